@@ -83,6 +83,7 @@ public sealed class FirstFightWindowTests
             road.Shot("fight-03-round-1");
             _AssertFightControlsApart(road);
             _AssertGuideClearOfNames();
+            _AssertHpBarsApart();
             road.Tap(new System.Numerics.Vector2(270, 300));
             foreach (var code in new[] { "280503", "280504", "280505" })
             {
@@ -150,6 +151,21 @@ public sealed class FirstFightWindowTests
             }
         }
         Assert.True(plates > 0, "the fighters show their names");
+    }
+
+    /// <summary>No two fighters' HP bars overlap: the hero and the pet beside him stand closer than a long bar is wide.</summary>
+    private static void _AssertHpBarsApart()
+    {
+        var bars = CoreSystem.GetInstance().fightMgr.dictFightUnits.Values
+            .Where(u => u.fightHpBar?.GetHpGroup() is { ActiveInHierarchy: true })
+            .Select(u => (u.name, R: TestSupport.Pixels.WindowRect(u.fightHpBar!.GetHpGroup()!))).ToList();
+        Assert.True(bars.Count >= 3, "the hero, his pet and the enemy show their HP bars");
+        for (int i = 0; i < bars.Count; i++)
+            for (int j = i + 1; j < bars.Count; j++)
+            {
+                var (a, b) = (bars[i].R, bars[j].R);
+                Assert.False(a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1, $"{bars[i].name}'s HP bar {a} overlaps {bars[j].name}'s {b}");
+            }
     }
 
     private static void _AssertFightControlsApart(RoadDriver road)

@@ -21,8 +21,10 @@ public sealed record Finding(string Screen, string Path, string What)
 /// Looks at a screen as it is drawn and names what a player would find wrong in it: a label that
 /// shows a raw text code or a table id instead of words (or Chinese under the English setting), a white box where a picture should be
 /// (an image whose sprite did not resolve draws its plain white colour), a button a tap cannot
-/// reach because another part of the same screen lies over it, a button with nothing behind it,
-/// and a text drawn over another text.
+/// reach because another part of the same screen lies over it, a button or toggle with nothing behind it,
+/// a text drawn over another text, a text that runs out of its box, is cut by it or breaks inside a
+/// word, a backdrop drawn see-through where the template gives an opaque one, and a screen drawn under
+/// the map's HUD or a screen it opened drawn under it.
 /// Also writes the screen's small picture for the contact sheet.
 /// </summary>
 public static partial class ScreenAudit
@@ -41,6 +43,13 @@ public static partial class ScreenAudit
     /// <summary>Chinese, Japanese and full-width characters: none of them belongs in the English interface.</summary>
     [GeneratedRegex(@"[\u3000-\u30FF\u3400-\u4DBF\u4E00-\u9FFF\uF900-\uFAFF\uFF00-\uFFEF]")]
     private static partial Regex Cjk();
+
+    /// <summary>A node's path below a screen's root (the root's name left out).</summary>
+    public static string PathBelow(Node root, Node node)
+    {
+        string path = _PathIn(root, node);
+        return path[(path.IndexOf('/', StringComparison.Ordinal) + 1)..];
+    }
 
     private static string _PathIn(Node root, Node node)
     {
@@ -92,6 +101,15 @@ public static partial class ScreenAudit
                 findings.Add(new(screen, _PathIn(root, image.Node), WhiteBox));
         }
         findings.AddRange(_TextsRunningTogether(screen, root));
+        findings.AddRange(_TextsOutOfTheirBoxes(screen, root));
+        foreach (var toggle in root.GetComponentsInChildren<Toggle>())
+        {
+            if (!toggle.Enabled || !toggle.Node.ActiveInHierarchy || !toggle.Interactable || _Area(toggle.Node) <= 16) continue;
+            // a toggle of a group acts through any of the group's toggles (a tab bar tells its page from the one switched on)
+            var mates = toggle.Group?.Toggles ?? [toggle];
+            if (mates.All(t => t.OnValueChanged.ListenerCount == 0) && !toggle.Node.GetComponents<Component>().Any(c => c != toggle && c is Engine.UI.Events.IPointerClickHandler))
+                findings.Add(new(screen, _PathIn(root, toggle.Node), NoAction));
+        }
         float window = road.Width * (float)road.Height;
         foreach (var button in root.GetComponentsInChildren<Button>())
         {
@@ -113,6 +131,203 @@ public static partial class ScreenAudit
     }
 
     /// <summary>What the findings say, by kind.</summary>
+    public const string Overflows = "its text runs out of its box", Clipped = "its text is cut off by its box",
+        BreaksWord = "its text breaks a line inside the word ", SeeThrough = "its backdrop is drawn see-through",
+        NotDrawn = "its backdrop is not drawn", Under = "is drawn under ";
+
+    /// <summary>
+    /// Texts a player reads wrong because of their box, laid out by the label's own layout: a line
+    /// wider than the box (or lines below it) that runs out of it, lines the box drops, and a line
+    /// broken inside a word (the layout breaks a word only when it is longer than the line).
+    /// </summary>
+    private static IEnumerable<Finding> _TextsOutOfTheirBoxes(string screen, Node root)
+    {
+        foreach (var label in root.GetComponentsInChildren<Label>())
+        {
+            if (!label.Enabled || !label.Node.ActiveInHierarchy || label.Color.A <= 0.05f || string.IsNullOrWhiteSpace(label.Text)) continue;
+            if (label.Node.GetComponent<RectTransform>() is not { } rt || rt.Rect.Width <= 1 || rt.Rect.Height <= 1) continue;
+            if (label.Layout() is not { } layout || layout.Glyphs.Count == 0) continue;
+            // a text field's own label scrolls inside the field
+            if (label.Node.GetComponentInParent<InputField>() is not null) continue;
+            string path = _PathIn(root, label.Node);
+            if (TextFault(label, layout) is { } fault) yield return new(screen, path, fault);
+        }
+    }
+
+    /// <summary>What is wrong with a laid-out label's text against its box, or null: the measure the audit applies, one label at a time.</summary>
+    public static string? TextFault(Label label, Engine.UI.Text.TextLayoutResult layout)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        ArgumentNullException.ThrowIfNull(layout);
+        var box = label.Node.GetComponent<RectTransform>()!.Rect;
+        string visible = layout.Text.VisibleText;
+        if (layout.Truncated) return Clipped + $" (\"{_Short(visible)}\" loses its lines below the box's {box.Height:0} height)";
+        for (int l = 0; l + 1 < layout.Lines.Count; l++)
+        {
+            var last = layout.Glyphs.LastOrDefault(g => g.Line == l && g.CharIndex >= 0);
+            var first = layout.Glyphs.FirstOrDefault(g => g.Line == l + 1 && g.CharIndex >= 0);
+            if (last.Size == 0 || first.Size == 0 || first.CharIndex != last.CharIndex + 1) continue;
+            char a = visible[last.CharIndex], b = visible[first.CharIndex];
+            if (_InWord(a) && _InWord(b)) return BreaksWord + $"\"{_WordAround(visible, last.CharIndex)}\"";
+        }
+        // a little slack: a glyph's side bearing and a rounding of the box are no overflow a player sees
+        float slackX = Math.Max(4f, label.FontSize * 0.3f), slackY = Math.Max(4f, label.FontSize * 0.5f);
+        if (layout.ContentWidth > box.Width + slackX)
+            return Overflows + string.Create(CultureInfo.InvariantCulture, $" (\"{_Short(visible)}\" is {layout.ContentWidth:0} wide in a box {box.Width:0} wide)");
+        if (layout.ContentHeight > box.Height + slackY && layout.Lines.Count > 1)
+            return Overflows + string.Create(CultureInfo.InvariantCulture, $" ({layout.Lines.Count} lines of \"{_Short(visible)}\" are {layout.ContentHeight:0} high in a box {box.Height:0} high)");
+        return null;
+    }
+
+    private static bool _InWord(char c) => char.IsLetterOrDigit(c) && !Cjk().IsMatch(c.ToString());
+
+    private static string _WordAround(string text, int at)
+    {
+        int start = at, end = at;
+        while (start > 0 && _InWord(text[start - 1])) start--;
+        while (end + 1 < text.Length && _InWord(text[end + 1])) end++;
+        return text[start..(end + 1)];
+    }
+
+    private static string _Short(string text)
+    {
+        string one = text.ReplaceLineEndings(" ").Trim();
+        return one.Length <= 40 ? one : one[..37] + "...";
+    }
+
+    /// <summary>
+    /// The screen's backdrops as its template gives them, looked up in the shown screen: the plain
+    /// panels (an image with no picture or a picture, an opaque colour) at most three levels below
+    /// the root that take a fifth of the window or more. One that is drawn faint, or not at all
+    /// (its image taken away or switched off) while its part shows, lets what lies behind (the map) show through.
+    /// </summary>
+    public static List<Finding> Backdrops(RoadDriver road, string screen, Node root, JToken template)
+    {
+        ArgumentNullException.ThrowIfNull(road);
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(template);
+        var findings = new List<Finding>();
+        float window = road.Width * (float)road.Height;
+        void Walk(JToken t, Node n, int depth)
+        {
+            if (t["active"] is JToken active && active.Type == JTokenType.Boolean && !active.Value<bool>()) return;
+            if (depth > 0 && n.Parent is { ActiveInHierarchy: true } && _OpaqueInTemplate(t) is { } colour)
+            {
+                var image = n.GetComponent<Engine.UI.Widgets.Image>();
+                bool mask = n.GetComponent<Mask>() is { ShowMaskGraphic: false };
+                // a part the screen keeps hidden (one of two layouts, a page not chosen) is not shown, not see-through
+                if (!mask && n.ActiveSelf && _WindowArea(n) >= window / 5)
+                {
+                    string path = _PathIn(root, n);
+                    if (image is null || !image.Enabled)
+                        findings.Add(new(screen, path, NotDrawn + $" (its template gives it {colour}): what lies behind shows through"));
+                    else
+                    {
+                        float alpha = image.Color.A * CanvasGroup.Combined(n).Alpha;
+                        if (alpha < 0.85f)
+                            findings.Add(new(screen, path, SeeThrough + string.Create(CultureInfo.InvariantCulture, $" (alpha {alpha:0.00} where its template gives it {colour}): what lies behind shows through")));
+                    }
+                }
+            }
+            if (depth >= 3 || t["children"] is not JArray children || !n.ActiveSelf) return;
+            var taken = new HashSet<Node>();
+            foreach (var child in children)
+            {
+                string name = child["name"]?.Value<string>() ?? "";
+                var match = n.Children.FirstOrDefault(c => c.Name == name && !taken.Contains(c));
+                if (match is null) continue;
+                taken.Add(match);
+                Walk(child, match, depth + 1);
+            }
+        }
+        Walk(template, root, 0);
+        return findings;
+    }
+
+    /// <summary>The colour of a template node's image when it is a backdrop (opaque, drawn), else null.</summary>
+    private static string? _OpaqueInTemplate(JToken node)
+    {
+        if (node["components"] is not JArray components) return null;
+        foreach (var c in components)
+        {
+            if (c["type"]?.Value<string>() != "Image") continue;
+            var fields = c["fields"];
+            if (fields?["enabled"] is JToken enabled && enabled.Type == JTokenType.Boolean && !enabled.Value<bool>()) return null;
+            string colour = fields?["_color"]?.Value<string>() ?? "#FFFFFFFF";
+            if (colour.Length == 9 && int.TryParse(colour[7..], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int a) && a < 230) return null;
+            return colour;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Other screens drawn over this one where they should lie under it: a tap on a grid of points
+    /// over the screen's backdrops reaches a screen of the map's HUD first (the screen lies under the
+    /// HUD's bars) or a tap on one of its buttons does, and a screen of the same layer or a higher one
+    /// that this one opened over itself is reached under it. Each screen covering a backdrop is named once, with the first point where it covers.
+    /// </summary>
+    public static List<Finding> Layers(RoadDriver road, string screen, Node root, IReadOnlyCollection<string> hud, IReadOnlyCollection<string> openedWith)
+    {
+        ArgumentNullException.ThrowIfNull(road);
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(hud);
+        ArgumentNullException.ThrowIfNull(openedWith);
+        var findings = new List<Finding>();
+        float window = road.Width * (float)road.Height;
+        // the backdrops: the screen's large opaque images, where a player expects to see the screen and nothing of the map
+        var panels = root.GetComponentsInChildren<Engine.UI.Widgets.Image>()
+            .Where(i => i.Enabled && i.Node.ActiveInHierarchy && i.Color.A >= 0.85f && i.Node.GetComponent<Mask>() is not { ShowMaskGraphic: false }
+                && _WindowArea(i.Node) >= window / 5)
+            .Select(i => i.Node).ToList();
+        var seen = new HashSet<string>();
+        foreach (var panel in panels)
+        {
+            var (x0, y0, x1, y1) = _WindowRect(panel);
+            for (float y = Math.Max(y0, 0) + 12; y < Math.Min(y1, road.Height); y += 24)
+                for (float x = Math.Max(x0, 0) + 12; x < Math.Min(x1, road.Width); x += 24)
+                {
+                    var at = new Vector2(x, y);
+                    if (_ClippedAt(panel, at)) continue;
+                    if (road.TopmostAt(at) is not { } top || top.IsChildOf(root) || top == root) continue;
+                    if (top.GetComponentInParent<UIBase>() is not { } over || !hud.Contains(over.Node.Name) || !seen.Add(over.Node.Name)) continue;
+                    findings.Add(new(screen, _PathIn(root, panel), Under + "the HUD's " + string.Create(CultureInfo.InvariantCulture, $"{over.Node.Name} (a tap at {x:0},{y:0} reaches {over.Node.Name}/{_PathIn(over.Node, top)[(over.Node.Name.Length + 1)..]})")));
+                }
+        }
+        // a button of the screen that a tap cannot reach because a bar of the HUD lies over it
+        foreach (var button in root.GetComponentsInChildren<Button>())
+        {
+            if (!button.Enabled || !button.Node.ActiveInHierarchy || !button.Interactable || _Area(button.Node) <= 16) continue;
+            var at = ClientDriver.WindowPointOf(button.Node);
+            if (at.X < 0 || at.Y < 0 || at.X >= road.Width || at.Y >= road.Height || _ClippedAt(button.Node, at)) continue;
+            if (road.TopmostAt(at) is not { } top || top.IsChildOf(root) || top == root) continue;
+            if (top.GetComponentInParent<UIBase>() is { } over && hud.Contains(over.Node.Name))
+                findings.Add(new(screen, _PathIn(root, button.Node), Under + "the HUD's " + over.Node.Name + $": a tap on it reaches {_PathIn(over.Node, top)}"));
+        }
+        var own = root.GetComponent<UIBase>();
+        foreach (string name in openedWith)
+        {
+            if (ClientDriver.Screen<UIBase>(name) is not { } popup || !popup.Node.ActiveInHierarchy || popup.Node == root) continue;
+            // a screen of a lower layer (the book the episode screens bring back) lies under them as the layers give
+            if (own is not null && popup.uiSetting.nodeType < own.uiSetting.nodeType) continue;
+            var inner = popup.Node.GetComponentsInChildren<Engine.UI.Widgets.Image>()
+                .Where(i => i.Enabled && i.Node.ActiveInHierarchy && i.RaycastTarget && _WindowArea(i.Node) > 400 && _WindowArea(i.Node) < window * 0.98f)
+                .OrderByDescending(i => _WindowArea(i.Node)).FirstOrDefault();
+            if (inner is null) continue;
+            var at = ClientDriver.WindowPointOf(inner.Node);
+            if (at.X < 0 || at.Y < 0 || at.X >= road.Width || at.Y >= road.Height) continue;
+            if (road.TopmostAt(at) is { } top && (top == root || top.IsChildOf(root)))
+                findings.Add(new(screen, name, Under + $"the screen that opened it ({screen}): a tap on its {inner.Node.Name} reaches {_PathIn(root, top)}"));
+        }
+        return findings;
+    }
+
+    private static (float X0, float Y0, float X1, float Y1) _WindowRect(Node node)
+    {
+        var r = node.GetComponent<RectTransform>()!.WorldRect;
+        Vector2 a = ClientDriver.ToWindow(node, new Vector2(r.X, r.Y)), b = ClientDriver.ToWindow(node, new Vector2(r.X + r.Width, r.Y + r.Height));
+        return (Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y));
+    }
+
     public const string WhiteBox = "draws a plain white box: its picture did not resolve", NoAction = "a button with no action behind it",
         Covered = "a tap on its centre reaches another part of the screen: ", TextOverText = "its text is drawn over the text of ";
 
@@ -238,7 +453,9 @@ public static partial class ScreenAudit
             "the pictures are then cut to 96 colours to keep them small:",
             "`for f in docs/screens/*.png; do convert \"$f\" +dither -colors 96 PNG8:\"$f\"; done`.",
             "",
-            "Under each picture: what the audit found there. A finding fails the audit's test unless its allow-list",
+            "Under each picture: what the audit found there: raw text codes and table ids, pictures that did not resolve,",
+            "buttons covered or with no action, texts over texts or out of their boxes or broken inside a word, backdrops",
+            "drawn see-through, screens under the HUD or under the screen that opened them. A finding fails the audit's test unless its allow-list",
             "says why it is right as it is (shown after \"right as it is:\"): a screen opened without its caller's data",
             "shows some pictures empty (white) and binds some of its buttons only with that data.",
             "",

@@ -1,4 +1,7 @@
 using Engine.Graphics;
+using Engine.Scene;
+using Engine.UI;
+using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.UIFrame;
 
 namespace ScreenAuditWindow.Tests;
@@ -7,8 +10,9 @@ namespace ScreenAuditWindow.Tests;
 /// The screen audit: on the map of the local world, every screen that has a template is opened
 /// as the memory benchmark opens it (by name, with no argument), looked at once it has settled,
 /// pictured for the contact sheet and closed. Every finding (a raw text code or table id, a white
-/// box where a picture did not resolve, a covered button, a button with no action, a text drawn over
-/// another) fails the test unless the allow-list below explains why it is right as it is: a screen
+/// box where a picture did not resolve, a covered button, a button or toggle with no action, a text drawn over
+/// another, out of its box or broken inside a word, a see-through backdrop, a screen under the HUD or under
+/// the screen that opened it) fails the test unless the allow-list below explains why it is right as it is: a screen
 /// opened without its caller's data shows some pictures empty and binds some buttons only with that data. With
 /// SCREEN_AUDIT_SHEET set to a folder (docs/screens for the committed sheet) the small pictures and
 /// their index are written there.
@@ -65,6 +69,32 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         ("PromPreviewPopupUI", "PromPreviewPopupUI/_Node@MainContent/", ScreenAudit.NoAction, "the rank-up buttons are bound from the rank the popup previews"),
         ("ShopUI", "ShopUI/Panel/_Node@MobiMine/", ScreenAudit.NoAction, "the pet mine's products are bought through the store's payment, absent from the local world"),
         ("SmallCardUI", "SmallCardUI/_Node@Functions/", ScreenAudit.NoAction, "the card's functions are bound once the shown player's card arrives"),
+        ("CombineGemsUI", "CombineGemsUI/_Node@ToggleRoot/", ScreenAudit.NoAction, "the forge tabs are named and bound from the forge list the screen is opened with"),
+        ("LevelUpEquipUI", "LevelUpEquipUI/_Node@ToggleRoot/", ScreenAudit.NoAction, "the forge tabs are named and bound from the forge list the screen is opened with"),
+        ("MakeEquipUI", "MakeEquipUI/_Node@ToggleRoot/", ScreenAudit.NoAction, "the forge tabs are named and bound from the forge list the screen is opened with"),
+        ("SalvageEquipUI", "SalvageEquipUI/_Node@ToggleRoot/", ScreenAudit.NoAction, "the forge tabs are named and bound from the forge list the screen is opened with"),
+        ("SocketGemUI", "SocketGemUI/_Node@ToggleRoot/", ScreenAudit.NoAction, "the forge tabs are named and bound from the forge list the screen is opened with"),
+        ("SocketableEquipUI", "SocketableEquipUI/_Node@ToggleRoot/", ScreenAudit.NoAction, "the forge tabs are named and bound from the forge list the screen is opened with"),
+        ("TotemLevelUpUI", "TotemLevelUpUI/_Node@ToggleRoot/", ScreenAudit.NoAction, "the forge tabs are named and bound from the forge list the screen is opened with"),
+        ("MobItemDetailPopupUI", "MobItemDetailPopupUI/_Node@UITween/Tabs/", ScreenAudit.NoAction, "the tabs are bound from the pet the popup is opened for"),
+        ("FightBottomUI", "FightBottomUI/", ScreenAudit.Under, "the fight's command bar opened on the map outside a fight: a fight takes the map's bottom bar away, and the chat window's fight buttons are the bar's own standing in their places"),
+        ("LoginUI", "LoginUI/", ScreenAudit.Under, "the title screen comes before the map; opened over the map its corner buttons lie under the map's top bar"),
+        ("MapUI", "MapUI/", ScreenAudit.Under, "nothing in local play opens the family bar over the map; opened by name it lies under the chat window's bar like the other head-up screens"),
+        ("BackpackUI", "BackpackUI/", ScreenAudit.Under + "the HUD's MainBottomUI", "a page of the bottom bar: the bar stays over its pages, its buttons switch between them"),
+        ("QuestUI", "QuestUI/", ScreenAudit.Under + "the HUD's MainBottomUI", "a page of the bottom bar: the bar stays over its pages, its buttons switch between them"),
+        ("LoadingBackgroundUI", "LoadingBackgroundUI/", ScreenAudit.Under + "the HUD's ", "the loading backdrop of the enter and re-login stages, which close every other screen first"),
+        ("LogoUI", "LogoUI/", ScreenAudit.Under + "the HUD's ", "the publisher's logo comes before the map and its bars"),
+        ("NewCharUI", "NewCharUI/", ScreenAudit.Under + "the HUD's ", "the character creation comes before the map and its bars"),
+        ("FittingRoomUI", "FittingRoomUI/", ScreenAudit.Under + "the HUD's ", "nothing in local play opens the fitting room; opened by name over the map it shares the head-up screens' layer"),
+        ("AvatarStoreUI", "AvatarStoreUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("BattlePassUI", "BattlePassUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("LevelUpEquipUI", "LevelUpEquipUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("MakeEquipSelectionUI", "MakeEquipSelectionUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("MakeEquipUI", "MakeEquipUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("SalvageEquipUI", "SalvageEquipUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("SocketGemUI", "SocketGemUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("SocketableEquipUI", "SocketableEquipUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("TotemLevelUpUI", "TotemLevelUpUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
         ("AdventureUI", "AdventureUI/CoronaScrollerPageView/", ScreenAudit.Covered, "the book's side pages lie under the centred one in its carousel; a tap on a side page turns to it"),
         ("DLCMainUI", "DLCMainUI/BannerStrip/BannerScroll/", ScreenAudit.Covered, "the neighbouring lands' banners peek out under the strip's arrows, which turn to them"),
         ("PetTreasureUI", "PetTreasureUI/_Node@MiddleBottom/_Node@Mats/", ScreenAudit.Covered, "the material icons lie under the treasure's backdrop until a treasure is shown"),
@@ -112,6 +142,105 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         }
     }
 
+    private static JToken _Template(string name) =>
+        JObject.Parse(File.ReadAllText(Path.Combine(_Content(), "coreframe", "ui", name, name + ".template")))["root"]
+        ?? throw new InvalidDataException("the template of " + name + " has no root");
+
+    /// <summary>
+    /// The audit's own checks of layout, backdrop, layer and action, each shown to catch its fault planted in a
+    /// shown screen: the daily sign-in (its after-login use showed the map through it once) is whole, and then planted with a faint backdrop, a missing backdrop, a place under the HUD, a text that
+    /// runs out of its box, one cut by its box, one broken inside a word and a button and a toggle with no action.
+    /// </summary>
+    private static void _TheAuditSeesItsFaults(RoadDriver road, IReadOnlyCollection<string> hud)
+    {
+        string name = UIProperty.DailyClickUI;
+        // the after-login notice shows the same whole layout (it comes only while today is unsigned, and this guest signed at sign-in)
+        var shown = UIManager.GetInstance().Show(0, UIProperty.BundleOf(name), name, 0, "", "", null);
+        road.RunUntil(() => shown.IsCompleted && road.IsShowing(name), 20, "the daily sign-in");
+        var root = road.Screen<UIBase>(name)!.Node;
+        // the whole layout shows once the month's rewards are loaded
+        road.RunUntil(() => root.Find("Normal") is { ActiveSelf: true }, 20, "the daily sign-in's whole layout");
+        road.RunFor(1);
+        var template = _Template(name);
+        try
+        {
+            Assert.Empty(ScreenAudit.Backdrops(road, name, root, template));
+            Assert.Empty(ScreenAudit.Layers(road, name, root, hud, []));
+            var panel = root.Find("Normal")!;
+            var image = panel.GetComponent<Engine.UI.Widgets.Image>()!;
+            var colour = image.Color;
+            image.Color = colour.WithAlpha(0.3f);
+            var faint = Assert.Single(ScreenAudit.Backdrops(road, name, root, template));
+            image.Color = colour;
+            Assert.Equal(name + "/Normal", faint.Path);
+            Assert.StartsWith(ScreenAudit.SeeThrough, faint.What);
+            image.Enabled = false;
+            var missing = Assert.Single(ScreenAudit.Backdrops(road, name, root, template));
+            image.Enabled = true;
+            Assert.StartsWith(ScreenAudit.NotDrawn, missing.What);
+
+            var canvas = road.Screen<UIBase>(name)!.canvas!;
+            int order = canvas.SortingOrder;
+            canvas.SortingOrder = -1;
+            var under = ScreenAudit.Layers(road, name, root, hud, []);
+            canvas.SortingOrder = order;
+            Assert.NotEmpty(under);
+            Assert.All(under, f => Assert.StartsWith(ScreenAudit.Under + "the HUD's ", f.What));
+
+            var written = new Node("PlantedText", panel);
+            var box = written.AddComponent<RectTransform>();
+            var label = written.AddComponent<Engine.UI.Widgets.Label>();
+            label.FontSize = 28;
+            string Fault(string planted, float width, float height, bool wrapped, Engine.UI.Text.TextOverflow how)
+            {
+                label.Text = planted;
+                box.SizeDelta = new System.Numerics.Vector2(width, height);
+                (label.Wrap, label.Overflow) = (wrapped, how);
+                road.RunFor(0.1);
+                return Assert.Single(ScreenAudit.Inspect(road, name, root), f => f.Path == name + "/Normal/PlantedText" && !f.What.StartsWith(ScreenAudit.TextOverText, StringComparison.Ordinal)).What;
+            }
+            try
+            {
+                Assert.StartsWith(ScreenAudit.Overflows, Fault("Welcome back, traveller of the far roads", 110, 40, false, Engine.UI.Text.TextOverflow.Overflow));
+                Assert.StartsWith(ScreenAudit.Clipped, Fault("Welcome back, traveller of the far roads", 220, 40, true, Engine.UI.Text.TextOverflow.Truncate));
+                Assert.Equal(ScreenAudit.BreaksWord + "\"guestguestguest\"", Fault("Welcome back, guestguestguest", 150, 240, true, Engine.UI.Text.TextOverflow.Overflow));
+                Assert.Null(ScreenAudit.TextFault(label, Fault2("Welcome back, guest", 400, 40)));
+            }
+            finally
+            {
+                written.Destroy();
+            }
+            Engine.UI.Text.TextLayoutResult Fault2(string planted, float width, float height)
+            {
+                label.Text = planted;
+                box.SizeDelta = new System.Numerics.Vector2(width, height);
+                (label.Wrap, label.Overflow) = (true, Engine.UI.Text.TextOverflow.Overflow);
+                road.RunFor(0.1);
+                return label.Layout()!;
+            }
+
+            var planted = new Node("PlantedButton", panel);
+            planted.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(60, 30);
+            planted.AddComponent<Engine.UI.Widgets.Image>();
+            planted.AddComponent<Engine.UI.Widgets.Button>();
+            var toggle = new Node("PlantedToggle", panel);
+            toggle.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(60, 30);
+            toggle.AddComponent<Engine.UI.Widgets.Image>();
+            toggle.AddComponent<Engine.UI.Widgets.Toggle>();
+            road.RunFor(0.1);
+            var idle = ScreenAudit.Inspect(road, name, root).Where(f => f.What == ScreenAudit.NoAction).Select(f => f.Path).ToList();
+            planted.Destroy();
+            toggle.Destroy();
+            Assert.Contains(name + "/Normal/PlantedButton", idle);
+            Assert.Contains(name + "/Normal/PlantedToggle", idle);
+        }
+        finally
+        {
+            TemplateScreens.Close(road.Driver, name);
+            road.RunFor(0.5);
+        }
+    }
+
     /// <summary>Opens a screen by name; one that does not come at once (the screens are busy with the last one's close) is asked again after a second.</summary>
     private static string? _Open(RoadDriver road, string name)
     {
@@ -147,6 +276,8 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         if (sheet is not null) Directory.CreateDirectory(sheet);
 
         _TheAuditSeesRawText(road);
+        var hud = atStart.ToArray();
+        _TheAuditSeesItsFaults(road, hud);
 
         var findings = new List<Finding>();
         var shown = new List<string>();
@@ -171,6 +302,9 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             }
             shown.Add(name);
             findings.AddRange(ScreenAudit.Inspect(road, name, screen.Node));
+            findings.AddRange(ScreenAudit.Backdrops(road, name, screen.Node, _Template(name)));
+            findings.AddRange(ScreenAudit.Layers(road, name, screen.Node, [.. hud.Where(h => h != name)],
+                [.. names.Where(n => n != name && !atStart.Contains(n) && ui.CheckIsShowing(n))]));
             var shot = road.Shot(Path.Combine("audit", name));
             var small = ScreenAudit.Small(shot);
             if (sheet is not null) PngEncoder.Save(small, Path.Combine(sheet, name + ".png"));

@@ -8,7 +8,7 @@ here; the templates are not edited by hand.
 """
 import json, os, sys
 
-from art.templates import bound, image, label, node, rect, resolve_refs, text  # noqa: E402
+from art.templates import bound, image, label, node, picture, rect, resolve_refs, text  # noqa: E402
 from art import paths
 
 CONTENT = paths.CONTENT
@@ -148,7 +148,7 @@ card = node('RankingCard', rect(0.5, 1, 0, 0, 900, 170, py=1), [], [
             node('RankLayout', rect(0, 0.5, 0, 0, 200, 50, px=0), children=[
                 pic('CareerImg', rect(0, 0.5, 0, 0, 44, 44, px=0)), pic('CareerPromImg', rect(0, 0.5, 54, 0, 44, 44, px=0))]),
             node('PowerSection', rect(0, 0, 0, 30, 300, 44, px=0), children=[
-                pic('PowerImg', rect(0, 0.5, 0, 0, 44, 44, px=0), '#8D6E63FF', [
+                node('PowerImg', rect(0, 0.5, 0, 0, 44, 44, px=0), [picture('MiscAtlas', 'icon_power')], [
                     text('Power', rect(0, 0.5, 54, 0, 240, 44, px=0), '', 28, '#FFED94FF', 'Left')])]),
         ]),
         node('score_group', rect(1, 0.5, -30, 0, 180, 120, px=1), [image('#493421FF')], [

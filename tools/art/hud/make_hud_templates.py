@@ -143,11 +143,18 @@ right = screen('MapRightUI', 'MapRightUI', 'Fixed', [
 write('MapRightUI', right)
 
 # --- MapUI: the family function bar, party and zoom buttons, the speech selection ---
+def wrapped(n):
+    # a square entry's caption takes two lines ("Family level-up") instead of running out of its button
+    n['components'][-1]['fields']['_wrap'] = True
+    return n
+
+
+
 entries = []
 for i in range(8):
     entries.append(node(f'entry{i}', rect(0, 0.5, 70 + i * 140, 0, 130, 130), children=[
         button('Group', rect(stretch=(0, 0, 1, 1), w=0, h=0), '', BUTTON, children=[
-            text('Text', rect(stretch=(0, 0, 1, 1), w=-8, h=0), '', 26)])]))
+            wrapped(text('Text', rect(stretch=(0, 0, 1, 1), w=-8, h=0), '', 26))])]))
 content = node('Content', rect(0, 0.5, 0, 0, 1140, 150, px=0), children=entries)
 scroll = node('FamilyIcon', rect(stretch=(0, 0, 1, 1), w=0, h=0), [
     {'type': 'RectMask'}, {'type': 'ScrollRect', 'fields': {'_content': {'refnode': content, 'component': 0}, '_horizontal': True, '_vertical': False}}],

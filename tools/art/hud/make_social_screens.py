@@ -24,12 +24,12 @@ FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 from art.templates import group_button  # noqa: E402  (the holders the screens bind "x/Group")
 
 
-def tab(name, r, caption, group, with_dot=False):
+def tab(name, r, caption, group, with_dot=False, size=36):
     check = node('Checkmark', rect(**FILL), [image(GOLD)])
     kinds = [c['type'] for c in group['components']]
     fields = {'_interactable': True, '_isOn': False, '_graphic': {'refnode': check, 'component': 1},
               '_group': {'refnode': group, 'component': kinds.index('ToggleGroup')}}
-    kids = [check, text('Text', rect(**FILL), caption, 36, WHITE)]
+    kids = [check, text('Text', rect(**FILL), caption, size, WHITE)]
     if with_dot:
         kids.append(dot('noticeItem', -6, -6))
     return node(bound(name), r, [image(BUTTON, True), {'type': 'Toggle', 'fields': fields}, {'type': 'AnimationControl'}], kids)
@@ -104,7 +104,8 @@ write('FriendListUI', friend_list)
 # --- FriendManagementUI: applications, sent applications, recommendations and the search ---
 mtabs = node('Tabs', rect(0.5, 1, 0, -140, 960, 100, py=1), [{'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
 for i, (name, caption) in enumerate((('Apply', '申請'), ('Send', '已送出'), ('Reccommand', '推薦'), ('Search', '搜尋'))):
-    mtabs['children'].append(tab(name, rect(0.5, 0.5, -360 + i * 240, 0, 228, 90), caption, mtabs, with_dot=name == 'Apply'))
+    # four tabs to the row: "Recommended" fits its tab at 32
+    mtabs['children'].append(tab(name, rect(0.5, 0.5, -360 + i * 240, 0, 228, 90), caption, mtabs, with_dot=name == 'Apply', size=32))
 
 
 def input_field(name, r):

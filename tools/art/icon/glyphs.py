@@ -320,6 +320,11 @@ def fist(c):
             + _shape(dark(c, 0.1), 'roundrectangle 8,28 22,40 5,5') + _flat('#ffffff80', 'line 26,42 44,42'))
 
 
+def power(c):
+    # a fighter's power: a clenched fist in the light of its colour over a burst of the colour
+    return burst(c) + fist(light(c, 0.55))
+
+
 def net(c):
     # a catching net: a hoop with its mesh on a handle
     return (_shape('#8d6e63', 'polygon 40,40 44,36 60,56 56,60') + _shape('#ffffff50', 'circle 28,28 28,6')
@@ -445,7 +450,7 @@ def surprise(c):
 RECIPES = {f.__name__: f for f in (
     sword, staff, bow, armour, helm, hat, boot, dagger, axe, chest, ticket, horn, wings, claw, hair, hair_long, hair_curly, collar, bell, cape, band, necklace, snack, log, ore, crystal, stone, scroll, token,
     coin, gemcoin, badge, heart, star, moon, arrow_up, arrow_down, shield, potion, card, orb, bag, totem, fleece, hide, block, slash,
-    drop, flame, leaf, bolt, swirl, burst, fist, net, plus, add, close, fold, lower, caret_up, caret_down, letter, gift, human, elf, dwarf, smile, grin, tongue, love, surprise)}
+    drop, flame, leaf, bolt, swirl, burst, fist, power, net, plus, add, close, fold, lower, caret_up, caret_down, letter, gift, human, elf, dwarf, smile, grin, tongue, love, surprise)}
 
 
 def stars(c, count):

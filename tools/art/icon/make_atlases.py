@@ -140,6 +140,8 @@ atlas('MiscAtlas',
       + [(f'bottom_a{11 + i:03d}', 'star', RANKS[i], '') for i in range(10)]
       + [('TAG_FIRE', 'flame', '#ff7043', ''), ('TAG_FLAME', 'burst', '#ff5722', ''), ('TAG_WATER', 'drop', '#29b6f6', ''),
          ('label_00002', 'arrow_down', '#c62828', ''), ('label_00003', 'plus', '#2e7d32', ''), ('label_00004', 'shield', '#1565c0', '')]
+      # a player's fighting power, beside its number on the ranking cards
+      + [('icon_power', 'power', '#ef6c00', '')]
       # the exploration groups' backs and frames by rank
       + [('sbottom_' + b, 'tile', RANKS[i], '') for i, b in enumerate(backs)]
       + [(f'sframe_a{i + 1:03d}', 'ring', RANKS[i], '') for i in range(10)])

@@ -80,7 +80,8 @@ shared_children = [
     node('FirstGet', 60, 22, -20, 38, active=False, children=[pic('Bg', 60, 22, colour='#E65100FF', children=[text('Text', 60, 22, size=14)])]),
     node(bound('StaminaType'), 50, 20, 0, 36, active=False, children=[pic('bg', 50, 20, colour='#00000090', children=[text('text', 50, 20, size=14)])]),
     pic(bound('BottomMask'), 100, 100, colour='#00000080', active=False),
-    pic('MobStatus', 60, 20, 0, 10, '#C62828FF', [text('text', 60, 20, size=14)], active=False),
+    # as wide as the icon: "Weapon form" and "Armour form" fit their plate
+    pic('MobStatus', 96, 20, 0, 10, '#C62828FF', [text('text', 96, 20, size=14)], active=False),
     node(bound('NoticeItem'), 18, 18, 42, 42, [image('#FF1744FF'), {'type': 'NoticeItem'}], active=False),
 ]
 mob_status_index = len(shared_children) - 2

@@ -134,16 +134,17 @@ hp_back = 'MultiHpBar/back'
 write('FightHpBar', 'FightHpBar', widget('FightHpBar', 200, 90, scale=WORLD, fields={}, children=[
     node(bound('Canvas'), 200, 90, comps=[world_canvas('Fight_Focus', 99)], children=[
         text(bound('Name'), 200, 30, 0, 28, 22),
-        node('HpGroup', 180, 18, 0, 0, [image('#000000C0')], children=[
-            node(bound('MultiHpBar'), 176, 14, children=[pic('back', 176, 14, colour='#7F0000FF'), pic('fore', 176, 14, colour='#43A047FF')])]),
-        node('ShieldGroup', 180, 10, 0, -16, [image('#000000C0')], children=[
-            node(bound('MultiShieldBar'), 176, 8, children=[pic('back', 176, 8, colour='#424242FF'), pic('fore', 176, 8, colour='#B0BEC5FF')])]),
+        # the bars are narrower than two fighters stand apart in a row (the hero and his pet beside him)
+        node('HpGroup', 88, 18, 0, 0, [image('#000000C0')], children=[
+            node(bound('MultiHpBar'), 84, 14, children=[pic('back', 84, 14, colour='#7F0000FF'), pic('fore', 84, 14, colour='#43A047FF')])]),
+        node('ShieldGroup', 88, 10, 0, -16, [image('#000000C0')], children=[
+            node(bound('MultiShieldBar'), 84, 8, children=[pic('back', 84, 8, colour='#424242FF'), pic('fore', 84, 8, colour='#B0BEC5FF')])]),
         node(bound('BuffIcons'), 200, 40, 0, -44, [row(4)]),
     ]),
 ]))
 # the bars' own references: back and fore pictures, and their full size
 bar = json.load(open(os.path.join(CONTENT, 'entity', 'FightHpBar', 'FightHpBar.template')))
-for index, (w, h) in ((1, (176, 14)), (2, (176, 8))):
+for index, (w, h) in ((1, (84, 14)), (2, (84, 8))):
     group = bar['root']['children'][0]['children'][index]
     bar_node = group['children'][0]
     path = f'0/{index}/0'
@@ -254,6 +255,13 @@ def toggle(check_ref, on=False):
     return {'type': 'Toggle', 'fields': {'_interactable': True, '_isOn': on, '_graphic': {'ref': check_ref, 'component': 1}}}
 
 
+def shown_tick(check_ref):
+    """A toggle that only shows a state set from code: a player cannot switch it."""
+    t = toggle(check_ref)
+    t['fields']['_interactable'] = False
+    return t
+
+
 def filled(name, w, h, x, y, colour, caption, size=22, text_colour='#FFFFFFFF', active=True):
     """A coloured panel with a centred caption (the caption is the template's own text)."""
     n = node(name, w, h, x, y, [image(colour)], [text('Text', w - 8, h - 4, size=size, colour=text_colour)], active=active)
@@ -270,7 +278,8 @@ def captioned(n, caption):
 
 write('AmountPref', 'AmountPref', widget('AmountPref', 240, 300, comps=[image('#263238FF')], children=[
     node(bound('Container'), 210, 210, 0, 30),
-    node(bound('RequireAmount'), 44, 44, 90, 120, [image('#00000080', raycast=True), toggle('1/0')], children=[pic('check', 36, 36, colour='#43A047FF')]),
+    # the tick shows whether the bag holds the amount asked; a tap on it goes to the item, it does not flip the tick
+    node(bound('RequireAmount'), 44, 44, 90, 120, [image('#00000080'), shown_tick('1/0')], children=[pic('check', 36, 36, colour='#43A047FF')]),
     text(bound('Text'), 236, 60, 0, -114, 34, colour='#FFED94FF', material='NotoSansCJKtc-Bold SDF_o_01'),
 ]))
 write('ItemAmountPref', 'ItemAmountPref', widget('ItemAmountPref', 220, 60, comps=[image('#00000080')], children=[

@@ -136,7 +136,8 @@ cost = node(b('Cost'), rect(0.5, 0, 0, 40, 420, 90, py=0), [image(DARK)], [
 ])
 mob = screen('ShelfMobSelectUI', 'ShelfMobSelectUI', 'Popup', [
     node('Panel', rect(0.5, 0.5, 0, 0, 960, 1200), [image(PANEL, True)], [
-        text(b('Title'), rect(0.5, 1, 0, -40, 700, 90, py=1), '', 50, WHITE, bold=True),
+        # "Choose the pet that keeps your stall" takes the panel's width, clear of the close button
+        text(b('Title'), rect(0.5, 1, -30, -40, 800, 90, py=1), '', 42, WHITE, bold=True),
         tabs,
         grid('ScrollView', rect(0.5, 1, 0, -270, 900, 760, py=1), 190),
         cost,

@@ -172,7 +172,9 @@ write('PetTreasureUI', screen('PetTreasureUI', 'PetTreasureUI', 'Fixed', [
     bottom,
     node(b('LevelUp'), rect(0.5, 1, 0, TOP - 440, 600, 600), [{'type': 'Animator', 'fields': {'_controller': 'TreasureLevelUpFX'}}],
          children=[node('fx', rect(**FULL), [image('#FFF2B300')])]),
-]))
+# a whole page over the head-up screens: above the chat window's bar (order 20), which covered its cost's amount
+], extra={'uiSetting': {'canvasType': 'CanvasOverlay', 'nodeType': 'Fixed', 'stack': False, 'order': 30,
+                        'whenCloseAllToSkip': False, 'whenHideAllToSkip': False}}))
 
 # the level-up effect: idle it shows nothing; "Start" flashes over the treasure, swelling as it fades, then goes idle again
 FLASH = [{'time': 0, 'value': '#FFF2B3CC'}, {'time': 0.6, 'value': '#FFF2B300'}]

@@ -355,7 +355,8 @@ public static class EpisodeMapTemplates
 
     private static Node EpMainScreen()
     {
-        var screen = Screen<EpMainUI>("EpMainUI", NodeType.Normal);
+        // above the map's bars: the episode map is shown whole, its buttons over the HUD's columns
+        var screen = Screen<EpMainUI>("EpMainUI", NodeType.Popup);
         var root = screen.Node;
         var titleBar = Rect(root, "TitleBar", new Vector2(1080, 110), new Vector2(0, 700), new Color(0f, 0f, 0f, 0.55f), false);
         Text(root, "Title", "", new Vector2(700, 100), new Vector2(0, 700), 60, color: Yellow);
