@@ -53,17 +53,20 @@ internal sealed class NodeCloner
         return copy;
     }
 
-    private void _CopyFields(Node source)
+    private void _CopyFields(Node node)
     {
-        foreach (var node in source.SelfAndDescendants())
+        // a node's components, then its children's, in tree order (index loops: no enumerators for each node of every clone)
+        var components = node.Components;
+        for (int c = 0; c < components.Count; c++)
         {
-            foreach (var component in node.Components)
-            {
-                if (!_map.TryGetValue(component, out var made)) continue;
-                foreach (var field in SerializableFields.Of(component.GetType()))
-                    field.SetValue(made, CopyValue(field.GetValue(component), field.FieldType));
-            }
+            var component = components[c];
+            if (!_map.TryGetValue(component, out var made)) continue;
+            var fields = SerializableFields.Of(component.GetType());
+            for (int f = 0; f < fields.Count; f++)
+                fields[f].SetValue(made, CopyValue(fields[f].GetValue(component), fields[f].FieldType));
         }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) _CopyFields(children[i]);
     }
 
     public object? CopyValue(object? value, Type declared)

@@ -113,6 +113,13 @@ public sealed class AnimatorPlayer
         }
     }
 
+    /// <summary>Ints to 0, the rest left as they are (no copy of the parameters made).</summary>
+    public void ResetIntegers()
+    {
+        foreach (var p in _parameters.Values)
+            if (p.type == AnimatorControllerParameterType.Int) _ints[p.name] = 0;
+    }
+
     private void SetBoolOf(string name, bool value, AnimatorControllerParameterType type)
     {
         if (Check(name, type)) _bools[name] = value;
