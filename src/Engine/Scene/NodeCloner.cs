@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using Engine.Serialization;
 
 namespace Engine.Scene;
@@ -61,12 +63,39 @@ internal sealed class NodeCloner
         {
             var component = components[c];
             if (!_map.TryGetValue(component, out var made)) continue;
-            var fields = SerializableFields.Of(component.GetType());
-            for (int f = 0; f < fields.Count; f++)
-                fields[f].SetValue(made, CopyValue(fields[f].GetValue(component), fields[f].FieldType));
+            _CopierOf(component.GetType())(component, made, this);
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) _CopyFields(children[i]);
+    }
+
+    /// <summary>
+    /// A type's authored fields copied from one object to another, as <see cref="CopyValue"/> copies
+    /// each (values and texts as they are, the rest through it), made once a type: reading and writing
+    /// fields by reflection boxed every number, vector and colour of every component of every clone.
+    /// </summary>
+    private static Action<object, object, NodeCloner> _CopierOf(Type type) => _copiers.GetOrAdd(type, static t => _MakeCopier(t));
+
+    private static readonly ConcurrentDictionary<Type, Action<object, object, NodeCloner>> _copiers = new();
+
+    private static Action<object, object, NodeCloner> _MakeCopier(Type type)
+    {
+        var from = Expression.Parameter(typeof(object), "from");
+        var to = Expression.Parameter(typeof(object), "to");
+        var cloner = Expression.Parameter(typeof(NodeCloner), "cloner");
+        var source = Expression.Variable(type, "source");
+        var target = Expression.Variable(type, "target");
+        var copyValue = typeof(NodeCloner).GetMethod(nameof(CopyValue))!;
+        var body = new List<Expression> { Expression.Assign(source, Expression.Convert(from, type)), Expression.Assign(target, Expression.Convert(to, type)) };
+        foreach (var field in SerializableFields.Of(type))
+        {
+            Expression value = Expression.Field(source, field);
+            // a value or a text is copied as it is (what CopyValue gives back for one); anything else goes through CopyValue
+            if (!field.FieldType.IsValueType && field.FieldType != typeof(string))
+                value = Expression.Convert(Expression.Call(cloner, copyValue, Expression.Convert(value, typeof(object)), Expression.Constant(field.FieldType, typeof(Type))), field.FieldType);
+            body.Add(Expression.Assign(Expression.Field(target, field), value));
+        }
+        return Expression.Lambda<Action<object, object, NodeCloner>>(Expression.Block([source, target], body), from, to, cloner).Compile();
     }
 
     public object? CopyValue(object? value, Type declared)
