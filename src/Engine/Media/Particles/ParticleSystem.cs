@@ -72,8 +72,26 @@ public sealed class ParticleSystem : Component
     public IReadOnlyList<Particle> Particles => _particles;
 
     /// <summary>The systems on this node's descendants (nearest first).</summary>
-    public IEnumerable<ParticleSystem> Children =>
-        Node.SelfAndDescendants().Skip(1).SelectMany(n => n.GetComponents<ParticleSystem>());
+    public IEnumerable<ParticleSystem> Children
+    {
+        get
+        {
+            // one list, by recursion (every effect a fight clones plays and stops with its children)
+            var found = new List<ParticleSystem>();
+            var children = Node.Children;
+            for (int i = 0; i < children.Count; i++) _AddSystems(children[i], found);
+            return found;
+        }
+    }
+
+    private static void _AddSystems(Node node, List<ParticleSystem> into)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ParticleSystem { IsDestroyed: false } system) into.Add(system);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) _AddSystems(children[i], into);
+    }
 
     protected override void OnDestroy()
     {
