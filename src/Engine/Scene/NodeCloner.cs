@@ -18,15 +18,27 @@ internal sealed class NodeCloner
     /// <summary>How deep value classes are copied; below this (a value that holds itself) the value is shared.</summary>
     public const int MaxDepth = 32;
 
-    private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, object> _map;
     private int _depth;
+
+    // the map made at its size at once (it grew by doubling for every clone, a new table at each step)
+    private NodeCloner(int objects) => _map = new Dictionary<object, object>(objects, ReferenceEqualityComparer.Instance);
 
     public static Node Clone(Node original)
     {
-        var cloner = new NodeCloner();
+        var cloner = new NodeCloner(_Objects(original));
         var copy = cloner._CopyNodes(original, null);
         cloner._CopyFields(original);
         return copy;
+    }
+
+    /// <summary>The nodes and components of a subtree.</summary>
+    private static int _Objects(Node node)
+    {
+        int count = 1 + node.Components.Count;
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) count += _Objects(children[i]);
+        return count;
     }
 
     private Node _CopyNodes(Node source, Node? parent)
