@@ -39,6 +39,7 @@ still_ui="$(echo "$still" | field ui-median-ms)"
 moving_ms="$(echo "$moving" | field median-ms)"
 moving_ui="$(echo "$moving" | field ui-median-ms)"
 awk -v s="$still_ui" -v st="$engine_ms" -v m="$moving_ui" -v mt="$moving_ms" \
-  'BEGIN { printf "interface share of the frame: still %.1f%% (%.2f ms), everything moving %.1f%% (%.2f ms)\n", 100*s/st, s, 100*m/mt, m }'
+  'BEGIN { printf "interface share of the frame: still %.1f%% (%.2f ms), everything moving %.1f%% (%.2f ms)\n", 100*s/st, s, 100*m/mt, m;
+    printf "interface layout + drawing list, timed inside the frame: still over moving %.2f (goal at most 0.1: %s)\n", s/m, s/m <= 0.1 ? "met" : "missed" }'
 echo "$ratios" | tr ' ' '\n' | grep . | sort -n | awk '{ r[NR] = $1 } END { m = NR % 2 ? r[(NR + 1) / 2] : (r[NR / 2] + r[NR / 2 + 1]) / 2;
   printf "ratio %.2f (median of %d rounds of engine over plain Raylib median frame, %.2f - %.2f; goal at most 1.2)\n", m, NR, r[1], r[NR] }'

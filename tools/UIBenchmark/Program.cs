@@ -76,20 +76,17 @@ public static class Program
             Move(i);
             _Frame(loop, clock);
             total.Add(sw.Elapsed.TotalMilliseconds);
-            sw.Restart();
-            ui.UpdateLayout();
-            var layoutMs = sw.Elapsed.TotalMilliseconds;
-            ui.BuildDrawList();
-            uiOnly.Add(sw.Elapsed.TotalMilliseconds);
-            layoutOnly.Add(layoutMs);
+            // timed inside the frame's own phases: the layout phase and the canvases' lists built in the draw phase
+            uiOnly.Add(ui.LayoutMilliseconds + ui.DrawListMilliseconds);
+            layoutOnly.Add(ui.LayoutMilliseconds);
         }
-        var list = ui.DrawList;
+        var list = ui.BuildDrawList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"UI benchmark ({(headless ? "headless" : "window")} {width}x{height}, {(moving ? "everything moving" : "still")}): 300 icons, {characters} characters, {frames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  quads per frame {list.QuadCount}, batches {list.Batches.Count}, glyphs in the atlas {text.Atlas.Count} on {text.Atlas.Pages.Count} page(s)"));
         Console.WriteLine(_Stats("whole frame (update, layout, draw, present)", total));
-        Console.WriteLine(_Stats("interface layout + drawing list", uiOnly));
+        Console.WriteLine(_Stats("interface layout + drawing list (inside the frame)", uiOnly));
         Console.WriteLine(_Stats("  of which layout", layoutOnly));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  budget at 30 fps: 33.3 ms; whole frame mean uses {total.Average() / 33.3 * 100:F1}% of it"));
         var totalSorted = total.OrderBy(x => x).ToList();

@@ -86,7 +86,8 @@ public abstract class Component : EngineObject
         {
             IsAwake = true;
             Node.Scene?.Manager.Loop._RegisterAwake(this);
-            _Call(nameof(Awake), Awake);
+            try { Awake(); }
+            catch (Exception error) { _Failed(nameof(Awake), error); }
             if (Node is null || !Node.IsLive) return;
         }
         if (_enabled) _Enable();
@@ -101,23 +102,27 @@ public abstract class Component : EngineObject
     {
         if (_enabledLive) return;
         _enabledLive = true;
-        _Call(nameof(OnEnable), OnEnable);
+        try { OnEnable(); }
+        catch (Exception error) { _Failed(nameof(OnEnable), error); }
     }
 
     private void _Disable()
     {
         if (!_enabledLive) return;
         _enabledLive = false;
-        _Call(nameof(OnDisable), OnDisable);
+        try { OnDisable(); }
+        catch (Exception error) { _Failed(nameof(OnDisable), error); }
     }
 
     internal void _RunStart()
     {
         IsStarted = true;
-        _Call(nameof(Start), Start);
+        try { Start(); }
+        catch (Exception error) { _Failed(nameof(Start), error); }
     }
 
-    // the per-frame hooks are called directly: a delegate made for each call would be three allocations a component a frame
+    // the hooks are called directly, each in its own try: a delegate made for each call would be an allocation each time
+    // (three a component a frame for the per-frame hooks, and several a component for every clone that wakes)
     internal void _RunFixedUpdate()
     {
         try { FixedUpdate(); }
@@ -141,17 +146,13 @@ public abstract class Component : EngineObject
 
     internal void _RunDestroyHook()
     {
-        if (IsAwake) _Call(nameof(OnDestroy), OnDestroy);
+        if (!IsAwake) return;
+        try { OnDestroy(); }
+        catch (Exception error) { _Failed(nameof(OnDestroy), error); }
     }
 
     /// <summary>Asks for the component's destroy at the end of the frame.</summary>
     public void Destroy() => Destruction.Destroy(this);
-
-    private void _Call(string hook, Action action)
-    {
-        try { action(); }
-        catch (Exception error) { _Failed(hook, error); }
-    }
 
     private void _Failed(string hook, Exception error) =>
         Log.Exception(error, $"<color=red>[{GetType().Name}]</color> {hook} failed on '{Node?.Path}'");

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Engine.Scene;
 
 /// <summary>
@@ -42,17 +44,42 @@ public static class Destruction
         if (node.IsDestroyed) return;
         node.IsDestroyPending = true;
         node.RefreshLive(); // disables every component below
-        var all = node.SelfAndDescendants().ToList();
+        var all = new List<Node>();
+        _AddTree(node, all);
         foreach (var n in all)
-            foreach (var c in n.Components.ToArray())
-                if (!c.IsDestroyed) c._RunDestroyHook();
+        {
+            // a rented copy (a hook may add or remove components): every effect of a fight is destroyed when it ends
+            var components = n.Components;
+            int count = components.Count;
+            var copy = ArrayPool<Component>.Shared.Rent(count);
+            for (int i = 0; i < count; i++) copy[i] = components[i];
+            try
+            {
+                for (int i = 0; i < count; i++)
+                    if (!copy[i].IsDestroyed) copy[i]._RunDestroyHook();
+            }
+            finally
+            {
+                Array.Clear(copy, 0, count);
+                ArrayPool<Component>.Shared.Return(copy);
+            }
+        }
         node._DetachFromTree();
         foreach (var n in all)
         {
-            foreach (var c in n.Components) c.IsDestroyed = true;
+            var components = n.Components;
+            for (int i = 0; i < components.Count; i++) components[i].IsDestroyed = true;
             n.IsDestroyed = true;
             n.IsDestroyPending = false;
         }
+    }
+
+    /// <summary>The node and everything below it, a node before its children (the order of <see cref="Node.SelfAndDescendants"/>).</summary>
+    private static void _AddTree(Node node, List<Node> into)
+    {
+        into.Add(node);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) _AddTree(children[i], into);
     }
 
     private static void _DestroyComponent(Component component)

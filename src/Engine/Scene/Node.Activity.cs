@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Engine.Scene;
 
 /// <summary>
@@ -41,21 +43,47 @@ public sealed partial class Node
 
     private void _RefreshLive(bool live)
     {
+        // rented copies (a hook may add or remove components and children): every node of every clone placed or destroyed comes here
         if (live != _live)
         {
             _live = live;
-            foreach (var component in _components.ToArray())
+            int count = _components.Count;
+            var components = ArrayPool<Component>.Shared.Rent(count);
+            _components.CopyTo(components);
+            try
             {
-                if (!ReferenceEquals(component.Node, this)) continue; // removed by an earlier hook
-                if (live) component._OnNodeLive();
-                else component._OnNodeNotLive();
-                if (_live != live) return; // a hook changed the activity again; that change has done the rest
+                for (int i = 0; i < count; i++)
+                {
+                    var component = components[i];
+                    if (!ReferenceEquals(component.Node, this)) continue; // removed by an earlier hook
+                    if (live) component._OnNodeLive();
+                    else component._OnNodeNotLive();
+                    if (_live != live) return; // a hook changed the activity again; that change has done the rest
+                }
+            }
+            finally
+            {
+                Array.Clear(components, 0, count);
+                ArrayPool<Component>.Shared.Return(components);
             }
         }
-        foreach (var child in _children.ToArray())
+        int childCount = _children.Count;
+        if (childCount == 0) return;
+        var children = ArrayPool<Node>.Shared.Rent(childCount);
+        _children.CopyTo(children);
+        try
         {
-            if (!ReferenceEquals(child._parent, this)) continue;
-            child._RefreshLive(live && child._activeSelf && !child.IsDestroyPending);
+            for (int i = 0; i < childCount; i++)
+            {
+                var child = children[i];
+                if (!ReferenceEquals(child._parent, this)) continue;
+                child._RefreshLive(live && child._activeSelf && !child.IsDestroyPending);
+            }
+        }
+        finally
+        {
+            Array.Clear(children, 0, childCount);
+            ArrayPool<Node>.Shared.Return(children);
         }
     }
 }

@@ -43,22 +43,50 @@ public sealed partial class Node
         return component is not null;
     }
 
-    public T[] GetComponents<T>() where T : class =>
-        _components.Where(c => !c.IsDestroyed).OfType<T>().ToArray();
+    public T[] GetComponents<T>() where T : class
+    {
+        int count = 0;
+        foreach (var c in _components)
+            if (!c.IsDestroyed && c is T) count++;
+        if (count == 0) return [];
+        var found = new T[count];
+        int at = 0;
+        foreach (var c in _components)
+            if (!c.IsDestroyed && c is T t) found[at++] = t;
+        return found;
+    }
+
+    // The walks below go depth first, a node before its children, into inactive children only when
+    // asked; by recursion rather than an iterator and a stack (effects ask for their renderers and
+    // systems each time one is cloned).
 
     /// <summary>The first component of a type on this node or below it, depth first; inactive nodes only when asked.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        !includeInactive && !ActiveInHierarchy ? null : _FindBelow<T>(includeInactive);
+
+    private T? _FindBelow<T>(bool includeInactive) where T : class
     {
-        foreach (var node in _Walk(includeInactive))
-        {
-            var found = node.GetComponent<T>();
-            if (found is not null) return found;
-        }
+        if (GetComponent<T>() is { } found) return found;
+        foreach (var child in _children)
+            if ((includeInactive || child._activeSelf) && child._FindBelow<T>(includeInactive) is { } below) return below;
         return null;
     }
 
-    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
-        _Walk(includeInactive).SelectMany(n => n.GetComponents<T>()).ToArray();
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return [];
+        var found = new List<T>();
+        _AddBelow(found, includeInactive);
+        return [.. found];
+    }
+
+    private void _AddBelow<T>(List<T> into, bool includeInactive) where T : class
+    {
+        foreach (var c in _components)
+            if (!c.IsDestroyed && c is T t) into.Add(t);
+        foreach (var child in _children)
+            if (includeInactive || child._activeSelf) child._AddBelow(into, includeInactive);
+    }
 
     /// <summary>The first component of a type on this node or one of its parents, nearest first.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
@@ -81,22 +109,5 @@ public sealed partial class Node
             list.AddRange(node.GetComponents<T>());
         }
         return [.. list];
-    }
-
-    private IEnumerable<Node> _Walk(bool includeInactive)
-    {
-        if (!includeInactive && !ActiveInHierarchy) yield break;
-        var stack = new Stack<Node>();
-        stack.Push(this);
-        while (stack.Count > 0)
-        {
-            var node = stack.Pop();
-            yield return node;
-            for (int i = node._children.Count - 1; i >= 0; i--)
-            {
-                var child = node._children[i];
-                if (includeInactive || child._activeSelf) stack.Push(child);
-            }
-        }
     }
 }

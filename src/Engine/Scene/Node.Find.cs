@@ -31,8 +31,14 @@ public sealed partial class Node
     /// <summary>The first node of a name below this one (depth first, this node excluded).</summary>
     public Node? FindDescendant(string name)
     {
-        foreach (var node in SelfAndDescendants())
-            if (!ReferenceEquals(node, this) && node.Name == name) return node;
+        // depth first, a node before its children (the order of SelfAndDescendants), without an iterator: fights look up places by name on every hit
+        var children = _children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.Name == name) return child;
+            if (child.FindDescendant(name) is { } found) return found;
+        }
         return null;
     }
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using Engine.Serialization;
 
 namespace Engine.Scene;
@@ -16,15 +18,27 @@ internal sealed class NodeCloner
     /// <summary>How deep value classes are copied; below this (a value that holds itself) the value is shared.</summary>
     public const int MaxDepth = 32;
 
-    private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, object> _map;
     private int _depth;
+
+    // the map made at its size at once (it grew by doubling for every clone, a new table at each step)
+    private NodeCloner(int objects) => _map = new Dictionary<object, object>(objects, ReferenceEqualityComparer.Instance);
 
     public static Node Clone(Node original)
     {
-        var cloner = new NodeCloner();
+        var cloner = new NodeCloner(_Objects(original));
         var copy = cloner._CopyNodes(original, null);
         cloner._CopyFields(original);
         return copy;
+    }
+
+    /// <summary>The nodes and components of a subtree.</summary>
+    private static int _Objects(Node node)
+    {
+        int count = 1 + node.Components.Count;
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) count += _Objects(children[i]);
+        return count;
     }
 
     private Node _CopyNodes(Node source, Node? parent)
@@ -53,17 +67,47 @@ internal sealed class NodeCloner
         return copy;
     }
 
-    private void _CopyFields(Node source)
+    private void _CopyFields(Node node)
     {
-        foreach (var node in source.SelfAndDescendants())
+        // a node's components, then its children's, in tree order (index loops: no enumerators for each node of every clone)
+        var components = node.Components;
+        for (int c = 0; c < components.Count; c++)
         {
-            foreach (var component in node.Components)
-            {
-                if (!_map.TryGetValue(component, out var made)) continue;
-                foreach (var field in SerializableFields.Of(component.GetType()))
-                    field.SetValue(made, CopyValue(field.GetValue(component), field.FieldType));
-            }
+            var component = components[c];
+            if (!_map.TryGetValue(component, out var made)) continue;
+            _CopierOf(component.GetType())(component, made, this);
         }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) _CopyFields(children[i]);
+    }
+
+    /// <summary>
+    /// A type's authored fields copied from one object to another, as <see cref="CopyValue"/> copies
+    /// each (values and texts as they are, the rest through it), made once a type: reading and writing
+    /// fields by reflection boxed every number, vector and colour of every component of every clone.
+    /// </summary>
+    private static Action<object, object, NodeCloner> _CopierOf(Type type) => _copiers.GetOrAdd(type, static t => _MakeCopier(t));
+
+    private static readonly ConcurrentDictionary<Type, Action<object, object, NodeCloner>> _copiers = new();
+
+    private static Action<object, object, NodeCloner> _MakeCopier(Type type)
+    {
+        var from = Expression.Parameter(typeof(object), "from");
+        var to = Expression.Parameter(typeof(object), "to");
+        var cloner = Expression.Parameter(typeof(NodeCloner), "cloner");
+        var source = Expression.Variable(type, "source");
+        var target = Expression.Variable(type, "target");
+        var copyValue = typeof(NodeCloner).GetMethod(nameof(CopyValue))!;
+        var body = new List<Expression> { Expression.Assign(source, Expression.Convert(from, type)), Expression.Assign(target, Expression.Convert(to, type)) };
+        foreach (var field in SerializableFields.Of(type))
+        {
+            Expression value = Expression.Field(source, field);
+            // a value or a text is copied as it is (what CopyValue gives back for one); anything else goes through CopyValue
+            if (!field.FieldType.IsValueType && field.FieldType != typeof(string))
+                value = Expression.Convert(Expression.Call(cloner, copyValue, Expression.Convert(value, typeof(object)), Expression.Constant(field.FieldType, typeof(Type))), field.FieldType);
+            body.Add(Expression.Assign(Expression.Field(target, field), value));
+        }
+        return Expression.Lambda<Action<object, object, NodeCloner>>(Expression.Block([source, target], body), from, to, cloner).Compile();
     }
 
     public object? CopyValue(object? value, Type declared)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine.Loop;
@@ -35,7 +36,7 @@ public sealed class UISystem : IDisposable
         Events = new EventSystem(this);
         _input = new UIInputModule(this);
         _hooks.Add(loop.AddPhaseHook(FramePhase.Input, "UI input", () => { if (loop.Backend is not null) _input.Process(loop.Input); }));
-        _hooks.Add(loop.AddPhaseHook(FramePhase.Layout, "UI layout", UpdateLayout));
+        _hooks.Add(loop.AddPhaseHook(FramePhase.Layout, "UI layout", _FrameLayout));
     }
 
     public FrameLoop Loop { get; }
@@ -69,6 +70,22 @@ public sealed class UISystem : IDisposable
         foreach (var h in _hooks) h.Dispose();
         _hooks.Clear();
         _systems.Remove(Loop);
+    }
+
+    /// <summary>How long the last frame's layout phase took the interface, in milliseconds (timed inside the frame).</summary>
+    public double LayoutMilliseconds { get; private set; }
+
+    /// <summary>How long the canvases' drawing lists took to build in the draw phase since the last frame's layout, in milliseconds (timed inside the frame).</summary>
+    public double DrawListMilliseconds => Stopwatch.GetElapsedTime(0, _drawListTicks).TotalMilliseconds;
+
+    private long _drawListTicks;
+
+    private void _FrameLayout()
+    {
+        _drawListTicks = 0;
+        long start = Stopwatch.GetTimestamp();
+        try { UpdateLayout(); }
+        finally { LayoutMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds; }
     }
 
     /// <summary>Fits root canvases, rebuilds layout and places every rectangle's node.</summary>
@@ -159,8 +176,10 @@ public sealed class UISystem : IDisposable
             _canvasLists.Add(canvas, drawing);
         }
         var list = drawing.List;
+        long start = Stopwatch.GetTimestamp();
         list.Reset(context.ScreenWidth, context.ScreenHeight);
         BuildCanvas(canvas, list);
+        _drawListTicks += Stopwatch.GetTimestamp() - start;
         if (list.QuadCount == 0) return;
         var renderer = _graphicsRenderer is not null && ReferenceEquals(_graphicsRenderer.Graphics, context.Graphics)
             ? _graphicsRenderer

@@ -168,6 +168,38 @@ public class ComponentLifecycleTests
         Assert.Same(hiddenRecorder, hidden.GetComponentInParent<HookRecorder>(includeInactive: true));
         Assert.Same(rootRecorder, hidden.GetComponentInParent<HookRecorder>());
     }
+
+    [Fact]
+    public void Searches_below_a_node_go_depth_first_a_node_before_its_children()
+    {
+        // Root -> A -> (A1 "X" -> A11, A2) and B "X": depth first finds A1 before B, a breadth-first walk would find B
+        var h = new LoopHarness();
+        var root = h.CreateNode("Root");
+        var a = new Node("A", root);
+        var a1 = new Node("X", a);
+        var a11 = new Node("A11", a1);
+        var a2 = new Node("A2", a);
+        var b = new Node("X", root);
+        Node[] order = [root, a, a1, a11, a2, b];
+        var recorders = order.Select(n => n.AddComponent<HookRecorder>()).ToArray();
+        var second = a1.AddComponent<HookRecorder>();
+
+        Assert.Same(a1, root.FindDescendant("X"));
+        Assert.Same(a11, root.FindDescendant("A11"));
+        Assert.Null(a1.FindDescendant("X")); // not the node itself
+        Assert.Equal([recorders[0], recorders[1], recorders[2], second, recorders[3], recorders[4], recorders[5]], root.GetComponentsInChildren<HookRecorder>());
+        Assert.Equal([recorders[2], second], a1.GetComponents<HookRecorder>());
+
+        second.Destroy();
+        a2.SetActive(false);
+        h.RunFrame();
+        Assert.Equal([recorders[0], recorders[1], recorders[2], recorders[3], recorders[5]], root.GetComponentsInChildren<HookRecorder>());
+        Assert.Same(recorders[2], a1.GetComponentInChildren<HookRecorder>()); // the node itself first
+        Assert.Same(recorders[4], a.GetComponentsInChildren<HookRecorder>(includeInactive: true)[^1]);
+        Assert.Empty(a2.GetComponentsInChildren<HookRecorder>());
+        Assert.Null(a2.GetComponentInChildren<HookRecorder>());
+        Assert.Same(recorders[4], a2.GetComponentInChildren<HookRecorder>(includeInactive: true));
+    }
 }
 
 /// <summary>A component that runs what the test gives it.</summary>

@@ -198,6 +198,63 @@ public class NodeTreeTests
         Assert.True(leaf.HasChanged);
     }
 
+    [Fact]
+    public void A_clone_copies_every_kind_of_authored_field_and_leaves_the_others()
+    {
+        // values, texts, enums and nullables as they are; private authored fields of a base class too; boxed values, arrays and references by their rules
+        var template = new Node("Effect");
+        var kinds = template.AddComponent<FieldKinds>();
+        kinds.Speed = 2.5f;
+        kinds.Offset = new Vector3(1, 2, 3);
+        kinds.Mode = LoadSceneMode.Additive;
+        kinds.Limit = 9;
+        kinds.Title = "fire";
+        kinds.Boxed = 42;
+        kinds.Points = [1, 2];
+        kinds.SetHidden(11);
+        kinds.Runtime = 5;
+        kinds.Self = template;
+
+        var copy = Node.Instantiate(template).GetComponent<FieldKinds>()!;
+
+        Assert.Equal(2.5f, copy.Speed);
+        Assert.Equal(new Vector3(1, 2, 3), copy.Offset);
+        Assert.Equal(LoadSceneMode.Additive, copy.Mode);
+        Assert.Equal(9, copy.Limit);
+        Assert.Equal("fire", copy.Title);
+        Assert.Equal(42, copy.Boxed);
+        Assert.Equal([1, 2], copy.Points);
+        Assert.NotSame(kinds.Points, copy.Points);
+        Assert.Equal(11, copy.Hidden);
+        Assert.Equal(0, copy.Runtime); // not authored: the new component's own value
+        Assert.Same(copy.Node, copy.Self);
+
+        kinds.Limit = null;
+        Assert.Null(Node.Instantiate(template).GetComponent<FieldKinds>()!.Limit);
+    }
+
+    public class FieldKindsBase : Component
+    {
+        [Engine.Serialization.SerializeField] private int _hidden;
+
+        public int Hidden => _hidden;
+
+        public void SetHidden(int value) => _hidden = value;
+    }
+
+    public sealed class FieldKinds : FieldKindsBase
+    {
+        public float Speed;
+        public Vector3 Offset;
+        public LoadSceneMode Mode;
+        public int? Limit;
+        public string Title = "";
+        public object? Boxed;
+        public int[] Points = [];
+        public Node? Self;
+        [NonSerialized] public int Runtime;
+    }
+
     public class Holder : Component
     {
         public int Count;

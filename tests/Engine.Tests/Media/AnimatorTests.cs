@@ -173,6 +173,29 @@ public class AnimatorTests
         Assert.Equal(4f, p.GetCurrentAnimatorStateInfo(0).normalizedTime, 3);
     }
 
+    [Fact]
+    public void A_handler_that_steps_the_animator_again_gets_its_events_and_the_outer_step_hands_out_all_of_its_own()
+    {
+        // two events in one step; the first one's handler steps the same animator on to the next pass
+        var c = new AnimatorController("Again");
+        c.AddLayer("Base").AddState("Spin", "spin");
+        c.AddClip(new AnimationClip("spin", 1f, true, [new AnimationEvent(0.2f, "First"), new AnimationEvent(0.4f, "Second")]));
+        var p = new AnimatorPlayer { runtimeAnimatorController = c };
+        var fired = new List<string>();
+        bool nested = false;
+        p.EventFired += e =>
+        {
+            fired.Add(e.functionName);
+            if (e.functionName != "First" || nested) return;
+            nested = true;
+            p.Advance(1f); // 0.5 -> 1.5: the next pass's First and Second
+        };
+        p.Advance(0.5f);
+        Assert.Equal(["First", "First", "Second", "Second"], fired);
+        p.Advance(0.8f); // 1.5 -> 2.3: the third pass's First only
+        Assert.Equal(["First", "First", "Second", "Second", "First"], fired);
+    }
+
     private sealed class EventReceiver : Component
     {
         public readonly List<string> Calls = [];

@@ -54,6 +54,37 @@ public class ParticleAndEffectTests
     }
 
     [Fact]
+    public void A_system_after_a_destroyed_one_starts_with_no_particles_and_the_destroyed_one_keeps_none()
+    {
+        // a destroyed system's particle list goes to the next system that emits: it must come empty
+        var h = new LoopHarness(0.1);
+        var first = System(h, "first");
+        first.rateOverTime = 100f;
+        first.startLifetime = 10f;
+        h.RunFrame();
+        first.Play();
+        first.Advance(0.5f);
+        Assert.Equal(50, first.particleCount);
+        first.Node.Destroy();
+        h.RunFrame();
+        Assert.Equal(0, first.particleCount);
+
+        var next = System(h, "next");
+        next.rateOverTime = 10f;
+        next.startLifetime = 10f;
+        h.RunFrame();
+        next.Play();
+        next.Advance(0.2f);
+        Assert.Equal(2, next.particleCount);
+        Assert.All(next.Particles, p => Assert.True(p.remainingLifetime > 9.75f, "only the new system's young particles"));
+
+        // the destroyed one's simulation, stepped by hand, does not reach the list it gave away
+        first.Play();
+        first.Advance(0.5f);
+        Assert.Equal(2, next.particleCount);
+    }
+
+    [Fact]
     public void Stop_with_children_rewind_to_0_and_play_reach_the_child_systems()
     {
         var h = new LoopHarness(0.1);

@@ -92,9 +92,7 @@ public partial class ModelAnim : IModelAnim
 
     private void _ResetInts()
     {
-        if (_animator is null) return;
-        foreach (var p in _animator.parameters)
-            if (p.type == AnimatorControllerParameterType.Int) _animator.SetInteger(p.name, 0);
+        _animator?.ResetIntegers();
     }
 
     private void _Trigger(string name)

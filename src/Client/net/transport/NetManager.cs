@@ -9,6 +9,9 @@ public sealed class NetManager
     private static NetManager? _instance;
     private readonly Dictionary<byte, NetNode> _dictNetNode = [];
 
+    // the nodes stepped this frame, copied into a kept list (a node's step may add or remove nodes; a new array each frame was the frame's only allocation)
+    private readonly List<NetNode> _stepping = [];
+
     public static NetManager GetInstance() => _instance ??= new NetManager();
 
     /// <summary>Drops the singleton (a restart of the program's connection layer, and tests).</summary>
@@ -17,10 +20,20 @@ public sealed class NetManager
     public void OnUpdate()
     {
         if (_dictNetNode.Count == 0) return;
-        foreach (var node in _dictNetNode.Values.ToArray())
+        // a step inside a step (a node's timer running the frame's work) takes a copy of its own
+        var nodes = _stepping.Count == 0 ? _stepping : [];
+        nodes.AddRange(_dictNetNode.Values);
+        try
         {
-            try { node.OnUpdate(); }
-            catch (Exception error) { Log.Exception(error, "NetManager node step"); }
+            foreach (var node in nodes)
+            {
+                try { node.OnUpdate(); }
+                catch (Exception error) { Log.Exception(error, "NetManager node step"); }
+            }
+        }
+        finally
+        {
+            nodes.Clear();
         }
     }
 

@@ -48,6 +48,9 @@ public sealed class Animator : Component
     public void SetBool(string name, bool value) => Player.SetBool(name, value);
     public bool GetBool(string name) => Player.GetBool(name);
     public void SetInteger(string name, int value) => Player.SetInteger(name, value);
+
+    /// <summary>Every int parameter to 0.</summary>
+    public void ResetIntegers() => Player.ResetIntegers();
     public int GetInteger(string name) => Player.GetInteger(name);
     public void SetFloat(string name, float value) => Player.SetFloat(name, value);
     public float GetFloat(string name) => Player.GetFloat(name);

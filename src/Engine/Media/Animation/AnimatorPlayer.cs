@@ -113,6 +113,13 @@ public sealed class AnimatorPlayer
         }
     }
 
+    /// <summary>Ints to 0, the rest left as they are (no copy of the parameters made).</summary>
+    public void ResetIntegers()
+    {
+        foreach (var p in _parameters.Values)
+            if (p.type == AnimatorControllerParameterType.Int) _ints[p.name] = 0;
+    }
+
     private void SetBoolOf(string name, bool value, AnimatorControllerParameterType type)
     {
         if (Check(name, type)) _bools[name] = value;
@@ -201,20 +208,38 @@ public sealed class AnimatorPlayer
     public void Advance(float dt)
     {
         float d = Math.Max(0f, dt) * Math.Max(0f, speed);
-        List<AnimationEvent>? fired = null; // made only on a step that fires events
+        // the step's events are handed out after every layer moved; the kept list, unless a handler steps this player again while it is handed out
+        List<AnimationEvent>? fired = null;
         foreach (var run in _layers)
         {
             if (run.Current is null) continue;
             if (run.Next is null) TryTransition(run);
             _scratch.Clear();
             run.Step(d, _scratch);
-            if (_scratch.Count > 0) (fired ??= []).AddRange(_scratch);
+            if (_scratch.Count > 0) (fired ??= _firing ? [] : _fired).AddRange(_scratch);
             if (run.Next is not null && run.FadeElapsed >= run.FadeDuration) run.Finish();
             // transitions that came due while time moved (exit times) are taken in the same step
             if (run.Next is null) TryTransition(run);
         }
-        if (fired is not null) foreach (var e in fired) EventFired?.Invoke(e);
+        if (fired is null) return;
+        bool kept = ReferenceEquals(fired, _fired);
+        if (kept) _firing = true;
+        try
+        {
+            foreach (var e in fired) EventFired?.Invoke(e);
+        }
+        finally
+        {
+            if (kept)
+            {
+                _firing = false;
+                _fired.Clear();
+            }
+        }
     }
+
+    private readonly List<AnimationEvent> _fired = [];
+    private bool _firing;
 
     // the transitions from any state first, then the current state's own (checked every step: no iterators or delegates made)
     private void TryTransition(LayerRun run)

@@ -13,7 +13,13 @@ namespace Engine.Media.Particles;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private readonly List<Particle> _particles = [];
+    private List<Particle> _particles = [];
+
+    // The particle lists of destroyed systems, for the next systems that start emitting: a fight
+    // clones its effects for every hit, and each new system's list grew from empty again. Kept per
+    // thread (systems live on their loop's thread), a few and not large ones.
+    [ThreadStatic] private static Stack<List<Particle>>? _spareLists;
+    private const int SpareListsKept = 32, SpareListLargest = 256;
     private Random _random;
     private float _emitCarry;
     private bool _emitting;
@@ -66,8 +72,37 @@ public sealed class ParticleSystem : Component
     public IReadOnlyList<Particle> Particles => _particles;
 
     /// <summary>The systems on this node's descendants (nearest first).</summary>
-    public IEnumerable<ParticleSystem> Children =>
-        Node.SelfAndDescendants().Skip(1).SelectMany(n => n.GetComponents<ParticleSystem>());
+    public IEnumerable<ParticleSystem> Children
+    {
+        get
+        {
+            // one list, by recursion (every effect a fight clones plays and stops with its children)
+            var found = new List<ParticleSystem>();
+            var children = Node.Children;
+            for (int i = 0; i < children.Count; i++) _AddSystems(children[i], found);
+            return found;
+        }
+    }
+
+    private static void _AddSystems(Node node, List<ParticleSystem> into)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ParticleSystem { IsDestroyed: false } system) into.Add(system);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) _AddSystems(children[i], into);
+    }
+
+    protected override void OnDestroy()
+    {
+        var list = _particles;
+        if (list.Capacity == 0 || list.Capacity > SpareListLargest) return;
+        _particles = [];
+        var spare = _spareLists ??= new Stack<List<Particle>>();
+        if (spare.Count >= SpareListsKept) return;
+        list.Clear();
+        spare.Push(list);
+    }
 
     protected override void Start()
     {
@@ -197,6 +232,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Adds particles now (up to the maximum).</summary>
     public void Emit(int count)
     {
+        if (count > 0 && _particles.Capacity == 0 && _spareLists is { Count: > 0 } spare) _particles = spare.Pop();
         var origin = simulationSpace == ParticleSystemSimulationSpace.World && Node is not null ? Node.Position : Vector3.Zero;
         for (int i = 0; i < count && _particles.Count < maxParticles; i++)
         {
