@@ -298,7 +298,7 @@ public sealed class PassWindowTests(ITestOutputHelper output) : WindowTest("pass
         road.RunUntil(() => road.IsShowing(UIProperty.ChallengeRewardUI) && screen.status == 3 && !road.IsShowing(UIProperty.PreloadingUI), 10, "the challenge reward screen again");
         road.RunFor(0.5);
         Assert.True(screen.questEmptyHint.Node.ActiveSelf);
-        Assert.Contains(screen.questEmptyHint.Node.GetComponentsInChildren<Label>(), l => l.Text == "沒有獎勵資訊");
+        Assert.Contains(screen.questEmptyHint.Node.GetComponentsInChildren<Label>(), l => l.Text == StringTool.Literal("沒有獎勵資訊"));
         Assert.DoesNotContain(screen.questScroll!.LiveCells, c => c.Node.ActiveInHierarchy);
         road.Shot("pass-12-no-challenge-reward");
     }
