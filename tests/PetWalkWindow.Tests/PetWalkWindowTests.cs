@@ -236,7 +236,7 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         _Party(g);
         _Interact(g);
 
-        // the starter realms by name: names on all three, the caught pet on two (the wind realm has no fixed monster); a second show repeats no icon
+        // the starter realms by name: names and the pet each yields on all three; a second show repeats no icon
         int Icons(SimpleCampaignUI realms, int i) => realms.buttons[i]!.Node.Find("MobIconContainer")!.Children.Count(c => !c.IsDestroyed && !c.IsDestroyPending);
         SimpleCampaignUI ShowRealms()
         {
@@ -249,7 +249,7 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
             var realms = ShowRealms();
             road.RunUntil(() => realms.icons.IsCompleted, 10, "the realm icons");
             road.RunFor(0.2);
-            Assert.Equal([1, 1, 0], Enumerable.Range(0, 3).Select(i => Icons(realms, i)));
+            Assert.Equal([1, 1, 1], Enumerable.Range(0, 3).Select(i => Icons(realms, i)));
             Assert.Equal([StringTool.GetStrByCode("776000"), StringTool.GetStrByCode("776001"), StringTool.GetStrByCode("776002")],
                 realms.buttons.Select(b => b!.Node.Find("StageTitle")!.GetComponent<Label>()!.Text));
             if (show == 0) Pixels.AssertText(road.Shot("walk-05-realms"), realms.buttons[2]!.Node.Find("StageTitle")!);

@@ -10,10 +10,10 @@ public sealed class CatchFightTests
     /// strikes, and the hero's catch in round 2 takes it out and wins, or misses and loses.
     /// </summary>
     [Theory]
-    [InlineData("SC121999", "PT0003", false, 1)]
+    [InlineData("SC121999", "PT0002", false, 1)]
     [InlineData("SC122999", "PT0001", false, 1)]
-    [InlineData("SC123999", FightModule.PetId, false, 1)]
-    [InlineData("SC121999", "PT0003", true, 2)]
+    [InlineData("SC123999", "PT0003", false, 1)]
+    [InlineData("SC121999", "PT0002", true, 2)]
     public async Task A_starter_realms_catch_fight_is_won_by_the_catch_or_lost_when_it_misses(string realm, string pet, bool misses, int outcome)
     {
         await using var f = await WorldFixture.StartAsync();

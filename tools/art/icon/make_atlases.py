@@ -130,9 +130,9 @@ RACES = [('human', '#4e342e'), ('elf', '#6fae4f'), ('dwarf', '#a0522d')]
 careers = ['001', '111', '112', '121', '122', '131', '132', '211', '212', '221', '222', '231', '232']
 atlas('MiscAtlas',
       [(f'frame_a{i + 1:03d}', 'ring', RANKS[i], '') for i in range(10)]
-      # the monster types (beast, machine, plant) and the elements (fire, water, wind)
+      # the monster types (beast, machine, plant) and the elements (water, fire, wind: element 1, 2, 3)
       + [('icon_a001', 'emblem:paw', '#795548', ''), ('icon_a002', 'block', '#607d8b', ''), ('icon_a003', 'leaf', '#8bc34a', ''),
-         ('icon_a004', 'flame', '#e53935', ''), ('icon_a005', 'drop', '#1e88e5', ''), ('icon_a006', 'swirl', '#43a047', '')]
+         ('icon_a004', 'drop', '#1e88e5', ''), ('icon_a005', 'flame', '#e53935', ''), ('icon_a006', 'swirl', '#43a047', '')]
       # the races, small (icon_st3300n) and on the new character screen (icon_a011 to 013)
       + [(f'icon_st3300{i}', recipe, colour, '') for i, (recipe, colour) in enumerate(RACES)]
       + [(f'icon_a01{i + 1}', recipe, colour, '') for i, (recipe, colour) in enumerate(RACES)]

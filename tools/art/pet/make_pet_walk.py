@@ -132,15 +132,17 @@ write('SimpleCampaignUI', screen('SimpleCampaignUI', 'SimpleCampaignUI', 'Popup'
     ]),
 ], mask=True, mask_close=False))
 
-# the starter realms: their names, their fixed monsters (the wind realm has none) and the pets those yield
+# the starter realms: their names, their fixed monsters and the pets those yield, each realm's own
+# element (the water turtle, the fire fox, the wind hawk)
 merge('landmine_group_data', {
     'SC121999': {'FIGHT_BG_ID': 'FB003', 'SCENES_NAME': '776000', 'MONSTER_FIXED_ID': 'MF121999'},
     'SC122999': {'FIGHT_BG_ID': 'FB003', 'SCENES_NAME': '776001', 'MONSTER_FIXED_ID': 'MF122999'},
-    'SC123999': {'FIGHT_BG_ID': 'FB003', 'SCENES_NAME': '776002'},
+    'SC123999': {'FIGHT_BG_ID': 'FB003', 'SCENES_NAME': '776002', 'MONSTER_FIXED_ID': 'MF123999'},
 })
 merge('catching_pet_data', {
-    'MF121999': {'MOB_BASE_ID': 'PT0003'},
+    'MF121999': {'MOB_BASE_ID': 'PT0002'},
     'MF122999': {'MOB_BASE_ID': 'PT0001'},
+    'MF123999': {'MOB_BASE_ID': 'PT0003'},
 })
 merge('qq_data', {
     '776000': {'QQ_MSG': '水之秘境', 'US': 'Water realm'},

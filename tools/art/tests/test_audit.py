@@ -77,3 +77,30 @@ class Tool(unittest.TestCase):
 
 if __name__ == '__main__':
     unittest.main()
+
+
+class ElementIcons(unittest.TestCase):
+    """The element icons the client picks by element number (1 water, 2 fire, 3 wind: icon_a004 to
+    icon_a006) are drawn in their element's colour: blue, red, green."""
+
+    def test_each_element_icon_is_drawn_in_its_elements_colour(self):
+        import base64
+        from art import pictures
+        with open(os.path.join(paths.CONTENT, 'coreframe', 'res', 'AtlasRS', 'MiscAtlas.atlas'), encoding='utf-8') as f:
+            atlas = json.load(f)
+        with tempfile.TemporaryDirectory() as folder:
+            png = os.path.join(folder, 'MiscAtlas.png')
+            with open(png, 'wb') as f:
+                f.write(base64.b64decode(atlas['png']))
+            width, _, pixels = pictures.convert_pixels(png)
+        rects = {s['name']: s['rect'] for s in atlas['sprites']}
+        for name, channel in (('icon_a004', 2), ('icon_a005', 0), ('icon_a006', 1)):
+            x, y, w, h = rects[name]
+            totals = [0, 0, 0]
+            for row in range(y, y + h):
+                for col in range(x, x + w):
+                    at = (row * width + col) * 4
+                    if pixels[at + 3] > 128:
+                        for c in range(3):
+                            totals[c] += pixels[at + c]
+            self.assertEqual(channel, totals.index(max(totals)), f'{name} is drawn {totals} (red, green, blue)')
