@@ -96,7 +96,9 @@ public sealed class QuestScreenTests : IDisposable
         _f.Stat("""[{"QG04002": [0, 1, [[1, 45]]]}]""");
         screen.OnUpdateOnceAfterProtocol(CQuestStat.funcId);
         screen.OnUpdate(0.3f);
-        Assert.True(_p.Until(() => track.Children.Count == 3 && track.Children[1].Find("item")!.Children.Count > 0 && Icon(1).onReward!.ActiveSelf), "the reward marker");
+        // the refresh hides the page until its list is filled again: a player presses the milestone once it shows
+        Assert.True(_p.Until(() => track.Children.Count == 3 && track.Children[1].Find("item")!.Children.Count > 0 && Icon(1).onReward!.ActiveSelf
+            && track.Children[1].ActiveInHierarchy), "the reward marker");
         track.Children[1].GetComponent<ButtonPlus>()!.Press();
         Assert.Equal([("SQuest", 1, """["QG04002"]""")], _f.Sent());
     }
