@@ -1,6 +1,6 @@
 """The content audit: every reference the built sample content makes resolves. A table row's icon names a
 sprite of the picture atlases, its name and description codes a text in both languages ("qq_data": "QQ_MSG" and
-"US"), its model a model pack, its effect an effect row and pack, its sound a sound pack, its event a row of the
+"US"), its model a model pack, and every item a player can see has a description, its effect an effect row and pack, its sound a sound pack, its event a row of the
 table it names; a template's atlas picture is in that atlas, its clip in its own pack, its world sprite a picture
 of its own pack, an effect's own sound a sound pack; a skill's or a condition's fight pose is offered by every fight
 model's animator; a dialogue line's speaker name and line are texts in both languages, its music a sound pack, its
@@ -23,7 +23,7 @@ ICON_COLUMNS = [('item_data', 'IT_ICON'), ('skill_base_active', 'SKILL_ICON'), (
                 ('buff_base', 'BUFF_ICON'), ('effect_base', 'EFFECT_ICON'), ('pet_base', 'PT_ICON'), ('mob_base', 'MOB_ICON'),
                 ('boss_base', 'MOB_ICON'), ('family_buff', 'BUFF_ICON'), ('treasure_info', 'ICON')]
 # (table, column): the column names a text code
-TEXT_COLUMNS = [('item_data', 'IT_NAME'), ('skill_active_info', 'SKILL_NAME'), ('skill_passive_info', 'SKILL_NAME'),
+TEXT_COLUMNS = [('item_data', 'IT_NAME'), ('item_data', 'IT_DESC'), ('skill_active_info', 'SKILL_NAME'), ('skill_passive_info', 'SKILL_NAME'),
                 ('effect_base', 'EFFECT_NAME'), ('pet_base', 'PT_NAME'), ('mob_base', 'MOB_NAME'), ('boss_base', 'MOB_NAME'),
                 ('map_load_data', 'MAP_NAME'), ('NPC_data', 'NPC_NAME')]
 # columns of any table that hold a text code by their name (a number of four digits or more)
@@ -157,6 +157,12 @@ def _faults():
             text = texts.get(str(value))
             if not isinstance(text, dict) or not text.get('QQ_MSG') or not text.get('US'):
                 fault(f'{name} {key} {column}', f'text {value} has not both languages')
+    # every item a player can see (the client makes none of a bag type below 0) has a description; the text
+    # columns above see that it is in both languages
+    for key, row in table('item_data').items():
+        bag = row.get('IT_BAG_TYPE') if isinstance(row, dict) else None
+        if isinstance(row, dict) and not (isinstance(bag, int) and bag < 0) and _none(row.get('IT_DESC')):
+            fault(f'item_data {key} IT_DESC', 'no description')
     for name, column in SOUND_COLUMNS:
         for key, row in table(name).items():
             value = row.get(column) if isinstance(row, dict) else None

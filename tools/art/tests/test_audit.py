@@ -29,8 +29,11 @@ class BrokenContent(unittest.TestCase):
         _write(self.root, 'coreframe/res/Other/OtherAtlas.atlas', {'png': '', 'sprites': [{'name': 'IT3', 'rect': [0, 0, 8, 8]}]})
         _write(self.root, 'tables/qq_data.json', rows({'1001': {'QQ_MSG': '劍', 'US': 'Sword'}, '1002': {'QQ_MSG': '盾', 'US': ''}}))
         _write(self.root, 'tables/item_data.json', rows({
-            'IT1': {'IT_ICON': 'IT1', 'IT_NAME': '1001'}, 'IT2': {'IT_ICON': 'IT2', 'IT_NAME': '1002'},
-            'IT3': {'IT_ICON': 'IT3', 'IT_NAME': '0'}}))
+            'IT1': {'IT_ICON': 'IT1', 'IT_NAME': '1001', 'IT_DESC': '1001', 'IT_BAG_TYPE': 2},
+            'IT2': {'IT_ICON': 'IT2', 'IT_NAME': '1002', 'IT_DESC': '1002', 'IT_BAG_TYPE': 4},
+            'IT3': {'IT_ICON': 'IT3', 'IT_NAME': '0', 'IT_DESC': '0', 'IT_BAG_TYPE': 0},
+            # an item the client never makes (a bag type below 0) needs no description
+            'IT4': {'IT_ICON': '0', 'IT_NAME': '0', 'IT_DESC': '0', 'IT_BAG_TYPE': -1}}))
         _write(self.root, 'tables/res_vfx_data.json', rows({
             '1': {'VFX_PATH': 'FightFrame/Vfx/', 'VFX_NAME': 'vfx_1_hit', 'VFX_AUDIO_ID': '900'},
             '2': {'VFX_PATH': 'FightFrame/Vfx/', 'VFX_NAME': 'vfx_2_gone', 'VFX_AUDIO_ID': '0'}}))
@@ -52,6 +55,8 @@ class BrokenContent(unittest.TestCase):
             'item_data IT2 IT_ICON: no sprite "IT2" in the picture atlases',
             'item_data IT3 IT_ICON: no sprite "IT3" in the picture atlases',
             'item_data IT2 IT_NAME: text 1002 has not both languages',
+            'item_data IT2 IT_DESC: text 1002 has not both languages',
+            'item_data IT3 IT_DESC: no description',
             'res_vfx_data 2 VFX_NAME: no effect "vfx_2_gone" in its pack',
             'sk_vfx_event_data SE1 SK_VFX_ARGS: no effect row 3',
             'sk_vfx_event_data SE1 ATK_ANIM: pose "F_Spin" is not offered by every fight model',
@@ -66,7 +71,7 @@ class BrokenContent(unittest.TestCase):
 
     def test_what_resolves_is_not_told(self):
         found = '\n'.join(audit.faults(self.root))
-        for fine in ('item_data IT1', 'res_vfx_data 1 ', 'SE1 CAST_VFX_ARGS', 'skill_base_active SK1', 'NPC_data NC1'):
+        for fine in ('item_data IT1', 'item_data IT4', 'res_vfx_data 1 ', 'SE1 CAST_VFX_ARGS', 'skill_base_active SK1', 'NPC_data NC1'):
             self.assertNotIn(fine, found)
 
 
