@@ -14,6 +14,8 @@ public class RecycleViewTests
         public int Clones;
         public int Binds;
         public int Recycles;
+        /// <summary>What a cell's recycling does beside its own clean-up (a game cell may move its list).</summary>
+        public Action? OnRecycle;
     }
 
     public sealed class RowCell : RecycleCell
@@ -37,6 +39,7 @@ public class RecycleViewTests
         {
             counter!.Recycles++;
             shown = null;
+            counter.OnRecycle?.Invoke();
         }
     }
 
@@ -163,6 +166,36 @@ public class RecycleViewTests
         list.View.Clear();
         Assert.Empty(list.View.LiveCells);
         Assert.Equal(0, list.View.CellCount);
+    }
+
+    /// <summary>
+    /// A cell whose recycling scrolls its list makes the list update its cells while it is unbinding them: the rows
+    /// it had just unbound must not come back bound, to rows that the clear or the removal has taken away.
+    /// </summary>
+    [Theory]
+    [InlineData("clear")]
+    [InlineData("refresh")]
+    [InlineData("remove")]
+    public void A_cell_that_scrolls_its_list_while_recycled_leaves_only_the_rows_left_bound(string change)
+    {
+        var list = new ListScene(rows: 20);
+        list.Scroll.VerticalNormalizedPosition = 0.5f;
+        list.S.Frame();
+        float to = 0.4f;
+        list.Counter.OnRecycle = () => list.Scroll.VerticalNormalizedPosition = to += 0.05f;
+        switch (change)
+        {
+            case "clear": list.View.Clear(); break;
+            case "refresh": list.View.Refresh().GetAwaiter().GetResult(); break;
+            default: while (list.View.CellCount > 3) list.View.RemoveAt(list.View.CellCount - 1); break;
+        }
+        list.Counter.OnRecycle = null;
+        list.S.Frame();
+        Assert.All(list.View.LiveCells, cell => Assert.Same(list.View.Rows[cell.Row!.Index], cell.Row));
+        Assert.Equal(list.View.LiveCells.Count, list.View.LiveCells.Select(c => c.Row).Distinct().Count());
+        if (change == "clear") Assert.Empty(list.View.LiveCells);
+        else Assert.NotEmpty(list.View.LiveCells);
+        list.AssertEveryLiveCellShowsItsRow();
     }
 
     [Fact]

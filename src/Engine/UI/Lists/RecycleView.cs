@@ -27,6 +27,9 @@ public sealed class RecycleView : Component
 {
     private readonly List<RecycleRow> _rows = [];
     private readonly Dictionary<RecycleRow, RecycleCell> _bound = new(ReferenceEqualityComparer.Instance);
+    // a change or an update under way (see _Quietly), and whether an update was asked for meanwhile
+    private int _holding;
+    private bool _updateHeld;
     private readonly Queue<RecycleCell> _free = new();
     private readonly List<RecycleCell> _pool = [];
     private float[] _lineStart = [];
@@ -128,15 +131,21 @@ public sealed class RecycleView : Component
     {
         if (index < 0 || index >= _rows.Count) return;
         var row = _rows[index];
-        _Unbind(row);
-        _rows.RemoveAt(index);
+        _Quietly(() =>
+        {
+            _Unbind(row);
+            _rows.RemoveAt(index);
+        });
         _Changed();
     }
 
     public void Clear()
     {
-        foreach (var row in _bound.Keys.ToArray()) _Unbind(row);
-        _rows.Clear();
+        _Quietly(() =>
+        {
+            foreach (var row in _bound.Keys.ToArray()) _Unbind(row);
+            _rows.Clear();
+        });
         _Changed();
     }
 
@@ -144,7 +153,10 @@ public sealed class RecycleView : Component
     public async Task Refresh()
     {
         await Init();
-        foreach (var row in _bound.Keys.ToArray()) _Unbind(row);
+        _Quietly(() =>
+        {
+            foreach (var row in _bound.Keys.ToArray()) _Unbind(row);
+        });
         _layoutDirty = true;
         _UpdateVisible();
     }
@@ -250,7 +262,8 @@ public sealed class RecycleView : Component
         var sd = Content.SizeDelta;
         Content.SizeDelta = Vertical ? new Vector2(sd.X, length) : new Vector2(length, sd.Y);
         Content.ApplyPlacement();
-        foreach (var (row, cell) in _bound) _Place(row, cell);
+        foreach (var (row, cell) in _bound)
+            if (row.Index < _rows.Count) _Place(row, cell);
     }
 
     /// <summary>How far the content has scrolled from its start, along the list's axis.</summary>
@@ -260,7 +273,40 @@ public sealed class RecycleView : Component
         return Vertical ? Content.AnchoredPosition.Y : -Content.AnchoredPosition.X;
     }
 
+    /// <summary>
+    /// Runs a change of the rows or the bindings with the cells' updates held: a cell's own code (its recycling, its fill) may
+    /// move the list, whose update would bind again the rows being unbound, or rows about to be taken away. An update asked for
+    /// meanwhile runs once the change is whole.
+    /// </summary>
+    private void _Quietly(Action change)
+    {
+        _holding++;
+        try { change(); }
+        finally { _holding--; }
+        if (_holding == 0 && _updateHeld) _UpdateVisible();
+    }
+
     private void _UpdateVisible()
+    {
+        if (_holding > 0)
+        {
+            _updateHeld = true;
+            return;
+        }
+        _holding++;
+        try
+        {
+            do
+            {
+                _updateHeld = false;
+                _UpdateVisibleNow();
+            }
+            while (_updateHeld);
+        }
+        finally { _holding--; }
+    }
+
+    private void _UpdateVisibleNow()
     {
         if (!IsInitialized || Content is null) return;
         _Layout();
@@ -277,7 +323,7 @@ public sealed class RecycleView : Component
         int firstRow = firstLine * _PerLine;
         int lastRow = Math.Min(_rows.Count - 1, (lastLine + 1) * _PerLine - 1);
         foreach (var row in _bound.Keys.ToArray())
-            if (row.Index < firstRow || row.Index > lastRow) _Unbind(row);
+            if (row.Index < firstRow || row.Index > lastRow || _rows[row.Index] != row) _Unbind(row);
         for (int i = firstRow; i <= lastRow; i++)
         {
             var row = _rows[i];
