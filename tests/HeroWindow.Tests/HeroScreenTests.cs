@@ -96,11 +96,13 @@ public sealed class HeroScreenTests(ITestOutputHelper output)
         await client.Send("shot", Path.Combine(Shots, "hero-04-worn.png"));
         // the floating attribute changes stand clear of the worn piece's title and of the part tabs
         var title = await Rect(client, Screen + "/_Node@CompareLayer/CurrentCard/~Node@EquipItemCompareType/Top/Title");
-        int floating = (int)(await client.Send("count", "PopupMsgUI/_Node@TextContainer"))!;
-        Assert.True(floating > 0, "wearing a piece shows its attribute changes");
-        for (int i = 0; i < floating; i++)
+        // read in one frame: the messages float away one by one, so a count and then a read each could miss one that went
+        var messages = ((Newtonsoft.Json.Linq.JArray)(await client.Send("rects", "PopupMsgUI/_Node@TextContainer", "Text"))!)
+            .Select(r => r.Select(v => (float)v).ToArray()).ToArray();
+        Assert.True(messages.Length > 0, "wearing a piece shows its attribute changes");
+        for (int i = 0; i < messages.Length; i++)
         {
-            var message = await Rect(client, $"PopupMsgUI/_Node@TextContainer/#{i}/Text");
+            var message = messages[i];
             Assert.False(Overlap(message, title), $"attribute message {i} {string.Join(",", message)} covers the card's title {string.Join(",", title)}");
             for (int tab = 0; tab < 6; tab++)
                 Assert.False(Overlap(message, await Rect(client, Screen + "/_Node@SetEquip/Btns/" + tab)), $"attribute message {i} covers part tab {tab}");

@@ -29,6 +29,8 @@ namespace Client.App.Control;
 /// <item>["count", path]: how many active children the node has (0 while it is not there)</item>
 /// <item>["slider", path]: a slider's value</item>
 /// <item>["rect", path]: a node's rectangle in window pixels, [left, top, right, bottom] from the top left</item>
+/// <item>["rects", path, below]: in one frame, the rectangles of the node at <c>below</c> under each active child of the node (the
+/// children themselves for ""), so a list whose rows come and go (the floating messages) is read whole; [] while the node is not there</item>
 /// <item>["shot", file]: a screenshot of the next frame into a PNG</item>
 /// <item>["actors"]: the map's actors ([{guid, kind, x, y, self}])</item>
 /// <item>["walk", x, y]: the own character's walk request to a cell, as a tap on the ground sends it</item>
@@ -127,6 +129,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                 case "stage": value = (int)driver.Stage; break;
                 case "slider": value = _Node(Text(1)).GetComponent<Engine.UI.Widgets.Slider>()?.Value ?? throw new InvalidOperationException(Text(1) + " is no slider"); break;
                 case "rect": value = _Rect(_Node(Text(1))); break;
+                case "rects": value = _Rects(Text(1), Text(2)); break;
                 case "shot": driver.Shot(Text(1)); break;
                 case "actors": value = _Actors(); break;
                 case "walk":
@@ -240,6 +243,14 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
         var topLeft = ClientDriver.ToWindow(node, new System.Numerics.Vector2(rect.Min.X, rect.Max.Y));
         var bottomRight = ClientDriver.ToWindow(node, new System.Numerics.Vector2(rect.Max.X, rect.Min.Y));
         return new JArray((int)MathF.Ceiling(topLeft.X), (int)MathF.Ceiling(topLeft.Y), (int)MathF.Floor(bottomRight.X), (int)MathF.Floor(bottomRight.Y));
+    }
+
+    private static JArray _Rects(string path, string below)
+    {
+        var rects = new JArray();
+        foreach (var child in ClientDriver.FindByPath(path)?.Children.Where(c => !c.IsDestroyed && c.ActiveSelf).ToArray() ?? [])
+            rects.Add(_Rect(below.Length == 0 ? child : child.Find(below) ?? throw new InvalidOperationException($"no node {below} under {path}/{child.Name}")));
+        return rects;
     }
 
     private static JArray _Actors()
