@@ -68,30 +68,37 @@ public sealed class NpcTalkTests(MapClient map, ITestOutputHelper output)
         var apron = new Rgba32(0x5A, 0x3A, 0x22, 255);
         var shirt = new Rgba32(0x8A, 0x8A, 0x90, 255);
         static int Distance(Rgba32 a, Rgba32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-        int top = int.MaxValue, bottom = -1;
-        long sumX = 0, sumY = 0, count = 0, shirtCount = 0;
+        // the rows across the apron: a row of at least 10 of its pixels, not a blend at the edge of his beard or hair that comes near its brown
+        var rows = new List<(int Y, long SumX, int Count)>();
+        long shirtCount = 0;
         for (int y = Math.Max(0, r.Y0 + 2); y < Math.Min(shot.Height, r.Y1 - 2); y++)
         {
             int row = 0;
+            long rowX = 0;
             for (int x = Math.Max(0, r.X0 + 2); x < Math.Min(shot.Width, r.X1 - 2); x++)
             {
                 var p = shot.GetPixel(x, y);
                 if (Distance(p, backdrop) < 40) continue;
                 if (Distance(p, shirt) < 30) shirtCount++;
                 if (Distance(p, apron) >= 30) continue;
-                sumX += x;
-                sumY += y;
-                count++;
+                rowX += x;
                 row++;
             }
-            // a row across the apron, not a blend at the edge of his beard that comes near its brown
-            if (row < 10) continue;
-            top = Math.Min(top, y);
-            bottom = Math.Max(bottom, y);
+            if (row >= 10) rows.Add((y, rowX, row));
         }
+        // the apron is the largest block of such rows (its belt leaves a gap of a few rows); a stray blended row above it, where a scaled
+        // model's hair meets the frame's edge at a sub-pixel, is no part of it
+        var blocks = new List<List<(int Y, long SumX, int Count)>>();
+        foreach (var row in rows)
+            if (blocks.Count > 0 && row.Y - blocks[^1][^1].Y <= 16) blocks[^1].Add(row);
+            else blocks.Add([row]);
+        var block = blocks.MaxBy(b => b.Sum(row => row.Count)) ?? [];
+        long count = block.Sum(row => row.Count);
         Assert.True(count > 100, $"the portrait shows {count} pixels of the smith's apron in {r}");
         Assert.True(shirtCount > 100, $"the portrait shows {shirtCount} pixels of the smith's shirt in {r}");
-        return (top, bottom, sumX / (float)count - (r.X0 + r.X1) / 2f, sumY / (float)count - (r.Y0 + r.Y1) / 2f);
+        int top = block[0].Y, bottom = block[^1].Y;
+        float middleX = block.Sum(row => row.SumX) / (float)count, middleY = block.Sum(row => (long)row.Y * row.Count) / (float)count;
+        return (top, bottom, middleX - (r.X0 + r.X1) / 2f, middleY - (r.Y0 + r.Y1) / 2f);
     }
 
     [WindowFact]
