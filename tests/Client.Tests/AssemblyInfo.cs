@@ -1,2 +1,12 @@
 // The game reaches its managers through singletons, so its tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Client.Tests
+{
+    internal static class InterfaceCheck
+    {
+        /// <summary>Every kept interface layout and drawing is made again and compared in the tests: a stale one is logged as an error.</summary>
+        [System.Runtime.CompilerServices.ModuleInitializer]
+        internal static void CheckKeptDrawings() => Engine.UI.UIReuse.Check = true;
+    }
+}
