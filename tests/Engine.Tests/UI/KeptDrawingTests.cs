@@ -133,9 +133,9 @@ public class KeptDrawingTests
         var after = s.Frame();
 
         Assert.NotEqual(before, after);
-        s.UI.KeepsDrawings = false;
-        var fresh = s.Frame();
-        Assert.Equal(fresh, after);
+        // what a drawing made afresh now holds
+        var fresh = s.UI.BuildDrawList().Batches.SelectMany(b => b.Quads);
+        Assert.Equal(fresh, after.Select(d => d.Quad));
     }
 
     [Fact]
