@@ -15,8 +15,10 @@ namespace Engine.Tests.UI;
 
 /// <summary>
 /// A still canvas keeps its layout and drawing; each kind of change is drawn on the next frame
-/// all the same, and the check of kept drawings finds a change that raised no mark.
+/// all the same, and the check of kept drawings finds a change that raised no mark. The change
+/// mark is one for the process, so these run while no other test changes anything.
 /// </summary>
+[Collection(nameof(KeptDrawingTests))]
 public class KeptDrawingTests
 {
     /// <summary>A window with a screen of a panel (a vertical group of two images and a text), a masked scroll list and a loose image.</summary>
@@ -203,3 +205,6 @@ public class KeptDrawingTests
         Assert.Contains(s.UI.StaleFindings, f => f.Contains("the layout moved 'Canvas/Panel/", StringComparison.Ordinal));
     }
 }
+
+[CollectionDefinition(nameof(KeptDrawingTests), DisableParallelization = true)]
+public sealed class KeptDrawingTestsAlone;
