@@ -104,6 +104,12 @@ public sealed class UISystem : IDisposable
     /// <inheritdoc cref="DrawingsBuilt"/>
     public int DrawingsKept { get; private set; }
 
+    /// <summary>How many canvas drawings were found current (kept, or under the check made again and compared) and how many were made afresh, since the interface was attached.</summary>
+    public long KeptTotal { get; private set; }
+
+    /// <inheritdoc cref="KeptTotal"/>
+    public long BuiltTotal { get; private set; }
+
     /// <summary>What the check of kept layouts and drawings found stale (each also logged as an error).</summary>
     public IReadOnlyList<string> StaleFindings => _stale;
 
@@ -306,6 +312,8 @@ public sealed class UISystem : IDisposable
         var list = drawing.List;
         long before = ChangeMarks.Version;
         bool current = drawing.KeptAt == before && list.ScreenWidth == width && list.ScreenHeight == height;
+        if (current) KeptTotal++;
+        else BuiltTotal++;
         if (current && KeepsDrawings && !ChecksKeptDrawings)
         {
             DrawingsKept++;
