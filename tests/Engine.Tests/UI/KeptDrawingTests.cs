@@ -159,16 +159,37 @@ public class KeptDrawingTests
         Assert.Equal((0, 1), (s.UI.DrawingsBuilt, s.UI.DrawingsKept));
     }
 
-    [Fact]
-    public void An_edited_text_and_a_picture_waiting_for_its_atlas_are_drawn_afresh_each_frame()
+    public static TheoryData<string> Moving =>
+    [
+        "a picture waiting for its atlas", "an edited text", "a skeleton",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Moving))]
+    public void What_moves_with_no_mark_is_drawn_afresh_each_frame_and_the_canvas_kept_again_once_it_is_gone(string moving)
     {
         var s = new StillScreen();
-        var waiting = UITestScene.Rect(s.Panel, "Waiting", 0, 0, 50, 50).AddComponent<Image>();
-        waiting.SpriteRef = new SpriteReference("not-loaded-yet", "icon");
-        s.Frame();
-        s.Frame();
-        Assert.Equal((1, 0), (s.UI.DrawingsBuilt, s.UI.DrawingsKept));
-        waiting.Node.Destroy();
+        var node = UITestScene.Rect(s.Panel, "Moving", 0, 0, 200, 60);
+        switch (moving)
+        {
+            case "a picture waiting for its atlas": node.AddComponent<Image>().SpriteRef = new SpriteReference("not-loaded-yet", "icon"); break;
+            case "an edited text":
+                var field = node.AddComponent<InputField>();
+                var label = UITestScene.Stretch(node, "Text").AddComponent<Label>();
+                label.Settings = s.Text.Settings;
+                field.TextComponent = label;
+                s.Frame();
+                field.ActivateInputField();
+                field.Text = "typed";
+                break;
+            case "a skeleton": node.AddComponent<Engine.Media.Skeleton.SkeletonGraphic>(); break;
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            s.Frame();
+            Assert.Equal((1, 0), (s.UI.DrawingsBuilt, s.UI.DrawingsKept));
+        }
+        node.Destroy();
         s.Frame();
         s.Frame();
         Assert.Equal((0, 1), (s.UI.DrawingsBuilt, s.UI.DrawingsKept));

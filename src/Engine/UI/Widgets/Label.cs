@@ -160,12 +160,12 @@ public sealed partial class Label : Graphic, ILayoutElement
 
     protected internal override void Draw(UIDrawContext context)
     {
-        var layout = Layout();
-        var settings = EffectiveSettings;
-        if (layout is null || settings is null) return;
         var edit = EditView;
         // an edited text moves its caret, selection and scroll with no mark: it is drawn afresh each frame
         if (edit is not null) context.Unkept = true;
+        var layout = Layout();
+        var settings = EffectiveSettings;
+        if (layout is null || settings is null) return;
         var glyphs = _Drawn(layout);
         if (glyphs.Count == 0 && edit is null) return;
         var baseColor = DrawColor(context);
