@@ -1,6 +1,9 @@
 // The game reaches its managers through singletons, so its tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
+// the interface's kept layouts and drawings are made again and compared: a stale one fails its test
+[assembly: TestSupport.CheckKeptDrawings]
+
 namespace Client.Tests
 {
     internal static class InterfaceCheck

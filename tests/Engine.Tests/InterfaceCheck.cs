@@ -1,3 +1,6 @@
+// the interface's kept layouts and drawings are made again and compared: a stale one fails its test
+[assembly: TestSupport.CheckKeptDrawings]
+
 namespace Engine.Tests;
 
 internal static class InterfaceCheck

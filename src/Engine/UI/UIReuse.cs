@@ -17,4 +17,19 @@ public static class UIReuse
 
     /// <summary>Whether every kept layout and drawing is made again and compared (tests).</summary>
     public static bool Check { get => _check; set => _check = value; }
+
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<string> _findings = new();
+
+    /// <summary>What the check found stale in every interface of the process since the last take (at most 100 kept).</summary>
+    public static IReadOnlyList<string> TakeFindings()
+    {
+        var taken = new List<string>();
+        while (_findings.TryDequeue(out var finding)) taken.Add(finding);
+        return taken;
+    }
+
+    internal static void _Found(string finding)
+    {
+        if (_findings.Count < 100) _findings.Enqueue(finding);
+    }
 }

@@ -157,23 +157,23 @@ public sealed class UISystem : IDisposable
         foreach (var child in node.Children) _AddPlacements(child, into);
     }
 
+    // a mark during the layout with nothing moved is a change elsewhere (another loop's, or one the drawings' check compares)
     private void _ReportMovedByLayout(List<Placement> before)
     {
-        var finding = "the layout moved something no change mark had raised";
         foreach (var was in before)
         {
             if (was.Node.IsDestroyed) continue;
             var now = Placement.Of(was.Node);
             if (now == was) continue;
-            finding = $"the layout moved '{was.Node.Path}' with no change mark raised: {was} kept, {now} now";
-            break;
+            _Stale($"the layout moved '{was.Node.Path}' with no change mark raised: {was} kept, {now} now");
+            return;
         }
-        _Stale(finding);
     }
 
     private void _Stale(string finding)
     {
         if (_stale.Count < 100) _stale.Add(finding);
+        UIReuse._Found(finding);
         Engine.Diagnostics.Log.Error("<color=red>[UI]</color> stale interface: " + finding);
     }
 

@@ -212,6 +212,7 @@ public class KeptDrawingTests
         Assert.Contains("'Canvas/Panel/First'", finding);
         Assert.Contains("colour", finding);
         Assert.Contains(drawn, d => d.Quad.Tint == Color.Black); // the check draws the fresh drawing
+        Assert.Equal([finding], UIReuse.TakeFindings()); // planted here: taken, so the test's own check passes
     }
 
     [Fact]
@@ -224,6 +225,7 @@ public class KeptDrawingTests
         spacing.SetValue(s.Panel.GetComponent<VerticalLayoutGroup>(), 40f);
         s.Frame();
         Assert.Contains(s.UI.StaleFindings, f => f.Contains("the layout moved 'Canvas/Panel/", StringComparison.Ordinal));
+        Assert.Equal(s.UI.StaleFindings, UIReuse.TakeFindings());
     }
 }
 
