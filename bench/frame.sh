@@ -5,7 +5,7 @@
 # in a window of the same size. Then the same screen with everything moving, to show what the
 # interface's own work (layout and the drawing list) costs on a still screen and a busy one.
 # Without a display it starts a virtual one (Xvfb). The last line is the ratio of the median
-# frame times, engine over plain Raylib (goal: at most 1.2). A line before it gives the interface's
+# frame times, engine over plain Raylib (goal: at most 1.05). A line before it gives the interface's
 # work at 2,400 icons, still and moving. On a shared machine the load moves
 # between runs, so the still screen and the plain program run in pairs, several rounds, and the
 # last line gives the median of the rounds' ratios (each round's ratio is printed too).
