@@ -49,4 +49,4 @@ awk -v s="$(echo "$big_still" | field ui-median-ms)" -v st="$(echo "$big_still" 
     -v m="$(echo "$big_moving" | field ui-median-ms)" -v mt="$(echo "$big_moving" | field median-ms)" \
   'BEGIN { printf "2,400 icons: interface layout + drawing list still %.3f ms (frame %.2f ms), everything moving %.3f ms (frame %.2f ms), still over moving %.2f\n", s, st, m, mt, s/m }'
 echo "$ratios" | tr ' ' '\n' | grep . | sort -n | awk '{ r[NR] = $1 } END { m = NR % 2 ? r[(NR + 1) / 2] : (r[NR / 2] + r[NR / 2 + 1]) / 2;
-  printf "ratio %.2f (median of %d rounds of engine over plain Raylib median frame, %.2f - %.2f; goal at most 1.2)\n", m, NR, r[1], r[NR] }'
+  printf "ratio %.2f (median of %d rounds of engine over plain Raylib median frame, %.2f - %.2f; goal at most 1.05)\n", m, NR, r[1], r[NR] }'
