@@ -31,6 +31,14 @@ public abstract class Graphic : Component
 
     public RectTransform RectTransform => Node.GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
 
+    /// <summary>
+    /// A graphic of a type made outside the engine may draw from fields of its own that raise no
+    /// change mark: its canvas is drawn afresh every frame.
+    /// </summary>
+    internal bool DrawsFromUnmarkedState { get; }
+
+    protected Graphic() => DrawsFromUnmarkedState = GetType().Assembly != typeof(Graphic).Assembly;
+
     /// <summary>The nearest canvas above (or on) the graphic's node.</summary>
     public Canvas? Canvas => Node.GetComponentInParent<Canvas>();
 

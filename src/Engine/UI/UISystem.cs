@@ -485,6 +485,7 @@ public sealed class UISystem : IDisposable
             }
             _context.Alpha = alpha;
             _context.List.Clip = clip;
+            if (g.DrawsFromUnmarkedState) _context.Unkept = true;
             g.Draw(_context);
         }
         if (node.ChildCount == 0) return;

@@ -161,8 +161,20 @@ public class KeptDrawingTests
 
     public static TheoryData<string> Moving =>
     [
-        "a picture waiting for its atlas", "an edited text", "a skeleton",
+        "a picture waiting for its atlas", "an edited text", "a skeleton", "a graphic from outside the engine",
     ];
+
+    /// <summary>A graphic that draws from a field of its own, as game code might.</summary>
+    private sealed class OwnBar : Graphic
+    {
+        public float Share = 0.5f;
+
+        protected internal override void Draw(UIDrawContext context)
+        {
+            var r = RectTransform.Rect;
+            context.Rect(null, new Rect(r.X, r.Y, r.Width * Share, r.Height), Vector2.Zero, Vector2.One, DrawColor(context));
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Moving))]
@@ -183,6 +195,7 @@ public class KeptDrawingTests
                 field.Text = "typed";
                 break;
             case "a skeleton": node.AddComponent<Engine.Media.Skeleton.SkeletonGraphic>(); break;
+            case "a graphic from outside the engine": node.AddComponent<OwnBar>(); break;
         }
         for (int i = 0; i < 3; i++)
         {
