@@ -5,7 +5,8 @@
 # in a window of the same size. Then the same screen with everything moving, to show what the
 # interface's own work (layout and the drawing list) costs on a still screen and a busy one.
 # Without a display it starts a virtual one (Xvfb). The last line is the ratio of the median
-# frame times, engine over plain Raylib (goal: at most 1.2). On a shared machine the load moves
+# frame times, engine over plain Raylib (goal: at most 1.05). A line before it gives the interface's
+# work at 2,400 icons, still and moving. On a shared machine the load moves
 # between runs, so the still screen and the plain program run in pairs, several rounds, and the
 # last line gives the median of the rounds' ratios (each round's ratio is printed too).
 # Usage: bench/frame.sh [frames] [rounds]
@@ -41,5 +42,11 @@ moving_ui="$(echo "$moving" | field ui-median-ms)"
 awk -v s="$still_ui" -v st="$engine_ms" -v m="$moving_ui" -v mt="$moving_ms" \
   'BEGIN { printf "interface share of the frame: still %.1f%% (%.2f ms), everything moving %.1f%% (%.2f ms)\n", 100*s/st, s, 100*m/mt, m;
     printf "interface layout + drawing list, timed inside the frame: still over moving %.2f (goal at most 0.1: %s)\n", s/m, s/m <= 0.1 ? "met" : "missed" }'
+# the same screen with eight times the icons (2,400), still and moving: how the interface's own work grows with the screen
+big_still="$(dotnet tools/UIBenchmark/bin/Release/net10.0/UIBenchmark.dll --frames "$frames" --icons 2400)"
+big_moving="$(dotnet tools/UIBenchmark/bin/Release/net10.0/UIBenchmark.dll --frames "$frames" --icons 2400 --moving)"
+awk -v s="$(echo "$big_still" | field ui-median-ms)" -v st="$(echo "$big_still" | field median-ms)" \
+    -v m="$(echo "$big_moving" | field ui-median-ms)" -v mt="$(echo "$big_moving" | field median-ms)" \
+  'BEGIN { printf "2,400 icons: interface layout + drawing list still %.3f ms (frame %.2f ms), everything moving %.3f ms (frame %.2f ms), still over moving %.2f\n", s, st, m, mt, s/m }'
 echo "$ratios" | tr ' ' '\n' | grep . | sort -n | awk '{ r[NR] = $1 } END { m = NR % 2 ? r[(NR + 1) / 2] : (r[NR / 2] + r[NR / 2 + 1]) / 2;
-  printf "ratio %.2f (median of %d rounds of engine over plain Raylib median frame, %.2f - %.2f; goal at most 1.2)\n", m, NR, r[1], r[NR] }'
+  printf "ratio %.2f (median of %d rounds of engine over plain Raylib median frame, %.2f - %.2f; goal at most 1.05)\n", m, NR, r[1], r[NR] }'

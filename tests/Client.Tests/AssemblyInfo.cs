@@ -1,2 +1,15 @@
 // The game reaches its managers through singletons, so its tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+// the interface's kept layouts and drawings are made again and compared: a stale one fails its test
+[assembly: TestSupport.CheckKeptDrawings]
+
+namespace Client.Tests
+{
+    internal static class InterfaceCheck
+    {
+        /// <summary>Every kept interface layout and drawing is made again and compared in the tests: a stale one is logged as an error.</summary>
+        [System.Runtime.CompilerServices.ModuleInitializer]
+        internal static void CheckKeptDrawings() => Engine.UI.UIReuse.Check = true;
+    }
+}

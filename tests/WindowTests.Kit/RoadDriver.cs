@@ -112,6 +112,8 @@ public sealed class RoadDriver : IAsyncDisposable
         var options = AppOptions.Parse([
             .. LocalServers.ClientArguments(Path.Combine(appDir, "BuiltIn"), deploymentFolder, deviceFolder), .. SizeArguments(size),
         ]);
+        // every kept interface drawing is made again and compared: a stale one fails the test when the client closes
+        Engine.UI.UIReuse.Check = true;
         var log = Log.Capture();
         var backend = new ScriptedWindowBackend();
         try
@@ -260,6 +262,7 @@ public sealed class RoadDriver : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         _context?.Dispose();
+        var stale = Engine.UI.UISystem.Of(Client.Host.Loop)?.StaleFindings.ToArray() ?? [];
         try { Client.Quit(); }
         finally
         {
@@ -267,6 +270,8 @@ public sealed class RoadDriver : IAsyncDisposable
             _log.Dispose();
             if (_ownsServers) await Servers.DisposeAsync();
         }
+        if (stale.Length > 0)
+            throw new InvalidOperationException($"the interface showed {stale.Length} stale drawing(s), a change that raised no mark; the first: {stale[0]}");
     }
 
     /// <summary>

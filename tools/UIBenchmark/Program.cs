@@ -18,14 +18,14 @@ using Image = Engine.UI.Widgets.Image;
 namespace UIBenchmark;
 
 /// <summary>
-/// Frame time of an interface screen of 300 icons and 2,000 characters of text (Chinese and
+/// Frame time of an interface screen of 300 icons (or --icons N) and 2,000 characters of text (Chinese and
 /// English, rich text, outlined), drawn in the window (run it under a virtual display when
 /// there is no screen) or with the headless backend ("--headless"). Prints the time per frame
 /// of the whole frame and of the interface's own part, against the 33 ms budget of 30 frames
 /// a second. "--moving" moves every icon and recolours every label each frame (the busiest
 /// case of the same screen); "--export FILE" writes the last frame's drawing for the plain
 /// Raylib baseline (tools/RaylibReplay).
-/// Usage: UIBenchmark [--headless] [--moving] [--frames N] [--size WxH] [--font PATH] [--export FILE]
+/// Usage: UIBenchmark [--headless] [--moving] [--frames N] [--icons N] [--size WxH] [--font PATH] [--export FILE]
 /// </summary>
 public static class Program
 {
@@ -35,6 +35,7 @@ public static class Program
         var moving = args.Contains("--moving");
         var export = _ArgText(args, "--export");
         var frames = _Arg(args, "--frames", 300);
+        var iconCount = Math.Max(1, _Arg(args, "--icons", 300));
         var fontPath = _ArgText(args, "--font") ?? _FindFont();
         if (fontPath is null)
         {
@@ -52,7 +53,7 @@ public static class Program
         var scene = loop.Scenes.CreateScene("Benchmark");
         using var ui = UISystem.Attach(loop);
         var text = new TextSettings(Font.LoadFile(fontPath));
-        var characters = _Build(scene, text, SampleAtlas.Create());
+        var characters = _Build(scene, text, SampleAtlas.Create(), iconCount);
         var icons = scene.Roots.SelectMany(r => r.Find("Icons")?.Children ?? []).Select(c => c.GetComponent<RectTransform>()!).ToList();
         var labels = scene.Roots.SelectMany(r => r.Find("Texts")?.Children ?? []).Select(c => c.GetComponentInChildren<Label>()!).ToList();
         void Move(int frame)
@@ -82,7 +83,7 @@ public static class Program
         }
         var list = ui.BuildDrawList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"UI benchmark ({(headless ? "headless" : "window")} {width}x{height}, {(moving ? "everything moving" : "still")}): 300 icons, {characters} characters, {frames} frames"));
+            $"UI benchmark ({(headless ? "headless" : "window")} {width}x{height}, {(moving ? "everything moving" : "still")}): {iconCount} icons, {characters} characters, {frames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  quads per frame {list.QuadCount}, batches {list.Batches.Count}, glyphs in the atlas {text.Atlas.Count} on {text.Atlas.Pages.Count} page(s)"));
         Console.WriteLine(_Stats("whole frame (update, layout, draw, present)", total));
@@ -104,7 +105,7 @@ public static class Program
         loop.RunFrame();
     }
 
-    private static int _Build(Scene scene, TextSettings text, Engine.UI.Drawing.SpriteAtlas atlas)
+    private static int _Build(Scene scene, TextSettings text, Engine.UI.Drawing.SpriteAtlas atlas, int iconCount)
     {
         var root = scene.CreateNode("BenchmarkCanvas");
         root.AddComponent<Canvas>();
@@ -112,7 +113,7 @@ public static class Program
         var bg = UISampleScreen.Stretch(root, "Background");
         bg.AddComponent<Image>().Color = Color.FromBytes(24, 24, 32);
 
-        // 300 icons: a framed cell with a picture, in a grid of 15 columns.
+        // the icons (300 unless asked): a framed cell with a picture, in a grid of 15 columns (more than 300 run on below the screen)
         var grid = UISampleScreen.Place(root, "Icons", 0, 300, 1050, 1300);
         var layout = grid.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(64, 64);
@@ -120,7 +121,7 @@ public static class Program
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = 15;
         string[] pictures = ["red", "green", "blue", "white"];
-        for (var i = 0; i < 300; i++)
+        for (var i = 0; i < iconCount; i++)
         {
             var cell = new Node("Icon" + i, grid);
             cell.AddComponent<RectTransform>();

@@ -30,6 +30,7 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
+            ChangeMarks.Mark();
             if (Node is null || !Node.IsLive || !IsAwake) return;
             if (value) _Enable();
             else _Disable();

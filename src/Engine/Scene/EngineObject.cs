@@ -15,7 +15,18 @@ public abstract class EngineObject
     public int InstanceId { get; }
 
     /// <summary>Whether the object has been destroyed (at the end of the frame its destroy was asked in).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            if (_destroyed == value) return;
+            _destroyed = value;
+            ChangeMarks.Mark();
+        }
+    }
+
+    private bool _destroyed;
 
     /// <summary>Whether a destroy has been asked for and not yet carried out.</summary>
     public bool IsDestroyPending { get; internal set; }

@@ -31,6 +31,7 @@ public sealed partial class Node
     {
         if (_activeSelf == active || IsDestroyed) return;
         _activeSelf = active;
+        ChangeMarks.Mark();
         RefreshLive();
     }
 
@@ -47,6 +48,7 @@ public sealed partial class Node
         if (live != _live)
         {
             _live = live;
+            ChangeMarks.Mark();
             int count = _components.Count;
             var components = ArrayPool<Component>.Shared.Rent(count);
             _components.CopyTo(components);

@@ -17,11 +17,15 @@ public sealed partial class Node
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to the destroyed node '{Name}'");
         component.Node = this;
         _components.Add(component);
+        ChangeMarks.Mark();
         if (_live) component._OnNodeLive();
         return component;
     }
 
-    internal void _RemoveComponent(Component component) => _components.Remove(component);
+    internal void _RemoveComponent(Component component)
+    {
+        if (_components.Remove(component)) ChangeMarks.Mark();
+    }
 
     public T? GetComponent<T>() where T : class
     {

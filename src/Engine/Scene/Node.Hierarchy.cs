@@ -43,6 +43,7 @@ public sealed partial class Node
             if (from < 0 || from == to) return;
             siblings.RemoveAt(from);
             siblings.Insert(to, this);
+            ChangeMarks.Mark();
         }
     }
 
@@ -81,6 +82,7 @@ public sealed partial class Node
             scene.AddRootInternal(this);
         }
         if (worldPositionStays) _SetWorldMatrix(world);
+        ChangeMarks.Mark();
         MarkTransformChanged();
         RefreshLive();
     }
@@ -88,6 +90,7 @@ public sealed partial class Node
     /// <summary>Takes the node out of its parent's children or out of its scene's roots.</summary>
     internal void _DetachFromTree()
     {
+        if (_parent is not null || _scene is not null) ChangeMarks.Mark();
         if (_parent is not null)
         {
             _parent._children.Remove(this);

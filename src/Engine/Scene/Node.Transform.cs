@@ -20,19 +20,25 @@ public sealed partial class Node
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkTransformChanged(); }
+        set { if (_localPosition != value) ChangeMarks.Mark(); _localPosition = value; MarkTransformChanged(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkTransformChanged(); }
+        set
+        {
+            var normal = Quaternion.Normalize(value);
+            if (_localRotation != normal) ChangeMarks.Mark();
+            _localRotation = normal;
+            MarkTransformChanged();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkTransformChanged(); }
+        set { if (_localScale != value) ChangeMarks.Mark(); _localScale = value; MarkTransformChanged(); }
     }
 
     /// <summary>The local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>

@@ -46,6 +46,7 @@ public sealed class Scene
     {
         RootList.Add(node);
         node._SetSceneAsRoot(this);
+        ChangeMarks.Mark();
     }
 
     /// <summary>Moves a root of another scene here, keeping its pose.</summary>

@@ -57,6 +57,7 @@ public sealed class SceneManager
     {
         var scene = new Scene(this, name, -1) { IsLoaded = true };
         _loaded.Add(scene);
+        ChangeMarks.Mark();
         ActiveScene ??= scene;
         return scene;
     }
@@ -173,6 +174,7 @@ public sealed class SceneManager
             foreach (var old in _loaded.ToArray()) _UnloadNow(old);
         var scene = new Scene(this, name, index);
         _loaded.Add(scene);
+        ChangeMarks.Mark();
         try { build(scene); }
         catch (Exception error) { Log.Exception(error, $"<color=red>[Scene]</color> building the scene '{name}' failed"); }
         scene.IsLoaded = true;
@@ -184,6 +186,7 @@ public sealed class SceneManager
     private void _UnloadNow(Scene scene)
     {
         if (!_loaded.Remove(scene)) return;
+        ChangeMarks.Mark();
         foreach (var root in scene.RootList.ToArray()) Destruction.DestroyImmediate(root);
         scene.IsLoaded = false;
         if (ReferenceEquals(ActiveScene, scene)) ActiveScene = _loaded.Count > 0 ? _loaded[^1] : null;

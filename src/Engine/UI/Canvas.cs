@@ -21,23 +21,25 @@ public sealed class Canvas : Component, IDrawable
     [SerializeField] private bool _overrideSorting;
     [SerializeField] private bool _pixelPerfect;
 
-    public RenderMode RenderMode { get => _renderMode; set => _renderMode = value; }
-    public string SortingLayerName { get => _sortingLayerName; set => _sortingLayerName = value ?? SortingLayers.Default; }
+    public RenderMode RenderMode { get => _renderMode; set => ChangeMarks.Set(ref _renderMode, value); }
+    public string SortingLayerName { get => _sortingLayerName; set => ChangeMarks.Set(ref _sortingLayerName, value ?? SortingLayers.Default); }
     public int SortingLayerIndex => SortingLayers.GetLayerValue(_sortingLayerName);
-    public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
-    public bool OverrideSorting { get => _overrideSorting; set => _overrideSorting = value; }
-    public bool PixelPerfect { get => _pixelPerfect; set => _pixelPerfect = value; }
+    public int SortingOrder { get => _sortingOrder; set => ChangeMarks.Set(ref _sortingOrder, value); }
+    public bool OverrideSorting { get => _overrideSorting; set => ChangeMarks.Set(ref _overrideSorting, value); }
+    public bool PixelPerfect { get => _pixelPerfect; set => ChangeMarks.Set(ref _pixelPerfect, value); }
 
     /// <summary>The camera of a world canvas (null: world units are screen pixels).</summary>
     [SerializeField] private UICamera? _worldCamera;
 
-    public UICamera? WorldCamera { get => _worldCamera; set => _worldCamera = value; }
+    public UICamera? WorldCamera { get => _worldCamera; set => ChangeMarks.Set(ref _worldCamera, value); }
 
     /// <summary>The camera events on this canvas are mapped through (none for screen modes).</summary>
     public UICamera? EventCamera => RootCanvas._renderMode == RenderMode.WorldSpace ? RootCanvas.WorldCamera : null;
 
     /// <summary>Interface units to screen pixels; set by the canvas scaler of a root canvas.</summary>
-    public float ScaleFactor { get; set; } = 1f;
+    public float ScaleFactor { get => _scaleFactor; set => ChangeMarks.Set(ref _scaleFactor, value); }
+
+    private float _scaleFactor = 1f;
 
     public RectTransform RectTransform => Node.GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
 

@@ -14,10 +14,10 @@ public sealed class CanvasGroup : Component
     [SerializeField] private bool _blocksRaycasts = true;
     [SerializeField] private bool _ignoreParentGroups;
 
-    public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
-    public bool Interactable { get => _interactable; set => _interactable = value; }
-    public bool BlocksRaycasts { get => _blocksRaycasts; set => _blocksRaycasts = value; }
-    public bool IgnoreParentGroups { get => _ignoreParentGroups; set => _ignoreParentGroups = value; }
+    public float Alpha { get => _alpha; set => ChangeMarks.Set(ref _alpha, Math.Clamp(value, 0f, 1f)); }
+    public bool Interactable { get => _interactable; set => ChangeMarks.Set(ref _interactable, value); }
+    public bool BlocksRaycasts { get => _blocksRaycasts; set => ChangeMarks.Set(ref _blocksRaycasts, value); }
+    public bool IgnoreParentGroups { get => _ignoreParentGroups; set => ChangeMarks.Set(ref _ignoreParentGroups, value); }
 
     /// <summary>The combined alpha, interactable and blocks-raycasts of the groups over a node.</summary>
     public static (float Alpha, bool Interactable, bool BlocksRaycasts) Combined(Node node)

@@ -19,14 +19,14 @@ public sealed class CanvasScaler : Component
     [SerializeField] private float _matchWidthOrHeight;
     [SerializeField] private float _scaleFactor = 1f;
 
-    public CanvasScaleMode ScaleMode { get => _scaleMode; set => _scaleMode = value; }
-    public Vector2 ReferenceResolution { get => _referenceResolution; set => _referenceResolution = value; }
+    public CanvasScaleMode ScaleMode { get => _scaleMode; set => ChangeMarks.Set(ref _scaleMode, value); }
+    public Vector2 ReferenceResolution { get => _referenceResolution; set => ChangeMarks.Set(ref _referenceResolution, value); }
 
     /// <summary>0 fits the width, 1 the height, between them a blend.</summary>
-    public float MatchWidthOrHeight { get => _matchWidthOrHeight; set => _matchWidthOrHeight = value; }
+    public float MatchWidthOrHeight { get => _matchWidthOrHeight; set => ChangeMarks.Set(ref _matchWidthOrHeight, value); }
 
     /// <summary>The factor of the constant mode.</summary>
-    public float ScaleFactor { get => _scaleFactor; set => _scaleFactor = value; }
+    public float ScaleFactor { get => _scaleFactor; set => ChangeMarks.Set(ref _scaleFactor, value); }
 
     public float ComputeScaleFactor(ScreenInfo screen) => _scaleMode == CanvasScaleMode.ConstantPixelSize
         ? _scaleFactor

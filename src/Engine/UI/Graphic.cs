@@ -16,16 +16,28 @@ public abstract class Graphic : Component
     [SerializeField] private Color _color = Color.White;
     [SerializeField] private bool _raycastTarget = true;
 
-    public Color Color { get => _color; set => _color = value; }
-    public bool RaycastTarget { get => _raycastTarget; set => _raycastTarget = value; }
+    public Color Color { get => _color; set => ChangeMarks.Set(ref _color, value); }
+    public bool RaycastTarget { get => _raycastTarget; set => ChangeMarks.Set(ref _raycastTarget, value); }
 
     /// <summary>An extra alpha factor (fades by tweens and selectables).</summary>
-    public float AlphaFactor { get; set; } = 1f;
+    public float AlphaFactor { get => _alphaFactor; set => ChangeMarks.Set(ref _alphaFactor, value); }
+
+    private float _alphaFactor = 1f;
 
     /// <summary>A colour factor a control puts on its graphic for its state.</summary>
-    public Color Tint { get; set; } = Color.White;
+    public Color Tint { get => _tint; set => ChangeMarks.Set(ref _tint, value); }
+
+    private Color _tint = Color.White;
 
     public RectTransform RectTransform => Node.GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
+
+    /// <summary>
+    /// A graphic of a type made outside the engine may draw from fields of its own that raise no
+    /// change mark: its canvas is drawn afresh every frame.
+    /// </summary>
+    internal bool DrawsFromUnmarkedState { get; }
+
+    protected Graphic() => DrawsFromUnmarkedState = GetType().Assembly != typeof(Graphic).Assembly;
 
     /// <summary>The nearest canvas above (or on) the graphic's node.</summary>
     public Canvas? Canvas => Node.GetComponentInParent<Canvas>();

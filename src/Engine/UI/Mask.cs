@@ -11,7 +11,7 @@ public sealed class Mask : Component
 {
     [SerializeField] private bool _showMaskGraphic = true;
 
-    public bool ShowMaskGraphic { get => _showMaskGraphic; set => _showMaskGraphic = value; }
+    public bool ShowMaskGraphic { get => _showMaskGraphic; set => ChangeMarks.Set(ref _showMaskGraphic, value); }
 
     protected override void Awake()
     {

@@ -24,22 +24,28 @@ public sealed class RectTransform : Component
     [SerializeField] private Vector2 _sizeDelta = new(100, 100);
     [SerializeField] private Vector2 _pivot = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
-    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = value; }
-    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
-    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
+    public Vector2 AnchorMin { get => _anchorMin; set => ChangeMarks.Set(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => ChangeMarks.Set(ref _anchorMax, value); }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => ChangeMarks.Set(ref _anchoredPosition, value); }
+    public Vector2 SizeDelta { get => _sizeDelta; set => ChangeMarks.Set(ref _sizeDelta, value); }
+    public Vector2 Pivot { get => _pivot; set => ChangeMarks.Set(ref _pivot, value); }
 
     public Vector2 OffsetMin
     {
         get => RectMath.Offsets(_anchoredPosition, _sizeDelta, _pivot).OffsetMin;
-        set => (_anchoredPosition, _sizeDelta) = RectMath.FromOffsets(value, OffsetMax, _pivot);
+        set => _SetPlace(RectMath.FromOffsets(value, OffsetMax, _pivot));
     }
 
     public Vector2 OffsetMax
     {
         get => RectMath.Offsets(_anchoredPosition, _sizeDelta, _pivot).OffsetMax;
-        set => (_anchoredPosition, _sizeDelta) = RectMath.FromOffsets(OffsetMin, value, _pivot);
+        set => _SetPlace(RectMath.FromOffsets(OffsetMin, value, _pivot));
+    }
+
+    private void _SetPlace((Vector2 AnchoredPosition, Vector2 SizeDelta) place)
+    {
+        AnchoredPosition = place.AnchoredPosition;
+        SizeDelta = place.SizeDelta;
     }
 
     /// <summary>The rectangle of the parent node, or null when the parent has none.</summary>
@@ -62,16 +68,16 @@ public sealed class RectTransform : Component
         var d = _sizeDelta;
         if (axis == RectAxis.Horizontal) d.X = size - parent.X * (_anchorMax.X - _anchorMin.X);
         else d.Y = size - parent.Y * (_anchorMax.Y - _anchorMin.Y);
-        _sizeDelta = d;
+        SizeDelta = d;
     }
 
     /// <summary>Stretches the rectangle over its parent's (anchors 0 to 1, no offsets).</summary>
     public void Stretch()
     {
-        _anchorMin = Vector2.Zero;
-        _anchorMax = Vector2.One;
-        _sizeDelta = Vector2.Zero;
-        _anchoredPosition = Vector2.Zero;
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
     }
 
     /// <summary>Places this node (and its parents' nodes) from their rectangles, so world values are current.</summary>
@@ -146,7 +152,9 @@ public sealed class RectTransform : Component
         return float.IsFinite(local.X) && float.IsFinite(local.Y);
     }
 
-    internal Rect? RootRectOverride;
+    internal Rect? RootRectOverride { get => _rootRectOverride; set => ChangeMarks.Set(ref _rootRectOverride, value); }
+
+    private Rect? _rootRectOverride;
 
     private Rect _ParentRectValue()
     {

@@ -20,7 +20,17 @@ public sealed class UIDrawContext
     /// <summary>Screen pixels per interface unit of the canvas being drawn.</summary>
     public float PixelScale { get; internal set; } = 1f;
 
-    internal void _Begin(Node node) => _toWorld = UIMatrices.To2D(node.LocalToWorldMatrix);
+    /// <summary>
+    /// Set by a graphic whose drawing follows something no change mark covers (an animation, a
+    /// caret, geometry made by a callback): its canvas's drawing is not kept, but made again next frame.
+    /// </summary>
+    public bool Unkept { get; set; }
+
+    internal void _Begin(Node node)
+    {
+        _toWorld = UIMatrices.To2D(node.LocalToWorldMatrix);
+        List.Owner = node;
+    }
 
     /// <summary>A local point of the node being drawn on the screen (pixels, y up).</summary>
     public Vector2 ToScreen(Vector2 local) => UICamera.WorldToScreen(Camera, Vector2.Transform(local, _toWorld));

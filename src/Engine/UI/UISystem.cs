@@ -83,16 +83,118 @@ public sealed class UISystem : IDisposable
     private void _FrameLayout()
     {
         _drawListTicks = 0;
+        DrawingsBuilt = DrawingsKept = 0;
         long start = Stopwatch.GetTimestamp();
-        try { UpdateLayout(); }
+        try { _LayoutIfChanged(); }
         finally { LayoutMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds; }
+    }
+
+    /// <summary>Whether still canvases keep their layout and drawing from frame to frame (<see cref="UIReuse.Enabled"/> when attached).</summary>
+    public bool KeepsDrawings { get; set; } = UIReuse.Enabled;
+
+    /// <summary>Whether every kept layout and drawing is made again and compared (<see cref="UIReuse.Check"/> when attached).</summary>
+    public bool ChecksKeptDrawings { get; set; } = UIReuse.Check;
+
+    /// <summary>Whether the last frame's layout phase laid the interface out (false: nothing had changed since a layout that changed nothing).</summary>
+    public bool LaidOut { get; private set; }
+
+    /// <summary>How many canvases the draw phase since the last frame's layout drew afresh, and how many it drew from their kept drawing.</summary>
+    public int DrawingsBuilt { get; private set; }
+
+    /// <inheritdoc cref="DrawingsBuilt"/>
+    public int DrawingsKept { get; private set; }
+
+    /// <summary>How many canvas drawings were found current (kept, or under the check made again and compared) and how many were made afresh, since the interface was attached.</summary>
+    public long KeptTotal { get; private set; }
+
+    /// <inheritdoc cref="KeptTotal"/>
+    public long BuiltTotal { get; private set; }
+
+    /// <summary>What the check of kept layouts and drawings found stale (each also logged as an error).</summary>
+    public IReadOnlyList<string> StaleFindings => _stale;
+
+    private readonly List<string> _stale = [];
+
+    // the change version at which the last layout found everything in place (it changed nothing); -1: none yet
+    private long _settledAt = -1;
+
+    private void _LayoutIfChanged()
+    {
+        _FitScreenToWindow();
+        long before = ChangeMarks.Version;
+        bool settled = before == _settledAt && (KeepsDrawings || ChecksKeptDrawings);
+        if (settled && !ChecksKeptDrawings)
+        {
+            LaidOut = false;
+            return;
+        }
+        var placed = settled ? _Placements() : null;
+        UpdateLayout();
+        LaidOut = !settled || !KeepsDrawings;
+        if (placed is not null && ChangeMarks.Version != before) _ReportMovedByLayout(placed);
+        _settledAt = ChangeMarks.Version == before ? before : -1;
+    }
+
+    private void _FitScreenToWindow()
+    {
+        if (Loop.Backend is { } backend && (backend.Window.Width != Screen.Width || backend.Window.Height != Screen.Height))
+            Screen.Resize(backend.Window.Width, backend.Window.Height);
+    }
+
+    /// <summary>Where every rectangle and node of the interface stands (the check of a kept layout compares it with a fresh layout's).</summary>
+    private List<Placement> _Placements()
+    {
+        var placed = new List<Placement>();
+        var roots = new List<Node>();
+        _FillRoots(roots);
+        foreach (var root in roots) _AddPlacements(root, placed);
+        return placed;
+    }
+
+    private static void _AddPlacements(Node node, List<Placement> into)
+    {
+        into.Add(Placement.Of(node));
+        foreach (var child in node.Children) _AddPlacements(child, into);
+    }
+
+    // a mark during the layout with nothing moved is a change elsewhere (another loop's, or one the drawings' check compares)
+    private void _ReportMovedByLayout(List<Placement> before)
+    {
+        foreach (var was in before)
+        {
+            if (was.Node.IsDestroyed) continue;
+            var now = Placement.Of(was.Node);
+            if (now == was) continue;
+            _Stale($"the layout moved '{was.Node.Path}' with no change mark raised: {was} kept, {now} now");
+            return;
+        }
+    }
+
+    private void _Stale(string finding)
+    {
+        if (_stale.Count < 100) _stale.Add(finding);
+        UIReuse._Found(finding);
+        Engine.Diagnostics.Log.Error("<color=red>[UI]</color> stale interface: " + finding);
+    }
+
+    /// <summary>A node's pose and its rectangle's placement.</summary>
+    private readonly record struct Placement(Node Node, Vector3 Position, Quaternion Rotation, Vector3 Scale, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 AnchoredPosition, Vector2 SizeDelta, Vector2 Pivot)
+    {
+        public static Placement Of(Node node)
+        {
+            var rt = node.GetComponent<RectTransform>();
+            return new Placement(node, node.LocalPosition, node.LocalRotation, node.LocalScale, rt?.AnchorMin ?? default, rt?.AnchorMax ?? default,
+                rt?.AnchoredPosition ?? default, rt?.SizeDelta ?? default, rt?.Pivot ?? default);
+        }
+
+        public override string ToString() =>
+            $"position {Position}, scale {Scale}, anchors {AnchorMin} - {AnchorMax}, anchored at {AnchoredPosition}, size delta {SizeDelta}, pivot {Pivot}";
     }
 
     /// <summary>Fits root canvases, rebuilds layout and places every rectangle's node.</summary>
     public void UpdateLayout()
     {
-        if (Loop.Backend is { } backend && (backend.Window.Width != Screen.Width || backend.Window.Height != Screen.Height))
-            Screen.Resize(backend.Window.Width, backend.Window.Height);
+        _FitScreenToWindow();
         // the lists are the layout's own between frames (a layout inside a layout gets fresh ones)
         var roots = _layoutRoots is { Count: 0 } r ? r : [];
         var canvases = _layoutCanvases is { Count: 0 } cs ? cs : [];
@@ -175,10 +277,9 @@ public sealed class UISystem : IDisposable
             drawing = new CanvasDrawing(new UIDrawList(context.ScreenWidth, context.ScreenHeight));
             _canvasLists.Add(canvas, drawing);
         }
-        var list = drawing.List;
         long start = Stopwatch.GetTimestamp();
-        list.Reset(context.ScreenWidth, context.ScreenHeight);
-        BuildCanvas(canvas, list);
+        _BuildOrKeep(canvas, drawing, context.ScreenWidth, context.ScreenHeight);
+        var list = drawing.List;
         _drawListTicks += Stopwatch.GetTimestamp() - start;
         if (list.QuadCount == 0) return;
         var renderer = _graphicsRenderer is not null && ReferenceEquals(_graphicsRenderer.Graphics, context.Graphics)
@@ -201,6 +302,51 @@ public sealed class UISystem : IDisposable
         context.List.SubmitCustom(drawing.Draw, layer, order);
     }
 
+    /// <summary>
+    /// Draws a canvas afresh, or keeps its drawing when no change was marked since it was made
+    /// (and making it marked nothing and no graphic asked not to be kept). Under the check a kept
+    /// drawing is made again all the same and the two compared.
+    /// </summary>
+    private void _BuildOrKeep(Canvas canvas, CanvasDrawing drawing, int width, int height)
+    {
+        var list = drawing.List;
+        long before = ChangeMarks.Version;
+        bool current = drawing.KeptAt == before && list.ScreenWidth == width && list.ScreenHeight == height;
+        if (current) KeptTotal++;
+        else BuiltTotal++;
+        if (current && KeepsDrawings && !ChecksKeptDrawings)
+        {
+            DrawingsKept++;
+            return;
+        }
+        if (current && ChecksKeptDrawings)
+        {
+            var fresh = drawing.Spare ??= new UIDrawList(width, height);
+            fresh.Owners ??= [];
+            fresh.Reset(width, height);
+            bool unkept = _BuildMarked(canvas, fresh);
+            if (KeptDrawings.FirstDifference(list, fresh) is { } difference) _Stale($"the canvas '{canvas.Node.Path}' kept a stale drawing: {difference}");
+            (drawing.List, drawing.Spare) = (fresh, list);
+            drawing.KeptAt = unkept || ChangeMarks.Version != before ? -1 : before;
+            if (KeepsDrawings) DrawingsKept++;
+            else DrawingsBuilt++;
+            return;
+        }
+        if (ChecksKeptDrawings) list.Owners ??= [];
+        list.Reset(width, height);
+        bool volatileDrawing = _BuildMarked(canvas, list);
+        drawing.KeptAt = volatileDrawing || ChangeMarks.Version != before ? -1 : before;
+        DrawingsBuilt++;
+    }
+
+    /// <summary>Builds a canvas's drawing; true when a graphic asked for it not to be kept (or it is seen through a moving camera).</summary>
+    private bool _BuildMarked(Canvas canvas, UIDrawList list)
+    {
+        _context.Unkept = canvas.RootCanvas.RenderMode == RenderMode.WorldSpace;
+        BuildCanvas(canvas, list);
+        return _context.Unkept;
+    }
+
     /// <summary>A canvas's own drawing list and the draw that hands it to the renderer, made once a canvas.</summary>
     private sealed class CanvasDrawing
     {
@@ -210,7 +356,14 @@ public sealed class UISystem : IDisposable
             Draw = g => Renderer?.Flush(List, g);
         }
 
-        public UIDrawList List { get; }
+        public UIDrawList List { get; set; }
+
+        /// <summary>The list the check makes a kept drawing again in.</summary>
+        public UIDrawList? Spare { get; set; }
+
+        /// <summary>The change version the drawing was made at, while it may be kept; -1 otherwise.</summary>
+        public long KeptAt { get; set; } = -1;
+
         public UIGraphicsRenderer? Renderer { get; set; }
         public Action<Engine.Backends.IGraphics> Draw { get; }
     }
@@ -332,6 +485,7 @@ public sealed class UISystem : IDisposable
             }
             _context.Alpha = alpha;
             _context.List.Clip = clip;
+            if (g.DrawsFromUnmarkedState) _context.Unkept = true;
             g.Draw(_context);
         }
         if (node.ChildCount == 0) return;

@@ -74,6 +74,7 @@ public sealed class SkeletonGraphic : Graphic
 
     protected internal override void Draw(UIDrawContext context)
     {
+        context.Unkept = true; // the pose moves every frame it plays
         if (skeleton is null) return;
         var baseColor = DrawColor(context);
         var centre = RectTransform.Rect.Center;

@@ -29,6 +29,12 @@ public sealed class UIDrawList
     public IReadOnlyList<UIBatch> Batches => _batches;
     public int QuadCount { get; private set; }
 
+    /// <summary>The node of each quad, in drawing order, while they are recorded (the check of kept drawings names them).</summary>
+    internal List<Engine.Scene.Node?>? Owners { get; set; }
+
+    /// <summary>The node whose graphics are drawing now.</summary>
+    internal Engine.Scene.Node? Owner { get; set; }
+
     /// <summary>The clip rectangle (screen pixels, y up) that new quads get; null for none.</summary>
     public Rect? Clip
     {
@@ -56,6 +62,8 @@ public sealed class UIDrawList
         ScreenHeight = screenHeight;
         Clip = null;
         QuadCount = 0;
+        Owners?.Clear();
+        Owner = null;
     }
 
     private UIBatch _BatchFor(UITexture? texture, GlyphAtlasPage? page)
@@ -89,6 +97,7 @@ public sealed class UIDrawList
         // Stored as the backend's quad: top left, top right, bottom right, bottom left.
         b.Quads.Add(new Quad(_Flip(c[1]), _Flip(c[2]), _Flip(c[3]), _Flip(c[0]), uv[1], uv[2], uv[3], uv[0], color));
         QuadCount++;
+        Owners?.Add(Owner);
     }
 
     /// <summary>Free geometry (custom meshes, radial fills): each triangle becomes a quad with two equal corners.</summary>
@@ -102,6 +111,7 @@ public sealed class UIDrawList
             var v2 = vertices[indices[i + 2]];
             b.Quads.Add(new Quad(_Flip(a.Position), _Flip(v1.Position), _Flip(v2.Position), _Flip(v2.Position), a.Uv, v1.Uv, v2.Uv, v2.Uv, a.Color));
             QuadCount++;
+            Owners?.Add(Owner);
         }
     }
 

@@ -16,8 +16,8 @@ public sealed class ContentSizeFitter : Component, ILayoutController
     [SerializeField] private FitMode _horizontalFit = FitMode.Unconstrained;
     [SerializeField] private FitMode _verticalFit = FitMode.Unconstrained;
 
-    public FitMode HorizontalFit { get => _horizontalFit; set => _horizontalFit = value; }
-    public FitMode VerticalFit { get => _verticalFit; set => _verticalFit = value; }
+    public FitMode HorizontalFit { get => _horizontalFit; set => ChangeMarks.Set(ref _horizontalFit, value); }
+    public FitMode VerticalFit { get => _verticalFit; set => ChangeMarks.Set(ref _verticalFit, value); }
 
     protected override void Awake()
     {

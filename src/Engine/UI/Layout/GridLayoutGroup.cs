@@ -1,3 +1,4 @@
+using Engine.Scene;
 using System.Numerics;
 using Engine.Serialization;
 
@@ -18,10 +19,10 @@ public sealed class GridLayoutGroup : LayoutGroup
     [SerializeField] private GridConstraint _constraint = GridConstraint.Flexible;
     [SerializeField] private int _constraintCount = 2;
 
-    public Vector2 CellSize { get => _cellSize; set => _cellSize = value; }
-    public Vector2 Spacing { get => _spacing; set => _spacing = value; }
-    public GridConstraint Constraint { get => _constraint; set => _constraint = value; }
-    public int ConstraintCount { get => _constraintCount; set => _constraintCount = Math.Max(1, value); }
+    public Vector2 CellSize { get => _cellSize; set => ChangeMarks.Set(ref _cellSize, value); }
+    public Vector2 Spacing { get => _spacing; set => ChangeMarks.Set(ref _spacing, value); }
+    public GridConstraint Constraint { get => _constraint; set => ChangeMarks.Set(ref _constraint, value); }
+    public int ConstraintCount { get => _constraintCount; set => ChangeMarks.Set(ref _constraintCount, Math.Max(1, value)); }
 
     private (int Columns, int Rows) _Grid(int count, float width)
     {

@@ -14,11 +14,11 @@ public sealed class LayoutElement : Component
     [SerializeField] private float _flexibleWidth = -1;
     [SerializeField] private float _flexibleHeight = -1;
 
-    public bool IgnoreLayout { get => _ignoreLayout; set => _ignoreLayout = value; }
-    public float MinWidth { get => _minWidth; set => _minWidth = value; }
-    public float MinHeight { get => _minHeight; set => _minHeight = value; }
-    public float PreferredWidth { get => _preferredWidth; set => _preferredWidth = value; }
-    public float PreferredHeight { get => _preferredHeight; set => _preferredHeight = value; }
-    public float FlexibleWidth { get => _flexibleWidth; set => _flexibleWidth = value; }
-    public float FlexibleHeight { get => _flexibleHeight; set => _flexibleHeight = value; }
+    public bool IgnoreLayout { get => _ignoreLayout; set => ChangeMarks.Set(ref _ignoreLayout, value); }
+    public float MinWidth { get => _minWidth; set => ChangeMarks.Set(ref _minWidth, value); }
+    public float MinHeight { get => _minHeight; set => ChangeMarks.Set(ref _minHeight, value); }
+    public float PreferredWidth { get => _preferredWidth; set => ChangeMarks.Set(ref _preferredWidth, value); }
+    public float PreferredHeight { get => _preferredHeight; set => ChangeMarks.Set(ref _preferredHeight, value); }
+    public float FlexibleWidth { get => _flexibleWidth; set => ChangeMarks.Set(ref _flexibleWidth, value); }
+    public float FlexibleHeight { get => _flexibleHeight; set => ChangeMarks.Set(ref _flexibleHeight, value); }
 }

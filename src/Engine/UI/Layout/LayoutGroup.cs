@@ -14,8 +14,8 @@ public abstract class LayoutGroup : Component, ILayoutController, ILayoutElement
     [SerializeField] private Padding _padding = new();
     [SerializeField] private TextAnchor _childAlignment = TextAnchor.UpperLeft;
 
-    public Padding Padding { get => _padding; set => _padding = value ?? new Padding(); }
-    public TextAnchor ChildAlignment { get => _childAlignment; set => _childAlignment = value; }
+    public Padding Padding { get => _padding; set => ChangeMarks.Set(ref _padding, value ?? new Padding()); }
+    public TextAnchor ChildAlignment { get => _childAlignment; set => ChangeMarks.Set(ref _childAlignment, value); }
 
     public RectTransform RectTransform => Node.GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
 

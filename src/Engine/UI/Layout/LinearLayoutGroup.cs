@@ -1,3 +1,4 @@
+using Engine.Scene;
 using Engine.Serialization;
 
 namespace Engine.UI.Layout;
@@ -12,14 +13,14 @@ public abstract class LinearLayoutGroup : LayoutGroup
     [SerializeField] private bool _childForceExpandHeight;
     private bool _reverseArrangement;
 
-    public float Spacing { get => _spacing; set => _spacing = value; }
-    public bool ChildControlWidth { get => _childControlWidth; set => _childControlWidth = value; }
-    public bool ChildControlHeight { get => _childControlHeight; set => _childControlHeight = value; }
-    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => _childForceExpandWidth = value; }
-    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => _childForceExpandHeight = value; }
+    public float Spacing { get => _spacing; set => ChangeMarks.Set(ref _spacing, value); }
+    public bool ChildControlWidth { get => _childControlWidth; set => ChangeMarks.Set(ref _childControlWidth, value); }
+    public bool ChildControlHeight { get => _childControlHeight; set => ChangeMarks.Set(ref _childControlHeight, value); }
+    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => ChangeMarks.Set(ref _childForceExpandWidth, value); }
+    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => ChangeMarks.Set(ref _childForceExpandHeight, value); }
 
     /// <summary>Lays the children out from the last to the first; set at run time, never authored in a template.</summary>
-    public bool ReverseArrangement { get => _reverseArrangement; set => _reverseArrangement = value; }
+    public bool ReverseArrangement { get => _reverseArrangement; set => ChangeMarks.Set(ref _reverseArrangement, value); }
 
     protected abstract bool IsVertical { get; }
 

@@ -1,3 +1,5 @@
+using Engine.Scene;
+
 namespace Engine.UI.Layout;
 
 /// <summary>
@@ -22,16 +24,18 @@ public sealed class ScreenInfo
     public Rect SafeArea
     {
         get => _safeArea ?? new Rect(0, 0, Width, Height);
-        set => _safeArea = value;
+        set => ChangeMarks.Set(ref _safeArea, value);
     }
 
     /// <summary>Goes back to the whole window as the safe area.</summary>
-    public void ClearSafeArea() => _safeArea = null;
+    public void ClearSafeArea() => ChangeMarks.Set(ref _safeArea, null);
 
     public void Resize(int width, int height)
     {
+        if (Width == Math.Max(1, width) && Height == Math.Max(1, height)) return;
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
+        ChangeMarks.Mark();
     }
 
     /// <summary>The safe area as anchors of the screen's rectangle (min, max).</summary>

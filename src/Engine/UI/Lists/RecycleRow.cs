@@ -16,7 +16,7 @@ public sealed class RecycleRow
     /// <summary>The row's position in the list; renumbered whenever rows are added, inserted or removed.</summary>
     public int Index { get; internal set; }
 
-    public Vector2 CellSize { get => cellSize_; set => cellSize_ = value; }
+    public Vector2 CellSize { get => cellSize_; set => Engine.Scene.ChangeMarks.Set(ref cellSize_, value); }
 
     public object? Data { get; set; }
 }

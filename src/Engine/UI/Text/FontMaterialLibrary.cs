@@ -36,7 +36,11 @@ public sealed class FontMaterialLibrary
 
     public IEnumerable<string> Names => _materials.Keys;
 
-    public void Add(FontMaterial material) => _materials[material.Name] = material;
+    public void Add(FontMaterial material)
+    {
+        _materials[material.Name] = material;
+        Scene.ChangeMarks.Mark();
+    }
 
     public FontMaterial? Find(string? name) =>
         name is not null && _materials.TryGetValue(name, out var m) ? m : null;

@@ -43,6 +43,7 @@ public sealed class GlyphAtlas
     {
         _glyphs.Clear();
         _pages.Clear();
+        Scene.ChangeMarks.Mark();
     }
 
     /// <summary>The mask an entry stands for: the font's glyph with the key's styles and outline applied.</summary>

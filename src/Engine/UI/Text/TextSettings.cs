@@ -37,6 +37,7 @@ public sealed class TextSettings
     {
         ArgumentNullException.ThrowIfNull(settings);
         lock (_lock) _current = settings;
+        Scene.ChangeMarks.Mark();
     }
 
     /// <summary>Reads a settings asset from a font file's bytes (the asset is the font with its materials).</summary>

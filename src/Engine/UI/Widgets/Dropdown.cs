@@ -22,12 +22,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     [SerializeField] private Label? _captionText;
 
-    public Label? CaptionText { get => _captionText; set => _captionText = value; }
+    public Label? CaptionText { get => _captionText; set => ChangeMarks.Set(ref _captionText, value); }
 
     /// <summary>The hidden node shown as the list; its first child with a button is the item copied per option.</summary>
     [SerializeField] private Node? _template;
 
-    public Node? Template { get => _template; set => _template = value; }
+    public Node? Template { get => _template; set => ChangeMarks.Set(ref _template, value); }
 
     public UIEvent<int> OnValueChanged { get; } = new();
     public IReadOnlyList<DropdownOption> Options => _options;

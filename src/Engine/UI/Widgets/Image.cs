@@ -1,3 +1,4 @@
+using Engine.Scene;
 using Engine.Graphics;
 using System.Numerics;
 using Engine.Serialization;
@@ -31,6 +32,7 @@ public class Image : Graphic, ILayoutElement
         get => _sprite ?? _Resolve();
         set
         {
+            if (!ReferenceEquals(_sprite, value)) ChangeMarks.Mark();
             _sprite = value;
             _spriteRef = value?.AtlasName is { } atlas ? new SpriteReference(atlas, value.Name) : null;
             _missingLogged = false;
@@ -49,6 +51,7 @@ public class Image : Graphic, ILayoutElement
             if (value is not null && value.SameAs(_spriteRef) && _sprite is not null) return;
             _spriteRef = value;
             _sprite = null;
+            ChangeMarks.Mark();
             _missingLogged = false;
         }
     }
@@ -66,15 +69,17 @@ public class Image : Graphic, ILayoutElement
         return found;
     }
 
-    public ImageType Type { get => _type; set => _type = value; }
-    public FillMethod FillMethod { get => _fillMethod; set => _fillMethod = value; }
-    public FillOrigin FillOrigin { get => _fillOrigin; set => _fillOrigin = value; }
-    public float FillAmount { get => _fillAmount; set => _fillAmount = Math.Clamp(value, 0f, 1f); }
-    public bool FillClockwise { get => _fillClockwise; set => _fillClockwise = value; }
-    public bool PreserveAspect { get => _preserveAspect; set => _preserveAspect = value; }
+    public ImageType Type { get => _type; set => ChangeMarks.Set(ref _type, value); }
+    public FillMethod FillMethod { get => _fillMethod; set => ChangeMarks.Set(ref _fillMethod, value); }
+    public FillOrigin FillOrigin { get => _fillOrigin; set => ChangeMarks.Set(ref _fillOrigin, value); }
+    public float FillAmount { get => _fillAmount; set => ChangeMarks.Set(ref _fillAmount, Math.Clamp(value, 0f, 1f)); }
+    public bool FillClockwise { get => _fillClockwise; set => ChangeMarks.Set(ref _fillClockwise, value); }
+    public bool PreserveAspect { get => _preserveAspect; set => ChangeMarks.Set(ref _preserveAspect, value); }
 
     /// <summary>Custom shapes in local space (y up); when set, the image draws these instead of its sprite quads.</summary>
-    public Action<UIMeshBuilder>? CustomGeometry { get; set; }
+    public Action<UIMeshBuilder>? CustomGeometry { get => _customGeometry; set => ChangeMarks.Set(ref _customGeometry, value); }
+
+    private Action<UIMeshBuilder>? _customGeometry;
 
     /// <summary>Sets the sprite found by name in an atlas (none when the atlas lacks it).</summary>
     public bool SetSprite(SpriteAtlas atlas, string name)
@@ -99,10 +104,15 @@ public class Image : Graphic, ILayoutElement
     {
         var color = DrawColor(context);
         if (color.A <= 0) return;
-        if (_spriteRef is not null && Sprite is null) return; // a named sprite that is missing draws blank
+        if (_spriteRef is not null && Sprite is null)
+        {
+            context.Unkept = true; // a named sprite that is missing draws blank until its atlas is loaded
+            return;
+        }
         var rect = RectTransform.Rect;
         if (CustomGeometry is not null)
         {
+            context.Unkept = true; // the shapes follow whatever the callback reads
             var mb = new UIMeshBuilder();
             CustomGeometry(mb);
             mb.Submit(context, Sprite?.Texture, color);

@@ -1,3 +1,4 @@
+using Engine.Scene;
 using System.Globalization;
 using System.Text;
 using Engine.Graphics;
@@ -47,7 +48,7 @@ public sealed partial class InputField : Selectable, IPointerClickHandler, ISele
 
     [SerializeField] private Graphic? _placeholder;
 
-    public Graphic? Placeholder { get => _placeholder; set => _placeholder = value; }
+    public Graphic? Placeholder { get => _placeholder; set => ChangeMarks.Set(ref _placeholder, value); }
 
     public UIEvent<string> OnValueChanged { get; } = new();
     public UIEvent<string> OnEndEdit { get; } = new();
@@ -55,9 +56,9 @@ public sealed partial class InputField : Selectable, IPointerClickHandler, ISele
     public UIEvent<string> OnSelect { get; } = new();
     public UIEvent<string> OnDeselect { get; } = new();
 
-    public ContentType ContentType { get => _contentType; set { _contentType = value; Text = _text; } }
-    public int CharacterLimit { get => _characterLimit; set { _characterLimit = Math.Max(0, value); Text = _text; } }
-    public bool ReadOnly { get => _readOnly; set => _readOnly = value; }
+    public ContentType ContentType { get => _contentType; set { ChangeMarks.Mark(); _contentType = value; Text = _text; } }
+    public int CharacterLimit { get => _characterLimit; set { ChangeMarks.Mark(); _characterLimit = Math.Max(0, value); Text = _text; } }
+    public bool ReadOnly { get => _readOnly; set => ChangeMarks.Set(ref _readOnly, value); }
 
     /// <summary>Shows one "*" per typed character in place of the text (a password); the text itself is kept as typed, and never copied.</summary>
     public bool Masked

@@ -24,7 +24,9 @@ internal sealed class TextEditView
 public sealed partial class Label
 {
     /// <summary>Set by the input field that edits this text; the text is then cut at its rectangle.</summary>
-    internal TextEditView? EditView { get; set; }
+    internal TextEditView? EditView { get => _editView; set => Scene.ChangeMarks.Set(ref _editView, value); }
+
+    private TextEditView? _editView;
 
     /// <summary>
     /// Where the caret stands before a place of the visible text (box units from the left edge,

@@ -1,3 +1,4 @@
+using Engine.Scene;
 using Engine.Graphics;
 using System.Numerics;
 using Engine.Serialization;
@@ -46,7 +47,7 @@ public sealed partial class Label : Graphic, ILayoutElement
     /// of the whole text, so the shown part does not move as the limit grows. A negative limit
     /// counts as 0; an ellipsis added at a cut shows only when the whole text is allowed.
     /// </summary>
-    public int MaxVisibleCharacters { get => _maxVisibleCharacters; set => _maxVisibleCharacters = Math.Max(0, value); }
+    public int MaxVisibleCharacters { get => _maxVisibleCharacters; set => ChangeMarks.Set(ref _maxVisibleCharacters, Math.Max(0, value)); }
 
     /// <summary>The font material's name; an unknown name draws plain.</summary>
     public string? MaterialName { get => _materialName; set { if (_materialName == value) return; _materialName = value; _Invalidate(); } }
@@ -54,7 +55,7 @@ public sealed partial class Label : Graphic, ILayoutElement
     /// <summary>The settings (font, atlas, materials) this text draws with; the installed ones when not set.</summary>
     [SerializeField] private TextSettings? _settings;
 
-    public TextSettings? Settings { get => _settings; set => _settings = value; }
+    public TextSettings? Settings { get => _settings; set => ChangeMarks.Set(ref _settings, value); }
 
     public TextSettings? EffectiveSettings => Settings ?? TextSettings.Current;
     public FontMaterial? Material => EffectiveSettings?.Materials.Find(_materialName);
@@ -68,6 +69,7 @@ public sealed partial class Label : Graphic, ILayoutElement
 
     private void _Invalidate()
     {
+        ChangeMarks.Mark();
         _parsed = null;
         _layout = null;
         _layoutKey = null;
@@ -158,10 +160,12 @@ public sealed partial class Label : Graphic, ILayoutElement
 
     protected internal override void Draw(UIDrawContext context)
     {
+        var edit = EditView;
+        // an edited text moves its caret, selection and scroll with no mark: it is drawn afresh each frame
+        if (edit is not null) context.Unkept = true;
         var layout = Layout();
         var settings = EffectiveSettings;
         if (layout is null || settings is null) return;
-        var edit = EditView;
         var glyphs = _Drawn(layout);
         if (glyphs.Count == 0 && edit is null) return;
         var baseColor = DrawColor(context);

@@ -64,8 +64,8 @@ public sealed class LineChart : Graphic, IPointerClickHandler
 
     private Node? _labels;
 
-    public float LineWidth { get => _lineWidth; set => _lineWidth = value; }
-    public float SymbolSize { get => _symbolSize; set => _symbolSize = value; }
+    public float LineWidth { get => _lineWidth; set => ChangeMarks.Set(ref _lineWidth, value); }
+    public float SymbolSize { get => _symbolSize; set => ChangeMarks.Set(ref _symbolSize, value); }
     public List<Serie> Series { get; } = [new Serie { Area = new AreaStyle() }];
     public List<Axis> XAxes { get; } = [new Axis()];
     public List<Axis> YAxes { get; } = [new Axis()];
@@ -147,6 +147,7 @@ public sealed class LineChart : Graphic, IPointerClickHandler
 
     protected internal override void Draw(UIDrawContext context)
     {
+        context.Unkept = true; // the series are lists the chart's owner fills
         var plot = LastPlot = ComputePlot();
         var rect = RectTransform.Rect;
         var background = DrawColor(context);

@@ -1,3 +1,4 @@
+using Engine.Scene;
 using Engine.Serialization;
 using System.Numerics;
 using Engine.UI.Drawing;
@@ -10,15 +11,16 @@ public sealed class RawImage : Graphic
 {
     [SerializeField] private UITexture? _texture;
 
-    public UITexture? Texture { get => _texture; set => _texture = value; }
+    public UITexture? Texture { get => _texture; set => ChangeMarks.Set(ref _texture, value); }
 
     /// <summary>The part of the texture shown, normalized (x, y from the lower left, width, height).</summary>
     [SerializeField] private Rect _uvRect = new(0, 0, 1, 1);
 
-    public Rect UvRect { get => _uvRect; set => _uvRect = value; }
+    public Rect UvRect { get => _uvRect; set => ChangeMarks.Set(ref _uvRect, value); }
 
     protected internal override void Draw(UIDrawContext context)
     {
+        context.Unkept = true; // a render texture's picture and size follow its camera
         var color = DrawColor(context);
         if (color.A <= 0) return;
         var uv = UvRect;

@@ -36,24 +36,24 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     [SerializeField] private RectTransform? _content;
 
-    public RectTransform? Content { get => _content; set => _content = value; }
+    public RectTransform? Content { get => _content; set => ChangeMarks.Set(ref _content, value); }
     [SerializeField] private RectTransform? _viewport;
 
-    public RectTransform? Viewport { get => _viewport; set => _viewport = value; }
+    public RectTransform? Viewport { get => _viewport; set => ChangeMarks.Set(ref _viewport, value); }
     [SerializeField] private Scrollbar? _horizontalScrollbar;
 
-    public Scrollbar? HorizontalScrollbar { get => _horizontalScrollbar; set => _horizontalScrollbar = value; }
+    public Scrollbar? HorizontalScrollbar { get => _horizontalScrollbar; set => ChangeMarks.Set(ref _horizontalScrollbar, value); }
     [SerializeField] private Scrollbar? _verticalScrollbar;
 
-    public Scrollbar? VerticalScrollbar { get => _verticalScrollbar; set => _verticalScrollbar = value; }
-    public bool Horizontal { get => _horizontal; set => _horizontal = value; }
-    public bool Vertical { get => _vertical; set => _vertical = value; }
-    public MovementType MovementType { get => _movementType; set => _movementType = value; }
-    public float Elasticity { get => _elasticity; set => _elasticity = value; }
-    public bool Inertia { get => _inertia; set => _inertia = value; }
-    public float DecelerationRate { get => _decelerationRate; set => _decelerationRate = value; }
-    public float ScrollSensitivity { get => _scrollSensitivity; set => _scrollSensitivity = value; }
-    public Vector2 Velocity { get => _velocity; set => _velocity = value; }
+    public Scrollbar? VerticalScrollbar { get => _verticalScrollbar; set => ChangeMarks.Set(ref _verticalScrollbar, value); }
+    public bool Horizontal { get => _horizontal; set => ChangeMarks.Set(ref _horizontal, value); }
+    public bool Vertical { get => _vertical; set => ChangeMarks.Set(ref _vertical, value); }
+    public MovementType MovementType { get => _movementType; set => ChangeMarks.Set(ref _movementType, value); }
+    public float Elasticity { get => _elasticity; set => ChangeMarks.Set(ref _elasticity, value); }
+    public bool Inertia { get => _inertia; set => ChangeMarks.Set(ref _inertia, value); }
+    public float DecelerationRate { get => _decelerationRate; set => ChangeMarks.Set(ref _decelerationRate, value); }
+    public float ScrollSensitivity { get => _scrollSensitivity; set => ChangeMarks.Set(ref _scrollSensitivity, value); }
+    public Vector2 Velocity { get => _velocity; set => ChangeMarks.Set(ref _velocity, value); }
     public bool IsDragging => _dragging;
 
     /// <summary>Raised with the normalized position whenever the content moves.</summary>

@@ -1,3 +1,4 @@
+using Engine.Scene;
 using System.Numerics;
 using Engine.Serialization;
 using Engine.UI.Events;
@@ -15,12 +16,12 @@ public sealed class Scrollbar : Selectable, IDragHandler, IBeginDragHandler
 
     [SerializeField] private RectTransform? _handleRect;
 
-    public RectTransform? HandleRect { get => _handleRect; set => _handleRect = value; }
+    public RectTransform? HandleRect { get => _handleRect; set => ChangeMarks.Set(ref _handleRect, value); }
     public UIEvent<float> OnValueChanged { get; } = new();
-    public Direction Direction { get => _direction; set { _direction = value; _UpdateVisuals(); } }
-    public int NumberOfSteps { get => _numberOfSteps; set { _numberOfSteps = value; Value = _value; } }
+    public Direction Direction { get => _direction; set { ChangeMarks.Mark(); _direction = value; _UpdateVisuals(); } }
+    public int NumberOfSteps { get => _numberOfSteps; set { ChangeMarks.Mark(); _numberOfSteps = value; Value = _value; } }
 
-    public float Size { get => _size; set { _size = Math.Clamp(value, 0, 1); _UpdateVisuals(); } }
+    public float Size { get => _size; set { ChangeMarks.Mark(); _size = Math.Clamp(value, 0, 1); _UpdateVisuals(); } }
 
     public float Value
     {

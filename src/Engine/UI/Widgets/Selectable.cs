@@ -20,12 +20,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     [SerializeField] private Graphic? _targetGraphic;
 
-    public Graphic? TargetGraphic { get => _targetGraphic; set => _targetGraphic = value; }
-    public bool Interactable { get => _interactable; set { _interactable = value; _ApplyTint(); } }
-    public bool ColorTint { get => _colorTint; set => _colorTint = value; }
-    public Color NormalColor { get => _normalColor; set => _normalColor = value; }
-    public Color PressedColor { get => _pressedColor; set => _pressedColor = value; }
-    public Color DisabledColor { get => _disabledColor; set => _disabledColor = value; }
+    public Graphic? TargetGraphic { get => _targetGraphic; set => ChangeMarks.Set(ref _targetGraphic, value); }
+    public bool Interactable { get => _interactable; set { ChangeMarks.Mark(); _interactable = value; _ApplyTint(); } }
+    public bool ColorTint { get => _colorTint; set => ChangeMarks.Set(ref _colorTint, value); }
+    public Color NormalColor { get => _normalColor; set => ChangeMarks.Set(ref _normalColor, value); }
+    public Color PressedColor { get => _pressedColor; set => ChangeMarks.Set(ref _pressedColor, value); }
+    public Color DisabledColor { get => _disabledColor; set => ChangeMarks.Set(ref _disabledColor, value); }
 
     public bool IsPointerInside { get; private set; }
     public bool IsPointerDown { get; private set; }

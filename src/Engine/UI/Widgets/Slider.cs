@@ -1,3 +1,4 @@
+using Engine.Scene;
 using System.Numerics;
 using Engine.Serialization;
 using Engine.UI.Events;
@@ -19,16 +20,16 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
 
     [SerializeField] private RectTransform? _fillRect;
 
-    public RectTransform? FillRect { get => _fillRect; set => _fillRect = value; }
+    public RectTransform? FillRect { get => _fillRect; set => ChangeMarks.Set(ref _fillRect, value); }
     [SerializeField] private RectTransform? _handleRect;
 
-    public RectTransform? HandleRect { get => _handleRect; set => _handleRect = value; }
+    public RectTransform? HandleRect { get => _handleRect; set => ChangeMarks.Set(ref _handleRect, value); }
     public UIEvent<float> OnValueChanged { get; } = new();
 
-    public Direction Direction { get => _direction; set { _direction = value; _UpdateVisuals(); } }
-    public float MinValue { get => _minValue; set { _minValue = value; _Set(_value, true); } }
-    public float MaxValue { get => _maxValue; set { _maxValue = value; _Set(_value, true); } }
-    public bool WholeNumbers { get => _wholeNumbers; set { _wholeNumbers = value; _Set(_value, true); } }
+    public Direction Direction { get => _direction; set { ChangeMarks.Mark(); _direction = value; _UpdateVisuals(); } }
+    public float MinValue { get => _minValue; set { ChangeMarks.Mark(); _minValue = value; _Set(_value, true); } }
+    public float MaxValue { get => _maxValue; set { ChangeMarks.Mark(); _maxValue = value; _Set(_value, true); } }
+    public bool WholeNumbers { get => _wholeNumbers; set { ChangeMarks.Mark(); _wholeNumbers = value; _Set(_value, true); } }
 
     public float Value
     {

@@ -1,3 +1,4 @@
+using Engine.Scene;
 using Engine.Serialization;
 using Engine.UI.Events;
 
@@ -12,7 +13,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>The graphic shown while on (a check mark).</summary>
     [SerializeField] private Graphic? _graphic;
 
-    public Graphic? Graphic { get => _graphic; set => _graphic = value; }
+    public Graphic? Graphic { get => _graphic; set => ChangeMarks.Set(ref _graphic, value); }
 
     public UIEvent<bool> OnValueChanged { get; } = new();
 

@@ -9,7 +9,7 @@ public sealed class ToggleGroup : Component
     [SerializeField] private bool _allowSwitchOff;
     private readonly List<Toggle> _toggles = new();
 
-    public bool AllowSwitchOff { get => _allowSwitchOff; set => _allowSwitchOff = value; }
+    public bool AllowSwitchOff { get => _allowSwitchOff; set => ChangeMarks.Set(ref _allowSwitchOff, value); }
     public IReadOnlyList<Toggle> Toggles => _toggles;
 
     internal void _Register(Toggle toggle)

@@ -1,0 +1,11 @@
+// the interface's kept layouts and drawings are made again and compared: a stale one fails its test
+[assembly: TestSupport.CheckKeptDrawings]
+
+namespace Engine.Tests;
+
+internal static class InterfaceCheck
+{
+    /// <summary>Every kept interface layout and drawing is made again and compared in the tests: a stale one is logged as an error.</summary>
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void CheckKeptDrawings() => Engine.UI.UIReuse.Check = true;
+}
