@@ -173,10 +173,9 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         shell.status = (int)MobStatusType.Explore;
         int sent = Commands(g).Count;
         road.Tap(info.Find("walk/Group")!);
-        road.RunFor(0.3);
+        string refused = StringTool.ReplaceSystemTagWithValue_Order("410117", null, [MobFunc.DescOfMobStatus(5), StringTool.GetStrByCode("220050")]);
+        road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Contains(refused), 10, "the exploring pet's refusal");
         Assert.Equal(sent, Commands(g).Count);
-        Assert.Contains(StringTool.ReplaceSystemTagWithValue_Order("410117", null, [MobFunc.DescOfMobStatus(5), StringTool.GetStrByCode("220050")]),
-            CoreSystem.GetInstance().cfManager.popupTexts.ToList());
         shell.status = 0;
 
         // without a closeness item in the bag the row is empty and says so
