@@ -11,13 +11,14 @@ pages, the skin card template, the five page tabs, the tag icon and panel. The c
 level, progress bar, bonus boxes and next-level rows. Run it again after changing a layout here; the
 templates are not edited by hand.
 """
-import json, os, sys, tempfile
+import os, sys
 
 from art.templates import BAR, BUTTON, GOLD, WHITE, bound, button, dot, image, label, node, rect, screen, text, write, write_pack  # noqa: E402
 from art.hero import hero_pages  # noqa: E402
 from art.pet.pet_shapes import beast_icon  # noqa: E402
 from art.pet import pet_skill_pages  # noqa: E402
-from art import atlases, paths, pictures  # noqa: E402
+from art import paths  # noqa: E402
+from art.icon import level_up_fx  # noqa: E402
 
 PANEL = '#16213AFF'
 SLOT = '#26365CFF'
@@ -358,68 +359,10 @@ write('MonsterClosenessUI', closeness)
 
 
 # the detail screen's level-up effect (pack "othereffects/npclevelupfx"), cloned over the model after a level,
-# stage or rank change: a golden glow and a ring from the pack's own atlas, posed by its animator's two states.
-# "Mob_LevelUpFX_00" shows nothing; "Mob_LevelUpFX_01" (1 s) flashes the glow up and out while the ring
-# swells past it and fades, then goes back to the first.
+# stage or rank change: "Mob_LevelUpFX_00" shows nothing, "Mob_LevelUpFX_01" (1 s) plays the burst
 FX_PACK = os.path.join(paths.CONTENT, 'othereffects', 'npclevelupfx')
-FX_ATLAS, FX_CONTROLLER, FX_SIDE = 'NpcLevelUpFXAtlas', 'NpcLevelUpFX', 128
-
-
-def _fx_sprite(alpha_at):
-    """A gold square picture whose alpha at each point is alpha_at(distance from the centre, 0 to 1 at the edge)."""
-    half = FX_SIDE / 2
-
-    def pixel(x, y):
-        r = ((x + 0.5 - half) ** 2 + (y + 0.5 - half) ** 2) ** 0.5 / half
-        return (255, 221, 110, max(0, min(255, round(255 * alpha_at(r)))))
-    return pictures.from_pixels(FX_SIDE, FX_SIDE, pixel)
-
-
-def _fx_atlas():
-    glow = _fx_sprite(lambda r: (1 - r) ** 2 if r < 1 else 0)
-    ring = _fx_sprite(lambda r: max(0.0, 1 - abs(r - 0.82) / 0.1))
-    with tempfile.TemporaryDirectory() as tmp:
-        files = []
-        for i, data in enumerate((glow, ring)):
-            files.append(os.path.join(tmp, f'{i}.png'))
-            pictures.save(files[-1], data)
-        sheet = os.path.join(tmp, 'sheet.png')
-        atlases.sheet(files, sheet)
-        atlases.write(os.path.join(FX_PACK, FX_ATLAS + '.atlas'), sheet,
-                      [{'name': n, 'rect': [i * FX_SIDE, 0, FX_SIDE, FX_SIDE]} for i, n in enumerate(('glow', 'ring'))])
-
-
-def _fx_image(sprite, alpha=0.0):
-    comp = image('#FFFFFF%02X' % round(255 * alpha))
-    comp['fields']['_sprite'] = {'atlas': FX_ATLAS, 'sprite': sprite}
-    return comp
-
-
-def _keys(*pairs):
-    return [{'time': t, 'value': v} for t, v in pairs]
-
-
-_fx_atlas()
-level_up_fx = node('npclevelupfx', rect(0.5, 0.5, 0, 0, 640, 640), [{'type': 'Animator', 'fields': {'_controller': FX_CONTROLLER}}], [
-    node('glow', rect(0.5, 0.5, 0, 0, 520, 520), [_fx_image('glow')]),
-    node('ring', rect(0.5, 0.5, 0, 0, 600, 600), [_fx_image('ring')]),
-])
-write_pack('othereffects/npclevelupfx', 'npclevelupfx', level_up_fx)
-HIDDEN = [{'path': p, 'property': 'Alpha', 'keys': _keys((0, 0))} for p in ('glow', 'ring')]
-BURST = [
-    {'path': 'glow', 'property': 'Alpha', 'keys': _keys((0, 0), (0.15, 1), (0.45, 0.8), (1, 0))},
-    {'path': 'glow', 'property': 'Scale', 'keys': _keys((0, [0.5, 0.5, 1]), (0.3, [1, 1, 1]), (1, [1.2, 1.2, 1]))},
-    {'path': 'ring', 'property': 'Alpha', 'keys': _keys((0, 1), (0.5, 0.8), (0.85, 0), (1, 0))},
-    {'path': 'ring', 'property': 'Scale', 'keys': _keys((0, [0.2, 0.2, 1]), (0.85, [1.5, 1.5, 1]), (1, [1.5, 1.5, 1]))},
-]
-fx_controller = {
-    'name': FX_CONTROLLER,
-    'clips': [{'name': 'Mob_LevelUpFX_00', 'length': 0, 'loop': True, 'tracks': HIDDEN},
-              {'name': 'Mob_LevelUpFX_01', 'length': 1, 'tracks': BURST}],
-    'layers': [{'name': 'Base Layer', 'defaultState': 'Mob_LevelUpFX_00', 'states': [
-        {'name': 'Mob_LevelUpFX_00', 'motion': 'Mob_LevelUpFX_00'},
-        {'name': 'Mob_LevelUpFX_01', 'motion': 'Mob_LevelUpFX_01', 'transitions': [{'to': 'Mob_LevelUpFX_00', 'hasExitTime': True, 'exitTime': 1}]}]}],
-}
-with open(os.path.join(FX_PACK, FX_CONTROLLER + '.controller'), 'w') as out:
-    json.dump(fx_controller, out, indent=1)
-    out.write('\n')
+FX_ATLAS, FX_CONTROLLER = 'NpcLevelUpFXAtlas', 'NpcLevelUpFX'
+level_up_fx.write_atlas(FX_PACK, FX_ATLAS)
+write_pack('othereffects/npclevelupfx', 'npclevelupfx', node('npclevelupfx', rect(0.5, 0.5, 0, 0, 640, 640),
+                                                             [{'type': 'Animator', 'fields': {'_controller': FX_CONTROLLER}}], level_up_fx.shapes(FX_ATLAS)))
+level_up_fx.write_controller(FX_PACK, FX_CONTROLLER, 'Mob_LevelUpFX_00', 'Mob_LevelUpFX_01')
