@@ -13,7 +13,7 @@ templates are not edited by hand.
 """
 import os, sys
 
-from art.templates import BAR, BUTTON, GOLD, WHITE, bound, button, dot, image, label, node, rect, screen, text, write, write_pack  # noqa: E402
+from art.templates import BAR, BUTTON, GOLD, WHITE, bound, button, dot, image, label, lock_mark, node, picture, rect, screen, text, write, write_pack  # noqa: E402
 from art.hero import hero_pages  # noqa: E402
 from art.pet.pet_shapes import beast_icon  # noqa: E402
 from art.pet import pet_skill_pages  # noqa: E402
@@ -65,7 +65,7 @@ def big_button(r, caption, colour='#3F7D3FFF'):
     """A page's step button: its caption and the lock mark shown while the step is refused."""
     return node('Btn', r, [image(colour, True), {'type': 'ButtonPlus'}], [
         text('Text', rect(**FULL), caption, 40, WHITE),
-        node('Lock', rect(1, 1, -10, -10, 44, 44), [image('#8A3A3AFF')], [text('Mark', rect(**FULL), '鎖', 24, WHITE)], active=False),
+        lock_mark(),
     ])
 
 
@@ -201,7 +201,7 @@ avatar_card = node('MobAvatarPref', rect(0, 0.5, 0, 0, 220, 270), [image('#0B112
     node('Top', rect(0.5, 1, 0, -10, 200, 200, py=1), children=[
         node('Light', rect(**FULL), [image('#F2B82E80')], active=False),
         node('Icon', rect(0.5, 0.5, 0, 0, 180, 180), [image(WHITE)]),
-        node('Lock', rect(1, 1, -10, -10, 50, 50), [image('#8A3A3AFF')], [text('Mark', rect(**FULL), '鎖', 26, WHITE)], active=False),
+        lock_mark(50),
         node('Select', rect(**FULL), [image('#4FC3F760')], active=False),
     ]),
     node('Bottom', rect(0.5, 0, 0, 10, 200, 50, py=0), children=[text('Name', rect(**FULL), '', 26, WHITE)]),
@@ -211,7 +211,7 @@ fitting = node(bound('Fitting'), rect(**FULL), active=False, children=[
     node(bound('FittingContent'), rect(0.5, 0, 0, 200, 1000, 280, py=0), [row_layout(16.0)]),
     node(bound('WearFitting'), rect(0.5, 0, 260, SECTION_Y, 360, 110), [image('#3F7D3FFF', True), {'type': 'ButtonPlus'}], [
         text('Text', rect(**FULL), '穿戴', 40, WHITE),
-        node('Lock', rect(1, 1, -10, -10, 44, 44), [image('#8A3A3AFF')], [text('Mark', rect(**FULL), '鎖', 24, WHITE)], active=False)], active=False),
+        lock_mark()], active=False),
 ])
 unload_fitting = node(bound('UnloadFitting'), rect(0.5, 0, -260, SECTION_Y, 360, 110), [image('#8A3A3AFF', True), {'type': 'ButtonPlus'}],
                       [text('Text', rect(**FULL), '卸下', 40, WHITE)], active=False)
@@ -269,11 +269,13 @@ detail = screen('MobEquipUI', 'MobEquipUI', 'Fixed', [
             text('Caption', rect(0, 0.5, 12, 0, 50, 60, px=0), 'Lv', 30, GOLD, 'Left'),
             text('Lv', rect(1, 0.5, -12, 0, 90, 60, px=1), '', 36, WHITE, 'Right'),
         ])]),
+    # the closeness level beside its drawn heart (the level is the badge's one label)
     node(bound('IntimacyLevel'), rect(0.5, 1, 210, TOP - 360, 150, 70), [image('#AD1457E0', True), {'type': 'ButtonPlus'}], [
-        text('Caption', rect(0, 0.5, 12, 0, 50, 60, px=0), '♥', 30, WHITE, 'Left'),
+        node('Caption', rect(0, 0.5, 10, 0, 52, 52, px=0), [picture('ButtonAtlas', 'icon_heart')]),
         text('Text', rect(1, 0.5, -12, 0, 90, 60, px=1), '', 34, WHITE, 'Right'),
     ]),
-    node(bound('Status'), rect(0.5, 1, 210, TOP - 440, 150, 60), [image('#5D4037E0')], [text('Text', rect(**FULL), '', 28, WHITE)], active=False),
+    # the busy status ("Weapon form"...) under the closeness badge, wide enough for its longest caption
+    node(bound('Status'), rect(0.5, 1, 210, TOP - 448, 250, 60), [image('#5D4037E0')], [text('Text', rect(**FULL), '', 26, WHITE)], active=False),
     node(bound('ArrowLayout'), rect(0.5, 1, 0, TOP - 660, 1000, 10), children=[
         button(bound('LeftArrow'), rect(0, 0.5, 60, 0, 90, 140), '<', '#2E4372C0', 56),
         button(bound('RightArrow'), rect(1, 0.5, -60, 0, 90, 140), '>', '#2E4372C0', 56),
