@@ -8,9 +8,11 @@ namespace SampleArtWindow.Tests;
 /// <summary>
 /// The sample content where a new player first judges it, under the English and the Chinese setting: the map with
 /// passers-by of the three races among the NPCs, the bag, the hero screen and its level-up effect, the pet roster, a
-/// dialogue with its speakers, and a fight's second wave (the slime beside the dragon boss). Each screen is shot whole
-/// ("sample-&lt;name&gt;" and "sample-&lt;name&gt;-zh", the gallery's pictures) and no label it shows may be a table code or,
-/// under the English setting, Chinese.
+/// fight's waves (the second the slime beside the dragon boss) and a dialogue with its speakers, first under the English
+/// setting, then again after the setting changes to Chinese as the settings screen changes it (the game starts again).
+/// One client: the game's singletons allow one a process. Each screen is shot whole ("sample-&lt;name&gt;" and
+/// "sample-&lt;name&gt;-zh", the gallery's pictures) and no label it shows may be a table code or, under the English
+/// setting, Chinese.
 /// </summary>
 public sealed partial class SampleArtWindowTests(ITestOutputHelper output) : WindowTest("sample-art-")
 {
@@ -26,14 +28,14 @@ public sealed partial class SampleArtWindowTests(ITestOutputHelper output) : Win
     private readonly List<string> _faults = [];
 
     /// <summary>Starts the stored guest with the language setting written into the device's settings before the client's first frame.</summary>
-    private async Task<GuestOnMap> _Start(int language, Action<LocalPlay.LocalServers>? prepare = null)
+    private async Task<GuestOnMap> _Start(int language)
     {
         string data = Path.Combine(Root, "device", "data");
         Directory.CreateDirectory(data);
         var settings = new Engine.Settings.SettingsStore(Path.Combine(data, Engine.Hosting.AppHost.SettingsFileName));
         settings.SetInt(PlayerSetting.LOCALIZATION_LANGUAGE_KEY, language);
         settings.Save();
-        var g = await StartOnMapAsync(new StartSeed("Gallery"), prepare);
+        var g = await StartOnMapAsync(new StartSeed("Gallery"));
         Assert.Equal(language == Config.Language.TW ? Config.Language.STRING_TW : Config.Language.STRING_US, PlayerSetting.GetLocalizationLanguage());
         return g;
     }
@@ -75,8 +77,12 @@ public sealed partial class SampleArtWindowTests(ITestOutputHelper output) : Win
         var (_, x, y, _) = world.Module<MapModule>().StartCell;
         world.Run(session, context =>
         {
-            context.Send("CCharShow", "ART-ELF", "ART-ELF", "", x - 2, y - 2, 2, 2, 2, 211, 0, 0, "", "");
-            context.Send("CCharShow", "ART-DWARF", "ART-DWARF", "", x + 2, y - 2, 2, 3, 1, 311, 0, 0, "", "");
+            foreach (var (guid, dx, race, gender, career) in new[] { ("ART-ELF", -3, 2, 2, 211), ("ART-DWARF", 3, 3, 1, 311) })
+            {
+                context.Send("CCharShow", guid, guid, "", x + dx, y + 1, 2, race, gender, career, 0, 0, "", "");
+                // the worn look the map waits for before it draws a character
+                context.Send("CAvatarList", guid, "", "", "", "", "", "", "", "", "");
+            }
         }, world.Module<MapModule>());
     }
 
@@ -96,18 +102,59 @@ public sealed partial class SampleArtWindowTests(ITestOutputHelper output) : Win
         g.Run("wait", UIProperty.MainBottomUI, 10);
     }
 
-    public static TheoryData<int, string> Languages => new() { { Config.Language.US, "" }, { Config.Language.TW, "-zh" } };
-
-    [WindowTheory]
-    [MemberData(nameof(Languages))]
-    public async Task The_map_the_bag_the_hero_the_pets_and_a_dialogue_show_drawn_things_in_one_language(int language, string suffix)
+    /// <summary>
+    /// The language setting changed as the settings screen changes it: stored, the dialogues released and the game started
+    /// again, which patches the language's packs and signs the stored guest in by itself.
+    /// </summary>
+    private static void _SwitchLanguage(GuestOnMap g, string language)
     {
-        await using var g = await _Start(language);
+        var road = g.Road;
+        PlayerSetting.SetLocalizationLanguage(language);
+        DialogueManager.GetInstance().ReleaseAllDialogue();
+        GSM.GetInstance().GetGameStage<StartupStage>(GSM.startupStage)!.RestartGame();
+        road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI) || ClientDriver.FindByPath("LoginUI/_Node@StartOp") is { ActiveInHierarchy: true },
+            90, "the patch's question or the title");
+        if (road.IsShowing(UIProperty.DoubleCheckUI)) g.Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
+        g.Run("waitnode", "LoginUI/_Node@StartOp", 60);
+        g.Run("tap", "LoginUI/_Node@GameStart");
+        g.Run("waitmap", 90);
+        // the day's notices, if they show again
+        road.RunFor(3.0);
+        if (road.IsShowing("DailyClickUI"))
+        {
+            g.Run("waitnode", "DailyClickUI/Normal", 10);
+            g.Run("run", 1);
+            g.Run("tap", "DailyClickUI/Normal/close");
+            g.Run("waitgone", "DailyClickUI", 10);
+            road.RunFor(2.0);
+        }
+        if (road.IsShowing("WebViewerUI"))
+        {
+            g.Run("tap", "WebViewerUI/Panel/_Node@Close");
+            g.Run("waitgone", "WebViewerUI", 10);
+        }
+        road.RunUntil(() => road.IsShowing(UIProperty.MainBottomUI) && !road.IsShowing(UIProperty.PreloadingUI), 20, "the bottom bar");
+        Assert.Equal(language, PlayerSetting.GetLocalizationLanguage());
+    }
+
+    [WindowFact]
+    public async Task Under_each_language_the_map_the_bag_the_hero_the_pets_a_fight_and_a_dialogue_show_drawn_things_in_that_language()
+    {
+        await using var g = await _Start(Config.Language.US);
+        _Tour(g, "");
+        _SwitchLanguage(g, Config.Language.STRING_TW);
+        _Tour(g, "-zh");
+        _NoFaults();
+    }
+
+    private void _Tour(GuestOnMap g, string suffix)
+    {
         var road = g.Road;
 
         // the map: the NPCs around the start cell, the field's slime, the own pet and two passers-by of the other races
         _ShowPassersBy(g);
-        road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid("ART-DWARF") is not null, 20, "the passers-by");
+        road.RunUntil(() => new[] { "ART-ELF", "ART-DWARF" }.All(guid => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(guid) is { HasModel: true }), 20,
+            "the passers-by drawn");
         road.RunFor(3.0);
         _Shoot(road, "map", suffix, UIProperty.MainBottomUI, UIProperty.MainTopUI);
 
@@ -134,31 +181,28 @@ public sealed partial class SampleArtWindowTests(ITestOutputHelper output) : Win
         _Shoot(road, "pets", suffix, UIProperty.MobListUI);
         _Back(g, UIProperty.MobListUI);
 
+        _Fight(g, suffix);
+
         // the smith's dialogue at the forge: the smith, the wind cat and the fairy, its line typed out
         DialogueManager.GetInstance().StartDialogue("DG000004", null, false, false).Forget(nameof(SampleArtWindowTests));
         road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && DialogueManager.GetInstance().dialogueDriver is { } d && d.nextDialogueIndex > d.currentDialogueIndex,
             20, "the dialogue's first line");
         road.RunFor(4.0);
         _Shoot(road, "dialogue", suffix, UIProperty.DialogueUI);
-        // the dialogue ends before the client does: the next client of this process starts without it
         DialogueManager.GetInstance().StopDialogue(true);
         road.RunUntil(() => !road.IsShowing(UIProperty.DialogueUI), 10, "the dialogue's end");
-        _NoFaults();
     }
 
-    [WindowTheory]
-    [MemberData(nameof(Languages))]
-    public async Task A_fight_s_second_wave_shows_the_slime_beside_the_dragon_boss_in_one_language(int language, string suffix)
+    /// <summary>The field monster's fight: its first wave, then with auto play the second (the slime beside the dragon boss), played out to the map.</summary>
+    private void _Fight(GuestOnMap g, string suffix)
     {
-        await using var g = await _Start(language);
         var road = g.Road;
         g.World.Module<FightModule>().Start(g.Guid, "MP0001");
         road.RunUntil(() => GSM.GetInstance().currentGstId == GSM.fightStage && Fight.fightStage.fightStep == FightStage.FightStep.FIGHTING
             && Fight.currentActionUnit is not null, 60, "the hero's first command");
         road.RunFor(1.0);
-        _Shoot(road, "fight-wave-1", suffix, UIProperty.FightBottomUI);
+        _Shoot(road, "fight-wave-1", suffix, UIProperty.FightBottomUI, UIProperty.FightTopUI);
 
-        // the auto toggle plays the first wave; the second brings the boss
         var bottom = road.Screen<FightBottomUI>(UIProperty.FightBottomUI)!;
         road.Tap(road.Screen<ChatUI>(UIProperty.ChatUI)?.fightAuto is { Node.ActiveInHierarchy: true } chat ? chat.Node : bottom.autoBtn!.Node);
         road.RunUntil(() => Fight.isAutoPlay, 10, "the auto toggle");
@@ -166,9 +210,8 @@ public sealed partial class SampleArtWindowTests(ITestOutputHelper output) : Win
         {
             road.RunUntil(() => Fight.currentWave == 2 && Fight.fightStage.fightStep == FightStage.FightStep.FIGHTING, 120, "the second wave");
             road.RunFor(1.5);
-            _Shoot(road, "fight", suffix, UIProperty.FightBottomUI, UIProperty.FightTopUI, UIProperty.FightBossHpUI);
+            _Shoot(road, "fight", suffix, UIProperty.FightTopUI, UIProperty.FightBossHpUI);
 
-            // the fight played out, the map comes back: the next client of this process starts on the map, not in a fight
             road.RunUntil(() => road.IsShowing(UIProperty.FightRewardUI), 120, "the reward screen");
             road.RunFor(1.0);
             var reward = road.Screen<FightRewardUI>(UIProperty.FightRewardUI)!;
@@ -176,11 +219,12 @@ public sealed partial class SampleArtWindowTests(ITestOutputHelper output) : Win
             road.RunFor(0.5);
             if (road.IsShowing(UIProperty.FightRewardUI)) road.Tap(reward.nextBtn!.Node);
             road.RunUntil(() => GSM.GetInstance().currentGstId == GSM.mapStage, 30, "the map after the fight");
+            road.RunUntil(() => new[] { UIProperty.ChatUI, UIProperty.MainTopUI, UIProperty.MainBottomUI }.All(road.IsShowing), 20, "the head-up screens after the fight");
+            road.RunFor(1.0);
         }
         finally
         {
             Fight.SetAutoPlay(false);
         }
-        _NoFaults();
     }
 }
