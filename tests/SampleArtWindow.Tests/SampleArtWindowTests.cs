@@ -69,7 +69,7 @@ public sealed partial class SampleArtWindowTests(ITestOutputHelper output) : Win
         Assert.Empty(_faults);
     }
 
-    /// <summary>Two passers-by of the other races (an elf woman, a dwarf man) beside the own character, as the map shows a character.</summary>
+    /// <summary>Two passers-by of the other races (an elf woman, a dwarf man) below the own character, as the map shows a character.</summary>
     private static void _ShowPassersBy(GuestOnMap g)
     {
         var world = g.World;
@@ -77,9 +77,10 @@ public sealed partial class SampleArtWindowTests(ITestOutputHelper output) : Win
         var (_, x, y, _) = world.Module<MapModule>().StartCell;
         world.Run(session, context =>
         {
-            foreach (var (guid, dx, race, gender, career) in new[] { ("ART-ELF", -3, 2, 2, 211), ("ART-DWARF", 3, 3, 1, 311) })
+            foreach (var (guid, name, dx, race, gender, career) in new[] { ("ART-ELF", "Elwen", -2, 2, 2, 121), ("ART-DWARF", "Borin", 2, 3, 1, 131) })
             {
-                context.Send("CCharShow", guid, guid, "", x + dx, y + 1, 2, race, gender, career, 0, 0, "", "");
+                // the show's third field is the character's name, which its plate shows
+                context.Send("CCharShow", guid, guid, name, x + dx, y - 2, 2, race, gender, career, 0, 0, "", "");
                 // the worn look the map waits for before it draws a character
                 context.Send("CAvatarList", guid, "", "", "", "", "", "", "", "", "");
             }
