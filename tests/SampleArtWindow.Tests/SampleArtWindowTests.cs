@@ -1,31 +1,24 @@
-using System.Text.RegularExpressions;
 using DialogueSys;
 using Engine.Tasks;
-using Engine.UI.Widgets;
 
 namespace SampleArtWindow.Tests;
 
 /// <summary>
 /// The sample content where a new player first judges it, under the English and the Chinese setting: the map with
-/// passers-by of the three races among the NPCs, the bag, the hero screen and its level-up effect, the pet roster, a
-/// fight's waves (the second the slime beside the dragon boss) and a dialogue with its speakers, first under the English
-/// setting, then again after the setting changes to Chinese as the settings screen changes it (the game starts again).
-/// One client: the game's singletons allow one a process. Each screen is shot whole ("sample-&lt;name&gt;" and
-/// "sample-&lt;name&gt;-zh", the gallery's pictures) and no label it shows may be a table code or, under the English
-/// setting, Chinese.
+/// passers-by of the three races among the NPCs, the bag, the hero screen and its level-up effect, the pet roster and a
+/// pet's nurture page, a fight's waves (the second the slime beside the dragon boss) and a dialogue with its speakers,
+/// first under the English setting, then again after the setting changes to Chinese as the settings screen changes it
+/// (the game starts again). One client: the game's singletons allow one a process. Each screen is shot whole
+/// ("sample-&lt;name&gt;" and "sample-&lt;name&gt;-zh", the gallery's pictures) and the screen audit finds nothing wrong in it.
 /// </summary>
-public sealed partial class SampleArtWindowTests(ITestOutputHelper output) : WindowTest("sample-art-")
+public sealed class SampleArtWindowTests(ITestOutputHelper output) : WindowTest("sample-art-")
 {
     private static FightMgr Fight => CoreSystem.GetInstance().fightMgr;
 
-    /// <summary>A table code shown as it stands: two or three capitals and digits ("IT20001", "SK500"), or a text code.</summary>
-    [GeneratedRegex(@"^(?:[A-Z]{2,3}\d{3,}|\d{6})$")]
-    private static partial Regex Code();
-
-    [GeneratedRegex(@"\p{IsCJKUnifiedIdeographs}")]
-    private static partial Regex Chinese();
-
     private readonly List<string> _faults = [];
+
+    /// <summary>The roster's first cell where the 540 x 960 window draws it.</summary>
+    private const float FirstCellX = 70, FirstCellY = 240;
 
     /// <summary>Starts the stored guest with the language setting written into the device's settings before the client's first frame.</summary>
     private async Task<GuestOnMap> _Start(int language)
@@ -40,26 +33,15 @@ public sealed partial class SampleArtWindowTests(ITestOutputHelper output) : Win
         return g;
     }
 
-    /// <summary>Shoots the window and notes every shown label of the screens that is a code, or Chinese under the English setting.</summary>
+    /// <summary>Shoots the window and notes what the screen audit finds wrong in each of the screens (a code or, under the
+    /// English setting, Chinese shown as words, a white box, a covered button, a text out of its box).</summary>
     private void _Shoot(RoadDriver road, string name, string suffix, params string[] screens)
     {
         road.Shot("sample-" + name + suffix);
-        bool english = PlayerSetting.GetLocalizationLanguage() == Config.Language.STRING_US;
         foreach (string screen in screens)
         {
-            var root = road.Screen<UIBase>(screen)?.Node;
-            if (root is null)
-            {
-                _faults.Add($"{name}: the screen {screen} is not there");
-                continue;
-            }
-            foreach (var label in root.GetComponentsInChildren<Label>())
-            {
-                string text = label.Text.Trim();
-                if (!label.Node.ActiveInHierarchy || text.Length == 0) continue;
-                if (Code().IsMatch(text)) _faults.Add($"{name}: {label.Node.Path} shows the code \"{text}\"");
-                else if (english && Chinese().IsMatch(text)) _faults.Add($"{name}: {label.Node.Path} shows Chinese \"{text}\" under the English setting");
-            }
+            if (road.Screen<UIBase>(screen)?.Node is { } root) _faults.AddRange(ScreenAuditWindow.Tests.ScreenAudit.Inspect(road, screen, root).Select(f => $"{name}{suffix}: {f}"));
+            else _faults.Add($"{name}{suffix}: the screen {screen} is not there");
         }
     }
 
@@ -177,9 +159,17 @@ public sealed partial class SampleArtWindowTests(ITestOutputHelper output) : Win
         road.RunFor(1.5);
         _Back(g, UIProperty.MainCharEquipUI);
 
-        // the pet roster
+        // the pet roster, and its first pet's detail screen on its nurture page
         _Open(g, "Pet", UIProperty.MobListUI);
         _Shoot(road, "pets", suffix, UIProperty.MobListUI);
+        g.Run("tapat", FirstCellX, FirstCellY);
+        g.Run("wait", UIProperty.MobEquipUI, 20);
+        g.Run("waitnode", UIProperty.MobEquipUI + "/_Node@LevelUp/Mats/AmountPref(Clone)", 20);
+        road.RunFor(2.0);
+        _Shoot(road, "pet-nurture", suffix, UIProperty.MobEquipUI);
+        g.Run("tap", "ValueInfoUI/_Node@Back/btn");
+        g.Run("waitgone", UIProperty.MobEquipUI, 10);
+        g.Run("wait", UIProperty.MobListUI, 10);
         _Back(g, UIProperty.MobListUI);
 
         _Fight(g, suffix);
