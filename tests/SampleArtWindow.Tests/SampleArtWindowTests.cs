@@ -28,7 +28,8 @@ public sealed class SampleArtWindowTests(ITestOutputHelper output) : WindowTest(
         var settings = new Engine.Settings.SettingsStore(Path.Combine(data, Engine.Hosting.AppHost.SettingsFileName));
         settings.SetInt(PlayerSetting.LOCALIZATION_LANGUAGE_KEY, language);
         settings.Save();
-        var g = await StartOnMapAsync(new StartSeed("Gallery"));
+        // every interface tutorial done: the screens show without their first-visit lessons over them
+        var g = await StartOnMapAsync(new StartSeed("Gallery") { Tutorials = "F8" });
         Assert.Equal(language == Config.Language.TW ? Config.Language.STRING_TW : Config.Language.STRING_US, PlayerSetting.GetLocalizationLanguage());
         return g;
     }

@@ -159,7 +159,8 @@ for i, (key, caption) in enumerate([('Hp', '生命'), ('Atk', '攻擊'), ('Def',
 
 tabs = group_node(bound('ToggleRoot'), rect(0.5, 0, 0, 0, 0, 150, py=0, stretch=(0, 0, 1, 0)))
 for i, (key, caption) in enumerate([('EquipTgl', '裝備'), ('NurtureTgl', '培養'), ('RankUpTgl', '突破'), ('SkillTgl', '技能'), ('FittingTgl', '外觀')]):
-    tabs['children'].append(toggle(bound(key), rect(0, 0.5, 108 + i * 216, 0, 206, 130), caption, tabs, 36))
+    # 30 points: the longest English caption, "Break through", fits the tab
+    tabs['children'].append(toggle(bound(key), rect(0, 0.5, 108 + i * 216, 0, 206, 130), caption, tabs, 30))
 
 set_tabs = group_node('Btns', rect(0.5, 1, 0, TOP - 120, 0, 100, py=1, stretch=(0, 1, 1, 1)))
 for i in range(6):
