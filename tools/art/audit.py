@@ -4,7 +4,8 @@ sprite of the picture atlases, its name and description codes a text in both lan
 table it names; a template's atlas picture is in that atlas, its clip in its own pack, its world sprite a picture
 of its own pack, an effect's own sound a sound pack; a skill's or a condition's fight pose is offered by every fight
 model's animator; a dialogue line's speaker name and line are texts in both languages, its music a sound pack, its
-pictures pictures of the dialogue folder and its emotes sprites. Each fault names its referrer ("table row column" or
+pictures pictures of the dialogue folder, its emotes sprites and its speakers model rows (an NPC's by its record, a pet's
+or a monster's as "MD" + its digits, the fairy's). Each fault names its referrer ("table row column" or
 "template path") and what did not resolve. From tools/: python3 -m art.audit"""
 import json, os, re, sys
 from art import paths
@@ -16,6 +17,10 @@ TABLES = os.path.join(CONTENT, 'tables')
 EXCEPTIONS = {
     # the missing-asset case of the fight effects: the pack holds no effect of that name
     'res_vfx_data 19999 VFX_NAME',
+    # the dialogue parser's cases: a speaker cell with blanks kept as they stand, and speakers whose records give no model
+    'dialogue_txt_data TX100201 SPEAKER_ARGS_0', 'dialogue_txt_data_US TX100201 SPEAKER_ARGS_0',
+    'dialogue_txt_data TX100801 SPEAKER_ARGS_0', 'dialogue_txt_data_US TX100801 SPEAKER_ARGS_0',
+    'dialogue_txt_data TX100801 SPEAKER_ARGS_1', 'dialogue_txt_data_US TX100801 SPEAKER_ARGS_1',
 }
 
 # (table, column): the column names a sprite of the picture atlases
@@ -190,6 +195,23 @@ def _faults():
             for column in [c for c in row if c.startswith('SPEAKER_EMOJI_')]:
                 if not _none(row[column]) and row[column] not in icons:
                     fault(f'{name} {key} {column}', f'no sprite "{row[column]}" in the picture atlases')
+
+    # the dialogues' speakers: an NPC's record names its NPC model row, a pet's or a monster's model is the monster
+    # model row "MD" + its digits, the fairy's its fairy model row; "HERO" is the player's own model
+    npcs = table('NPC_data')
+    speaker_models = {'NC': lambda gid: npcs.get(gid, {}).get('NPC_MODEL_ID') if isinstance(npcs.get(gid), dict) else None,
+                      'PT': lambda gid: 'MD' + gid[2:], 'MO': lambda gid: 'MD' + gid[2:], 'FM': lambda gid: gid}
+    speaker_tables = {'NC': 'npc_model_data', 'PT': 'mob_model_data', 'MO': 'mob_model_data', 'FM': 'fairy_model_data'}
+    for name in ('dialogue_txt_data', 'dialogue_txt_data_US'):
+        for key, row in table(name).items():
+            for column in [c for c in row if c.startswith('SPEAKER_ARGS_')] if isinstance(row, dict) else []:
+                gid = str(row[column]).split(',')[0]
+                if _none(gid) or gid == 'HERO':
+                    continue
+                kind = gid[:2]
+                model_row = speaker_models[kind](gid) if kind in speaker_models else None
+                if _none(model_row) or model_row not in table(speaker_tables[kind]):
+                    fault(f'{name} {key} {column}', f'speaker "{gid}" has no model row')
 
     vfx = table('res_vfx_data')
     for key, row in vfx.items():

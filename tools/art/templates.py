@@ -59,6 +59,12 @@ def picture(atlas, sprite, raycast=False):
     return comp
 
 
+def lock_mark(side=44):
+    """The drawn padlock on a button's or a card's top right corner, shown while it is refused or locked: a picture, so
+    it reads the same in every language and never covers the caption."""
+    return node('Lock', rect(1, 1, -side // 4, -side // 4, side, side), [picture('ButtonAtlas', 'icon_lock')], active=False)
+
+
 def icon_button(name, r, sprite, active=True):
     """A button drawn as one of the button atlas's faces (add, close, fold...), with no caption."""
     n = button(name, r, '', WHITE, active=active)

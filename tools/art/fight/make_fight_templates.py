@@ -10,6 +10,7 @@ import json, os, sys
 
 from art.templates import bound, image, label, node, picture, rect, resolve_refs, text  # noqa: E402
 from art import paths
+from art.tables import merge_text  # noqa: E402
 
 CONTENT = paths.CONTENT
 UI = os.path.join(CONTENT, 'coreframe', 'ui')
@@ -73,11 +74,12 @@ def write_ui(name, root):
 
 
 # --- FightTopUI: wave and round, the countdown and the watch notice ---
+merge_text('layout_text', {'波次': {'US': 'WAVE'}, '回合': {'US': 'ROUND'}})
 write_ui('FightTopUI', screen('FightTopUI', 'FightTopUI', 'Fixed', [
     node('Panel', rect(0.5, 1, 0, 0, 0, 170, py=1, stretch=(0, 1, 1, 1)), [image(BAR)], [
-        text('WaveCaption', rect(0, 0.5, 40, 24, 160, 50, px=0), 'WAVE', 30, GOLD, 'Left', bold=True),
+        text('WaveCaption', rect(0, 0.5, 40, 24, 160, 50, px=0), '波次', 30, GOLD, 'Left', bold=True),
         text(bound('WaveNum'), rect(0, 0.5, 40, -30, 260, 60, px=0), '', 40, WHITE, 'Left'),
-        text('RoundCaption', rect(1, 0.5, -40, 24, 160, 50, px=1), 'ROUND', 30, GOLD, 'Right', bold=True),
+        text('RoundCaption', rect(1, 0.5, -40, 24, 160, 50, px=1), '回合', 30, GOLD, 'Right', bold=True),
         text(bound('RoundNum'), rect(1, 0.5, -40, -30, 260, 60, px=1), '', 40, WHITE, 'Right'),
         node(bound('WaitTimer'), rect(0.5, 0.5, 0, 0, 140, 140), [image('#00000000')], [
             pic('Ring', rect(**FULL), '#F2B82E60'),
@@ -93,7 +95,8 @@ hp_bar['children'].append(node(bound('HpIndex'), rect(0, 0.5, 0, 0, 8, 52, px=0.
 write_ui('FightBossHpUI', screen('FightBossHpUI', 'FightBossHpUI', 'Fixed', [
     # below the fight's leave, speed and auto buttons (240 to 330 from the top)
     node('Panel', rect(0.5, 1, 0, -350, 1000, 200, py=1), [image('#1E2A44CC')], [
-        pic('Portrait', rect(0, 0.5, 20, 0, 110, 110, px=0), '#7B1FA2FF'),
+        # the boss mark: a horned head on a dark red plate
+        pic('Portrait', rect(0, 0.5, 20, 0, 110, 110, px=0), '#4A1010FF', [node('Mark', rect(0.5, 0.5, 0, 0, 100, 100), [picture('ButtonAtlas', 'icon_boss')])]),
         text(bound('Name'), rect(0, 1, 140, -30, 500, 50, px=0), '', 34, WHITE, 'Left', bold=True),
         text(bound('HpPct'), rect(1, 1, -30, -30, 200, 50, px=1), '', 34, WHITE, 'Right'),
         hp_bar,

@@ -12,6 +12,8 @@ import json, os, sys
 
 from art import templates as hudshapes  # noqa: E402
 from art.hero import hero_pages  # noqa: E402
+from art.icon import level_up_fx  # noqa: E402
+from art import paths  # noqa: E402
 from art.templates import BUTTON, GOLD, WHITE, bound, button, image, label, node, rect, screen, text, write  # noqa: E402,F401
 
 PANEL = '#16213AFF'
@@ -148,8 +150,14 @@ fight_pos = node(bound('FightPosSwitch'), rect(1, 1, SIDE_X, -260, SIDE_W, 96), 
     ]),
 ])
 
-# the level-up effect: its image and animator (the effect's clips come with the effect's art)
-level_fx = node(bound('LevelUpFX'), rect(0.5, 1, 0, -700, 640, 640), [image('#FFFFFF00'), {'type': 'Animator'}])
+# the level-up effect over the model after a promotion or rank change: the clear image the screen resets first, the
+# drawn burst from the screen's own pack (its atlas and animator: "Base Layer.Start" plays it, "Idle" hides it)
+FX_ATLAS, FX_CONTROLLER = 'LevelUpFXAtlas', 'LevelUpFX'
+FX_FOLDER = os.path.join(paths.CONTENT, 'coreframe', 'ui', 'MainCharEquipUI')
+level_up_fx.write_atlas(FX_FOLDER, FX_ATLAS)
+level_up_fx.write_controller(FX_FOLDER, FX_CONTROLLER, 'Idle', 'Start')
+level_fx = node(bound('LevelUpFX'), rect(0.5, 1, 0, -700, 640, 640), [image('#FFFFFF00'), {'type': 'Animator', 'fields': {'_controller': FX_CONTROLLER}}],
+                level_up_fx.shapes(FX_ATLAS))
 
 main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
     node(bound('Bg'), rect(**FULL), [image(PANEL, True)]),

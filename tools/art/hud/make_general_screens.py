@@ -9,7 +9,7 @@ tables; the captions here only show before they are.
 """
 import os
 
-from art.templates import rect, image, label, node, text, button, screen, write
+from art.templates import rect, image, label, node, picture, text, button, screen, write
 from art import paths
 
 PANEL = '#1E2A44F5'
@@ -229,7 +229,7 @@ backpack = screen('BackpackUI', 'BackpackUI', 'Normal', [
         text('Title', rect(0.5, 1, 0, -190, 600, 90), '背包', 48, GOLD, bold=True),
         tab_group,
         node('CapacityRow', rect(0.5, 1, 0, -420, 1040, 90, py=1), [image(ROW)], [
-            node('Mark', rect(0, 0.5, 40, 0, 44, 44), [image('#E9D8B4FF')]),
+            node('Mark', rect(0, 0.5, 40, 0, 56, 56), [picture('ButtonAtlas', 'icon_bag')]),
             text('Capacity', rect(0, 0.5, 90, 0, 400, 70, px=0), '', 38, WHITE, 'Left'),
             button('AddCapacity', rect(1, 0.5, -70, 0, 110, 76), '+', GREEN, 44),
         ]),

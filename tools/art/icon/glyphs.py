@@ -216,6 +216,12 @@ def heart(c):
     return _shape(c, 'path "M 32,54 C 10,40 6,28 10,20 C 14,10 28,10 32,20 C 36,10 50,10 54,20 C 58,28 54,40 32,54 Z"') + _flat(light(c, 0.6), 'ellipse 20,22 4,6 0,360')
 
 
+def padlock(c):
+    # a closed padlock: its shackle over a body with a keyhole
+    return (_shape('none', 'path "M 20,30 L 20,20 C 20,6 44,6 44,20 L 44,30"', stroke=dark(c, 0.4), width=6)
+            + _shape(c, 'roundrectangle 12,28 52,58 6,6') + _flat(dark(c, 0.5), 'circle 32,40 32,36', 'rectangle 30,40 34,50'))
+
+
 def star(c):
     return (_shape(c, 'polygon 32,4 39,23 59,23 43,35 49,55 32,43 15,55 21,35 5,23 25,23')
             + _flat(light(c, 0.6), 'polygon 32,10 36,23 32,27'))
@@ -449,7 +455,7 @@ def surprise(c):
 
 RECIPES = {f.__name__: f for f in (
     sword, staff, bow, armour, helm, hat, boot, dagger, axe, chest, ticket, horn, wings, claw, hair, hair_long, hair_curly, collar, bell, cape, band, necklace, snack, log, ore, crystal, stone, scroll, token,
-    coin, gemcoin, badge, heart, star, moon, arrow_up, arrow_down, shield, potion, card, orb, bag, totem, fleece, hide, block, slash,
+    coin, gemcoin, badge, heart, padlock, star, moon, arrow_up, arrow_down, shield, potion, card, orb, bag, totem, fleece, hide, block, slash,
     drop, flame, leaf, bolt, swirl, burst, fist, power, net, plus, add, close, fold, lower, caret_up, caret_down, letter, gift, human, elf, dwarf, smile, grin, tongue, love, surprise)}
 
 

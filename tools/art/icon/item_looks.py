@@ -1,6 +1,6 @@
 """The items drawn with a picture of their own: item_data rows that would otherwise share a picture
 with items of another kind (a hat, boots and a necklace drawn as one tunic). Each gid gives the
-glyph recipe (or 'face' for a pet's head) and colour of its picture, the sprite `icon_<gid>` in the
+glyph recipe (or 'face:<animal>' for a pet's head) and colour of its picture, the sprite `icon_<gid>` in the
 item atlas; icon.set_item_icons points the row's IT_ICON at it. The items of category 570 are not
 here: the client adds the player's race and gender (or "0") to their icon's name, and make_atlases
 draws those pictures under the names it makes."""
@@ -24,9 +24,9 @@ LOOKS = {
     'IT55010': ('horn', '#ffb300'), 'IT55200': ('bag', '#e53935'),
     'IT59062': ('token', '#ec407a'), 'IT71701': ('ticket', '#ec407a'), 'IT99999': ('gift', '#9e9e9e'),
     # pet fragments, skill fragments, memories, dolls and cards
-    'IT60001': ('face', '#ff7043'), 'IT60002': ('face', '#66bb6a'),
+    'IT60001': ('face:fox', '#ff7043'), 'IT60002': ('face:cat', '#66bb6a'),
     'IT70001': ('burst', '#90caf9'), 'IT70002': ('burst', '#42a5f5'), 'IT70003': ('burst', '#1e88e5'), 'IT70004': ('burst', '#ffb300'),
-    'IT77202': ('orb', '#8d6e63'), 'IT77203': ('face', '#ff8a65'), 'IT77204': ('card', '#ff7043'), 'IT77205': ('card', '#8d6e63'),
+    'IT77202': ('orb', '#8d6e63'), 'IT77203': ('face:fox', '#ff8a65'), 'IT77204': ('card', '#ff7043'), 'IT77205': ('card', '#8d6e63'),
     'IT77207': ('orb', '#7cb342'), 'IT77208': ('orb', '#bf360c'),
     # outfit parts: hats, hair, suits, wings, weapons, stickers, costumes
     'IT70102': ('hat', '#5c6bc0'), 'IT70401': ('scroll', '#ec407a'), 'IT70901': ('hat', '#fdd835'), 'IT71101': ('hat', '#ff8f00'),

@@ -5,7 +5,7 @@ icon.glyphs, rank frames as coloured rings, panels and buttons as plates. Needs 
 import os, sys, tempfile
 from art import atlases, pictures
 from art import paths
-from art.icon import glyphs
+from art.icon import faces, glyphs
 from art.icon.item_looks import LOOKS, sprite as item_sprite
 
 ROOT = os.path.join(paths.CONTENT, 'coreframe', 'res', 'AtlasRS')
@@ -31,14 +31,9 @@ def tile(path, kind, colour, label):
                 '-fill', '#00000030', '-stroke', 'none', '-draw', 'roundrectangle 4,34 59,59 10,10']
     elif kind == 'disc':
         cmd += ['xc:none', '-fill', colour, '-draw', 'circle 32,32 32,6']
-    elif kind == 'face':
-        # a pet's head: ears, a round face of its colour, two eyes with highlights, a mouth
-        cmd += ['xc:none', '-fill', colour, '-stroke', '#1b1b1b', '-strokewidth', '2',
-                '-draw', 'polygon 10,26 16,4 28,16', '-draw', 'polygon 54,26 48,4 36,16',
-                '-draw', 'circle 32,36 32,10', '-fill', '#fff8e1', '-stroke', 'none', '-draw', 'ellipse 32,46 14,9 0,360',
-                '-fill', '#1b1b1b', '-draw', 'circle 23,32 23,27', '-draw', 'circle 41,32 41,27',
-                '-fill', 'white', '-draw', 'circle 24,30 24,29', '-draw', 'circle 42,30 42,29',
-                '-fill', 'none', '-stroke', '#1b1b1b', '-strokewidth', '2', '-draw', 'arc 26,42 38,50 20,160']
+    elif kind.startswith('face:'):
+        # a creature's head ('face:<animal>'), drawn as the animal of its model
+        cmd += ['xc:none', *faces.draw(kind.split(':', 1)[1], colour)]
     elif kind == 'head':
         # a player's head picture on a backing of its colour: hair, a face with eyes and a smile, shoulders
         cmd += [f'xc:{colour}', '-fill', '#5d4037', '-draw', 'ellipse 32,66 24,16 180,360',
@@ -100,8 +95,8 @@ items = [
     ('IT50001', 'crystal', '#4fc3f7'), ('IT50570', 'crystal', '#7e57c2'), ('IT60001', 'bag', '#a1887f'),
     ('IT70001', 'helm', '#78909c'), ('IT80001', 'hair', '#6d4c41'), ('IT81032', 'totem', '#e64a19'), ('IT81100', 'scroll', '#26a69a'),
     # the three starter pets (water, fire, wind) and the pet items
-    ('icon_m01105', 'face', '#42a5f5'), ('icon_m02203', 'face', '#ef5350'), ('icon_m03201', 'face', '#66bb6a'),
-    ('PT0011', 'face', '#ffb300'), ('PT0012', 'face', '#8d6e63'), ('PT0013', 'face', '#7e57c2'),
+    ('icon_m01105', 'face:blob', '#42a5f5'), ('icon_m02203', 'face:imp', '#ef5350'), ('icon_m03201', 'face:cat', '#66bb6a'),
+    ('PT0011', 'face:fox', '#ffb300'), ('PT0012', 'face:hawk', '#8d6e63'), ('PT0013', 'face:turtle', '#7e57c2'),
     # the pictures of category 570, named as the client names them: the income tickets' (their icon "IT50570"
     # and "0"), the identity card's by the player's race and gender (and "00" before there is a player)
     ('IT505700', 'ticket', '#ffca28'), ('IT5057000', 'card', '#26a69a')]
@@ -177,11 +172,15 @@ atlas('TitleAtlas',
       + [(f'title_frame_0{i}', 'ring', c, '') for i, c in ((1, '#fdd835'), (2, '#ff7043'), (3, '#4fc3f7'), (4, '#ab47bc'))])
 
 # the map's choice buttons: red, blue and yellow; the bars' small round buttons: add, close, fold sideways and
-# down; the chat bar's open and close carets
+# down; the chat bar's open and close carets; a padlock, a heart, the boss mark and a bag
 atlas('ButtonAtlas',
       [('button_00002', 'tile', '#c62828', ''), ('button_00003', 'tile', '#1565c0', ''), ('button_00004', 'tile', '#f9a825', '')]
       + [('btn_add', 'add', '#3f7d3f', ''), ('btn_close', 'close', '#b23a3a', ''), ('btn_fold', 'fold', '#c9921f', ''),
-         ('btn_lower', 'lower', '#b23a3a', ''), ('caret_up', 'caret_up', '#ffffff', ''), ('caret_down', 'caret_down', '#ffffff', '')])
+         ('btn_lower', 'lower', '#b23a3a', ''), ('caret_up', 'caret_up', '#ffffff', ''), ('caret_down', 'caret_down', '#ffffff', ''),
+         # the lock mark of a refused step's button and the closeness heart
+         ('icon_lock', 'padlock', '#f2b82e', ''), ('icon_heart', 'heart', '#ec407a', ''),
+         # the boss bar's mark: a horned head; the bag's capacity mark
+         ('icon_boss', 'face:dragon', '#b71c1c', ''), ('icon_bag', 'bag', '#a1887f', '')])
 
 atlas('FamilyAtlas',
       [('family_p001', 'emblem:paw', '#26a69a', ''), ('family_f001', 'ring', '#ffca28', '')]
@@ -232,7 +231,7 @@ atlas('HeroAtlas',
       [(f'TRI00{i}', recipe, c, '') for i, recipe, c in ((1, 'stone', '#4fc3f7'), (2, 'band', '#0288d1'), (3, 'flame', '#e64a19'), (4, 'orb', '#b3e5fc'),
                                                          (5, 'leaf', '#81c784'), (6, 'block', '#8d6e63'), (7, 'drop', '#ba68c8'))]
       + [(f'bottom_a{i:03d}', 'ring', RANKS[i - 1], '') for i in range(1, 7)]
-      + [(f'PT000{i}', 'face', c, '') for i, c in ((1, '#d84315'), (2, '#00897b'), (3, '#5e35b1'))])
+      + [(f'PT000{i}', f'face:{animal}', c, '') for i, animal, c in ((1, 'fox', '#d84315'), (2, 'turtle', '#43a047'), (3, 'hawk', '#8d6e63'))])
 # the adventure book's buttons, the difficulty buttons, the episode and area icons of the episode maps
 atlas('EpisodeMapAtlas',
       # the adventure book's pages: story, tower, resources, side stories
@@ -241,17 +240,20 @@ atlas('EpisodeMapAtlas',
       + [(f'EPI0{i}', 'disc', c, f'E{i}') for i, c in ((1, '#ef6c00'), (2, '#00897b'), (7, '#3949ab'), (8, '#b71c1c'))]
       + [(f'dlc_icon_{i}', 'disc', c, f'A{i}') for i, c in ((1, '#8e24aa'), (2, '#00acc1'), (3, '#7cb342'))])
 
-# the pets' faces, one per skin's profile picture (mob_skin_data PROFILE_PICTUREn) or, without skins, per PT_ICON of pet_base
-faces = [('PT00001', '#bdbdbd', ''), ('pp_default', '#ef6c00', ''), ('pp_summer', '#ffb300', ''), ('pp_winter', '#90caf9', ''),
-         ('pp_0002', '#43a047', ''), ('pp_0002_frost', '#80deea', ''), ('pp_0003', '#8d6e63', ''),
-         ('pp_10023', '#d84315', ''), ('pp_10023_summer', '#fdd835', ''), ('pp_10023_winter', '#b3e5fc', ''),
-         ('pp_10024', '#7e57c2', ''), ('pp_10024_frost', '#b2ebf2', ''),
-         # the three starter pets: water, fire, wind
-         ('PT01105', '#42a5f5', ''), ('PT02203', '#ef5350', ''), ('PT03201', '#66bb6a', ''),
-         # the field monster's and the boss's faces ("MOB_ICON" of mob_base and boss_base)
-         ('MO0001', '#6d4c41', ''), ('BO0001', '#b71c1c', '')]
+# the pets' faces, one per skin's profile picture (mob_skin_data PROFILE_PICTUREn) or, without skins, per PT_ICON of
+# pet_base, each the animal of its model (mob_model_data) in the colours of its skin: the foxes (pt0001), the turtles
+# (pt0002), the hawk (pt0003)
+pet_faces = [('PT00001', 'fox', '#bdbdbd'), ('pp_default', 'fox', '#ef6c00'), ('pp_summer', 'fox', '#5bb8e8'), ('pp_winter', 'fox', '#eceff4'),
+             ('pp_0002', 'turtle', '#43a047'), ('pp_0002_frost', 'turtle', '#5aa8d8'), ('pp_0003', 'hawk', '#8d6e63'),
+             ('pp_10023', 'fox', '#d84315'), ('pp_10023_summer', 'fox', '#5bb8e8'), ('pp_10023_winter', 'fox', '#eceff4'),
+             ('pp_10024', 'turtle', '#43a047'), ('pp_10024_frost', 'turtle', '#b2ebf2'),
+             # the three starter pets: the water blob, the fire imp, the wind cat
+             ('PT01105', 'blob', '#42a5f5'), ('PT02203', 'imp', '#ef5350'), ('PT03201', 'cat', '#66bb6a'),
+             # the field monster's and the boss's faces ("MOB_ICON" of mob_base and boss_base): the green slime, the red dragon
+             ('MO0001', 'slime', '#5ac850'), ('BO0001', 'dragon', '#b71c1c')]
 # with the pet detail screen's icon of a pet without a tag
-atlas('PetFaceAtlas', [(name, 'face', colour, label) for name, colour, label in faces] + [('tag_a001', 'ring', '#90a4ae', ''), ('TAG_NONE', 'ring', '#607d8b', '')])
+atlas('PetFaceAtlas', [(name, f'face:{animal}', colour, '') for name, animal, colour in pet_faces]
+      + [('tag_a001', 'ring', '#90a4ae', ''), ('TAG_NONE', 'ring', '#607d8b', '')])
 
 # the crafting job screen's six category pictures (weapon, armour, accessory, pet accessory, gem, material)
 atlas('ForgeJobAtlas', [(gid, recipe, c, '') for gid, recipe, c in (

@@ -52,7 +52,8 @@ overlay = lambda name, children: node(bound(name), 100, 100, children=children, 
 shared_children = [
     pic(bound('ShadowSpf'), 100, 100, 4, -4, '#00000080', active=False),
     pic(bound('BackSpf'), 96, 96, active=False),
-    pic(bound('MainSpf'), 80, 80, active=False),
+    # the picture takes the taps: a screen that makes the icon a button (a material's popup) is reached through it
+    node(bound('MainSpf'), 80, 80, comps=[{'type': 'Image', 'fields': {'_color': '#FFFFFFFF', '_raycastTarget': True}}], active=False),
     pic(bound('RankSpf'), 100, 100, active=False),
     overlay('ItemType', [text('Amount', 90, 24, 0, -36, 18, 'Right')]),
     overlay('FragType', [text('Value', 90, 24, 0, -36, 18, 'Right')]),

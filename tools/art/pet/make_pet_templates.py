@@ -11,13 +11,14 @@ pages, the skin card template, the five page tabs, the tag icon and panel. The c
 level, progress bar, bonus boxes and next-level rows. Run it again after changing a layout here; the
 templates are not edited by hand.
 """
-import json, os, sys, tempfile
+import os, sys
 
-from art.templates import BAR, BUTTON, GOLD, WHITE, bound, button, dot, image, label, node, rect, screen, text, write, write_pack  # noqa: E402
+from art.templates import BAR, BUTTON, GOLD, WHITE, bound, button, dot, image, label, lock_mark, node, picture, rect, screen, text, write, write_pack  # noqa: E402
 from art.hero import hero_pages  # noqa: E402
 from art.pet.pet_shapes import beast_icon  # noqa: E402
 from art.pet import pet_skill_pages  # noqa: E402
-from art import atlases, paths, pictures  # noqa: E402
+from art import paths  # noqa: E402
+from art.icon import level_up_fx  # noqa: E402
 
 PANEL = '#16213AFF'
 SLOT = '#26365CFF'
@@ -64,7 +65,7 @@ def big_button(r, caption, colour='#3F7D3FFF'):
     """A page's step button: its caption and the lock mark shown while the step is refused."""
     return node('Btn', r, [image(colour, True), {'type': 'ButtonPlus'}], [
         text('Text', rect(**FULL), caption, 40, WHITE),
-        node('Lock', rect(1, 1, -10, -10, 44, 44), [image('#8A3A3AFF')], [text('Mark', rect(**FULL), '鎖', 24, WHITE)], active=False),
+        lock_mark(),
     ])
 
 
@@ -158,7 +159,8 @@ for i, (key, caption) in enumerate([('Hp', '生命'), ('Atk', '攻擊'), ('Def',
 
 tabs = group_node(bound('ToggleRoot'), rect(0.5, 0, 0, 0, 0, 150, py=0, stretch=(0, 0, 1, 0)))
 for i, (key, caption) in enumerate([('EquipTgl', '裝備'), ('NurtureTgl', '培養'), ('RankUpTgl', '突破'), ('SkillTgl', '技能'), ('FittingTgl', '外觀')]):
-    tabs['children'].append(toggle(bound(key), rect(0, 0.5, 108 + i * 216, 0, 206, 130), caption, tabs, 36))
+    # 30 points: the longest English caption, "Break through", fits the tab
+    tabs['children'].append(toggle(bound(key), rect(0, 0.5, 108 + i * 216, 0, 206, 130), caption, tabs, 30))
 
 set_tabs = group_node('Btns', rect(0.5, 1, 0, TOP - 120, 0, 100, py=1, stretch=(0, 1, 1, 1)))
 for i in range(6):
@@ -200,7 +202,7 @@ avatar_card = node('MobAvatarPref', rect(0, 0.5, 0, 0, 220, 270), [image('#0B112
     node('Top', rect(0.5, 1, 0, -10, 200, 200, py=1), children=[
         node('Light', rect(**FULL), [image('#F2B82E80')], active=False),
         node('Icon', rect(0.5, 0.5, 0, 0, 180, 180), [image(WHITE)]),
-        node('Lock', rect(1, 1, -10, -10, 50, 50), [image('#8A3A3AFF')], [text('Mark', rect(**FULL), '鎖', 26, WHITE)], active=False),
+        lock_mark(50),
         node('Select', rect(**FULL), [image('#4FC3F760')], active=False),
     ]),
     node('Bottom', rect(0.5, 0, 0, 10, 200, 50, py=0), children=[text('Name', rect(**FULL), '', 26, WHITE)]),
@@ -210,7 +212,7 @@ fitting = node(bound('Fitting'), rect(**FULL), active=False, children=[
     node(bound('FittingContent'), rect(0.5, 0, 0, 200, 1000, 280, py=0), [row_layout(16.0)]),
     node(bound('WearFitting'), rect(0.5, 0, 260, SECTION_Y, 360, 110), [image('#3F7D3FFF', True), {'type': 'ButtonPlus'}], [
         text('Text', rect(**FULL), '穿戴', 40, WHITE),
-        node('Lock', rect(1, 1, -10, -10, 44, 44), [image('#8A3A3AFF')], [text('Mark', rect(**FULL), '鎖', 24, WHITE)], active=False)], active=False),
+        lock_mark()], active=False),
 ])
 unload_fitting = node(bound('UnloadFitting'), rect(0.5, 0, -260, SECTION_Y, 360, 110), [image('#8A3A3AFF', True), {'type': 'ButtonPlus'}],
                       [text('Text', rect(**FULL), '卸下', 40, WHITE)], active=False)
@@ -268,11 +270,13 @@ detail = screen('MobEquipUI', 'MobEquipUI', 'Fixed', [
             text('Caption', rect(0, 0.5, 12, 0, 50, 60, px=0), 'Lv', 30, GOLD, 'Left'),
             text('Lv', rect(1, 0.5, -12, 0, 90, 60, px=1), '', 36, WHITE, 'Right'),
         ])]),
+    # the closeness level beside its drawn heart (the level is the badge's one label)
     node(bound('IntimacyLevel'), rect(0.5, 1, 210, TOP - 360, 150, 70), [image('#AD1457E0', True), {'type': 'ButtonPlus'}], [
-        text('Caption', rect(0, 0.5, 12, 0, 50, 60, px=0), '♥', 30, WHITE, 'Left'),
+        node('Caption', rect(0, 0.5, 10, 0, 52, 52, px=0), [picture('ButtonAtlas', 'icon_heart')]),
         text('Text', rect(1, 0.5, -12, 0, 90, 60, px=1), '', 34, WHITE, 'Right'),
     ]),
-    node(bound('Status'), rect(0.5, 1, 210, TOP - 440, 150, 60), [image('#5D4037E0')], [text('Text', rect(**FULL), '', 28, WHITE)], active=False),
+    # the busy status ("Weapon form"...) under the closeness badge, wide enough for its longest caption
+    node(bound('Status'), rect(0.5, 1, 210, TOP - 448, 250, 60), [image('#5D4037E0')], [text('Text', rect(**FULL), '', 26, WHITE)], active=False),
     node(bound('ArrowLayout'), rect(0.5, 1, 0, TOP - 660, 1000, 10), children=[
         button(bound('LeftArrow'), rect(0, 0.5, 60, 0, 90, 140), '<', '#2E4372C0', 56),
         button(bound('RightArrow'), rect(1, 0.5, -60, 0, 90, 140), '>', '#2E4372C0', 56),
@@ -358,68 +362,10 @@ write('MonsterClosenessUI', closeness)
 
 
 # the detail screen's level-up effect (pack "othereffects/npclevelupfx"), cloned over the model after a level,
-# stage or rank change: a golden glow and a ring from the pack's own atlas, posed by its animator's two states.
-# "Mob_LevelUpFX_00" shows nothing; "Mob_LevelUpFX_01" (1 s) flashes the glow up and out while the ring
-# swells past it and fades, then goes back to the first.
+# stage or rank change: "Mob_LevelUpFX_00" shows nothing, "Mob_LevelUpFX_01" (1 s) plays the burst
 FX_PACK = os.path.join(paths.CONTENT, 'othereffects', 'npclevelupfx')
-FX_ATLAS, FX_CONTROLLER, FX_SIDE = 'NpcLevelUpFXAtlas', 'NpcLevelUpFX', 128
-
-
-def _fx_sprite(alpha_at):
-    """A gold square picture whose alpha at each point is alpha_at(distance from the centre, 0 to 1 at the edge)."""
-    half = FX_SIDE / 2
-
-    def pixel(x, y):
-        r = ((x + 0.5 - half) ** 2 + (y + 0.5 - half) ** 2) ** 0.5 / half
-        return (255, 221, 110, max(0, min(255, round(255 * alpha_at(r)))))
-    return pictures.from_pixels(FX_SIDE, FX_SIDE, pixel)
-
-
-def _fx_atlas():
-    glow = _fx_sprite(lambda r: (1 - r) ** 2 if r < 1 else 0)
-    ring = _fx_sprite(lambda r: max(0.0, 1 - abs(r - 0.82) / 0.1))
-    with tempfile.TemporaryDirectory() as tmp:
-        files = []
-        for i, data in enumerate((glow, ring)):
-            files.append(os.path.join(tmp, f'{i}.png'))
-            pictures.save(files[-1], data)
-        sheet = os.path.join(tmp, 'sheet.png')
-        atlases.sheet(files, sheet)
-        atlases.write(os.path.join(FX_PACK, FX_ATLAS + '.atlas'), sheet,
-                      [{'name': n, 'rect': [i * FX_SIDE, 0, FX_SIDE, FX_SIDE]} for i, n in enumerate(('glow', 'ring'))])
-
-
-def _fx_image(sprite, alpha=0.0):
-    comp = image('#FFFFFF%02X' % round(255 * alpha))
-    comp['fields']['_sprite'] = {'atlas': FX_ATLAS, 'sprite': sprite}
-    return comp
-
-
-def _keys(*pairs):
-    return [{'time': t, 'value': v} for t, v in pairs]
-
-
-_fx_atlas()
-level_up_fx = node('npclevelupfx', rect(0.5, 0.5, 0, 0, 640, 640), [{'type': 'Animator', 'fields': {'_controller': FX_CONTROLLER}}], [
-    node('glow', rect(0.5, 0.5, 0, 0, 520, 520), [_fx_image('glow')]),
-    node('ring', rect(0.5, 0.5, 0, 0, 600, 600), [_fx_image('ring')]),
-])
-write_pack('othereffects/npclevelupfx', 'npclevelupfx', level_up_fx)
-HIDDEN = [{'path': p, 'property': 'Alpha', 'keys': _keys((0, 0))} for p in ('glow', 'ring')]
-BURST = [
-    {'path': 'glow', 'property': 'Alpha', 'keys': _keys((0, 0), (0.15, 1), (0.45, 0.8), (1, 0))},
-    {'path': 'glow', 'property': 'Scale', 'keys': _keys((0, [0.5, 0.5, 1]), (0.3, [1, 1, 1]), (1, [1.2, 1.2, 1]))},
-    {'path': 'ring', 'property': 'Alpha', 'keys': _keys((0, 1), (0.5, 0.8), (0.85, 0), (1, 0))},
-    {'path': 'ring', 'property': 'Scale', 'keys': _keys((0, [0.2, 0.2, 1]), (0.85, [1.5, 1.5, 1]), (1, [1.5, 1.5, 1]))},
-]
-fx_controller = {
-    'name': FX_CONTROLLER,
-    'clips': [{'name': 'Mob_LevelUpFX_00', 'length': 0, 'loop': True, 'tracks': HIDDEN},
-              {'name': 'Mob_LevelUpFX_01', 'length': 1, 'tracks': BURST}],
-    'layers': [{'name': 'Base Layer', 'defaultState': 'Mob_LevelUpFX_00', 'states': [
-        {'name': 'Mob_LevelUpFX_00', 'motion': 'Mob_LevelUpFX_00'},
-        {'name': 'Mob_LevelUpFX_01', 'motion': 'Mob_LevelUpFX_01', 'transitions': [{'to': 'Mob_LevelUpFX_00', 'hasExitTime': True, 'exitTime': 1}]}]}],
-}
-with open(os.path.join(FX_PACK, FX_CONTROLLER + '.controller'), 'w') as out:
-    json.dump(fx_controller, out, indent=1)
-    out.write('\n')
+FX_ATLAS, FX_CONTROLLER = 'NpcLevelUpFXAtlas', 'NpcLevelUpFX'
+level_up_fx.write_atlas(FX_PACK, FX_ATLAS)
+write_pack('othereffects/npclevelupfx', 'npclevelupfx', node('npclevelupfx', rect(0.5, 0.5, 0, 0, 640, 640),
+                                                             [{'type': 'Animator', 'fields': {'_controller': FX_CONTROLLER}}], level_up_fx.shapes(FX_ATLAS)))
+level_up_fx.write_controller(FX_PACK, FX_CONTROLLER, 'Mob_LevelUpFX_00', 'Mob_LevelUpFX_01')

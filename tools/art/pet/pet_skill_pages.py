@@ -5,7 +5,7 @@ and the level-up sub-page (the current and next level's icons, the cost rows and
 two comparison views side by side with the moving arrow between them)."""
 import os, sys
 
-from art.templates import BAR, BUTTON, GOLD, WHITE, bound, image, node, rect, text  # noqa: E402
+from art.templates import BAR, BUTTON, GOLD, WHITE, bound, image, lock_mark, node, rect, text  # noqa: E402
 
 GREY, CLEAR = '#B3B3B3FF', '#00000000'
 FULL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
@@ -63,7 +63,7 @@ def skill_learn():
 
 
 def skill_level_up():
-    lock = node('Lock', rect(1, 1, -10, -10, 44, 44), [image('#8A3A3AFF')], [text('Mark', rect(**FULL), '鎖', 24, WHITE)], active=False)
+    lock = lock_mark()
     button = node('LevelUp', rect(0.5, 0, 300, 60, 300, 110, py=0), [image('#3F7D3FFF', True), {'type': 'ButtonPlus'}],
                   [text('Text', rect(**FULL), '升級', 40, WHITE), lock])
     layout = node('SkillLayout', rect(0.5, 0, -230, 60, 480, 150, py=0), [image('#0B1120A0')], [

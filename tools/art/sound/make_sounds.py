@@ -39,6 +39,8 @@ SOUNDS = {
     '20100': ('game start', CLICK, [(523, .1), (659, .1), (784, .1), (1047, .2)]),
     '20200': ('bottom bar button', CLICK, [(784, .035), (1047, .04)]),
     '20300': ('pet level-up press', CLICK, [(523, .05), (784, .05), (1047, .08)]),
+    '20301': ("a pet's skill learned", CLICK, [(659, .06), (880, .06), (1175, .12)]),
+    '20302': ("rank-up fanfare, under the hero's and the pets' level-up effect", CLICK, [(523, .08), (659, .08), (784, .08), (1047, .12), (1319, .28)]),
     '20303': ('dress-up click', CLICK, [(740, .04), (880, .05)]),
     '20400': ('forge production', CLICK, [(392, .06), (784, .05), (587, .08)]),
     '20500': ('skill research success', CLICK, [(523, .1), (659, .1), (784, .1), (1047, .3)]),

@@ -48,6 +48,11 @@ class BrokenContent(unittest.TestCase):
         _write(self.root, 'tables/skill_base_active.json', rows({'SK1': {'SKILL_EVENT': 'SE1'}, 'SK2': {'SKILL_EVENT': 'SE2'}}))
         _write(self.root, 'tables/npc_model_data.json', rows({'NM1': {'PATH': 'NpcFrame/Model/', 'MODEL': 'nc0001'}}))
         _write(self.root, 'tables/NPC_data.json', rows({'NC1': {'NPC_MODEL_ID': 'NM1'}, 'NC2': {'NPC_MODEL_ID': 'NM2'}}))
+        _write(self.root, 'tables/mob_model_data.json', rows({'MD1': {'PATH': '0', 'MODEL': '0'}}))
+        # a line's speakers: an NPC with and one without its model row, a pet with and one without, the fairy without, the hero
+        _write(self.root, 'tables/dialogue_txt_data.json', rows({
+            'TX1': {'SPEAKER_ARGS_0': 'NC1,1,0', 'SPEAKER_ARGS_1': 'PT1,-1,0', 'SPEAKER_ARGS_2': 'HERO,1,0'},
+            'TX2': {'SPEAKER_ARGS_0': 'NC2,1,0', 'SPEAKER_ARGS_1': 'PT7,-1,0', 'SPEAKER_ARGS_2': 'FM1,1,0', 'SPEAKER_ARGS_3': '0'}}))
 
     def test_each_unresolved_reference_names_its_referrer_and_what_it_names(self):
         found = audit.faults(self.root)
@@ -63,6 +68,9 @@ class BrokenContent(unittest.TestCase):
             'skill_base_active SK2 SKILL_EVENT: no skill event "SE2"',
             'npc_model_data NM1 MODEL: no model pack "NpcFrame/Model/nc0001"',
             'NPC_data NC2 NPC_MODEL_ID: no row "NM2" in npc_model_data',
+            'dialogue_txt_data TX2 SPEAKER_ARGS_0: speaker "NC2" has no model row',
+            'dialogue_txt_data TX2 SPEAKER_ARGS_1: speaker "PT7" has no model row',
+            'dialogue_txt_data TX2 SPEAKER_ARGS_2: speaker "FM1" has no model row',
             os.path.join('fightframe', 'vfx', 'vfx_1_hit', 'vfx_1_hit.template') + ': no sprite "IT9" in atlas "ItemAtlas"',
             os.path.join('fightframe', 'vfx', 'vfx_1_hit', 'vfx_1_hit.template') + ': no sound pack "901"',
             os.path.join('mediaframe', 'audio', '900', '900.template') + ': no clip "900" in its pack',
@@ -71,7 +79,7 @@ class BrokenContent(unittest.TestCase):
 
     def test_what_resolves_is_not_told(self):
         found = '\n'.join(audit.faults(self.root))
-        for fine in ('item_data IT1', 'item_data IT4', 'res_vfx_data 1 ', 'SE1 CAST_VFX_ARGS', 'skill_base_active SK1', 'NPC_data NC1'):
+        for fine in ('item_data IT1', 'item_data IT4', 'res_vfx_data 1 ', 'SE1 CAST_VFX_ARGS', 'skill_base_active SK1', 'NPC_data NC1', 'TX1'):
             self.assertNotIn(fine, found)
 
 

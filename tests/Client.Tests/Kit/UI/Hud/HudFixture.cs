@@ -33,8 +33,13 @@ public sealed class HudFixture : IAsyncLifetime
     public HudFixture()
     {
         Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(MainTopUI).Assembly);
+        // the templates' animators and clips, as the app reads them
+        Engine.Media.MediaTemplateValues.RegisterInto(Engine.Assets.Templates.TemplateValueConverters.Default);
+        // each screen's whole pack, as the content build makes it: the template and what it names beside it (an animator, an atlas)
         foreach (var name in Shipped)
-            State.Events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)));
+            foreach (string file in Directory.GetFiles(Path.GetDirectoryName(PopupFixture.TemplatePath(name))!).Order(StringComparer.Ordinal))
+                State.Events.Pack(UIProperty.BundleOf(name), Path.GetFileNameWithoutExtension(file), ContentBuild.ContentBuilder.TypeOf(Path.GetExtension(file)),
+                    File.ReadAllBytes(file));
         State.Events.Pack("Entity/PlayerIcon", "PlayerIcon", PackTypes.Template,
             File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "entity", "PlayerIcon", "PlayerIcon.template")));
         State.Events.Screen<ProbeUI>(UIProperty.ServerListUI);
