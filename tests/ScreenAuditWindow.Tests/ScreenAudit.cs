@@ -74,6 +74,26 @@ public static partial class ScreenAudit
         return code.Length == 6 && code[0] != '0' ? $"shows \"{text}\", a text code with no words in the texts table" : null;
     }
 
+    /// <summary>The repository's content folder, found above the test's output folder.</summary>
+    public static string Content()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("the repository's content folder was not found above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>A screen's template root, as the content holds it.</summary>
+    public static JToken Template(string name) =>
+        JObject.Parse(File.ReadAllText(Path.Combine(Content(), "coreframe", "ui", name, name + ".template")))["root"]
+        ?? throw new InvalidDataException("the template of " + name + " has no root");
+
+    /// <summary>
+    /// Every check on one showing screen: its texts, pictures and controls (<see cref="Inspect"/>), its backdrops against its
+    /// template (<see cref="Backdrops"/>) and its layer against the HUD's screens and the screens it opened (<see cref="Layers"/>).
+    /// </summary>
+    public static List<Finding> Whole(RoadDriver road, string screen, Node root, IReadOnlyCollection<string> hud, IReadOnlyCollection<string> openedWith) =>
+        [.. Inspect(road, screen, root), .. Backdrops(road, screen, root, Template(screen)), .. Layers(road, screen, root, hud, openedWith)];
+
     /// <summary>The findings of one showing screen, its root given.</summary>
     public static List<Finding> Inspect(RoadDriver road, string screen, Node root)
     {

@@ -8,7 +8,8 @@ namespace EndToEnd.Tests.WholeGame;
 /// The road's leg: see <see cref="RoadLeg.Return"/>. The map page has no sign-out: the way back to
 /// the title is the settings popup's language confirmation, which restarts the game; at the title the
 /// remembered guest signs in by itself, and "change account" is the account switch, whose sign-in
-/// screen signs the same guest in again (the device keeps the guest id).
+/// screen signs the same guest in again (the device keeps the guest id). The language the player confirms is
+/// the other one, Chinese: every screen the leg opens after it shows Chinese, as read from the drawn labels.
 /// </summary>
 public static class ReturnLeg
 {
@@ -31,11 +32,12 @@ public static class ReturnLeg
 
         // the same character, with all it had
         Assert.Equal(road.FirstGuid, WholeRoad.OwnGuid());
-        var after = Belongings.Read(road, "return-after");
+        var after = Belongings.Read(road, "return-after-zh", InChinese.AssertScreen);
         Assert.Equal(before, after);
         chosen.AssertStored();
         ChosenSettings.Open(road);
-        chosen.AssertShown(road, "settings-kept");
+        chosen.AssertShown(road, "settings-kept-zh");
+        InChinese.AssertScreen(road, UIProperty.GameSettingUI);
         ChosenSettings.Close(road);
         road.AssertKept();
         road.Say($"{road.Kept.Count} remembered facts found again");
@@ -55,7 +57,7 @@ public static class ReturnLeg
     private static bool StartShown() => ClientDriver.FindByPath("LoginUI/_Node@StartOp") is { ActiveInHierarchy: true };
 
     /// <summary>
-    /// The settings popup's Service tab, its language row, the player's own language confirmed: the
+    /// The settings popup's Service tab, its language row, the other language (Chinese) confirmed: the
     /// game server has "quit", the game starts again and the title comes up, where the remembered
     /// guest signs in by itself and the start button shows.
     /// </summary>
@@ -82,6 +84,10 @@ public static class ReturnLeg
             bool marked = mark > (area.X1 - area.X0) * (area.Y1 - area.Y0) / 3;
             Assert.True(marked == row.IsOn, $"the language row {PopupKit.LabelIn(row.Node)?.Text} is {(row.IsOn ? "chosen but not marked" : "marked but not chosen")}");
         }
+        // the other row, Chinese: the popup takes it as the language to confirm
+        var chinese = rows.GetComponentsInChildren<Toggle>(includeInactive: false).Single(t => !t.IsOn);
+        road.First.Tap(chinese.Node);
+        road.First.RunUntil(() => chinese.IsOn && settings.chosenLanguage == Config.GameSettingLanguageId.TW, 10, "the Chinese row chosen");
         road.Run("tap", popup + "/LanguageSetting/main/confirm/Group");
         road.Run("wait", UIProperty.DoubleCheckUI, 10);
         road.Shot("return-language-confirm");
@@ -92,16 +98,27 @@ public static class ReturnLeg
         int quits = Quits(session);
         road.Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
         road.First.RunUntil(() => Quits(session) > quits, 15, "the game server to have \"quit\"");
+        // the Chinese content is fetched first: the patcher asks before it downloads, and the player agrees
+        road.First.RunUntil(() => road.First.IsShowing(UIProperty.DoubleCheckUI) || (road.First.Stage == GSM.loginStage && road.First.IsShowing(UIProperty.LoginUI)), 90,
+            "the download's question or the title");
+        if (road.First.IsShowing(UIProperty.DoubleCheckUI))
+        {
+            road.First.RunFor(0.5);
+            InChinese.AssertScreen(road, UIProperty.DoubleCheckUI);
+            road.Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
+        }
         road.First.RunUntil(() => road.First.Stage == GSM.loginStage && road.First.IsShowing(UIProperty.LoginUI) && StartShown(), 90, "the title with its start button");
         // the remembered guest signed in by itself, with the device's guest id
         var auto = GuestLogins(road, guest);
         Assert.Equal(logins + 1, auto.Count);
         Assert.Equal((1, 0), (auto[^1].Int("s_loginStatus"), auto[^1].Int("s_loginType")));
-        Assert.Equal(language, PlayerSetting.GetLocalizationLanguageForGameSetting());
+        // the game came back in Chinese
+        Assert.Equal((Config.GameSettingLanguageId.TW, Config.Language.STRING_TW), (PlayerSetting.GetLocalizationLanguageForGameSetting(), PlayerSetting.GetLocalizationLanguage()));
         road.First.RunFor(0.5);
-        var title = road.Shot("return-title");
+        var title = road.Shot("return-title-zh");
         Pixels.AssertText(title, ClientDriver.FindByPath("LoginUI/_Node@Version")!);
         Pixels.AssertText(title, PopupKit.LabelIn(ClientDriver.FindByPath("LoginUI/_Node@GameStart")!)!.Node);
+        InChinese.AssertScreen(road, UIProperty.LoginUI);
     }
 
     /// <summary>
@@ -117,7 +134,8 @@ public static class ReturnLeg
         var agreement = ClientDriver.FindByPath("LoginButtonsUI/Agreement")!.GetComponent<Toggle>()!;
         Assert.True(agreement.IsOn, "the agreement was ticked on the first run");
         road.First.RunUntil(() => !road.First.IsShowing(UIProperty.PreloadingUI), 10, "the sign-in screen to finish loading");
-        Pixels.AssertText(road.Shot("return-change-account"), ClientDriver.FindByPath("LoginButtonsUI/GuestTxt")!);
+        Pixels.AssertText(road.Shot("return-change-account-zh"), ClientDriver.FindByPath("LoginButtonsUI/GuestTxt")!);
+        InChinese.AssertScreen(road, UIProperty.LoginButtonsUI);
 
         int logins = GuestLogins(road, guest).Count;
         road.Run("tap", "LoginButtonsUI/Guest");
@@ -137,7 +155,8 @@ public static class ReturnLeg
         road.WaitForMapPage();
         // past the life of the last tap's effect
         road.First.RunFor(1.2);
-        road.Shot("return-map");
+        road.Shot("return-map-zh");
+        InChinese.AssertScreen(road, UIProperty.MainBottomUI);
     }
 
     /// <summary>The notices of a login, as they come: the daily sign-in when it is not claimed today (closed by its close button), then the announcement page.</summary>

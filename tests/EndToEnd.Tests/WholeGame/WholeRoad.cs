@@ -89,10 +89,14 @@ public sealed class WholeRoad : IAsyncDisposable
     /// <summary>Writes what the road does next to the test's output.</summary>
     public void Say(string text) => _output.WriteLine($"[{DateTime.Now:HH:mm:ss}] {text}");
 
-    /// <summary>Draws the first player's next frame into the road's next numbered screenshot.</summary>
+    /// <summary>The screen audit over the screens the road passes.</summary>
+    public RoadAudit Audit { get; } = new();
+
+    /// <summary>Draws the first player's next frame into the road's next numbered screenshot; the screens it shows go to the audit.</summary>
     public Image Shot(string name)
     {
         var image = First.Shot($"{++_shots:00}-{name}");
+        Audit.Look(First);
         Say("screenshot " + $"{_shots:00}-{name}");
         return image;
     }

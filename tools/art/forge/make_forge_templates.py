@@ -114,8 +114,9 @@ write('MakeEquipSelectionUI', picker)
 
 # --- MakeEquipUI --------------------------------------------------------------------------------------
 tab_group = node(bound('ToggleRoot'), rect(0.5, 1, 0, TOP - 1050, 1040, 90, py=1), [image(CLEAR), {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
+# the six tabs leave the row's right end to the help button
 for i in range(6):
-    tab_group['children'].append(toggle('Tab%d' % i, rect(0, 0.5, 87 + i * 173, 0, 163, 84), '', tab_group, on=(i == 0)))
+    tab_group['children'].append(toggle('Tab%d' % i, rect(0, 0.5, 77 + i * 158, 0, 150, 84), '', tab_group, on=(i == 0)))
 
 main = node(bound('Main'), rect(**FULL), children=[
     node('title', rect(0.5, 1, 0, TOP - 20, 700, 90, py=1), children=[text('text', rect(**FULL), '', 48, WHITE, bold=True)]),
@@ -156,7 +157,8 @@ add_material = node(bound('AddMaterial'), rect(0.5, 1, 0, TOP - 240, 1040, 780, 
 middle_bottom = node(bound('MiddleBottom'), rect(**FULL), children=[
     node('setEquip', rect(0.5, 1, 0, TOP - 1150, 1040, 620, py=1), children=[
         holder('listEmpty', rect(0.5, 0.5, 0, 0, 800, 200)),
-        node('infoBtn', rect(1, 1, -50, 70, 80, 80), children=[
+        # the help button at the tab row's right end, beside the tabs (the recipe grid below takes the taps on its area)
+        node('infoBtn', rect(1, 1, -48, 55, 80, 80), children=[
             node('Group', rect(**FULL), [image('#4C6FB8FF', True), {'type': 'ButtonPlus'}], [text('Text', rect(**FULL), '?', 40, WHITE)])]),
     ]),
 ], active=False)

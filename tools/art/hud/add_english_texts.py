@@ -102,6 +102,9 @@ merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
 ]})
 
 merge('preQQ', {'456': {'QQ_MSG': '你的家族位於伺服器', 'US': 'Your family lives on server'}})
+# the title's and the patcher's button captions (their templates hold the English ones)
+merge('preQQ', {'75': {'QQ_MSG': '公告', 'US': 'Notice'}, '76': {'QQ_MSG': '客服', 'US': 'Support'}, '77': {'QQ_MSG': '修復', 'US': 'Repair'},
+                '78': {'QQ_MSG': '帳號', 'US': 'Account'}, '79': {'QQ_MSG': '開始遊戲', 'US': 'START'}})
 
 # (Chinese, English) first names by row; the last row's names are the whole name length, so they stand alone
 FIRST = [('阿', 'Ada'), ('貝拉', 'Kai'), ('卡西歐', 'Ivy'), ('德米特里', 'Nora'), ('艾絲特拉妮', 'Finn'), ('芙蘿倫緹娜莉', 'Theo'),

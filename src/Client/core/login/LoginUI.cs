@@ -197,6 +197,9 @@ public class LoginUI : UIBase
         appleTxt?.TMPNormal(StringTool.GetStrByCodeInPreQQ("60"), grey);
         pometTxt?.TMPNormal(StringTool.GetStrByCodeInPreQQ("61"), grey);
         guestTxt?.TMPNormal(StringTool.GetStrByCodeInPreQQ("62"), grey);
+        // the buttons' captions in the player's language (the template's are the English ones)
+        foreach (var (button, code) in new[] { (announcement, "75"), (customerService, "76"), (repair, "77"), (changeAcc, "78"), (gameStart, "79") })
+            if (button?.Node.Find("Label")?.GetComponent<Label>() is { } caption) caption.Text = StringTool.GetStrByCodeInPreQQ(code);
     }
 
     /// <summary>

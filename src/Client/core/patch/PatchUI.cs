@@ -46,6 +46,8 @@ public class PatchUI : UIBase
 
     public override void OnShow(object? obj)
     {
+        // the repair button's caption in the player's language (the template's is the English one)
+        if (repair?.Node.Find("Label")?.GetComponent<Label>() is { } caption) caption.Text = StringTool.GetStrByCodeInPreQQ("77");
         RefreshExecuteStatus();
         UpdateDownloadInfo(100, 0, 0, 0, 0);
         UpdateUnzipInfo(100, 0, 0);

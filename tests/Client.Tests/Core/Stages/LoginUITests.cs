@@ -43,6 +43,25 @@ public class LoginUITests
         Assert.False(ui.startOp!.ActiveSelf);
     }
 
+    /// <summary>The template holds the English captions; the title sets each from the start-up table in the player's language.</summary>
+    [Theory]
+    [InlineData("US", "Notice|Support|Repair|Account|START")]
+    [InlineData("TW", "公告|客服|修復|帳號|開始遊戲")]
+    public void The_titles_buttons_are_captioned_in_the_players_language(string language, string captions)
+    {
+        using var f = new TitleFixture();
+        string before = PlayerSetting.GetLocalizationLanguage();
+        PlayerSetting.SetLocalizationLanguage(language);
+        try
+        {
+            var ui = f.Show();
+            var shown = new[] { ui.announcement, ui.customerService, ui.repair, ui.changeAcc, ui.gameStart }
+                .Select(b => b!.Node.Find("Label")!.GetComponent<Engine.UI.Widgets.Label>()!.Text);
+            Assert.Equal(captions.Split('|'), shown);
+        }
+        finally { PlayerSetting.SetLocalizationLanguage(before); }
+    }
+
     [Fact]
     public void Without_a_local_version_record_both_versions_are_the_applications_own()
     {

@@ -10,8 +10,11 @@ namespace EndToEnd.Tests.WholeGame.Return;
 /// </summary>
 public sealed record Belongings(string Name, string Level, string Power, string Coin, string Mobi, string Hero, string Currencies, string Pets, string Bag)
 {
-    /// <summary>Reads the top bar, then opens the backpack, reads every tab and closes it again; a shot of the bag.</summary>
-    public static Belongings Read(WholeRoad road, string shot)
+    /// <summary>
+    /// Reads the top bar, then opens the backpack, reads every tab and closes it again; a shot of the bag. The top bar and
+    /// the backpack are given to <paramref name="lookAt"/> by their screen names while they show.
+    /// </summary>
+    public static Belongings Read(WholeRoad road, string shot, Action<WholeRoad, string>? lookAt = null)
     {
         ArgumentNullException.ThrowIfNull(road);
         var top = road.First.Screen<MainTopUI>(UIProperty.MainTopUI) ?? throw new Xunit.Sdk.XunitException("no top bar");
@@ -22,6 +25,7 @@ public sealed record Belongings(string Name, string Level, string Power, string 
         Assert.Equal(UtilityTools.UnitConverter.NumUnitToString(main.coin), top.textCoin!.Text);
         var bar = road.Shot(shot + "-map");
         foreach (var label in new[] { top.textLevel, top.textPower!, top.textMobi!, top.textCoin }) Pixels.AssertText(bar, label.Node);
+        lookAt?.Invoke(road, UIProperty.MainTopUI);
 
         road.Run("tap", "MainBottomUI/_Node@Backpack/btn");
         road.Run("wait", "BackpackUI", 20);
@@ -33,13 +37,15 @@ public sealed record Belongings(string Name, string Level, string Power, string 
             var items = bag.GetItemListByContainerType(tab.Container);
             // the grid shows the tab's items once it has been refilled for it
             road.First.RunUntil(() => bag.currentContainerType == tab.Container && bag.verticalGridInfiniteScrollView?.CellCount == items.Count, 10, "the grid of " + tab.Node);
-            string capacity = ClientDriver.FindByPath("BackpackUI/Capacity")?.GetComponent<Label>()?.Text ?? "";
+            // the capacity line's figures (its words are the language's)
+            string capacity = string.Concat((ClientDriver.FindByPath("BackpackUI/Capacity")?.GetComponent<Label>()?.Text ?? "").Where(c => char.IsAsciiDigit(c) || c == '/'));
             // a row the game changed while signed in may stand elsewhere in the grid than the server's order after a sign-in: the items compare as a set
             tabs.Add($"{tab.Node} {capacity}: " + string.Join(", ", items.Select(i => $"{i.gid}x{i.amount}").Order(StringComparer.Ordinal)));
         }
         road.Run("tap", "BackpackUI/EquipTab");
         road.First.RunFor(0.3);
         road.Shot(shot + "-bag");
+        lookAt?.Invoke(road, UIProperty.BackpackUI);
         road.Run("tap", "ValueInfoUI/_Node@Back/btn");
         road.Run("waitgone", "BackpackUI", 10);
         road.WaitForMapPage();

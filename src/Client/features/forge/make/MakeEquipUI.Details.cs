@@ -121,6 +121,13 @@ public partial class MakeEquipUI
                 !enough ? Short : hasFamily ? FamilyColour : White);
             icon.requireType?.SetActive(true);
             var shown = material;
+            // the icon's own pictures take no taps: a clear picture over its whole square does, so a tap shows the material
+            if (icon.GetComponent<Image>() is null)
+            {
+                var hit = icon.Node.AddComponent<Image>();
+                hit.Color = Engine.Graphics.Color.FromBytes(0, 0, 0, 0);
+                hit.RaycastTarget = true;
+            }
             var press = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
             press.On(() => PopupKit.ItemPopup?.Emit(shown, false, false));
         }

@@ -76,7 +76,7 @@ public static class MapScreenTemplates
             var group = Full(button.Node, "Group");
             var block = Full(group, "block");
             Fill(block, new Color(0.2f, 0.2f, 0.2f, 0.55f), false);
-            // the mark keeps its word on one line in the button's corner (the English "Block" and "Lock" too)
+            // the mark keeps its word on one line in the button's corner (the English "No" and "Lock" too)
             Text(block, "Mark", "禁", new Vector2(80, 80), new Vector2(-62, -62), 40, HorizontalAlignment.Center, new Color(1f, 0.35f, 0.35f)).Wrap = false;
             block.SetActive(false);
             var locked = Full(group, "lock");

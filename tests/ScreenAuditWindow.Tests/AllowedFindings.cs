@@ -1,0 +1,106 @@
+namespace ScreenAuditWindow.Tests;
+
+/// <summary>
+/// The audit's allow-list: findings that are right as they are, shared by the screen audit's own run
+/// and by the whole-game road's audit of the screens it passes.
+/// </summary>
+public static class AllowedFindings
+{
+    /// <summary>
+    /// Findings that are right as they are: the screen, the start of the node path, the kind and why.
+    /// Most are pictures and buttons a screen takes from its caller's data, which the audit does not give.
+    /// </summary>
+    public static readonly (string Screen, string Path, string What, string Why)[] Entries =
+    [
+        ("ActivityInfoUI", "ActivityInfoUI/Panel/Banner", ScreenAudit.WhiteBox, "the activity's own banner, set from the activity the screen is opened with"),
+        ("ActivityStoreUI", "ActivityStoreUI/Panel/Banner", ScreenAudit.WhiteBox, "the store activity's banner and its currency's icon, set from the activity the screen is opened with"),
+        ("PokingLotteryUI", "PokingLotteryUI/Panel/Banner", ScreenAudit.WhiteBox, "the lottery activity's banner, set from the activity the screen is opened with"),
+        ("AvatarStoreUI", "AvatarStoreUI/Panel/CurrencyBar/CurrencyIcon", ScreenAudit.WhiteBox, "the draw's currency icon, set when the store's draw table arrives"),
+        ("ChatCellGenerateUI", "ChatCellGenerateUI/Offscreen/", ScreenAudit.WhiteBox, "the chat row drawn off screen as a measure; its head and frame come with a message"),
+        ("CostCheckUI", "CostCheckUI/Panel/_Node@RequireAmountButtonContent/", ScreenAudit.WhiteBox, "the cost's item icons, one a cost the caller gives"),
+        ("EpTowerUI", "EpTowerUI/_Node@CoronaScroller/Container/TowerButton(Clone)/Bg", ScreenAudit.WhiteBox, "a tower's picture, set from the tower table row each button is given"),
+        ("FamilyLevelUpUI", "FamilyLevelUpUI/_Node@Main/", ScreenAudit.WhiteBox, "the family's icon and level picture, set from the family the screen is opened for"),
+        ("FamilySettingUI", "FamilySettingUI/_Node@Main/Icon/", ScreenAudit.WhiteBox, "the family's icon and border, set from the family being edited"),
+        ("FightBottomUI", "FightBottomUI/_Node@CtrlGroup/_Node@FightCmd/_Node@CmdGroup/", ScreenAudit.WhiteBox, "the command icons are the fighter's skills, set when a fight loads"),
+        ("ItemBuyUI", "ItemBuyUI/_Node@Main/", ScreenAudit.WhiteBox, "the item's and the price currency's icons, set from the item the screen sells; the slider's knob is drawn plain white"),
+        ("ItemCraftUI", "ItemCraftUI/_Node@Main/", ScreenAudit.WhiteBox, "the cost currency's icons, set from the recipe; the slider's knob is drawn plain white"),
+        ("ItemUseIntimacyUI", "ItemUseIntimacyUI/_Node@Main/", ScreenAudit.WhiteBox, "the gift item's icon, set from the item used; the slider's knob is drawn plain white"),
+        ("JobLevelUI", "JobLevelUI/_Node@Main/detialInfo/icon", ScreenAudit.WhiteBox, "the career's icon, set from the career shown"),
+        ("MaterialAddUI", "MaterialAddUI/_Node@Main/activity/archiveList/", ScreenAudit.WhiteBox, "the milestone rewards' icons, set when the donation table arrives"),
+        ("MobItemDetailPopupUI", "MobItemDetailPopupUI/_Node@UITween/", ScreenAudit.WhiteBox, "the pet's element, kind, rank and grade icons, set from the pet shown"),
+        ("NumberSetupUI", "NumberSetupUI/Panel/", ScreenAudit.WhiteBox, "a text field's white box and the slider's white knob are their look"),
+        ("TextSetupUI", "TextSetupUI/Panel/_Node@Input", ScreenAudit.WhiteBox, "a text field's white box is its look"),
+        ("QuorvaneSignInUI", "QuorvaneSignInUI/Panel/", ScreenAudit.WhiteBox, "the account and password fields' white boxes are their look"),
+        ("ShelfItemTradePopupUI", "ShelfItemTradePopupUI/Panel/_Node@TradeNumSlider/Handle", ScreenAudit.WhiteBox, "the slider's knob is drawn plain white"),
+        ("CmdUI", "CmdUI/_Node@Panel/_Node@Opacity/Handle", ScreenAudit.WhiteBox, "the opacity slider's knob is drawn plain white"),
+        ("GameSettingUI", "GameSettingUI/Main/Music/", ScreenAudit.WhiteBox, "the volume sliders' knobs are drawn plain white"),
+        ("ItemUseSelectionUI", "ItemUseSelectionUI/_Node@UITween/_Node@Panel/_Node@Slider/Handle", ScreenAudit.WhiteBox, "the amount slider's knob is drawn plain white"),
+        ("ItemUseGiftSetUI", "ItemUseGiftSetUI/_Node@Panel/_Node@Slider/Handle", ScreenAudit.WhiteBox, "the amount slider's knob is drawn plain white"),
+        ("ItemUseLuckyBagUI", "ItemUseLuckyBagUI/_Node@Panel/_Node@Slider/Handle", ScreenAudit.WhiteBox, "the amount slider's knob is drawn plain white"),
+        ("ShelfSellItemSelectUI", "ShelfSellItemSelectUI/Panel/_Node@SellItemSetup/Bg/_Node@SellNumGroup/_Node@SellNumSlider/Handle", ScreenAudit.WhiteBox, "the amount slider's knob is drawn plain white"),
+        ("MakeEquipUI", "MakeEquipUI/_Node@SetEquipScrollView/Viewport/Content/CellTemplate(Clone)/Container/SharedIcon(Clone)/_Node@CheckType", ScreenAudit.WhiteBox, "the chosen recipe's tick box is light with its green tick"),
+        ("WishingPoolUI", "WishingPoolUI/_Node@Main/", ScreenAudit.Covered + "WishingPoolUI/_Node@Wish/block", "the wish's block covers the pool's page while a wish plays; it goes when the reveal ends"),
+        ("BubbleMenuUI", "BubbleMenuUI/_Node@Animation/_Node@Shelf", ScreenAudit.WhiteBox, "the stall button is a light plate with dark words where the map allows a stall (greyed where it does not)"),
+        ("PetEvaluateUI", "PetEvaluateUI/Body/_Node@RankPanel", ScreenAudit.WhiteBox, "the pet's grade panel and icon, set from the pet evaluated"),
+        ("PetReleaseUI", "PetReleaseUI/_Node@HintLayerMiddleBottom/", ScreenAudit.WhiteBox, "the hint bubble's frame and tail take the bubble kind the hint is shown with"),
+        ("PromPreviewPopupUI", "PromPreviewPopupUI/_Node@MainContent/_Node@RequireAmountButtonContainer/", ScreenAudit.WhiteBox, "the rank-up materials' icons, set from the rank the popup previews"),
+        ("ResultItemPopupUI", "ResultItemPopupUI/_Node@", ScreenAudit.WhiteBox, "the result item's icon and its blank, set from the item given"),
+        ("SgNormalUI", "SgNormalUI/_Node@KeyAmount/Icon", ScreenAudit.WhiteBox, "the stage key's icon, set from the stage's key item"),
+        ("SystemUnlockHintUI", "SystemUnlockHintUI/Panel/_Node@Icon", ScreenAudit.WhiteBox, "the unlocked system's icon, set from the system the hint is for"),
+        ("UnlockCourseDescUI", "UnlockCourseDescUI/Panel/_Node@Image", ScreenAudit.WhiteBox, "the course's picture, set from the course described"),
+        ("WebViewerUI", "WebViewerUI/Panel/_Node@WebView", ScreenAudit.WhiteBox, "the web page's white sheet, the page drawn on it"),
+        ("TeamMemberUI", "TeamMemberUI/Group/Slots/", ScreenAudit.WhiteBox, "an empty slot's light plus box is its look"),
+        ("TeamMemberUI", "TeamMemberUI/Group/Beasts/", ScreenAudit.WhiteBox, "a pet's tick box is light with its green tick"),
+        ("XmasGiftUI", "XmasGiftUI/_Node@Functions/buttonTarget/buttonReset", ScreenAudit.WhiteBox, "the give-up button takes its light or grey picture from the gift it is shown with"),
+        ("ActivityListUI", "ActivityListUI/Back/Scroll/Content/ActivityPref", ScreenAudit.NoAction, "an activity kind with no screen of its own lists a banner only"),
+        ("ActivityStoreUI", "ActivityStoreUI/Panel/Tips", ScreenAudit.NoAction, "the help is bound from the store activity the screen is opened with"),
+        ("PokingLotteryUI", "PokingLotteryUI/Panel/Tips", ScreenAudit.NoAction, "the help is bound from the lottery activity the screen is opened with"),
+        ("ChatCellGenerateUI", "ChatCellGenerateUI/Offscreen/", ScreenAudit.NoAction, "the chat row drawn off screen as a measure; its taps are bound on the shown rows"),
+        ("CostCheckUI", "CostCheckUI/Panel/", ScreenAudit.NoAction, "the cost's item buttons and the advertisement button are bound from the cost the caller gives"),
+        ("DialogueUI", "DialogueUI/_Node@FunctionBtnGroup/_Node@Skip", ScreenAudit.NoAction, "the skip is bound when a dialogue starts"),
+        ("FittingRoomUI", "FittingRoomUI/_Node@Main/btn_interact/Group", ScreenAudit.NoAction, "the interaction button is bound from the outfit being tried"),
+        ("FmSecretBattleInfoUI", "FmSecretBattleInfoUI/_Node@UITween/_Node@SecretEnterBattleButton", ScreenAudit.NoAction, "the enter button is bound from the realm battle's state the screen is opened with"),
+        ("FmSecretLevelUI", "FmSecretLevelUI/Main/rewards/_Node@Advertisement", ScreenAudit.NoAction, "the advertisement reward is bound from the level shown"),
+        ("PromPreviewPopupUI", "PromPreviewPopupUI/_Node@MainContent/", ScreenAudit.NoAction, "the rank-up buttons are bound from the rank the popup previews"),
+        ("ShopUI", "ShopUI/Panel/_Node@MobiMine/", ScreenAudit.NoAction, "the pet mine's products are bought through the store's payment, absent from the local world"),
+        ("SmallCardUI", "SmallCardUI/_Node@Functions/", ScreenAudit.NoAction, "the card's functions are bound once the shown player's card arrives"),
+        ("CombineGemsUI", "CombineGemsUI/_Node@ToggleRoot/", ScreenAudit.NoAction, "the forge tabs are named and bound from the forge list the screen is opened with"),
+        ("LevelUpEquipUI", "LevelUpEquipUI/_Node@ToggleRoot/", ScreenAudit.NoAction, "the forge tabs are named and bound from the forge list the screen is opened with"),
+        ("MakeEquipUI", "MakeEquipUI/_Node@ToggleRoot/", ScreenAudit.NoAction, "the forge tabs are named and bound from the forge list the screen is opened with"),
+        ("SalvageEquipUI", "SalvageEquipUI/_Node@ToggleRoot/", ScreenAudit.NoAction, "the forge tabs are named and bound from the forge list the screen is opened with"),
+        ("SocketGemUI", "SocketGemUI/_Node@ToggleRoot/", ScreenAudit.NoAction, "the forge tabs are named and bound from the forge list the screen is opened with"),
+        ("SocketableEquipUI", "SocketableEquipUI/_Node@ToggleRoot/", ScreenAudit.NoAction, "the forge tabs are named and bound from the forge list the screen is opened with"),
+        ("TotemLevelUpUI", "TotemLevelUpUI/_Node@ToggleRoot/", ScreenAudit.NoAction, "the forge tabs are named and bound from the forge list the screen is opened with"),
+        ("MobItemDetailPopupUI", "MobItemDetailPopupUI/_Node@UITween/Tabs/", ScreenAudit.NoAction, "the tabs are bound from the pet the popup is opened for"),
+        ("FightBottomUI", "FightBottomUI/", ScreenAudit.Under, "the fight's command bar opened on the map outside a fight: a fight takes the map's bottom bar away, and the chat window's fight buttons are the bar's own standing in their places"),
+        ("LoginUI", "LoginUI/", ScreenAudit.Under, "the title screen comes before the map; opened over the map its corner buttons lie under the map's top bar"),
+        ("MapUI", "MapUI/", ScreenAudit.Under, "nothing in local play opens the family bar over the map; opened by name it lies under the chat window's bar like the other head-up screens"),
+        ("BackpackUI", "BackpackUI/", ScreenAudit.Under + "the HUD's MainBottomUI", "a page of the bottom bar: the bar stays over its pages, its buttons switch between them"),
+        ("QuestUI", "QuestUI/", ScreenAudit.Under + "the HUD's MainBottomUI", "a page of the bottom bar: the bar stays over its pages, its buttons switch between them"),
+        ("LoadingBackgroundUI", "LoadingBackgroundUI/", ScreenAudit.Under + "the HUD's ", "the loading backdrop of the enter and re-login stages, which close every other screen first"),
+        ("LogoUI", "LogoUI/", ScreenAudit.Under + "the HUD's ", "the publisher's logo comes before the map and its bars"),
+        ("NewCharUI", "NewCharUI/", ScreenAudit.Under + "the HUD's ", "the character creation comes before the map and its bars"),
+        ("FittingRoomUI", "FittingRoomUI/", ScreenAudit.Under + "the HUD's ", "nothing in local play opens the fitting room; opened by name over the map it shares the head-up screens' layer"),
+        ("AvatarStoreUI", "AvatarStoreUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("BattlePassUI", "BattlePassUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("LevelUpEquipUI", "LevelUpEquipUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("MakeEquipSelectionUI", "MakeEquipSelectionUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("MakeEquipUI", "MakeEquipUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("SalvageEquipUI", "SalvageEquipUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("SocketGemUI", "SocketGemUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("SocketableEquipUI", "SocketableEquipUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("TotemLevelUpUI", "TotemLevelUpUI/", ScreenAudit.Under + "the HUD's ChatUI", "the chat window's bar stays over the whole pages as over the map (its order puts it above the other head-up screens); the page's backdrop runs on under it"),
+        ("AdventureUI", "AdventureUI/CoronaScrollerPageView/", ScreenAudit.Covered, "the book's side pages lie under the centred one in its carousel; a tap on a side page turns to it"),
+        ("DLCMainUI", "DLCMainUI/BannerStrip/BannerScroll/", ScreenAudit.Covered, "the neighbouring lands' banners peek out under the strip's arrows, which turn to them"),
+        ("PetTreasureUI", "PetTreasureUI/_Node@MiddleBottom/_Node@Mats/", ScreenAudit.Covered, "the material icons lie under the treasure's backdrop until a treasure is shown"),
+        ("PromPreviewPopupUI", "PromPreviewPopupUI/_Node@MainContent/_Node@Button", ScreenAudit.Covered, "opened without a rank the materials' row takes the button's place"),
+        ("ShelfTradeLogUI", "ShelfTradeLogUI/Panel/Pages/", ScreenAudit.Covered, "the block covers the screen while a page is asked of the server; opened without one it stays"),
+        ("EpMainUI", "EpMainUI/DiffGroup/Lock_", ScreenAudit.TextOverText, "a locked level's opaque plate hides the level's caption under it until it unlocks"),
+    ];
+
+    public static bool Matches((string Screen, string Path, string What, string Why) a, Finding f) =>
+        a.Screen == f.Screen && f.Path.StartsWith(a.Path, StringComparison.Ordinal) && f.What.StartsWith(a.What, StringComparison.Ordinal);
+
+    /// <summary>Why a finding is right as it is, or none for a fault.</summary>
+    public static string? Why(Finding f) => Entries.Where(a => Matches(a, f)).Select(a => a.Why).FirstOrDefault();
+}
