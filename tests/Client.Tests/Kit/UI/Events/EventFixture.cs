@@ -222,7 +222,12 @@ public sealed class EventFixture : IDisposable
         long quietSince = 0;
         while (watch.Elapsed.TotalSeconds < 10)
         {
-            if (AnsweredCards is { } cards && ProtocolAPI.queryRolesHandler is { } waiting) Frame.Harness.Loop.RunOnMainThread(() => waiting([.. cards]));
+            // each query answered once, as the world answers it (answered every frame, the screen's answer logs every frame and the log never quiets)
+            if (AnsweredCards is { } cards && ProtocolAPI.queryRolesHandler is { } waiting)
+            {
+                ProtocolAPI.queryRolesHandler = null;
+                Frame.Harness.Loop.RunOnMainThread(() => waiting([.. cards]));
+            }
             if (AnsweredFamilies is { } families && ProtocolAPI.queryfamilyHandler is { } asked)
             {
                 ProtocolAPI.queryfamilyHandler = null;
