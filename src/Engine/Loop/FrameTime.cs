@@ -51,7 +51,7 @@ public sealed class FrameTime
 
     /// <summary>
     /// The stepped clock's step in seconds: above 0, every frame's unscaled step is this, whatever the clock did; 0 (the app's)
-    /// takes the step from the clock. Tests turn it on (see <see cref="SteppedFrameStep"/>); the app never does.
+    /// takes the step from the clock. Tests turn it on (see <see cref="SteppedFrameStep"/>); the app only for a client a test drives.
     /// </summary>
     public float FrameStep
     {
