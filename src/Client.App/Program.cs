@@ -8,7 +8,9 @@ namespace Client.App;
 /// the window closes. The first scene holds the canvases, the job queue and the game's root
 /// object, which walks the stages from start-up on; with <c>--demo NAME</c> (developer mode only) a
 /// built-in demo scene in its place. With <c>--control</c> a test drives it over
-/// its standard input and output (<see cref="CommandChannel"/>), with input scripted in the window.
+/// its standard input and output (<see cref="CommandChannel"/>), with input scripted in the window; with <c>--stepped-clock</c>
+/// besides (allowed only then) its frames run on the stepped clock, each a fixed step of the game's time, so the test's waits
+/// count frames (<see cref="Engine.Loop.FrameTime.FrameStep"/>).
 /// </summary>
 public static class Program
 {
@@ -16,6 +18,9 @@ public static class Program
     public const string StartupTemplate = "Kernel/SampleBoard";
 
     public const string ControlOption = "--control";
+
+    /// <summary>A driven client's frames on the stepped clock (only with <see cref="ControlOption"/>: the player's client keeps real time).</summary>
+    public const string SteppedClockOption = "--stepped-clock";
 
     /// <summary>Takes "--demo NAME" out of the arguments: the demo scene named (null without the option) and the rest.</summary>
     public static (string? Demo, string[] Others) TakeDemoOption(IReadOnlyList<string> args)
@@ -30,11 +35,17 @@ public static class Program
     public static int Main(string[] args)
     {
         bool controlled = args.Contains(ControlOption);
+        bool stepped = args.Contains(SteppedClockOption);
+        if (stepped && !controlled)
+        {
+            Console.Error.WriteLine($"{SteppedClockOption} is for a client a test drives ({ControlOption})");
+            return 2;
+        }
         AppOptions options;
         string? demo;
         try
         {
-            (demo, var others) = TakeDemoOption(args.Where(a => a != ControlOption).ToArray());
+            (demo, var others) = TakeDemoOption(args.Where(a => a != ControlOption && a != SteppedClockOption).ToArray());
             options = AppOptions.Parse(others);
         }
         catch (Exception error) when (error is ArgumentException or FormatException)
@@ -46,6 +57,7 @@ public static class Program
         using var errors = controlled ? Control.ErrorLines.SendTo(Console.Out) : null;
         var backend = controlled ? new Engine.Backends.Raylib.RaylibScriptedBackend() : null;
         using var client = GameClient.Create(options, backend);
+        if (stepped) client.Host.Loop.Time.FrameStep = Engine.Loop.FrameTime.SteppedFrameStep;
         try
         {
             if (demo is null) client.Start();

@@ -125,12 +125,14 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : WindowTest("
         var top = road.Screen<MainTopUI>(UIProperty.MainTopUI)!;
         road.ResetLongestFrame();
         road.Tap(top.btnBonus!.Node);
-        var scales = new List<(DateTime At, float Scale)>();
+        // sampled on the game's clock, the tween's own (on the stepped clock a frame is 1/30 s of it, however long it took)
+        var gameTime = road.Client.Host.Loop.Time;
+        var scales = new List<(double At, float Scale)>();
         var until = DateTime.UtcNow.AddSeconds(6);
         while (DateTime.UtcNow < until && !(road.IsShowing(UIProperty.BonusUI) && scales.Count > 0 && Math.Abs(scales[^1].Scale - 1f) < 0.001f && scales.Any(p => p.Scale < 0.999f)))
         {
             road.RunFor(0.016);
-            if (road.Screen<BonusUI>(UIProperty.BonusUI)?.uiTween?.Node is { ActiveInHierarchy: true } shownPanel) scales.Add((DateTime.UtcNow, shownPanel.LocalScale.X));
+            if (road.Screen<BonusUI>(UIProperty.BonusUI)?.uiTween?.Node is { ActiveInHierarchy: true } shownPanel) scales.Add((gameTime.UnscaledTime, shownPanel.LocalScale.X));
         }
         var bonus = road.Screen<BonusUI>(UIProperty.BonusUI)!;
         Assert.True(road.IsShowing(UIProperty.BonusUI));
@@ -138,7 +140,7 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : WindowTest("
         Assert.True(firstSmall >= 0, "the panel never showed smaller than its size");
         // the overshoot of the pop-in, which frames of a loaded machine (a tenth of a second and more) may step over
         if (road.LongestFrame < 0.06) Assert.Contains(scales, p => p.Scale > 1.001f);
-        double popIn = (scales[^1].At - scales[firstSmall].At).TotalSeconds;
+        double popIn = scales[^1].At - scales[firstSmall].At;
         output.WriteLine($"pop-in: {scales.Count} frames, {popIn:0.00} s from the first smaller frame to the full size, longest frame {road.LongestFrame:0.000} s");
         // the tween's first frame can pass unseen: the samples may start up to one frame late
         Assert.InRange(popIn, 0.25 - road.LongestFrame, 0.7);

@@ -12,6 +12,9 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : WindowTest("bu
 
     private static int Gst => GSM.GetInstance().currentGstId;
 
+    /// <summary>The game's time now, in seconds (scaled, as the game's delays count it).</summary>
+    private static double _GameTime => Engine.Loop.FrameLoop.Main!.Time.Time;
+
     [WindowFact]
     public async Task The_test_screen_repeats_the_last_stage_fought_four_seconds_after_each_return_to_the_map()
     {
@@ -44,22 +47,23 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : WindowTest("bu
         ui = _ShowScreen(road);
         Assert.Equal(("0", "0"), (ui.mlab_EntryFightCnt!.Text, ui.mlab_ErrorCnt!.Text));
         road.Tap(ui.Node.FindDescendant("_Node@BtnStart")!);
-        var firstAsked = DateTime.UtcNow;
+        // the waits are the game's (its delays count the game's time): measured on its clock, the frames' own
+        var firstAsked = _GameTime;
         road.RunUntil(() => ui.mlab_Burning.Text == StringTool.Literal(BurnInUI.StopCaption), 5, "the stop caption");
         road.Shot("burnin-02-running");
         // the count label waits for a reveal
         Assert.Equal("0", ui.mlab_EntryFightCnt.Text);
-        double firstBegan = (_FightToTheMap(road) - firstAsked).TotalSeconds;
+        double firstBegan = _FightToTheMap(road) - firstAsked;
         output.WriteLine($"the first fight began {firstBegan:0.00} s after the start");
         Assert.Equal(2, Requests());
-        var back = DateTime.UtcNow;
+        var back = _GameTime;
         // the screen comes back with the fight counted
         road.RunUntil(() => road.IsShowing(UIProperty.BurnInUI), 5, "the test's screen back on the map");
         ui = road.Screen<BurnInUI>(UIProperty.BurnInUI)!;
         Assert.Equal(("1", StringTool.Literal(BurnInUI.StopCaption)), (ui.mlab_EntryFightCnt!.Text, ui.mlab_Burning!.Text));
         road.Shot("burnin-03-back-on-the-map");
         road.RunUntil(() => Gst == GSM.fightStage, 20, "the repeated fight");
-        double waited = (DateTime.UtcNow - back).TotalSeconds;
+        double waited = _GameTime - back;
         output.WriteLine($"the next request came {waited:0.00} s after the map came back");
         Assert.Equal(3, Requests());
         Assert.InRange(waited, 3.5, 12);
@@ -108,11 +112,11 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : WindowTest("bu
     /// Waits for the fight and gives it up at once (the fight screen's quit, confirmed), then
     /// takes whatever end screen comes back to the map: the test repeats fights, not their rounds.
     /// </summary>
-    /// <summary>Plays the fight that comes to its end and back to the map; returns when the fight stage began.</summary>
-    private static DateTime _FightToTheMap(RoadDriver road)
+    /// <summary>Plays the fight that comes to its end and back to the map; returns when the fight stage began, on the game's clock.</summary>
+    private static double _FightToTheMap(RoadDriver road)
     {
         road.RunUntil(() => Gst == GSM.fightStage, 30, "the fight did not start");
-        var began = DateTime.UtcNow;
+        var began = _GameTime;
         road.RunUntil(() => road.IsShowing(UIProperty.FightBottomUI), 60, "the fight's screen did not show");
         road.RunFor(0.5);
         Network.GetInstance().mudServerMgr.SInput.SendData("halt");

@@ -25,4 +25,17 @@ public sealed class DemoOptionTests
     [InlineData("--demo", "--size", "540x960")]
     public void The_option_without_a_name_is_refused(params string[] args) =>
         Assert.Throws<ArgumentException>(() => Client.App.Program.TakeDemoOption(args));
+
+    [Theory]
+    [InlineData("--stepped-clock")]
+    [InlineData("--headless", "--stepped-clock", "--frames", "1")]
+    public void The_stepped_clock_is_refused_to_a_client_no_test_drives(params string[] args)
+    {
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try { Assert.Equal(2, Client.App.Program.Main(args)); }
+        finally { Console.SetError(before); }
+        Assert.Contains("--stepped-clock is for a client a test drives (--control)", error.ToString(), StringComparison.Ordinal);
+    }
 }

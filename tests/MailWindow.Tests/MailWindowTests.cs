@@ -172,9 +172,11 @@ public sealed class MailWindowTests(ITestOutputHelper output) : IDisposable
         world.Control.DropAnswer("SMail", guid, 2);
         EventCenter.GetInstance().GetEvent<EMailUI>(EventCenter.EMailUI)!.Emit();
         road.RunUntil(() => road.IsShowing(UIProperty.MailUI) && HudKit.Showing(UIProperty.PreloadingUI), 10, "the overlay");
-        var shown = System.Diagnostics.Stopwatch.StartNew();
+        // the screen's own wait is of the game's time: measured on the game's clock, the frames' own
+        var gameTime = road.Client.Host.Loop.Time;
+        double shown = gameTime.Time;
         road.RunUntil(() => !HudKit.Showing(UIProperty.PreloadingUI), 10, "the overlay closed");
-        Assert.InRange(shown.Elapsed.TotalSeconds, 1.2, 4);
+        Assert.InRange(gameTime.Time - shown, 1.2, 4);
         Assert.True(screen.hintPref!.Node.ActiveSelf, "the empty hint");
         Assert.Equal(0, screen.cellIndex);
         road.Tap(screen.closeUIBtn.Node);

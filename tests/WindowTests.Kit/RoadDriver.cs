@@ -4,6 +4,7 @@ using Client.App.Control;
 using Engine.Diagnostics;
 using Engine.Graphics;
 using Engine.Hosting;
+using Engine.Loop;
 using Engine.Scene;
 using Engine.Threading;
 using LocalPlay;
@@ -15,8 +16,9 @@ namespace WindowTests.Kit;
 /// <summary>
 /// The client as the README's first command runs it, in a real window under the virtual
 /// display, against the local stand-in servers on 127.0.0.1, with pointer input that the
-/// test scripts (<see cref="ClientDriver"/>). Frames run as fast as they come on the real clock;
-/// every wait has a limit.
+/// test scripts (<see cref="ClientDriver"/>). Frames run as fast as they come, on the stepped clock when the test's
+/// project asks for it (<see cref="SteppedClock"/>: each frame a fixed step of the game's time, so a wait counts frames),
+/// else on the real clock; every wait has a limit.
 /// </summary>
 public sealed class RoadDriver : IAsyncDisposable
 {
@@ -55,6 +57,16 @@ public sealed class RoadDriver : IAsyncDisposable
         }
         return runs.TakeLast(count).Select(r => r.Times == 1 ? r.Line : $"{r.Line} (x{r.Times})");
     }
+
+    /// <summary>
+    /// Whether this test's clients run on the stepped clock: its project's <c>&lt;WindowTestClock&gt;stepped&lt;/WindowTestClock&gt;</c>
+    /// (<c>WindowTest.props</c>). The client of this process then steps its loop by <see cref="FrameTime.SteppedFrameStep"/>, and a
+    /// second client process is started with <see cref="Client.App.Program.SteppedClockOption"/>.
+    /// </summary>
+    public static bool SteppedClock => AppContext.TryGetSwitch(SteppedClockSwitch, out bool on) && on;
+
+    /// <summary>The switch of the test's run-time configuration that <c>WindowTest.props</c> sets.</summary>
+    public const string SteppedClockSwitch = "WindowTests.Kit.SteppedClock";
 
     public LocalServers Servers { get; }
 
@@ -119,6 +131,7 @@ public sealed class RoadDriver : IAsyncDisposable
         try
         {
             var client = GameClient.Create(options, backend);
+            if (SteppedClock) client.Host.Loop.Time.FrameStep = FrameTime.SteppedFrameStep;
             var driver = new RoadDriver(servers, client, backend, log, shots, ownsServers);
             client.Start();
             driver._context = TestThreadContext.Install(client.Host.Loop.Context);
@@ -210,8 +223,14 @@ public sealed class RoadDriver : IAsyncDisposable
     /// </summary>
     public void Outside(Func<Task> work) => Task.Run(work).GetAwaiter().GetResult();
 
-    /// <summary>Runs frames for a stretch of real time.</summary>
+    /// <summary>Runs frames for a stretch of the game's time: on the stepped clock that many seconds of frames, on the real clock of real time.</summary>
     public void RunFor(double seconds) => _drive.RunFor(seconds);
+
+    /// <summary>Runs frames for a stretch of real time on either clock: for a wait that real time is the subject of (a time-out, a count-down, the reconnect).</summary>
+    public void RunForRealTime(double seconds) => _drive.RunForRealTime(seconds);
+
+    /// <summary>Whether this client runs on the stepped clock.</summary>
+    public bool IsStepped => _drive.IsStepped;
 
     /// <summary>The longest frame run since <see cref="ResetLongestFrame"/>, in real seconds.</summary>
     public double LongestFrame => _drive.LongestFrame;

@@ -42,7 +42,8 @@ public sealed class SecondClient : IAsyncDisposable
         servers.WriteDeployment(deployment, Path.Combine(appDir, "BuiltIn"), developer);
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in (string[])[Path.Combine(appDir, "Client.App.dll"), .. LocalServers.ClientArguments(Path.Combine(appDir, "BuiltIn"), deployment, device),
-            .. RoadDriver.SizeArguments((RoadDriver.DefaultWidth, RoadDriver.DefaultHeight)), Client.App.Program.ControlOption, .. arguments])
+            .. RoadDriver.SizeArguments((RoadDriver.DefaultWidth, RoadDriver.DefaultHeight)), Client.App.Program.ControlOption,
+            .. (string[])(RoadDriver.SteppedClock ? [Client.App.Program.SteppedClockOption] : []), .. arguments])
             start.ArgumentList.Add(arg);
         return new SecondClient(Process.Start(start) ?? throw new InvalidOperationException("the second client did not start"));
     }

@@ -12,7 +12,9 @@ namespace Client.App.Control;
 /// <summary>
 /// Drives a client in its window as a player would, for tests and the command channel: runs
 /// frames until something holds (every wait with a limit), moves the pointer and taps where a
-/// node is drawn, types, and takes screenshots. Frames run as fast as they come on the real clock.
+/// node is drawn, types, and takes screenshots. Frames run as fast as they come, on the real clock or, when the client's loop is on
+/// the stepped clock (<see cref="Engine.Loop.FrameTime.FrameStep"/>), each a fixed step of the game's time: then a wait's seconds
+/// are the game's, counted in frames, and a starved machine makes the wait slower, not shorter in frames.
 /// </summary>
 public sealed class ClientDriver(GameClient client, HeadlessInput input)
 {
@@ -30,30 +32,56 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
 
     /// <summary>Runs frames until the condition holds; fails with what was awaited, the stage and the last log lines.</summary>
     /// <remarks>
-    /// A wait ends only when its seconds have passed and at least <see cref="MinFramesPerSecond"/> frames a second
-    /// of them have run: on a starved machine a frame comes late, and a limit counted on the clock alone would
-    /// end a wait whose game had run only a few frames.
+    /// A wait ends only when its seconds have passed on the wall clock and as frames: at least <see cref="MinFramesPerSecond"/> frames
+    /// a second of them on the real clock, on the stepped clock the frames its seconds are of the game's time. On a starved machine a
+    /// frame comes late, and a limit counted on the clock alone would end a wait whose game had run only a few frames; on an idle one
+    /// frames come fast, and a limit counted in frames alone would not give the servers' threads their time to answer.
     /// </remarks>
     public void RunUntil(Func<bool> condition, double seconds, string what)
     {
         ArgumentNullException.ThrowIfNull(condition);
         var watch = Stopwatch.StartNew();
         long frames = 0;
-        double floor = seconds * MinFramesPerSecond;
+        double floor = FramesOf(seconds, MinFramesPerSecond);
         while (!condition())
         {
             if (watch.Elapsed.TotalSeconds > seconds && frames >= floor)
-                throw new TimeoutException($"{what}: not after {seconds} s (stage {Stage})\n" + string.Join("\n", RecentLog()));
+                throw new TimeoutException($"{what}: not after {seconds} s{(IsStepped ? $" ({frames} frames of the stepped clock)" : "")} (stage {Stage})\n"
+                    + string.Join("\n", RecentLog()));
             _Frame();
             frames++;
         }
     }
 
-    /// <summary>The frames a second that a wait's limit counts at least (see <see cref="RunUntil"/>).</summary>
+    /// <summary>The frames a second that a wait's limit counts at least on the real clock (see <see cref="RunUntil"/>).</summary>
     public const int MinFramesPerSecond = 20;
 
-    /// <summary>Runs frames for a stretch of real time.</summary>
+    /// <summary>Whether the client's loop runs on the stepped clock.</summary>
+    public bool IsStepped => Client.Host.Loop.Time.IsStepped;
+
+    /// <summary>The frames that make this many seconds: of the game's time on the stepped clock, else at the given rate.</summary>
+    private double FramesOf(double seconds, double framesPerSecond) =>
+        IsStepped ? Math.Ceiling(seconds / Client.Host.Loop.Time.FrameStep - 1e-6) : seconds * framesPerSecond;
+
+    /// <summary>
+    /// Runs frames for a stretch of the game's time: on the stepped clock the frames of those seconds, on the real clock for
+    /// that much real time.
+    /// </summary>
     public void RunFor(double seconds)
+    {
+        if (!IsStepped)
+        {
+            RunForRealTime(seconds);
+            return;
+        }
+        for (double i = 0, n = FramesOf(seconds, 0); i < n; i++) _Frame();
+    }
+
+    /// <summary>
+    /// Runs frames for a stretch of real time on the wall clock, on either clock: for what real time is the subject of
+    /// (a time-out, a count-down of the wall clock, the reconnect).
+    /// </summary>
+    public void RunForRealTime(double seconds)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < seconds) _Frame();
@@ -62,7 +90,8 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     /// <summary>
     /// The longest frame step, in real seconds, that <see cref="RunUntil"/> and <see cref="RunFor"/> ran since
     /// <see cref="ResetLongestFrame"/> (a frame's own run, or the time since the frame before it began): a check of
-    /// what happens within a fraction of a second can only be judged when no single step took that long.
+    /// what happens within a fraction of a second can only be judged when no single step took that long. On the stepped
+    /// clock the game's steps are all its fixed step, however long a frame took, and that is the longest.
     /// </summary>
     public double LongestFrame { get; private set; }
 
@@ -74,6 +103,12 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     {
         // a frame's step is the real time since the last frame began, not only its own run: a test thread held off the
         // processor between two frames makes the game's clock jump as far as a slow frame does
+        if (IsStepped)
+        {
+            Client.Host.RunFrames(1);
+            LongestFrame = Math.Max(LongestFrame, Client.Host.Loop.Time.FrameStep);
+            return;
+        }
         long start = Stopwatch.GetTimestamp();
         if (_lastFrameStart != 0) LongestFrame = Math.Max(LongestFrame, Stopwatch.GetElapsedTime(_lastFrameStart, start).TotalSeconds);
         _lastFrameStart = start;

@@ -44,7 +44,7 @@ namespace Client.App.Control;
 /// C heap's bytes in use and held free ({managed, resident, committed, textures, textureBytes, rssAnon, rssFile, mallocInUse,
 /// mallocFree}; see <see cref="Engine.Diagnostics.ProcessMemory"/>)</item>
 /// <item>["census"]: what the client's static fields keep alive, by type and by field (<see cref="HeapCensus"/>)</item>
-/// <item>["run", seconds]: runs frames for a while</item>
+/// <item>["run", seconds]: runs frames for a while (of the game's time: on the stepped clock that many seconds of frames)</item>
 /// <item>["quit"]: the client quits</item>
 /// </list>
 /// </summary>

@@ -153,7 +153,8 @@ public sealed partial class FrameLoop
         double now = Clock.MonotonicSeconds;
         double real = Math.Max(0, now - _lastFrameSeconds);
         _lastFrameSeconds = now;
-        double unscaled = Math.Min(real, Time.MaximumDeltaTime);
+        // on the stepped clock the frame's step is fixed, whatever the clock did
+        double unscaled = Time.IsStepped ? Time.FrameStep : Math.Min(real, Time.MaximumDeltaTime);
         double scaled = unscaled * Time.TimeScale;
         Time.FrameCount++;
         Time.UnscaledDeltaTime = (float)unscaled;

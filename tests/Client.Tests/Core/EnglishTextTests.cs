@@ -37,11 +37,12 @@ public sealed class EnglishTextTests
     public void Every_text_row_has_both_languages_and_its_english_holds_no_chinese(string table, string chinese)
     {
         var faults = new List<string>();
-        foreach (var (key, row) in Data(table))
+        var rows = Data(table); // parsed once: the table is read row by row below
+        foreach (var (key, row) in rows)
         {
             if (table == "qq_data" && NotAPair.Contains(key)) continue;
             if (row?[chinese] is not JValue { Value: string { Length: > 0 } }) faults.Add(key + ": no Chinese");
-            if (English(Data(table), key) is not { } english) faults.Add(key + ": no English");
+            if (English(rows, key) is not { } english) faults.Add(key + ": no English");
             else if (Cjk.IsMatch(english)) faults.Add(key + ": " + english);
         }
         Assert.True(faults.Count == 0, table + ": " + string.Join("; ", faults));

@@ -105,6 +105,43 @@ public class FrameLoopTests
     }
 
     [Theory]
+    [InlineData(0.0)] // the clock stood still (a frame faster than its time)
+    [InlineData(1.0 / 30.0)]
+    [InlineData(10.0)] // a stall far longer than the longest step
+    public void On_the_stepped_clock_each_frame_steps_the_same_whatever_the_clock_did(double clockSecondsAFrame)
+    {
+        var h = new LoopHarness(frameSeconds: clockSecondsAFrame);
+        h.Loop.Time.FrameStep = FrameTime.SteppedFrameStep;
+        h.Loop.Time.TimeScale = 2f;
+        var delay = h.Loop.Tasks.Delay(TimeSpan.FromSeconds(1), ignoreTimeScale: true);
+        h.RunFrames(29);
+        Assert.False(delay.IsCompleted);
+        h.RunFrame(); // a second of game time is 30 frames, however long they took
+        Assert.True(delay.IsCompleted);
+        Assert.Equal(1f / 30f, h.Loop.Time.UnscaledDeltaTime, 5);
+        Assert.Equal(2f / 30f, h.Loop.Time.DeltaTime, 5);
+        Assert.Equal(1.0, h.Loop.Time.UnscaledTime, 5);
+        Assert.Equal(2.0, h.Loop.Time.Time, 5);
+        // the clock's own reading stays real time: the wall-clock timers and time-outs keep to it
+        Assert.Equal(30 * clockSecondsAFrame, h.Loop.Time.RealtimeSinceStartup, 5);
+        h.Loop.Time.FrameStep = 0;
+        h.Clock.AdvanceSeconds(0.1);
+        h.RunFrame();
+        Assert.Equal((float)Math.Min(0.1 + clockSecondsAFrame, 1.0 / 3.0), h.Loop.Time.UnscaledDeltaTime, 4);
+    }
+
+    [Theory]
+    [InlineData(-0.01f)]
+    [InlineData(float.NaN)]
+    [InlineData(0.5f)] // longer than the longest step
+    public void A_frame_step_off_its_range_is_refused(float step)
+    {
+        var h = new LoopHarness();
+        Assert.Throws<ArgumentOutOfRangeException>(() => h.Loop.Time.FrameStep = step);
+        Assert.False(h.Loop.Time.IsStepped);
+    }
+
+    [Theory]
     [InlineData(1, 12)]
     [InlineData(2, 6)]
     [InlineData(3, 4)]

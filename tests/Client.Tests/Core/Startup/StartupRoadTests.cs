@@ -192,7 +192,8 @@ public class StartupRoadTests
         Assert.False(CoreSystem.isIdle);
         f.Harness.FrameSeconds = 1.0 / 30;
         f.Events.Frames(40);
-        f.Events.Settle();
+        // the login stage's and the later stages' sign-in, forced here without a settings store, logs its failure every frame
+        f.Events.SettleLoads();
         Assert.Equal(stage, f.Gsm.currentGstId);
         Assert.Equal(powerSave ? 1 : 0, f.Shown("PowerSaveUI"));
         Assert.Equal(powerSave ? 24 : 30, f.Loop.TargetFrameRate);

@@ -214,6 +214,21 @@ public sealed class EventFixture : IDisposable
         Settle();
     }
 
+    /// <summary>
+    /// Runs frames until no screen or scene load is in flight for 15 frames (at most 10 s): for a road that logs every frame
+    /// (a stage forced without what it needs), whose log never quiets for <see cref="Settle"/>.
+    /// </summary>
+    public void SettleLoads()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int idle = 0; idle < 15 && watch.Elapsed.TotalSeconds < 10;)
+        {
+            Frame.Harness.RunFrame();
+            idle = _AnyLoadInFlight() ? 0 : idle + 1;
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Runs frames until the log has been quiet for a while (the pack loads log as they go).</summary>
     public void Settle()
     {
@@ -222,7 +237,12 @@ public sealed class EventFixture : IDisposable
         long quietSince = 0;
         while (watch.Elapsed.TotalSeconds < 10)
         {
-            if (AnsweredCards is { } cards && ProtocolAPI.queryRolesHandler is { } waiting) Frame.Harness.Loop.RunOnMainThread(() => waiting([.. cards]));
+            // each query answered once, as the world answers it (answered every frame, the screen's answer logs every frame and the log never quiets)
+            if (AnsweredCards is { } cards && ProtocolAPI.queryRolesHandler is { } waiting)
+            {
+                ProtocolAPI.queryRolesHandler = null;
+                Frame.Harness.Loop.RunOnMainThread(() => waiting([.. cards]));
+            }
             if (AnsweredFamilies is { } families && ProtocolAPI.queryfamilyHandler is { } asked)
             {
                 ProtocolAPI.queryfamilyHandler = null;
