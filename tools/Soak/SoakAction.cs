@@ -20,6 +20,9 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
     /// <summary>The field's monster, the square's store clerk and the fairy beside the own character.</summary>
     public const string Monster = "NPC-30001-2", Clerk = "NPC-10001-8", Fairy = "FM00001";
 
+    /// <summary>The field's monster's name, as the interactor list shows it.</summary>
+    public const string MonsterName = "Slime";
+
     /// <summary>The mail request's action of a claim of every letter.</summary>
     public const int MailClaimAll = 16;
 
@@ -165,7 +168,9 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
         // a tap on the field's monster walks there and looks at it; auto-play (switched on unless it still is) plays the
         // waves; a win's Next, or a loss's end, brings the map back
         new("fight", _ =>
-            [["tapcell", 21, 27, 20], ["tapcell", 21, 27, 20], [Reach, Monster, 10], ["wait", "FightBottomUI", 90], ["waitnode", AutoToggle, 60], ["run", 0.5],
+            [["tapcell", 21, 27, 20], ["tapcell", 21, 27, 20], [Reach, Monster, 10], ["run", 1.0],
+             // with the fairy or a player beside it the tap lists them all by name
+             [IfShowing, "InteractorListUI", new object[][] { ["tap", "InteractorListUI/_Node@NameList/=" + MonsterName, 10] }], ["wait", "FightBottomUI", 90], ["waitnode", AutoToggle, 60], ["run", 0.5],
              [UnlessNode, AutoOn, new object[][] { ["tap", AutoToggle, 60] }], [FightEnd, 300], ["waitmap", 60], ["wait", "MainBottomUI", 60]],
             [["waitmap", 120], ["wait", "MainBottomUI", 60]],
             ["FightRewardUI", "FightEndUI"])
