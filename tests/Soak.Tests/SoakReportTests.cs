@@ -119,9 +119,28 @@ public sealed class SoakReportTests
             "| resident, first -> last | 400.0 MB (min 0) -> 400.0 MB (min 20) | 400.0 MB (min 0) -> 400.0 MB (min 20) |",
             "| resident growth after the settling | 0.0 MB | 0.0 MB |",
         ], rows);
-        Assert.Contains("| fight | 0 | 1 |", lines);
+        Assert.Contains("| fight | 0 | 1: none done |", lines);
         Assert.Contains("length 20.0 min; game server dropped and restarted 1 times; actions cut short by a drop: 0", lines);
         Assert.StartsWith("soak 20.0 min, 3 actions, 1 server drops: stuck 1", lines[^2], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_actions_table_counts_the_done_ones_with_the_longest_and_how_the_fights_came_out()
+    {
+        var report = Clean(20, 0);
+        report.AddDone("A", "bag", TimeSpan.FromSeconds(4));
+        foreach (var (seconds, outcome) in new[] { (95, "won"), (140, "lost"), (120, "won") })
+        {
+            report.AddAction("B", "fight");
+            report.AddDone("B", "fight", TimeSpan.FromSeconds(seconds));
+            report.AddOutcome("B", "fight", outcome);
+        }
+        // a fourth fight cut short: played, not done
+        report.AddAction("B", "fight");
+        var lines = report.Render().ReplaceLineEndings("\n").Split('\n');
+        Assert.Contains("| bag | 1: 1, 4 s | 0 |", lines);
+        Assert.Contains("| fight | 0 | 4: 3, 140 s |", lines);
+        Assert.Contains("fight: A none; B lost 1, won 2", lines);
     }
 
     [Theory]

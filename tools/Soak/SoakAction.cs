@@ -20,6 +20,9 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
     /// <summary>The field's monster, the square's store clerk and the fairy beside the own character.</summary>
     public const string Monster = "NPC-30001-2", Clerk = "NPC-10001-8", Fairy = "FM00001";
 
+    /// <summary>The field's monster's name, as the interactor list shows it.</summary>
+    public const string MonsterName = "Slime";
+
     /// <summary>The mail request's action of a claim of every letter.</summary>
     public const int MailClaimAll = 16;
 
@@ -144,17 +147,34 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
     }
 
     /// <summary>
-    /// The fight with the field's monster: played only when named (--actions), as a whole fight with its waits is not yet
-    /// seen through to the world's fight commands in a run (a drop during its minutes cuts it short).
+    /// A step ["fightend", seconds]: waits for the running fight's end, a won one's reward screen (its Next tapped and the screen
+    /// gone) or a lost one's map again (a lost fight has no reward screen); past the seconds a stuck state that names the
+    /// screens still showing. The outcome goes to the report.
+    /// </summary>
+    public const string FightEnd = "fightend";
+
+    /// <summary>A step ["ifnode" / "unlessnode", path, steps]: the steps run only while the node shows / does not.</summary>
+    public const string IfNode = "ifnode", UnlessNode = "unlessnode";
+
+    /// <summary>The chat bar's auto-play toggle in a fight, and its mark while auto-play is on (it stays on from one fight to the next).</summary>
+    public const string AutoToggle = "ChatUI/FightCommand/AutoBtn", AutoOn = AutoToggle + "/enable";
+
+    /// <summary>
+    /// The fight with the field's monster: played only when named (--actions), as its minutes make it the run's longest
+    /// action (a drop during them cuts it short).
     /// </summary>
     public static IReadOnlyList<SoakAction> Unfinished { get; } =
     [
-        // a tap on the field's monster walks there and looks at it; auto-play wins both waves; Next brings the map back
+        // a tap on the field's monster walks there and looks at it; auto-play (switched on unless it still is) plays the
+        // waves; a win's Next, or a loss's end, brings the map back
         new("fight", _ =>
-            [["tapcell", 21, 27, 20], ["tapcell", 21, 27, 20], [Reach, Monster, 10], ["wait", "FightBottomUI", 90], ["tap", "ChatUI/FightCommand/AutoBtn", 60], ["wait", "FightRewardUI", 240],
-             ["tap", "FightRewardUI/_Node@NextBtn", 30], ["waitgone", "FightRewardUI", 30], ["waitmap", 60], ["wait", "MainBottomUI", 60]],
+            [["tapcell", 21, 27, 20], ["tapcell", 21, 27, 20], [Reach, Monster, 10], ["run", 1.0],
+             // with the fairy or a player beside it the tap lists them all by name
+             [IfShowing, "InteractorListUI", new object[][] { ["tap", "InteractorListUI/_Node@NameList/=" + MonsterName, 10] }], ["wait", "FightBottomUI", 90], ["waitnode", AutoToggle, 60], ["run", 0.5],
+             [UnlessNode, AutoOn, new object[][] { ["tap", AutoToggle, 60] }], [FightEnd, 300], ["waitmap", 60], ["wait", "MainBottomUI", 60]],
             [["waitmap", 120], ["wait", "MainBottomUI", 60]],
-            ["FightRewardUI"]) { Area = Field, Expect = ("SFightCmd", _ => true) },
+            ["FightRewardUI", "FightEndUI"])
+            { Area = Field, Expect = ("SFightCmd", _ => true), Recover = [[IfShowing, "FightRewardUI", new object[][] { ["tap", "FightRewardUI/_Node@NextBtn", 30] }], ["waitmap", 120], ["wait", "MainBottomUI", 60]] },
     ];
 
     /// <summary>

@@ -37,6 +37,8 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
     private readonly List<LogLine> _lines = [];
     private readonly List<Sample> _samples = [];
     private readonly Dictionary<(string Client, string Name), int> _actions = [];
+    private readonly Dictionary<(string Client, string Name), (int Count, TimeSpan Longest)> _done = [];
+    private readonly Dictionary<(string Client, string Name, string Outcome), int> _outcomes = [];
     private readonly object _gate = new();
 
     public IReadOnlyList<string> Clients { get; } = clients;
@@ -65,6 +67,22 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
     public void AddInterrupted() { lock (_gate) Interrupted++; }
 
     public void AddAction(string client, string name) { lock (_gate) _actions[(client, name)] = _actions.GetValueOrDefault((client, name)) + 1; }
+
+    /// <summary>An action played through to its end (its closing steps done), with how long it took.</summary>
+    public void AddDone(string client, string name, TimeSpan took)
+    {
+        lock (_gate)
+        {
+            var (count, longest) = _done.GetValueOrDefault((client, name));
+            _done[(client, name)] = (count + 1, took > longest ? took : longest);
+        }
+    }
+
+    /// <summary>How an action came out where it can come out more than one way (a fight won or lost).</summary>
+    public void AddOutcome(string client, string name, string outcome)
+    {
+        lock (_gate) _outcomes[(client, name, outcome)] = _outcomes.GetValueOrDefault((client, name, outcome)) + 1;
+    }
 
     /// <summary>Keeps a line of a client's log when it is an error or an exception; false for any other line.</summary>
     public bool AddLogLine(string client, TimeSpan at, string line)
@@ -165,10 +183,14 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
         lock (_gate)
         {
             var text = new StringBuilder();
-            text.AppendLine("## Actions").AppendLine();
+            text.AppendLine("## Actions (played: done, the longest done one)").AppendLine();
             text.AppendLine("| action | " + string.Join(" | ", Clients) + " |").AppendLine("|---|" + string.Concat(Clients.Select(_ => "---|")));
             foreach (string name in _actions.Keys.Select(k => k.Name).Distinct().Order(StringComparer.Ordinal))
-                text.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {string.Join(" | ", Clients.Select(c => _actions.GetValueOrDefault((c, name))))} |");
+                text.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {string.Join(" | ", Clients.Select(c => _ActionCell(c, name)))} |");
+            foreach (var group in _outcomes.GroupBy(o => o.Key.Name).OrderBy(g => g.Key, StringComparer.Ordinal))
+                text.AppendLine().Append(CultureInfo.InvariantCulture, $"{group.Key}: ").AppendLine(string.Join("; ", Clients.Select(c =>
+                    c + " " + string.Join(", ", group.Where(o => o.Key.Client == c).OrderBy(o => o.Key.Outcome, StringComparer.Ordinal)
+                        .Select(o => string.Create(CultureInfo.InvariantCulture, $"{o.Key.Outcome} {o.Value}")).DefaultIfEmpty("none")))));
             text.AppendLine(CultureInfo.InvariantCulture, $"\nserver drops: {Drops}; actions cut short by a drop: {Interrupted}\n");
 
             text.AppendLine("## Memory (managed heap after a full collection / resident; collector committed, window textures; C heap in use + free)").AppendLine();
@@ -193,6 +215,15 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
             text.AppendLine().AppendLine(Summary());
             return text.ToString();
         }
+    }
+
+    private string _ActionCell(string client, string name)
+    {
+        int played = _actions.GetValueOrDefault((client, name));
+        if (played == 0) return "0";
+        var (done, longest) = _done.GetValueOrDefault((client, name));
+        return done == 0 ? string.Create(CultureInfo.InvariantCulture, $"{played}: none done")
+            : string.Create(CultureInfo.InvariantCulture, $"{played}: {done}, {longest.TotalSeconds:0} s");
     }
 
     private static string _Native(Sample s) =>

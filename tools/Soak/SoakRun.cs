@@ -109,6 +109,8 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
             var action = open[dice.Next(open.Count)];
             int drops = Volatile.Read(ref _drops);
             report.AddAction(client.Name, action.Name);
+            var took = Stopwatch.StartNew();
+            lock (_outcomes) _outcomes.Remove(client.Name);
             try
             {
                 // a walk onto a teleport cell takes the character to another area: the player waits for its map first
@@ -121,6 +123,10 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
                 if (seen is not null && _Seen(guid, action.Expect) is { } now && now == seen)
                     throw new CommandFailed($"the world had no {action.Expect!.Value.Request} of the {action.Name} from {client.Name}");
                 foreach (var step in action.Close) await _Step(client, step);
+                report.AddDone(client.Name, action.Name, took.Elapsed);
+                lock (_outcomes)
+                    if (_outcomes.Remove(client.Name, out string? outcome))
+                        report.AddOutcome(client.Name, action.Name, Volatile.Read(ref _drops) == drops ? outcome : "ended by a drop");
             }
             catch (Exception error) when (error is CommandFailed or TimeoutException)
             {
@@ -230,12 +236,24 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
 
     // a command, or ["ifshowing" / "unlessshowing", screen, steps]: the steps only while the screen shows / does not (a tap's
     // answer that depends on the map)
-    private static async Task _Step(SoakClient client, object[] step, double? seconds = null)
+    private async Task _Step(SoakClient client, object[] step, double? seconds = null)
     {
         if (step is [string kind and (SoakAction.IfShowing or SoakAction.UnlessShowing), string screen, object[][] then])
         {
             if ((bool)(await client.Send("showing", screen))! == (kind == SoakAction.IfShowing))
                 foreach (var sub in then) await _Step(client, sub, seconds);
+            return;
+        }
+        if (step is [string nodeKind and (SoakAction.IfNode or SoakAction.UnlessNode), string path, object[][] steps])
+        {
+            if (await _NodeShows(client, path) == (nodeKind == SoakAction.IfNode))
+                foreach (var sub in steps) await _Step(client, sub, seconds);
+            return;
+        }
+        if (step is [SoakAction.FightEnd, var limit])
+        {
+            string outcome = await _FightEnd(client, seconds ?? Convert.ToDouble(limit, System.Globalization.CultureInfo.InvariantCulture));
+            lock (_outcomes) _outcomes[client.Name] = outcome;
             return;
         }
         if (step is [SoakAction.AwayFrom, int x, int y, int cells])
@@ -262,6 +280,50 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         await client.Send(seconds is { } s && step is [string name, var what, ..] && Timed.Contains(name) ? [name, what, s] : step);
     }
 
+    // the outcome of each client's running action where it has one (a fight won or lost), counted once the action is done: a
+    // drop during a fight brings the map back without its end
+    private readonly Dictionary<string, string> _outcomes = [];
+
+    private static async Task<bool> _NodeShows(SoakClient client, string path)
+    {
+        try
+        {
+            await client.Send("waitnode", path, 0.1);
+            return true;
+        }
+        catch (CommandFailed) { return false; }
+    }
+
+    /// <summary>The screens a fight that does not end within its time may be held on, named in its stuck state.</summary>
+    private static readonly string[] FightScreens = ["FightBottomUI", "FightEndUI", "FightRewardUI", "DialogueUI", "LoadingUI", "TransitionEffectUI"];
+
+    // the running fight's end: "won" when its reward screen shows (Next taps it away), "lost" when the map runs again without one
+    private static async Task<string> _FightEnd(SoakClient client, double seconds)
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed.TotalSeconds < seconds)
+        {
+            if ((bool)(await client.Send("showing", "FightRewardUI"))!)
+            {
+                await client.Send("tap", "FightRewardUI/_Node@NextBtn", 30);
+                await client.Send("waitgone", "FightRewardUI", 30);
+                return "won";
+            }
+            try
+            {
+                await client.Send("waitmap", 0.1);
+                return "lost";
+            }
+            catch (CommandFailed) { }
+            await client.Send("run", 1.0);
+        }
+        var showing = new List<string>();
+        foreach (string screen in FightScreens)
+            if ((bool)(await client.Send("showing", screen))!) showing.Add(screen);
+        throw new CommandFailed(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"the fight did not end within {seconds:0} s (showing: {(showing.Count == 0 ? "none of " + string.Join(", ", FightScreens) : string.Join(", ", showing))})"));
+    }
+
     // the steps aside before a tap on an actor that does not show
     private static readonly Random _aside = new(1);
 
@@ -269,7 +331,7 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
     private static readonly HashSet<string> Timed = ["tap", "tapactor", "wait", "waitgone", "waitnode"];
 
     // after a failed step: the action's own way out, then the map's menus if one still shows
-    private static async Task _Leave(SoakClient client, SoakAction action)
+    private async Task _Leave(SoakClient client, SoakAction action)
     {
         foreach (var step in (object[][])[.. action.Recover ?? action.Close, .. SoakAction.CloseMenus])
         {
