@@ -153,9 +153,9 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
 
         ads.SetViews(g.Guid, AdsModule.NewYearStore, 0);
         road.RunUntil(() => Player.advertisementData.newYearStoreRefreshCount == 0, 10, "no refresh left");
-        long replies = Player.storeData.replies.Count + Player.storeData.replies.Dropped;
+        long replies = Player.storeData.replies.Added;
         var screen = _OpenFromList(g, "EVENT009");
-        road.RunUntil(() => _StoreOpens(g).Contains("[21]") && Player.storeData.replies.Count + Player.storeData.replies.Dropped > replies && screen.refreshContent!.ActiveSelf && screen.adCountTxt!.Text == "0/3", 10, "the store 21's goods and its ad block");
+        road.RunUntil(() => _StoreOpens(g).Contains("[21]") && Player.storeData.replies.Added > replies && screen.refreshContent!.ActiveSelf && screen.adCountTxt!.Text == "0/3", 10, "the store 21's goods and its ad block");
         Assert.True(screen._tips!.Node.ActiveSelf);
         Assert.True(screen.questTog!.Node.ActiveSelf);
         Assert.Equal(360078, screen.tipContentCode);
@@ -321,7 +321,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         _Send(g, ClientMessages.Frame("CStore", 1, new JArray()));
         road.RunUntil(() => !road.IsShowing(UIProperty.ActivityStoreUI) && CoreSystem.GetInstance().cfManager.popupTexts.Contains(Code("210025")), 10, "the store screen's 210025 and close");
 
-        int shown = CoreSystem.GetInstance().cfManager.popupTexts.Count(t => t == Code("210025"));
+        long shown = CoreSystem.GetInstance().cfManager.popupTexts.Added;
         _ = HudKit.ShowAsync(UIProperty.PokingLotteryUI, new object[] { new GeneralStore { storeType = 0 }, "EVENT099" }, loading: false);
         road.RunUntil(() => road.IsShowing(UIProperty.PokingLotteryUI), 10, "the lottery screen");
         road.RunFor(0.5);
@@ -329,7 +329,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         Assert.Equal(pokes, _Pokes(g).Count);
         Assert.False(lottery.gameContent!.ActiveSelf);
         _Send(g, ActivitiesModule.InfoFrame("EVENT028", new JArray(0, 1, 0, new JArray(), new JArray(), 0)));
-        road.RunUntil(() => !road.IsShowing(UIProperty.PokingLotteryUI) && CoreSystem.GetInstance().cfManager.popupTexts.Count(t => t == Code("210025")) == shown + 1, 10, "the lottery's 210025 and close");
+        road.RunUntil(() => !road.IsShowing(UIProperty.PokingLotteryUI) && CoreSystem.GetInstance().cfManager.popupTexts.Since(shown).Contains(Code("210025")), 10, "the lottery's 210025 and close");
     }
 
     private const int ConfirmIndex = PokingLotteryUI.ConfirmIndex;

@@ -20,7 +20,7 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
 
     private static PlayerData Player => CoreSystem.GetInstance().playerData;
 
-    private static IReadOnlyList<string> Popups => CoreSystem.GetInstance().cfManager.popupTexts.ToList();
+    private static ReplyLog<string> Popups => CoreSystem.GetInstance().cfManager.popupTexts;
 
     private static string Code(string code) => StringTool.GetStrByCode(code);
 
@@ -98,9 +98,9 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         road.RunUntil(() => screen.rewardLoads > loads && module.Punches.Count == 3, 10, "the reload after the claim");
 
         // a later day: "400106", nothing sent
-        int popups = Popups.Count;
+        long popups = Popups.Added;
         road.Tap(RewardScreens.SignInDay(road, screen, 11));
-        road.RunUntil(() => Popups.Count > popups, 5, "the later day's popup");
+        road.RunUntil(() => Popups.Added > popups, 5, "the later day's popup");
         Assert.Equal(Code("400106"), Popups[^1]);
 
         // re-signing the 3rd asks "400109" with the cost and sends command 2 with the 3rd's date; the reload animates day 3
@@ -204,9 +204,9 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         // one Dara short: "410161", nothing sent; exactly the price: the confirmation, then "buy_idle_income"
         _SetCurrency(g, CurrencyModule.Mobi, price - 1);
         road.RunUntil(() => Player.mainData.mobi == price - 1, 10, "the Dara");
-        int popups = Popups.Count;
+        long popups = Popups.Added;
         road.Tap(popup.daraButton!.Node);
-        road.RunUntil(() => Popups.Count > popups, 5, "the shortfall popup");
+        road.RunUntil(() => Popups.Added > popups, 5, "the shortfall popup");
         Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("410161", null, [Code("1")]), Popups[^1]);
         _SetCurrency(g, CurrencyModule.Mobi, price);
         road.RunUntil(() => Player.mainData.mobi == price, 10, "the Dara");
@@ -217,18 +217,18 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         road.RunUntil(() => g.Sent("SInput").Any(r => r.Str("s_cmdStr") == DailyRewardsModule.BuyIdleIncome), 10, "the purchase");
         road.RunUntil(() => Player.mainData.idleRewardMobiCount == 0 && Player.mainData.mobi == 0 && popup.priceText.Text == "---", 10, "the purchase's reply");
         Assert.True(popup.daraLock!.ActiveSelf);
-        popups = Popups.Count;
+        popups = Popups.Added;
         road.Tap(popup.daraButton.Node);
-        road.RunUntil(() => Popups.Count > popups, 5, "the no-purchase popup");
+        road.RunUntil(() => Popups.Added > popups, 5, "the no-purchase popup");
         Assert.Equal(Code("400365"), Popups[^1]);
 
         // an ad view left: the ad button replaces the Dara button; the watched ad claims kind 2 and says "410348"
         ads.SetViews(g.Guid, (int)AdvertisementRewardEnum.IDLE_INCOME, 1);
         road.RunUntil(() => popup.adNode.ActiveSelf && !popup.daraNode.ActiveSelf, 10, "the ad button");
         road.Shot("daily-05-idle-ad");
-        popups = Popups.Count;
+        popups = Popups.Added;
         road.Tap(popup.adButton!.Node);
-        road.RunUntil(() => g.Sent("SWatchAD").Count == 1 && Popups.Skip(popups).Contains(Code("410348")), 10, "the ad's claim");
+        road.RunUntil(() => g.Sent("SWatchAD").Count == 1 && Popups.Since(popups).Contains(Code("410348")), 10, "the ad's claim");
         Assert.Equal(2, g.Sent("SWatchAD")[0].Int("s_cmd"));
         road.RunUntil(() => !road.IsShowing(UIProperty.AdvertisementUI) && Player.advertisementData.idleIncomeCount == 0 && popup.daraNode.ActiveSelf, 10, "the ad's end");
 
@@ -236,9 +236,9 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         ads.SetViews(g.Guid, (int)AdvertisementRewardEnum.IDLE_INCOME, 1);
         road.RunUntil(() => popup.adNode.ActiveSelf, 10, "the ad button again");
         road.Client.Ads.ShowError = new Engine.Services.Ads.AdError(3, "no fill");
-        popups = Popups.Count;
+        popups = Popups.Added;
         road.Tap(popup.adButton.Node);
-        road.RunUntil(() => Popups.Skip(popups).Contains(Code("410349") + ": no fill"), 10, "the ad's failure");
+        road.RunUntil(() => Popups.Since(popups).Contains(Code("410349") + ": no fill"), 10, "the ad's failure");
         road.RunUntil(() => !road.IsShowing(UIProperty.AdvertisementUI), 10, "the waiting screen to close");
         Assert.Single(g.Sent("SWatchAD"));
         road.Client.Ads.ShowError = null;

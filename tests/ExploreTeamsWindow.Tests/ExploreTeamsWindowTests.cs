@@ -16,7 +16,7 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
     private static string Last => Popups.Count > 0 ? Popups[^1] : "";
 
     /// <summary>Every popup shown so far, also those the log no longer keeps.</summary>
-    private static long Shown => CoreSystem.GetInstance().cfManager.popupTexts.Count + CoreSystem.GetInstance().cfManager.popupTexts.Dropped;
+    private static long Shown => CoreSystem.GetInstance().cfManager.popupTexts.Added;
 
     /// <summary>The popups shown since a count of <see cref="Shown"/>, as far as the log keeps them.</summary>
     private static IEnumerable<string> Since(long mark) => Popups.TakeLast((int)Math.Min(Popups.Count, Shown - mark));

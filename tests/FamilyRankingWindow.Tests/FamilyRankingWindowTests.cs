@@ -293,9 +293,10 @@ public sealed class FamilyRankingWindowTests(ITestOutputHelper output) : WindowT
         {
             c.World.Control.Send(c.Guid, c.World.Module<ActivitiesModule>().Close(c.Guid, episode));
             road.RunUntil(() => !CoreSystem.GetInstance().playerData.activityData.HasActivity(episode), 10, "the campaign to close");
-            int before = c.Sent().Count, shown = popups.Count;
+            int before = c.Sent().Count;
+            long shown = popups.Added;
             HudKit.Open(screenName, episode);
-            road.RunUntil(() => popups.Count > shown, 10, "the ended message");
+            road.RunUntil(() => popups.Added > shown, 10, "the ended message");
             Assert.Equal(StringTool.GetStrByCode(text), popups[^1]);
             road.RunUntil(() => !HudKit.Showing(screenName), 10, "the screen to close");
             road.RunFor(0.5);

@@ -119,10 +119,10 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : WindowTes
         var stored = CoreSystem.GetInstance().playerData.tempPacketData.storage.allItemList;
         foreach (var item in stored.Skip(1).Take(30)) backpack.ToggleSelection(item);
         Assert.Equal(30, backpack.SelectionCount);
-        int popups = CoreSystem.GetInstance().cfManager.popupTexts.Count;
+        long popups = CoreSystem.GetInstance().cfManager.popupTexts.Added;
         road.Driver.Tap(Cells(backpack)[0].Find("Container")!);
         Assert.Equal(30, backpack.SelectionCount);
-        Assert.Equal(UtilityTools.StringTool.GetStrByCode("410383"), CoreSystem.GetInstance().cfManager.popupTexts.Skip(popups).Single());
+        Assert.Equal(UtilityTools.StringTool.GetStrByCode("410383"), CoreSystem.GetInstance().cfManager.popupTexts.Since(popups).Single());
         Run("tap", "TempBackpackUI/Cancel/Button");
         Assert.Equal(0, backpack.SelectionCount);
 

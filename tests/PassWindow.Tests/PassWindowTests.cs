@@ -341,7 +341,7 @@ public sealed class PassWindowTests(ITestOutputHelper output) : WindowTest("pass
     private static long _PopupMark()
     {
         var popups = CoreSystem.GetInstance().cfManager.popupTexts;
-        return popups.Count + popups.Dropped;
+        return popups.Added;
     }
 
     private static List<(int, string)> _Events(GuestOnMap g, int from) =>

@@ -18,7 +18,7 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : WindowTes
     private sealed record Context(RoadDriver Road, GameServers.World.GameWorld World, string Guid, Func<string, List<string>> Sent, Func<long, List<string>> PopupsSince)
     {
         /// <summary>How many popups were shown so far (the log keeps only the last few).</summary>
-        public long Popups => CoreSystem.GetInstance().cfManager.popupTexts is var log ? log.Dropped + log.Count : 0;
+        public long Popups => CoreSystem.GetInstance().cfManager.popupTexts.Added;
 
         /// <summary>Runs an action and waits for the popup of a text code among the popups it caused.</summary>
         public void Popped(Action act, string code, string? text = null)
@@ -39,7 +39,7 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : WindowTes
         string guid = map.Guid;
         var popups = CoreSystem.GetInstance().cfManager.popupTexts;
         List<string> Sent(string name) => world.Control.Requests(guid).Where(r => r.Name == name).Select(r => r.ToString() ?? "").ToList();
-        List<string> Since(long mark) => Enumerable.Range(0, popups.Count).Where(i => popups.Dropped + i >= mark).Select(i => popups[i]).ToList();
+        List<string> Since(long mark) => [.. popups.Since(mark)];
         using var log = Engine.Diagnostics.Log.Listen(e => { if (e.Level >= Engine.Diagnostics.LogLevel.Warning) output.WriteLine(e.Text); });
         var c = new Context(road, world, guid, Sent, Since);
 

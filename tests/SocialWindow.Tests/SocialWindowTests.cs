@@ -143,10 +143,10 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         Run("tap", "FriendManagementUI/_Node@SearchContent/search/Group");
         road.RunFor(1.0);
         Assert.Equal(queries, world.Control.Requests(ann).Count(r => r.Name == "SQuery" && r.Int("s_cmd") == 11));
-        int popups = CoreSystem.GetInstance().cfManager.popupTexts.Count;
+        long popups = CoreSystem.GetInstance().cfManager.popupTexts.Added;
         input.Text = "SP0001";
         Run("tap", "FriendManagementUI/_Node@SearchContent/search/Group");
-        road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Skip(popups).Contains(UtilityTools.StringTool.GetStrByCode("410362")), 10, "the already-a-friend popup");
+        road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Since(popups).Contains(UtilityTools.StringTool.GetStrByCode("410362")), 10, "the already-a-friend popup");
         Assert.Null(manage.SearchedCard);
         input.Text = "Dorrit";
         Run("tap", "FriendManagementUI/_Node@SearchContent/search/Group");

@@ -69,9 +69,9 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : WindowTest("w
         Assert.Equal("101", screen._valuableNumber!.Text);
         Assert.Equal("100", screen._freePrice!.Text);
         road.Shot("wish-02-wish-panel");
-        int popups = CoreSystem.GetInstance().cfManager.popupTexts.Count();
+        long popups = CoreSystem.GetInstance().cfManager.popupTexts.Added;
         road.Tap(screen._btnMobiFree!.Node);
-        road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Count() > popups, 5, "the popup");
+        road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Added > popups, 5, "the popup");
         Assert.Equal(StringTool.GetStrByCode("410049"), CoreSystem.GetInstance().cfManager.popupTexts.Last());
         road.RunFor(0.5);
         Assert.True(screen._wish!.ActiveSelf);

@@ -45,6 +45,7 @@ public sealed class ReplyLog<T> : IReadOnlyList<T>
 
     public void Add(T item)
     {
+        Added++;
         if (_count < _ring.Length)
         {
             _ring[(_start + _count) % _ring.Length] = item;
@@ -54,6 +55,16 @@ public sealed class ReplyLog<T> : IReadOnlyList<T>
         _ring[_start] = item;
         _start = (_start + 1) % _ring.Length;
         Dropped++;
+    }
+
+    /// <summary>Every reply added so far, kept or dropped: a mark to read <see cref="Since"/> from.</summary>
+    public long Added { get; private set; }
+
+    /// <summary>The kept replies added after <paramref name="mark"/> (an earlier <see cref="Added"/>), oldest first.</summary>
+    public IEnumerable<T> Since(long mark)
+    {
+        long added = Math.Max(0, Added - mark);
+        for (int i = (int)Math.Max(0, _count - added); i < _count; i++) yield return this[i];
     }
 
     public void Clear()

@@ -85,6 +85,12 @@ public sealed class DeadAction : ModelAction
         if (_ended) return;
         _ended = true;
         _dieWait?.Cancel();
+        // a fight torn down meanwhile (cut short by a dropped connection) took the model with it: nothing is left to hide
+        if (!HasModel)
+        {
+            MarkAsDone();
+            return;
+        }
         var unit = ftActor;
         if (unit is not null && CoreSystem.GetInstance().fightMgr.GetMainCharacterEnemySide().Contains(unit.posIdx))
         {

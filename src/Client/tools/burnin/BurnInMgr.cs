@@ -19,6 +19,9 @@ public sealed class BurnInMgr
     /// <summary>The game time a requested fight has to begin before it counts as an error.</summary>
     public const int ErrorWaitMs = 10000;
 
+    /// <summary>How often, in game time, the error wait looks whether the requested fight has begun.</summary>
+    private const int BeginCheckMs = 100;
+
     private static BurnInMgr? _Instance;
 
     private bool _mBurning;
@@ -130,10 +133,17 @@ public sealed class BurnInMgr
         int begunAtRequest = _returnsFromFight;
         _reopenAfterFight |= isScreenShowing();
         sendFight(stId);
+        // begun: in a fight at some moment of the wait, or back from one (a fight that has ended while the map loads again is
+        // neither at the wait's end, and it began all the same)
+        bool Begun() => isInFight() || _returnsFromFight != begunAtRequest;
         GameTask.Run(async () =>
         {
-            await GameTask.Delay(ErrorWaitMs);
-            if (isInFight() || _returnsFromFight != begunAtRequest) return;
+            for (int waited = 0; waited < ErrorWaitMs; waited += BeginCheckMs)
+            {
+                if (Begun()) return;
+                await GameTask.Delay(BeginCheckMs);
+            }
+            if (Begun()) return;
             Log.Warning("【BurnIn】 the fight of " + stId + " did not begin");
             FireError();
         });

@@ -79,6 +79,20 @@ public sealed class DeathActionTests : IDisposable
     }
 
     [Fact]
+    public void A_fight_torn_down_while_a_die_clip_plays_ends_the_death_quietly()
+    {
+        // a fight cut short (the connection dropped) destroys its scene while a death waits for its die clip's end
+        var (unit, model, _) = Unit(12, clipEvents: false);
+        var pack = Kill(unit);
+        _f.Run(pack);
+        Assert.True(_f.Until(() => FightRig.State(model) == "Die", 2f));
+        using var log = Engine.Diagnostics.Log.Capture();
+        Engine.Scene.Destruction.DestroyImmediate(model.Node);
+        _f.For(DeadAction.DieEndSeconds + 0.5f);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= Engine.Diagnostics.LogLevel.Error);
+    }
+
+    [Fact]
     public void A_hit_clip_that_ends_twice_starts_one_death()
     {
         var (unit, model, bar) = Unit(12);

@@ -294,7 +294,7 @@ public sealed class FightBottomUITests(ITestOutputHelper output)
         try
         {
             // the call log keeps only the latest calls: what came since is counted with the ones it dropped
-            long Made() => ChatUI.fightCalls.Dropped + ChatUI.fightCalls.Count;
+            long Made() => ChatUI.fightCalls.Added;
             long before = Made();
             Press(f, bar.speedBtn);
             f.OnMain(() => bar.ToggleAutoFight());

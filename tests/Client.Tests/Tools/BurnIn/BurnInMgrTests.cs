@@ -114,13 +114,22 @@ public sealed class BurnInMgrTests : IDisposable
     // still fighting at 10 s, or back from the fight before: no error
     [InlineData("fighting", 10.2, 0)]
     [InlineData("returned", 10.2, 0)]
+    // a fight that began and ended, with the map still loading when the 10 s are up: it began, so no error
+    [InlineData("ended, the map loading", 10.2, 0)]
     public void A_requested_fight_that_has_not_begun_ten_seconds_later_counts_an_error(string fight, double waited, int errors)
     {
         StartOn("SG003");
         Mgr.StopBurnIn(); // no repeat in the way
         if (fight == "fighting") _inFight = true;
         if (fight == "returned") Do(Mgr.ReturnMainScene);
-        Seconds(waited);
+        if (fight.StartsWith("ended", StringComparison.Ordinal))
+        {
+            Seconds(1);
+            _inFight = true;
+            Seconds(6);
+            _inFight = false;
+        }
+        Seconds(waited - (fight.StartsWith("ended", StringComparison.Ordinal) ? 7 : 0));
         Assert.Equal(errors, Mgr.mErrorCnt);
         Assert.Equal(Enumerable.Range(1, errors), _errors);
     }

@@ -340,9 +340,9 @@ public sealed class EventCaseTests : IDisposable
             _f.Do(() => follow.Emit(link));
             Assert.Equal("130028", Popups[^1]);
         }
-        int popups = Popups.Count;
+        long popups = Popups.Added;
         foreach (var link in new[] { "1", "2", "12", "13", "25", "x" }) _f.Do(() => follow.Emit(link));
-        Assert.Equal(popups, Popups.Count);
+        Assert.Equal(popups, Popups.Added);
         Assert.Single(me.walks);
 
         // a follower does not walk by himself

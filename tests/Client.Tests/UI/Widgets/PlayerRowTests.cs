@@ -103,12 +103,12 @@ public sealed class PlayerRowTests : IDisposable
     {
         var row = Row();
         var filled = Fill(row, kind, Card("p7", 2, false));
-        long popups = PopupsSince.Mark(Popups);
+        long popups = Popups.Added;
         filled.Find(button)!.GetComponent<ButtonPlus>()!.Press();
         var sent = Assert.Single(SentFrames.All());
         Assert.Equal((0x8019, cmd), (sent.Id, sent.Cmd));
         Assert.Contains("[\"p7\"]", sent.Body, StringComparison.Ordinal);
-        Assert.Equal(popup is null ? [] : [StringTool.GetStrByCode(popup)], PopupsSince.Since(Popups, popups));
+        Assert.Equal(popup is null ? [] : [StringTool.GetStrByCode(popup)], Popups.Since(popups));
     }
 
     [Fact]

@@ -158,13 +158,13 @@ public sealed class PlayerRowWindowTests(ITestOutputHelper output)
         };
         foreach (var (index, button, cmd, who, popup) in steps)
         {
-            long before = PopupsSince.Mark(popups);
+            long before = popups.Added;
             int sent = Community().Count;
             WidgetWindowTests.Tap(f, backend, ui, Row(index).Find(button)!);
             road.RunUntil(() => Community().Count == sent + 1, $"the request of row {index} did not arrive");
             Assert.Equal(cmd, Community()[^1].Int("s_cmd"));
             Assert.Equal("[\"" + who + "\"]", Mixed(Community()[^1]));
-            Assert.Equal(popup is null ? [] : [StringTool.GetStrByCode(popup)], PopupsSince.Since(popups, before));
+            Assert.Equal(popup is null ? [] : [StringTool.GetStrByCode(popup)], popups.Since(before));
         }
         Assert.False(Row(0).Find("Container/black")!.ActiveSelf);
 
@@ -195,13 +195,13 @@ public sealed class PlayerRowWindowTests(ITestOutputHelper output)
             .OrderBy(c => c.Row!.Index).FirstOrDefault();
         Assert.NotNull(reused);
         var searched = rows[reused!.Row!.Index].Card.mainchar.guid;
-        long popupsBefore = PopupsSince.Mark(popups);
+        long popupsBefore = popups.Added;
         int sentBefore = Community().Count;
         WidgetWindowTests.Tap(f, backend, ui, reused.friendListPref!.search!.Find("Container/apply/Group")!);
         road.RunUntil(() => Community().Count == sentBefore + 1, "the apply request did not arrive");
         Assert.Equal(1, Community()[^1].Int("s_cmd"));
         Assert.Equal("[\"" + searched + "\"]", Mixed(Community()[^1]));
-        Assert.Equal([StringTool.GetStrByCode("240049")], PopupsSince.Since(popups, popupsBefore));
+        Assert.Equal([StringTool.GetStrByCode("240049")], popups.Since(popupsBefore));
 
         output.WriteLine("game server: " + string.Join(" | ", road.Servers.Game.LogLines.Where(l => l.Contains("0x8019", StringComparison.Ordinal))));
         Assert.Equal(5, road.Servers.Game.LogLines.Count(l => l.Contains("received 0x8019", StringComparison.Ordinal)));
@@ -256,9 +256,9 @@ public sealed class PlayerRowWindowTests(ITestOutputHelper output)
         Assert.Equal(29, Sent("SFamily")[0].Int("s_cmd"));
         Assert.Equal("[\"FCR-3\"]", Sent("SFamily")[0].Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
 
-        long mark = PopupsSince.Mark(core.cfManager.popupTexts);
+        long mark = core.cfManager.popupTexts.Added;
         WidgetWindowTests.Tap(f, backend, ui, notYet.Find("working/Group")!);
-        Assert.Equal([StringTool.GetStrByCode("360045")], PopupsSince.Since(core.cfManager.popupTexts, mark));
+        Assert.Equal([StringTool.GetStrByCode("360045")], core.cfManager.popupTexts.Since(mark));
         f.Frames(10);
         Assert.Single(Sent("SFamily"));
         output.WriteLine("game server: " + string.Join(" | ", road.Servers.Game.LogLines.Where(l => l.Contains("0x8026", StringComparison.Ordinal) || l.Contains("0x8016", StringComparison.Ordinal))));

@@ -98,9 +98,9 @@ public sealed class QuestRowTests : IDisposable
         var go = row.GetQuest(Quest(0, "IT20001"), null)!.Find("working/Group")!;
         Assert.Equal(StringTool.GetStrByCode("410070"), FirstText(go));
         Assert.Equal("btn_gray", go.Find("Icon")!.GetComponent<Image>()!.Sprite!.Name);
-        long popups = PopupsSince.Mark(Popups);
+        long popups = Popups.Added;
         go.GetComponent<ButtonPlus>()!.Press();
-        Assert.Equal([StringTool.GetStrByCode("130001")], PopupsSince.Since(Popups, popups));
+        Assert.Equal([StringTool.GetStrByCode("130001")], Popups.Since(popups));
 
         int guided = 0;
         go = row.GetQuest(Quest(0, "IT20001"), () => guided++)!.Find("working/Group")!;
@@ -108,7 +108,7 @@ public sealed class QuestRowTests : IDisposable
         Assert.Equal("btn_light", go.Find("Icon")!.GetComponent<Image>()!.Sprite!.Name);
         go.GetComponent<ButtonPlus>()!.Press();
         Assert.Equal(1, guided);
-        Assert.Equal(popups + 1, PopupsSince.Mark(Popups));
+        Assert.Equal(popups + 1, Popups.Added);
         Assert.Empty(SentFrames.All());
     }
 
@@ -235,9 +235,9 @@ public sealed class QuestRowTests : IDisposable
         reward.state = 0;
         filled = row.GetFamilyReward(reward)!;
         Assert.False(filled.Find("complete/Group")!.ActiveSelf);
-        long popups = PopupsSince.Mark(Popups);
+        long popups = Popups.Added;
         filled.Find("working/Group")!.GetComponent<ButtonPlus>()!.Press();
-        Assert.Equal([StringTool.GetStrByCode("360045")], PopupsSince.Since(Popups, popups));
+        Assert.Equal([StringTool.GetStrByCode("360045")], Popups.Since(popups));
 
         // the quest reward's not-yet tap explains with 410220, its claim runs the owner's action
         int claimed = 0;

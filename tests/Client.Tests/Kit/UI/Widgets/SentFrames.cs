@@ -12,15 +12,3 @@ internal static class SentFrames
             .GetField("_queueSendBuffer", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(Network.GetInstance())!)
         .Select(f => ((f[4] << 8) | f[5], (int)f[6], Encoding.UTF8.GetString(f, 7, f.Length - 7))).ToList();
 }
-
-/// <summary>The popup texts shown since a mark, from a log that keeps only its latest entries.</summary>
-internal static class PopupsSince
-{
-    public static long Mark(ReplyLog<string> log) => log.Count + log.Dropped;
-
-    public static List<string> Since(ReplyLog<string> log, long mark)
-    {
-        int added = (int)(Mark(log) - mark);
-        return log.Skip(Math.Max(0, log.Count - added)).ToList();
-    }
-}
