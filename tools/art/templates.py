@@ -44,7 +44,12 @@ def text(name, r, value='', size=36, colour=WHITE, align='Center', active=True, 
 
 def dot(name='noticeItem', x=0, y=0):
     """A red dot, hidden until its notices say otherwise."""
-    return node(name, rect(1, 1, x, y, 26, 26), [image(DOT), {'type': 'NoticeItem'}], active=False)
+    return node(name, rect(1, 1, x, y, 26, 26), [notice_image(), {'type': 'NoticeItem'}], active=False)
+
+
+def notice_image():
+    """The notice dot's picture: a round red dot with a light rim (the button atlas's "notice_dot")."""
+    return picture('ButtonAtlas', 'notice_dot')
 
 
 def button(name, r, caption='', colour=BUTTON, size=34, children=(), active=True):

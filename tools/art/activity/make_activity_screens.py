@@ -11,6 +11,7 @@ import os, sys
 from art.templates import rect, image, node, text, button, screen, write
 from art.activity.activity_samples import ACTIVITIES, primary, secondary, banner
 from art import paths
+from art.templates import notice_image  # noqa: E402
 
 PANEL = '#1E2A44F5'
 PARCHMENT = '#EFE2C4FF'
@@ -18,7 +19,6 @@ ROW = '#27365AFF'
 RED = '#8A3A3AFF'
 GOLD = '#F2B82EFF'
 WHITE = '#FFFFFFFF'
-DOT = '#FF1744FF'
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 
 
@@ -46,7 +46,7 @@ row = node('ActivityPref', rect(0.5, 1, 0, 0, 1000, 300, py=1), [image(ROW, True
     node('Banner', rect(stretch=(0, 0, 1, 1), w=-12, h=-12), [image(WHITE)]),
     node('TimeBg', rect(0.5, 0, 0, 34, 980, 56), [image('#000000B0')]),
     text('Time', rect(0.5, 0, 0, 34, 960, 56), '', 32, WHITE),
-    node('NoticeItem', rect(1, 1, -18, -18, 34, 34), [image(DOT), {'type': 'NoticeItem'}], active=False),
+    node('NoticeItem', rect(1, 1, -18, -18, 34, 34), [notice_image(), {'type': 'NoticeItem'}], active=False),
 ], active=False)
 activity_list = screen('ActivityListUI', 'ActivityListUI', 'Normal', [
     node('Back', rect(**FILL), [image('#141C30FF', True)], [

@@ -10,6 +10,7 @@ import json, os, sys
 
 from art.templates import rect, image, node, text, button, screen, write, bound, resolve_refs
 from art import paths
+from art.templates import notice_image  # noqa: E402
 
 PANEL = '#1E2A44F5'
 PARCHMENT = '#EFE2C4FF'
@@ -19,7 +20,6 @@ WHITE = '#FFFFFFFF'
 RED = '#8A3A3AFF'
 GREEN = '#2E7D4FFF'
 BLUE = '#2E4372FF'
-DOT = '#FF1744FF'
 FULL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 
 
@@ -152,7 +152,7 @@ idle_bg = node('Bg', rect(0.5, 0.5, 0, 0, 1000, 1500), [image(PANEL, True), {'ty
     dara,
     node(bound('ReceiveReward'), rect(0, 0, 60, 200, 400, 130, px=0, py=0), [image(GREEN, True), {'type': 'ButtonPlus'}], [
         text('Text', rect(**FULL), '領取', 38, WHITE),
-        node('noticeItem', rect(1, 1, 0, 0, 30, 30), [image(DOT), {'type': 'NoticeItem'}], active=False),
+        node('noticeItem', rect(1, 1, 0, 0, 30, 30), [notice_image(), {'type': 'NoticeItem'}], active=False),
     ]),
 ])
 write('IdleRewardPopupUI', screen('IdleRewardPopupUI', 'IdleRewardPopupUI', 'Popup', [idle_bg], mask=True, mask_close=True))

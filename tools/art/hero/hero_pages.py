@@ -3,6 +3,7 @@ standalone fitting room screen (written by make_hero_templates.py)."""
 import os, sys
 
 from art.templates import BAR, BUTTON, GOLD, WHITE, bound, button, image, node, rect, screen, text, write  # noqa: E402
+from art.templates import notice_image  # noqa: E402
 
 SLOT, GREY, CLEAR = '#26365CFF', '#B3B3B3FF', '#00000000'
 FULL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
@@ -12,7 +13,7 @@ ICON_SCALE = 1.4
 
 def _dot():
     """A red dot fully inside its control's top right corner (as the equipment page's), hidden until its notices say otherwise."""
-    return node('noticeItem', rect(1, 1, -15, -15, 26, 26), [image('#FF1744FF'), {'type': 'NoticeItem'}], active=False)
+    return node('noticeItem', rect(1, 1, -15, -15, 26, 26), [notice_image(), {'type': 'NoticeItem'}], active=False)
 
 
 def _row(key, caption, r, width):

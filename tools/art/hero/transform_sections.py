@@ -4,6 +4,7 @@ pages, the three templates the screen clones (pet icon, attribute line, treasure
 treasure effect popup. make_hero_templates.py puts them into the screen it writes.
 """
 from art.templates import GOLD, WHITE, bound, button, image, label, node, rect, screen, text, write  # noqa: F401
+from art.templates import notice_image  # noqa: E402
 
 CLEAR = '#00000000'
 FULL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
@@ -53,7 +54,7 @@ def _treasure_slot(i):
         node('treasure', rect(0.5, 1, 0, 0, 180, 180, py=1), [image(SLOT, True), {'type': 'ButtonPlus'}], [
             text('add', rect(**FULL), '+', 80, '#5A6B93FF'),
             node('icon', rect(0.5, 0.5, 0, 0, 150, 150), [image(WHITE)], active=False),
-            node('NoticeItem', rect(1, 1, -6, -6, 26, 26), [image('#FF1744FF')], active=False),
+            node('NoticeItem', rect(1, 1, -6, -6, 26, 26), [notice_image()], active=False),
         ]),
         node('treasureName', rect(0.5, 0, 0, 0, 220, 60, py=0), children=[text('text', rect(**FULL), '', 28, WHITE)]),
     ])

@@ -11,6 +11,7 @@ import os
 
 from art.templates import rect, image, label, node, picture, text, button, screen, write
 from art import paths
+from art.templates import notice_image  # noqa: E402
 
 PANEL = '#1E2A44F5'
 ROW = '#27365AFF'
@@ -21,7 +22,6 @@ GOLD = '#F2B82EFF'
 WHITE = '#FFFFFFFF'
 DARK = '#0B1120FF'
 CHECK = '#F2B82EFF'
-DOT = '#FF1744FF'
 
 
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
@@ -221,7 +221,7 @@ for i, (key, caption) in enumerate(bag_tabs):
     t['components'].append({'type': 'LegacyAnimation'})
     t['components'].append(anim())
     if key == 'MobFragTab':
-        t['children'].append(node('noticeItem', rect(1, 1, -6, -6, 26, 26), [image(DOT), {'type': 'NoticeItem'}], active=False))
+        t['children'].append(node('noticeItem', rect(1, 1, -6, -6, 26, 26), [notice_image(), {'type': 'NoticeItem'}], active=False))
     tab_group['children'].append(t)
 
 backpack = screen('BackpackUI', 'BackpackUI', 'Normal', [
@@ -244,7 +244,7 @@ banner = node('BenefitsPref', rect(0.5, 1, 0, 0, 1000, 360, py=1), [image(ROW, T
                                                                      {'type': 'LayoutElement', 'fields': {'_preferredHeight': 360.0}}], [
     node('Banner', rect(stretch=(0, 0, 1, 1), w=-20, h=-20), [image(WHITE)], active=False),
     node('TimeBg', rect(0.5, 0, 0, 40, 980, 64), [image('#000000B0')], [text('Time', rect(**FILL), '', 32, WHITE)]),
-    node('noticeItem', rect(1, 1, -14, -14, 30, 30), [image(DOT), {'type': 'NoticeItem'}], active=False),
+    node('noticeItem', rect(1, 1, -14, -14, 30, 30), [notice_image(), {'type': 'NoticeItem'}], active=False),
 ], active=False)
 benefits = screen('BenefitsListUI', 'BenefitsListUI', 'Normal', [
     node('Back', rect(**FILL), [image('#141C30FF', True)], [

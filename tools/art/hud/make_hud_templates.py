@@ -13,7 +13,6 @@ BAR = '#1E2A44EE'
 BUTTON = '#2E4372FF'
 GOLD = '#F2B82EFF'
 WHITE = '#FFFFFFFF'
-DOT = '#FF1744FF'
 
 
 def currency(key, add_key, x, gid):

@@ -31,6 +31,10 @@ def tile(path, kind, colour, label):
                 '-fill', '#00000030', '-stroke', 'none', '-draw', 'roundrectangle 4,34 59,59 10,10']
     elif kind == 'disc':
         cmd += ['xc:none', '-fill', colour, '-draw', 'circle 32,32 32,6']
+    elif kind == 'notice':
+        # the notice dot: a round dot with a light rim and a small highlight, readable on any panel
+        cmd += ['xc:none', '-fill', colour, '-stroke', '#fff8f0', '-strokewidth', '6', '-draw', 'circle 32,32 32,5',
+                '-stroke', 'none', '-fill', '#ffffff70', '-draw', 'ellipse 25,23 9,6 0,360']
     elif kind.startswith('face:'):
         # a creature's head ('face:<animal>'), drawn as the animal of its model
         cmd += ['xc:none', *faces.draw(kind.split(':', 1)[1], colour)]
@@ -172,7 +176,7 @@ atlas('TitleAtlas',
       + [(f'title_frame_0{i}', 'ring', c, '') for i, c in ((1, '#fdd835'), (2, '#ff7043'), (3, '#4fc3f7'), (4, '#ab47bc'))])
 
 # the map's choice buttons: red, blue and yellow; the bars' small round buttons: add, close, fold sideways and
-# down; the chat bar's open and close carets; a padlock, a heart, the boss mark and a bag
+# down; the chat bar's open and close carets; a padlock, a heart, the boss mark, a bag and the notice dot
 atlas('ButtonAtlas',
       [('button_00002', 'tile', '#c62828', ''), ('button_00003', 'tile', '#1565c0', ''), ('button_00004', 'tile', '#f9a825', '')]
       + [('btn_add', 'add', '#3f7d3f', ''), ('btn_close', 'close', '#b23a3a', ''), ('btn_fold', 'fold', '#c9921f', ''),
@@ -180,7 +184,9 @@ atlas('ButtonAtlas',
          # the lock mark of a refused step's button and the closeness heart
          ('icon_lock', 'padlock', '#f2b82e', ''), ('icon_heart', 'heart', '#ec407a', ''),
          # the boss bar's mark: a horned head; the bag's capacity mark
-         ('icon_boss', 'face:dragon', '#b71c1c', ''), ('icon_bag', 'bag', '#a1887f', '')])
+         ('icon_boss', 'face:dragon', '#b71c1c', ''), ('icon_bag', 'bag', '#a1887f', ''),
+         # the notice dot of every screen
+         ('notice_dot', 'notice', '#ff1744', '')])
 
 atlas('FamilyAtlas',
       [('family_p001', 'emblem:paw', '#26a69a', ''), ('family_f001', 'ring', '#ffca28', '')]

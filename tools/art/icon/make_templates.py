@@ -2,6 +2,7 @@
 """Writes the sample widget and cell templates of the interface kit (content/entity/...)."""
 import json, os
 from art import paths
+from art.templates import notice_image  # noqa: E402
 
 ROOT = os.path.join(paths.CONTENT, 'entity')
 
@@ -83,7 +84,7 @@ shared_children = [
     pic(bound('BottomMask'), 100, 100, colour='#00000080', active=False),
     # as wide as the icon: "Weapon form" and "Armour form" fit their plate
     pic('MobStatus', 96, 20, 0, 10, '#C62828FF', [text('text', 96, 20, size=14)], active=False),
-    node(bound('NoticeItem'), 18, 18, 42, 42, [image('#FF1744FF'), {'type': 'NoticeItem'}], active=False),
+    node(bound('NoticeItem'), 18, 18, 42, 42, [notice_image(), {'type': 'NoticeItem'}], active=False),
 ]
 mob_status_index = len(shared_children) - 2
 shared = node('SharedIcon', 100, 100, comps=[{'type': 'SharedIcon', 'fields': {'mobStatus': {'ref': str(mob_status_index)}}}], children=shared_children)
@@ -104,7 +105,7 @@ def tile_use(name):
 player = node('PlayerIcon', 200, 200, comps=[{'type': 'PlayerIcon'}], children=[
     node(bound('NormalUse'), 200, 200, active=False, children=[
         pic('mainlight', 170, 170), pic('border', 200, 200), button_node('click', 200, 200),
-        node('noticeItem', 24, 24, 84, 84, [image('#FF1744FF'), {'type': 'NoticeItem'}], active=False)]),
+        node('noticeItem', 24, 24, 84, 84, [notice_image(), {'type': 'NoticeItem'}], active=False)]),
     node(bound('TeamUse'), 200, 200, active=False, children=[
         pic('mainlight', 170, 170), pic('border', 200, 200), pic('jobIcon', 48, 48, -76, 76),
         node('level', 60, 28, 70, -80, [image('#00000090')], [text('text', 60, 28, size=18)]),
@@ -127,7 +128,7 @@ skill = node('SkillIconPref', 100, 100, comps=[{'type': 'SkillIconPref'}], child
     pic(bound('Add'), 40, 40, colour='#FFFFFFA0', active=False),
     pic(bound('EquipMark'), 60, 22, 0, 30, '#2E7D32FF', [text('Text', 60, 22, size=14)], active=False),
     node(bound('TotemContent'), 100, 100, comps=[image('#FFFFFF01'), {'type': 'ButtonPlus'}], children=[pic('mainLight', 84, 84)], active=False),
-    node(bound('NoticeItem'), 18, 18, 42, 42, [image('#FF1744FF'), {'type': 'NoticeItem'}], active=False),
+    node(bound('NoticeItem'), 18, 18, 42, 42, [notice_image(), {'type': 'NoticeItem'}], active=False),
 ])
 write('SkillIconPref', 'SkillIconPref', skill)
 

@@ -4,6 +4,7 @@ shown on name plates (content/uieffects/...): plain coloured panels and labels, 
 named "~Node@" + its bind name, every path node by its plain name."""
 import json, os
 from art import paths
+from art.templates import notice_image  # noqa: E402
 
 CONTENT = paths.CONTENT
 
@@ -121,7 +122,7 @@ write('ChatBubblePref', 'ChatBubblePref', widget('ChatBubblePref', 540, 200, piv
 # --- the helper fairy's button and its red dot ---
 write('HelperFunctionPref', 'HelperFunctionPref', widget('HelperFunctionPref', 120, 120, scale=WORLD, comps=[world_canvas('Map_Fairy', 999)], children=[
     pic('button', 100, 100, colour='#FFFFFF01', children=[text('caption', 100, 30, 0, -64, 20)]),
-    node('noticeItem', 26, 26, 42, 42, [image('#FF1744FF'), {'type': 'NoticeItem'}], active=False),
+    node('noticeItem', 26, 26, 42, 42, [notice_image(), {'type': 'NoticeItem'}], active=False),
 ]))
 
 # --- the map effect holder ---
@@ -184,7 +185,7 @@ beast_children = [
     pic('element', *k(26, 26, 36, 36), active=False),
     pic('boss', *k(30, 16, 0, 42), '#B71C1CFF', active=False),
     pic('check', *k(36, 36, 30, -30), '#43A047FF', active=False),
-    node('noticeItem', *k(18, 18, 42, 42), [image('#FF1744FF'), {'type': 'NoticeItem'}], active=False),
+    node('noticeItem', *k(18, 18, 42, 42), [notice_image(), {'type': 'NoticeItem'}], active=False),
 ]
 plus = beast_children[3]['children'][0]['components'][1]['fields']
 plus['_text'] = '+'
