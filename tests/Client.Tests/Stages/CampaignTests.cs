@@ -170,6 +170,8 @@ public sealed class CampaignTests : IAsyncLifetime
             screen._UpdateUIAfterProtocol();
             screen._UpdateUIAfterProtocol();
         });
+        // the icons come in one by one as their pictures load: wait for the three, then see that no fourth follows
+        Assert.True(_r.Until(() => Live(screen.ActiveSkillsContent).Count >= 3, 600), "the skill list was not built");
         _r.Settle();
         Assert.Equal(3, Live(screen.ActiveSkillsContent).Count);
         Assert.True(_r.Until(() => screen.bossModelNode is not null, 600), "the boss model did not load");

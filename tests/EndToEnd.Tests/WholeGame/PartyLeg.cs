@@ -130,8 +130,18 @@ public static class PartyLeg
         // the list's cells are pooled clones of one name: the first row's join button is found by its place in the list
         var box = road.RunSecond("rect", InviteList)!.Select(v => v.Value<double>()).ToArray();
         double scale = (box[2] - box[0]) / 470;
-        road.ExpectSecond("SParty", () => road.RunSecond("tapat", (int)(box[0] + 420 * scale), (int)(box[1] + 47 * scale)));
-        first.RunUntil(() => Party.myTeam.allMembers.Count == 2 && SlotShows(0, WholeRoad.FirstName) && SlotShows(1, WholeRoad.SecondName), 20, "Bob in Ann's team tab");
+        var join = road.ExpectSecond("SParty", () => road.RunSecond("tapat", (int)(box[0] + 420 * scale), (int)(box[1] + 47 * scale)));
+        Assert.Equal(4, join.Int("s_cmd"));
+        try
+        {
+            first.RunUntil(() => Party.myTeam.allMembers.Count == 2 && SlotShows(0, WholeRoad.FirstName) && SlotShows(1, WholeRoad.SecondName), 20, "Bob in Ann's team tab");
+        }
+        catch (TimeoutException e)
+        {
+            // what the world told each of them since the join, to tell a refusal from a message that never came
+            string Told(string guid) => string.Join(" | ", road.World.Control.SentTo(guid).TakeLast(8).Select(m => m.ToString()));
+            throw new TimeoutException($"{e.Message}\nthe world to Bob: {Told(road.SecondGuid)}\nthe world to Ann: {Told(road.FirstGuid)}", e);
+        }
         road.RunSecond("tap", Tabs + "/teamInfo");
         WaitSecond(road, () => SecondText(road, Team + "/character/1/nameBg/name") == WholeRoad.SecondName && SecondText(road, Team + "/character/0/nameBg/name") == WholeRoad.FirstName,
             "team tab with the two");
