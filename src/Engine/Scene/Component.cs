@@ -51,6 +51,10 @@ public abstract class Component : EngineObject
     protected Task NextFrame(CancellationToken cancellationToken = default) =>
         Loop is { } loop ? loop.Tasks.NextFrame(cancellationToken) : Tasks.GameTask.NextFrame(cancellationToken);
 
+    /// <summary>Resumes at the end of this frame of this component's loop, after its drawing (of the running application's loop while it has none).</summary>
+    protected Task EndOfFrame(CancellationToken cancellationToken = default) =>
+        Loop is { } loop ? loop.Tasks.EndOfFrame(cancellationToken) : Tasks.GameTask.WaitForEndOfFrame(cancellationToken);
+
     /// <summary>Resumes once the scaled time has passed on this component's loop (of the running application's loop while it has none).</summary>
     protected Task Delay(int milliseconds, CancellationToken cancellationToken = default) =>
         Loop is { } loop ? loop.Tasks.Delay(milliseconds, false, cancellationToken) : Tasks.GameTask.Delay(milliseconds, false, cancellationToken);

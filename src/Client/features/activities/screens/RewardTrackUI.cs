@@ -249,7 +249,7 @@ public abstract class RewardTrackUI : UIBase
         bool anyTrack = topUpAnyTog?.IsOn == true;
         var list = listView;
         if (list is null || !list.IsInitialized) return;
-        await _EndOfFrame();
+        await EndOfFrame();
         if (generation != _fillGeneration) return;
         list.Clear();
         var added = new List<RecycleRow>();
@@ -291,8 +291,6 @@ public abstract class RewardTrackUI : UIBase
 
     protected static void _Write(Label? label, string? code, string? text = null) =>
         label?.TMPNormal(text ?? StringTool.GetStrByCode(code), White);
-
-    private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
 
     protected async Task _Logged(Task task, string what)
     {

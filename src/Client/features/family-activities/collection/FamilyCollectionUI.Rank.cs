@@ -132,7 +132,7 @@ public partial class FamilyCollectionUI
             totalRankHint?.Node.SetActive(false);
             personalRankHint?.Node.SetActive(false);
             myProfile?.DestroyAllChildren();
-            await _EndOfFrame();
+            await EndOfFrame();
             if (mine != _rankBuild || rankScroll is not { } list) return;
             list.Clear();
             RankRows.Clear();
@@ -237,7 +237,7 @@ public partial class FamilyCollectionUI
     {
         _FindRankNodes();
         myProfile?.DestroyAllChildren();
-        await _EndOfFrame();
+        await EndOfFrame();
         rankScroll?.Clear();
         RankRows.Clear();
         totalRankHint?.Node.SetActive(false);

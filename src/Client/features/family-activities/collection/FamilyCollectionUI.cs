@@ -297,7 +297,7 @@ public partial class FamilyCollectionUI : UIBase
         PopupItems.AddRange(filter);
         var bg = backPopContent.At<ButtonPlus>("bg") ?? (backPopContent?.Find("bg") is { } b ? SocialKit.PressArea(b) : null);
         var send = backPopContent.At<ButtonPlus>("main/send/Group");
-        await _EndOfFrame();
+        await EndOfFrame();
         if (mine != _gridBuild || backPopScroll is not { } grid) return;
         grid.Clear();
         foreach (var item in filter)
@@ -370,6 +370,4 @@ public partial class FamilyCollectionUI : UIBase
     public override void ShowAnim(AnimEndCb animEndCb) => SocialKit.Pop(mainContent, true, animEndCb);
 
     public override void HideAnim(AnimEndCb animEndCb) => SocialKit.Pop(mainContent, false, animEndCb);
-
-    private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.NextFrame();
 }

@@ -187,7 +187,7 @@ public class MaterialAddUI : UIBase
     {
         int mine = ++_listBuild;
         var rows = MaterialsOf(category);
-        await _EndOfFrame();
+        await EndOfFrame();
         if (mine != _listBuild || verticalInfiniteScroll is not { } list) return;
         list.Clear();
         Rows.Clear();
@@ -385,6 +385,4 @@ public class MaterialAddUI : UIBase
     public override void ShowAnim(AnimEndCb animEndCb) => SocialKit.Pop(mainContent, true, animEndCb);
 
     public override void HideAnim(AnimEndCb animEndCb) => SocialKit.Pop(mainContent, false, animEndCb);
-
-    private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.NextFrame();
 }

@@ -85,7 +85,7 @@ public class MemberInvestUI : UIBase
         int mine = ++_build;
         var members = familyData.myFamily.familyMember;
         members.Sort((a, b) => FamilyData.CardSort(a, b));
-        await _EndOfFrame();
+        await EndOfFrame();
         if (mine != _build) return;
         scroll.Clear();
         Shown.Clear();
@@ -123,7 +123,4 @@ public class MemberInvestUI : UIBase
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
 
     public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
-
-
-    private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.NextFrame();
 }

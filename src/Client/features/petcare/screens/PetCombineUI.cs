@@ -261,7 +261,7 @@ public partial class PetCombineUI : UIBase
 
     private async Task _RefreshItemList(int[] itemTypes, int[] select, int index, Func<Task> loadEvent)
     {
-        await _EndOfFrame();
+        await EndOfFrame();
         var items = Slots.GetItems(index, itemTypes);
         var grid = scrollView;
         if (grid is null) return;
@@ -445,7 +445,4 @@ public partial class PetCombineUI : UIBase
         ArgumentNullException.ThrowIfNull(data);
         return data.GetOpenSlots().Where(i => i != 0).All(i => data.GetSelectSlot(i) is { Length: > 0 } v && v != "0");
     }
-
-
-    private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
 }

@@ -257,7 +257,7 @@ public class PetWalkUI : UIBase
     {
         var pets = Bag.mobItemList;
         pets.Sort((a, b) => PacketData.MobSortComparison(a, b, false));
-        await _EndOfFrame();
+        await EndOfFrame();
         if (verticalGridInfiniteScrollView is not { } grid) return;
         grid.Clear();
         await grid.Refresh();
@@ -393,6 +393,4 @@ public class PetWalkUI : UIBase
         listing = _RefreshUI(staminaToggle?.IsOn == true);
         panel = _RefreshMobInfo();
     }
-
-    private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
 }

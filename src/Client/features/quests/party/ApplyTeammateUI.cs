@@ -229,7 +229,7 @@ public partial class ApplyTeammateUI : UIBase
             SocialKit.ShowLoading();
             await Delay(500);
         }
-        await _EndOfFrame();
+        await EndOfFrame();
         if (scrollView is null) return;
         scrollView.Clear();
         int added = 0;
@@ -322,8 +322,4 @@ public partial class ApplyTeammateUI : UIBase
         ChatUI.SendLinkToTargetChatChannel(ChannelType.Say, link, "");
         if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.ChatUI) is ChatUI chat) chat.SwitchChannelTglByChannelType(ChannelType.Say);
     }
-
-
-
-    private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
 }

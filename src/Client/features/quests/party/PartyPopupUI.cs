@@ -270,7 +270,7 @@ public partial class PartyPopupUI : UIBase
         var teams = partyData?.inviteTeamList ?? [];
         togSelect?.SetActive(true);
         teamInvite?.SetActive(true);
-        await _EndOfFrame();
+        await EndOfFrame();
         _FillList(inviteScroll, teamInvite, teams, invite: true);
         inviteRefreshBtn.On(() => AskInviteTeam());
         await _RefreshList(inviteScroll, teams.Count, needWait);
@@ -287,7 +287,7 @@ public partial class PartyPopupUI : UIBase
         var teams = partyData?.searchTeamList ?? [];
         _Count(teamSearch, teams.Count);
         searchRefreshBtn.On(() => AskSearchTeams());
-        await _EndOfFrame();
+        await EndOfFrame();
         _FillList(searchScroll, null, teams, invite: false);
         await _RefreshList(searchScroll, teams.Count, needWait);
         if (showType == PartyData.showTeamSearch) showType = PartyData.showPartyInfo;
@@ -496,6 +496,4 @@ public partial class PartyPopupUI : UIBase
         teamSetting.At<ButtonPlus>("block").On(() => teamSetting.SetActive(false));
         teamSetting.SetActive(true);
     }
-
-    private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
 }

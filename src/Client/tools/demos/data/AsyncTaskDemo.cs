@@ -16,11 +16,9 @@ public sealed class AsyncTaskDemo : Component
     private async Task _Inner()
     {
         Log.Info("First");
-        await _EndOfFrame();
+        await EndOfFrame();
         Log.Info("Second");
-        await _EndOfFrame();
+        await EndOfFrame();
         Log.Info("Finished");
     }
-
-    private Task _EndOfFrame() => Loop?.Tasks.EndOfFrame() ?? Task.CompletedTask;
 }

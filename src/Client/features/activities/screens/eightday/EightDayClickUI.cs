@@ -177,7 +177,7 @@ public class EightDayClickUI : UIBase
         var list = layout.rewardList;
         var info = activityBase?.activityInfoData ?? [];
         signDays = info.Length > 2 ? (int)Math.Clamp(info[2], int.MinValue, int.MaxValue) : 0;
-        await _EndOfFrame();
+        await EndOfFrame();
         if (generation != _loadGeneration || list is null || !list.IsInitialized) return;
         list.Clear();
         var added = new List<RecycleRow>();
@@ -274,9 +274,6 @@ public class EightDayClickUI : UIBase
         playerData?.loginNotificationData.ShowAndRemoveFirstAction();
         status = 2;
     }
-
-
-    private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
 
     private static async Task _Logged(Task task, string what)
     {
