@@ -39,17 +39,9 @@ public class ItemPopupUI : UIBase
     /// <summary>The number of builds begun; a widget that arrives after a newer build began is destroyed.</summary>
     private int _builds;
 
-    public override void BeginInit() { }
-
     public override Task OpenSub() => Task.CompletedTask;
 
-    public override void CloseSub() { }
-
-    public override void InitOnceEvents() { }
-
     public override void OnUpdate(float dt) { }
-
-    public override void OnRelease() { }
 
     public override void InitOnceComponents() => _InitComponents();
 

@@ -61,10 +61,6 @@ public partial class PetCombineUI : UIBase
 
     private PetCombineData Slots => petCombineData ??= Core.playerData.petCombineData;
 
-    public override void BeginInit() { }
-
-    public override void OnRelease() { }
-
     public override void InitOnceComponents() => _InitComponents().Forget(nameof(PetCombineUI));
 
     public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
@@ -445,7 +441,6 @@ public partial class PetCombineUI : UIBase
         ArgumentNullException.ThrowIfNull(data);
         return data.GetOpenSlots().Where(i => i != 0).All(i => data.GetSelectSlot(i) is { Length: > 0 } v && v != "0");
     }
-
 
     private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
 }
