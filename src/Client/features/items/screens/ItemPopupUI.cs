@@ -299,15 +299,7 @@ public class ItemPopupUI : UIBase
         _ItemUpdate().Forget(nameof(ItemPopupUI));
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) { animEndCb(); return; }
-        PopupKit.ShowSequence(_uiTween, () => animEndCb());
-    }
+    public override void ShowAnim(AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, true, animEndCb);
 
-    public override void HideAnim(AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) { animEndCb(); return; }
-        PopupKit.HideSequence(_uiTween, () => animEndCb());
-    }
+    public override void HideAnim(AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, false, animEndCb);
 }
