@@ -140,7 +140,7 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
         PopupKit.DestroyChildren(itemRoot);
         if (itemRoot is not null)
         {
-            var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, itemRoot, null);
+            var icon = await CloneIcon(itemRoot);
             icon?.GetParsedItemIcon(equip, false, EquipIconSize, -1);
             // the level is written under the picture: the picture's own level tag would say it twice
             icon?.equipType?.Find("Level")?.SetActive(false);

@@ -154,9 +154,9 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
         {
             shownMaterials.Add((material.gid, material.amount, material.reqAmount));
             if (material.amount < material.reqAmount) materialsEnough = false;
-            if (materialsNode is null || await _CloneIcon(materialsNode) is not { } icon) continue;
+            if (materialsNode is null || await CloneIcon(materialsNode) is not { } icon) continue;
             icon.GetParsedItemIcon(material, material.reqAmount, false, MaterialIconSize);
-            _PlaceInRow(icon.Node, shownMaterials.Count - 1);
+            PlaceInRow(icon.Node, shownMaterials.Count - 1, MaterialIconSize);
             var shown = material;
             (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(
                 () => PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);
@@ -182,22 +182,10 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
         var content = panel.Find("totemContent/" + half);
         var holder = content?.Find("item");
         PopupKit.DestroyChildren(holder);
-        if (totem is not null && holder is not null) (await _CloneIcon(holder))?.GetParsedItemIcon(totem, false, CellSize, 0);
+        if (totem is not null && holder is not null) (await CloneIcon(holder))?.GetParsedItemIcon(totem, false, CellSize, 0);
         _FirstLabel(content?.Find("name"))?.TMPNormal(totem?.name ?? "", Heading);
         _FirstLabel(panel.Find("totemDescContent/" + half))?.TMPNormal(totem is null ? "" : text ?? "", White);
     }
-
-    /// <summary>Puts a material icon at its place in the row, left to right, whatever the icon widget's own size.</summary>
-    private static void _PlaceInRow(Node icon, int index)
-    {
-        if (icon.GetComponent<RectTransform>() is not { } rect) return;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = new Vector2(MaterialIconSize / 2f + index * (MaterialIconSize + 24), 0);
-    }
-
-    private static async Task<SharedIcon?> _CloneIcon(Node parent) =>
-        await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, parent, null);
 
     private void _AskLevelUp() =>
         PopupKit.AskDoubleCheck(
