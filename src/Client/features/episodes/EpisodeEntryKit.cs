@@ -89,6 +89,23 @@ public static class EpisodeEntryKit
     public static void OpenStageList(EpisodeData episode) => StageKit.Open(UIProperty.SgNormalUI, new object[] { episode });
 
     /// <summary>
+    /// Opens a full-page screen over the hub: the currency bar comes up with <paramref name="back"/>
+    /// as its back step and the bottom bar goes; <see cref="LeavePage"/> undoes both.
+    /// </summary>
+    public static async Task EnterPage(Action back)
+    {
+        await ValueInfoUI.Show(back, false);
+        HudKit.Close(UIProperty.MainBottomUI);
+    }
+
+    /// <summary>Closes the currency bar and brings the bottom bar back.</summary>
+    public static void LeavePage()
+    {
+        ValueInfoUI.Close(false);
+        HudKit.Open(UIProperty.MainBottomUI);
+    }
+
+    /// <summary>
     /// The back step of a full-page list: the hero's and the pet's screens step back by their own
     /// status, else the first showing screen of <paramref name="over"/> closes, else the list itself.
     /// </summary>

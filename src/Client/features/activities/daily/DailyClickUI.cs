@@ -59,8 +59,6 @@ public class DailyClickUI : UIBase
     /// </summary>
     public DailyClickBase layout => dailyClickNormal;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         status = 0;

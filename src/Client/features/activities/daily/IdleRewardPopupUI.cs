@@ -50,11 +50,8 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
 
     public List<string> shownActivityDrops { get; } = [];
 
-
     private readonly AdvertisementOfferHandler _adJobs = new((int)AdvertisementRewardEnum.IDLE_INCOME, () => HudKit.Popup("410348"),
         error => EventTool.PopupText(StringTool.GetStrByCode("410349") + ": " + error?.Message));
-
-    public override void BeginInit() { }
 
     public override void InitOnceComponents()
     {

@@ -30,8 +30,6 @@ public class ScepterUI : UIBase
     /// <summary>The paid Dara of the last redraw, which the buy button's click uses.</summary>
     public int paidMobi { get; private set; }
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         titleText = _Label("Title");
@@ -84,8 +82,6 @@ public class ScepterUI : UIBase
     {
         if (funcId == CPropLong.funcId) Redraw();
     }
-
-    public override void CloseSub() { }
 
     /// <summary>Days left, paid Dara and the buy button.</summary>
     public void Redraw()

@@ -69,10 +69,6 @@ public partial class BattlePassUI : UIBase
 
     private static string Code(string code) => StringTool.GetStrByCode(code);
 
-    public override void BeginInit() { }
-
-    public override void CloseSub() { }
-
     public override void InitOnceComponents()
     {
         battlePassData = Pass;

@@ -36,10 +36,6 @@ public abstract class PassQuestScreen : UIBase
 
     protected abstract string TitleCode { get; }
 
-    public override void BeginInit() { }
-
-    public override void CloseSub() { }
-
     public override void InitOnceComponents() => _Run(_InitUIComponent());
 
     public override void InitOnceEvents() => _Run(_InitEvent());
@@ -109,8 +105,6 @@ public abstract class PassQuestScreen : UIBase
     public override void OnUpdate(float dt) { }
 
     public override void OnClose() => status = 2;
-
-    public override void OnRelease() { }
 
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
 

@@ -93,10 +93,6 @@ public abstract class RewardTrackUI : UIBase
     /// <summary>Runs after each watched message has been recorded.</summary>
     protected virtual void AfterWatchedMessage() { }
 
-    public override void BeginInit() { }
-
-    public override void CloseSub() { }
-
     public override void OnRelease()
     {
         topUpAnyNoticeItem?.DeregisterNotice();

@@ -93,16 +93,11 @@ public class AdventureUI : UIBase
 
     public override async Task OpenSub()
     {
-        await ValueInfoUI.Show(CloseUIFormByStatus, false);
-        HudKit.Close(UIProperty.MainBottomUI);
+        await EpisodeEntryKit.EnterPage(CloseUIFormByStatus);
         if (coronaScrollerPageView is not null) await coronaScrollerPageView.Init();
     }
 
-    public override void CloseSub()
-    {
-        ValueInfoUI.Close(false);
-        HudKit.Open(UIProperty.MainBottomUI);
-    }
+    public override void CloseSub() => EpisodeEntryKit.LeavePage();
 
     public override void OnShow(object? obj) => _InitBasicDisplay();
 

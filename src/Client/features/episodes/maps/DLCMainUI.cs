@@ -35,8 +35,6 @@ public class DLCMainUI : UIBase, IDLCMainListener
     public Label? title;
     public ButtonPlus? enterBtn;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         _InitComponents();
@@ -62,8 +60,6 @@ public class DLCMainUI : UIBase, IDLCMainListener
     {
         if (title is not null) title.Text = StringTool.GetStrByCode("330059");
     }
-
-    public override void InitOnceEvents() { }
 
     public override void OnUpdateOnceAfterProtocol(int funcId) { }
 

@@ -37,8 +37,6 @@ public class EpMainUI : UIBase
 
     private ButtonPlus? _rewardBtn;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         _InitComponents();
@@ -86,8 +84,6 @@ public class EpMainUI : UIBase
     {
         if (title is not null) title.Text = StringTool.GetStrByCode("210001");
     }
-
-    public override void InitOnceEvents() { }
 
     // what the map asked for since this opening began: its first balloon flight may land before the screen shows
     private bool? _enterAsked, _diffGroupAsked;

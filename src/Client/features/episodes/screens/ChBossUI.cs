@@ -25,17 +25,9 @@ public class ChBossUI : EpisodeListScreen
 
     protected override string TitleCode => "410239";
 
-    public override async Task OpenSub()
-    {
-        await ValueInfoUI.Show(CloseUIFormByStatus, false);
-        HudKit.Close(UIProperty.MainBottomUI);
-    }
+    public override Task OpenSub() => EpisodeEntryKit.EnterPage(CloseUIFormByStatus);
 
-    public override void CloseSub()
-    {
-        ValueInfoUI.Close(false);
-        HudKit.Open(UIProperty.MainBottomUI);
-    }
+    public override void CloseSub() => EpisodeEntryKit.LeavePage();
 
     public override void OnShow(object? obj) => _InitBasicDisplay(obj);
 

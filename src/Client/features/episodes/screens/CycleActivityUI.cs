@@ -83,17 +83,9 @@ public class CycleActivityUI : UIBase
 
     private void _InitEvents() => infoBtn.On(() => _OpenActivityEffectPanel().Forget(nameof(CycleActivityUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
 
-    public override async Task OpenSub()
-    {
-        await ValueInfoUI.Show(CloseUIFormByStatus, false);
-        HudKit.Close(UIProperty.MainBottomUI);
-    }
+    public override Task OpenSub() => EpisodeEntryKit.EnterPage(CloseUIFormByStatus);
 
-    public override void CloseSub()
-    {
-        ValueInfoUI.Close(false);
-        HudKit.Open(UIProperty.MainBottomUI);
-    }
+    public override void CloseSub() => EpisodeEntryKit.LeavePage();
 
     public override void OnShow(object? obj)
     {

@@ -71,17 +71,9 @@ public class LevelRewardListPopupUI : UIBase
         _InitBasicDisplay(obj);
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) { animEndCb(); return; }
-        PopupKit.ShowSequence(_uiTween, () => animEndCb());
-    }
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, true, animEndCb);
 
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) { animEndCb(); return; }
-        PopupKit.HideSequence(_uiTween, () => animEndCb());
-    }
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, false, animEndCb);
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {

@@ -65,8 +65,6 @@ public partial class FamilyCollectionUI : UIBase
 
     private FamilyBase MyFamily => familyData?.myFamily ?? new FamilyBase();
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => _Logged(_InitFamilyCollectionUI, "bound").Forget(nameof(FamilyCollectionUI));
 
     /// <summary>Runs a step not waited for; a failure is logged, naming the step.</summary>
@@ -174,8 +172,6 @@ public partial class FamilyCollectionUI : UIBase
         await SocialKit.InitList(rankScroll, 6, nameof(QuestCell));
         await SocialKit.InitList(backPopScroll, 24, nameof(SharedIconCell));
     });
-
-    public override void CloseSub() { }
 
     public override void OnShow(object? obj)
     {

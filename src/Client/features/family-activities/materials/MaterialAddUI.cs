@@ -72,8 +72,6 @@ public class MaterialAddUI : UIBase
 
     public static long DailyRevenue => Member.dailyRevenue;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => _Logged(_BindComponents, "bound").Forget(nameof(MaterialAddUI));
 
     /// <summary>Runs a step not waited for; a failure is logged, naming the step.</summary>
@@ -131,8 +129,6 @@ public class MaterialAddUI : UIBase
     }
 
     public override Task OpenSub() => OpenAfter(2);
-
-    public override void CloseSub() { }
 
     public override void OnShow(object? obj)
     {

@@ -25,23 +25,11 @@ public class MaterialSelectBar : EPBase
     public Label? selectText { get; private set; }
     public SharedIcon? matSelectIcon { get; private set; }
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         matSelect = collector.GetNode("MatSelect");
         matSelectIconContent = matSelect?.Find("icon");
     }
-
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     /// <summary>Puts a fresh item icon into the "icon" node, in place of whatever it held.</summary>
     public async Task InitSubPrefs()

@@ -37,8 +37,6 @@ public class MemberInvestUI : UIBase
 
     private int _build;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         familyData = CoreSystem.GetInstance().playerData.familyData;
@@ -61,8 +59,6 @@ public class MemberInvestUI : UIBase
     }
 
     public override Task OpenSub() => OpenAfter(2, () => SocialKit.InitList(scroll, CellPoolSize));
-
-    public override void CloseSub() { }
 
     public override void OnShow(object? obj)
     {

@@ -81,8 +81,6 @@ public abstract class CampaignRankScreen : UIBase
     /// <summary>The own row drawn now; none while the hint shows.</summary>
     public RankingBase? ShownPersonal { get; private set; }
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         _InitComponents();
@@ -187,7 +185,6 @@ public abstract class CampaignRankScreen : UIBase
         await NextFrame();
         if (!IsDestroyed) CloseSelf();
     }
-
 
     private void _OnTab(CampaignRankTab tab, bool on)
     {
@@ -389,8 +386,6 @@ public abstract class CampaignRankScreen : UIBase
     public override void HideAnim(AnimEndCb animEndCb) => UIAnim.PlayHide(Tween, () => animEndCb());
 
     public override void OnUpdate(float dt) { }
-
-    public override void CloseSub() { }
 
     public override void OnClose()
     {

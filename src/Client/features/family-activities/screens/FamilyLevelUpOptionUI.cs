@@ -77,8 +77,6 @@ public partial class FamilyLevelUpOptionUI : UIBase
     /// <summary>The tile bound under a name (the facility tables' names), if any.</summary>
     public Node? Tile(string name) => _tiles.GetValueOrDefault(name);
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         status = 0;

@@ -10,19 +10,13 @@ public class WrCampaignUI : UIBase
     public Label? _title;
     public LevelData? _levelData;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => _title = this.Bound<Label>("Title");
-
-    public override void InitOnceEvents() { }
 
     public override void OnShow(object? obj) => _levelData = Client.Core.CoreSystem.GetInstance().playerData.levelData;
 
     public override void OnUpdateOnceAfterProtocol(int funcId) { }
 
     public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
 
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
 

@@ -42,11 +42,7 @@ public class FmSecretBattleInfoUI : UIBase
 
     private static int[] _TriggerIds => [CEpisodeInfo.funcId, CEpisodeClear.funcId, CEpisodeUnlock.funcId, CEpisodeState.funcId, CFamily.funcId];
 
-    public override void BeginInit() { }
-
     public override Task OpenSub() => Task.CompletedTask;
-
-    public override void CloseSub() { }
 
     public override void InitOnceComponents()
     {
@@ -67,8 +63,6 @@ public class FmSecretBattleInfoUI : UIBase
         _secretLowShowingMobTitleIcon.At<Label>("SecretLowShowingMobTitleText")?.TMPNormal(StringTool.GetStrByCode(LowTitle), White);
         _secretEnterBattleButton.At<Label>("SecretEnterBattleText")?.TMPNormal(StringTool.GetStrByCode(EnterCode), White);
     }
-
-    public override void InitOnceEvents() { }
 
     /// <summary>The filling of the two lists started by the last refresh (tests wait for it).</summary>
     public Task Filled { get; private set; } = Task.CompletedTask;
@@ -161,10 +155,6 @@ public class FmSecretBattleInfoUI : UIBase
     }
 
     public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     public override void ShowAnim(AnimEndCb animEndCb) => UIAnim.PlayShow(_uiTween, () => animEndCb());
 

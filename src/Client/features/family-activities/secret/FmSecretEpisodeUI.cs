@@ -35,8 +35,6 @@ public class FmSecretEpisodeUI : SecretRewardScreen
     /// <summary>The realms listed by the last refresh, in row order.</summary>
     public List<EpisodeData> Shown { get; } = [];
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         _secretEpisodePref = this.BoundNode("SecretEpisodePref");
@@ -74,8 +72,6 @@ public class FmSecretEpisodeUI : SecretRewardScreen
     }
 
     public override void OnShow(object? obj) => _Refresh();
-
-    public override void OnReveal() { }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
@@ -142,8 +138,6 @@ public class FmSecretEpisodeUI : SecretRewardScreen
     }
 
     public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
 
     public override void ShowAnim(AnimEndCb animEndCb) => _Play(AnimName.Start, animEndCb);
 

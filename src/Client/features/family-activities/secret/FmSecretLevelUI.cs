@@ -41,8 +41,6 @@ public class FmSecretLevelUI : SecretRewardScreen
     /// <summary>What the last refresh drew for each stage, in row order.</summary>
     public List<(StageData Stage, bool Unlock, int RequiredContribution)> Shown { get; } = [];
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         secretLevelPref = this.BoundNode("SecretLevelPref");
@@ -73,8 +71,6 @@ public class FmSecretLevelUI : SecretRewardScreen
         else _currentSecretLv = levels[n - 1];
         _Refresh();
     }
-
-    public override void OnReveal() { }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {

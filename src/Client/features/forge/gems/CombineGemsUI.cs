@@ -137,7 +137,7 @@ public sealed class CombineGemsUI : ForgeListScreen
             if (materialsContent is not null)
                 foreach (var gem in gems)
                 {
-                    var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, materialsContent, null);
+                    var icon = await CloneIcon(materialsContent);
                     if (icon is null) continue;
                     icon.GetParsedItemIcon(gem, false, MaterialIconSize, -1);
                     var shown = gem;

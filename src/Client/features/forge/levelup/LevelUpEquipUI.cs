@@ -19,15 +19,15 @@ namespace ForgeSystem;
 /// sources with the amount each is set to, the automatic filling and the level-up button. The server
 /// decides the result; its item and property messages rebuild the screen with an empty selection.
 /// </summary>
-public sealed partial class LevelUpEquipUI : ForgeListScreen
+public sealed partial class LevelUpEquipUI : OneChoiceListScreen
 {
     public const int EquipIconSize = 190;
     public const string LvMaxCode = "290072", ListEmpty = "410205", MaterialEmptyCode = "410206", NothingChosenCode = "290074",
         Help = "290071", LevelUpCode = "290068", AutoCode = "290073", SubtitleCode = "410207";
 
     public LevelUpItemBase? levelUpItemBase;
-    public SharedIcon? selectSharedIcon;
-    public string selectItemGuid = "";
+    /// <summary>The chosen item's guid; empty text while nothing is chosen.</summary>
+    public string selectItemGuid { get => chosenGuid ?? ""; set => chosenGuid = value; }
     public OrderedDictionary<string, int> asExpMaterial = new(StringComparer.Ordinal);
     public HintPref? lvMaxHint, materialEmptyHint;
     public Node? materialSelectContent;
@@ -94,31 +94,16 @@ public sealed partial class LevelUpEquipUI : ForgeListScreen
     protected override bool IsWorn(ItemBase item) =>
         levelUpItemBase is { } m && (m.IsEquipOnPlayer(item.guid) || m.IsEquipOnPet(item.guid, out _));
 
-    protected override void BindCell(SharedIconCell cell, ItemCellData row)
-    {
-        base.BindCell(cell, row);
-        if (row.item.guid == selectItemGuid)
-        {
-            selectSharedIcon = cell.sharedIcon;
-            cell.sharedIcon?.EnableCheckType();
-        }
-        else cell.sharedIcon?.DisableCheckType();
-    }
+    protected override bool HasChoice => selectItemGuid.Length > 0;
 
     protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => SelectEquip(row.item.guid, icon).Forget(nameof(LevelUpEquipUI));
 
     /// <summary>Chooses a piece: the one already chosen keeps its sources, another starts with none.</summary>
-    public async Task SelectEquip(string guid, SharedIcon? icon)
+    public Task SelectEquip(string guid, SharedIcon? icon) => Choose(guid, icon);
+
+    protected override async Task ShowChoice()
     {
-        if (selectItemGuid.Length > 0 || selectSharedIcon is not null)
-        {
-            if (guid == selectItemGuid) return;
-            selectSharedIcon?.DisableCheckType();
-        }
         asExpMaterial = new(StringComparer.Ordinal);
-        selectItemGuid = guid;
-        selectSharedIcon = icon;
-        icon?.EnableCheckType();
         _OpenEmptyContent();
         _OpenAddMaterialContent();
         await _RefreshAddMaterialContent();
@@ -155,7 +140,7 @@ public sealed partial class LevelUpEquipUI : ForgeListScreen
         PopupKit.DestroyChildren(itemRoot);
         if (itemRoot is not null)
         {
-            var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, itemRoot, null);
+            var icon = await CloneIcon(itemRoot);
             icon?.GetParsedItemIcon(equip, false, EquipIconSize, -1);
             // the level is written under the picture: the picture's own level tag would say it twice
             icon?.equipType?.Find("Level")?.SetActive(false);

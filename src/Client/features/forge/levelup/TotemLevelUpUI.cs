@@ -19,15 +19,15 @@ namespace ForgeSystem;
 /// becomes with both effect texts, the step's materials and coins, and after a double check the one
 /// level-up request. The server decides; its bag messages rebuild the list 0.2 s after the last of a run.
 /// </summary>
-public sealed class TotemLevelUpUI : ForgeListScreen
+public sealed class TotemLevelUpUI : OneChoiceListScreen
 {
     public const int MaterialIconSize = 170;
     public const string ListEmpty = "410205", Help = "699902", SubtitleCode = "410045", LevelUpCode = "410051",
         CheckTitleCode = "410012", CheckCode = "410211", MaterialShortCode = "220037", CoinShortCode = "220038", Short = "#FF0000";
 
     public TotemLevelUpBase? totemLevelUpBase;
-    public string selectItemGuid = "";
-    public SharedIcon? selectSharedIcon;
+    /// <summary>The chosen item's guid; empty text while nothing is chosen.</summary>
+    public string selectItemGuid { get => chosenGuid ?? ""; set => chosenGuid = value; }
     public ButtonPlus? confirmBtn, disableBtn;
 
     /// <summary>What the last panel filling found: materials and coins enough.</summary>
@@ -105,30 +105,15 @@ public sealed class TotemLevelUpUI : ForgeListScreen
 
     protected override bool IsWorn(ItemBase item) => totemLevelUpBase?.IsEquipOnPlayer(item.guid) == true;
 
-    protected override void BindCell(SharedIconCell cell, ItemCellData row)
-    {
-        base.BindCell(cell, row);
-        if (row.item.guid.Length > 0 && row.item.guid == selectItemGuid)
-        {
-            selectSharedIcon = cell.sharedIcon;
-            cell.sharedIcon?.EnableCheckType();
-        }
-        else cell.sharedIcon?.DisableCheckType();
-    }
+    protected override bool HasChoice => selectItemGuid.Length > 0;
 
     protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => SelectTotem(row.item.guid, icon).Forget(nameof(TotemLevelUpUI));
 
     /// <summary>Selects a bag totem and fills the panel for it; the selected one again changes nothing.</summary>
-    public async Task SelectTotem(string guid, SharedIcon? icon)
+    public Task SelectTotem(string guid, SharedIcon? icon) => Choose(guid, icon);
+
+    protected override async Task ShowChoice()
     {
-        if (selectItemGuid.Length > 0 || selectSharedIcon is not null)
-        {
-            if (guid == selectItemGuid) return;
-            selectSharedIcon?.DisableCheckType();
-        }
-        selectItemGuid = guid;
-        selectSharedIcon = icon;
-        icon?.EnableCheckType();
         _OpenPanel();
         await RefreshPanel();
     }
@@ -169,9 +154,9 @@ public sealed class TotemLevelUpUI : ForgeListScreen
         {
             shownMaterials.Add((material.gid, material.amount, material.reqAmount));
             if (material.amount < material.reqAmount) materialsEnough = false;
-            if (materialsNode is null || await _CloneIcon(materialsNode) is not { } icon) continue;
+            if (materialsNode is null || await CloneIcon(materialsNode) is not { } icon) continue;
             icon.GetParsedItemIcon(material, material.reqAmount, false, MaterialIconSize);
-            _PlaceInRow(icon.Node, shownMaterials.Count - 1);
+            PlaceInRow(icon.Node, shownMaterials.Count - 1, MaterialIconSize);
             var shown = material;
             (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(
                 () => PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);
@@ -197,22 +182,10 @@ public sealed class TotemLevelUpUI : ForgeListScreen
         var content = panel.Find("totemContent/" + half);
         var holder = content?.Find("item");
         PopupKit.DestroyChildren(holder);
-        if (totem is not null && holder is not null) (await _CloneIcon(holder))?.GetParsedItemIcon(totem, false, CellSize, 0);
+        if (totem is not null && holder is not null) (await CloneIcon(holder))?.GetParsedItemIcon(totem, false, CellSize, 0);
         _FirstLabel(content?.Find("name"))?.TMPNormal(totem?.name ?? "", Heading);
         _FirstLabel(panel.Find("totemDescContent/" + half))?.TMPNormal(totem is null ? "" : text ?? "", White);
     }
-
-    /// <summary>Puts a material icon at its place in the row, left to right, whatever the icon widget's own size.</summary>
-    private static void _PlaceInRow(Node icon, int index)
-    {
-        if (icon.GetComponent<RectTransform>() is not { } rect) return;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = new Vector2(MaterialIconSize / 2f + index * (MaterialIconSize + 24), 0);
-    }
-
-    private static async Task<SharedIcon?> _CloneIcon(Node parent) =>
-        await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, parent, null);
 
     private void _AskLevelUp() =>
         PopupKit.AskDoubleCheck(

@@ -71,7 +71,7 @@ public partial class MakeEquipUI
         gemInfo?.SetActive(false);
         totemInfo?.SetActive(false);
 
-        (await _CloneIcon(itemContent))?.GetParsedItemIcon(recipe, false, CellSize, 0);
+        (await CloneIcon(itemContent))?.GetParsedItemIcon(recipe, false, CellSize, 0);
 
         if (model is MakeTotem)
         {
@@ -110,10 +110,10 @@ public partial class MakeEquipUI
         {
             int need = model.ReducedNeed(material.reqAmount);
             shownMaterials.Add((material.gid, material.amount, need));
-            var icon = await _CloneIcon(materialsNode);
+            var icon = await CloneIcon(materialsNode);
             if (icon is null) continue;
             icon.GetParsedItemIcon(material, false, MaterialIconSize, 0);
-            _PlaceInRow(icon.Node, shownMaterials.Count - 1);
+            PlaceInRow(icon.Node, shownMaterials.Count - 1, MaterialIconSize);
             bool enough = material.amount >= need;
             if (!enough) materialsEnough = false;
             _FirstLabel(icon.requireType)?.TMPNormal(
@@ -141,18 +141,6 @@ public partial class MakeEquipUI
         panel.SetActive(true);
         if (panel.Find("cost") is { } costRow) LayoutRebuilder.RebuildTree(costRow);
     }
-
-    /// <summary>Puts a material icon at its place in the row, left to right, whatever the icon widget's own size.</summary>
-    private static void _PlaceInRow(Node icon, int index)
-    {
-        if (icon.GetComponent<RectTransform>() is not { } rect) return;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = new Vector2(MaterialIconSize / 2f + index * (MaterialIconSize + 24), 0);
-    }
-
-    private static async Task<SharedIcon?> _CloneIcon(Node? parent) =>
-        parent is null ? null : await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, parent, null);
 
     /// <summary>One attribute range row: "min+bonus~max" with the attribute's sign; hidden for no attribute.</summary>
     public static void _SetAttrsInfo(Node? row, (int Index, float Min, float Max, float Bonus) range, bool hasFamily)

@@ -180,7 +180,7 @@ public abstract class ForgeListScreen : ForgeScreenBase
         row.SetActive(true);
         var holder = row.Find("icon");
         PopupKit.DestroyChildren(holder);
-        var icon = holder is null ? null : await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, holder, null);
+        var icon = await CloneIcon(holder);
         icon?.GetParsedItemIcon(item, false, SourceIconSize, -1);
         return (row, icon);
     }

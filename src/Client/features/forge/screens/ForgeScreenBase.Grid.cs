@@ -5,6 +5,7 @@ using Engine.UI;
 using Engine.UI.Lists;
 using Engine.UI.Widgets;
 using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
 
 namespace ForgeSystem;
 
@@ -18,6 +19,19 @@ public abstract partial class ForgeScreenBase
     public const int GridCellsPerLine = 4, GridPoolSize = 16;
 
     private int _gridFill;
+
+    /// <summary>A new item icon under <paramref name="parent"/>; none without a parent.</summary>
+    protected static async Task<SharedIcon?> CloneIcon(Node? parent) =>
+        parent is null ? null : await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, parent, null);
+
+    /// <summary>Puts a material icon of <paramref name="size"/> at its place in the row, left to right and 24 apart, whatever the icon widget's own size.</summary>
+    protected static void PlaceInRow(Node icon, int index, int size)
+    {
+        if (icon.GetComponent<RectTransform>() is not { } rect) return;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = new Vector2(size / 2f + index * (size + 24), 0);
+    }
 
     /// <summary>Shapes the item grid: four cells a line, 40 × 30 apart, 20 from the start, 16 cells pooled.</summary>
     protected static void ConfigureItemGrid(RecycleView? grid)

@@ -14,7 +14,8 @@ public abstract class OneChoiceListScreen : ForgeListScreen
     /// <summary>The chosen item's guid; null or empty while nothing is chosen.</summary>
     protected string? chosenGuid;
 
-    protected bool HasChoice => !chosenGuid.IsNullOrZeroEmpty();
+    /// <summary>Whether something is chosen; "0" counts as nothing unless a screen says otherwise.</summary>
+    protected virtual bool HasChoice => !chosenGuid.IsNullOrZeroEmpty();
 
     protected override void BindCell(SharedIconCell cell, ItemCellData row)
     {

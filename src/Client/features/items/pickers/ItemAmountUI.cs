@@ -59,12 +59,6 @@ public class ItemAmountUI : UIBase
 
     public override Task OpenSub() => Task.CompletedTask;
 
-    public override void CloseSub() { }
-
-    public override void InitOnceComponents() { }
-
-    public override void InitOnceEvents() { }
-
     public override void OnShow(object? args)
     {
         _data = args as ItemAmountUIParameter;
@@ -154,8 +148,4 @@ public class ItemAmountUI : UIBase
     private static string _Dec(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 }

@@ -40,17 +40,9 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
         _uiTween = this.BoundNode("UITween");
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) animEndCb();
-        else PopupKit.ShowSequence(_uiTween, () => animEndCb());
-    }
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, true, animEndCb);
 
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) animEndCb();
-        else PopupKit.HideSequence(_uiTween, () => animEndCb());
-    }
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, false, animEndCb);
 
     public void refreshAmountDesc() => _RefreshAmountDesc();
 

@@ -39,17 +39,9 @@ public class ItemPopupUI : UIBase
     /// <summary>The number of builds begun; a widget that arrives after a newer build began is destroyed.</summary>
     private int _builds;
 
-    public override void BeginInit() { }
-
     public override Task OpenSub() => Task.CompletedTask;
 
-    public override void CloseSub() { }
-
-    public override void InitOnceEvents() { }
-
     public override void OnUpdate(float dt) { }
-
-    public override void OnRelease() { }
 
     public override void InitOnceComponents() => _InitComponents();
 
@@ -307,15 +299,7 @@ public class ItemPopupUI : UIBase
         _ItemUpdate().Forget(nameof(ItemPopupUI));
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) { animEndCb(); return; }
-        PopupKit.ShowSequence(_uiTween, () => animEndCb());
-    }
+    public override void ShowAnim(AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, true, animEndCb);
 
-    public override void HideAnim(AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) { animEndCb(); return; }
-        PopupKit.HideSequence(_uiTween, () => animEndCb());
-    }
+    public override void HideAnim(AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, false, animEndCb);
 }

@@ -44,21 +44,13 @@ public class ItemUseBaseUI : UIBase
     public int maxAmount;
     public ItemBase? item;
 
-    public override void BeginInit() { }
-
     public override Task OpenSub() => Task.CompletedTask;
-
-    public override void CloseSub() { }
 
     public override void InitOnceComponents() => _InitCompoenets();
 
     public override void InitOnceEvents() => _InitEvents();
 
     public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
 

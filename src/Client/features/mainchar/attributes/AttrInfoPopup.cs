@@ -35,17 +35,9 @@ public abstract class AttrInfoPopup : UIBase
     public override void InitOnceEvents() =>
         (backBtn?.GetComponent<ButtonPlus>() ?? backBtn?.GetComponentInChildren<ButtonPlus>(includeInactive: true)).On(CloseSelf, ButtonClickSoundType.Close);
 
-    public override void ShowAnim(AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) animEndCb();
-        else PopupKit.ShowSequence(_uiTween.Node, () => animEndCb());
-    }
+    public override void ShowAnim(AnimEndCb animEndCb) => SocialKit.Pop(_uiTween?.Node, true, animEndCb);
 
-    public override void HideAnim(AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) animEndCb();
-        else PopupKit.HideSequence(_uiTween.Node, () => animEndCb());
-    }
+    public override void HideAnim(AnimEndCb animEndCb) => SocialKit.Pop(_uiTween?.Node, false, animEndCb);
 
     public override void OnShow(object? obj) => PopupKit.PlayPopupUIShowSound();
 

@@ -62,10 +62,6 @@ public abstract partial class EquipBaseUI : UIBase
     /// <summary>The logged-in player's bag.</summary>
     public PacketData tempPacketData => CoreSystem.GetInstance().playerData.packetData;
 
-    public override void BeginInit() { }
-
-    public override void CloseSub() { }
-
     public override void InitOnceComponents() => _InitComponents();
 
     public override void InitOnceEvents() => _InitEvents();
@@ -372,7 +368,6 @@ public abstract partial class EquipBaseUI : UIBase
     }
 
     public List<EquipItem> GetCurrentSetEquipList() => _FilterEquipsByEquipPart(currentSetEquipIndex);
-
 
     public override void OnUpdate(float dt)
     {

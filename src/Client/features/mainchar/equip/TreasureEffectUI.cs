@@ -18,8 +18,6 @@ public class TreasureEffectUI : UIBase
     public TreasureBase? treasureBase;
     public Node? mainContent, treasureEffectPref, scroll, closeBtn, titleText, descText;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => _InitUIComponent();
 
     public override void InitOnceEvents() => _InitEvent();
@@ -39,8 +37,6 @@ public class TreasureEffectUI : UIBase
 
     public override Task OpenSub() => Task.CompletedTask;
 
-    public override void CloseSub() { }
-
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
 
     public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
@@ -57,10 +53,6 @@ public class TreasureEffectUI : UIBase
     public override void OnUpdate(float dt) { }
 
     public override void OnUpdateOnceAfterProtocol(int funcId) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     private Node? _Content() => scroll?.GetComponent<ScrollRect>()?.Content?.Node;
 

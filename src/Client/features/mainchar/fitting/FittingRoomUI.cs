@@ -32,8 +32,6 @@ public class FittingRoomUI : UIBase
 
     private PacketData Bag => CoreSystem.GetInstance().playerData.packetData;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         _InitFittingRoom();
@@ -82,8 +80,6 @@ public class FittingRoomUI : UIBase
 
     public override Task OpenSub() => Task.CompletedTask;
 
-    public override void CloseSub() { }
-
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
 
     public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
@@ -91,8 +87,6 @@ public class FittingRoomUI : UIBase
     public override void OnUpdate(float dt) { }
 
     public override void OnUpdateOnceAfterProtocol(int funcId) { }
-
-    public override void OnRelease() { }
 
     public override void OnClose()
     {

@@ -52,8 +52,6 @@ public class PromPreviewPopupUI : UIBase
     /// <summary>The tabs made for the preview on show, in order.</summary>
     public List<Toggle> tabs { get; } = [];
 
-    public override void BeginInit() { }
-
     public override async Task OpenSub()
     {
         await base.OpenSub();
@@ -116,11 +114,7 @@ public class PromPreviewPopupUI : UIBase
         if (!CoreSystem.isQuit) CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
     }
 
-    public override void CloseSub() { }
-
     public override void OnUpdate(float dt) { }
-
-    public override void OnRelease() { }
 
     public void _InitBasicDisplay(object? obj)
     {

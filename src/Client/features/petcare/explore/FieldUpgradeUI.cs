@@ -39,8 +39,6 @@ public class FieldUpgradeUI : UIBase
 
     public override Task OpenSub() => Task.CompletedTask;
 
-    public override void OnRelease() { }
-
     public override void InitOnceComponents()
     {
         mobs ??= _Mobs;

@@ -35,8 +35,6 @@ public class PetExploreListPref : EPBase
     public List<SharedIcon> recoDropItems = [];
     public List<SharedIcon> recoPets = [];
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         areaContent = collector.GetNode("Area");
@@ -44,16 +42,6 @@ public class PetExploreListPref : EPBase
         exploreGroupContent = collector.GetNode("ExploteGroup");
         exploreGroupTitleContent = collector.GetNode("ExploteGroupTitle");
     }
-
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     /// <summary>Makes the icons the row's kind needs; the argument is read as the number of its text (0 otherwise).</summary>
     public async Task InitSubPrefs(object? args = null)

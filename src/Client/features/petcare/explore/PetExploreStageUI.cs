@@ -27,8 +27,6 @@ public class PetExploreStageUI : UIBase
     public ScrollRect? scrollRect;
     public Label? panelText, rewardTitleText, rewardCountText;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         status = 0;
@@ -115,8 +113,6 @@ public class PetExploreStageUI : UIBase
     }
 
     public override void OnUpdate(float dt) { }
-
-    public override void CloseSub() { }
 
     public override void OnClose()
     {

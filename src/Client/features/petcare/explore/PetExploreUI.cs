@@ -177,16 +177,9 @@ public partial class PetExploreUI : UIBase
         exploreData?.SOpenExploreList();
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => _Pop(_uiTween, true, animEndCb);
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, true, animEndCb);
 
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => _Pop(_uiTween, false, animEndCb);
-
-    private static void _Pop(Node? panel, bool show, VemtoFramework.CoreFrame.UIFrame.AnimEndCb done)
-    {
-        if (panel is null) { done(); return; }
-        if (show) PopupKit.ShowSequence(panel, () => done());
-        else PopupKit.HideSequence(panel, () => done());
-    }
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, false, animEndCb);
 
     /// <summary>Opens a panel of the screen with its tween; a closing one hides once its tween has run.</summary>
     private static void _Panel(Node? panel, Node? tween, bool show)

@@ -42,10 +42,6 @@ public abstract class PetShopKeeperScreen : UIBase
     protected abstract string PageCode { get; }
     protected abstract string InfoCode { get; }
 
-    public override void BeginInit() { }
-
-    public override void OnRelease() { }
-
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
 
     public override void HideAnim(AnimEndCb animEndCb) => animEndCb();

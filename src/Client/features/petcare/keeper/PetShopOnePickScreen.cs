@@ -13,8 +13,6 @@ public abstract class PetShopOnePickScreen : PetShopKeeperScreen
 
     private readonly PetShopSinglePick _pick = new();
 
-    public override void OnClose() { }
-
     /// <summary>The panel that shows the picked pet.</summary>
     protected abstract Node? PickedPanel { get; }
 

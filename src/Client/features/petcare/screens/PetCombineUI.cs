@@ -61,10 +61,6 @@ public partial class PetCombineUI : UIBase
 
     private PetCombineData Slots => petCombineData ??= Core.playerData.petCombineData;
 
-    public override void BeginInit() { }
-
-    public override void OnRelease() { }
-
     public override void InitOnceComponents() => _InitComponents().Forget(nameof(PetCombineUI));
 
     public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);

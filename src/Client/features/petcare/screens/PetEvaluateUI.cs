@@ -93,8 +93,6 @@ public class PetEvaluateUI : UIBase
         return list;
     }
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         title = this.Bound<Label>("Title");
@@ -102,8 +100,6 @@ public class PetEvaluateUI : UIBase
         rankPanel = this.Bound<Image>("RankPanel");
         rankIcon = this.Bound<Image>("RankIcon");
     }
-
-    public override void InitOnceEvents() { }
 
     public override void OnShow(object? obj)
     {
@@ -116,10 +112,6 @@ public class PetEvaluateUI : UIBase
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
 
     public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     public void _InitBasicDisplay(object? obj)
     {

@@ -30,8 +30,6 @@ public class PetFilterUI : UIBase
 
     public void _SetEvent(Action<List<MobItem>>? uAction) => confirmAction = uAction;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         main = Node.Find("Main");
@@ -113,8 +111,6 @@ public class PetFilterUI : UIBase
     {
         foreach (var toggle in _Toggles(main_Elements).Concat(_Toggles(main_Types))) toggle.IsOn = false;
     }
-
-    public override void OnRelease() { }
 
     /// <summary>Whether a pet's key (its element and type digits joined, e.g. "32") passes the selection.</summary>
     public bool _IsInSelect(string type)

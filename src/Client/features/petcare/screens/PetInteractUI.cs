@@ -46,10 +46,6 @@ public class PetInteractUI : UIBase
 
     private const string _Mark = nameof(PetInteractUI);
 
-    public override void BeginInit() { }
-
-    public override void OnRelease() { }
-
     public override void InitOnceComponents() => _InitComponents().Forget(nameof(PetInteractUI));
 
     public override void InitOnceEvents() => RunStep(1, _InitEvents, 2);

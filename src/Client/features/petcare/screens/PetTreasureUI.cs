@@ -72,12 +72,6 @@ public class PetTreasureUI : UIBase
         return t.IsNeedRankUp() ? Step.RankUp : Step.LevelUp;
     }
 
-    public override void BeginInit() { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
-
     public override void InitOnceComponents() => _InitComponents();
 
     public override void InitOnceEvents() => _InitEvents();

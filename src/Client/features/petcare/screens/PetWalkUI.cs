@@ -65,8 +65,6 @@ public class PetWalkUI : UIBase
 
     public override void BeginInit() => mPetIntimacyDB = MobEquipUI.LoadIntimacyRows();
 
-    public override void OnRelease() { }
-
     public override void InitOnceComponents() => _InitComponents().Forget(nameof(PetWalkUI));
 
     public override void InitOnceEvents() => _InitEvents().Forget(nameof(PetWalkUI));

@@ -27,15 +27,7 @@ public class SimpleCampaignUI : UIBase
     /// <summary>The last icon task (for the tests).</summary>
     public Task icons { get; private set; } = Task.CompletedTask;
 
-    public override void BeginInit() { }
-
     public override Task OpenSub() => Task.CompletedTask;
-
-    public override void CloseSub() { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     public override void InitOnceComponents()
     {

@@ -58,8 +58,6 @@ public class TeamBonusPreviewUI : UIBase
         mobs = _Mobs;
     }
 
-    public override void OnRelease() { }
-
     public override Task OpenSub() => Task.CompletedTask;
 
     public override void InitOnceComponents()
@@ -83,8 +81,6 @@ public class TeamBonusPreviewUI : UIBase
         team = TeamMemberUI.TeamOf(obj);
         Show();
     }
-
-    public override void OnClose() { }
 
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
 

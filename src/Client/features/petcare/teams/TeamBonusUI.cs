@@ -35,8 +35,6 @@ public class TeamBonusUI : UIBase
 
     public override void BeginInit() => petCombine = TeamBonusText.LoadPetCombine();
 
-    public override void OnRelease() { }
-
     public override Task OpenSub() => Task.CompletedTask;
 
     private static void _Say(Label? label, string code) => label?.TMPNormal(StringTool.GetStrByCode(code), "#FFFFFF");
@@ -87,10 +85,6 @@ public class TeamBonusUI : UIBase
         comboToggle?.OnValueChanged.AddListener(ShowCombo);
         closeButton.On(Close, ButtonClickSoundType.None);
     }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnClose() { }
 
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
 

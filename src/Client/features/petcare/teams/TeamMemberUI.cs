@@ -46,8 +46,6 @@ public class TeamMemberUI : UIBase
         members = [];
     }
 
-    public override void OnRelease() { }
-
     public override void InitOnceComponents()
     {
         mobs ??= _Mobs;

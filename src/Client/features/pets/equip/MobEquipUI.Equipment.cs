@@ -18,16 +18,25 @@ public partial class MobEquipUI
         SetBasicAttrInfo(true);
         SetQuickWear(true);
         SetQuickUnload(true);
+        _ShowWholePet("220000");
+        await _RefreshEquips();
+        await _UpdateModel(true);
+    }
+
+    /// <summary>
+    /// What the equipment and fitting pages show of the pet alike: the main bottom bar slides in, the
+    /// page's title, the level board, the centred model, attributes, power and the evaluation.
+    /// </summary>
+    private void _ShowWholePet(string titleCode)
+    {
         _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
-        _RefreshPageName("220000");
+        _RefreshPageName(titleCode);
         if (curMobItem is { } pet) _RefreshLevelBoard(pet.lv);
         _SetModelImageRoot(modelImageRootCenter);
         _Attributes();
         _Power();
         _CommonRefresh();
         _RefreshEvaluate();
-        await _RefreshEquips();
-        await _UpdateModel(true);
     }
 
     public override async Task _UpdateSetEquipPage(int equipIndex)

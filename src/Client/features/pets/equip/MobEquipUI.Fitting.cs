@@ -30,14 +30,7 @@ public partial class MobEquipUI
                      levelBoard, intimacyLevel, middleBottom, toggleRoot, fitting })
             node?.SetActive(true);
         SetBasicAttrInfo(true);
-        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
-        _RefreshPageName(FittingTitleCode);
-        if (curMobItem is { } pet) _RefreshLevelBoard(pet.lv);
-        _SetModelImageRoot(modelImageRootCenter);
-        _Attributes();
-        _Power();
-        _CommonRefresh();
-        _RefreshEvaluate();
+        _ShowWholePet(FittingTitleCode);
         await _UpdateFittingPreviewModel(true);
         await _RefreshFittingPage();
     }

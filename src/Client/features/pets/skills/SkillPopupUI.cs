@@ -74,10 +74,5 @@ public class SkillPopupUI : UIBase
     public override void HideAnim(AnimEndCb animEndCb) => PlayBody(_uiTween, false, animEndCb);
 
     /// <summary>A popup body's opening or closing sequence; at once without a body.</summary>
-    internal static void PlayBody(TweenAnimation? body, bool opening, AnimEndCb animEndCb)
-    {
-        if (body is null) animEndCb();
-        else if (opening) PopupKit.ShowSequence(body.Node, () => animEndCb());
-        else PopupKit.HideSequence(body.Node, () => animEndCb());
-    }
+    internal static void PlayBody(TweenAnimation? body, bool opening, AnimEndCb animEndCb) => SocialKit.Pop(body?.Node, opening, animEndCb);
 }

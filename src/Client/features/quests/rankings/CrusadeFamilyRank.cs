@@ -1,5 +1,4 @@
 using Newtonsoft.Json.Linq;
-using UtilityTools;
 
 namespace RankingSys;
 
@@ -30,11 +29,7 @@ public class CrusadeFamilyRank : RankingBase
         damage = Long(row, 6);
         // this layout's time travels as a 32-bit number
         gameTime = Whole(row, 7);
-        familyPictureCid = StringTool.FamilyPictureToClient(Text(row, 8));
-        familyFrameCid = Text(row, 9);
-        familyName = Text(row, 10);
-        curFamilyMemberNum = Whole(row, 11);
-        maxFamilyMemberNum = Whole(row, 12);
+        (familyPictureCid, familyFrameCid, familyName, curFamilyMemberNum, maxFamilyMemberNum) = FamilyPart(row, 8);
         familyLv = Whole(row, 13);
         _Reward(row, 14);
     }

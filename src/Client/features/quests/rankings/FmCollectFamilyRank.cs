@@ -1,5 +1,4 @@
 using Newtonsoft.Json.Linq;
-using UtilityTools;
 
 namespace RankingSys;
 
@@ -22,11 +21,7 @@ public class FmCollectFamilyRank : RankingBase
         familyGuid = Text(row, 2);
         completeTime = Whole(row, 3);
         gameTime = Long(row, 4);
-        familyPictureCid = StringTool.FamilyPictureToClient(Text(row, 5));
-        familyFrameCid = Text(row, 6);
-        familyName = Text(row, 7);
-        curFamilyMemberNum = Whole(row, 8);
-        maxFamilyMemberNum = Whole(row, 9);
+        (familyPictureCid, familyFrameCid, familyName, curFamilyMemberNum, maxFamilyMemberNum) = FamilyPart(row, 5);
         _Reward(row, 10);
     }
 }

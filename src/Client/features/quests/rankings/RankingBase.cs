@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
+using UtilityTools;
 
 namespace RankingSys;
 
@@ -40,6 +41,13 @@ public class RankingBase
         if (row.Count > index) rewardId = row[index].Type == JTokenType.Null ? null : Text(row, index);
         if (row.Count > index + 1) hasRewardReceived = Whole(row, index + 1);
     }
+
+    /// <summary>
+    /// A family's identity as the family layouts carry it from <paramref name="index"/> on: picture
+    /// (turned into the client's picture id), frame, name, members and member limit.
+    /// </summary>
+    protected static (string Picture, string Frame, string Name, int Members, int Limit) FamilyPart(JArray row, int index) =>
+        (StringTool.FamilyPictureToClient(Text(row, index)), Text(row, index + 1), Text(row, index + 2), Whole(row, index + 3), Whole(row, index + 4));
 
     /// <summary>A member's portrait picture id: the id, then race and gender as decimal digits.</summary>
     protected static string PortraitId(string pictureId, int race, int gender) =>

@@ -60,10 +60,6 @@ public partial class ProfilePopupUI : UIBase
     public ButtonPlus? nameSettingBtn, showPetSettingBtn, titleSettingBtn, labelSettingBtn, currencyBtn, craftBtn, introSettingBtn, closeUIBtn, copyIdBtn, headIconBtn;
     public Label? panelTitleText, nameText, levelText, familyNameText, powerText, introText, catchLevelText, catchExpText, showMobEmptyText, myIdText;
 
-    public override void BeginInit() { }
-
-    public override void CloseSub() { }
-
     public override void InitOnceComponents() => _InitUIComponent().Forget(nameof(ProfilePopupUI));
 
     private async Task _InitUIComponent()
@@ -297,7 +293,6 @@ public partial class ProfilePopupUI : UIBase
         }
         finally { UnFreeze(); }
     }
-
 
     private void _ClearProfileShowingMob()
     {

@@ -36,8 +36,6 @@ public class ChatCellGenerateUI : UIBase
         foreach (var group in new[] { "R_ChatType", "SystemType" }) chatCell?.Find(group)?.SetActive(true);
     }
 
-    public override void InitOnceEvents() { }
-
     public override Task OpenSub() => Task.CompletedTask;
 
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();

@@ -81,8 +81,6 @@ public partial class ChatUI : UIBase
 
     private T? _Find<T>(string name) where T : Component => Node.FindDescendant(name)?.GetComponent<T>();
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         status = 0;
@@ -276,8 +274,6 @@ public partial class ChatUI : UIBase
         PopupKit.SetActive(maximize?.Node, panel);
     }
 
-    public override void CloseSub() { }
-
     public override void OnShow(object? obj) => _ShowUI().Forget(nameof(ChatUI));
 
     private async Task _ShowUI()
@@ -312,8 +308,6 @@ public partial class ChatUI : UIBase
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
 
     public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    public override void OnClose() { }
 
     public override void OnRelease()
     {

@@ -23,24 +23,12 @@ public class MailListPref : EPBase
     public Node? clickType { get; set; }
     public PlayerIcon? systemLetterPlayerIcon { get; set; }
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         systemLetter = collector.GetNode("SystemLetter");
         systemLetterPlayerIconContent = systemLetter?.Find("Container/sender");
         clickType = collector.GetNode("ClickType");
     }
-
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     /// <summary>Puts a fresh portrait into the letter row's sender holder.</summary>
     public async Task InitSubPrefs()

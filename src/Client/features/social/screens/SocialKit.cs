@@ -73,6 +73,7 @@ public static class SocialKit
 
     public static ButtonPlus? Button(Node? node) => node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
 
+    /// <summary>A popup panel's scale-in (show) or scale-out; <paramref name="done"/> runs at once when there is no panel.</summary>
     public static void Pop(Node? panel, bool show, VemtoFramework.CoreFrame.UIFrame.AnimEndCb done)
     {
         if (panel is null) { done(); return; }

@@ -65,8 +65,6 @@ public class StoreUI : UIBase, IRewardedAdHandler
         _ => null,
     };
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => _InitComponents().Forget(nameof(StoreUI));
 
     private async Task _InitComponents()

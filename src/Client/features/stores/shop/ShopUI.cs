@@ -60,10 +60,6 @@ public partial class ShopUI : UIBase
 
     public Node? RewardPanel => _rewardPanel;
 
-    public override void BeginInit() { }
-
-    public override void CloseSub() { }
-
     public override void InitOnceComponents() => _InitComponentsOrClose().Forget(nameof(ShopUI));
 
     public override void InitOnceEvents() => _InitEvents().Forget(nameof(ShopUI));

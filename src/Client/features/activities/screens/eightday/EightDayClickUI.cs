@@ -56,12 +56,6 @@ public class EightDayClickUI : UIBase
 
     public EightDayClickBase current => useType == EightDayClickNormal.eightDayClickNormalUseType ? eightDayClickNormal : eightDayClickPop;
 
-    public override void BeginInit() { }
-
-    public override void CloseSub() { }
-
-    public override void OnRelease() { }
-
     public override void InitOnceComponents() => _InitUIComponent();
 
     private void _InitUIComponent()

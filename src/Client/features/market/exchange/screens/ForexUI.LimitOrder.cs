@@ -70,13 +70,7 @@ public partial class ForexUI
 
     private void _RefreshLimitOrderSection()
     {
-        _RefreshMobiQuota();
-        _RefreshOrderBalance();
-        _RefreshOrderCurrencyIcon();
-        _RefreshOrderHandleFee();
-        _RefreshOrderMinimalPrice();
-        _RefreshOrderTradeButton();
-        _RefreshOrderPrice();
+        _RefreshOrderCommon();
         _RefreshLimitOrderInput();
         _RefreshLimitOrderDayOptionToggle();
         _RefreshLimitOrderSellInputHint();

@@ -125,7 +125,8 @@ public partial class ForexUI
         _RefreshNormalOrderSection();
     }
 
-    private void _RefreshNormalOrderSection()
+    /// <summary>What the normal and the limit order sections show alike: quota, balance, currency, fee, minimal price, trade button and price.</summary>
+    private void _RefreshOrderCommon()
     {
         _RefreshMobiQuota();
         _RefreshOrderBalance();
@@ -134,6 +135,11 @@ public partial class ForexUI
         _RefreshOrderMinimalPrice();
         _RefreshOrderTradeButton();
         _RefreshOrderPrice();
+    }
+
+    private void _RefreshNormalOrderSection()
+    {
+        _RefreshOrderCommon();
         _RefreshNormalOrderInput();
         _RefreshNormalOrderSlippageOptionToggle();
         _RefreshNormalOrderSellInputHint();

@@ -34,11 +34,7 @@ public class ShelfItemPopupUI : UIBase
 
     public override Task OpenSub() => Task.CompletedTask;
 
-    public override void CloseSub() { }
-
     public override void InitOnceComponents() => container = this.BoundNode("Container");
-
-    public override void InitOnceEvents() { }
 
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
 

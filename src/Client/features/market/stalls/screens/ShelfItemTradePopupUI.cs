@@ -56,8 +56,6 @@ public class ShelfItemTradePopupUI : UIBase
 
     public override Task OpenSub() => Task.CompletedTask;
 
-    public override void CloseSub() { }
-
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
 
     public override void HideAnim(AnimEndCb animEndCb) => animEndCb();

@@ -24,7 +24,6 @@ public class ShelfBuyItemSelectUI()
 
     private Label? _itemName;
     private Node? _setupLayer, _buyItemSetup, _itemContainer;
-    private int _rebuild;
 
     public int currentBuyShelfSlotIndex { get => slotIndex; set => slotIndex = value; }
 
@@ -67,19 +66,13 @@ public class ShelfBuyItemSelectUI()
         return [.. all.Where(MarketDataFunc.CanItemPutIntoBuyShelfSlot)];
     }
 
-    protected override Task RefreshContent(int container)
+    protected override Task RefreshContent(int container) => RebuildGrid(_setupLayer, () =>
     {
-        int mine = ++_rebuild;
-        return Frozen(async () =>
-        {
-            await SetupHint(_setupLayer);
-            if (mine != _rebuild) return;
-            scrollView?.Clear();
-            PopupKit.SetActive(hintPref?.Node, true);
-            PopupKit.SetActive(_buyItemSetup, false);
-            FillGrid(EntriesOf(tempPacketData ??= Catalogue(), container), _BindCell);
-        }, "【擺攤】收購登記清單無法更新");
-    }
+        PopupKit.SetActive(hintPref?.Node, true);
+        PopupKit.SetActive(_buyItemSetup, false);
+        FillGrid(EntriesOf(tempPacketData ??= Catalogue(), container), _BindCell);
+        return Task.CompletedTask;
+    }, "【擺攤】收購登記清單無法更新");
 
     private void _BindCell(SharedIconCell cell, ItemBase item)
     {

@@ -31,7 +31,6 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
     private Label? _itemName;
     private Node? _setupLayer, _sellItemSetup, _itemContainer, _hintLayer, _sellNumGroup, _totalPrice;
     private TweenAnimation? _sellItemSetupTween;
-    private int _rebuild;
 
     public int currentSellShelfSlotIndex { get => slotIndex; set => slotIndex = value; }
 
@@ -71,22 +70,15 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
         return [.. all.Where(MarketDataFunc.CanItemPutIntoSellShelfSlot)];
     }
 
-    protected override Task RefreshContent(int container)
+    protected override Task RefreshContent(int container) => RebuildGrid(_setupLayer, async () =>
     {
-        int mine = ++_rebuild;
-        return Frozen(async () =>
-        {
-            await SetupHint(_setupLayer);
-            if (mine != _rebuild) return;
-            scrollView?.Clear();
-            PopupKit.DestroyChildren(_hintLayer);
-            PopupKit.SetActive(hintPref?.Node, true);
-            _CloseSetupPanel();
-            var entries = EntriesOf(Core.playerData.packetData, container);
-            FillGrid(entries, _BindCell);
-            if (entries.Count == 0) await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("360017"), _hintLayer);
-        }, "【擺攤】販賣登記清單無法更新");
-    }
+        PopupKit.DestroyChildren(_hintLayer);
+        PopupKit.SetActive(hintPref?.Node, true);
+        _CloseSetupPanel();
+        var entries = EntriesOf(Core.playerData.packetData, container);
+        FillGrid(entries, _BindCell);
+        if (entries.Count == 0) await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("360017"), _hintLayer);
+    }, "【擺攤】販賣登記清單無法更新");
 
     private void _CloseSetupPanel()
     {

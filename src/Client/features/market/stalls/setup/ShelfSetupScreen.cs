@@ -31,6 +31,7 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
     private readonly (string Node, string Caption, int Container)[] _tabTable;
     private readonly string _prefix;
     private ButtonPlus? _incre, _decre, _max, _close;
+    private int _rebuild;
 
     /// <param name="prefix">What the amount and price nodes are named after ("Sell", "Buy").</param>
     protected ShelfSetupScreen(TValues values, (string Node, string Caption, int Container)[] tabTable, string prefix)
@@ -140,6 +141,24 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
             freezing = false;
             UnFreeze();
         }
+    }
+
+    /// <summary>
+    /// Rebuilds the grid frozen: the set-up hint is made under <paramref name="setupLayer"/> first; when
+    /// another rebuild started meanwhile, that one wins and this one stops there; otherwise the grid is
+    /// cleared and <paramref name="fill"/> runs. A fault is logged as <paramref name="what"/>.
+    /// </summary>
+    protected Task RebuildGrid(Engine.Scene.Node? setupLayer, Func<Task> fill, string what)
+    {
+        ArgumentNullException.ThrowIfNull(fill);
+        int mine = ++_rebuild;
+        return Frozen(async () =>
+        {
+            await SetupHint(setupLayer);
+            if (mine != _rebuild) return;
+            scrollView?.Clear();
+            await fill();
+        }, what);
     }
 
     /// <summary>Fills the grid with a row of <see cref="CellSize"/> per entry; the grid refreshes without waiting.</summary>

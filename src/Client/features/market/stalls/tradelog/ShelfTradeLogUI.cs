@@ -67,8 +67,6 @@ public class ShelfTradeLogUI : UIBase
         if (list is not null && !list.IsInitialized) await ItemCells.Init(list, nameof(TradeLogCell));
     }
 
-    public override void CloseSub() { }
-
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
 
     public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
