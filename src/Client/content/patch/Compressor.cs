@@ -36,7 +36,6 @@ public static class Compressor
     private static CancellationTokenSource _cts = new();
     private static long _actualSize;
 
-
     public static void CancelAsync()
     {
         var old = Interlocked.Exchange(ref _cts, new CancellationTokenSource());
@@ -62,6 +61,24 @@ public static class Compressor
         CompressionMethod = (CompressionMethod)compressionMethod,
         DateTime = BundleConfig.Clock.LocalNow,
     };
+
+    private static bool IsZipError(Exception error) =>
+        error is IOException or UnauthorizedAccessException or SharpZipBaseException or ArgumentException or ObjectDisposedException;
+
+    /// <summary>
+    /// Writes the folder entry of <paramref name="path"/> below <paramref name="parentRelPath"/>;
+    /// none when the callback skips it. The entry's relative name is given back for its contents.
+    /// </summary>
+    private static ZipEntry? PutFolderEntry(string path, string parentRelPath, ZipOutputStream writer, int method, ZipCallback? callback, out string relative)
+    {
+        relative = Path.Combine(parentRelPath, Path.GetFileName(path)).Replace('\\', '/');
+        var entry = MakeEntry(relative + "/", method);
+        entry.Size = 0;
+        if (callback is not null && !callback.OnPreZip(entry)) return null;
+        writer.PutNextEntry(entry);
+        writer.Flush();
+        return entry;
+    }
 
     private static string[] TopItems(string inputPath) =>
         Directory.GetFiles(inputPath, "*.*").Concat(Directory.GetDirectories(inputPath)).Distinct().ToArray();
@@ -193,19 +210,15 @@ public static class Compressor
 
     private static bool _ZipDirectory(string path, string parentRelPath, ZipOutputStream writer, int method, ZipCallback? callback)
     {
-        string name = Path.GetFileName(path);
-        string relative = Path.Combine(parentRelPath, name).Replace('\\', '/');
         ZipEntry entry;
+        string relative;
         try
         {
-            entry = MakeEntry(relative + "/", method);
-            entry.Size = 0;
-            if (callback is not null && !callback.OnPreZip(entry)) return true;
-            writer.PutNextEntry(entry);
-            writer.Flush();
+            if (PutFolderEntry(path, parentRelPath, writer, method, callback, out relative) is not { } made) return true;
+            entry = made;
             foreach (var file in Directory.GetFiles(path)) _ZipFile(file, relative, writer, method, callback);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or SharpZipBaseException or ArgumentException or ObjectDisposedException)
+        catch (Exception error) when (IsZipError(error))
         {
             Log.Error("<color=#ff3a87>【Directory】Zip:</color> " + error.Message);
             return false;
@@ -219,19 +232,15 @@ public static class Compressor
     private static async Task<bool> _ZipDirectoryAsync(string path, string parentRelPath, ZipOutputStream writer, int method,
         ZipCallback? callback, long total, Progression? progression)
     {
-        string name = Path.GetFileName(path);
-        string relative = Path.Combine(parentRelPath, name).Replace('\\', '/');
         ZipEntry entry;
+        string relative;
         try
         {
-            entry = MakeEntry(relative + "/", method);
-            entry.Size = 0;
-            if (callback is not null && !callback.OnPreZip(entry)) return true;
-            writer.PutNextEntry(entry);
-            writer.Flush();
+            if (PutFolderEntry(path, parentRelPath, writer, method, callback, out relative) is not { } made) return true;
+            entry = made;
             foreach (var file in Directory.GetFiles(path)) await _ZipFileAsync(file, relative, writer, method, callback, total, progression);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or SharpZipBaseException or ArgumentException or ObjectDisposedException)
+        catch (Exception error) when (IsZipError(error))
         {
             Log.Error("<color=#ff3a87>【Directory】Zip:</color> " + error.Message);
             return false;
@@ -255,7 +264,7 @@ public static class Compressor
             callback?.OnPostZip(entry);
             return true;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or SharpZipBaseException or ArgumentException or ObjectDisposedException)
+        catch (Exception error) when (IsZipError(error))
         {
             Log.Error("<color=#ff3a87>【File】Zip:</color> " + error.Message);
             writer.Dispose();
@@ -280,7 +289,7 @@ public static class Compressor
             callback?.OnPostZip(entry);
             return true;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or SharpZipBaseException or ArgumentException or ObjectDisposedException or OperationCanceledException)
+        catch (Exception error) when (IsZipError(error) || error is OperationCanceledException)
         {
             Log.Error("<color=#ff3a87>【File】Zip:</color> " + error.Message);
             writer.Dispose();
@@ -312,8 +321,7 @@ public static class Compressor
         string? writing = null;
         try
         {
-            reader = new ZipInputStream(inputStream);
-            if (!string.IsNullOrEmpty(password)) reader.Password = password;
+            reader = OpenReader(inputStream, password);
             var buffer = new byte[Math.Max(1, bufferSize)];
             ZipEntry? entry;
             while ((entry = reader.GetNextEntry()) is not null)
@@ -333,10 +341,7 @@ public static class Compressor
         {
             return UnzipFailed(error, reader, inputStream, writing, unzipCallback);
         }
-        reader.Dispose();
-        inputStream.Dispose();
-        unzipCallback?.OnFinished(true);
-        return true;
+        return UnzipDone(reader, inputStream, unzipCallback);
     }
 
     public static async Task<bool> UnzipAsync(Stream? inputStream, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
@@ -354,8 +359,7 @@ public static class Compressor
         {
             long total = inputStream.Length;
             long actual = 0;
-            reader = new ZipInputStream(inputStream);
-            if (!string.IsNullOrEmpty(password)) reader.Password = password;
+            reader = OpenReader(inputStream, password);
             var buffer = new byte[Math.Max(1, bufferSize)];
             ZipEntry? entry;
             while ((entry = reader.GetNextEntry()) is not null)
@@ -382,10 +386,7 @@ public static class Compressor
         {
             return UnzipFailed(error, reader, inputStream, writing, unzipCallback);
         }
-        reader.Dispose();
-        inputStream.Dispose();
-        unzipCallback?.OnFinished(true);
-        return true;
+        return UnzipDone(reader, inputStream, unzipCallback);
     }
 
     /// <summary>
@@ -404,6 +405,22 @@ public static class Compressor
         }
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
         return target;
+    }
+
+    private static ZipInputStream OpenReader(Stream inputStream, string? password)
+    {
+        var reader = new ZipInputStream(inputStream);
+        if (!string.IsNullOrEmpty(password)) reader.Password = password;
+        return reader;
+    }
+
+    /// <summary>A finished unzip: its streams closed and the callback told; true.</summary>
+    private static bool UnzipDone(ZipInputStream reader, Stream inputStream, UnzipCallback? unzipCallback)
+    {
+        reader.Dispose();
+        inputStream.Dispose();
+        unzipCallback?.OnFinished(true);
+        return true;
     }
 
     /// <summary>A failed unzip: logged, its streams closed, the half-written file dropped and the callback told; false.</summary>

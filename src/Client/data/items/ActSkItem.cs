@@ -1,13 +1,6 @@
 /// <summary>An active skill.</summary>
-public class ActSkItem : AttackSkItem, ISkItemCd
+public class ActSkItem() : AttackSkItem(SkEquipType.ACTIVE, inUse: false), ISkItemCd
 {
-    public ActSkItem()
-    {
-        skEquipType = (int)SkEquipType.ACTIVE;
-        use = 0;
-        unlock = 0;
-    }
-
     public void UpdateCd(int cd) => this.cd = cd;
 
     public bool CdIsOver() => cd < 1;

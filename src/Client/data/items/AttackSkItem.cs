@@ -7,6 +7,16 @@ public class AttackSkItem : SkItem
 {
     public const string descColor = "#1E850E";
 
+    public AttackSkItem() { }
+
+    /// <summary>A skill of the given kind; one in use from the start is also unlocked.</summary>
+    protected AttackSkItem(SkEquipType kind, bool inUse)
+    {
+        skEquipType = (int)kind;
+        use = inUse ? 1 : 0;
+        unlock = inUse ? 1 : 0;
+    }
+
     public override void LoadDBDataIntoThis()
     {
         try

@@ -1,14 +1,7 @@
 /// <summary>The hero's liger (beast strike) skill.</summary>
-public class LigerSkItem : AttackSkItem, ISkItemCd
+public class LigerSkItem() : AttackSkItem(SkEquipType.LIGER, inUse: false), ISkItemCd
 {
     public int mp = 5;
-
-    public LigerSkItem()
-    {
-        skEquipType = (int)SkEquipType.LIGER;
-        use = 0;
-        unlock = 0;
-    }
 
     public void UpdateCd(int cd) => this.cd = cd;
 

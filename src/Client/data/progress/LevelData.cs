@@ -141,7 +141,7 @@ public class LevelData
                 var episode = GetEpisodeFromAllByEpId(JsonRead.Str(mixedData, 0));
                 string? flags = JsonRead.Str(mixedData, 1);
                 if (episode is null || flags is null) return;
-                if (_GetParsedStringFlag(flags) is not string bits) return;
+                if (ProgressFlags.Bits(flags) is not string bits) return;
                 var stages = episode.dictStageData.Values.ToList();
                 for (int i = 0; i < bits.Length && i < stages.Count; i++)
                     stages[i].flagReward = bits[i] == '1' ? 1 : 0;
@@ -278,23 +278,6 @@ public class LevelData
         if (info.newestClearEpId != epId) info.SetNewestClearEpId(epId);
         if (changed) info.SetNewestClearSgId(sgId);
         return changed;
-    }
-
-    /// <summary>The hex flag text as binary digits; none (logged) when it is not hexadecimal.</summary>
-    private static string? _GetParsedStringFlag(string flags)
-    {
-        string bits;
-        try
-        {
-            bits = IntTool.ParsingStringFlag(flags);
-        }
-        catch (FormatException)
-        {
-            Log.Error("字串旗幟格式錯誤 : " + flags);
-            return null;
-        }
-        Log.Info("字串旗幟打印測試 :" + bits);
-        return bits;
     }
 
     private void _InitLevelData()

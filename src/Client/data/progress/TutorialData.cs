@@ -29,7 +29,7 @@ public class TutorialData
     public void SetCommonTutProgress(string? progress)
     {
         // a text that is not hexadecimal keeps the flags known so far
-        if (_GetParsedStringFlag(progress ?? "") is not string bits) return;
+        if (ProgressFlags.Bits(progress ?? "") is not string bits) return;
         _commonTutProgress = bits;
         Log.Info("更新介面式教學進度 : " + _commonTutProgress);
     }
@@ -48,22 +48,5 @@ public class TutorialData
         if (tutId <= _commonTutBase) return false;
         if (_commonTutProgress is null || _commonTutProgress.Length < tutId - _commonTutBase) return false;
         return _commonTutProgress[tutId - _commonTutBase - 1] == '0';
-    }
-
-    /// <summary>The hex flag text as binary digits; none (logged) when it is not hexadecimal.</summary>
-    private static string? _GetParsedStringFlag(string flags)
-    {
-        string bits;
-        try
-        {
-            bits = IntTool.ParsingStringFlag(flags);
-        }
-        catch (FormatException)
-        {
-            Log.Error("字串旗幟格式錯誤 : " + flags);
-            return null;
-        }
-        Log.Info("字串旗幟打印測試 :" + bits);
-        return bits;
     }
 }

@@ -16,7 +16,7 @@ namespace VemtoFramework.CoreFrame;
 /// the loading screen around a show, destruction with release of asset references, and
 /// the fan-out of server message ids to every showing or hidden instance.
 /// </summary>
-public abstract class FrameManager<T> : Component where T : FrameBase
+public abstract class FrameManager<T> : Component, ILoadProgress where T : FrameBase
 {
     public delegate void AddIntoCache(T fBase);
 
@@ -136,7 +136,7 @@ public abstract class FrameManager<T> : Component where T : FrameBase
         foreach (var name in assetNames)
         {
             if (string.IsNullOrEmpty(name)) continue;
-            await LoadIntoAllCache("", name, _PerAsset(progression), true);
+            await LoadIntoAllCache("", name, this.PerItem(progression), true);
         }
     }
 
@@ -154,18 +154,7 @@ public abstract class FrameManager<T> : Component where T : FrameBase
         }
         reqSize = 0;
         totalSize = CacheBundle.GetInstance().GetAssetsLength(rows.Select(r => r.Bundle).ToArray());
-        foreach (var (bundle, asset) in rows) await LoadIntoAllCache(bundle, asset, _PerAsset(progression), true);
-    }
-
-    private Progression _PerAsset(Progression? progression)
-    {
-        float lastSize = 0;
-        return (_, req, _) =>
-        {
-            reqSize += req - lastSize;
-            lastSize = req;
-            progression?.Invoke(totalSize <= 0 ? 0 : reqSize / totalSize, reqSize, totalSize);
-        };
+        foreach (var (bundle, asset) in rows) await LoadIntoAllCache(bundle, asset, this.PerItem(progression), true);
     }
 
     // --- the loading screen ---
@@ -219,7 +208,6 @@ public abstract class FrameManager<T> : Component where T : FrameBase
     public virtual Task LoadAndDisplay(T fBase, object? obj) => Task.CompletedTask;
 
     public virtual void ExitAndHide(T fBase, bool disableDoSub) { }
-
 
     // --- the shared show, close, hide and reveal of both kinds ---
 

@@ -31,7 +31,7 @@ public interface IEPManager
 /// spawner root), with their pose, names, initialisation and show. Every clone belongs to
 /// whoever asked for it and gives its reference back when its node is destroyed.
 /// </summary>
-public class EPManager : Component, IEPManager
+public class EPManager : Component, IEPManager, ILoadProgress
 {
     private static readonly object _locker = new();
     private static EPManager? _instance;
@@ -190,7 +190,7 @@ public class EPManager : Component, IEPManager
             foreach (var name in assetNames)
             {
                 if (string.IsNullOrEmpty(name)) continue;
-                await CacheResource.GetInstance().Preload(name, _PerItem(progression));
+                await CacheResource.GetInstance().Preload(name, this.PerItem(progression));
             }
         }
         await NextFrame();
@@ -209,19 +209,8 @@ public class EPManager : Component, IEPManager
             }
             reqSize = 0;
             totalSize = CacheBundle.GetInstance().GetAssetsLength(bundles.ToArray());
-            foreach (var bundle in bundles) await CacheBundle.GetInstance().Preload(bundle, _PerItem(progression));
+            foreach (var bundle in bundles) await CacheBundle.GetInstance().Preload(bundle, this.PerItem(progression));
         }
         await NextFrame();
-    }
-
-    private Progression _PerItem(Progression? progression)
-    {
-        float remembered = 0;
-        return (_, req, _) =>
-        {
-            reqSize += req - remembered;
-            remembered = req;
-            progression?.Invoke(totalSize <= 0 ? 0 : reqSize / totalSize, reqSize, totalSize);
-        };
     }
 }

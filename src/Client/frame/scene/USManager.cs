@@ -8,7 +8,7 @@ using EngineScene = Engine.Scene.Scene;
 namespace VemtoFramework.CoreFrame;
 
 /// <summary>Loads engine scenes from asset packs or from the application, with progress, and unloads them.</summary>
-public sealed class USManager
+public sealed class USManager : ILoadProgress
 {
     private static USManager? _instance;
 
@@ -42,18 +42,12 @@ public sealed class USManager
     {
         reqSize = 0;
         totalSize = 1;
-        float lastSize = 0;
         var cache = CacheBundle.GetInstance();
         var pack = cache.GetFromCache(bundleName);
         if (pack is null)
         {
             totalSize += cache.GetAssetsLength([bundleName]);
-            await PreloadSceneBundle(bundleName, (_, req, _) =>
-            {
-                reqSize += req - lastSize;
-                lastSize = req;
-                progression?.Invoke(reqSize / totalSize, reqSize, totalSize);
-            });
+            await PreloadSceneBundle(bundleName, this.PerItem(progression));
             pack = cache.GetFromCache(bundleName);
             if (pack is null) return;
         }
@@ -65,23 +59,19 @@ public sealed class USManager
         await _Wait(op, progression);
     }
 
-    public async Task LoadFromBuild(string sceneName, LoadSceneMode mode, Progression? progression)
-    {
-        reqSize = 0;
-        totalSize = 1;
-        if (_AlreadyLoaded(sceneName, mode)) return;
-        var op = Scenes.LoadSceneAsync(sceneName, mode);
-        if (op is null) return;
-        await _Wait(op, progression);
-    }
+    public Task LoadFromBuild(string sceneName, LoadSceneMode mode, Progression? progression) =>
+        _LoadFromBuild(() => sceneName, () => Scenes.LoadSceneAsync(sceneName, mode), mode, progression);
 
-    public async Task LoadFromBuild(int buildIndex, LoadSceneMode mode, Progression? progression)
+    public Task LoadFromBuild(int buildIndex, LoadSceneMode mode, Progression? progression) =>
+        _LoadFromBuild(() => Scenes.GetSceneByBuildIndex(buildIndex)?.Name, () => Scenes.LoadSceneAsync(buildIndex, mode), mode, progression);
+
+    /// <summary>Loads a scene of the build, unless the one of that name is loaded and would be replaced.</summary>
+    private async Task _LoadFromBuild(Func<string?> loadedName, Func<SceneOperation?> load, LoadSceneMode mode, Progression? progression)
     {
         reqSize = 0;
         totalSize = 1;
-        var loaded = Scenes.GetSceneByBuildIndex(buildIndex);
-        if (loaded is not null && _AlreadyLoaded(loaded.Name, mode)) return;
-        var op = Scenes.LoadSceneAsync(buildIndex, mode);
+        if (loadedName() is { } name && _AlreadyLoaded(name, mode)) return;
+        var op = load();
         if (op is null) return;
         await _Wait(op, progression);
     }
@@ -97,7 +87,6 @@ public sealed class USManager
     private async Task _Wait(SceneOperation op, Progression? progression)
     {
         op.AllowSceneActivation = false;
-        float lastSize = 0;
         bool first = true;
         var loop = FrameLoop.Main!;
         while (!op.IsDone)
@@ -105,12 +94,8 @@ public sealed class USManager
             if (first && progression is not null)
             {
                 first = false;
-                op.Completed += done =>
-                {
-                    reqSize += done.Progress - lastSize;
-                    lastSize = done.Progress;
-                    progression(reqSize / totalSize, reqSize, totalSize);
-                };
+                var report = this.PerItem(progression);
+                op.Completed += done => report(done.Progress, done.Progress, totalSize);
             }
             if (op.Progress >= 0.9f) op.AllowSceneActivation = true;
             await loop.Tasks.NextFrame();

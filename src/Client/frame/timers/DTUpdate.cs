@@ -1,5 +1,4 @@
 using Engine.Loop;
-using Engine.Tasks;
 
 namespace VemtoFramework.Utility.Timer;
 
@@ -8,34 +7,17 @@ public delegate void DeltaTimeUpdate(float dt);
 public delegate void DeltaTimeFixedUpdate(float dt);
 
 /// <summary>A self-driven loop whose rate follows the game's time scale and its own.</summary>
-public class DTUpdate
+public class DTUpdate : SelfDrivenUpdate
 {
-    public const float FIXED_FRAME = 60f;
-    public const float MAX_TIMESCALE = 10f;
-
     private bool _firstInitStartTime;
     private double _startMonotonic;
-    private float _timeScale = 1f;
-    private CancellationTokenSource? _updateCts;
 
     public DeltaTimeUpdate? onUpdate;
     public DeltaTimeFixedUpdate? onFixedUpdate;
 
     public DateTime? startTime { get; private set; }
 
-    public float timeSinceStartup { get; private set; }
-
-    public float timeAtLastFrame { get; private set; }
-
-    public float deltaTime { get; private set; }
-
-    public float fixedDeltaTime { get; private set; }
-
-    public float timeScale
-    {
-        get => _timeScale;
-        set => _timeScale = value >= MAX_TIMESCALE ? MAX_TIMESCALE : value < 0 ? 0 : value;
-    }
+    public float timeSinceStartup => _clock;
 
     public void StartUpdate()
     {
@@ -45,30 +27,18 @@ public class DTUpdate
             startTime = RealTime.Clock.LocalNow;
             _startMonotonic = RealTime.Clock.MonotonicSeconds;
         }
-        _updateCts = new CancellationTokenSource();
-        _Pass(_updateCts.Token).Forget();
-    }
-
-    public void StopUpdate()
-    {
-        if (_updateCts is null) return;
-        _updateCts.Cancel();
-        _updateCts.Dispose();
-        _updateCts = null;
+        _Start();
     }
 
     private static float EngineTimeScale => FrameLoop.Main?.Time.TimeScale ?? 1f;
 
-    private async Task _Pass(CancellationToken token)
-    {
-        if (!(EngineTimeScale * _timeScale > 0)) await GameTask.WaitUntil(() => EngineTimeScale * _timeScale > 0, token);
-        fixedDeltaTime = 1f / (EngineTimeScale * _timeScale * FIXED_FRAME);
-        await GameTask.DelaySeconds(fixedDeltaTime, ignoreTimeScale: false, token);
-        onFixedUpdate?.Invoke(fixedDeltaTime);
-        deltaTime = timeSinceStartup - timeAtLastFrame;
-        timeAtLastFrame = timeSinceStartup;
-        timeSinceStartup = (float)(RealTime.Clock.MonotonicSeconds - _startMonotonic);
-        onUpdate?.Invoke(deltaTime);
-        _Pass(token).Forget();
-    }
+    protected override float Rate => EngineTimeScale * timeScale;
+
+    protected override bool IgnoresGameTimeScale => false;
+
+    protected override float ReadClock() => (float)(RealTime.Clock.MonotonicSeconds - _startMonotonic);
+
+    protected override void OnFixedPass(float dt) => onFixedUpdate?.Invoke(dt);
+
+    protected override void OnPass(float dt) => onUpdate?.Invoke(dt);
 }

@@ -13,35 +13,23 @@ public static class BufferTool
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
+    /// <summary>The <paramref name="count"/> bytes at <paramref name="pos"/>, which moves past them (a span past the end throws and leaves it).</summary>
+    private static Span<byte> _Take(byte[] buffer, ref int pos, int count)
+    {
+        var span = buffer.AsSpan(pos, count);
+        pos += count;
+        return span;
+    }
+
     public static byte GetByte(byte[] buffer, ref int pos) => buffer[pos++];
 
-    public static short GetShortHTN(byte[] buffer, ref int pos)
-    {
-        short v = BinaryPrimitives.ReadInt16BigEndian(buffer.AsSpan(pos, 2));
-        pos += 2;
-        return v;
-    }
+    public static short GetShortHTN(byte[] buffer, ref int pos) => BinaryPrimitives.ReadInt16BigEndian(_Take(buffer, ref pos, 2));
 
-    public static int GetLongHTN(byte[] buffer, ref int pos)
-    {
-        int v = BinaryPrimitives.ReadInt32BigEndian(buffer.AsSpan(pos, 4));
-        pos += 4;
-        return v;
-    }
+    public static int GetLongHTN(byte[] buffer, ref int pos) => BinaryPrimitives.ReadInt32BigEndian(_Take(buffer, ref pos, 4));
 
-    public static short GetShort(byte[] buffer, ref int pos)
-    {
-        short v = BinaryPrimitives.ReadInt16LittleEndian(buffer.AsSpan(pos, 2));
-        pos += 2;
-        return v;
-    }
+    public static short GetShort(byte[] buffer, ref int pos) => BinaryPrimitives.ReadInt16LittleEndian(_Take(buffer, ref pos, 2));
 
-    public static int GetLong(byte[] buffer, ref int pos)
-    {
-        int v = BinaryPrimitives.ReadInt32LittleEndian(buffer.AsSpan(pos, 4));
-        pos += 4;
-        return v;
-    }
+    public static int GetLong(byte[] buffer, ref int pos) => BinaryPrimitives.ReadInt32LittleEndian(_Take(buffer, ref pos, 4));
 
     /// <summary>The count of bytes from <paramref name="start"/> before the first 0 byte (to the end when there is none).</summary>
     public static int GetStringLength(byte[] buffer, int start)
@@ -65,29 +53,13 @@ public static class BufferTool
     public static void PutByte(byte value, byte[] buffer, ref int pos) => buffer[pos++] = value;
 
     /// <summary>The value's low 16 bits, big-endian.</summary>
-    public static void PutShortHTN(int value, byte[] buffer, ref int pos)
-    {
-        BinaryPrimitives.WriteInt16BigEndian(buffer.AsSpan(pos, 2), unchecked((short)value));
-        pos += 2;
-    }
+    public static void PutShortHTN(int value, byte[] buffer, ref int pos) => BinaryPrimitives.WriteInt16BigEndian(_Take(buffer, ref pos, 2), unchecked((short)value));
 
-    public static void PutLongHTN(int value, byte[] buffer, ref int pos)
-    {
-        BinaryPrimitives.WriteInt32BigEndian(buffer.AsSpan(pos, 4), value);
-        pos += 4;
-    }
+    public static void PutLongHTN(int value, byte[] buffer, ref int pos) => BinaryPrimitives.WriteInt32BigEndian(_Take(buffer, ref pos, 4), value);
 
-    public static void PutShort(int value, byte[] buffer, ref int pos)
-    {
-        BinaryPrimitives.WriteInt16LittleEndian(buffer.AsSpan(pos, 2), unchecked((short)value));
-        pos += 2;
-    }
+    public static void PutShort(int value, byte[] buffer, ref int pos) => BinaryPrimitives.WriteInt16LittleEndian(_Take(buffer, ref pos, 2), unchecked((short)value));
 
-    public static void PutLong(int value, byte[] buffer, ref int pos)
-    {
-        BinaryPrimitives.WriteInt32LittleEndian(buffer.AsSpan(pos, 4), value);
-        pos += 4;
-    }
+    public static void PutLong(int value, byte[] buffer, ref int pos) => BinaryPrimitives.WriteInt32LittleEndian(_Take(buffer, ref pos, 4), value);
 
     /// <summary>The text's UTF-8 bytes, then one 0 byte.</summary>
     public static void PutString(string text, byte[] buffer, ref int pos)

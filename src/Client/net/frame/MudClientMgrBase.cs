@@ -245,15 +245,10 @@ public class MudClientMgrBase
                     if (!ReadFirst(receiver, body, out int pos)) return false;
                     while (pos < body.Length)
                     {
-                        if (!TryRead(receiver, body, pos, out int read)) return false;
-                        if (read == 0)
-                        {
-                            Log.Error("<color=#FF0000>ReadSize Error!!!</color>");
-                            break;
-                        }
-                        Handle(receiver);
+                        int read = ReadNext(receiver, body, pos);
+                        if (read < 0) return false;
+                        if (read == 0) break;
                         pos += read;
-                        Notify(receiver);
                     }
                     return true;
                 }
@@ -282,16 +277,11 @@ public class MudClientMgrBase
                             Log.Error(Inv("<color =#FF0000>Error RegisterProtocol is Null, FuncId = 0x{0:X}</color>", id));
                             break;
                         }
-                        if (!TryRead(receiver, body, pos, out int read)) return false;
-                        if (read == 0)
-                        {
-                            Log.Error("<color=#FF0000>ReadSize Error!!!</color>");
-                            break;
-                        }
-                        Handle(receiver);
+                        int read = ReadNext(receiver, body, pos);
+                        if (read < 0) return false;
+                        if (read == 0) break;
                         pos += read;
                         lastRead = pos - idAt - 2;
-                        Notify(receiver);
                     }
                     return true;
                 }
@@ -310,6 +300,23 @@ public class MudClientMgrBase
         Notify(receiver);
         pos = read;
         return true;
+    }
+
+    /// <summary>
+    /// Reads and handles one more record of a multi-record body at <paramref name="pos"/>: the
+    /// bytes it read; 0 when it read none (logged), which ends the body; -1 when the read failed.
+    /// </summary>
+    private int ReadNext(NetPacketToClient receiver, byte[] body, int pos)
+    {
+        if (!TryRead(receiver, body, pos, out int read)) return -1;
+        if (read == 0)
+        {
+            Log.Error("<color=#FF0000>ReadSize Error!!!</color>");
+            return 0;
+        }
+        Handle(receiver);
+        Notify(receiver);
+        return read;
     }
 
     private NetPacketToClient? LookUp(short funcId)

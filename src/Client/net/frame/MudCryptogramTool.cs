@@ -47,27 +47,26 @@ public static class MudCryptogramTool
     }
 
     /// <summary>Scrambles <paramref name="count"/> bytes; an empty buffer does not start a stream.</summary>
-    public static void DoEncrypt(byte[] source, int count, byte[] destination, bool isFirstTime)
-    {
-        if (count <= 0) return;
-        if (isFirstTime)
-        {
-            destination[0] = source[0];
-            encryptKey = Encrypt(source[0], source, destination, count, 1);
-        }
-        else encryptKey = Encrypt(encryptKey, source, destination, count, 0);
-    }
+    public static void DoEncrypt(byte[] source, int count, byte[] destination, bool isFirstTime) =>
+        _Stream(Encrypt, ref encryptKey, source, count, destination, isFirstTime);
 
     /// <summary>Unscrambles <paramref name="count"/> bytes; an empty buffer does not start a stream.</summary>
-    public static void DoDecrypt(byte[] source, int count, byte[] destination, bool isFirstTime)
+    public static void DoDecrypt(byte[] source, int count, byte[] destination, bool isFirstTime) =>
+        _Stream(Decrypt, ref decryptKey, source, count, destination, isFirstTime);
+
+    /// <summary>
+    /// Runs one direction's byte loop over <paramref name="count"/> bytes and keeps its final state:
+    /// a stream's first buffer passes its first byte in clear as the starting state.
+    /// </summary>
+    private static void _Stream(Func<byte, byte[], byte[], int, int, byte> loop, ref byte state, byte[] source, int count, byte[] destination, bool isFirstTime)
     {
         if (count <= 0) return;
         if (isFirstTime)
         {
             destination[0] = source[0];
-            decryptKey = Decrypt(source[0], source, destination, count, 1);
+            state = loop(source[0], source, destination, count, 1);
         }
-        else decryptKey = Decrypt(decryptKey, source, destination, count, 0);
+        else state = loop(state, source, destination, count, 0);
     }
 
     /// <summary>The outgoing byte loop from index <paramref name="start"/>; returns the final state.</summary>

@@ -32,7 +32,17 @@ public abstract class APIQuery(int funcId) : APIBase(funcId)
 
     protected static void _ParseOnly(string reply) => _Parse(reply);
 
-    protected static void _Deliver<TRecord>(string reply, Func<JToken, TRecord> read, Action<List<TRecord>>? rh)
+    /// <summary>Posts the query and hands on its "data" rows, each a new record filled by <paramref name="fill"/>.</summary>
+    protected void _PostList<TRecord>(string path, object?[,] body, Action<TRecord, JToken> fill, Action<List<TRecord>>? rh)
+        where TRecord : new() =>
+        _Post(path, body, reply => _Deliver(reply, element =>
+        {
+            var record = new TRecord();
+            fill(record, element);
+            return record;
+        }, rh));
+
+    private static void _Deliver<TRecord>(string reply, Func<JToken, TRecord> read, Action<List<TRecord>>? rh)
     {
         var json = _Parse(reply);
         if (json is null) return;

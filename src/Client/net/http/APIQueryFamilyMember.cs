@@ -8,11 +8,6 @@ public sealed class APIQueryFamilyMember(int funcId) : APIQuery(funcId)
     public delegate void Rh(List<CardBase> list);
 
     public void Req(string guid, Rh? rh) =>
-        _Post("query_family_member", new object?[,] { { "guid", guid }, { "field", 0 } }, reply =>
-            _Deliver<CardBase>(reply, element =>
-            {
-                var record = new CardBase();
-                record.ParsingFamilyMember(element, CardType.OtherFamily);
-                return record;
-            }, rh is null ? null : list => rh(list)));
+        _PostList<CardBase>("query_family_member", new object?[,] { { "guid", guid }, { "field", 0 } },
+            (record, element) => record.ParsingFamilyMember(element, CardType.OtherFamily), rh is null ? null : list => rh(list));
 }

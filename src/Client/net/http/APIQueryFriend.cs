@@ -8,11 +8,6 @@ public sealed class APIQueryFriend(int funcId) : APIQuery(funcId)
     public delegate void Rh(List<CardBase> list);
 
     public void Req(string guid, Rh? rh) =>
-        _Post("query_friend", new object?[,] { { "guid", guid }, { "field", 0 } }, reply =>
-            _Deliver<CardBase>(reply, element =>
-            {
-                var record = new CardBase();
-                record.ParsingListInfo(element, CardType.Friend);
-                return record;
-            }, rh is null ? null : list => rh(list)));
+        _PostList<CardBase>("query_friend", new object?[,] { { "guid", guid }, { "field", 0 } },
+            (record, element) => record.ParsingListInfo(element, CardType.Friend), rh is null ? null : list => rh(list));
 }

@@ -8,11 +8,6 @@ public sealed class APIQueryRole(int funcId) : APIQuery(funcId)
     public delegate void Rh(List<CardBase> list);
 
     public void Req(string[] guids, Rh? rh) =>
-        _Post("query_role", new object?[,] { { "guids", guids }, { "field", 0 } }, reply =>
-            _Deliver<CardBase>(reply, element =>
-            {
-                var record = new CardBase();
-                record.ParsingCharacter(element, CardType.Unknown);
-                return record;
-            }, rh is null ? null : list => rh(list)));
+        _PostList<CardBase>("query_role", new object?[,] { { "guids", guids }, { "field", 0 } },
+            (record, element) => record.ParsingCharacter(element, CardType.Unknown), rh is null ? null : list => rh(list));
 }

@@ -8,11 +8,6 @@ public sealed class APIRecommendRole(int funcId) : APIQuery(funcId)
     public delegate void Rh(List<CardBase> list);
 
     public void Req(string[] guids, Rh? rh) =>
-        _Post("query_recommend_role", new object?[,] { { "filter_guids", guids }, { "field", 0 } }, reply =>
-            _Deliver<CardBase>(reply, element =>
-            {
-                var record = new CardBase();
-                record.ParsingListInfo(element, CardType.Recommand);
-                return record;
-            }, rh is null ? null : list => rh(list)));
+        _PostList<CardBase>("query_recommend_role", new object?[,] { { "filter_guids", guids }, { "field", 0 } },
+            (record, element) => record.ParsingListInfo(element, CardType.Recommand), rh is null ? null : list => rh(list));
 }

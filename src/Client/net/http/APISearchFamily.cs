@@ -8,11 +8,6 @@ public sealed class APISearchFamily(int funcId) : APIQuery(funcId)
     public delegate void Rh(List<FamilyBase> list);
 
     public void Req(string guid, Rh? rh, bool filter) =>
-        _Post("search_family", new object?[,] { { "guid_name", guid }, { "filter_join", filter } }, reply =>
-            _Deliver<FamilyBase>(reply, element =>
-            {
-                var record = new FamilyBase();
-                record.ParsingQueryFamily(element, FamilyType.Search);
-                return record;
-            }, rh is null ? null : list => rh(list)));
+        _PostList<FamilyBase>("search_family", new object?[,] { { "guid_name", guid }, { "filter_join", filter } },
+            (record, element) => record.ParsingQueryFamily(element, FamilyType.Search), rh is null ? null : list => rh(list));
 }

@@ -8,11 +8,6 @@ public sealed class APISearchRole(int funcId) : APIQuery(funcId)
     public delegate void Rh(List<CardBase> list);
 
     public void Req(string guid, Rh? rh) =>
-        _Post("query_search_role", new object?[,] { { "guid_name", guid }, { "field", 0 } }, reply =>
-            _Deliver<CardBase>(reply, element =>
-            {
-                var record = new CardBase();
-                record.ParsingListInfo(element, CardType.Unknown);
-                return record;
-            }, rh is null ? null : list => rh(list)));
+        _PostList<CardBase>("query_search_role", new object?[,] { { "guid_name", guid }, { "field", 0 } },
+            (record, element) => record.ParsingListInfo(element, CardType.Unknown), rh is null ? null : list => rh(list));
 }

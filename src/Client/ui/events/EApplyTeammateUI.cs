@@ -13,12 +13,8 @@ public sealed class EApplyTeammateUI : EventBase
         EventTool.Start(HandleEvent, GetFuncId());
     }
 
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.ApplyTeammateUI, e_mapid, loading: false);
-        Release();
-    }
+    public override Task HandleEvent() =>
+        this.OpenScreen(true, UIProperty.ApplyTeammateUI, e_mapid, loading: false);
 
     protected internal override void Release() => e_mapid = "";
 }

@@ -19,12 +19,8 @@ public sealed class EConfirmMessageUI : EventBase
         EventTool.Start(HandleEvent, GetFuncId());
     }
 
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.ConfirmMessageUI, new object?[] { e_confirmTitleText, e_confirmMessageText, e_confirmAction }, loading: e_usePreloadingUI);
-        Release();
-    }
+    public override Task HandleEvent() =>
+        this.OpenScreen(true, UIProperty.ConfirmMessageUI, new object?[] { e_confirmTitleText, e_confirmMessageText, e_confirmAction }, loading: e_usePreloadingUI);
 
     protected internal override void Release()
     {

@@ -49,16 +49,12 @@ public sealed class ECostCheckUI : EventBase
         EventTool.Start(HandleEvent, GetFuncId());
     }
 
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.CostCheckUI, new object?[]
+    public override Task HandleEvent() =>
+        this.OpenScreen(true, UIProperty.CostCheckUI, new object?[]
         {
             e_title, e_text, e_itemGid, e_amount, e_requireAmount, e_confirm, e_btnText, e_cancel,
             e_enableAdvertisementBtn, e_enableAdvertisementBtnLockImg, e_advertisementBtnText, e_advertisementConfirm,
         }, loading: true);
-        Release();
-    }
 
     protected internal override void Release()
     {

@@ -13,12 +13,8 @@ public sealed class EDailyClickUI : EventBase
         EventTool.Start(HandleEvent, GetFuncId());
     }
 
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.DailyClickUI, e_useType, loading: true);
-        Release();
-    }
+    public override Task HandleEvent() =>
+        this.OpenScreen(true, UIProperty.DailyClickUI, e_useType, loading: true);
 
     protected internal override void Release() => e_useType = 0;
 }

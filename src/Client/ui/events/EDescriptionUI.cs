@@ -15,12 +15,8 @@ public sealed class EDescriptionUI : EventBase
         EventTool.Start(HandleEvent, GetFuncId());
     }
 
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.DescriptionUI, new object?[] { e_title, e_text }, loading: false);
-        Release();
-    }
+    public override Task HandleEvent() =>
+        this.OpenScreen(true, UIProperty.DescriptionUI, new object?[] { e_title, e_text }, loading: false);
 
     protected internal override void Release()
     {

@@ -19,12 +19,8 @@ public sealed class EDoubleCheckUI : EventBase
         EventTool.Start(HandleEvent, GetFuncId());
     }
 
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.DoubleCheckUI, new object?[] { e_title, e_text, e_confirm, e_cancel }, loading: true);
-        Release();
-    }
+    public override Task HandleEvent() =>
+        this.OpenScreen(true, UIProperty.DoubleCheckUI, new object?[] { e_title, e_text, e_confirm, e_cancel }, loading: true);
 
     protected internal override void Release()
     {

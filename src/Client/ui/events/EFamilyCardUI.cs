@@ -14,12 +14,8 @@ public sealed class EFamilyCardUI : EventBase
         EventTool.Start(HandleEvent, GetFuncId());
     }
 
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.FamilyCardUI, new object?[] { e_familyBase, true }, loading: true);
-        Release();
-    }
+    public override Task HandleEvent() =>
+        this.OpenScreen(true, UIProperty.FamilyCardUI, new object?[] { e_familyBase, true }, loading: true);
 
     protected internal override void Release() => e_familyBase = null;
 }

@@ -35,13 +35,8 @@ public sealed class EItemPopupUI : EventBase
         EventTool.Start(HandleEvent, GetFuncId());
     }
 
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        if (e_item is null) return;
-        await EventTool.Show(UIProperty.ItemPopupUI, new object?[] { e_item, e_enableMainFuncBtns, e_enableShareBtns, e_openWithDetail }, loading: true);
-        Release();
-    }
+    public override Task HandleEvent() =>
+        this.OpenScreen(e_item is not null, UIProperty.ItemPopupUI, new object?[] { e_item, e_enableMainFuncBtns, e_enableShareBtns, e_openWithDetail }, loading: true);
 
     protected internal override void Release()
     {

@@ -13,13 +13,8 @@ public sealed class EMainCharEquipUI : EventBase
         EventTool.Start(HandleEvent, GetFuncId());
     }
 
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        if (e_tempPacketData is null) return;
-        await EventTool.Show(UIProperty.MainCharEquipUI, new object?[] { e_tempPacketData }, loading: true);
-        Release();
-    }
+    public override Task HandleEvent() =>
+        this.OpenScreen(e_tempPacketData is not null, UIProperty.MainCharEquipUI, new object?[] { e_tempPacketData }, loading: true);
 
     protected internal override void Release() => e_tempPacketData = null;
 }

@@ -15,13 +15,8 @@ public sealed class EMobEquipUI : EventBase
         EventTool.Start(HandleEvent, GetFuncId());
     }
 
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        if (e_tempPacketData is null) return;
-        await EventTool.Show(UIProperty.MobEquipUI, new object?[] { e_guid, e_tempPacketData }, loading: false);
-        Release();
-    }
+    public override Task HandleEvent() =>
+        this.OpenScreen(e_tempPacketData is not null, UIProperty.MobEquipUI, new object?[] { e_guid, e_tempPacketData }, loading: false);
 
     protected internal override void Release()
     {

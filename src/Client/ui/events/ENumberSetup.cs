@@ -25,12 +25,8 @@ public sealed class ENumberSetup : EventBase
         EventTool.Start(HandleEvent, GetFuncId());
     }
 
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.NumberSetupUI, new object?[] { e_title, e_desc, e_minValue, e_maxValue, e_presetValue, e_confirmCb, e_cancelCb }, loading: true);
-        Release();
-    }
+    public override Task HandleEvent() =>
+        this.OpenScreen(true, UIProperty.NumberSetupUI, new object?[] { e_title, e_desc, e_minValue, e_maxValue, e_presetValue, e_confirmCb, e_cancelCb }, loading: true);
 
     /// <summary>Empties all but the preset value.</summary>
     protected internal override void Release()

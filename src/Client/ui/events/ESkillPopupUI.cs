@@ -13,13 +13,8 @@ public sealed class ESkillPopupUI : EventBase
         EventTool.Start(HandleEvent, GetFuncId());
     }
 
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        if (e_skill is null) return;
-        await EventTool.Show(UIProperty.SkillPopupUI, e_skill, loading: true);
-        Release();
-    }
+    public override Task HandleEvent() =>
+        this.OpenScreen(e_skill is not null, UIProperty.SkillPopupUI, e_skill, loading: true);
 
     protected internal override void Release() => e_skill = null;
 }

@@ -25,12 +25,8 @@ public sealed class ETextSetup : EventBase
         EventTool.Start(HandleEvent, GetFuncId());
     }
 
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.TextSetupUI, new object?[] { e_title, e_desc, e_subDesc, e_presetText, e_maxTextNum, e_confirmCb, e_cancelCb }, loading: true);
-        Release();
-    }
+    public override Task HandleEvent() =>
+        this.OpenScreen(true, UIProperty.TextSetupUI, new object?[] { e_title, e_desc, e_subDesc, e_presetText, e_maxTextNum, e_confirmCb, e_cancelCb }, loading: true);
 
     protected internal override void Release()
     {

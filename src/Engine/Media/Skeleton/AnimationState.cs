@@ -46,13 +46,7 @@ public sealed class AnimationState
             for (var n = current.Next; n is not null; n = n.Next) Queue(n, Raise.End);
             current.Next = null;
             entry.MixDuration = current.Animation == Empty ? 0f : mix ?? Data.GetMix(current.Animation, animation);
-            if (entry.MixDuration > 0)
-            {
-                if (current.MixingFrom is { } older) Queue(older, Raise.End);
-                current.MixingFrom = null;
-                entry.MixingFrom = current;
-            }
-            else Queue(current, Raise.End);
+            MixOrEnd(current, entry, entry.MixDuration > 0);
         }
         _tracks[track] = entry;
         Queue(entry, Raise.Start);
@@ -138,16 +132,25 @@ public sealed class AnimationState
         var current = _tracks[track]!;
         var entry = new TrackEntry(track, next.Animation, next.Loop) { Next = next.Next, TimeScale = next.TimeScale, Alpha = next.Alpha };
         entry.MixDuration = Data.GetMix(current.Animation, entry.Animation);
-        if (entry.MixDuration > 0 && current.Animation != Empty)
+        MixOrEnd(current, entry, entry.MixDuration > 0 && current.Animation != Empty);
+        _tracks[track] = entry;
+        Queue(entry, Raise.Start);
+        return entry;
+    }
+
+    /// <summary>
+    /// How <paramref name="entry"/> takes over from <paramref name="current"/>: mixed from it (an
+    /// older entry it was still mixing from ends), or, without a mix, the current entry ends.
+    /// </summary>
+    private void MixOrEnd(TrackEntry current, TrackEntry entry, bool mix)
+    {
+        if (mix)
         {
             if (current.MixingFrom is { } older) Queue(older, Raise.End);
             current.MixingFrom = null;
             entry.MixingFrom = current;
         }
         else Queue(current, Raise.End);
-        _tracks[track] = entry;
-        Queue(entry, Raise.Start);
-        return entry;
     }
 
     private void Advance(TrackEntry entry, float d)

@@ -126,24 +126,9 @@ public static class SkeletonJson
             {
                 var bone = data.FindBone(boneName) ?? throw new SkeletonDataException($"animation {name}: no bone {boneName}");
                 if (tl is null) continue;
-                if (tl["rotate"] is JArray rot)
-                {
-                    var t = new RotateTimeline(bone.Index);
-                    foreach (var k in rot) t.AddKey(F(k, "time"), F(k, "value", F(k, "angle")), Curve(k));
-                    anim.AddTimeline(t);
-                }
-                if (tl["translate"] is JArray tr)
-                {
-                    var t = new TranslateTimeline(bone.Index);
-                    foreach (var k in tr) t.AddKey(F(k, "time"), new Vector2(F(k, "x"), F(k, "y")), Curve(k));
-                    anim.AddTimeline(t);
-                }
-                if (tl["scale"] is JArray sc)
-                {
-                    var t = new ScaleTimeline(bone.Index);
-                    foreach (var k in sc) t.AddKey(F(k, "time"), new Vector2(F(k, "x", 1), F(k, "y", 1)), Curve(k));
-                    anim.AddTimeline(t);
-                }
+                AddKeyed(anim, tl, "rotate", () => new RotateTimeline(bone.Index), (t, k) => t.AddKey(F(k, "time"), F(k, "value", F(k, "angle")), Curve(k)));
+                AddKeyed(anim, tl, "translate", () => new TranslateTimeline(bone.Index), (t, k) => t.AddKey(F(k, "time"), new Vector2(F(k, "x"), F(k, "y")), Curve(k)));
+                AddKeyed(anim, tl, "scale", () => new ScaleTimeline(bone.Index), (t, k) => t.AddKey(F(k, "time"), new Vector2(F(k, "x", 1), F(k, "y", 1)), Curve(k)));
             }
         }
         if (a["slots"] is JObject slots)
@@ -152,18 +137,8 @@ public static class SkeletonJson
             {
                 var slot = data.FindSlot(slotName) ?? throw new SkeletonDataException($"animation {name}: no slot {slotName}");
                 if (tl is null) continue;
-                if (tl["attachment"] is JArray att)
-                {
-                    var t = new AttachmentTimeline(slot.Index);
-                    foreach (var k in att) t.AddKey(F(k, "time"), (string?)k["name"]);
-                    anim.AddTimeline(t);
-                }
-                if (tl["color"] is JArray col)
-                {
-                    var t = new ColorTimeline(slot.Index);
-                    foreach (var k in col) t.AddKey(F(k, "time"), ParseColor((string?)k["color"] ?? "FFFFFFFF"), Curve(k));
-                    anim.AddTimeline(t);
-                }
+                AddKeyed(anim, tl, "attachment", () => new AttachmentTimeline(slot.Index), (t, k) => t.AddKey(F(k, "time"), (string?)k["name"]));
+                AddKeyed(anim, tl, "color", () => new ColorTimeline(slot.Index), (t, k) => t.AddKey(F(k, "time"), ParseColor((string?)k["color"] ?? "FFFFFFFF"), Curve(k)));
             }
         }
         foreach (var e in a["events"] as JArray ?? [])
@@ -172,6 +147,15 @@ public static class SkeletonJson
             anim.AddEvent(new EventKey(F(e, "time"), ev, (int?)e["int"] ?? ev.Int, F(e, "float", ev.Float), (string?)e["string"] ?? ev.String));
         }
         return anim;
+    }
+
+    /// <summary>A timeline made by <paramref name="create"/> with a key for each entry of the property's array, when the property has one.</summary>
+    private static void AddKeyed<T>(Animation anim, JToken timelines, string property, Func<T> create, Action<T, JToken> addKey) where T : Timeline
+    {
+        if (timelines[property] is not JArray keys) return;
+        var timeline = create();
+        foreach (var k in keys) addKey(timeline, k);
+        anim.AddTimeline(timeline);
     }
 
     /// <summary>"RRGGBBAA" or "RRGGBB" to RGBA in 0..1.</summary>

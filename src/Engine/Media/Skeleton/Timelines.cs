@@ -28,7 +28,7 @@ public abstract class Timeline
     public abstract void ApplySetup(Skeleton skeleton, float alpha);
 
     /// <summary>Index of the last key at or before <paramref name="time"/>; -1 before the first.</summary>
-    protected static int Search(IReadOnlyList<float> times, float time)
+    protected internal static int Search(IReadOnlyList<float> times, float time)
     {
         int lo = 0, hi = times.Count - 1, found = -1;
         while (lo <= hi)
@@ -41,37 +41,53 @@ public abstract class Timeline
     }
 }
 
+/// <summary>
+/// Keys sorted by time, each with the curve of the segment it starts; a value between two
+/// keys is blended by <c>lerp</c>, and the first and last keys hold before and after.
+/// A key at the time of an earlier one goes after it.
+/// </summary>
+internal sealed class CurveKeys<T>(Func<T, T, float, T> lerp)
+{
+    private readonly List<float> _times = [];
+    private readonly List<T> _values = [];
+    private readonly List<CurveType> _curves = [];
+
+    public float Duration => _times.Count == 0 ? 0 : _times[^1];
+
+    public void Add(float time, T value, CurveType curve)
+    {
+        int i = _times.FindIndex(t => t > time);
+        if (i < 0) i = _times.Count;
+        _times.Insert(i, time);
+        _values.Insert(i, value);
+        _curves.Insert(i, curve);
+    }
+
+    /// <summary>The keyed value at a time; <paramref name="none"/> when there are no keys.</summary>
+    public T At(float time, T none)
+    {
+        if (_times.Count == 0) return none;
+        int i = Timeline.Search(_times, time);
+        if (i < 0) return _values[0];
+        if (i == _times.Count - 1 || _curves[i] == CurveType.Stepped) return _values[i];
+        float span = _times[i + 1] - _times[i];
+        return lerp(_values[i], _values[i + 1], span <= 0 ? 1f : (time - _times[i]) / span);
+    }
+}
+
 /// <summary>Keys with one or two floats and a curve per key (for the segment that starts there).</summary>
 public abstract class CurveTimeline(int boneIndex) : Timeline
 {
-    protected readonly List<float> Times = [];
-    protected readonly List<Vector2> Values = [];
-    protected readonly List<CurveType> Curves = [];
+    private readonly CurveKeys<Vector2> _keys = new(Vector2.Lerp);
 
     public int BoneIndex { get; } = boneIndex;
 
-    public override float Duration => Times.Count == 0 ? 0 : Times[^1];
+    public override float Duration => _keys.Duration;
 
-    public void AddKey(float time, Vector2 value, CurveType curve = CurveType.Linear)
-    {
-        int i = Times.FindIndex(t => t > time);
-        if (i < 0) i = Times.Count;
-        Times.Insert(i, time);
-        Values.Insert(i, value);
-        Curves.Insert(i, curve);
-    }
+    public void AddKey(float time, Vector2 value, CurveType curve = CurveType.Linear) => _keys.Add(time, value, curve);
 
     /// <summary>The keyed value at a time: held before the first key and after the last.</summary>
-    public Vector2 ValueAt(float time)
-    {
-        if (Times.Count == 0) return Vector2.Zero;
-        int i = Search(Times, time);
-        if (i < 0) return Values[0];
-        if (i == Times.Count - 1 || Curves[i] == CurveType.Stepped) return Values[i];
-        float span = Times[i + 1] - Times[i];
-        float k = span <= 0 ? 1f : (time - Times[i]) / span;
-        return Vector2.Lerp(Values[i], Values[i + 1], k);
-    }
+    public Vector2 ValueAt(float time) => _keys.At(time, Vector2.Zero);
 }
 
 /// <summary>Bone rotation: key values are degrees added to the setup rotation.</summary>
@@ -140,34 +156,17 @@ public sealed class ScaleTimeline(int boneIndex) : CurveTimeline(boneIndex)
 /// <summary>Slot colour (RGBA, absolute), blended linearly.</summary>
 public sealed class ColorTimeline(int slotIndex) : Timeline
 {
-    private readonly List<float> _times = [];
-    private readonly List<Vector4> _colors = [];
-    private readonly List<CurveType> _curves = [];
+    private readonly CurveKeys<Vector4> _keys = new(Vector4.Lerp);
 
     public int SlotIndex { get; } = slotIndex;
 
-    public override float Duration => _times.Count == 0 ? 0 : _times[^1];
+    public override float Duration => _keys.Duration;
 
     public override (string Kind, int Index) Property => ("color", SlotIndex);
 
-    public void AddKey(float time, Vector4 color, CurveType curve = CurveType.Linear)
-    {
-        int i = _times.FindIndex(t => t > time);
-        if (i < 0) i = _times.Count;
-        _times.Insert(i, time);
-        _colors.Insert(i, color);
-        _curves.Insert(i, curve);
-    }
+    public void AddKey(float time, Vector4 color, CurveType curve = CurveType.Linear) => _keys.Add(time, color, curve);
 
-    public Vector4 ValueAt(float time)
-    {
-        if (_times.Count == 0) return Vector4.One;
-        int i = Search(_times, time);
-        if (i < 0) return _colors[0];
-        if (i == _times.Count - 1 || _curves[i] == CurveType.Stepped) return _colors[i];
-        float span = _times[i + 1] - _times[i];
-        return Vector4.Lerp(_colors[i], _colors[i + 1], span <= 0 ? 1f : (time - _times[i]) / span);
-    }
+    public Vector4 ValueAt(float time) => _keys.At(time, Vector4.One);
 
     public override void Apply(Skeleton skeleton, float time, float alpha)
     {

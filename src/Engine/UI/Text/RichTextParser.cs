@@ -118,16 +118,16 @@ public static class RichTextParser
                     colors.Push(color);
                     break;
                 case "b":
-                    if (closing) bold = Math.Max(0, bold - 1); else bold++;
+                    Nest(ref bold, closing);
                     break;
                 case "i":
-                    if (closing) italic = Math.Max(0, italic - 1); else italic++;
+                    Nest(ref italic, closing);
                     break;
                 case "u":
-                    if (closing) underline = Math.Max(0, underline - 1); else underline++;
+                    Nest(ref underline, closing);
                     break;
                 case "s":
-                    if (closing) strike = Math.Max(0, strike - 1); else strike++;
+                    Nest(ref strike, closing);
                     break;
                 case "size" when closing:
                     if (sizes.Count > 0) sizes.Pop();
@@ -172,6 +172,13 @@ public static class RichTextParser
         foreach (var (index, id, start, end) in linkOrder) links.Add(new RichTextLink(index, id, start, end - start));
 
         return new RichText(source, visible.ToString(), styles.ToArray(), links);
+    }
+
+    /// <summary>One more level of a style for an opening tag, one less (not below none) for a closing one.</summary>
+    private static void Nest(ref int depth, bool closing)
+    {
+        if (closing) depth = Math.Max(0, depth - 1);
+        else depth++;
     }
 
     private static string _Unquote(string value) =>

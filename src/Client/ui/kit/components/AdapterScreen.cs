@@ -21,3 +21,22 @@ internal static class AdapterScreen
             screen.Width, screen.Height, screen.Dpi));
     }
 }
+
+/// <summary>The resolution an adapter last fitted to: it refits when the resolution changes, or on every frame when asked to.</summary>
+internal struct ResolutionWatch
+{
+    private (int Width, int Height) _last;
+
+    public void Remember(ScreenInfo screen) => _last = (screen.Width, screen.Height);
+
+    /// <summary>Runs <paramref name="fit"/> when a refit is due, then remembers the resolution; nothing without a screen.</summary>
+    public void RefitIfDue(ScreenInfo? screen, bool always, Action fit)
+    {
+        if (screen is not { } s) return;
+        if (always || s.Width != _last.Width || s.Height != _last.Height)
+        {
+            fit();
+            Remember(s);
+        }
+    }
+}

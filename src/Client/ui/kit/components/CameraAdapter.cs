@@ -34,7 +34,7 @@ public class CameraAdapter : Component
     internal float _sizeInUnits;
     [Engine.Serialization.SerializeField]
     internal List<SizeUnitSetting>? _sizeUnitSettings;
-    private (int Width, int Height) _lateResolution;
+    private ResolutionWatch _resolution;
 
     /// <summary>The orthographic size or vertical field of view set by the last fit.</summary>
     public float viewSize { get; private set; }
@@ -46,22 +46,14 @@ public class CameraAdapter : Component
 
     protected override void Awake()
     {
-        if (Screen is { } s) _lateResolution = (s.Width, s.Height);
+        if (Screen is { } s) _resolution.Remember(s);
         if (cameraType == CameraType.Camera && cam is null) cam = GetComponent<Camera>();
         if (cameraType == CameraType.VirtualCamera && vCam is null) vCam = GetComponent<VirtualCamera>();
     }
 
     protected override void Start() => RefreshViewSize();
 
-    protected override void LateUpdate()
-    {
-        if (Screen is not { } s) return;
-        if (refreshAlways || s.Width != _lateResolution.Width || s.Height != _lateResolution.Height)
-        {
-            RefreshViewSize();
-            _lateResolution = (s.Width, s.Height);
-        }
-    }
+    protected override void LateUpdate() => _resolution.RefitIfDue(Screen, refreshAlways, RefreshViewSize);
 
     /// <summary>Fits now.</summary>
     public void RefreshViewSize()

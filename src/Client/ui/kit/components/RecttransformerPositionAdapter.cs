@@ -17,8 +17,7 @@ public class RecttransformerPositionAdapter : Component
     public RectTransform? panel;
     private float originAnchoredPositionX;
     private float originAnchoredPositionY;
-    private float lastWideth;
-    private float lastHeight;
+    private ResolutionWatch _resolution;
 
     /// <summary>The screen fitted to; the interface's screen unless one is given.</summary>
     public ScreenInfo? screen;
@@ -27,11 +26,7 @@ public class RecttransformerPositionAdapter : Component
 
     protected override void Awake()
     {
-        if (Screen is { } s)
-        {
-            lastHeight = s.Height;
-            lastWideth = s.Width;
-        }
+        if (Screen is { } s) _resolution.Remember(s);
         panel ??= GetComponent<RectTransform>();
         if (panel is null) return;
         originAnchoredPositionX = panel.AnchoredPosition.X;
@@ -39,16 +34,7 @@ public class RecttransformerPositionAdapter : Component
         _ChangeAnchoredPositionBaseOnWidth();
     }
 
-    protected override void LateUpdate()
-    {
-        if (Screen is not { } s) return;
-        if (refreshAlways || s.Width != lastWideth || s.Height != lastHeight)
-        {
-            _ChangeAnchoredPositionBaseOnWidth();
-            lastHeight = s.Height;
-            lastWideth = s.Width;
-        }
-    }
+    protected override void LateUpdate() => _resolution.RefitIfDue(Screen, refreshAlways, _ChangeAnchoredPositionBaseOnWidth);
 
     /// <summary>Keeps the design x; stretches y by the screen's height-to-width against the design's.</summary>
     private void _ChangeAnchoredPositionBaseOnWidth()

@@ -9,7 +9,7 @@ public class UGUIAdapter : Component
 {
     public bool refreshAlways;
     public RectTransform? panel;
-    private (int Width, int Height) _lateResolution;
+    private ResolutionWatch _resolution;
 
     /// <summary>The screen fitted to; the interface's screen unless one is given.</summary>
     public ScreenInfo? screen;
@@ -18,21 +18,13 @@ public class UGUIAdapter : Component
 
     protected override void Awake()
     {
-        if (Screen is { } s) _lateResolution = (s.Width, s.Height);
+        if (Screen is { } s) _resolution.Remember(s);
         panel ??= GetComponent<RectTransform>();
     }
 
     protected override void Start() => RefreshViewSize();
 
-    protected override void LateUpdate()
-    {
-        if (Screen is not { } s) return;
-        if (refreshAlways || s.Width != _lateResolution.Width || s.Height != _lateResolution.Height)
-        {
-            RefreshViewSize();
-            _lateResolution = (s.Width, s.Height);
-        }
-    }
+    protected override void LateUpdate() => _resolution.RefitIfDue(Screen, refreshAlways, RefreshViewSize);
 
     /// <summary>Fits now: the panel's anchors become the safe area's share of the screen.</summary>
     public void RefreshViewSize()

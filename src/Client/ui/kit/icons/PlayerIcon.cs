@@ -24,19 +24,7 @@ public class PlayerIcon : EPBase
     public Node? chatFrameUse { get; private set; }
     public NoticeItem? normalNoticeItem { get; private set; }
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => _InitComponents();
-
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     public Task InitSubPrefs() => Task.CompletedTask;
 

@@ -50,19 +50,7 @@ public class SharedIcon : EPBase
 
     public MobItem? mobItem { get; private set; }
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => _InitComponents();
-
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     private Node? _Get(string name) => collector.GetNode(name);
 

@@ -31,19 +31,9 @@ public class SkillIconPref : EPBase
     public Image? totemMainLight { get; private set; }
     public Label? levelText { get; private set; }
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => _InitComponents();
 
     public override void InitOnceEvents() => _InitEvents();
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     private void _InitEvents() { }
 

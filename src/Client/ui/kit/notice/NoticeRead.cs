@@ -1,5 +1,6 @@
 using System.Globalization;
 using Client.Core;
+using Engine.Diagnostics;
 
 namespace NoticeSystem;
 
@@ -47,6 +48,22 @@ internal static class NoticeRead
 
     /// <summary>The list holds a completed quest (finished, reward not yet taken).</summary>
     public static bool HasCompleted(IEnumerable<QuestItem>? quests) => quests is not null && quests.Any(q => q is not null && q.state == 1);
+
+    /// <summary>
+    /// The info array of the activity of the id; none when there is no such activity, or when it
+    /// has no info array (logged under <paramref name="notice"/>).
+    /// </summary>
+    public static long[]? ActivityInfo(string activityId, string notice)
+    {
+        var activity = Player().activityData.GetActivityById(activityId);
+        if (activity is null) return null;
+        if (activity.activityInfoData is null)
+        {
+            Log.Error(notice + " activityBase.activityInfoData is null");
+            return null;
+        }
+        return activity.activityInfoData;
+    }
 
     /// <summary>Element i of a server array; false when the array is absent or too short.</summary>
     public static bool TryAt<T>(IReadOnlyList<T>? values, int index, out T value)

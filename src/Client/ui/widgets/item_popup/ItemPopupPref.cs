@@ -54,17 +54,11 @@ public partial class ItemPopupPref : EPBase
 
     private string? _studioMark;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => _InitComponents();
 
     public override void InitOnceEvents() => _InitEvents();
 
     public override void OnShow(object? obj) => _InitBasicDisplay();
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnRelease() { }
 
     /// <summary>Gives back the camera studios this popup took (the pet popup's model), unless the application is quitting.</summary>
     public override void OnClose()

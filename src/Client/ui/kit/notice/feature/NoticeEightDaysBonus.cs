@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 namespace NoticeSystem;
 
 /// <summary>An eight-day bonus is claimable.</summary>
@@ -11,15 +9,6 @@ public class NoticeEightDaysBonus : NoticeBase
 
     public const string activityId = "EVENT015";
 
-    public override bool ShowCondition(object? data)
-    {
-        var activity = NoticeRead.Player().activityData.GetActivityById(activityId);
-        if (activity is null) return false;
-        if (activity.activityInfoData is null)
-        {
-            Log.Error("eightDaysBonus activityBase.activityInfoData is null");
-            return false;
-        }
-        return NoticeRead.AnyIsOne(activity.activityInfoData);
-    }
+    public override bool ShowCondition(object? data) =>
+        NoticeRead.ActivityInfo(activityId, "eightDaysBonus") is { } info && NoticeRead.AnyIsOne(info);
 }

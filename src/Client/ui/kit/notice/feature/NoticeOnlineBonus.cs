@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 namespace NoticeSystem;
 
 /// <summary>An online bonus is claimable.</summary>
@@ -11,15 +9,6 @@ public class NoticeOnlineBonus : NoticeBase
 
     public const string activityId = "EVENT014";
 
-    public override bool ShowCondition(object? data)
-    {
-        var activity = NoticeRead.Player().activityData.GetActivityById(activityId);
-        if (activity is null) return false;
-        if (activity.activityInfoData is null)
-        {
-            Log.Error("onlineBonus activityBase.activityInfoData is null");
-            return false;
-        }
-        return NoticeRead.AnyIsOne(activity.activityInfoData);
-    }
+    public override bool ShowCondition(object? data) =>
+        NoticeRead.ActivityInfo(activityId, "onlineBonus") is { } info && NoticeRead.AnyIsOne(info);
 }
