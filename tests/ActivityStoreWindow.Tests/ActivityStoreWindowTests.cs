@@ -1,3 +1,4 @@
+using static ActivityWindow.Tests.ActivityList;
 using Engine.Services.Ads;
 using Engine.UI.Widgets;
 using GameServers.Protocol;
@@ -11,10 +12,6 @@ namespace ActivityStoreWindow.Tests;
 /// </summary>
 public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowTest("activity-store-")
 {
-    private static PlayerData Player => CoreSystem.GetInstance().playerData;
-
-    private static string Code(string code) => StringTool.GetStrByCode(code);
-
     [WindowFact]
     public async Task The_activity_rows_open_the_store_tabs_the_ad_refresh_and_the_lottery()
     {
@@ -47,7 +44,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         // the goods of each amount: sold out, owned, no limit, three left; the buy button only for the last two
         road.Tap(screen.storeTog.Node);
         road.RunUntil(() => screen.storeContent!.ActiveSelf && _Rows(screen).Count == 2, 10, "the recycle store's two goods");
-        _Send(g, ClientMessages.Frame("CStore", 1, new JArray(
+        Send(g, ClientMessages.Frame("CStore", 1, new JArray(
             new JArray(9, 1, "IT50005", ItemModule.CoinGid, 0, 60, -1), new JArray(9, 2, "IT40001", ItemModule.CoinGid, 0, 20, -2),
             new JArray(9, 3, "IT50001", ItemModule.CoinGid, 0, 30, 0), new JArray(9, 4, "IT50002", ItemModule.CoinGid, 0, 40, 3))));
         road.RunUntil(() => _Rows(screen).Count == 4, 10, "the four goods of the reply");
@@ -66,7 +63,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         // an item added to the bag changes the header's amount only: the same goods rows stay
         string held = screen._currencyAmount!.Text;
         Assert.Equal((Player.packetData.GetAllItemByGid("IT40001")?.amount ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture), held);
-        _Send(g, ClientMessages.Frame("CInvAdd", "it-token-1", "IT40001", 0, 0, new JArray(new JArray(7))));
+        Send(g, ClientMessages.Frame("CInvAdd", "it-token-1", "IT40001", 0, 0, new JArray(new JArray(7))));
         road.RunUntil(() => screen._currencyAmount.Text != held
             && screen._currencyAmount.Text == Player.packetData.GetAllItemByGid("IT40001")!.amount.ToString(System.Globalization.CultureInfo.InvariantCulture), 10, "the new currency amount");
         Assert.Equal(rows, _Rows(screen));
@@ -99,7 +96,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         Assert.False(screen._currencyIcon!.Node.ActiveSelf);
 
         // the activity's quests arrive: the daily list first; a quest message while the one-time list shows lands on the daily list again
-        _Send(g, _Quests(("QG76701", 1), ("QG76702", 0), ("QG76703", 0)));
+        Send(g, _Quests(("QG76701", 1), ("QG76702", 0), ("QG76703", 0)));
         road.RunUntil(() => screen.ActivityQuests(10).Count == 1, 10, "the sweet drops' daily quest");
         road.Tap(screen.questTog.Node);
         road.RunUntil(() => screen.questContent!.ActiveSelf && screen.runningListings == 0 && _QuestRows(screen).Count == 1, 10, "the daily quest row");
@@ -110,7 +107,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         road.Shot("activity-store-04-sweet-quests");
         road.Tap(once.Node);
         road.RunUntil(() => once.IsOn && screen.runningListings == 0, 10, "the one-time list");
-        _Send(g, _Quests(("QG76702", 1)));
+        Send(g, _Quests(("QG76702", 1)));
         road.RunUntil(() => daily.IsOn && !once.IsOn && screen.runningListings == 0, 10, "the quest tab back on the daily list");
 
         // the claim of the finished daily quest
@@ -143,7 +140,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         var road = g.Road;
         var ads = g.World.Module<AdsModule>();
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        _Send(g, g.World.Module<ActivitiesModule>().Open(g.Guid, "EVENT060", now - 60, now + 86400, []));
+        Send(g, g.World.Module<ActivitiesModule>().Open(g.Guid, "EVENT060", now - 60, now + 86400, []));
         road.RunUntil(() => Player.activityData.HasActivity("EVENT060"), 10, "the shell store activity");
         var shell = _OpenFromList(g, "EVENT060");
         road.RunUntil(() => _StoreOpens(g).Contains("[11]"), 10, "SStore 1 [11]");
@@ -175,7 +172,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
 
         // two of three: the count, the cover and the signal, then the claim after the close and the redrawn goods
         ads.SetViews(g.Guid, AdsModule.NewYearStore, 2);
-        _Send(g, ClientMessages.Frame("CStore", 1, new JArray { new JArray(21, 1, "IT50001", ItemModule.CoinGid, 0, 50, 0) }));
+        Send(g, ClientMessages.Frame("CStore", 1, new JArray { new JArray(21, 1, "IT50001", ItemModule.CoinGid, 0, 50, 0) }));
         road.RunUntil(() => screen.adCountTxt.Text == "2/3", 10, "the count 2/3");
         Assert.Equal((true, false), (screen.adContent.Find("enable")!.ActiveSelf, screen.adContent.Find("disable")!.ActiveSelf));
         road.Tap(screen.storeTog!.Node);
@@ -202,7 +199,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
 
         // a failed show: the popup with the service's message, the cover closed and nothing claimed
         ads.SetViews(g.Guid, AdsModule.NewYearStore, 1);
-        _Send(g, ClientMessages.Frame("CStore", 1, new JArray { new JArray(21, 1, "IT50001", ItemModule.CoinGid, 0, 50, 0) }));
+        Send(g, ClientMessages.Frame("CStore", 1, new JArray { new JArray(21, 1, "IT50001", ItemModule.CoinGid, 0, 50, 0) }));
         road.RunUntil(() => screen.adCountTxt.Text == "1/3", 10, "the count 1/3");
         road.Client.Ads.ShowError = new AdError(7, "no fill");
         road.Tap(screen.adBtn.Node);
@@ -269,14 +266,14 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         // every plate flagged: the confirm reads 289116 (the world's state is set and its reply sent, the client's record kept)
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         var all = new JArray(Enumerable.Range(0, 9).Select(i => new JArray("IT40001", i == 0 ? 2 : 1, i == 0 ? 2 : 1)));
-        _Send(g, module.Open(g.Guid, "EVENT028", now - 60, now + 86400, new JArray(1, 0, 0, all, new JArray(0, 0, 0, 0, 0), 8))[1]);
+        Send(g, module.Open(g.Guid, "EVENT028", now - 60, now + 86400, new JArray(1, 0, 0, all, new JArray(0, 0, 0, 0, 0), 8))[1]);
         road.RunUntil(() => screen.confirmBtn!.Node.ActiveSelf && screen._confirm!.Text == Code("289116"), 10, "the last confirm");
         Assert.Equal("8", screen._currencyAmount!.Text);
         Assert.False(screen.cards[3].GetComponent<ButtonPlus>()!.Interactable);
 
         // the Dara poke: 100 asks 289122, 99 asks 410238
         var covered = new JArray(Enumerable.Range(0, 9).Select(_ => new JArray("0", 0, 0)));
-        _Send(g, module.Open(g.Guid, "EVENT028", now - 60, now + 86400, new JArray(0, 0, 0, covered, new JArray(0, 0, 0, 0, 0), 8))[1]);
+        Send(g, module.Open(g.Guid, "EVENT028", now - 60, now + 86400, new JArray(0, 0, 0, covered, new JArray(0, 0, 0, 0, 0), 8))[1]);
         road.RunUntil(() => screen.mobiBtn!.Node.ActiveSelf, 10, "the Dara button");
         Assert.Equal((false, false, true, false), _Shown(screen));
         foreach (var (dara, text) in new[] { (100, "289122"), (99, "410238") })
@@ -291,7 +288,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         }
 
         // the milestones: reached first, then pending, then claimed, ids compared as text; the claim of "4" sends 104
-        _Send(g, module.Open(g.Guid, "EVENT028", now - 60, now + 86400, new JArray(0, 0, 0, covered, new JArray(2, 1, 0, 1, 0), 8))[1]);
+        Send(g, module.Open(g.Guid, "EVENT028", now - 60, now + 86400, new JArray(0, 0, 0, covered, new JArray(2, 1, 0, 1, 0), 8))[1]);
         road.RunUntil(() => screen.noticeItem!.Node.ActiveSelf, 10, "the store tab's red dot");
         road.Tap(screen.storeTog!.Node);
         road.RunUntil(() => screen.storeContent!.ActiveSelf && screen.runningListings == 0 && screen.drawnRewards.Count == 5, 10, "the five milestones");
@@ -303,7 +300,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         road.Tap(claim4);
         road.RunUntil(() => Last() == 104, 10, "104 at the server");
         road.RunUntil(() => screen.runningListings == 0 && screen.drawnRewards.Count == 5 && screen.drawnRewards[0].Quest.questId == "2" && screen.drawnRewards[^1].Quest.questId == "4", 10, "4 claimed");
-        _Send(g, module.Open(g.Guid, "EVENT028", now - 60, now + 86400, new JArray(0, 0, 0, covered, new JArray(2, 2, 0, 2, 0), 8))[1]);
+        Send(g, module.Open(g.Guid, "EVENT028", now - 60, now + 86400, new JArray(0, 0, 0, covered, new JArray(2, 2, 0, 2, 0), 8))[1]);
         road.RunUntil(() => !screen.noticeItem!.Node.ActiveSelf, 10, "the red dot to go");
         road.Tap(screen._close!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.PokingLotteryUI), 10, "the lottery to close");
@@ -318,7 +315,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         road.RunUntil(() => road.IsShowing(UIProperty.ActivityStoreUI), 10, "the store screen");
         road.RunFor(0.5);
         Assert.Equal(opens, _StoreOpens(g).Count);
-        _Send(g, ClientMessages.Frame("CStore", 1, new JArray()));
+        Send(g, ClientMessages.Frame("CStore", 1, new JArray()));
         road.RunUntil(() => !road.IsShowing(UIProperty.ActivityStoreUI) && CoreSystem.GetInstance().cfManager.popupTexts.Contains(Code("210025")), 10, "the store screen's 210025 and close");
 
         long shown = CoreSystem.GetInstance().cfManager.popupTexts.Added;
@@ -328,7 +325,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         var lottery = road.Screen<PokingLotteryUI>(UIProperty.PokingLotteryUI)!;
         Assert.Equal(pokes, _Pokes(g).Count);
         Assert.False(lottery.gameContent!.ActiveSelf);
-        _Send(g, ActivitiesModule.InfoFrame("EVENT028", new JArray(0, 1, 0, new JArray(), new JArray(), 0)));
+        Send(g, ActivitiesModule.InfoFrame("EVENT028", new JArray(0, 1, 0, new JArray(), new JArray(), 0)));
         road.RunUntil(() => !road.IsShowing(UIProperty.PokingLotteryUI) && CoreSystem.GetInstance().cfManager.popupTexts.Since(shown).Contains(Code("210025")), 10, "the lottery's 210025 and close");
     }
 
@@ -338,7 +335,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
     {
         var road = g.Road;
         var list = _OpenList(road);
-        road.Tap(_Reveal(road, list, "EVENT028"));
+        road.Tap(Reveal(road, list, "EVENT028"));
         road.RunUntil(() => road.IsShowing(UIProperty.PokingLotteryUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the lottery");
         road.RunUntil(() => _Pokes(g).Count > 0, 10, "the state request");
         return road.Screen<PokingLotteryUI>(UIProperty.PokingLotteryUI)!;
@@ -380,7 +377,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
     {
         var road = g.Road;
         var list = _OpenList(road);
-        road.Tap(_Reveal(road, list, id));
+        road.Tap(Reveal(road, list, id));
         road.RunUntil(() => road.IsShowing(UIProperty.ActivityStoreUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the activity store screen of " + id);
         var screen = road.Screen<ActivityStoreUI>(UIProperty.ActivityStoreUI)!;
         Assert.Equal(id, screen.shownActivityId);
@@ -398,6 +395,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         }
     }
 
+    /// <summary>The activity list, opened anew when it shows already (its rows are made as it opens).</summary>
     private static ActivityListUI _OpenList(RoadDriver road)
     {
         if (road.IsShowing(UIProperty.ActivityListUI))
@@ -405,23 +403,8 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
             road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
             road.RunUntil(() => !road.IsShowing(UIProperty.ActivityListUI) && road.IsShowing(UIProperty.MainBottomUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the list to close");
         }
-        var left = road.Screen<MainLeftUI>(UIProperty.MainLeftUI)!;
-        road.Tap(left.btnActivityList!.Node);
-        road.RunUntil(() => road.IsShowing(UIProperty.ActivityListUI) && !road.IsShowing(UIProperty.PreloadingUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the activity list");
-        road.RunFor(0.3);
-        return road.Screen<ActivityListUI>(UIProperty.ActivityListUI)!;
+        return OpenList(road);
     }
-
-    private static Node _Reveal(RoadDriver road, ActivityListUI list, string id)
-    {
-        var scroll = list.Node.FindDescendant("Scroll")!.GetComponent<ScrollRect>()!;
-        int index = list.rows.FindIndex(r => r.Activity.activityId == id);
-        scroll.VerticalNormalizedPosition = list.rows.Count <= 1 ? 1 : 1f - (float)index / (list.rows.Count - 1);
-        road.RunFor(0.3);
-        return list.rows.Single(r => r.Activity.activityId == id).Row;
-    }
-
-    private static void _Send(GuestOnMap g, params byte[][] frames) => g.World.Control.Send(g.Guid, frames);
 
     public void Dispose()
     {

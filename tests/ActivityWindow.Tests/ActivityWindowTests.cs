@@ -1,3 +1,4 @@
+using static ActivityWindow.Tests.ActivityList;
 using Engine.UI.Widgets;
 using StoreSys;
 
@@ -10,10 +11,6 @@ namespace ActivityWindow.Tests;
 /// </summary>
 public sealed class ActivityWindowTests(ITestOutputHelper output) : WindowTest("activity-window-")
 {
-    private static PlayerData Player => CoreSystem.GetInstance().playerData;
-
-    private static string Code(string code) => StringTool.GetStrByCode(code);
-
     [WindowFact]
     public async Task The_left_columns_button_lists_the_open_activities_and_the_top_bars_button_lists_the_bonuses()
     {
@@ -24,18 +21,18 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : WindowTest("
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
         // the list: every open activity of a banner order above 0, the highest first, under the value bar
-        var list = _OpenList(road);
+        var list = OpenList(road);
         Assert.True(road.IsShowing(UIProperty.ValueInfoUI));
         Assert.False(road.IsShowing(UIProperty.MainBottomUI));
         string[] expected = ["EVENT028", "EVENT001", "EVENT004", "EVENT005", "EVENT009", "EVENT010", "EVENT014", "EVENT015", "EVENT003", "EVENT019"];
         Assert.Equal(expected, list.rows.Select(r => r.Activity.activityId));
         Assert.Equal([10, 9, 8, 7, 6, 5, 4, 3, 2, 1], list.rows.Select(r => r.Activity.bannerOrder));
         Assert.True(Player.activityData.HasActivity("EVENT006")); // open, but of banner order 0
-        var dated = _Row(list, "EVENT004");
+        var dated = Row(list, "EVENT004");
         Assert.True(dated.Find("Time")!.ActiveSelf && dated.Find("TimeBg")!.ActiveSelf);
         var info4 = Player.activityData.GetActivityById("EVENT004")!;
         Assert.Equal(ActivityListUI.LocalTime(info4.timeStampActivityStart) + "~" + ActivityListUI.LocalTime(info4.timeStampActivityEnd), dated.Find("Time")!.GetComponent<Label>()!.Text);
-        var undated = _Row(list, "EVENT010");
+        var undated = Row(list, "EVENT010");
         Assert.False(undated.Find("Time")!.ActiveSelf || undated.Find("TimeBg")!.ActiveSelf);
         road.RunUntil(() => dated.Find("Banner")!.GetComponent<Image>()!.Sprite is not null, 10, "the banner picture");
         road.RunFor(0.5);
@@ -59,30 +56,30 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : WindowTest("
         Assert.Equal(rechecks + 1, list.noticeRechecks);
 
         // the value bar's back button closes the list and the bottom menu returns
-        _CloseList(road);
+        CloseList(road);
 
         // info that arrived keeps activities off the list: an eight-day sign-in past its seventh day, bonuses with every value 2 or none
-        _Send(g, module.Open(g.Guid, "EVENT001", now - 86400, now + 86400, new JArray(now - 86400, now, 8)));
-        _Send(g, module.Open(g.Guid, "EVENT014", now - 86400, now + 86400, new JArray(2, 2, 2)));
-        _Send(g, module.Open(g.Guid, "EVENT015", now - 86400, now + 86400, []));
+        Send(g, module.Open(g.Guid, "EVENT001", now - 86400, now + 86400, new JArray(now - 86400, now, 8)));
+        Send(g, module.Open(g.Guid, "EVENT014", now - 86400, now + 86400, new JArray(2, 2, 2)));
+        Send(g, module.Open(g.Guid, "EVENT015", now - 86400, now + 86400, []));
         road.RunUntil(() => Player.activityData.GetActivityById("EVENT001")!.activityInfoData is [_, _, 8], 5, "the new info");
-        list = _OpenList(road);
+        list = OpenList(road);
         Assert.Equal(expected.Except(["EVENT001", "EVENT014", "EVENT015"]), list.rows.Select(r => r.Activity.activityId));
-        _CloseList(road);
-        _Send(g, module.Open(g.Guid, "EVENT001", now - 86400, now + 86400, new JArray(now - 86400, now, 7)));
-        _Send(g, module.Open(g.Guid, "EVENT014", now - 86400, now + 86400, new JArray(2, 1, 2)));
-        _Send(g, module.Open(g.Guid, "EVENT015", now - 86400, now + 86400, new JArray(2, 1, 2)));
+        CloseList(road);
+        Send(g, module.Open(g.Guid, "EVENT001", now - 86400, now + 86400, new JArray(now - 86400, now, 7)));
+        Send(g, module.Open(g.Guid, "EVENT014", now - 86400, now + 86400, new JArray(2, 1, 2)));
+        Send(g, module.Open(g.Guid, "EVENT015", now - 86400, now + 86400, new JArray(2, 1, 2)));
         road.RunUntil(() => Player.activityData.GetActivityById("EVENT015")!.activityInfoData.Length == 3, 5, "the new info");
-        list = _OpenList(road);
+        list = OpenList(road);
         Assert.Equal(expected, list.rows.Select(r => r.Activity.activityId));
-        road.RunUntil(() => _Row(list, "EVENT014").Find("NoticeItem")!.ActiveSelf, 5, "the online bonus's red dot");
-        Assert.False(_Row(list, "EVENT003").Find("NoticeItem")!.ActiveSelf); // idle income: no red dot
+        road.RunUntil(() => Row(list, "EVENT014").Find("NoticeItem")!.ActiveSelf, 5, "the online bonus's red dot");
+        Assert.False(Row(list, "EVENT003").Find("NoticeItem")!.ActiveSelf); // idle income: no red dot
         road.RunUntil(() => !road.IsShowing(UIProperty.PreloadingUI), 10, "the list's loading");
         road.RunFor(0.5);
         road.Shot("activities-02-list-with-dots");
 
         // an information activity opens its popup: title, description and the four dates
-        road.Tap(_Row(list, "EVENT004"));
+        road.Tap(Row(list, "EVENT004"));
         road.RunUntil(() => road.IsShowing(UIProperty.ActivityInfoUI), 10, "the information popup");
         road.RunUntil(() => !road.IsShowing(UIProperty.PreloadingUI), 10, "the information popup's loading");
         var info = road.Screen<ActivityInfoUI>(UIProperty.ActivityInfoUI)!;
@@ -105,7 +102,7 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : WindowTest("
 
         // the online bonus asks for its time first, then opens its screen
         int queries = _OnlineQueries(g);
-        road.Tap(_Reveal(road, list, "EVENT014"));
+        road.Tap(Reveal(road, list, "EVENT014"));
         road.RunUntil(() => road.IsShowing(UIProperty.OnlineBonusUI), 10, "the online bonus screen");
         road.RunUntil(() => _OnlineQueries(g) == queries + 1, 10, "query 92 at the server");
         Assert.Contains(road.ClientLog, e => e.Text.Contains("【SQueryOnlineRewardTime】", StringComparison.Ordinal));
@@ -113,13 +110,13 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : WindowTest("
         road.RunUntil(() => !road.IsShowing(UIProperty.OnlineBonusUI), 10, "the online bonus screen to close");
 
         // an activity store of value 21 opens the store screen with a store of type 21
-        road.Tap(_Reveal(road, list, "EVENT009"));
+        road.Tap(Reveal(road, list, "EVENT009"));
         road.RunUntil(() => road.IsShowing(UIProperty.ActivityStoreUI), 10, "the activity store screen");
         var store = road.Screen<ActivityStoreUI>(UIProperty.ActivityStoreUI)!;
         Assert.Equal((21, "EVENT009"), (Assert.IsType<ActivityStore>(store._storeBase).storeType, store.shownActivityId));
         HudKit.Close(UIProperty.ActivityStoreUI);
         road.RunUntil(() => !road.IsShowing(UIProperty.ActivityStoreUI), 10, "the store screen to close");
-        _CloseList(road);
+        CloseList(road);
 
         // the bonus list pops in over 0.4 s; a day, no hours and five minutes show the days and minutes only
         var top = road.Screen<MainTopUI>(UIProperty.MainTopUI)!;
@@ -184,36 +181,6 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : WindowTest("
         road.Shot("activities-05-no-bonus");
         HudKit.Close(UIProperty.BonusUI);
     }
-
-    private static ActivityListUI _OpenList(RoadDriver road)
-    {
-        var left = road.Screen<MainLeftUI>(UIProperty.MainLeftUI)!;
-        road.Tap(left.btnActivityList!.Node);
-        road.RunUntil(() => road.IsShowing(UIProperty.ActivityListUI) && !road.IsShowing(UIProperty.PreloadingUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the activity list");
-        road.RunFor(0.3);
-        return road.Screen<ActivityListUI>(UIProperty.ActivityListUI)!;
-    }
-
-    private static void _CloseList(RoadDriver road)
-    {
-        road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
-        road.RunUntil(() => !road.IsShowing(UIProperty.ActivityListUI) && !road.IsShowing(UIProperty.ValueInfoUI) && road.IsShowing(UIProperty.MainBottomUI)
-            && !road.IsShowing(UIProperty.PreloadingUI), 10, "the list to close and the bottom menu to return");
-    }
-
-    private static Engine.Scene.Node _Row(ActivityListUI list, string id) => list.rows.Single(r => r.Activity.activityId == id).Row;
-
-    /// <summary>Scrolls the list so the activity's row stands at the top (or as near as the list allows) and returns it.</summary>
-    private static Engine.Scene.Node _Reveal(RoadDriver road, ActivityListUI list, string id)
-    {
-        var scroll = list.Node.FindDescendant("Scroll")!.GetComponent<ScrollRect>()!;
-        int index = list.rows.FindIndex(r => r.Activity.activityId == id);
-        scroll.VerticalNormalizedPosition = list.rows.Count <= 1 ? 1 : 1f - (float)index / (list.rows.Count - 1);
-        road.RunFor(0.3);
-        return _Row(list, id);
-    }
-
-    private static void _Send(GuestOnMap g, byte[][] frames) => g.World.Control.Send(g.Guid, frames);
 
     private static int _OnlineQueries(GuestOnMap g) => g.Sent("SQuery").Count(r => r.Int("s_cmd") == 92);
 }

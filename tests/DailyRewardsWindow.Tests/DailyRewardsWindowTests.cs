@@ -38,11 +38,7 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         }
         catch
         {
-            foreach (var entry in g.Road.ClientLog.Where(e => !e.Text.Contains("OnEndEvent", StringComparison.Ordinal) && !e.Text.Contains("CharMove", StringComparison.Ordinal)).TakeLast(40))
-                output.WriteLine(entry.Text);
-            output.WriteLine("popups: " + string.Join(" | ", Popups));
-            foreach (string line in g.World.LogLines.TakeLast(15)) output.WriteLine("world: " + line);
-            g.Road.Shot("daily-failed");
+            ClientLogs.WriteFailure(g, output, "daily-failed");
             if (g.Road.Screen<DailyClickUI>(UIProperty.DailyClickUI) is { milestoneIcons: [var first, ..] })
             {
                 var top = g.Road.TopmostAt(RoadDriver.WindowPointOf(first.Node));
@@ -169,10 +165,8 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         road.RunUntil(() => Player.mainData.idleRewardMobiCount == 1 && Player.advertisementData.idleIncomeCount == 0
             && Player.mainData.idleRewardData.idleTick == 7265, 10, "the idle state");
 
-        var fairy = CoreSystem.GetInstance().mapManager.GetGdActorFR()!;
-        fairy.OpenHelperFunction(1);
-        road.RunUntil(() => fairy.helperFunctionPref?.helperFunctionUI is not null && HudKit.Showing(UIProperty.HelperFunctionUI), 10, "the fairy menu");
-        road.Tap(fairy.helperFunctionPref!.helperFunctionUI!.GetFuncBtn(HelperFunctionUI.IdleRewardIndex)!);
+        var menu = FairyMenu.Open(road);
+        road.Tap(menu.GetFuncBtn(HelperFunctionUI.IdleRewardIndex)!);
         road.RunUntil(() => road.IsShowing(UIProperty.IdleRewardPopupUI) && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the idle popup");
         var popup = road.Screen<IdleRewardPopupUI>(UIProperty.IdleRewardPopupUI)!;
         road.RunFor(0.6);

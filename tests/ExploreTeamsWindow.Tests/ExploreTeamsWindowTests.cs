@@ -1,3 +1,4 @@
+using static WindowTests.Kit.ClientLogs;
 using Engine.UI.Widgets;
 using GameServers.Protocol;
 
@@ -21,8 +22,6 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
     /// <summary>The popups shown since a count of <see cref="Shown"/>, as far as the log keeps them.</summary>
     private static IEnumerable<string> Since(long mark) => Popups.TakeLast((int)Math.Min(Popups.Count, Shown - mark));
 
-    private static string Text(Node? node) => (node?.GetComponent<Label>() ?? node?.GetComponentInChildren<Label>(includeInactive: true))?.Text ?? "";
-
     private static string Args(GameServers.Messages.DecodedRequest r) => r.Int("s_cmd") + ":" + r.Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None);
 
     [WindowFact]
@@ -32,12 +31,7 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
         try { _Road(g); }
         catch
         {
-            foreach (var entry in g.Road.ClientLog.Where(e => !e.Text.Contains("OnEndEvent", StringComparison.Ordinal) && !e.Text.Contains("CharMove", StringComparison.Ordinal)).TakeLast(40))
-                output.WriteLine(entry.Text);
-            output.WriteLine("popups: " + string.Join(" | ", Popups));
-            output.WriteLine("sent: " + string.Join(" | ", g.Sent("SExplore").Select(Args)));
-            foreach (string line in g.World.LogLines.TakeLast(15)) output.WriteLine("world: " + line);
-            g.Road.Shot("teams-failed");
+            ClientLogs.WriteFailure(g, output, "teams-failed", "sent: " + string.Join(" | ", g.Sent("SExplore").Select(Args)));
             throw;
         }
     }
@@ -56,11 +50,9 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
 
         public void Open()
         {
-            var fairy = CoreSystem.GetInstance().mapManager.GetGdActorFR()!;
-            fairy.OpenHelperFunction(1);
-            road.RunUntil(() => fairy.helperFunctionPref?.helperFunctionUI is not null && HudKit.Showing(UIProperty.HelperFunctionUI), 10, "the fairy menu");
+            var menu = FairyMenu.Open(road);
             road.RunFor(0.5);
-            road.Tap(fairy.helperFunctionPref!.helperFunctionUI!.GetFuncBtn(HelperFunctionUI.PetExploreIndex)!);
+            road.Tap(menu.GetFuncBtn(HelperFunctionUI.PetExploreIndex)!);
             road.RunUntil(() => road.IsShowing(UIProperty.PetExploreUI), 10, "the exploration screen");
             screen = road.Screen<PetExploreUI>(UIProperty.PetExploreUI)!;
             int draws = screen.ListDraws;

@@ -1,3 +1,4 @@
+using static WindowTests.Kit.ClientLogs;
 using Engine.UI.Widgets;
 
 namespace ExploreWindow.Tests;
@@ -12,8 +13,6 @@ public sealed class ExploreWindowTests(Xunit.Abstractions.ITestOutputHelper outp
 {
     private static IReadOnlyList<string> Popups => CoreSystem.GetInstance().cfManager.popupTexts.ToList();
 
-    private static string Text(Node? node) => (node?.GetComponent<Label>() ?? node?.GetComponentInChildren<Label>(includeInactive: true))?.Text ?? "";
-
     [WindowFact]
     public async Task From_the_fairy_menu_the_list_follows_the_world_through_claims_and_the_group_choice()
     {
@@ -21,12 +20,8 @@ public sealed class ExploreWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         try { _Road(g); }
         catch
         {
-            foreach (var entry in g.Road.ClientLog.Where(e => !e.Text.Contains("OnEndEvent", StringComparison.Ordinal) && !e.Text.Contains("CharMove", StringComparison.Ordinal)).TakeLast(40))
-                output.WriteLine(entry.Text);
-            output.WriteLine("popups: " + string.Join(" | ", Popups));
-            output.WriteLine("sent: " + string.Join(" | ", g.Sent("SExplore").Select(r => r.Int("s_cmd") + ":" + r.Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None))));
-            foreach (string line in g.World.LogLines.TakeLast(15)) output.WriteLine("world: " + line);
-            g.Road.Shot("explore-failed");
+            ClientLogs.WriteFailure(g, output, "explore-failed",
+                "sent: " + string.Join(" | ", g.Sent("SExplore").Select(r => r.Int("s_cmd") + ":" + r.Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None))));
             throw;
         }
     }
@@ -41,10 +36,8 @@ public sealed class ExploreWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         var care = g.World.Module<PetCareModule>();
 
         // the fairy menu's exploration button opens the screen under the loading screen, which closes once the world's list is drawn
-        var fairy = CoreSystem.GetInstance().mapManager.GetGdActorFR()!;
-        fairy.OpenHelperFunction(1);
-        road.RunUntil(() => fairy.helperFunctionPref?.helperFunctionUI is not null && HudKit.Showing(UIProperty.HelperFunctionUI), 10, "the fairy menu");
-        road.Tap(fairy.helperFunctionPref!.helperFunctionUI!.GetFuncBtn(HelperFunctionUI.PetExploreIndex)!);
+        var menu = FairyMenu.Open(road);
+        road.Tap(menu.GetFuncBtn(HelperFunctionUI.PetExploreIndex)!);
         road.RunUntil(() => road.IsShowing(UIProperty.PetExploreUI), 10, "the exploration screen");
         var screen = road.Screen<PetExploreUI>(UIProperty.PetExploreUI)!;
         road.RunUntil(() => screen.ListDraws > 0 && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the list and the loading screen's close");

@@ -16,8 +16,6 @@ public sealed class ForexWindowTests(ITestOutputHelper output) : WindowTest("for
         await using var map = await OnMapAsync("Trader", stored: true);
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
-        List<(int Cmd, string Data)> Commands() =>
-            [.. world.Control.Requests(guid).Where(r => r.Name == "SForEx").Select(r => (r.Int("s_cmd"), r.Field("s_mixedData").Text!))];
         List<(int Type, string Data)> Quotes() =>
             [.. world.Control.Requests(guid).Where(r => r.Name == "SQuery" && r.Int("s_cmd") is 19 or 20).Select(r => (r.Int("s_cmd"), r.Field("s_mixedData").Text!))];
         // the day trend of Coin to Dara falls over the day; the Dara to Coin one stays flat
@@ -38,8 +36,8 @@ public sealed class ForexWindowTests(ITestOutputHelper output) : WindowTest("for
         road.Tap(road.Screen<MainTopUI>(UIProperty.MainTopUI)!.btnAddCoin!.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.ForexUI), 20, "the exchange screen");
         var screen = road.Screen<ForexUI>(UIProperty.ForexUI)!;
-        road.RunUntil(() => Commands().Count >= 1, 10, "command 1 at the server");
-        Assert.Equal((1, "null"), Commands()[0]);
+        road.RunUntil(() => map.Commands("SForEx").Count >= 1, 10, "command 1 at the server");
+        Assert.Equal((1, "null"), map.Commands("SForEx")[0]);
 
         // unsigned: the agreement page with its toggle off and its button locked
         road.RunUntil(() => screen._agreementLayout!.ActiveSelf && !screen.IsFreezeOn, 10, "the agreement page");
@@ -52,12 +50,12 @@ public sealed class ForexWindowTests(ITestOutputHelper output) : WindowTest("for
 
         road.Tap(screen._agreeBtn.Node);
         road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Contains(UtilityTools.StringTool.GetStrByCode("372005")), 10, "the popup 372005");
-        Assert.Single(Commands());
+        Assert.Single(map.Commands("SForEx"));
         road.Tap(screen._agreeTgl.Node);
         road.RunUntil(() => !screen._agreeBtn.Node.Find("Lock")!.ActiveSelf, 5, "the unlocked agree button");
         road.Tap(screen._agreeBtn.Node);
-        road.RunUntil(() => Commands().Count >= 2, 10, "command 11 at the server");
-        Assert.Equal((11, "[]"), Commands()[1]);
+        road.RunUntil(() => map.Commands("SForEx").Count >= 2, 10, "command 11 at the server");
+        Assert.Equal((11, "[]"), map.Commands("SForEx")[1]);
 
         // the main page on the transfer section after the following replies
         road.RunUntil(() => screen._mainLayout!.ActiveSelf && screen._transferLayout!.ActiveSelf && !screen.IsFreezeOn, 10, "the main page");
@@ -73,15 +71,15 @@ public sealed class ForexWindowTests(ITestOutputHelper output) : WindowTest("for
         Assert.False(screen._transfer!.Node.Find("Lock")!.ActiveSelf);
         road.Shot("forex-03-amount");
         road.Tap(screen._transfer.Node);
-        road.RunUntil(() => Commands().Count >= 3, 10, "command 4 at the server");
-        Assert.Equal((4, "[500]"), Commands()[2]);
+        road.RunUntil(() => map.Commands("SForEx").Count >= 3, 10, "command 4 at the server");
+        Assert.Equal((4, "[500]"), map.Commands("SForEx")[2]);
         road.RunUntil(() => screen._transferForexCoinBalance!.Text == "500" && screen._transferPlayerCoinBalance.Text == "500", 10, "the balances after the deposit");
         Assert.Equal("", screen._transferCurrencyInput.Text);
         Assert.Equal(500L, world.Store.Read(s => ForexModule.Of(s, guid)).Coin / 1000);
         road.RunFor(0.6);
         road.Shot("forex-04-deposited");
 
-        MarketAndLimitOrders(road, screen, world, guid, Commands, Quotes);
+        MarketAndLimitOrders(road, screen, world, guid, () => map.Commands("SForEx"), Quotes);
 
         // the value bar's back closes the screen and the bottom menu is back
         road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);

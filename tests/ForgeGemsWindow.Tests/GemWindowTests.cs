@@ -45,11 +45,8 @@ public sealed class GemWindowTests(ITestOutputHelper output) : WindowTest("forge
         Pixels.AssertText(chosen, screen.addMaterialContent!.Find("itemName")!);
 
         road.Tap(screen.addSocketBtn!.Node);
-        road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the cost question");
-        road.RunFor(0.5);
-        road.Tap(road.Screen<UIBase>(UIProperty.DoubleCheckUI)!.Node.FindDescendant("_Node@BtnConfirm")!);
-        road.RunUntil(() => world.Control.Requests(guid).Any(r => r.Name == "SEquipPunch"), 10, "SEquipPunch at the server");
-        var punch = world.Control.Requests(guid).Single(r => r.Name == "SEquipPunch");
+        DoubleCheck.Confirm(road, "the cost question");
+        var punch = map.WaitSent("SEquipPunch").Single();
         Assert.Equal((2, "", sword, 3), (punch.Int("s_containerType"), punch.Str("s_petGuid"), punch.Str("s_equipGuid"), punch.Int("s_holePos")));
         road.RunUntil(() => Sword().regGemHoles.GetGemHoleByPos(3).embedType > 0 && screen.refreshCount > 0 && screen.holesContent!.ChildCount == 4, 10, "the opened hole");
         road.RunFor(0.5);
@@ -75,8 +72,7 @@ public sealed class GemWindowTests(ITestOutputHelper output) : WindowTest("forge
         }
         road.RunUntil(() => gems.gemSelect!.ActiveSelf && !gems.IsFrozen, 10, "the chosen gem's panel");
         road.Tap(gems.socketBtn!.Node);
-        road.RunUntil(() => world.Control.Requests(guid).Any(r => r.Name == "SEquipGem"), 10, "SEquipGem at the server");
-        var put = world.Control.Requests(guid).Single(r => r.Name == "SEquipGem");
+        var put = map.WaitSent("SEquipGem").Single();
         Assert.Equal((2, sword, 3, ruby), (put.Int("s_containerType"), put.Str("s_equipGuid"), put.Int("s_holePos"), put.Str("s_gemGuid")));
         road.RunUntil(() => gems.gemHole.gemItem?.guid == ruby && gems.refreshCount > 0 && gems.gemOnEquip!.ActiveSelf && !gems.gemSelect.ActiveSelf && !gems.IsFrozen, 10, "the socketed gem");
         road.RunFor(0.5);
@@ -103,11 +99,8 @@ public sealed class GemWindowTests(ITestOutputHelper output) : WindowTest("forge
         Pixels.AssertText(chosenGems, combine.addMaterialContent!.Find("title")!);
         string[] eight = [.. combine.combineSelection.Keys];
         road.Tap(combine.combineBtn!.Node);
-        road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the combining question");
-        road.RunFor(0.5);
-        road.Tap(road.Screen<UIBase>(UIProperty.DoubleCheckUI)!.Node.FindDescendant("_Node@BtnConfirm")!);
-        road.RunUntil(() => world.Control.Requests(guid).Any(r => r.Name == "SGemWash"), 10, "SGemWash at the server");
-        var wash = world.Control.Requests(guid).Single(r => r.Name == "SGemWash");
+        DoubleCheck.Confirm(road, "the combining question");
+        var wash = map.WaitSent("SGemWash").Single();
         Assert.Equal(eight, Enumerable.Range(1, 8).Select(i => wash.Str("s_gem_guid0" + i.ToString(CultureInfo.InvariantCulture))));
         road.RunUntil(() => eight.All(g => Bag.GetGemItemByGuid(g) is null) && combine.combineSelection.Count == 0 && !combine.IsFrozen && !combine.addMaterialContent.ActiveSelf, 10, "the combined gems gone");
         road.RunFor(0.5);

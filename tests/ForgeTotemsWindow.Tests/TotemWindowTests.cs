@@ -74,11 +74,8 @@ public sealed class TotemWindowTests(ITestOutputHelper output) : WindowTest("for
         Assert.True(screen.confirmBtn!.Node.ActiveSelf);
 
         road.Tap(screen.confirmBtn.Node);
-        road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the double check");
-        road.RunFor(0.5);
-        road.Tap(road.Screen<UIBase>(UIProperty.DoubleCheckUI)!.Node.FindDescendant("_Node@BtnConfirm")!);
-        road.RunUntil(() => world.Control.Requests(guid).Any(r => r.Name == "STotemRankUp"), 10, "STotemRankUp at the server");
-        Assert.Equal(old, world.Control.Requests(guid).Single(r => r.Name == "STotemRankUp").Str("s_guid"));
+        DoubleCheck.Confirm(road, "the double check");
+        Assert.Equal(old, map.WaitSent("STotemRankUp").Single().Str("s_guid"));
 
         // the replies: the old totem gone, the next one listed, no panel
         road.RunUntil(() => screen.refreshCount > 0 && !screen.IsFrozen && CellOf(screen, old) is null

@@ -74,8 +74,7 @@ public sealed class ForgeUpkeepWindowTests(ITestOutputHelper output) : WindowTes
         var filled = road.Shot("forge-upkeep-02-filled");
         Pixels.AssertText(filled, screen.addMaterialContent!.Find("itemName")!);
         road.Tap(screen.confirmBtn!.Node);
-        road.RunUntil(() => world.Control.Requests(guid).Any(r => r.Name == "SEquipLvUp"), 10, "SEquipLvUp at the server");
-        var sent = world.Control.Requests(guid).Single(r => r.Name == "SEquipLvUp");
+        var sent = map.WaitSent("SEquipLvUp").Single();
         Assert.Equal((piece, 100), (sent.Str("s_eqGuid"), sent.Int("s_enhanceValue")));
 
         // 100 of the 150 of level 1: the panel shows 100 gathered, the sources dropped
@@ -120,8 +119,7 @@ public sealed class ForgeUpkeepWindowTests(ITestOutputHelper output) : WindowTes
         var confirm = road.Screen<UIBase>(UIProperty.DoubleCheckUI)!.Node.FindDescendant("_Node@BtnConfirm")!;
         road.WaitTappable(confirm);
         road.Tap(confirm);
-        road.RunUntil(() => world.Control.Requests(guid).Any(r => r.Name == "SEquipSmelt"), 10, "SEquipSmelt at the server");
-        var smelt = world.Control.Requests(guid).Single(r => r.Name == "SEquipSmelt");
+        var smelt = map.WaitSent("SEquipSmelt").Single();
         Assert.Equal(daggers.Order(StringComparer.Ordinal), ((JArray)smelt.Json("s_mixeddata")!).Select(t => (string)t!).Order(StringComparer.Ordinal));
 
         // after the replies the list lacks both and nothing is chosen

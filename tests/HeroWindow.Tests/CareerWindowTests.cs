@@ -1,4 +1,5 @@
 using System.Globalization;
+using static WorldWindow.Tests.HeroPages;
 using static WorldWindow.Tests.WindowSteps;
 
 namespace WorldWindow.Tests;
@@ -6,24 +7,16 @@ namespace WorldWindow.Tests;
 /// <summary>The hero's career page, its previews and the rebirth screen in the window, against the world's careers module.</summary>
 public sealed class CareerWindowTests(ITestOutputHelper output)
 {
-    private const string Screen = "MainCharEquipUI";
-    private const string Popup = "PromPreviewPopupUI";
-    private const string Panel = Popup + "/_Node@MainContent";
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static async Task Shot(SecondClient client, string name)
     {
-        await client.Send("run", 0.8);
-        await client.Send("shot", Path.Combine(Shots, name));
+        await client.ShotAsync(0.8, Path.Combine(Shots, name));
     }
 
     [WindowFact]
     public async Task The_career_page_promotes_and_transfers_through_its_previews_and_the_rebirth_screen_opens_from_the_servers_state()
     {
         await using var guest = await GuestWindow.Start("Careerist");
-        var (servers, client, guid) = (guest.Servers, guest.Client, guest.Guid);
-        var world = servers.Road.World;
-        var control = world.Control;
+        var (_, client, guid, world, control) = guest;
         int Sent(string name) => control.Requests(guid).Count(r => r.Name == name);
 
         // step 2 of career 1 is a promotion of level 3: the hero at level 1 sees it, two levels short

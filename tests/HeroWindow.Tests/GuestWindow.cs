@@ -28,6 +28,16 @@ internal sealed class GuestWindow : IAsyncDisposable
 
     public GameWorld World => Servers.Road.World;
 
+    /// <summary>The start's parts as a test names them: <c>var (servers, client, guid, world, control) = guest;</c></summary>
+    public void Deconstruct(out LocalServers servers, out SecondClient client, out string guid, out GameWorld world, out WorldControl control)
+    {
+        servers = Servers;
+        client = Client;
+        guid = Guid;
+        world = World;
+        control = World.Control;
+    }
+
     /// <summary>Starts the servers and the client as a stored guest with a character of the name given, on the map.</summary>
     public static async Task<GuestWindow> Start(string name)
     {

@@ -1,3 +1,4 @@
+using static WorldWindow.Tests.HeroPages;
 using static WorldWindow.Tests.WindowSteps;
 
 namespace WorldWindow.Tests;
@@ -5,24 +6,16 @@ namespace WorldWindow.Tests;
 /// <summary>The main character screen against the world's hero module: worn pieces, quick unload, a piece put on from the set-equipment page, back steps.</summary>
 public sealed class HeroScreenTests(ITestOutputHelper output)
 {
-    private const string Screen = "MainCharEquipUI";
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [WindowFact]
     public async Task The_equipment_page_shows_the_worn_pieces_unloads_them_and_puts_one_on_from_its_slot()
     {
         await using var guest = await GuestWindow.Start("Hero");
-        var (servers, client, guid) = (guest.Servers, guest.Client, guest.Guid);
-        var world = servers.Road.World;
-        var control = world.Control;
+        var (_, client, guid, world, control) = guest;
         var pieces = world.Store.Read(store => HeroModule.Pieces(store, guid));
         var attrs = world.Store.Read(store => HeroModule.Attrs(store, guid));
 
         // the bottom menu's main character page: the worn pieces and the hero's numbers
-        await client.Send("tap", "MainBottomUI/_Node@MainChar/btn");
-        await client.Send("wait", Screen, 10);
-        await client.Send("run", 1.5);
-        await client.Send("shot", Path.Combine(Shots, "hero-01-equipment-page.png"));
+        await client.TapUntilOpenAsync("MainBottomUI/_Node@MainChar/btn", Screen, 1.5, Path.Combine(Shots, "hero-01-equipment-page.png"));
         // the row switch and the battle numbers' button stand beside the equipment slots, not over one
         foreach (var side in new[] { "_Node@FightPosSwitch", "_Node@CombatAttrInfo" })
         {
@@ -43,18 +36,14 @@ public sealed class HeroScreenTests(ITestOutputHelper output)
         Assert.True(await Active(client, Screen + "/_Node@Equips/2/Group/Bg"), "no hat: the empty look");
 
         // the attribute popups: the basic one from the hero's numbers, the combat one from the server's answer
-        await client.Send("tap", Screen + "/_Node@BasicAttrInfo/btn");
-        await client.Send("wait", "BasicAttrInfoPopupUI", 10);
-        await client.Send("run", 0.8);
-        await client.Send("shot", Path.Combine(Shots, "hero-01b-basic-attributes.png"));
+        await client.TapUntilOpenAsync(Screen + "/_Node@BasicAttrInfo/btn", "BasicAttrInfoPopupUI", 0.8, Path.Combine(Shots, "hero-01b-basic-attributes.png"));
         await client.Send("tap", "BasicAttrInfoPopupUI/_Node@BackBtn");
         await client.Send("waitgone", "BasicAttrInfoPopupUI", 10);
         int asked = control.Requests(guid).Count(r => r.Name == "SQuery" && r.Int("s_cmd") == 93);
         await client.Send("tap", Screen + "/_Node@CombatAttrInfo/btn");
         await client.Send("wait", "CombatAttrInfoPopupUI", 10);
         await Until(() => Task.FromResult(control.Requests(guid).Count(r => r.Name == "SQuery" && r.Int("s_cmd") == 93) == asked + 1), "SQuery 93");
-        await client.Send("run", 0.8);
-        await client.Send("shot", Path.Combine(Shots, "hero-01c-combat-attributes.png"));
+        await client.ShotAsync(0.8, Path.Combine(Shots, "hero-01c-combat-attributes.png"));
         await client.Send("tap", "CombatAttrInfoPopupUI/_Node@BackBtn");
         await client.Send("waitgone", "CombatAttrInfoPopupUI", 10);
 
@@ -71,14 +60,12 @@ public sealed class HeroScreenTests(ITestOutputHelper output)
         var unloads = control.Requests(guid).Skip(before).Where(r => r.Name == "SInvUnload").Select(r => (r.Str("s_guid"), r.Int("s_idx"))).ToList();
         Assert.Equal(pieces.Where(p => p.Worn).OrderBy(p => p.Part).Select(p => (p.Guid, p.Part)), unloads);
         Assert.Equal([1, 3, 6], unloads.Select(u => u.Item2));
-        await client.Send("run", 0.5);
-        await client.Send("shot", Path.Combine(Shots, "hero-02-unloaded.png"));
+        await client.ShotAsync(0.5, Path.Combine(Shots, "hero-02-unloaded.png"));
 
         // the empty weapon slot lists the loose weapons, highest rank then level first; nothing selected yet
         await client.Send("tap", Screen + "/_Node@Equips/0");
         var best = pieces.Where(p => p.Part == 1).OrderByDescending(p => p.Rank).ThenByDescending(p => p.Lv).First();
-        await client.Send("run", 1.0);
-        await client.Send("shot", Path.Combine(Shots, "hero-03-set-equip.png"));
+        await client.ShotAsync(1.0, Path.Combine(Shots, "hero-03-set-equip.png"));
         Assert.False(await Active(client, Screen + "/_Node@CompareLayer/CandidateCard"), "nothing chosen: no candidate card");
 
         // a candidate's wear button asks the server, whose answer shows the piece as worn, selected
@@ -92,8 +79,7 @@ public sealed class HeroScreenTests(ITestOutputHelper output)
         Assert.Equal((best.Guid, 1), (wear.Str("s_guid"), wear.Int("s_idx")));
         await Until(async () => await Active(client, Screen + "/_Node@CompareLayer/CurrentCard") && !await Active(client, Screen + "/_Node@CompareLayer/CandidateCard"),
             "the worn piece's card after the refresh");
-        await client.Send("run", 0.5);
-        await client.Send("shot", Path.Combine(Shots, "hero-04-worn.png"));
+        await client.ShotAsync(0.5, Path.Combine(Shots, "hero-04-worn.png"));
         // the floating attribute changes stand clear of the worn piece's title and of the part tabs
         var title = await Rect(client, Screen + "/_Node@CompareLayer/CurrentCard/~Node@EquipItemCompareType/Top/Title");
         // read in one frame: the messages float away one by one, so a count and then a read each could miss one that went
@@ -121,8 +107,7 @@ public sealed class HeroScreenTests(ITestOutputHelper output)
         // back: the equipment page with the piece in its slot; back again: the map page with its bottom menu
         await client.Send("tap", "ValueInfoUI/_Node@Back/btn");
         await Until(async () => !await Active(client, Screen + "/_Node@Equips/0/Group/Bg") && await Active(client, Screen + "/_Node@Equips/0"), "the weapon in its slot");
-        await client.Send("run", 0.5);
-        await client.Send("shot", Path.Combine(Shots, "hero-05-back-on-the-page.png"));
+        await client.ShotAsync(0.5, Path.Combine(Shots, "hero-05-back-on-the-page.png"));
         await client.Send("tap", "ValueInfoUI/_Node@Back/btn");
         await client.Send("waitgone", Screen, 10);
         await client.Send("wait", "MainBottomUI", 10);

@@ -1,3 +1,4 @@
+using static WorldWindow.Tests.HeroPages;
 using static WorldWindow.Tests.WindowSteps;
 
 namespace WorldWindow.Tests;
@@ -5,35 +6,24 @@ namespace WorldWindow.Tests;
 /// <summary>The hero's rank-up page and the growth preview in the window, against the world's hero module.</summary>
 public sealed class RankUpWindowTests(ITestOutputHelper output)
 {
-    private const string Screen = "MainCharEquipUI";
-    private const string Popup = "PromPreviewPopupUI";
-    private const string Panel = Popup + "/_Node@MainContent";
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [WindowFact]
     public async Task The_rank_up_page_shows_the_materials_its_preview_confirms_and_the_page_shows_the_next_rank()
     {
         await using var guest = await GuestWindow.Start("Ranker");
-        var (servers, client, guid) = (guest.Servers, guest.Client, guest.Guid);
-        var world = servers.Road.World;
-        var control = world.Control;
+        var (_, client, guid, world, control) = guest;
 
         // the bottom menu's main character page, then its rank-up tab: rank 0's two materials, owned against required
         await client.Send("tap", "MainBottomUI/_Node@MainChar/btn");
         await client.Send("wait", Screen, 10);
         await client.Send("run", 1.0);
-        await client.Send("tap", Screen + "/_Node@RankUpTgl");
-        await client.Send("waitnode", Screen + "/_Node@RankUp/Mats/AmountPref(Clone)", 10);
-        await client.Send("run", 1.5);
-        await client.Send("shot", Path.Combine(Shots, "rankup-01-page.png"));
+        await client.TapUntilShownAsync(Screen + "/_Node@RankUpTgl", Screen + "/_Node@RankUp/Mats/AmountPref(Clone)", 1.5, Path.Combine(Shots, "rankup-01-page.png"));
         Assert.Equal("5/3", await Text(client, Screen + "/_Node@RankUp/Mats/AmountPref(Clone)/~Node@Text"));
 
         // its button opens the preview: the numbers now and at the next rank, the skills, the bonuses
         await client.Send("tap", Screen + "/_Node@RankUp/Btn/btn");
         await client.Send("wait", Popup, 10);
         await client.Send("waitnode", Panel + "/Body/_Node@BonusAttrContent/Content/BonusAttrPref", 10);
-        await client.Send("run", 1.0);
-        await client.Send("shot", Path.Combine(Shots, "rankup-02-preview.png"));
+        await client.ShotAsync(1.0, Path.Combine(Shots, "rankup-02-preview.png"));
         // HP 1200 and the cloth's 100 now; 1200 * 1.02 = 1224 and the cloth's 100 at rank 1
         Assert.Equal("1300", await Text(client, Panel + "/Body/_Node@AttrContent/PromAttrPreviewPref/CurAttrValue"));
         Assert.Equal("<color=#FEFE3A>1324</color>", await Text(client, Panel + "/Body/_Node@AttrContent/PromAttrPreviewPref/NextAttrValue"));
@@ -49,8 +39,7 @@ public sealed class RankUpWindowTests(ITestOutputHelper output)
 
         // the page after the answer: rank 1's row, three materials, the bag's new counts
         await Until(async () => await Text(client, Screen + "/_Node@RankUp/Mats/AmountPref(Clone)/~Node@Text") == "2/2", "rank 1's materials");
-        await client.Send("run", 1.0);
-        await client.Send("shot", Path.Combine(Shots, "rankup-03-next-rank.png"));
+        await client.ShotAsync(1.0, Path.Combine(Shots, "rankup-03-next-rank.png"));
         Assert.Equal(1, world.Store.Read(store => HeroModule.GrowthOf(store, guid)).Rank);
         output.WriteLine($"ranked up {guid}");
     }

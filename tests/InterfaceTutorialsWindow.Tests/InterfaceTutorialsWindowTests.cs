@@ -34,6 +34,12 @@ public sealed class InterfaceTutorialsWindowTests() : WindowTest("interface-tuto
         var player = CoreSystem.GetInstance().playerData;
         List<string> Reports() => [.. world.Control.Requests(me).Where(r => r.Name == "SSet" && r.Int("s_cmd") == 3)
             .Select(r => r.Json("s_mixedData").ToString(Formatting.None))];
+        // a lesson's bubble once it has come to rest, on a screenshot
+        void Shot(string name)
+        {
+            road.RunFor(0.5);
+            road.Shot(name);
+        }
         road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
         Assert.Equal(99, player.tutorialData.newbieTutProgress);
 
@@ -52,8 +58,7 @@ public sealed class InterfaceTutorialsWindowTests() : WindowTest("interface-tuto
         road.RunUntil(() => Running() == TutorialManager.TMainCharSkillSetup, 10, "the skill setup tutorial");
         Assert.Equal(6, TutorialManager.GetInstance().GetCurrentRunningTutorial()!.listTutorialStep!.Count);
         UntilBubble(road, StringTool.GetStrByCode("280801"));
-        road.RunFor(0.5);
-        road.Shot("interface-01-skill-page");
+        Shot("interface-01-skill-page");
         road.Tap(Anywhere);
         int pressed = 0;
         var slot = ClientDriver.FindByPath(Slot)!;
@@ -88,8 +93,7 @@ public sealed class InterfaceTutorialsWindowTests() : WindowTest("interface-tuto
         road.RunUntil(() => Running() == TutorialManager.TMainCharRankUp, 10, "the hero rank-up tutorial");
         UntilBubble(road, StringTool.GetStrByCode("280800"));
         Assert.False(road.Screen<EquipBaseUI>(Hero)!.freezing);
-        road.RunFor(0.5);
-        road.Shot("interface-03-hero-rank-up");
+        Shot("interface-03-hero-rank-up");
         road.Tap(Anywhere);
         road.RunUntil(() => Reports().Count == 2, 10, "the hero rank-up's report");
         Assert.Equal("[2]", Reports()[1]);
@@ -106,13 +110,11 @@ public sealed class InterfaceTutorialsWindowTests() : WindowTest("interface-tuto
         road.RunUntil(() => Running() == TutorialManager.TMobNurture, 10, "the pet nurture tutorial");
         UntilBubble(road, StringTool.GetStrByCode("280805"));
         road.RunUntil(() => Copy("_Node@MobEvaluate") is not null, 10, "the rating's copy");
-        road.RunFor(0.5);
-        road.Shot("interface-04-pet-rating");
+        Shot("interface-04-pet-rating");
         road.Tap(Anywhere);
         UntilBubble(road, StringTool.GetStrByCode("280806"));
         road.RunUntil(() => Copy("_Node@LevelBoard") is not null, 10, "the level board's copy");
-        road.RunFor(0.5);
-        road.Shot("interface-05-pet-level-board");
+        Shot("interface-05-pet-level-board");
         road.Tap(Anywhere);
         road.RunUntil(() => Reports().Count == 3, 10, "the nurture report");
         Assert.Equal("[3]", Reports()[2]);
@@ -122,8 +124,7 @@ public sealed class InterfaceTutorialsWindowTests() : WindowTest("interface-tuto
         Run("tap", Pet + "/_Node@RankUpTgl");
         road.RunUntil(() => Running() == TutorialManager.TMobRankUp, 10, "the pet rank-up tutorial");
         UntilBubble(road, StringTool.GetStrByCode("280807"));
-        road.RunFor(0.5);
-        road.Shot("interface-06-pet-rank-up");
+        Shot("interface-06-pet-rank-up");
         road.Tap(Anywhere);
         road.RunUntil(() => Reports().Count == 4, 10, "the pet rank-up's report");
         Assert.Equal(["[1]", "[2]", "[3]", "[4]"], Reports());

@@ -4,11 +4,6 @@ namespace ItemPickerWindow.Tests;
 /// <summary>The item pickers in the window against the world: from the backpack to a selection box's choice and use, the idle-income total, a loudspeaker message; the buy screen through the stores module; the craft, intimacy and amount screens drawn with their arguments.</summary>
 public sealed class ItemPickerWindowTests() : WindowTest("item-pickers-")
 {
-    private static ItemPopupUI? Popup => ClientDriver.Screen<ItemPopupUI>(UIProperty.ItemPopupUI);
-
-    private static Node? Card() =>
-        Popup?.container is { } c && c.Children.SingleOrDefault()?.GetComponent<ItemPopupPref>() is { } pref ? pref.KindTemplates.FirstOrDefault(k => k?.ActiveSelf == true) : null;
-
     private static int HeldOf(string gid) => CoreSystem.GetInstance().playerData.packetData.allItemList.Where(i => i.gid == gid).Sum(i => i.amount);
 
     /// <summary>Opens a screen with its argument as its openers do (no loading screen).</summary>
@@ -18,13 +13,11 @@ public sealed class ItemPickerWindowTests() : WindowTest("item-pickers-")
     /// <summary>Taps the held item's cell on the backpack's props page and then its popup's green (use) button.</summary>
     private static void UseFromBackpack(RoadDriver road, BackpackUI bag, string gid)
     {
-        SharedIcon? icon = null;
-        road.RunUntil(() => (icon = bag.Node.GetComponentsInChildren<SharedIcon>().FirstOrDefault(i => i.itemBase?.gid == gid && i.Node.ActiveInHierarchy)) is not null, 20, gid + "'s cell");
+        var icon = Backpack.ShownIcon(road, bag, gid, gid + "'s cell");
+        road.Tap(icon.Node.GetComponentInParent<SharedIconCell>()!.btnPlus!.Node);
+        road.RunUntil(() => Backpack.Card() is not null, 20, gid + "'s popup");
         road.RunFor(0.5);
-        road.Tap(icon!.Node.GetComponentInParent<SharedIconCell>()!.btnPlus!.Node);
-        road.RunUntil(() => Card() is not null, 20, gid + "'s popup");
-        road.RunFor(0.5);
-        var green = Card()!.Find("Bottom/Btns")!.Children.Select(c => c.GetComponent<ButtonPlus>()).OfType<ButtonPlus>().ToList()[2];
+        var green = Backpack.Card()!.Find("Bottom/Btns")!.Children.Select(c => c.GetComponent<ButtonPlus>()).OfType<ButtonPlus>().ToList()[2];
         road.Tap(green.Node);
     }
 
@@ -36,12 +29,7 @@ public sealed class ItemPickerWindowTests() : WindowTest("item-pickers-")
         void Run(params object[] command) => guest.Run(command);
         IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => guest.Sent(name);
 
-        Run("tap", "MainBottomUI/_Node@Backpack/btn");
-        Run("wait", "BackpackUI", 20);
-        var bag = road.Screen<BackpackUI>(UIProperty.BackpackUI)!;
-        road.RunUntil(() => bag.verticalGridInfiniteScrollView is { CellCount: > 0 }, 20, "the equipment");
-        road.RunFor(1);
-        Run("tap", "BackpackUI/PropTab");
+        var bag = Backpack.OpenProps(road, guest.Channel);
 
         // the selection box: a tap on the food's icon marks it, two increases make 3 boxes, confirm uses them
         UseFromBackpack(road, bag, "IT52001");
@@ -66,7 +54,7 @@ public sealed class ItemPickerWindowTests() : WindowTest("item-pickers-")
         road.RunUntil(() => HeldOf("IT40001") == food + 3 * entry.amount && HeldOf("IT52001") == 2, 10, "the chosen reward in the bag");
 
         // the idle-income item: the screen asks the idle state; a new multiplier from the server changes the total
-        road.RunUntil(() => !road.IsShowing(UIProperty.ItemUseSelectionUI) && Card() is not null, 10, "the box's popup again");
+        road.RunUntil(() => !road.IsShowing(UIProperty.ItemUseSelectionUI) && Backpack.Card() is not null, 10, "the box's popup again");
         road.RunFor(0.5);
         road.Tap(new System.Numerics.Vector2(8, road.Height / 2f)); // the popup's mask closes it
         road.RunUntil(() => !road.IsShowing(UIProperty.ItemPopupUI), 10, "the popup closed");

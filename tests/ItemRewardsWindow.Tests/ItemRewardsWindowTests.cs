@@ -183,28 +183,16 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : WindowTes
         _ResearchAnimation(road, channel);
     }
 
-    private static ItemPopupUI? Popup => ClientDriver.Screen<ItemPopupUI>(UIProperty.ItemPopupUI);
-
-    private static Node? Card() =>
-        Popup?.container is { } c && c.Children.SingleOrDefault()?.GetComponent<ItemPopupPref>() is { } pref ? pref.KindTemplates.FirstOrDefault(k => k?.ActiveSelf == true) : null;
-
     /// <summary>A held lucky bag used from its popup: the world's reward message opens the receive screen, whose icon opens its own popup.</summary>
     private static void _LuckyBag(RoadDriver road, CommandChannel channel, GameServers.World.GameWorld world, string guid)
     {
         void Run(params object[] command) => GuestRoad.Run(channel, command);
-        Run("tap", "MainBottomUI/_Node@Backpack/btn");
-        Run("wait", "BackpackUI", 20);
-        var bag = road.Screen<BackpackUI>(UIProperty.BackpackUI)!;
-        road.RunUntil(() => bag.verticalGridInfiniteScrollView is { CellCount: > 0 }, 20, "the equipment");
-        road.RunFor(1);
-        Run("tap", "BackpackUI/PropTab");
-        SharedIcon? icon = null;
-        road.RunUntil(() => (icon = bag.Node.GetComponentsInChildren<SharedIcon>().FirstOrDefault(i => i.itemBase?.gid == "IT55200" && i.Node.ActiveInHierarchy)) is not null, 20, "the lucky bags' cell");
+        var bag = Backpack.OpenProps(road, channel);
+        var icon = Backpack.ShownIcon(road, bag, "IT55200", "the lucky bags' cell");
+        road.Tap(icon.Node.GetComponentInParent<SharedIconCell>()!.btnPlus!.Node);
+        road.RunUntil(() => Backpack.Card() is not null, 20, "the lucky bags' popup");
         road.RunFor(0.5);
-        road.Tap(icon!.Node.GetComponentInParent<SharedIconCell>()!.btnPlus!.Node);
-        road.RunUntil(() => Card() is not null, 20, "the lucky bags' popup");
-        road.RunFor(0.5);
-        var use = Card()!.Find("Bottom/Btns")!.Children.Select(c => c.GetComponent<ButtonPlus>()).OfType<ButtonPlus>().Last(b => b.Node.ActiveSelf);
+        var use = Backpack.Card()!.Find("Bottom/Btns")!.Children.Select(c => c.GetComponent<ButtonPlus>()).OfType<ButtonPlus>().Last(b => b.Node.ActiveSelf);
         road.Tap(use.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.ItemUseLuckyBagUI), 20, "the lucky bag screen");
         road.RunFor(0.5);
@@ -219,7 +207,7 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : WindowTes
         road.Shot("items-00-lucky-bag-rewards");
         var first = receive._itemListContent!.Children.First(c => c.ActiveSelf);
         road.Tap(first);
-        road.RunUntil(() => Popup is { item: ItemBase shown } && shown.gid == receive._itemReceiveInfoData!.listReceiveItem[0].gid, 10, "the reward's popup");
+        road.RunUntil(() => Backpack.Popup is { item: ItemBase shown } && shown.gid == receive._itemReceiveInfoData!.listReceiveItem[0].gid, 10, "the reward's popup");
         road.RunFor(0.5);
         road.Shot("items-00b-lucky-bag-reward-popup");
         VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Close(UIProperty.ItemPopupUI, false, false);

@@ -4,12 +4,6 @@ namespace ItemScreensWindow.Tests;
 /// <summary>From the backpack to a held fragment's popup, its use and its sale in the window, against the world's item module.</summary>
 public sealed class ItemUseWindowTests() : WindowTest("item-use-")
 {
-    private static ItemPopupUI? Popup => ClientDriver.Screen<ItemPopupUI>(UIProperty.ItemPopupUI);
-
-    /// <summary>The popup's filled card, once there is one.</summary>
-    private static Node? Card() =>
-        Popup?.container is { } c && c.Children.SingleOrDefault()?.GetComponent<ItemPopupPref>() is { } pref ? pref.KindTemplates.FirstOrDefault(k => k?.ActiveSelf == true) : null;
-
     /// <summary>The card's button row (red, yellow, green), inactive ones too.</summary>
     private static List<ButtonPlus> RowButtons(Node? card) =>
         card?.Find("Bottom/Btns") is { } row ? [.. row.Children.Select(c => c.GetComponent<ButtonPlus>()).OfType<ButtonPlus>()] : [];
@@ -25,21 +19,13 @@ public sealed class ItemUseWindowTests() : WindowTest("item-use-")
         IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => guest.Sent(name);
 
         // the backpack's props: a tap on the fragments' cell opens their popup with use and sell
-        Run("tap", "MainBottomUI/_Node@Backpack/btn");
-        Run("wait", "BackpackUI", 20);
-        var bag = road.Screen<BackpackUI>(UIProperty.BackpackUI)!;
-        road.RunUntil(() => bag.verticalGridInfiniteScrollView is { CellCount: > 0 }, 20, "the equipment");
-        road.RunFor(1);
-        Run("tap", "BackpackUI/PropTab");
-        SharedIcon? icon = null;
-        road.RunUntil(() => (icon = bag.Node.GetComponentsInChildren<SharedIcon>().FirstOrDefault(i => i.itemBase?.gid == "IT54062" && i.Node.ActiveInHierarchy)) is not null,
-            20, "the fragments' cell");
-        road.RunFor(0.5);
-        var cell = icon!.Node.GetComponentInParent<SharedIconCell>()!;
+        var bag = Backpack.OpenProps(road, guest.Channel);
+        var icon = Backpack.ShownIcon(road, bag, "IT54062", "the fragments' cell");
+        var cell = icon.Node.GetComponentInParent<SharedIconCell>()!;
         road.Tap(cell.btnPlus!.Node);
-        road.RunUntil(() => Card() is not null, 20, "the fragments' popup");
-        string row = Popup!.item is ItemBase shown ? shown.guid : throw new InvalidOperationException("the popup shows no bag item");
-        var buttons = RowButtons(Card());
+        road.RunUntil(() => Backpack.Card() is not null, 20, "the fragments' popup");
+        string row = Backpack.Popup!.item is ItemBase shown ? shown.guid : throw new InvalidOperationException("the popup shows no bag item");
+        var buttons = RowButtons(Backpack.Card());
         Assert.Equal([true, false, true], buttons.Select(b => b.Node.ActiveSelf));
         road.RunFor(0.8);
         road.Shot("item-01-popup");
@@ -57,13 +43,13 @@ public sealed class ItemUseWindowTests() : WindowTest("item-use-")
         road.RunUntil(() => Sent("SUse").Count == 1, 10, "the use request");
         var request = Sent("SUse").Single();
         Assert.Equal((row, 20, "[]"), (request.Str("s_guid"), request.Int("s_amount"), ((JToken)request["s_mixedData"]!).ToString(Newtonsoft.Json.Formatting.None)));
-        road.RunUntil(() => Held(row)?.amount == 5 && Card() is not null && !road.IsShowing(UIProperty.ItemUseFragmentUI), 10, "the popup's new amount");
+        road.RunUntil(() => Held(row)?.amount == 5 && Backpack.Card() is not null && !road.IsShowing(UIProperty.ItemUseFragmentUI), 10, "the popup's new amount");
         road.RunFor(0.8);
         road.Shot("item-03-popup-after-use");
 
         // sell 3 through the double check: the popup shows the 2 left and the coin rose by 3 × 5
         int coin = world.Control.Currency(guid, CurrencyModule.Coin);
-        road.Tap(RowButtons(Card())[0].Node);
+        road.Tap(RowButtons(Backpack.Card())[0].Node);
         road.RunUntil(() => road.IsShowing(UIProperty.ItemUseSellUI), 20, "the sell screen");
         var sell = road.Screen<ItemUseSellUI>(UIProperty.ItemUseSellUI)!;
         road.RunFor(0.5);
@@ -78,7 +64,7 @@ public sealed class ItemUseWindowTests() : WindowTest("item-use-")
         Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
         road.RunUntil(() => Sent("SVendor").Count == 1, 10, "the sale");
         Assert.Equal((row, 3), (Sent("SVendor").Single().Str("s_guid"), Sent("SVendor").Single().Int("s_amount")));
-        road.RunUntil(() => Held(row)?.amount == 2 && Card() is not null && road.IsShowing(UIProperty.ItemPopupUI), 10, "the popup after the sale");
+        road.RunUntil(() => Held(row)?.amount == 2 && Backpack.Card() is not null && road.IsShowing(UIProperty.ItemPopupUI), 10, "the popup after the sale");
         Assert.Equal(coin + 15, world.Control.Currency(guid, CurrencyModule.Coin));
         road.RunFor(0.8);
         road.Shot("item-05-popup-after-sale");

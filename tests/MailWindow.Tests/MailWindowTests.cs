@@ -51,11 +51,9 @@ public sealed class MailWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => Mail().Count(r => r.Action == 11) == 6 && player.mailData.hasNewMail, 10, "the count queries of the notices");
 
         // the fairy menu's mail button opens the box: the count, then the first page of five
-        var fairy = CoreSystem.GetInstance().mapManager.GetGdActorFR()!;
-        fairy.OpenHelperFunction(1);
-        road.RunUntil(() => fairy.helperFunctionPref?.helperFunctionUI is not null && HudKit.Showing(UIProperty.HelperFunctionUI), 10, "the fairy menu");
+        var menu = FairyMenu.Open(road);
         int mark = Mail().Count;
-        road.Tap(fairy.helperFunctionPref!.helperFunctionUI!.GetFuncBtn(HelperFunctionUI.MailIndex)!);
+        road.Tap(menu.GetFuncBtn(HelperFunctionUI.MailIndex)!);
         road.RunUntil(() => road.IsShowing(UIProperty.MailUI), 10, "the mail screen");
         var screen = road.Screen<MailUI>(UIProperty.MailUI)!;
         road.RunUntil(() => screen.Shown.Count == 5 && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the first page");

@@ -86,16 +86,7 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
 
         // the keeper's second option: the screen with the value bar in place of the bottom menu, slot 0 selected
         OpenKeeperOption(road, 1);
-        try
-        {
-            road.RunUntil(() => road.IsShowing(UIProperty.PetCombineUI), 30, "the fusion screen");
-        }
-        catch (TimeoutException)
-        {
-            foreach (var e in road.ClientLog.Where(e => e.Text != "OnEndEvent").TakeLast(60)) output.WriteLine(e.Text);
-            throw;
-        }
-        var screen = road.Screen<PetCombineUI>(UIProperty.PetCombineUI)!;
+        var screen = ScreenWaits.Showing<PetCombineUI>(road, UIProperty.PetCombineUI, 30, "the fusion screen", output);
         road.RunUntil(() => screen.status == 3 && screen.mainContent!.ActiveSelf, 20, "the fusion screen shown");
         Settle(road, screen);
         road.RunUntil(() => road.IsShowing(UIProperty.ValueInfoUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the value bar alone");
@@ -163,9 +154,7 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
         SetCoins(world, me, 5000, road);
         string ember = Guid("Ember"), cinder = Guid("Cinder");
         road.Tap(screen.requireAmountButton.button.Node);
-        road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the confirmation");
-        road.RunFor(0.4);
-        road.Tap(road.Screen<UIBase>(UIProperty.DoubleCheckUI)!.Node.FindDescendant("_Node@BtnConfirm")!);
+        DoubleCheck.Confirm(road, "the confirmation", 0.4);
         road.RunUntil(() => Sent("SPetFusion").Count == 1, 10, "SPetFusion at the server");
         var request = Sent("SPetFusion")[0];
         Assert.Equal(["", ember, cinder, "", "", "", "", ""],
@@ -197,9 +186,7 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
         TapCell(road, screen, () => PetCell(screen, Guid("Roamer")), "Roamer as mother");
         SetCoins(world, me, 5000, road);
         road.Tap(screen.requireAmountButton.button.Node);
-        road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the confirmation");
-        road.RunFor(0.4);
-        road.Tap(road.Screen<UIBase>(UIProperty.DoubleCheckUI)!.Node.FindDescendant("_Node@BtnConfirm")!);
+        DoubleCheck.Confirm(road, "the confirmation", 0.4);
         road.RunUntil(() => screen.shownResults.Count == 2, 20, "the mutant's result");
         Assert.Equal((StringTool.GetStrByCode("371009"), ItemReceiveInfoUI.ItemReceiveInfoData.AnimationType.MOB_COMBINE_MUTANT),
             (screen.shownResults[1].title, screen.shownResults[1].animationType));

@@ -1,3 +1,4 @@
+using static WorldWindow.Tests.PetRoster;
 using static WorldWindow.Tests.WindowSteps;
 
 namespace WorldWindow.Tests;
@@ -5,24 +6,18 @@ namespace WorldWindow.Tests;
 /// <summary>The pet evaluation popup opened by taps from the pet detail screen's evaluation button, against the world's record of evaluations.</summary>
 public sealed class PetEvaluateWindowTests() : WindowTest("pet-evaluate-")
 {
-    private const string Detail = "MobEquipUI", Popup = "PetEvaluateUI";
-    private const float FirstCellX = 70, FirstCellY = 240;
+    private const string Popup = "PetEvaluateUI";
     [WindowFact]
     public async Task The_evaluation_button_opens_the_popup_whose_attribute_the_world_records_and_takes_a_try_for()
     {
-        var (road, player, guid) = await OnTheMap(Root, "Evaler");
-        await using var servers = road;
-        await using var client = player;
-        var world = servers.Road.World;
-        var control = world.Control;
+        await using var guest = await GuestWindow.Start("Evaler");
+        var (_, client, guid, world, control) = guest;
         string blaze = world.Store.Read(s => HeroPetsModule.Pets(s, guid)[0].Guid);
 
-        await client.Send("tap", "MainBottomUI/_Node@Pet/btn");
-        await client.Send("wait", "MobListUI", 10);
+        await OpenRosterAsync(client);
         await client.Send("tap", "MobListUI/Group/Tabs/_Node@BeastsToggle");
         await client.Send("run", 1.0);
-        await client.Send("tapat", FirstCellX, FirstCellY);
-        await client.Send("wait", Detail, 10);
+        await OpenFirstPetAsync(client);
         await client.Send("waitnode", Detail + "/_Node@MobEvaluate", 10);
         await client.Send("run", 1.0);
         Assert.Equal("2/5", await Text(client, Detail + "/_Node@Evaluate/_Node@EvaluateTime"));
@@ -40,8 +35,7 @@ public sealed class PetEvaluateWindowTests() : WindowTest("pet-evaluate-")
         Assert.Equal(1, world.Store.Read(s => PetServicesModule.EvalTimes(s, guid)));
         Assert.False(string.IsNullOrEmpty(await Text(client, Popup + "/Body/_Node@Title")));
         Assert.False(string.IsNullOrEmpty(await Text(client, Popup + "/Body/_Node@Text")));
-        await client.Send("run", 1.0);
-        await client.Send("shot", Path.Combine(Shots, "pets-20-evaluation.png"));
+        await client.ShotAsync(1.0, Path.Combine(Shots, "pets-20-evaluation.png"));
         // the grade's badge is drawn from its atlas, not left a blank plate
         Assert.True(await Colours(client, Popup + "/Body/_Node@RankPanel/_Node@RankIcon", Path.Combine(Shots, "pets-20-evaluation.png")) > 4, "the badge's colours");
         await Until(async () => await Text(client, Detail + "/_Node@Evaluate/_Node@EvaluateTime") == "1/5", "one try left on the counter");

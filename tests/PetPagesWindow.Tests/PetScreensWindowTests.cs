@@ -1,3 +1,4 @@
+using static WorldWindow.Tests.PetRoster;
 using static WorldWindow.Tests.WindowSteps;
 
 namespace WorldWindow.Tests;
@@ -5,32 +6,21 @@ namespace WorldWindow.Tests;
 /// <summary>The pet roster and the pet detail screen in the window, against the world's pet modules.</summary>
 public sealed class PetScreensWindowTests(ITestOutputHelper output) : WindowTest("pet-screens-")
 {
-    private const string Roster = "MobListUI";
-    private const string Detail = "MobEquipUI";
-    // the first cell of the grid where the 540 x 960 window draws it
-    private const float FirstCellX = 70, FirstCellY = 240;
     [WindowFact]
     public async Task The_pet_button_opens_the_roster_a_pet_opens_its_detail_and_its_level_up_reaches_the_server()
     {
-        var (road, player, guid) = await OnTheMap(Root, "Petter");
-        await using var servers = road;
-        await using var client = player;
-        var world = servers.Road.World;
-        var control = world.Control;
+        await using var guest = await GuestWindow.Start("Petter");
+        var (_, client, guid, world, control) = guest;
         // a hero of level 20 lets the pets grow to 30
         world.Apply(guid, store => CareerModule.SetHero(store, guid, 1, 1, 20));
 
         // the bottom menu's pet button: the roster, the first pet in roster order (Blaze, the weapon transformation)
-        await client.Send("tap", "MainBottomUI/_Node@Pet/btn");
-        await client.Send("wait", Roster, 10);
-        await client.Send("run", 2.0);
-        await client.Send("shot", Path.Combine(Shots, "pets-01-roster.png"));
+        await client.TapUntilOpenAsync("MainBottomUI/_Node@Pet/btn", Roster, 2.0, Path.Combine(Shots, "pets-01-roster.png"));
         string? count = await Text(client, Roster + "/Group/Pages/_Node@BeastsPage/CountBar/_Node@CountText");
         Assert.Matches(@"^\d+/50$", count);
 
         // a tap on the pet: the roster and the bottom bar go, the detail screen opens on the level-up page with the model
-        await client.Send("tapat", FirstCellX, FirstCellY);
-        await client.Send("wait", Detail, 10);
+        await OpenFirstPetAsync(client);
         await client.Send("waitnode", Detail + "/_Node@LevelUp/Mats/AmountPref(Clone)", 10);
         await client.Send("waitnode", Detail + "/_Node@Model/_Node@ModelImageRootCenter/_Node@ModelImage", 10);
         await client.Send("run", 1.5);
@@ -50,20 +40,13 @@ public sealed class PetScreensWindowTests(ITestOutputHelper output) : WindowTest
         Assert.Equal("PT0001", world.Store.Read(s => HeroPetsModule.Pets(s, guid).Single(p => p.Guid == petGuid).Id));
         await Until(async () => await Text(client, Detail + "/_Node@LevelBoard/Bg/Lv") == "13", "the new level on the board");
         Assert.Equal(13, world.Store.Read(s => HeroPetsModule.Pets(s, guid).Single(p => p.Guid == petGuid).Level));
-        await client.Send("run", 1.0);
-        await client.Send("shot", Path.Combine(Shots, "pets-03-levelled-up.png"));
+        await client.ShotAsync(1.0, Path.Combine(Shots, "pets-03-levelled-up.png"));
 
         // the rank-up tab: the fragments and the stone of rank 2
-        await client.Send("tap", Detail + "/_Node@ToggleRoot/_Node@RankUpTgl");
-        await client.Send("waitnode", Detail + "/_Node@RankUp/Mats/AmountPref(Clone)", 10);
-        await client.Send("run", 1.5);
-        await client.Send("shot", Path.Combine(Shots, "pets-04-rank-up.png"));
+        await client.TapUntilShownAsync(Detail + "/_Node@ToggleRoot/_Node@RankUpTgl", Detail + "/_Node@RankUp/Mats/AmountPref(Clone)", 1.5, Path.Combine(Shots, "pets-04-rank-up.png"));
 
         // the fitting tab: the unlocked summer skin and the locked winter one
-        await client.Send("tap", Detail + "/_Node@ToggleRoot/_Node@FittingTgl");
-        await client.Send("waitnode", Detail + "/_Node@Fitting/_Node@FittingContent/MobAvatarPref(Clone)", 10);
-        await client.Send("run", 1.5);
-        await client.Send("shot", Path.Combine(Shots, "pets-05-fitting.png"));
+        await client.TapUntilShownAsync(Detail + "/_Node@ToggleRoot/_Node@FittingTgl", Detail + "/_Node@Fitting/_Node@FittingContent/MobAvatarPref(Clone)", 1.5, Path.Combine(Shots, "pets-05-fitting.png"));
 
         // the back button returns to the roster with the bottom bar
         await client.Send("tap", "ValueInfoUI/_Node@Back/btn");

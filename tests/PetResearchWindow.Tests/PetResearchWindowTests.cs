@@ -33,16 +33,7 @@ public sealed class PetResearchWindowTests(ITestOutputHelper output) : WindowTes
         road.Tap(Options(road)[0]);
 
         // the water list, nothing chosen, the value bar in place of the bottom menu
-        try
-        {
-            road.RunUntil(() => road.IsShowing(UIProperty.PetSkillResearchUI), 30, "the research screen");
-        }
-        catch (TimeoutException)
-        {
-            foreach (var e in road.ClientLog.Where(e => e.Text != "OnEndEvent").TakeLast(50)) output.WriteLine(e.Text);
-            throw;
-        }
-        var screen = road.Screen<PetSkillResearchUI>(UIProperty.PetSkillResearchUI)!;
+        var screen = ScreenWaits.Showing<PetSkillResearchUI>(road, UIProperty.PetSkillResearchUI, 30, "the research screen", output, logLines: 50);
         road.RunUntil(() => screen.opening.IsCompleted && screen.listing.IsCompleted && !screen.freezing && screen.skillList!.Find("PS300004") is not null, 20, "the water list");
         road.RunUntil(() => road.IsShowing(UIProperty.ValueInfoUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the value bar alone");
         Assert.True(screen.hintLayerTop!.ActiveSelf);

@@ -21,13 +21,6 @@ public sealed class PetShopFamilyWindowTests : IDisposable
     private static List<(string Gid, int Amount)> Returned(PetReleaseUI screen) => [.. screen.matScrollView!.LiveCells.OfType<SharedIconCell>()
         .Where(c => c.Node.ActiveInHierarchy && c.sharedIcon?.itemBase is not null).Select(c => (c.sharedIcon!.itemBase!.gid, c.sharedIcon.itemBase.amount))];
 
-    private static void Settle(RoadDriver road, PetReleaseUI screen)
-    {
-        road.RunFor(0.1);
-        road.RunUntil(() => screen.listing.IsCompleted && screen.panel.IsCompleted, 20, "the release screen's lists");
-        road.RunFor(0.1);
-    }
-
     [WindowFact]
     public async Task In_a_family_the_shop_level_shows_and_three_identical_pets_return_three_times_their_share_with_the_stores_bonus()
     {

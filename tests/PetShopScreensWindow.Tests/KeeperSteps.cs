@@ -44,4 +44,14 @@ internal static class KeeperSteps
         road.RunFor(0.5);
         road.Tap(Options(road)[position]);
     }
+
+    /// <summary>Lets the release screen finish its lists (the pets' and the panel's) and come to rest.</summary>
+    public static void Settle(RoadDriver road, PetReleaseUI screen)
+    {
+        ArgumentNullException.ThrowIfNull(road);
+        ArgumentNullException.ThrowIfNull(screen);
+        road.RunFor(0.1);
+        road.RunUntil(() => screen.listing.IsCompleted && screen.panel.IsCompleted, 20, "the release screen's lists");
+        road.RunFor(0.1);
+    }
 }

@@ -19,13 +19,6 @@ public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : Window
     private static List<string> Listed(PetReleaseUI screen) => [.. screen.mobListScrollView!.LiveCells.OfType<SharedIconCell>()
         .Where(c => c.Node.ActiveInHierarchy && c.sharedIcon?.mobItem is not null).Select(c => c.sharedIcon!.mobItem!.guid).Order()];
 
-    private static void Settle(RoadDriver road, PetReleaseUI screen)
-    {
-        road.RunFor(0.1);
-        road.RunUntil(() => screen.listing.IsCompleted && screen.panel.IsCompleted, 20, "the release screen's lists");
-        road.RunFor(0.1);
-    }
-
     [WindowFact]
     public async Task The_keeper_opens_the_release_whose_picks_stay_across_tabs_and_whose_release_removes_the_pets_for_their_fragments()
     {
@@ -41,16 +34,7 @@ public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : Window
 
         ToTheSquare(road);
         TapOption(road, 3);
-        try
-        {
-            road.RunUntil(() => road.IsShowing(UIProperty.PetReleaseUI), 30, "the release screen");
-        }
-        catch (TimeoutException)
-        {
-            foreach (var e in road.ClientLog.Where(e => e.Text != "OnEndEvent").TakeLast(60)) output.WriteLine(e.Text);
-            throw;
-        }
-        var screen = road.Screen<PetReleaseUI>(UIProperty.PetReleaseUI)!;
+        var screen = ScreenWaits.Showing<PetReleaseUI>(road, UIProperty.PetReleaseUI, 30, "the release screen", output);
         road.RunUntil(() => screen.tabToggles.Count == 3 && screen.tabToggles[0].IsOn, 20, "the water tab");
         Settle(road, screen);
         road.RunUntil(() => road.IsShowing(UIProperty.ValueInfoUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the value bar alone");
@@ -104,8 +88,7 @@ public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : Window
         HudKitClose(road, UIProperty.PetReleaseUI);
         road.RunUntil(() => !road.IsShowing(UIProperty.PetReleaseUI) && road.IsShowing(UIProperty.MainBottomUI), 20, "the bottom menu back");
         TapOption(road, 4);
-        road.RunUntil(() => road.IsShowing(UIProperty.PetResetUI), 30, "the reset screen");
-        var reset = road.Screen<PetResetUI>(UIProperty.PetResetUI)!;
+        var reset = ScreenWaits.Showing<PetResetUI>(road, UIProperty.PetResetUI, 30, "the reset screen", output);
         road.RunUntil(() => reset.tabToggles.Count == 3 && reset.tabToggles[0].IsOn, 20, "the reset's water tab");
         road.RunUntil(() => reset.listing.IsCompleted && reset.panel.IsCompleted, 20, "the reset list");
         road.Tap(reset.tabToggles[1].Node);
@@ -139,8 +122,7 @@ public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : Window
         HudKitClose(road, UIProperty.PetResetUI);
         road.RunUntil(() => !road.IsShowing(UIProperty.PetResetUI) && road.IsShowing(UIProperty.MainBottomUI), 20, "the bottom menu back again");
         TapOption(road, 5);
-        road.RunUntil(() => road.IsShowing(UIProperty.PetSkillForgetUI), 30, "the skill forgetting screen");
-        var forget = road.Screen<PetSkillForgetUI>(UIProperty.PetSkillForgetUI)!;
+        var forget = ScreenWaits.Showing<PetSkillForgetUI>(road, UIProperty.PetSkillForgetUI, 30, "the skill forgetting screen", output);
         road.RunUntil(() => forget.tabToggles.Count == 3 && forget.tabToggles[0].IsOn, 20, "the forgetting's water tab");
         SettleForget(road, forget);
         var bud = Bag.mobItemList.Single(p => p.name == "Bud");

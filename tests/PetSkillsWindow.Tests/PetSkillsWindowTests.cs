@@ -1,3 +1,5 @@
+using WorldWindow.Tests;
+using static WorldWindow.Tests.PetRoster;
 using static WorldWindow.Tests.WindowSteps;
 
 namespace PetSkillsWindow.Tests;
@@ -5,42 +7,31 @@ namespace PetSkillsWindow.Tests;
 /// <summary>The pet detail screen's skill pages and the skill popup in the window, against the world's pet skills module.</summary>
 public sealed class PetSkillsWindowTests(ITestOutputHelper output) : WindowTest("pet-skills-")
 {
-    private const string Detail = "MobEquipUI";
     private const string Slots = Detail + "/_Node@Skills/Layout";
-    // the first cell of the roster's grid where the 540 x 960 window draws it
-    private const float FirstCellX = 70, FirstCellY = 240;
     [WindowFact]
     public async Task A_skill_learned_through_the_slots_page_reaches_the_server_and_is_drawn_and_the_ultimate_opens_its_popup()
     {
-        var (road, player, guid) = await OnTheMap(Root, "Tamer");
-        await using var servers = road;
-        await using var client = player;
-        var world = servers.Road.World;
-        var control = world.Control;
+        await using var guest = await GuestWindow.Start("Tamer");
+        var (_, client, guid, world, control) = guest;
 
         // the pet button, the first pet (Blaze, stage 0: one active and one passive slot open), its skill tab
-        await client.Send("tap", "MainBottomUI/_Node@Pet/btn");
-        await client.Send("wait", "MobListUI", 10);
+        await OpenRosterAsync(client);
         await client.Send("run", 1.0);
-        await client.Send("tapat", FirstCellX, FirstCellY);
-        await client.Send("wait", Detail, 10);
+        await OpenFirstPetAsync(client);
         await client.Send("tap", Detail + "/_Node@ToggleRoot/_Node@SkillTgl");
         await client.Send("waitnode", Slots + "/Passive/Content/Slot5", 10);
         await client.Send("waitnode", Slots + "/Active/Content/Ultimate", 10);
-        await client.Send("run", 1.5);
-        await client.Send("shot", Path.Combine(Shots, "pet-skills-01-slots.png"));
+        await client.ShotAsync(1.5, Path.Combine(Shots, "pet-skills-01-slots.png"));
 
         // the open empty active slot: the learn list; the rarity-1 fire skill, its learn card, the double check
         await client.Send("tap", Slots + "/Active/Content/Slot6");
         string list = Detail + "/_Node@SkillLearn/ScrollView/Viewport/Content";
         await client.Send("waitnode", list + "/SK300002", 10);
-        await client.Send("run", 0.5);
-        await client.Send("shot", Path.Combine(Shots, "pet-skills-02-learn-list.png"));
+        await client.ShotAsync(0.5, Path.Combine(Shots, "pet-skills-02-learn-list.png"));
         await client.Send("tap", list + "/SK300002");
         string learn = Detail + "/_Node@SkillLearnCompareLayer/ItemPopupPref(Clone)/~Node@SkillItemLearnType/Bottom/Btns/Green";
         await client.Send("waitnode", learn, 10);
-        await client.Send("run", 0.5);
-        await client.Send("shot", Path.Combine(Shots, "pet-skills-03-learn-card.png"));
+        await client.ShotAsync(0.5, Path.Combine(Shots, "pet-skills-03-learn-card.png"));
         int before = control.Requests(guid).Count;
         await client.Send("tap", learn);
         await client.Send("wait", "DoubleCheckUI", 10);
@@ -54,26 +45,19 @@ public sealed class PetSkillsWindowTests(ITestOutputHelper output) : WindowTest(
         // the reply brings the slots page back with the learned skill in the slot
         await client.Send("waitnode", Slots + "/Active/Content/Slot6", 10);
         await Until(async () => await Active(client, Detail + "/_Node@Skills") && !await Active(client, Detail + "/_Node@SkillLearn"), "the slots page again");
-        await client.Send("run", 1.5);
-        await client.Send("shot", Path.Combine(Shots, "pet-skills-04-learned.png"));
+        await client.ShotAsync(1.5, Path.Combine(Shots, "pet-skills-04-learned.png"));
         Assert.True(await Active(client, Slots + "/Active/Content/Slot6/_Node@MainIcon"));
         Assert.False(await Active(client, Slots + "/Active/Content/Slot6/_Node@Add"));
 
         // the learned skill's icon: its level-up page, the next level beside it and the cost
-        await client.Send("tap", Slots + "/Active/Content/Slot6");
-        await client.Send("waitnode", Detail + "/_Node@SkillLevelUp/LevelUpGroup/ScrollView/Viewport/Content/AmountPref(Clone)", 10);
-        await client.Send("run", 1.0);
-        await client.Send("shot", Path.Combine(Shots, "pet-skills-05-level-up.png"));
+        await client.TapUntilShownAsync(Slots + "/Active/Content/Slot6", Detail + "/_Node@SkillLevelUp/LevelUpGroup/ScrollView/Viewport/Content/AmountPref(Clone)", 1.0, Path.Combine(Shots, "pet-skills-05-level-up.png"));
         Assert.True(await Active(client, Detail + "/_Node@SkillLevelUp/LevelUpGroup/LevelUp"));
         await client.Send("tap", "ValueInfoUI/_Node@Back/btn");
         await client.Send("waitnode", Slots + "/Active/Content/Ultimate", 10);
         await Until(async () => !await Active(client, Detail + "/_Node@SkillLevelUp"), "the slots page after the back button");
 
         // the ultimate's icon: the skill popup with its name
-        await client.Send("tap", Slots + "/Active/Content/Ultimate");
-        await client.Send("wait", "SkillPopupUI", 10);
-        await client.Send("run", 1.0);
-        await client.Send("shot", Path.Combine(Shots, "pet-skills-06-ultimate-popup.png"));
+        await client.TapUntilOpenAsync(Slots + "/Active/Content/Ultimate", "SkillPopupUI", 1.0, Path.Combine(Shots, "pet-skills-06-ultimate-popup.png"));
         Assert.Equal("Blaze Roar", await Text(client, "SkillPopupUI/_Node@UITween/_Node@SkillName"));
         output.WriteLine($"learned SK300002 for {petGuid} of {guid}");
     }

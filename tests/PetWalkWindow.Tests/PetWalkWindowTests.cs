@@ -1,3 +1,4 @@
+using static WindowTests.Kit.ClientLogs;
 using DedAzizo.CProtocol;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
@@ -20,8 +21,6 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
 
     private static MobItem Pet(string name) => Bag.mobItemList.First(p => p.name == name);
 
-    private static string Text(Node? node) => (node?.GetComponent<Label>() ?? node?.GetComponentInChildren<Label>(includeInactive: true))?.Text ?? "";
-
     [WindowFact]
     public async Task From_the_fairy_menu_pets_walk_and_come_back_then_the_fields_and_the_starter_realms()
     {
@@ -29,11 +28,7 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         try { _Road(g); }
         catch
         {
-            foreach (var entry in g.Road.ClientLog.Where(e => !e.Text.Contains("OnEndEvent", StringComparison.Ordinal) && !e.Text.Contains("CharMove", StringComparison.Ordinal)).TakeLast(40))
-                output.WriteLine(entry.Text);
-            output.WriteLine("sent: " + string.Join(" | ", g.Sent("SPetCmd").Select(r => r.Int("cmd") + ":" + r.Str("petGuid"))));
-            foreach (string line in g.World.LogLines.TakeLast(15)) output.WriteLine("world: " + line);
-            g.Road.Shot("walk-failed");
+            ClientLogs.WriteFailure(g, output, "walk-failed", "sent: " + string.Join(" | ", g.Sent("SPetCmd").Select(r => r.Int("cmd") + ":" + r.Str("petGuid"))));
             throw;
         }
     }
@@ -71,10 +66,8 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         Assert.Null(PetWalkUI.myWalkingPet);
 
         // the fairy menu's walk button opens the screen; no pet is selected, so no panel
-        var fairy = CoreSystem.GetInstance().mapManager.GetGdActorFR()!;
-        fairy.OpenHelperFunction(1);
-        road.RunUntil(() => fairy.helperFunctionPref?.helperFunctionUI is not null && HudKit.Showing(UIProperty.HelperFunctionUI), 10, "the fairy menu");
-        road.Tap(fairy.helperFunctionPref!.helperFunctionUI!.GetFuncBtn(HelperFunctionUI.PetWalkIndex)!);
+        var menu = FairyMenu.Open(road);
+        road.Tap(menu.GetFuncBtn(HelperFunctionUI.PetWalkIndex)!);
         road.RunUntil(() => road.IsShowing(UIProperty.PetWalkUI), 10, "the walk screen");
         var screen = road.Screen<PetWalkUI>(UIProperty.PetWalkUI)!;
         road.RunUntil(() => screen.status == 3 && screen.mainContent!.ActiveSelf, 10, "the walk screen open");

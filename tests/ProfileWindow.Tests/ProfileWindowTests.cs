@@ -24,8 +24,7 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         catch
         {
             // what the client logged of failures, to tell a broken screen from a slow one
-            foreach (var entry in road.ClientLog.Where(e => !e.Text.Contains("OnEndEvent", StringComparison.Ordinal) && !e.Text.Contains("CharMove", StringComparison.Ordinal)).TakeLast(40))
-                output.WriteLine(entry.Text);
+            ClientLogs.WriteRecent(road, output);
             var shown = road.Screen<ProfilePopupUI>(UIProperty.ProfilePopupUI);
             output.WriteLine($"profile: showing {HudKit.Showing(UIProperty.ProfilePopupUI)}, status {shown?.status}, container {shown?.containerContent?.ActiveSelf}, card {shown?.Profile_Data?.mainchar.guid}");
             output.WriteLine("popups: " + string.Join(" | ", Popups));

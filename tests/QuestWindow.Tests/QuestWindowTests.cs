@@ -16,14 +16,12 @@ public sealed class QuestWindowTests(ITestOutputHelper output) : WindowTest("que
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
         var quests = CoreSystem.GetInstance().playerData.questData;
-        List<(int Cmd, string Data)> Sent() =>
-            [.. world.Control.Requests(guid).Where(r => r.Name == "SQuest").Select(r => (r.Int("s_cmd"), r.Field("s_mixedData").Text!))];
         road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
         road.RunUntil(() => quests.daily.Count == 8, 10, "the server's daily quests");
 
         try
         {
-            _Play(road, channel, world, guid, quests, Sent);
+            _Play(road, channel, world, guid, quests, () => map.Commands("SQuest"));
         }
         finally
         {

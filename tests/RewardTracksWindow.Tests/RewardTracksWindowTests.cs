@@ -1,3 +1,4 @@
+using static ActivityWindow.Tests.ActivityList;
 using System.Text.RegularExpressions;
 using Engine.UI.Widgets;
 using GameServers.Protocol;
@@ -11,10 +12,6 @@ namespace RewardTracksWindow.Tests;
 /// </summary>
 public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTest("reward-tracks-window-")
 {
-    private static PlayerData Player => CoreSystem.GetInstance().playerData;
-
-    private static string Code(string code) => StringTool.GetStrByCode(code);
-
     [WindowFact]
     public async Task Reward_tracks_and_the_sign_in_show_the_servers_states_and_send_the_players_claims()
     {
@@ -42,10 +39,10 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
     private void _EightDayBonus(GuestOnMap g, ActivitiesModule module, long now)
     {
         var road = g.Road;
-        _Send(g, module.Open(g.Guid, "EVENT015", now - 86400, now + 86400, new JArray(2, 1, 0)));
+        Send(g, module.Open(g.Guid, "EVENT015", now - 86400, now + 86400, new JArray(2, 1, 0)));
         road.RunUntil(() => Player.activityData.GetActivityById("EVENT015")!.activityInfoData is [2, 1, 0], 5, "the eight-day top-up info");
-        var list = _OpenList(road);
-        road.Tap(_Reveal(road, list, "EVENT015"));
+        var list = OpenList(road);
+        road.Tap(Reveal(road, list, "EVENT015"));
         road.RunUntil(() => road.IsShowing(UIProperty.EightDayBonusUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the eight-day top-up screen");
         var bonus = road.Screen<EightDayBonusUI>(UIProperty.EightDayBonusUI)!;
 
@@ -102,18 +99,18 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         road.RunFor(0.3);
         Assert.Empty(bonus.receiveProtocal);
         Assert.Equal(2, bonus.status);
-        _CloseList(road);
+        CloseList(road);
     }
 
     private void _OnlineBonus(GuestOnMap g, ActivitiesModule module, long now)
     {
         var road = g.Road;
-        _Send(g, module.Open(g.Guid, "EVENT014", now - 86400, now + 86400, new JArray(2, 1, 0)));
+        Send(g, module.Open(g.Guid, "EVENT014", now - 86400, now + 86400, new JArray(2, 1, 0)));
         road.RunUntil(() => Player.activityData.GetActivityById("EVENT014")!.activityInfoData is [2, 1, 0], 5, "the online bonus info");
         module.SetOnlineSeconds(g.Guid, 60);
-        var list = _OpenList(road);
+        var list = OpenList(road);
         int queries = g.Sent("SQuery").Count(r => r.Int("s_cmd") == ActivitiesModule.QueryOnlineTime);
-        road.Tap(_Reveal(road, list, "EVENT014"));
+        road.Tap(Reveal(road, list, "EVENT014"));
         road.RunUntil(() => road.IsShowing(UIProperty.OnlineBonusUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the online bonus screen");
         var online = road.Screen<OnlineBonusUI>(UIProperty.OnlineBonusUI)!;
         Assert.Equal(queries + 1, g.Sent("SQuery").Count(r => r.Int("s_cmd") == ActivitiesModule.QueryOnlineTime));
@@ -136,14 +133,14 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         Shot(road, "tracks-04-online-bonus-full");
         road.Tap(online.closeBtn!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.OnlineBonusUI), 5, "the screen to close");
-        _CloseList(road);
+        CloseList(road);
     }
 
     private void _FirstTopUp(GuestOnMap g, ActivitiesModule module)
     {
         var road = g.Road;
         var topUp = Player.mainData.topUpData;
-        _Send(g, module.SetTopUp(g.Guid, 12345, [1, 0, 0, 0, 0], [1, 0, 0, 0, 0]));
+        Send(g, module.SetTopUp(g.Guid, 12345, [1, 0, 0, 0, 0], [1, 0, 0, 0, 0]));
         road.RunUntil(() => topUp.topUpMobi == 12345 && topUp.topUpAny.receiveFlags[0] == 1 && topUp.topUpVip.receiveFlags[0] == 1, 5, "the top-up state");
 
         var left = road.Screen<MainLeftUI>(UIProperty.MainLeftUI)!;
@@ -168,7 +165,7 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         road.RunUntil(() => _States(first).SequenceEqual([0, 0, 0]), 5, "the VIP track");
 
         // e = 2: claimed, claimable, locked, with the tab dots and the banner's dot lit
-        _Send(g, module.SetTopUp(g.Guid, 12345, [1, 0, 0, 2, 0], [1, 0, 0, 2, 0]));
+        Send(g, module.SetTopUp(g.Guid, 12345, [1, 0, 0, 2, 0], [1, 0, 0, 2, 0]));
         road.RunUntil(() => _States(first).SequenceEqual([2, 1, 0]), 5, "the reached VIP rows");
         road.RunUntil(() => first.topUpAnyNoticeItem.Node.ActiveSelf && first.topUpVipNoticeItem.Node.ActiveSelf && banner.Find("noticeItem")!.ActiveSelf, 5, "the red dots");
         road.RunFor(0.3);
@@ -185,7 +182,7 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         // the any tab refills with its rows as last built; the next watched message rebuilds them; the claim is SEvent 2 [2]
         road.Tap(first.topUpAnyTog!.Node);
         road.RunUntil(() => first.topUpAnyTog.IsOn && _States(first).SequenceEqual([2, 0, 0]), 5, "the any track as last built");
-        _Send(g, module.SetTopUp(g.Guid, 12345, [1, 0, 0, 2, 0], [1, 1, 0, 2, 0]));
+        Send(g, module.SetTopUp(g.Guid, 12345, [1, 0, 0, 2, 0], [1, 1, 0, 2, 0]));
         road.RunUntil(() => _States(first).SequenceEqual([2, 1, 0]), 5, "the any track again");
         road.Tap(_Claim(first, 1));
         road.RunUntil(() => g.Sent("SEvent").Count == events + 2, 5, "the any claim");
@@ -228,11 +225,11 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
     {
         var road = g.Road;
         // seven days taken, the last one on an earlier Taipei day
-        _Send(g, module.Open(g.Guid, "EVENT001", now - 86400, now + 86400, new JArray(now - 86400, now, 7)));
+        Send(g, module.Open(g.Guid, "EVENT001", now - 86400, now + 86400, new JArray(now - 86400, now, 7)));
         road.RunUntil(() => Player.activityData.GetActivityById("EVENT001")!.activityInfoData is [_, _, 7], 5, "the sign-in info");
         int sent = g.Sent("SOperationEvent").Count;
-        var list = _OpenList(road);
-        road.Tap(_Reveal(road, list, "EVENT001"));
+        var list = OpenList(road);
+        road.Tap(Reveal(road, list, "EVENT001"));
         road.RunUntil(() => road.IsShowing(EightDayClickUI.assetName) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the sign-in screen");
         var sign = road.Screen<EightDayClickUI>(EightDayClickUI.assetName)!;
         road.RunUntil(() => g.Sent("SOperationEvent").Count == sent + 1, 5, "the claim of day 8");
@@ -265,12 +262,12 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         road.RunUntil(() => road.IsShowing(UIProperty.WebViewerUI), 10, "the next after-login popup");
         HudKit.Close(UIProperty.WebViewerUI);
         road.RunUntil(() => !road.IsShowing(UIProperty.WebViewerUI), 10, "the announcement to close");
-        _CloseList(road);
-        _Send(g, module.Open(g.Guid, "EVENT001", now - 86400, now + 86400, new JArray(now, now, 5)));
+        CloseList(road);
+        Send(g, module.Open(g.Guid, "EVENT001", now - 86400, now + 86400, new JArray(now, now, 5)));
         road.RunUntil(() => Player.activityData.GetActivityById("EVENT001")!.activityInfoData is [_, _, 5], 5, "the same-day info");
         sent = g.Sent("SOperationEvent").Count;
-        list = _OpenList(road);
-        road.Tap(_Reveal(road, list, "EVENT001"));
+        list = OpenList(road);
+        road.Tap(Reveal(road, list, "EVENT001"));
         road.RunUntil(() => road.IsShowing(EightDayClickUI.assetName) && sign.eightDayClickNormal.rootContent!.ActiveSelf, 10, "the drawn list");
         road.RunUntil(() => _Taken(sign).SequenceEqual([true, true, true, true, true, false, false, false]), 5, "five taken days");
         road.RunFor(0.5);
@@ -314,7 +311,7 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         road.RunUntil(() => sign.rewardLoads == loads + 1, 5, "the redraw after another activity's reply");
 
         // an activity with fewer than three info values: logged, both layouts hidden, nothing sent
-        _Send(g, module.Open(g.Guid, "EVENT001", now - 86400, now + 86400, new JArray(now - 86400, now)));
+        Send(g, module.Open(g.Guid, "EVENT001", now - 86400, now + 86400, new JArray(now - 86400, now)));
         road.RunUntil(() => Player.activityData.GetActivityById("EVENT001")!.activityInfoData.Length == 2, 5, "the short info");
         Reopen(["EVENT001", 0]);
         road.RunUntil(() => road.ClientLog.Any(e => e.Text.Contains("has 2 info values, three wanted", StringComparison.Ordinal)), 5, "the logged error");
@@ -322,10 +319,10 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         Assert.Equal(sent + 1, g.Sent("SOperationEvent").Count);
         HudKit.Close(EightDayClickUI.assetName);
         road.RunUntil(() => !road.IsShowing(EightDayClickUI.assetName), 5, "the sign-in to close");
-        _CloseList(road);
+        CloseList(road);
 
         // the after-login queue with the sign-in due: the pop layout claims, and closing it through the mask runs the next queued step
-        _Send(g, module.Open(g.Guid, "EVENT001", now - 86400, now + 86400, new JArray(now - 86400, now, 2)));
+        Send(g, module.Open(g.Guid, "EVENT001", now - 86400, now + 86400, new JArray(now - 86400, now, 2)));
         road.RunUntil(() => Player.activityData.GetActivityById("EVENT001")!.activityInfoData is [_, _, 2], 5, "the due sign-in");
         sent = g.Sent("SOperationEvent").Count;
         var queue = Player.loginNotificationData;
@@ -387,32 +384,4 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         var list = screen.current.rewardList!;
         return [.. Enumerable.Range(0, list.CellCount).Select(i => list.GetCell(i) is DailyClickCell { dailyClickPref.dailyReward: { } tile } && tile.Find("main/doneClick")!.ActiveSelf)];
     }
-
-    private static ActivityListUI _OpenList(RoadDriver road)
-    {
-        var left = road.Screen<MainLeftUI>(UIProperty.MainLeftUI)!;
-        road.Tap(left.btnActivityList!.Node);
-        road.RunUntil(() => road.IsShowing(UIProperty.ActivityListUI) && !road.IsShowing(UIProperty.PreloadingUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the activity list");
-        road.RunFor(0.3);
-        return road.Screen<ActivityListUI>(UIProperty.ActivityListUI)!;
-    }
-
-    private static void _CloseList(RoadDriver road)
-    {
-        road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
-        road.RunUntil(() => !road.IsShowing(UIProperty.ActivityListUI) && !road.IsShowing(UIProperty.ValueInfoUI) && road.IsShowing(UIProperty.MainBottomUI)
-            && !road.IsShowing(UIProperty.PreloadingUI), 10, "the list to close and the bottom menu to return");
-    }
-
-    /// <summary>Scrolls the list so the activity's row stands at the top (or as near as the list allows) and returns it.</summary>
-    private static Node _Reveal(RoadDriver road, ActivityListUI list, string id)
-    {
-        var scroll = list.Node.FindDescendant("Scroll")!.GetComponent<ScrollRect>()!;
-        int index = list.rows.FindIndex(r => r.Activity.activityId == id);
-        scroll.VerticalNormalizedPosition = list.rows.Count <= 1 ? 1 : 1f - (float)index / (list.rows.Count - 1);
-        road.RunFor(0.3);
-        return list.rows.Single(r => r.Activity.activityId == id).Row;
-    }
-
-    private static void _Send(GuestOnMap g, byte[][] frames) => g.World.Control.Send(g.Guid, frames);
 }

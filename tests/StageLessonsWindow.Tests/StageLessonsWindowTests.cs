@@ -14,8 +14,6 @@ public sealed class StageLessonsWindowTests
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     /// <summary>The guest road up to the map: while a lesson is due no login notice shows, the lesson comes first.</summary>
-    private static IEnumerable<object[]> _RoadToMap(string name) => GuestRoad.Commands(name).TakeWhile(c => (string)c[0] != "wait" || (string)c[1] != "DailyClickUI");
-
     private static (int Newbie, string Common) _Progress(GameWorld world, string guid) =>
         world.Store.Read(s => world.Module<TutorialModule>().Get(s, guid));
 
@@ -56,146 +54,116 @@ public sealed class StageLessonsWindowTests
     public async Task Lesson_7_leads_from_the_adventure_npc_through_the_book_the_episode_and_the_stage_screens_into_the_fight_and_reports_the_win()
     {
         Directory.CreateDirectory(Shots);
-        string root = Directory.CreateTempSubdirectory("window-lesson7-").FullName;
-        try
+        await using var lesson = await NewcomerClient.StartAsync("window-lesson7-", "Orin", world => world.CharacterSeed["tutorial"]!["newbie"] = 6);
+        var (_, world, client, guid) = lesson;
+        var fights = world.Module<FightModule>();
+
+        // the walk to the adventure NPC ends in a mask over it; a tap beside it goes on to the guide
+        await client.Send("waitnode", "TutorialUI/TargetMask", 60);
+        await client.Send("run", 1);
+        await client.Send("shot", Path.Combine(Shots, "lesson7-01-npc.png"));
+        await client.Send("tapat", 60, 800);
+        await _CloseGuide(client, 3, "lesson7-02-guide.png");
+
+        // the NPC's dialogue opens the adventure book
+        await client.Send("wait", "DialogueUI", 30);
+        await client.Send("shot", Path.Combine(Shots, "lesson7-03-dialogue.png"));
+        await _TapThroughDialogue(client);
+        await client.Send("wait", "AdventureUI", 30);
+        await client.Send("run", 2);
+        await client.Send("shot", Path.Combine(Shots, "lesson7-04-book.png"));
+        // the hole over the book's first button, the story, at the middle of the carousel
+        await client.Send("tapat", 270, 520);
+
+        // the episode's enter button, the first stage's copy, the win condition, the battle button's copy
+        await client.Send("wait", "EpMainUI", 30);
+        await client.Send("run", 4);
+        await client.Send("shot", Path.Combine(Shots, "lesson7-05-episode.png"));
+        await _TapHole(client, "EpMainUI/Enter");
+        await client.Send("wait", "SgNormalUI", 30);
+        await client.Send("waitnode", "TutorialUI/StagePref(Clone)(Clone)", 30);
+        await client.Send("shot", Path.Combine(Shots, "lesson7-06-stages.png"));
+        await client.Send("tap", "TutorialUI/StagePref(Clone)(Clone)");
+        await client.Send("wait", "SgDetailUI", 30);
+        await client.Send("run", 1.5);
+        await client.Send("shot", Path.Combine(Shots, "lesson7-07-win-condition.png"));
+        await _TapHole(client, "SgDetailUI/_Node@WinCondDesc");
+        await client.Send("waitnode", "TutorialUI/_Node@BattleBtn(Clone)", 30);
+        await client.Send("tap", "TutorialUI/_Node@BattleBtn(Clone)");
+
+        // the fight: the request reached the world and the fight screen is up; the lesson is not reported yet
+        await client.Send("wait", "FightBottomUI", 60);
+        Assert.Contains(fights.Requests, r => r.Guid == guid && r.Request == "SFight");
+        // the stage's opening story plays before the rounds
+        await client.Send("wait", "DialogueUI", 30);
+        await client.Send("run", 1);
+        await client.Send("shot", Path.Combine(Shots, "lesson7-08-fight.png"));
+        await _TapThroughDialogue(client);
+        Assert.Equal((6, "00"), _Progress(world, guid));
+
+        // after the first round the second guide; then the player fights on to the win, which reports the lesson
+        await _CloseGuide(client, 2, "lesson7-09-fight-guide.png");
+        Assert.False((bool)(await client.Send("showing", "DialogueUI"))!);
+        // auto-play was turned off by the lesson; the player turns it back on and lets the party fight
+        await client.Send("tap", "FightBottomUI/_Node@AutoBtn");
+        for (int second = 0; second < 120 && _Progress(world, guid).Newbie == 6; second++)
         {
-            string appDir = Program.ClientAppDir;
-            await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(root, "servers"), []);
-            var world = servers.Road.World;
-            NewcomerSeed.Apply(world);
-            world.CharacterSeed["tutorial"]!["newbie"] = 6;
-            var fights = world.Module<FightModule>();
-            await using var client = SecondClient.Start(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"));
-            foreach (var step in _RoadToMap("Orin")) await client.Send(step);
-            string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
-
-            // the walk to the adventure NPC ends in a mask over it; a tap beside it goes on to the guide
-            await client.Send("waitnode", "TutorialUI/TargetMask", 60);
+            // the stage's closing story, when it shows, is read through as a player would
+            if ((bool)(await client.Send("showing", "DialogueUI"))!) await _TapThroughDialogue(client);
             await client.Send("run", 1);
-            await client.Send("shot", Path.Combine(Shots, "lesson7-01-npc.png"));
-            await client.Send("tapat", 60, 800);
-            await _CloseGuide(client, 3, "lesson7-02-guide.png");
-
-            // the NPC's dialogue opens the adventure book
-            await client.Send("wait", "DialogueUI", 30);
-            await client.Send("shot", Path.Combine(Shots, "lesson7-03-dialogue.png"));
-            await _TapThroughDialogue(client);
-            await client.Send("wait", "AdventureUI", 30);
-            await client.Send("run", 2);
-            await client.Send("shot", Path.Combine(Shots, "lesson7-04-book.png"));
-            // the hole over the book's first button, the story, at the middle of the carousel
-            await client.Send("tapat", 270, 520);
-
-            // the episode's enter button, the first stage's copy, the win condition, the battle button's copy
-            await client.Send("wait", "EpMainUI", 30);
-            await client.Send("run", 4);
-            await client.Send("shot", Path.Combine(Shots, "lesson7-05-episode.png"));
-            await _TapHole(client, "EpMainUI/Enter");
-            await client.Send("wait", "SgNormalUI", 30);
-            await client.Send("waitnode", "TutorialUI/StagePref(Clone)(Clone)", 30);
-            await client.Send("shot", Path.Combine(Shots, "lesson7-06-stages.png"));
-            await client.Send("tap", "TutorialUI/StagePref(Clone)(Clone)");
-            await client.Send("wait", "SgDetailUI", 30);
-            await client.Send("run", 1.5);
-            await client.Send("shot", Path.Combine(Shots, "lesson7-07-win-condition.png"));
-            await _TapHole(client, "SgDetailUI/_Node@WinCondDesc");
-            await client.Send("waitnode", "TutorialUI/_Node@BattleBtn(Clone)", 30);
-            await client.Send("tap", "TutorialUI/_Node@BattleBtn(Clone)");
-
-            // the fight: the request reached the world and the fight screen is up; the lesson is not reported yet
-            await client.Send("wait", "FightBottomUI", 60);
-            Assert.Contains(fights.Requests, r => r.Guid == guid && r.Request == "SFight");
-            // the stage's opening story plays before the rounds
-            await client.Send("wait", "DialogueUI", 30);
-            await client.Send("run", 1);
-            await client.Send("shot", Path.Combine(Shots, "lesson7-08-fight.png"));
-            await _TapThroughDialogue(client);
-            Assert.Equal((6, "00"), _Progress(world, guid));
-
-            // after the first round the second guide; then the player fights on to the win, which reports the lesson
-            await _CloseGuide(client, 2, "lesson7-09-fight-guide.png");
-            Assert.False((bool)(await client.Send("showing", "DialogueUI"))!);
-            // auto-play was turned off by the lesson; the player turns it back on and lets the party fight
-            await client.Send("tap", "FightBottomUI/_Node@AutoBtn");
-            for (int second = 0; second < 120 && _Progress(world, guid).Newbie == 6; second++)
-            {
-                // the stage's closing story, when it shows, is read through as a player would
-                if ((bool)(await client.Send("showing", "DialogueUI"))!) await _TapThroughDialogue(client);
-                await client.Send("run", 1);
-            }
-            await client.Send("shot", Path.Combine(Shots, "lesson7-10-won.png"));
-            Assert.Equal((7, "00"), _Progress(world, guid));
         }
-        finally
-        {
-            try { Directory.Delete(root, recursive: true); }
-            catch (IOException) { }
-        }
+        await client.Send("shot", Path.Combine(Shots, "lesson7-10-won.png"));
+        Assert.Equal((7, "00"), _Progress(world, guid));
     }
 
     [TestSupport.WindowFact]
     public async Task After_the_first_stage_the_course_closes_the_stage_screens_shows_the_bottom_bar_and_the_menu_and_ends()
     {
         Directory.CreateDirectory(Shots);
-        string root = Directory.CreateTempSubdirectory("window-stage-lessons-").FullName;
-        try
-        {
-            string appDir = Program.ClientAppDir;
-            await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(root, "servers"), []);
-            var world = servers.Road.World;
-            NewcomerSeed.Apply(world);
-            world.CharacterSeed["tutorial"]!["newbie"] = 7;
-            await using var client = SecondClient.Start(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"));
-            foreach (var step in _RoadToMap("Vela")) await client.Send(step);
-            string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+        await using var lesson = await NewcomerClient.StartAsync("window-stage-lessons-", "Vela", world => world.CharacterSeed["tutorial"]!["newbie"] = 7);
+        var (_, world, client, guid) = lesson;
 
-            // lesson 8: the copy of the value bar's back button
-            await client.Send("wait", "ValueInfoUI", 60);
-            await client.Send("waitnode", "TutorialUI/_Node@Back(Clone)", 30);
-            await client.Send("run", 2);
-            await client.Send("shot", Path.Combine(Shots, "lessons-08-back.png"));
+        // lesson 8: the copy of the value bar's back button
+        await client.Send("wait", "ValueInfoUI", 60);
+        await client.Send("waitnode", "TutorialUI/_Node@Back(Clone)", 30);
+        await client.Send("run", 2);
+        await client.Send("shot", Path.Combine(Shots, "lessons-08-back.png"));
 
-            await client.Send("tap", "TutorialUI/_Node@Back(Clone)");
+        await client.Send("tap", "TutorialUI/_Node@Back(Clone)");
 
-            // lesson 9 shows the bottom bar, lesson 10 points at its menu button
-            await client.Send("wait", "MainBottomUI", 30);
-            await client.Send("waitnode", "TutorialUI/_Node@Menu(Clone)", 30);
-            Assert.Equal((9, "00"), _Progress(world, guid));
-            await client.Send("shot", Path.Combine(Shots, "lessons-10-menu.png"));
-            await client.Send("tap", "TutorialUI/_Node@Menu(Clone)");
+        // lesson 9 shows the bottom bar, lesson 10 points at its menu button
+        await client.Send("wait", "MainBottomUI", 30);
+        await client.Send("waitnode", "TutorialUI/_Node@Menu(Clone)", 30);
+        Assert.Equal((9, "00"), _Progress(world, guid));
+        await client.Send("shot", Path.Combine(Shots, "lessons-10-menu.png"));
+        await client.Send("tap", "TutorialUI/_Node@Menu(Clone)");
 
-            // the guide's two pages with the tutorial screen closed meanwhile
-            await client.Send("wait", "SimpleUnlockCourseDescUI", 30);
-            await client.Send("waitgone", "TutorialUI", 30);
-            await client.Send("run", 1);
-            string guide = Path.Combine(Shots, "lessons-10-guide.png");
-            await client.Send("shot", guide);
-            // the first page's picture: the menu guide's green field around a light panel, inside the guide's page
-            var page = (JArray)(await client.Send("rect", "SimpleUnlockCourseDescUI/Page"))!;
-            var region = (page[0]!.Value<int>(), page[1]!.Value<int>(), page[2]!.Value<int>(), page[3]!.Value<int>());
-            int area = (region.Item3 - region.Item1) * (region.Item4 - region.Item2);
-            var pixels = Engine.Backends.Raylib.RaylibMediaCodec.Instance.DecodeImage(File.ReadAllBytes(guide));
-            Assert.True(Pixels.CountNear(pixels, region, Color.FromBytes(46, 125, 50)) > area / 5, "the guide's page shows no picture of the menu guide");
-            Assert.True(Pixels.CountNear(pixels, region, Color.FromBytes(235, 232, 220)) > area / 5, "the guide's page shows no panel");
-            await client.Send("tap", "SimpleUnlockCourseDescUI/_Node@ArrowRight");
-            await client.Send("run", 1);
-            await client.Send("tap", "SimpleUnlockCourseDescUI/_Node@Back");
-            await client.Send("waitgone", "SimpleUnlockCourseDescUI", 30);
+        // the guide's two pages with the tutorial screen closed meanwhile
+        await client.Send("wait", "SimpleUnlockCourseDescUI", 30);
+        await client.Send("waitgone", "TutorialUI", 30);
+        await client.Send("run", 1);
+        string guide = Path.Combine(Shots, "lessons-10-guide.png");
+        await client.Send("shot", guide);
+        // the first page's picture: the menu guide's green field around a light panel, inside the guide's page
+        var page = (JArray)(await client.Send("rect", "SimpleUnlockCourseDescUI/Page"))!;
+        var region = (page[0]!.Value<int>(), page[1]!.Value<int>(), page[2]!.Value<int>(), page[3]!.Value<int>());
+        int area = (region.Item3 - region.Item1) * (region.Item4 - region.Item2);
+        var pixels = Engine.Backends.Raylib.RaylibMediaCodec.Instance.DecodeImage(File.ReadAllBytes(guide));
+        Assert.True(Pixels.CountNear(pixels, region, Color.FromBytes(46, 125, 50)) > area / 5, "the guide's page shows no picture of the menu guide");
+        Assert.True(Pixels.CountNear(pixels, region, Color.FromBytes(235, 232, 220)) > area / 5, "the guide's page shows no panel");
+        await client.Send("tap", "SimpleUnlockCourseDescUI/_Node@ArrowRight");
+        await client.Send("run", 1);
+        await client.Send("tap", "SimpleUnlockCourseDescUI/_Node@Back");
+        await client.Send("waitgone", "SimpleUnlockCourseDescUI", 30);
 
-            // the course is done: progress 99, one complete event, the tutorial screen down and the notices up
-            await client.Send("wait", "DailyClickUI", 60);
-            Assert.False((bool)(await client.Send("showing", "TutorialUI"))!);
-            await client.Send("shot", Path.Combine(Shots, "lessons-10-notices.png"));
-            Assert.Equal((99, "00"), _Progress(world, guid));
-            string analytics = Path.Combine(root, "device", "data", "analytics.jsonl");
-            var completes = File.ReadAllLines(analytics).Where(l => l.Contains("\"tutorial_complete\"", StringComparison.Ordinal)).ToList();
-            Assert.Single(completes);
-            Assert.Contains("\"Vela\"", completes[0], StringComparison.Ordinal);
-        }
-        finally
-        {
-            try { Directory.Delete(root, recursive: true); }
-            catch (IOException) { }
-        }
+        // the course is done: progress 99, one complete event, the tutorial screen down and the notices up
+        await client.Send("wait", "DailyClickUI", 60);
+        Assert.False((bool)(await client.Send("showing", "TutorialUI"))!);
+        await client.Send("shot", Path.Combine(Shots, "lessons-10-notices.png"));
+        Assert.Equal((99, "00"), _Progress(world, guid));
+        string analytics = Path.Combine(lesson.Root, "device", "data", "analytics.jsonl");
+        var completes = File.ReadAllLines(analytics).Where(l => l.Contains("\"tutorial_complete\"", StringComparison.Ordinal)).ToList();
+        Assert.Single(completes);
+        Assert.Contains("\"Vela\"", completes[0], StringComparison.Ordinal);
     }
 }

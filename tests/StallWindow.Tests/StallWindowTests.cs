@@ -15,8 +15,6 @@ public sealed class StallWindowTests() : WindowTest("stall-")
         await using var map = await OnMapAsync("Buyer", stored: true);
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
-        List<(int Cmd, string Data)> Commands() =>
-            [.. world.Control.Requests(guid).Where(r => r.Name == "SShelf").Select(r => (r.Int("s_cmd"), r.Field("s_mixedData").Text!))];
 
         string seller = world.Control.CreateCharacter(0, "stall-seller", "Seller", 1, 2, 1, "HAIR01");
         world.Apply(seller, s => world.Module<StallModule>().FillAndOpen(s, seller, "<i>Seller</i>'s goods",
@@ -24,8 +22,8 @@ public sealed class StallWindowTests() : WindowTest("stall-")
             [new StallModule.CuedSlot(1, "IT50002", 3, 100)]));
 
         world.Control.Send(guid, StallModule.ShelfRequest(seller));
-        road.RunUntil(() => Commands().Count >= 1, 10, "command 13 at the server");
-        Assert.Equal((13, $"[\"{seller}\"]"), Commands()[0]);
+        road.RunUntil(() => map.Commands("SShelf").Count >= 1, 10, "command 13 at the server");
+        Assert.Equal((13, $"[\"{seller}\"]"), map.Commands("SShelf")[0]);
         road.RunUntil(() => road.IsShowing(UIProperty.ShelfUI), 20, "the stall screen");
         var screen = road.Screen<ShelfUI>(UIProperty.ShelfUI)!;
         road.RunFor(0.8);
@@ -39,7 +37,7 @@ public sealed class StallWindowTests() : WindowTest("stall-")
 
         // a whole stall arriving while the screen is shown keeps the owner shown
         world.Control.Send(guid, StallModule.ShelfRequest(guid));
-        road.RunUntil(() => Commands().Count >= 3, 10, "commands 1 and 2 at the server");
+        road.RunUntil(() => map.Commands("SShelf").Count >= 3, 10, "commands 1 and 2 at the server");
         road.RunFor(0.5);
         Assert.Equal(seller, screen.ownerGuid);
 
@@ -47,9 +45,9 @@ public sealed class StallWindowTests() : WindowTest("stall-")
         road.Tap(screen.Node.FindDescendant("_Node@Close")!);
         road.RunUntil(() => !road.IsShowing(UIProperty.ShelfUI), 10, "the stall screen closed");
         world.Control.Send(guid, StallModule.ShelfRequest(guid));
-        road.RunUntil(() => Commands().Count >= 4, 10, "command 1 again at the server");
-        Assert.Equal([13, 1, 2, 1], Commands().Select(c => c.Cmd));
-        Assert.StartsWith("[\"Buyer", Commands()[2].Data);
+        road.RunUntil(() => map.Commands("SShelf").Count >= 4, 10, "command 1 again at the server");
+        Assert.Equal([13, 1, 2, 1], map.Commands("SShelf").Select(c => c.Cmd));
+        Assert.StartsWith("[\"Buyer", map.Commands("SShelf")[2].Data);
         road.RunUntil(() => road.IsShowing(UIProperty.ShelfUI) && road.Screen<ShelfUI>(UIProperty.ShelfUI)!.ownerGuid == guid, 10, "the own stall");
         road.RunFor(0.8);
         screen = road.Screen<ShelfUI>(UIProperty.ShelfUI)!;

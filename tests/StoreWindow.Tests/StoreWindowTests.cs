@@ -38,8 +38,6 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : WindowTest("sto
         ];
         string guid = map.Guid;
         var player = CoreSystem.GetInstance().playerData;
-        List<(int Cmd, string Data)> Sent() =>
-            [.. world.Control.Requests(guid).Where(r => r.Name == "SStore").Select(r => (r.Int("s_cmd"), r.Field("s_mixedData").Text!))];
         world.Control.SetCurrency(guid, CurrencyModule.Coin, 123456);
         world.Control.SetCurrency(guid, CurrencyModule.Mobi, 50);
         road.RunUntil(() => player.mainData.coin == 123456 && player.mainData.mobi == 50, 10, "the wallet");
@@ -57,8 +55,8 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : WindowTest("sto
 
         road.RunUntil(() => road.IsShowing(UIProperty.StoreUI), 20, "the store");
         var screen = road.Screen<StoreUI>(UIProperty.StoreUI)!;
-        road.RunUntil(() => screen.toggles.Count == 4 && Sent().Count >= 1, 10, "the tabs and the open command");
-        Assert.Equal((1, "[1]"), Sent()[0]);
+        road.RunUntil(() => screen.toggles.Count == 4 && map.Commands("SStore").Count >= 1, 10, "the tabs and the open command");
+        Assert.Equal((1, "[1]"), map.Commands("SStore")[0]);
         road.RunUntil(() => Sids(screen.storeBase!.itemList[0]).SequenceEqual([3, 5, 7]) && screen.itemListScroll!.CellCount == 3, 10, "the coin goods in order");
         Assert.Contains(road.ClientLog, e => e.Text == "Can not find 20 dataList");
         Assert.Equal([1], Sids(screen.storeBase!.itemList[1]));
@@ -91,7 +89,7 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : WindowTest("sto
         road.Tap(buyScreen.confirmBtn!.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the purchase's confirmation");
         GuestRoad.Run(channel, ["tap", "DoubleCheckUI/_Node@BtnConfirm"]);
-        road.RunUntil(() => Sent().Contains((3, "[1,3,200,1]")), 10, "the purchase at the server");
+        road.RunUntil(() => map.Commands("SStore").Contains((3, "[1,3,200,1]")), 10, "the purchase at the server");
         road.RunUntil(() => screen.storeBase!.itemList[0].First().amount == 2 && player.mainData.coin == 123456 - 200, 10, "the row's new amount");
         Assert.Equal([3, 5, 7], Sids(screen.storeBase!.itemList[0]));
         road.RunUntil(() => !road.IsShowing(UIProperty.ItemBuyUI), 10, "the buy screen closed");
@@ -111,7 +109,7 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : WindowTest("sto
         GuestRoad.Run(channel, ["tap", "DoubleCheckUI/_Node@BtnConfirm"]);
         road.RunUntil(() => !road.IsShowing(UIProperty.StoreUI), 10, "the store closed");
         road.RunUntil(() => road.IsShowing(UIProperty.ShopUI), 10, "the shop page");
-        Assert.DoesNotContain(Sent(), c => c.Cmd == 2);
+        Assert.DoesNotContain(map.Commands("SStore"), c => c.Cmd == 2);
         road.Shot("store-02b-shop");
         UIManager.GetInstance().Close(UIProperty.ShopUI, false, false);
         road.RunUntil(() => !road.IsShowing(UIProperty.ShopUI), 10, "the shop page closed");
@@ -126,7 +124,7 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : WindowTest("sto
         road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the refresh confirmation");
         Assert.Contains(StringTool.ReplaceSystemTagWithValue_Order("360052", null, ["80"]), TextOf("DoubleCheckUI"));
         GuestRoad.Run(channel, ["tap", "DoubleCheckUI/_Node@BtnConfirm"]);
-        road.RunUntil(() => Sent().Contains((2, "[1]")), 10, "the refresh at the server");
+        road.RunUntil(() => map.Commands("SStore").Contains((2, "[1]")), 10, "the refresh at the server");
         road.RunUntil(() => Sids(screen.storeBase!.itemList[0]).SequenceEqual([1, 2, 3, 4, 7, 8]) && player.mainData.mobi == 20, 10, "the new goods");
         road.RunFor(0.6);
         road.Shot("store-03-refreshed");
@@ -167,7 +165,7 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : WindowTest("sto
         road.Tap(road.Screen<ItemBuyUI>(UIProperty.ItemBuyUI)!.confirmBtn!.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the friendly purchase's confirmation");
         GuestRoad.Run(channel, ["tap", "DoubleCheckUI/_Node@BtnConfirm"]);
-        road.RunUntil(() => Sent().Contains((3, "[6,1,20,1]")), 10, "the friendly purchase at the server");
+        road.RunUntil(() => map.Commands("SStore").Contains((3, "[6,1,20,1]")), 10, "the friendly purchase at the server");
         road.RunUntil(() => player.mainData.friendly == 80 && !road.IsShowing(UIProperty.ItemBuyUI), 10, "80 friendly points left");
         Assert.Equal(80, world.Control.Currency(guid, CurrencyModule.Friendly));
         road.RunFor(0.5);
@@ -198,7 +196,7 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : WindowTest("sto
         road.RunUntil(() => road.IsShowing(UIProperty.AvatarStoreUI), 20, "the avatar store");
         var avatar = road.Screen<AvatarStoreUI>(UIProperty.AvatarStoreUI)!;
         // the server's weapons: IT71601 and the drawable IT91202
-        road.RunUntil(() => Sent().Contains((1, "[8]")) && avatar._content!.Children().Count(c => !c.IsDestroyed) == 2, 10, "the avatar store's open command and its weapons");
+        road.RunUntil(() => map.Commands("SStore").Contains((1, "[8]")) && avatar._content!.Children().Count(c => !c.IsDestroyed) == 2, 10, "the avatar store's open command and its weapons");
 
         // the weapon tab lists goods on offer first (new first among them), then sold out, then owned
         world.Control.Send(guid, GameServers.Protocol.ClientMessages.Frame("CStore", 1, JArray.Parse("""

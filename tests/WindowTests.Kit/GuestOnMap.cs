@@ -154,6 +154,9 @@ public sealed class GuestOnMap : IAsyncDisposable
     /// <summary>The requests of a name the world has had from the guest, in order.</summary>
     public IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => World.Control.Requests(Guid).Where(r => r.Name == name).ToList();
 
+    /// <summary>The requests of a name the world has had from the guest, in order, as their command and the text of their mixed data ("s_cmd", "s_mixedData").</summary>
+    public List<(int Cmd, string Data)> Commands(string name) => [.. Sent(name).Select(r => (r.Int("s_cmd"), r.Field("s_mixedData").Text!))];
+
     public async ValueTask DisposeAsync()
     {
         await Road.DisposeAsync();
