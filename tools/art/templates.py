@@ -42,9 +42,10 @@ def text(name, r, value='', size=36, colour=WHITE, align='Center', active=True, 
     return node(name, r, [label(value, size, colour, align, bold)], active=active)
 
 
-def dot(name='noticeItem', x=0, y=0):
-    """A red dot, hidden until its notices say otherwise."""
-    return node(name, rect(1, 1, x, y, 26, 26), [notice_image(), {'type': 'NoticeItem'}], active=False)
+def dot(name='noticeItem', x=0, y=0, drawn=True):
+    """A red dot, hidden until its notices say otherwise; in a copy that is never drawn (drawn=False, a screen
+    loaded before the picture atlases) it names no atlas picture."""
+    return node(name, rect(1, 1, x, y, 26, 26), [notice_image() if drawn else image(DOT), {'type': 'NoticeItem'}], active=False)
 
 
 def notice_image():

@@ -88,7 +88,7 @@ def chat_cell(name, active=False, drawn=True):
                 text('Family', rect(1, 0.5, 0, 0, 90, 36, px=1), '家族', 24, '#94FFE7FF', active=False)]),
             node('Online', rect(1, 0, -30, 20, 20, 20, px=1, py=0), [image('#7CD36BFF')], active=False),
             node('Offline', rect(1, 0, -30, 20, 20, 20, px=1, py=0), [image('#808080FF')], active=False),
-            dot('noticeItem', -8, -8),
+            dot('noticeItem', -8, -8, drawn),
         ]),
         icon_button('Delete', rect(1, 0.5, -30, -20, 70, 70, px=1), 'btn_close') if drawn
         else button('Delete', rect(1, 0.5, -30, -20, 70, 70, px=1), '', '#8A3A3AFF'),
