@@ -25,7 +25,7 @@ public static class PartyLeg
     /// A cell of the square from which the monster is drawn left of the own character, clear of the
     /// left column's buttons and of the character and her pets.
     /// </summary>
-    private static readonly (int X, int Y) MonsterNear = (19, 23);
+    public static readonly (int X, int Y) MonsterNear = (19, 23);
 
     private static PartyData Party => CoreSystem.GetInstance().playerData.partyData;
 
@@ -234,7 +234,6 @@ public static class PartyLeg
         road.RunSecond("waitgone", UIProperty.PartyPopupUI, 10);
     }
 
-    /// <summary>Whether a condition comes to hold within a time (the frames run meanwhile).</summary>
     /// <summary>
     /// Ann walks to a cell near a map actor and taps it where a tap reaches its body first, until the
     /// world has her look at it (a tap while the view still follows a walk goes again where it is drawn now).
@@ -254,14 +253,23 @@ public static class PartyLeg
                 System.Numerics.Vector2? at = null;
                 first.RunUntil(() => (at = ClientDriver.ActorTapPoint(guid)) is not null, 10, what + " drawn where a tap reaches it");
                 first.Tap(at!.Value);
-                if (Within(first, () => opened?.Invoke() == true || map.GetMainCharGdActor()!.isMoving
-                    || road.Sent(road.FirstGuid, "SLook").Any(l => l.Str("s_guid") == guid), 5)) return;
+                if (!Within(first, () => opened?.Invoke() == true || map.GetMainCharGdActor()!.isMoving || first.IsShowing(UIProperty.InteractorListUI)
+                    || road.Sent(road.FirstGuid, "SLook").Any(l => l.Str("s_guid") == guid), 5)) continue;
+                // where it stands among others (her fairy beside her) the tap lists them all: the player picks it by its name
+                if (first.IsShowing(UIProperty.InteractorListUI))
+                {
+                    first.RunFor(0.5);
+                    road.Shot(shot + "-among-others");
+                    road.Run("taptext", UIProperty.InteractorListUI, map.GetGdActorByGuid(guid)!.name, 10);
+                }
+                return;
             }
         }, 60);
         Assert.Equal(guid, look.Str("s_guid"));
         return look;
     }
 
+    /// <summary>Whether a condition comes to hold within a time (the frames run meanwhile).</summary>
     internal static bool Within(RoadDriver road, Func<bool> condition, double seconds)
     {
         try
