@@ -168,6 +168,9 @@ public static class PartyLeg
         Assert.True(Fight.party, "Ann's fight is no party fight");
         if (!Fight.isAutoPlay) Assert.Equal(FightModule.HeroPos, Fight.currentActionUnit!.posIdx);
         road.RunSecond("wait", UIProperty.FightBottomUI, 60);
+        // both players' units stand on the field: each client draws the other's hero and pet in its window
+        first.RunUntil(() => DrawsUnitsOf(road.Run("fighters")!, road.SecondGuid), 30, "Bob's hero and pet drawn on Ann's field: " + road.Run("fighters"));
+        WaitSecond(road, () => DrawsUnitsOf(road.RunSecond("fighters")!, road.FirstGuid), "field with Ann's hero and pet drawn", 30);
         first.RunFor(0.5);
         road.Shot("party-fight-ann");
         road.ShotSecond("party-fight");
@@ -215,6 +218,18 @@ public static class PartyLeg
         first.RunFor(1.0);
         road.Shot("party-map-again");
         road.ShotSecond("party-map-again");
+    }
+
+    /// <summary>
+    /// Whether a client's fight (its "fighters" answer) has the other player's hero and pet on the players' side, alive, their models
+    /// drawn inside the window.
+    /// </summary>
+    internal static bool DrawsUnitsOf(JToken fighters, string otherGuid)
+    {
+        ArgumentNullException.ThrowIfNull(fighters);
+        var units = fighters.Where(u => (int)u["pos"]! is >= 1 and <= 10 && ((string?)u["guid"] ?? "").EndsWith(otherGuid, StringComparison.Ordinal)).ToList();
+        return units.Count == 2 && units.All(u => !(bool)u["dead"]! && u["x"]?.Type == JTokenType.Float
+            && (float)u["x"]! is > 0 and < RoadDriver.DefaultWidth && (float)u["y"]! is > 0 and < RoadDriver.DefaultHeight);
     }
 
     /// <summary>Bob leaves the team from his team tab: Ann's tab shows her alone.</summary>
