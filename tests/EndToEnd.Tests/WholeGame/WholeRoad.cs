@@ -143,7 +143,12 @@ public sealed class WholeRoad : IAsyncDisposable
         string file = Path.Combine(ShotFolder, $"{++_shots:00}-{name}{suffix}.png");
         Pump(Second!.Send("shot", file), "the second player's screenshot");
         Say("screenshot " + Path.GetFileName(file));
+        AuditSecond();
     }
+
+    /// <summary>The screen audit's look over the screens the second player's client shows (through its command channel).</summary>
+    public void AuditSecond(bool again = false) =>
+        Audit.TakeSecond(Pump(Second!.Send("audit", ScreenAudit.Content(), again), "the second player's screen audit")!);
 
     /// <summary>Runs one command of the command channel on the first player's client; fails with the client's error.</summary>
     public JToken? Run(params object[] command) => GuestRoad.Run(Channel, command);
@@ -245,12 +250,13 @@ public sealed class WholeRoad : IAsyncDisposable
     }
 
     /// <summary>
-    /// The screen audit's last look, over the screens the first player's client still shows: the screens looked at go to the output,
+    /// The screen audit's last look, over the screens either player's client still shows: the screens looked at go to the output,
     /// and every fault the audit's allow-list does not explain fails the test.
     /// </summary>
     public void AssertAuditClean()
     {
         Audit.Look(First, again: true);
+        if (Second is not null) AuditSecond(again: true);
         Say($"the screen audit looked at {Audit.Looked.Count} screens: " + string.Join(", ", Audit.Looked.Order(StringComparer.Ordinal)));
         foreach (var finding in Audit.Findings) Say("FINDING: " + finding);
         Assert.Empty(Audit.Findings.Select(f => f.ToString()));
