@@ -151,7 +151,7 @@ public sealed class WholeRoad : IAsyncDisposable
         Audit.TakeSecond(Pump(Second!.Send("audit", ScreenAudit.Content(), again), "the second player's screen audit")!);
 
     /// <summary>Runs one command of the command channel on the first player's client; fails with the client's error.</summary>
-    public JToken? Run(params object[] command) => GuestRoad.Run(Channel, command);
+    public JToken? Run(params object[] command) => GuestRoad.Run(First, Channel, command);
 
     /// <summary>Runs a command on the second player's client while this client keeps drawing; returns its value.</summary>
     public JToken? RunSecond(params object[] command) => Pump(Second!.Send(command), "the second player's " + command[0]);
