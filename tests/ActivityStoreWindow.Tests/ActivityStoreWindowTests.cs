@@ -29,7 +29,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
     private void _Recycle(GuestOnMap g)
     {
         var road = g.Road;
-        var screen = _OpenFromList(g, "EVENT010");
+        var screen = ActivityScreens.OpenFromList(g.Road, "EVENT010");
         road.RunUntil(() => _StoreOpens(g).Contains("[9]"), 10, "SStore 1 [9] at the server");
         Assert.True(screen.detailTog!.IsOn);
         Assert.True(screen.detailContent!.ActiveSelf);
@@ -81,7 +81,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         Assert.Equal(Code("400350"), screen.bonusContent!.Find("tabGroup/daily/Text")!.GetComponent<Label>()!.Text);
         road.RunFor(0.5);
         road.Shot("activity-store-03-recycle-bonuses");
-        _Close(road, screen);
+        ActivityScreens.Close(road, screen);
     }
 
     /// <summary>The sweet drops: detail, quest and bonus tabs, no store request, no currency, the title of entry 3; the quest sub-tabs; an empty bonus type.</summary>
@@ -89,7 +89,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
     {
         var road = g.Road;
         int opens = _StoreOpens(g).Count;
-        var screen = _OpenFromList(g, "EVENT019");
+        var screen = ActivityScreens.OpenFromList(g.Road, "EVENT019");
         Assert.Equal((true, false, true), (screen.questTog!.Node.ActiveSelf, screen.storeTog!.Node.ActiveSelf, screen.bonusTog!.Node.ActiveSelf));
         Assert.Equal(Code("767006"), screen._title!.Text);
         Assert.False(screen._banner!.Node.Find("CurrencyAmount")!.ActiveSelf);
@@ -99,7 +99,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         Send(g, _Quests(("QG76701", 1), ("QG76702", 0), ("QG76703", 0)));
         road.RunUntil(() => screen.ActivityQuests(10).Count == 1, 10, "the sweet drops' daily quest");
         road.Tap(screen.questTog.Node);
-        road.RunUntil(() => screen.questContent!.ActiveSelf && screen.runningListings == 0 && _QuestRows(screen).Count == 1, 10, "the daily quest row");
+        road.RunUntil(() => screen.questContent!.ActiveSelf && screen.runningListings == 0 && ActivityScreens.QuestRows(screen).Count == 1, 10, "the daily quest row");
         var daily = screen.questContent!.Find("tabGroup/daily")!.GetComponent<Toggle>()!;
         var once = screen.questContent.Find("tabGroup/activity")!.GetComponent<Toggle>()!;
         Assert.Equal(Code("410027"), daily.Node.Find("Text")!.GetComponent<Label>()!.Text);
@@ -111,8 +111,8 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         road.RunUntil(() => daily.IsOn && !once.IsOn && screen.runningListings == 0, 10, "the quest tab back on the daily list");
 
         // the claim of the finished daily quest
-        road.RunUntil(() => _QuestRows(screen).Count == 1, 10, "the daily row again");
-        var claim = _QuestRows(screen)[0].GetComponent<QuestPref>()!.reward!.Find("complete/Group")!;
+        road.RunUntil(() => ActivityScreens.QuestRows(screen).Count == 1, 10, "the daily row again");
+        var claim = ActivityScreens.QuestRows(screen)[0].GetComponent<QuestPref>()!.reward!.Find("complete/Group")!;
         Assert.True(claim.ActiveInHierarchy);
         int quests = g.Sent("SQuest").Count;
         road.RunFor(0.3);
@@ -131,7 +131,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         road.RunFor(0.5);
         road.Shot("activity-store-05-sweet-no-effect");
         Assert.Equal(opens, _StoreOpens(g).Count);
-        _Close(road, screen);
+        ActivityScreens.Close(road, screen);
     }
 
     /// <summary>The help button by store type, the default help text, and the ad refresh of the store of type 21.</summary>
@@ -142,16 +142,16 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         Send(g, g.World.Module<ActivitiesModule>().Open(g.Guid, "EVENT060", now - 60, now + 86400, []));
         road.RunUntil(() => Player.activityData.HasActivity("EVENT060"), 10, "the shell store activity");
-        var shell = _OpenFromList(g, "EVENT060");
+        var shell = ActivityScreens.OpenFromList(g.Road, "EVENT060");
         road.RunUntil(() => _StoreOpens(g).Contains("[11]"), 10, "SStore 1 [11]");
         Assert.False(shell._tips!.Node.ActiveSelf);
         Assert.False(shell.questTog!.Node.ActiveSelf);
-        _Close(road, shell);
+        ActivityScreens.Close(road, shell);
 
         ads.SetViews(g.Guid, AdsModule.NewYearStore, 0);
         road.RunUntil(() => Player.advertisementData.newYearStoreRefreshCount == 0, 10, "no refresh left");
         long replies = Player.storeData.replies.Added;
-        var screen = _OpenFromList(g, "EVENT009");
+        var screen = ActivityScreens.OpenFromList(g.Road, "EVENT009");
         road.RunUntil(() => _StoreOpens(g).Contains("[21]") && Player.storeData.replies.Added > replies && screen.refreshContent!.ActiveSelf && screen.adCountTxt!.Text == "0/3", 10, "the store 21's goods and its ad block");
         Assert.True(screen._tips!.Node.ActiveSelf);
         Assert.True(screen.questTog!.Node.ActiveSelf);
@@ -209,7 +209,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         Assert.Equal(2, ads.Claims.Count);
         road.Client.Ads.ShowError = null;
         road.Client.Ads.RewardTiming = ScriptedRewardTiming.BeforeClose;
-        _Close(road, screen);
+        ActivityScreens.Close(road, screen);
 
         // an ad that closes after its screen did still sends its claim from the job queue
         screen.OnAdFullScreenContentClosed();
@@ -334,8 +334,8 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
     private static PokingLotteryUI _OpenLottery(GuestOnMap g)
     {
         var road = g.Road;
-        var list = _OpenList(road);
-        road.Tap(Reveal(road, list, "EVENT028"));
+        var list = ActivityScreens.OpenList(road);
+        road.Tap(ActivityList.Reveal(road, list, "EVENT028"));
         road.RunUntil(() => road.IsShowing(UIProperty.PokingLotteryUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the lottery");
         road.RunUntil(() => _Pokes(g).Count > 0, 10, "the state request");
         return road.Screen<PokingLotteryUI>(UIProperty.PokingLotteryUI)!;
@@ -370,41 +370,6 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
     private static List<Node> _Sections(ActivityStoreUI s) =>
         [.. s.bonusContent!.Find("bonusScroll")!.GetComponent<ScrollRect>()!.Content!.Node.Children.Where(c => !c.IsDestroyed)];
 
-    private static List<Node> _QuestRows(ActivityStoreUI s) =>
-        [.. s.questContent!.Find("questScroll")!.GetComponent<ScrollRect>()!.Content!.Node.Children.Where(c => !c.IsDestroyed)];
-
-    private static ActivityStoreUI _OpenFromList(GuestOnMap g, string id)
-    {
-        var road = g.Road;
-        var list = _OpenList(road);
-        road.Tap(Reveal(road, list, id));
-        road.RunUntil(() => road.IsShowing(UIProperty.ActivityStoreUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the activity store screen of " + id);
-        var screen = road.Screen<ActivityStoreUI>(UIProperty.ActivityStoreUI)!;
-        Assert.Equal(id, screen.shownActivityId);
-        return screen;
-    }
-
-    private static void _Close(RoadDriver road, ActivityStoreUI screen)
-    {
-        road.Tap(screen._close!.Node);
-        road.RunUntil(() => !road.IsShowing(UIProperty.ActivityStoreUI), 10, "the store screen to close");
-        if (road.IsShowing(UIProperty.ActivityListUI))
-        {
-            road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
-            road.RunUntil(() => !road.IsShowing(UIProperty.ActivityListUI) && road.IsShowing(UIProperty.MainBottomUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the list to close");
-        }
-    }
-
-    /// <summary>The activity list, opened anew when it shows already (its rows are made as it opens).</summary>
-    private static ActivityListUI _OpenList(RoadDriver road)
-    {
-        if (road.IsShowing(UIProperty.ActivityListUI))
-        {
-            road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
-            road.RunUntil(() => !road.IsShowing(UIProperty.ActivityListUI) && road.IsShowing(UIProperty.MainBottomUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the list to close");
-        }
-        return OpenList(road);
-    }
 
     public void Dispose()
     {

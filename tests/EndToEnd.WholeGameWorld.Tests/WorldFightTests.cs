@@ -76,9 +76,6 @@ public sealed class WorldFightTests(ITestOutputHelper output)
         road.AssertNoErrors("after the stage fight");
         road.Say($"the stage fight took {started.Elapsed.TotalSeconds:F0} s");
 
-        road.Audit.Look(first, again: true);
-        road.Say($"the screen audit looked at {road.Audit.Looked.Count} screens: " + string.Join(", ", road.Audit.Looked.Order(StringComparer.Ordinal)));
-        foreach (var finding in road.Audit.Findings) road.Say("FINDING: " + finding);
-        Assert.Empty(road.Audit.Findings.Select(f => f.ToString()));
+        road.AssertAuditClean();
     }
 }

@@ -41,7 +41,7 @@ public sealed class SampleArtWindowTests(ITestOutputHelper output) : WindowTest(
         road.Shot("sample-" + name + suffix);
         foreach (string screen in screens)
         {
-            if (road.Screen<UIBase>(screen)?.Node is { } root) _faults.AddRange(ScreenAuditWindow.Tests.ScreenAudit.Inspect(road, screen, root).Select(f => $"{name}{suffix}: {f}"));
+            if (road.Screen<UIBase>(screen)?.Node is { } root) _faults.AddRange(ScreenAudit.Inspect(road.Driver, screen, root).Select(f => $"{name}{suffix}: {f}"));
             else _faults.Add($"{name}{suffix}: the screen {screen} is not there");
         }
     }

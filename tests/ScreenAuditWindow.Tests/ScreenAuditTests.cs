@@ -30,7 +30,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         labels[1].Text = "Ann\nMO0001";
         try
         {
-            var seen = ScreenAudit.Inspect(road, UIProperty.MainTopUI, bar).Where(ScreenAudit.IsRawText).ToList();
+            var seen = ScreenAudit.Inspect(road.Driver, UIProperty.MainTopUI, bar).Where(ScreenAudit.IsRawText).ToList();
             Assert.Equal(2, seen.Count);
             Assert.Contains("\"240030\"", seen[0].What);
             Assert.Contains("\"MO0001\"", seen[1].What);
@@ -61,25 +61,25 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         var template = ScreenAudit.Template(name);
         try
         {
-            Assert.Empty(ScreenAudit.Backdrops(road, name, root, template));
-            Assert.Empty(ScreenAudit.Layers(road, name, root, hud, []));
+            Assert.Empty(ScreenAudit.Backdrops(road.Driver, name, root, template));
+            Assert.Empty(ScreenAudit.Layers(road.Driver, name, root, hud, []));
             var panel = root.Find("Normal")!;
             var image = panel.GetComponent<Engine.UI.Widgets.Image>()!;
             var colour = image.Color;
             image.Color = colour.WithAlpha(0.3f);
-            var faint = Assert.Single(ScreenAudit.Backdrops(road, name, root, template));
+            var faint = Assert.Single(ScreenAudit.Backdrops(road.Driver, name, root, template));
             image.Color = colour;
             Assert.Equal(name + "/Normal", faint.Path);
             Assert.StartsWith(ScreenAudit.SeeThrough, faint.What);
             image.Enabled = false;
-            var missing = Assert.Single(ScreenAudit.Backdrops(road, name, root, template));
+            var missing = Assert.Single(ScreenAudit.Backdrops(road.Driver, name, root, template));
             image.Enabled = true;
             Assert.StartsWith(ScreenAudit.NotDrawn, missing.What);
 
             var canvas = road.Screen<UIBase>(name)!.canvas!;
             int order = canvas.SortingOrder;
             canvas.SortingOrder = -1;
-            var under = ScreenAudit.Layers(road, name, root, hud, []);
+            var under = ScreenAudit.Layers(road.Driver, name, root, hud, []);
             canvas.SortingOrder = order;
             Assert.NotEmpty(under);
             Assert.All(under, f => Assert.StartsWith(ScreenAudit.Under + "the HUD's ", f.What));
@@ -94,7 +94,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
                 box.SizeDelta = new System.Numerics.Vector2(width, height);
                 (label.Wrap, label.Overflow) = (wrapped, how);
                 road.RunFor(0.1);
-                return Assert.Single(ScreenAudit.Inspect(road, name, root), f => f.Path == name + "/Normal/PlantedText" && !f.What.StartsWith(ScreenAudit.TextOverText, StringComparison.Ordinal)).What;
+                return Assert.Single(ScreenAudit.Inspect(road.Driver, name, root), f => f.Path == name + "/Normal/PlantedText" && !f.What.StartsWith(ScreenAudit.TextOverText, StringComparison.Ordinal)).What;
             }
             try
             {
@@ -125,7 +125,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             toggle.AddComponent<Engine.UI.Widgets.Image>();
             toggle.AddComponent<Engine.UI.Widgets.Toggle>();
             road.RunFor(0.1);
-            var idle = ScreenAudit.Inspect(road, name, root).Where(f => f.What == ScreenAudit.NoAction).Select(f => f.Path).ToList();
+            var idle = ScreenAudit.Inspect(road.Driver, name, root).Where(f => f.What == ScreenAudit.NoAction).Select(f => f.Path).ToList();
             planted.Destroy();
             toggle.Destroy();
             Assert.Contains(name + "/Normal/PlantedButton", idle);
@@ -198,7 +198,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
                 continue;
             }
             shown.Add(name);
-            findings.AddRange(ScreenAudit.Whole(road, name, screen.Node, [.. hud.Where(h => h != name)],
+            findings.AddRange(ScreenAudit.Whole(road.Driver, name, screen.Node, [.. hud.Where(h => h != name)],
                 [.. names.Where(n => n != name && !atStart.Contains(n) && ui.CheckIsShowing(n))]));
             var shot = road.Shot(Path.Combine("audit", name));
             var small = ScreenAudit.Small(shot);

@@ -135,14 +135,7 @@ public sealed class GuestOnMap : IAsyncDisposable
     }
 
     /// <summary>Runs one command of the control channel ("tap", "wait", ...) and gives its value; a failed one fails the test with what showed instead.</summary>
-    public Newtonsoft.Json.Linq.JToken? Run(params object[] command)
-    {
-        ArgumentNullException.ThrowIfNull(command);
-        var (answer, _) = Channel.Execute(new Newtonsoft.Json.Linq.JArray(command).ToString());
-        string step = $"{command[0]} {(command.Length > 1 ? command[1] : "")}";
-        if (answer["ok"] is not { Type: Newtonsoft.Json.Linq.JTokenType.Boolean } ok || !(bool)ok) Assert.Fail($"{step}: {answer["error"]}\n{Road.ShowedInstead(step)}");
-        return answer["value"];
-    }
+    public Newtonsoft.Json.Linq.JToken? Run(params object[] command) => GuestRoad.Run(Road, Channel, command);
 
     /// <summary>Runs frames until the world has had a request of that name from the guest (<paramref name="count"/> of them), and gives them.</summary>
     public IReadOnlyList<GameServers.Messages.DecodedRequest> WaitSent(string name, int count = 1, double seconds = 10)

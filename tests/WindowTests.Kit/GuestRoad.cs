@@ -39,6 +39,18 @@ public static class GuestRoad
         ["wait", "WebViewerUI", 10], ["tap", "WebViewerUI/Panel/_Node@Close"], ["waitgone", "WebViewerUI", 10],
     ];
 
+    /// <summary>Runs one command on the window's client; a failed one fails the test with the client's error and what showed instead (with a screenshot).</summary>
+    public static JToken? Run(RoadDriver road, CommandChannel channel, params object[] command)
+    {
+        ArgumentNullException.ThrowIfNull(road);
+        ArgumentNullException.ThrowIfNull(channel);
+        ArgumentNullException.ThrowIfNull(command);
+        var (answer, _) = channel.Execute(new JArray(command).ToString());
+        string step = $"{command[0]} {(command.Length > 1 ? command[1] : "")}";
+        if (answer["ok"] is not { Type: JTokenType.Boolean } ok || !(bool)ok) Assert.Fail($"{step}: {answer["error"]}\n{road.ShowedInstead(step)}");
+        return answer["value"];
+    }
+
     /// <summary>Runs one command on a client of this process; fails the test with the client's error.</summary>
     public static JToken? Run(CommandChannel channel, params object[] command)
     {

@@ -146,4 +146,48 @@ public sealed class QuestTests
         Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CInvAdd");
         Assert.Equal(35, f.World.Store.Read(s => f.World.Module<QuestModule>().Find(s, a.Guid, "QG04001"))!.Progress[0][1]);
     }
+
+    [Fact]
+    public async Task A_won_field_fight_counts_for_the_activity_quests_aimed_at_its_stage_and_leaves_the_story_and_the_dailies()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        await a.Game.WaitForAsync("CQuestStat");
+        var quests = f.World.Module<QuestModule>();
+        // the sweet drops' daily quest three wins of five on, the store activity's daily two of three
+        quests.Set(f.World, a.Guid, "QG76701", 0, 3);
+        quests.Set(f.World, a.Guid, "QG76703", 0, 2);
+        string Row(string group) => f.World.Store.Read(s => quests.Find(s, a.Guid, group))!.ToRow().ToString(Newtonsoft.Json.Formatting.None);
+        string[] untouched = ["QG01020", "QG03002", "QG05001", "QG10001"];
+        var before = untouched.ToDictionary(g => g, Row);
+
+        async Task<JObject> WinAsync()
+        {
+            int mark = a.Game.Received.Count;
+            await a.Game.SendAsync("SFight", "MP0001", "[]");
+            await a.Game.WaitForAsync("CFightMob", skip: mark);
+            for (int wave = 1; wave <= FightModule.Waves; wave++) await FightTests.PlayWave(a, wave, enemies => enemies[0].Pos);
+            await a.Game.WaitForAsync("CFight", m => Int(m[0]) == 2 && Int(m[1]) == 1, skip: mark);
+            return Groups(await a.Game.WaitForAsync("CQuestStat", skip: mark));
+        }
+
+        var first = await WinAsync();
+        // every activity group in progress counts one win; the one that reaches its count is done
+        Assert.Equal(["QG09001", "QG10002", "QG76701", "QG76702", "QG76703", "QG76704"], first.Properties().Select(p => p.Name).Order(StringComparer.Ordinal));
+        Assert.Equal("[0,0,[[0,4]]]", first["QG76701"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal("[0,1,[[1,3]]]", first["QG76703"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal("[0,0,[[0,1]]]", first["QG76702"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal("[0,0,[[0,5]]]", first["QG09001"]!.ToString(Newtonsoft.Json.Formatting.None));
+
+        // the next win: a done group counts no further, the daily of five is done; the claim pays its reward
+        var second = await WinAsync();
+        Assert.Null(second["QG76703"]);
+        Assert.Equal("[0,1,[[1,5]]]", second["QG76701"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal("[0,1,[[1,5]]]", Row("QG76701"));
+        Assert.Equal(before, untouched.ToDictionary(g => g, Row));
+        int mark = a.Game.Received.Count;
+        var claimed = await Claim(a.Game, "QG76701");
+        Assert.Equal(2, Groups(claimed)["QG76701"]![1]!.Value<int>());
+        Assert.Contains(a.Game.Received.Skip(mark), m => m.Name == "CInvAdd" && (string)m[1]! == "IT50002");
+    }
 }

@@ -11,14 +11,14 @@ public sealed class WishingPoolFixedDrawTests
 {
     private const ushort Wish1 = 0x8046;
 
-    private static async Task<(JArray Prizes, List<string> PetsBefore)> WishAsync(WirePlayer p, int draw)
+    private static async Task<(JArray Prizes, List<string> PetsBefore, List<string> Names)> WishAsync(WirePlayer p, int draw)
     {
         int mark = p.Game.Received.Count;
         await p.Game.SendFrameAsync(Wire.Type1(Wish1, Wire.Fields(RequestMessages.Get("SWishingPool").Fields, new object?[] { draw, 2 })));
         var reply = await p.Game.WaitForAsync("CWishingPool", skip: mark);
         var received = p.Game.Received.Skip(mark).ToList();
-        var pets = received.Take(received.IndexOf(reply)).Where(m => m.Name == "CPetAdd").Select(m => (string)m[1]!).ToList();
-        return ((JArray)reply[0]!, pets);
+        var added = received.Take(received.IndexOf(reply)).Where(m => m.Name == "CPetAdd").ToList();
+        return ((JArray)reply[0]!, [.. added.Select(m => (string)m[1]!)], [.. added.Select(m => (string)m[2]!)]);
     }
 
     [Theory]
@@ -33,15 +33,17 @@ public sealed class WishingPoolFixedDrawTests
         f.World.Control.SetCurrency(a.Guid, CurrencyModule.Mobi, 5000);
         var pools = f.World.Module<WishingPoolModule>();
         pools.FixNextDraw(gids.Select(g => (g, 1)));
-        var (prizes, pets) = await WishAsync(a, draw);
+        var (prizes, pets, names) = await WishAsync(a, draw);
         Assert.Equal(gids, prizes.Select(z => (string)z[0]!));
         Assert.All(prizes, z => Assert.Equal(1, (int)z[1]!));
         Assert.Equal(gids.Where(g => g.StartsWith("PT", StringComparison.Ordinal)), pets);
+        // a wished pet is never named by its kind's id (unnamed, the client names it by its kind)
+        Assert.All(pets.Zip(names), p => Assert.NotEqual(p.First, p.Second));
         Assert.Equal(5000 - (draw == 1 ? 100 : 900), f.World.Control.Currency(a.Guid, CurrencyModule.Mobi));
         Assert.Equal(gids.Length, f.World.Store.Read(s => pools.Records(s, a.Guid, WishingPoolModule.Pool1)[0].Prizes.Count));
 
         // the cue holds for one wish only: the next one draws its usual count from the pool
-        var (next, _) = await WishAsync(a, 2);
+        var (next, _, _) = await WishAsync(a, 2);
         Assert.Equal(10, next.Count);
         var pool = pools.Prizes(WishingPoolModule.Pool1).Select(p => p.Gid).ToHashSet();
         Assert.All(next, z => Assert.Contains((string)z[0]!, pool));

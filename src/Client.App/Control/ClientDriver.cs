@@ -25,6 +25,8 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     /// <summary>The window's drawable height now (the player may have resized it).</summary>
     public int WindowHeight => Client.Host.Backend.Window.Height;
 
+    public int WindowWidth => Client.Host.Backend.Window.Width;
+
     /// <summary>The last lines of the client's log, for a failed wait's message (none when nobody captures it).</summary>
     public Func<IEnumerable<string>> RecentLog { get; set; } = () => [];
 

@@ -33,6 +33,10 @@ namespace Client.App.Control;
 /// children themselves for ""), so a list whose rows come and go (the floating messages) is read whole; [] while the node is not there</item>
 /// <item>["shot", file]: a screenshot of the next frame into a PNG</item>
 /// <item>["actors"]: the map's actors ([{guid, kind, x, y, self}])</item>
+/// <item>["audit", content, again?]: the screen audit's look over the screens the client shows (<see cref="ScreenAuditor"/>, the templates of
+/// the content folder, each screen once a language unless again): {findings: [{screen, path, what}], looked: the screens looked at so far}</item>
+/// <item>["fighters"]: the fight's units as the client draws them, by position ([{pos, guid, name, dead, x, y}]: x and y the window pixels of
+/// the unit's model, null without one; [] outside a fight)</item>
 /// <item>["walk", x, y]: the own character's walk request to a cell, as a tap on the ground sends it</item>
 /// <item>["console", line, seconds?]: opens the developer console as Alt+I does in the developer mode (a driven client opens it in any
 /// mode) and submits the line as typed there, waiting for its end (a line that fails logs its error as the console does); a console it opened
@@ -53,6 +57,9 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
     public const string AnswerPrefix = "@control ";
 
     private readonly ConcurrentQueue<string?> _lines = new();
+
+    /// <summary>The screen audit of this client's screens, made at the first "audit".</summary>
+    private ScreenAuditor? _auditor;
 
     /// <summary>Runs the client until the window closes, the input ends or "quit" comes.</summary>
     public int Run()
@@ -132,6 +139,8 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                 case "rects": value = _Rects(Text(1), Text(2)); break;
                 case "shot": driver.Shot(Text(1)); break;
                 case "actors": value = _Actors(); break;
+                case "fighters": value = _Fighters(); break;
+                case "audit": value = _Audit(Text(1), command.Count > 2 && command[2].Value<bool>()); break;
                 case "walk":
                     Network.GetInstance().mudServerMgr.SMoveTo.SendData(command[1].Value<int>(), command[2].Value<int>(), 2, 0);
                     driver.Client.Host.RunFrames(2);
@@ -251,6 +260,30 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
         foreach (var child in ClientDriver.FindByPath(path)?.Children.Where(c => !c.IsDestroyed && c.ActiveSelf).ToArray() ?? [])
             rects.Add(_Rect(below.Length == 0 ? child : child.Find(below) ?? throw new InvalidOperationException($"no node {below} under {path}/{child.Name}")));
         return rects;
+    }
+
+    private JObject _Audit(string content, bool again)
+    {
+        _auditor ??= new ScreenAuditor(content);
+        var findings = new JArray();
+        foreach (var f in _auditor.Look(driver, again)) findings.Add(new JObject { ["screen"] = f.Screen, ["path"] = f.Path, ["what"] = f.What });
+        return new JObject { ["findings"] = findings, ["looked"] = new JArray(_auditor.Looked.Order(StringComparer.Ordinal)) };
+    }
+
+    private static JArray _Fighters()
+    {
+        var units = new JArray();
+        if (CoreSystem.TryGetInstance()?.fightMgr is not { } fight) return units;
+        foreach (var unit in fight.dictFightUnits.Values.OrderBy(u => u.posIdx))
+        {
+            System.Numerics.Vector2? at = unit.model is { IsDestroyed: false } model && fight.cam is { } cam ? ClientDriver.WindowPoint(cam, model.Node.Position) : null;
+            units.Add(new JObject
+            {
+                ["pos"] = unit.posIdx, ["guid"] = unit.guid, ["name"] = unit.name, ["dead"] = unit.IsDead(),
+                ["x"] = at is { } p ? p.X : null, ["y"] = at is { } q ? q.Y : null,
+            });
+        }
+        return units;
     }
 
     private static JArray _Actors()

@@ -25,7 +25,7 @@ public static class PartyLeg
     /// A cell of the square from which the monster is drawn left of the own character, clear of the
     /// left column's buttons and of the character and her pets.
     /// </summary>
-    private static readonly (int X, int Y) MonsterNear = (19, 23);
+    public static readonly (int X, int Y) MonsterNear = (19, 23);
 
     private static PartyData Party => CoreSystem.GetInstance().playerData.partyData;
 
@@ -178,6 +178,9 @@ public static class PartyLeg
         Assert.True(Fight.party, "Ann's fight is no party fight");
         if (!Fight.isAutoPlay) Assert.Equal(FightModule.HeroPos, Fight.currentActionUnit!.posIdx);
         road.RunSecond("wait", UIProperty.FightBottomUI, 60);
+        // both players' units stand on the field: each client draws the other's hero and pet in its window
+        first.RunUntil(() => DrawsUnitsOf(road.Run("fighters")!, road.SecondGuid), 30, "Bob's hero and pet drawn on Ann's field: " + road.Run("fighters"));
+        WaitSecond(road, () => DrawsUnitsOf(road.RunSecond("fighters")!, road.FirstGuid), "field with Ann's hero and pet drawn", 30);
         first.RunFor(0.5);
         road.Shot("party-fight-ann");
         road.ShotSecond("party-fight");
@@ -227,6 +230,18 @@ public static class PartyLeg
         road.ShotSecond("party-map-again");
     }
 
+    /// <summary>
+    /// Whether a client's fight (its "fighters" answer) has the other player's hero and pet on the players' side, alive, their models
+    /// drawn inside the window.
+    /// </summary>
+    internal static bool DrawsUnitsOf(JToken fighters, string otherGuid)
+    {
+        ArgumentNullException.ThrowIfNull(fighters);
+        var units = fighters.Where(u => (int)u["pos"]! is >= 1 and <= 10 && ((string?)u["guid"] ?? "").EndsWith(otherGuid, StringComparison.Ordinal)).ToList();
+        return units.Count == 2 && units.All(u => !(bool)u["dead"]! && u["x"]?.Type == JTokenType.Float
+            && (float)u["x"]! is > 0 and < RoadDriver.DefaultWidth && (float)u["y"]! is > 0 and < RoadDriver.DefaultHeight);
+    }
+
     /// <summary>Bob leaves the team from his team tab: Ann's tab shows her alone.</summary>
     private static void _Part(WholeRoad road, string close)
     {
@@ -244,7 +259,6 @@ public static class PartyLeg
         road.RunSecond("waitgone", UIProperty.PartyPopupUI, 10);
     }
 
-    /// <summary>Whether a condition comes to hold within a time (the frames run meanwhile).</summary>
     /// <summary>
     /// Ann walks to a cell near a map actor and taps it where a tap reaches its body first, until the
     /// world has her look at it (a tap while the view still follows a walk goes again where it is drawn now).
@@ -264,14 +278,23 @@ public static class PartyLeg
                 System.Numerics.Vector2? at = null;
                 first.RunUntil(() => (at = ClientDriver.ActorTapPoint(guid)) is not null, 10, what + " drawn where a tap reaches it");
                 first.Tap(at!.Value);
-                if (Within(first, () => opened?.Invoke() == true || map.GetMainCharGdActor()!.isMoving
-                    || road.Sent(road.FirstGuid, "SLook").Any(l => l.Str("s_guid") == guid), 5)) return;
+                if (!Within(first, () => opened?.Invoke() == true || map.GetMainCharGdActor()!.isMoving || first.IsShowing(UIProperty.InteractorListUI)
+                    || road.Sent(road.FirstGuid, "SLook").Any(l => l.Str("s_guid") == guid), 5)) continue;
+                // where it stands among others (her fairy beside her) the tap lists them all: the player picks it by its name
+                if (first.IsShowing(UIProperty.InteractorListUI))
+                {
+                    first.RunFor(0.5);
+                    road.Shot(shot + "-among-others");
+                    road.Run("taptext", UIProperty.InteractorListUI, map.GetGdActorByGuid(guid)!.name, 10);
+                }
+                return;
             }
         }, 60);
         Assert.Equal(guid, look.Str("s_guid"));
         return look;
     }
 
+    /// <summary>Whether a condition comes to hold within a time (the frames run meanwhile).</summary>
     internal static bool Within(RoadDriver road, Func<bool> condition, double seconds)
     {
         try

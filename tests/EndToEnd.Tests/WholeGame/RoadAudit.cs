@@ -3,51 +3,44 @@ using ScreenAuditWindow.Tests;
 namespace EndToEnd.Tests.WholeGame;
 
 /// <summary>
-/// The screen audit of <c>tests/ScreenAuditWindow.Tests</c> over the screens the road passes, with the data the
-/// road gave them: at every screenshot each screen the first player's client shows is looked at once under each
-/// language, and at the road's end every screen still open is looked at again. What the audit's allow-list does not
-/// explain is a fault the player met on the road.
+/// The screen audit (the client's <see cref="ScreenAudit"/> checks, driven by a <see cref="ScreenAuditor"/>) over the screens the road
+/// passes, with the data the road gave them: at every screenshot each screen a client shows is looked at once under each language, and at
+/// the road's end every screen still open is looked at again. The first player's client is looked at in this process, the second
+/// player's through its command channel ("audit"); what the audit's allow-list does not explain is a fault the player met on the road.
 /// </summary>
 public sealed class RoadAudit
 {
-    /// <summary>The map page's head-up screens, which stay over the map and under the screens opened from it.</summary>
-    private static readonly string[] Hud = [UIProperty.MainTopUI, UIProperty.MainBottomUI, UIProperty.MainLeftUI, UIProperty.ChatUI];
-
-    private readonly IReadOnlyList<string> _names = TemplateScreens.Names(ScreenAudit.Content());
-    private readonly HashSet<string> _looked = [];
+    private readonly ScreenAuditor _first = new(ScreenAudit.Content());
     private readonly Dictionary<string, Finding> _findings = [];
+    private IReadOnlyCollection<string> _secondLooked = [];
 
-    /// <summary>The screens showing at the last look, by the look that first saw them showing (their order of opening).</summary>
-    private readonly Dictionary<string, int> _openedAt = [];
-
-    private int _looks;
-
-    /// <summary>The faults found so far, each once.</summary>
+    /// <summary>The faults found so far, each once (the second player's screen names led by his name).</summary>
     public IReadOnlyCollection<Finding> Findings => _findings.Values;
 
-    /// <summary>The screens looked at so far, by name and language ("BackpackUI US").</summary>
-    public IReadOnlyCollection<string> Looked => _looked;
+    /// <summary>The screens looked at so far, by name and language ("BackpackUI US"), the second player's led by his name.</summary>
+    public IReadOnlyCollection<string> Looked => [.. _first.Looked, .. _secondLooked.Select(l => WholeRoad.SecondName + " " + l)];
 
-    /// <summary>Looks at the screens the client shows now that were not looked at under this language yet (all of them with <paramref name="again"/>).</summary>
+    /// <summary>Looks at the screens the first player's client shows now that were not looked at under this language yet (all of them with <paramref name="again"/>).</summary>
     public void Look(RoadDriver road, bool again = false)
     {
         ArgumentNullException.ThrowIfNull(road);
-        var ui = UIManager.GetInstance();
-        string language = PlayerSetting.GetLocalizationLanguage();
-        var showing = _names.Where(ui.CheckIsShowing).ToList();
-        _looks++;
-        foreach (string gone in _openedAt.Keys.Except(showing).ToList()) _openedAt.Remove(gone);
-        foreach (string name in showing) _openedAt.TryAdd(name, _looks);
-        foreach (string name in showing)
+        _Keep(_first.Look(road.Driver, again));
+    }
+
+    /// <summary>Takes the answer of the second player's "audit": its findings, and the screens it has looked at.</summary>
+    public void TakeSecond(JToken answer)
+    {
+        ArgumentNullException.ThrowIfNull(answer);
+        _secondLooked = [.. answer["looked"]!.Select(l => (string)l!)];
+        _Keep(answer["findings"]!.Select(f => new Finding((string)f["screen"]!, (string)f["path"]!, (string)f["what"]!)), WholeRoad.SecondName + " ");
+    }
+
+    private void _Keep(IEnumerable<Finding> found, string who = "")
+    {
+        foreach (var finding in found.Where(f => AllowedFindings.Why(f) is null))
         {
-            if (road.Screen<UIBase>(name) is not { } screen || !screen.Node.ActiveInHierarchy) continue;
-            // a screen still frozen by its opening takes no taps yet: it is looked at once it has settled
-            if (screen.Node.Find(UIFreezeManager.nodeName) is { ActiveInHierarchy: true }) continue;
-            if (!_looked.Add(name + " " + language) && !again) continue;
-            // the screens it opened: those that came after it (two first seen at the same look are not told apart)
-            var opened = showing.Where(n => n != name && !Hud.Contains(n) && _openedAt[n] > _openedAt[name]).ToList();
-            var found = ScreenAudit.Whole(road, name, screen.Node, [.. Hud.Where(h => h != name)], opened);
-            foreach (var finding in found.Where(f => AllowedFindings.Why(f) is null)) _findings.TryAdd(finding.ToString(), finding);
+            var kept = who.Length == 0 ? finding : finding with { Screen = who + finding.Screen };
+            _findings.TryAdd(kept.ToString(), kept);
         }
     }
 }

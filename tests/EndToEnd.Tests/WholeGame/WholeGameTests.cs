@@ -43,9 +43,6 @@ public sealed class WholeGameTests(ITestOutputHelper output)
             road.Say($"leg {leg} took {started.Elapsed.TotalSeconds:F0} s");
         }
         // the screens still open at the end, and every screen the road passed: no fault the audit's allow-list does not explain
-        road.Audit.Look(road.First, again: true);
-        road.Say($"the screen audit looked at {road.Audit.Looked.Count} screens: " + string.Join(", ", road.Audit.Looked.Order(StringComparer.Ordinal)));
-        foreach (var finding in road.Audit.Findings) road.Say("FINDING: " + finding);
-        Assert.Empty(road.Audit.Findings.Select(f => f.ToString()));
+        road.AssertAuditClean();
     }
 }

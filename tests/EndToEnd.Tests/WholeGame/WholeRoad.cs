@@ -86,6 +86,41 @@ public sealed class WholeRoad : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Starts the servers and the first player as a guest who played before, past the lessons, the character made by the world
+    /// from its seed with <paramref name="seed"/>'s changes (named <see cref="FirstName"/>): the title signs her in by itself and she
+    /// stands on the map page in seconds, where a leg played beside the road begins.
+    /// </summary>
+    public static async Task<WholeRoad> StartOnMapAsync(ITestOutputHelper output, StartSeed seed)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(seed);
+        string root = Directory.CreateTempSubdirectory("whole-leg-").FullName;
+        Directory.CreateDirectory(ShotFolder);
+        var servers = await LocalServers.StartAsync(Path.Combine(Program.ClientAppDir, "ContentServer"), Path.Combine(root, "servers"));
+        WholeRoad? road = null;
+        try
+        {
+            var pastLessons = (JObject)servers.Road.World.CharacterSeed["tutorial"]!.DeepClone();
+            seed.ApplyTo(servers.Road.World);
+            string device = Path.Combine(root, "device-1");
+            string guestId = GuestOnMap.StoreGuest(device);
+            var first = RoadDriver.Start(servers, device, Path.Combine(root, "deployment-1"), ShotFolder);
+            road = new WholeRoad(output, root, servers, first, pastLessons, lessonsDone: true);
+            servers.Road.Control.CreateCharacter(0, guestId, seed.Name, GuestOnMap.StoredRace, GuestOnMap.StoredGender, GuestOnMap.StoredCareer, GuestOnMap.StoredSkin);
+            foreach (var step in GuestRoad.StoredGuestCommands()) road.Run(step);
+            road.FirstGuid = OwnGuid();
+            road.WaitForMapPage();
+            return road;
+        }
+        catch
+        {
+            if (road is not null) await road.DisposeAsync();
+            else await servers.DisposeAsync();
+            throw;
+        }
+    }
+
     /// <summary>Writes what the road does next to the test's output.</summary>
     public void Say(string text) => _output.WriteLine($"[{DateTime.Now:HH:mm:ss}] {text}");
 
@@ -108,10 +143,15 @@ public sealed class WholeRoad : IAsyncDisposable
         string file = Path.Combine(ShotFolder, $"{++_shots:00}-{name}{suffix}.png");
         Pump(Second!.Send("shot", file), "the second player's screenshot");
         Say("screenshot " + Path.GetFileName(file));
+        AuditSecond();
     }
 
+    /// <summary>The screen audit's look over the screens the second player's client shows (through its command channel).</summary>
+    public void AuditSecond(bool again = false) =>
+        Audit.TakeSecond(Pump(Second!.Send("audit", ScreenAudit.Content(), again), "the second player's screen audit")!);
+
     /// <summary>Runs one command of the command channel on the first player's client; fails with the client's error.</summary>
-    public JToken? Run(params object[] command) => GuestRoad.Run(Channel, command);
+    public JToken? Run(params object[] command) => GuestRoad.Run(First, Channel, command);
 
     /// <summary>Runs a command on the second player's client while this client keeps drawing; returns its value.</summary>
     public JToken? RunSecond(params object[] command) => Pump(Second!.Send(command), "the second player's " + command[0]);
@@ -207,6 +247,19 @@ public sealed class WholeRoad : IAsyncDisposable
     {
         var errors = Errors();
         Assert.True(errors.Count == 0, $"errors logged {when}:\n" + string.Join("\n", errors.Take(20)));
+    }
+
+    /// <summary>
+    /// The screen audit's last look, over the screens either player's client still shows: the screens looked at go to the output,
+    /// and every fault the audit's allow-list does not explain fails the test.
+    /// </summary>
+    public void AssertAuditClean()
+    {
+        Audit.Look(First, again: true);
+        if (Second is not null) AuditSecond(again: true);
+        Say($"the screen audit looked at {Audit.Looked.Count} screens: " + string.Join(", ", Audit.Looked.Order(StringComparer.Ordinal)));
+        foreach (var finding in Audit.Findings) Say("FINDING: " + finding);
+        Assert.Empty(Audit.Findings.Select(f => f.ToString()));
     }
 
     public async ValueTask DisposeAsync()

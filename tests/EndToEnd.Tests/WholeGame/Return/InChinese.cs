@@ -34,9 +34,9 @@ public static partial class InChinese
             .Where(t => t.Text.Length > 0).ToList();
         var chinese = shown.Where(t => Han().IsMatch(t.Text)).ToList();
         Assert.True(chinese.Count > 0, $"{screen} shows no Chinese under the Chinese setting: " + string.Join(" | ", shown.Select(t => t.Text)));
-        var english = shown.Where(t => !Han().IsMatch(t.Text) && !NoWords.Contains(screen + "/" + ScreenAuditWindow.Tests.ScreenAudit.PathBelow(root, t.Label.Node))
+        var english = shown.Where(t => !Han().IsMatch(t.Text) && !NoWords.Contains(screen + "/" + ScreenAudit.PathBelow(root, t.Label.Node))
                 && Word().Matches(t.Text).Any(m => !Names.Contains(m.Value)))
-            .Select(t => $"{ScreenAuditWindow.Tests.ScreenAudit.PathBelow(root, t.Label.Node)} \"{t.Text}\"").ToList();
+            .Select(t => $"{ScreenAudit.PathBelow(root, t.Label.Node)} \"{t.Text}\"").ToList();
         Assert.True(english.Count == 0, $"{screen} shows English under the Chinese setting: " + string.Join("; ", english));
         var shot = road.Shot(screen + "-zh");
         // the screen's largest Chinese label (a notice toast may lie over a small one in a corner): its glyphs are in the picture

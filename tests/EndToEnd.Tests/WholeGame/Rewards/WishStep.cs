@@ -14,16 +14,7 @@ public static class WishStep
         var d = road.First;
         var wallet = RewardKit.Player.mainData;
         var pools = RewardKit.Player.wishingPoolData;
-        road.Run("tap", "MainLeftUI/_Node@Benefits");
-        road.Run("wait", "BenefitsListUI", 20);
-        var benefits = d.Screen<BenefitsListUI>(UIProperty.BenefitsListUI)!;
-        d.RunUntil(() => benefits.banners.Any(b => b.Row.BANNER_ID == 4), 10, "the first pool's banner");
-        d.RunFor(0.4);
-        road.Shot("wish-benefits");
-        d.Tap(benefits.banners.Single(b => b.Row.BANNER_ID == 4).Banner);
-        road.Run("wait", "WishingPoolUI", 20);
-        var screen = d.Screen<WishingPoolUI>(UIProperty.WishingPoolUI)!;
-        d.RunUntil(() => screen._wishPoolBG!.Sprite is not null && screen._mainPic!.Sprite is not null, 10, "the pool's pictures");
+        var screen = OpenPool(road);
         int price = int.Parse(screen._price1!.Text, System.Globalization.CultureInfo.InvariantCulture);
         int dara = wallet.mobi, free = wallet.bonus;
         bool payFree = free >= price;
@@ -53,5 +44,23 @@ public static class WishStep
         road.Remember($"the pool's {token} tokens", () => pools.tokenAmount == token);
 
         RewardKit.BackToMap(road);
+    }
+
+    /// <summary>The benefits list from the left column and its first pool's banner: the wishing pool with its pictures.</summary>
+    public static WishingPoolUI OpenPool(WholeRoad road)
+    {
+        ArgumentNullException.ThrowIfNull(road);
+        var d = road.First;
+        road.Run("tap", "MainLeftUI/_Node@Benefits");
+        road.Run("wait", "BenefitsListUI", 20);
+        var benefits = d.Screen<BenefitsListUI>(UIProperty.BenefitsListUI)!;
+        d.RunUntil(() => benefits.banners.Any(b => b.Row.BANNER_ID == 4), 10, "the first pool's banner");
+        d.RunFor(0.4);
+        road.Shot("wish-benefits");
+        d.Tap(benefits.banners.Single(b => b.Row.BANNER_ID == 4).Banner);
+        road.Run("wait", "WishingPoolUI", 20);
+        var screen = d.Screen<WishingPoolUI>(UIProperty.WishingPoolUI)!;
+        d.RunUntil(() => screen._wishPoolBG!.Sprite is not null && screen._mainPic!.Sprite is not null, 10, "the pool's pictures");
+        return screen;
     }
 }

@@ -295,6 +295,9 @@ public sealed partial class FightModule : WorldModule
             });
             _ToAll(r, fight, "CFightReward", fight.StageId, new JArray(_Cards(r, fight), new JObject { ["IT40001"] = 2 }, new JObject { ["IT40001"] = 1 }));
             _ToAll(r, fight, "CFight", 2, 1);
+            // each fighter's activity quests count the win
+            foreach (var m in fight.Members)
+                foreach (var frame in r.World.Module<QuestModule>().StageWon(r.Store, m.Guid, fight.StageId)) r.SendTo(m.Session, frame);
             if (r is WorldRequest request)
             {
                 _GiveCaught(request, fight);

@@ -206,10 +206,11 @@ public sealed partial class WishingPoolModule : WorldModule
         else ItemModule.GiveTo(r, owner, gid, amount);
     }
 
+    // the kind's name where the world's tables have its text; else none, and the client names the pet by its kind (never by its id)
     private string _PetName(string gid)
     {
         string code = _tables.Str("pet_base", gid, "PT_NAME");
-        return _tables.Str("qq_data", code, "QQ_MSG") is { Length: > 0 } name ? name : gid;
+        return _tables.Str("qq_data", code, "QQ_MSG");
     }
 
     // a wish's time is its record id: two wishes in one second get following ids

@@ -15,7 +15,7 @@ namespace FamilySystem;
 /// <summary>The card's drawing: the top strip, the three tabs, the member list and the rank-power panel.</summary>
 public partial class FamilyCardUI
 {
-    private int _memberBuild;
+    private int _memberBuild, _iconBuild;
 
     private static string _Level(int level) => StringTool.ReplaceSystemTagWithValue_Order("260048", "", [level.ToString(CultureInfo.InvariantCulture)]);
 
@@ -28,9 +28,15 @@ public partial class FamilyCardUI
             string members = string.Create(CultureInfo.InvariantCulture, $"{card.count}/{card.max_count}");
             if (_iconRoot is not null)
             {
+                int mine = ++_iconBuild;
                 await _iconRoot.DestroyAllChildrenAsync();
                 var icon = await EPManager.GetInstance().LoadWithClone<FamilyIcon>(FamilyIcon.BundleName, FamilyIcon.AssetName, _iconRoot, null);
-                icon?.GetFamilyIcon(card, () => { }, true, 256);
+                // of two overlapping draws (the card shown while the family's record arrives) the newer one's icon stays, alone
+                if (mine != _iconBuild)
+                {
+                    if (icon?.Node is { } stale) Destruction.Destroy(stale);
+                }
+                else icon?.GetFamilyIcon(card, () => { }, true, 256);
             }
             if (_tagContent is not null)
             {

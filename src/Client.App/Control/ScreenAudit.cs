@@ -5,11 +5,13 @@ using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
 using Engine.UI.Widgets;
+using Client.Core;
+using Client.UI;
 using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.UIFrame;
 using Image = Engine.Graphics.Image;
 
-namespace ScreenAuditWindow.Tests;
+namespace Client.App.Control;
 
 /// <summary>One fault a player would see: the screen, the node's path from the screen's root, and what is wrong.</summary>
 public sealed record Finding(string Screen, string Path, string What)
@@ -91,11 +93,11 @@ public static partial class ScreenAudit
     /// Every check on one showing screen: its texts, pictures and controls (<see cref="Inspect"/>), its backdrops against its
     /// template (<see cref="Backdrops"/>) and its layer against the HUD's screens and the screens it opened (<see cref="Layers"/>).
     /// </summary>
-    public static List<Finding> Whole(RoadDriver road, string screen, Node root, IReadOnlyCollection<string> hud, IReadOnlyCollection<string> openedWith) =>
+    public static List<Finding> Whole(ClientDriver road, string screen, Node root, IReadOnlyCollection<string> hud, IReadOnlyCollection<string> openedWith) =>
         [.. Inspect(road, screen, root), .. Backdrops(road, screen, root, Template(screen)), .. Layers(road, screen, root, hud, openedWith)];
 
     /// <summary>The findings of one showing screen, its root given.</summary>
-    public static List<Finding> Inspect(RoadDriver road, string screen, Node root)
+    public static List<Finding> Inspect(ClientDriver road, string screen, Node root)
     {
         ArgumentNullException.ThrowIfNull(road);
         ArgumentNullException.ThrowIfNull(root);
@@ -130,7 +132,7 @@ public static partial class ScreenAudit
             if (mates.All(t => t.OnValueChanged.ListenerCount == 0) && !toggle.Node.GetComponents<Component>().Any(c => c != toggle && c is Engine.UI.Events.IPointerClickHandler))
                 findings.Add(new(screen, _PathIn(root, toggle.Node), NoAction));
         }
-        float window = road.Width * (float)road.Height;
+        float window = road.WindowWidth * (float)road.WindowHeight;
         foreach (var button in root.GetComponentsInChildren<Button>())
         {
             if (!button.Enabled || !button.Node.ActiveInHierarchy || !button.Interactable || _Area(button.Node) <= 16) continue;
@@ -138,7 +140,7 @@ public static partial class ScreenAudit
                 || button.Node.GetComponents<Component>().Any(c => c != button && c is Engine.UI.Events.IPointerClickHandler or Engine.UI.Events.IPointerDownHandler or Engine.UI.Events.IPointerUpHandler);
             if (!acts) findings.Add(new(screen, _PathIn(root, button.Node), NoAction));
             var at = ClientDriver.WindowPointOf(button.Node);
-            if (at.X < 0 || at.Y < 0 || at.X >= road.Width || at.Y >= road.Height) continue;
+            if (at.X < 0 || at.Y < 0 || at.X >= road.WindowWidth || at.Y >= road.WindowHeight) continue;
             // the backdrop that closes a popup on a tap outside it lies under the popup by design
             if (_WindowArea(button.Node) >= window / 2) continue;
             // a cell scrolled partly out of its list: its centre is clipped away, not covered
@@ -221,13 +223,13 @@ public static partial class ScreenAudit
     /// the root that take a fifth of the window or more. One that is drawn faint, or not at all
     /// (its image taken away or switched off) while its part shows, lets what lies behind (the map) show through.
     /// </summary>
-    public static List<Finding> Backdrops(RoadDriver road, string screen, Node root, JToken template)
+    public static List<Finding> Backdrops(ClientDriver road, string screen, Node root, JToken template)
     {
         ArgumentNullException.ThrowIfNull(road);
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(template);
         var findings = new List<Finding>();
-        float window = road.Width * (float)road.Height;
+        float window = road.WindowWidth * (float)road.WindowHeight;
         void Walk(JToken t, Node n, int depth)
         {
             if (t["active"] is JToken active && active.Type == JTokenType.Boolean && !active.Value<bool>()) return;
@@ -286,14 +288,14 @@ public static partial class ScreenAudit
     /// HUD's bars) or a tap on one of its buttons does, and a screen of the same layer or a higher one
     /// that this one opened over itself is reached under it. Each screen covering a backdrop is named once, with the first point where it covers.
     /// </summary>
-    public static List<Finding> Layers(RoadDriver road, string screen, Node root, IReadOnlyCollection<string> hud, IReadOnlyCollection<string> openedWith)
+    public static List<Finding> Layers(ClientDriver road, string screen, Node root, IReadOnlyCollection<string> hud, IReadOnlyCollection<string> openedWith)
     {
         ArgumentNullException.ThrowIfNull(road);
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(hud);
         ArgumentNullException.ThrowIfNull(openedWith);
         var findings = new List<Finding>();
-        float window = road.Width * (float)road.Height;
+        float window = road.WindowWidth * (float)road.WindowHeight;
         // the backdrops: the screen's large opaque images, where a player expects to see the screen and nothing of the map
         var panels = root.GetComponentsInChildren<Engine.UI.Widgets.Image>()
             .Where(i => i.Enabled && i.Node.ActiveInHierarchy && i.Color.A >= 0.85f && i.Node.GetComponent<Mask>() is not { ShowMaskGraphic: false }
@@ -303,8 +305,8 @@ public static partial class ScreenAudit
         foreach (var panel in panels)
         {
             var (x0, y0, x1, y1) = _WindowRect(panel);
-            for (float y = Math.Max(y0, 0) + 12; y < Math.Min(y1, road.Height); y += 24)
-                for (float x = Math.Max(x0, 0) + 12; x < Math.Min(x1, road.Width); x += 24)
+            for (float y = Math.Max(y0, 0) + 12; y < Math.Min(y1, road.WindowHeight); y += 24)
+                for (float x = Math.Max(x0, 0) + 12; x < Math.Min(x1, road.WindowWidth); x += 24)
                 {
                     var at = new Vector2(x, y);
                     if (_ClippedAt(panel, at)) continue;
@@ -318,7 +320,7 @@ public static partial class ScreenAudit
         {
             if (!button.Enabled || !button.Node.ActiveInHierarchy || !button.Interactable || _Area(button.Node) <= 16) continue;
             var at = ClientDriver.WindowPointOf(button.Node);
-            if (at.X < 0 || at.Y < 0 || at.X >= road.Width || at.Y >= road.Height || _ClippedAt(button.Node, at)) continue;
+            if (at.X < 0 || at.Y < 0 || at.X >= road.WindowWidth || at.Y >= road.WindowHeight || _ClippedAt(button.Node, at)) continue;
             if (road.TopmostAt(at) is not { } top || top.IsChildOf(root) || top == root) continue;
             if (top.GetComponentInParent<UIBase>() is { } over && hud.Contains(over.Node.Name))
                 findings.Add(new(screen, _PathIn(root, button.Node), Under + "the HUD's " + over.Node.Name + $": a tap on it reaches {_PathIn(over.Node, top)}"));
@@ -334,7 +336,7 @@ public static partial class ScreenAudit
                 .OrderByDescending(i => _WindowArea(i.Node)).FirstOrDefault();
             if (inner is null) continue;
             var at = ClientDriver.WindowPointOf(inner.Node);
-            if (at.X < 0 || at.Y < 0 || at.X >= road.Width || at.Y >= road.Height) continue;
+            if (at.X < 0 || at.Y < 0 || at.X >= road.WindowWidth || at.Y >= road.WindowHeight) continue;
             if (road.TopmostAt(at) is { } top && (top == root || top.IsChildOf(root)))
                 findings.Add(new(screen, name, Under + $"the screen that opened it ({screen}): a tap on its {inner.Node.Name} reaches {_PathIn(root, top)}"));
         }

@@ -1,0 +1,54 @@
+using Client.Core;
+using Client.UI;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace Client.App.Control;
+
+/// <summary>
+/// The screen audit (<see cref="ScreenAudit"/>) over the screens one client shows as a player goes along: at each look every screen
+/// of the templates that shows and has settled is looked at once under each language (all of them again with <c>again</c>), beside
+/// the map page's head-up screens it stands over and the screens it opened after it. A test drives it for the client of its process,
+/// and the command channel's "audit" for a client in another process, so both are looked at by the same checks.
+/// </summary>
+public sealed class ScreenAuditor(IReadOnlyList<string> screens)
+{
+    /// <summary>The map page's head-up screens, which stay over the map and under the screens opened from it.</summary>
+    private static readonly string[] Hud = [UIProperty.MainTopUI, UIProperty.MainBottomUI, UIProperty.MainLeftUI, UIProperty.ChatUI];
+
+    private readonly HashSet<string> _looked = [];
+
+    /// <summary>The screens showing at the last look, by the look that first saw them showing (their order of opening).</summary>
+    private readonly Dictionary<string, int> _openedAt = [];
+
+    private int _looks;
+
+    /// <summary>An auditor of the screens of the content folder's templates.</summary>
+    public ScreenAuditor(string content) : this(TemplateScreens.Names(content)) { }
+
+    /// <summary>The screens looked at so far, by name and language ("BackpackUI US").</summary>
+    public IReadOnlyCollection<string> Looked => _looked;
+
+    /// <summary>Looks at the screens the client shows now that were not looked at under this language yet (all of them with <paramref name="again"/>); returns what it found.</summary>
+    public List<Finding> Look(ClientDriver driver, bool again = false)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        var ui = UIManager.GetInstance();
+        string language = PlayerSetting.GetLocalizationLanguage();
+        var showing = screens.Where(ui.CheckIsShowing).ToList();
+        _looks++;
+        foreach (string gone in _openedAt.Keys.Except(showing).ToList()) _openedAt.Remove(gone);
+        foreach (string name in showing) _openedAt.TryAdd(name, _looks);
+        var found = new List<Finding>();
+        foreach (string name in showing)
+        {
+            if (ClientDriver.Screen<UIBase>(name) is not { } screen || !screen.Node.ActiveInHierarchy) continue;
+            // a screen still frozen by its opening takes no taps yet: it is looked at once it has settled
+            if (screen.Node.Find(UIFreezeManager.nodeName) is { ActiveInHierarchy: true }) continue;
+            if (!_looked.Add(name + " " + language) && !again) continue;
+            // the screens it opened: those that came after it (two first seen at the same look are not told apart)
+            var opened = showing.Where(n => n != name && !Hud.Contains(n) && _openedAt[n] > _openedAt[name]).ToList();
+            found.AddRange(ScreenAudit.Whole(driver, name, screen.Node, [.. Hud.Where(h => h != name)], opened));
+        }
+        return found;
+    }
+}
