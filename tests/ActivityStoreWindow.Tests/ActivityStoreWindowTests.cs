@@ -1,3 +1,4 @@
+using ActivityWindow.Tests;
 using static ActivityWindow.Tests.ActivityList;
 using Engine.Services.Ads;
 using Engine.UI.Widgets;

@@ -4,7 +4,7 @@ using Newtonsoft.Json.Linq;
 namespace WindowTests.Kit;
 
 /// <summary>A new guest's road to the map as commands of the command channel, for this test's client and a second one alike.</summary>
-public static class GuestRoad
+public static partial class GuestRoad
 {
     /// <summary>The download, the agreement and the guest sign-in, the four creation pages with the name, the confirmation, the map and its
     /// notices: the daily sign-in (closed by its close button once the server's state shows it) and the announcement page.</summary>
@@ -38,18 +38,6 @@ public static class GuestRoad
         ["waitmap", 90], ["wait", "DailyClickUI", 10], ["waitnode", "DailyClickUI/Normal", 10], ["run", 1], ["tap", "DailyClickUI/Normal/close"], ["waitgone", "DailyClickUI", 10],
         ["wait", "WebViewerUI", 10], ["tap", "WebViewerUI/Panel/_Node@Close"], ["waitgone", "WebViewerUI", 10],
     ];
-
-    /// <summary>Runs one command on the window's client; a failed one fails the test with the client's error and what showed instead (with a screenshot).</summary>
-    public static JToken? Run(RoadDriver road, CommandChannel channel, params object[] command)
-    {
-        ArgumentNullException.ThrowIfNull(road);
-        ArgumentNullException.ThrowIfNull(channel);
-        ArgumentNullException.ThrowIfNull(command);
-        var (answer, _) = channel.Execute(new JArray(command).ToString());
-        string step = $"{command[0]} {(command.Length > 1 ? command[1] : "")}";
-        if (answer["ok"] is not { Type: JTokenType.Boolean } ok || !(bool)ok) Assert.Fail($"{step}: {answer["error"]}\n{road.ShowedInstead(step)}");
-        return answer["value"];
-    }
 
     /// <summary>Runs one command on a client of this process; fails the test with the client's error.</summary>
     public static JToken? Run(CommandChannel channel, params object[] command)
