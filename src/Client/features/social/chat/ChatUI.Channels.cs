@@ -303,6 +303,7 @@ public partial class ChatUI
             CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCodeInPreQQ("70"));
             return;
         }
+        _toggles++;
         UpdateChannelDisplay(!isMaximize, curChannel, true);
     }
 

@@ -71,6 +71,9 @@ public partial class ChatUI : UIBase
     public bool _isRequestingFamilyChat, _isRequestingPrivateChat;
     private AnimationControl? _animationControl;
 
+    // the bar's taps that opened or closed the panel: the set-up's end leaves the panel as a tap made meanwhile left it
+    private int _toggles;
+
     public string locWorldChTxt = "", locFamilyChTxt = "", locPartyChTxt = "", locSysChTxt = "", locSayChTxt = "", locPrivateChTxt = "";
 
     /// <summary>The GM channel's bar name.</summary>
@@ -259,7 +262,6 @@ public partial class ChatUI : UIBase
     /// <summary>Makes each list's cell pool once, while the window shows (a list finds its scroll area when it first wakes).</summary>
     private async Task _InitLists()
     {
-        bool panel = maximize?.Node.ActiveSelf == true;
         PopupKit.SetActive(maximize?.Node, true);
         foreach (var list in _AllLists())
         {
@@ -271,13 +273,15 @@ public partial class ChatUI : UIBase
             await list.Init();
             list.Node.SetActive(shown);
         }
-        PopupKit.SetActive(maximize?.Node, panel);
+        // as the panel is now, which a tap on the bar during the lists' set-up may have changed
+        PopupKit.SetActive(maximize?.Node, isMaximize);
     }
 
     public override void OnShow(object? obj) => _ShowUI().Forget(nameof(ChatUI));
 
     private async Task _ShowUI()
     {
+        int toggles = _toggles;
         await WaitStatus(3);
         await _InitLists();
         _DisableFightBar();
@@ -293,10 +297,12 @@ public partial class ChatUI : UIBase
         }
         PopupKit.SetActive(blockUIClickMask, false);
         PopupKit.SetActive(minimize, true);
-        UpdateChannelDisplay(false, curChannel, true);
+        // folded to the bar, unless the player opened it with the bar meanwhile (the map shows this window as it
+        // loads, and the bar answers taps before the lists are ready)
+        if (_toggles == toggles) UpdateChannelDisplay(false, curChannel, true);
+        else UpdateChannelDisplay(isMaximize, curChannel, false);
         PopupKit.SetActive(functionField, false);
         PopupKit.SetActive(gmChTgl?.Node, _CheckHasWizardAuthority());
-        isMaximize = false;
         curMousePosition = preMousePosition = System.Numerics.Vector2.Zero;
         enableStretch = false;
         PopupKit.SetActive(blockMapClickMask, false);
