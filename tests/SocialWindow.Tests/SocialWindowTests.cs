@@ -73,7 +73,9 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
             rowsSeen.Add(string.Join(",", list.Shown.Select(c => c.mainchar.guid)));
             if (settled is null && rowsSeen[^1] == "SP0004") settled = DateTime.UtcNow.AddSeconds(1);
         }
-        Assert.Equal(["SP0001,SP0003,SP0002", "SP0004"], rowsSeen.Distinct());
+        // the lists' lookups give up after 1.5 s without a reply (an empty list): say so when one did, or the empty list looks like a lost rebuild
+        Assert.True(rowsSeen.Distinct().SequenceEqual(["SP0001,SP0003,SP0002", "SP0004"]),
+            $"rows seen: {string.Join(" | ", rowsSeen.Distinct())}\n{string.Join("\n", road.Driver.RecentLog().Where(l => l.Contains("no reply within", StringComparison.Ordinal)))}");
         Assert.False(HudKit.Showing(UIProperty.PreloadingUI));
 
         // the black list: removing sends 7; the row goes only with the server's reply
@@ -146,7 +148,12 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         long popups = CoreSystem.GetInstance().cfManager.popupTexts.Added;
         input.Text = "SP0001";
         Run("tap", "FriendManagementUI/_Node@SearchContent/search/Group");
-        road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Since(popups).Contains(UtilityTools.StringTool.GetStrByCode("410362")), 10, "the already-a-friend popup");
+        // the search asks the friend list first, and a lookup without a reply in 1.5 s counts as no friend: name it when it happened
+        try { road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Since(popups).Contains(UtilityTools.StringTool.GetStrByCode("410362")), 10, "the already-a-friend popup"); }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException(e.Message + "\n" + string.Join("\n", road.Driver.RecentLog().Where(l => l.Contains("no reply within", StringComparison.Ordinal))), e);
+        }
         Assert.Null(manage.SearchedCard);
         input.Text = "Dorrit";
         Run("tap", "FriendManagementUI/_Node@SearchContent/search/Group");
