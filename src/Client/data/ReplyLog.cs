@@ -31,9 +31,6 @@ public sealed class ReplyLog<T> : IReadOnlyList<T>
 
     public int Count => _count;
 
-    /// <summary>Replies dropped so far to keep the bound.</summary>
-    public long Dropped { get; private set; }
-
     public T this[int index]
     {
         get
@@ -54,7 +51,6 @@ public sealed class ReplyLog<T> : IReadOnlyList<T>
         }
         _ring[_start] = item;
         _start = (_start + 1) % _ring.Length;
-        Dropped++;
     }
 
     /// <summary>Every reply added so far, kept or dropped: a mark to read <see cref="Since"/> from.</summary>
