@@ -53,12 +53,15 @@ while IFS= read -r line; do
 done < <(grep -E '^(Passed|Failed)!' "$work/log")
 
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
-# the failed tests again, with the start of their messages, where the end of a long log shows them
+# the failed tests again, with the start of their messages and the top of their stacks, where the end of a long log shows them
 if [ "$failed" -gt 0 ]; then
   echo "failed tests:"
-  awk '/^  Failed [^ ]/ { if (++n > 30) exit; print; left = 12; next }
-       left > 0 && /^  (Error Message|Stack Trace):/ { if ($0 ~ /Stack Trace/) left = 0; next }
-       left > 0 { print "    " substr($0, 1, 400); left-- }' "$work/log"
+  awk '/^  Failed [^ ]/ { if (++n > 30) exit; print; left = 12; frames = 0; next }
+       left > 0 && /^  Error Message:/ { next }
+       left > 0 && /^  Stack Trace:/ { left = 0; frames = 5; next }
+       left > 0 { print "    " substr($0, 1, 400); left--; next }
+       frames > 0 && /^ +at / { print "      " substr($0, 1, 300); frames--; next }
+       { frames = 0 }' "$work/log"
   grep '^\[test time\].*(exit' "$work/log"
 fi
 echo "$passed passed, $failed failed, $skipped skipped"

@@ -56,7 +56,9 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         var road = g.Road;
         var module = g.World.Module<DailyRewardsModule>();
         road.RunUntil(() => g.Sent("SPunchIn").Count == 1 && Player.mainData.dailyClickData.dailyClickInfo is { Length: > 0 }, 10, "the login's sign-in");
-        // the world's clock moved to the 10th of April: the 1st and 2nd are signed, today makes three, the first milestone's threshold
+        // the world's clock moved to the 10th of April: its day's change is told now, before the steps below, not at its clock's
+        // next tick, which would redraw the grid in the middle of one; the 1st and 2nd are signed, today makes three, the first milestone's threshold
+        module.TellNewDay();
         module.SetMonth(g.World, g.Guid, [1, 2], []);
         road.RunUntil(() => Player.mainData.dailyClickData.dailyClickInfo is { Length: 30 } and [1, 1, 0, ..], 10, "the two signed days");
         Assert.Equal(new DateTime(2026, 4, 10), DateTool.TimeStampToTaipeiDateTime(Player.mainData.dailyClickData.dailyClickTime).Date);
@@ -67,7 +69,7 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         var screen = road.Screen<DailyClickUI>(UIProperty.DailyClickUI)!;
         road.RunUntil(() => Punches(g).Count == 1, 10, "the sign-in");
         Assert.Equal((1, "2026-04-10"), Punches(g)[0]);
-        road.RunUntil(() => screen.rewardLoads == 2 && screen.animatedDays.Count == 2 && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the grid after the server's state");
+        road.RunUntil(() => screen.animatedDays.Count == 2 && screen.Settled && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the grid after the server's state");
         // the login's notice played the real day's tween on the same screen
         Assert.Equal([10], screen.animatedDays.Skip(1));
         Assert.True(screen.dailyClickNormal.rootContent!.ActiveSelf);
@@ -91,7 +93,7 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         Assert.True(screen.milestoneIcons[0].checkType!.ActiveSelf);
         Assert.False(screen.milestoneIcons[0].onReward!.ActiveSelf);
         hold.Release();
-        road.RunUntil(() => screen.rewardLoads > loads && module.Punches.Count == 3, 10, "the reload after the claim");
+        road.RunUntil(() => screen.rewardLoads > loads && screen.Settled && module.Punches.Count == 3, 10, "the reload after the claim");
 
         // a later day: "400106", nothing sent
         long popups = Popups.Added;
@@ -107,7 +109,7 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         g.Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
         road.RunUntil(() => Punches(g).Count == 3, 10, "the re-sign");
         Assert.Equal((2, "2026-04-03"), Punches(g)[2]);
-        road.RunUntil(() => screen.animatedDays.Count == 3 && screen.signDays == 4, 10, "the reload after the re-sign");
+        road.RunUntil(() => screen.animatedDays.Count == 3 && screen.signDays == 4 && screen.Settled, 10, "the reload after the re-sign");
         Assert.Equal([10, 3], screen.animatedDays.Skip(1));
         road.RunFor(0.6);
         road.Shot("daily-03-resigned");
@@ -117,10 +119,23 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         g.Run("waitgone", "DailyClickUI", 10);
         loads = screen.rewardLoads;
         g.Run("tap", "MainLeftUI/_Node@DailySign/btn");
-        road.RunUntil(() => screen.rewardLoads > loads && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the grid of a signed day");
+        road.RunUntil(() => screen.rewardLoads > loads && screen.Settled && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the grid of a signed day");
         road.RunFor(0.5);
         Assert.Equal(3, Punches(g).Count);
         Assert.Equal([10, 3], screen.animatedDays.Skip(1));
+
+        // a redraw asked for while one runs: the later one draws, the earlier one stops; one icon and label per milestone
+        loads = screen.rewardLoads;
+        int errors = road.LoggedErrors().Count;
+        screen.ViewUpdate();
+        screen.ViewUpdate();
+        road.RunUntil(() => screen.rewardLoads > loads && screen.Settled, 10, "the two redraws");
+        road.RunFor(0.3);
+        Assert.Equal(4, screen.milestoneIcons.Count);
+        Assert.Equal(4, screen.dailyClickNormal.accRewardContent!.ChildCount);
+        Assert.Equal(4, screen.dailyClickNormal.accArchiveContent!.ChildCount);
+        Assert.Equal(errors, road.LoggedErrors().Count);
+        Assert.Equal(loads + 1, screen.rewardLoads);
 
         // a re-sign with a Dara short of the cost offers the shop, sends nothing, and its confirmation closes the sign-in for the shop
         _SetCurrency(g, CurrencyModule.Mobi, 19);

@@ -43,8 +43,14 @@ public class DailyClickUI : UIBase
     /// <summary>The month of the last reward load (tests and the handlers read it).</summary>
     public DailyClickMonth? month { get; private set; }
 
-    /// <summary>How many reward loads have filled the grid.</summary>
+    /// <summary>How many reward loads have filled the grid and the milestone strip to their end (one overtaken by a newer load stops and is not counted).</summary>
     public int rewardLoads { get; private set; }
+
+    // each load takes a number; one that finds a newer number after a wait stops, so two loads never fill the same lists
+    private int _loadGeneration, _loadedGeneration;
+
+    /// <summary>Whether the screen shows what it last heard: no reward load in flight and no refresh waiting for its delay.</summary>
+    public bool Settled => _loadedGeneration == _loadGeneration && receiveProtocal.Count == 0;
 
     /// <summary>The day numbers whose cell played the reward tween, in order.</summary>
     public List<int> animatedDays { get; } = [];
@@ -182,16 +188,17 @@ public class DailyClickUI : UIBase
 
     private async Task _LoadReward()
     {
+        int generation = ++_loadGeneration;
         var current = layout;
         var today = _Today();
-        signDays = 0;
-        accArchiveList.Clear();
-        accRewardItems.Clear();
         await GameTask.NextFrame();
+        if (generation != _loadGeneration) return;
         var view = current.scroll;
         view?.Clear();
         var loaded = DailyClickMonth.Read(dailyClickDB, today, _Data?.dailyClickInfo, _Data?.dailyClickAccReward);
         month = loaded;
+        accArchiveList.Clear();
+        accRewardItems.Clear();
         foreach (var milestone in loaded.Milestones)
         {
             accArchiveList.Add(milestone.Threshold);
@@ -211,14 +218,17 @@ public class DailyClickUI : UIBase
                 },
             }));
         }
-        rewardLoads++;
         if (view is not null)
         {
             await view.Refresh();
+            if (generation != _loadGeneration) return;
             await view.SnapTo(Math.Clamp((snapDays >= 1 ? snapDays : today.Day) - 1, 0, Math.Max(0, view.CellCount - 1)), 0);
+            if (generation != _loadGeneration) return;
         }
         current.rootContent?.SetActive(true);
-        await _LoadAccArchive(current, loaded);
+        if (!await _LoadAccArchive(current, loaded, [.. accRewardItems], generation)) return;
+        _loadedGeneration = generation;
+        rewardLoads++;
         if (snapDays < 1) return;
         var tile = view?.GetCell(snapDays - 1) is DailyClickCell shown ? shown.dailyClickPref : null;
         if (tile is null) return;
@@ -237,13 +247,15 @@ public class DailyClickUI : UIBase
 
     private static void _ItemPopup(ItemBase item) => PopupKit.ItemPopup?.Emit(item, false, false);
 
-    private async Task _LoadAccArchive(DailyClickBase current, DailyClickMonth loaded)
+    /// <summary>Rebuilds the milestone strip; false when a newer load overtook this one (what this one had added is taken back).</summary>
+    private async Task<bool> _LoadAccArchive(DailyClickBase current, DailyClickMonth loaded, IReadOnlyList<ItemBase> items, int generation)
     {
         Freeze();
         try
         {
             if (current.accArchiveContent is not null) await current.accArchiveContent.DestroyAllChildrenAsync();
             if (current.accRewardContent is not null) await current.accRewardContent.DestroyAllChildrenAsync();
+            if (generation != _loadGeneration) return false;
             milestoneIcons.Clear();
             if (current.accClickBar is not null)
             {
@@ -254,19 +266,25 @@ public class DailyClickUI : UIBase
             {
                 var milestone = loaded.Milestones[i];
                 var label = await EPManager.GetInstance().LoadWithClone<DailyClickPref>(DailyClickPref.BundleName, DailyClickPref.AssetName, current.accArchiveContent, null);
+                var icon = generation == _loadGeneration ? await SharedIcon.GetParsedItemIcon(items[i], false, 210, -1, current.accRewardContent) : null;
+                if (generation != _loadGeneration)
+                {
+                    foreach (var node in new[] { label?.Node, icon?.Node }.OfType<Engine.Scene.Node>()) Engine.Scene.Destruction.Destroy(node);
+                    return false;
+                }
                 label?.GetAccArchive(milestone.Threshold);
-                var icon = await SharedIcon.GetParsedItemIcon(accRewardItems[i], false, 210, -1, current.accRewardContent);
                 if (icon is null) continue;
                 milestoneIcons.Add(icon);
                 bool reached = loaded.Reached(i);
                 if (reached && current.accClickBar is not null) current.accClickBar.Value = i + 1;
                 _MarkMilestone(icon, reached, milestone.Claimed);
                 int index = i;
-                var item = accRewardItems[i];
+                var item = items[i];
                 RewardIconButton.Bind(icon, () => _OnClaim(icon, index, milestone.Threshold, milestone.Claimed), () => _ItemPopup(item));
             }
             foreach (var list in new[] { current.accArchiveContent, current.accRewardContent })
                 if (list?.GetComponent<RectTransform>() is { } rect) Engine.UI.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+            return true;
         }
         finally
         {
