@@ -352,11 +352,14 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         if (randomAutoMove && GetMainCharGdActor() is GdActorMC self && !self.isMoving && !self.IsInFight()) self.GetRandomPos();
     }
 
-    /// <summary>The episode map or the DLC map scene control exists.</summary>
+    /// <summary>
+    /// The episode map or the DLC map scene control shows. A closed one stays cached for its next show (with what it armed
+    /// meanwhile) and does not count: were it counted, the field's taps would walk no more once either map had been looked at.
+    /// </summary>
     public static bool IsOpenSubMap()
     {
         var scenes = GSManager.TryGetInstance();
-        return scenes is not null && (scenes.HasStackInAllCache(ScProperty.EpMainSC) || scenes.HasStackInAllCache(ScProperty.DLCMainSC));
+        return scenes is not null && (scenes.CheckIsShowing(ScProperty.EpMainSC) || scenes.CheckIsShowing(ScProperty.DLCMainSC));
     }
 
     // --- the actor cache

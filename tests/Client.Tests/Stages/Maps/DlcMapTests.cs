@@ -109,6 +109,8 @@ public sealed class DlcMapTests(ITestOutputHelper output)
         Assert.False(rig.SceneShowing(ScProperty.DLCMainSC));
         Assert.False(rig.Showing(UIProperty.ValueInfoUI));
         Assert.True(rig.Stage.Until(() => rig.Showing(UIProperty.MainBottomUI), 300));
+        // and no sub-map is left open, so taps on the ground walk again
+        Assert.False(MapManager.IsOpenSubMap());
     }
 
     [Fact]

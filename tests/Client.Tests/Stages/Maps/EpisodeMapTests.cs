@@ -143,6 +143,7 @@ public sealed class EpisodeMapTests(ITestOutputHelper output)
         Assert.False(rig.Showing(UIProperty.PreloadingUI));
         Assert.False(rig.Showing(UIProperty.AdventureUI), "the book stayed up under the map");
         Assert.True(rig.SceneShowing(ScProperty.EpMainSC));
+        Assert.True(MapManager.IsOpenSubMap(), "the field would walk under the map");
         Assert.True(rig.Showing(UIProperty.ValueInfoUI), "closing the book took the currency bar");
         Assert.False(rig.Showing(UIProperty.MainBottomUI));
     }
@@ -207,6 +208,8 @@ public sealed class EpisodeMapTests(ITestOutputHelper output)
         Assert.False(rig.Showing(UIProperty.AdventureUI));
         Assert.False(rig.Showing(UIProperty.ValueInfoUI));
         Assert.True(rig.Stage.Until(() => rig.Showing(UIProperty.MainBottomUI), 300), "the bottom menu did not return");
+        // and no sub-map is left open, so taps on the ground walk again
+        Assert.False(MapManager.IsOpenSubMap());
     }
 
     [Fact]
