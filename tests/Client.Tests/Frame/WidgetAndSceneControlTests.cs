@@ -100,6 +100,24 @@ public class WidgetAndSceneControlTests : IDisposable
     }
 
     [Fact]
+    public void A_clone_whose_parent_went_while_its_template_loaded_is_not_made_and_gives_its_reference_back()
+    {
+        _f.Template<ProbeWidget>("Icon");
+        var parent = _f.Harness.CreateNode("Screen");
+        Task<ProbeWidget?>? load = null;
+        _f.Harness.Loop.RunOnMainThread(() =>
+        {
+            load = _f.EP.LoadWithClone<ProbeWidget>("Icon", parent);
+            Destruction.DestroyImmediate(parent);
+        });
+        Assert.True(_f.Harness.RunUntil(() => load!.IsCompleted, 50));
+        Assert.Null(load!.Result);
+        Assert.Empty(ProbeWidget.Calls);
+        Assert.Equal(-1, CacheResource.GetInstance().ReferenceCount("Icon"));
+        Assert.Empty(_f.EP.SpawnerRoot.Children);
+    }
+
+    [Fact]
     public void Two_clones_of_one_template_in_one_frame_both_arrive_with_their_own_references()
     {
         _f.Template<ProbeWidget>("Cell");

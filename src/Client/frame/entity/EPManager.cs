@@ -146,6 +146,13 @@ public class EPManager : Component, IEPManager, ILoadProgress
         bool fromBundle = bundleName.Length > 0;
         var template = fromBundle ? await LoadTemplateNode(bundleName, assetName, progression) : await LoadTemplateNode(assetName, progression);
         if (template is null) return null;
+        if (parent is { IsDestroyed: true })
+        {
+            // the screen that asked went while the template loaded: nothing to place, and the reference goes back
+            if (fromBundle) CacheBundle.GetInstance().Unload(bundleName);
+            else CacheResource.GetInstance().Unload(assetName);
+            return null;
+        }
         var clone = Node.Instantiate(template, parent ?? SpawnerRoot);
         bool wasActive = clone.ActiveSelf;
         if (!wasActive) clone.SetActive(true);
