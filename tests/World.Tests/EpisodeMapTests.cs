@@ -13,8 +13,10 @@ public sealed class EpisodeMapTests
     {
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
-        var keeper = f.World.Module<MapModule>().Npcs.Single(n => n.Offers.Contains(EpisodeModule.KeeperOffer));
-        Assert.Equal(("NC0003", "30001"), (keeper.NpcId, keeper.Area));
+        // a keeper in the village, where Ann stands, and one on the square, whose extra map leads a newcomer to the other lands
+        var keepers = f.World.Module<MapModule>().Npcs.Where(n => n.Offers.Contains(EpisodeModule.KeeperOffer)).ToList();
+        Assert.Equal([("NC0003", "30001"), ("NC0003", "10001")], keepers.Select(k => (k.NpcId, k.Area)));
+        var keeper = keepers[0];
         Assert.Contains(a.Game.All("CCharShowNPC"), m => (string?)m[0] == keeper.Guid);
 
         int mark = a.Game.Received.Count;

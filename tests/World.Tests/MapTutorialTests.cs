@@ -42,8 +42,10 @@ public sealed class MapTutorialTests
         await a.Game.SendAsync("SQuery", 99, "[]");
         await a.Game.WaitForAsync("CQueryResult", m => (int)m[0]! == 99, skip: mark);
         var shown = a.Game.Received.Skip(mark).Where(m => m.Name == "CCharShowNPC").ToArray();
-        // the lessons' NPCs, then the blacksmith, the store clerk, the family steward, the pet-shop keeper, the stall keeper and the field monster
-        Assert.Equal(["NC00001", "NC00003", "NC00004", "NC00005", "NC00009", "NC00013", "NC0006", "NC00012", "NC0010", "NC0013", "NC0014", "MO90001"], shown.Select(n => (string)n[2]!));
+        // the lessons' NPCs, then the blacksmith, the store clerk, the family steward, the pet-shop keeper, the stall keeper, the field monster
+        // and the adventure keeper
+        Assert.Equal(["NC00001", "NC00003", "NC00004", "NC00005", "NC00009", "NC00013", "NC0006", "NC00012", "NC0010", "NC0013", "NC0014", "MO90001", "NC0003"],
+            shown.Select(n => (string)n[2]!));
         Assert.Equal([26, 20], shown[1].Values.Skip(3).Take(2));
 
         await a.Game.SendAsync("SMoveTo", 20, 11, 2, 0);

@@ -152,7 +152,7 @@ public sealed class SceneControlTests : IDisposable
     [Fact]
     public void The_shipped_light_levels_colour_the_areas_as_their_rows_say_and_empty_effect_entries_are_skipped()
     {
-        // the field area is of level 1 with its level's own colours; the other of level 2 in red
+        // the field area is of level 1 with its level's own colours; the other of level 2 in its row's warm evening light
         var field = _rig.ShowArea("30001");
         field.SetLightColor();
         Assert.All(field.Node.GetComponentInChildren<LightInfo>()!.lights, l => Assert.Equal(Color.White, l!.color));
@@ -160,7 +160,8 @@ public sealed class SceneControlTests : IDisposable
 
         var other = _rig.ShowArea("40001");
         other.SetLightColor();
-        Assert.All(other.Node.GetComponentInChildren<LightInfo>()!.lights, l => Assert.Equal(new Color(1, 0, 0, 1), l!.color));
+        Assert.True(Color.TryParseHex("#FFD2A6", out var warm));
+        Assert.All(other.Node.GetComponentInChildren<LightInfo>()!.lights, l => Assert.Equal(warm, l!.color));
 
         other.effectObj = [null, other.effectObj[0], null];
         other.SetEffectObj(1);
