@@ -24,6 +24,7 @@ namespace Client.App.Control;
 /// <item>["type", text]: types into the focused field</item>
 /// <item>["wait", screen, seconds] / ["waitgone", screen, seconds]: until the screen shows / no longer shows</item>
 /// <item>["waitnode", path, seconds]: until the node is there and active</item>
+/// <item>["waitnodegone", path, seconds]: until the node is gone or hidden</item>
 /// <item>["waitmap", seconds]: until the map stage runs its per-frame update</item>
 /// <item>["showing", screen], ["text", path], ["stage"]: what shows, a node's text, the stage id</item>
 /// <item>["count", path]: how many active children the node has (0 while it is not there)</item>
@@ -126,6 +127,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                 case "wait": driver.RunUntil(() => ClientDriver.IsShowing(Text(1)), Seconds(2), "the screen " + Text(1)); break;
                 case "waitgone": driver.RunUntil(() => !ClientDriver.IsShowing(Text(1)), Seconds(2), "the screen " + Text(1) + " to close"); break;
                 case "waitnode": driver.RunUntil(() => ClientDriver.FindByPath(Text(1)) is { ActiveInHierarchy: true }, Seconds(2), "the node " + Text(1)); break;
+                case "waitnodegone": driver.RunUntil(() => ClientDriver.FindByPath(Text(1)) is not { ActiveInHierarchy: true }, Seconds(2), "the node " + Text(1) + " to go"); break;
                 case "waitmap":
                     driver.RunUntil(() => GSM.GetInstance().currentGstId == GSM.mapStage
                         && GSM.GetInstance().GetGameStage<MapStage>(GSM.mapStage)?.mapStep == MapStage.MapStep.UPDATE, Seconds(1), "the map's per-frame update");

@@ -21,10 +21,9 @@ public static class FamilyLeg
     public static void Play(WholeRoad road)
     {
         ArgumentNullException.ThrowIfNull(road);
-        // the family steward of the square, whose dialogue offers the family screens
-        string steward = road.World.Module<MapModule>().Npcs.Single(n => n.Offers.Contains(FamilyModule.StewardOffer) && n.Area == "10001").Guid;
+        string steward = Steward(road);
         var ann = RoadPlayer.First(road);
-        string family = _Found(road, ann, steward);
+        string family = Found(road, ann, steward);
 
         road.StartSecond();
         var bob = RoadPlayer.Second(road);
@@ -58,9 +57,18 @@ public static class FamilyLeg
                 ("$c", ChatModule.Family), ("$f", family), ("$g", road.FirstGuid), ("$m", AnnLine))) == 1);
     }
 
-    /// <summary>Ann founds the family at the steward: its cost paid, its name on her family card; returns its guid.</summary>
-    private static string _Found(WholeRoad road, RoadPlayer ann, string steward)
+    /// <summary>The family steward of the square, whose dialogue offers the family screens.</summary>
+    public static string Steward(WholeRoad road)
     {
+        ArgumentNullException.ThrowIfNull(road);
+        return road.World.Module<MapModule>().Npcs.Single(n => n.Offers.Contains(FamilyModule.StewardOffer) && n.Area == "10001").Guid;
+    }
+
+    /// <summary>Ann founds the family at the steward: its cost paid, its name on her family card; returns its guid.</summary>
+    public static string Found(WholeRoad road, RoadPlayer ann, string steward)
+    {
+        ArgumentNullException.ThrowIfNull(road);
+        ArgumentNullException.ThrowIfNull(ann);
         var player = CoreSystem.GetInstance().playerData;
         long cost = new Args.ArgsSystem().FamilyCreateCost();
         Assert.False(player.familyData.HasFamily(), "Ann is in a family before founding one");
@@ -141,6 +149,14 @@ public static class FamilyLeg
     {
         look();
         player.Do("waitnode", "DialogueUI/EventOptionContent/#5", 20);
+        TextShown(player);
+    }
+
+    /// <summary>Waits for the dialogue's line to be typed out: until then the typewriter's mask takes a tap, which only completes the line.</summary>
+    public static void TextShown(RoadPlayer player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        player.Do("waitnodegone", "DialogueUI/TypewriterMask", 20);
         player.Do("run", 0.8);
     }
 
