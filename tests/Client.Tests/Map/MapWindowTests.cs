@@ -99,6 +99,8 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
         _previousText = TextSettings.Current;
         TextSettings.Install(TextSettings.FromFontBytes(File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "fonts", "wqy-microhei.ttc")), "wqy"));
         Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(Client.Core.CoreSystem).Assembly);
+        // the hero page's level-up effect has an animator: its controller is read by the media values, whether or not a test before registered them
+        Engine.Media.MediaTemplateValues.RegisterInto(Engine.Assets.Templates.TemplateValueConverters.Default);
         using var f = new MapStageFixture(events =>
         {
             foreach (var name in Shipped) events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)));
