@@ -156,9 +156,13 @@ public sealed class StoreGoodsTests
         mark = a.Game.Received.Count;
         for (int i = 0; i < 200; i++) await a.Game.SendAsync("SInput", "buy_avatar_gacha");
         await a.Game.WaitForAsync("CPropLong", m => (int)m[0]! == CurrencyModule.Mobi && (int)m[1]! == 0, skip: mark);
+        // the last draw's part and its store row come after its price, in the same answer
+        int Received(string name) => a.Game.Received.Skip(mark).Count(m => m.Name == name);
+        await GameServers.LoopbackServer.WaitUntilAsync(() => Received("CInvAdd") >= 200, TimeSpan.FromSeconds(10), "the 200 parts drawn");
         var drawn = a.Game.Received.Skip(mark).Where(m => m.Name == "CInvAdd").Select(m => (string)m[1]!).ToList();
         Assert.Equal(200, drawn.Count);
         int hats = drawn.Count(d => d == "IT70103"), rare = drawn.Count(d => d == "IT91202");
+        await GameServers.LoopbackServer.WaitUntilAsync(() => Received("CStore") >= rare, TimeSpan.FromSeconds(10), "the rare draws' store rows");
         Assert.InRange(hats, 60, 100);
         Assert.InRange(rare, 8, 35);
         var owned = a.Game.Received.Skip(mark).Where(m => m.Name == "CStore").Select(m => Rows(m[1])).ToList();
