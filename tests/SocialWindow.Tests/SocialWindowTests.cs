@@ -75,7 +75,7 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         }
         // the lists' lookups give up after 1.5 s without a reply (an empty list): say so when one did, or the empty list looks like a lost rebuild
         Assert.True(rowsSeen.Distinct().SequenceEqual(["SP0001,SP0003,SP0002", "SP0004"]),
-            $"rows seen: {string.Join(" | ", rowsSeen.Distinct())}\n{string.Join("\n", road.Driver.RecentLog().Where(l => l.Contains("no reply within", StringComparison.Ordinal)))}");
+            $"rows seen: {string.Join(" | ", rowsSeen.Distinct())}\n{_LookupTimeouts(road)}");
         Assert.False(HudKit.Showing(UIProperty.PreloadingUI));
 
         // the black list: removing sends 7; the row goes only with the server's reply
@@ -152,7 +152,7 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         try { road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Since(popups).Contains(UtilityTools.StringTool.GetStrByCode("410362")), 10, "the already-a-friend popup"); }
         catch (TimeoutException e)
         {
-            throw new TimeoutException(e.Message + "\n" + string.Join("\n", road.Driver.RecentLog().Where(l => l.Contains("no reply within", StringComparison.Ordinal))), e);
+            throw new TimeoutException(e.Message + "\n" + _LookupTimeouts(road), e);
         }
         Assert.Null(manage.SearchedCard);
         input.Text = "Dorrit";
@@ -172,4 +172,8 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
             : throw new InvalidOperationException($"row {index} shows no {path}");
 
     private static string? Text(string path) => ClientDriver.FindByPath(path)?.GetComponent<Label>()?.Text;
+
+    /// <summary>The client's recent log lines of the lists' lookups that gave up without a reply.</summary>
+    private static string _LookupTimeouts(RoadDriver road) =>
+        string.Join("\n", road.Driver.RecentLog().Where(l => l.Contains("no reply within", StringComparison.Ordinal)));
 }

@@ -146,11 +146,15 @@ public class EPManager : Component, IEPManager, ILoadProgress
         bool fromBundle = bundleName.Length > 0;
         var template = fromBundle ? await LoadTemplateNode(bundleName, assetName, progression) : await LoadTemplateNode(assetName, progression);
         if (template is null) return null;
+        void GiveBack()
+        {
+            if (fromBundle) CacheBundle.GetInstance().Unload(bundleName);
+            else CacheResource.GetInstance().Unload(assetName);
+        }
         if (parent is { IsDestroyed: true })
         {
             // the screen that asked went while the template loaded: nothing to place, and the reference goes back
-            if (fromBundle) CacheBundle.GetInstance().Unload(bundleName);
-            else CacheResource.GetInstance().Unload(assetName);
+            GiveBack();
             return null;
         }
         var clone = Node.Instantiate(template, parent ?? SpawnerRoot);
@@ -164,8 +168,7 @@ public class EPManager : Component, IEPManager, ILoadProgress
         {
             // a clone without the asked widget is of no use to anyone: it goes, with its reference
             Destruction.DestroyImmediate(clone);
-            if (fromBundle) CacheBundle.GetInstance().Unload(bundleName);
-            else CacheResource.GetInstance().Unload(assetName);
+            GiveBack();
             return null;
         }
         widget.SetNames(bundleName, assetName);
