@@ -155,8 +155,11 @@ public sealed class QuestTests
         await a.Game.WaitForAsync("CQuestStat");
         var quests = f.World.Module<QuestModule>();
         // the sweet drops' daily quest three wins of five on, the store activity's daily two of three
+        int pushed = a.Game.Received.Count;
         quests.Set(f.World, a.Guid, "QG76701", 0, 3);
         quests.Set(f.World, a.Guid, "QG76703", 0, 2);
+        // each setting is pushed to the client; the fights' counts are read after both
+        await a.Game.WaitForAsync("CQuestStat", m => Groups(m)["QG76703"] is not null, skip: pushed);
         string Row(string group) => f.World.Store.Read(s => quests.Find(s, a.Guid, group))!.ToRow().ToString(Newtonsoft.Json.Formatting.None);
         string[] untouched = ["QG01020", "QG03002", "QG05001", "QG10001"];
         var before = untouched.ToDictionary(g => g, Row);
