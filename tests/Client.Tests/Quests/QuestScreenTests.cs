@@ -92,15 +92,20 @@ public sealed class QuestScreenTests : IDisposable
         Assert.Contains(StringTool.GetStrByCode("360045") + "35/40", CoreSystem.GetInstance().cfManager.popupTexts);
         Assert.Empty(_f.Sent());
 
-        // reached: the milestone shows its reward marker and a press claims it whatever its state
+        // reached: the milestone shows its reward marker and a press claims it whatever its state. Two
+        // refreshes at once (a second message while the first one's icons may still load) leave one track of three
+        int loads = screen.trackLoads;
         _f.Stat("""[{"QG04002": [0, 1, [[1, 45]]]}]""");
-        screen.OnUpdateOnceAfterProtocol(CQuestStat.funcId);
-        screen.OnUpdate(0.3f);
-        // the refresh hides the page until its list is filled again: a player presses the milestone once it shows
-        Assert.True(_p.Until(() => track.Children.Count == 3 && track.Children[1].Find("item")!.Children.Count > 0 && Icon(1).onReward!.ActiveSelf
-            && track.Children[1].ActiveInHierarchy), "the reward marker");
-        track.Children[1].GetComponent<ButtonPlus>()!.Press();
+        _p.Frame.Run(() => { screen.ViewUpdate(); screen.ViewUpdate(); return Task.CompletedTask; });
+        ButtonPlus Reached() => track.Children[1].GetComponent<ButtonPlus>()!;
+        Assert.True(_p.Until(() => screen.trackLoads > loads && track.Children.Count == 3 && Reached().IsActiveAndEnabled && Reached().IsInteractable()),
+            "the refreshed track's milestone taking a press");
+        _p.Frames(2);
+        Assert.Equal(3, track.Children.Count);
+        Assert.True(Icon(1).onReward!.ActiveSelf);
+        Reached().Press();
         Assert.Equal([("SQuest", 1, """["QG04002"]""")], _f.Sent());
+        Assert.DoesNotContain(_p.LogCapture.Entries, e => e.Level >= Engine.Diagnostics.LogLevel.Error && e.Text.Contains("QuestUI", StringComparison.Ordinal));
     }
 
     [Fact]

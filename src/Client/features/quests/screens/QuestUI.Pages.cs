@@ -189,6 +189,8 @@ public partial class QuestUI
         panel.Find(sliderPath + "/text")?.GetComponent<Label>()?.TMPNormal(_Dec(points) + "/" + _Dec(need), White);
         float width = track.GetComponent<RectTransform>()?.SizeDelta.X ?? 0;
         float step = width / need, start = -width / 2;
+        // a newer refresh of this track, begun while an icon loads, takes over: this one stops and takes back its clone
+        int generation = _trackGenerations[track] = _trackGenerations.GetValueOrDefault(track) + 1;
         track.DestroyAllChildren();
         foreach (var milestone in milestones)
         {
@@ -198,6 +200,11 @@ public partial class QuestUI
             var holder = clone.Find("item");
             holder?.DestroyAllChildren();
             var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, holder, null);
+            if (_trackGenerations.GetValueOrDefault(track) != generation)
+            {
+                Destruction.Destroy(clone);
+                return;
+            }
             if (icon is not null)
             {
                 var first = milestone.reward.allItemList.FirstOrDefault();
@@ -213,6 +220,7 @@ public partial class QuestUI
             clone.SetActive(true);
         }
         track.SetActive(true);
+        trackLoads++;
     }
 
     private void _PressMilestone(string groupId, QuestCondition condition)

@@ -45,6 +45,11 @@ public partial class QuestUI : UIBase
     /// <summary>The pages built so far, in order ("story", "day", "week", "archive"); a rebuild shows in it.</summary>
     public List<string> builtPages { get; } = [];
 
+    /// <summary>The completion-track refreshes that ran to their end; one overtaken by a newer refresh of its track does not count.</summary>
+    public int trackLoads { get; private set; }
+
+    private readonly Dictionary<Node, int> _trackGenerations = [];
+
     public override void InitOnceComponents() => _InitQuestUIComponent();
 
     private void _InitQuestUIComponent()
