@@ -63,7 +63,11 @@ public sealed class DemoSceneWindowTests() : WindowTest("demo-window-")
         await using var _ = servers;
         await using var __ = client;
         await client.Send("waitnode", "Canvas/dpd_Part1");
-        await client.Send("run", 1.0);
+        // the lists fill once the tables and the skeleton set have loaded on the workers; the model list comes last
+        for (int i = 0; i < 100 && ((string?)await client.Send("text", "Canvas/dpd_Spine/Label")) is not { Length: > 0 }; i++)
+            await client.Send("run", 0.2);
+        Assert.Equal("Hero", (string?)await client.Send("text", "Canvas/dpd_Spine/Label"));
+        await client.Send("run", 0.5);
         var models = await _Rect(client, "Canvas/pal_Models");
         Color braid = Color.FromBytes(0x6B, 0x3A, 0x1E), cap = Color.FromBytes(0xD9, 0x30, 0x30), robe = Color.FromBytes(0xE8, 0xE0, 0xD0);
         var bare = await _Shot(client, "demo-avatar-01-bare");
