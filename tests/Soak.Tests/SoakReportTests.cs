@@ -40,9 +40,10 @@ public sealed class SoakReportTests
     }
 
     [Theory]
-    // minutes, growth a minute: the growth judged is from the settled minute (10, or half a short run) to the last
-    [InlineData(60, 1 * MB, 50 * MB, false)]
-    [InlineData(60, MB / 16, 50 * MB / 16, true)]
+    // minutes, growth a minute: the growth judged is from the settled minute (10, or half a short run) to the middle of
+    // the last three minutes (the last one in a short run)
+    [InlineData(60, 1 * MB, 49 * MB, false)]
+    [InlineData(60, MB / 16, 49 * MB / 16, true)]
     [InlineData(4, 3 * MB, 6 * MB, true)]
     [InlineData(4, 10 * MB, 20 * MB, false)]
     public void Memory_is_judged_from_the_settled_minute_on(int minutes, long perMinute, long growth, bool met)
@@ -114,7 +115,7 @@ public sealed class SoakReportTests
             "| stuck states | 0 | 1 |",
             "| exceptions | 0 | 0 |",
             "| error lines | 1 | 0 |",
-            "| managed heap, settled -> last | 120.0 MB (median of min 9-11) -> 120.0 MB (min 20) | 120.0 MB (median of min 9-11) -> 120.0 MB (min 20) |",
+            "| managed heap, settled -> end | 120.0 MB (median of min 9-11) -> 120.0 MB (median of min 18-20) | 120.0 MB (median of min 9-11) -> 120.0 MB (median of min 18-20) |",
             "| managed growth after the settling | 0.0 MB | 0.0 MB |",
             "| resident, first -> last | 400.0 MB (min 0) -> 400.0 MB (min 20) | 400.0 MB (min 0) -> 400.0 MB (min 20) |",
             "| resident growth after the settling | 0.0 MB | 0.0 MB |",
@@ -178,14 +179,15 @@ public sealed class SoakReportTests
     }
 
     [Theory]
-    [InlineData(9 * MB, true)]
-    [InlineData(11 * MB, false)]
-    public void The_resident_set_is_judged_from_the_settled_minute_on(long growth, bool met)
+    // the growth a minute from minute 10, judged to minute 19, the middle of the last three
+    [InlineData(1 * MB, true)]
+    [InlineData(MB + MB / 8, false)]
+    public void The_resident_set_is_judged_from_the_settled_minute_on(long perMinute, bool met)
     {
         var report = new SoakReport(["A"]) { Length = TimeSpan.FromMinutes(20) };
         for (int minute = 0; minute <= 20; minute++)
-            report.AddSample("A", minute, 60 * MB, 300 * MB + Math.Min(minute, 10) * 20 * MB + Math.Max(0, minute - 10) * growth / 10);
-        Assert.Equal(growth, report.ResidentGrowth()["A"]);
+            report.AddSample("A", minute, 60 * MB, 300 * MB + Math.Min(minute, 10) * 20 * MB + Math.Max(0, minute - 10) * perMinute);
+        Assert.Equal(9 * perMinute, report.ResidentGrowth()["A"]);
         Assert.Equal(met, report.Summary().EndsWith("goal met", StringComparison.Ordinal));
     }
 
@@ -204,5 +206,21 @@ public sealed class SoakReportTests
         Assert.Equal(growth * MB, report.ResidentGrowth()["A"]);
         Assert.Equal(met, report.Summary().EndsWith("goal met", StringComparison.Ordinal));
         Assert.Contains($"| resident growth after the settling | +{growth}.0 MB |", report.Render(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // resident 340 MB from minute 9, then at minutes 28, 29, 30: one sample taken as the collector had just grown or shrunk
+    // is not the end; two high ones are the level
+    [InlineData(340, 362, 340, 0, true)]
+    [InlineData(340, 340, 362, 0, true)]
+    [InlineData(325, 340, 340, 0, true)]
+    [InlineData(340, 362, 362, 22, false)]
+    public void One_noisy_sample_at_the_end_is_not_the_end(int at28, int at29, int at30, long growth, bool met)
+    {
+        var report = new SoakReport(["A"]) { Length = TimeSpan.FromMinutes(30) };
+        for (int minute = 0; minute <= 30; minute++)
+            report.AddSample("A", minute, 60 * MB, minute switch { < 9 => 300, 28 => at28, 29 => at29, 30 => at30, _ => 340 } * MB);
+        Assert.Equal(growth * MB, report.ResidentGrowth()["A"]);
+        Assert.Equal(met, report.Summary().EndsWith("goal met", StringComparison.Ordinal));
     }
 }

@@ -13,10 +13,10 @@ namespace Soak;
 /// </summary>
 public sealed partial class SoakReport(IReadOnlyList<string> clients)
 {
-    /// <summary>Managed heap growth from the settled baseline to the last sample that still counts as flat.</summary>
+    /// <summary>Managed heap growth from the settled baseline to the end that still counts as flat.</summary>
     public const long FlatBytes = 8L * 1024 * 1024;
 
-    /// <summary>Resident-set growth from the settled baseline to the last sample that still counts as flat.</summary>
+    /// <summary>Resident-set growth from the settled baseline to the end that still counts as flat.</summary>
     public const long ResidentFlatBytes = 10L * 1024 * 1024;
 
     /// <summary>The minute after which memory is to stay flat (a shorter run judges its second half).</summary>
@@ -109,10 +109,10 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
     [GeneratedRegex(@"^(\[error\] .*)?\b[A-Za-z_][\w.]*Exception(: |$)|^Unhandled exception", RegexOptions.CultureInvariant)]
     private static partial Regex ExceptionLine();
 
-    /// <summary>The managed heap growth of each client from its settled baseline to its last sample (null without two samples past the settled minute).</summary>
+    /// <summary>The managed heap growth of each client from its settled baseline to its end (null without two samples past the settled minute).</summary>
     public Dictionary<string, long?> Growth() => _Growth(s => s.Managed);
 
-    /// <summary>The resident set's growth of each client from its settled baseline to its last sample (null without two samples past the settled minute).</summary>
+    /// <summary>The resident set's growth of each client from its settled baseline to its end (null without two samples past the settled minute).</summary>
     public Dictionary<string, long?> ResidentGrowth() => _Growth(s => s.Resident);
 
     private Dictionary<string, long?> _Growth(Func<Sample, long> of)
@@ -125,7 +125,7 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
                 var own = _Own(client);
                 int settle = _Settle(own);
                 var settled = own.Where(s => s.Minute >= settle).ToList();
-                growth[client] = settled.Count < 2 ? null : of(settled[^1]) - _Baseline(own, of).Value;
+                growth[client] = settled.Count < 2 ? null : _End(own, of).Value - _Baseline(own, of).Value;
             }
             return growth;
         }
@@ -151,6 +151,21 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
             : string.Create(CultureInfo.InvariantCulture, $"median of min {near[0].Minute}-{near[^1].Minute}");
         // an even count (a sample missing) takes the lower middle one
         return (values[(values.Count - 1) / 2], minutes);
+    }
+
+    /// <summary>
+    /// What memory growth is judged to: the median of the last three samples, for the same reason as the baseline (one sample
+    /// taken as the collector had just grown or shrunk moves the figure by 10 - 15 MB). A run with fewer than three samples past
+    /// the baseline's minutes takes its last sample.
+    /// </summary>
+    private static (long Value, string Minutes) _End(List<Sample> own, Func<Sample, long> of)
+    {
+        int settle = _Settle(own);
+        var after = own.Where(s => s.Minute > settle + 1).ToList();
+        if (after.Count < 3) return (of(own[^1]), string.Create(CultureInfo.InvariantCulture, $"min {own[^1].Minute}"));
+        var last = after[^3..];
+        var values = last.Select(of).Order().ToList();
+        return (values[1], string.Create(CultureInfo.InvariantCulture, $"median of min {last[0].Minute}-{last[^1].Minute}"));
     }
 
     /// <summary>The last line: each goal, met or not.</summary>
@@ -243,29 +258,30 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
             var own = _Own(client);
             if (own.Count == 0) return "-";
             var (from, minutes) = settled ? _Baseline(own, of) : (of(own[0]), $"min {own[0].Minute}");
-            return $"{_Megabytes(from, signed: false)} ({minutes}) -> {_Megabytes(of(own[^1]), signed: false)} (min {own[^1].Minute})";
+            var (to, toMinutes) = settled ? _End(own, of) : (of(own[^1]), $"min {own[^1].Minute}");
+            return $"{_Megabytes(from, signed: false)} ({minutes}) -> {_Megabytes(to, signed: false)} ({toMinutes})";
         }
         Row("actions played", c => _actions.Where(a => a.Key.Client == c).Sum(a => a.Value).ToString(CultureInfo.InvariantCulture));
         Row("stuck states", c => _stuck.Count(s => s.Client == c).ToString(CultureInfo.InvariantCulture));
         Row("exceptions", c => _lines.Count(l => l.Client == c && l.Kind == "exception").ToString(CultureInfo.InvariantCulture));
         Row("error lines", c => _lines.Count(l => l.Client == c && l.Kind == "error").ToString(CultureInfo.InvariantCulture));
-        Row("managed heap, settled -> last", c => Heap(c, s => s.Managed, settled: true));
+        Row("managed heap, settled -> end", c => Heap(c, s => s.Managed, settled: true));
         Row("managed growth after the settling", c => growth[c] is { } g ? _Megabytes(g, signed: true) : "too short");
         Row("resident, first -> last", c => Heap(c, s => s.Resident, settled: false));
         var resident = ResidentGrowth();
         Row("resident growth after the settling", c => resident[c] is { } g ? _Megabytes(g, signed: true) : "too short");
         if (InjectedMarker is not null) Row("injected errors seen", c => _lines.Count(l => l.Client == c && l.Kind == "injected").ToString(CultureInfo.InvariantCulture));
         if (_samples.Any(s => s.Textures > 0))
-            Row("window textures' pixels, settled -> last", c => Heap(c, s => s.TextureBytes, settled: true));
+            Row("window textures' pixels, settled -> end", c => Heap(c, s => s.TextureBytes, settled: true));
         if (_samples.Any(s => s.RssAnon > 0))
         {
-            Row("resident anonymous, settled -> last", c => Heap(c, s => s.RssAnon, settled: true));
-            Row("resident file-backed, settled -> last", c => Heap(c, s => s.RssFile, settled: true));
+            Row("resident anonymous, settled -> end", c => Heap(c, s => s.RssAnon, settled: true));
+            Row("resident file-backed, settled -> end", c => Heap(c, s => s.RssFile, settled: true));
         }
         if (_samples.Any(s => s.MallocInUse > 0))
         {
-            Row("C heap in use, settled -> last", c => Heap(c, s => s.MallocInUse, settled: true));
-            Row("C heap held free, settled -> last", c => Heap(c, s => s.MallocFree, settled: true));
+            Row("C heap in use, settled -> end", c => Heap(c, s => s.MallocInUse, settled: true));
+            Row("C heap held free, settled -> end", c => Heap(c, s => s.MallocFree, settled: true));
         }
         text.AppendLine().AppendLine(CultureInfo.InvariantCulture,
             $"length {Length.TotalMinutes:0.0} min; game server dropped and restarted {Drops} times; actions cut short by a drop: {Interrupted}");
