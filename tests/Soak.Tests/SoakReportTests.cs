@@ -192,35 +192,24 @@ public sealed class SoakReportTests
     }
 
     [Theory]
-    // resident at minutes 9, 10, 11 (one of them sampled as the collector had just shrunk or grown), then 345 MB to minute 30
-    [InlineData(340, 320, 340, 5, true)]
-    [InlineData(340, 360, 340, 5, true)]
-    [InlineData(320, 340, 340, 5, true)]
-    // two low samples are the level, not noise: the growth from them counts
-    [InlineData(320, 320, 340, 25, false)]
-    public void One_noisy_sample_beside_the_settled_minute_is_not_the_baseline(int at9, int at10, int at11, long growth, bool met)
+    // resident 300 MB to minute 8 and 345 MB from minute 9, but for three samples from the first minute given (9, the settling's
+    // three, or 28, the end's three), one of them sampled as the collector had just shrunk or grown
+    [InlineData(9, 340, 320, 340, 5, true)]
+    [InlineData(9, 340, 360, 340, 5, true)]
+    [InlineData(9, 320, 340, 340, 5, true)]
+    [InlineData(28, 345, 367, 345, 0, true)]
+    [InlineData(28, 345, 345, 367, 0, true)]
+    [InlineData(28, 330, 345, 345, 0, true)]
+    // two such samples are the level, not noise: the growth from or to them counts
+    [InlineData(9, 320, 320, 340, 25, false)]
+    [InlineData(28, 345, 367, 367, 22, false)]
+    public void One_noisy_sample_is_neither_the_baseline_nor_the_end(int first, int a, int b, int c, long growth, bool met)
     {
         var report = new SoakReport(["A"]) { Length = TimeSpan.FromMinutes(30) };
         for (int minute = 0; minute <= 30; minute++)
-            report.AddSample("A", minute, 60 * MB, minute switch { 9 => at9, 10 => at10, 11 => at11, < 9 => 300, _ => 345 } * MB);
+            report.AddSample("A", minute, 60 * MB, (minute - first) switch { 0 => a, 1 => b, 2 => c, _ => minute < 9 ? 300 : 345 } * MB);
         Assert.Equal(growth * MB, report.ResidentGrowth()["A"]);
         Assert.Equal(met, report.Summary().EndsWith("goal met", StringComparison.Ordinal));
-        Assert.Contains($"| resident growth after the settling | +{growth}.0 MB |", report.Render(), StringComparison.Ordinal);
-    }
-
-    [Theory]
-    // resident 340 MB from minute 9, then at minutes 28, 29, 30: one sample taken as the collector had just grown or shrunk
-    // is not the end; two high ones are the level
-    [InlineData(340, 362, 340, 0, true)]
-    [InlineData(340, 340, 362, 0, true)]
-    [InlineData(325, 340, 340, 0, true)]
-    [InlineData(340, 362, 362, 22, false)]
-    public void One_noisy_sample_at_the_end_is_not_the_end(int at28, int at29, int at30, long growth, bool met)
-    {
-        var report = new SoakReport(["A"]) { Length = TimeSpan.FromMinutes(30) };
-        for (int minute = 0; minute <= 30; minute++)
-            report.AddSample("A", minute, 60 * MB, minute switch { < 9 => 300, 28 => at28, 29 => at29, 30 => at30, _ => 340 } * MB);
-        Assert.Equal(growth * MB, report.ResidentGrowth()["A"]);
-        Assert.Equal(met, report.Summary().EndsWith("goal met", StringComparison.Ordinal));
+        Assert.Contains($"| resident growth after the settling | {(growth > 0 ? "+" : "")}{growth}.0 MB |", report.Render(), StringComparison.Ordinal);
     }
 }
