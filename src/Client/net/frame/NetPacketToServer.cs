@@ -91,6 +91,45 @@ public class NetPacketToServer
         _sendBufferHandler(buffer, size);
     }
 
+    /// <summary>
+    /// Sets the holders' values in wire order, one value a holder, and sends the message. A value
+    /// must be of its holder's own type (byte, short, int, text; anything for a JSON holder): a
+    /// narrowing the message wants is the caller's, written where it is made.
+    /// </summary>
+    protected void SendValues(params ReadOnlySpan<object?> values)
+    {
+        if (values.Length != _args.Count)
+            throw new ArgumentException($"0x{_funcId:X4} has {_args.Count} fields, given {values.Length} values", nameof(values));
+        for (int i = 0; i < values.Length; i++) Put(i, values[i]);
+        WriteArgsToPacket();
+    }
+
+    /// <summary>
+    /// <see cref="SendValues"/> for a message of one field; an array stays one value here, where
+    /// the params list would spread it.
+    /// </summary>
+    protected void SendValue(object? value)
+    {
+        if (_args.Count != 1)
+            throw new ArgumentException($"0x{_funcId:X4} has {_args.Count} fields, given 1 value", nameof(value));
+        Put(0, value);
+        WriteArgsToPacket();
+    }
+
+    private void Put(int i, object? value)
+    {
+        switch (_args[i])
+        {
+            case DataByte b when value is byte v: b.value = v; break;
+            case DataShort s when value is short v: s.value = v; break;
+            case DataLong l when value is int v: l.value = v; break;
+            case DataString t when value is string or null: t.value = (string?)value; break;
+            case DataJString j: j.value = value; break;
+            default:
+                throw new ArgumentException($"0x{_funcId:X4} field {i} is a {_args[i]?.fieldType}, given {value?.GetType().Name ?? "null"}", nameof(value));
+        }
+    }
+
     /// <summary>Writes the frame at <paramref name="pos"/> and returns its length (the true length; the header holds its low 16 bits).</summary>
     public int ComposePacketProtocol(byte[] buffer, int pos)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Client.Core;
 using Engine.Diagnostics;
+using FamilySystem;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -41,6 +42,10 @@ public abstract class APIQuery(int funcId) : APIBase(funcId)
             fill(record, element);
             return record;
         }, rh));
+
+    /// <summary>Posts a query of one keyed argument and field 0, each "data" row read as a list card of <paramref name="type"/>.</summary>
+    protected void _PostCards(string path, string key, object? value, CardType type, Action<List<CardBase>>? rh) =>
+        _PostList<CardBase>(path, new object?[,] { { key, value }, { "field", 0 } }, (record, element) => record.ParsingListInfo(element, type), rh);
 
     private static void _Deliver<TRecord>(string reply, Func<JToken, TRecord> read, Action<List<TRecord>>? rh)
     {

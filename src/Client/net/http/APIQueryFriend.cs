@@ -8,6 +8,5 @@ public sealed class APIQueryFriend(int funcId) : APIQuery(funcId)
     public delegate void Rh(List<CardBase> list);
 
     public void Req(string guid, Rh? rh) =>
-        _PostList<CardBase>("query_friend", new object?[,] { { "guid", guid }, { "field", 0 } },
-            (record, element) => record.ParsingListInfo(element, CardType.Friend), rh is null ? null : list => rh(list));
+        _PostCards("query_friend", "guid", guid, CardType.Friend, rh is null ? null : list => rh(list));
 }

@@ -8,6 +8,5 @@ public sealed class APIQueryFriendSend(int funcId) : APIQuery(funcId)
     public delegate void Rh(List<CardBase> list);
 
     public void Req(string guid, Rh? rh) =>
-        _PostList<CardBase>("query_friend_send", new object?[,] { { "guid", guid }, { "field", 0 } },
-            (record, element) => record.ParsingListInfo(element, CardType.FriendSend), rh is null ? null : list => rh(list));
+        _PostCards("query_friend_send", "guid", guid, CardType.FriendSend, rh is null ? null : list => rh(list));
 }

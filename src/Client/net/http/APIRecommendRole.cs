@@ -8,6 +8,5 @@ public sealed class APIRecommendRole(int funcId) : APIQuery(funcId)
     public delegate void Rh(List<CardBase> list);
 
     public void Req(string[] guids, Rh? rh) =>
-        _PostList<CardBase>("query_recommend_role", new object?[,] { { "filter_guids", guids }, { "field", 0 } },
-            (record, element) => record.ParsingListInfo(element, CardType.Recommand), rh is null ? null : list => rh(list));
+        _PostCards("query_recommend_role", "filter_guids", guids, CardType.Recommand, rh is null ? null : list => rh(list));
 }

@@ -8,6 +8,5 @@ public sealed class APISearchRole(int funcId) : APIQuery(funcId)
     public delegate void Rh(List<CardBase> list);
 
     public void Req(string guid, Rh? rh) =>
-        _PostList<CardBase>("query_search_role", new object?[,] { { "guid_name", guid }, { "field", 0 } },
-            (record, element) => record.ParsingListInfo(element, CardType.Unknown), rh is null ? null : list => rh(list));
+        _PostCards("query_search_role", "guid_name", guid, CardType.Unknown, rh is null ? null : list => rh(list));
 }

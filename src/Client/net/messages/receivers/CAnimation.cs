@@ -4,7 +4,7 @@ using VemtoFramework.DedAzizo;
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CAnimation (0x0043); fields in wire order.</summary>
-public partial class CAnimation : NetPacketToClient
+public partial class CAnimation : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
     public static int funcId;
@@ -20,9 +20,8 @@ public partial class CAnimation : NetPacketToClient
         c_cmd = new DataShort(_args);
     }
 
-    public override void HandleArgs()
+    protected override void HandleOnMap()
     {
-        if (!GSM.CanUpdateMapActor) return;
         CoreSystem.GetInstance().mapManager.CAnimation(c_guid.value ?? "", c_cmd.value);
     }
 }

@@ -4,7 +4,7 @@ using VemtoFramework.DedAzizo;
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CAvatarChange (0x0029); fields in wire order.</summary>
-public partial class CAvatarChange : NetPacketToClient
+public partial class CAvatarChange : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
     public static int funcId;
@@ -22,9 +22,8 @@ public partial class CAvatarChange : NetPacketToClient
         c_avaId = new DataString(_args);
     }
 
-    public override void HandleArgs()
+    protected override void HandleOnMap()
     {
-        if (!GSM.CanUpdateMapActor) return;
         CoreSystem.GetInstance().mapManager.CAvatarChange(c_guid.value ?? "", c_avaIdx.value, c_avaId.value ?? "");
     }
 }

@@ -4,7 +4,7 @@ using VemtoFramework.DedAzizo;
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CAvatarList (0x0011); fields in wire order.</summary>
-public partial class CAvatarList : NetPacketToClient
+public partial class CAvatarList : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
     public static int funcId;
@@ -36,9 +36,8 @@ public partial class CAvatarList : NetPacketToClient
         c_avaMobArm = new DataString(_args);
     }
 
-    public override void HandleArgs()
+    protected override void HandleOnMap()
     {
-        if (!GSM.CanUpdateMapActor) return;
         var bag = CoreSystem.GetInstance().playerData.packetData;
         if (c_guid.value == bag.mainChar.guid)
         {

@@ -4,7 +4,7 @@ using VemtoFramework.DedAzizo;
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CCharForceMove (0x003C); fields in wire order.</summary>
-public partial class CCharForceMove : NetPacketToClient
+public partial class CCharForceMove : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
     public static int funcId;
@@ -22,9 +22,8 @@ public partial class CCharForceMove : NetPacketToClient
         c_y = new DataShort(_args);
     }
 
-    public override void HandleArgs()
+    protected override void HandleOnMap()
     {
-        if (!GSM.CanUpdateMapActor) return;
         CoreSystem.GetInstance().mapManager.CCharForceMove(c_guid.value ?? "", c_x.value, c_y.value);
     }
 }

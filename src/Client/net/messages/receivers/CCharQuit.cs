@@ -4,7 +4,7 @@ using VemtoFramework.DedAzizo;
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CCharQuit (0x0010); fields in wire order.</summary>
-public partial class CCharQuit : NetPacketToClient
+public partial class CCharQuit : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
     public static int funcId;
@@ -18,9 +18,8 @@ public partial class CCharQuit : NetPacketToClient
         c_guid = new DataString(_args);
     }
 
-    public override void HandleArgs()
+    protected override void HandleOnMap()
     {
-        if (!GSM.CanUpdateMapActor) return;
         CoreSystem.GetInstance().mapManager.CCharQuit(c_guid.value ?? "");
     }
 }

@@ -4,7 +4,7 @@ using VemtoFramework.DedAzizo;
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CCharShow (0x000E); fields in wire order.</summary>
-public partial class CCharShow : NetPacketToClient
+public partial class CCharShow : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
     public static int funcId;
@@ -42,9 +42,8 @@ public partial class CCharShow : NetPacketToClient
         c_family_frame = new DataString(_args);
     }
 
-    public override void HandleArgs()
+    protected override void HandleOnMap()
     {
-        if (!GSM.CanUpdateMapActor) return;
         CoreSystem.GetInstance().mapManager.CCharShow(c_oid.value ?? "", c_guid.value ?? "", c_gid.value ?? "", c_x.value, c_y.value, c_dir.value, c_race.value, c_gender.value, c_career.value, c_flag.value, c_title.value, c_family_picture.value ?? "", c_family_frame.value ?? "");
     }
 }

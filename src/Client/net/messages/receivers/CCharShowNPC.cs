@@ -4,7 +4,7 @@ using VemtoFramework.DedAzizo;
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CCharShowNPC (0x003B); fields in wire order.</summary>
-public partial class CCharShowNPC : NetPacketToClient
+public partial class CCharShowNPC : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
     public static int funcId;
@@ -28,9 +28,8 @@ public partial class CCharShowNPC : NetPacketToClient
         c_dir = new DataByte(_args);
     }
 
-    public override void HandleArgs()
+    protected override void HandleOnMap()
     {
-        if (!GSM.CanUpdateMapActor) return;
         CoreSystem.GetInstance().mapManager.CCharShowNPC(c_oid.value ?? "", c_guid.value ?? "", c_gid.value ?? "", c_posX.value, c_posY.value, c_dir.value);
     }
 }

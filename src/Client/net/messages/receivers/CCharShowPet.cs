@@ -4,7 +4,7 @@ using VemtoFramework.DedAzizo;
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CCharShowPet (0x003A); fields in wire order.</summary>
-public partial class CCharShowPet : NetPacketToClient
+public partial class CCharShowPet : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
     public static int funcId;
@@ -36,9 +36,8 @@ public partial class CCharShowPet : NetPacketToClient
         c_name = new DataString(_args);
     }
 
-    public override void HandleArgs()
+    protected override void HandleOnMap()
     {
-        if (!GSM.CanUpdateMapActor) return;
         CoreSystem.GetInstance().mapManager.CCharShowPet(c_oid.value ?? "", c_guid.value ?? "", c_gid.value ?? "", c_masterId.value ?? "", c_posX.value, c_posY.value, c_dir.value, c_status.value, c_skinIdx.value, c_name.value ?? "");
     }
 }

@@ -6,7 +6,7 @@ using VemtoFramework.DedAzizo;
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CInstance (0x0034); fields in wire order.</summary>
-public partial class CInstance : NetPacketToClient
+public partial class CInstance : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
     public static int funcId;
@@ -26,9 +26,8 @@ public partial class CInstance : NetPacketToClient
         c_params = new DataJArray(_args);
     }
 
-    public override void HandleArgs()
+    protected override void HandleOnMap()
     {
-        if (!GSM.CanUpdateMapActor) return;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "副本名稱: {0}, 副本編號: {1}, 【DATA】名稱: {2}, 【DATA】變數: {3}", c_instance.value, c_number.value, Json(c_names.value), Json(c_params.value)));
         CoreSystem.GetInstance().mapManager.CInstance(c_instance.value ?? "", c_number.value, c_params.value);
     }

@@ -25,14 +25,5 @@ public sealed class MT_LLogin : NetPacketToServer
     }
 
     public void SendData(int loginStatus, int loginType, string loginUUID, string deviceUUID, int sn, string otp, string token)
-    {
-        s_loginStatus.value = unchecked((byte)loginStatus);
-        s_loginType.value = unchecked((byte)loginType);
-        s_loginUUID.value = loginUUID;
-        s_deviceUUID.value = deviceUUID;
-        s_sn.value = sn;
-        s_otp.value = otp;
-        s_token.value = token;
-        WriteArgsToPacket();
-    }
+        => SendValues(unchecked((byte)loginStatus), unchecked((byte)loginType), loginUUID, deviceUUID, sn, otp, token);
 }

@@ -21,12 +21,5 @@ public sealed class MT_LNewChar : NetPacketToServer
     }
 
     public void SendData(string charId, int race, int gender, int career, string defaultSkin)
-    {
-        s_charId.value = charId;
-        s_race.value = unchecked((byte)race);
-        s_gender.value = unchecked((byte)gender);
-        s_career.value = unchecked((byte)career);
-        s_skin.value = defaultSkin;
-        WriteArgsToPacket();
-    }
+        => SendValues(charId, unchecked((byte)race), unchecked((byte)gender), unchecked((byte)career), defaultSkin);
 }

@@ -12,9 +12,5 @@ public sealed class MT_LRefreshToken : NetPacketToServer
         s_token = new DataString(_args);
     }
 
-    public void SendData(string token)
-    {
-        s_token.value = token;
-        WriteArgsToPacket();
-    }
+    public void SendData(string token) => SendValue(token);
 }

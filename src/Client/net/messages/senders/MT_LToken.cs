@@ -16,11 +16,5 @@ public sealed class MT_LToken : NetPacketToServer
         s_deviceUUID = new DataString(_args);
     }
 
-    public void SendData(string token, int serverId, string deviceUUID)
-    {
-        s_token.value = token;
-        s_serverId.value = unchecked((short)serverId);
-        s_deviceUUID.value = deviceUUID;
-        WriteArgsToPacket();
-    }
+    public void SendData(string token, int serverId, string deviceUUID) => SendValues(token, unchecked((short)serverId), deviceUUID);
 }

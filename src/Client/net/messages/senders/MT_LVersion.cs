@@ -16,11 +16,5 @@ public sealed class MT_LVersion : NetPacketToServer
         s_v3 = new DataByte(_args);
     }
 
-    public void SendData(byte v1, byte v2, byte v3)
-    {
-        s_v1.value = v1;
-        s_v2.value = v2;
-        s_v3.value = v3;
-        WriteArgsToPacket();
-    }
+    public void SendData(byte v1, byte v2, byte v3) => SendValues(v1, v2, v3);
 }

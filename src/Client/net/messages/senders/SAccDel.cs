@@ -12,9 +12,5 @@ public sealed class SAccDel : NetPacketToServer
         s_none = new DataByte(_args);
     }
 
-    public void SendData(int value)
-    {
-        s_none.value = unchecked((byte)value);
-        WriteArgsToPacket();
-    }
+    public void SendData(int value) => SendValue(unchecked((byte)value));
 }

@@ -12,9 +12,5 @@ public sealed class SAnimation : NetPacketToServer
         s_cmd = new DataShort(_args);
     }
 
-    public void SendData(int cmd)
-    {
-        s_cmd.value = unchecked((short)cmd);
-        WriteArgsToPacket();
-    }
+    public void SendData(int cmd) => SendValue(unchecked((short)cmd));
 }

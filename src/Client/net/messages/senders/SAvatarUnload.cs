@@ -14,10 +14,5 @@ public sealed class SAvatarUnload : NetPacketToServer
         s_avaIdx = new DataByte(_args);
     }
 
-    public void SendData(string guid, int avaIdx)
-    {
-        s_guid.value = guid;
-        s_avaIdx.value = unchecked((byte)avaIdx);
-        WriteArgsToPacket();
-    }
+    public void SendData(string guid, int avaIdx) => SendValues(guid, unchecked((byte)avaIdx));
 }

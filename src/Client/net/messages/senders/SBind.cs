@@ -16,11 +16,5 @@ public sealed class SBind : NetPacketToServer
         s_authCode = new DataString(_args);
     }
 
-    public void SendData(int bindType, string bindUUID, string authCode)
-    {
-        s_bindType.value = unchecked((byte)bindType);
-        s_bindUUID.value = bindUUID;
-        s_authCode.value = authCode;
-        WriteArgsToPacket();
-    }
+    public void SendData(int bindType, string bindUUID, string authCode) => SendValues(unchecked((byte)bindType), bindUUID, authCode);
 }

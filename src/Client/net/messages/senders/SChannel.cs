@@ -16,12 +16,6 @@ public sealed class SChannel : NetPacketToServer
         s_msg = new DataString(_args);
     }
 
-    /// <summary>The parameters do not follow the wire order; each fills its named field.</summary>
-    public void SendData(int ch, string msg, string guid)
-    {
-        s_channel.value = unchecked((byte)ch);
-        s_msg.value = msg;
-        s_guid.value = guid;
-        WriteArgsToPacket();
-    }
+    /// <summary>The parameters do not follow the wire order.</summary>
+    public void SendData(int ch, string msg, string guid) => SendValues(unchecked((byte)ch), guid, msg);
 }

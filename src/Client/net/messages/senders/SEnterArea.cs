@@ -12,9 +12,5 @@ public sealed class SEnterArea : NetPacketToServer
         s_area_id = new DataString(_args);
     }
 
-    public void SendData(string guid)
-    {
-        s_area_id.value = guid;
-        WriteArgsToPacket();
-    }
+    public void SendData(string guid) => SendValue(guid);
 }

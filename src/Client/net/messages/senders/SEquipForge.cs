@@ -14,10 +14,5 @@ public sealed class SEquipForge : NetPacketToServer
         s_amount = new DataShort(_args);
     }
 
-    public void SendData(string gid, int amount)
-    {
-        s_gid.value = gid;
-        s_amount.value = unchecked((short)amount);
-        WriteArgsToPacket();
-    }
+    public void SendData(string gid, int amount) => SendValues(gid, unchecked((short)amount));
 }

@@ -21,12 +21,5 @@ public sealed class SEquipGem : NetPacketToServer
     }
 
     public void SendData(int containerType, string petGuid, string equipGuid, int holePos, string gemGuid)
-    {
-        s_containerType.value = unchecked((byte)containerType);
-        s_petGuid.value = petGuid;
-        s_equipGuid.value = equipGuid;
-        s_holePos.value = unchecked((byte)holePos);
-        s_gemGuid.value = gemGuid;
-        WriteArgsToPacket();
-    }
+        => SendValues(unchecked((byte)containerType), petGuid, equipGuid, unchecked((byte)holePos), gemGuid);
 }

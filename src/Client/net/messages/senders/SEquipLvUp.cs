@@ -16,12 +16,6 @@ public sealed class SEquipLvUp : NetPacketToServer
         s_mixeddata = new DataJString(_args);
     }
 
-    /// <summary>The parameters do not follow the wire order; each fills its named field.</summary>
-    public void SendData(string equipGuid, object[]? mixeddata, int enhanceValue)
-    {
-        s_eqGuid.value = equipGuid;
-        s_mixeddata.value = mixeddata;
-        s_enhanceValue.value = enhanceValue;
-        WriteArgsToPacket();
-    }
+    /// <summary>The parameters do not follow the wire order.</summary>
+    public void SendData(string equipGuid, object[]? mixeddata, int enhanceValue) => SendValues(equipGuid, enhanceValue, mixeddata);
 }

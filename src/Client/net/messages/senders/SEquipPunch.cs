@@ -19,11 +19,5 @@ public sealed class SEquipPunch : NetPacketToServer
     }
 
     public void SendData(int containerType, string petGuid, string equipGuid, int holePos)
-    {
-        s_containerType.value = unchecked((byte)containerType);
-        s_petGuid.value = petGuid;
-        s_equipGuid.value = equipGuid;
-        s_holePos.value = unchecked((byte)holePos);
-        WriteArgsToPacket();
-    }
+        => SendValues(unchecked((byte)containerType), petGuid, equipGuid, unchecked((byte)holePos));
 }

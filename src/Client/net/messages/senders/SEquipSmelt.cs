@@ -12,9 +12,5 @@ public sealed class SEquipSmelt : NetPacketToServer
         s_mixeddata = new DataJString(_args);
     }
 
-    public void SendData(string[]? mixeddata)
-    {
-        s_mixeddata.value = mixeddata;
-        WriteArgsToPacket();
-    }
+    public void SendData(string[]? mixeddata) => SendValue(mixeddata);
 }

@@ -14,10 +14,5 @@ public sealed class SEvent : NetPacketToServer
         s_mixedData = new DataJString(_args);
     }
 
-    public void SendData(int eventId, object[]? mixedData)
-    {
-        s_eventId.value = unchecked((short)eventId);
-        s_mixedData.value = mixedData;
-        WriteArgsToPacket();
-    }
+    public void SendData(int eventId, object[]? mixedData) => SendValues(unchecked((short)eventId), mixedData);
 }

@@ -14,10 +14,5 @@ public sealed class SFight : NetPacketToServer
         s_mixedData = new DataJString(_args);
     }
 
-    public void SendData(string stageId, object? mixedData)
-    {
-        s_stageId.value = stageId;
-        s_mixedData.value = mixedData;
-        WriteArgsToPacket();
-    }
+    public void SendData(string stageId, object? mixedData) => SendValues(stageId, mixedData);
 }

@@ -19,11 +19,5 @@ public sealed class SFightCmd : NetPacketToServer
     }
 
     public void SendData(int cmd, int source, int target, string guid)
-    {
-        s_cmd.value = unchecked((byte)cmd);
-        s_source.value = unchecked((byte)source);
-        s_target.value = unchecked((byte)target);
-        s_guid.value = guid;
-        WriteArgsToPacket();
-    }
+        => SendValues(unchecked((byte)cmd), unchecked((byte)source), unchecked((byte)target), guid);
 }

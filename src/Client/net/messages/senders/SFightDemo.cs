@@ -12,9 +12,5 @@ public sealed class SFightDemo : NetPacketToServer
         s_type = new DataByte(_args);
     }
 
-    public void SendData(int type)
-    {
-        s_type.value = unchecked((byte)type);
-        WriteArgsToPacket();
-    }
+    public void SendData(int type) => SendValue(unchecked((byte)type));
 }

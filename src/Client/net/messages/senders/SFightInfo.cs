@@ -12,9 +12,5 @@ public sealed class SFightInfo : NetPacketToServer
         s_posIdx = new DataByte(_args);
     }
 
-    public void SendData(int posIdx)
-    {
-        s_posIdx.value = unchecked((byte)posIdx);
-        WriteArgsToPacket();
-    }
+    public void SendData(int posIdx) => SendValue(unchecked((byte)posIdx));
 }

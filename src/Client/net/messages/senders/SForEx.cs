@@ -18,12 +18,7 @@ public sealed class SForEx : NetPacketToServer
         s_mixedData = new DataJString(_args);
     }
 
-    public void SendData(int cmd, object[]? mixedData)
-    {
-        s_cmd.value = unchecked((byte)cmd);
-        s_mixedData.value = mixedData;
-        WriteArgsToPacket();
-    }
+    public void SendData(int cmd, object[]? mixedData) => SendValues(unchecked((byte)cmd), mixedData);
 
     /// <summary>The value times the factor, rounded to the nearest integer with halves to even; throws <see cref="OverflowException"/> outside 32 bits.</summary>
     public static int ToScaledInt(decimal value, int factor) =>

@@ -34,14 +34,6 @@ public sealed class SGemWash : NetPacketToServer
     {
         ArgumentNullException.ThrowIfNull(gemGuids);
         if (gemGuids.Length < GEM_COUNT) throw new ArgumentException($"a combination takes {GEM_COUNT} gems, got {gemGuids.Length}", nameof(gemGuids));
-        s_gem_guid01.value = gemGuids[0];
-        s_gem_guid02.value = gemGuids[1];
-        s_gem_guid03.value = gemGuids[2];
-        s_gem_guid04.value = gemGuids[3];
-        s_gem_guid05.value = gemGuids[4];
-        s_gem_guid06.value = gemGuids[5];
-        s_gem_guid07.value = gemGuids[6];
-        s_gem_guid08.value = gemGuids[7];
-        WriteArgsToPacket();
+        SendValues(new ReadOnlySpan<object?>(gemGuids, 0, GEM_COUNT));
     }
 }

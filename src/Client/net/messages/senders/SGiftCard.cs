@@ -12,9 +12,5 @@ public sealed class SGiftCard : NetPacketToServer
         s_code = new DataString(_args);
     }
 
-    public void SendData(string code)
-    {
-        s_code.value = code;
-        WriteArgsToPacket();
-    }
+    public void SendData(string code) => SendValue(code);
 }

@@ -14,10 +14,5 @@ public sealed class SGuideQuest : NetPacketToServer
         s_mixedData = new DataJString(_args);
     }
 
-    public void SendData(byte cmd_idx, object? mixedData)
-    {
-        s_cmd_idx.value = cmd_idx;
-        s_mixedData.value = mixedData;
-        WriteArgsToPacket();
-    }
+    public void SendData(byte cmd_idx, object? mixedData) => SendValues(cmd_idx, mixedData);
 }

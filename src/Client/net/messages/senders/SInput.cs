@@ -16,7 +16,6 @@ public sealed class SInput : NetPacketToServer
     public void SendData(string? arg)
     {
         if (string.IsNullOrEmpty(arg)) return;
-        s_cmdStr.value = arg;
-        WriteArgsToPacket();
+        SendValue(arg);
     }
 }

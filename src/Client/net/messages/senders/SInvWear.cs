@@ -14,10 +14,5 @@ public sealed class SInvWear : NetPacketToServer
         s_idx = new DataByte(_args);
     }
 
-    public void SendData(string guid, int idx)
-    {
-        s_guid.value = guid;
-        s_idx.value = unchecked((byte)idx);
-        WriteArgsToPacket();
-    }
+    public void SendData(string guid, int idx) => SendValues(guid, unchecked((byte)idx));
 }

@@ -14,10 +14,5 @@ public sealed class SLevelUp : NetPacketToServer
         s_career = new DataShort(_args);
     }
 
-    public void SendData(int type, int career)
-    {
-        s_type.value = unchecked((byte)type);
-        s_career.value = unchecked((short)career);
-        WriteArgsToPacket();
-    }
+    public void SendData(int type, int career) => SendValues(unchecked((byte)type), unchecked((short)career));
 }

@@ -14,10 +14,5 @@ public sealed class SLogin : NetPacketToServer
         s_token = new DataString(_args);
     }
 
-    public void SendData(string guid, string token)
-    {
-        s_guid.value = guid;
-        s_token.value = token;
-        WriteArgsToPacket();
-    }
+    public void SendData(string guid, string token) => SendValues(guid, token);
 }

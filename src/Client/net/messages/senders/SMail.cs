@@ -14,10 +14,5 @@ public sealed class SMail : NetPacketToServer
         s_mixedData = new DataJString(_args);
     }
 
-    public void SendData(int action, object[]? mixedData)
-    {
-        s_action.value = unchecked((byte)action);
-        s_mixedData.value = mixedData;
-        WriteArgsToPacket();
-    }
+    public void SendData(int action, object[]? mixedData) => SendValues(unchecked((byte)action), mixedData);
 }

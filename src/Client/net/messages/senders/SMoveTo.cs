@@ -19,11 +19,5 @@ public sealed class SMoveTo : NetPacketToServer
     }
 
     public void SendData(int x, int y, int dir, int moveType)
-    {
-        s_x.value = unchecked((short)x);
-        s_y.value = unchecked((short)y);
-        s_dir.value = unchecked((byte)dir);
-        s_moveType.value = unchecked((byte)moveType);
-        WriteArgsToPacket();
-    }
+        => SendValues(unchecked((short)x), unchecked((short)y), unchecked((byte)dir), unchecked((byte)moveType));
 }

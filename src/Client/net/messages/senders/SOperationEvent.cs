@@ -14,10 +14,5 @@ public sealed class SOperationEvent : NetPacketToServer
         s_idx = new DataShort(_args);
     }
 
-    public void SendData(string eventId, int idx)
-    {
-        s_eventId.value = eventId;
-        s_idx.value = unchecked((short)idx);
-        WriteArgsToPacket();
-    }
+    public void SendData(string eventId, int idx) => SendValues(eventId, unchecked((short)idx));
 }

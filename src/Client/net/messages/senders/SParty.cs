@@ -14,10 +14,5 @@ public sealed class SParty : NetPacketToServer
         s_guid = new DataString(_args);
     }
 
-    public void SendData(int cmd, string guid)
-    {
-        s_cmd.value = unchecked((byte)cmd);
-        s_guid.value = guid;
-        WriteArgsToPacket();
-    }
+    public void SendData(int cmd, string guid) => SendValues(unchecked((byte)cmd), guid);
 }

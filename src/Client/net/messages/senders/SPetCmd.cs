@@ -20,12 +20,5 @@ public sealed class SPetCmd : NetPacketToServer
     /// Unlike the other senders the command is not cut to its byte: it goes through the refusing
     /// conversion, so a command outside 0..255 throws <see cref="OverflowException"/> and nothing is sent.
     /// </summary>
-    public void SendData(int cmd, string petGuid, object[]? mixedData)
-    {
-        byte command = cmd.ToByte();
-        this.cmd.value = command;
-        this.petGuid.value = petGuid;
-        this.mixedData.value = mixedData;
-        WriteArgsToPacket();
-    }
+    public void SendData(int cmd, string petGuid, object[]? mixedData) => SendValues(cmd.ToByte(), petGuid, mixedData);
 }

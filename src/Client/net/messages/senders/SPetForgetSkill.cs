@@ -14,10 +14,5 @@ public sealed class SPetForgetSkill : NetPacketToServer
         s_skIdx = new DataByte(_args);
     }
 
-    public void SendData(string guid, int skIdx)
-    {
-        s_guid.value = guid;
-        s_skIdx.value = unchecked((byte)skIdx);
-        WriteArgsToPacket();
-    }
+    public void SendData(string guid, int skIdx) => SendValues(guid, unchecked((byte)skIdx));
 }

@@ -37,17 +37,7 @@ public sealed class SPetFusion : NetPacketToServer
 
     public void SendData(string inheritItemId, string petGuidFather, string petGuidMother, string cardId,
         string dollId, string crystalId, string memoryItemIdFather, string memoryItemIdMother)
-    {
-        s_inheritItemId.value = inheritItemId;
-        s_petGuidFather.value = petGuidFather;
-        s_petGuidMother.value = petGuidMother;
-        s_cardId.value = cardId;
-        s_dollId.value = dollId;
-        s_crystalId.value = crystalId;
-        s_memoryItemIdFather.value = memoryItemIdFather;
-        s_memoryItemIdMother.value = memoryItemIdMother;
-        WriteArgsToPacket();
-    }
+        => SendValues(inheritItemId, petGuidFather, petGuidMother, cardId, dollId, crystalId, memoryItemIdFather, memoryItemIdMother);
 
     /// <summary>Sends the fusion data's eight slots (by slot number) in wire order; the "empty" marker of the inherit slot goes out as "".</summary>
     public void SendDataBySlots(IReadOnlyList<string?> slots)

@@ -14,10 +14,5 @@ public sealed class SPetLevelUp : NetPacketToServer
         s_type = new DataByte(_args);
     }
 
-    public void SendData(string petGuid, int type)
-    {
-        s_petGuid.value = petGuid;
-        s_type.value = unchecked((byte)type);
-        WriteArgsToPacket();
-    }
+    public void SendData(string petGuid, int type) => SendValues(petGuid, unchecked((byte)type));
 }

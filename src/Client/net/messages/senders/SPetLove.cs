@@ -14,10 +14,5 @@ public sealed class SPetLove : NetPacketToServer
         s_oid = new DataString(_args);
     }
 
-    public void SendData(int cmd, string oid)
-    {
-        s_cmd.value = unchecked((byte)cmd);
-        s_oid.value = oid;
-        WriteArgsToPacket();
-    }
+    public void SendData(int cmd, string oid) => SendValues(unchecked((byte)cmd), oid);
 }

@@ -12,9 +12,5 @@ public sealed class SPetPartyLevelUp : NetPacketToServer
         pos = new DataByte(_args);
     }
 
-    public void SendData(byte field)
-    {
-        pos.value = field;
-        WriteArgsToPacket();
-    }
+    public void SendData(byte field) => SendValue(field);
 }

@@ -12,9 +12,5 @@ public sealed class SPetPartyUnlock : NetPacketToServer
         pos = new DataByte(_args);
     }
 
-    public void SendData(byte team)
-    {
-        pos.value = team;
-        WriteArgsToPacket();
-    }
+    public void SendData(byte team) => SendValue(team);
 }

@@ -12,9 +12,5 @@ public sealed class SPetReset : NetPacketToServer
         s_gid = new DataString(_args);
     }
 
-    public void SendData(string gid)
-    {
-        s_gid.value = gid;
-        WriteArgsToPacket();
-    }
+    public void SendData(string gid) => SendValue(gid);
 }

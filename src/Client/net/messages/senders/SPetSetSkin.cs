@@ -14,10 +14,5 @@ public sealed class SPetSetSkin : NetPacketToServer
         s_skinIndex = new DataByte(_args);
     }
 
-    public void SendData(string petGuid, int skinIndex)
-    {
-        s_petGuid.value = petGuid;
-        s_skinIndex.value = unchecked((byte)skinIndex);
-        WriteArgsToPacket();
-    }
+    public void SendData(string petGuid, int skinIndex) => SendValues(petGuid, unchecked((byte)skinIndex));
 }

@@ -14,10 +14,5 @@ public sealed class SPetSetTag : NetPacketToServer
         s_tag_idx = new DataByte(_args);
     }
 
-    public void SendData(string pet_guid, byte tag_idx)
-    {
-        s_pet_guid.value = pet_guid;
-        s_tag_idx.value = tag_idx;
-        WriteArgsToPacket();
-    }
+    public void SendData(string pet_guid, byte tag_idx) => SendValues(pet_guid, tag_idx);
 }

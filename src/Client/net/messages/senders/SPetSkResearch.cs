@@ -14,10 +14,5 @@ public sealed class SPetSkResearch : NetPacketToServer
         s_mixedData = new DataJString(_args);
     }
 
-    public void SendData(string skId, object[]? mixedData)
-    {
-        s_skId.value = skId;
-        s_mixedData.value = mixedData;
-        WriteArgsToPacket();
-    }
+    public void SendData(string skId, object[]? mixedData) => SendValues(skId, mixedData);
 }

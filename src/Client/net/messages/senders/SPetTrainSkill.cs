@@ -18,12 +18,5 @@ public sealed class SPetTrainSkill : NetPacketToServer
         s_skLv = new DataByte(_args);
     }
 
-    public void SendData(string guid, int skIdx, string skId, int skLv)
-    {
-        s_guid.value = guid;
-        s_skIdx.value = unchecked((byte)skIdx);
-        s_skId.value = skId;
-        s_skLv.value = unchecked((byte)skLv);
-        WriteArgsToPacket();
-    }
+    public void SendData(string guid, int skIdx, string skId, int skLv) => SendValues(guid, unchecked((byte)skIdx), skId, unchecked((byte)skLv));
 }

@@ -16,11 +16,5 @@ public sealed class SPetUnload : NetPacketToServer
         s_idx = new DataByte(_args);
     }
 
-    public void SendData(string petGuid, string accyGuid, int idx)
-    {
-        s_petGuid.value = petGuid;
-        s_accyGuid.value = accyGuid;
-        s_idx.value = unchecked((byte)idx);
-        WriteArgsToPacket();
-    }
+    public void SendData(string petGuid, string accyGuid, int idx) => SendValues(petGuid, accyGuid, unchecked((byte)idx));
 }

@@ -14,10 +14,5 @@ public sealed class SPunchIn : NetPacketToServer
         s_date = new DataString(_args);
     }
 
-    public void SendData(int cmd, string date)
-    {
-        s_cmd.value = unchecked((byte)cmd);
-        s_date.value = date;
-        WriteArgsToPacket();
-    }
+    public void SendData(int cmd, string date) => SendValues(unchecked((byte)cmd), date);
 }

@@ -14,10 +14,5 @@ public sealed class SQuest : NetPacketToServer
         s_mixedData = new DataJString(_args);
     }
 
-    public void SendData(int cmd, object[]? mixedData)
-    {
-        s_cmd.value = unchecked((byte)cmd);
-        s_mixedData.value = mixedData;
-        WriteArgsToPacket();
-    }
+    public void SendData(int cmd, object[]? mixedData) => SendValues(unchecked((byte)cmd), mixedData);
 }

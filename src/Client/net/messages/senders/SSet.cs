@@ -68,10 +68,5 @@ public sealed class SSet : NetPacketToServer
         _Send(cmd, mixedData);
     }
 
-    private void _Send(int cmd, object? mixedData)
-    {
-        s_cmd.value = unchecked((byte)cmd);
-        s_mixedData.value = mixedData;
-        WriteArgsToPacket();
-    }
+    private void _Send(int cmd, object? mixedData) => SendValues(unchecked((byte)cmd), mixedData);
 }

@@ -12,9 +12,5 @@ public sealed class SSetCatchSkill : NetPacketToServer
         s_skId = new DataString(_args);
     }
 
-    public void SendData(string skId)
-    {
-        s_skId.value = skId;
-        WriteArgsToPacket();
-    }
+    public void SendData(string skId) => SendValue(skId);
 }

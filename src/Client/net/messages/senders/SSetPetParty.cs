@@ -16,11 +16,5 @@ public sealed class SSetPetParty : NetPacketToServer
         mixedData = new DataJString(_args);
     }
 
-    public void SendData(byte command, byte team, object[]? data)
-    {
-        cmd.value = command;
-        pos.value = team;
-        mixedData.value = data;
-        WriteArgsToPacket();
-    }
+    public void SendData(byte command, byte team, object[]? data) => SendValues(command, team, data);
 }

@@ -12,9 +12,5 @@ public sealed class SSignal : NetPacketToServer
         s_signal = new DataLong(_args);
     }
 
-    public void SendData(eSignal signal)
-    {
-        s_signal.value = (int)signal;
-        WriteArgsToPacket();
-    }
+    public void SendData(eSignal signal) => SendValue((int)signal);
 }

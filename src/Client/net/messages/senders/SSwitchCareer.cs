@@ -12,9 +12,5 @@ public sealed class SSwitchCareer : NetPacketToServer
         s_career = new DataShort(_args);
     }
 
-    public void SendData(int career)
-    {
-        s_career.value = unchecked((short)career);
-        WriteArgsToPacket();
-    }
+    public void SendData(int career) => SendValue(unchecked((short)career));
 }

@@ -12,9 +12,5 @@ public sealed class STotemRankUp : NetPacketToServer
         s_guid = new DataString(_args);
     }
 
-    public void SendData(string guid)
-    {
-        s_guid.value = guid;
-        WriteArgsToPacket();
-    }
+    public void SendData(string guid) => SendValue(guid);
 }

@@ -14,10 +14,5 @@ public sealed class STreasureLevelUp : NetPacketToServer
         s_cmd = new DataByte(_args);
     }
 
-    public void SendData(string gid, int cmd)
-    {
-        s_gid.value = gid;
-        s_cmd.value = unchecked((byte)cmd);
-        WriteArgsToPacket();
-    }
+    public void SendData(string gid, int cmd) => SendValues(gid, unchecked((byte)cmd));
 }

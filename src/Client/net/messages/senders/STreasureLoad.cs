@@ -14,10 +14,5 @@ public sealed class STreasureLoad : NetPacketToServer
         s_idx = new DataByte(_args);
     }
 
-    public void SendData(string gid, int cmd)
-    {
-        s_gid.value = gid;
-        s_idx.value = unchecked((byte)cmd);
-        WriteArgsToPacket();
-    }
+    public void SendData(string gid, int cmd) => SendValues(gid, unchecked((byte)cmd));
 }

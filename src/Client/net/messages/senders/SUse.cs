@@ -16,11 +16,5 @@ public sealed class SUse : NetPacketToServer
         s_mixedData = new DataJString(_args);
     }
 
-    public void SendData(string guid, int amount, object[]? mixedData)
-    {
-        s_guid.value = guid;
-        s_amount.value = unchecked((short)amount);
-        s_mixedData.value = mixedData;
-        WriteArgsToPacket();
-    }
+    public void SendData(string guid, int amount, object[]? mixedData) => SendValues(guid, unchecked((short)amount), mixedData);
 }

@@ -14,10 +14,5 @@ public sealed class SVendor : NetPacketToServer
         s_amount = new DataShort(_args);
     }
 
-    public void SendData(string guid, int amount)
-    {
-        s_guid.value = guid;
-        s_amount.value = unchecked((short)amount);
-        WriteArgsToPacket();
-    }
+    public void SendData(string guid, int amount) => SendValues(guid, unchecked((short)amount));
 }

@@ -12,9 +12,5 @@ public sealed class SWatchAD : NetPacketToServer
         s_cmd = new DataByte(_args);
     }
 
-    public void SendData(int cmd)
-    {
-        s_cmd.value = unchecked((byte)cmd);
-        WriteArgsToPacket();
-    }
+    public void SendData(int cmd) => SendValue(unchecked((byte)cmd));
 }

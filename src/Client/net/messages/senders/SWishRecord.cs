@@ -12,9 +12,5 @@ public sealed class SWishRecord : NetPacketToServer
         s_recordId = new DataLong(_args);
     }
 
-    public void SendData(int recordId)
-    {
-        s_recordId.value = recordId;
-        WriteArgsToPacket();
-    }
+    public void SendData(int recordId) => SendValue(recordId);
 }

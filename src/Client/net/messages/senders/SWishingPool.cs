@@ -14,10 +14,5 @@ public sealed class SWishingPool : NetPacketToServer
         s_mobiType = new DataByte(_args);
     }
 
-    public void SendData(int drawType, int mobiType)
-    {
-        s_drawType.value = unchecked((byte)drawType);
-        s_mobiType.value = unchecked((byte)mobiType);
-        WriteArgsToPacket();
-    }
+    public void SendData(int drawType, int mobiType) => SendValues(unchecked((byte)drawType), unchecked((byte)mobiType));
 }
