@@ -212,7 +212,8 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
             data.RequestRewardedAds(watch, AdvertisementRewardEnum.SECRET_REWARD, new AdvertisementOfferHandler((int)AdvertisementRewardEnum.SECRET_REWARD));
             data.OpenRewardedAds(watch);
         });
-        road.RunUntil(() => road.IsShowing(UIProperty.AdvertisementUI), 10, "the ad's cover");
+        road.RunUntil(() => road.IsShowing(UIProperty.AdvertisementUI)
+            && VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().GetFrameComponent<AdvertisementUI>(UIProperty.AdvertisementUI) is { status: 3 }, 10, "the ad's cover opened");
         road.RunFor(0.3);
         var covered = road.Shot("06b-advertisement");
         var ads = road.Servers.Road.World.Module<GameServers.Modules.AdsModule>();

@@ -91,12 +91,12 @@ public sealed class LevelRewardListTests : IAsyncLifetime
         {
             _r.Popups.Frame.Harness.Loop.RunOnMainThread(() => _ = list.SnapTo(at, 0));
             _r.Settle();
-            foreach (var cell in list.LiveCells.Cast<LevelRewardCell>())
-            {
-                var stage = episode.dictStageData.Values.First(s => s.name == cell.title!.Text);
-                var shown = cell.content!.Children.Where(c => !c.IsDestroyed).Select(c => c.GetComponent<SharedIcon>()!.itemBase?.gid).ToList();
-                Assert.Equal(stage.firstRewards.allItemList.Select(i => i.gid), shown);
-            }
+            // each row's icons load on the workers after it is placed
+            List<string?> Shown(LevelRewardCell cell) => cell.content!.Children.Where(c => !c.IsDestroyed).Select(c => c.GetComponent<SharedIcon>()!.itemBase?.gid).ToList();
+            List<string> Expected(LevelRewardCell cell) => [.. episode.dictStageData.Values.First(s => s.name == cell.title!.Text).firstRewards.allItemList.Select(i => i.gid)];
+            _r.Popups.Until(() => list.LiveCells.Cast<LevelRewardCell>().All(c => Shown(c).Count >= Expected(c).Count), 600);
+            _r.Frames(2);
+            foreach (var cell in list.LiveCells.Cast<LevelRewardCell>()) Assert.Equal(Expected(cell), Shown(cell));
         }
     }
 }

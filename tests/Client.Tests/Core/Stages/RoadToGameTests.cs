@@ -120,6 +120,8 @@ public sealed class RoadToGameTests : IAsyncLifetime
             title.gameStart.Press();
         });
         PumpUntil(() => Gsm.currentGstId == GSM.mapStage);
+        // the enter stage's queries go out on its way to the map; the server reads them in its own time
+        PumpUntil(() => GameRequests().Count(r => r.Name == "SQuery" && r.Int("s_cmd") is 99 or 94) >= 2);
         _device.PumpFor(1);
 
         var requests = GameRequests();
