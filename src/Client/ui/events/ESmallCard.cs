@@ -40,17 +40,8 @@ public sealed class ESmallCard : EventBase
         var card = e_cardBase;
         if (string.IsNullOrEmpty(guid)) return;
         if (guid == EventTool.OwnGuid) return;
-        if (update)
-        {
-            card = await EventTool.Player.cardData.FetchCardByGuid(guid);
-            if (card is not null)
-            {
-                var family = await EventTool.Player.familyData.FetchFamilyByGuid(card.family.guid);
-                if (family is not null) card.family = family;
-            }
-        }
-        if (card is not null) Log.Info("<color=#00FF00>【SmallCard】請求對象 GUID: " + guid + ", 小名片數據請求成功!!!</color>");
-        else Log.Info("<color=#FF0000>【SmallCard】請求對象 GUID: " + guid + ", 小名片數據請求失敗!!!</color>");
+        if (update) card = await EventTool.FetchCardWithFamily(guid);
+        EventTool.LogCardFetch("SmallCard", guid, card);
         await EventTool.Show(UIProperty.SmallCardUI, new object?[] { card, functionType }, loading: false);
         Release();
     }

@@ -53,17 +53,8 @@ public sealed class EXmasGift : EventBase
 
     private async Task _ShowGift(Gift gift)
     {
-        var card = await EventTool.Player.cardData.FetchCardByGuid(gift.Guid);
-        if (card is not null)
-        {
-            var family = await EventTool.Player.familyData.FetchFamilyByGuid(card.family.guid);
-            if (family is not null) card.family = family;
-            Log.Info("<color=#00FF00>【EXmasGift】請求對象 GUID: " + gift.Guid + ", 小名片數據請求成功!!!</color>");
-        }
-        else
-        {
-            Log.Info("<color=#FF0000>【EXmasGift】請求對象 GUID: " + gift.Guid + ", 小名片數據請求失敗!!!</color>");
-        }
+        var card = await EventTool.FetchCardWithFamily(gift.Guid);
+        EventTool.LogCardFetch("EXmasGift", gift.Guid, card);
         await _WhileGiftScreenShows();
         var shown = await EventTool.Show(UIProperty.XmasGiftUI, new object?[] { card, gift.Message, gift.ItemId, gift.ItemAmount, gift.GiveupCount }, loading: false);
         Release();

@@ -54,6 +54,25 @@ internal static class EventTool
         return false;
     }
 
+    /// <summary>Fetches a player's card and then its family; the family replaces the card's own when it comes.</summary>
+    public static async Task<CardBase?> FetchCardWithFamily(string guid)
+    {
+        var card = await Player.cardData.FetchCardByGuid(guid);
+        if (card is not null)
+        {
+            var family = await Player.familyData.FetchFamilyByGuid(card.family.guid);
+            if (family is not null) card.family = family;
+        }
+        return card;
+    }
+
+    /// <summary>Writes whether the card an event asked for came, under the event's tag.</summary>
+    public static void LogCardFetch(string tag, string guid, CardBase? card)
+    {
+        if (card is not null) Log.Info("<color=#00FF00>【" + tag + "】請求對象 GUID: " + guid + ", 小名片數據請求成功!!!</color>");
+        else Log.Info("<color=#FF0000>【" + tag + "】請求對象 GUID: " + guid + ", 小名片數據請求失敗!!!</color>");
+    }
+
     /// <summary>The guid of the player's own character.</summary>
     public static string? OwnGuid => Player.packetData?.mainChar?.guid;
 

@@ -69,15 +69,7 @@ public class DescriptionUI : UIBase
 
     public override void OnClose() => status = 2;
 
-    public override void ShowAnim(AnimEndCb animEndCb)
-    {
-        if (_main is null) { animEndCb(); return; }
-        PopupKit.ShowSequence(_main, () => animEndCb());
-    }
+    public override void ShowAnim(AnimEndCb animEndCb) => PopupKit.PlayShow(_main, () => animEndCb());
 
-    public override void HideAnim(AnimEndCb animEndCb)
-    {
-        if (_main is null) { animEndCb(); return; }
-        PopupKit.HideSequence(_main, () => animEndCb());
-    }
+    public override void HideAnim(AnimEndCb animEndCb) => PopupKit.PlayHide(_main, () => animEndCb());
 }

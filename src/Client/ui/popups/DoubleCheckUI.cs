@@ -49,15 +49,7 @@ public class DoubleCheckUI : UIBase
         _cancelCb = null;
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) { animEndCb(); return; }
-        PopupKit.ShowSequence(_uiTween, () => animEndCb());
-    }
+    public override void ShowAnim(AnimEndCb animEndCb) => PopupKit.PlayShow(_uiTween, () => animEndCb());
 
-    public override void HideAnim(AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) { animEndCb(); return; }
-        PopupKit.HideSequence(_uiTween, () => animEndCb());
-    }
+    public override void HideAnim(AnimEndCb animEndCb) => PopupKit.PlayHide(_uiTween, () => animEndCb());
 }

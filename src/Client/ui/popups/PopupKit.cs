@@ -81,6 +81,20 @@ public static class PopupKit
         return sequence;
     }
 
+    /// <summary>The open sequence on a popup's scaled node, then <paramref name="done"/>; without the node it is done at once.</summary>
+    public static void PlayShow(Node? node, Action done)
+    {
+        if (node is null) { done(); return; }
+        ShowSequence(node, done);
+    }
+
+    /// <summary>The close sequence on a popup's scaled node, then <paramref name="done"/>; without the node it is done at once.</summary>
+    public static void PlayHide(Node? node, Action done)
+    {
+        if (node is null) { done(); return; }
+        HideSequence(node, done);
+    }
+
     /// <summary>Shows a screen by name in group 0 from "CoreFrame/UI/" + its name, optionally with the loading overlay.</summary>
     public static Task<UIBase?> Show(string screenName, object? obj, bool loading, int groupId = 0)
     {

@@ -13,7 +13,7 @@ using VemtoFramework.CoreFrame.EPFrame;
 /// or as a sticker, for a while (or held, with a time of -1). It mirrors the model's facing
 /// while it counts.
 /// </summary>
-public class ChatBubblePref : EPBase
+public class ChatBubblePref : WorldCanvasPref
 {
     public const string BundleName = "Entity/ChatBubblePref";
     public const string AssetName = "ChatBubblePref";
@@ -24,7 +24,6 @@ public class ChatBubblePref : EPBase
     private float _chatBubbleShowUpTimer;
     private SpineMD? model;
     private int _nowFlipSign;
-    private Canvas? canvas;
     private RectTransform? chatBubble;
     private Label? msg;
     private Image? sticker;
@@ -47,10 +46,6 @@ public class ChatBubblePref : EPBase
         contentSizeFitter = chatBubble?.GetComponent<ContentSizeFitter>();
         verticalLayoutGroup = chatBubble?.GetComponent<VerticalLayoutGroup>();
     }
-
-    public void SetCanvas(Camera? camera, string sortingLayerName, int sortingOrder) => WorldWidget.SetCanvas(canvas, camera, sortingLayerName, sortingOrder);
-
-    public void SetActive(bool active) => Node.SetActive(active);
 
     public void SetModel(SpineMD? model) => this.model = model;
 

@@ -9,13 +9,12 @@ using VemtoFramework.CoreFrame.EPFrame;
 /// The health bar under a fight unit's feet: health and shield bars, the unit's name and the
 /// row of its buff icons. A hit shows it for a while; it hides itself when that time is up.
 /// </summary>
-public class FightHpBar : EPBase
+public class FightHpBar : WorldCanvasPref
 {
     public const string BundleName = "Entity/FightHpBar";
     public const string AssetName = "FightHpBar";
 
     private float _hpBarShowUpTimer;
-    private Canvas? canvas;
 
     public MultiLayerBar? hpBar { get; private set; }
 
@@ -41,10 +40,6 @@ public class FightHpBar : EPBase
         buffIcons = collector.GetNode("BuffIcons");
         GetShieldGroup()?.SetActive(false);
     }
-
-    public void SetCanvas(Camera? camera, string sortingLayerName, int sortingOrder) => WorldWidget.SetCanvas(canvas, camera, sortingLayerName, sortingOrder);
-
-    public void SetActive(bool active) => Node.SetActive(active);
 
     public void SetLocalScale(Node? parent) => WorldWidget.SetLocalScale(Node, parent);
 

@@ -4,12 +4,11 @@ using Engine.UI;
 using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>The skill-range hint at a fight unit's root, shown while its skill is being chosen.</summary>
-public class FightSkillHint : EPBase
+public class FightSkillHint : WorldCanvasPref
 {
     public const string BundleName = "Entity/FightSkillHint";
     public const string AssetName = "FightSkillHint";
 
-    private Canvas? canvas;
     private Node? skillHint;
 
     public override void InitOnceComponents()
@@ -17,10 +16,6 @@ public class FightSkillHint : EPBase
         canvas = GetComponent<Canvas>();
         skillHint = collector.GetNode("SkillHint");
     }
-
-    public void SetCanvas(Camera? camera, string sortingLayerName, int sortingOrder) => WorldWidget.SetCanvas(canvas, camera, sortingLayerName, sortingOrder);
-
-    public void SetActive(bool active) => Node.SetActive(active);
 
     public void ShowSkillHint(bool show) => skillHint?.SetActive(show);
 }

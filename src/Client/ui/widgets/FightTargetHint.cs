@@ -5,12 +5,10 @@ using Engine.UI;
 using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>The target hint at a fight unit's centre: shown when a skill can reach the unit; its select tween plays when the player picks it.</summary>
-public class FightTargetHint : EPBase
+public class FightTargetHint : WorldCanvasPref
 {
     public const string BundleName = "Entity/FightTargetHint";
     public const string AssetName = "FightTargetHint";
-
-    private Canvas? canvas;
 
     public TweenAnimation? selectHintTween { get; private set; }
 
@@ -22,10 +20,6 @@ public class FightTargetHint : EPBase
         selectHintTween = collector.GetNode("SelectHint")?.GetComponent<TweenAnimation>();
         targetHint = collector.GetNode("TargetHint");
     }
-
-    public void SetCanvas(Camera? camera, string sortingLayerName, int sortingOrder) => WorldWidget.SetCanvas(canvas, camera, sortingLayerName, sortingOrder);
-
-    public void SetActive(bool active) => Node.SetActive(active);
 
     public void ShowTargetHint(bool show) => targetHint?.SetActive(show);
 }

@@ -18,7 +18,7 @@ using VemtoFramework.CoreFrame.EPFrame;
 /// actor's name, for characters the title (picture, frame, text), the family emblem and a
 /// row of status effects, for other actors a plain title text. It mirrors the model's facing.
 /// </summary>
-public class HeadNamePref : EPBase
+public class HeadNamePref : WorldCanvasPref
 {
     public const string BundleName = "Entity/HeadNamePref";
     public const string AssetName = "HeadNamePref";
@@ -37,7 +37,6 @@ public class HeadNamePref : EPBase
 
     private List<string> defaultStatus = [];
     private CharacterTitleSystem? characterTitleSystem;
-    private Canvas? canvas;
     private RectTransform? statusGroup;
     private RectTransform? titleGroup;
     private RectTransform? specialDropGroup;
@@ -87,10 +86,6 @@ public class HeadNamePref : EPBase
         ];
 
     // --- shared by the world widgets ---
-
-    public void SetCanvas(Camera? camera, string sortingLayerName, int sortingOrder) => WorldWidget.SetCanvas(canvas, camera, sortingLayerName, sortingOrder);
-
-    public void SetActive(bool active) => Node.SetActive(active);
 
     public void SetModel(SpineMD? model) => this.model = model;
 

@@ -5,13 +5,12 @@ using Engine.UI;
 using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>The effect a map actor shows over its centre while its flag asks for it.</summary>
-public class VfxActorPref : EPBase
+public class VfxActorPref : WorldCanvasPref
 {
     public const string BundleName = "Entity/VfxActorPref";
     public const string AssetName = "VfxActorPref";
 
     private Node? vfxTranform;
-    private Canvas? canvas;
 
     public Node? Vfx => vfxTranform;
 
@@ -20,10 +19,6 @@ public class VfxActorPref : EPBase
         vfxTranform = collector.GetNode("Vfx");
         canvas = GetComponent<Canvas>();
     }
-
-    public void SetCanvas(Camera? camera, string sortingLayerName, int sortingOrder) => WorldWidget.SetCanvas(canvas, camera, sortingLayerName, sortingOrder);
-
-    public void SetActive(bool active) => Node.SetActive(active);
 
     public void DestroyObj() => Destruction.Destroy(Node);
 

@@ -37,20 +37,17 @@ public class RecttransformerPositionAdapter : Component
     protected override void LateUpdate() => _resolution.RefitIfDue(Screen, refreshAlways, _ChangeAnchoredPositionBaseOnWidth);
 
     /// <summary>Keeps the design x; stretches y by the screen's height-to-width against the design's.</summary>
-    private void _ChangeAnchoredPositionBaseOnWidth()
-    {
-        if (panel is null || Screen is not { } s) return;
-        float w = s.Width, h = s.Height;
-        float scale = w / originSizeX;
-        panel.AnchoredPosition = new((w / scale) / originSizeX * originAnchoredPositionX, (h / scale) / originSizeY * originAnchoredPositionY);
-    }
+    private void _ChangeAnchoredPositionBaseOnWidth() => _Place(byWidth: true);
 
     /// <summary>Keeps the design y; stretches x by the screen's width-to-height against the design's.</summary>
-    private void _ChangeAnchoredPositionBaseOnHeight()
+    private void _ChangeAnchoredPositionBaseOnHeight() => _Place(byWidth: false);
+
+    /// <summary>The recorded position in the screen's units, the screen scaled to the design by its width or by its height.</summary>
+    private void _Place(bool byWidth)
     {
         if (panel is null || Screen is not { } s) return;
         float w = s.Width, h = s.Height;
-        float scale = h / originSizeY;
+        float scale = byWidth ? w / originSizeX : h / originSizeY;
         panel.AnchoredPosition = new((w / scale) / originSizeX * originAnchoredPositionX, (h / scale) / originSizeY * originAnchoredPositionY);
     }
 }

@@ -21,26 +21,19 @@ public static class UIAnim
     }
 
     /// <summary>Plays the show preset forwards on the tween, then calls <paramref name="end"/>; without a tween it ends at once.</summary>
-    public static void PlayShow(TweenAnimation? uiTween, Action end)
-    {
-        if (uiTween is null)
-        {
-            end();
-            return;
-        }
-        ShowSequence(uiTween);
-        uiTween.PlayTween(true, end);
-    }
+    public static void PlayShow(TweenAnimation? uiTween, Action end) => _Play(uiTween, ShowSequence, true, end);
 
     /// <summary>Plays the hide preset backwards on the tween, then calls <paramref name="end"/>; without a tween it ends at once.</summary>
-    public static void PlayHide(TweenAnimation? uiTween, Action end)
+    public static void PlayHide(TweenAnimation? uiTween, Action end) => _Play(uiTween, HideSequence, false, end);
+
+    private static void _Play(TweenAnimation? uiTween, Action<TweenAnimation> preset, bool trigger, Action end)
     {
         if (uiTween is null)
         {
             end();
             return;
         }
-        HideSequence(uiTween);
-        uiTween.PlayTween(false, end);
+        preset(uiTween);
+        uiTween.PlayTween(trigger, end);
     }
 }

@@ -82,34 +82,10 @@ public class TweenAnimation : Component
             tScale.originScale = node.LocalScale;
         }
 
-        _rectTransform = node.GetComponent<RectTransform>();
-        if (_rectTransform is not null)
-        {
-            tSize.rectTransform = _rectTransform;
-            if (setOriginIsBeginValue) tSize.Init();
-            else tSize.originSize = _rectTransform.SizeDelta;
-        }
-        _cg = node.GetComponent<CanvasGroup>();
-        if (_cg is not null)
-        {
-            tAlpha.cg = _cg;
-            if (setOriginIsBeginValue) tAlpha.Init();
-            else tAlpha.originAlpha = _cg.Alpha;
-        }
-        _img = node.GetComponent<Image>();
-        if (_img is not null)
-        {
-            tImgColor.img = _img;
-            if (setOriginIsBeginValue) tImgColor.Init();
-            else tImgColor.originColor = _img.Color;
-        }
-        _spr = node.GetComponent<SpriteRenderer>();
-        if (_spr is not null)
-        {
-            tSprColor.spr = _spr;
-            if (setOriginIsBeginValue) tSprColor.Init();
-            else tSprColor.originColor = _spr.color;
-        }
+        _rectTransform = _Bind<RectTransform>(node, r => tSize.rectTransform = r, tSize.Init, r => tSize.originSize = r.SizeDelta);
+        _cg = _Bind<CanvasGroup>(node, g => tAlpha.cg = g, tAlpha.Init, g => tAlpha.originAlpha = g.Alpha);
+        _img = _Bind<Image>(node, i => tImgColor.img = i, tImgColor.Init, i => tImgColor.originColor = i.Color);
+        _spr = _Bind<SpriteRenderer>(node, s => tSprColor.spr = s, tSprColor.Init, s => tSprColor.originColor = s.color);
 
         foreach (var track in _AllTracks()) track.ignoreTimeScale = ignoreTimeScale;
 
@@ -118,6 +94,20 @@ public class TweenAnimation : Component
             _ResetTween();
             Log.Info("TweenAnim - FirstInit");
         }
+    }
+
+    /// <summary>
+    /// The node's component of a track's target kind, handed to the track; the track's origin is
+    /// its begin value when <see cref="setOriginIsBeginValue"/> is set, else the component's value now.
+    /// </summary>
+    private T? _Bind<T>(Node node, Action<T> target, Action init, Action<T> originFromValue) where T : class
+    {
+        var component = node.GetComponent<T>();
+        if (component is null) return null;
+        target(component);
+        if (setOriginIsBeginValue) init();
+        else originFromValue(component);
+        return component;
     }
 
     protected override void Start()

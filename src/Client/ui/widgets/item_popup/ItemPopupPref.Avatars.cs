@@ -16,15 +16,9 @@ public partial class ItemPopupPref
     public static readonly string PreviewCloneName = AvatarPreviewUiPref.AssetName + "(Clone)";
 
     /// <summary>The avatar preview popup: the item dressed on a model, with the common popup's head and no icon.</summary>
-    private async Task<bool> _ParsingAvatarPreviewUiTargetType(ItemBase? itemBase, Action? greenBtnFunc, string? greenBtnText,
-        Action? yellowBtnFunc, string? yellowBtnText, Action? redBtnFunc, string? redBtnText)
-    {
-        if (itemBase is null)
-        {
-            Log.Info(MissingEquipItem);
-            return false;
-        }
-        try
+    private Task<bool> _ParsingAvatarPreviewUiTargetType(ItemBase? itemBase, Action? greenBtnFunc, string? greenBtnText,
+        Action? yellowBtnFunc, string? yellowBtnText, Action? redBtnFunc, string? redBtnText) =>
+        _Guarded(itemBase, MissingEquipItem, async itemBase =>
         {
             var container = avatarPreviewUiTargetType!;
             container.SetActive(true);
@@ -34,13 +28,7 @@ public partial class ItemPopupPref
             var clone = container.Find(PreviewCloneName);
             _FillItemHead(clone?.Find("Top"), clone?.Find("Middle"), clone, itemBase, greenBtnFunc, greenBtnText, yellowBtnFunc, yellowBtnText, redBtnFunc, redBtnText);
             return true;
-        }
-        catch (Exception error)
-        {
-            Log.Info(ErrorPrefix + error);
-            return false;
-        }
-    }
+        });
 
     /// <summary>
     /// The dress-up avatar view on the equipment compare card, filled in place without scaling:

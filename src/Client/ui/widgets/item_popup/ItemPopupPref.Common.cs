@@ -20,15 +20,9 @@ public partial class ItemPopupPref
     /// <summary>One avatar attribute line: the attribute type (1-based) and its value.</summary>
     public sealed record AvatarAttr([property: JsonProperty("type")] int type, [property: JsonProperty("value")] int value);
 
-    private async Task<bool> _ParsingCommonItemPopupType(ItemBase? itemBase, Action? greenBtnFunc, string? greenBtnText,
-        Action? yellowBtnFunc, string? yellowBtnText, Action? redBtnFunc, string? redBtnText, bool showReqAmount)
-    {
-        if (itemBase is null)
-        {
-            Log.Info(MissingEquipItem);
-            return false;
-        }
-        try
+    private Task<bool> _ParsingCommonItemPopupType(ItemBase? itemBase, Action? greenBtnFunc, string? greenBtnText,
+        Action? yellowBtnFunc, string? yellowBtnText, Action? redBtnFunc, string? redBtnText, bool showReqAmount) =>
+        _Guarded(itemBase, MissingEquipItem, async itemBase =>
         {
             var card = commonItemPopupType!;
             card.SetActive(true);
@@ -45,13 +39,40 @@ public partial class ItemPopupPref
                 else icon.GetParsedItemIcon(itemBase, true, IconPixels, -1);
             }
             return true;
+        });
+
+    /// <summary>
+    /// One card fill: a missing subject is logged and fails before the card is touched; a fill that
+    /// throws is logged through <paramref name="failed"/> (the plain error line by default) and fails.
+    /// </summary>
+    private static Task<bool> _Guarded<T>(T? subject, string missing, Func<T, Task<bool>> fill, Action<Exception>? failed = null) where T : class
+    {
+        if (subject is null)
+        {
+            Log.Info(missing);
+            return Task.FromResult(false);
+        }
+        return _Caught(() => fill(subject), failed ?? _FailedAsInfo);
+    }
+
+    /// <summary>A card fill whose throw is logged and ends it as a failure, so one bad card never breaks the popup.</summary>
+    private static async Task<bool> _Caught(Func<Task<bool>> fill, Action<Exception> failed)
+    {
+        try
+        {
+            return await fill();
         }
         catch (Exception error)
         {
-            Log.Info(ErrorPrefix + error);
+            failed(error);
             return false;
         }
     }
+
+    private static void _FailedAsInfo(Exception error) => Log.Info(ErrorPrefix + error);
+
+    /// <summary>The error line of a card kind's failed fill: its message, a colon and the error.</summary>
+    private static Action<Exception> _FailedAsError(string message) => error => Log.Error(message + ": " + error);
 
     private static MobItem _PetOf(string gid)
     {

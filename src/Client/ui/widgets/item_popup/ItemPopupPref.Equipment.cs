@@ -37,17 +37,11 @@ public partial class ItemPopupPref
         catch (Exception error) { return "(" + error.Message + ")"; }
     }
 
-    private async Task<bool> _ParsingEquipItemPopupType(EquipItem? equipItem, Action? greenBtnFunc, string? greenBtnText,
-        Action? yellowBtnFunc, string? yellowBtnText, Action? redBtnFunc, string? redBtnText, bool showReqAmount)
-    {
-        _ = showReqAmount;
-        if (equipItem is null)
+    private Task<bool> _ParsingEquipItemPopupType(EquipItem? equipItem, Action? greenBtnFunc, string? greenBtnText,
+        Action? yellowBtnFunc, string? yellowBtnText, Action? redBtnFunc, string? redBtnText, bool showReqAmount) =>
+        _Guarded(equipItem, MissingEquipItem, async equipItem =>
         {
-            Log.Info(MissingEquipItem);
-            return false;
-        }
-        try
-        {
+            _ = showReqAmount;
             var card = equipItemPopupType!;
             card.SetActive(true);
             var top = card.Find("Top");
@@ -65,29 +59,17 @@ public partial class ItemPopupPref
             sub.DestroyAllChildren();
             if (!equipItem.subAttrs.AttrsAreNegative()) await _GemLines(sub, equipItem);
             return true;
-        }
-        catch (Exception error)
-        {
-            Log.Info(ErrorPrefix + error);
-            return false;
-        }
-    }
+        });
 
-    private async Task<bool> _ParsingEquipItemCompareType(EquipItem? equipItem, Action? greenBtnFunc, string? greenBtnText, Action? redBtnFunc, string? redBtnText,
-        bool enableEquipMark)
-    {
-        if (equipItem is null)
+    private Task<bool> _ParsingEquipItemCompareType(EquipItem? equipItem, Action? greenBtnFunc, string? greenBtnText, Action? redBtnFunc, string? redBtnText,
+        bool enableEquipMark) =>
+        _Guarded(equipItem, MissingEquipItem, async equipItem =>
         {
-            Log.Info(MissingEquipItem);
-            return false;
-        }
-        if (equipItemCompareType is not { } card)
-        {
-            Log.Info(MissingEquipType);
-            return false;
-        }
-        try
-        {
+            if (equipItemCompareType is not { } card)
+            {
+                Log.Info(MissingEquipType);
+                return false;
+            }
             card.SetActive(true);
             var top = card.Find("Top")!;
             _Title(top, equipItem.name);
@@ -104,13 +86,7 @@ public partial class ItemPopupPref
             sub.DestroyAllChildren();
             await _GemLines(sub, equipItem);
             return true;
-        }
-        catch (Exception error)
-        {
-            Log.Info(ErrorPrefix + error);
-            return false;
-        }
-    }
+        });
 
     /// <summary>"Power/Value" and "Power/Text" under a card's top.</summary>
     private static void _Power(Node top, int power)
@@ -180,15 +156,9 @@ public partial class ItemPopupPref
         }
     }
 
-    private async Task<bool> _ParsingGemItemPopupType(GemItem? gemItem, Action? greenBtnFunc, string? greenBtnText,
-        Action? yellowBtnFunc, string? yellowBtnText, Action? redBtnFunc, string? redBtnText)
-    {
-        if (gemItem is null)
-        {
-            Log.Info(MissingGemItem);
-            return false;
-        }
-        try
+    private Task<bool> _ParsingGemItemPopupType(GemItem? gemItem, Action? greenBtnFunc, string? greenBtnText,
+        Action? yellowBtnFunc, string? yellowBtnText, Action? redBtnFunc, string? redBtnText) =>
+        _Guarded(gemItem, MissingGemItem, async gemItem =>
         {
             var card = gemItemPopupType!;
             card.SetActive(true);
@@ -219,11 +189,5 @@ public partial class ItemPopupPref
             attrs.SetActive(true);
             desc.SetActive(false);
             return true;
-        }
-        catch (Exception error)
-        {
-            Log.Info(ErrorPrefix + error);
-            return false;
-        }
-    }
+        });
 }

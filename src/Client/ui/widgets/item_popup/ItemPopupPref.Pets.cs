@@ -177,20 +177,14 @@ public partial class ItemPopupPref
         _ => null,
     };
 
-    private async Task<bool> _ParsingCompareMobTpl(MobItem? mobItem, int transType, Action? greenBtnFunc, string? greenBtnText, Action? redBtnFunc, string? redBtnText)
-    {
-        if (mobItem is null)
+    private Task<bool> _ParsingCompareMobTpl(MobItem? mobItem, int transType, Action? greenBtnFunc, string? greenBtnText, Action? redBtnFunc, string? redBtnText) =>
+        _Guarded(mobItem, MissingMobItem, async mobItem =>
         {
-            Log.Info(MissingMobItem);
-            return false;
-        }
-        if (mobItemCompareType is not { } card)
-        {
-            Log.Info(MissingMobType);
-            return false;
-        }
-        try
-        {
+            if (mobItemCompareType is not { } card)
+            {
+                Log.Info(MissingMobType);
+                return false;
+            }
             card.SetActive(true);
             if (transType is not (1 or 2))
             {
@@ -217,11 +211,5 @@ public partial class ItemPopupPref
             foreach (var row in subRows)
                 if (row[1] != 0) (await _Line<SubAttrPref>(SubAttrPref.BundleName, SubAttrPref.AssetName, sub))?.GetParsedAttr(row[0], row[1]);
             return true;
-        }
-        catch (Exception error)
-        {
-            Log.Info(ErrorPrefix + error);
-            return false;
-        }
-    }
+        });
 }

@@ -48,10 +48,9 @@ public partial class ItemPopupPref
         _SetText(line, string.Format(CultureInfo.InvariantCulture, StringTool.GetStrByCode(CooldownCode), ColorTool.ColorHex.C00012, skill.maxCd));
     }
 
-    private async Task<bool> _ParsingSkillItemCompareType(SkItem? skItem, bool enableEquipMark, int skillRarity, Action? greenBtnFunc, string? greenBtnText,
-        Action? redBtnFunc, string? redBtnText)
-    {
-        try
+    private Task<bool> _ParsingSkillItemCompareType(SkItem? skItem, bool enableEquipMark, int skillRarity, Action? greenBtnFunc, string? greenBtnText,
+        Action? redBtnFunc, string? redBtnText) =>
+        _Caught(async () =>
         {
             var card = skillItemCompareType!;
             var skill = skItem!;
@@ -71,18 +70,11 @@ public partial class ItemPopupPref
 
             await _SkillIcon(top?.Find("Icon"), skill, skillRarity, enableEquipMark);
             return true;
-        }
-        catch (Exception error)
-        {
-            Log.Error(SkillFillError + ": " + error);
-            return false;
-        }
-    }
+        }, _FailedAsError(SkillFillError));
 
-    private async Task<bool> _ParsingSkillItemLearnType(SkItem? skItem, IReadOnlyList<ItemBase>? mats, bool ableToLearn, int skillRarity,
-        Action? greenBtnFunc, string? greenBtnText)
-    {
-        try
+    private Task<bool> _ParsingSkillItemLearnType(SkItem? skItem, IReadOnlyList<ItemBase>? mats, bool ableToLearn, int skillRarity,
+        Action? greenBtnFunc, string? greenBtnText) =>
+        _Caught(async () =>
         {
             var card = skillItemLearnType!;
             var skill = skItem!;
@@ -106,13 +98,7 @@ public partial class ItemPopupPref
             foreach (var material in mats)
                 await AmountPref.GetParsedAmountPrefWithRequireAmount(material, materials, MaterialPixels, null);
             return true;
-        }
-        catch (Exception error)
-        {
-            Log.Error(SkillFillError + ": " + error);
-            return false;
-        }
-    }
+        }, _FailedAsError(SkillFillError));
 
     /// <summary>The skill's icon in the card's icon slot: the equipped mark when asked, never the lock.</summary>
     private static async Task _SkillIcon(Node? slot, SkItem skill, int skillRarity, bool enableEquipMark)

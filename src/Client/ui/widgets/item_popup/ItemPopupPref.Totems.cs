@@ -39,15 +39,9 @@ public partial class ItemPopupPref
             new RowAction(1, greenBtnFunc, greenBtnText, _Sound(ButtonClickSoundType.Confirm)),
             new RowAction(0, redBtnFunc, redBtnText, _Sound(ButtonClickSoundType.Common)));
 
-    private async Task<bool> _ParsingTotemItemCompareType(TotemItem? totemItem, bool enableEquipMark, Action? greenBtnFunc, string? greenBtnText,
-        Action? redBtnFunc, string? redBtnText)
-    {
-        if (totemItem is null)
-        {
-            Log.Info(MissingTotemItem);
-            return false;
-        }
-        try
+    private Task<bool> _ParsingTotemItemCompareType(TotemItem? totemItem, bool enableEquipMark, Action? greenBtnFunc, string? greenBtnText,
+        Action? redBtnFunc, string? redBtnText) =>
+        _Guarded(totemItem, MissingTotemItem, async totemItem =>
         {
             var card = totemItemCompareType!;
             card.SetActive(true);
@@ -64,13 +58,7 @@ public partial class ItemPopupPref
                 _Show(icon.equipMark, enableEquipMark);
             }
             return true;
-        }
-        catch (Exception error)
-        {
-            Log.Error(TotemFillError + ": " + error);
-            return false;
-        }
-    }
+        }, _FailedAsError(TotemFillError));
 
     // --- treasures ---
 
@@ -89,17 +77,11 @@ public partial class ItemPopupPref
         Action? redBtnFunc, string? redBtnText, int width) =>
         _ParsedGet(width, CompareWidth, () => _ParsingGetTreasureCompareType(treasurebase, enableEquipMark, greenBtnFunc, greenBtnText, redBtnFunc, redBtnText));
 
-    private async Task<bool> _ParsingGetTreasureCompareType(TreasureBase? treasurebase, bool enableEquipMark, Action? greenBtnFunc, string? greenBtnText,
-        Action? redBtnFunc, string? redBtnText)
-    {
-        _ = enableEquipMark;
-        if (treasurebase is null)
+    private Task<bool> _ParsingGetTreasureCompareType(TreasureBase? treasurebase, bool enableEquipMark, Action? greenBtnFunc, string? greenBtnText,
+        Action? redBtnFunc, string? redBtnText) =>
+        _Guarded(treasurebase, MissingTreasure, async treasurebase =>
         {
-            Log.Info(MissingTreasure);
-            return false;
-        }
-        try
-        {
+            _ = enableEquipMark;
             var card = treasureCompareType!;
             card.SetActive(true);
             var top = card.Find("Top")!;
@@ -112,13 +94,7 @@ public partial class ItemPopupPref
             _ParsingTreasureEffect(treasurebase, scroll.Content!.Node, middle.Find("effectPref")!);
             _TwoButtons(card, greenBtnFunc, greenBtnText, redBtnFunc, redBtnText);
             return true;
-        }
-        catch (Exception error)
-        {
-            Log.Error(TreasureFillError + ": " + error);
-            return false;
-        }
-    }
+        }, _FailedAsError(TreasureFillError));
 
     /// <summary>The treasure's attribute lines at its level and rank, in list order.</summary>
     private static async Task _ParsingTreasureAttrs(TreasureBase treasureBase, Node content)

@@ -13,15 +13,7 @@ public class NoticeNotWearSpecificTypeAccyItemMob : NoticeBase
         if (pet.status != (int)MobStatusType.TransBeast) return false;
         if (NoticeRead.Player().packetData.FilterAccysByEquipPart(part).Count == 0) return false;
         var equips = pet.regEquips;
-        return (EquipPart)part switch
-        {
-            EquipPart.ACCY_1 => !equips.HasEqWeapon(),
-            EquipPart.ACCY_2 => !equips.HasEqHat(),
-            EquipPart.ACCY_3 => !equips.HasEqCloth(),
-            EquipPart.ACCY_4 => !equips.HasEqShoes(),
-            EquipPart.ACCY_5 => !equips.HasEqNecklace(),
-            EquipPart.ACCY_6 => !equips.HasEqRing(),
-            _ => false,
-        };
+        // an accessory part shares its slot with the equipment part six below it
+        return part is >= (int)EquipPart.ACCY_1 and <= (int)EquipPart.ACCY_6 && !equips.HasEqOfPart(part);
     }
 }

@@ -13,15 +13,6 @@ public class NoticeNotWearSpecificTypeEquipItemChar : NoticeBase
         var bag = NoticeRead.Player().packetData;
         if (bag.FilterEquipsByEquipPart(part).Count == 0) return false;
         var equips = bag.mainChar.regEquips;
-        return (EquipPart)part switch
-        {
-            EquipPart.WEAPON => !equips.HasEqWeapon(),
-            EquipPart.HAT => !equips.HasEqHat(),
-            EquipPart.CLOTH => !equips.HasEqCloth(),
-            EquipPart.SHOES => !equips.HasEqShoes(),
-            EquipPart.NECKLACE => !equips.HasEqNecklace(),
-            EquipPart.RING => !equips.HasEqRing(),
-            _ => false,
-        };
+        return part is >= (int)EquipPart.WEAPON and <= (int)EquipPart.RING && !equips.HasEqOfPart(part);
     }
 }
