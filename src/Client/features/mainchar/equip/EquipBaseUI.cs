@@ -386,16 +386,7 @@ public abstract partial class EquipBaseUI : UIBase
         try
         {
             await before;
-            Log.Info("Start Update UI After Protocol");
-            try
-            {
-                await _UpdateUIAfterProtocolByStatus();
-            }
-            catch (Exception e) when (e is not OperationCanceledException)
-            {
-                Log.Error(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", e));
-            }
-            Log.Info("End Update UI After Protocol");
+            await ProtocolRefreshLog.Run(_UpdateUIAfterProtocolByStatus, e => e is not OperationCanceledException);
             refreshCount++;
         }
         finally

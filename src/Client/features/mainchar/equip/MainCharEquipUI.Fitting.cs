@@ -88,13 +88,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
         _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
         power?.SetActive(true);
         basicAttrs?.SetActive(true);
-        var attrs = Hero.ftAttrs;
-        _RefreshBasicAttrInfo(attrs.hp, attrs.atk, attrs.def, attrs.spd);
-        _RefreshPower(Hero.power);
-        _RefreshPageName("220005");
-        _RefreshLevelBoard(Hero.lv);
-        _RefreshFightPosInfo();
-        _SetModelImageRoot(modelImageRootCenter);
+        _RefreshHeroBoard("220005");
         await _UpdateModel(true);
     }
 

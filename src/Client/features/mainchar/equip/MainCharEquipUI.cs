@@ -345,6 +345,18 @@ public partial class MainCharEquipUI : EquipBaseUI
         _SetModelImageRoot(modelImageRootCenter);
     }
 
+    /// <summary>The hero's numbers on a page with the model in the centre: attributes, power, the title, level and fight position.</summary>
+    private void _RefreshHeroBoard(string titleCode)
+    {
+        var attrs = Hero.ftAttrs;
+        _RefreshBasicAttrInfo(attrs.hp, attrs.atk, attrs.def, attrs.spd);
+        _RefreshPower(Hero.power);
+        _RefreshPageName(titleCode);
+        _RefreshLevelBoard(Hero.lv);
+        _RefreshFightPosInfo();
+        _SetModelImageRoot(modelImageRootCenter);
+    }
+
     public override async Task _UpdateEquipPage()
     {
         _HideAllSections();
@@ -361,13 +373,7 @@ public partial class MainCharEquipUI : EquipBaseUI
         toggleRoot?.SetActive(true);
         _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
         equips?.SetActive(true);
-        var attrs = Hero.ftAttrs;
-        _RefreshBasicAttrInfo(attrs.hp, attrs.atk, attrs.def, attrs.spd);
-        _RefreshPower(Hero.power);
-        _RefreshPageName("220000");
-        _RefreshLevelBoard(Hero.lv);
-        _RefreshFightPosInfo();
-        _SetModelImageRoot(modelImageRootCenter);
+        _RefreshHeroBoard("220000");
         await _RefreshEquips();
         await _UpdateModel(true);
     }
