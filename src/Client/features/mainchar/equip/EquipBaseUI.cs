@@ -335,6 +335,14 @@ public abstract partial class EquipBaseUI : UIBase
 
     public void _SetSubUIStatus(string s) => subUIStatus = s;
 
+    /// <summary>Every page starts alike: all sections hidden, then the page's codes recorded.</summary>
+    protected void _EnterPage(string page, string subPage)
+    {
+        _HideAllSections();
+        _SetMainUIStatus(page);
+        _SetSubUIStatus(subPage);
+    }
+
     public void _UpdateUIAfterProtocol() => _UpdateUIAfterProtocolByStatus().Forget(nameof(EquipBaseUI));
 
     public virtual void _HideAllSections()

@@ -73,9 +73,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
 
     public override async Task _UpdateFittingPage()
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.FittingPage);
-        _SetSubUIStatus(SubUIStatus.None);
+        _EnterPage(MainUIStatus.FittingPage, SubUIStatus.None);
         fittingEquipView?.Show();
         PopupKit.DestroyChildren(hintLayer);
         foreach (var node in new[] { bg, hintLayer, top, pageName, model }) node?.SetActive(true);
@@ -84,8 +82,8 @@ public partial class MainCharEquipUI : IFittingEquipsListener
         _SetFightPosSwitch(true);
         SetBasicAttrInfo(true);
         _SetCombatAttrInfo(true);
-        foreach (var node in new[] { levelBoard, middleBottom, toggleRoot }) node?.SetActive(true);
-        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+        levelBoard?.SetActive(true);
+        _ShowMainBottom();
         power?.SetActive(true);
         basicAttrs?.SetActive(true);
         _RefreshHeroBoard("220005");

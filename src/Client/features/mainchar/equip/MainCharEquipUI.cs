@@ -332,12 +332,18 @@ public partial class MainCharEquipUI : EquipBaseUI
         foreach (var item in PacketData.FilterQuickInvUnloadEquips(tempPacketData)) _EventInvUnloadFunc(item.guid, item.wearIndex);
     }
 
+    /// <summary>The bottom of a main page: the middle bar, the tabs and the main page's bar with its opening clip.</summary>
+    private void _ShowMainBottom()
+    {
+        middleBottom?.SetActive(true);
+        toggleRoot?.SetActive(true);
+        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+    }
+
     /// <summary>The frame every page shares: the background, the title, the model, the tabs and the bottom bar.</summary>
     private void _ShowFrame(string page, string titleCode)
     {
-        _HideAllSections();
-        _SetMainUIStatus(page);
-        _SetSubUIStatus(SubUIStatus.None);
+        _EnterPage(page, SubUIStatus.None);
         foreach (var node in new[] { bg, top, pageName, model, middleBottom, toggleRoot }) node?.SetActive(true);
         _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
         _RefreshPageName(titleCode);
@@ -359,9 +365,7 @@ public partial class MainCharEquipUI : EquipBaseUI
 
     public override async Task _UpdateEquipPage()
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.EquipPage);
-        _SetSubUIStatus(SubUIStatus.None);
+        _EnterPage(MainUIStatus.EquipPage, SubUIStatus.None);
         foreach (var node in new[] { bg, top, pageName, model, power, basicAttrs }) node?.SetActive(true);
         _SetFightPosSwitch(true);
         SetBasicAttrInfo(true);
@@ -369,9 +373,7 @@ public partial class MainCharEquipUI : EquipBaseUI
         SetQuickUnload(true);
         levelBoard?.SetActive(true);
         _SetCombatAttrInfo(true);
-        middleBottom?.SetActive(true);
-        toggleRoot?.SetActive(true);
-        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+        _ShowMainBottom();
         equips?.SetActive(true);
         _RefreshHeroBoard("220000");
         await _RefreshEquips();
@@ -380,9 +382,7 @@ public partial class MainCharEquipUI : EquipBaseUI
 
     public override async Task _UpdateSetEquipPage(int equipIndex)
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.EquipPage);
-        _SetSubUIStatus(SubUIStatus.SetEquip);
+        _EnterPage(MainUIStatus.EquipPage, SubUIStatus.SetEquip);
         foreach (var node in new[] { bg, compareLayer, top, hintLayer, middleBottom }) node?.SetActive(true);
         _SetActiveAndAnim(bottomRootSubPage, true, _bottomRootSubPageAnimation, AnimName.Start);
         setEquip?.SetActive(true);

@@ -88,9 +88,7 @@ public partial class MobEquipUI
     /// <summary>The parts every growth page shows.</summary>
     private void _ShowGrowthFrame(string page, string titleCode, Node? section)
     {
-        _HideAllSections();
-        _SetMainUIStatus(page);
-        _SetSubUIStatus(SubUIStatus.None);
+        _EnterPage(page, SubUIStatus.None);
         foreach (var node in new[] { bg, top, pageName, model, basicAttrs, power, mobNameInfo, btnMobEvaluate?.Node, mobEvaluate, arrowLayout,
                      levelBoard, intimacyLevel, middleBottom, toggleRoot, section })
             node?.SetActive(true);
