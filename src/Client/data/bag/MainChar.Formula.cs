@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine.Diagnostics;
-using UtilityTools;
 
 public partial class MainChar
 {
@@ -75,7 +74,13 @@ public partial class MainChar
         float l = (float)(lv - 1) / 10f;
         l = l + 1f;
         a = a + b;
-        int result = AttrFormula.Raise(a, foundation, l, ratioGrowth, ratioBreakthrough);
+        float x = a * (float)foundation;
+        x = l * x;
+        x = x * ratioGrowth;
+        x = x / 100f;
+        x = x * ratioBreakthrough;
+        x = x / 100f;
+        int result = (int)x;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "GetAttr F {0} lv {1} g {2} b {3} T {4} S {5} => {6}",
             foundation, lv, ratioGrowth, ratioBreakthrough, rebirthTimes, rebirthLvSum, result));
         return result;

@@ -70,7 +70,13 @@ public partial class MobEquipUI
             float rankRaise = DataTable.Int("pet_breakthrough", rankKey, "RAISE_" + column);
             float levelFactor = (pet.lv - 1) / 10f + 1f;
             float growthFactor = _GrowthOf(pet, x) / 200f + 1f;
-            int own = AttrFormula.Raise(growthFactor, baseValue, levelFactor, growRaise, rankRaise);
+            float t = growthFactor * baseValue;
+            t = levelFactor * t;
+            t = t * growRaise;
+            t = t / 100f;
+            t = t * rankRaise;
+            t = t / 100f;
+            int own = (int)t;
 
             int equipSum = 0;
             foreach (var equip in pet.regEquips.equips)
