@@ -52,6 +52,22 @@ public abstract class ForgeBase
         for (int i = 0; i < itemListNameCode.Length; i++) itemList.Add([]);
     }
 
+    /// <summary>A gem model's parsing: its forge function and the three gem tabs, then its items.</summary>
+    protected void _ParseGemTabs(ForgeSystemType type)
+    {
+        forgeType = type;
+        itemListNameCode = GemRequests.GemTabCodes;
+        _LoadItems();
+    }
+
+    /// <summary>A gem model's items: the bag's gems in the three gem tabs, under that title.</summary>
+    protected void _LoadGemTabs(string title)
+    {
+        _ResetList();
+        titleCode = title;
+        GemRequests.LoadGems(this);
+    }
+
     public List<ItemBase> GetAllItems() => itemList.SelectMany(tab => tab).ToList();
 
     /// <summary>A percentage column of the family forge's row as a fraction; 0 without a family.</summary>

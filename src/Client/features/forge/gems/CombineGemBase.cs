@@ -10,19 +10,9 @@ public class CombineGemBase : ForgeBase
 {
     public const string TitleCode = "290097";
 
-    public override void Parsing()
-    {
-        forgeType = ForgeSystemType.CombineGem;
-        itemListNameCode = GemRequests.GemTabCodes;
-        _LoadItems();
-    }
+    public override void Parsing() => _ParseGemTabs(ForgeSystemType.CombineGem);
 
-    protected override void _LoadItems()
-    {
-        _ResetList();
-        titleCode = TitleCode;
-        GemRequests.LoadGems(this);
-    }
+    protected override void _LoadItems() => _LoadGemTabs(TitleCode);
 
     public override int ItemSort(ItemBase e1, ItemBase e2) => GemRequests.GemSort(e1, e2);
 

@@ -77,9 +77,7 @@ public sealed class CombineGemsUI : ForgeListScreen
         await _RefreshList(GetCurrentItemList());
         await _RefreshAddMaterialContent();
         _OpenEmptyContent();
-        _SetForgeInfo();
-        _RefreshPersonalForgeExp();
-        _RefreshPersonalForgeLv();
+        _RefreshForgeInfo();
         doCombine = false;
     }
 

@@ -21,19 +21,9 @@ public class SocketGemBase : LevelUpItemBase
         removeGemQualityCost = db.GetDB<JObject>(QualityCostTable);
     }
 
-    public override void Parsing()
-    {
-        forgeType = ForgeSystemType.EmbedGem;
-        itemListNameCode = GemRequests.GemTabCodes;
-        _LoadItems();
-    }
+    public override void Parsing() => _ParseGemTabs(ForgeSystemType.EmbedGem);
 
-    protected override void _LoadItems()
-    {
-        _ResetList();
-        titleCode = SocketableEquipBase.TitleCode;
-        GemRequests.LoadGems(this);
-    }
+    protected override void _LoadItems() => _LoadGemTabs(SocketableEquipBase.TitleCode);
 
     public override int ItemSort(ItemBase e1, ItemBase e2) => GemRequests.GemSort(e1, e2);
 

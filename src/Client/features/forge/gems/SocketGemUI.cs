@@ -71,9 +71,7 @@ public sealed class SocketGemUI : OneChoiceListScreen
         model.Parsing();
         selectGemGuid = null;
         selectSharedIcon = null;
-        _OpenEmptyContent();
-        _OpenAddMaterialContent();
-        await _RefreshAddMaterialContent();
+        await ShowChoice();
         await ShowParts(model);
     }
 
@@ -82,14 +80,8 @@ public sealed class SocketGemUI : OneChoiceListScreen
     private async Task _ViewUpdate()
     {
         if (socketGemBase is not { } model || gemHole is null) return;
-        model.Parsing();
-        _SetForgeInfo();
-        _RefreshPersonalForgeExp();
-        _RefreshPersonalForgeLv();
-        await _RefreshList(GetCurrentItemList());
-        _OpenEmptyContent();
-        _OpenAddMaterialContent();
-        await _RefreshAddMaterialContent();
+        await _ReparseAndRefreshList(model);
+        await ShowChoice();
     }
 
     public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(!HasChoice && gemHole?.HasGem() != true);

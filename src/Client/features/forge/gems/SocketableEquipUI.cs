@@ -82,14 +82,8 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
     private async Task _ViewUpdate()
     {
         if (socketableEquipBase is not { } model) return;
-        model.Parsing();
-        _SetForgeInfo();
-        _RefreshPersonalForgeExp();
-        _RefreshPersonalForgeLv();
-        await _RefreshList(GetCurrentItemList());
-        _OpenEmptyContent();
-        _OpenAddMaterialContent();
-        await _RefreshAddMaterialContent();
+        await _ReparseAndRefreshList(model);
+        await ShowChoice();
     }
 
     public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(!HasChoice);

@@ -83,11 +83,7 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
     {
         if (levelUpItemBase is not { } model) return;
         asExpMaterial = new(StringComparer.Ordinal);
-        model.Parsing();
-        _SetForgeInfo();
-        _RefreshPersonalForgeExp();
-        _RefreshPersonalForgeLv();
-        await _RefreshList(GetCurrentItemList());
+        await _ReparseAndRefreshList(model);
         await _RefreshAddMaterialContent();
     }
 

@@ -84,9 +84,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
     {
         if (salvageItemBase is not { } model) return;
         model.Parsing();
-        _SetForgeInfo();
-        _RefreshPersonalForgeExp();
-        _RefreshPersonalForgeLv();
+        _RefreshForgeInfo();
         if (doSalvage) selects = new(StringComparer.Ordinal);
         model.Parsing();
         await _RefreshList(GetCurrentItemList());

@@ -108,6 +108,22 @@ public abstract class ForgeListScreen : ForgeScreenBase
         familyForgeContent?.SetActive(familyData?.HasFamily() == true);
     }
 
+    /// <summary>The upper boxes again: the family forge level, the hidden craft bar and its level text.</summary>
+    protected void _RefreshForgeInfo()
+    {
+        _SetForgeInfo();
+        _RefreshPersonalForgeExp();
+        _RefreshPersonalForgeLv();
+    }
+
+    /// <summary>After a run of server messages: the model parsed again, the upper boxes, then the open tab's list.</summary>
+    protected async Task _ReparseAndRefreshList(ForgeBase model)
+    {
+        model.Parsing();
+        _RefreshForgeInfo();
+        await _RefreshList(GetCurrentItemList());
+    }
+
     protected void _RefreshPersonalForgeExp()
     {
         if (personalForgeSlider is null) return;

@@ -42,6 +42,6 @@ public abstract class OneChoiceListScreen : ForgeListScreen
         await ShowChoice();
     }
 
-    /// <summary>Shows the panels of a new choice.</summary>
+    /// <summary>Shows the panels of the choice: a new one, or on some screens the same one again after a refresh.</summary>
     protected abstract Task ShowChoice();
 }

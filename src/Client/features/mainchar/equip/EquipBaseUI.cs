@@ -335,6 +335,14 @@ public abstract partial class EquipBaseUI : UIBase
 
     public void _SetSubUIStatus(string s) => subUIStatus = s;
 
+    /// <summary>Every page starts alike: all sections hidden, then the page's codes recorded.</summary>
+    protected void _EnterPage(string page, string subPage)
+    {
+        _HideAllSections();
+        _SetMainUIStatus(page);
+        _SetSubUIStatus(subPage);
+    }
+
     public void _UpdateUIAfterProtocol() => _UpdateUIAfterProtocolByStatus().Forget(nameof(EquipBaseUI));
 
     public virtual void _HideAllSections()
@@ -386,16 +394,7 @@ public abstract partial class EquipBaseUI : UIBase
         try
         {
             await before;
-            Log.Info("Start Update UI After Protocol");
-            try
-            {
-                await _UpdateUIAfterProtocolByStatus();
-            }
-            catch (Exception e) when (e is not OperationCanceledException)
-            {
-                Log.Error(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", e));
-            }
-            Log.Info("End Update UI After Protocol");
+            await ProtocolRefreshLog.Run(_UpdateUIAfterProtocolByStatus, e => e is not OperationCanceledException);
             refreshCount++;
         }
         finally

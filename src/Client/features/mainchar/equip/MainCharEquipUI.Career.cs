@@ -24,17 +24,13 @@ public partial class MainCharEquipUI
 
     public async Task _UpdateCareerPromAndTransPage()
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.CareerTransAndPromPage);
-        _SetSubUIStatus(SubUIStatus.None);
+        _EnterPage(MainUIStatus.CareerTransAndPromPage, SubUIStatus.None);
         foreach (var node in new[] { bg, hintLayer, top, pageName, model }) node?.SetActive(true);
         SetBasicAttrInfo(true);
         _SetFightPosSwitch(true);
         foreach (var node in new[] { basicAttrs, power, levelBoard }) node?.SetActive(true);
         _SetCombatAttrInfo(true);
-        middleBottom?.SetActive(true);
-        toggleRoot?.SetActive(true);
-        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+        _ShowMainBottom();
         careerNameInfo?.SetActive(true);
         _SetModelImageRoot(modelImageRootCenter);
         var hero = Hero;

@@ -73,9 +73,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
 
     public override async Task _UpdateFittingPage()
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.FittingPage);
-        _SetSubUIStatus(SubUIStatus.None);
+        _EnterPage(MainUIStatus.FittingPage, SubUIStatus.None);
         fittingEquipView?.Show();
         PopupKit.DestroyChildren(hintLayer);
         foreach (var node in new[] { bg, hintLayer, top, pageName, model }) node?.SetActive(true);
@@ -84,17 +82,11 @@ public partial class MainCharEquipUI : IFittingEquipsListener
         _SetFightPosSwitch(true);
         SetBasicAttrInfo(true);
         _SetCombatAttrInfo(true);
-        foreach (var node in new[] { levelBoard, middleBottom, toggleRoot }) node?.SetActive(true);
-        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+        levelBoard?.SetActive(true);
+        _ShowMainBottom();
         power?.SetActive(true);
         basicAttrs?.SetActive(true);
-        var attrs = Hero.ftAttrs;
-        _RefreshBasicAttrInfo(attrs.hp, attrs.atk, attrs.def, attrs.spd);
-        _RefreshPower(Hero.power);
-        _RefreshPageName("220005");
-        _RefreshLevelBoard(Hero.lv);
-        _RefreshFightPosInfo();
-        _SetModelImageRoot(modelImageRootCenter);
+        _RefreshHeroBoard("220005");
         await _UpdateModel(true);
     }
 

@@ -49,17 +49,13 @@ public partial class MainCharEquipUI
 
     public override async Task _UpdateRankUpPage()
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.RankupPage);
-        _SetSubUIStatus(SubUIStatus.None);
+        _EnterPage(MainUIStatus.RankupPage, SubUIStatus.None);
         foreach (var node in new[] { bg, hintLayer, top, pageName, model }) node?.SetActive(true);
         SetBasicAttrInfo(true);
         _SetFightPosSwitch(true);
         levelBoard?.SetActive(true);
         _SetCombatAttrInfo(true);
-        middleBottom?.SetActive(true);
-        toggleRoot?.SetActive(true);
-        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+        _ShowMainBottom();
         foreach (var node in new[] { rankUp, info?.Node, basicAttrs, power }) node?.SetActive(true);
         _SetModelImageRoot(modelImageRootCenter);
         _RefreshPageName(RankUpCode);

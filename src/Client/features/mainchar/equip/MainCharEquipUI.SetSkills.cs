@@ -34,9 +34,7 @@ public partial class MainCharEquipUI
 
     public async Task _UpdateSetSkillPage(int skType)
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.SkillPage);
-        _SetSubUIStatus(SubUIStatus.SetActiveSkills);
+        _EnterPage(MainUIStatus.SkillPage, SubUIStatus.SetActiveSkills);
         foreach (var node in new[] { bg, compareLayer, hintLayer, top, middleBottom }) node?.SetActive(true);
         _SetActiveAndAnim(bottomRootSubPage, true, _bottomRootSubPageAnimation, AnimName.Start);
         setActiveSkills?.SetActive(true);

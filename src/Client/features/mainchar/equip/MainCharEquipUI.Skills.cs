@@ -39,17 +39,13 @@ public partial class MainCharEquipUI
 
     public async Task _UpdateSkillPage()
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.SkillPage);
-        _SetSubUIStatus(SubUIStatus.None);
+        _EnterPage(MainUIStatus.SkillPage, SubUIStatus.None);
         foreach (var node in new[] { bg, top, pageName, model }) node?.SetActive(true);
         _SetFightPosSwitch(true);
         SetBasicAttrInfo(true);
         foreach (var node in new[] { basicAttrs, power, levelBoard }) node?.SetActive(true);
         _SetCombatAttrInfo(true);
-        middleBottom?.SetActive(true);
-        toggleRoot?.SetActive(true);
-        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+        _ShowMainBottom();
         skills?.SetActive(true);
         currentSelectedTotemItem = null;
         _SetModelImageRoot(modelImageRootCenter);

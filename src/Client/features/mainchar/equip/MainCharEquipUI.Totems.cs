@@ -19,9 +19,7 @@ public partial class MainCharEquipUI
 
     public async Task _UpdateSetTotemPage(int totemType)
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.SkillPage);
-        _SetSubUIStatus(SubUIStatus.SetActTotem);
+        _EnterPage(MainUIStatus.SkillPage, SubUIStatus.SetActTotem);
         foreach (var node in new[] { bg, compareLayer, hintLayer, info?.Node }) node?.SetActive(true);
         _RefreshInfoBtn(TotemInfoCode);
         top?.SetActive(true);

@@ -49,9 +49,7 @@ public partial class MainCharEquipUI
     public async Task _UpdateTransformPage()
     {
         _DropPendingTreasure();
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.TransformPage);
-        _SetSubUIStatus(SubUIStatus.None);
+        _EnterPage(MainUIStatus.TransformPage, SubUIStatus.None);
         foreach (var node in new[] { bg, top, pageName, model, power }) node?.SetActive(true);
         _SetFightPosSwitch(true);
         SetBasicAttrInfo(true);
@@ -59,9 +57,7 @@ public partial class MainCharEquipUI
         _SetCombatAttrInfo(true);
         treasureList?.SetActive(true);
         _RefreshEquipTreasure();
-        middleBottom?.SetActive(true);
-        toggleRoot?.SetActive(true);
-        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+        _ShowMainBottom();
         foreach (var node in new[] { info?.Node, transAttrInfo, trans }) node?.SetActive(true);
 
         curTreasureType = 0;
@@ -80,9 +76,7 @@ public partial class MainCharEquipUI
     /// <summary>The frame of a sub page of the transformation page: the cards' and hints' layers, the sub page's bar and its section.</summary>
     private void _ShowTransformSubPage(string subStatus, Node? section)
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.TransformPage);
-        _SetSubUIStatus(subStatus);
+        _EnterPage(MainUIStatus.TransformPage, subStatus);
         foreach (var node in new[] { bg, compareLayer, hintLayer, top, middleBottom }) node?.SetActive(true);
         _SetActiveAndAnim(bottomRootSubPage, true, _bottomRootSubPageAnimation, AnimName.Start);
         section?.SetActive(true);

@@ -332,12 +332,18 @@ public partial class MainCharEquipUI : EquipBaseUI
         foreach (var item in PacketData.FilterQuickInvUnloadEquips(tempPacketData)) _EventInvUnloadFunc(item.guid, item.wearIndex);
     }
 
+    /// <summary>The bottom of a main page: the middle bar, the tabs and the main page's bar with its opening clip.</summary>
+    private void _ShowMainBottom()
+    {
+        middleBottom?.SetActive(true);
+        toggleRoot?.SetActive(true);
+        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+    }
+
     /// <summary>The frame every page shares: the background, the title, the model, the tabs and the bottom bar.</summary>
     private void _ShowFrame(string page, string titleCode)
     {
-        _HideAllSections();
-        _SetMainUIStatus(page);
-        _SetSubUIStatus(SubUIStatus.None);
+        _EnterPage(page, SubUIStatus.None);
         foreach (var node in new[] { bg, top, pageName, model, middleBottom, toggleRoot }) node?.SetActive(true);
         _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
         _RefreshPageName(titleCode);
@@ -345,11 +351,21 @@ public partial class MainCharEquipUI : EquipBaseUI
         _SetModelImageRoot(modelImageRootCenter);
     }
 
+    /// <summary>The hero's numbers on a page with the model in the centre: attributes, power, the title, level and fight position.</summary>
+    private void _RefreshHeroBoard(string titleCode)
+    {
+        var attrs = Hero.ftAttrs;
+        _RefreshBasicAttrInfo(attrs.hp, attrs.atk, attrs.def, attrs.spd);
+        _RefreshPower(Hero.power);
+        _RefreshPageName(titleCode);
+        _RefreshLevelBoard(Hero.lv);
+        _RefreshFightPosInfo();
+        _SetModelImageRoot(modelImageRootCenter);
+    }
+
     public override async Task _UpdateEquipPage()
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.EquipPage);
-        _SetSubUIStatus(SubUIStatus.None);
+        _EnterPage(MainUIStatus.EquipPage, SubUIStatus.None);
         foreach (var node in new[] { bg, top, pageName, model, power, basicAttrs }) node?.SetActive(true);
         _SetFightPosSwitch(true);
         SetBasicAttrInfo(true);
@@ -357,26 +373,16 @@ public partial class MainCharEquipUI : EquipBaseUI
         SetQuickUnload(true);
         levelBoard?.SetActive(true);
         _SetCombatAttrInfo(true);
-        middleBottom?.SetActive(true);
-        toggleRoot?.SetActive(true);
-        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+        _ShowMainBottom();
         equips?.SetActive(true);
-        var attrs = Hero.ftAttrs;
-        _RefreshBasicAttrInfo(attrs.hp, attrs.atk, attrs.def, attrs.spd);
-        _RefreshPower(Hero.power);
-        _RefreshPageName("220000");
-        _RefreshLevelBoard(Hero.lv);
-        _RefreshFightPosInfo();
-        _SetModelImageRoot(modelImageRootCenter);
+        _RefreshHeroBoard("220000");
         await _RefreshEquips();
         await _UpdateModel(true);
     }
 
     public override async Task _UpdateSetEquipPage(int equipIndex)
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.EquipPage);
-        _SetSubUIStatus(SubUIStatus.SetEquip);
+        _EnterPage(MainUIStatus.EquipPage, SubUIStatus.SetEquip);
         foreach (var node in new[] { bg, compareLayer, top, hintLayer, middleBottom }) node?.SetActive(true);
         _SetActiveAndAnim(bottomRootSubPage, true, _bottomRootSubPageAnimation, AnimName.Start);
         setEquip?.SetActive(true);

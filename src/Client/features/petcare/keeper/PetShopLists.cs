@@ -63,19 +63,7 @@ public static class PetShopLists
     }
 
     /// <summary>The redraw after the server's replies, with its log lines; an error is logged, not thrown.</summary>
-    public static async Task Flush(Func<Task> redraw)
-    {
-        Log.Info("Start Update UI After Protocol");
-        try
-        {
-            await redraw();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", e));
-        }
-        Log.Info("End Update UI After Protocol");
-    }
+    public static Task Flush(Func<Task> redraw) => ProtocolRefreshLog.Run(redraw, e => e is not OutOfMemoryException);
 
     public static void SetUp(RecycleView? view, RecycleLayout layout, int perLine)
     {

@@ -9,9 +9,7 @@ public partial class MobEquipUI
 {
     public override async Task _UpdateEquipPage()
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.EquipPage);
-        _SetSubUIStatus(SubUIStatus.None);
+        _EnterPage(MainUIStatus.EquipPage, SubUIStatus.None);
         foreach (var node in new[] { bg, top, pageName, model, power, basicAttrs, mobNameInfo, arrowLayout, btnMobEvaluate?.Node, mobEvaluate, levelBoard, intimacyLevel,
                      middleBottom, toggleRoot, equips })
             node?.SetActive(true);
@@ -42,9 +40,7 @@ public partial class MobEquipUI
     public override async Task _UpdateSetEquipPage(int equipIndex)
     {
         await _UpdateModel(false);
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.EquipPage);
-        _SetSubUIStatus(SubUIStatus.SetEquip);
+        _EnterPage(MainUIStatus.EquipPage, SubUIStatus.SetEquip);
         foreach (var node in new[] { bg, compareLayer, top, hintLayer, middleBottom, setEquip }) node?.SetActive(true);
         _SetActiveAndAnim(bottomRootSubPage, true, null, AnimName.Start);
         await _RefreshSetEquip(equipIndex, true);

@@ -23,9 +23,7 @@ public partial class MobEquipUI
 
     public override async Task _UpdateFittingPage()
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.FittingPage);
-        _SetSubUIStatus(SubUIStatus.None);
+        _EnterPage(MainUIStatus.FittingPage, SubUIStatus.None);
         foreach (var node in new[] { bg, hintLayer, top, pageName, model, basicAttrs, power, mobNameInfo, arrowLayout, btnMobEvaluate?.Node, mobEvaluate,
                      levelBoard, intimacyLevel, middleBottom, toggleRoot, fitting })
             node?.SetActive(true);

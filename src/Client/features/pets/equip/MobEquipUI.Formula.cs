@@ -117,49 +117,44 @@ public partial class MobEquipUI
         if (DataTable.Int(table, key, column) != 0) page.AddTextInfo(StringTool.GetStrByCode(code));
     }
 
-    public PromPreviewData _GetRankUpPreviewData()
+    public PromPreviewData _GetRankUpPreviewData() => _StepPreview(RankUpTitleCode, RankUpTitleCode, _EventRankUpFunc, (page, pet) =>
     {
-        var preview = new PromPreviewData { title = StringTool.GetStrByCode(RankUpTitleCode) };
-        var page = new PreviewData();
-        if (curMobItem is { } pet)
-        {
-            var attrs = pet.ftAttrs;
-            page.SetCurAttrValues(attrs.hp, attrs.atk, attrs.def, attrs.spd);
-            int next = pet.rank + 1;
-            page.SetPromIcon(_PetRankIcon(pet.rank), _PetRankIcon(next));
-            var values = _GetCalculatedAttrValuesByEvoLvAndRankLv(pet.evo, next);
-            page.SetNextAttrValues(values[0], values[1], values[2], values[3]);
-            string key = pet.gid + next.ToString(CultureInfo.InvariantCulture);
-            _AddFlagText(page, "pet_breakthrough", key, "ACTIVE_SKILL_SLOTRARITY_LV_UP", "410147");
-            _AddFlagText(page, "pet_breakthrough", key, "PASSIVE_SKILL_SLOTRARITY_LV_UP", "410148");
-            _AddFlagText(page, "pet_breakthrough", key, "UNIQUE_SKILL_LV_UP", "220129");
-        }
-        page.SetPromEvt(_EventRankUpFunc);
-        preview.AddPreviewData(page);
-        preview.btnText = StringTool.GetStrByCode(RankUpTitleCode);
-        return preview;
-    }
+        int next = pet.rank + 1;
+        page.SetPromIcon(_PetRankIcon(pet.rank), _PetRankIcon(next));
+        var values = _GetCalculatedAttrValuesByEvoLvAndRankLv(pet.evo, next);
+        page.SetNextAttrValues(values[0], values[1], values[2], values[3]);
+        string key = pet.gid + next.ToString(CultureInfo.InvariantCulture);
+        _AddFlagText(page, "pet_breakthrough", key, "ACTIVE_SKILL_SLOTRARITY_LV_UP", "410147");
+        _AddFlagText(page, "pet_breakthrough", key, "PASSIVE_SKILL_SLOTRARITY_LV_UP", "410148");
+        _AddFlagText(page, "pet_breakthrough", key, "UNIQUE_SKILL_LV_UP", "220129");
+    });
 
-    public PromPreviewData _GetEvoutionPreviewData()
+    public PromPreviewData _GetEvoutionPreviewData() => _StepPreview(EvoTitleCode, EvoButtonCode, _EventEvoFunc, (page, pet) =>
     {
-        var preview = new PromPreviewData { title = StringTool.GetStrByCode(EvoTitleCode) };
+        int next = pet.evo + 1;
+        page.SetPromIcon(_PromIcon(pet.evo), _PromIcon(next));
+        var values = _GetCalculatedAttrValuesByEvoLvAndRankLv(next, pet.rank);
+        var bonus = IntimacyBonus(petIntimacyDB, pet.intinacyLv);
+        page.SetNextAttrValues(values[0] + bonus.ADD_HP, values[1] + bonus.ADD_ATK, values[2] + bonus.ADD_DEF, values[3] + bonus.ADD_SPD);
+        string key = next.ToString(CultureInfo.InvariantCulture);
+        _AddFlagText(page, "pet_growth", key, "ACTIVE_SKILL_UNLOCK", "410149");
+        _AddFlagText(page, "pet_growth", key, "PASSIVE_SKILL_UNLOCK", "410150");
+    });
+
+    /// <summary>A step's one-page preview: the pet's numbers now, what the step fills in, its confirm and button text; without a pet only the frame.</summary>
+    private PromPreviewData _StepPreview(string titleCode, string buttonCode, Action confirm, Action<PreviewData, MobItem> fill)
+    {
+        var preview = new PromPreviewData { title = StringTool.GetStrByCode(titleCode) };
         var page = new PreviewData();
         if (curMobItem is { } pet)
         {
             var attrs = pet.ftAttrs;
             page.SetCurAttrValues(attrs.hp, attrs.atk, attrs.def, attrs.spd);
-            int next = pet.evo + 1;
-            page.SetPromIcon(_PromIcon(pet.evo), _PromIcon(next));
-            var values = _GetCalculatedAttrValuesByEvoLvAndRankLv(next, pet.rank);
-            var bonus = IntimacyBonus(petIntimacyDB, pet.intinacyLv);
-            page.SetNextAttrValues(values[0] + bonus.ADD_HP, values[1] + bonus.ADD_ATK, values[2] + bonus.ADD_DEF, values[3] + bonus.ADD_SPD);
-            string key = next.ToString(CultureInfo.InvariantCulture);
-            _AddFlagText(page, "pet_growth", key, "ACTIVE_SKILL_UNLOCK", "410149");
-            _AddFlagText(page, "pet_growth", key, "PASSIVE_SKILL_UNLOCK", "410150");
+            fill(page, pet);
         }
-        page.SetPromEvt(_EventEvoFunc);
+        page.SetPromEvt(confirm);
         preview.AddPreviewData(page);
-        preview.btnText = StringTool.GetStrByCode(EvoButtonCode);
+        preview.btnText = StringTool.GetStrByCode(buttonCode);
         return preview;
     }
 }

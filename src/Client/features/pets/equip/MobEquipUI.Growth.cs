@@ -88,9 +88,7 @@ public partial class MobEquipUI
     /// <summary>The parts every growth page shows.</summary>
     private void _ShowGrowthFrame(string page, string titleCode, Node? section)
     {
-        _HideAllSections();
-        _SetMainUIStatus(page);
-        _SetSubUIStatus(SubUIStatus.None);
+        _EnterPage(page, SubUIStatus.None);
         foreach (var node in new[] { bg, top, pageName, model, basicAttrs, power, mobNameInfo, btnMobEvaluate?.Node, mobEvaluate, arrowLayout,
                      levelBoard, intimacyLevel, middleBottom, toggleRoot, section })
             node?.SetActive(true);
@@ -263,29 +261,23 @@ public partial class MobEquipUI
     }
 
     /// <summary>The evolution preview's confirm: the tables and the player's amounts checked again; a lock text pops and the popup stays.</summary>
-    public void _ConfirmEvolution(PreviewData page)
-    {
-        ArgumentNullException.ThrowIfNull(page);
-        if (curMobItem is not { } pet) return;
-        if (DataTable.Get("pet_growth") is null)
-        {
-            Log.Error(MissingGrowth);
-            return;
-        }
-        string? lockText = pet.lv < _NeedLevel(pet) ? LevelShortCode : ValueCosts("pet_growth", _Dec(pet.evo)).Any(_Short) ? MaterialShortCode : null;
-        _ConfirmOrPop(page, lockText);
-    }
+    public void _ConfirmEvolution(PreviewData page) => _ConfirmStep(page, "pet_growth", MissingGrowth, pet =>
+        pet.lv < _NeedLevel(pet) ? LevelShortCode : ValueCosts("pet_growth", _Dec(pet.evo)).Any(_Short) ? MaterialShortCode : null);
 
-    public void _ConfirmRankUp(PreviewData page)
+    public void _ConfirmRankUp(PreviewData page) => _ConfirmStep(page, "pet_breakthrough", MissingBreakthrough, pet =>
+        RankUpCosts(pet, tempPacketData).Any(_Short) ? MaterialShortCode : null);
+
+    /// <summary>A step's confirm: without the step's table it logs and stops; else the lock text its check finds pops, or the step runs.</summary>
+    private void _ConfirmStep(PreviewData page, string table, string missing, Func<MobItem, string?> lockCode)
     {
         ArgumentNullException.ThrowIfNull(page);
         if (curMobItem is not { } pet) return;
-        if (DataTable.Get("pet_breakthrough") is null)
+        if (DataTable.Get(table) is null)
         {
-            Log.Error(MissingBreakthrough);
+            Log.Error(missing);
             return;
         }
-        _ConfirmOrPop(page, RankUpCosts(pet, tempPacketData).Any(_Short) ? MaterialShortCode : null);
+        _ConfirmOrPop(page, lockCode(pet));
     }
 
     private static void _ConfirmOrPop(PreviewData page, string? lockCode)

@@ -58,9 +58,7 @@ public partial class MobEquipUI
     public async Task _UpdateSkillSlotPage()
     {
         curSelectedLearnSkItem = null;
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.SkillSlotPage);
-        _SetSubUIStatus(SubUIStatus.None);
+        _EnterPage(MainUIStatus.SkillSlotPage, SubUIStatus.None);
         _Show(bg, top, model, mobNameInfo, pageName, btnMobEvaluate?.Node, mobEvaluate, arrowLayout, levelBoard, intimacyLevel, middleBottom);
         SetBasicAttrInfo(true);
         _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
@@ -141,9 +139,7 @@ public partial class MobEquipUI
     public async Task _UpdateSkillLearnPage(MobSkillSlot mobSkillSlot, int learnSkillType)
     {
         curSelectedLearnSkItem = null;
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.SkillSlotPage);
-        _SetSubUIStatus(SubUIStatus.SkillLearn);
+        _EnterPage(MainUIStatus.SkillSlotPage, SubUIStatus.SkillLearn);
         _Show(bg, top, pageName, skillLearnCompareLayer, middleBottom, bottomRootSubPage, skillLearn, info?.Node);
         statusBadge?.SetActive(false);
         _RefreshPageName(SkillLearnTitleCode);
@@ -228,9 +224,7 @@ public partial class MobEquipUI
 
     public async Task _UpdateSkillLevelUpPage(MobSkillSlot mobSkillSlot)
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.SkillSlotPage);
-        _SetSubUIStatus(SubUIStatus.SkillLevelUp);
+        _EnterPage(MainUIStatus.SkillSlotPage, SubUIStatus.SkillLevelUp);
         _Show(bg, hintLayer, top, pageName, skillLevelUpCompareLayer, skillLevelUpArrowLayer, middleBottom, bottomRootSubPage, skillLevelUp, info?.Node);
         statusBadge?.SetActive(false);
         _RefreshPageName(SkillLevelUpTitleCode);

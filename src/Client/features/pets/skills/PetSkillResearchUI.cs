@@ -517,19 +517,7 @@ public partial class PetSkillResearchUI : UIBase
 
     protected override void RefreshAfterProtocol() => panel = _UpdateUIAfterProtocolLogged();
 
-    private async Task _UpdateUIAfterProtocolLogged()
-    {
-        Log.Info("Start Update UI After Protocol");
-        try
-        {
-            await _UpdateUIAfterProtocol();
-        }
-        catch (Exception error) when (error is not OperationCanceledException)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", error));
-        }
-        Log.Info("End Update UI After Protocol");
-    }
+    private Task _UpdateUIAfterProtocolLogged() => ProtocolRefreshLog.Run(_UpdateUIAfterProtocol, e => e is not OperationCanceledException);
 
     private async Task _UpdateUIAfterProtocol()
     {
