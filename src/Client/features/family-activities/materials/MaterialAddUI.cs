@@ -299,8 +299,7 @@ public class MaterialAddUI : UIBase
     {
         if (rewardRoot is null) return;
         int mine = ++_rewardBuild;
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             PopupKit.DestroyChildren(rewardRoot);
             RewardIcons.Clear();
@@ -333,8 +332,7 @@ public class MaterialAddUI : UIBase
                 SocialKit.PressArea(icon.Node).On(() => _Claim(icon, point, claimed), ButtonClickSoundType.Common,
                     () => PopupKit.ItemPopup?.Emit(coin, false, false));
             }
-        }
-        finally { UnFreeze(); }
+        });
     }
 
     private void _Claim(SharedIcon icon, int point, bool claimed)

@@ -381,8 +381,7 @@ public partial class PartyPopupUI : UIBase
     private async Task _PartyPanelRefresh()
     {
         if (partyData is not { } party || teamInfo is null) return;
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             _HidePanels();
             var slots = teamInfo.Find("character")?.Children().ToList() ?? [];
@@ -410,11 +409,7 @@ public partial class PartyPopupUI : UIBase
             createButtons?.SetActive(members.Count == 0);
             teamInfoButtons?.SetActive(members.Count > 0);
             TeamBuilds++;
-        }
-        finally
-        {
-            UnFreeze();
-        }
+        });
     }
 
     private async Task _FillSlot(Node slot, int i, CardBase card, bool lead, string? own, PartyData party)
