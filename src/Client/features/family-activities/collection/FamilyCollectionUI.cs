@@ -68,11 +68,7 @@ public partial class FamilyCollectionUI : UIBase
     public override void InitOnceComponents() => _Logged(_InitFamilyCollectionUI, "bound").Forget(nameof(FamilyCollectionUI));
 
     /// <summary>Runs a step not waited for; a failure is logged, naming the step.</summary>
-    private static async Task _Logged(Func<Task> step, string what)
-    {
-        try { await step(); }
-        catch (Exception error) { Engine.Diagnostics.Log.Exception(error, $"【Family】 the collection screen could not be {what}"); }
-    }
+    private static Task _Logged(Func<Task> step, string what) => FamilyActivityKit.Logged(step, "collection", what);
 
     private async Task _InitFamilyCollectionUI()
     {

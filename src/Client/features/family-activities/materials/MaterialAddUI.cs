@@ -75,11 +75,7 @@ public class MaterialAddUI : UIBase
     public override void InitOnceComponents() => _Logged(_BindComponents, "bound").Forget(nameof(MaterialAddUI));
 
     /// <summary>Runs a step not waited for; a failure is logged, naming the step.</summary>
-    private static async Task _Logged(Func<Task> step, string what)
-    {
-        try { await step(); }
-        catch (Exception error) { Engine.Diagnostics.Log.Exception(error, $"【Family】 the donation screen could not be {what}"); }
-    }
+    private static Task _Logged(Func<Task> step, string what) => FamilyActivityKit.Logged(step, "donation", what);
 
     private async Task _BindComponents()
     {
