@@ -126,9 +126,7 @@ public partial class XmasGiftUI : UIBase
         await WhileFrozen(async () =>
         {
             await familyIcon.DestroyAllChildrenAsync();
-            if (!card.HasFamily()) return;
-            var emblem = await EPManager.GetInstance().LoadWithClone<FamilyIcon>(FamilyIcon.BundleName, FamilyIcon.AssetName, familyIcon, null);
-            emblem?.GetFamilyIcon(card.family, () => { }, false, 80);
+            await SocialKit.FamilyEmblem(familyIcon, card);
         });
     }
 
@@ -138,8 +136,7 @@ public partial class XmasGiftUI : UIBase
         await WhileFrozen(async () =>
         {
             await headicon.DestroyAllChildrenAsync();
-            var portrait = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, headicon, null);
-            portrait?.GetNormalUse(card, () => { }, 256);
+            await SocialKit.Portrait(headicon, card, 256);
         });
     }
 
