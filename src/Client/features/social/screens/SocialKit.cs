@@ -40,11 +40,18 @@ public static class SocialKit
     /// <summary>The emblem of a card's family (80 pixels, without a press action) cloned into a holder; nothing for a card without a family.</summary>
     public static async Task FamilyEmblem(Node? holder, CardBase card)
     {
-        ArgumentNullException.ThrowIfNull(card);
         if (!card.HasFamily()) return;
         var emblem = await VemtoFramework.CoreFrame.EPFrame.EPManager.GetInstance().LoadWithClone<FamilyIcon>(FamilyIcon.BundleName, FamilyIcon.AssetName, holder, null);
         emblem?.GetFamilyIcon(card.family, () => { }, false, 80);
     }
+
+    /// <summary>A tab that, once turned on, shows its page and plays its start animation.</summary>
+    public static void Tab(Toggle? tab, Action page, AnimationControl? anim) => tab.On(isOn =>
+    {
+        if (!isOn) return;
+        page();
+        anim?.Play(AnimName.Start, null);
+    });
 
     /// <summary>Opens the small card of a row's player.</summary>
     public static Action SmallCard(CardBase card) => () =>
