@@ -107,9 +107,10 @@ public static class EpisodeEntryKit
 
     /// <summary>
     /// The back step of a full-page list: the hero's and the pet's screens step back by their own
-    /// status, else the first showing screen of <paramref name="over"/> closes, else the list itself.
+    /// status, else the first showing screen of <paramref name="over"/> closes, else the list itself
+    /// (while it shows as <paramref name="selfName"/>, its own asset name unless given).
     /// </summary>
-    public static void CloseTopmost(UIBase self, IEnumerable<string> over)
+    public static void CloseTopmost(UIBase self, IEnumerable<string> over, string? selfName = null)
     {
         var screens = UIManager.GetInstance();
         if (screens.CheckIsShowing(UIProperty.MainCharEquipUI))
@@ -129,6 +130,6 @@ public static class EpisodeEntryKit
             screens.Close(name, false, false);
             return;
         }
-        if (screens.CheckIsShowing(self.assetName)) self.CloseSelf();
+        if (screens.CheckIsShowing(selfName ?? self.assetName)) self.CloseSelf();
     }
 }

@@ -130,41 +130,16 @@ public partial class FamilyData
     /// <summary>Sends one query and waits, once a frame, for its reply or the time-out; an empty list after a time-out.</summary>
     private static async Task<List<T>> _Query<T>(Action<Action<List<T>>> send, string kind, Func<List<T>, List<T>?>? take = null)
     {
-        bool received = false, waiting = true;
-        var list = new List<T>();
-        var timer = new RealTimer();
-        timer.Stop();
-        timer.SetTimer((float)ProtocolAPI.LOOKUP_TIMEOUT_SECONDS);
-        timer.Play();
-        void OnRows(List<T> rows)
-        {
-            // the lookup ends when its loop sees the time-out; a reply handed over before that still counts
-            // (a long frame can hold a reply that came in time until the next frame's dispatch)
-            if (!waiting || received)
+        // the lookup ends when its loop sees the time-out; a reply handed over before that still counts
+        // (a long frame can hold a reply that came in time until the next frame's dispatch)
+        var (list, _) = await ReplyWait.Query(send, (float)ProtocolAPI.LOOKUP_TIMEOUT_SECONDS, rows =>
             {
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】no lookup waits for this reply ({1} rows); dropped", kind, rows.Count));
-                return;
-            }
-            var taken = take is null ? rows : take(rows);
-            if (taken is null)
-            {
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】a reply with none of the rows asked for; dropped", kind));
-                return;
-            }
-            list = taken;
-            received = true;
-        }
-        try
-        {
-            send(OnRows);
-            while (!received && !timer.IsTimerTimeout()) await GameTask.NextFrame();
-            if (!received) Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】no reply within {1} s; an empty result", kind, ProtocolAPI.LOOKUP_TIMEOUT_SECONDS));
-        }
-        finally
-        {
-            waiting = false;
-            timer.Reset();
-        }
+                var taken = take is null ? rows : take(rows);
+                if (taken is null) Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】a reply with none of the rows asked for; dropped", kind));
+                return taken;
+            },
+            count => string.Format(CultureInfo.InvariantCulture, "【{0}】no lookup waits for this reply ({1} rows); dropped", kind, count),
+            string.Format(CultureInfo.InvariantCulture, "【{0}】no reply within {1} s; an empty result", kind, ProtocolAPI.LOOKUP_TIMEOUT_SECONDS));
         return list;
     }
 }

@@ -90,16 +90,10 @@ public class CardBase
         family.guid = _Str(r, 0) ?? "";
         mainchar.guid = _Str(r, 1);
         sid = _Int(r, 2);
-        familyMember.rank = _Int(r, 3);
-        familyMember.join = _Long(r, 4);
-        familyMember.accRevenue = _Int(r, 5);
-        familyMember.point = _Long(r, 6);
-        mainchar.name = _Text(r, 7);
-        rankTitle = _Int(r, 8);
-        _Hero(r, 9);
+        _Member(r, 3);
+        _NamedHero(r, 7);
         mainchar.power = _Int(r, 15);
-        in_time = _Long(r, 16);
-        leave_time = _Long(r, 17);
+        _Times(r, 16);
         _CharacterProfile(r);
         type = (int)cardType;
     }
@@ -109,17 +103,9 @@ public class CardBase
     {
         var r = _Row(row, 15);
         mainchar.guid = _Text(r, 0);
-        mainchar.name = _Text(r, 1);
-        rankTitle = _Int(r, 2);
-        mainchar.lv = _Int(r, 3);
-        mainchar.race = _Int(r, 4);
-        mainchar.career = _Int(r, 5);
-        mainchar.prom = _Int(r, 6);
-        mainchar.rank = _Int(r, 7);
-        mainchar.gender = _Int(r, 8);
+        _NamedHero(r, 1);
         mainchar.power = _Int(r, 9);
-        in_time = _Long(r, 10);
-        leave_time = _Long(r, 11);
+        _Times(r, 10);
         SetHeadPicture(_Text(r, 12));
         frame = _Text(r, 13);
         service = _Int(r, 14);
@@ -133,23 +119,14 @@ public class CardBase
         var r = _Row(row, 37);
         family.guid = _Text(r, 0);
         mainchar.guid = _Text(r, 1);
-        familyMember.rank = _Int(r, 2);
-        familyMember.join = _Long(r, 3);
-        familyMember.accRevenue = _Int(r, 4);
-        familyMember.point = _Long(r, 5);
+        _Member(r, 2);
         sid = _Int(r, 6);
-        mainchar.name = _Text(r, 7);
-        rankTitle = _Int(r, 8);
-        _Hero(r, 9);
+        _NamedHero(r, 7);
         family.id = _Text(r, 15);
         familyMember.rank = _Int(r, 16);
         mainchar.power = _Int(r, 17);
-        in_time = _Long(r, 18);
-        leave_time = _Long(r, 19);
-        _ParsingMobs(_Str(r, 29));
-        intro = _Text(r, 30);
-        SetHeadPicture(_Text(r, 31));
-        frame = _Text(r, 32);
+        _Times(r, 18);
+        _Shown(r, 29);
         mainchar.regJobs.forgeLv = _ForgeLevels(_Str(r, 33));
         label = _Text(r, 34);
         service = _Int(r, 35);
@@ -189,10 +166,7 @@ public class CardBase
     /// <summary>The character row's pets, profile, server and jobs (27 to 34), then the looks: model names and avatar parts (18 to 26).</summary>
     private void _CharacterProfile(JArray r)
     {
-        _ParsingMobs(_Str(r, 27));
-        intro = _Text(r, 28);
-        SetHeadPicture(_Text(r, 29));
-        frame = _Text(r, 30);
+        _Shown(r, 27);
         label = _Text(r, 31);
         service = _Int(r, 32);
         mainchar.regJobs.forgeLv = _ForgeLevels(_Str(r, 33));
@@ -201,7 +175,40 @@ public class CardBase
         _Avatar(r, 18);
     }
 
+    /// <summary>What the profile shows from four positions in a row: the pets, the introduction, the portrait and its frame.</summary>
+    private void _Shown(JArray r, int at)
+    {
+        _ParsingMobs(_Str(r, at));
+        intro = _Text(r, at + 1);
+        SetHeadPicture(_Text(r, at + 2));
+        frame = _Text(r, at + 3);
+    }
+
     private void SetHeadPicture(string? id) => picture = HeadPicExtension.GetHeadPic(id ?? "", mainchar.race, mainchar.gender);
+
+    /// <summary>The family standing from four positions in a row: rank, joining time, revenue and points.</summary>
+    private void _Member(JArray r, int at)
+    {
+        familyMember.rank = _Int(r, at);
+        familyMember.join = _Long(r, at + 1);
+        familyMember.accRevenue = _Int(r, at + 2);
+        familyMember.point = _Long(r, at + 3);
+    }
+
+    /// <summary>The last entry into the game and the last leave, in two positions.</summary>
+    private void _Times(JArray r, int at)
+    {
+        in_time = _Long(r, at);
+        leave_time = _Long(r, at + 1);
+    }
+
+    /// <summary>The name and rank title, then the hero's six positions (<see cref="_Hero"/>).</summary>
+    private void _NamedHero(JArray r, int at)
+    {
+        mainchar.name = _Text(r, at);
+        rankTitle = _Int(r, at + 1);
+        _Hero(r, at + 2);
+    }
 
     /// <summary>Level, race, career, promotion, rank and gender from six positions in a row.</summary>
     private void _Hero(JArray r, int at)

@@ -295,44 +295,15 @@ public class CardData
     /// <summary>Sends one query and waits, once a frame, for its reply or the time-out; empty after a time-out or a failed send.</summary>
     private static async Task<List<CardBase>> _Query(Action<CardBaseListHandler> send, string kind, Func<List<CardBase>, List<CardBase>?>? take = null, Action<bool>? answered = null)
     {
-        bool received = false;
-        bool waiting = true;
-        var list = new List<CardBase>();
-        var timer = new RealTimer();
-        timer.Stop();
-        timer.SetTimer(REPLY_TIMEOUT_SECONDS);
-        timer.Play();
-        void OnCards(List<CardBase> cards)
-        {
-            if (!waiting || received || timer.IsTimerTimeout())
+        var (list, received) = await ReplyWait.Query<CardBase>(h => send(new CardBaseListHandler(h)), REPLY_TIMEOUT_SECONDS, cards =>
             {
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】no fetch waits for this reply ({1} cards); dropped", kind, cards.Count));
-                return;
-            }
-            var taken = take is null ? cards : take(cards);
-            if (taken is null)
-            {
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】a reply with none of the cards asked for; dropped", kind));
-                return;
-            }
-            list = taken;
-            received = true;
-        }
-        try
-        {
-            send(OnCards);
-            while (!received && !timer.IsTimerTimeout()) await GameTask.NextFrame();
-            if (!received) Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】no reply within {1} s; an empty list", kind, REPLY_TIMEOUT_SECONDS));
-        }
-        catch (Exception e) when (e is not OperationCanceledException)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "【{0}】the query could not be sent: {1}", kind, e.Message));
-        }
-        finally
-        {
-            waiting = false;
-            timer.Reset();
-        }
+                var taken = take is null ? cards : take(cards);
+                if (taken is null) Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】a reply with none of the cards asked for; dropped", kind));
+                return taken;
+            },
+            count => string.Format(CultureInfo.InvariantCulture, "【{0}】no fetch waits for this reply ({1} cards); dropped", kind, count),
+            string.Format(CultureInfo.InvariantCulture, "【{0}】no reply within {1} s; an empty list", kind, REPLY_TIMEOUT_SECONDS),
+            failureKind: kind, lateAfterTimeOut: true);
         answered?.Invoke(received);
         return list;
     }

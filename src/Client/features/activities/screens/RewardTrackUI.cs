@@ -288,15 +288,5 @@ public abstract class RewardTrackUI : UIBase
     protected static void _Write(Label? label, string? code, string? text = null) =>
         label?.TMPNormal(text ?? StringTool.GetStrByCode(code), White);
 
-    protected async Task _Logged(Task task, string what)
-    {
-        try
-        {
-            await task;
-        }
-        catch (Exception error) when (error is not OperationCanceledException)
-        {
-            Log.Exception(error, "【" + GetType().Name + "】 " + what + " failed");
-        }
-    }
+    protected Task _Logged(Task task, string what) => ActivityKit.Logged(task, GetType().Name, what);
 }

@@ -219,26 +219,5 @@ public class AdventureUI : UIBase
     }
 
     /// <summary>The back button: the hero and pet screens step back their own way; otherwise the top-most adventure screen closes, the book last.</summary>
-    public void CloseUIFormByStatus()
-    {
-        var ui = UIManager.GetInstance();
-        if (ui.CheckIsShowing(UIProperty.MainCharEquipUI))
-        {
-            ui.GetFrameComponent<MainCharEquipUI>(UIProperty.MainCharEquipUI)?.CloseUIFormByStatus();
-            return;
-        }
-        if (MobEquipUI.Showing() is { } detail)
-        {
-            detail.CloseUIFormByStatus();
-            ui.Reveal(UIProperty.MobListUI);
-            return;
-        }
-        foreach (string screen in OverlyingScreens)
-        {
-            if (!ui.CheckIsShowing(screen)) continue;
-            ui.Close(screen, false, false);
-            return;
-        }
-        if (ui.CheckIsShowing(UIProperty.AdventureUI)) CloseSelf();
-    }
+    public void CloseUIFormByStatus() => EpisodeEntryKit.CloseTopmost(this, OverlyingScreens, UIProperty.AdventureUI);
 }

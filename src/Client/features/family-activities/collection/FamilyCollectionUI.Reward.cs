@@ -69,15 +69,9 @@ public partial class FamilyCollectionUI
             var drawn = new List<QuestPref>();
             foreach (var reward in rewards.ToArray())
             {
-                var row = await EPManager.GetInstance().LoadWithClone<QuestPref>(QuestPref.BundleName, QuestPref.AssetName, rewardScrollContent, null);
-                if (mine != _rewardBuild)
-                {
-                    row?.Node.Destroy();
-                    foreach (var old in drawn) old.Node.Destroy();
-                    return;
-                }
+                var (row, stale) = await _NextRow(rewardScrollContent, drawn, () => mine == _rewardBuild, initSubPrefs: false);
+                if (stale) return;
                 if (row is null) continue;
-                drawn.Add(row);
                 row.GetFamilyReward(reward);
                 RewardRows.Add((row, reward));
             }

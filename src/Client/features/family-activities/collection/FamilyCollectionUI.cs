@@ -68,11 +68,7 @@ public partial class FamilyCollectionUI : UIBase
     public override void InitOnceComponents() => _Logged(_InitFamilyCollectionUI, "bound").Forget(nameof(FamilyCollectionUI));
 
     /// <summary>Runs a step not waited for; a failure is logged, naming the step.</summary>
-    private static async Task _Logged(Func<Task> step, string what)
-    {
-        try { await step(); }
-        catch (Exception error) { Engine.Diagnostics.Log.Exception(error, $"【Family】 the collection screen could not be {what}"); }
-    }
+    private static Task _Logged(Func<Task> step, string what) => FamilyActivityKit.Logged(step, "collection", what);
 
     private async Task _InitFamilyCollectionUI()
     {
@@ -246,16 +242,9 @@ public partial class FamilyCollectionUI : UIBase
         foreach (var quest in MyFamily.familyCollections.ToArray())
         {
             var items = MatchingItems(quest);
-            var row = await EPManager.GetInstance().LoadWithClone<QuestPref>(QuestPref.BundleName, QuestPref.AssetName, scrollContent, null);
-            if (row is not null) await row.InitSubPrefs();
-            if (mine != _questBuild)
-            {
-                row?.Node.Destroy();
-                foreach (var old in drawn) old.Node.Destroy();
-                return;
-            }
+            var (row, stale) = await _NextRow(scrollContent, drawn, () => mine == _questBuild, initSubPrefs: true);
+            if (stale) return;
             if (row is null) continue;
-            drawn.Add(row);
             QuestRows.Add(row);
             row.GetFamilyCollection(quest);
             var give = row.familyCollection.At<ButtonPlus>("giveBtn/Group") ?? (row.familyCollection?.Find("giveBtn/Group") is { } g ? SocialKit.PressArea(g) : null);
@@ -271,6 +260,25 @@ public partial class FamilyCollectionUI : UIBase
         if (MyFamily.collectTimeList is { Length: >= 3 } times) textTime?.TMPNormal(_GetParsedTimeTextFromSeconds(times[2]), White);
         questContent?.SetActive(true);
         if (_freezes == 0) UnFreeze();
+    }
+
+    /// <summary>
+    /// The next row of a list build, cloned under <paramref name="parent"/> (its sub-rows readied when asked);
+    /// null when it could not be made. When <paramref name="current"/> says a newer build started meanwhile,
+    /// the row and those the build drew are destroyed and the build is stale.
+    /// </summary>
+    private static async Task<(QuestPref? Row, bool Stale)> _NextRow(Node? parent, List<QuestPref> drawn, Func<bool> current, bool initSubPrefs)
+    {
+        var row = await EPManager.GetInstance().LoadWithClone<QuestPref>(QuestPref.BundleName, QuestPref.AssetName, parent, null);
+        if (initSubPrefs && row is not null) await row.InitSubPrefs();
+        if (!current())
+        {
+            row?.Node.Destroy();
+            foreach (var old in drawn) old.Node.Destroy();
+            return (null, true);
+        }
+        if (row is not null) drawn.Add(row);
+        return (row, false);
     }
 
     /// <summary>Days, hours and minutes of a span of seconds, each at least two digits, in the time text.</summary>

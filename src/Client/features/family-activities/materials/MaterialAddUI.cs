@@ -75,11 +75,7 @@ public class MaterialAddUI : UIBase
     public override void InitOnceComponents() => _Logged(_BindComponents, "bound").Forget(nameof(MaterialAddUI));
 
     /// <summary>Runs a step not waited for; a failure is logged, naming the step.</summary>
-    private static async Task _Logged(Func<Task> step, string what)
-    {
-        try { await step(); }
-        catch (Exception error) { Engine.Diagnostics.Log.Exception(error, $"【Family】 the donation screen could not be {what}"); }
-    }
+    private static Task _Logged(Func<Task> step, string what) => FamilyActivityKit.Logged(step, "donation", what);
 
     private async Task _BindComponents()
     {
@@ -299,8 +295,7 @@ public class MaterialAddUI : UIBase
     {
         if (rewardRoot is null) return;
         int mine = ++_rewardBuild;
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             PopupKit.DestroyChildren(rewardRoot);
             RewardIcons.Clear();
@@ -333,8 +328,7 @@ public class MaterialAddUI : UIBase
                 SocialKit.PressArea(icon.Node).On(() => _Claim(icon, point, claimed), ButtonClickSoundType.Common,
                     () => PopupKit.ItemPopup?.Emit(coin, false, false));
             }
-        }
-        finally { UnFreeze(); }
+        });
     }
 
     private void _Claim(SharedIcon icon, int point, bool claimed)

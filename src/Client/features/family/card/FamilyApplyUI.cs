@@ -125,22 +125,18 @@ public class FamilyApplyUI : UIBase
         NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyApply);
     }
 
-    private void _InviteUpdate(bool isOn)
-    {
-        if (!isOn) return;
-        _HideLists();
-        if (Family.HasFamily()) Family.SBossQueryFamilyInviteList();
-        else Family.SQueryFamilyInviteList();
-        warningText?.TMPNormal(StringTool.GetStrByCode("260041"), FamilyCardUI.Dark);
-    }
+    private void _InviteUpdate(bool isOn) => _ListUpdate(isOn, f => f.SBossQueryFamilyInviteList(), f => f.SQueryFamilyInviteList(), "260041");
 
-    private void _ApplyUpdate(bool isOn)
+    private void _ApplyUpdate(bool isOn) => _ListUpdate(isOn, f => f.SBossQueryFamilyApplyList(), f => f.SQueryFamilyApplyList(), "260037");
+
+    /// <summary>A tab turned on: the lists hidden, its list asked (the family's own in a family, else the player's), and its hint.</summary>
+    private void _ListUpdate(bool isOn, Action<FamilyData> familyQuery, Action<FamilyData> playerQuery, string hint)
     {
         if (!isOn) return;
         _HideLists();
-        if (Family.HasFamily()) Family.SBossQueryFamilyApplyList();
-        else Family.SQueryFamilyApplyList();
-        warningText?.TMPNormal(StringTool.GetStrByCode("260037"), FamilyCardUI.Dark);
+        if (Family.HasFamily()) familyQuery(Family);
+        else playerQuery(Family);
+        warningText?.TMPNormal(StringTool.GetStrByCode(hint), FamilyCardUI.Dark);
     }
 
     private void _HideLists()

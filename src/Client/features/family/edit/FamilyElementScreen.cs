@@ -225,8 +225,7 @@ public abstract class FamilyElementScreen : UIBase
     {
         var list = filterSetting?.Find("scrollview");
         if (list is null) return;
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             var count = filterSetting.At<Label>("count");
             var picks = tagPicks = new FamilyTagPicks(Config.UIVal.tagMax);
@@ -256,11 +255,7 @@ public abstract class FamilyElementScreen : UIBase
             }, ButtonClickSoundType.Confirm);
             WriteEditorFrame(filterSetting, "240068");
             OpenEditor(filterSetting, () => CloseEditor(filterSetting));
-        }
-        finally
-        {
-            UnFreeze();
-        }
+        });
     }
 
     /// <summary>The tag editor's confirm: the creation screen saves the chips; the settings screen also sends them.</summary>
@@ -269,8 +264,7 @@ public abstract class FamilyElementScreen : UIBase
     /// <summary>Rebuilds the tag chips on the panel and takes the tags as the screen's.</summary>
     public async Task _SaveTag(IReadOnlyList<int> list)
     {
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             bool none = list.Count == 0;
             await _EmptyList(filterContent);
@@ -279,11 +273,7 @@ public abstract class FamilyElementScreen : UIBase
                     (await _Cell(filterContent))?.GetFamilyTagShowType(characterAndFamilyLabelSystem?.GetLabelName(id));
             familyFilterArray = [.. list];
             PopupKit.SetActive(filterHint, none);
-        }
-        finally
-        {
-            UnFreeze();
-        }
+        });
     }
 
     // --- language and join type: one choice in a toggle group ---
@@ -310,8 +300,7 @@ public abstract class FamilyElementScreen : UIBase
 
     public async Task _OpenLanguageSetting(int[] lans)
     {
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             int opened = languageInt;
             var rows = new List<(int, string)>();
@@ -320,11 +309,7 @@ public abstract class FamilyElementScreen : UIBase
             languageSetting.At<ButtonPlus>("enter/Group").On(ConfirmLanguage, ButtonClickSoundType.Confirm);
             WriteEditorFrame(languageSetting, "260065");
             OpenEditor(languageSetting, () => { languageInt = opened; CloseEditor(languageSetting); });
-        }
-        finally
-        {
-            UnFreeze();
-        }
+        });
     }
 
     protected virtual void ConfirmLanguage()
@@ -335,8 +320,7 @@ public abstract class FamilyElementScreen : UIBase
 
     public async Task _OpenTypeSetting(int[] types)
     {
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             int opened = joinTypeInt;
             var names = familyData?.familyTypeString ?? [];
@@ -344,11 +328,7 @@ public abstract class FamilyElementScreen : UIBase
             typeSetting.At<ButtonPlus>("enter/Group").On(ConfirmJoinType, ButtonClickSoundType.Confirm);
             WriteEditorFrame(typeSetting, "260091");
             OpenEditor(typeSetting, () => { joinTypeInt = opened; CloseEditor(typeSetting); });
-        }
-        finally
-        {
-            UnFreeze();
-        }
+        });
     }
 
     protected virtual void ConfirmJoinType()

@@ -93,16 +93,11 @@ public class FamilySettingUI : FamilyElementScreen
 
     protected override async Task ConfirmTags(int[] tags)
     {
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             await _SaveTag(tags);
             _Send(FamilyField.FAMILY_TAG, IntTool.CombineInOne(familyFilterArray, Config.UIVal.maxbits));
-        }
-        finally
-        {
-            UnFreeze();
-        }
+        });
     }
 
     protected override void ConfirmLanguage()

@@ -16,15 +16,7 @@ public abstract class AltarBase : FamilyFunctionBase
 
     public override void Parsing(FamilyBase familyBase)
     {
-        ArgumentNullException.ThrowIfNull(familyBase);
-        Reset();
-        functionType = Kind;
-        lv = AltarIndex < familyBase.mainAltarLv.Length ? familyBase.mainAltarLv[AltarIndex] : 0;
-        SetMaxExp(familyBase);
-        nameCode = Texts.Name;
-        titleCode = Texts.Title;
-        picture = frame = "";
-        spineId = "NC00014";
+        ParseFacility(familyBase, Kind, f => AltarIndex < f.mainAltarLv.Length ? f.mainAltarLv[AltarIndex] : 0, Texts.Name, Texts.Title, "NC00014");
         AddTableRows(familyAltarLv, _Row, (Texts.Icon, Texts.Label, "PROPERTY_UP", true));
     }
 

@@ -5,15 +5,7 @@ public sealed class BlackSmith : FamilyFunctionBase
 {
     public override void Parsing(FamilyBase familyBase)
     {
-        ArgumentNullException.ThrowIfNull(familyBase);
-        Reset();
-        functionType = FamilyFunctionType.FMEM_AR_FORGE_STORE;
-        lv = familyBase.forgeLv;
-        SetMaxExp(familyBase);
-        nameCode = "260241";
-        titleCode = "260259";
-        picture = frame = "";
-        spineId = "NC00004";
+        ParseFacility(familyBase, FamilyFunctionType.FMEM_AR_FORGE_STORE, f => f.forgeLv, "260241", "260259", "NC00004");
         AddTableRows(familyForgeStoreLv, Key,
             ("icon_a034", "260260", "MATERIAL_LOWER", true), ("icon_a035", "260312", "MELT_FEEDBACK", true),
             ("icon_a036", "260313", "MOSAIC_HOLE", true), ("icon_a037", "260262", "MIN_UP", true),

@@ -45,6 +45,23 @@ public abstract class FamilyFunctionBase
 
     public abstract void SetMaxExp(FamilyBase familyBase);
 
+    /// <summary>
+    /// What a facility shown by its keeper reads first: the rows from empty, its kind and level, the
+    /// funds of that level, then its texts with no picture or frame.
+    /// </summary>
+    protected void ParseFacility(FamilyBase familyBase, FamilyFunctionType kind, Func<FamilyBase, int> level, string name, string title, string spine)
+    {
+        ArgumentNullException.ThrowIfNull(familyBase);
+        Reset();
+        functionType = kind;
+        lv = level(familyBase);
+        SetMaxExp(familyBase);
+        nameCode = name;
+        titleCode = title;
+        picture = frame = "";
+        spineId = spine;
+    }
+
     protected static string Key(int level) => level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A table value with the "%" mark: the text followed by "%", or "%" alone for a missing row.</summary>

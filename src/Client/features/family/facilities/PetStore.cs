@@ -7,15 +7,7 @@ public sealed class PetStore : FamilyFunctionBase
 {
     public override void Parsing(FamilyBase familyBase)
     {
-        ArgumentNullException.ThrowIfNull(familyBase);
-        Reset();
-        functionType = FamilyFunctionType.FMEM_AR_PET_STORE;
-        lv = familyBase.petShopLv;
-        SetMaxExp(familyBase);
-        nameCode = "260240";
-        titleCode = "260253";
-        picture = frame = "";
-        spineId = "NC00003";
+        ParseFacility(familyBase, FamilyFunctionType.FMEM_AR_PET_STORE, f => f.petShopLv, "260240", "260253", "NC00003");
         AddTableRows(familyPetStoreLv, Key,
             ("icon_a030", "260254", "SKILL_RESEARCH", true), ("icon_a031", "260255", "PET_RESET", true),
             ("icon_a032", "260256", "PET_RELEASE", true), ("icon_a033", "260257", "FORGET_MATERIAL", true));

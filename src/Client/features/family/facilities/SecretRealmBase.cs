@@ -23,14 +23,8 @@ public sealed class SecretRealmBase : FamilyFunctionBase
 
     public override void Parsing(FamilyBase familyBase)
     {
-        ArgumentNullException.ThrowIfNull(familyBase);
-        Reset();
-        functionType = FamilyFunctionType.FMEM_AR_SECRET_WATER;
-        lv = Index < familyBase.secretLv.Length ? familyBase.secretLv[Index] : 0;
-        SetMaxExp(familyBase);
-        titleCode = "260283";
-        picture = frame = "";
-        spineId = "NC00007";
+        // the realm's name comes from its episode row, which the entry with the row sets after this
+        ParseFacility(familyBase, FamilyFunctionType.FMEM_AR_SECRET_WATER, f => Index < f.secretLv.Length ? f.secretLv[Index] : 0, nameCode, "260283", "NC00007");
         AddTableRows(familySecretLv, _Row,
             ("icon_a044", "260285", "SECRET_UNLOCK_LV", false), ("icon_a045", "260314", "APPER2_COUNT", true),
             ("icon_a046", "260315", "CONTRIBUTION_DEPLETE", true));

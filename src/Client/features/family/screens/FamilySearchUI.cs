@@ -234,8 +234,7 @@ public class FamilySearchUI : UIBase
     private async Task _TagSearch(int[] tags)
     {
         if (_filterSetting is null || _tagList is null) return;
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             SelectedTags.Clear();
             _tagList.DestroyAllChildren();
@@ -263,11 +262,7 @@ public class FamilySearchUI : UIBase
             SocialKit.Write(_tagPanel, "enter/Group/Text", "410000");
             _filterSetting.SetActive(true);
             if (_tagPanel is not null) PopupKit.ShowSequence(_tagPanel, () => { });
-        }
-        finally
-        {
-            UnFreeze();
-        }
+        });
     }
 
     /// <summary>At most <see cref="TagMax"/> tags: a fifth one springs back off.</summary>

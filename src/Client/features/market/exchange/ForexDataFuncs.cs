@@ -15,37 +15,24 @@ public static class ForexDataFuncs
 
     private static void _Send(int cmd, object[]? data) => Network.GetInstance().mudServerMgr.SForEx.SendData(cmd, data);
 
+    /// <summary>Sends a command, then logs its line.</summary>
+    private static void _Send(int cmd, object[]? data, string line)
+    {
+        _Send(cmd, data);
+        Log.Info(line);
+    }
+
     private static string _F(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
 
-    public static void SForexOpenUI()
-    {
-        _Send(ActionOpen, null);
-        Log.Info("【匯市交易】開啟匯市交易介面");
-    }
+    public static void SForexOpenUI() => _Send(ActionOpen, null, "【匯市交易】開啟匯市交易介面");
 
-    public static void SForexDepositMobi(int mobi)
-    {
-        _Send(ActionDepositMobi, [mobi]);
-        Log.Info(_F("【匯市交易】存入魔幣 : {0}", mobi));
-    }
+    public static void SForexDepositMobi(int mobi) => _Send(ActionDepositMobi, [mobi], _F("【匯市交易】存入魔幣 : {0}", mobi));
 
-    public static void SForexWithdrawMobi(int mobi)
-    {
-        _Send(ActionWithdrawMobi, [mobi]);
-        Log.Info(_F("【匯市交易】提領魔幣 : {0}", mobi));
-    }
+    public static void SForexWithdrawMobi(int mobi) => _Send(ActionWithdrawMobi, [mobi], _F("【匯市交易】提領魔幣 : {0}", mobi));
 
-    public static void SForexDepositCoin(int coin)
-    {
-        _Send(ActionDepositCoin, [coin]);
-        Log.Info(_F("【匯市交易】存入可因 : {0}", coin));
-    }
+    public static void SForexDepositCoin(int coin) => _Send(ActionDepositCoin, [coin], _F("【匯市交易】存入可因 : {0}", coin));
 
-    public static void SForexWithdrawCoin(int coin)
-    {
-        _Send(ActionWithdrawCoin, [coin]);
-        Log.Info(_F("【匯市交易】提領可因 : {0}", coin));
-    }
+    public static void SForexWithdrawCoin(int coin) => _Send(ActionWithdrawCoin, [coin], _F("【匯市交易】提領可因 : {0}", coin));
 
     public static void SForexNormalOrderMTC(decimal mobi, decimal exchangeRate, decimal slippage) =>
         _Order(ActionMarketOrderMTC, "【匯市交易】【設定市價單】【魔幣 換 可因】", "【匯市交易】魔幣 代入值 : {0}, 送出值 : {1}", mobi, exchangeRate, slippage, null);
@@ -59,17 +46,9 @@ public static class ForexDataFuncs
     public static void SForexLimitOrderCTM(decimal coin, decimal exchangeRate, int day) =>
         _Order(ActionLimitOrderCTM, "【匯市交易】【設定限價單】【可因 換 魔幣】", "【匯市交易】可因 代入值 : {0}, 送出值 : {1}", coin, exchangeRate, null, day);
 
-    public static void SForexCancelLimitOrder(string orderId)
-    {
-        _Send(ActionCancelLimitOrder, [orderId]);
-        Log.Info("【匯市交易】【取消限價單】單號 : " + orderId);
-    }
+    public static void SForexCancelLimitOrder(string orderId) => _Send(ActionCancelLimitOrder, [orderId], "【匯市交易】【取消限價單】單號 : " + orderId);
 
-    public static void SForexSendAgreement()
-    {
-        _Send(ActionSignAgreement, []);
-        Log.Info("【匯市交易】【簽署同意書】");
-    }
+    public static void SForexSendAgreement() => _Send(ActionSignAgreement, [], "【匯市交易】【簽署同意書】");
 
     private static void _Order(int cmd, string title, string amountLine, decimal amount, decimal rate, decimal? slippage, int? day)
     {
@@ -86,8 +65,7 @@ public static class ForexDataFuncs
                 (object?)slippage ?? day!.Value));
             return;
         }
-        _Send(cmd, [sentAmount, sentRate, sentLast]);
-        Log.Info(title);
+        _Send(cmd, [sentAmount, sentRate, sentLast], title);
         Log.Info(_F(amountLine, amount, sentAmount));
         Log.Info(_F("【匯市交易】匯率 代入值 : {0}, 送出值 : {1}", rate, sentRate));
         if (slippage is { } slip) Log.Info(_F("【匯市交易】滑價範圍 代入值 : {0}, 送出值 : {1}", slip, sentLast));

@@ -123,21 +123,24 @@ public partial class ApplyTeammateUI : UIBase
         switch (PartyRules.RecruitTab(arg))
         {
             case "Family":
-                if (familyTog is { IsOn: true }) SetFamilyList(false).Forget(nameof(ApplyTeammateUI));
-                _Set(serviceTog, false);
-                _Set(friendTog, false);
-                _Set(familyTog, true);
+                _OpenTab(familyTog, SetFamilyList, family: true);
                 break;
             case "Service":
-                if (serviceTog is { IsOn: true }) SetServiceList(false).Forget(nameof(ApplyTeammateUI));
-                _Set(serviceTog, true);
-                _Set(friendTog, false);
-                _Set(familyTog, false);
+                _OpenTab(serviceTog, SetServiceList, family: false);
                 break;
         }
         _ChangeToggleText();
         _AskToRefreshAllList();
         podcastBtn?.Node.SetActive(true);
+    }
+
+    /// <summary>Turns on the tab a showing opens on (the family or the server tab), the others off; a tab already on is redrawn, as turning it on would not.</summary>
+    private void _OpenTab(Toggle? tab, Func<bool, Task> refresh, bool family)
+    {
+        if (tab is { IsOn: true }) refresh(false).Forget(nameof(ApplyTeammateUI));
+        _Set(serviceTog, !family);
+        _Set(friendTog, false);
+        _Set(familyTog, family);
     }
 
     private static void _Set(Toggle? tog, bool on)

@@ -259,14 +259,18 @@ public partial class PartyPopupUI : UIBase
         PopupKit.SetActive(hintPref?.Node, false);
     }
 
-    private async Task _SetInviteTeamList(bool needWait)
+    /// <summary>Hides the panels; a list waiting for a fresh reply shows the loading overlay for half a second first.</summary>
+    private async Task _HidePanels(bool needWait)
     {
         _HidePanels();
-        if (needWait)
-        {
-            SocialKit.ShowLoading();
-            await Delay(500);
-        }
+        if (!needWait) return;
+        SocialKit.ShowLoading();
+        await Delay(500);
+    }
+
+    private async Task _SetInviteTeamList(bool needWait)
+    {
+        await _HidePanels(needWait);
         var teams = partyData?.inviteTeamList ?? [];
         togSelect?.SetActive(true);
         teamInvite?.SetActive(true);
@@ -278,12 +282,7 @@ public partial class PartyPopupUI : UIBase
 
     private async Task _SetSearchTeamList(bool needWait)
     {
-        _HidePanels();
-        if (needWait)
-        {
-            SocialKit.ShowLoading();
-            await Delay(500);
-        }
+        await _HidePanels(needWait);
         var teams = partyData?.searchTeamList ?? [];
         _Count(teamSearch, teams.Count);
         searchRefreshBtn.On(() => AskSearchTeams());
@@ -381,8 +380,7 @@ public partial class PartyPopupUI : UIBase
     private async Task _PartyPanelRefresh()
     {
         if (partyData is not { } party || teamInfo is null) return;
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             _HidePanels();
             var slots = teamInfo.Find("character")?.Children().ToList() ?? [];
@@ -410,11 +408,7 @@ public partial class PartyPopupUI : UIBase
             createButtons?.SetActive(members.Count == 0);
             teamInfoButtons?.SetActive(members.Count > 0);
             TeamBuilds++;
-        }
-        finally
-        {
-            UnFreeze();
-        }
+        });
     }
 
     private async Task _FillSlot(Node slot, int i, CardBase card, bool lead, string? own, PartyData party)

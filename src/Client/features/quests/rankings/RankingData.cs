@@ -82,48 +82,23 @@ public class RankingData
     private static async Task<List<RankingBase>> _Request(object[] data, Action<RankingBaseListHandler, object[]> send, string kind, Func<List<RankingBase>, string?>? otherRequests)
     {
         int rankingType = (int)data[0];
-        bool received = false;
-        bool waiting = true;
-        var list = new List<RankingBase>();
-        var timer = new RealTimer();
-        timer.Stop();
-        timer.SetTimer(REPLY_TIMEOUT_SECONDS);
-        timer.Play();
-        void OnRows(List<RankingBase> rows)
-        {
-            if (!waiting || received)
+        var (list, _) = await Client.Core.ReplyWait.Query<RankingBase>(h => send(new RankingBaseListHandler(h), data), REPLY_TIMEOUT_SECONDS, rows =>
             {
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】no request waits for this reply ({1} rows); dropped", kind, rows.Count));
-                return;
-            }
-            if (rows.FirstOrDefault(r => r.rankType != rankingType) is { } other)
-            {
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】a reply of type {1} while type {2} waits; dropped", kind, other.rankType, rankingType));
-                return;
-            }
-            if (otherRequests?.Invoke(rows) is { } why)
-            {
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】{1}; dropped", kind, why));
-                return;
-            }
-            list = rows;
-            received = true;
-        }
-        try
-        {
-            send(OnRows, data);
-            while (!received && !timer.IsTimerTimeout()) await GameTask.NextFrame();
-            if (!received) Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】no reply within {1} s; type {2} ends empty", kind, REPLY_TIMEOUT_SECONDS, rankingType));
-        }
-        catch (Exception e) when (e is not OperationCanceledException)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "【{0}】the query could not be sent: {1}", kind, e.Message));
-        }
-        finally
-        {
-            waiting = false;
-            timer.Reset();
-        }
+                if (rows.FirstOrDefault(r => r.rankType != rankingType) is { } other)
+                {
+                    Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】a reply of type {1} while type {2} waits; dropped", kind, other.rankType, rankingType));
+                    return null;
+                }
+                if (otherRequests?.Invoke(rows) is { } why)
+                {
+                    Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】{1}; dropped", kind, why));
+                    return null;
+                }
+                return rows;
+            },
+            count => string.Format(CultureInfo.InvariantCulture, "【{0}】no request waits for this reply ({1} rows); dropped", kind, count),
+            string.Format(CultureInfo.InvariantCulture, "【{0}】no reply within {1} s; type {2} ends empty", kind, REPLY_TIMEOUT_SECONDS, rankingType),
+            failureKind: kind);
         return list;
     }
 }

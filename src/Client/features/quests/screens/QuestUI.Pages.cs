@@ -36,8 +36,7 @@ public partial class QuestUI
     private async Task _StoryUpdate()
     {
         builtPages.Add("story");
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             _HidePages();
             archiveScrollView?.Node.SetActive(false);
@@ -86,11 +85,7 @@ public partial class QuestUI
             unfinished?.Node.Parent?.SetActive(quest.state < 1);
             emptyContent?.SetActive(false);
             storyContent?.SetActive(true);
-        }
-        finally
-        {
-            UnFreeze();
-        }
+        });
     }
 
     /// <summary>One condition line of the story page: its bar, progress, description, met mark and picture.</summary>

@@ -72,8 +72,7 @@ public partial class ProfilePopupUI
     {
         if (characterTitleSystem is null) return;
         var list = changeTitleContent?.Find("main/scorllview/Content");
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             _currentTitleType = type;
             int count = 0;
@@ -96,8 +95,7 @@ public partial class ProfilePopupUI
             NoticeTool.SaveNoticeData(TitleNoticeKey, fresh);
             NoticeManager.Notify(NoticeConditionRegister.NoticeHasNewTitle);
             PopupKit.SetActive(titleListEmptyHint?.Node, count == 0);
-        }
-        finally { UnFreeze(); }
+        });
     }
 
     private Node? _TitleRow(Node? list, ToggleGroup? group, string caption, bool on, Action chosen)
@@ -167,8 +165,7 @@ public partial class ProfilePopupUI
 
     private async Task _OpenHeadPanel()
     {
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             _OpenPanel(changeHeadIconContent);
             var slot = changeHeadIconContent?.Find("main/result");
@@ -197,8 +194,7 @@ public partial class ProfilePopupUI
             _RefreshTabLabels(changeHeadIconContent, _HeadTabs.Select(t => (t.path, t.code)));
             SocialKit.Write(changeHeadIconContent, "main/title", "240082");
             SocialKit.Write(changeHeadIconContent, "main/confirm/Group/Text", "410000");
-        }
-        finally { UnFreeze(); }
+        });
     }
 
     /// <summary>The entries one tab of the head panel lists: (id, selected), in table order.</summary>

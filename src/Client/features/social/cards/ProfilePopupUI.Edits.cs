@@ -76,8 +76,7 @@ public partial class ProfilePopupUI
     private async Task _RefreshMobList(int element)
     {
         var content = changeShowMobContent?.Find("main/area/Content");
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             int count = 0;
             PopupKit.DestroyChildren(content);
@@ -91,8 +90,7 @@ public partial class ProfilePopupUI
                 if (pet.clientType == 1) icon.EnableCheckType();
             }
             PopupKit.SetActive(showMobEmptyText, count == 0);
-        }
-        finally { UnFreeze(); }
+        });
     }
 
     private static ButtonPlus _IconButton(SharedIcon icon) => SocialKit.PressArea(icon.Node);
@@ -119,8 +117,7 @@ public partial class ProfilePopupUI
     private async Task _RefreshSelectList()
     {
         var slots = changeShowMobContent?.Find("main/mobs")?.Children.ToList() ?? [];
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             foreach (var slot in slots) PopupKit.DestroyChildren(slot.Find("Icon"));
             await NextFrame();
@@ -132,8 +129,7 @@ public partial class ProfilePopupUI
                 PopupKit.SetActive(icon.mobStatus, false);
                 _IconButton(icon).On(() => _UnpickPet(pet), ButtonClickSoundType.Common);
             }
-        }
-        finally { UnFreeze(); }
+        });
     }
 
     private void _UnpickPet(MobItem pet)

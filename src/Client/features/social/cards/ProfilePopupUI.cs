@@ -203,8 +203,7 @@ public partial class ProfilePopupUI : UIBase
     {
         await WaitStatus(3);
         if (obj is not CardBase card) return;
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             Profile_Data = card;
             isCharacterSelf = _IsOwn(card);
@@ -228,15 +227,13 @@ public partial class ProfilePopupUI : UIBase
                 PopupKit.SetActive(headIconNotice, false);
             }
             PopupKit.SetActive(containerContent, true);
-        }
-        finally { UnFreeze(); }
+        });
     }
 
     private async Task _SetCharValue(CardBase? data)
     {
         if (data is null) return;
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             var hero = data.mainchar;
             rankTitleNumber = data.rankTitle;
@@ -290,8 +287,7 @@ public partial class ProfilePopupUI : UIBase
             PopupKit.SetActive(currencyBtn, isCharacterSelf);
             PopupKit.SetActive(familyIconContent, hasFamily);
             PopupKit.SetActive(serviceContent, hasFamily);
-        }
-        finally { UnFreeze(); }
+        });
     }
 
     private void _ClearProfileShowingMob()

@@ -151,33 +151,26 @@ public class SmallCardUI : UIBase
     private async Task _SetHeadIcon()
     {
         if (playerCard is not { } card) return;
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             PopupKit.DestroyChildren(headicon);
             await NextFrame();
-            var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, headicon, null);
-            icon?.GetNormalUse(card, () => { }, PortraitSize);
+            var icon = await SocialKit.Portrait(headicon, card, PortraitSize);
             // the portrait of that size fits its anchor
             if (icon is not null && headicon?.GetComponent<RectTransform>()?.Width is > 0 and float holder)
                 icon.Node.LocalScale = new System.Numerics.Vector3(holder / PortraitSize);
-        }
-        finally { UnFreeze(); }
+        });
     }
 
     private async Task _SetFamilyIcon()
     {
         if (playerCard is not { } card) return;
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             PopupKit.DestroyChildren(familyIcon);
             await NextFrame();
-            if (!card.HasFamily()) return;
-            var emblem = await EPManager.GetInstance().LoadWithClone<FamilyIcon>(FamilyIcon.BundleName, FamilyIcon.AssetName, familyIcon, null);
-            emblem?.GetFamilyIcon(card.family, () => { }, false, 80);
-        }
-        finally { UnFreeze(); }
+            await SocialKit.FamilyEmblem(familyIcon, card);
+        });
     }
 
     /// <summary>What one refresh saw; the buttons it binds act on it.</summary>

@@ -123,34 +123,21 @@ public partial class XmasGiftUI : UIBase
     private async Task _SetFamilyIcon(CardBase card)
     {
         if (familyIcon is null) return;
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             await familyIcon.DestroyAllChildrenAsync();
-            if (!card.HasFamily()) return;
-            var emblem = await EPManager.GetInstance().LoadWithClone<FamilyIcon>(FamilyIcon.BundleName, FamilyIcon.AssetName, familyIcon, null);
-            emblem?.GetFamilyIcon(card.family, () => { }, false, 80);
-        }
-        finally
-        {
-            UnFreeze();
-        }
+            await SocialKit.FamilyEmblem(familyIcon, card);
+        });
     }
 
     private async Task _SetHeadIcon(CardBase card)
     {
         if (headicon is null) return;
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             await headicon.DestroyAllChildrenAsync();
-            var portrait = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, headicon, null);
-            portrait?.GetNormalUse(card, () => { }, 256);
-        }
-        finally
-        {
-            UnFreeze();
-        }
+            await SocialKit.Portrait(headicon, card, 256);
+        });
     }
 
     private void _RefreshFunctions()

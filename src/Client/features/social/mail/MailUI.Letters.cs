@@ -35,8 +35,7 @@ public partial class MailUI
     {
         if (mailDetailHasItem is not { } view) return;
         ViewedMail = sysMail;
-        Freeze();
-        try
+        await WhileFrozen(async () =>
         {
             await _SetMailInfo(view, sysMail);
             var content = _ItemContent(view);
@@ -52,11 +51,7 @@ public partial class MailUI
             SocialKit.Write(view, "letterDesc/rewardTitle", "410016");
             view.SetActive(true);
             _RefreshMailList().Forget(nameof(MailUI));
-        }
-        finally
-        {
-            UnFreeze();
-        }
+        });
     }
 
     private static Node? _ItemContent(Node view) =>

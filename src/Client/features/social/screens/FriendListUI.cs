@@ -74,18 +74,8 @@ public class FriendListUI : UIBase
     private async Task _InitEvent()
     {
         await WaitStatus(1);
-        friendListToggle.On(isOn =>
-        {
-            if (!isOn) return;
-            _SetFriendList().Forget(nameof(FriendListUI));
-            _friendAnim?.Play(AnimName.Start, null);
-        });
-        banListToggle.On(isOn =>
-        {
-            if (!isOn) return;
-            _SetBlackList().Forget(nameof(FriendListUI));
-            _blackListAnim?.Play(AnimName.Start, null);
-        });
+        SocialKit.Tab(friendListToggle, () => _SetFriendList().Forget(nameof(FriendListUI)), _friendAnim);
+        SocialKit.Tab(banListToggle, () => _SetBlackList().Forget(nameof(FriendListUI)), _blackListAnim);
         friendManagementBtn.On(() => HudKit.ShowAsync(UIProperty.FriendManagementUI, null, loading: false).Forget(nameof(FriendListUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
         status = 2;

@@ -118,16 +118,10 @@ public class FriendManagementUI : UIBase
     private async Task _InitEvent()
     {
         await WaitStatus(1);
-        void Tab(Toggle? toggle, Action page, AnimationControl? anim) => toggle.On(isOn =>
-        {
-            if (!isOn) return;
-            page();
-            anim?.Play(AnimName.Start, null);
-        });
-        Tab(applyToggle, _ApplyUpdate, _applyAnim);
-        Tab(sendToggle, _SendUpdate, _sendAnim);
-        Tab(recommendToggle, _RecoUpdate, _reccommandAnim);
-        Tab(searchToggle, _SearchUpdate, _searchAnim);
+        SocialKit.Tab(applyToggle, _ApplyUpdate, _applyAnim);
+        SocialKit.Tab(sendToggle, _SendUpdate, _sendAnim);
+        SocialKit.Tab(recommendToggle, _RecoUpdate, _reccommandAnim);
+        SocialKit.Tab(searchToggle, _SearchUpdate, _searchAnim);
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
         copyIdBtn.On(_CopyId, ButtonClickSoundType.Common);
         searchBtn.On(_Search, ButtonClickSoundType.Confirm);

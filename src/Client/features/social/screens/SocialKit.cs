@@ -29,6 +29,30 @@ public static class SocialKit
         await list.Init();
     }
 
+    /// <summary>The shared portrait of a card's player, cloned into a holder, at a size and without a press action.</summary>
+    public static async Task<PlayerIcon?> Portrait(Node? holder, CardBase card, int size)
+    {
+        var icon = await VemtoFramework.CoreFrame.EPFrame.EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, holder, null);
+        icon?.GetNormalUse(card, () => { }, size);
+        return icon;
+    }
+
+    /// <summary>The emblem of a card's family (80 pixels, without a press action) cloned into a holder; nothing for a card without a family.</summary>
+    public static async Task FamilyEmblem(Node? holder, CardBase card)
+    {
+        if (!card.HasFamily()) return;
+        var emblem = await VemtoFramework.CoreFrame.EPFrame.EPManager.GetInstance().LoadWithClone<FamilyIcon>(FamilyIcon.BundleName, FamilyIcon.AssetName, holder, null);
+        emblem?.GetFamilyIcon(card.family, () => { }, false, 80);
+    }
+
+    /// <summary>A tab that, once turned on, shows its page and plays its start animation.</summary>
+    public static void Tab(Toggle? tab, Action page, AnimationControl? anim) => tab.On(isOn =>
+    {
+        if (!isOn) return;
+        page();
+        anim?.Play(AnimName.Start, null);
+    });
+
     /// <summary>Opens the small card of a row's player.</summary>
     public static Action SmallCard(CardBase card) => () =>
         PopupKit.SmallCard?.Emit(card.mainchar.guid, SmallCardFunctionType.Normal);

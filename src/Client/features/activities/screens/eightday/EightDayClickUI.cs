@@ -269,15 +269,5 @@ public class EightDayClickUI : UIBase
         status = 2;
     }
 
-    private static async Task _Logged(Task task, string what)
-    {
-        try
-        {
-            await task;
-        }
-        catch (Exception error) when (error is not OperationCanceledException)
-        {
-            Log.Exception(error, "【EightDayClickUI】 " + what + " failed");
-        }
-    }
+    private static Task _Logged(Task task, string what) => ActivityKit.Logged(task, "EightDayClickUI", what);
 }

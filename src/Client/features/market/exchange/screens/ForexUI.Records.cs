@@ -158,36 +158,33 @@ public partial class ForexUI
     public void _RefreshOrderRecordContent()
     {
         PopupKit.DestroyChildren(_orderRecordContent);
-        if (forexData is not { } data || _orderRecordContent is null) return;
+        if (forexData is not { } data || _orderRecordContent is not { } content) return;
         if (_orderRecordData.orderRecordType == OrderRecordType.NORMAL_ORDER_RECORD)
-        {
-            var rows = data.listNormalOrderRecordData.ToList();
-            if (_orderRecordData.orderSortType == OrderSortType.Ascending) rows.Reverse();
-            foreach (var r in rows) GetParsedNormalOrderRecordPref(r, _orderRecordContent);
-        }
-        else
-        {
-            var rows = data.listLimitOrderRecordData.ToList();
-            if (_orderRecordData.orderSortType == OrderSortType.Ascending) rows.Reverse();
-            foreach (var r in rows) GetParsedLimitOrderRecordPref(r, _orderRecordContent);
-        }
+            _AddRecordRows(data.listNormalOrderRecordData, r => GetParsedNormalOrderRecordPref(r, content));
+        else _AddRecordRows(data.listLimitOrderRecordData, r => GetParsedLimitOrderRecordPref(r, content));
     }
 
-    public Node? GetParsedNormalOrderRecordPref(ForexNormalOrderRecordData record, Node parent)
+    /// <summary>One row a record, in the list's order, or the other way round when the sort is ascending.</summary>
+    private void _AddRecordRows<T>(IEnumerable<T> records, Func<T, Node?> add)
     {
-        if (_normalOrderRecordPref is null) return null;
-        var row = Node.Instantiate(_normalOrderRecordPref, parent);
-        row.SetActive(true);
-        _ParsingNormalOrderRecordPref(row, record);
-        return row;
+        var rows = records.ToList();
+        if (_orderRecordData.orderSortType == OrderSortType.Ascending) rows.Reverse();
+        foreach (var r in rows) add(r);
     }
 
-    public Node? GetParsedLimitOrderRecordPref(ForexLimitOrderRecordData record, Node parent)
+    public Node? GetParsedNormalOrderRecordPref(ForexNormalOrderRecordData record, Node parent) =>
+        _RecordRow(_normalOrderRecordPref, parent, record, _ParsingNormalOrderRecordPref);
+
+    public Node? GetParsedLimitOrderRecordPref(ForexLimitOrderRecordData record, Node parent) =>
+        _RecordRow(_limitOrderRecordPref, parent, record, _ParsingLimitOrderRecordPref);
+
+    /// <summary>A shown clone of a record row's template under a parent, filled from the record; none without the template.</summary>
+    private static Node? _RecordRow<T>(Node? template, Node parent, T record, Func<Node, T, bool> fill)
     {
-        if (_limitOrderRecordPref is null) return null;
-        var row = Node.Instantiate(_limitOrderRecordPref, parent);
+        if (template is null) return null;
+        var row = Node.Instantiate(template, parent);
         row.SetActive(true);
-        _ParsingLimitOrderRecordPref(row, record);
+        fill(row, record);
         return row;
     }
 

@@ -361,15 +361,10 @@ public class ShelfUI : UIBase
                     Log.Info("開啟購買 販賣欄位 " + index + " 之物品介面");
                     _Detail(sell.item, () => BuyCheck(sell), "200001", null, null, false);
                 }
-                else if (status == ShelfStatus.SETUP)
-                {
-                    Log.Info("開啟撤銷 販賣欄位 " + index + " 之物品介面");
-                    _Detail(sell.item, null, null, () => { MarketDataFunc.TakeDownSellShelfSlotItem(sell.index); ShelfItemPopupUI.Close(); }, "360042", false);
-                }
                 else
                 {
-                    Log.Info("開啟販賣欄位 " + index + " 之物品介面");
-                    _Detail(sell.item, null, null, null, null, false);
+                    _OwnDetail(sell.item, status == ShelfStatus.SETUP, "開啟撤銷 販賣欄位 " + index + " 之物品介面", "開啟販賣欄位 " + index + " 之物品介面",
+                        () => MarketDataFunc.TakeDownSellShelfSlotItem(sell.index), false);
                 }
             });
             return true;
@@ -407,20 +402,25 @@ public class ShelfUI : UIBase
         bool filled = buy.currentBuyAmount >= buy.targetBuyAmount;
         Info(_IconOf(buy.item), buy.currentBuyAmount.ToString(CultureInfo.InvariantCulture) + "/" + buy.targetBuyAmount.ToString(CultureInfo.InvariantCulture),
             filled ? new Engine.Graphics.Color(1f, 1f, 1f, 1f) : new Engine.Graphics.Color(1f, 0.2f, 0.2f, 1f));
-        button.On(() =>
-        {
-            if (status == ShelfStatus.SETUP)
-            {
-                Log.Info("開啟收購欄位 " + index + " 之物品介面 (顯示領取鈕)");
-                _Detail(buy.item, null, null, () => { MarketDataFunc.CancelBuyShelfSlotItem(buy.index); ShelfItemPopupUI.Close(); }, "360042", true);
-            }
-            else
-            {
-                Log.Info("開啟收購欄位 " + index + " 之物品介面");
-                _Detail(buy.item, null, null, null, null, true);
-            }
-        });
+        button.On(() => _OwnDetail(buy.item, status == ShelfStatus.SETUP, "開啟收購欄位 " + index + " 之物品介面 (顯示領取鈕)", "開啟收購欄位 " + index + " 之物品介面",
+            () => MarketDataFunc.CancelBuyShelfSlotItem(buy.index), true));
         return true;
+    }
+
+    /// <summary>
+    /// The detail popup of an own slot's goods, its line logged: in set-up with the red button that
+    /// takes the goods back and closes the popup, otherwise without buttons.
+    /// </summary>
+    private static void _OwnDetail(object? goods, bool setup, string setupLine, string line, Action takeBack, bool showReqAmount)
+    {
+        if (!setup)
+        {
+            Log.Info(line);
+            _Detail(goods, null, null, null, null, showReqAmount);
+            return;
+        }
+        Log.Info(setupLine);
+        _Detail(goods, null, null, () => { takeBack(); ShelfItemPopupUI.Close(); }, "360042", showReqAmount);
     }
 
     /// <summary>The detail popup of a slot's goods with its green and red buttons (a button without an action is left out).</summary>

@@ -132,12 +132,7 @@ public class ShelfBuyItemSelectUI()
 
     public override void Confirm()
     {
-        var error = _CheckBeforeSetupBuyShelfSlot();
-        if (error != ShelfBuyItemError.NONE)
-        {
-            Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(TextCodeOf(error)));
-            return;
-        }
+        if (Refused(_CheckBeforeSetupBuyShelfSlot(), TextCodeOf)) return;
         MarketDataFunc.SetOwnBuyShelfSlotItem(currentBuyShelfSlotIndex, values.item!.gid, values.currentBuyNum, values.currentBuyPrice);
         CloseSelf();
     }

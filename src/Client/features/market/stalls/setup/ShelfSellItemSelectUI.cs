@@ -200,12 +200,7 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
 
     public override void Confirm()
     {
-        var error = _CheckBeforeSetupSellShelfSlot();
-        if (error != ShelfSellItemError.NONE)
-        {
-            Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(TextCodeOf(error)));
-            return;
-        }
+        if (Refused(_CheckBeforeSetupSellShelfSlot(), TextCodeOf)) return;
         if (currentSellItem is MobItem mob) FreePet(mob);
         MarketDataFunc.SetOwnSellShelfSlotItem(currentSellShelfSlotIndex, ContainerOf(currentSellItem), currentSellItemGuid ?? "", values.currentSellNum,
             values.currentSellPrice);

@@ -4,6 +4,7 @@ using Client.UI;
 using Engine.Diagnostics;
 using Engine.UI.Lists;
 using Engine.UI.Widgets;
+using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using Engine.Tasks;
@@ -127,6 +128,15 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
     protected abstract Task RefreshContent(int container);
 
     public abstract void Confirm();
+
+    /// <summary>True when a check before confirming refused (anything but its NONE), after popping the refusal's text.</summary>
+    protected static bool Refused<TError>(TError error, Func<TError, string?> textCodeOf) where TError : struct, Enum
+    {
+        ArgumentNullException.ThrowIfNull(textCodeOf);
+        if (EqualityComparer<TError>.Default.Equals(error, default)) return false;
+        Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(textCodeOf(error)));
+        return true;
+    }
 
     /// <summary>Runs a refresh with the screen frozen; a fault is logged and the screen thaws either way.</summary>
     protected async Task Frozen(Func<Task> work, string what)
