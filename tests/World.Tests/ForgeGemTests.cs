@@ -134,8 +134,10 @@ public sealed class ForgeGemTests
         // into the empty second hole: the hole's gem first, then the gem leaves the bag
         var put = await _Answer(a, "SEquipGem", 2, "", blade.Guid, 2, ruby.Guid);
         Assert.Equal(["CEquipGem", "CInvDel"], put.Where(m => m.Name is "CEquipGem" or "CInvDel" or "CInvAdd").Select(m => m.Name));
-        Assert.Equal((blade.Guid, 2, ruby.Guid), ((string)put[0][2]!, I(put[0][3]), (string)put[0][4]!));
-        Assert.Equal((ruby.Guid, ForgeModule.GemBagType), ((string)put[1][0]!, I(put[1][1])));
+        // (by name: the last of the login's messages may still come in before the answer)
+        var (hole, left) = (put.First(m => m.Name == "CEquipGem"), put.First(m => m.Name == "CInvDel"));
+        Assert.Equal((blade.Guid, 2, ruby.Guid), ((string)hole[2]!, I(hole[3]), (string)hole[4]!));
+        Assert.Equal((ruby.Guid, ForgeModule.GemBagType), ((string)left[0]!, I(left[1])));
 
         // over the first hole's gem: that one comes back with its attributes and quality
         var swap = await _Answer(a, "SEquipGem", 2, "", blade.Guid, 1, opal.Guid);

@@ -96,9 +96,12 @@ public static class PartyLeg
         road.Shot("party-settings");
         var block = settings.Find("block")!;
         // a point of the backdrop that the panel leaves uncovered, from the window's bottom up
-        var outside = Enumerable.Range(0, first.Height / 10).Reverse().SelectMany(y => Enumerable.Range(0, first.Width / 10).Select(x => new Vector2(x * 10 + 5, y * 10 + 5)))
-            .First(p => first.TopmostAt(p)?.IsChildOf(block) == true);
-        first.Tap(outside);
+        // (taken once the backdrop takes taps: a frame with something passing over it finds none)
+        Vector2? outside = null;
+        first.RunUntil(() => (outside = Enumerable.Range(0, first.Height / 10).Reverse()
+            .SelectMany(y => Enumerable.Range(0, first.Width / 10).Select(x => new Vector2(x * 10 + 5, y * 10 + 5)))
+            .Cast<Vector2?>().FirstOrDefault(p => first.TopmostAt(p!.Value)?.IsChildOf(block) == true)) is not null, 10, "a point of the settings' backdrop");
+        first.Tap(outside!.Value);
         first.RunUntil(() => !settings.ActiveInHierarchy, 10, "Ann's team settings closed");
 
         // the recruiting screen lists Bob on its server tab; Ann recruits him
