@@ -379,6 +379,18 @@ public abstract class MapLoaderBase
         return driver;
     }
 
+    private static void _LogShowUp(string kind, GdActor gdActor) =>
+        Log.Info("<color=#00FF4C>【MODEL - " + kind + "】ShowUp: " + gdActor.guid + ", " + gdActor.gid + "</color>");
+
+    /// <summary>The actor's model cloned into the map's container for its kind; none when the map is gone or the model did not come.</summary>
+    private async Task<SpineMD?> _CloneInto(GdActor gdActor, Func<MapManager, Node?> container, Vector3 spawnPosition)
+    {
+        ArgumentNullException.ThrowIfNull(gdActor);
+        var map = _mapMgr;
+        if (map is null) return null;
+        return await _CloneModel(gdActor, container(map), spawnPosition);
+    }
+
     public virtual async Task BuildCharActor(GdActor gdActor, Vector3 spawnPosition)
     {
         ArgumentNullException.ThrowIfNull(gdActor);
@@ -401,15 +413,12 @@ public abstract class MapLoaderBase
         if (IsDiscarded) return;
         LoadFirayModel(gdActor).Forget();
         _Hide(gdActor);
-        Log.Info("<color=#00FF4C>【MODEL - CHAR】ShowUp: " + gdActor.guid + ", " + gdActor.gid + "</color>");
+        _LogShowUp("CHAR", gdActor);
     }
 
     public virtual async Task BuildMobActor(GdActor gdActor, Vector3 spawnPosition)
     {
-        ArgumentNullException.ThrowIfNull(gdActor);
-        var map = _mapMgr;
-        if (map is null) return;
-        var driver = await _CloneModel(gdActor, map.LiveContainer(map.mobContainer, m => m.GetMobContainer()), spawnPosition);
+        var driver = await _CloneInto(gdActor, map => map.LiveContainer(map.mobContainer, m => m.GetMobContainer()), spawnPosition);
         if (driver is null) return;
         var pet = gdActor as GdActorMO;
         _PutOnMap(driver, ModelScale);
@@ -434,15 +443,12 @@ public abstract class MapLoaderBase
         }
         _Hide(gdActor);
         gdActor.chatBubblePref?.SetActive(false);
-        Log.Info("<color=#00FF4C>【MODEL - MOB】ShowUp: " + gdActor.guid + ", " + gdActor.gid + "</color>");
+        _LogShowUp("MOB", gdActor);
     }
 
     public virtual async Task BuildNpcActor(GdActor gdActor, Vector3 spawnPosition)
     {
-        ArgumentNullException.ThrowIfNull(gdActor);
-        var map = _mapMgr;
-        if (map is null) return;
-        var driver = await _CloneModel(gdActor, map.LiveContainer(map.npcContainer, m => m.GetNpcContainer()), spawnPosition);
+        var driver = await _CloneInto(gdActor, map => map.LiveContainer(map.npcContainer, m => m.GetNpcContainer()), spawnPosition);
         if (driver is null) return;
         var npc = gdActor as GdActorNC;
         float s = npc?.npcItem is { scale: > 0 } record ? record.scale : 1;
@@ -453,7 +459,7 @@ public abstract class MapLoaderBase
         if (npc?.npcItem?.modelSkinName is { } skin && !skin.IsNullOrZeroEmpty()) driver.SetAvatarRenderOrder(skin);
         await LoadHeadUI(gdActor, s);
         if (IsDiscarded) return;
-        Log.Info("<color=#00FF4C>【MODEL - NPC】ShowUp: " + gdActor.guid + ", " + gdActor.gid + "</color>");
+        _LogShowUp("NPC", gdActor);
     }
 
     /// <summary>
@@ -558,7 +564,7 @@ public abstract class MapLoaderBase
         fairy.LoadFairyFunctions().Forget();
         (follower as GdActorMC)?.SetFairyGdActor(fairy);
         map.SetFairyIntoCached(fairy);
-        Log.Info("<color=#00FF4C>【MODEL - FAIRY】ShowUp: " + fairy.guid + ", " + fairy.gid + "</color>");
+        _LogShowUp("FAIRY", fairy);
     }
 
     /// <summary>Once a frame: each queued chat animation whose character has its model plays its trigger.</summary>

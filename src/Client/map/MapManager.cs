@@ -560,15 +560,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
     /// </summary>
     public void CCharMove(string guid, int x, int y)
     {
-        if (GetGdActorByGuid(guid) is not { } actor) return;
-        actor.moveInfo.inServerPosX = x;
-        actor.moveInfo.inServerPosY = y;
-        actor.forcedMove = false;
-        if (!actor.HasModel)
-        {
-            (actor.x, actor.y) = (x, y);
-            return;
-        }
+        if (_KeepServerCell(guid, x, y, false) is not { } actor) return;
         if (actor.IsCharSelf())
         {
             RefreshToCheckGdActorNotInViewportWithSelfChar();
@@ -584,17 +576,24 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
     /// <summary>An actor is sent to a cell: kept as its last server cell, and it walks there.</summary>
     public void CCharForceMove(string guid, int x, int y)
     {
-        if (GetGdActorByGuid(guid) is not { } actor) return;
-        actor.moveInfo.inServerPosX = x;
-        actor.moveInfo.inServerPosY = y;
-        actor.forcedMove = true;
-        if (!actor.HasModel)
-        {
-            (actor.x, actor.y) = (x, y);
-            return;
-        }
+        if (_KeepServerCell(guid, x, y, true) is not { } actor) return;
         actor.AutoMove(((float)x, (float)y), true, null);
         Log.Info("<color=#00FF4C>CCharForceMove: " + guid + ", " + actor.name + "</color>");
+    }
+
+    /// <summary>
+    /// The actor keeps the cell as its last server cell; one without a model yet takes it as the
+    /// cell its model will appear on. The actor when it has a model, else none.
+    /// </summary>
+    private GdActor? _KeepServerCell(string guid, int x, int y, bool forcedMove)
+    {
+        if (GetGdActorByGuid(guid) is not { } actor) return null;
+        actor.moveInfo.inServerPosX = x;
+        actor.moveInfo.inServerPosY = y;
+        actor.forcedMove = forcedMove;
+        if (actor.HasModel) return actor;
+        (actor.x, actor.y) = (x, y);
+        return null;
     }
 
     public void CCharQuit(string guid) => DelGdActorFromCached(guid);

@@ -3,28 +3,21 @@ using System.Numerics;
 namespace Engine.Tweens;
 
 /// <summary>Moves to an end point in a number of arcs on the y axis.</summary>
-public sealed class JumpTween : Tween
+public sealed class JumpTween : ValueTween<Vector3>
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
     private readonly Vector3 _end;
     private readonly float _power;
     private readonly int _jumps;
-    private readonly float _duration;
     private Vector3 _start;
 
     internal JumpTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float power, int jumps, float duration)
+        : base(getter, setter, duration)
     {
-        _getter = getter;
-        _setter = setter;
         _end = end;
         _power = power;
         _jumps = Math.Max(1, jumps);
-        _duration = Math.Max(0, duration);
         SetEase(Ease.Linear);
     }
-
-    public override float Duration => _duration;
 
     protected override void Startup() => _start = _getter();
 

@@ -3,24 +3,17 @@ using System.Numerics;
 namespace Engine.Tweens;
 
 /// <summary>Punches and shakes: offsets around the start value that die out and end at zero.</summary>
-public sealed class OscillationTween : Tween
+public sealed class OscillationTween : ValueTween<Vector3>
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
-    private readonly float _duration;
     private readonly Func<float, Vector3> _offset;
     private Vector3 _start;
 
     private OscillationTween(Func<Vector3> getter, Action<Vector3> setter, float duration, Func<float, Vector3> offset)
+        : base(getter, setter, duration)
     {
-        _getter = getter;
-        _setter = setter;
-        _duration = Math.Max(0, duration);
         _offset = offset;
         SetEase(Ease.Linear);
     }
-
-    public override float Duration => _duration;
 
     internal static OscillationTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
     {

@@ -12,31 +12,24 @@ public enum PathKind
 }
 
 /// <summary>A move along a path that starts where the value is when the tween first plays.</summary>
-public sealed class PathTween : Tween
+public sealed class PathTween : ValueTween<Vector3>
 {
     private const int SamplesPerSegment = 16;
 
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
     private readonly Vector3[] _waypoints;
-    private readonly float _duration;
     private Vector3[] _points = [];
     private float[] _arc = [];
 
     internal PathTween(Func<Vector3> getter, Action<Vector3> setter, IReadOnlyList<Vector3> waypoints, float duration, PathKind kind)
+        : base(getter, setter, duration)
     {
         if (kind == PathKind.CubicBezier && waypoints.Count % 3 != 0)
             throw new ArgumentException("a Bezier path takes three points a segment", nameof(waypoints));
-        _getter = getter;
-        _setter = setter;
         _waypoints = [.. waypoints];
-        _duration = Math.Max(0, duration);
         Kind = kind;
     }
 
     public PathKind Kind { get; }
-
-    public override float Duration => _duration;
 
     protected override void Startup()
     {

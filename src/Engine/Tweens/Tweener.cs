@@ -1,12 +1,9 @@
 namespace Engine.Tweens;
 
 /// <summary>A tween of one value from its start (read when it first plays) to an end value.</summary>
-public sealed class Tweener<T> : Tween
+public sealed class Tweener<T> : ValueTween<T>
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
     private readonly Func<T, T, float, T> _lerp;
-    private readonly float _duration;
     private Func<T, T, T>? _add;
     private bool _relative;
     private bool _from;
@@ -14,15 +11,11 @@ public sealed class Tweener<T> : Tween
     private T _fromValue = default!;
 
     public Tweener(Func<T> getter, Action<T> setter, T endValue, float duration, Func<T, T, float, T> lerp)
+        : base(getter, setter, duration)
     {
-        _getter = getter;
-        _setter = setter;
         EndValue = endValue;
-        _duration = Math.Max(0, duration);
         _lerp = lerp;
     }
-
-    public override float Duration => _duration;
 
     public T StartValue { get; private set; } = default!;
 

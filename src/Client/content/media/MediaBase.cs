@@ -98,15 +98,23 @@ public abstract class MediaBase : Component, IMediaBase
 
     public abstract bool IsPlaying();
 
-    public abstract bool IsPaused();
+    public virtual bool IsPaused() => _isPaused;
 
     public abstract bool IsLooping();
 
-    public abstract float Length();
+    public virtual float Length() => _mediaLength;
 
-    public abstract float CurrentLength();
+    public virtual float CurrentLength() => _currentLength;
 
     public virtual void SetEndEvent(Action? endEvent) => _endEvent = endEvent;
+
+    /// <summary>Calls the end event once: it is cleared before it runs, so what it does cannot call it again.</summary>
+    protected void RaiseEndEvent()
+    {
+        var end = _endEvent;
+        _endEvent = null;
+        end?.Invoke();
+    }
 
     public virtual void OnRelease()
     {
@@ -119,6 +127,32 @@ public abstract class MediaBase : Component, IMediaBase
     }
 
     protected abstract void StopSelf();
+
+    /// <summary>
+    /// One step of a ready player's countdown: when the play runs out the player stops, and
+    /// plays again while loops are left; after the last the media stops itself when set to.
+    /// </summary>
+    protected void CountDownPlay<TPlayer>(float dt, TPlayer player, Action<TPlayer> stop, Action<TPlayer> play)
+    {
+        if (!isPrepared || _isPaused || _currentLength <= 0) return;
+        _currentLength -= dt;
+        if (_currentLength > 0) return;
+        if (_loops >= 0)
+        {
+            stop(player);
+            _loops--;
+            if (_loops > 0)
+            {
+                play(player);
+            }
+            else
+            {
+                _currentLength = 0;
+                if (autoEndToStop) StopSelf();
+            }
+        }
+        _currentLength = Length();
+    }
 
     public virtual void ResetLength() => _currentLength = _mediaLength;
 

@@ -120,19 +120,72 @@ public abstract class MediaManager<T> : Component where T : MediaBase
 
     public abstract Task<T[]> Play(string bundleName, string assetName, int loops = 0);
 
-    public abstract void ResumeAll();
+    /// <summary>The word the play, stop and pause lines name this manager's media by.</summary>
+    protected abstract string MediaKind { get; }
 
-    public abstract void Stop(string assetName, bool disableEndEvent = false, bool forceDestroy = false);
+    /// <summary>The line a started instance is logged with.</summary>
+    protected virtual string PlayLine(T mBase) => string.Format(CultureInfo.InvariantCulture, "播放{0}: {1}", MediaKind, mBase.mediaName);
 
-    public abstract void StopAll(bool disableEndEvent = false, bool forceDestroy = false);
+    protected void PlayOne(T? mBase, int loops)
+    {
+        if (mBase is null) return;
+        LoadAndPlay(mBase, loops);
+        Log.Info(PlayLine(mBase));
+    }
 
-    public abstract void Pause(string assetName);
+    public virtual void ResumeAll()
+    {
+        foreach (var instance in _listAllCache.ToArray())
+            if (instance.IsPaused()) PlayOne(instance, 0);
+    }
 
-    public abstract void PauseAll();
+    public void Stop(T? mBase, bool disableEndEvent = false, bool forceDestroy = false)
+    {
+        if (mBase is null) return;
+        ExitAndStop(mBase, false, disableEndEvent);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "停止{0}: {1}", MediaKind, mBase.mediaName));
+        if (mBase.isPrepared && (forceDestroy || mBase.onStopAndDestroy)) Destroy(mBase);
+    }
 
-    public virtual void LoadAndPlay(T mBase, int loops) { }
+    public virtual void Stop(string assetName, bool disableEndEvent = false, bool forceDestroy = false)
+    {
+        foreach (var instance in GetMediaComponents<T>(assetName)) Stop(instance, disableEndEvent, forceDestroy);
+    }
 
-    public virtual void ExitAndStop(T mBase, bool pause, bool disableEndEvent) { }
+    public virtual void StopAll(bool disableEndEvent = false, bool forceDestroy = false)
+    {
+        foreach (var instance in _listAllCache.ToArray()) Stop(instance, disableEndEvent, forceDestroy);
+    }
+
+    private void _Pause(T? mBase)
+    {
+        if (mBase is null) return;
+        ExitAndStop(mBase, true, false);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "暫停{0}: {1}, 當前長度: {2} 秒", MediaKind, mBase.mediaName, mBase.CurrentLength()));
+    }
+
+    public virtual void Pause(string assetName)
+    {
+        foreach (var instance in GetMediaComponents<T>(assetName)) _Pause(instance);
+    }
+
+    public virtual void PauseAll()
+    {
+        foreach (var instance in _listAllCache.ToArray()) _Pause(instance);
+    }
+
+    public virtual void LoadAndPlay(T mBase, int loops) => mBase?.Play(loops);
+
+    public virtual void ExitAndStop(T mBase, bool pause, bool disableEndEvent)
+    {
+        if (pause)
+        {
+            mBase.Pause();
+            return;
+        }
+        if (disableEndEvent) mBase.SetEndEvent(null);
+        mBase.Stop();
+    }
 
     public async Task Preload(string assetName)
     {

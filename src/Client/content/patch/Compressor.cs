@@ -311,41 +311,22 @@ public static class Compressor
     public static bool Unzip(Stream? inputStream, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
         int bufferSize = 4096)
     {
-        if (inputStream is null || string.IsNullOrEmpty(outputPath))
-        {
-            unzipCallback?.OnFinished(false);
-            return false;
-        }
-        Directory.CreateDirectory(outputPath);
-        ZipInputStream? reader = null;
-        string? writing = null;
-        try
-        {
-            reader = OpenReader(inputStream, password);
-            var buffer = new byte[Math.Max(1, bufferSize)];
-            ZipEntry? entry;
-            while ((entry = reader.GetNextEntry()) is not null)
-            {
-                if (FileTarget(outputPath, entry, unzipCallback) is not { } target) continue;
-                writing = target;
-                using (var file = File.Create(target))
-                {
-                    int read;
-                    while ((read = reader.Read(buffer, 0, buffer.Length)) > 0) file.Write(buffer, 0, read);
-                }
-                writing = null;
-                unzipCallback?.OnPostUnzip(entry);
-            }
-        }
-        catch (Exception error) when (IsUnzipError(error) || error is InvalidDataException)
-        {
-            return UnzipFailed(error, reader, inputStream, writing, unzipCallback);
-        }
-        return UnzipDone(reader, inputStream, unzipCallback);
+        // without frame steps nothing in the core awaits, so it has finished when it returns
+        var unzipping = _Unzip(inputStream, outputPath, password, unzipCallback, bufferSize, null, stepFrames: false);
+        System.Diagnostics.Debug.Assert(unzipping.IsCompleted);
+        return unzipping.GetAwaiter().GetResult();
     }
 
     public static async Task<bool> UnzipAsync(Stream? inputStream, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
-        int bufferSize = 4096, Progression? progression = null)
+        int bufferSize = 4096, Progression? progression = null) =>
+        await _Unzip(inputStream, outputPath, password, unzipCallback, bufferSize, progression, stepFrames: true);
+
+    /// <summary>
+    /// Unpacks the stream; with <paramref name="stepFrames"/> it waits a frame after each block
+    /// and each entry and reports the progress, without it it runs to the end at once.
+    /// </summary>
+    private static async ValueTask<bool> _Unzip(Stream? inputStream, string outputPath, string? password, UnzipCallback? unzipCallback,
+        int bufferSize, Progression? progression, bool stepFrames)
     {
         if (inputStream is null || string.IsNullOrEmpty(outputPath))
         {
@@ -357,7 +338,8 @@ public static class Compressor
         string? writing = null;
         try
         {
-            long total = inputStream.Length;
+            // only the stepped form reads the length: a blocking unzip also takes streams without one
+            long total = stepFrames ? inputStream.Length : 0;
             long actual = 0;
             reader = OpenReader(inputStream, password);
             var buffer = new byte[Math.Max(1, bufferSize)];
@@ -372,6 +354,7 @@ public static class Compressor
                     while ((read = reader.Read(buffer, 0, buffer.Length)) > 0)
                     {
                         file.Write(buffer, 0, read);
+                        if (!stepFrames) continue;
                         actual += read;
                         progression?.Invoke(total == 0 ? 1f : (float)actual / total, actual, total);
                         await BundleConfig.Frames.NextFrame(_cts.Token);
@@ -379,7 +362,7 @@ public static class Compressor
                 }
                 writing = null;
                 unzipCallback?.OnPostUnzip(entry);
-                await BundleConfig.Frames.NextFrame(_cts.Token);
+                if (stepFrames) await BundleConfig.Frames.NextFrame(_cts.Token);
             }
         }
         catch (Exception error) when (IsUnzipError(error) || error is InvalidDataException)
@@ -448,28 +431,20 @@ public static class Compressor
     public static bool Unzip(string inputPath, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
         int bufferSize = 4096, bool delete = false)
     {
-        if (string.IsNullOrEmpty(inputPath) || string.IsNullOrEmpty(outputPath))
-        {
-            unzipCallback?.OnFinished(false);
-            return false;
-        }
-        try
-        {
-            bool result = Unzip(File.OpenRead(inputPath), outputPath, password, unzipCallback, bufferSize);
-            DeleteAfter(inputPath, delete, result);
-            Log.Info("<color=#5aff60>Unzip Completes</color>");
-            return result;
-        }
-        catch (Exception error) when (IsUnzipError(error))
-        {
-            Log.Error("<color=#ff3a87>Unzip:</color> " + error.Message);
-            unzipCallback?.OnFinished(false);
-            return false;
-        }
+        var unzipping = _UnzipFile(inputPath, outputPath, password, unzipCallback, bufferSize, null, delete, stepFrames: false,
+            "<color=#ff3a87>Unzip:</color> ");
+        System.Diagnostics.Debug.Assert(unzipping.IsCompleted);
+        return unzipping.GetAwaiter().GetResult();
     }
 
     public static async Task<bool> UnzipAsync(string inputPath, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
-        int bufferSize = 4096, Progression? progression = null, bool delete = false)
+        int bufferSize = 4096, Progression? progression = null, bool delete = false) =>
+        await _UnzipFile(inputPath, outputPath, password, unzipCallback, bufferSize, progression, delete, stepFrames: true,
+            "<color=#ff3a87>Unzip</color> ");
+
+    /// <summary>Unpacks a zip file as <see cref="_Unzip"/> does a stream, then deletes it when asked and all went well.</summary>
+    private static async ValueTask<bool> _UnzipFile(string inputPath, string outputPath, string? password, UnzipCallback? unzipCallback,
+        int bufferSize, Progression? progression, bool delete, bool stepFrames, string errorPrefix)
     {
         if (string.IsNullOrEmpty(inputPath) || string.IsNullOrEmpty(outputPath))
         {
@@ -478,14 +453,14 @@ public static class Compressor
         }
         try
         {
-            bool result = await UnzipAsync(File.OpenRead(inputPath), outputPath, password, unzipCallback, bufferSize, progression);
+            bool result = await _Unzip(File.OpenRead(inputPath), outputPath, password, unzipCallback, bufferSize, progression, stepFrames);
             DeleteAfter(inputPath, delete, result);
             Log.Info("<color=#5aff60>Unzip Completes</color>");
             return result;
         }
         catch (Exception error) when (IsUnzipError(error))
         {
-            Log.Error("<color=#ff3a87>Unzip</color> " + error.Message);
+            Log.Error(errorPrefix + error.Message);
             unzipCallback?.OnFinished(false);
             return false;
         }

@@ -9,7 +9,7 @@ namespace Client.Core;
 /// Stage 4: selects the normal login procedure, shows the title screen and drives the login
 /// manager once a frame; the login procedure itself leaves the stage (enter stage or restart).
 /// </summary>
-public sealed class LoginStage(byte gstId) : GameStageBase(gstId)
+public sealed class LoginStage(byte gstId) : LoginProcedureStage(gstId)
 {
     /// <summary>How long the stage waits after the login manager's initialisation before the title screen comes up.</summary>
     public const float ResetDelaySeconds = 1f;
@@ -23,11 +23,7 @@ public sealed class LoginStage(byte gstId) : GameStageBase(gstId)
         UPDATE_LOGIN = 4,
     }
 
-    public readonly RealTimer realTimer = new();
-
     public LoginState loginState { get; private set; }
-
-    private static LoginMgr Mgr => CoreSystem.GetInstance().loginMgr;
 
     public override void ResetStage()
     {
@@ -53,9 +49,7 @@ public sealed class LoginStage(byte gstId) : GameStageBase(gstId)
                 loginState = LoginState.INIT_LOGIN;
                 break;
             case LoginState.INIT_LOGIN:
-                Mgr.Init();
-                realTimer.Play();
-                realTimer.SetTimer(ResetDelaySeconds);
+                InitLogin(ResetDelaySeconds);
                 loginState = LoginState.RESET_LOGIN;
                 break;
             case LoginState.RESET_LOGIN:
@@ -84,6 +78,4 @@ public sealed class LoginStage(byte gstId) : GameStageBase(gstId)
         loginState = LoginState.UPDATE_LOGIN;
         RunUpdateStage();
     }
-
-    public override void ReleaseStage() => GC.Collect();
 }

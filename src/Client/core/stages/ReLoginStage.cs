@@ -12,7 +12,7 @@ namespace Client.Core;
 /// screen, clears the player's data, closes the connection, selects the re-login procedure
 /// and drives the login manager once a frame until the procedure requests the enter stage.
 /// </summary>
-public sealed class ReLoginStage(byte gstId) : GameStageBase(gstId)
+public sealed class ReLoginStage(byte gstId) : LoginProcedureStage(gstId)
 {
     /// <summary>Frames between the loading screen being up and the connection being closed.</summary>
     public const int LogoutFrames = 5;
@@ -29,11 +29,7 @@ public sealed class ReLoginStage(byte gstId) : GameStageBase(gstId)
         UPDATE_LOGIN = 4,
     }
 
-    public readonly RealTimer realTimer = new();
-
     public ReLoginState reloginState { get; private set; }
-
-    private static LoginMgr Mgr => CoreSystem.GetInstance().loginMgr;
 
     /// <summary>Records the server for the re-login, sends "quit" and switches to this stage.</summary>
     public void ChangeGameServer(int serverId)
@@ -73,9 +69,7 @@ public sealed class ReLoginStage(byte gstId) : GameStageBase(gstId)
                 StageFailure.Guard("re-login stage, logout", _Logout).Forget(nameof(ReLoginStage));
                 break;
             case ReLoginState.INIT_LOGIN:
-                Mgr.Init();
-                realTimer.Play();
-                realTimer.SetTimer(ResetDelaySeconds);
+                InitLogin(ResetDelaySeconds);
                 reloginState = ReLoginState.RESET_LOGIN;
                 break;
             case ReLoginState.RESET_LOGIN:
@@ -103,6 +97,4 @@ public sealed class ReLoginStage(byte gstId) : GameStageBase(gstId)
         reloginState = ReLoginState.INIT_LOGIN;
         RunUpdateStage();
     }
-
-    public override void ReleaseStage() => GC.Collect();
 }

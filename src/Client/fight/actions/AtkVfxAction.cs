@@ -130,12 +130,7 @@ public sealed class AtkVfxAction : EffectAction
         if (CoreSystem.GetInstance().fightMgr.cam is { } cam) group.AddAction(CamShakeAction.CreateCamShakeAction(cam, args.shake));
         foreach (var target in args.targets)
         {
-            HpDelta? delta = null;
-            if (isLive != 0 && args.dmgInfo.Count > 0)
-            {
-                delta = args.dmgInfo[0];
-                args.dmgInfo.RemoveAt(0);
-            }
+            var delta = isLive != 0 ? args.dmgInfo.Shift() : null;
             group.AddAction(DamageAction.CreateDmgPackAction(isLive, repel, delta ?? new HpDelta(), target, args.hitVfxId, args.hitVfxPos, args.hitVfxScale, parent));
         }
         AddSubAction(group);
@@ -152,12 +147,7 @@ public sealed class AtkVfxAction : EffectAction
         var group = new ParallelAction();
         foreach (var target in args.targets)
         {
-            HpDelta? delta = null;
-            if (args.dmgInfo.Count > 0)
-            {
-                delta = args.dmgInfo[0];
-                args.dmgInfo.RemoveAt(0);
-            }
+            var delta = args.dmgInfo.Shift();
             group.AddAction(DamageAction.CreateDmgPackAction(1, DefaultRepel, delta ?? new HpDelta(), target, 0, 0, 1, parent));
         }
         AddSubAction(group);

@@ -116,12 +116,7 @@ public sealed class CatchVfxAction : EffectAction
         {
             // the targets are hidden before their results, as the hit events would have done
             _Hide(target);
-            int status = 0;
-            if (catchStatuses.Count > 0)
-            {
-                status = catchStatuses[0];
-                catchStatuses.RemoveAt(0);
-            }
+            int status = catchStatuses.Shift();
             AddSubAction(GotchaAction.CreateGotchaPackAction(status, target, hitVfxId, hitVfxPos, hitVfxScale, parent));
         }
     }

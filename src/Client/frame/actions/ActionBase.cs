@@ -92,6 +92,19 @@ public class ActionBase
 
     public float GetTimeElapsedRatio() => _duration <= 0 ? 0 : _timeElapsed / _duration;
 
+    /// <summary>
+    /// The start of a group of actions: named with its kind and size, without a time limit of its
+    /// own. An empty group is done at once when <paramref name="doneWhenEmpty"/>; false then.
+    /// </summary>
+    protected bool _StartGroup(string kind, int count, bool doneWhenEmpty = true)
+    {
+        name = kind + " Action. Total Length: " + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _duration = -1;
+        if (count > 0 || !doneWhenEmpty) return true;
+        MarkAsDone();
+        return false;
+    }
+
     protected void MarkAsDone()
     {
         if (_isDone) return;

@@ -17,14 +17,7 @@ public class ParallelAction : ActionBase
 
     public override void OnStart()
     {
-        name = "Parallel Action. Total Length: " + _actionList.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _duration = -1;
-        if (_actionList.Count == 0)
-        {
-            MarkAsDone();
-            return;
-        }
-        StartParallelActions();
+        if (_StartGroup("Parallel", _actionList.Count)) StartParallelActions();
     }
 
     public override void OnUpdate(float dt)

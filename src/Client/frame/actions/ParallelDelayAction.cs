@@ -29,8 +29,7 @@ public class ParallelDelayAction : ActionBase
 
     public override void OnStart()
     {
-        name = "ParallelDelay Action. Total Length: " + _actionList.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _duration = -1;
+        _StartGroup("ParallelDelay", _actionList.Count, doneWhenEmpty: false);
         StartParallelActionsUseAsync();
     }
 

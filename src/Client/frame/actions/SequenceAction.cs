@@ -23,13 +23,7 @@ public class SequenceAction : ActionBase
 
     public override void OnStart()
     {
-        name = "Sequnce Action. Total Length: " + _actionList.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _duration = -1;
-        if (_actionList.Count == 0)
-        {
-            MarkAsDone();
-            return;
-        }
+        if (!_StartGroup("Sequnce", _actionList.Count)) return;
         ResetPendingActions();
         ShiftPendingAction();
     }

@@ -8,7 +8,7 @@ using Engine.UI.Widgets;
 namespace VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>A transparent full-size tap catcher in front of a screen's content.</summary>
-public sealed class UIFreeze : Component
+public sealed class UIFreeze : Component, ICanvasPoolNode
 {
     private static readonly Action FrozenTap = () => Log.Warning("<color=#42BBFF>UI被凍結了</color>");
 

@@ -34,67 +34,20 @@ public sealed class UIFreezeManager
     public void RemoveFreeze(Node parent) => _freezeNodePool.RecycleUIFreeze(parent);
 
     /// <summary>The idle freeze nodes, refilled five at a time.</summary>
-    public sealed class FreezeNodePool(UIFreezeManager owner)
+    public sealed class FreezeNodePool(UIFreezeManager owner) : CanvasNodePool<UIFreeze>(nodeName)
     {
-        private readonly List<UIFreeze> _uiFreezePool = [];
-        private readonly int _initNum = 5;
-        private readonly UIFreezeManager _uiFreezeManager = owner;
+        protected override Node Root => owner.uiFreezeRoot;
 
-        public int IdleCount => _uiFreezePool.Count;
+        protected override int Layer => owner.layer;
 
-        public int CreatedCount { get; private set; }
-
-        public UIFreeze GetUIFreeze(Node parent)
+        public UIFreeze GetUIFreeze(Node parent) => Lend(parent, inFront: true, static node =>
         {
-            _uiFreezePool.RemoveAll(f => f.IsDestroyed || f.Node.IsDestroyed);
-            if (_uiFreezePool.Count == 0) _Init();
-            var freeze = _uiFreezePool[^1];
-            _uiFreezePool.RemoveAt(_uiFreezePool.Count - 1);
-            freeze.ReUse();
-            freeze.Node.SetParent(parent, worldPositionStays: false);
-            freeze.Node.SetAsLastSibling();
-            freeze.SetLocalScale(Vector3.One);
-            freeze.SetStretch();
-            return freeze;
-        }
+            node.AddComponent<UIFreeze>().InitFreeze();
+            return node.GetComponent<UIFreeze>()!;
+        });
 
-        public bool RecycleUIFreeze(Node parent)
-        {
-            var node = UIMaskManager.FindChild(parent, nodeName);
-            if (node is null) return false;
-            var freeze = node.GetComponent<UIFreeze>();
-            if (freeze is null)
-            {
-                Log.Info(string.Format("未找到對應的 {0}, 不需回收!", nodeName));
-                return false;
-            }
-            node.SetParent(_uiFreezeManager.uiFreezeRoot, worldPositionStays: false);
-            freeze.UnUse();
-            _uiFreezePool.Add(freeze);
-            return true;
-        }
+        public bool RecycleUIFreeze(Node parent) => TakeBack(parent);
 
-        public void ClearFreezePool()
-        {
-            foreach (var freeze in _uiFreezePool) freeze.UnUse();
-            _uiFreezePool.Clear();
-        }
-
-        private void _Init()
-        {
-            for (int i = 0; i < _initNum; i++)
-            {
-                var node = new Node(nodeName);
-                node.SetActive(false);
-                node.Layer = _uiFreezeManager.layer;
-                node.SetParent(_uiFreezeManager.uiFreezeRoot, worldPositionStays: false);
-                node.LocalPosition = Vector3.Zero;
-                node.LocalScale = Vector3.One;
-                node.AddComponent<RectTransform>();
-                node.AddComponent<UIFreeze>().InitFreeze();
-                _uiFreezePool.Add(node.GetComponent<UIFreeze>()!);
-                CreatedCount++;
-            }
-        }
+        public void ClearFreezePool() => ClearIdle();
     }
 }

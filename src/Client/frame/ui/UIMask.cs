@@ -10,7 +10,7 @@ namespace VemtoFramework.CoreFrame.UIFrame;
 public delegate void MaskEventFunc();
 
 /// <summary>A tinted full-size background behind a screen's content whose tap calls the screen's mask handler.</summary>
-public sealed class UIMask : Component
+public sealed class UIMask : Component, ICanvasPoolNode
 {
     private MaskEventFunc? _maskClickEvent;
     private Image? _maskImage;

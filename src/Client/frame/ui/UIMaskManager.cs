@@ -59,69 +59,21 @@ public sealed class UIMaskManager
     }
 
     /// <summary>The idle masks, refilled five at a time.</summary>
-    public sealed class MaskNodePool(UIMaskManager owner)
+    public sealed class MaskNodePool(UIMaskManager owner) : CanvasNodePool<UIMask>(nodeName)
     {
-        private readonly List<UIMask> _uiMaskPool = [];
-        private readonly int _initNum = 5;
-        private readonly UIMaskManager _uiMaskManager = owner;
+        protected override Node Root => owner.uiMaskRoot;
 
-        public int IdleCount => _uiMaskPool.Count;
+        protected override int Layer => owner.layer;
 
-        /// <summary>How many mask nodes this pool has made in all.</summary>
-        public int CreatedCount { get; private set; }
-
-        public UIMask GetUIMask(Node parent, Sprite maskSprite)
+        public UIMask GetUIMask(Node parent, Sprite maskSprite) => Lend(parent, inFront: false, node =>
         {
-            _uiMaskPool.RemoveAll(m => m.IsDestroyed || m.Node.IsDestroyed);
-            if (_uiMaskPool.Count == 0) _Init(maskSprite);
-            var mask = _uiMaskPool[^1];
-            _uiMaskPool.RemoveAt(_uiMaskPool.Count - 1);
-            mask.ReUse();
-            mask.Node.SetParent(parent, worldPositionStays: false);
-            mask.Node.SetAsFirstSibling();
-            mask.SetLocalScale(Vector3.One);
-            mask.SetStretch();
+            var mask = node.AddComponent<UIMask>();
+            mask.InitMask(maskSprite);
             return mask;
-        }
+        });
 
-        public bool RecycleUIMask(Node parent)
-        {
-            var node = FindChild(parent, nodeName);
-            if (node is null) return false;
-            var mask = node.GetComponent<UIMask>();
-            if (mask is null)
-            {
-                Log.Info(string.Format("未找到對應的 {0}, 不需回收!", nodeName));
-                return false;
-            }
-            node.SetParent(_uiMaskManager.uiMaskRoot, worldPositionStays: false);
-            mask.UnUse();
-            _uiMaskPool.Add(mask);
-            return true;
-        }
+        public bool RecycleUIMask(Node parent) => TakeBack(parent);
 
-        public void ClearMaskPool()
-        {
-            foreach (var mask in _uiMaskPool) mask.UnUse();
-            _uiMaskPool.Clear();
-        }
-
-        private void _Init(Sprite maskSprite)
-        {
-            for (int i = 0; i < _initNum; i++)
-            {
-                var node = new Node(nodeName);
-                node.SetActive(false);
-                node.Layer = _uiMaskManager.layer;
-                node.SetParent(_uiMaskManager.uiMaskRoot, worldPositionStays: false);
-                node.LocalPosition = Vector3.Zero;
-                node.LocalScale = Vector3.One;
-                node.AddComponent<RectTransform>();
-                var mask = node.AddComponent<UIMask>();
-                mask.InitMask(maskSprite);
-                _uiMaskPool.Add(mask);
-                CreatedCount++;
-            }
-        }
+        public void ClearMaskPool() => ClearIdle();
     }
 }

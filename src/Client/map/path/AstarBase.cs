@@ -12,6 +12,18 @@ public abstract class AstarBase
     public float cost_leftRight = 14.0f;
     public float cost_diagonal = 10.0f;
 
+    protected AstarBase()
+    {
+    }
+
+    /// <summary>A finder with its own step costs in place of the defaults.</summary>
+    protected AstarBase(float upDown, float leftRight, float diagonal)
+    {
+        cost_upDown = upDown;
+        cost_leftRight = leftRight;
+        cost_diagonal = diagonal;
+    }
+
     /// <summary>The round budget of one search.</summary>
     public int maxSteps = 1000;
 
@@ -31,6 +43,17 @@ public abstract class AstarBase
 
     /// <summary>A new cell at column dx and row dy of the record, its place filled.</summary>
     public abstract RoadNode GetRoadNode(int dx, int dy, MapData md);
+
+    /// <summary>A new cell at column dx and row dy whose centre the grid's shape has put at (cx, cy).</summary>
+    protected static RoadNode PlacedNode(int dx, int dy, float cx, float cy)
+    {
+        var node = new RoadNode();
+        node.data.dx = dx;
+        node.data.dy = dy;
+        node.data.cx = cx;
+        node.data.cy = cy;
+        return node;
+    }
 
     /// <summary>The column and row, as whole-number floats, under a position measured from the grid's lower-left corner.</summary>
     public abstract (float X, float Y) GetClick(float x, float y, MapData md);

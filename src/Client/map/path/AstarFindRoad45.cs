@@ -11,12 +11,7 @@ public class AstarFindRoad45 : AstarBase
     {
         ArgumentNullException.ThrowIfNull(md);
         float a = MathF.Floor(md.nodeWidth / 2), b = MathF.Floor(md.nodeHeight / 2);
-        var node = new RoadNode();
-        node.data.dx = dx;
-        node.data.dy = dy;
-        node.data.cx = md.nodeWidth * dx + a + a * (dy % 2) - md.nodeWidth;
-        node.data.cy = 2 * b + b * dy - md.nodeHeight;
-        return node;
+        return PlacedNode(dx, dy, md.nodeWidth * dx + a + a * (dy % 2) - md.nodeWidth, 2 * b + b * dy - md.nodeHeight);
     }
 
     public override (float X, float Y) GetClick(float x, float y, MapData md)

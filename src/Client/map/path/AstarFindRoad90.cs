@@ -9,21 +9,14 @@ public class AstarFindRoad90 : AstarBase
     public static readonly (int X, int Y)[] _round = [(0, -1), (1, -1), (1, 0), (1, 1), (0, 1), (-1, 1), (-1, 0), (-1, -1)];
 
     public AstarFindRoad90()
+        : base(1.0f, 1.0f, 1.4f)
     {
-        cost_upDown = 1.0f;
-        cost_leftRight = 1.0f;
-        cost_diagonal = 1.4f;
     }
 
     public override RoadNode GetRoadNode(int dx, int dy, MapData md)
     {
         ArgumentNullException.ThrowIfNull(md);
-        var node = new RoadNode();
-        node.data.dx = dx;
-        node.data.dy = dy;
-        node.data.cx = md.nodeWidth * dx + md.nodeWidth / 2 - md.camWidth / 2;
-        node.data.cy = md.nodeHeight * dy + md.nodeHeight / 2 - md.camHeight / 2;
-        return node;
+        return PlacedNode(dx, dy, md.nodeWidth * dx + md.nodeWidth / 2 - md.camWidth / 2, md.nodeHeight * dy + md.nodeHeight / 2 - md.camHeight / 2);
     }
 
     public override (float X, float Y) GetClick(float x, float y, MapData md) => Click(x, y, md);

@@ -35,35 +35,32 @@ public static partial class TutorialExtension
 
     private static string _Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    public static TutorialStep CreateUIClickMaskStep(this TutorialBase tutorial, DeferredTask<Node?> target, bool attachTargetEvent = false, Action? customCb = null,
-        string? text = null, GuiderPivot guiderPivot = GuiderPivot.BOTTOM_RIGHT, Vector2 maskPosOffset = default, Vector2 maskSizeOffset = default,
-        bool showIndicator = true, IndicatorDirection indicatorDirection = IndicatorDirection.DOWN, Vector2 indicatorPosOffset = default)
+    /// <summary>A new step with its text, its target set by <paramref name="setTarget"/>.</summary>
+    private static TutorialStep _TextStep(TutorialBase tutorial, string? text, GuiderPivot guiderPivot, Action<TutorialStep> setTarget)
     {
         var step = tutorial.CreateTutorialStep();
         step.SetText(text, guiderPivot);
-        step.SetMaskTarget(target, attachTargetEvent, customCb, maskPosOffset, maskSizeOffset, showIndicator, indicatorDirection, indicatorPosOffset);
+        setTarget(step);
         return step;
     }
+
+    public static TutorialStep CreateUIClickMaskStep(this TutorialBase tutorial, DeferredTask<Node?> target, bool attachTargetEvent = false, Action? customCb = null,
+        string? text = null, GuiderPivot guiderPivot = GuiderPivot.BOTTOM_RIGHT, Vector2 maskPosOffset = default, Vector2 maskSizeOffset = default,
+        bool showIndicator = true, IndicatorDirection indicatorDirection = IndicatorDirection.DOWN, Vector2 indicatorPosOffset = default)
+        => _TextStep(tutorial, text, guiderPivot,
+            step => step.SetMaskTarget(target, attachTargetEvent, customCb, maskPosOffset, maskSizeOffset, showIndicator, indicatorDirection, indicatorPosOffset));
 
     public static TutorialStep CreateUIClickCloneStep(this TutorialBase tutorial, DeferredTask<Node?> target, bool attachTargetEvent = false, Action? customCb = null,
         string? text = null, GuiderPivot guiderPivot = GuiderPivot.BOTTOM_RIGHT, bool showIndicator = true,
         IndicatorDirection indicatorDirection = IndicatorDirection.DOWN, Vector2 indicatorPosOffset = default)
-    {
-        var step = tutorial.CreateTutorialStep();
-        step.SetText(text, guiderPivot);
-        step.SetCloneTarget(target, attachTargetEvent, customCb, showIndicator, indicatorDirection, indicatorPosOffset);
-        return step;
-    }
+        => _TextStep(tutorial, text, guiderPivot,
+            step => step.SetCloneTarget(target, attachTargetEvent, customCb, showIndicator, indicatorDirection, indicatorPosOffset));
 
     public static TutorialStep CreateSceneObjectClickStep(this TutorialBase tutorial, DeferredTask<Node?> target, Func<Camera?> targetRenderCamera, Action? customCb = null,
         string? text = null, GuiderPivot guiderPivot = GuiderPivot.MIDDLE_RIGHT, Vector2 maskPosOffset = default, Vector2 maskSizeOffset = default,
         bool showIndicator = true, IndicatorDirection indicatorDirection = IndicatorDirection.DOWN, Vector2 indicatorPosOffset = default)
-    {
-        var step = tutorial.CreateTutorialStep();
-        step.SetText(text, guiderPivot);
-        step.SetMaskTarget(target, targetRenderCamera, customCb, maskPosOffset, maskSizeOffset, showIndicator, indicatorDirection, indicatorPosOffset);
-        return step;
-    }
+        => _TextStep(tutorial, text, guiderPivot,
+            step => step.SetMaskTarget(target, targetRenderCamera, customCb, maskPosOffset, maskSizeOffset, showIndicator, indicatorDirection, indicatorPosOffset));
 
     /// <summary>
     /// Turns the step into a custom mask over a scene object. The rectangle is measured when the

@@ -18,13 +18,7 @@ public sealed class KeyResource : KeyedCacheCore<ResourcePack>
 
     private static CacheResource Shared => CacheResource.GetInstance();
 
-    protected override bool SharedHas(string name) => Shared.HasInCache(name);
-
-    protected override Task SharedPreload(string name, Progression? progression) => Shared.Preload(name, progression);
-
-    protected override Task SharedPreload(string[] names, Progression? progression) => Shared.Preload(names, progression);
-
-    protected override void SharedUnload(string name) => Shared.Unload(name);
+    protected override AssetCache<ResourcePack> SharedCache => Shared;
 
     public async Task<T?> Load<T>(int id, string assetName, Progression? progression = null) where T : class
     {

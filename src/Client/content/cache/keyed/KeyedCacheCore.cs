@@ -2,21 +2,25 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Scene;
+using VemtoFramework.AssetLoader.Cacher;
 
 namespace VemtoFramework.AssetLoader.KeyCacher;
 
 /// <summary>The counting shared by the two group-keyed caches; <c>Shared*</c> reach the cache behind them.</summary>
-public abstract class KeyedCacheCore<T> : KeyCache<T>
+public abstract class KeyedCacheCore<T> : KeyCache<T> where T : AssetObject
 {
     protected abstract string LogName { get; }
 
-    protected abstract bool SharedHas(string name);
+    /// <summary>The shared cache behind this one, asked for at each use.</summary>
+    protected abstract AssetCache<T> SharedCache { get; }
 
-    protected abstract Task SharedPreload(string name, Progression? progression);
+    private bool SharedHas(string name) => SharedCache.HasInCache(name);
 
-    protected abstract Task SharedPreload(string[] names, Progression? progression);
+    private Task SharedPreload(string name, Progression? progression) => SharedCache.Preload(name, progression);
 
-    protected abstract void SharedUnload(string name);
+    private Task SharedPreload(string[] names, Progression? progression) => SharedCache.Preload(names, progression);
+
+    private void SharedUnload(string name) => SharedCache.Unload(name);
 
     protected void _Counted(int id, string name, string kind)
     {

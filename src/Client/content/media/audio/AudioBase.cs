@@ -80,24 +80,8 @@ public class AudioBase : MediaBase
 
     public override void OnFixedUpdate(float dt)
     {
-        if (_audioSource?.Source is null || !isPrepared || _isPaused || _currentLength <= 0) return;
-        _currentLength -= dt;
-        if (_currentLength > 0) return;
-        if (_loops >= 0)
-        {
-            _audioSource.Stop();
-            _loops--;
-            if (_loops > 0)
-            {
-                _audioSource.Play();
-            }
-            else
-            {
-                _currentLength = 0;
-                if (autoEndToStop) StopSelf();
-            }
-        }
-        _currentLength = Length();
+        if (_audioSource?.Source is null) return;
+        CountDownPlay(dt, _audioSource, static player => player.Stop(), static player => player.Play());
     }
 
     public override void Play(int loops)
@@ -136,9 +120,7 @@ public class AudioBase : MediaBase
         _audioSource.Stop();
         ResetLength();
         ResetLoops();
-        var end = _endEvent;
-        _endEvent = null;
-        end?.Invoke();
+        RaiseEndEvent();
         if (Node is { IsDestroyed: false } node) node.SetActive(false);
     }
 
@@ -151,21 +133,13 @@ public class AudioBase : MediaBase
 
     public override bool IsPlaying() => Source?.isPlaying ?? false;
 
-    public override bool IsPaused() => _isPaused;
-
     public override bool IsLooping() => Source?.loop ?? false;
-
-    public override float Length() => _mediaLength;
-
-    public override float CurrentLength() => _currentLength;
 
     protected override void StopSelf() => AudioManager.GetInstance()?.Stop(this, false, false);
 
     public override void OnRelease()
     {
-        var end = _endEvent;
-        _endEvent = null;
-        end?.Invoke();
+        RaiseEndEvent();
         base.OnRelease();
         _audioSource?.Stop();
         _audioSource = null;

@@ -114,7 +114,7 @@ public sealed class AudioManager : MediaManager<AudioBase>
         if (!first.IsPlaying() || first.IsPaused())
         {
             foreach (var instance in live)
-                if (!instance.IsPlaying()) _Play(instance, 0);
+                if (!instance.IsPlaying()) PlayOne(instance, 0);
             return live;
         }
         return null;
@@ -133,72 +133,14 @@ public sealed class AudioManager : MediaManager<AudioBase>
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "找不到相對路徑資源【Audio】: {0}", assetName));
             return [];
         }
-        _Play(instance, loops);
+        PlayOne(instance, loops);
         return [instance];
     }
 
-    private void _Play(AudioBase? audBase, int loops)
-    {
-        if (audBase is null) return;
-        LoadAndPlay(audBase, loops);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "播放Audio: {0}, 當前長度: {1} 秒", audBase.mediaName, audBase.CurrentLength()));
-    }
+    protected override string MediaKind => "Audio";
 
-    public override void LoadAndPlay(AudioBase mBase, int loops) => mBase?.Play(loops);
-
-    public override void ResumeAll()
-    {
-        foreach (var instance in _listAllCache.ToArray())
-            if (instance.IsPaused()) _Play(instance, 0);
-    }
-
-    private void _Stop(AudioBase? audBase, bool disableEndEvent = false, bool forceDestroy = false)
-    {
-        if (audBase is null) return;
-        ExitAndStop(audBase, false, disableEndEvent);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "停止Audio: {0}", audBase.mediaName));
-        if (audBase.isPrepared && (forceDestroy || audBase.onStopAndDestroy)) Destroy(audBase);
-    }
-
-    public void Stop(AudioBase? audBase, bool disableEndEvent = false, bool forceDestroy = false) => _Stop(audBase, disableEndEvent, forceDestroy);
-
-    public override void Stop(string assetName, bool disableEndEvent = false, bool forceDestroy = false)
-    {
-        foreach (var instance in GetMediaComponents<AudioBase>(assetName)) _Stop(instance, disableEndEvent, forceDestroy);
-    }
-
-    public override void StopAll(bool disableEndEvent = false, bool forceDestroy = false)
-    {
-        foreach (var instance in _listAllCache.ToArray()) _Stop(instance, disableEndEvent, forceDestroy);
-    }
-
-    private void _Pause(AudioBase? audBase)
-    {
-        if (audBase is null) return;
-        ExitAndStop(audBase, true, false);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "暫停Audio: {0}, 當前長度: {1} 秒", audBase.mediaName, audBase.CurrentLength()));
-    }
-
-    public override void Pause(string assetName)
-    {
-        foreach (var instance in GetMediaComponents<AudioBase>(assetName)) _Pause(instance);
-    }
-
-    public override void PauseAll()
-    {
-        foreach (var instance in _listAllCache.ToArray()) _Pause(instance);
-    }
-
-    public override void ExitAndStop(AudioBase mBase, bool pause, bool disableEndEvent)
-    {
-        if (pause)
-        {
-            mBase.Pause();
-            return;
-        }
-        if (disableEndEvent) mBase.SetEndEvent(null);
-        mBase.Stop();
-    }
+    protected override string PlayLine(AudioBase mBase) =>
+        string.Format(CultureInfo.InvariantCulture, "播放Audio: {0}, 當前長度: {1} 秒", mBase.mediaName, mBase.CurrentLength());
 
     public void SetAllVolume(float vol)
     {

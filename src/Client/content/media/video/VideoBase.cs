@@ -129,24 +129,8 @@ public class VideoBase : MediaBase
 
     public override void OnFixedUpdate(float dt)
     {
-        if (_videoPlayer is null || !isPrepared || _isPaused || _currentLength <= 0) return;
-        _currentLength -= dt;
-        if (_currentLength > 0) return;
-        if (_loops >= 0)
-        {
-            _videoPlayer.Stop();
-            _loops--;
-            if (_loops > 0)
-            {
-                _videoPlayer.Play();
-            }
-            else
-            {
-                _currentLength = 0;
-                if (autoEndToStop) StopSelf();
-            }
-        }
-        _currentLength = Length();
+        if (_videoPlayer is null) return;
+        CountDownPlay(dt, _videoPlayer, static player => player.Stop(), static player => player.Play());
     }
 
     public override void Play(int loops)
@@ -175,9 +159,7 @@ public class VideoBase : MediaBase
         ResetLength();
         ResetLoops();
         if (_targetRt is not null) _ReleaseTargetRenderTexture();
-        var end = _endEvent;
-        _endEvent = null;
-        end?.Invoke();
+        RaiseEndEvent();
         if (Node is { IsDestroyed: false } node) node.SetActive(false);
     }
 
@@ -190,22 +172,14 @@ public class VideoBase : MediaBase
 
     public override bool IsPlaying() => _videoPlayer?.isPlaying ?? false;
 
-    public override bool IsPaused() => _isPaused;
-
     public override bool IsLooping() => _videoPlayer?.isLooping ?? false;
-
-    public override float Length() => _mediaLength;
-
-    public override float CurrentLength() => _currentLength;
 
     protected override void StopSelf() => VideoManager.GetInstance()?.Stop(this, false, false);
 
     public override void OnRelease()
     {
         if (_targetRt is not null) _ReleaseTargetRenderTexture();
-        var end = _endEvent;
-        _endEvent = null;
-        end?.Invoke();
+        RaiseEndEvent();
         base.OnRelease();
         _videoPlayer = null;
         videoClip = null;

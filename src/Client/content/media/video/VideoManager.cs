@@ -59,7 +59,7 @@ public sealed class VideoManager : MediaManager<VideoBase>
         if (live.Length > 0)
         {
             if (live[0].IsPlaying()) Log.Warning(string.Format(CultureInfo.InvariantCulture, "【Video】{0} 已經播放了!!!", assetName));
-            else foreach (var instance in live) if (!instance.IsPlaying()) _Play(instance, 0);
+            else foreach (var instance in live) if (!instance.IsPlaying()) PlayOne(instance, 0);
             return live;
         }
         var template = bundleName.Length == 0 ? await LoadAssetIntoCache(assetName) : await LoadAssetIntoCache(bundleName, assetName);
@@ -71,72 +71,11 @@ public sealed class VideoManager : MediaManager<VideoBase>
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "找不到相對路徑資源【Video】: {0}", assetName));
             return [];
         }
-        _Play(made, loops);
+        PlayOne(made, loops);
         return [made];
     }
 
-    private void _Play(VideoBase? vidBase, int loops)
-    {
-        if (vidBase is null) return;
-        LoadAndPlay(vidBase, loops);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "播放Video: {0}", vidBase.mediaName));
-    }
-
-    public override void LoadAndPlay(VideoBase mBase, int loops) => mBase?.Play(loops);
-
-    public override void ResumeAll()
-    {
-        foreach (var instance in _listAllCache.ToArray())
-            if (instance.IsPaused()) _Play(instance, 0);
-    }
-
-    private void _Stop(VideoBase? vidBase, bool disableEndEvent = false, bool forceDestroy = false)
-    {
-        if (vidBase is null) return;
-        ExitAndStop(vidBase, false, disableEndEvent);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "停止Video: {0}", vidBase.mediaName));
-        if (vidBase.isPrepared && (forceDestroy || vidBase.onStopAndDestroy)) Destroy(vidBase);
-    }
-
-    public void Stop(VideoBase? vidBase, bool disableEndEvent = false, bool forceDestroy = false) => _Stop(vidBase, disableEndEvent, forceDestroy);
-
-    public override void Stop(string assetName, bool disableEndEvent = false, bool forceDestroy = false)
-    {
-        foreach (var instance in GetMediaComponents<VideoBase>(assetName)) _Stop(instance, disableEndEvent, forceDestroy);
-    }
-
-    public override void StopAll(bool disableEndEvent = false, bool forceDestroy = false)
-    {
-        foreach (var instance in _listAllCache.ToArray()) _Stop(instance, disableEndEvent, forceDestroy);
-    }
-
-    private void _Pause(VideoBase? vidBase)
-    {
-        if (vidBase is null) return;
-        ExitAndStop(vidBase, true, false);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "暫停Video: {0}, 當前長度: {1} 秒", vidBase.mediaName, vidBase.CurrentLength()));
-    }
-
-    public override void Pause(string assetName)
-    {
-        foreach (var instance in GetMediaComponents<VideoBase>(assetName)) _Pause(instance);
-    }
-
-    public override void PauseAll()
-    {
-        foreach (var instance in _listAllCache.ToArray()) _Pause(instance);
-    }
-
-    public override void ExitAndStop(VideoBase mBase, bool pause, bool disableEndEvent)
-    {
-        if (pause)
-        {
-            mBase.Pause();
-            return;
-        }
-        if (disableEndEvent) mBase.SetEndEvent(null);
-        mBase.Stop();
-    }
+    protected override string MediaKind => "Video";
 
     protected override void OnDestroy()
     {
