@@ -260,7 +260,7 @@ public partial class PartyPopupUI : UIBase
     }
 
     /// <summary>Hides the panels; a list waiting for a fresh reply shows the loading overlay for half a second first.</summary>
-    private async Task _HidePanels(bool needWait)
+    private async Task _HidePanelsForList(bool needWait)
     {
         _HidePanels();
         if (!needWait) return;
@@ -270,7 +270,7 @@ public partial class PartyPopupUI : UIBase
 
     private async Task _SetInviteTeamList(bool needWait)
     {
-        await _HidePanels(needWait);
+        await _HidePanelsForList(needWait);
         var teams = partyData?.inviteTeamList ?? [];
         togSelect?.SetActive(true);
         teamInvite?.SetActive(true);
@@ -282,7 +282,7 @@ public partial class PartyPopupUI : UIBase
 
     private async Task _SetSearchTeamList(bool needWait)
     {
-        await _HidePanels(needWait);
+        await _HidePanelsForList(needWait);
         var teams = partyData?.searchTeamList ?? [];
         _Count(teamSearch, teams.Count);
         searchRefreshBtn.On(() => AskSearchTeams());

@@ -143,14 +143,9 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
     {
         ArgumentNullException.ThrowIfNull(work);
         freezing = true;
-        Freeze();
-        try { await work(); }
+        try { await WhileFrozen(work); }
         catch (Exception error) { Log.Exception(error, what); }
-        finally
-        {
-            freezing = false;
-            UnFreeze();
-        }
+        finally { freezing = false; }
     }
 
     /// <summary>
