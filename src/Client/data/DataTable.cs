@@ -1,6 +1,3 @@
-using Client.Core;
-using Newtonsoft.Json.Linq;
-
 /// <summary>
 /// Cell reads of the loaded data tables for the player data model: a missing table, row or
 /// column gives 0 for numbers and null for texts.

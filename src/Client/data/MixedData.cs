@@ -1,7 +1,4 @@
-using System.Globalization;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 /// <summary>
 /// Checks of the server's mixed-value arrays (the JSON arrays of the property messages),

@@ -1,5 +1,3 @@
-using Client.Core;
-
 /// <summary>The player's own bag and hero, as the records reach them through the root object.</summary>
 internal static class Player
 {

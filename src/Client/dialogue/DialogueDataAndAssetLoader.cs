@@ -1,6 +1,4 @@
-using Client.Core;
 using DialogueSys;
-using Newtonsoft.Json.Linq;
 using VemtoFramework.AssetLoader.Cacher;
 
 /// <summary>

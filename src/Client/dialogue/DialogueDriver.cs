@@ -1,14 +1,6 @@
-using System.Globalization;
-using Client.Core;
 using Client.UI.Tween;
 using DialogueSys;
-using Engine.Diagnostics;
-using NoticeSystem;
-using UtilityTools;
 using VemtoFramework.AssetLoader;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// The game's driver: prepares the game display for each dialogue, can run a dialogue's first

@@ -1,11 +1,6 @@
-using Client.Core;
 using Client.UI.Tween;
 using DialogueSys;
-using NoticeSystem;
-using UtilityTools;
 using VemtoFramework.AssetLoader;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The game's one entry point for dialogues, a singleton made on first use: the game's driver,

@@ -1,5 +1,4 @@
 using DialogueSys;
-using Engine.Diagnostics;
 
 /// <summary>
 /// The one entry point for dialogues: start one by id with an end callback, ask whether one

@@ -1,5 +1,3 @@
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 /// <summary>The dialogue screen: it hands its set-up, frames, close and release to the game's dialogue display on it.</summary>
 public class DialogueUI : UIBase

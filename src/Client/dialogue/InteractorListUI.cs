@@ -1,9 +1,4 @@
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
 using MapFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// Lets the player pick one of the actors around a tapped one: a name button per entry (the

@@ -1,15 +1,6 @@
-using Client.UI;
-using System.Globalization;
-using Client.Core;
 using Client.UI.Tween;
 using DialogueSys;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using UtilityTools;
 using VemtoFramework.AssetLoader;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 
 public partial class TnvDialogueUIComponent
 {

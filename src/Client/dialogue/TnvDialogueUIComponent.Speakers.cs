@@ -1,19 +1,9 @@
-using System.Numerics;
-using Client.Core;
 using Client.UI.Tween;
 using Color = Engine.Graphics.Color;
 using DialogueSys;
-using Engine.Diagnostics;
 using Engine.Media.Animation;
-using Engine.Scene;
 using Engine.Tweens;
-using Engine.UI.Widgets;
-using Engine.UI;
-using NoticeSystem;
-using UtilityTools;
 using VemtoFramework.AssetLoader;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 
 public partial class TnvDialogueUIComponent
 {

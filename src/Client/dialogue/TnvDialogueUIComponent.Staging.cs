@@ -1,19 +1,9 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
 using Client.UI.Tween;
 using DialogueSys;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.Tweens;
-using NoticeSystem;
-using UtilityTools;
 using VemtoFramework.AssetLoader.Bundle;
 using VemtoFramework.AssetLoader;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
-using Engine.Tasks;
 
 public partial class TnvDialogueUIComponent
 {

@@ -1,21 +1,9 @@
-using System.Numerics;
 using ActionSystem;
-using Client.Core;
 using Client.UI.Tween;
-using Client.UI;
 using DialogueSys;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using Engine.UI;
 using Image = Engine.UI.Widgets.Image;
-using NoticeSystem;
-using UtilityTools;
 using VemtoFramework.AssetLoader;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// The game's dialogue display on the dialogue screen: speakers with emoji, moves and small

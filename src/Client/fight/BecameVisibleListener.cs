@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine.Media.Cameras;
-using Engine.Scene;
 
 /// <summary>
 /// Reports when its object comes into any camera's view and when no camera sees it any more:

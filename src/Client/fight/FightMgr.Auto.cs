@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 /// <summary>Automatic play: a command and a target for the unit being asked, from its skills.</summary>
 public sealed partial class FightMgr
 {

@@ -1,17 +1,10 @@
-using System.Globalization;
 using ActionSystem;
-using Client.Core;
 using DedAzizo.SProtocol;
 using Engine;
-using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.Tasks;
 using FightSys;
-using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
 using VemtoFramework.NetFrame;
 

@@ -1,9 +1,5 @@
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Tasks;
 using FightSys;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
 
 /// <summary>

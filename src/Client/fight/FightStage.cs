@@ -1,6 +1,3 @@
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Tasks;
 using FightSys;
 using VemtoFramework.GSIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;

@@ -1,10 +1,6 @@
-using System.Numerics;
 using ActionSystem;
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Media.Particles;
-using UtilityTools;
 
 /// <summary>
 /// The driver on every loaded effect: plays, repeats, stops, flips and moves it through its

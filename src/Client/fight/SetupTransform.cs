@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 /// <summary>A model's launch points, in the order the model defines them.</summary>
 public sealed class SetupTransform
 {

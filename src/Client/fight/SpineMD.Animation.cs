@@ -1,8 +1,4 @@
-using Client.Core;
-using System.Globalization;
-using System.Numerics;
 using ActionSystem;
-using Engine.Diagnostics;
 using Engine.Media.Animation;
 
 public partial class SpineMD

@@ -1,8 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.Media.Skeleton;
-using Engine.Tasks;
 
 public partial class SpineMD
 {

@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using Engine.Media.Materials;
 
 public partial class SpineMD

@@ -1,13 +1,8 @@
-using Client.Core;
-using System.Numerics;
 using ActionSystem;
-using Client.UI;
 using Engine.Media.Animation;
 using Engine.Media.Materials;
 using Engine.Media.Physics2D;
 using Engine.Media.Skeleton;
-using Engine.Scene;
-using UtilityTools;
 
 /// <summary>
 /// The driver of every skeletal model (map actors, fight units, previews): its animator,

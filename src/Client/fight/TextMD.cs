@@ -1,7 +1,4 @@
-using Client.Core;
-using System.Numerics;
 using ActionSystem;
-using Engine.UI;
 
 /// <summary>The driver on every floating fight text: its camera and order, size, text, and path.</summary>
 public class TextMD : TextBase

@@ -1,6 +1,3 @@
-using Engine.Scene;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>
 /// Makes the models of map actors and previews: an active clone of the model template that
 /// the actor's record names by bundle and asset (a character's from "user_model_data", a pet's

@@ -1,7 +1,5 @@
-using System.Globalization;
 using Engine.Media.Cameras;
 using Engine.Media.Lights;
-using Engine.Scene;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>

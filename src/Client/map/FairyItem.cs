@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 /// <summary>The record of the helper fairy's model: its name and the model's pack and asset from "fairy_model_data".</summary>
 public sealed class FairyItem
 {

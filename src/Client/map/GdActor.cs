@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Tasks;
 using MapFrame;
 
 /// <summary>

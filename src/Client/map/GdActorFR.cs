@@ -1,8 +1,3 @@
-using System.Numerics;
-using Client.Core;
-using Engine.Tasks;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>
 /// The helper fairy that floats beside the own character: it trails the character a cell behind
 /// while it walks, glides back onto its place (the character model's "FAIRY" point) when the walk

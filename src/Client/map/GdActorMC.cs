@@ -1,10 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Engine.Diagnostics;
 using MapFrame;
-using ProtocolFunc;
-using UtilityTools;
 
 /// <summary>
 /// The map actor of a character, the player's own or another player's. The own character

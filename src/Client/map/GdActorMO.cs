@@ -1,5 +1,3 @@
-using Client.Core;
-
 /// <summary>The map actor of a pet walking on the map; it counts toward the pet limit of the display settings.</summary>
 public class GdActorMO : GdActor
 {

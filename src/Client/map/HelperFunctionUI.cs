@@ -1,10 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using NoticeSystem;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// The helper fairy's menu, opened by the fairy's button over the map: four buttons under
 /// "Funcs" (mail, idle rewards, pet walk, pet exploration), each with its red dot; the pet walk

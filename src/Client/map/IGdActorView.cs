@@ -1,5 +1,3 @@
-using System.Numerics;
-
 /// <summary>What the display settings ask of one map actor and its model; every map actor (<see cref="GdActor"/>) answers it.</summary>
 public interface IGdActorView
 {

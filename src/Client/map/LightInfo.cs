@@ -1,6 +1,5 @@
 using Engine.Media.Lights;
 using Engine.Media.Meshes;
-using Engine.Scene;
 
 /// <summary>The lights and meshes of an area's scene that its light level recolours (both lists set in the scene asset).</summary>
 public class LightInfo : Component

@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 /// <summary>
 /// The order the map's moving actors are drawn in where their canvases tie. Name plates, chat
 /// bubbles and effect holders of characters and creatures share one sorting layer and order (the

@@ -1,12 +1,6 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.Media.Lights;
 using Engine.Media.Particles;
-using Engine.Scene;
-using Engine.Tasks;
 using Engine.Tweens;
-using Newtonsoft.Json.Linq;
 using VemtoFramework.AssetLoader.KeyCahcer;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using Client.UI;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// The developer overlay of the map: the own character's last walk target cell and the number
 /// of actors on the map, written by the map code into the two texts, which outlive the overlay.

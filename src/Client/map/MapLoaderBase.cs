@@ -1,15 +1,6 @@
-using System.Globalization;
-using System.Numerics;
 using ActionSystem;
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.Media.Physics2D;
-using Engine.Scene;
-using Engine.Tasks;
 using MapFrame;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Client.Core;
-using Engine.Scene;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>

@@ -1,13 +1,7 @@
-using System.Numerics;
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Loop;
-using Engine.Tasks;
 using Engine.Media.Physics2D;
 using MapFrame;
-using UtilityTools;
-using VemtoFramework.EventCenter;
 
 /// <summary>The map's input: taps and holds on the ground walk the own character, taps on actors open their menu, the wheel and the pinch zoom.</summary>
 public sealed partial class MapManager

@@ -1,17 +1,9 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
 using Engine;
-using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Loop;
 using Engine.Media.Cameras;
 using Engine.Media.Physics2D;
-using Engine.Scene;
-using Engine.Tasks;
 using MapFrame;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>

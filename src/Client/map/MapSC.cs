@@ -1,10 +1,6 @@
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.Graphics;
 using Engine.Media.Lights;
 using Engine.Media.Physics2D;
-using Engine.Scene;
-using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine.Media.Sprites;
-using Engine.Scene;
 
 /// <summary>
 /// Lays out a map picture cut into slices: <see cref="widthSliceCount"/> slices a row, rows

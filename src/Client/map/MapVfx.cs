@@ -1,13 +1,7 @@
-using System.Globalization;
-using Client.Core;
 using Engine.Assets;
 using Engine.Assets.Templates;
-using Engine.Diagnostics;
 using Engine.Media.Lights;
-using Engine.Scene;
-using Newtonsoft.Json.Linq;
 using VemtoFramework.Utility.Timer;
-using Engine.Tasks;
 
 /// <summary>
 /// Timed effects of the "map_load_data" table: each area row has two effect slots (id, type,

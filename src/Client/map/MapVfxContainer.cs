@@ -1,6 +1,5 @@
 using Engine.Graphics;
 using Engine.Media.Lights;
-using Engine.Scene;
 
 /// <summary>One timed table effect made by <see cref="MapVfx"/>: the instance and the 2D lights in it.</summary>
 public class MapVfxContainer

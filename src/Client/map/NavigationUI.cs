@@ -1,14 +1,5 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
 using MapFrame;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// The list of the current area's NPCs the player can be led to, one row per entry of the

@@ -1,12 +1,5 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
 using MapFrame;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// A list of choices for a spot where several things can be done: one button per entry, in the

@@ -1,7 +1,5 @@
 using Engine.Assets;
-using Engine.Diagnostics;
 using Engine.Loop;
-using Engine.Tasks;
 using TutorialSystem;
 
 /// <summary>

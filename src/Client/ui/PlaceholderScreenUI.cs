@@ -1,6 +1,4 @@
 using Engine;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The screen shown under the name of a screen that is not built yet: a plain panel with

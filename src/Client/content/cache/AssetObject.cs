@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 namespace VemtoFramework.AssetLoader.Cacher;
 
 /// <summary>A cached thing with a reference count.</summary>

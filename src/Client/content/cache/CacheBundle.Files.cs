@@ -1,7 +1,5 @@
-using System.Globalization;
 using AssetLoader.Utility;
 using Engine.Assets.Packs;
-using Engine.Diagnostics;
 using VemtoFramework.AssetLoader.Bundle;
 
 namespace VemtoFramework.AssetLoader.Cacher;

@@ -1,6 +1,4 @@
-using System.Globalization;
 using AssetLoader.Utility;
-using Engine.Diagnostics;
 using Engine.Assets.Packs;
 using VemtoFramework.AssetLoader.Bundle;
 

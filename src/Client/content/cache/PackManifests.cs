@@ -1,6 +1,4 @@
-using System.Globalization;
 using Engine.Assets.Packs;
-using Engine.Diagnostics;
 using VemtoFramework.AssetLoader.Bundle;
 
 namespace VemtoFramework.AssetLoader.Cacher;

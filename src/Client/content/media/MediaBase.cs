@@ -1,8 +1,5 @@
-using System.Globalization;
 using AssetLoader.Utility;
 using Engine.Assets.Packs;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.Serialization;
 using VemtoFramework.AssetLoader.Bundle;
 

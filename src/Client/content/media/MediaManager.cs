@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Engine.Scene;
 using VemtoFramework.AssetLoader.Bundle;
 using VemtoFramework.AssetLoader.Cacher;
 

@@ -1,6 +1,4 @@
-using System.Globalization;
 using Engine.Backends;
-using Engine.Diagnostics;
 using Engine.Tweens;
 using Engine.UI.Drawing;
 using Engine.UI.Layout;

@@ -1,9 +1,6 @@
-using System.Globalization;
 using AssetLoader.Utility;
-using Client.Core;
 using Engine.Loop;
 using Engine.Net;
-using Engine.Tasks;
 using Engine.Settings;
 using Engine.Time;
 

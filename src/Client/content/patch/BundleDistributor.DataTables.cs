@@ -1,5 +1,4 @@
 using AssetLoader.Utility;
-using Engine.Diagnostics;
 using Engine.Net;
 using Engine.Settings;
 

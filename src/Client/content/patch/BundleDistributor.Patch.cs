@@ -1,9 +1,7 @@
 using AssetLoader.Utility;
 using AssetLoader.Zip;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
 using Engine.Settings;
-using Engine.Tasks;
 
 namespace VemtoFramework.AssetLoader.Bundle;
 

@@ -1,10 +1,7 @@
-using System.Globalization;
 using AssetLoader.Utility;
 using AssetLoader.Zip;
-using Engine.Diagnostics;
 using Engine.Net;
 using Newtonsoft.Json;
-using Engine.Tasks;
 
 namespace VemtoFramework.AssetLoader.Bundle;
 

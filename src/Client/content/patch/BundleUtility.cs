@@ -1,7 +1,5 @@
-using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Engine.Diagnostics;
 using Engine.Net;
 using VemtoFramework.AssetLoader.Bundle;
 using Engine.Settings;

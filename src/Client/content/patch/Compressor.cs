@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using ICSharpCode.SharpZipLib;
 using ICSharpCode.SharpZipLib.Zip;
 using VemtoFramework.AssetLoader.Bundle;

@@ -1,8 +1,5 @@
-using System.Globalization;
 using AssetLoader.Utility;
-using Engine.Diagnostics;
 using Engine.Net;
-using Engine.Tasks;
 
 namespace VemtoFramework.AssetLoader.Bundle;
 

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Engine.Diagnostics;
 using Engine.Settings;
 
 namespace VemtoFramework.AssetLoader.Bundle;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Client.Core;
 
 public static partial class Config

@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using Engine.Services.WebView;
 
 namespace Client.Core;

@@ -1,11 +1,7 @@
 using VemtoFramework.AssetLoader.Bundle;
-using System.Globalization;
 using System.Text;
-using Engine.Diagnostics;
-using Engine.Tasks;
 using ICSharpCode.SharpZipLib.Zip;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.AssetLoader.Cacher;
 

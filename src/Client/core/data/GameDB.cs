@@ -1,12 +1,8 @@
 using VemtoFramework.AssetLoader.Bundle;
-using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
-using Engine.Diagnostics;
-using Engine.Tasks;
 using ICSharpCode.SharpZipLib.Zip;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.Utility.Timer;

@@ -1,6 +1,4 @@
-using Engine.Scene;
 using Engine.UI.Drawing;
-using Engine.UI.Widgets;
 
 namespace Client.Core;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
-using Engine.UI;
-
 namespace Client.Core;
 
 /// <summary>On a node whose layout position differs by language: moves it there when it starts; (0, 0) means no position.</summary>

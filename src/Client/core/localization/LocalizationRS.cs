@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using Engine.UI.Drawing;
 using VemtoFramework.CoreFrame.GSFrame;
 

@@ -1,17 +1,7 @@
-using System.Numerics;
 using System.Reflection;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
-using UtilityTools;
 using VemtoFramework.AssetLoader.Bundle;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// The title screen of the login stage: the title music over its background scene, the app

@@ -1,8 +1,5 @@
-using Engine.Diagnostics;
-using Engine.Tasks;
 using VemtoFramework.AssetLoader.Bundle;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.GSIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
 using VemtoFramework.Utility.Timer;

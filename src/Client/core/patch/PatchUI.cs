@@ -1,12 +1,5 @@
-using System.Globalization;
 using AssetLoader.Utility;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
 using VemtoFramework.AssetLoader.Bundle;
-using VemtoFramework.CoreFrame.UIFrame;
 using Status = VemtoFramework.AssetLoader.Bundle.BundleDistributor.ExecuteStatus;
 
 /// <summary>

@@ -1,11 +1,8 @@
 using Engine.Input;
 using Engine.Loop;
-using Engine.Tasks;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 
 namespace Client.Core;
 

@@ -1,12 +1,4 @@
-using System.Globalization;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
 
 namespace Client.Core;
 

@@ -1,18 +1,11 @@
-using DedAzizo.CProtocol;
 using Engine.Assets.Templates;
-using Engine.Diagnostics;
 using Engine.Loop;
-using Engine.Scene;
-using UtilityTools;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 
 using VemtoFramework.Utility.Timer;
 using VemtoFramework.MediaFrame.AudioFrame;
-using Engine.Tasks;
 
 namespace Client.Core;
 

@@ -1,8 +1,4 @@
 using Engine.Loop;
-using Engine.Scene;
-using Engine.UI;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 namespace Client.Core;
 

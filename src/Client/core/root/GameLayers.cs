@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 /// <summary>The game's own object layers: map objects draw and take taps on "Map", fight objects on "Fight".</summary>
 public static class GameLayers
 {

@@ -1,13 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using NoticeSystem;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>The character record and the player-property messages.</summary>
 public sealed partial class PlayerData

@@ -1,13 +1,8 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
 using FamilySystem;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using PetCombineSys;
 using ProductSystem;
 using RankingSys;
-using UtilityTools;
 
 /// <summary>
 /// The root of the client's mirror of the signed-in player's state: one data service per

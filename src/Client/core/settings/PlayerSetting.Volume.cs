@@ -1,5 +1,3 @@
-using System.Globalization;
-using UtilityTools;
 using VemtoFramework.MediaFrame.AudioFrame;
 
 namespace Client.Core;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Services.Device;
 using Engine.Settings;
 

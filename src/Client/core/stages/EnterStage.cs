@@ -1,11 +1,7 @@
 using DedAzizo.SProtocol;
-using Engine.Diagnostics;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.DedAzizo;
 using VemtoFramework.GSIFrame;
 using VemtoFramework.Utility.Timer;
-using Engine.Tasks;
 
 namespace Client.Core;
 

@@ -1,5 +1,3 @@
-using Engine.Tasks;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.GSIFrame;
 using VemtoFramework.Utility.Timer;
 

@@ -1,6 +1,3 @@
-using Client.UI;
-using Engine.Tasks;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.GSIFrame;
 using VemtoFramework.Utility.Timer;
 

@@ -1,6 +1,4 @@
 using Client.Core.MapModes;
-using Engine.Diagnostics;
-using Engine.Tasks;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.GSIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;

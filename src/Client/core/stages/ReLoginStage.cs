@@ -1,7 +1,4 @@
 using DedAzizo.SProtocol;
-using Engine.Tasks;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.DedAzizo;
 using VemtoFramework.GSIFrame;
 using VemtoFramework.Utility.Timer;
 

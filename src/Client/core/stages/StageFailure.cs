@@ -1,7 +1,3 @@
-using Engine.Diagnostics;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-
 namespace Client.Core;
 
 /// <summary>

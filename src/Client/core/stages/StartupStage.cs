@@ -1,8 +1,4 @@
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Tasks;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.GSIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
 using VemtoFramework.MediaFrame.VideoFrame;

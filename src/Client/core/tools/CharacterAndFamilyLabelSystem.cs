@@ -1,8 +1,3 @@
-using Client.Core;
-using Engine.Tasks;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 namespace CharacterAndFamilyLabel;
 
 /// <summary>Labels from "tag_data".</summary>

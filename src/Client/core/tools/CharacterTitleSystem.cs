@@ -1,8 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 namespace CharacterTitle;
 
 /// <summary>Character titles from "title_data".</summary>

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Engine.Loop;
-using Engine.Scene;
-using Engine.UI;
 
 namespace UtilityTools;
 

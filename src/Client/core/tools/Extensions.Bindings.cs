@@ -1,8 +1,4 @@
-using System.Numerics;
-using Client.UI;
-using Engine.UI.Widgets;
 using VemtoFramework.MediaFrame.AudioFrame;
-using Engine.Tasks;
 
 public static partial class Extensions
 {

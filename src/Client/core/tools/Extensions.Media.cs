@@ -1,8 +1,6 @@
-using System.Numerics;
 using Engine.Media.Animation;
 using Engine.Media.Cameras;
 using Engine.Media.Skeleton;
-using Engine.UI;
 
 public static partial class Extensions
 {

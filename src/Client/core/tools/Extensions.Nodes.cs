@@ -1,6 +1,3 @@
-using Engine.Scene;
-using Engine.Tasks;
-
 public static partial class Extensions
 {
     /// <summary>The direct children of a node, in order.</summary>

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Engine.UI;
 using Engine.UI.Layout;
-using Engine.UI.Widgets;
 
 public static partial class Extensions
 {

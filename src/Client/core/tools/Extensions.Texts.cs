@@ -1,8 +1,6 @@
 using System.Text;
 using Engine.UI.Layout;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using UtilityTools;
 
 public static partial class Extensions
 {

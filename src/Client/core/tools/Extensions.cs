@@ -1,6 +1,3 @@
-using System.Globalization;
-using Newtonsoft.Json.Linq;
-
 /// <summary>
 /// The game-wide small operations: safe reading of table cells, conversions, list and
 /// dictionary helpers. Conversions use the invariant culture.

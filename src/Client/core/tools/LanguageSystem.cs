@@ -1,7 +1,3 @@
-using Client.Core;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 namespace Language;
 
 /// <summary>The languages offered: the rows 0 (TW) and 4 (US) of "language_data".</summary>

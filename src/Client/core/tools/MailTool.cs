@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.UI.Widgets;
-
 namespace UtilityTools;
 
 public static class MailTool

@@ -1,5 +1,3 @@
-using Client.Core;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
 
 namespace UtilityTools;

@@ -1,9 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Tasks;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 namespace PictureAndFrame;
 
 /// <summary>The picture, frame and chat-frame tables, as they were when the accessor was made.</summary>

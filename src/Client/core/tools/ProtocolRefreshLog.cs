@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 /// <summary>The log lines around a screen's refresh after a run of server messages.</summary>
 public static class ProtocolRefreshLog
 {

@@ -1,5 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
 using VemtoFramework.Utility.Timer;
 
 namespace UtilityTools;

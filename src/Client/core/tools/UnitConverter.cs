@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace UtilityTools;
 
 /// <summary>Short number texts with the units B, M and K.</summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 public partial class MainChar
 {
     /// <summary>One slot per career line with that line's level, promotion, rank and rebirth state.</summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 public partial class MainChar
 {
     private static readonly string[] _basicColumns = ["HP", "ATK", "DEF", "SPD"];

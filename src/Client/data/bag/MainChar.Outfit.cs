@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 public partial class MainChar
 {
     private static AvatarBase? _FilledPart(int avatarIndex, string? id)

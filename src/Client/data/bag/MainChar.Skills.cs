@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 public partial class MainChar
 {
     /// <summary>A new skill of the class of hero slot 0 to 7.</summary>

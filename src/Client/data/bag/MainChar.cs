@@ -1,7 +1,4 @@
-using System.Globalization;
-using Engine.Diagnostics;
 using JobSystem;
-using UtilityTools;
 
 /// <summary>
 /// One player character: the player's own hero (the bag's <see cref="PacketData.mainChar"/>)

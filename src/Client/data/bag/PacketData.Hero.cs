@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 public partial class PacketData
 {
     private void _LogSkills()

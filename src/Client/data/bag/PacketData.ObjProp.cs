@@ -1,11 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-using ProtocolFunc;
-using UtilityTools;
-using Engine.Tasks;
-
 public partial class PacketData
 {
     /// <summary>The pet screen's level-up effect, then (for class and rank) the rank-up sound.</summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 public partial class PacketData
 {
     private static int _Dir(bool ascending) => ascending ? 1 : -1;

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 public partial class PacketData
 {
     private static void _LogWorn(string who, Equips equips) =>

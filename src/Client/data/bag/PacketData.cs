@@ -1,9 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 /// <summary>
 /// The bag: one list per item kind, the pets, the owned outfit parts, the hero and the
 /// capacities. The player's instance is filled only by the server's messages; screens also

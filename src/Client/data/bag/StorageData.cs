@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 /// <summary>
 /// The temporary storage: items and pets the server holds aside for a limited time, kept in
 /// a bag of their own. Entries use their gid as their guid.

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using UtilityTools;
-
 /// <summary>The base of the attacking skills, read from "skill_active_info" and "skill_base_active".</summary>
 public class AttackSkItem : SkItem
 {

@@ -1,5 +1,3 @@
-using Client.Core;
-
 /// <summary>The hero's skills: eight slots, the learned active and catch skills and the ones chosen for fights.</summary>
 public class CharSkills : Skills
 {

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using UtilityTools;
-
 /// <summary>Text lookups of the description functions: a failing lookup is logged and gives an empty text.</summary>
 internal static class DescText
 {

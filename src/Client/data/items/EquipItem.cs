@@ -1,9 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 /// <summary>
 /// A piece of equipment (bag type 2) or a pet accessory (bag type 3): level, experience,
 /// its own and its gems' attributes, four gem holes. An empty gid stands for an empty slot.

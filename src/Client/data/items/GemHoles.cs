@@ -1,6 +1,3 @@
-using Client.Core;
-using UtilityTools;
-
 /// <summary>The four gem holes of a piece of equipment.</summary>
 public sealed class GemHoles
 {

@@ -1,5 +1,3 @@
-using UtilityTools;
-
 /// <summary>A gem (bag type 13 outside the totem categories): quality, colour and attributes.</summary>
 public class GemItem : ItemBase
 {

@@ -1,9 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 /// <summary>
 /// The common record of every inventory thing (currencies, equipment, accessories,
 /// materials, props, pet fragments, gems, totems, outfit parts), filled from "item_data".

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 /// <summary>Checked reads of the server's JSON arrays: a missing element reads as absent.</summary>
 internal static class JsonRead
 {

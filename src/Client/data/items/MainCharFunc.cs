@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>Display texts of genders, careers, races and promotions.</summary>
 public static class MainCharFunc
 {

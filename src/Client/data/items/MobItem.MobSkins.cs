@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 public partial class MobItem
 {
     /// <summary>A pet's ten skins; skin 0 is the default and always unlocked.</summary>

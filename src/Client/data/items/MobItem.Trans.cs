@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 public partial class MobItem
 {
     /// <summary>What a pet lends the hero when it is transformed into the hero's weapon or armour.</summary>

@@ -1,9 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
 using MobItemModule;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
 
 /// <summary>
 /// One pet (or a map monster or boss shown with pet data): identity, levels, intimacy,

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using UtilityTools;
-
 /// <summary>The display record of an NPC or map monster: name, title, icon, model, skin, scale and dialogues.</summary>
 public sealed class NpcItem
 {

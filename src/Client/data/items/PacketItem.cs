@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 /// <summary>One inventory row on its way from a message handler to an item kind.</summary>
 public sealed class PacketItem
 {

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 /// <summary>One pet row on its way from a message handler to the pet record.</summary>
 public sealed class PacketMobItem
 {

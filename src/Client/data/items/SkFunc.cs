@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>Display texts of skill kinds, skill types and skill parameter types.</summary>
 public static class SkFunc
 {

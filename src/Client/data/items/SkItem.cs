@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>The base of the skill records; the kinds read their table rows (key: id followed by level).</summary>
 public class SkItem
 {

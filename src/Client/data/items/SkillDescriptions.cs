@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using Client.Core;
-using UtilityTools;
 
 /// <summary>
 /// Skill descriptions by their table and row key, kept for as long as the skill table and

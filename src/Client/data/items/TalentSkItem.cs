@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using UtilityTools;
-
 /// <summary>The base of the passive skills, read from "skill_passive_info" and "skill_base_passive".</summary>
 public class TalentSkItem : SkItem
 {

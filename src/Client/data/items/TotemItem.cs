@@ -1,6 +1,3 @@
-using System.Globalization;
-using UtilityTools;
-
 /// <summary>A totem (bag type 13, categories 810 to 860): effect values from the server and its effect rows.</summary>
 public class TotemItem : ItemBase
 {

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 /// <summary>
 /// Which pets serve the hero: one weapon pet, one armour pet and five beast teams of four
 /// positions, with the teams' levels, unlocks, bonuses and combos. Team numbers and

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using UtilityTools;
-
 /// <summary>One wave of an ordinary stage, with its enemy pets (bosses first), from "battlefield_data".</summary>
 public class BattlefieldData
 {

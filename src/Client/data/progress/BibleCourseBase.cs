@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 /// <summary>One row of the course track: the stage whose clearing reaches it and its base and upscale rewards.</summary>
 public class BibleCourseBase : BibleTrackRow
 {

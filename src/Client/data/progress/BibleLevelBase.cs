@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 /// <summary>One row of the level track: the hero level that reaches it and its base and upscale rewards.</summary>
 public class BibleLevelBase : BibleTrackRow
 {

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 /// <summary>What the two reward tracks share: row ids, claimed flags and the reward items of a row.</summary>
 internal static class BibleTrack
 {

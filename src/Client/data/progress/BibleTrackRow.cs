@@ -1,6 +1,3 @@
-using System.Globalization;
-using Newtonsoft.Json.Linq;
-
 /// <summary>One row of a reward track: its id, its claimed flags, what reaches it and its base and upscale rewards.</summary>
 public abstract class BibleTrackRow
 {

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using UtilityTools;
-
 /// <summary>One episode (chapter) from "episode_data", with its stages in slot order and the server's clear state.</summary>
 public class EpisodeData
 {

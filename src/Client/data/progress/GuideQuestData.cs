@@ -1,7 +1,3 @@
-using System.Globalization;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 /// <summary>The one guide quest that the main screen's quest column follows, with its progress and reward.</summary>
 public class GuideQuestData
 {

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace JobSystem;
 
 /// <summary>A hero's job levels: crafting level and experience per forge type, catch level and experience.</summary>

@@ -1,8 +1,4 @@
-using System.Globalization;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
 
 /// <summary>
 /// Every episode of the game grouped by type, the progress summaries, and the server's four

@@ -1,9 +1,3 @@
-using Client.Core;
-using Engine.Diagnostics;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// The popups after the first entry into a map in a run: the eight-day check-in screen of each
 /// eight-day activity that asks for it, then the daily check-in, then the announcement page.

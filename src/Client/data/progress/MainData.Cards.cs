@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 public partial class MainData
 {
     public MonthlyCardData monthlyCardData = new();

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 public partial class MainData
 {
     /// <summary>The top-up reward state: the accumulated top-up amount and the two reward tracks.</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-using NoticeSystem;
 using VemtoFramework.Utility.Timer;
 
 /// <summary>

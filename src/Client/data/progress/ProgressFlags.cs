@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using UtilityTools;
-
 /// <summary>The progress records' hex flag texts (stages cleared, tutorials done) read as binary digits.</summary>
 internal static class ProgressFlags
 {

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using UtilityTools;
-
 /// <summary>
 /// One stage: an ordinary fight ("SG", from "stage_data") with its waves, first-clear rewards
 /// and repeat drops, a landmine scene ("SC") or a map stage (any other id), plus the

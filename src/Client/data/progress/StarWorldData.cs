@@ -1,8 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 /// <summary>The star challenges achieved on each stage, and the star totals shown on the episode map.</summary>
 public class StarWorldData
 {

@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 /// <summary>An engine component of the story scenes; it holds nothing and its hooks do nothing.</summary>
 public class StoryData : Component
 {

@@ -1,6 +1,4 @@
-using Engine.Diagnostics;
 using VemtoFramework.Utility.Timer;
-using Engine.Tasks;
 
 /// <summary>
 /// The estimate of the server's clock (its last time stamp plus the local seconds since) and

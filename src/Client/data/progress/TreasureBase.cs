@@ -1,7 +1,3 @@
-using System.Globalization;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 /// <summary>
 /// One treasure: its definition from "treasure_info", its level and rank from the server, and
 /// the level-up and rank-up costs, materials, attributes and effects from "treasure_lv",

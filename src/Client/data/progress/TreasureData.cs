@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 /// <summary>
 /// The treasures: one record per row of "treasure_info", owned or not (level 0 means not
 /// owned), and the gids in the three equipped slots. Slots are numbered 1 to 3 in messages

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using UtilityTools;
-
 /// <summary>
 /// Which tutorials the player has finished, as the server keeps it: the newbie lessons run
 /// one after another by id (1, 2, 3 …); the interface tutorials (4096 + n) each have a flag.

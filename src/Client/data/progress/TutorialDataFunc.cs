@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 /// <summary>Reports a finished tutorial to the server; the record changes only when the server answers.</summary>
 public static class TutorialDataFunc
 {

@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 /// <summary>What completing each story quest group opens, one <see cref="UnlockInfo"/> per row of "unlock".</summary>
 public class UnlockData
 {

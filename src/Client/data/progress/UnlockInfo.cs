@@ -1,7 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using UtilityTools;
-
 /// <summary>One feature unlock: the hint shown when its story quest group is completed and its course entry.</summary>
 public class UnlockInfo
 {

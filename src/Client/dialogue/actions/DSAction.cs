@@ -1,5 +1,4 @@
 using ActionSystem;
-using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Tweens;
 

@@ -1,6 +1,4 @@
-using Engine.Diagnostics;
 using Engine.Tweens;
-using Engine.UI;
 
 /// <summary>Fades a picture's group from fully shown (or hidden) to the end alpha.</summary>
 public sealed class DSFadeAction : DSAction

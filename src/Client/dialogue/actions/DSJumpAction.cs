@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.Tweens;
 
 /// <summary>Jumps a node's local position to the end value, once or in loops.</summary>

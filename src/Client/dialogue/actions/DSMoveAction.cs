@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.Tweens;
 
 /// <summary>Moves a node's world position to a point; the action ends when the node arrives.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.Tweens;
 
 /// <summary>Shakes a node's local position around where it stood, once or in loops; it ends back there.</summary>

@@ -1,7 +1,4 @@
-using System.Globalization;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace DialogueSys;
 

@@ -1,7 +1,5 @@
 using Engine.Assets;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using VemtoFramework.AssetLoader.Cacher;
 
 namespace DialogueSys;

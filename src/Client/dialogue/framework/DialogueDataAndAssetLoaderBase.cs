@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 /// <summary>
 /// Parses dialogues and brings their asset packs in ahead of use, keeping both by dialogue
 /// id, so that a preloaded dialogue starts at once and a dialogue's data and packs are

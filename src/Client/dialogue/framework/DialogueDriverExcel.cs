@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Engine.Tasks;
-
 namespace DialogueSys;
 
 /// <summary>The driver of spreadsheet dialogues: lines and options from the group record, each option bound by its type.</summary>

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace DialogueSys;
 
 /// <summary>An option read from the event table: its id's first digit is its type (1 system, 2 dialogue).</summary>

@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 namespace DialogueSys;
 
 /// <summary>An authored event asset of the node-graph dialogues; a derived asset does the work.</summary>

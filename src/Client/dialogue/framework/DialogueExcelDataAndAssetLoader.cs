@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 namespace DialogueSys;
 
 /// <summary>

@@ -1,8 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace DialogueSys;
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace DialogueSys;
 
 /// <summary>A speaker place read from its line's row: SPEAKER_ARGS_{index} holds gid, reverse and silhouette.</summary>

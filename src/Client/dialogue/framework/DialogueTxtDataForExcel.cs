@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace DialogueSys;
 
 /// <summary>A line read from the text table: its row id and its group, with three speaker places.</summary>

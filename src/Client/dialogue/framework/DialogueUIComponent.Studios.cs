@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-
 namespace DialogueSys;
 
 public partial class DialogueUIComponent

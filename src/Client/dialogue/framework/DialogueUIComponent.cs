@@ -1,10 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using Engine.Diagnostics;
 using Engine.Graphics;
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.UI.Widgets;
 using VemtoFramework.AssetLoader.Cacher;
 
 namespace DialogueSys;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
-using Newtonsoft.Json.Linq;
-
 namespace DialogueSys;
 
 /// <summary>The dialogue framework's small helpers.</summary>

@@ -1,6 +1,4 @@
-using UtilityTools;
 using Engine;
-using Newtonsoft.Json.Linq;
 
 /// <summary>
 /// One open activity: the server's row (times, effects, playable flag, ranking rewards), its

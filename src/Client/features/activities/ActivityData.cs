@@ -1,8 +1,5 @@
-using System.Globalization;
 using Engine;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 /// <summary>
 /// The activities the server has opened for the player, by id. The server opens and closes them

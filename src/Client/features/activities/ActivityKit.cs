@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 /// <summary>What the activity screens share for the steps they start without waiting.</summary>
 public static class ActivityKit
 {

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 /// <summary>One level of the battle pass: its exp, both tracks' rewards and whether each is claimed.</summary>
 public class BattlePassBase
 {

@@ -1,5 +1,3 @@
-using Client.Core;
-
 /// <summary>
 /// The player's battle-pass progress: the level rows of "battle_pass_lv" (position = level, the
 /// first row being level 0), the running season's bounds and cycle reward from "battle_pass_info",

@@ -1,8 +1,4 @@
-using System.Globalization;
-using Engine.Diagnostics;
 using Engine.Time;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
 using VemtoFramework.Utility.Timer;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 /// <summary>
 /// The player's running timed bonuses, by buff id in the order they arrived (a renewed bonus keeps
 /// its place). The server grants them (<see cref="CBuff"/>); each frame the expired ones are dropped.

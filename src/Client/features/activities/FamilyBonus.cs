@@ -1,7 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using UtilityTools;
-
 /// <summary>
 /// A family bonus: the timed bonus record with the family funds it costs and whether the family
 /// holds it now. The family service fills it without starting it and starts its countdown when

@@ -1,11 +1,4 @@
-using Client.UI;
-using Client.Core;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
 using VemtoFramework.AssetLoader;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// What the episode lists of the adventure book share: the banner of an entry (its picture and

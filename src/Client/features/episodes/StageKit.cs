@@ -1,11 +1,7 @@
-using Client.Core;
-using ProtocolFunc;
 using Engine.UI.Drawing;
-using UtilityTools;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.GSFrame;
 using Image = Engine.UI.Widgets.Image;
-using Engine.Tasks;
 
 /// <summary>What the stage screens share: the episode background, atlas sprites by name and the popup messages.</summary>
 public static class StageKit

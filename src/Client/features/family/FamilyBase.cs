@@ -1,7 +1,3 @@
-using System.Globalization;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 namespace FamilySystem;
 
 /// <summary>

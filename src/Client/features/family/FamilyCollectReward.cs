@@ -1,8 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 namespace FamilySystem;
 
 /// <summary>One collection reward, of the family or of the player; its key is level, reward type and order written one after the other.</summary>

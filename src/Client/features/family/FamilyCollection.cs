@@ -1,6 +1,3 @@
-using Client.Core;
-using Newtonsoft.Json.Linq;
-
 namespace FamilySystem;
 
 /// <summary>One collection quest of the family: how much of an item the family has handed in and how much it needs.</summary>

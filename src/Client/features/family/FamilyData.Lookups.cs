@@ -1,9 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Tasks;
-using UtilityTools;
-using VemtoFramework.EventCenter;
 using VemtoFramework.Utility.Timer;
 
 namespace FamilySystem;

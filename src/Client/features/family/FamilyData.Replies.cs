@@ -1,11 +1,5 @@
-using System.Globalization;
 using VemtoFramework.Utility.Timer;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using VemtoFramework.CoreFrame.UIFrame;
 
 namespace FamilySystem;
 

@@ -1,5 +1,3 @@
-using Client.Core;
-
 namespace FamilySystem;
 
 /// <summary>The family requests: each one <c>SFamily</c> with its command byte and argument array (none for a null payload). Sent and forgotten.</summary>

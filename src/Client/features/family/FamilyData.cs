@@ -1,9 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
 
 namespace FamilySystem;
 

@@ -1,5 +1,3 @@
-using Client.Core;
-
 namespace FamilySystem;
 
 /// <summary>The row of "family_lv" for one family level; a missing row leaves zeros.</summary>

@@ -1,6 +1,3 @@
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 namespace FamilySystem;
 
 /// <summary>One line of the family log: [index, familyGuid, time, stringCode, values separated by ","].</summary>

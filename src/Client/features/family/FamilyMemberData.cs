@@ -1,7 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Newtonsoft.Json.Linq;
-
 namespace FamilySystem;
 
 /// <summary>One character's membership of a family; every <see cref="CardBase"/> holds one.</summary>

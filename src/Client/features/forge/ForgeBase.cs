@@ -1,7 +1,5 @@
 using Args;
-using Client.Core;
 using FamilySystem;
-using Newtonsoft.Json.Linq;
 
 namespace ForgeSystem;
 

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Newtonsoft.Json.Linq;
-
 namespace ForgeSystem;
 
 /// <summary>

@@ -1,14 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using ProtocolFunc;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// What the career screens share: the career tables and their row keys, the next careers of a
 /// transfer, the requirement check of the hero's next step, the skill and bonus lists of the

@@ -1,4 +1,3 @@
-using UtilityTools;
 /// <summary>A row of the set-equipment list: the piece and whether it is the worn one.</summary>
 public sealed class EquipCellData : SharedIconCellData
 {

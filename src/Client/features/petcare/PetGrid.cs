@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.UI.Lists;
-
 /// <summary>The pet screens' recycling grids of icon cells: so many cells a line, the spacing, a 20 start padding, the pool and the list's own cell template.</summary>
 public static class PetGrid
 {

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>
 /// One learnable skill slot of a pet: its number within its group, its kind and its position in
 /// the pet's skill list (2 to 5 passive, 6 and 7 active). Whether it is open and what it holds are

@@ -1,4 +1,3 @@
-using Client.Core;
 using DedAzizo.SProtocol;
 
 namespace PetCombineSys;

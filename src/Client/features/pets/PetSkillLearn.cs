@@ -1,8 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 /// <summary>
 /// The pet skill learning rules: a skill level's materials, a skill's rarity and element, the
 /// skills a slot may learn and their order, and the learn and forget requests. The rules read the

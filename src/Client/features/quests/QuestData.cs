@@ -1,9 +1,5 @@
-using Client.Core;
 using Engine;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using Engine.Tasks;
 
 /// <summary>
 /// The player's quests, one list per <see cref="QuestType"/>, as the server reports them in

@@ -1,9 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
 
 /// <summary>
 /// One quest group of the player: the server's step, state and condition progress joined to the

@@ -1,8 +1,4 @@
-using System.Globalization;
-using Client.Core;
 using FamilySystem;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
 
 /// <summary>
 /// One player as other players see it: the player card of every list of players. Built from one

@@ -1,10 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Tasks;
-using NoticeSystem;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
 using VemtoFramework.Utility.Timer;
 
 /// <summary>

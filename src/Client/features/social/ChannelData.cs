@@ -1,10 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Tasks;
 using Engine.Time;
-using NoticeSystem;
-using UtilityTools;
 using VemtoFramework.Utility.Timer;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-using Client.Core;
 using Engine.UI.Text;
 using Newtonsoft.Json;
 

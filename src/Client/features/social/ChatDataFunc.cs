@@ -1,6 +1,4 @@
 using System.Text.RegularExpressions;
-using Client.Core;
-using UtilityTools;
 
 /// <summary>The text rules of chat lines: sticker messages ("#" and a sticker id) and server text-code messages ("&lt;code,args&gt;").</summary>
 public static class ChatDataFunc

@@ -1,5 +1,3 @@
-using Client.Core;
-
 /// <summary>The chat window's family-talk state.</summary>
 public sealed class FamilyChannel
 {

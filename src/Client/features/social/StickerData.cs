@@ -1,6 +1,3 @@
-using System.Globalization;
-using Client.Core;
-
 /// <summary>One sticker group of "sticker_group_data": its tab icon and its sticker ids in column order.</summary>
 public sealed class StickerData
 {

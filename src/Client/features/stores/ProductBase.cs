@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 namespace ProductSystem;
 
 /// <summary>One package of the catalogue: its period, name, icon and the Dara it gives, and the store kind and

@@ -1,8 +1,4 @@
-using System.Globalization;
-using Client.Core;
 using Engine;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
 using StoreSys;
 
 /// <summary>

@@ -1,7 +1,4 @@
-using Client.Core;
-using ProtocolFunc;
 using StoreSys;
-using UtilityTools;
 
 /// <summary>The affordability test every buying screen asks before it lets the player buy.</summary>
 public static class StoreDataFunc

@@ -1,7 +1,4 @@
-using Client.Core;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace WishingPoolSystem;
 

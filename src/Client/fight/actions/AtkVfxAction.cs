@@ -1,10 +1,4 @@
-using System.Globalization;
-using System.Numerics;
 using ActionSystem;
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
 
 /// <summary>
 /// The skill effect of one hit: a point effect at the targets whose hit events hand each target

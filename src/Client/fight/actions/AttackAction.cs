@@ -1,11 +1,5 @@
-using System.Globalization;
-using System.Numerics;
 using ActionSystem;
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Scene;
 using FightSys;
-using UtilityTools;
 
 /// <summary>
 /// One unit's attack as its skill event row describes it: the run up (for a moving skill), the

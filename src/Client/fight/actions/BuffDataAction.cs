@@ -1,8 +1,5 @@
 using System.Runtime.CompilerServices;
 using ActionSystem;
-using Client.Core;
-using Engine.Diagnostics;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// Enters, replaces or removes one condition in a unit's buff list, with its icon under the

@@ -1,5 +1,4 @@
 using ActionSystem;
-using Engine.Scene;
 
 /// <summary>
 /// A condition's particle effect on a unit, attached to a launch point so it follows the unit:

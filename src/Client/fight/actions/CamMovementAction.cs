@@ -1,6 +1,4 @@
-using System.Numerics;
 using ActionSystem;
-using Client.UI;
 using Engine.Media.Cameras;
 using Engine.Tweens;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using ActionSystem;
 using Engine.Media.Cameras;
 

@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 /// <summary>The cast effect on the attacker at its animation's cast event; faces like the attacker.</summary>
 public sealed class CastVfxAction : EffectAction
 {

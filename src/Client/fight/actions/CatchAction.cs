@@ -1,7 +1,4 @@
-using System.Numerics;
 using ActionSystem;
-using Engine.Diagnostics;
-using Engine.Scene;
 using FightSys;
 
 /// <summary>A catch attempt: the catcher's skill played as an attack whose hit events throw the catch effect at the targets.</summary>

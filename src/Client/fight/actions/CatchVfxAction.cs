@@ -1,8 +1,4 @@
-using System.Numerics;
 using ActionSystem;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
 
 /// <summary>
 /// The catch effect at its targets: at each hit event they vanish; at its end each shows its

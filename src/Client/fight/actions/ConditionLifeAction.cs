@@ -1,6 +1,4 @@
 using ActionSystem;
-using Client.Core;
-using Engine.Scene;
 
 /// <summary>One HP change caused by a condition; its pack adds the number and, for a loss, the hit reaction.</summary>
 public sealed class ConditionLifeAction : UnderAttackAction

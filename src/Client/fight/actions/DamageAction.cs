@@ -1,7 +1,4 @@
-using System.Globalization;
 using ActionSystem;
-using Client.Core;
-using Engine.Scene;
 
 /// <summary>
 /// The HP change of one target at one hit. Its pack adds the floating numbers of the change's

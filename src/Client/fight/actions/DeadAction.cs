@@ -1,7 +1,4 @@
 using ActionSystem;
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Tasks;
 
 /// <summary>
 /// A unit dying: its death voice, its buffs ended, the death effect and the die animation; a

@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 /// <summary>The death effect on a dying model; done when it ends.</summary>
 public sealed class DeadVfxAction : EffectAction
 {

@@ -1,5 +1,4 @@
 using ActionSystem;
-using Client.Core;
 
 /// <summary>Tells the server that the round's show is over.</summary>
 public sealed class DemoEndAction : ActionBase

@@ -1,12 +1,6 @@
-using System.Globalization;
-using System.Numerics;
 using ActionSystem;
-using Engine.Diagnostics;
 using Engine.Media.Rendering;
-using Engine.Scene;
-using Newtonsoft.Json.Linq;
 using VemtoFramework.AssetLoader.KeyCahcer;
-using Engine.Tasks;
 
 /// <summary>
 /// A fight action that shows one particle effect of the effect table at a launch point of a

@@ -1,6 +1,4 @@
-using Engine.Diagnostics;
 using VemtoFramework.MediaFrame.AudioFrame;
-using Engine.Tasks;
 
 /// <summary>The voices fight actions play: preloaded and awaited, then played once without waiting.</summary>
 public static class FightSound

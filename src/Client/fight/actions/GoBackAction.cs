@@ -1,8 +1,4 @@
-using System.Globalization;
-using System.Numerics;
 using ActionSystem;
-using Client.Core;
-using Engine.Diagnostics;
 
 /// <summary>Walks a unit back to its place after a moving attack or a protection, then restores its standing pose.</summary>
 public sealed class GoBackAction : ModelAction

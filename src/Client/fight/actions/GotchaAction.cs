@@ -1,7 +1,4 @@
 using ActionSystem;
-using Client.Core;
-using Engine.Scene;
-using UtilityTools;
 
 /// <summary>The result of a catch on one target: caught (hidden and emptied under its word) or escaped (shown again under its word).</summary>
 public sealed class GotchaAction

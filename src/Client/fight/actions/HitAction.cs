@@ -1,7 +1,4 @@
-using System.Numerics;
 using ActionSystem;
-using Client.Core;
-using Engine.Tasks;
 
 /// <summary>
 /// A unit's reaction to a hit: its pet's howl, a shake, a knock-back, the hit animation, the

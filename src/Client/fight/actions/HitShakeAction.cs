@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Diagnostics;
-
 /// <summary>A short sideways shake of a model whose swing grows to its magnitude; the model ends where it was.</summary>
 public sealed class HitShakeAction : ModelAction
 {

@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 /// <summary>The hit effect on a target: attached to its launch point (free under a parent); done when the effect ends.</summary>
 public sealed class HitVfxAction : EffectAction
 {

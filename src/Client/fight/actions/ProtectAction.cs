@@ -1,6 +1,4 @@
-using System.Numerics;
 using ActionSystem;
-using Engine.Tasks;
 
 /// <summary>A unit runs in front of another to take a blow for it; the protected unit is pushed back and flinches.</summary>
 public sealed class ProtectAction : ActionBase

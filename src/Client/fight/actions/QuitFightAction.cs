@@ -1,5 +1,4 @@
 using ActionSystem;
-using Client.Core;
 
 /// <summary>A unit leaves the fight: its sound, and its model removed.</summary>
 public sealed class QuitFightAction : ActionBase

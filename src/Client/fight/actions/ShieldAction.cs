@@ -1,6 +1,4 @@
 using ActionSystem;
-using Engine.Scene;
-using Engine.Tasks;
 
 /// <summary>The pack that gives a unit its shield.</summary>
 public static class ShieldAction

@@ -1,7 +1,5 @@
 using ActionSystem;
-using Engine.Diagnostics;
 using VemtoFramework.CoreFrame.GSFrame;
-using Engine.Tasks;
 
 /// <summary>Shows or removes a skill's full-screen background; ends by its short time-out while the background loads or fades.</summary>
 public sealed class SkillBgAction : ActionBase

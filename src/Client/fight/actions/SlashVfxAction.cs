@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine.Scene;
-using Newtonsoft.Json.Linq;
-
 /// <summary>The weapon's slash trail of the main character at its animation's slash event, chosen by the weapon it wears.</summary>
 public sealed class SlashVfxAction : EffectAction
 {

@@ -1,5 +1,4 @@
 using ActionSystem;
-using Client.Core;
 using Engine.Loop;
 
 /// <summary>Slows the game clock to a fraction of the fight speed and lets it recover linearly in real time.</summary>

@@ -1,5 +1,4 @@
 using ActionSystem;
-using Engine.Scene;
 
 /// <summary>The dust at a runner's feet; ended by its runner's arrival, its time-out, or when the action goes.</summary>
 public sealed class StepVfxAction : EffectAction

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.Tweens;
-using UtilityTools;
-using Engine.Tasks;
 
 /// <summary>
 /// Drops of life flying from a drained unit to the receiving one: 5 to 9 drops around the

@@ -1,13 +1,6 @@
-using System.Numerics;
 using ActionSystem;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
-using Engine.UI.Widgets;
 
 /// <summary>
 /// A number or word floating up from a fight unit: a pooled text object of its kind, dressed,

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Engine.Scene;
 using Engine.Tweens;
-using Engine.UI;
 
 namespace ActionSystem;
 

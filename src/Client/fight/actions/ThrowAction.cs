@@ -1,7 +1,4 @@
-using System.Numerics;
 using ActionSystem;
-using Engine.Scene;
-using UtilityTools;
 
 /// <summary>The builders that throw a catch effect at its targets; each returns a sequence: the effects, then the follow-up.</summary>
 public static class ThrowAction

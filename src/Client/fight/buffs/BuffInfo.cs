@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 namespace FightSys;
 
 /// <summary>The display record of a continuous effect: its animation, its looping effect and what shows.</summary>

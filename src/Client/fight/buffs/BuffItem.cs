@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using UtilityTools;
-
 namespace FightSys;
 
 /// <summary>One continuous effect on a unit, with its running effect, animation and icon.</summary>

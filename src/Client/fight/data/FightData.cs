@@ -1,6 +1,3 @@
-using Client.Core;
-using Newtonsoft.Json.Linq;
-
 /// <summary>
 /// Who takes part in a fight as the server announces it: the player's side and the opponents
 /// present at once (the party message) and the opponents of every wave (the mob message), held

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 /// <summary>A fight's settlement, kept for the reward screen.</summary>
 public sealed class FightRewardData
 {

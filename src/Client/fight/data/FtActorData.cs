@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 /// <summary>One fight unit as the server announced it, before the loader makes a unit of it.</summary>
 public abstract class FtActorData
 {

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 /// <summary>A player's hero in a fight: race, gender, career and outfit from the record's extra data.</summary>
 public sealed class FtActorDataMC : FtActorData
 {

@@ -1,7 +1,5 @@
 using ActionSystem;
-using Engine.Diagnostics;
 using VemtoFramework.MediaFrame.AudioFrame;
-using Engine.Tasks;
 
 namespace FightSys;
 

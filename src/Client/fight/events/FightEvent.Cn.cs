@@ -1,6 +1,4 @@
-using System.Globalization;
 using ActionSystem;
-using Engine.Diagnostics;
 
 namespace FightSys;
 

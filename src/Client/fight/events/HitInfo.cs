@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 namespace FightSys;
 
 /// <summary>What one attack shows: its skill event row (animation, camera moves, effects) and whom it hits with which changes.</summary>

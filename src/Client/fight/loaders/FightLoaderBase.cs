@@ -1,9 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
-using VemtoFramework.CoreFrame.EPFrame;
-
 namespace FightSys;
 
 /// <summary>

@@ -1,16 +1,7 @@
-using System.Globalization;
-using System.Numerics;
 using ActionSystem;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
 using Engine.Media.Physics2D;
-using Engine.Scene;
 using VemtoFramework.AssetLoader.KeyCahcer;
-using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 namespace FightSys;
 

@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 namespace ActionSystem;
 
 /// <summary>The animators of the game's models, texts and particle effects.</summary>

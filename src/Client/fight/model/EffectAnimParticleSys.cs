@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine.Media.Particles;
-using Engine.Scene;
 
 namespace ActionSystem;
 

@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Scene;
-
 namespace ActionSystem;
 
 /// <summary>The component base of every particle effect: its animator from the driver's factory.</summary>

@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 namespace ActionSystem;
 
 /// <summary>Makes the animator of each kind of shown object for the object it is given.</summary>

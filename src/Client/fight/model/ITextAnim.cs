@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace ActionSystem;
 
 /// <summary>What a text driver asks of its animator.</summary>

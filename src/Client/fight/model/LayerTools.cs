@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 namespace ActionSystem;
 
 /// <summary>The layer setter the three component bases share.</summary>

@@ -1,8 +1,5 @@
-using System.Numerics;
 using Engine.Media.Animation;
-using Engine.Scene;
 using VemtoFramework.MediaFrame.AudioFrame;
-using Engine.Tasks;
 
 namespace ActionSystem;
 

@@ -1,6 +1,4 @@
-using Engine.Diagnostics;
 using Engine.Media.Rendering;
-using Engine.Scene;
 
 namespace ActionSystem;
 

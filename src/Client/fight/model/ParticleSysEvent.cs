@@ -1,5 +1,4 @@
 using Engine.Media.Particles;
-using Engine.Scene;
 
 namespace ActionSystem;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Client.UI.Tween;
-using Engine.Scene;
-using Engine.UI.Widgets;
 
 namespace ActionSystem;
 

@@ -1,12 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
 using Engine.Media.Cameras;
 using Engine.Media.Lights;
 using Engine.Media.Physics2D;
-using Engine.Scene;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>

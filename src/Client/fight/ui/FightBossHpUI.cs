@@ -1,11 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// The boss of a fight: its name, layered HP bar with the percentage, shield and rage bars,
 /// buff icons and the marker at the HP percentage of its next HP skill. It follows the boss

@@ -1,14 +1,6 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
 using Engine.Media.Physics2D;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
 using VemtoFramework.CoreFrame.GSFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
-using Engine.Tasks;
 
 /// <summary>The command part of the bar: the click handlers, the dashboard's fill and the target taps.</summary>
 public partial class FightBottomUI

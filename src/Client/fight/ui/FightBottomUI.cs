@@ -1,16 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using ProtocolFunc;
-using Client.UI;
 using Client.UI.Tween;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.NetFrame;
 
 /// <summary>

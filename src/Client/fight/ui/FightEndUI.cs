@@ -1,6 +1,4 @@
 using Client.UI.Tween;
-using Engine.Scene;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>The victory or defeat banner: plays one of its two prepared tween sets and tells the caller when it has ended.</summary>
 public class FightEndUI : UIBase

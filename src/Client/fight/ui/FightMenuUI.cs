@@ -1,9 +1,3 @@
-using Client.Core;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>A fight information screen: the stage's title and the clear-reward heading. No screen name opens it yet.</summary>
 public class FightMenuUI : UIBase
 {

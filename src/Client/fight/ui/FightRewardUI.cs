@@ -1,15 +1,5 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.UI.Drawing;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
-using Client.UI;
-using Engine.Tasks;
 
 /// <summary>
 /// The last screen of a fight: a settlement page with one ranking card per player, then the

@@ -1,11 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using DedAzizo.CProtocol;
-using UtilityTools;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>The bar at the top of a fight: wave and round against their maxima, the command countdown and the watch notice.</summary>
 public class FightTopUI : UIBase
 {

@@ -1,5 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
 using FightSys;
 
 public delegate void OnUnderAttack(string mode, int value);

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>A player's hero on the battlefield.</summary>
 public class FtActorMC : FtActor
 {

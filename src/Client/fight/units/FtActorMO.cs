@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>A pet or monster on the battlefield; a boss also knows the HP percentages of its HP skills.</summary>
 public class FtActorMO : FtActor
 {

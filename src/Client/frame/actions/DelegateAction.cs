@@ -1,5 +1,4 @@
 using ActionSystem;
-using Engine.Diagnostics;
 
 /// <summary>Calls back when it starts.</summary>
 public class DelegateAction : ActionBase

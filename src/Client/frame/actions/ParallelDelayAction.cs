@@ -1,6 +1,4 @@
 using ActionSystem;
-using Engine.Diagnostics;
-using Engine.Tasks;
 
 /// <summary>
 /// Starts its children one after another, a fixed spacing of scaled game time apart, and

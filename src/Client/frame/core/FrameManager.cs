@@ -1,12 +1,8 @@
 using System.Buffers;
-using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Threading;
-using Engine.Scene;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 namespace VemtoFramework.CoreFrame;
 

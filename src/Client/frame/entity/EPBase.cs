@@ -1,4 +1,3 @@
-using Engine.Scene;
 using VemtoFramework.AssetLoader.Cacher;
 
 namespace VemtoFramework.CoreFrame.EPFrame;

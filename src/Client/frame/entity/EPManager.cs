@@ -1,8 +1,4 @@
-using System.Numerics;
-using Engine.Diagnostics;
 using Engine.Loop;
-using Engine.Scene;
-using Engine.Tasks;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.AssetLoader.Cacher;
 

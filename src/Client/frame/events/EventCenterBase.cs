@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Tasks;
-
 namespace VemtoFramework.EventCenter;
 
 /// <summary>The singleton registry from UI function id to the event that opens it.</summary>

@@ -1,6 +1,4 @@
-using Engine.Diagnostics;
 using Engine.Loop;
-using Engine.Scene;
 using VemtoFramework.AssetLoader;
 
 namespace VemtoFramework.CoreFrame.GSFrame;

@@ -1,6 +1,4 @@
-using Engine.Diagnostics;
 using Engine.Loop;
-using Engine.Scene;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.AssetLoader.Cacher;
 using EngineScene = Engine.Scene.Scene;

@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using Engine.Time;
 
 namespace VemtoFramework.Utility.Timer;

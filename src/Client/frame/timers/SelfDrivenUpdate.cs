@@ -1,5 +1,3 @@
-using Engine.Tasks;
-
 namespace VemtoFramework.Utility.Timer;
 
 /// <summary>

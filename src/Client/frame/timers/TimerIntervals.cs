@@ -1,5 +1,3 @@
-using Engine.Tasks;
-
 namespace VemtoFramework.Utility.Timer;
 
 /// <summary>The repeating callbacks of both timers: wait, call, and start the next link.</summary>

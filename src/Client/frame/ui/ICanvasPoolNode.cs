@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>What a canvas pool does with the nodes it lends: wakes, puts to sleep, scales and stretches them.</summary>

@@ -1,5 +1,4 @@
 using Color = Engine.Graphics.Color;
-using Engine.UI;
 
 namespace VemtoFramework.CoreFrame.UIFrame;
 

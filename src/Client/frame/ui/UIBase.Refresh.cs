@@ -1,4 +1,3 @@
-using Engine.Tasks;
 using VemtoFramework.Utility.Timer;
 
 namespace VemtoFramework.CoreFrame.UIFrame;

@@ -1,6 +1,4 @@
 using Color = Engine.Graphics.Color;
-using Engine.Tasks;
-using Engine.UI;
 
 namespace VemtoFramework.CoreFrame.UIFrame;
 

@@ -1,6 +1,3 @@
-using Engine.Scene;
-using Engine.UI;
-
 namespace VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>A scene canvas registered with the screen manager: its root, its eight layer nodes and its pools.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
-
 namespace VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>The pool of freeze nodes of one canvas.</summary>

@@ -1,7 +1,4 @@
-using Engine.Diagnostics;
 using Engine.Loop;
-using Engine.Scene;
-using Engine.UI;
 using VemtoFramework.AssetLoader;
 
 namespace VemtoFramework.CoreFrame.UIFrame;

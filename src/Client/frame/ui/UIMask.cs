@@ -1,9 +1,5 @@
 using Color = Engine.Graphics.Color;
-using System.Numerics;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Drawing;
-using Engine.UI.Widgets;
 
 namespace VemtoFramework.CoreFrame.UIFrame;
 

@@ -1,8 +1,4 @@
 using Color = Engine.Graphics.Color;
-using System.Numerics;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Drawing;
 
 namespace VemtoFramework.CoreFrame.UIFrame;

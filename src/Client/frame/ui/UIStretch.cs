@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
-using Engine.UI;
-
 namespace VemtoFramework.CoreFrame.UIFrame;
 
 internal static class UIStretch

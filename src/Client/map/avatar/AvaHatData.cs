@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 /// <summary>Outfit part: hat; <see cref="hideHair"/> non-zero hides the wearer's hair.</summary>
 public class AvaHatData() : AvatarBase(1, "hat_slots", "avatar_hat_data")
 {

@@ -1,9 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.Media.Skeleton;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
 
 /// <summary>
 /// An outfit part: which of the six slots it fits, whether it is worn, and its look on a

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 /// <summary>The player's owned outfit parts, one list per kind; kept by the bag.</summary>
 public sealed class AvatarData
 {

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>
 /// The default look of a new character by race, gender and career: its skin name and its default
 /// weapon's avatar id, both named after the model ("hm" a human man, "ef" an elf woman, "df" a dwarf

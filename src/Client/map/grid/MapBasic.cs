@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Tasks;
-
 namespace MapFrame;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace MapFrame;
 
 /// <summary>One cell of the map grid; the path finder keeps its costs and back-link in it.</summary>

@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 namespace MapFrame;
 
 /// <summary>

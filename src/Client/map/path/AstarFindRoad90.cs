@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 namespace MapFrame;
 
 /// <summary>The path finder of the square grid: eight directions, no diagonal step past a blocked side cell.</summary>

@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 namespace MapFrame;
 
 /// <summary>A jump-point search over the square grid; a blocked target gives no path, and there is no round budget.</summary>

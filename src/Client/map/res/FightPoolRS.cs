@@ -1,4 +1,3 @@
-using Client.UI;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>The pools of floating fight texts, one per text kind.</summary>

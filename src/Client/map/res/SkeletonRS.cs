@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using Engine.Media.Animation;
 using Engine.Media.Skeleton;
 using VemtoFramework.CoreFrame.GSFrame;

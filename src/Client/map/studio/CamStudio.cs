@@ -1,9 +1,4 @@
-using System.Numerics;
-using Engine.Diagnostics;
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>One camera studio as a screen holds it: its camera, the texture it renders into and the model root.</summary>
 public sealed class CamStudio

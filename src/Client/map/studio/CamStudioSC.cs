@@ -1,10 +1,4 @@
-using Client.UI;
-using System.Globalization;
-using System.Numerics;
-using Engine.Diagnostics;
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// The connection tips' screens in the game: the loading overlay and its reconnecting mode,
 /// the one-button confirmation through its event, the web-page screen, the give-up sound

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using UtilityTools;
 using VemtoFramework.NetFrame;
 
 /// <summary>

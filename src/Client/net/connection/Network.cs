@@ -1,11 +1,7 @@
-using DedAzizo.CProtocol;
 using DedAzizo.SProtocol;
-using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Net;
 using Engine.Time;
-using ProtocolFunc;
-using VemtoFramework.DedAzizo;
 using VemtoFramework.DedAzizo.MudNet;
 using VemtoFramework.NetFrame;
 

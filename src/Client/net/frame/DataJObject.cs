@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace VemtoFramework.DedAzizo;
 
 /// <summary>A field holder read from a text holding a JSON object; no message declares one.</summary>

@@ -1,6 +1,4 @@
-using Engine.Diagnostics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace VemtoFramework.DedAzizo;
 

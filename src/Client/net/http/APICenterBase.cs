@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 namespace VemtoFramework.APICenter;
 
 /// <summary>A registry of query objects by function id; the derived registry registers its queries when made.</summary>

@@ -1,8 +1,5 @@
-using Engine.Diagnostics;
 using Engine.Net;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using Engine.Tasks;
 
 namespace VemtoFramework.APICenter;
 

@@ -1,6 +1,3 @@
-using Client.Core;
-using Engine.Diagnostics;
-
 /// <summary>The procedure after a change of game server: the stored login again, without a screen, to the chosen server.</summary>
 public sealed class AppReLogin(LoginMgr loginMgr) : Login(loginMgr)
 {

@@ -1,10 +1,5 @@
-using Client.Core;
-using Engine.Diagnostics;
-using ProtocolFunc;
 using VemtoFramework.AssetLoader.Bundle;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// The login road's surroundings in the game: the system popups through their events, the

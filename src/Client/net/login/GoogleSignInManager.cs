@@ -1,8 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Client.Core;
 using Engine.Deployment;
-using Engine.Diagnostics;
 using Engine.Services.SignIn;
 
 /// <summary>

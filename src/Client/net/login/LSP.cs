@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 /// <summary>The five requests to the login server.</summary>
 public static class LSP
 {

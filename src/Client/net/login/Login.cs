@@ -1,8 +1,4 @@
-using System.Globalization;
-using Client.Core;
 using DedAzizo.SProtocol;
-using Engine.Diagnostics;
-using UtilityTools;
 
 /// <summary>
 /// A login procedure: a state machine that connects to the login server, logs the account in,

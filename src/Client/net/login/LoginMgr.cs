@@ -1,7 +1,4 @@
-using System.Globalization;
-using Client.Core;
 using Engine.Deployment;
-using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Time;
 using VemtoFramework.NetFrame;

@@ -1,6 +1,3 @@
-using Client.Core;
-using UtilityTools;
-
 /// <summary>The checks that gate a sign-in: a stored id of the chosen kind must be there first.</summary>
 public static class LoginUtility
 {

@@ -1,7 +1,3 @@
-using Client.Core;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 /// <summary>
 /// The name rules of the character creation screen: a random name of a first and a last name
 /// that together fill the name length, and the check of a typed name.

@@ -1,6 +1,4 @@
-using Client.Core;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using Quorvane.SDK;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 namespace VemtoFramework.NetFrame;
 
 /// <summary>Keeps the nodes by a small id and runs their timers once a frame (main thread only).</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
 using Engine.Time;
 
 namespace VemtoFramework.NetFrame;

@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 namespace VemtoFramework.NetFrame;
 
 /// <summary>Where a node connects: a URL for a WebSocket socket, or a host and port for a TCP socket; and how many reconnect attempts a drop may make (0 or less: none).</summary>

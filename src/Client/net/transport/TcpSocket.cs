@@ -1,9 +1,6 @@
-using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using Engine.Diagnostics;
 using Engine.Threading;
-using Engine.Tasks;
 
 namespace VemtoFramework.NetFrame;
 

@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using Engine.Net;
 
 namespace VemtoFramework.NetFrame;

@@ -1,8 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.Services.Ads;
-using UtilityTools;
 using VemtoFramework.MediaFrame.AudioFrame;
 
 /// <summary>

@@ -1,7 +1,4 @@
 using DedAzizo.SProtocol;
-using Engine.Diagnostics;
-using Engine.Tasks;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
 using static GAdMobEventHandlers;
 

@@ -1,6 +1,4 @@
-using Client.Core;
 using Engine.Services.Ads;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
 using static GAdMobEventHandlers;
 

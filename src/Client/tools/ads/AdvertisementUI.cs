@@ -1,6 +1,3 @@
-using Engine.Tasks;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// The cover over the game while a rewarded ad loads and plays: no controls, no text. Its
 /// opening completes once its set-up has run; closing leaves it set up, so a reopened cover

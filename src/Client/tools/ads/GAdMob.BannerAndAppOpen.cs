@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using Engine.Services.Ads;
 using static GAdMobEventHandlers;
 

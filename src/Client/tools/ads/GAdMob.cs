@@ -1,7 +1,5 @@
-using Client.Core;
 using Engine.Loop;
 using Engine.Services.Ads;
-using Engine.Tasks;
 using Engine.Time;
 using static GAdMobEventHandlers;
 

@@ -1,8 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.Services.Analytics;
-using Engine.Tasks;
 
 /// <summary>
 /// Reports the game's fixed set of events (currency earned and spent, level-ups, logins, the

@@ -1,8 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Tasks;
-
 /// <summary>
 /// The repeat-fight (burn-in) test: fights the same stage over and over, counting the fights
 /// entered and the errors met. The stage is the one of the last fight request the client sent;

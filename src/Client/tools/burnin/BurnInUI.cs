@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// The repeat-fight test's screen (opened by its name from the developer console): the
 /// start/stop button and the counts of fights entered and errors met. While shown it follows

@@ -1,12 +1,6 @@
-using System.Globalization;
-using Client.Core;
 using DedAzizo.SProtocol;
 using Engine.Deployment;
-using Engine.Diagnostics;
-using Engine.Tasks;
-using Engine.UI;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>The console's command handler: echo, history, splitting and the four kinds of line.</summary>
 public partial class CmdUI

@@ -1,7 +1,4 @@
-using System.Globalization;
-using Client.Core;
 using Engine.Services.Ads;
-using Engine.Tasks;
 
 /// <summary>The console's bag listings, its test of the ads wrapper and its scripted runs of lines.</summary>
 public partial class CmdUI

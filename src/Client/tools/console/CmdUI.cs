@@ -1,11 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.Input;
-using Engine.UI;
-using Client.UI;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The developer (GM) console: a one-line command input, a scrolling message log, an opacity

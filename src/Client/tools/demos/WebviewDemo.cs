@@ -1,6 +1,4 @@
-using Engine.Diagnostics;
 using Engine.Input;
-using Engine.Scene;
 using WebGL.GAdSense;
 using WebGL.WebView;
 

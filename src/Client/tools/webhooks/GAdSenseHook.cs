@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 /// <summary>
 /// Where the hosting page of a browser build reports on its web adverts (on the object named
 /// <see cref="objectName"/>): each report runs the callback stored for it once.

@@ -1,5 +1,4 @@
 using Engine.Loop;
-using Engine.Scene;
 
 /// <summary>
 /// Finds the one hook component of a browser build's page in the loaded scenes, or makes its

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
-using Engine.UI;
-
 /// <summary>
 /// Sizes its screen rectangle from percentages of a reference screen, to preview a web view's
 /// area: the size and the distance from the top-left corner, pinned there. It recalculates when

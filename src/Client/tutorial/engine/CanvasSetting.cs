@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace TutorialSystem;
 
 /// <summary>A canvas's placement values, saved from one canvas and written to another.</summary>

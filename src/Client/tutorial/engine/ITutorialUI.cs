@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
-
 namespace TutorialSystem;
 
 /// <summary>The overlay the step runner draws a step on.</summary>

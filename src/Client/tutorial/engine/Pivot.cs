@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 namespace TutorialSystem;
 
 /// <summary>The three anchor points of one side's bubble.</summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 namespace TutorialSystem;
 
 /// <summary>A numbered script of steps, built afresh at every start.</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Engine.Tasks;
-using Engine.UI.Widgets;
-
 namespace TutorialSystem;
 
 /// <summary>

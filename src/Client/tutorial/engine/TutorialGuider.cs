@@ -1,7 +1,4 @@
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
-using Engine.UI.Widgets;
 
 namespace TutorialSystem;
 

@@ -1,6 +1,3 @@
-using Engine.UI;
-using Engine.UI.Widgets;
-
 namespace TutorialSystem;
 
 /// <summary>One mask of the overlay: its image, the button on it and its group.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
-
 namespace TutorialSystem;
 
 /// <summary>One step of a tutorial: what it highlights, what it says, and the work at its fixed points.</summary>

@@ -1,10 +1,4 @@
-using System.Numerics;
 using Color = Engine.Graphics.Color;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 namespace TutorialSystem;
 

@@ -1,9 +1,5 @@
-using System.Numerics;
 using Engine.Media.Animation;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
-using Engine.UI.Widgets;
 
 namespace TutorialSystem;
 

@@ -1,9 +1,6 @@
-using System.Numerics;
 using Engine.Media.Cameras;
 using Engine.Media.Physics2D;
 using Engine.Media.Sprites;
-using Engine.Scene;
-using Engine.UI;
 
 namespace TutorialSystem;
 

@@ -1,6 +1,3 @@
-using Engine.Scene;
-using Client.UI;
-
 namespace TutorialSystem;
 
 /// <summary>The game's overlay: a copied button does not shrink when pressed.</summary>

@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Tasks;
 using TutorialSystem;
 
 public static partial class TutorialExtension

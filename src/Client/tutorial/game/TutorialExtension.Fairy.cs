@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
 using TutorialSystem;
 
 public static partial class TutorialExtension

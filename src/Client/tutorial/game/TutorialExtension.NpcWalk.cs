@@ -1,11 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
 using MapFrame;
 using TutorialSystem;
-using UtilityTools;
 
 public static partial class TutorialExtension
 {

@@ -1,8 +1,3 @@
-using UtilityTools;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
-using Engine.UI.Widgets;
 using TutorialSystem;
 
 public static partial class TutorialExtension

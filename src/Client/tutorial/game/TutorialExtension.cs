@@ -1,9 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Engine.Diagnostics;
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.Tasks;
 using TutorialSystem;
 
 /// <summary>

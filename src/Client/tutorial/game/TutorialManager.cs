@@ -1,5 +1,4 @@
 using TutorialSystem;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The game's one tutorial manager: registers every lesson and interface tutorial under its id

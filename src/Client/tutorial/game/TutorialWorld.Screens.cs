@@ -1,6 +1,3 @@
-using Engine.Scene;
-using VemtoFramework.CoreFrame.UIFrame;
-
 public partial class TutorialWorld
 {
     // --- the live screens an interface tutorial walks through

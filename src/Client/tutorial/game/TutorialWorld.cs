@@ -1,12 +1,6 @@
-using System.Numerics;
-using Client.Core;
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.UI;
 using MapFrame;
-using Newtonsoft.Json.Linq;
 using TutorialSystem;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// What the step builders reach of the live game: the map's hero, fairy and NPCs, the freeze

@@ -1,13 +1,6 @@
-using Client.Core;
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using Client.UI;
 using VemtoFramework.CoreFrame.GSFrame;
 using TutorialSystem;
-using VemtoFramework.CoreFrame.UIFrame;
 using Color = Engine.Graphics.Color;
 
 /// <summary>

@@ -1,10 +1,4 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
 using TutorialSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The pieces the newbie lessons after the first are made of: the polling waits, the feature

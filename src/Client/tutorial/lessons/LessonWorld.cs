@@ -1,6 +1,3 @@
-using Client.Core;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// What the newbie lessons after the first reach of the live game, beyond what lesson 1 does:
 /// the bag's amounts, the hero's worn equipment and the idle popup's collect button. One

@@ -1,8 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// What the stage lessons add to the shared lesson pieces (<see cref="LessonShapes"/>): their
 /// reach of the game, a screen wait that resolves any target, and the watch over a fight's end.

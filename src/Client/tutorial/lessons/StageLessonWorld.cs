@@ -1,11 +1,3 @@
-using Client.Core;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Newtonsoft.Json.Linq;
-using ProtocolFunc;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// What the stage lessons (7 to 10) reach of the live game beyond lesson 1's reach: the
 /// adventure book's carousel, the NPC's dialogue, the story quest, the after-login notices

@@ -1,8 +1,4 @@
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
 using TutorialSystem;
-using UtilityTools;
 
 /// <summary>
 /// The family overview, the first time a family member enters the family map: walks the hero

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Client.Core;
 using TutorialSystem;
-using UtilityTools;
 
 /// <summary>
 /// The family tour: walks the hero to four of the family's NPCs in turn (a tap anywhere goes

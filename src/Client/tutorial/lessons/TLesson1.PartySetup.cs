@@ -1,9 +1,4 @@
-using System.Numerics;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
 using TutorialSystem;
-using VemtoFramework.CoreFrame.UIFrame;
 
 public sealed partial class TLesson1
 {

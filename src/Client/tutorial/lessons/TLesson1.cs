@@ -1,8 +1,4 @@
-using Engine.Diagnostics;
-using Engine.Tasks;
 using TutorialSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// Newbie lesson 1, the first lesson a new player meets. Each start builds one of three

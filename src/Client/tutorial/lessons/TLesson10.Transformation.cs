@@ -1,7 +1,4 @@
-using Engine.Scene;
-using Engine.Tasks;
 using TutorialSystem;
-using VemtoFramework.CoreFrame.UIFrame;
 using static StageLessonSteps;
 
 public sealed partial class TLesson10

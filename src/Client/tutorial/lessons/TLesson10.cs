@@ -1,9 +1,4 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
 using TutorialSystem;
-using VemtoFramework.CoreFrame.UIFrame;
 using static StageLessonSteps;
 
 /// <summary>

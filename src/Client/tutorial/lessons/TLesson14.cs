@@ -1,9 +1,4 @@
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
 using TutorialSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 using static StageLessonSteps;
 
 /// <summary>

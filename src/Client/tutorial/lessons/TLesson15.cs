@@ -1,8 +1,4 @@
-using System.Numerics;
-using Engine.Diagnostics;
-using Engine.Tasks;
 using TutorialSystem;
-using VemtoFramework.CoreFrame.UIFrame;
 using static StageLessonSteps;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 /// <summary>
 /// Newbie lesson 2, pet skill research: the walk to the research NPC, its guide, the gift set
 /// of skill scrolls claimed through the gift-set screen's confirm, a second guide, the report.

@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 /// <summary>
 /// Newbie lesson 4, weapon equipment: the walk to the smith, its guide, the weapon gift set
 /// claimed through the gift-set screen's confirm, a second guide, the report. A hero who wears

@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Scene;
 using TutorialSystem;
 
 /// <summary>

@@ -1,9 +1,4 @@
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
 using TutorialSystem;
-using UtilityTools;
 
 /// <summary>
 /// The hero screen's skill page, the first time it opens: makes sure the page shows, explains

@@ -1,4 +1,3 @@
-using UtilityTools;
 using TutorialSystem;
 
 /// <summary>

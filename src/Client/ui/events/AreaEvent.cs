@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 /// <summary>An event that asks the server to move the player into one map area of an event.</summary>
 public abstract class AreaEvent(int funcId, string areaId) : PlainEvent(funcId)
 {

@@ -1,5 +1,3 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens the teammate search for a map.</summary>
 public sealed class EApplyTeammateUI : EventBase
 {

@@ -1,6 +1,3 @@
-using Client.Core;
-using VemtoFramework.EventCenter;
-
 /// <summary>Hands a game server to the re-login stage, which moves the player there.</summary>
 public sealed class EChangeGameServer : EventBase
 {

@@ -1,5 +1,3 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens the one-button confirmation, with the loading screen when asked.</summary>
 public sealed class EConfirmMessageUI : EventBase
 {

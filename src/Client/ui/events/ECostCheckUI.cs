@@ -1,5 +1,3 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens the cost check, with an optional rewarded-ad button.</summary>
 public sealed class ECostCheckUI : EventBase
 {

@@ -1,5 +1,3 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens the daily sign-in on its normal (0) or pop-up (1) page.</summary>
 public sealed class EDailyClickUI : EventBase
 {

@@ -1,5 +1,3 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens the help text with a title and a body.</summary>
 public sealed class EDescriptionUI : EventBase
 {

@@ -1,5 +1,3 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens the question with a confirm and an optional cancel action.</summary>
 public sealed class EDoubleCheckUI : EventBase
 {

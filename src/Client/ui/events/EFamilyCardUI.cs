@@ -1,5 +1,4 @@
 using FamilySystem;
-using VemtoFramework.EventCenter;
 
 /// <summary>Opens the family card of a family, always in watch mode.</summary>
 public sealed class EFamilyCardUI : EventBase

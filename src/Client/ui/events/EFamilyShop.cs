@@ -1,5 +1,4 @@
 using StoreSys;
-using VemtoFramework.EventCenter;
 
 /// <summary>Opens "StoreUI" for a player in a family.</summary>
 public sealed class EFamilyShop : EventBase

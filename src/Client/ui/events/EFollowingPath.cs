@@ -1,10 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-
 /// <summary>
 /// Walks the player's own character to an NPC named by an entry of the "navigation" table
 /// for the current map; on arrival the NPC becomes the command screen's NPC and the look

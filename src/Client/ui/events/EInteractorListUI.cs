@@ -1,5 +1,4 @@
 using MapFrame;
-using VemtoFramework.EventCenter;
 
 /// <summary>Opens the interaction list of a tapped actor, or runs its only entry.</summary>
 public sealed class EInteractorListUI : EventBase

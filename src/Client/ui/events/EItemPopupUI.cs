@@ -1,5 +1,4 @@
 using StoreSys;
-using VemtoFramework.EventCenter;
 
 /// <summary>Opens the item detail popup for an item, a pet, a goods entry or a battle pass reward.</summary>
 public sealed class EItemPopupUI : EventBase

@@ -1,5 +1,3 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens the hero's equipment from a bag.</summary>
 public sealed class EMainCharEquipUI : EventBase
 {

@@ -1,5 +1,3 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens a pet's equipment from a bag.</summary>
 public sealed class EMobEquipUI : EventBase
 {

@@ -1,5 +1,3 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens the number input with its bounds, preset and callbacks.</summary>
 public sealed class ENumberSetup : EventBase
 {

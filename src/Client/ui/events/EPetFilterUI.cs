@@ -1,5 +1,3 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens the pet filter and gives the shown screen the confirm action.</summary>
 public sealed class EPetFilterUI : EventBase
 {

@@ -1,5 +1,3 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens the profile of a player card; the player's own card is shown fresh.</summary>
 public sealed class EProfilePopupUI : EventBase
 {

@@ -1,5 +1,3 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens the skill popup for a skill.</summary>
 public sealed class ESkillPopupUI : EventBase
 {

@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens the small card of another player, fetching the card and its family first when asked.</summary>
 public sealed class ESmallCard : EventBase
 {

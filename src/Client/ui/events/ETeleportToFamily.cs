@@ -1,6 +1,3 @@
-using System.Globalization;
-using UtilityTools;
-
 /// <summary>Moves the character to the family map, when the family lives on the current server.</summary>
 public sealed class ETeleportToFamily(int funcId) : PlainEvent(funcId)
 {

@@ -1,5 +1,3 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens the text input with its texts, preset, maximum length and callbacks.</summary>
 public sealed class ETextSetup : EventBase
 {

@@ -1,7 +1,3 @@
-using Client.Core;
-using UtilityTools;
-using VemtoFramework.EventCenter;
-
 /// <summary>
 /// Opens a game web page. The social page ("type=7") is confirmed first and opens in the
 /// browser; every other address must pass the web-page check, as chat links carry

@@ -1,8 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Tasks;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-
 /// <summary>
 /// Opens the gift card of a gift another player sent, after fetching the sender's card and
 /// family. The gift screen shows one gift at a time: gifts that come while one is fetched or

@@ -1,5 +1,3 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>
 /// The registry of the game's functions: one named constant per UI function id, and the one
 /// event of each id that has one, made and registered in ascending id order.

@@ -1,10 +1,3 @@
-using ProtocolFunc;
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 using ForgeSystem;
 using StoreSys;
 

@@ -1,5 +1,3 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>
 /// An event without arguments: <see cref="Emit"/> starts its handling, which writes the handling
 /// line, runs the event's one step (<see cref="Handle"/>: open a screen, send a request, show a

@@ -1,5 +1,3 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>The handling of an event that opens one screen with the arguments its last emission stored.</summary>
 internal static class ScreenEvent
 {

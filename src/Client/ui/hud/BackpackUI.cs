@@ -1,18 +1,5 @@
-using System.Numerics;
 using Args;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using ProtocolFunc;
-using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// The player's bag: six tabs (equipment, accessories, materials, props, gems and totems, pet

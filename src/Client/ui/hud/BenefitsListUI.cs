@@ -1,17 +1,6 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using NoticeSystem;
 using StoreSys;
-using UtilityTools;
 using VemtoFramework.AssetLoader;
-using VemtoFramework.CoreFrame.UIFrame;
 using UIImage = Engine.UI.Widgets.Image;
-using Engine.Tasks;
 
 /// <summary>
 /// The benefit offers: one banner per row of "benefits_group", in banner order, each with its

@@ -1,9 +1,3 @@
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using VemtoFramework.CoreFrame.UIFrame;
 using Color = Engine.Graphics.Color;
 
 /// <summary>

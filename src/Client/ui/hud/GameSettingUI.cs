@@ -1,14 +1,5 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
 using Language;
-using UtilityTools;
 using VemtoFramework.AssetLoader.Bundle;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// The settings popup of the bubble menu: the Account tab (player id, mobi, binding, verification,

@@ -1,10 +1,3 @@
-using ProtocolFunc;
-using Client.Core;
-using Engine.Diagnostics;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// What the map page's screens share: opening a screen by name (group 0, its "CoreFrame/UI/" pack,
 /// the loading overlay, not awaited), the locked-feature notice, and dropping the hero's walk-end callback.

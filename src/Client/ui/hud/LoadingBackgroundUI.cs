@@ -1,11 +1,4 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
-using Client.Core;
-using Client.UI;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>The loading background with a random gameplay tip; a tap anywhere shows another.</summary>
 public class LoadingBackgroundUI : UIBase

@@ -1,5 +1,3 @@
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>The loading screen of the enter and re-login stages: an empty frame whose content is <see cref="LoadingBackgroundUI"/>.</summary>
 public class LoadingUI : UIBase
 {

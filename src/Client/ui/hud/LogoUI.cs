@@ -1,6 +1,4 @@
-using Client.Core;
 using DedAzizo.SProtocol;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>The logo screen: showing it plays the logo sound and tells the server the player's language.</summary>
 public class LogoUI : UIBase

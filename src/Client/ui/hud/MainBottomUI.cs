@@ -1,11 +1,4 @@
-using Client.UI;
-using Client.Core;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using NoticeSystem;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
-using Engine.Tasks;
 
 /// <summary>
 /// The bar of six buttons at the foot of the map page (menu, pet, main character, quest, backpack,

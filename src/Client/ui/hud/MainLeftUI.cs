@@ -1,12 +1,4 @@
-using Client.UI;
-using System.Globalization;
-using Client.Core;
-using DedAzizo.CProtocol;
 using Engine.Media.Animation;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using NoticeSystem;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The column on the left of the map page, opened and closed with the top bar: the activity list,

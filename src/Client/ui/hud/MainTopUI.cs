@@ -1,15 +1,3 @@
-using Client.UI;
-using System.Globalization;
-using Client.Core;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
 
 /// <summary>

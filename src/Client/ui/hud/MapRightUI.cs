@@ -1,12 +1,3 @@
-using UtilityTools;
-using Client.UI;
-using Client.Core;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// The right-hand controls of field maps: the automatic-wander toggle and the leave-area button,
 /// as "area_base" offers them for the current map. Outside field maps, and in areas offering

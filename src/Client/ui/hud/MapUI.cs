@@ -1,15 +1,5 @@
 using Engine.Tweens;
-using Client.UI;
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
 using MapFrame;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// A map overlay: the family function bar (family card, level-up, visit link, quests and four empty

@@ -1,9 +1,4 @@
-using System.Globalization;
-using Client.Core;
 using Engine.Loop;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>The power-save screen after idling: a clock and a hint; a swipe up, left or right leaves it.</summary>
 public class PowerSaveUI : UIBase

@@ -1,6 +1,3 @@
-using Engine.Scene;
-using Engine.UI.Widgets;
-
 /// <summary>
 /// The parts of the guide-quest tracker line of the left column, assigned by the layout: its
 /// background, the reward icon and amount, the title, the description with progress, the drop

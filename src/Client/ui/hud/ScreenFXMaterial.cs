@@ -1,6 +1,3 @@
-using Engine.Scene;
-using Engine.UI.Widgets;
-
 /// <summary>
 /// The wipe material of the transition screen's full-screen image: its float "_Cutoff" covers
 /// the screen as it falls (fully covered at 0 and below, clear at 1 and above).

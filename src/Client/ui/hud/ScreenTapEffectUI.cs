@@ -1,11 +1,4 @@
-using System.Numerics;
-using Client.Core;
-using Client.UI;
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// Plays a short effect at every tap on the screen for the whole run and re-arms the idle

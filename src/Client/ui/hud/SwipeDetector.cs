@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
-
 /// <summary>
 /// Reports each finished swipe once with its direction: the pointer goes down, moves at least
 /// <see cref="minDistance"/> pixels and comes up. Screen y grows downward; a move within 22.5°

@@ -1,6 +1,4 @@
 using Engine.Tweens;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>A full-screen wipe: showing it wipes the screen closed ("_Cutoff" 1.1 to -0.1), closing it wipes it open again.</summary>
 public class TransitionEffectUI : UIBase

@@ -1,9 +1,3 @@
-using Client.UI;
-using Client.Core;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// The thin bar over full-page screens: combat power, mobi and coin with their add buttons, and the
 /// one system-wide back button, which runs the back action of the screen that showed the bar last.

@@ -1,10 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// The in-app web page viewer. Chat links carry addresses other players wrote, so an address
 /// opens only when it is one of the game's web pages (either language) or in the allow-list.

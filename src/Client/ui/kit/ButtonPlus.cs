@@ -1,8 +1,4 @@
-using System.Numerics;
-using Engine.UI;
 using Engine.UI.Events;
-using Engine.UI.Widgets;
-using Engine.Tasks;
 
 namespace Client.UI;
 

@@ -1,6 +1,4 @@
-using Client.UI;
 using Engine.Assets;
-using NoticeSystem;
 
 /// <summary>The interface kit's components that the widget and cell templates name, registered once at start-up.</summary>
 public static class UIKitComponents

@@ -1,10 +1,3 @@
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>A message with a title and one confirm button, which runs an optional action and closes the screen.</summary>
 public class ConfirmMessageUI : UIBase
 {

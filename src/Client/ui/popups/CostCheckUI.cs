@@ -1,11 +1,3 @@
-using System.Globalization;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// Asks the player to confirm an action that costs an item: a cost button with the item and the
 /// amount needed against the amount held, and optionally a button that offers the same for

@@ -1,5 +1,3 @@
-using Client.Core;
-using Engine.Diagnostics;
 using VemtoFramework.AssetLoader;
 using UIImage = Engine.UI.Widgets.Image;
 

@@ -1,9 +1,4 @@
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// A title and a block of explanatory text in a panel that grows with its text up to 900 wide.

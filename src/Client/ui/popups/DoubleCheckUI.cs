@@ -1,9 +1,3 @@
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 /// <summary>A question with a title and two buttons, each running its own optional action and closing the screen.</summary>
 public class DoubleCheckUI : UIBase

@@ -1,8 +1,3 @@
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>The cover kept open while the client waits for something that must not be interrupted, with an optional short text.</summary>
 public class FreezeUI : UIBase
 {

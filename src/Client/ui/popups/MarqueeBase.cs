@@ -1,10 +1,5 @@
-using Client.UI;
-using System.Numerics;
 using Engine.Loop;
-using Engine.UI;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using Engine.Tasks;
 
 /// <summary>
 /// One marquee line: its queue of waiting messages (inserted at the front, played from the

@@ -1,4 +1,3 @@
-using Client.UI;
 /// <summary>The commands of the server's scheduled marquee message.</summary>
 public enum MarqueeCMDType
 {

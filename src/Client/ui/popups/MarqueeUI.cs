@@ -1,9 +1,4 @@
-using Client.UI;
-using System.Numerics;
-using Engine.Diagnostics;
-using Engine.UI;
 using Engine.UI.Text;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The scrolling announcement lines across the top of the display: a new message goes to the

@@ -1,10 +1,3 @@
-using System.Globalization;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// Asks the player for a whole number within a range: a slider, a typed field, plus, minus and
 /// maximum buttons. The result goes only to the caller's callbacks; the confirm callback

@@ -1,17 +1,8 @@
-using UtilityTools;
 using VemtoFramework.MediaFrame.AudioFrame;
-using Client.UI;
-using System.Numerics;
-using Engine.Diagnostics;
 using Engine.Loop;
-using Engine.Scene;
 using Engine.Tweens;
-using Engine.UI;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// What the system popups share: widgets found under their bind names, nodes found by path,

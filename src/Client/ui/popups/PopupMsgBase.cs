@@ -1,5 +1,3 @@
-using Client.UI;
-using Engine.Scene;
 using VemtoFramework.Utility.Timer;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
-
 /// <summary>
 /// The appear-and-fade of one floating message: each activation shows the message's group at
 /// full opacity for <see cref="holdTime"/> seconds, then fades it to exactly 0 over

@@ -1,16 +1,6 @@
-using Client.UI;
-using System.Globalization;
-using System.Numerics;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
 using Engine.Tweens;
-using Engine.UI;
 using Engine.UI.Layout;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The floating messages over everything: six independent queues (background text, plain

@@ -1,9 +1,4 @@
-using Client.Core;
-using Engine.Scene;
 using Engine.Tweens;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 using Color = Engine.Graphics.Color;
 
 /// <summary>

@@ -1,14 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
-
 /// <summary>Lists the rewards of a ranking by rank bands, from the tables "rankreward" and "reward_data".</summary>
 public class RankRewardPreviewPopupUI : UIBase
 {

@@ -1,16 +1,7 @@
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.CoreFrame.UIFrame;
 using Color = Engine.Graphics.Color;
-using Engine.Tasks;
 
 /// <summary>
 /// Reveals one result, an item or a pet, as a success or a failure: a tinted overlay fades in,

@@ -1,4 +1,3 @@
-using UtilityTools;
 using Color = Engine.Graphics.Color;
 
 /// <summary>The result the result popup reveals: an item or a pet, success or failure, a title, the overlay's tint and extra buttons.</summary>

@@ -1,10 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>Lists a given list of items as icons under the title of text code "410016".</summary>
 public class RewardPreviewUI : UIBase
 {

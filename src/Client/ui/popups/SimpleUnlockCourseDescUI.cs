@@ -1,10 +1,5 @@
-using System.Numerics;
-using Client.UI;
-using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI.Drawing;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
 using Color = Engine.Graphics.Color;
 
 /// <summary>

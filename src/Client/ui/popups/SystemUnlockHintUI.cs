@@ -1,8 +1,3 @@
-using Client.Core;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>Tells the player that a game feature has been unlocked, with the feature's icon, name and description.</summary>
 public class SystemUnlockHintUI : UIBase
 {

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Client.UI;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// Asks the player for a line of text with a character limit; every rule beyond the limit is
 /// the confirm callback's, which keeps the dialog open by returning no.

@@ -1,4 +1,2 @@
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>An empty screen; nothing opens it.</summary>
 public class TrackHintUI : UIBase { }

@@ -1,8 +1,3 @@
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>Describes one feature-unlock course: title, description, unlock condition and a localized picture.</summary>
 public class UnlockCourseDescUI : UIBase
 {

@@ -1,11 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>Lists every feature-unlock course of the player, with a lock mark while the feature is locked and a button to its description.</summary>
 public class UnlockCourseUI : UIBase
 {

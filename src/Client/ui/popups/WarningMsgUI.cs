@@ -1,5 +1,4 @@
 using VemtoFramework.MediaFrame.AudioFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
 
 /// <summary>

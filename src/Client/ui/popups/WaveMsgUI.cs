@@ -1,11 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Engine.Scene;
 using Engine.Tweens;
-using Engine.UI;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The wave banner at the start of each wave of a fight: the panel and the wave text come in,

@@ -1,13 +1,4 @@
-using UtilityTools;
-using Engine.Tasks;
-using System.Numerics;
-using Client.UI;
 using Engine;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// An item icon with an amount line under it and a toggle that is on when the requirement is

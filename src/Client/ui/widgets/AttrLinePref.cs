@@ -1,8 +1,3 @@
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>
 /// A one-line attribute widget: the attribute's name on bound node "Text", its shown value with
 /// its sign on bound node "Value". The kinds differ only in how they write the number.

@@ -1,14 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// Shows what a fashion item or a pet costume looks like: a live model rendered by a camera
 /// studio into the widget's raw image. A hero avatar part is put on a private copy of the

@@ -1,6 +1,3 @@
-using Engine.Scene;
-using Engine.UI.Widgets;
-
 /// <summary>A pet combination on the battle-party screens: its name, description, pet icons and attribute bonuses; the screen fills it.</summary>
 public class BeastCombo : Component
 {

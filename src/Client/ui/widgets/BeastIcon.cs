@@ -1,12 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>
 /// The square pet icon of the team rows and the battle-party screens: rank background and
 /// frame, the pet's head, level, tag, type, element and boss mark; or an empty slot with a plus

@@ -1,6 +1,3 @@
-using Engine.Scene;
-using Engine.UI.Widgets;
-
 /// <summary>One attribute bonus line of a pet combination: the attribute's name and the bonus value.</summary>
 public class BonusItem : Component
 {

@@ -1,13 +1,3 @@
-using Client.UI;
-using ProtocolFunc;
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>
 /// The row of the two bonus lists: a timed bonus of the player (icon, description, time left)
 /// and a family bonus (icon, name, description, time left or price, and a buy-or-receive button

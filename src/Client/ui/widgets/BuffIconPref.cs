@@ -1,8 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>One buff icon over a fighter: the buff's picture, its stack count and a cooldown mask.</summary>
 public class BuffIconPref : EPBase
 {

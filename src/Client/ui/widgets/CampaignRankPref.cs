@@ -1,12 +1,5 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
 using FamilySystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// The row of the campaign rankings: one member's or one family's place, damage dealt, the

@@ -1,12 +1,6 @@
-using Client.Core;
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// The chat bubble over a map actor: what the actor last said in the "say" channel, as text

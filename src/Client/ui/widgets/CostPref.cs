@@ -1,11 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>A currency cost line: the currency's sprite, the amount owned (red when short) and the amount required.</summary>
 public class CostPref : EPBase
 {

@@ -1,10 +1,4 @@
 using Client.UI.Tween;
-using System.Globalization;
-using Client.Core;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// The day tile of the sign-in calendars (reward picture, count, day number, signed mark) and

@@ -1,9 +1,3 @@
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using Engine.Tasks;
-
 /// <summary>One line of an equipment attribute level-up: the attribute's name, its value now and its next value.</summary>
 public class EquipAttLvUp : EPBase
 {

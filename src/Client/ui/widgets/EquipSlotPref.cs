@@ -1,10 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>The worn-equipment slot of the equipment pages: rank icon, level badge ("+{0}") and the equipment's picture.</summary>
 public class EquipSlotPref : EPBase
 {

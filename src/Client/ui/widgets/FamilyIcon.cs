@@ -1,13 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
 using FamilySystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>The family emblem: frame picture, emblem picture, an optional level badge and a click.</summary>
 public class FamilyIcon : EPBase

@@ -1,11 +1,6 @@
-using System.Globalization;
 using CharacterAndFamilyLabel;
-using Engine.Scene;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
 using FamilySystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// The row of the family lists: an invitation a family sent to the player, an application the

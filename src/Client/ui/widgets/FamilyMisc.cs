@@ -1,9 +1,4 @@
-using System.Globalization;
-using Engine.Scene;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>Two lines of the family card: a family function with the ranks allowed to use it, and a line of the family log.</summary>
 public class FamilyMisc : EPBase

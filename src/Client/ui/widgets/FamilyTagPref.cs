@@ -1,8 +1,3 @@
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>A labelled chip in three looks: a shown tag, a toggle option and a language option; the screen binds the toggles.</summary>
 public class FamilyTagPref : EPBase
 {

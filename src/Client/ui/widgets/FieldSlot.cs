@@ -1,6 +1,3 @@
-using Engine.Scene;
-using Engine.UI.Widgets;
-
 /// <summary>On a toggle that chooses the current field of the hero's beast team: switched on, it makes its field the current one.</summary>
 public class FieldSlot : Component
 {

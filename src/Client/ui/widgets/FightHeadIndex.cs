@@ -1,7 +1,4 @@
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.UI;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>The turn marker over a fight unit's head; it starts hidden and shows over the unit whose turn it is.</summary>
 public class FightHeadIndex : WorldCanvasPref

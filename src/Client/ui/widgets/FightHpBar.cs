@@ -1,9 +1,4 @@
-using Client.UI;
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// The health bar under a fight unit's feet: health and shield bars, the unit's name and the

@@ -1,7 +1,4 @@
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.UI;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>The skill-range hint at a fight unit's root, shown while its skill is being chosen.</summary>
 public class FightSkillHint : WorldCanvasPref

@@ -1,8 +1,5 @@
 using Client.UI.Tween;
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.UI;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>The target hint at a fight unit's centre: shown when a skill can reach the unit; its select tween plays when the player picks it.</summary>
 public class FightTargetHint : WorldCanvasPref

@@ -1,13 +1,5 @@
-using System.Globalization;
-using Client.Core;
-using ProtocolFunc;
-using Client.UI;
-using Engine.Scene;
 using Engine.UI.Drawing;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// The row of every list of players: friends, the black list, friend applications received

@@ -1,17 +1,8 @@
-using Engine.Tasks;
-using System.Numerics;
 using CharacterTitle;
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using UtilityTools;
 using VemtoFramework.AssetLoader.KeyCahcer;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// The name plate over a map actor, drawn in the world under the model's "HEAD" point: the

@@ -1,8 +1,4 @@
 using Engine.Media.Cameras;
-using Engine.UI;
-using NoticeSystem;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
 
 /// <summary>

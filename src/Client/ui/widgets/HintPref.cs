@@ -1,8 +1,3 @@
-using Engine.Scene;
-using Engine.Tasks;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>The two looks of a hint.</summary>
 public enum HintPrefType
 {

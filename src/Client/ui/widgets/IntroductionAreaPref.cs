@@ -1,10 +1,4 @@
 using VemtoFramework.AssetLoader;
-using Client.UI;
-using Engine.Scene;
-using Engine.Tasks;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>The head of a shop page: a banner picture in the player's language with a description and an optional explanation button,
 /// or, on the reward tracks, with the track's title and time bar and its explanation.</summary>

@@ -1,10 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>A sprite and a bold amount, filled from a sprite name and a count.</summary>
 public class ItemAmountPref : EPBase
 {

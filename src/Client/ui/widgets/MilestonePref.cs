@@ -1,13 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// One step of the two-track reward ladder of the battle pass and the shop's level and stage

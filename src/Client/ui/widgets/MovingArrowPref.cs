@@ -1,6 +1,3 @@
-using Engine.Scene;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>A pointer whose look and motion live in its template.</summary>
 public class MovingArrowPref : EPBase
 {

@@ -1,9 +1,4 @@
-using Client.Core;
-using Engine.Scene;
-using Engine.UI.Widgets;
 using ProductSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>The row tile of one cat-house package: its name and icon across the page.</summary>
 public class ProductButtonListPref : EPBase

@@ -1,11 +1,4 @@
-using System.Numerics;
-using Client.Core;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
 using ProductSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>The tile of one shop package: its name and icon, scaled to the width it is shown at.</summary>
 public class ProductButtonPref : EPBase

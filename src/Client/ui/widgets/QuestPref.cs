@@ -1,18 +1,8 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Drawing;
 using Engine.UI.Layout;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
 using FamilySystem;
-using ProtocolFunc;
 using RankingSys;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// Five rows in one widget, one shown at a time: a quest with its progress, a family collection

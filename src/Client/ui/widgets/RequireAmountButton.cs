@@ -1,10 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>
 /// A whole button that shows what an action costs: the item's icon, the required amount (red
 /// when the player has less), an optional label and description. A shortfall background covers

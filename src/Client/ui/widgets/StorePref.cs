@@ -1,13 +1,5 @@
-using Client.UI;
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.UI.Drawing;
-using Engine.Scene;
-using Engine.UI.Widgets;
 using StoreSys;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// One goods row of an in-game store: the goods' icon, the price in its currency, the full price

@@ -1,6 +1,3 @@
-using System.Globalization;
-using UtilityTools;
-
 /// <summary>One secondary-attribute line of the item popup: the stored value times its multiplier as floats; percentages with exactly one decimal.</summary>
 public class SubAttrPref : AttrLinePref
 {

@@ -1,13 +1,5 @@
 using Args;
-using Engine.Tasks;
-using VemtoFramework.CoreFrame.UIFrame;
-using Client.Core;
-using Client.UI;
 using DedAzizo.SProtocol;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using ProtocolFunc;
-using UtilityTools;
 
 /// <summary>
 /// One of the five battle-team tabs of the pet roster screen, placed in the screen's own layout:

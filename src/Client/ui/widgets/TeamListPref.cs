@@ -1,11 +1,4 @@
-using Client.UI;
-using UtilityTools;
-using System.Globalization;
-using Client.Core;
-using Engine.Scene;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// One team row of the party popup's invitation and search lists: the leader's portrait, name,

@@ -1,5 +1,3 @@
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>An empty widget whose template is preloaded with the others; no screen clones it.</summary>
 public class TotalGroupPref : EPBase
 {

@@ -1,8 +1,4 @@
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.Tasks;
-using Engine.UI;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>The effect a map actor shows over its centre while its flag asks for it.</summary>
 public class VfxActorPref : WorldCanvasPref

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.AssetLoader.KeyCacher;
 

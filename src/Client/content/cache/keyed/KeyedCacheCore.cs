@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine.Diagnostics;
-using Engine.Scene;
 using VemtoFramework.AssetLoader.Cacher;
 
 namespace VemtoFramework.AssetLoader.KeyCacher;

@@ -1,5 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
 using Engine.Media.Audio;
 using Engine.Serialization;
 using VemtoFramework.AssetLoader.Bundle;

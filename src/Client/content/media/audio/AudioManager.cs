@@ -1,10 +1,7 @@
-using System.Globalization;
 using System.Text;
 using AssetLoader.Utility;
-using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Media.Audio;
-using Engine.Scene;
 
 namespace VemtoFramework.MediaFrame.AudioFrame;
 

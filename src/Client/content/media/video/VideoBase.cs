@@ -1,5 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
 using Engine.Media.Cameras;
 using Engine.Media.Video;
 using VemtoFramework.AssetLoader.Bundle;

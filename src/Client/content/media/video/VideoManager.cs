@@ -1,7 +1,4 @@
-using System.Globalization;
-using Engine.Diagnostics;
 using Engine.Loop;
-using Engine.Scene;
 
 namespace VemtoFramework.MediaFrame.VideoFrame;
 

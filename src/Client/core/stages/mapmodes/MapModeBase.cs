@@ -1,7 +1,4 @@
-using Engine.Diagnostics;
-using Engine.Tasks;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 
 namespace Client.Core.MapModes;
 

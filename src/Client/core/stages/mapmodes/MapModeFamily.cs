@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 namespace Client.Core.MapModes;
 
 /// <summary>The mode of the family's own map: three head-up screens and, out of a party, the family overview tutorial.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace DialogueSys;
 
 /// <summary>What every node of a dialogue graph has: its guid, its place in the graph editor and its main port.</summary>

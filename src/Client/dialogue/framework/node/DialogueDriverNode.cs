@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Engine.Tasks;
-
 namespace DialogueSys;
 
 /// <summary>

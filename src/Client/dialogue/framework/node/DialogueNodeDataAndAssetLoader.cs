@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using Newtonsoft.Json;
 
 namespace DialogueSys;

@@ -1,6 +1,3 @@
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
 using VemtoFramework.Utility.Timer;
 
 /// <summary>

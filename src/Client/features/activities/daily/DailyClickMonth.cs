@@ -1,6 +1,3 @@
-using System.Globalization;
-using Newtonsoft.Json.Linq;
-
 /// <summary>
 /// One month of the daily sign-in as the screen draws it: a day per table row up to the month's
 /// length (the walk stops at the first row past it), each with its reward and signed flag, and the

@@ -1,10 +1,4 @@
-using Client.Core;
-using Client.UI;
-using Engine.UI.Widgets;
-using UtilityTools;
 using VemtoFramework.AssetLoader;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>The full sign-in panel opened from the map's left column: title, banner, close and help.</summary>
 public class DailyClickNormal : DailyClickBase

@@ -1,17 +1,5 @@
 using VemtoFramework.Utility.Timer;
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
-using Engine.Tasks;
-using Engine.UI.Lists;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The monthly sign-in: a cell per day of the month with its reward, the accumulated-days milestones

@@ -1,17 +1,6 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
 using Client.UI.Tween;
-using DedAzizo.CProtocol;
-using Engine.Scene;
 using Engine.Services.Ads;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using NoticeSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 using static GAdMobEventHandlers;
-using Engine.Tasks;
 
 /// <summary>
 /// The idle income popup of the map fairy: the idle time stored and its maximum, the patrol yields

@@ -1,6 +1,3 @@
-using Client.UI;
-using Engine.UI.Widgets;
-
 /// <summary>Makes a reward icon a press button: an icon draws no hit area of its own, so a clear one is laid under it.</summary>
 public static class RewardIconButton
 {

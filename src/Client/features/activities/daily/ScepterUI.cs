@@ -1,14 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.Tasks;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// The scepter: the days left, its perks and the player's paid Dara (Dara less bonus Dara), with the
 /// button that buys 30 more days for 170 paid Dara ("buy_scepter"; the server decides). Short of paid

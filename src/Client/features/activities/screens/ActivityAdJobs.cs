@@ -1,7 +1,4 @@
-using Client.Core;
 using Engine.Services.Ads;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
 
 /// <summary>

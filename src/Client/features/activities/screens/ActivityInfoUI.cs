@@ -1,11 +1,4 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 using UIImage = Engine.UI.Widgets.Image;
 
 /// <summary>

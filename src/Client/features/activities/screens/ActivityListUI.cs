@@ -1,17 +1,6 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using NoticeSystem;
 using StoreSys;
-using UtilityTools;
 using VemtoFramework.AssetLoader;
-using VemtoFramework.CoreFrame.UIFrame;
 using UIImage = Engine.UI.Widgets.Image;
-using Engine.Tasks;
 
 /// <summary>
 /// The open activities, one banner row each in banner order, with the period and a red dot where

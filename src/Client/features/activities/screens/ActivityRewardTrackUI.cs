@@ -1,8 +1,3 @@
-using Client.Core;
-using DedAzizo.CProtocol;
-using NoticeSystem;
-using UtilityTools;
-
 /// <summary>
 /// A reward-track screen of an activity (the eight-day top-up, the online bonus): the rows are the
 /// first rows of the member's table, as many as the activity's info has values, each in the state

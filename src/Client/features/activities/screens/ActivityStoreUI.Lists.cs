@@ -1,14 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 using UIImage = Engine.UI.Widgets.Image;
-using Engine.Tasks;
 
 /// <summary>The quest and bonus tabs of the activity store: the two quest lists and the bonus sections of each bonus type.</summary>
 public partial class ActivityStoreUI

@@ -1,9 +1,3 @@
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using UtilityTools;
-
 /// <summary>
 /// The battle-pass quests on two tabs, "day" (the daily activity quests) and "once" (the one-time
 /// ones), each a list of quest rows claimed one by one; every show starts on "day". The list is

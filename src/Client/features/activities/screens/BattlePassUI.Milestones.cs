@@ -1,9 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.Tasks;
-using Engine.UI.Widgets;
-using UtilityTools;
-
 public partial class BattlePassUI
 {
     public const int EventGeneral = 8, EventSpecial = 9, EventGeneralCycle = 18, EventSpecialCycle = 19;

@@ -1,11 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.Tasks;
-using Engine.UI;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
 
 public partial class BattlePassUI

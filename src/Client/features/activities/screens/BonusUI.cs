@@ -1,16 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
 using Client.UI.Tween;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
-using Engine.Tasks;
 
 /// <summary>
 /// The player's timed bonuses: icon, description and time left of each, rebuilt at every show and

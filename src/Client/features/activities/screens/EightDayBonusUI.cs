@@ -1,5 +1,3 @@
-using NoticeSystem;
-
 /// <summary>The eight-day top-up reward event, opened from the activity list for its activity.</summary>
 public class EightDayBonusUI : ActivityRewardTrackUI
 {

@@ -1,5 +1,3 @@
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>An empty screen: it has no elements, data or requests, and no screen name opens it (the activity list lists the running activities).</summary>
 public class EventListUI : UIBase
 {

@@ -1,10 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using DedAzizo.CProtocol;
-using Newtonsoft.Json.Linq;
-using NoticeSystem;
-using UtilityTools;
-
 /// <summary>
 /// The first top-up reward event, opened from the benefits list's first top-up banner: two tracks,
 /// the any track and the VIP track, of one reward per day since the track's top-up condition was

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using UtilityTools;
-
 /// <summary>
 /// The online-time reward event, opened from the activity list after the online-time query: the
 /// reward rows with their online times, and a bar filled by the online time over one hour in whole

@@ -1,11 +1,3 @@
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Tasks;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 using Node = Engine.Scene.Node;
 
 /// <summary>

@@ -1,18 +1,5 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.Services.Ads;
-using Engine.Tasks;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using NoticeSystem;
 using StoreSys;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
 using static GAdMobEventHandlers;
 using UIImage = Engine.UI.Widgets.Image;

@@ -1,15 +1,3 @@
-using System.Numerics;
-using Client.Core;
-using DedAzizo.CProtocol;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// The adventure book: a snapping page view whose one page is a carousel of four big buttons,
 /// the main story (the episode world map, once the server's challenge-star data is complete), the

@@ -1,10 +1,4 @@
-using Client.Core;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The extra-content map: one marker per area of "dlc_map" on its map node, a balloon over the

@@ -1,18 +1,7 @@
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.Tweens;
-using Engine.UI;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 using Color = Engine.Graphics.Color;
-using Engine.Tasks;
 
 /// <summary>
 /// The screen of the extra-content map: a strip of banners, one per area, centred on the chosen

@@ -1,11 +1,5 @@
-using System.Numerics;
-using Client.Core;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
 using Engine.Media.Cameras;
-using Engine.Scene;
 using Engine.Tweens;
-using Engine.UI;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>

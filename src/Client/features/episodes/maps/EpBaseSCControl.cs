@@ -1,9 +1,6 @@
-using System.Numerics;
 using Engine.Input;
 using Engine.Loop;
 using Engine.Media.Cameras;
-using Engine.Scene;
-using UtilityTools;
 
 /// <summary>
 /// The pointer and camera control of an episode map: a drag (one finger, or the left or middle

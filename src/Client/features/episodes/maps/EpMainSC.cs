@@ -1,16 +1,7 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
 using Client.UI.Tween;
-using Engine.Diagnostics;
 using Engine.Media.Sprites;
-using Engine.Scene;
-using Engine.UI;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
 using Color = Engine.Graphics.Color;
-using Engine.Tasks;
 
 /// <summary>
 /// The episode world map: the main-story episodes of the shown difficulty stand as name plates

@@ -1,15 +1,5 @@
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
 using Engine.UI.Drawing;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using UtilityTools;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
 
 /// <summary>
 /// The overlay of the episode world map: the title, the three difficulty buttons with the locks

@@ -1,11 +1,6 @@
-using System.Numerics;
-using Client.UI;
 using Engine.Media.Cameras;
 using Engine.Media.Physics2D;
-using Engine.Scene;
 using Engine.Tweens;
-using Engine.UI;
-using Engine.UI.Widgets;
 
 /// <summary>
 /// What the two episode maps (the world map and the extra-content map) do alike: find their

@@ -1,13 +1,3 @@
-using UtilityTools;
-using Client.UI;
-using System.Globalization;
-using Client.Core;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// The boss challenges of one kind (single 5 or party 6) as banners: an unlocked one opens its
 /// stage list, a locked one names the stages to clear first. A run of unlock messages rebuilds the

@@ -1,15 +1,4 @@
-using UtilityTools;
-using Client.UI;
-using System.Globalization;
-using Client.Core;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
-using Engine.Tasks;
 
 /// <summary>
 /// The cycle activity: one row per cycle episode, veiled with a count-down until the episode's own

@@ -1,12 +1,3 @@
-using UtilityTools;
-using Client.UI;
-using Client.Core;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// The branch episodes of the adventure book, one entry each: an unlocked one opens its stage
 /// list, a locked one names the stages to clear first. Rebuilt at once on every episode clear

@@ -1,14 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.EventCenter;
-
 public partial class EpCampaignUI
 {
     public const float StudioFieldOfView = 16f;

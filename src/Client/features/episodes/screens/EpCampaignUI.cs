@@ -1,15 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
-
 /// <summary>
 /// The campaign of a family (type 11) or world-raid (type 21) episode: the current stage's boss
 /// with the health and entrants the server reports, its skills and model, the track of the

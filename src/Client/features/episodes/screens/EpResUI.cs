@@ -1,12 +1,3 @@
-using UtilityTools;
-using Client.UI;
-using Client.Core;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// The resource episodes whose activity is open now, one banner each (a veil over a locked one).
 /// A run of unlock messages rebuilds the list once, 0.2 s after the last; a new build stops the

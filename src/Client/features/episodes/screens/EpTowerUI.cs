@@ -1,11 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-
 /// <summary>The tower carousel: one button per tower episode; the centred tower opens its floors, a closed one names the stages that open it.</summary>
 public class EpTowerUI : UIBase
 {

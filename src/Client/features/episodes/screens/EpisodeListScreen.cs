@@ -1,8 +1,3 @@
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// A titled list of episode entries: the template's entry row (<see cref="epResPref"/>, kept
 /// hidden) is cloned under "Content" once an episode at every build, and the title reads the

@@ -1,15 +1,3 @@
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
-
 /// <summary>
 /// The stages of one episode with their first-clear rewards; a cleared stage whose reward is not
 /// claimed yet offers the claim, a claimed one shows the claimed mark and veil. The server keeps

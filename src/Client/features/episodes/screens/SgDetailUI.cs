@@ -1,13 +1,4 @@
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.UI.Drawing;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.EventCenter;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// One stage before its fight: name, win and lose conditions, the challenge conditions with their

@@ -1,10 +1,3 @@
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>Replays the dialogues of an episode's cleared stages: one row for the dialogue before a stage's fight and one for the dialogue after it.</summary>
 public class SgDialogueUI : UIBase
 {

@@ -1,14 +1,5 @@
-using System.Globalization;
-using Client.Core;
-using DedAzizo.CProtocol;
-using Client.UI;
-using Engine.Scene;
 using Engine.UI.Drawing;
-using Engine.UI.Widgets;
-using UtilityTools;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
 
 /// <summary>
 /// The stage list of one episode: its title, entry allowance and top-up, entry item count, the

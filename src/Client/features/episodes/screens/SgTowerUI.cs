@@ -1,15 +1,4 @@
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
 using Engine.UI.Drawing;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// The floors of a tower episode in a recycling list, the top floor first: cleared floors carry the

@@ -1,15 +1,5 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Lists;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
 using RankingSys;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using Engine.Tasks;
 
 namespace FamilySystem;
 

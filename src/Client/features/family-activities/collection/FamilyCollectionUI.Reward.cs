@@ -1,10 +1,3 @@
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using Engine.Tasks;
-
 namespace FamilySystem;
 
 /// <summary>

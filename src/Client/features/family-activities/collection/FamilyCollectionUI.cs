@@ -1,21 +1,6 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using ProtocolFunc;
-using Engine.Scene;
-using Engine.UI.Lists;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using NoticeSystem;
 using RankingSys;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
 using Engine.Media.Animation;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
-using Engine.Tasks;
 
 namespace FamilySystem;
 

@@ -1,10 +1,4 @@
-using System.Globalization;
-using Client.UI;
-using Engine.Scene;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// The donation list's choice widget (cloned from "Entity/MaterialSelectBar"): one material's icon,

@@ -1,19 +1,6 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
 using Client.UI.Tween;
-using Engine.Diagnostics;
 using Engine.Media.Animation;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
 using RankingSys;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.DedAzizo;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
-using Engine.Tasks;
 
 namespace FamilySystem;
 

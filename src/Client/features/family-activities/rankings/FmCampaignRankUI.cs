@@ -1,6 +1,5 @@
 using Client.UI.Tween;
 using Engine.Media.Animation;
-using Engine.Tasks;
 
 namespace FamilySystem;
 

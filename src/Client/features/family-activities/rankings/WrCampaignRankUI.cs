@@ -1,5 +1,4 @@
 using Client.UI.Tween;
-using Engine.Tasks;
 
 namespace FamilySystem;
 

@@ -1,15 +1,4 @@
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using UtilityTools;
 using VemtoFramework.AssetLoader;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
-using Engine.Tasks;
 
 namespace FamilySystem;
 

@@ -1,6 +1,3 @@
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 namespace FamilySystem;
 

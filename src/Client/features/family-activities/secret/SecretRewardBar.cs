@@ -1,10 +1,4 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
 using Engine.Services.Ads;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.EventCenter;
 using static GAdMobEventHandlers;
 
 namespace FamilySystem;

@@ -1,7 +1,4 @@
-using DedAzizo.CProtocol;
-using Engine.Scene;
 using Engine.Services.Ads;
-using VemtoFramework.CoreFrame.UIFrame;
 using static GAdMobEventHandlers;
 
 namespace FamilySystem;

@@ -1,15 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
-
 namespace FamilySystem;
 
 /// <summary>

@@ -1,10 +1,3 @@
-using Client.Core;
-using Client.UI;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
-
 namespace FamilySystem;
 
 /// <summary>The card's function buttons: each checks the player's standing, then asks the family service.</summary>

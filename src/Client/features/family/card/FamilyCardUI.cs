@@ -1,18 +1,6 @@
 using CharacterAndFamilyLabel;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.UI.Lists;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
 using Language;
-using NoticeSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
 
 namespace FamilySystem;
 

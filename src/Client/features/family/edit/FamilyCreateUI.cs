@@ -1,10 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
-
 namespace FamilySystem;
 
 /// <summary>

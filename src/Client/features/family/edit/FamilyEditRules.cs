@@ -1,6 +1,3 @@
-using System.Globalization;
-using UtilityTools;
-
 namespace FamilySystem;
 
 /// <summary>The pure rules of the family creation and settings screens: names, join levels, tag picks, costs.</summary>

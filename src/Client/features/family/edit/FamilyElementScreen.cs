@@ -1,15 +1,7 @@
 using Args;
 using CharacterAndFamilyLabel;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
 using Language;
 using PictureAndFrame;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 namespace FamilySystem;
 

@@ -1,14 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
 
 namespace FamilySystem;
 

@@ -1,12 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
-
 namespace FamilySystem;
 
 /// <summary>

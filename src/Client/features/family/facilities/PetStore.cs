@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 namespace FamilySystem;
 
 /// <summary>The family pet store: its discounts from "family_pet_store_lv".</summary>

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace FamilySystem;
 
 /// <summary>One secret realm (one secret episode): its level is its element of the family's realm levels; every realm reads rows keyed by the level followed by "1".</summary>

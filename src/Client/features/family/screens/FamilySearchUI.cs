@@ -1,18 +1,5 @@
-using System.Globalization;
 using CharacterAndFamilyLabel;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
 using VemtoFramework.Utility.Timer;
-using Engine.Tasks;
 
 namespace FamilySystem;
 

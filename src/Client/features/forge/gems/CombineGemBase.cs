@@ -1,5 +1,3 @@
-using Client.Core;
-
 namespace ForgeSystem;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System.Globalization;
-using Client.UI;
-using Engine.Scene;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-
 namespace ForgeSystem;
 
 /// <summary>What the gem screens share: the attribute value text, the red of a short or weakened value, a fresh item icon in a holder.</summary>

@@ -1,11 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using Engine.Tasks;
-
 namespace ForgeSystem;
 
 public sealed partial class LevelUpEquipUI

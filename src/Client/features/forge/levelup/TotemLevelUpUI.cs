@@ -1,16 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
 
 namespace ForgeSystem;
 

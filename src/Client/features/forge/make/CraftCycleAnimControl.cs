@@ -1,5 +1,3 @@
-using Client.UI;
-
 namespace ForgeSystem;
 
 /// <summary>
@@ -27,7 +25,7 @@ public class CraftCycleAnimControl : AnimatorControl
                 if (GetEventName(name) is null) eventClips.Add(new EventClip { name = name });
     }
 
-    public override void Play(AnimName name, AnimEndCb? animEndCb)
+    public override void Play(AnimName name, Client.UI.AnimEndCb? animEndCb)
     {
         base.Play(name, animEndCb);
         switch (name)

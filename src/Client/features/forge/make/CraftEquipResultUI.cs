@@ -1,19 +1,8 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
 using DedAzizo.SProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.UI.Drawing;
 using Engine.UI.Layout;
-using Engine.UI.Widgets;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
 using VemtoFramework.MediaFrame.AudioFrame;
 using UIImage = Engine.UI.Widgets.Image;
-using Engine.Tasks;
 
 namespace ForgeSystem;
 

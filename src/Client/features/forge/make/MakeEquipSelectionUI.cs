@@ -1,10 +1,3 @@
-using Client.Core;
-using Client.UI;
-using UtilityTools;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
-using Engine.Tasks;
 
 namespace ForgeSystem;
 

@@ -1,6 +1,3 @@
-using Client.Core;
-using Client.UI;
-
 namespace ForgeSystem;
 
 /// <summary>The craft screen's own way to the craft result: the full-bag check and the result screen with the newest item.</summary>

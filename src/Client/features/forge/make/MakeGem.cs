@@ -1,7 +1,3 @@
-using Client.Core;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 namespace ForgeSystem;
 
 /// <summary>The gem recipes: three tabs (item categories 803 to 805), each with the attribute tags its gems can carry.</summary>

@@ -1,14 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
-using UtilityTools;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
 
 namespace ForgeSystem;
 

@@ -1,7 +1,3 @@
-using Client.Core;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 namespace ForgeSystem;
 
 /// <summary>

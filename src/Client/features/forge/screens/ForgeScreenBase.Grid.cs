@@ -1,12 +1,3 @@
-using System.Numerics;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-
 namespace ForgeSystem;
 
 /// <summary>

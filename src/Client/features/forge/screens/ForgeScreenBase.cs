@@ -1,10 +1,4 @@
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Tasks;
 using Engine.Media.Animation;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 namespace ForgeSystem;
 

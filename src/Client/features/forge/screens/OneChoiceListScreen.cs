@@ -1,5 +1,3 @@
-using Client.UI;
-
 namespace ForgeSystem;
 
 /// <summary>

@@ -1,10 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Client.UI;
-using Engine.Scene;
 using Engine.Tweens;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The generic amount screen: a title, an optional icon, a quantity with its total cost and a confirm

@@ -1,8 +1,4 @@
-using ProtocolFunc;
-using Client.Core;
-using Client.UI;
 using StoreSys;
-using UtilityTools;
 
 /// <summary>
 /// Buys one goods entry of a store in a chosen quantity: at most what the balance pays, the stock left

@@ -1,10 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-
 /// <summary>
 /// What the buy and craft screens share: the slider holds the quantity itself (0 to the screen's
 /// highest), the plus, minus and max buttons set the slider, and the screen shows the unit price and

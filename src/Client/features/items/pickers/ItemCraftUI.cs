@@ -1,7 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.Tasks;
-
 /// <summary>
 /// The craft quantity screen: the player picks how many to make (up to the record's highest), sees the
 /// coin cost, and confirms; with more coins than the total (an equal balance is not enough) the record,

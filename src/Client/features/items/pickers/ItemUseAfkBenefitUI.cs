@@ -1,11 +1,4 @@
 using Args;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
 
 /// <summary>
 /// Items that grant a stretch of idle income at once: the screen shows what the chosen amount would

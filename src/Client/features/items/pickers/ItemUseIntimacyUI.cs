@@ -1,9 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.UI.Widgets;
-using UtilityTools;
-
 /// <summary>
 /// Feeds intimacy items to one pet: the slider holds the count itself, from 1 to the items held (so a
 /// count of 0 is never sent; at most what the 16-bit count of the request carries), and the screen previews the stamina gain (only what fits below full) and

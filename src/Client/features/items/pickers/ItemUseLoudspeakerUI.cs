@@ -1,10 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.UI.Widgets;
-using UtilityTools;
-
 /// <summary>
 /// The loudspeaker's message: a text field of at most 999 characters (a longer text, typed or pasted,
 /// is refused as a whole and the field returns to the last accepted one), a counter of what is left and

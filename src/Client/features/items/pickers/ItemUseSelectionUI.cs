@@ -1,9 +1,4 @@
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
 using TutorialSystem;
-using UtilityTools;
 
 /// <summary>
 /// Boxes from which the player picks one reward: the reward row's entries as icons, one of them marked

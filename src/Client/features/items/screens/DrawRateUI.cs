@@ -1,16 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// The chances of a random draw: every reward of a drop group with its own chance (the first page),

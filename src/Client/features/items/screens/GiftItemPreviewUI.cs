@@ -1,15 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Client.UI;
-using UtilityTools;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// What a gift set or a selection box holds, before it is opened: the entries of its reward row

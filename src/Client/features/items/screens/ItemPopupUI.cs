@@ -1,12 +1,4 @@
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
 using StoreSys;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 /// <summary>
 /// The popup of one thing the player tapped: a bag item, a pet, a store's goods entry or a battle

@@ -1,17 +1,7 @@
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using UtilityTools;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.Tweens;
-using Engine.UI.Widgets;
 using VemtoFramework.MediaFrame.AudioFrame;
-using Newtonsoft.Json.Linq;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.CoreFrame.UIFrame;
 using Color = Engine.Graphics.Color;
-using Engine.Tasks;
 
 /// <summary>
 /// The popup that shows what the player has just received: one item, a list of items, one pet as a

@@ -1,21 +1,7 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using UtilityTools;
 using Client.UI.Tween;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
 using Engine.UI.Layout;
-using ProtocolFunc;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
-using Engine.Tasks;
 
 /// <summary>
 /// The temporary backpack: what the server holds aside for the player (items, then pets) on a grid,

@@ -1,8 +1,3 @@
-using UtilityTools;
-using System.Globalization;
-using Client.Core;
-using Engine.UI.Widgets;
-
 /// <summary>
 /// What the two fragment screens share: the maximum is how many results the units held make (at
 /// most 100, and never so many that the fragments spent pass what one request carries), the count

@@ -1,6 +1,3 @@
-using UtilityTools;
-using Engine.UI.Widgets;
-
 /// <summary>Combines item fragments into their result item ("IT_ATTR01" of the fragment's row).</summary>
 public class ItemUseFragmentUI : ItemUseCombineUI
 {

@@ -1,4 +1,3 @@
-using UtilityTools;
 /// <summary>Opens gift sets: the contents are the reward row's entries 1 to 20; during a type-1 newbie lesson the confirm reports the lesson instead.</summary>
 public class ItemUseGiftSetUI : ItemUseRewardPreviewUI
 {

@@ -1,4 +1,3 @@
-using UtilityTools;
 /// <summary>Opens lucky bags, at most 20 at a time: the contents are the drop group's rows (draw rates for category 520).</summary>
 public class ItemUseLuckyBagUI : ItemUseRewardPreviewUI
 {

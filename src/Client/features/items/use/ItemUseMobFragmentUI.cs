@@ -1,11 +1,4 @@
-using UtilityTools;
-using System.Numerics;
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
 using VemtoFramework.AssetLoader.Cacher;
-using Engine.Tasks;
 
 /// <summary>Combines pet fragments into their pet ("IT_ATTR01" of the fragment's row), with a picture of the pet's model.</summary>
 public class ItemUseMobFragmentUI : ItemUseCombineUI

@@ -1,5 +1,3 @@
-using UtilityTools;
-
 /// <summary>What the screens that show the picker only share (plain use and tickets): their captions and a confirm that uses the chosen amount.</summary>
 public abstract class ItemUsePlainUI : ItemUseBaseUI
 {

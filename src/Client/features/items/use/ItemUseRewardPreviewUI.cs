@@ -1,12 +1,3 @@
-using UtilityTools;
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using Engine.Tasks;
-
 /// <summary>
 /// What the gift set and lucky bag screens share: a title that a lesson may set, and a preview of
 /// what the item gives, one icon per entry of a throw-away item list in the bag's order; a tap on

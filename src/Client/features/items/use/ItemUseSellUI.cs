@@ -1,9 +1,3 @@
-using UtilityTools;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-
 /// <summary>Sells units of an item for coin: all units can be chosen, the total follows price × amount, and a double check comes before the sale.</summary>
 public class ItemUseSellUI : ItemUseBaseUI
 {

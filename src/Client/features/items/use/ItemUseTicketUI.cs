@@ -1,5 +1,3 @@
-using Client.Core;
-
 /// <summary>Spends tickets; the family secret-realm tickets (category 530) only as many as the rewards left under the cap.</summary>
 public class ItemUseTicketUI : ItemUsePlainUI
 {

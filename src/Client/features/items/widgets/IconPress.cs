@@ -1,5 +1,3 @@
-using Client.UI;
-using Engine.UI.Widgets;
 using Color = Engine.Graphics.Color;
 
 /// <summary>The press button of a shared icon, with a clear picture over the icon that takes its taps (the icon's own pictures take none).</summary>

@@ -1,5 +1,3 @@
-using Engine.Scene;
-using Engine.UI.Lists;
 using VemtoFramework.AssetLoader.Cacher;
 
 /// <summary>The item screens' recycling lists: their cell templates from the cells' pack.</summary>

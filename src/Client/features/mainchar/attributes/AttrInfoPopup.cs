@@ -1,10 +1,4 @@
 using Client.UI.Tween;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 /// <summary>
 /// A popup listing a character's attributes one a row, name and value, in a fixed order of 17

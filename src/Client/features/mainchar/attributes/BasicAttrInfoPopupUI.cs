@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using UtilityTools;
-
 /// <summary>The attributes handed to it (a character's, without its base crit damage and parry reduction).</summary>
 public class BasicAttrInfoPopupUI : AttrInfoPopup
 {

@@ -1,6 +1,3 @@
-using DedAzizo.CProtocol;
-using UtilityTools;
-
 /// <summary>
 /// The hero's combat attributes, asked of the server on every show; HP, ATK, DEF and SPD show
 /// with their percentage bonuses applied. The rows of the last reply stay until the next.

@@ -1,5 +1,3 @@
-using Engine.UI.Widgets;
-
 namespace MainCharEquipUIModule;
 
 /// <summary>One attribute line of the rebirth screen: its label, its value now and after the rebirth.</summary>

@@ -1,13 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Tasks;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 using Color = Engine.Graphics.Color;
 
 namespace MainCharEquipUIModule;

@@ -1,12 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.Tasks;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 /// <summary>
 /// A confirmation popup for a career transfer: the materials and currency of the hero's current

@@ -1,9 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-
 public abstract partial class EquipBaseUI
 {
     public const string IncreaseColour = "#00FF1D", DecreaseColour = "#FF001A";

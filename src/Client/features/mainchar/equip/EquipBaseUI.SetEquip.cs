@@ -1,12 +1,3 @@
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.UI.Lists;
-using ProtocolFunc;
-using UtilityTools;
-using Engine.Tasks;
-
 public abstract partial class EquipBaseUI
 {
     public const int CellSize = 210;

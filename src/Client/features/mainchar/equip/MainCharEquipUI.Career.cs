@@ -1,13 +1,4 @@
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 using MainCharEquipUIModule;
-using Engine.Tasks;
 
 /// <summary>
 /// Page "5": the hero's career with its promotion or transfer section (chosen by the hero's

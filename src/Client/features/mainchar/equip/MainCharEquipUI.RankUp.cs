@@ -1,14 +1,5 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
 using DedAzizo.SProtocol;
-using ProtocolFunc;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.UI.Drawing;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The rank-up page: the present and next rank icons, the materials of the next rank with the

@@ -1,11 +1,4 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
-using Engine.UI.Widgets;
-using UtilityTools;
-using Engine.Tasks;
 
 /// <summary>
 /// The skill selection ("413"): the learned active or catch skills, best first, the one in use

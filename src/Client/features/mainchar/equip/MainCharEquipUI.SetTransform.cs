@@ -1,13 +1,4 @@
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using ProtocolFunc;
-using UtilityTools;
 using Color = Engine.Graphics.Color;
-using Engine.Tasks;
 
 /// <summary>
 /// The set-transformation sub page: every pet in a grid, the card of the pet set for the shown

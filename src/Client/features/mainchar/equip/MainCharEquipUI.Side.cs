@@ -1,14 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using ProtocolFunc;
-using UtilityTools;
-using Engine.Tasks;
-
 public partial class MainCharEquipUI
 {
     public const string CareerSwitchQuestGroup = "QG01021";

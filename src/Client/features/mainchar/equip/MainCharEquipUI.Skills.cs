@@ -1,14 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using ProtocolFunc;
-using UtilityTools;
-using Engine.Tasks;
 
 /// <summary>
 /// The skill page ("4"): the fixed skills (liger, nature, trick), the four passive skills and

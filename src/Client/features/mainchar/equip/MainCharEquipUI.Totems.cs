@@ -1,10 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using Engine.Tasks;
-
 /// <summary>
 /// The totem sub-page ("414"): the bag's totems that fit the hero's skill of one totem type,
 /// the worn one first; wearing another first takes the worn one off. The server's answers move

@@ -1,12 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.Tasks;
-using Engine.UI.Widgets;
-using UtilityTools;
-
 /// <summary>
 /// The transformation page: the weapon and armour pets with their stamina, the panel of what one
 /// of them lends the hero, and the strip of the three treasure slots.

@@ -1,14 +1,4 @@
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
 using Newtonsoft.Json;
-using ProtocolFunc;
-using UtilityTools;
-using Engine.Tasks;
 
 /// <summary>
 /// The hero's three treasure slots: the strip of the transformation page and the set-treasure

@@ -1,17 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
 using Engine.Media.Animation;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
-using Engine.Tasks;
 
 /// <summary>
 /// The main character screen: the hero's pages (equipment, transformation, rank-up, skills,

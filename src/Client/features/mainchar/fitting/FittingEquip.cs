@@ -1,8 +1,3 @@
-using Engine.Scene;
-using Client.UI;
-using Engine.UI.Widgets;
-using NoticeSystem;
-
 namespace MainCharEquipUIModule;
 
 /// <summary>One avatar slot of the fitting page: its button, the worn part's icon and rank frame, the plus sign of an empty slot and its red dot.</summary>

@@ -1,6 +1,3 @@
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Newtonsoft.Json;
 
 namespace MainCharEquipUIModule;

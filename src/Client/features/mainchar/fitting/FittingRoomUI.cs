@@ -1,12 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 /// <summary>
 /// A standalone fitting room: six tabs of part kinds, the owned parts of the chosen kind, one

@@ -1,5 +1,4 @@
 using Engine.UI.Drawing;
-using Engine.UI.Widgets;
 
 /// <summary>
 /// One page of a growth preview: the two stage icons, the attribute table (now and after the

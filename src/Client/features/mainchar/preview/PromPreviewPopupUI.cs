@@ -1,16 +1,5 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
 using Client.UI.Tween;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
 using Engine.UI.Drawing;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 /// <summary>
 /// The shared growth preview: shows whatever a <see cref="PromPreviewData"/> holds (pages behind

@@ -1,9 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-using VemtoFramework.CoreFrame.UIFrame;
-using Client.Core;
-
 /// <summary>
 /// The exchange's mirror while its screen is shown: the forex account, the last quotes, the
 /// player's order records and the rate trends, each filled by its query reply. A reply is read

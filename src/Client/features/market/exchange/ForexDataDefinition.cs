@@ -1,5 +1,3 @@
-using UtilityTools;
-
 /// <summary>The exchange's fixed numbers: currencies, order and transfer limits, options and quota marks.</summary>
 public static class ForexDataDefinition
 {

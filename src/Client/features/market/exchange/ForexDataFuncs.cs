@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 /// <summary>
 /// The exchange's commands: each sends <c>SForEx</c> with its command number and data and writes
 /// its log lines. Amounts and slippages of the orders go as thousandths, rates as ten-thousandths,

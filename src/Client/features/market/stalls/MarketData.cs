@@ -1,12 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// The stall state service: the player's own stall and the stall of another player last sent,

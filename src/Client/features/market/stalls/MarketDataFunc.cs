@@ -1,9 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using ProtocolFunc;
-using UtilityTools;
-using Engine.Diagnostics;
-
 /// <summary>
 /// The stall commands (<c>SShelf</c>; slot indexes are taken 0-based and sent 1-based) and the
 /// stall rules the screens check before they send one.

@@ -1,5 +1,3 @@
-using Client.Core;
-
 /// <summary>The player's own stall: beside the stall's record, the proceeds of its sales and the funds kept for its buy slots.</summary>
 public class OwnShelfData : ShelfData
 {

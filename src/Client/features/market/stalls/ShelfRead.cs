@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 /// <summary>Reading the values of stall rows: a number that is not a whole 32-bit integer is a data fault.</summary>
 public static class ShelfRead
 {

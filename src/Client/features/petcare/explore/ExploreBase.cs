@@ -1,8 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 /// <summary>
 /// One exploration the server offers: its guid, state, exploration and area rows, the time left
 /// when it was told, the pet-slot conditions and the pets chosen for them, and the items it can

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 /// <summary>What one pet slot of an exploration asks of its pet: element (below 1 any), lowest level and lowest rank.</summary>
 public class ExploreCondition
 {

@@ -1,10 +1,4 @@
 using Args;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The player's explorations as the server reports them (<c>CExplore</c>): the offered list,

@@ -1,5 +1,3 @@
-using Client.Core;
-
 /// <summary>One exploration group: a row of "episode_group", gated by the episode it names.</summary>
 public class ExploreGroup
 {

@@ -1,13 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.UI;
 using Engine.UI.Layout;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.EventCenter;
 
 /// <summary>
 /// One row of the exploration screens, cloned from "Entity/PetExploreListPref", in one of four

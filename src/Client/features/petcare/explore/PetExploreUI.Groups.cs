@@ -1,10 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using UtilityTools;
-using Engine.Tasks;
-
 public partial class PetExploreUI
 {
     /// <summary>The working choice of the group panel; the service changes only when the server answers.</summary>

@@ -1,15 +1,6 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
 using Engine.Services.Ads;
-using Engine.UI.Widgets;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
 using VemtoFramework.Utility.Timer;
 using static GAdMobEventHandlers;
-using Engine.Tasks;
 
 /// <summary>
 /// The priced actions of the exploration screen: the refresh button's checks and the refresh

@@ -1,13 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
-
 /// <summary>
 /// The panels that build exploration teams: the set-up panel of one idle exploration (its area,
 /// drops, slot conditions and chosen pets, the automatic fill and the send), the pet selection of

@@ -1,11 +1,4 @@
-using System.Numerics;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
 using MobShop;
-using UtilityTools;
 
 /// <summary>
 /// The pet-shop keeper's release screen (function 18): the player picks releasable pets under the

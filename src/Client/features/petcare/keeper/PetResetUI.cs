@@ -1,14 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.UI.Widgets;
 using MobShop;
-using UtilityTools;
-using ProtocolFunc;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.EventCenter;
 
 /// <summary>
 /// The pet-shop keeper's reset screen (function 17): the player picks one grown pet under the element

@@ -1,13 +1,4 @@
-using Client.UI;
-using Engine.Scene;
-using Engine.Tasks;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
 using MobShop;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 /// <summary>
 /// What the pet-shop keeper's screens (release, reset, skill forgetting) share: the page name, the

@@ -1,16 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
 using MobShop;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
 
 /// <summary>
 /// What the pet-shop keeper's screens (release, reset) share: the tabs, the family shop level label,

@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 /// <summary>
 /// A keeper's screen that works on one pet at a time (reset, skill forgetting): the element's
 /// candidates in the grid with the picked one marked, the top hint until a pet is picked, then the

@@ -1,6 +1,3 @@
-using Client.UI;
-using Engine.Tasks;
-
 /// <summary>
 /// What the pet-shop screens (fusion, treasure) share about the value bar: its back action closes
 /// the pet detail screen by its back rule when that shows, else the screen named at the top of the

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Client.UI;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-
 /// <summary>
 /// The pet grid of the keeper's screens that pick one pet at a time (reset, skill forgetting): a row a
 /// candidate, the one marked row and the icons bound to the rows. A tap on the marked row changes

@@ -1,14 +1,5 @@
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.UI;
-using Engine.Scene;
 using Engine.UI.Layout;
-using Engine.UI.Widgets;
 using MobShop;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// The pet-shop keeper's skill-forgetting screen (function 15): the player picks one pet with learned

@@ -1,9 +1,4 @@
-using Client.UI;
-using DedAzizo.CProtocol;
-using UtilityTools;
-using VemtoFramework.EventCenter;
 using ReceiveData = ItemReceiveInfoUI.ItemReceiveInfoData;
-using Engine.Tasks;
 
 /// <summary>
 /// The fusion button, its checks and the request; the refresh once the server's new pet has come

@@ -1,12 +1,5 @@
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.UI.Drawing;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
-using Engine.Tasks;
 
 /// <summary>
 /// The evaluation popup: every showing picks one attribute of the pet that is not evaluated yet,

@@ -1,19 +1,5 @@
-using System.Globalization;
-using System.Numerics;
 using Args;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
-using Engine.Tasks;
 
 /// <summary>
 /// A walking pet seen from the map: the world's object (owner, pet id and name, skin, stamina,

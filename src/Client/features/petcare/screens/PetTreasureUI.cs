@@ -1,19 +1,7 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
 using Engine.Media.Animation;
 using Engine.Media.Skeleton;
-using Engine.Scene;
 using Engine.UI.Drawing;
 using Color = Engine.Graphics.Color;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
-using Engine.Tasks;
 
 /// <summary>
 /// The treasure screen: one treasure of <see cref="TreasureData"/> a page (every opening starts at

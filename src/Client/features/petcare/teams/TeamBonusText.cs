@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine.Scene;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 /// <summary>
 /// What the party bonus screens share: the combination table (the bonus rows merged with the info
 /// rows), the values of a skill's or a combination's description, the cooldown line and the filling

@@ -1,12 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 /// <summary>
 /// The party bonus guide: three pages, the attributes' texts, the one-member party skill of each

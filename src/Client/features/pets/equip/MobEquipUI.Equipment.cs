@@ -1,6 +1,3 @@
-using Client.Core;
-using Client.UI;
-
 /// <summary>
 /// The equipment page and its set-equipment sub-page: the frame of each page over the base's
 /// slots and lists. Their own rules (accessory wearing) come with their pages.

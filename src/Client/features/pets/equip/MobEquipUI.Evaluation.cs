@@ -1,11 +1,5 @@
-using Client.Core;
-using Client.UI;
 using Engine.Services.Ads;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 using static GAdMobEventHandlers;
-using Engine.Tasks;
 
 /// <summary>
 /// The evaluation button (locked by the quest group "QG01018", refused when all four attributes are

@@ -1,11 +1,4 @@
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
 using static MobItem;
-using Engine.Tasks;
 
 /// <summary>
 /// The fitting page (the pet's skins as a row of cards, the chosen one previewed on the model, the

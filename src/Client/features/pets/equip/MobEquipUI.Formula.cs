@@ -1,9 +1,5 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.UI.Drawing;
 using MobEquipUIModule;
-using UtilityTools;
 
 /// <summary>
 /// The pet's four basic attributes at another evolution level or rank, and the previews of the

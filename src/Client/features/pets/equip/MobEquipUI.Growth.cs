@@ -1,13 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
 using DedAzizo.SProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The growth pages: level-up (the hero-based level cap and the level's costs in pet experience),

@@ -1,19 +1,8 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
 using Engine.Media.Animation;
-using Engine.Scene;
 using Engine.Tweens;
-using Engine.UI.Widgets;
 using MobEquipUIModule;
-using NoticeSystem;
-using UtilityTools;
-using ProtocolFunc;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// What every page of the pet detail screen shares: the name line with its rename button, the

@@ -1,13 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using UtilityTools;
 
 /// <summary>
 /// The skill pages: the skill-slots page ("6": the ultimate and the six learnable slots), the

@@ -1,22 +1,8 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
 using Client.UI.Tween;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
 using MobItemModule;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
-using Engine.Tasks;
 
 /// <summary>
 /// The popup that shows one pet: its model, element, type, name, level, rank, the four base

@@ -1,19 +1,4 @@
-using System.Globalization;
-using System.Numerics;
 using Args;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
-using Engine.Tasks;
 
 /// <summary>
 /// The pet roster: every pet the player owns in roster order (a tap opens its detail screen),

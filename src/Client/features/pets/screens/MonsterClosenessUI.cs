@@ -1,12 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 namespace MobEquipUIModule;
 

@@ -1,5 +1,3 @@
-using Client.Core;
-
 namespace MobShop;
 
 /// <summary>Release: a plain pet of the player's becomes fragments of its kind.</summary>

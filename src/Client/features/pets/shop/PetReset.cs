@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace MobShop;
 
 /// <summary>Reset: a grown pet goes back to its start, and part of what its ranks, evolutions and levels cost comes back.</summary>

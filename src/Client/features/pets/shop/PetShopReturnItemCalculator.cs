@@ -1,7 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-
 namespace MobShop;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace MobShop;
 
 /// <summary>Skill forgetting: a learned skill leaves the pet, and part of its levels' materials comes back.</summary>

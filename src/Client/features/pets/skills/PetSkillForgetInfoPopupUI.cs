@@ -1,14 +1,5 @@
-using System.Globalization;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
-using Engine.UI.Widgets;
 using MobShop;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
 
 /// <summary>
 /// The popup that confirms forgetting one of a pet's equipped skills: the skill and what forgetting

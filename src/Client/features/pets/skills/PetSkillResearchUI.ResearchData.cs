@@ -1,7 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-
 public partial class PetSkillResearchUI
 {
     public const string ResearchTable = "pet_skill_research";

@@ -1,20 +1,6 @@
-using System.Globalization;
-using Client.Core;
 using Engine;
-using Client.UI;
-using DedAzizo.CProtocol;
-using ProtocolFunc;
-using VemtoFramework.EventCenter;
-using Engine.Diagnostics;
 using Engine.Media.Animation;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
-using Engine.Tasks;
 
 /// <summary>
 /// The pet skill research screen: four element lists of researchable skills, the chosen skill's

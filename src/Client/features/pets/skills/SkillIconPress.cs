@@ -1,6 +1,3 @@
-using Client.UI;
-using Engine.UI.Widgets;
-
 /// <summary>The press button of a skill icon: the scale transition, over a clear picture that takes the icon's taps (the icon's own pictures take none).</summary>
 internal static class SkillIconPress
 {

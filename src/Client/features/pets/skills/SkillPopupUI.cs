@@ -1,13 +1,5 @@
-using Client.Core;
-using Client.UI;
 using Client.UI.Tween;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 /// <summary>
 /// The popup that explains one skill (screen-opening event 27): its icon, name, equip type,

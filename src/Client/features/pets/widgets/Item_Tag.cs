@@ -1,7 +1,3 @@
-using Client.Core;
-using Engine.Scene;
-using Engine.UI.Widgets;
-
 namespace MobEquipUIModule;
 
 /// <summary>One entry of the tag panel: the no-tag mark or the tag's icon, its toggle and check mark.</summary>

@@ -1,10 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
-using UtilityTools;
-
 namespace MobEquipUIModule;
 
 /// <summary>

@@ -1,7 +1,4 @@
-using System.Globalization;
-using Newtonsoft.Json.Linq;
 using PartySystem;
-using UtilityTools;
 
 /// <summary>
 /// One team: the own team of the party service, or a team of the invitation and search lists

@@ -1,14 +1,6 @@
-using System.Globalization;
-using Client.Core;
-using ProtocolFunc;
 using Engine;
-using Engine.Diagnostics;
-using Engine.Tasks;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using PartySystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.NetFrame;
 
 /// <summary>

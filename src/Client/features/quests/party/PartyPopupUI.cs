@@ -1,18 +1,5 @@
 using VemtoFramework.Utility.Timer;
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
 using FamilySystem;
-using NoticeSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
 
 /// <summary>
 /// The team popup: the own team (member slots, the leader's actions and settings, create and

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace RankingSys;
 
 /// <summary>A member's row of the family crusade or world campaign rankings (types 2, 6 and 7).</summary>

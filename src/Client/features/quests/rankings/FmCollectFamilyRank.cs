@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace RankingSys;
 
 /// <summary>A family's row of the family collection event ranking (type 4).</summary>

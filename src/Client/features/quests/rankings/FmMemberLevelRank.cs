@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace RankingSys;
 
 /// <summary>A member's row of the family level ranking (type 3).</summary>

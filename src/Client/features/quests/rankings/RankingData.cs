@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Engine.Tasks;
 using VemtoFramework.Utility.Timer;
 
 namespace RankingSys;

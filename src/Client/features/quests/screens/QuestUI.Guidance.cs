@@ -1,10 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
-
 public partial class QuestUI
 {
     public const int GuideNone1 = 1, GuideNone2 = 2, GuideHero = 12, GuidePets = 13, GuideExplore = 25;

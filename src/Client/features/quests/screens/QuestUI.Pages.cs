@@ -1,17 +1,3 @@
-using ProtocolFunc;
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using Engine.Tasks;
-
 public partial class QuestUI
 {
     /// <summary>The atlas pictures of the condition kinds that have their own; other kinds show the picture their target names.</summary>

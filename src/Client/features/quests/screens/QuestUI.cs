@@ -1,16 +1,3 @@
-using ProtocolFunc;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using NoticeSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// The quest log, opened by the bottom menu's quest button under the value bar: the current story
 /// quest, the daily and weekly quests with their completion tracks, and five archive kinds. Rows

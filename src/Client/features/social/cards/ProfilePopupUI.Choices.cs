@@ -1,15 +1,4 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
-using VemtoFramework.CoreFrame.EPFrame;
-using Engine.UI.Widgets;
-using Engine.UI.Lists;
 using VemtoFramework.AssetLoader.Cacher;
-using NoticeSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>The profile popup's title, head picture and label panels.</summary>
 public partial class ProfilePopupUI

@@ -1,14 +1,4 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
-using VemtoFramework.CoreFrame.EPFrame;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
 
 /// <summary>The profile popup's pet, name and introduction panels.</summary>
 public partial class ProfilePopupUI

@@ -1,21 +1,9 @@
-using System.Globalization;
 using Args;
 using CharacterAndFamilyLabel;
 using CharacterTitle;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
-using VemtoFramework.CoreFrame.EPFrame;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
 using FamilySystem;
-using NoticeSystem;
 using PictureAndFrame;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
 
 /// <summary>
 /// One player's profile from a player card: name, level, catch level, race, rank, career, family,

@@ -1,7 +1,4 @@
-using System.Globalization;
-using Client.Core;
 using PictureAndFrame;
-using UtilityTools;
 
 /// <summary>
 /// The decisions of the profile popup's panels that need no screen: the rename check, the

@@ -1,4 +1,3 @@
-using Engine.Scene;
 using Engine.UI.Events;
 
 /// <summary>The chat panel's stretch handle: its drag start, drag and drag end stretch the panel of the chat window above it.</summary>

@@ -1,14 +1,4 @@
 using System.Text.RegularExpressions;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 // Channel switching, sending, incoming lines, the preview line, maximising and the lists' bottoms.
 public partial class ChatUI

@@ -1,10 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.UI.Widgets;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-
 // The fight's command buttons (auto, speed, leave) on the chat window, acting through the fight's own bottom bar.
 public partial class ChatUI
 {

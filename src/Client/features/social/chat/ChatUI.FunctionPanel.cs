@@ -1,19 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.Media.Animation;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Client.UI;
 using MobItemModule;
-using ProtocolFunc;
 using VemtoFramework.AssetLoader.Cacher;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 // The function panel under the input bar: stickers, emotes performed by the own character on the
 // map, and sharing the player's items and pets as links.

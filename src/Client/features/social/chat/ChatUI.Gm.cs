@@ -1,6 +1,4 @@
-using Client.Core;
 using Engine.Input;
-using VemtoFramework.CoreFrame.UIFrame;
 
 // The GM tab: the developer console's log as one cell, typed lines run as console commands, and
 // the console's command history on the arrow keys.

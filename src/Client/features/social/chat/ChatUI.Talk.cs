@@ -1,11 +1,3 @@
-using Client.Core;
-using Client.UI;
-using Engine.UI.Widgets;
-using Engine.UI.Lists;
-using NoticeSystem;
-using UtilityTools;
-using Engine.Tasks;
-
 // Private and family talk: the record list, one conversation, the family list, their history
 // pages (the newest on opening, older ones at the top of the list) and new lines joining them.
 public partial class ChatUI

@@ -1,15 +1,3 @@
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// The chat window of map play. Minimised it is a bar with the current channel's name and a
 /// preview of the latest line; maximised, a panel with the channel tabs, one list per channel, a

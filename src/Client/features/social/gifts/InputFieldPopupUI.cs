@@ -1,11 +1,4 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// The blessing popup the server opens: one line of at most 20 characters with a counter of those

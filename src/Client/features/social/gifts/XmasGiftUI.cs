@@ -1,16 +1,6 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
-using Client.Core;
-using Client.UI;
 using Engine.UI.Drawing;
-using Engine.Scene;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
 
 /// <summary>
 /// The holiday gift card: another player's gift as the server puts it before the player, with the

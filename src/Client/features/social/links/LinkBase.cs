@@ -1,7 +1,4 @@
-using System.Globalization;
-using Client.Core;
 using Newtonsoft.Json;
-using UtilityTools;
 
 /// <summary>One kind of link: how its markup is written and what a tap on it does.</summary>
 public class LinkBase

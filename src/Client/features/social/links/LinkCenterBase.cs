@@ -1,8 +1,5 @@
 using System.Text.RegularExpressions;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using Engine.Tasks;
 
 /// <summary>The registry of link kinds and the text operations on link markup.</summary>
 public class LinkCenterBase

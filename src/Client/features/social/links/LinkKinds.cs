@@ -1,7 +1,3 @@
-using Client.Core;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 // The seven link kinds. Each reads its payload by position; a payload that does not read ends the
 // tap (the registry logs it).
 

@@ -1,7 +1,4 @@
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Events;
-using Engine.UI.Widgets;
 
 /// <summary>
 /// A text that carries chat-form links: it shows the text without the links' data parts, keeps

@@ -1,9 +1,5 @@
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.UI.Text;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
 
 namespace MailSystem;
 

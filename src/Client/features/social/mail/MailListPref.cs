@@ -1,10 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Scene;
-using Engine.UI.Widgets;
 using MailSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// The mail list's row: a letter row (the letter's picture, sender, title, send date and time,

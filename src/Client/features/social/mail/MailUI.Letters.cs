@@ -1,11 +1,4 @@
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
 using MailSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
 
 /// <summary>The letter views: header, body with its links, the attachment and the claim and delete buttons.</summary>
 public partial class MailUI

@@ -1,5 +1,3 @@
-using UtilityTools;
-
 namespace MailSystem;
 
 /// <summary>

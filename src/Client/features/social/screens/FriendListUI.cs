@@ -1,14 +1,3 @@
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// The friend list popup: the player's friends and black list on two tabs, counted against their
 /// maxima ("VA00023", "VA00024"), and the way to the friend management screen. The lists are

@@ -1,11 +1,3 @@
-using UtilityTools;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
-
 /// <summary>What the friend screens share: the loading overlay, the small card of a row's player, labels, the pop animations.</summary>
 public static class SocialKit
 {

@@ -1,13 +1,3 @@
-using UtilityTools;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using NoticeSystem;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
-
 /// <summary>
 /// The social hub of the bubble menu: the friends entry opens the friend list, the family entry the
 /// player's own family. Each entry shows its lock while its story group is locked (a locked tap

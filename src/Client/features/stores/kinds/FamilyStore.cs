@@ -1,5 +1,3 @@
-using UtilityTools;
-
 namespace StoreSys;
 
 /// <summary>The family store: four family-coin tabs named by their rows.</summary>

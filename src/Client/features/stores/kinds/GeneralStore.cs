@@ -1,5 +1,3 @@
-using UtilityTools;
-
 namespace StoreSys;
 
 /// <summary>The general store: coin, Dara, friendly-point and challenge-coin tabs with fixed names and the main data's amounts.</summary>

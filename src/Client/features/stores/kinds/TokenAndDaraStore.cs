@@ -1,5 +1,3 @@
-using UtilityTools;
-
 namespace StoreSys;
 
 /// <summary>A store of an event's token tab and a Dara tab, named by their rows, with a title of its own.</summary>

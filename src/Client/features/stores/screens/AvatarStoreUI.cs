@@ -1,18 +1,7 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.UI;
 using VemtoFramework.AssetLoader;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
 using StoreSys;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 using Color = Engine.Graphics.Color;
 using Sprite = Engine.UI.Drawing.Sprite;
-using Engine.Tasks;
 
 /// <summary>
 /// The avatar store: the outfit store's goods, goods on offer first, split by a type switch (character or pet)

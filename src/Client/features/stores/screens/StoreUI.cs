@@ -1,18 +1,6 @@
-using System.Numerics;
-using Client.Core;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Client.UI;
 using Color = Engine.Graphics.Color;
-using Engine.Scene;
 using Engine.Services.Ads;
-using Engine.Tasks;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
 using StoreSys;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
 using VemtoFramework.Utility.Timer;
 using static GAdMobEventHandlers;

@@ -1,12 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.Tasks;
-using Engine.UI.Widgets;
 using ProductSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 public partial class ShopUI
 {

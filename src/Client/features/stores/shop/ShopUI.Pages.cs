@@ -1,11 +1,4 @@
-using Client.UI;
-using Engine.Scene;
-using Engine.Tasks;
-using Engine.UI.Widgets;
 using ProductSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 
 public partial class ShopUI
 {

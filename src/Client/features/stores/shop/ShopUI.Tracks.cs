@@ -1,14 +1,3 @@
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using Engine.Tasks;
-using Engine.UI;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-
 public partial class ShopUI
 {
     public static readonly Vector2 TrackCellSize = new(1080, 197);

@@ -1,13 +1,4 @@
-using Client.Core;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
-using Engine.UI.Widgets;
-using NoticeSystem;
 using ProductSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
 
 /// <summary>

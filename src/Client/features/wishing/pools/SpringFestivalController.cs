@@ -1,8 +1,4 @@
-using Client.Core;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
 using WishingPoolSystem;
-using Engine.Tasks;
 
 namespace WishingPoolUIPackage;
 

@@ -1,5 +1,3 @@
-using Client.Core;
-
 namespace WishingPoolUIPackage;
 
 /// <summary>One pool, the activity's own, with its token store; the festival buttons do nothing.</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 namespace WishingPoolSystem;
 
 /// <summary>One prize row of "wishing_group_data": its group, what it gives, the chance shown and the reveal's bubble colours and light.</summary>

@@ -1,5 +1,3 @@
-using Client.Core;
-
 namespace WishingPoolSystem;
 
 /// <summary>The pool of "EVENT012": token property 19, requests 0x8046 and 0x8047.</summary>

@@ -1,5 +1,3 @@
-using Client.Core;
-
 namespace WishingPoolSystem;
 
 /// <summary>The pool of "EVENT013": token property 20, requests 0x8049 and 0x804A.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
-
 namespace WishingPoolUIPackage;
 
 /// <summary>One information frame of the pet card: its node, where it rests, the offset it slides in from (zero: it does not slide) and whether it grows from nothing.</summary>

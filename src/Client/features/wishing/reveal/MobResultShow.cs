@@ -1,15 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
 using Engine.Graphics;
-using Engine.Scene;
-using Engine.Tasks;
 using Engine.Tweens;
-using Engine.UI;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 using UIImage = Engine.UI.Widgets.Image;
 
 namespace WishingPoolUIPackage;

@@ -1,13 +1,5 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Media.Animation;
-using Engine.Scene;
-using Engine.Tasks;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
 using WishingPoolSystem;
 using UIImage = Engine.UI.Widgets.Image;
 

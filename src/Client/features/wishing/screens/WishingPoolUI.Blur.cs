@@ -1,9 +1,6 @@
-using Client.UI;
 using Engine.Backends;
 using Engine.Graphics;
 using Engine.Media.Cameras;
-using Engine.Tasks;
-using System.Numerics;
 
 /// <summary>
 /// The background blur: the frame the pool opens on, captured as it is drawn, its middle copied into a texture two

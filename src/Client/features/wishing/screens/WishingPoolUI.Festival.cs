@@ -1,16 +1,7 @@
-using Client.Core;
-using Client.UI;
 using Engine.UI.Drawing;
-using System.Numerics;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.Tweens;
-using Engine.UI;
-using Engine.UI.Widgets;
-using UtilityTools;
 using WishingPoolSystem;
 using UIImage = Engine.UI.Widgets.Image;
-using Engine.Tasks;
 
 public partial class WishingPoolUI
 {

@@ -1,10 +1,5 @@
-using Client.UI;
 using Engine.UI.Drawing;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
 using WishingPoolSystem;
-using Engine.Tasks;
 
 public partial class WishingPoolUI
 {

@@ -1,15 +1,5 @@
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
 using Engine.Tweens;
-using Engine.UI;
-using Engine.UI.Widgets;
 using Newtonsoft.Json;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 using WishingPoolSystem;
 using WishingPoolUIPackage;
 

@@ -1,11 +1,5 @@
-using Client.UI;
 using Engine.UI.Drawing;
-using System.Globalization;
-using Client.Core;
-using Engine.Scene;
-using Engine.UI.Widgets;
 using StoreSys;
-using UtilityTools;
 using UIImage = Engine.UI.Widgets.Image;
 
 public partial class WishingPoolUI

@@ -1,22 +1,10 @@
-using Client.UI;
 using Engine.UI.Drawing;
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.Media.Skeleton;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
 using StoreSys;
-using UtilityTools;
 using VemtoFramework.AssetLoader;
-using VemtoFramework.CoreFrame.UIFrame;
 using WishingPoolSystem;
 using WishingPoolUIPackage;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 using UIImage = Engine.UI.Widgets.Image;
-using Engine.Tasks;
 
 /// <summary>
 /// The screen of one wishing pool activity: title, dates, prices and tokens of the pool, its pets, chances and

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace Quorvane.Extd;
 
 public static class Extensions

@@ -1,10 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
 using Engine.Deployment;
-using Engine.Diagnostics;
 using Engine.Time;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using Quorvane.Acax;
 
 namespace Quorvane.SDK;

@@ -1,6 +1,4 @@
-using Engine.Scene;
 using Engine.UI.Events;
-using Engine.UI.Widgets;
 
 /// <summary>The agreement sentence of the sign-in screen: a touch on one of its links opens the web viewer on the link's address.</summary>
 public sealed class AgreementLinks : Component, IPointerClickHandler

@@ -1,9 +1,3 @@
-using Client.Core;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// The account binding screen of the settings: it offers the bindings that make sense for the
 /// current login type (a guest may bind a publisher or a Google account, a Google or Apple

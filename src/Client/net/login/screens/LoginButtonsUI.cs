@@ -1,11 +1,3 @@
-using Client.Core;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// The sign-in method screen over the title screen: guest, publisher account and Google
 /// buttons, and the agreement toggle that must be on before any sign-in.

@@ -1,16 +1,6 @@
-using System.Numerics;
-using Client.Core;
-using Client.UI;
 using Client.UI.Tween;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.Tweens;
-using Engine.UI.Widgets;
 using RaderChar;
-using Newtonsoft.Json.Linq;
-using ProtocolFunc;
-using UtilityTools;
-using Engine.Tasks;
 
 /// <summary>The four pages of the character creation screen.</summary>
 public sealed partial class NewCharUI

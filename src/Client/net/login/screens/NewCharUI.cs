@@ -1,18 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
 using Client.UI.Tween;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.Tweens;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
-using Engine.Tasks;
 
 /// <summary>
 /// The character creation screen of an account without a character: race and gender, hair

@@ -1,9 +1,4 @@
-using Client.Core;
-using Engine.Scene;
-using Engine.UI.Widgets;
 using Quorvane.SDK;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The publisher account screen: account and password, the sign-in through the publisher's

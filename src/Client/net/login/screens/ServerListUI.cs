@@ -1,12 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using DedAzizo.CProtocol;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// The in-game list of game servers: asks the game server for the list, shows one row per
 /// server with its number, its load band and a mark on the server in use, and after a

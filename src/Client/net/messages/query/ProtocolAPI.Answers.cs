@@ -1,9 +1,5 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
 using FamilySystem;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using RankingSys;
 
 /// <summary>

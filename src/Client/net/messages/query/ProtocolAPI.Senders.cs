@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 /// <summary>The query senders: each sends SQuery with its type and argument array, then keeps the callback where the type has a slot.</summary>
 public static partial class ProtocolAPI
 {

@@ -1,6 +1,3 @@
-using Client.Core;
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CEpisodeClear (0x0026); fields in wire order.</summary>

@@ -1,6 +1,3 @@
-using Client.Core;
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CFightInfo (0x0014); fields in wire order.</summary>

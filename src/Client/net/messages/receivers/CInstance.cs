@@ -1,8 +1,3 @@
-using Client.Core;
-using System.Globalization;
-using Engine.Diagnostics;
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CInstance (0x0034); fields in wire order.</summary>

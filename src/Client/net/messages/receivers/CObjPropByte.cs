@@ -1,6 +1,3 @@
-using Client.Core;
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CObjPropByte (0x0007); fields in wire order.</summary>

@@ -1,6 +1,3 @@
-using Client.Core;
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CObjPropLong (0x0009); fields in wire order.</summary>

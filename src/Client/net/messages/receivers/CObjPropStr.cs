@@ -1,6 +1,3 @@
-using Client.Core;
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CObjPropStr (0x000A); fields in wire order.</summary>

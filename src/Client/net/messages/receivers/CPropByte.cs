@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CPropByte (0x0002); fields in wire order.</summary>

@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CQueryResult (0x002A); fields in wire order.</summary>

@@ -1,6 +1,3 @@
-using VemtoFramework.DedAzizo;
-using Engine.Tasks;
-
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CReLogin (0x002D); fields in wire order.</summary>

@@ -1,8 +1,3 @@
-using Client.Core;
-using System.Globalization;
-using Engine.Diagnostics;
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CTotemUnload (0x0052); fields in wire order.</summary>

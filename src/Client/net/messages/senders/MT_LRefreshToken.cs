@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message MT_LRefreshToken (0x1004): asks for a fresh token in exchange for the old one.</summary>

@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message MT_LToken (0x1002): asks the login server for a game-server ticket.</summary>

@@ -1,6 +1,3 @@
-using ProtocolFunc;
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>

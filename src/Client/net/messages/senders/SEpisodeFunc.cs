@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SEpisodeFunc (0x8027): a stage question (campaign information, level reward).</summary>

@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SEquipGem (0x802E): puts a gem into a socket (an empty gem guid removes it).</summary>

@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SFight (0x8007): starts the fight of a stage.</summary>

@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SGuideQuest (0x804E): claims (3) or gives up (2) the guide quest.</summary>

@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SInput (0x8003): one line of the free-text command channel ("quit", "reply …", "move …").</summary>

@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SLevelUp (0x8011): grows the hero (career promotion or transfer, rank-up, rebirth).</summary>

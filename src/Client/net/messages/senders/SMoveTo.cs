@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SMoveTo (0x8002): a walking step (move type 0) or a teleport request (1) to a grid cell.</summary>

@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SPetCmd (0x8015): a pet command (status, evaluation, rename).</summary>

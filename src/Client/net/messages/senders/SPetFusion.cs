@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SPetFusion (0x8033): fuses two pets; eight texts, "" where nothing is chosen.</summary>

@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SPetLevelUp (0x8012): levels a pet up (1), evolves it (2) or raises its rank (3).</summary>

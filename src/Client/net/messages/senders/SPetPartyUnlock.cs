@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SPetPartyUnlock (0x804C): unlocks a battle-party team.</summary>

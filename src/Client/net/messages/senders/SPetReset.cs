@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SPetReset (0x801E): resets a pet (callers pass the pet's guid).</summary>

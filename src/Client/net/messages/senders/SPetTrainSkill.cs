@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SPetTrainSkill (0x801F): learns or raises a pet skill in a slot.</summary>

@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SPunchIn (0x803A): a daily sign-in command with its date (yyyy-MM-dd).</summary>

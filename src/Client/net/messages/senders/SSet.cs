@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SSetCatchSkill (0x8010): chooses the hero's catch skill.</summary>

@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SSetPetParty (0x804D): activates (1) or saves (2) a battle-party team.</summary>

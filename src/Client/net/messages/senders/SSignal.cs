@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SSignal (0x8004): a signal to the game server (heartbeat answer, ready, family channel, advertisement).</summary>

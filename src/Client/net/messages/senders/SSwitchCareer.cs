@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SSwitchCareer (0x803C): switches the hero to another unlocked career slot.</summary>

@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message STreasureLevelUp (0x8043): levels a treasure up (1) or raises its rank (2).</summary>

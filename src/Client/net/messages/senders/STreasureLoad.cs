@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message STreasureLoad (0x8044): puts a treasure into a slot (counted from 1).</summary>

@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message STreasureUnload (0x8045): takes a treasure out of a slot (counted from 1).</summary>

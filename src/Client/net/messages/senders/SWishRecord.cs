@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SWishRecord (0x8047 and 0x804A): asks for the wish records (0) or one record's details.</summary>

@@ -1,5 +1,3 @@
-using VemtoFramework.DedAzizo;
-
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SWishingPool (0x8046 and 0x8049): makes one or ten wishes, paid with bonus or paid Dara.</summary>

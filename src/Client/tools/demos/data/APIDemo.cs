@@ -1,7 +1,4 @@
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.Input;
-using Engine.Scene;
 using VemtoFramework.APICenter;
 
 /// <summary>

@@ -2,9 +2,7 @@ using Engine.Assets;
 using Engine.Assets.Packs;
 using Engine.Assets.Templates;
 using Engine.Deployment;
-using Engine.Diagnostics;
 using Engine.Net;
-using Engine.Scene;
 using VemtoFramework.AssetLoader.Bundle;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
-
 /// <summary>An asynchronous task that awaits another, which yields twice to the end of the frame, to the log.</summary>
 public sealed class AsyncTaskDemo : Component
 {

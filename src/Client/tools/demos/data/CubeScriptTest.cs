@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Scene;
-
 /// <summary>The test cube of the asset-pack demo: says so when it starts.</summary>
 public sealed class CubeScriptTest : Component
 {

@@ -1,7 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Tasks;
-
 /// <summary>The order of the frame hooks against a frame-stepped routine that waits one frame, to the log.</summary>
 public sealed class EnumeratorDemo : Component
 {

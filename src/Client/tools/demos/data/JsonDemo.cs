@@ -1,9 +1,4 @@
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
 using Newtonsoft.Json;
-using Engine.Tasks;
 
 /// <summary>
 /// The data demo: a hidden field against the static that hides it, a coloured text, a number in

@@ -1,9 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Client.UI;
-using Engine.Diagnostics;
 using Engine.Mathematics;
-using Engine.Scene;
 using VemtoFramework.Utility.Timer;
 
 /// <summary>

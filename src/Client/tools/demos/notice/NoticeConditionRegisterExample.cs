@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using NoticeSystem;
-
 /// <summary>
 /// The red-dot sample's two notice ids and their conditions on the demo's wallet; the first read
 /// of either id registers both. The game's own conditions use the same ids, so the sample runs

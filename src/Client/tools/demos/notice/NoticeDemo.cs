@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using NoticeSystem;
-
 /// <summary>
 /// The red-dot sample's scene: a toy wallet, its amount shown as "$n", three buttons that change
 /// it and notify both sample ids, and three dots (dot 0 watches both conditions, dot 1 the first,

@@ -1,5 +1,3 @@
-using NoticeSystem;
-
 /// <summary>The sample's condition: the demo's wallet holds a coin or more.</summary>
 public sealed class TplCoinInWallet(int funcId) : NoticeBase(funcId)
 {

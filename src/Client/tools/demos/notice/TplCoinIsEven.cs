@@ -1,5 +1,3 @@
-using NoticeSystem;
-
 /// <summary>The sample's condition: the demo's wallet holds an even number of coins, at least two.</summary>
 public sealed class TplCoinIsEven(int funcId) : NoticeBase(funcId)
 {

@@ -1,4 +1,3 @@
-using Engine.Scene;
 using static DemoSceneKit;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-
 /// <summary>
 /// Shows the last log lines written while it is alive, newest at the bottom: what most demos
 /// have to show is in the log. Lines may come from any thread; the label is written once a frame.

@@ -1,9 +1,5 @@
-using System.Numerics;
 using Engine.Graphics;
-using Engine.Scene;
 using Engine.UI.Text;
-using Engine.UI;
-using Engine.UI.Widgets;
 using Image = Engine.UI.Widgets.Image;
 
 /// <summary>

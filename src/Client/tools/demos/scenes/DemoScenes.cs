@@ -1,6 +1,4 @@
 using System.Reflection;
-using Engine.Diagnostics;
-using Engine.Scene;
 using VemtoFramework.Utility.Timer;
 
 /// <summary>

@@ -1,7 +1,5 @@
 using Engine.Graphics;
-using Engine.Scene;
 using Engine.UI.Text;
-using NoticeSystem;
 using static DemoSceneKit;
 using Image = Engine.UI.Widgets.Image;
 

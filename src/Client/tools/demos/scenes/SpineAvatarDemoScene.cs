@@ -1,5 +1,4 @@
 using Engine.Media.Skeleton;
-using Engine.Scene;
 using Engine.UI.Text;
 using VemtoFramework.CoreFrame.GSFrame;
 using static DemoSceneKit;

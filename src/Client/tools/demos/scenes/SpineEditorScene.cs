@@ -1,4 +1,3 @@
-using Engine.Scene;
 using VemtoFramework.CoreFrame.GSFrame;
 using static DemoSceneKit;
 

@@ -1,6 +1,4 @@
-using Client.Core;
 using Engine.Graphics;
-using Engine.Scene;
 using static DemoSceneKit;
 using Image = Engine.UI.Widgets.Image;
 

@@ -1,10 +1,4 @@
-using Client.Core;
-using Engine.Diagnostics;
 using Engine.Media.Skeleton;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>

@@ -1,9 +1,7 @@
 using ActionSystem;
-using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Media.Animation;
 using Engine.Media.Skeleton;
-using Engine.Scene;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Engine.Mathematics;
-using Engine.Scene;
-using UtilityTools;
 
 /// <summary>
 /// Projectiles on arcs: each release of the right mouse button launches <see cref="count"/>

@@ -1,11 +1,7 @@
-using System.Numerics;
 using System.Text;
 using Engine.Input;
 using Engine.Media.Cameras;
 using Engine.Media.Physics2D;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
 
 /// <summary>
 /// Tells a touch on the interface from one on a physics object, by appending to its text: " ui "

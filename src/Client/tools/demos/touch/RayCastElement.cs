@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 /// <summary>An element of the touch ray-cast scene; a button can hide it.</summary>
 public sealed class RayCastElement : Component
 {

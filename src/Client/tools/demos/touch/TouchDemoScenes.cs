@@ -1,7 +1,4 @@
-using System.Numerics;
 using Engine.Graphics;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Text;
 using static DemoSceneKit;
 using static DemoWorldKit;

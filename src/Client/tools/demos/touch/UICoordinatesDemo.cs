@@ -1,9 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Engine.Diagnostics;
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.UI;
 
 /// <summary>While the left mouse button is held, puts the target under the pointer on the canvas and logs the canvas position.</summary>
 public sealed class UICoordinatesDemo : Component

@@ -1,5 +1,4 @@
 using Engine.Input;
-using Engine.Scene;
 
 /// <summary>The marker on the world map: each N key release or click on the map's canvas moves it to the next target, in list order, round and round.</summary>
 public sealed class WorldMapDemo : Component

@@ -1,7 +1,3 @@
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-
 /// <summary>The long-press button's demo: a short press logs the click line, a hold of 1.5 s logs the long-press line every 0.25 s.</summary>
 public sealed class ButtonPlusDemo : Component
 {

@@ -1,7 +1,4 @@
-using System.Globalization;
-using Engine.Diagnostics;
 using Engine.Graphics;
-using Engine.UI.Widgets;
 using Image = Engine.UI.Widgets.Image;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Engine.Scene;
-
 /// <summary>The carousel demo: each carousel gets eight entries captioned 0 to 7, each logging its caption when clicked, and turns entry 1 to the front.</summary>
 public sealed class CoronaScrollerDemo : Component
 {

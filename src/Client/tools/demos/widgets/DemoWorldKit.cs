@@ -1,12 +1,8 @@
-using System.Numerics;
 using Engine.Graphics;
 using Engine.Media.Cameras;
 using Engine.Media.Physics2D;
 using Engine.Media.Sprites;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
 using Image = Engine.UI.Widgets.Image;
 
 /// <summary>

@@ -1,10 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using Client.UI;
 using Engine.Input;
 using Engine.Mathematics;
-using Engine.Scene;
-using Engine.UI.Widgets;
 
 /// <summary>
 /// The layered value bar's demo: every bar starts full at <see cref="maxHp"/>; the middle button

@@ -1,6 +1,4 @@
-using Engine.Scene;
 using Engine.Tweens;
-using Engine.UI.Widgets;
 
 /// <summary>
 /// The cut-off fade: each release of the right mouse button tweens the image's "_Cutoff" over

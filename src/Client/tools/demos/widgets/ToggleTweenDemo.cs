@@ -1,7 +1,4 @@
-using Client.UI;
 using Client.UI.Tween;
-using Engine.Scene;
-using Engine.UI.Widgets;
 
 /// <summary>
 /// Tween events on toggles: switching a toggle on plays its tween event with the trigger true,

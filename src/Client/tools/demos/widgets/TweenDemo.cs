@@ -1,6 +1,4 @@
 using Client.UI.Tween;
-using Engine.Diagnostics;
-using Engine.Scene;
 
 /// <summary>Tween events on buttons: one plays the event with the trigger true, the other with false, each logging when done.</summary>
 public sealed class TweenDemo : Component

@@ -1,7 +1,4 @@
-using Engine.Scene;
 using Engine.Serialization;
-using Engine.UI.Widgets;
-using Engine.Tasks;
 
 /// <summary>
 /// The typewriter demo: reveals its text one more character every 150 ms of game time, from

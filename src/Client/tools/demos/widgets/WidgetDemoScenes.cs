@@ -1,11 +1,6 @@
-using System.Numerics;
-using Client.UI;
 using Client.UI.Tween;
 using Engine.Graphics;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
 using static DemoSceneKit;
 using static DemoWorldKit;
 using Image = Engine.UI.Widgets.Image;

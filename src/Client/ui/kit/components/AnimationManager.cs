@@ -1,8 +1,6 @@
-using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Media.Animation;
 using Engine.Media.Skeleton;
-using Engine.Scene;
 
 namespace Client.UI;
 

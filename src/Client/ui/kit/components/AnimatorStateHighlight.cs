@@ -1,8 +1,5 @@
-using Engine.Diagnostics;
 using Engine.Media.Animation;
-using Engine.Scene;
 using Engine.Serialization;
-using Engine.UI;
 
 namespace Client.UI;
 

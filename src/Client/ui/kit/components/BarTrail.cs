@@ -1,4 +1,3 @@
-using Engine.UI;
 using Image = Engine.UI.Widgets.Image;
 
 namespace Client.UI;

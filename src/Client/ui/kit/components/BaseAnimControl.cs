@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 namespace Client.UI;
 
 /// <summary>The end callback of an animation.</summary>

@@ -3,8 +3,6 @@ using Engine.Graphics;
 using Engine.Media.Cameras;
 using Engine.Media.Materials;
 using Engine.Media.Rendering;
-using Engine.Scene;
-using Engine.UI.Widgets;
 
 namespace Client.UI;
 

@@ -1,7 +1,4 @@
-using System.Globalization;
-using Engine.Diagnostics;
 using Engine.Media.Cameras;
-using Engine.Scene;
 using Engine.UI.Layout;
 
 namespace Client.UI;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.UI.Widgets;
-
 namespace Client.UI;
 
 /// <summary>An image drawn as a filled disc: a fan of <see cref="segments"/> triangles around the centre.</summary>

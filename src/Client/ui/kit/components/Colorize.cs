@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Client.UI;
 
 /// <summary>A rich-text colour: <c>"text" % Colorize.Orange</c> wraps the text in its colour tag.</summary>

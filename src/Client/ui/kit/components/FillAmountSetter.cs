@@ -1,6 +1,5 @@
 using Engine.Media.Materials;
 using Engine.Media.Sprites;
-using Engine.Scene;
 
 namespace Client.UI;
 

@@ -1,4 +1,3 @@
-using Engine.Tasks;
 namespace Client.UI;
 
 /// <summary>

@@ -1,8 +1,5 @@
-using System.Numerics;
 using Engine.Media.Cameras;
 using Engine.Media.Physics2D;
-using Engine.Scene;
-using Engine.UI;
 
 namespace Client.UI;
 

@@ -1,6 +1,3 @@
-using Engine.Scene;
-using Engine.UI.Widgets;
-
 namespace Client.UI;
 
 /// <summary>Hides a text input field's placeholder while the field is selected.</summary>

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Engine.Media.Meshes;
 using Engine.Media.Sprites;
-using Engine.Scene;
 
 namespace Client.UI;
 

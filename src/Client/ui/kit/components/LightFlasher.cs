@@ -1,6 +1,5 @@
 using Engine.Graphics;
 using Engine.Media.Lights;
-using Engine.Scene;
 
 namespace Client.UI;
 

@@ -1,6 +1,4 @@
 using Engine.Media.Physics2D;
-using Engine.Scene;
-using Engine.UI;
 
 namespace Client.UI;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine.Graphics;
-using Engine.Scene;
 using Image = Engine.UI.Widgets.Image;
 
 namespace Client.UI;

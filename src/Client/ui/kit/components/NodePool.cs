@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
-
 namespace Client.UI;
 
 /// <summary>Keeps deactivated copies of one template object for reuse; an empty pool makes more on demand when allowed.</summary>

@@ -1,9 +1,6 @@
-using System.Globalization;
-using System.Numerics;
 using Engine.Media.Lines;
 using Engine.Media.Materials;
 using Engine.Media.Meshes;
-using Engine.Scene;
 
 namespace Client.UI;
 

@@ -1,5 +1,4 @@
 using Engine.Graphics;
-using Engine.Scene;
 
 namespace Client.UI;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine.Loop;
-using Engine.UI;
 
 namespace Client.UI;
 

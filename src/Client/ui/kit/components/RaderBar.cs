@@ -1,7 +1,5 @@
-using System.Numerics;
 using Engine.Media.Materials;
 using Engine.Media.Meshes;
-using Engine.Scene;
 using Image = Engine.UI.Widgets.Image;
 
 namespace RaderChar;

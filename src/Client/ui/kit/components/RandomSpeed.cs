@@ -1,5 +1,4 @@
 using Engine.Media.Skeleton;
-using Engine.Scene;
 
 namespace Client.UI;
 

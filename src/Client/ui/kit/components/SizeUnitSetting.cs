@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Client.UI;
 
 /// <summary>One row of a camera adapter's table: a range of screen widths (both ends inclusive) and the size chosen for it.</summary>

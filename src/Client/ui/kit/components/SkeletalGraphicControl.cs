@@ -1,6 +1,5 @@
 using Engine.Media.Animation;
 using Engine.Media.Skeleton;
-using Engine.Scene;
 
 namespace Client.UI;
 

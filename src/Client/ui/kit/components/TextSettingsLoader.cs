@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using VemtoFramework.AssetLoader.Cacher;
 using Engine.UI.Text;
 

@@ -1,5 +1,4 @@
 using Engine.Media.Sprites;
-using Engine.Scene;
 using Image = Engine.UI.Widgets.Image;
 using PlayMode = Client.UI.TextureAnimationPlayMode;
 

@@ -1,5 +1,4 @@
 using Engine.Media.Lines;
-using Engine.Scene;
 
 namespace Client.UI;
 

@@ -1,5 +1,3 @@
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
 
 namespace Client.UI;

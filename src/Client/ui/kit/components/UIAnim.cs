@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.UI.Tween;
 
 namespace Client.UI;

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Newtonsoft.Json.Linq;
-
 /// <summary>Turns the short head-picture name the server sends into the picture of the character's race and gender.</summary>
 public static class HeadPicExtension
 {

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Drawing;
-using Engine.UI.Widgets;
-using UtilityTools;
 
 /// <summary>The small steps the icon widgets share: showing parts, pictures, texts and the sizing rule.</summary>
 internal static class IconParts

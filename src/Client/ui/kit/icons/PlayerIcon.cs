@@ -1,12 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>
 /// A player's portrait in one of five layouts (portrait, team row, and the picture, frame and
 /// chat-frame picker tiles). Every fill hides all layouts, scales the chosen one to the asked

@@ -1,11 +1,3 @@
-using Client.Core;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// The universal square icon: an item, a pet, equipment, a fragment, a value, an empty slot
 /// or an exploration condition. Every fill hides all parts first, then shows what the content

@@ -1,11 +1,3 @@
-using System.Globalization;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using NoticeSystem;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>
 /// The square icon of a skill or a skill slot: hero skills, pet skill slots, skill lists and
 /// totem slots. Every fill hides the parts first; no fill scales the icon. The totem button and

@@ -1,7 +1,3 @@
-using Engine.Scene;
-using Engine.UI.Lists;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>A ranking row: one <see cref="CampaignRankPref"/> cloned into its container; the bind only runs the fill.</summary>
 public class CampaignRankCell : RecycleCell
 {

@@ -1,7 +1,4 @@
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
-using Engine.UI.Lists;
 
 /// <summary>A chat row: seven kind objects of the template, of which the row's fill shows one and writes it.</summary>
 public class ChatCell : RecycleCell

@@ -1,5 +1,3 @@
-using Engine.UI.Lists;
-
 /// <summary>A list row that hosts a carousel; the row's fill builds and turns it.</summary>
 public class CoronaScrollerCell : RecycleCell
 {

@@ -1,8 +1,3 @@
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-
 /// <summary>A row of the level-reward list (695 by 210): its reward icons, claim button and marks, written by the fill.</summary>
 public class LevelRewardCell : RecycleCell
 {

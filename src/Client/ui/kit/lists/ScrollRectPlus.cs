@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
-
 /// <summary>
 /// Sizes a scroll view and its viewport to the view's content, cell by cell, up to a most
 /// number of cells: a short list shows without empty space, a long one stops growing and

@@ -1,8 +1,3 @@
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-
 /// <summary>One stage of the challenge tower: its sections, marks and enter button, all shown by the tower screen's fill.</summary>
 public class SgTowerCell : RecycleCell
 {

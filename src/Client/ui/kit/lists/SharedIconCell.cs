@@ -1,11 +1,3 @@
-using System.Numerics;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>
 /// A list cell holding one <see cref="SharedIcon"/>. Its red dot is cleared on every bind and
 /// unbind, so a recycled cell never shows the dot of the row it showed before; the fills bind

@@ -1,9 +1,3 @@
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>A draw-rate row: an icon with a press button on it and three texts, all written by the row's fill.</summary>
 public class SingleDrawRateCell : RecycleCell
 {

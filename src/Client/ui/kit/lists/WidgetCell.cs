@@ -1,10 +1,3 @@
-using System.Numerics;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Lists;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>
 /// A list cell that clones one widget into its "Container" node once, when the pool is made,
 /// and hands itself to the bound row's fill on every bind. Its press button runs whatever

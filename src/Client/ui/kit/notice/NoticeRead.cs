@@ -1,7 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-
 namespace NoticeSystem;
 
 /// <summary>What the conditions read in common: the player data, mode arguments, unlocks, saved marks, quests and server arrays.</summary>

@@ -1,6 +1,3 @@
-using Client.Core;
-using Newtonsoft.Json.Linq;
-
 namespace NoticeSystem;
 
 /// <summary>

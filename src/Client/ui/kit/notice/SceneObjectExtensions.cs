@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 namespace NoticeSystem;
 
 public static class SceneObjectExtensions

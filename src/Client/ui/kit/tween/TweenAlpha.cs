@@ -1,5 +1,4 @@
 using Engine.Tweens;
-using Engine.UI;
 
 namespace Client.UI.Tween;
 

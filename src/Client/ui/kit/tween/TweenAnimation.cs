@@ -1,10 +1,5 @@
-using Engine.Diagnostics;
 using Engine.Media.Sprites;
-using Engine.Scene;
 using Engine.Tweens;
-using Engine.UI;
-using Engine.UI.Widgets;
-using Engine.Tasks;
 
 namespace Client.UI.Tween;
 

@@ -1,4 +1,3 @@
-using Engine.Scene;
 using Engine.Tweens;
 using VemtoFramework.Utility.Timer;
 using LibSequence = Engine.Tweens.Sequence;

@@ -1,6 +1,3 @@
-using Engine.Scene;
-using Engine.Tasks;
-
 namespace Client.UI.Tween;
 
 /// <summary>

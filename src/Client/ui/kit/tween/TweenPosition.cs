@@ -1,5 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
 using Engine.Tweens;
 
 namespace Client.UI.Tween;

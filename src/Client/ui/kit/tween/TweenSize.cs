@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine.Tweens;
-using Engine.UI;
 
 namespace Client.UI.Tween;
 

@@ -1,11 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.EPFrame;
-
 /// <summary>Dress-up avatars: the preview popup on a dressed model, and the dress-up view with the avatar's fight attributes.</summary>
 public partial class ItemPopupPref
 {

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Newtonsoft.Json;
-using VemtoFramework.CoreFrame.EPFrame;
-using Engine.Tasks;
 
 /// <summary>The common item popup: materials, props, gift and draw boxes, pets shown as bag items, avatar items.</summary>
 public partial class ItemPopupPref

@@ -1,11 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Newtonsoft.Json;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using Engine.Tasks;
 
 /// <summary>Equipment and gems: the equipment card with its ranges or rolled attributes and gem lines, the equipment compare card, the gem card.</summary>
 public partial class ItemPopupPref

@@ -1,16 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Layout;
 using Engine.UI.Text;
 using Engine.UI.Drawing;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>Pets: the pet card with its model, badges and skill slots, and the pet compare card of a transformation.</summary>
 public partial class ItemPopupPref

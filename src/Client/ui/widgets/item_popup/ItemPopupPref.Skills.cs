@@ -1,9 +1,4 @@
-using System.Globalization;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.UI.Layout;
-using UtilityTools;
 
 /// <summary>Skills: the skill view (alone or in the compare list) and the skill learning card with its materials.</summary>
 public partial class ItemPopupPref

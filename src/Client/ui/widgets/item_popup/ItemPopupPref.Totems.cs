@@ -1,13 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using Engine.Tasks;
-
 /// <summary>Totems and treasures of the main character's pages, each fitted one beside the one selected.</summary>
 public partial class ItemPopupPref
 {

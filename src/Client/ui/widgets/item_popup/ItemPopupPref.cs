@@ -1,14 +1,3 @@
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.EPFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-
 /// <summary>
 /// The item detail popup: one card per kind (common item, equipment, gem, pet, skill, totem,
 /// treasure, dress-up avatar), each a child of the template's root, with up to three action

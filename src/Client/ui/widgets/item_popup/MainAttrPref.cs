@@ -1,6 +1,3 @@
-using System.Globalization;
-using UtilityTools;
-
 /// <summary>
 /// One fight attribute of the item popup. The stored value is multiplied in decimal arithmetic
 /// and written in its shortest form, so 1234 tenths show 123.4% and 1230 tenths 123%.

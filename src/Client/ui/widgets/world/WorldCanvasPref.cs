@@ -1,6 +1,4 @@
 using Engine.Media.Cameras;
-using Engine.UI;
-using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// A widget drawn in the world on a canvas of its own: the fight and map widgets hand it the world

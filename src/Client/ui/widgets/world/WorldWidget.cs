@@ -1,7 +1,4 @@
-using System.Numerics;
 using Engine.Media.Cameras;
-using Engine.Scene;
-using Engine.UI;
 
 /// <summary>
 /// What the widgets drawn in the world share: their canvas seen through a world camera on a

@@ -1,8 +1,3 @@
-using Client.UI;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.EventCenter;
-
 /// <summary>The layout opened from the activity list: a title, a close button and a help button.</summary>
 public class EightDayClickNormal : EightDayClickBase
 {

@@ -1,17 +1,5 @@
-using System.Globalization;
-using Client.Core;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.UI.Drawing;
-using Engine.UI.Lists;
-using Newtonsoft.Json.Linq;
-using NoticeSystem;
-using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
 
 /// <summary>
 /// The eight-day sign-in: eight daily rewards, one taken on each new Taipei day. The normal layout

@@ -1,10 +1,3 @@
-using System.Globalization;
-using Client.UI;
-using Engine.UI.Widgets;
-using Engine.Diagnostics;
-using ProtocolFunc;
-using UtilityTools;
-
 /// <summary>
 /// The limit-order section of the exchange screen: an amount offered for an amount asked, for
 /// one, three or seven days. While an order of the player is pending the section shows it

@@ -1,11 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Widgets;
-using ProtocolFunc;
-using UtilityTools;
 using VemtoFramework.Utility.Timer;
 using UIImage = Engine.UI.Widgets.Image;
 

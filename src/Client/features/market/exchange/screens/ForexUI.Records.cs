@@ -1,12 +1,4 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
 using Engine.Graphics;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
-using ProtocolFunc;
-using UtilityTools;
 using UIImage = Engine.UI.Widgets.Image;
 
 /// <summary>

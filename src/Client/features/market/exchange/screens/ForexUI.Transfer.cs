@@ -1,9 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using ProtocolFunc;
-using UtilityTools;
-
 /// <summary>The transfer section, the agreement page and the description button of the exchange screen.</summary>
 public partial class ForexUI
 {

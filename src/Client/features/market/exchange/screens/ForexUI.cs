@@ -1,18 +1,6 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.UI.Drawing;
-using Engine.UI.Widgets;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 using Client.UI.Tween;
 using UIImage = Engine.UI.Widgets.Image;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
-using Engine.Tasks;
 
 /// <summary>
 /// The exchange screen: the agreement page until the player signs, then the main page with its

@@ -1,9 +1,3 @@
-using Client.UI;
-using Engine.Scene;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
-using Engine.Tasks;
 
 /// <summary>
 /// The detail popup of one stall slot: the goods (an item or a pet) in the item detail widget,

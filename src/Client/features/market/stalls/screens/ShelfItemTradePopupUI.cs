@@ -1,11 +1,3 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 /// <summary>
 /// The trade popup over another player's stall: how many units to buy from a sell slot

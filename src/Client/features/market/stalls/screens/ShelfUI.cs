@@ -1,18 +1,6 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using DedAzizo.CProtocol;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
 using Client.UI.Tween;
 using UIImage = Engine.UI.Widgets.Image;
-using Engine.Tasks;
 
 /// <summary>
 /// The screen of one stall: the player's own (named, filled and emptied in set-up, opened, closed

@@ -1,11 +1,4 @@
-using Client.UI;
-using Engine.Scene;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
 
 /// <summary>
 /// Turns an empty buy slot of the own stall in set-up into a purchase order: an item chosen from a

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>
 /// The amount and unit price of a purchase order being set up, as the buy set-up screen's slider
 /// and fields show them, bounded against each other by the coin the stall's other orders leave

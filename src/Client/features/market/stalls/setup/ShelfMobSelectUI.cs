@@ -1,16 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
-
 /// <summary>
 /// Picks the pet that keeps the own stall at a square NPC: the candidates it is shown with, one
 /// element a tab (water, fire, wind), the tickets held, and after a cost check the open-stall

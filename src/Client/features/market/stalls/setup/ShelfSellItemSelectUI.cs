@@ -1,14 +1,5 @@
-using System.Globalization;
-using Client.UI;
 using Client.UI.Tween;
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.EventCenter;
-using Engine.Tasks;
 
 /// <summary>
 /// Puts one bag item or one pet into an empty sell slot of the own stall in set-up: the bag's

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>
 /// The amount and unit price of a sell slot being set up, as the set-up screen's slider and three
 /// fields show them. The amount is the slider's value and the price the unit-price field's text, so

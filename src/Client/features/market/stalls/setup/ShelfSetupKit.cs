@@ -1,11 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using UtilityTools;
-
 /// <summary>What the stall's set-up screens share: bound buttons, captions, integer fields, tab colours and the shown slot index.</summary>
 public static class ShelfSetupKit
 {

@@ -1,14 +1,3 @@
-using System.Numerics;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using ProtocolFunc;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Engine.Tasks;
-
 /// <summary>
 /// What the two set-up screens of the own stall share: tabs over a grid of 210 × 210 icon cells, the
 /// 0-based slot index each showing is given (every showing starts on the first tab), the amount

@@ -1,7 +1,3 @@
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Widgets;
-
 namespace TradeLog;
 
 /// <summary>The clickable group of a trade-log row: a text on a button.</summary>

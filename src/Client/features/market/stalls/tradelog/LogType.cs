@@ -1,5 +1,3 @@
-using Engine.Scene;
-using Engine.UI.Widgets;
 using UIImage = Engine.UI.Widgets.Image;
 
 namespace TradeLog;

@@ -1,17 +1,5 @@
-using System.Globalization;
-using Client.Core;
-using Client.UI;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI.Lists;
 using Engine.UI.Text;
-using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
 using TradeLog;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
-using Engine.Tasks;
 
 /// <summary>
 /// The own stall's sales log (1) or purchase log (2), ten records a page in a recycling list with

@@ -1,8 +1,3 @@
-using Client.UI;
-using Engine.Scene;
-using Engine.UI.Lists;
-using Engine.UI.Widgets;
-using UtilityTools;
 using UIImage = Engine.UI.Widgets.Image;
 
 namespace TradeLog;

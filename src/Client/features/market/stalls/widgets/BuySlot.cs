@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 /// <summary>A buy slot: a standing order for <see cref="targetBuyAmount"/> units of an item, <see cref="currentBuyAmount"/> of them bought.</summary>
 public class BuySlot : ShelfSlot
 {

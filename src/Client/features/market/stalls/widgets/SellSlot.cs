@@ -1,7 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 /// <summary>A sell slot: goods (an item or a pet) offered at a unit price, <see cref="sellAmount"/> units of them.</summary>
 public class SellSlot : ShelfSlot
 {

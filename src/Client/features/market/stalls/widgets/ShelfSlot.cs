@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 /// <summary>One slot of a stall row; its goods are an <see cref="ItemBase"/> or a <see cref="MobItem"/>, none when empty.</summary>
 public class ShelfSlot
 {

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
-
 /// <summary>A button on the carousel's ring: its angle, its selection and range state, and the callbacks of those changes.</summary>
 public abstract class CoronaButtonBase : Component
 {

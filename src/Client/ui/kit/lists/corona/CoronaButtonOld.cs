@@ -1,9 +1,3 @@
-using System.Numerics;
-using Client.UI;
-using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Widgets;
-
 /// <summary>A button of the older ring: placed on a tilted circle; only the button at the front shows its label and can be pressed.</summary>
 public class CoronaButtonOld : Component
 {

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
-
 /// <summary>
 /// The older ring of buttons: spreads its child buttons on a tilted circle, spins until the third
 /// reaches the front, then turns with horizontal drags, coasting a little after a leftward flick.

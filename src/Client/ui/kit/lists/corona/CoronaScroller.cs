@@ -1,9 +1,4 @@
-using System.Numerics;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Events;
-using Engine.Tasks;
 
 /// <summary>
 /// A carousel: buttons on an ellipse around the container's origin that the player turns by

@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 namespace NoticeSystem;
 
 /// <summary>Which NPC dialogue options (by UI function id) carry a red dot, and what it watches.</summary>

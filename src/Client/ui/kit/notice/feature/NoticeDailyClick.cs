@@ -1,7 +1,3 @@
-using Client.Core;
-using Newtonsoft.Json.Linq;
-using UtilityTools;
-
 namespace NoticeSystem;
 
 /// <summary>The daily sign-in is open today, or an accumulated sign-in reward can be claimed. Entries beyond the server's arrays count as not there.</summary>

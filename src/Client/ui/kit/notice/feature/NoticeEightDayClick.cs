@@ -1,5 +1,3 @@
-using UtilityTools;
-
 namespace NoticeSystem;
 
 /// <summary>Today's eight-day sign-in is open: at most seven days taken and the last sign-in on another day (UTC+8).</summary>

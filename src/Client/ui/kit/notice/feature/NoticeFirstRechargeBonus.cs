@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace NoticeSystem;
 
 /// <summary>A first top-up reward is claimable: data 0 the any track, 1 the VIP track, -1 either; any other data never.</summary>

@@ -1,5 +1,4 @@
 using CharacterTitle;
-using UtilityTools;
 
 namespace NoticeSystem;
 

@@ -1,6 +1,4 @@
-using Engine.Diagnostics;
 using Newtonsoft.Json;
-using UtilityTools;
 
 namespace NoticeSystem;
 

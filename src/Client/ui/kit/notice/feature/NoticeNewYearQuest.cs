@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace NoticeSystem;
 
 /// <summary>An activity quest is completed. Argument: mode, "_", activity id; mode 0 the daily quests, 1 the one-off ones, -1 either.</summary>

@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using Newtonsoft.Json.Linq;
-
 namespace NoticeSystem;
 
 /// <summary>A poking-lottery reward is claimable (element 4 of the activity's extra data holds the reward flags).</summary>

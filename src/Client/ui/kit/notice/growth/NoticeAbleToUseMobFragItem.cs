@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 namespace NoticeSystem;
 
 /// <summary>A full fragment set can become a pet the player does not own yet: the one given by guid, or any (no argument).</summary>

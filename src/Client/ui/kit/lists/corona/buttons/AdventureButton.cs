@@ -1,8 +1,4 @@
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Events;
-using Engine.UI.Widgets;
 
 /// <summary>The data of an adventure button: its title, picture, tap action and unlock test.</summary>
 public sealed class AdventureButtonData

@@ -1,10 +1,4 @@
-using UtilityTools;
-using Client.Core;
-using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.UI;
 using Engine.UI.Events;
-using Engine.UI.Widgets;
 
 /// <summary>The data of a career preview button: the career and what its selection runs.</summary>
 public sealed class CareerPreviewButtonData

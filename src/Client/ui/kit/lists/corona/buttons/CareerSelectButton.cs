@@ -1,7 +1,3 @@
-using UtilityTools;
-using Client.Core;
-using Engine.UI.Widgets;
-
 /// <summary>The data of a career select button: the character and what its selection runs.</summary>
 public sealed class CareerSelectButtonData
 {

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Client.Core;
-using Engine.Scene;
 using Engine.UI.Drawing;
 
 /// <summary>What the carousel's button kinds share: their pictures from the resource sets, the hover scale of a node.</summary>

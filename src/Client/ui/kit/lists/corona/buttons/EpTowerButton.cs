@@ -1,7 +1,4 @@
-using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.UI.Events;
-using Engine.UI.Widgets;
 using Color = Engine.Graphics.Color;
 
 /// <summary>The data of a tower button: the action that fills it.</summary>
