@@ -10,7 +10,10 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 export MSBUILDDISABLENODEREUSE=1
 
-dotnet build Game.slnx -c "$config" -nologo -v minimal || { echo "0 passed, 1 failed"; exit 1; }
+# (TESTS_BUILT=1 says the solution is built already in this configuration)
+if [ -z "${TESTS_BUILT:-}" ]; then
+  dotnet build Game.slnx -c "$config" -nologo -v minimal || { echo "0 passed, 1 failed"; exit 1; }
+fi
 
 # The test projects are the solution's projects under tests/ that are not helpers (IsTestProject false).
 # They start longest first, by the seconds tests/test-times.txt gives each ("seconds project", measured
@@ -24,8 +27,9 @@ for p in "${projects[@]}"; do
   echo "${s:-60} $p"
 done | sort -k1,1nr -s | cut -d' ' -f2- >"$order"
 
-# At most 8 test projects at once (TEST_PROJECTS_AT_ONCE): each window test runs a display, a client and
-# servers, and a machine running them all at once starves their frames. Each project's output is shown
+# At most 12 test projects at once (TEST_PROJECTS_AT_ONCE): each window test runs a display, a client and
+# servers; on the stepped clock, drawing only the frames a test looks at, twelve keep this machine's 15 cores
+# busy (fourteen starved a wait for the servers), eight left a third of them idle. Each project's output is shown
 # whole when it ends, with its time, so the lines of projects running side by side do not mix.
 extra=""; [ "$#" -gt 0 ] && printf -v extra '%q ' "$@"
 export config work extra
@@ -40,7 +44,7 @@ run_one() {
 }
 export -f run_one
 started=$(date +%s)
-xargs -a "$order" -d '\n' -P "${TEST_PROJECTS_AT_ONCE:-8}" -I{} bash -c 'run_one "$1"' _ {} 2>&1 | tee "$work/log"
+xargs -a "$order" -d '\n' -P "${TEST_PROJECTS_AT_ONCE:-12}" -I{} bash -c 'run_one "$1"' _ {} 2>&1 | tee "$work/log"
 echo "tests ran $(( $(date +%s) - started )) s"
 status=0; [ -e "$work/failed" ] && status=1
 

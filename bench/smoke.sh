@@ -8,9 +8,12 @@ cd "$(dirname "$0")/.."
 all=(fight memory tables protocol fuzz road frame)
 names=("$@")
 [ ${#names[@]} -gt 0 ] || names=("${all[@]}")
-for tool in TableBenchmark ReceiveFuzz RoadBenchmark UIBenchmark RaylibReplay FightBenchmark; do
-  dotnet build "tools/$tool" -c Release -nologo -v quiet >/dev/null
-done
+# (BENCH_BUILT=1 says they are built already, as after a build of the solution)
+if [ -z "${BENCH_BUILT:-}" ]; then
+  for tool in TableBenchmark ReceiveFuzz RoadBenchmark UIBenchmark RaylibReplay FightBenchmark; do
+    dotnet build "tools/$tool" -c Release -nologo -v quiet >/dev/null
+  done
+fi
 export BENCH_BUILT=1
 # the two that walk a client to the map (fight, memory) run beside the others: each has its own servers and folders
 failed=()

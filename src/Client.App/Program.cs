@@ -57,7 +57,7 @@ public static class Program
         using var errors = controlled ? Control.ErrorLines.SendTo(Console.Out) : null;
         var backend = controlled ? new Engine.Backends.Raylib.RaylibScriptedBackend() : null;
         using var client = GameClient.Create(options, backend);
-        if (stepped) client.Host.Loop.Time.FrameStep = Engine.Loop.FrameTime.SteppedFrameStep;
+        if (stepped) Control.ClientDriver.UseSteppedClock(client);
         try
         {
             if (demo is null) client.Start();

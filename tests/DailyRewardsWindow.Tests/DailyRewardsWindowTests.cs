@@ -93,7 +93,9 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         Assert.True(screen.milestoneIcons[0].checkType!.ActiveSelf);
         Assert.False(screen.milestoneIcons[0].onReward!.ActiveSelf);
         hold.Release();
-        road.RunUntil(() => screen.rewardLoads > loads && screen.Settled && module.Punches.Count == 3, 10, "the reload after the claim");
+        road.RunUntil(() => module.Punches.Count == 3, 10, "the claim at the world");
+        road.RunUntil(() => screen.rewardLoads > loads, 10, "the reload after the claim");
+        road.RunUntil(() => screen.Settled, 10, "the reloaded grid settled");
 
         // a later day: "400106", nothing sent
         long popups = Popups.Added;
@@ -127,8 +129,12 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         // a redraw asked for while one runs: the later one draws, the earlier one stops; one icon and label per milestone
         loads = screen.rewardLoads;
         int errors = road.LoggedErrors().Count;
-        screen.ViewUpdate();
-        screen.ViewUpdate();
+        // called in the loop's context, as the game's own calls are: the redraws' awaits come back to the loop
+        road.Client.Host.Loop.RunOnMainThread(() =>
+        {
+            screen.ViewUpdate();
+            screen.ViewUpdate();
+        });
         road.RunUntil(() => screen.rewardLoads > loads && screen.Settled, 10, "the two redraws");
         road.RunFor(0.3);
         Assert.Equal(4, screen.milestoneIcons.Count);

@@ -203,9 +203,9 @@ public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : Wind
         road.RunFor(0.5);
         int before = ui.refreshCount;
         // a count within a tenth of a second can only be judged when no single frame took that long and
-        // each message came within the wait of the one before (on a loaded machine the socket can be slower)
+        // each message came within the wait of the one before, in the game's time, which the wait counts
+        // (on a loaded machine the socket can be slower; on the stepped clock frames come faster than it)
         road.ResetLongestFrame();
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         double last = 0;
         bool timely = true;
         for (int i = 1; i <= 3; i++)
@@ -213,8 +213,8 @@ public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : Wind
             int seconds = 90061 + i * 60;
             c.World.Control.Send(c.Guid, ClientMessages.Frame("CFamily", 19, new JArray(0, 0, seconds)));
             road.RunUntil(() => myFamily.collectTimeList?[2] == seconds, 5, "time value " + i);
-            timely &= i == 1 || watch.Elapsed.TotalSeconds - last < 0.18;
-            last = watch.Elapsed.TotalSeconds;
+            timely &= i == 1 || road.GameTime - last < 0.18;
+            last = road.GameTime;
             if (timely && road.FramesKeptTime(0.04)) Assert.Equal(before, ui.refreshCount);
             road.RunFor(0.1);
         }

@@ -174,7 +174,7 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         // without a closeness item in the bag the row is empty and says so
         var food = Bag.matItemList.First(m => m.category == PetWalkUI.IntimacyCategory);
         Bag.matItemList.Remove(food);
-        screen.ViewUpdate();
+        road.Client.Host.Loop.RunOnMainThread(screen.ViewUpdate);
         Settle(road, screen);
         Assert.Empty(info.Find("bg/items")!.Children.Where(c => !c.IsDestroyed && !c.IsDestroyPending));
         Assert.True(info.Find("bg/empty")!.ActiveSelf);

@@ -106,7 +106,10 @@ public sealed class StageLessonsWindowTests
         Assert.False((bool)(await client.Send("showing", "DialogueUI"))!);
         // auto-play was turned off by the lesson; the player turns it back on and lets the party fight
         await client.Send("tap", "FightBottomUI/_Node@AutoBtn");
-        for (int second = 0; second < 120 && _Progress(world, guid).Newbie == 6; second++)
+        // two minutes of the game's time and of the wall clock both: the boss's warning stays as long as its sound
+        // plays on the wall clock, and on the stepped clock a second of the game's frames can take far less
+        var fighting = System.Diagnostics.Stopwatch.StartNew();
+        for (int second = 0; (second < 120 || fighting.Elapsed.TotalSeconds < 120) && _Progress(world, guid).Newbie == 6; second++)
         {
             // the stage's closing story, when it shows, is read through as a player would
             if ((bool)(await client.Send("showing", "DialogueUI"))!) await _TapThroughDialogue(client);

@@ -131,7 +131,7 @@ public sealed class RoadDriver : IAsyncDisposable
         try
         {
             var client = GameClient.Create(options, backend);
-            if (SteppedClock) client.Host.Loop.Time.FrameStep = FrameTime.SteppedFrameStep;
+            if (SteppedClock) ClientDriver.UseSteppedClock(client);
             var driver = new RoadDriver(servers, client, backend, log, shots, ownsServers);
             client.Start();
             driver._context = TestThreadContext.Install(client.Host.Loop.Context);
@@ -239,6 +239,9 @@ public sealed class RoadDriver : IAsyncDisposable
 
     /// <summary>Whether the frames since <see cref="ResetLongestFrame"/> were short enough to judge a timing of that many seconds.</summary>
     public bool FramesKeptTime(double within = 0.05) => LongestFrame < within;
+
+    /// <summary>The game's time in seconds, as its timers and the screens' delayed refreshes count it.</summary>
+    public double GameTime => Client.Host.Loop.Time.Time;
 
     /// <summary>The screen's component when it shows.</summary>
     public T? Screen<T>(string name) where T : UIBase => ClientDriver.Screen<T>(name);

@@ -37,7 +37,9 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     /// A wait ends only when its seconds have passed on the wall clock and as frames: at least <see cref="MinFramesPerSecond"/> frames
     /// a second of them on the real clock, on the stepped clock the frames its seconds are of the game's time. On a starved machine a
     /// frame comes late, and a limit counted on the clock alone would end a wait whose game had run only a few frames; on an idle one
-    /// frames come fast, and a limit counted in frames alone would not give the servers' threads their time to answer.
+    /// frames come fast, and a limit counted in frames alone would not give the servers' threads their time to answer. On the stepped
+    /// clock the frames past its count keep to the wall clock's pace (a step of the game's time a step of real time), so that a wait
+    /// for the servers does not run the game far ahead of them.
     /// </remarks>
     public void RunUntil(Func<bool> condition, double seconds, string what)
     {
@@ -50,16 +52,41 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
             if (watch.Elapsed.TotalSeconds > seconds && frames >= floor)
                 throw new TimeoutException($"{what}: not after {seconds} s{(IsStepped ? $" ({frames} frames of the stepped clock)" : "")} (stage {Stage})\n"
                     + string.Join("\n", RecentLog()));
+            if (IsStepped && frames >= floor) _KeepPace();
             _Frame();
             frames++;
         }
     }
+
+    /// <summary>On the stepped clock, waits until a step of real time has passed since the last frame began.</summary>
+    private void _KeepPace()
+    {
+        if (_lastSteppedFrame == 0) return;
+        double left = Client.Host.Loop.Time.FrameStep - Stopwatch.GetElapsedTime(_lastSteppedFrame).TotalSeconds;
+        if (left > 0.001) Thread.Sleep(TimeSpan.FromSeconds(left));
+    }
+
+    private long _lastSteppedFrame;
 
     /// <summary>The frames a second that a wait's limit counts at least on the real clock (see <see cref="RunUntil"/>).</summary>
     public const int MinFramesPerSecond = 20;
 
     /// <summary>Whether the client's loop runs on the stepped clock.</summary>
     public bool IsStepped => Client.Host.Loop.Time.IsStepped;
+
+    /// <summary>
+    /// A client on the stepped clock draws every this many frames, and every frame a screenshot or a capture waits for:
+    /// its frames come as fast as the machine makes them, and the test looks at only some of them.
+    /// </summary>
+    public const int SteppedDrawInterval = 8;
+
+    /// <summary>Puts a client a test drives on the stepped clock: each frame a fixed step of the game's time, drawn as <see cref="SteppedDrawInterval"/> says.</summary>
+    public static void UseSteppedClock(GameClient client)
+    {
+        ArgumentNullException.ThrowIfNull(client);
+        client.Host.Loop.Time.FrameStep = Engine.Loop.FrameTime.SteppedFrameStep;
+        client.Host.Loop.DrivenRenderFrameInterval = SteppedDrawInterval;
+    }
 
     /// <summary>The frames that make this many seconds: of the game's time on the stepped clock, else at the given rate.</summary>
     private double FramesOf(double seconds, double framesPerSecond) =>
@@ -107,6 +134,7 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
         // processor between two frames makes the game's clock jump as far as a slow frame does
         if (IsStepped)
         {
+            _lastSteppedFrame = Stopwatch.GetTimestamp();
             Client.Host.RunFrames(1);
             LongestFrame = Math.Max(LongestFrame, Client.Host.Loop.Time.FrameStep);
             return;

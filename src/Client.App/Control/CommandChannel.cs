@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Collections.Concurrent;
 using Client.Core;
 using VemtoFramework.CoreFrame.UIFrame;
@@ -65,6 +66,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
     /// <summary>Runs the client until the window closes, the input ends or "quit" comes.</summary>
     public int Run()
     {
+        using var arrived = new SemaphoreSlim(0);
         var reader = new Thread(() =>
         {
             string? line;
@@ -72,17 +74,20 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
             {
                 line = input.ReadLine();
                 _lines.Enqueue(line);
+                arrived.Release();
             }
             while (line is not null);
         }) { IsBackground = true, Name = "command channel" };
         reader.Start();
         var window = driver.Client.Host.Backend.Window;
+        long frameStart = Stopwatch.GetTimestamp();
         while (window.IsOpen && !window.CloseRequested)
         {
             driver.Client.Host.RunFrames(1);
             if (!_lines.TryDequeue(out var line))
             {
-                Thread.Sleep(15);
+                arrived.Wait(_IdleWait(frameStart));
+                frameStart = Stopwatch.GetTimestamp();
                 continue;
             }
             if (line is null) break;
@@ -93,6 +98,20 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
             if (quit) break;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// How long an idle frame waits for the next command: on the stepped clock until its step of the game's time has
+    /// passed on the wall clock too, so that between two commands the game runs about as fast as the test's own clock
+    /// (a frame that draws nothing takes a fraction of its step, and the game would run ahead of a test reading it);
+    /// on the real clock a short while.
+    /// </summary>
+    private int _IdleWait(long frameStart)
+    {
+        var time = driver.Client.Host.Loop.Time;
+        if (!time.IsStepped) return 15;
+        double left = time.FrameStep - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        return Math.Max(1, (int)(left * 1000));
     }
 
     /// <summary>Runs one command line; returns its answer and whether the client is to quit.</summary>

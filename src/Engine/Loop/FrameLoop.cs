@@ -91,8 +91,23 @@ public sealed partial class FrameLoop
     /// <summary>Whether the device's screen is kept from going to sleep.</summary>
     public bool KeepAwake { get; set; }
 
+    /// <summary>
+    /// On a client a test drives, draw only every n-th frame and every frame a screenshot or a capture waits for
+    /// (1, the default, leaves the drawing to <see cref="RenderFrameInterval"/>): its frames come as fast as the
+    /// machine makes them, and nobody sees the ones between the test's looks.
+    /// </summary>
+    public int DrivenRenderFrameInterval
+    {
+        get => _drivenRenderFrameInterval;
+        set => _drivenRenderFrameInterval = Math.Max(1, value);
+    }
+
+    private int _drivenRenderFrameInterval = 1;
+
     /// <summary>Whether this frame draws.</summary>
-    public bool IsRenderFrame => Time.FrameCount % _renderFrameInterval == 0;
+    public bool IsRenderFrame => _drivenRenderFrameInterval > 1
+        ? _screenshots.Count > 0 || _captures.Count > 0 || Time.FrameCount % (_renderFrameInterval * _drivenRenderFrameInterval) == 0
+        : Time.FrameCount % _renderFrameInterval == 0;
 
     /// <summary>Runs a step in a phase, after the phase's own work, in the order hooks were added.</summary>
     public IDisposable AddPhaseHook(FramePhase phase, string name, Action step)

@@ -112,6 +112,31 @@ public class HeadlessDrawingTests
         Assert.Equal((3, 3), (backend.Window.PresentedFrames, backend.Window.UndrawnFrames));
     }
 
+    [Theory]
+    [InlineData(1, 4)] // every fourth frame
+    [InlineData(2, 2)] // the power-save interval on top: every eighth
+    public void A_driven_client_draws_every_nth_frame_and_every_frame_a_look_waits_for(int powerSaveInterval, int draws)
+    {
+        var (h, backend) = Window();
+        h.Loop.RenderFrameInterval = powerSaveInterval;
+        h.Loop.DrivenRenderFrameInterval = 4;
+        h.RunFrames(17); // frames 1 - 17 of the loop
+        Assert.Equal((draws, 17 - draws), (backend.Window.PresentedFrames, backend.Window.UndrawnFrames));
+
+        string path = Path.Combine(Path.GetTempPath(), $"driven-{Guid.NewGuid():N}.png");
+        try
+        {
+            var shot = h.Loop.CaptureScreenshot(path);
+            var capture = h.Loop.CaptureFrame();
+            h.RunFrame(); // frame 18 is no n-th frame, but the look waits for it
+            Assert.True(shot.IsCompletedSuccessfully && capture.IsCompletedSuccessfully);
+            capture.Result.Dispose();
+            h.RunFrame(); // and the next frame has nothing waiting
+            Assert.Equal((draws + 1, 18 - draws), (backend.Window.PresentedFrames, backend.Window.UndrawnFrames));
+        }
+        finally { File.Delete(path); }
+    }
+
     [Fact]
     public void Pictures_decode_from_png_and_jpg_and_other_bytes_are_refused()
     {

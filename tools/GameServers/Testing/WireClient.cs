@@ -103,7 +103,8 @@ public sealed class WireClient : IAsyncDisposable
                 }
             }
         }
-        catch (Exception error) when (error is WebSocketException or IOException or OperationCanceledException) { }
+        // an abort as the client is disposed can dispose the socket under a read
+        catch (Exception error) when (error is WebSocketException or IOException or OperationCanceledException or ObjectDisposedException) { }
         finally { Closed = true; }
     }
 
