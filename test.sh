@@ -9,6 +9,9 @@ config="${CONFIG:-Release}"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 export MSBUILDDISABLENODEREUSE=1
+# the test processes run without tiered PGO, as the app does (Client.App.csproj), and the software renderer of the
+# window tests with two threads of its own: a fifth less processor time a project, with a dozen projects side by side
+export DOTNET_TieredPGO="${DOTNET_TieredPGO:-0}" LP_NUM_THREADS="${LP_NUM_THREADS:-2}"
 
 # (TESTS_BUILT=1 says the solution is built already in this configuration)
 if [ -z "${TESTS_BUILT:-}" ]; then
