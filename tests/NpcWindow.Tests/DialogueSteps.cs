@@ -21,10 +21,18 @@ internal static class DialogueSteps
         int from = driver.currentDialogueIndex;
         road.RunUntil(() => driver.nextDialogueIndex > driver.currentDialogueIndex, 20, $"line {from} of {id} to be set up");
         var display = Display(road);
+        bool Left() => driver.currentDialogueIndex != from || driver.dialogueId != id || !road.IsShowing(UIProperty.DialogueUI);
+        // a scene's transition plays on the wall clock and takes no tap (on the stepped clock the game's frames can reach the
+        // line before it ends): a tap that met one is made again once it is over, as a player taps again
+        road.RunUntil(() => !display.isPlayingTransitionEffect, 20, $"the transition before line {from} of {id}");
         if (display.typewriterMask is { } cover && cover.Node.ActiveInHierarchy) road.Tap(cover.Node);
         road.Tap(display.clickToNextMask!.Node);
-        road.RunUntil(() => driver.currentDialogueIndex != from || driver.dialogueId != id || !road.IsShowing(UIProperty.DialogueUI), 10,
+        bool transition = false;
+        road.RunUntil(() => Left() || (transition |= display.isPlayingTransitionEffect) && !display.isPlayingTransitionEffect, 10,
             $"a tap to leave line {from} of {id}");
+        if (Left()) return;
+        road.Tap(display.clickToNextMask!.Node);
+        road.RunUntil(Left, 10, $"a tap to leave line {from} of {id} after its transition");
     }
 
     internal static void WaitForOptions(RoadDriver road, int count) =>

@@ -158,8 +158,9 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : WindowTest
         road.ResetLongestFrame();
         screen._PlaySecondSkippingProcess();
         road.RunUntil(() => !card.Node.ActiveInHierarchy, 1, "the card hidden");
-        // a game-time check of a tenth of a second can only be judged when no single frame took that long
-        if (road.FramesKeptTime(0.04)) Assert.InRange(Engine.Loop.FrameLoop.Main!.Time.Time - at, 0, 0.15);
+        // a game-time check of a tenth of a second can only be judged when no single frame took that long: the card
+        // looks for the skip every 100 ms of the game's time and hides within the two frames after it saw it
+        if (road.FramesKeptTime(0.04)) Assert.InRange(Engine.Loop.FrameLoop.Main!.Time.Time - at, 0, 0.1 + 2 * road.LongestFrame + 0.01);
         Assert.All(screen._resultViews10, v => Assert.True(v.reward!.Node.ActiveSelf));
         Assert.True(screen._btnConfirm!.Node.ActiveSelf);
         Assert.Null(card.studioMark);
