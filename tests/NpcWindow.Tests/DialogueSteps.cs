@@ -23,16 +23,26 @@ internal static class DialogueSteps
         var display = Display(road);
         bool Left() => driver.currentDialogueIndex != from || driver.dialogueId != id || !road.IsShowing(UIProperty.DialogueUI);
         // a scene's transition plays on the wall clock and takes no tap (on the stepped clock the game's frames can reach the
-        // line before it ends): a tap that met one is made again once it is over, as a player taps again
+        // line before it is over): a tap that is not taken while one played is made again, once, as a player taps again
         road.RunUntil(() => !display.isPlayingTransitionEffect, 20, $"the transition before line {from} of {id}");
         if (display.typewriterMask is { } cover && cover.Node.ActiveInHierarchy) road.Tap(cover.Node);
         road.Tap(display.clickToNextMask!.Node);
         bool transition = false;
-        road.RunUntil(() => Left() || (transition |= display.isPlayingTransitionEffect) && !display.isPlayingTransitionEffect, 10,
-            $"a tap to leave line {from} of {id}");
-        if (Left()) return;
-        road.Tap(display.clickToNextMask!.Node);
-        road.RunUntil(Left, 10, $"a tap to leave line {from} of {id} after its transition");
+        bool Watched()
+        {
+            transition |= display.isPlayingTransitionEffect;
+            return Left();
+        }
+        try
+        {
+            road.RunUntil(Watched, 10, $"a tap to leave line {from} of {id}");
+        }
+        catch (TimeoutException) when (transition)
+        {
+            road.RunUntil(() => !display.isPlayingTransitionEffect, 20, $"the transition of line {from} of {id}");
+            road.Tap(display.clickToNextMask!.Node);
+            road.RunUntil(Left, 10, $"a tap to leave line {from} of {id} after its transition");
+        }
     }
 
     internal static void WaitForOptions(RoadDriver road, int count) =>

@@ -51,6 +51,19 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public async Task A_hold_released_before_its_answer_comes_lets_the_answer_go()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        var held = f.Servers.Control.HoldAnswer("SInput", a.Guid);
+        // the test saw the request go and released it before the world's thread had answered
+        held.Release();
+        await a.Game.SendAsync("SInput", "serverlist");
+        await held.Taken;
+        await a.Game.WaitForAsync("CServerList");
+    }
+
+    [Fact]
     public async Task State_set_through_the_store_is_sent_to_an_online_character_and_kept()
     {
         await using var f = await WorldFixture.StartAsync();

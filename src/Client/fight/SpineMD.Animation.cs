@@ -7,9 +7,9 @@ public partial class SpineMD
     public static readonly string[] Emotions =
         ["I_Angry", "I_Firework", "I_Clap", "I_Sad", "I_Happy", "I_Dead", "I_Wave", "I_Chunibyo", "I_Think"];
 
-    public void PlayIdle() => modelAnim!.ShowIdle();
+    public void PlayIdle() => modelAnim?.ShowIdle();
 
-    public void PlayFightIdle() => modelAnim!.ShowFightIdle();
+    public void PlayFightIdle() => modelAnim?.ShowFightIdle();
 
     public void PlayHit(AnimCb? endCb) => modelAnim!.ShowHit(endCb);
 
@@ -86,11 +86,16 @@ public partial class SpineMD
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Can't found name 【{0}】 Animator Contorller. SetAnimator Failed !!!", animControllerName));
             return;
         }
-        modelAnim!.SetAnimator(controller);
+        SetAnimator(controller);
     }
 
+    /// <summary>Sets the controller; a model not yet awake (its node not yet active, so no animator yet) takes it when it wakes.</summary>
     public void SetAnimator(AnimatorController? rtAnimController)
     {
-        if (rtAnimController is not null) modelAnim!.SetAnimator(rtAnimController);
+        if (rtAnimController is null) return;
+        if (modelAnim is null) _pendingAnimator = rtAnimController;
+        else modelAnim.SetAnimator(rtAnimController);
     }
+
+    private AnimatorController? _pendingAnimator;
 }

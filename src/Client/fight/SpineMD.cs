@@ -35,6 +35,9 @@ public partial class SpineMD : ModelBase
     protected override void Awake()
     {
         _InitAnim();
+        // a controller asked for before the model woke (its node was not yet active) is set now
+        if (_pendingAnimator is { } pending && modelAnim is not null) modelAnim.SetAnimator(pending);
+        _pendingAnimator = null;
         _InitMeshRenderer();
         skMec = Node.GetComponentInChildren<SkeletonRenderer>(includeInactive: true);
         if (skMec is { skeleton: null }) skMec.Initialize();

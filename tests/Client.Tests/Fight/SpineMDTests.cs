@@ -207,6 +207,24 @@ public sealed class SpineMDTests : IDisposable
     }
 
     [Fact]
+    public void A_controller_asked_for_before_the_model_wakes_is_set_when_it_wakes()
+    {
+        // a model made under an inactive node (a page not shown yet) has no animator until it wakes
+        var node = _f.Harness.CreateNode("hero");
+        node.SetActive(false);
+        var model = ModelFixture.AddSample<SpineMD>(node);
+        var animator = node.GetComponent<Animator>()!;
+        var before = animator.runtimeAnimatorController;
+        model.SetAnimator("char_ac");
+        model.PlayFightIdle();
+        node.SetActive(true);
+        _f.Frame();
+        Assert.NotNull(model.modelAnim);
+        Assert.NotSame(before, animator.runtimeAnimatorController);
+        Assert.Equal("char_ac", animator.runtimeAnimatorController!.name);
+    }
+
+    [Fact]
     public void Launch_points_are_found_by_their_exact_names()
     {
         var model = _f.Model();

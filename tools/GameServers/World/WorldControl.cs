@@ -129,12 +129,18 @@ public sealed class WorldControl
         /// <summary>Completes when the rule has taken an answer.</summary>
         public Task Taken => _taken.Task;
 
-        /// <summary>Sends the held answers now (a late reply).</summary>
+        private bool _released;
+
+        /// <summary>
+        /// Sends the held answers now (a late reply). A release that comes before the answer (the test saw the request
+        /// arrive, and the world's thread had not answered it yet) lets the answer go when it comes.
+        /// </summary>
         public void Release()
         {
             List<(WorldSession Session, IReadOnlyList<byte[]> Frames)> held;
             lock (_held)
             {
+                _released = true;
                 held = [.. _held];
                 _held.Clear();
             }
@@ -146,8 +152,17 @@ public sealed class WorldControl
 
         internal void Take(WorldSession session, DecodedRequest request, IReadOnlyList<byte[]> answer)
         {
-            if (Holds) lock (_held) _held.Add((session, answer));
-            session.Server.Log($"session {session.Connection.Index}: the answer to {request.Name} {(Holds ? "held" : "dropped")} by the test control");
+            bool late = false;
+            if (Holds)
+            {
+                lock (_held)
+                {
+                    if (_released) late = true;
+                    else _held.Add((session, answer));
+                }
+            }
+            session.Server.Log($"session {session.Connection.Index}: the answer to {request.Name} {(late ? "released before it came, sent" : Holds ? "held" : "dropped")} by the test control");
+            if (late) session.Post(answer);
             _taken.TrySetResult();
         }
     }
