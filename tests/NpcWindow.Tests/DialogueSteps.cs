@@ -21,28 +21,10 @@ internal static class DialogueSteps
         int from = driver.currentDialogueIndex;
         road.RunUntil(() => driver.nextDialogueIndex > driver.currentDialogueIndex, 20, $"line {from} of {id} to be set up");
         var display = Display(road);
-        bool Left() => driver.currentDialogueIndex != from || driver.dialogueId != id || !road.IsShowing(UIProperty.DialogueUI);
-        // a scene's transition plays on the wall clock and takes no tap (on the stepped clock the game's frames can reach the
-        // line before it is over): a tap that is not taken while one played is made again, once, as a player taps again
-        road.RunUntil(() => !display.isPlayingTransitionEffect, 20, $"the transition before line {from} of {id}");
         if (display.typewriterMask is { } cover && cover.Node.ActiveInHierarchy) road.Tap(cover.Node);
         road.Tap(display.clickToNextMask!.Node);
-        bool transition = false;
-        bool Watched()
-        {
-            transition |= display.isPlayingTransitionEffect;
-            return Left();
-        }
-        try
-        {
-            road.RunUntil(Watched, 10, $"a tap to leave line {from} of {id}");
-        }
-        catch (TimeoutException) when (transition)
-        {
-            road.RunUntil(() => !display.isPlayingTransitionEffect, 20, $"the transition of line {from} of {id}");
-            road.Tap(display.clickToNextMask!.Node);
-            road.RunUntil(Left, 10, $"a tap to leave line {from} of {id} after its transition");
-        }
+        road.RunUntil(() => driver.currentDialogueIndex != from || driver.dialogueId != id || !road.IsShowing(UIProperty.DialogueUI), 10,
+            $"a tap to leave line {from} of {id}");
     }
 
     internal static void WaitForOptions(RoadDriver road, int count) =>

@@ -68,6 +68,9 @@ public sealed class RoadDriver : IAsyncDisposable
     /// <summary>The switch of the test's run-time configuration that <c>WindowTest.props</c> sets.</summary>
     public const string SteppedClockSwitch = "WindowTests.Kit.SteppedClock";
 
+    /// <summary>Whether the project keeps its stepped client drawing every frame (<c>&lt;WindowTestDrawing&gt;every-frame&lt;/WindowTestDrawing&gt;</c>).</summary>
+    public static bool DrawEveryFrame => AppContext.TryGetSwitch("WindowTests.Kit.DrawEveryFrame", out bool on) && on;
+
     public LocalServers Servers { get; }
 
     public GameClient Client { get; }
@@ -132,6 +135,7 @@ public sealed class RoadDriver : IAsyncDisposable
         {
             var client = GameClient.Create(options, backend);
             if (SteppedClock) ClientDriver.UseSteppedClock(client);
+            if (SteppedClock && DrawEveryFrame) client.Host.Loop.DrivenRenderFrameInterval = 1;
             var driver = new RoadDriver(servers, client, backend, log, shots, ownsServers);
             client.Start();
             driver._context = TestThreadContext.Install(client.Host.Loop.Context);
