@@ -191,15 +191,18 @@ public sealed class PassWindowTests(ITestOutputHelper output) : WindowTest("pass
         road.ResetLongestFrame();
         g.World.Control.Send(g.Guid, GameServers.Protocol.ClientMessages.Frame("CPropLong", BattlePassModule.PropExp, 10));
         road.RunUntil(() => Pass.battlePassExp == 10, 5, "the first exp");
+        double first = road.GameTime;
         g.World.Control.Send(g.Guid, GameServers.Protocol.ClientMessages.Frame("CPropLong", BattlePassModule.PropExp, 20));
         road.RunUntil(() => Pass.battlePassExp == 20, 5, "the second exp");
+        // (and when the second came within 0.18 s of the game's time after the first: the socket's pace is the wall clock's)
+        bool timely = road.GameTime - first < 0.18;
         var second = DateTime.UtcNow;
         road.RunFor(0.1);
-        if (road.FramesKeptTime(0.04)) Assert.Equal(before, screen.viewUpdates);
+        if (timely && road.FramesKeptTime(0.04)) Assert.Equal(before, screen.viewUpdates);
         road.RunUntil(() => screen.viewUpdates > before, 2, "the merged refresh");
         output.WriteLine($"refresh {(DateTime.UtcNow - second).TotalSeconds:0.00} s after the second message, longest frame {road.LongestFrame:0.000} s");
         road.RunFor(0.6);
-        if (road.FramesKeptTime(0.04)) Assert.Equal(before + 1, screen.viewUpdates);
+        if (timely && road.FramesKeptTime(0.04)) Assert.Equal(before + 1, screen.viewUpdates);
         Assert.Equal("20/100", screen._passExpBar!.Node.Find("text")!.GetComponent<Label>()!.Text);
         // a bonus refreshes nothing (counted from the refreshes so far: a loaded machine may not have merged the two above)
         int refreshes = screen.viewUpdates;

@@ -63,17 +63,25 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop
 
         // five long properties 0.1 s apart give one refresh 0.2 s after the fifth; another message none
         // (judged when no frame took longer than 0.04 s: a loaded machine's single frame can pass the 0.2 s)
+        // (and when each message came within 0.18 s of the game's time after the one before: the socket's pace is the wall clock's)
         int before = shop.viewUpdateCount;
         road.ResetLongestFrame();
+        bool timely = true;
+        double last = 0;
         for (int i = 0; i < 5; i++)
         {
-            world.Control.Send(guid, ClientMessages.Frame("CPropLong", 1, 100 + i));
+            int value = 100 + i;
+            world.Control.Send(guid, ClientMessages.Frame("CPropLong", 1, value));
+            road.RunUntil(() => CoreSystem.GetInstance().playerData.packetData.mainChar.ftAttrs.maxHp == value, 5, "the long property " + value);
+            timely &= i == 0 || road.GameTime - last < 0.18;
+            last = road.GameTime;
             road.RunFor(0.1);
         }
-        if (road.FramesKeptTime(0.04)) Assert.Equal(before, shop.viewUpdateCount);
+        timely &= road.FramesKeptTime(0.04);
+        if (timely) Assert.Equal(before, shop.viewUpdateCount);
         road.RunFor(0.4);
         road.RunUntil(() => shop.viewUpdateCount > before, 2, "the refresh");
-        if (road.FramesKeptTime(0.04)) Assert.Equal(before + 1, shop.viewUpdateCount);
+        if (timely) Assert.Equal(before + 1, shop.viewUpdateCount);
         world.Control.Send(guid, ClientMessages.Frame("CMsgUI", 0, "", new Newtonsoft.Json.Linq.JArray()));
         road.RunFor(0.5);
         Assert.Equal(before + 1, shop.viewUpdateCount);
