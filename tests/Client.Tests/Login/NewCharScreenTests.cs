@@ -220,6 +220,33 @@ public sealed class NewCharScreenTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_career_chosen_while_the_last_ones_model_still_loads_shows_only_its_own_model()
+    {
+        var screen = await _ToTheScreen();
+        await _f.Tap(Page(screen, "SetRace").Find("content/character/male/btn")!);
+        await _f.Until(() => screen.page == 2 && screen.previews.Count == 1, "the hair page");
+        await _Next(screen);
+        await _f.Until(() => screen.page == 3 && screen.previews.Count == 1, "the career page");
+        var job = Page(screen, "SetJob");
+
+        // two choices while the packs are on their way: the first one's studio is given back before its model comes
+        var hold = new TaskCompletionSource();
+        _f.Models.Hold = hold;
+        await _f.Tap(At<Toggle>(job, "advJob/job02"));
+        await _f.Tap(job.Find("baseJob")!.Children[1]);
+        _f.Models.Hold = null;
+        _f.Loop.RunOnMainThread(hold.SetResult);
+        await _f.Until(() => screen.advCareer == 122 && screen.previews.Count == 1, "career 122 shown");
+        await _f.Frames(2);
+
+        var models = _f.Studios.Node.GetComponentsInChildren<SpineMD>(includeInactive: true).Where(m => !m.IsDestroyed).ToArray();
+        var model = Assert.Single(models);
+        Assert.Same(screen.previews.Values.Single(), model);
+        Assert.True(model.IsAwake && model.Node.ActiveInHierarchy, "the shown model is awake in its studio");
+        Assert.Empty(_f.Failures.Where(e => !_MissingPack(e.Text)).Select(e => e.Text));
+    }
+
+    [Fact]
     public async Task Closing_gives_back_the_studios_and_showing_again_starts_over_on_the_human_race_page()
     {
         var screen = await _ToTheScreen();

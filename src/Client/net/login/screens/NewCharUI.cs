@@ -50,6 +50,9 @@ public sealed partial class NewCharUI : UIBase
     /// <summary>The model drivers of the previews shown now, by the raw image that shows them.</summary>
     private readonly Dictionary<RawImage, SpineMD> _previews = [];
 
+    /// <summary>Counts the times the studios were given back, so a preview that loaded across one is dropped.</summary>
+    private int _studioTurn;
+
     /// <summary>The page shown now: 1 race, 2 hair, 3 career, 4 summary; 0 before the first.</summary>
     public int page { get; private set; }
 
@@ -231,6 +234,7 @@ public sealed partial class NewCharUI : UIBase
 
     private void _LeaveStudios()
     {
+        _studioTurn++;
         _previews.Clear();
         if (!CoreSystem.isQuit) CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
     }
@@ -250,9 +254,12 @@ public sealed partial class NewCharUI : UIBase
         var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, rawImage, StudioFieldOfView);
         if (studio?.root is null || string.IsNullOrEmpty(mainChar.bundleName) || string.IsNullOrEmpty(mainChar.assetName)) return null;
         var root = studio.root;
+        int turn = _studioTurn;
         var model = await ActorModel.Create(mainChar, root);
         if (model is null) return null;
-        if (root.IsDestroyed || IsDestroyed)
+        // the studios were given back while the model loaded (another choice, another page): its
+        // studio went to the pool asleep, perhaps to be handed to the next preview
+        if (turn != _studioTurn || root.IsDestroyed || IsDestroyed)
         {
             Destruction.Destroy(model);
             return null;

@@ -30,12 +30,16 @@ public sealed class SampleModels : EPManager
 
     public List<string> Asked { get; } = [];
 
-    public override Task<Node?> LoadTemplateNode(string bundleName, string assetName, Progression? progression)
+    /// <summary>While set, every load waits for it, as a pack still on its way would.</summary>
+    public TaskCompletionSource? Hold { get; set; }
+
+    public override async Task<Node?> LoadTemplateNode(string bundleName, string assetName, Progression? progression)
     {
         Asked.Add(bundleName + "|" + assetName);
+        if (Hold is { } hold) await hold.Task;
         LoginScreensFixture.AddSampleSkeletons(CoreSystem.GetInstance().cfManager.skeletonRS);
         _model ??= _Build();
-        return Task.FromResult<Node?>(_model);
+        return _model;
     }
 
     private static Node _Build()
