@@ -82,9 +82,10 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop
         road.RunFor(0.4);
         road.RunUntil(() => shop.viewUpdateCount > before, 2, "the refresh");
         if (timely) Assert.Equal(before + 1, shop.viewUpdateCount);
+        int refreshed = shop.viewUpdateCount;
         world.Control.Send(guid, ClientMessages.Frame("CMsgUI", 0, "", new Newtonsoft.Json.Linq.JArray()));
         road.RunFor(0.5);
-        Assert.Equal(before + 1, shop.viewUpdateCount);
+        Assert.Equal(refreshed, shop.viewUpdateCount);
 
         // the dwarf mine: the monthly card's panel, the daily Dara claimed, its row turned into the countdown
         road.Tap(shop.TabToggles[1]!.Node);

@@ -134,8 +134,7 @@ public sealed class RoadDriver : IAsyncDisposable
         try
         {
             var client = GameClient.Create(options, backend);
-            if (SteppedClock) ClientDriver.UseSteppedClock(client);
-            if (SteppedClock && DrawEveryFrame) client.Host.Loop.DrivenRenderFrameInterval = 1;
+            if (SteppedClock) ClientDriver.UseSteppedClock(client, DrawEveryFrame);
             var driver = new RoadDriver(servers, client, backend, log, shots, ownsServers);
             client.Start();
             driver._context = TestThreadContext.Install(client.Host.Loop.Context);

@@ -61,9 +61,21 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     /// <summary>On the stepped clock, waits until a step of real time has passed since the last frame began.</summary>
     private void _KeepPace()
     {
-        if (_lastSteppedFrame == 0) return;
-        double left = Client.Host.Loop.Time.FrameStep - Stopwatch.GetElapsedTime(_lastSteppedFrame).TotalSeconds;
-        if (left > 0.001) Thread.Sleep(TimeSpan.FromSeconds(left));
+        var left = RestOfStep(_lastSteppedFrame);
+        if (left.TotalMilliseconds > 1) Thread.Sleep(left);
+    }
+
+    /// <summary>
+    /// On the stepped clock, the real time still to pass before a step of it has passed since a frame began at the
+    /// timestamp (<see cref="Stopwatch.GetTimestamp"/>): what a frame that is ahead of the wall clock waits. Zero on the
+    /// real clock, before any frame (a timestamp of 0) and for a frame that took its step or longer.
+    /// </summary>
+    public TimeSpan RestOfStep(long frameStart)
+    {
+        var time = Client.Host.Loop.Time;
+        if (!time.IsStepped || frameStart == 0) return TimeSpan.Zero;
+        var left = TimeSpan.FromSeconds(time.FrameStep) - Stopwatch.GetElapsedTime(frameStart);
+        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
 
     private long _lastSteppedFrame;
@@ -80,12 +92,15 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     /// </summary>
     public const int SteppedDrawInterval = 8;
 
-    /// <summary>Puts a client a test drives on the stepped clock: each frame a fixed step of the game's time, drawn as <see cref="SteppedDrawInterval"/> says.</summary>
-    public static void UseSteppedClock(GameClient client)
+    /// <summary>
+    /// Puts a client a test drives on the stepped clock: each frame a fixed step of the game's time, drawn as
+    /// <see cref="SteppedDrawInterval"/> says, or every frame for a test that looks at transitions as they run.
+    /// </summary>
+    public static void UseSteppedClock(GameClient client, bool drawEveryFrame = false)
     {
         ArgumentNullException.ThrowIfNull(client);
         client.Host.Loop.Time.FrameStep = Engine.Loop.FrameTime.SteppedFrameStep;
-        client.Host.Loop.DrivenRenderFrameInterval = SteppedDrawInterval;
+        client.Host.Loop.DrivenRenderFrameInterval = drawEveryFrame ? 1 : SteppedDrawInterval;
     }
 
     /// <summary>The frames that make this many seconds: of the game's time on the stepped clock, else at the given rate.</summary>

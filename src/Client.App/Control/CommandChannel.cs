@@ -106,13 +106,8 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
     /// (a frame that draws nothing takes a fraction of its step, and the game would run ahead of a test reading it);
     /// on the real clock a short while.
     /// </summary>
-    private int _IdleWait(long frameStart)
-    {
-        var time = driver.Client.Host.Loop.Time;
-        if (!time.IsStepped) return 15;
-        double left = time.FrameStep - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        return Math.Max(1, (int)(left * 1000));
-    }
+    private int _IdleWait(long frameStart) =>
+        driver.IsStepped ? Math.Max(1, (int)driver.RestOfStep(frameStart).TotalMilliseconds) : 15;
 
     /// <summary>Runs one command line; returns its answer and whether the client is to quit.</summary>
     public (JObject Answer, bool Quit) Execute(string line)
