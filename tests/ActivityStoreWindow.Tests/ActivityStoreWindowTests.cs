@@ -197,6 +197,9 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         road.Tap(screen.adBtn.Node);
         road.RunUntil(() => ads.Claims.Count == 2 && !road.IsShowing(UIProperty.AdvertisementUI), 20, "the second claim");
         Assert.Equal((11, true, 0), (ads.Claims[1].Kind, ads.Claims[1].Granted, ads.Claims[1].ViewsLeft));
+        // the count the claim's answer leaves, before the next step sets it: a "1/3" still shown from before would let the
+        // next tap meet no views left
+        road.RunUntil(() => screen.adCountTxt.Text == "0/3", 10, "the count 0/3 after the second claim");
 
         // a failed show: the popup with the service's message, the cover closed and nothing claimed
         ads.SetViews(g.Guid, AdsModule.NewYearStore, 1);

@@ -47,8 +47,18 @@ public sealed class MailWindowTests(ITestOutputHelper output) : IDisposable
         string expiring = mail.Deliver(world, guid, new MailModule.Letter(MailModule.GuildSender, [MailModule.OldGiftTitle, "5"], [MailModule.OldGiftBody], now - 120, moment, "IT40002", 1));
         string linked = mail.Deliver(world, guid, new MailModule.Letter(MailModule.GuildSender, [MailModule.WelcomeTitle], [MailModule.WelcomeBody, "<755007>"], now - 60, now + 3 * MailModule.Day, "IT40002", 2));
         DateTool.Clock = new Engine.Time.ManualClock(DateTimeOffset.FromUnixTimeSeconds(moment).UtcDateTime);
-        // each delivery's new-mail notice lights the flag and asks for the count once
-        road.RunUntil(() => Mail().Count(r => r.Action == 11) == 6 && player.mailData.hasNewMail, 10, "the count queries of the notices");
+        // each delivery's new-mail notice lights the flag and asks for the count once (judged by the notices the client was
+        // sent, so that one more the world sends of its own is no fault; the figures are in the message of a wait that fails)
+        int Notices() => world.Control.SentTo(guid).Count(m => m.Name == "CMail" && Convert.ToInt32(m[0], System.Globalization.CultureInfo.InvariantCulture) == 16);
+        int Queries() => Mail().Count(r => r.Action == 11);
+        try
+        {
+            road.RunUntil(() => Notices() >= 6 && Queries() == Notices() && player.mailData.hasNewMail, 10, "the count queries of the notices");
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"{Notices()} notices, {Queries()} count queries, new-mail flag {player.mailData.hasNewMail}: " + e.Message, e);
+        }
 
         // the fairy menu's mail button opens the box: the count, then the first page of five
         var menu = FairyMenu.Open(road);
