@@ -75,7 +75,8 @@ public sealed class FirstFightWindowTests
             Assert.False(road.IsShowing("TutorialUI"));
             // the fire realm: its pet has a fight model in the sample content
             Run("tap", "SimpleCampaignUI/Panel/_Node@Fire");
-            Assert.Contains(servers.Road.World.Control.Requests(guid), r => r.Name == "SFight" && r.Str("s_stageId") == "SC122999");
+            // (the request is on its way over the socket when the tap returns)
+            road.RunUntil(() => servers.Road.World.Control.Requests(guid).Any(r => r.Name == "SFight" && r.Str("s_stageId") == "SC122999"), 10, "SFight for SC122999 at the server");
 
             // round 1: auto-play off, three command buttons explained, a tap on the hero, one on the enemy
             WaitGuide("280502");
