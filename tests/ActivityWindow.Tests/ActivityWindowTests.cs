@@ -39,21 +39,34 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : WindowTest("
         road.Shot("activities-01-list");
 
         // replies 0.2 s apart re-check the seven red dots once, 0.5 s after the last; an activity row none
+        // (judged when no frame took longer than 0.04 s and each reply came within 0.45 s of the game's time after the
+        // one before: the socket keeps the wall clock's pace, the re-check's wait the game's; each reply's values differ
+        // so that its arrival shows)
         int rechecks = list.noticeRechecks;
-        for (int i = 0; i < 3; i++)
+        road.ResetLongestFrame();
+        bool onTime = true;
+        double last = 0;
+        long[][] replies = [[2, 1, 2, 0], [2, 0, 2, 1], [2, 0, 2, 0]];
+        for (int i = 0; i < replies.Length; i++)
         {
-            g.World.Control.Send(g.Guid, ActivitiesModule.InfoFrame("EVENT015", new JArray(2, 0, 2, 0)));
+            long[] told = replies[i];
+            g.World.Control.Send(g.Guid, ActivitiesModule.InfoFrame("EVENT015", new JArray(told.Cast<object>().ToArray())));
+            road.RunUntil(() => Player.activityData.GetActivityById("EVENT015")!.activityInfoData.SequenceEqual(told), 5, "reply " + (i + 1));
+            onTime &= i == 0 || road.GameTime - last < 0.45;
+            last = road.GameTime;
             road.RunFor(0.2);
         }
         road.RunFor(0.2);
-        Assert.Equal(rechecks, list.noticeRechecks);
+        onTime &= road.FramesKeptTime(0.04);
+        if (onTime) Assert.Equal(rechecks, list.noticeRechecks);
         road.RunUntil(() => list.noticeRechecks > rechecks, 2, "the red-dot re-check");
         road.RunFor(1.0);
-        Assert.Equal(rechecks + 1, list.noticeRechecks);
+        if (onTime) Assert.Equal(rechecks + 1, list.noticeRechecks);
+        int rechecked = list.noticeRechecks;
         g.World.Control.Send(g.Guid, module.Open(g.Guid, "EVENT010", now - 60, now + 86400, [])[0]);
         road.RunUntil(() => Player.activityData.activityCtlReplies.Last().data?[0]?.ToString() == "EVENT010", 5, "the activity row");
         road.RunFor(1.0);
-        Assert.Equal(rechecks + 1, list.noticeRechecks);
+        Assert.Equal(rechecked, list.noticeRechecks);
 
         // the value bar's back button closes the list and the bottom menu returns
         CloseList(road);

@@ -371,6 +371,7 @@ public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : Wind
         road.RunUntil(() => !road.IsShowing(UIProperty.FamilyCollectionUI), 10, "the closed screen");
         int before = ui.refreshCount;
         c.World.Control.Send(c.Guid, ClientMessages.Frame("CFamily", 19, new JArray(0, 0, 60)));
+        road.RunUntil(() => CoreSystem.GetInstance().playerData.familyData.myFamily.collectTimeList is [_, _, 60], 5, "the time values while closed");
         road.RunFor(0.8);
         Assert.Equal(before, ui.refreshCount);
         var again = Open(road);

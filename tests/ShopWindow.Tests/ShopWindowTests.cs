@@ -328,6 +328,7 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop
         // a property message while the screen is not ready leaves no refresh for later
         int closedCount = shop.viewUpdateCount;
         world.Control.Send(guid, ClientMessages.Frame("CPropLong", 1, 400));
+        road.RunUntil(() => CoreSystem.GetInstance().playerData.packetData.mainChar.ftAttrs.maxHp == 400, 5, "the long property 400");
         road.RunFor(0.3);
         road.Tap(bottom._shop.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.ShopUI) && shop.status == 3 && shop.Pages[0]!.ActiveSelf, 20, "the shop again on the Dara mine");
