@@ -39,23 +39,12 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : WindowTest("
         road.Shot("activities-01-list");
 
         // replies 0.2 s apart re-check the seven red dots once, 0.5 s after the last; an activity row none
-        // (judged when no frame took longer than 0.04 s and each reply came within 0.45 s of the game's time after the
-        // one before: the socket keeps the wall clock's pace, the re-check's wait the game's; each reply's values differ
-        // so that its arrival shows)
+        // (each reply's values differ, so that its arrival shows)
         int rechecks = list.noticeRechecks;
-        road.ResetLongestFrame();
-        bool onTime = true;
-        double last = 0;
         long[][] replies = [[2, 1, 2, 0], [2, 0, 2, 1], [2, 0, 2, 0]];
-        for (int i = 0; i < replies.Length; i++)
-        {
-            long[] told = replies[i];
-            g.World.Control.Send(g.Guid, ActivitiesModule.InfoFrame("EVENT015", new JArray(told.Cast<object>().ToArray())));
-            road.RunUntil(() => Player.activityData.GetActivityById("EVENT015")!.activityInfoData.SequenceEqual(told), 5, "reply " + (i + 1));
-            onTime &= i == 0 || road.GameTime - last < 0.45;
-            last = road.GameTime;
-            road.RunFor(0.2);
-        }
+        bool onTime = road.SendSpaced(replies.Length, 0.2, 0.45,
+            i => g.World.Control.Send(g.Guid, ActivitiesModule.InfoFrame("EVENT015", new JArray(replies[i].Cast<object>().ToArray()))),
+            i => Player.activityData.GetActivityById("EVENT015")!.activityInfoData.SequenceEqual(replies[i]), "reply");
         road.RunFor(0.2);
         onTime &= road.FramesKeptTime(0.04);
         if (onTime) Assert.Equal(rechecks, list.noticeRechecks);

@@ -202,23 +202,9 @@ public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : Wind
         // three family messages 0.1 s apart: one redraw, after the third
         road.RunFor(0.5);
         int before = ui.refreshCount;
-        // a count within a tenth of a second can only be judged when no single frame took that long and
-        // each message came within the wait of the one before, in the game's time, which the wait counts
-        // (on a loaded machine the socket can be slower; on the stepped clock frames come faster than it)
-        road.ResetLongestFrame();
-        double last = 0;
-        bool timely = true;
-        for (int i = 1; i <= 3; i++)
-        {
-            int seconds = 90061 + i * 60;
-            c.World.Control.Send(c.Guid, ClientMessages.Frame("CFamily", 19, new JArray(0, 0, seconds)));
-            road.RunUntil(() => myFamily.collectTimeList?[2] == seconds, 5, "time value " + i);
-            timely &= i == 1 || road.GameTime - last < 0.18;
-            last = road.GameTime;
-            if (timely && road.FramesKeptTime(0.04)) Assert.Equal(before, ui.refreshCount);
-            road.RunFor(0.1);
-        }
-        timely &= road.FramesKeptTime(0.04);
+        static int Seconds(int i) => 90061 + (i + 1) * 60;
+        bool timely = road.SendSpaced(3, 0.1, 0.18, i => c.World.Control.Send(c.Guid, ClientMessages.Frame("CFamily", 19, new JArray(0, 0, Seconds(i)))),
+            i => myFamily.collectTimeList?[2] == Seconds(i), "time value", onTime => { if (onTime) Assert.Equal(before, ui.refreshCount); });
         road.RunFor(0.4);
         if (timely) Assert.Equal(before + 1, ui.refreshCount);
         else Assert.True(ui.refreshCount > before, "no redraw after the messages");

@@ -72,25 +72,12 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         road.RunFor(0.3);
         Shot(road, "tracks-02-eight-day-bonus-claimed");
 
-        // three watched messages 0.1 s apart: one redraw, 0.2 s after the third
-        // (judged when no frame took longer than 0.04 s and each message came within 0.18 s of the game's time after the
-        // one before: the socket keeps the wall clock's pace, the redraw's wait the game's; each message's states differ
-        // so that its arrival shows)
+        // three watched messages 0.1 s apart: one redraw, 0.2 s after the third (each message's states differ, so that its arrival shows)
         int redraws = bonus.redrawCount;
-        road.ResetLongestFrame();
-        bool onTime = true;
-        double last = 0;
         long[][] states = [[1, 2, 1], [2, 1, 1], [2, 2, 1]];
-        for (int i = 0; i < states.Length; i++)
-        {
-            long[] told = states[i];
-            g.World.Control.Send(g.Guid, ActivitiesModule.InfoFrame("EVENT015", new JArray(told.Cast<object>().ToArray())));
-            road.RunUntil(() => Player.activityData.GetActivityById("EVENT015")!.activityInfoData.SequenceEqual(told), 5, "watched message " + (i + 1));
-            onTime &= i == 0 || road.GameTime - last < 0.18;
-            last = road.GameTime;
-            road.RunFor(0.1);
-        }
-        onTime &= road.FramesKeptTime(0.04);
+        bool onTime = road.SendSpaced(states.Length, 0.1, 0.18,
+            i => g.World.Control.Send(g.Guid, ActivitiesModule.InfoFrame("EVENT015", new JArray(states[i].Cast<object>().ToArray()))),
+            i => Player.activityData.GetActivityById("EVENT015")!.activityInfoData.SequenceEqual(states[i]), "watched message");
         if (onTime) Assert.Equal(redraws, bonus.redrawCount);
         road.RunUntil(() => bonus.redrawCount > redraws, 1, "the one redraw");
         road.RunFor(0.6);

@@ -62,22 +62,9 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop
         Pixels.AssertText(mobi, tiles[0].productName!.Node);
 
         // five long properties 0.1 s apart give one refresh 0.2 s after the fifth; another message none
-        // (judged when no frame took longer than 0.04 s: a loaded machine's single frame can pass the 0.2 s)
-        // (and when each message came within 0.18 s of the game's time after the one before: the socket's pace is the wall clock's)
         int before = shop.viewUpdateCount;
-        road.ResetLongestFrame();
-        bool timely = true;
-        double last = 0;
-        for (int i = 0; i < 5; i++)
-        {
-            int value = 100 + i;
-            world.Control.Send(guid, ClientMessages.Frame("CPropLong", 1, value));
-            road.RunUntil(() => CoreSystem.GetInstance().playerData.packetData.mainChar.ftAttrs.maxHp == value, 5, "the long property " + value);
-            timely &= i == 0 || road.GameTime - last < 0.18;
-            last = road.GameTime;
-            road.RunFor(0.1);
-        }
-        timely &= road.FramesKeptTime(0.04);
+        bool timely = road.SendSpaced(5, 0.1, 0.18, i => world.Control.Send(guid, ClientMessages.Frame("CPropLong", 1, 100 + i)),
+            i => CoreSystem.GetInstance().playerData.packetData.mainChar.ftAttrs.maxHp == 100 + i, "the long property");
         if (timely) Assert.Equal(before, shop.viewUpdateCount);
         road.RunFor(0.4);
         road.RunUntil(() => shop.viewUpdateCount > before, 2, "the refresh");

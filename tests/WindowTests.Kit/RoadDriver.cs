@@ -246,6 +246,34 @@ public sealed class RoadDriver : IAsyncDisposable
     /// <summary>The game's time in seconds, as its timers and the screens' delayed refreshes count it.</summary>
     public double GameTime => Client.Host.Loop.Time.Time;
 
+    /// <summary>
+    /// Sends a run of server messages for a debounce to merge: each sent once the one before has arrived (<paramref name="arrived"/>
+    /// of its index holds), then <paramref name="apart"/> seconds of the game's time run; <paramref name="afterEach"/> looks on at
+    /// each arrival with whether the run is on time so far. Says whether the run kept its spacing, so that a test judges the
+    /// debounce's count only then: every message came within <paramref name="within"/> seconds of the game's time after the one
+    /// before and no frame took longer than 0.04 s. The socket keeps the wall clock's pace while the debounce counts the game's
+    /// time, and on the stepped clock frames come faster than the socket; a loaded machine's single frame can pass the wait.
+    /// </summary>
+    public bool SendSpaced(int count, double apart, double within, Action<int> send, Func<int, bool> arrived, string what, Action<bool>? afterEach = null)
+    {
+        ArgumentNullException.ThrowIfNull(send);
+        ArgumentNullException.ThrowIfNull(arrived);
+        ResetLongestFrame();
+        bool onTime = true;
+        double last = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int at = i;
+            send(at);
+            RunUntil(() => arrived(at), 5, what + " " + (at + 1));
+            onTime &= at == 0 || GameTime - last < within;
+            last = GameTime;
+            afterEach?.Invoke(onTime && FramesKeptTime(0.04));
+            RunFor(apart);
+        }
+        return onTime && FramesKeptTime(0.04);
+    }
+
     /// <summary>The screen's component when it shows.</summary>
     public T? Screen<T>(string name) where T : UIBase => ClientDriver.Screen<T>(name);
 
