@@ -133,8 +133,18 @@ public sealed class SecondClient : IAsyncDisposable
     /// <summary>The lines of its standard error so far.</summary>
     public IReadOnlyCollection<string> ErrorLines => _errors.ToArray();
 
-    /// <summary>Waits for the process to end (after "quit").</summary>
-    public Task WaitForExitAsync() => _process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+    /// <summary>
+    /// Waits for the process to end after "quit", its input closed at once, as a parent done with it closes it while it
+    /// shuts down; an end other than 0 fails with its last error lines.
+    /// </summary>
+    public async Task WaitForExitAsync()
+    {
+        try { _process.StandardInput.Close(); }
+        catch (IOException) { }
+        await _process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        if (_process.ExitCode != 0)
+            throw new InvalidOperationException($"the second client ended with {_process.ExitCode}:\n" + string.Join("\n", _errors.TakeLast(20)));
+    }
 
     public async ValueTask DisposeAsync()
     {

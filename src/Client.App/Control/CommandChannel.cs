@@ -66,7 +66,9 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
     /// <summary>Runs the client until the window closes, the input ends or "quit" comes.</summary>
     public int Run()
     {
-        using var arrived = new SemaphoreSlim(0);
+        // not disposed: the reader thread can still release it after the loop has ended (the input's end read as the client
+        // quits), and it holds no wait handle
+        var arrived = new SemaphoreSlim(0);
         var reader = new Thread(() =>
         {
             string? line;
