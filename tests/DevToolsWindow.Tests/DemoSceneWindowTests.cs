@@ -103,8 +103,7 @@ public sealed class DemoSceneWindowTests() : WindowTest("demo-window-")
         var (servers, client) = await _Open(developer: true, "--demo", "NoSuchDemo");
         await using var _ = servers;
         await using var __ = client;
-        await client.WaitForExitAsync();
-        Assert.Equal(1, client.ExitCode);
+        await client.WaitForExitAsync(expectedExitCode: 1);
         await Task.Delay(200); // the last lines of its standard error
         Assert.Contains(client.ErrorLines, l => l.Contains("'NoSuchDemo'", StringComparison.Ordinal) && l.Contains(nameof(SpineAvatarDemo), StringComparison.Ordinal));
     }

@@ -134,15 +134,15 @@ public sealed class SecondClient : IAsyncDisposable
     public IReadOnlyCollection<string> ErrorLines => _errors.ToArray();
 
     /// <summary>
-    /// Waits for the process to end after "quit", its input closed at once, as a parent done with it closes it while it
-    /// shuts down; an end other than 0 fails with its last error lines.
+    /// Waits for the process to end (after "quit", or by itself), its input closed at once, as a parent done with it closes
+    /// it while it shuts down; an end with another code than the one expected fails with its last error lines.
     /// </summary>
-    public async Task WaitForExitAsync()
+    public async Task WaitForExitAsync(int expectedExitCode = 0)
     {
         try { _process.StandardInput.Close(); }
         catch (IOException) { }
         await _process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
-        if (_process.ExitCode != 0)
+        if (_process.ExitCode != expectedExitCode)
             throw new InvalidOperationException($"the second client ended with {_process.ExitCode}:\n" + string.Join("\n", _errors.TakeLast(20)));
     }
 
