@@ -153,7 +153,8 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : WindowTest
         ForgetPoolPets(road, world, guid);
         pools.FixNextDraw(gids.Select(g => (g, 1)));
         Wish(road, screen, screen._btn10!);
-        road.RunUntil(() => card.Node.ActiveInHierarchy, 20, "the card of the first prize");
+        // the card holds once its model is in (a skip while the pack still loads waits for the load, on the wall clock)
+        road.RunUntil(() => card.Node.ActiveInHierarchy && card.spineMD is not null, 20, "the card of the first prize, with its model");
         double at = Engine.Loop.FrameLoop.Main!.Time.Time;
         road.ResetLongestFrame();
         screen._PlaySecondSkippingProcess();
