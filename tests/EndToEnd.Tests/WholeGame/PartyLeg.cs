@@ -194,7 +194,9 @@ public static class PartyLeg
         var toggle = first.Screen<ChatUI>(UIProperty.ChatUI)?.fightAuto is { Node.ActiveInHierarchy: true } chatAuto ? chatAuto.Node : bottom.autoBtn!.Node;
         string auto = NodePaths.Of(toggle);
         if (!Fight.isAutoPlay) road.Expect("SFightCmd", () => first.Tap(toggle), 20);
-        road.ExpectSecond("SFightCmd", () => road.RunSecond("tap", auto), 20);
+        // Bob's window keeps the wall clock: on a loaded machine its round may still be in its opening when the tap lands,
+        // and its commands go when that round begins
+        road.ExpectSecond("SFightCmd", () => road.RunSecond("tap", auto), 60);
         first.RunUntil(() => road.World.Control.Requests(road.FirstGuid).Count(r => r.Name == "SFightCmd") >= 2
             && road.World.Control.Requests(road.SecondGuid).Count(r => r.Name == "SFightCmd") >= 2, 30, "both fighters' commands of the first round");
         first.RunFor(1.0);
