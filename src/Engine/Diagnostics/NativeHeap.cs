@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Engine.Loop;
 
 namespace Engine.Diagnostics;
 
@@ -19,10 +18,6 @@ namespace Engine.Diagnostics;
 /// <see cref="KeepFewArenas"/> stops glibc making more arenas: it gives threads that run at the same time arenas of their
 /// own, up to eight per core, and the runtime's short-lived threads (the tiered compiler's workers, the thread pool's)
 /// left freed pages resident in about 48 of them, a different one each burst.
-/// <see cref="GiveBackEvery"/> hands the arenas' free pages back to the system now and then (<c>malloc_trim</c>). What is
-/// freed below the map threshold (the GL driver's and the JIT's blocks, decoded model data) stays in the arenas' free lists
-/// between blocks still in use, where no heap top shrinks: in a soaking client twenty minutes into play, with fights, one
-/// trim gave back 9 to 10 MB that the free lists held resident, and they fill again at about half a megabyte a minute.
 /// </summary>
 public static class NativeHeap
 {
@@ -37,9 +32,6 @@ public static class NativeHeap
     /// runtime's first threads, stay: the limit only stops new ones.
     /// </summary>
     public const int ArenaLimit = 2;
-
-    /// <summary>How often the app gives the free pages back: a trim costs about 4 ms of one frame, once in this time.</summary>
-    public static readonly TimeSpan GiveBackInterval = TimeSpan.FromSeconds(30);
 
     // mallopt's parameters (malloc.h)
     private const int M_TRIM_THRESHOLD = -1, M_MMAP_THRESHOLD = -3, M_ARENA_MAX = -8;
@@ -75,35 +67,6 @@ public static class NativeHeap
         try { return mallopt(M_ARENA_MAX, ArenaLimit) == 1; }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }
-
-    /// <summary>Gives the whole free pages in every arena back to the system; false where there is no glibc or nothing was given back.</summary>
-    public static bool GiveBackFreePages()
-    {
-        if (!OperatingSystem.IsLinux()) return false;
-        try { return malloc_trim(0) != 0; }
-        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException) { return false; }
-    }
-
-    /// <summary>
-    /// Gives the free pages back once each <paramref name="interval"/> of the loop's unscaled time, after the frame's destroys
-    /// (so what they freed goes too); disposing the result stops it.
-    /// </summary>
-    public static IDisposable GiveBackEvery(FrameLoop loop, TimeSpan interval, Func<bool>? giveBack = null)
-    {
-        ArgumentNullException.ThrowIfNull(loop);
-        giveBack ??= GiveBackFreePages;
-        double next = loop.Time.UnscaledTime + interval.TotalSeconds;
-        return loop.AddPhaseHook(FramePhase.EndOfFrameDestroys, "native heap give-back", () =>
-        {
-            if (loop.Time.UnscaledTime < next) return;
-            next = loop.Time.UnscaledTime + interval.TotalSeconds;
-            giveBack();
-        });
-    }
-
-    [DllImport("libc", EntryPoint = "malloc_trim", ExactSpelling = true)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static extern int malloc_trim(nuint pad);
 
     [DllImport("libc", EntryPoint = "mallopt", ExactSpelling = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]

@@ -65,7 +65,6 @@ public sealed class AppHost : IDisposable
     public Media.Audio.AudioEngine? Audio { get; private set; }
 
     private IDisposable? _audioHook;
-    private IDisposable? _giveBackHook;
 
     /// <summary>
     /// Makes the host; the backend is Raylib's unless the options ask for none (or one is
@@ -106,8 +105,6 @@ public sealed class AppHost : IDisposable
             _audioHook = Audio.AttachTo(Loop);
             if (ReferenceEquals(FrameLoop.Main, Loop)) Media.Audio.AudioEngine.Main = Audio;
         }
-        // the app's C heap gives back the pages native code freed, so the resident set follows what is in use
-        if (ReferenceEquals(FrameLoop.Main, Loop)) _giveBackHook ??= NativeHeap.GiveBackEvery(Loop, NativeHeap.GiveBackInterval);
         Loop.Scenes.Register(FirstSceneName, buildFirstScene);
         // the frame loop loads it; the scene manager logs a failed build
         _ = Loop.Scenes.LoadSceneAsync(FirstSceneName);
@@ -154,7 +151,6 @@ public sealed class AppHost : IDisposable
         try { if (Settings.IsDirty) Settings.Save(); }
         catch (IOException error) { Log.Warning($"<color=yellow>[App]</color> the settings could not be saved: {error.Message}"); }
         _audioHook?.Dispose();
-        _giveBackHook?.Dispose();
         if (Audio is not null && ReferenceEquals(Media.Audio.AudioEngine.Main, Audio)) Media.Audio.AudioEngine.Main = null;
         Audio?.Dispose();
         Backend.Dispose();

@@ -51,43 +51,6 @@ public sealed class NativeHeapTests
         finally { Marshal.FreeHGlobal(small); }
     }
 
-    [Fact]
-    public void Freed_pages_between_blocks_in_use_go_back_to_the_system_when_given_back()
-    {
-        if (!OperatingSystem.IsLinux() || ProcessMemory.Take().MallocFree == 0) return;
-        // many blocks freed but one in each run of fifty kept: the free memory lies between blocks in use, where no heap top shrinks
-        var blocks = Enumerable.Range(0, 4000).Select(_ => Marshal.AllocHGlobal(16 * 1024)).ToArray();
-        try
-        {
-            for (int i = 0; i < blocks.Length; i++) if (i % 50 != 0) { Marshal.FreeHGlobal(blocks[i]); blocks[i] = 0; }
-            long before = ProcessMemory.Take().RssAnon;
-            Assert.True(NativeHeap.GiveBackFreePages());
-            long after = ProcessMemory.Take().RssAnon;
-            Assert.True(before - after > 8L * MB, $"resident anonymous {before / MB} MB before, {after / MB} MB after");
-        }
-        finally
-        {
-            foreach (nint block in blocks) if (block != 0) Marshal.FreeHGlobal(block);
-        }
-    }
-
-    [Fact]
-    public void The_give_back_runs_once_each_interval_of_the_loops_time_and_stops_when_disposed()
-    {
-        var h = new TestSupport.LoopHarness(); // 30 frames a second
-        int givenBack = 0;
-        var hook = NativeHeap.GiveBackEvery(h.Loop, TimeSpan.FromSeconds(1), () => { givenBack++; return true; });
-        h.RunFrames(29);
-        Assert.Equal(0, givenBack);
-        h.RunFrames(3);
-        Assert.Equal(1, givenBack);
-        h.RunFrames(62); // two seconds and a frame or two for the clock's rounding
-        Assert.Equal(3, givenBack);
-        hook.Dispose();
-        h.RunFrames(60);
-        Assert.Equal(3, givenBack);
-    }
-
     /// <summary>
     /// The limit only holds when it is set before glibc fixes its own (the first time it wants a ninth arena), which the test
     /// runner's threads did long ago: each case runs in a fresh process of this assembly (<see cref="ArenaProbe"/>).
