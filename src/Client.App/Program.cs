@@ -10,7 +10,8 @@ namespace Client.App;
 /// built-in demo scene in its place. With <c>--control</c> a test drives it over
 /// its standard input and output (<see cref="CommandChannel"/>), with input scripted in the window; with <c>--stepped-clock</c>
 /// besides (allowed only then) its frames run on the stepped clock, each a fixed step of the game's time, so the test's waits
-/// count frames (<see cref="Engine.Loop.FrameTime.FrameStep"/>).
+/// count frames (<see cref="Engine.Loop.FrameTime.FrameStep"/>). The command line: <see cref="ClientCommandLine"/>; the log: the console gets
+/// warnings and errors ("--verbose": every line), the log file in the data folder every line with its time (<see cref="Engine.Diagnostics.LogFile"/>).
 /// </summary>
 public static class Program
 {
@@ -22,46 +23,29 @@ public static class Program
     /// <summary>A driven client's frames on the stepped clock (only with <see cref="ControlOption"/>: the player's client keeps real time).</summary>
     public const string SteppedClockOption = "--stepped-clock";
 
-    /// <summary>Takes "--demo NAME" out of the arguments: the demo scene named (null without the option) and the rest.</summary>
-    public static (string? Demo, string[] Others) TakeDemoOption(IReadOnlyList<string> args)
-    {
-        int at = args.ToList().IndexOf(DemoScenes.Option);
-        if (at < 0) return (null, args.ToArray());
-        if (at + 1 >= args.Count || args[at + 1].StartsWith("--", StringComparison.Ordinal))
-            throw new ArgumentException($"{DemoScenes.Option} needs the name of a demo scene");
-        return (args[at + 1], args.Where((_, i) => i != at && i != at + 1).ToArray());
-    }
-
     public static int Main(string[] args)
     {
-        bool controlled = args.Contains(ControlOption);
-        bool stepped = args.Contains(SteppedClockOption);
-        if (stepped && !controlled)
-        {
-            Console.Error.WriteLine($"{SteppedClockOption} is for a client a test drives ({ControlOption})");
-            return 2;
-        }
-        AppOptions options;
-        string? demo;
-        try
-        {
-            (demo, var others) = TakeDemoOption(args.Where(a => a != ControlOption && a != SteppedClockOption).ToArray());
-            options = AppOptions.Parse(others);
-        }
-        catch (Exception error) when (error is ArgumentException or FormatException)
-        {
-            Console.Error.WriteLine(error.Message);
-            return 2;
-        }
+        var line = new ClientCommandLine();
+        return CommandLines.ProgramCommand.Run(line.Command, args, result => Run(line.Command, line.Read(result, args)));
+    }
+
+    private static int Run(System.CommandLine.RootCommand command, ClientCommandLine.Start start)
+    {
+        if (start.Stepped && !start.Controlled)
+            return CommandLines.ProgramCommand.Fail(command, $"{SteppedClockOption} is for a client a test drives ({ControlOption})");
+        var options = start.Options;
+        // the player's console: warnings and errors (every line with --verbose); the log file in the data folder has them all
+        Engine.Diagnostics.Log.ShowOnConsole(start.Verbose ? Engine.Diagnostics.LogLevel.Debug : Engine.Diagnostics.LogLevel.Warning);
+        using var logFile = _OpenLogFile(options);
         // a driven client's errors reach its driver from the first line on, whatever its console log's switch
-        using var errors = controlled ? Control.ErrorLines.SendTo(Console.Out) : null;
-        var backend = controlled ? new Engine.Backends.Raylib.RaylibScriptedBackend() : null;
+        using var errors = start.Controlled ? Control.ErrorLines.SendTo(Console.Out) : null;
+        var backend = start.Controlled ? new Engine.Backends.Raylib.RaylibScriptedBackend() : null;
         using var client = GameClient.Create(options, backend);
-        if (stepped) Control.ClientDriver.UseSteppedClock(client);
+        if (start.Stepped) Control.ClientDriver.UseSteppedClock(client);
         try
         {
-            if (demo is null) client.Start();
-            else client.StartDemo(demo);
+            if (start.Demo is null) client.Start();
+            else client.StartDemo(start.Demo);
         }
         catch (InvalidOperationException error)
         {
@@ -76,5 +60,17 @@ public static class Program
         int code = client.Run();
         client.Quit();
         return code;
+    }
+
+    /// <summary>The log file in the data folder's "logs"; none (with a line on the console) where the folder cannot be written.</summary>
+    private static Engine.Diagnostics.LogFile? _OpenLogFile(AppOptions options)
+    {
+        string folder = AppHost.LogFolder(AppHost.FoldersFor(options));
+        try { return Engine.Diagnostics.Log.OpenFile(folder); }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Engine.Diagnostics.Log.Warning($"<color=yellow>[App]</color> no log file in {folder}: {error.Message}");
+            return null;
+        }
     }
 }

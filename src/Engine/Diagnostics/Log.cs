@@ -1,21 +1,31 @@
 namespace Engine.Diagnostics;
 
 /// <summary>
-/// The engine log. Lines keep their rich-text colour tags; the console gets them as
-/// terminal colours (or stripped when the output is not a terminal). Nothing is written
-/// to a file. <see cref="Enabled"/> switches the console output; listeners (tests, the
-/// developer console) always receive every line.
+/// The engine log. Every line goes to the listeners (tests, the developer console), to the log file
+/// when one is open (<see cref="LogFile"/>: every level, with timestamps) and to the console from
+/// <see cref="ConsoleLevel"/> up (warnings and errors unless lowered). Lines keep their rich-text colour
+/// tags; the console gets them as terminal colours (or stripped when the output is not a terminal), the
+/// file stripped. <see cref="Enabled"/> switches the console off altogether (the tools that print figures).
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
     private static Action<LogEntry>[] _listeners = [];
+    private static LogFile? _file;
 
-    /// <summary>Whether lines reach the console.</summary>
+    /// <summary>Whether lines reach the console at all.</summary>
     public static bool Enabled { get; set; } = true;
+
+    /// <summary>The least level that reaches the console.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
 
     /// <summary>Whether the console gets terminal colours; by default only when it is a terminal.</summary>
     public static bool AnsiColours { get; set; } = !Console.IsOutputRedirected;
+
+    /// <summary>Lowers (or raises) the console's level: <see cref="LogLevel.Debug"/> shows every line.</summary>
+    public static void ShowOnConsole(LogLevel least) => ConsoleLevel = least;
+
+    public static void Debug(string text) => Write(LogLevel.Debug, text);
 
     public static void Info(string text) => Write(LogLevel.Info, text);
 
@@ -34,7 +44,8 @@ public static class Log
             try { listener(entry); }
             catch { /* a broken listener must not break logging */ }
         }
-        if (!Enabled) return;
+        Volatile.Read(ref _file)?.Write(entry);
+        if (!Enabled || level < ConsoleLevel) return;
         string line = AnsiColours ? RichTextTags.ToAnsi(text) : RichTextTags.Strip(text);
         string prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
         lock (Gate)
@@ -52,6 +63,19 @@ public static class Log
 
     /// <summary>Collects every line logged until disposed (for tests).</summary>
     public static LogCapture Capture() => new();
+
+    /// <summary>
+    /// Writes every line from now on to a log file in <paramref name="folder"/> as well (one file a day, a new one past
+    /// <see cref="LogFile.SizeLimitBytes"/>, the last <see cref="LogFile.KeptFiles"/> kept); disposing the result closes it.
+    /// </summary>
+    public static LogFile OpenFile(string folder)
+    {
+        var file = new LogFile(folder);
+        var before = Interlocked.Exchange(ref _file, file);
+        before?.Dispose();
+        file.Closing += () => Interlocked.CompareExchange(ref _file, null, file);
+        return file;
+    }
 
     private sealed class Subscription(Action<LogEntry> listener) : IDisposable
     {

@@ -33,10 +33,7 @@ public sealed class AppHost : IDisposable
     {
         Options = options;
         Backend = backend;
-        var platform = AppFolders.ForPlatform();
-        Folders = options.DataFolder is { } data
-            ? AppFolders.Under(data, options.BuiltinFolder ?? platform.BuiltinFolder)
-            : platform with { BuiltinFolder = options.BuiltinFolder ?? platform.BuiltinFolder };
+        Folders = FoldersFor(options);
         Folders.EnsureWritableFolders();
         Deployment = DeploymentSettings.FromCommandLine(options.Arguments, Folders.BuiltinFolder);
         Loop = shared ? new FrameLoop(clock, JobQueue.Main, NetPump.Main) { Backend = backend } : new FrameLoop(clock) { Backend = backend };
@@ -45,6 +42,23 @@ public sealed class AppHost : IDisposable
         Media.MediaTemplateValues.RegisterInto(Assets.Templates.TemplateValueConverters.Default);
         Resources = new BuiltinResources(Folders.ResourcesFolder, AssetDecoders.Default, Loop.Jobs);
         Settings = new SettingsStore(Path.Combine(Folders.DataFolder, SettingsFileName));
+    }
+
+    /// <summary>The folders the options give: all below "--data DIR" when given, else the platform's with the built-in folder the options name.</summary>
+    public static AppFolders FoldersFor(AppOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var platform = AppFolders.ForPlatform();
+        return options.DataFolder is { } data
+            ? AppFolders.Under(data, options.BuiltinFolder ?? platform.BuiltinFolder)
+            : platform with { BuiltinFolder = options.BuiltinFolder ?? platform.BuiltinFolder };
+    }
+
+    /// <summary>The folder of the log files in the data folder.</summary>
+    public static string LogFolder(AppFolders folders)
+    {
+        ArgumentNullException.ThrowIfNull(folders);
+        return Path.Combine(folders.DataFolder, "logs");
     }
 
     public AppOptions Options { get; }

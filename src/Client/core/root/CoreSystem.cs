@@ -94,8 +94,9 @@ public sealed class CoreSystem : Component
         GAdMob.Init(status => Log.Info($"<color=#FFD500>【GAdMob.Init】廣告初始化狀態: {status}</color>"));
         RealTime.InitStartupTime();
         idleTimer = new RealTimer();
-        // the console log follows the build switch; listeners (the in-game console, tests) always hear it
-        Log.Enabled = Config.bEnableEngineLog;
+        // the build switch opens the console to the whole log; without it the console keeps what the app gave it (warnings
+        // and errors, every line with --verbose); the log file and the listeners (the in-game console, tests) always hear it all
+        if (Config.bEnableEngineLog) Log.ShowOnConsole(LogLevel.Debug);
         if (Loop is { } loop) loop.KeepAwake = true;
         PlayerSetting.InitLocalization();
         _isCoreInitailized = true;
