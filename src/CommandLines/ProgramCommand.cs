@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace CommandLines;
 
@@ -28,6 +30,14 @@ internal static class ProgramCommand
         return code ?? await run(result);
     }
 
+    /// <summary>Parses; false when the program is to end at once with <paramref name="exitCode"/> (after --help, --version or a bad command line).</summary>
+    public static bool TryParse(RootCommand command, IReadOnlyList<string> args, out ParseResult result, out int exitCode)
+    {
+        result = Parse(command, args, out int? code);
+        exitCode = code ?? 0;
+        return code is null;
+    }
+
     /// <summary>A check across options that failed: its one line on standard error, and <see cref="UsageError"/>.</summary>
     public static int Fail(RootCommand command, string message)
     {
@@ -36,16 +46,27 @@ internal static class ProgramCommand
         return UsageError;
     }
 
-    /// <summary>Adds a check that the option's value lies in [min, max].</summary>
+    /// <summary>Adds a check that the option's number lies in [min, max] (a value that is no number is the parser's own error).</summary>
     public static Option<int> Between(this Option<int> option, int min, int max)
     {
         ArgumentNullException.ThrowIfNull(option);
-        option.Validators.Add(r =>
-        {
-            int value = r.GetValueOrDefault<int>();
-            if (value < min || value > max) r.AddError($"{option.Name} takes a number from {min} to {max} (not {value})");
-        });
+        option.Validators.Add(r => _CheckBetween(r, option.Name, min, max));
         return option;
+    }
+
+    /// <summary>Adds a check that the argument's number lies in [min, max].</summary>
+    public static Argument<int> Between(this Argument<int> argument, int min, int max)
+    {
+        ArgumentNullException.ThrowIfNull(argument);
+        argument.Validators.Add(r => _CheckBetween(r, argument.Name, min, max));
+        return argument;
+    }
+
+    private static void _CheckBetween(SymbolResult result, string name, int min, int max)
+    {
+        foreach (var token in result.Tokens)
+            if (int.TryParse(token.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && (value < min || value > max))
+                result.AddError($"{name} takes a number from {min} to {max} (not {value})");
     }
 
     private static ParseResult Parse(RootCommand command, IReadOnlyList<string> args, out int? code)

@@ -1,30 +1,33 @@
 namespace EndToEnd.Tests;
 
-/// <summary>The app's "--demo NAME" option taken from its command line, before the engine's options are read.</summary>
+/// <summary>The app's "--demo NAME" option read from its command line beside the engine's options.</summary>
 public sealed class DemoOptionTests
 {
-    public static TheoryData<string[], string?, string[]> Lines => new()
+    public static TheoryData<string[], string?, (string? Builtin, int Width)> Lines => new()
     {
-        { [], null, [] },
-        { ["--size", "540x960"], null, ["--size", "540x960"] },
-        { ["--demo", "JsonDemo"], "JsonDemo", [] },
-        { ["--builtin", "b", "--demo", "NoticeDemo", "--size", "540x960"], "NoticeDemo", ["--builtin", "b", "--size", "540x960"] },
+        { [], null, (null, 540) },
+        { ["--size", "600x960"], null, (null, 600) },
+        { ["--demo", "JsonDemo"], "JsonDemo", (null, 540) },
+        { ["--builtin", "b", "--demo", "NoticeDemo", "--size", "600x960"], "NoticeDemo", ("b", 600) },
     };
 
     [Theory]
     [MemberData(nameof(Lines))]
-    public void The_demo_name_is_taken_out_and_the_rest_kept_in_order(string[] args, string? demo, string[] rest)
+    public void The_demo_name_is_read_beside_the_engine_options(string[] args, string? demo, (string? Builtin, int Width) engine)
     {
-        var (name, others) = Client.App.Program.TakeDemoOption(args);
-        Assert.Equal(demo, name);
-        Assert.Equal(rest, others);
+        var line = new Client.App.ClientCommandLine();
+        var result = line.Command.Parse(args);
+        Assert.Empty(result.Errors);
+        var start = line.Read(result, args);
+        Assert.Equal(demo, start.Demo);
+        Assert.Equal(engine, (start.Options.BuiltinFolder, start.Options.Window.Width));
     }
 
     [Theory]
     [InlineData("--demo")]
     [InlineData("--demo", "--size", "540x960")]
     public void The_option_without_a_name_is_refused(params string[] args) =>
-        Assert.Throws<ArgumentException>(() => Client.App.Program.TakeDemoOption(args));
+        Assert.NotNull(Client.App.ClientCommandLine.ErrorOf(args));
 
     [Theory]
     [InlineData("--stepped-clock")]

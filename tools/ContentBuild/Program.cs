@@ -1,3 +1,6 @@
+using System.CommandLine;
+using CommandLines;
+
 namespace ContentBuild;
 
 /// <summary>
@@ -9,46 +12,36 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        string? source = null, output = null, app = null, serverApp = null, builtInRes = null, serverRes = null, scramble = null, url = null;
-        bool compressed = false;
-        for (int i = 0; i < args.Length; i++)
+        Option<string> Text(string name, string description, string helpName) => new(name) { Description = description, HelpName = helpName };
+        var source = Text("--source", "the content sources (the repository's content folder)", "DIR");
+        var output = Text("--out", "where the built-in files (BuiltIn) and the server's tree (Server) go", "DIR");
+        source.Required = output.Required = true;
+        var app = Text("--app-version", "the app version of the built-in version file", "V");
+        var serverApp = Text("--server-app-version", "the app version the server publishes (the built-in one by default)", "V");
+        var builtInRes = Text("--builtin-res", "the built-in resource version", "R");
+        var serverRes = Text("--server-res", "the server's resource version", "R");
+        var scramble = Text("--scramble", "the scramble setting (the settings file's by default)", "KIND,a,b");
+        var url = Text("--server-url", "the content server's base address written into the URL file", "URL");
+        var compressed = new Option<bool>("--compressed") { Description = "publish the content as one whole-content zip" };
+        var command = new RootCommand("Builds the sample content into the app's built-in folder and the content server's tree.")
+            { source, output, app, serverApp, builtInRes, serverRes, scramble, url, compressed };
+        return ProgramCommand.Run(command, args, parsed =>
         {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException("missing value after " + args[i]);
-            switch (args[i])
+            var defaults = new ContentBuildOptions { SourceDir = parsed.GetValue(source)!, OutputDir = parsed.GetValue(output)! };
+            var result = ContentBuilder.Build(new ContentBuildOptions
             {
-                case "--source": source = Next(); break;
-                case "--out": output = Next(); break;
-                case "--app-version": app = Next(); break;
-                case "--server-app-version": serverApp = Next(); break;
-                case "--builtin-res": builtInRes = Next(); break;
-                case "--server-res": serverRes = Next(); break;
-                case "--scramble": scramble = Next(); break;
-                case "--server-url": url = Next(); break;
-                case "--compressed": compressed = true; break;
-                default:
-                    Console.Error.WriteLine("ContentBuild: unknown argument " + args[i]);
-                    return 2;
-            }
-        }
-        if (source is null || output is null)
-        {
-            Console.Error.WriteLine("usage: ContentBuild --source DIR --out DIR [options]");
-            return 2;
-        }
-        var defaults = new ContentBuildOptions { SourceDir = source, OutputDir = output };
-        var result = ContentBuilder.Build(new ContentBuildOptions
-        {
-            SourceDir = source,
-            OutputDir = output,
-            AppVersion = app ?? defaults.AppVersion,
-            ServerAppVersion = serverApp,
-            BuiltInResVersion = builtInRes ?? defaults.BuiltInResVersion,
-            ServerResVersion = serverRes ?? defaults.ServerResVersion,
-            Scramble = scramble,
-            ServerUrl = url ?? defaults.ServerUrl,
-            Compressed = compressed,
+                SourceDir = defaults.SourceDir,
+                OutputDir = defaults.OutputDir,
+                AppVersion = parsed.GetValue(app) ?? defaults.AppVersion,
+                ServerAppVersion = parsed.GetValue(serverApp),
+                BuiltInResVersion = parsed.GetValue(builtInRes) ?? defaults.BuiltInResVersion,
+                ServerResVersion = parsed.GetValue(serverRes) ?? defaults.ServerResVersion,
+                Scramble = parsed.GetValue(scramble),
+                ServerUrl = parsed.GetValue(url) ?? defaults.ServerUrl,
+                Compressed = parsed.GetValue(compressed),
+            });
+            Console.WriteLine("ContentBuild: built-in files in " + result.BuiltInDir + ", server tree in " + result.ServerRoot);
+            return 0;
         });
-        Console.WriteLine("ContentBuild: built-in files in " + result.BuiltInDir + ", server tree in " + result.ServerRoot);
-        return 0;
     }
 }

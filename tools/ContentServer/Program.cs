@@ -1,39 +1,31 @@
-using System.Globalization;
+using System.CommandLine;
+using CommandLines;
 
 namespace ContentServer;
 
 /// <summary>ContentServer --root DIR [--port N]: serves the content tree until stopped (Ctrl+C).</summary>
 public static class Program
 {
-    public static async Task<int> Main(string[] args)
+    public static Task<int> Main(string[] args)
     {
-        string? root = null;
-        int port = 8460;
-        for (int i = 0; i < args.Length; i++)
+        var root = new Option<DirectoryInfo>("--root") { Description = "the content tree to serve", HelpName = "DIR", Required = true };
+        root.AcceptExistingOnly();
+        var port = new Option<int>("--port") { Description = "the port on 127.0.0.1 (0 picks a free one)", HelpName = "N", DefaultValueFactory = _ => 8460 }.Between(0, 65535);
+        var command = new RootCommand("Serves a content tree over HTTP on 127.0.0.1 until Ctrl+C.") { root, port };
+        return ProgramCommand.RunAsync(command, args, async parsed =>
         {
-            if (args[i] == "--root" && i + 1 < args.Length) root = args[++i];
-            else if (args[i] == "--port" && i + 1 < args.Length) port = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            else
+            string folder = parsed.GetValue(root)!.FullName;
+            await using var server = new LoopbackContentServer(folder, parsed.GetValue(port));
+            await server.StartAsync();
+            Console.WriteLine("ContentServer: serving " + folder + " at " + server.BaseUrl);
+            var stop = new TaskCompletionSource();
+            Console.CancelKeyPress += (_, e) =>
             {
-                Console.Error.WriteLine("usage: ContentServer --root DIR [--port N]");
-                return 2;
-            }
-        }
-        if (root is null || !Directory.Exists(root))
-        {
-            Console.Error.WriteLine("ContentServer: the root folder is missing");
-            return 2;
-        }
-        await using var server = new LoopbackContentServer(root, port);
-        await server.StartAsync();
-        Console.WriteLine("ContentServer: serving " + root + " at " + server.BaseUrl);
-        var stop = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.TrySetResult();
-        };
-        await stop.Task;
-        return 0;
+                e.Cancel = true;
+                stop.TrySetResult();
+            };
+            await stop.Task;
+            return 0;
+        });
     }
 }

@@ -1,8 +1,10 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Client.App;
 using Client.App.Control;
 using Client.Core;
+using CommandLines;
 using Engine.Backends.Raylib;
 using Engine.Hosting;
 using Engine.Net;
@@ -41,21 +43,41 @@ public static class Program
 
     public static async Task<int> Main(string[] args)
     {
-        string? folder = _Arg(args, "--folder"), record = _Arg(args, "--record"), replay = _Arg(args, "--replay");
-        bool setup = args.Contains("--setup"), headless = args.Contains("--headless");
-        string? screens = _Arg(args, "--screens");
-        if (folder is null || (setup ? 1 : 0) + (record is null ? 0 : 1) + (replay is null ? 0 : 1) + (screens is null ? 0 : 1) != 1)
+        Option<string> Text(string name, string description, string helpName) => new(name) { Description = description, HelpName = helpName };
+        Option<bool> Flag(string name, string description) => new(name) { Description = description };
+        var folderOption = Text("--folder", "the benchmark's folder: the servers' store, the guest's device, the deployment", "FOLDER");
+        folderOption.Required = true;
+        var setupOption = Flag("--setup", "a new guest walks to the map; the next runs sign in as it");
+        var recordOption = Text("--record", "play the fight against the world and write what the game connection received", "FILE");
+        var replayOption = Text("--replay", "play the recorded bytes again with no game server and measure each frame of the fight", "FILE");
+        var screensOption = new Option<int?>("--screens") { Description = "the memory benchmark over every screen, ROUNDS rounds (best run --headless)", HelpName = "ROUNDS" };
+        var perScreenOption = Flag("--per-screen", "(with --screens) the screens that leave the most");
+        var screenCountOption = new Option<int?>("--screen-count") { Description = "(with --screens) the first N screens only", HelpName = "N" };
+        var headlessOption = Flag("--headless", "draw with the headless backend, not in a window");
+        var sizeOption = Text("--size", "the window's size in pixels (540x960 by default)", "WxH");
+        var stageOption = Text("--stage", $"the stage fought ({Stage} by default)", "ID");
+        var shotsOption = Text("--shots", "screenshots of the fight into FOLDER", "FOLDER");
+        var typesOption = Flag("--types", "the types the fight's allocations are sampled in, the largest first");
+        var framesOption = new Option<int?>("--frames") { Description = "the fight is measured for N frames only", HelpName = "N" };
+        var command = new RootCommand("The fight scene's frame time (and the screens' memory), in the client as local play runs it.")
         {
-            Console.Error.WriteLine("usage: FightBenchmark --folder FOLDER (--setup | --record FILE | --replay FILE | --screens ROUNDS) [--headless] [--size WxH] [--shots FOLDER] [--types]");
-            return 2;
-        }
-        string size = _Arg(args, "--size") ?? "540x960";
-        string stage = _Arg(args, "--stage") ?? Stage;
-        string? shots = _Arg(args, "--shots");
+            folderOption, setupOption, recordOption, replayOption, screensOption, perScreenOption, screenCountOption, headlessOption, sizeOption,
+            stageOption, shotsOption, typesOption, framesOption,
+        };
+        if (!ProgramCommand.TryParse(command, args, out var parsed, out int usage)) return usage;
+        string folder = parsed.GetValue(folderOption)!;
+        string? record = parsed.GetValue(recordOption), replay = parsed.GetValue(replayOption);
+        bool setup = parsed.GetValue(setupOption), headless = parsed.GetValue(headlessOption);
+        int? screens = parsed.GetValue(screensOption);
+        if ((setup ? 1 : 0) + (record is null ? 0 : 1) + (replay is null ? 0 : 1) + (screens is null ? 0 : 1) != 1)
+            return ProgramCommand.Fail(command, "one of --setup, --record FILE, --replay FILE and --screens ROUNDS");
+        string size = parsed.GetValue(sizeOption) ?? "540x960";
+        string stage = parsed.GetValue(stageOption) ?? Stage;
+        string? shots = parsed.GetValue(shotsOption);
         // "--frames N": the fight is measured for N frames only (a short run that shows the bench still works)
-        int? frameLimit = _Arg(args, "--frames") is { } limit ? int.Parse(limit, CultureInfo.InvariantCulture) : null;
+        int? frameLimit = parsed.GetValue(framesOption);
         // "--types": the types the fight's allocations are sampled in, the largest first
-        using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
+        using var sampler = parsed.GetValue(typesOption) ? new AllocationSampler() : null;
         var recording = replay is null ? new GameStreamRecording() : GameStreamRecording.Load(replay);
         string deployment = Path.Combine(folder, "deployment-" + Environment.ProcessId);
         try
@@ -105,8 +127,8 @@ public static class Program
                 Engine.Diagnostics.Log.Enabled = false;
                 Action afterFrames = backend is Engine.Backends.Headless.HeadlessBackend hb ? hb.Graphics.Commands.Clear : () => { };
                 // "--screen-count N": the first N screens only (a short run that shows the bench still works)
-                int screenCount = _Arg(args, "--screen-count") is { } count ? int.Parse(count, CultureInfo.InvariantCulture) : int.MaxValue;
-                Console.WriteLine(ScreenMemory.Run(driver, _Content(), int.Parse(screens, CultureInfo.InvariantCulture), args.Contains("--per-screen"), afterFrames, screenCount));
+                int screenCount = parsed.GetValue(screenCountOption) ?? int.MaxValue;
+                Console.WriteLine(ScreenMemory.Run(driver, _Content(), screens.Value, parsed.GetValue(perScreenOption), afterFrames, screenCount));
                 client.Quit();
                 return 0;
             }
@@ -239,9 +261,4 @@ public static class Program
         throw new DirectoryNotFoundException("the repository's content folder was not found above " + AppContext.BaseDirectory);
     }
 
-    private static string? _Arg(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
 }

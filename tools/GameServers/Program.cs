@@ -1,5 +1,7 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using CommandLines;
 using GameServers.LoginRoad;
 
 namespace GameServers;
@@ -15,18 +17,23 @@ public static class Program
     /// <summary>How long the clients get to take the server's close at the end.</summary>
     public static readonly TimeSpan ClosePatience = TimeSpan.FromSeconds(3);
 
-    public static async Task<int> Main(string[] args)
+    public static Task<int> Main(string[] args)
     {
-        var rest = new List<string>(args);
-        string data = Path.Combine(Environment.CurrentDirectory, "world-data");
-        int at = rest.IndexOf("--data");
-        if (at >= 0 && at + 1 < rest.Count)
+        var data = new Option<string>("--data") { Description = "the world's store (world-data in the current folder by default)", HelpName = "DIR" };
+        Argument<int> Port(string name, int fallback) => new(name)
         {
-            data = rest[at + 1];
-            rest.RemoveRange(at, 2);
-        }
-        int loginPort = rest.Count > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : 7001;
-        int gamePort = rest.Count > 1 ? int.Parse(rest[1], CultureInfo.InvariantCulture) : 7002;
+            Description = $"the port on 127.0.0.1 ({fallback.ToString(CultureInfo.InvariantCulture)} by default; 0 picks a free one)",
+            DefaultValueFactory = _ => fallback,
+        };
+        var loginPort = Port("loginPort", 7001).Between(0, 65535);
+        var gamePort = Port("gamePort", 7002).Between(0, 65535);
+        var command = new RootCommand("Runs the loopback world with its login and game servers until Enter, Ctrl+C or SIGTERM.") { data, loginPort, gamePort };
+        return ProgramCommand.RunAsync(command, args, parsed =>
+            _RunAsync(parsed.GetValue(data) ?? Path.Combine(Environment.CurrentDirectory, "world-data"), parsed.GetValue(loginPort), parsed.GetValue(gamePort)));
+    }
+
+    private static async Task<int> _RunAsync(string data, int loginPort, int gamePort)
+    {
         var stop = new TaskCompletionSource();
         // registered before the servers start, so a SIGTERM from the first moment ends the process cleanly
         using var terminate = _OnSignal(PosixSignal.SIGTERM, stop);

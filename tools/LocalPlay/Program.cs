@@ -1,4 +1,6 @@
+using System.CommandLine;
 using System.Diagnostics;
+using CommandLines;
 using System.Reflection;
 
 namespace LocalPlay;
@@ -20,7 +22,36 @@ public static class Program
     public const string NewcomerOption = "--newcomer";
     public const string LessonsDoneOption = "--lessons-done";
 
-    public static async Task<int> Main(string[] args)
+    public static Task<int> Main(string[] args)
+    {
+        var developer = new Option<bool>(DeveloperOption) { Description = "the developer console (Alt+I) and wizard characters" };
+        var newcomer = new Option<bool>(NewcomerOption) { Description = "new characters start before the first newbie lesson, on the first square map" };
+        var lessonsDone = new Option<int>(LessonsDoneOption) { Description = "(with --newcomer) the newcomers have done the newbie lessons up to N, so lesson N + 1 runs first", HelpName = "N" }.Between(0, 98);
+        var players = new Option<int>("--players") { Description = "N clients, each its own guest and character in the one world", HelpName = "N", DefaultValueFactory = _ => 1 }.Between(1, 8);
+        // the client's own options, passed on to each client as given (the client checks their values)
+        Option[] passed =
+        [
+            new Option<string>("--size") { Description = "(the client's) the window's size in pixels", HelpName = "WxH" },
+            new Option<string>("--data") { Description = "(the client's) the first player's settings, caches and log under DIR", HelpName = "DIR" },
+            new Option<bool>("--headless") { Description = "(the client's) run without a window" },
+            new Option<string>("--frames") { Description = "(the client's) stop after N frames", HelpName = "N" },
+            new Option<string>("--screenshot") { Description = "(the client's) write the last frame to a PNG", HelpName = "FILE" },
+            new Option<string>("--demo") { Description = "(the client's, with --developer) open the built-in demo scene NAME", HelpName = "NAME" },
+            new Option<bool>("--verbose") { Description = "(the client's) every log line on the console" },
+        ];
+        var command = new RootCommand("Local play: the stand-in servers on 127.0.0.1 and the client in its window; the client's options go on to each client.")
+            { developer, newcomer, lessonsDone, players };
+        foreach (var option in passed) command.Options.Add(option);
+        return ProgramCommand.RunAsync(command, args, parsed =>
+        {
+            if (parsed.GetResult(lessonsDone) is { Implicit: false } && !parsed.GetValue(newcomer))
+                return Task.FromResult(ProgramCommand.Fail(command, $"{LessonsDoneOption} takes a lesson from 0 to 98, with {NewcomerOption}"));
+            var clientArgs = passed.SelectMany(o => parsed.GetResult(o) is { Implicit: false } given ? [o.Name, .. given.Tokens.Select(t => t.Value)] : Array.Empty<string>()).ToList();
+            return _RunAsync(parsed.GetValue(developer), parsed.GetValue(newcomer), parsed.GetValue(lessonsDone), parsed.GetValue(players), clientArgs);
+        });
+    }
+
+    private static async Task<int> _RunAsync(bool developer, bool newcomer, int lessonsDone, int players, List<string> clientArgs)
     {
         string appDir = ClientAppDir;
         string appDll = Path.Combine(appDir, "Client.App.dll");
@@ -28,34 +59,6 @@ public static class Program
         {
             Console.Error.WriteLine("LocalPlay: the client is not built at " + appDll);
             return 1;
-        }
-        var clientArgs = new List<string>(args);
-        // "--developer": the developer console (Alt+I) and wizard characters
-        bool developer = clientArgs.Remove(DeveloperOption);
-        // "--newcomer": new characters start before the first newbie lesson, on the first square map
-        bool newcomer = clientArgs.Remove(NewcomerOption);
-        // "--lessons-done n" (with "--newcomer"): the newcomers have done the newbie lessons up to n, so lesson n + 1 runs first
-        int lessonsDone = 0;
-        int done = clientArgs.IndexOf(LessonsDoneOption);
-        if (done >= 0)
-        {
-            if (!newcomer || done + 1 >= clientArgs.Count || !int.TryParse(clientArgs[done + 1], System.Globalization.CultureInfo.InvariantCulture, out lessonsDone) || lessonsDone is < 0 or > 98)
-            {
-                Console.Error.WriteLine("LocalPlay: --lessons-done takes a lesson from 0 to 98, with --newcomer");
-                return 2;
-            }
-            clientArgs.RemoveRange(done, 2);
-        }
-        int players = 1;
-        int at = clientArgs.IndexOf("--players");
-        if (at >= 0)
-        {
-            if (at + 1 >= clientArgs.Count || !int.TryParse(clientArgs[at + 1], System.Globalization.CultureInfo.InvariantCulture, out players) || players is < 1 or > 8)
-            {
-                Console.Error.WriteLine("LocalPlay: --players takes a count from 1 to 8");
-                return 2;
-            }
-            clientArgs.RemoveRange(at, 2);
         }
 
         // accounts and characters stay between runs, in the servers' own data folder

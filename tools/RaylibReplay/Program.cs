@@ -1,6 +1,8 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using CommandLines;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -20,17 +22,20 @@ public static unsafe class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length == 0 || !File.Exists(args[0]))
+        var fileArgument = new Argument<FileInfo>("FILE") { Description = "the frame UIBenchmark --export wrote" };
+        fileArgument.AcceptExistingOnly();
+        var framesOption = new Option<int>("--frames") { Description = "the frames drawn", HelpName = "N", DefaultValueFactory = _ => 300 }.Between(1, 1_000_000);
+        var command = new RootCommand("The interface benchmark's baseline: a plain Raylib program that draws the quads of one exported frame.") { fileArgument, framesOption };
+        if (!ProgramCommand.TryParse(command, args, out var parsed, out int usage)) return usage;
+        string file = parsed.GetValue(fileArgument)!.FullName;
+        int frames = parsed.GetValue(framesOption);
+
+        using var reader = new BinaryReader(File.OpenRead(file));
+        if (reader.BaseStream.Length < 4 || reader.ReadInt32() != Magic)
         {
-            Console.Error.WriteLine("usage: RaylibReplay FILE [--frames N] (FILE is written by UIBenchmark --export)");
+            Console.Error.WriteLine("RaylibReplay: " + file + " is not an exported frame");
             return 2;
         }
-        int frames = 300;
-        int at = Array.IndexOf(args, "--frames");
-        if (at >= 0 && at + 1 < args.Length) frames = int.Parse(args[at + 1], CultureInfo.InvariantCulture);
-
-        using var reader = new BinaryReader(File.OpenRead(args[0]));
-        if (reader.ReadInt32() != Magic) throw new InvalidDataException(args[0] + " is not an exported frame");
         int width = reader.ReadInt32(), height = reader.ReadInt32();
         var pixels = new List<(int W, int H, byte[] Rgba)>();
         for (int i = reader.ReadInt32(); i > 0; i--)
@@ -56,6 +61,13 @@ public static unsafe class Program
             quads += count;
         }
 
+        // without a display the window library fails deep inside and takes the process with it
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("RaylibReplay: the window cannot be opened: there is no display (DISPLAY is not set)");
+            return 1;
+        }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(0);
         Rl.InitWindow(width, height, "Raylib baseline");

@@ -116,7 +116,7 @@ public sealed class ClientRig : IDisposable
         int at = entry.Text.IndexOf(marker, StringComparison.Ordinal);
         if (at < 0)
         {
-            if (entry.Level != LogLevel.Info && entry.Text.Contains("changes nothing", StringComparison.Ordinal)) LoggedFaults++;
+            if (entry.Level >= LogLevel.Warning && entry.Text.Contains("changes nothing", StringComparison.Ordinal)) LoggedFaults++;
             return;
         }
         string hex = new(entry.Text.AsSpan(at + marker.Length).ToArray().TakeWhile(Uri.IsHexDigit).ToArray());

@@ -1,35 +1,40 @@
+using System.CommandLine;
 using System.Globalization;
+using CommandLines;
 using ReceiveFuzz;
 
 // Runs fuzz streams through the client's receive path and prints the figures.
 // Usage: ReceiveFuzz [streams] [--seed N] [--tables DIR] [--per-message] [--growth]
 //        ReceiveFuzz [records] --protocol   (records a second of the real message mix)
-int streams = 100_000;
-int seed = 1;
-string? tables = null;
-bool perMessage = false;
-bool growth = false;
-for (int i = 0; i < args.Length; i++)
-{
-    switch (args[i])
-    {
-        case "--seed": seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-        case "--tables": tables = args[++i]; break;
-        case "--per-message": perMessage = true; break;
-        case "--growth": growth = true; break;
-        case "--heap-per-message" or "--open-only" or "--bag" or "--protocol" or "--profile": break;
-        default: streams = int.Parse(args[i], CultureInfo.InvariantCulture); break;
-    }
-}
+var streamsArgument = new Argument<int>("streams") { Description = "the fuzz streams to run (the records to measure with --protocol)", DefaultValueFactory = _ => 100_000 };
+var seedOption = new Option<int>("--seed") { Description = "the first stream's seed", HelpName = "N", DefaultValueFactory = _ => 1 };
+var tablesOption = new Option<string>("--tables") { Description = "the data tables (content/tables of the repository by default)", HelpName = "DIR" };
+Option<bool> Flag(string name, string description) => new(name) { Description = description };
+var perMessageOption = Flag("--per-message", "the time a record of each message takes");
+var growthOption = Flag("--growth", "the objects that grew over the run");
+var heapPerMessageOption = Flag("--heap-per-message", "the heap each message leaves");
+var openOnlyOption = Flag("--open-only", "only opens and drains streams, with the heap after each round");
+var bagOption = Flag("--bag", "the bag's receive path at two sizes");
+var protocolOption = Flag("--protocol", "records a second of the real message mix and measures it");
+var profileOption = Flag("--profile", "(with --protocol) where the time of the recorded mix goes");
+var command = new RootCommand("Fuzz streams through the client's receive path, with its figures.")
+    { streamsArgument, seedOption, tablesOption, perMessageOption, growthOption, heapPerMessageOption, openOnlyOption, bagOption, protocolOption, profileOption };
+if (!ProgramCommand.TryParse(command, args, out var parsed, out int usage)) return usage;
+int streams = parsed.GetValue(streamsArgument);
+int seed = parsed.GetValue(seedOption);
+string? tables = parsed.GetValue(tablesOption);
+bool perMessage = parsed.GetValue(perMessageOption);
+bool growth = parsed.GetValue(growthOption);
+bool Given(Option<bool> flag) => parsed.GetValue(flag);
 tables ??= FindTables();
 using var rig = new ClientRig(tables);
 var fuzzer = new ReceiveFuzzer(rig, new StreamMaker());
 var assemblies = new[] { typeof(Engine.PlaceholderAttribute).Assembly, typeof(Network).Assembly };
-if (args.Contains("--protocol"))
+if (Given(protocolOption))
 {
     var session = await ProtocolBench.RecordSessionAsync();
     var login = await ProtocolBench.RecordLoginAsync(tables);
-    if (args.Contains("--profile"))
+    if (Given(profileOption))
     {
         Console.Write("Two players walking: " + ProtocolBench.Profile(rig, session, rounds: 12));
         Console.Write("A login with a full bag: " + ProtocolBench.Profile(rig, login, rounds: 12));
@@ -39,7 +44,7 @@ if (args.Contains("--protocol"))
     Console.WriteLine(ProtocolBench.Measure(rig, "A login with a full bag, walking and a fight", login, records: streams));
     return 0;
 }
-if (args.Contains("--bag"))
+if (Given(bagOption))
 {
     var bench = new BagBench(rig);
     var rounds = Enumerable.Range(0, 4).SelectMany(_ => new[] { bench.Measure(10), bench.Measure(100_000) }).Skip(2).ToList();
@@ -47,7 +52,7 @@ if (args.Contains("--bag"))
     Console.Write(BagBench.Table(rounds.GroupBy(f => f.BagSize).Select(BagBench.Best)));
     return 0;
 }
-if (args.Contains("--open-only"))
+if (Given(openOnlyOption))
 {
     for (int round = 0; round < 5; round++)
     {
@@ -59,7 +64,7 @@ if (args.Contains("--open-only"))
     }
     return 0;
 }
-if (args.Contains("--heap-per-message"))
+if (Given(heapPerMessageOption))
 {
     foreach (var (id, first, second) in fuzzer.HeapPerMessage(rig.Catalogue.Registry.Keys.Order()).OrderByDescending(c => c.SecondBytes).Take(15))
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"0x{id:X4} {rig.Catalogue.Registry[id]!.GetType().Name}: {first / 1024} KiB, then {second / 1024} KiB"));

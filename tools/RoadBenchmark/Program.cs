@@ -1,5 +1,6 @@
+using System.CommandLine;
 using System.Diagnostics;
-using System.Globalization;
+using CommandLines;
 using Client.App;
 using Client.Core;
 using ContentBuild;
@@ -16,7 +17,7 @@ namespace RoadBenchmark;
 /// to the title screen, and the patch's download rate against the local content server. The
 /// sample content's patch is a few kilobytes, so "--payload-mb N" adds N megabytes of incompressible
 /// bytes to a language pack of a private content build, which a first run then downloads.
-/// The same "--work" folder makes the next run a second run (nothing to download).
+/// The same "--work" folder makes the next run a second run (nothing to download); without it the run has a fresh temporary folder.
 /// Run it through bench/road.sh.
 /// </summary>
 public static class Program
@@ -24,8 +25,21 @@ public static class Program
     public static async Task<int> Main(string[] args)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        string work = Arg(args, "--work") ?? Path.Combine(Path.GetTempPath(), "road-benchmark");
-        int payloadMb = int.Parse(Arg(args, "--payload-mb") ?? "16", CultureInfo.InvariantCulture);
+        var workOption = new Option<string>("--work") { Description = "the run's folder; the same folder again makes a second run (a fresh temporary folder, removed at the end, by default)", HelpName = "DIR" };
+        var payloadOption = new Option<int>("--payload-mb") { Description = "the megabytes a first run downloads", HelpName = "N", DefaultValueFactory = _ => 16 }.Between(0, 4096);
+        var command = new RootCommand("The main road's time to the title screen and the patch's download rate, against the local servers.") { workOption, payloadOption };
+        if (!ProgramCommand.TryParse(command, args, out var parsed, out int usage)) return usage;
+        string? named = parsed.GetValue(workOption);
+        string work = named ?? Directory.CreateTempSubdirectory("road-benchmark-").FullName;
+        try { return await _RunAsync(started, work, parsed.GetValue(payloadOption)); }
+        finally
+        {
+            if (named is null) Directory.Delete(work, recursive: true);
+        }
+    }
+
+    private static async Task<int> _RunAsync(DateTime started, string work, int payloadMb)
+    {
         bool window = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } || !OperatingSystem.IsLinux();
         string appDir = LocalPlay.Program.ClientAppDir;
 
@@ -72,9 +86,6 @@ public static class Program
             Console.WriteLine("RoadBenchmark: nothing to download (a second run)");
         return 0;
     }
-
-    private static string? Arg(string[] args, string name) =>
-        Array.IndexOf(args, name) is int i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
 
     /// <summary>The sample content with a payload in a server-only language pack, built into a private folder.</summary>
     private static void BuildContent(string appDir, string output, int payloadMb)

@@ -1,4 +1,6 @@
+using System.CommandLine;
 using System.Diagnostics;
+using CommandLines;
 using System.Globalization;
 using LocalPlay;
 
@@ -17,26 +19,26 @@ public static class Program
 
     public static async Task<int> Main(string[] args)
     {
-        double minutes = 60;
-        int seed = Environment.TickCount;
-        string? work = null;
-        bool chat = false, census = false, inject = false;
-        string[]? only = null;
-        for (int i = 0; i < args.Length; i++)
+        var minutesArgument = new Argument<double>("minutes") { Description = "how long the clients play", DefaultValueFactory = _ => 60 };
+        minutesArgument.Validators.Add(r =>
         {
-            if (args[i] == "--seed" && i + 1 < args.Length) seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            else if (args[i] == "--work" && i + 1 < args.Length) work = args[++i];
-            else if (args[i] == "--chat") chat = true;
-            else if (args[i] == "--census") census = true;
-            else if (args[i] == "--inject-error") inject = true;
-            else if (args[i] == "--actions" && i + 1 < args.Length) only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            else if (double.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m > 0) minutes = m;
-            else
-            {
-                Console.Error.WriteLine("Soak: usage: Soak [minutes] [--seed N] [--work folder] [--chat] [--census] [--inject-error] [--actions walk,bag,...]");
-                return 2;
-            }
-        }
+            if (r.Tokens is [var token] && double.TryParse(token.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m <= 0)
+                r.AddError("the minutes are more than 0");
+        });
+        var seedOption = new Option<int>("--seed") { Description = "the run's random seed (the clock's by default)", HelpName = "N" };
+        var workOption = new Option<string>("--work") { Description = "the run's folder, emptied first (soak-run beside the program by default); the report goes beside it", HelpName = "DIR" };
+        var chatOption = new Option<bool>("--chat") { Description = "chat among the actions" };
+        var censusOption = new Option<bool>("--census") { Description = "a census of each client's heap into the run's folder" };
+        var injectOption = new Option<bool>("--inject-error") { Description = "an error injected, which the report must find" };
+        var actionsOption = new Option<string>("--actions") { Description = "only these actions (and walking)", HelpName = "walk,bag,..." };
+        var command = new RootCommand("The soak: two clients play the road against the local servers while the game server is dropped and started again.")
+            { minutesArgument, seedOption, workOption, chatOption, censusOption, injectOption, actionsOption };
+        if (!ProgramCommand.TryParse(command, args, out var parsed, out int usage)) return usage;
+        double minutes = parsed.GetValue(minutesArgument);
+        int seed = parsed.GetResult(seedOption) is { Implicit: false } ? parsed.GetValue(seedOption) : Environment.TickCount;
+        string? work = parsed.GetValue(workOption);
+        bool chat = parsed.GetValue(chatOption), census = parsed.GetValue(censusOption), inject = parsed.GetValue(injectOption);
+        string[]? only = parsed.GetValue(actionsOption)?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         work ??= Path.Combine(AppContext.BaseDirectory, "soak-run");
         if (Directory.Exists(work)) Directory.Delete(work, recursive: true);
         Directory.CreateDirectory(work);
@@ -72,7 +74,7 @@ public static class Program
             IReadOnlyList<SoakAction> actions = chat ? [.. SoakAction.Road, SoakAction.Chat] : SoakAction.Road;
             if (only is not null) actions = [.. SoakAction.Road.Concat(SoakAction.Unfinished).Append(SoakAction.Chat).Where(a => a.Name == "walk" || only.Contains(a.Name))];
             var run = new SoakRun(servers, clients, report, clock, new Random(seed), TimeSpan.FromMinutes(minutes))
-                { Shots = Path.Combine(work, "shots"), Actions = actions, Census = census ? work : null, InjectError = inject };
+            { Shots = Path.Combine(work, "shots"), Actions = actions, Census = census ? work : null, InjectError = inject };
             Directory.CreateDirectory(run.Shots);
             await run.RunAsync();
         }

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
@@ -5,6 +6,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Client.Core;
+using CommandLines;
 using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Settings;
@@ -30,10 +32,17 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        bool smoke = args.Contains("--smoke");
-        int rounds = _Arg(args, "--rounds", smoke ? 3 : 20);
-        int warmup = _Arg(args, "--warmup", smoke ? 1 : 10);
-        string? tables = _ArgText(args, "--tables") ?? _FindTables();
+        var roundsOption = new Option<int>("--rounds") { Description = "the timed rounds on each side (20; 3 with --smoke)", HelpName = "N" }.Between(1, 100_000);
+        var warmupOption = new Option<int>("--warmup") { Description = "the warm-up rounds on each side (10; 1 with --smoke)", HelpName = "N" }.Between(0, 100_000);
+        var tablesOption = new Option<string>("--tables") { Description = "the data tables (content/tables above the program by default)", HelpName = "FOLDER" };
+        var smokeOption = new Option<bool>("--smoke") { Description = "a few rounds, to see that it runs" };
+        var command = new RootCommand("The data-table store's parse-and-store step against System.Text.Json's parser, on the sample tables.")
+            { roundsOption, warmupOption, tablesOption, smokeOption };
+        if (!ProgramCommand.TryParse(command, args, out var parsed, out int usage)) return usage;
+        bool smoke = parsed.GetValue(smokeOption);
+        int rounds = parsed.GetResult(roundsOption) is { Implicit: false } ? parsed.GetValue(roundsOption) : smoke ? 3 : 20;
+        int warmup = parsed.GetResult(warmupOption) is { Implicit: false } ? parsed.GetValue(warmupOption) : smoke ? 1 : 10;
+        string? tables = parsed.GetValue(tablesOption) ?? _FindTables();
         if (tables is null || !Directory.Exists(tables))
         {
             Console.Error.WriteLine("the sample tables (content/tables) were not found; pass --tables FOLDER");
@@ -175,26 +184,26 @@ public static class Program
         switch (root["data"])
         {
             case JsonObject rows:
-            {
-                var bigger = new JsonObject();
-                for (int k = 1; k <= times; k++)
                 {
-                    foreach (var (key, value) in rows)
-                        bigger[k == 1 ? key : key + "~" + k.ToString(CultureInfo.InvariantCulture)] = value?.DeepClone();
+                    var bigger = new JsonObject();
+                    for (int k = 1; k <= times; k++)
+                    {
+                        foreach (var (key, value) in rows)
+                            bigger[k == 1 ? key : key + "~" + k.ToString(CultureInfo.InvariantCulture)] = value?.DeepClone();
+                    }
+                    root["data"] = bigger;
+                    break;
                 }
-                root["data"] = bigger;
-                break;
-            }
             case JsonArray items:
-            {
-                var bigger = new JsonArray();
-                for (int k = 1; k <= times; k++)
                 {
-                    foreach (var item in items) bigger.Add(item?.DeepClone());
+                    var bigger = new JsonArray();
+                    for (int k = 1; k <= times; k++)
+                    {
+                        foreach (var item in items) bigger.Add(item?.DeepClone());
+                    }
+                    root["data"] = bigger;
+                    break;
                 }
-                root["data"] = bigger;
-                break;
-            }
             default:
                 return bytes;
         }
@@ -259,18 +268,6 @@ public static class Program
     }
 
     private static double _Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
-
-    private static int _Arg(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
-    }
-
-    private static string? _ArgText(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
 
     private static string? _FindTables()
     {

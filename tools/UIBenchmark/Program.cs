@@ -1,4 +1,6 @@
+using System.CommandLine;
 using System.Diagnostics;
+using CommandLines;
 using System.Globalization;
 using System.Numerics;
 using Engine.Backends;
@@ -31,23 +33,40 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var headless = args.Contains("--headless");
-        var moving = args.Contains("--moving");
-        var export = _ArgText(args, "--export");
-        var frames = _Arg(args, "--frames", 300);
-        var iconCount = Math.Max(1, _Arg(args, "--icons", 300));
-        var fontPath = _ArgText(args, "--font") ?? _FindFont();
+        Option<bool> Flag(string name, string description) => new(name) { Description = description };
+        var headlessOption = Flag("--headless", "draw with the headless backend, not in a window");
+        var movingOption = Flag("--moving", "move every icon and recolour every label each frame");
+        var framesOption = new Option<int>("--frames") { Description = "the timed frames", HelpName = "N", DefaultValueFactory = _ => 300 }.Between(1, 1_000_000);
+        var iconsOption = new Option<int>("--icons") { Description = "the icons on the screen", HelpName = "N", DefaultValueFactory = _ => 300 }.Between(1, 1_000_000);
+        var sizeOption = new Option<string>("--size") { Description = "the window's size in pixels", HelpName = "WxH", DefaultValueFactory = _ => "540x960" };
+        sizeOption.Validators.Add(r => { if (r.Tokens is [var token] && _Size(token.Value) is null) r.AddError("--size takes WIDTHxHEIGHT in pixels, such as 540x960"); });
+        var fontOption = new Option<string>("--font") { Description = "the font (content/fonts/wqy-microhei.ttc above the program by default)", HelpName = "PATH" };
+        var exportOption = new Option<string>("--export") { Description = "write the last frame's drawing for the plain Raylib baseline (tools/RaylibReplay)", HelpName = "FILE" };
+        var command = new RootCommand("The frame time of an interface screen of icons and text, against the 33 ms budget of 30 frames a second.")
+            { headlessOption, movingOption, framesOption, iconsOption, sizeOption, fontOption, exportOption };
+        if (!ProgramCommand.TryParse(command, args, out var parsed, out int usage)) return usage;
+        var headless = parsed.GetValue(headlessOption);
+        var moving = parsed.GetValue(movingOption);
+        var export = parsed.GetValue(exportOption);
+        var frames = parsed.GetValue(framesOption);
+        var iconCount = parsed.GetValue(iconsOption);
+        var fontPath = parsed.GetValue(fontOption) ?? _FindFont();
         if (fontPath is null)
         {
             Console.Error.WriteLine("the font content/fonts/wqy-microhei.ttc was not found; pass --font PATH");
             return 2;
         }
 
-        var size = (_ArgText(args, "--size") ?? "540x960").Split('x');
-        var width = int.Parse(size[0], CultureInfo.InvariantCulture);
-        var height = int.Parse(size[1], CultureInfo.InvariantCulture);
+        var (width, height) = _Size(parsed.GetValue(sizeOption)!)!.Value;
         IBackend backend = headless ? new HeadlessBackend(width, height) : new RaylibBackend();
-        backend.Window.Open(new WindowOptions("UI benchmark", width, height, Resizable: false));
+        try { backend.Window.Open(new WindowOptions("UI benchmark", width, height, Resizable: false)); }
+        catch (InvalidOperationException error)
+        {
+            // no display: the window library's own failure, said in one line
+            Console.Error.WriteLine("UIBenchmark: " + error.Message);
+            backend.Dispose();
+            return 1;
+        }
         var clock = new ManualClock();
         var loop = new FrameLoop(clock) { Backend = backend };
         var scene = loop.Scenes.CreateScene("Benchmark");
@@ -162,16 +181,13 @@ public static class Program
         return string.Create(CultureInfo.InvariantCulture, $"  {what}: mean {ms.Average():F2} ms, median {sorted[sorted.Count / 2]:F2} ms, p95 {p95:F2} ms, max {sorted[^1]:F2} ms");
     }
 
-    private static int _Arg(string[] args, string name, int fallback)
+    private static (int Width, int Height)? _Size(string? value)
     {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
-    }
-
-    private static string? _ArgText(string[] args, string name)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+        var parts = (value ?? "").Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width > 0 && height > 0 ? (width, height) : null;
     }
 
     private static string? _FindFont()

@@ -27,7 +27,7 @@ public sealed class DialogueDriver : DialogueDriverExcel
     {
         if (dialogueCount == 0 && _autoRunFirstEvent)
         {
-            Log.Info("<color=#FFC702> 判定無對話文本且直接執行第一對話選項，故不開啟UI，直接執行事件選項或結束對話</color>");
+            Log.Debug("<color=#FFC702> 判定無對話文本且直接執行第一對話選項，故不開啟UI，直接執行事件選項或結束對話</color>");
             _OnFinished(false);
             return;
         }
@@ -47,7 +47,7 @@ public sealed class DialogueDriver : DialogueDriverExcel
             base._OnSetEventOption();
             return;
         }
-        Log.Info("<color=#FFC702>【Excel Driver】已開啟執行第一個對話選項的設定，需點擊Mask結束對話，以執行第一事件選項</color>");
+        Log.Debug("<color=#FFC702>【Excel Driver】已開啟執行第一個對話選項的設定，需點擊Mask結束對話，以執行第一事件選項</color>");
         _dialogueUI?.SetClickToNextEvent(() => _OnFinished(false));
     }
 
@@ -71,7 +71,7 @@ public sealed class DialogueDriver : DialogueDriverExcel
         if (_dialogueManager.startCount != startsBefore)
         {
             // a start through the manager began while this one loaded: that one plays
-            Log.Info("<color=#FFC702>對話已被新的對話取代，不開始此對話，對話ID : " + dialogueId + "</color>");
+            Log.Debug("<color=#FFC702>對話已被新的對話取代，不開始此對話，對話ID : " + dialogueId + "</color>");
             return;
         }
         if (group is not DialogueGroupData)
@@ -107,11 +107,11 @@ public sealed class DialogueDriver : DialogueDriverExcel
         switch ((EventType)first.type)
         {
             case EventType.Dialogue:
-                Log.Info("<color=#FFC702>【Excel Driver】執行對話事件</color>");
+                Log.Debug("<color=#FFC702>【Excel Driver】執行對話事件</color>");
                 if (funcId is not null) _dialogueManager.StartDialogue(funcId, _endCb, enableSkipTip, _doNotForceChooseEvent).Forget(nameof(DialogueDriver));
                 break;
             case EventType.System:
-                Log.Info("<color=#FFC702>【Excel Driver】執行系統事件</color>");
+                Log.Debug("<color=#FFC702>【Excel Driver】執行系統事件</color>");
                 Stop(false);
                 if (int.TryParse(funcId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) EventCenter.GetInstance().DirectCall(id);
                 else Log.Error("<color=#FF0000>對話系統選項的功能ID不是整數，不執行任何功能，Func ID : 【" + funcId + "】</color>");

@@ -20,12 +20,12 @@ public abstract class DialogueManagerBase
 
     protected DialogueManagerBase()
     {
-        Log.Info("初始化對話管理器...");
+        Log.Debug("初始化對話管理器...");
         _Init();
-        Log.Info("Init完畢");
+        Log.Debug("Init完畢");
         if (dialogueDriver is null) return;
         dialogueDriver.SetupDialogueUICb(() => _ShowDialogueUI(), () => _CloseDialogueUI());
-        Log.Info("設置驅動器對於對話UI的開關控制");
+        Log.Debug("設置驅動器對於對話UI的開關控制");
     }
 
     public DialogueDriverBase? dialogueDriver { get; protected set; }
@@ -72,13 +72,13 @@ public abstract class DialogueManagerBase
 
     protected virtual Task _PreloadDialogueUI()
     {
-        Log.Info("【DialogueDataAndAssetLoader】【PreloadDialogueUI】考慮到各個框架有各自的的資源控管模組，請自行覆寫此方法實現UI Preload");
+        Log.Debug("【DialogueDataAndAssetLoader】【PreloadDialogueUI】考慮到各個框架有各自的的資源控管模組，請自行覆寫此方法實現UI Preload");
         return Task.CompletedTask;
     }
 
     protected virtual bool _HasDialogueUIPreloaded()
     {
-        Log.Info("【DialogueDataAndAssetLoader】【HasDialogueUIPreload】考慮到各個框架有各自的的資源控管模組，請自行覆寫此方法實現UI Preload判斷");
+        Log.Debug("【DialogueDataAndAssetLoader】【HasDialogueUIPreload】考慮到各個框架有各自的的資源控管模組，請自行覆寫此方法實現UI Preload判斷");
         return true;
     }
 
@@ -106,7 +106,7 @@ public abstract class DialogueManagerBase
             object? group = dialogueDataAndAssetLoader is null ? null : await dialogueDataAndAssetLoader.Load(dialogueId);
             if (number != _startNumber)
             {
-                Log.Info("<color=#FFC702>對話已被新的對話取代，不開始此對話，對話ID : " + dialogueId + "</color>");
+                Log.Debug("<color=#FFC702>對話已被新的對話取代，不開始此對話，對話ID : " + dialogueId + "</color>");
                 return;
             }
             if (group is null)
@@ -114,7 +114,7 @@ public abstract class DialogueManagerBase
                 Log.Error("<color=#FF0000>無法轉型取得對話群組資料，對話ID : " + dialogueId + "，無法執行對話!!</color>");
                 return;
             }
-            Log.Info("<color=#FFC702>對話解析成功，將代入各參數，開始驅動對話，對話ID : " + dialogueId + "，是否有Callback : " + (endCb is null ? "否" : "是")
+            Log.Debug("<color=#FFC702>對話解析成功，將代入各參數，開始驅動對話，對話ID : " + dialogueId + "，是否有Callback : " + (endCb is null ? "否" : "是")
                 + "，是否有開啟Skip提示 : " + (enableSkipTip ? "有" : "無") + "，是否不強迫執行對話選項 : " + (doNotForceChooseEvent ? "是" : "否") + "</color>");
             var display = _GetDialogueUIComponent();
             _loadingStart = null;
@@ -127,7 +127,7 @@ public abstract class DialogueManagerBase
             {
                 _loadingStart = null;
                 driver.SetRunningStatus(false);
-                Log.Info("<color=#FFC702>對話未能開始，不再視為運行中，對話ID : " + dialogueId + "</color>");
+                Log.Debug("<color=#FFC702>對話未能開始，不再視為運行中，對話ID : " + dialogueId + "</color>");
             }
         }
     }
@@ -152,11 +152,11 @@ public abstract class DialogueManagerBase
     {
         if (_HasDialogueUIPreloaded())
         {
-            Log.Info("對話UI已加載至快取中");
+            Log.Debug("對話UI已加載至快取中");
         }
         else
         {
-            Log.Info("對話UI未加載至快取中，將做預加載");
+            Log.Debug("對話UI未加載至快取中，將做預加載");
             await _PreloadDialogueUI();
         }
         if (dialogueDataAndAssetLoader is { } loader && !loader.HasPreloaded(dialogueId)) await loader.Preload(dialogueId);

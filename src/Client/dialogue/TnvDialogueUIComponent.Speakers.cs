@@ -113,7 +113,7 @@ public partial class TnvDialogueUIComponent
             _ => null,
         };
         if (action is null) return;
-        Log.Info(((AnimType)animType).ToString());
+        Log.Debug(((AnimType)animType).ToString());
         dsParallelAction.AddAction(action);
     }
 
@@ -127,7 +127,7 @@ public partial class TnvDialogueUIComponent
         dialogueCompleteFlag += 1;
         move.endCb = () =>
         {
-            Log.Info("$$$$$$$");
+            Log.Debug("$$$$$$$");
             dialogueCompleteFlag -= 1;
         };
         dsParallelAction.AddAction(move);

@@ -74,15 +74,15 @@ public partial class TnvDialogueUIComponent
             switch ((TransitionEffectType)type)
             {
                 case TransitionEffectType.FADE_IN:
-                    Log.Info("【DialogueUI】Play FadeIn");
-                    await _PlayOpening(0.2f, () => Log.Info("【DialogueUI】_PlayOpening EndCb"), token);
+                    Log.Debug("【DialogueUI】Play FadeIn");
+                    await _PlayOpening(0.2f, () => Log.Debug("【DialogueUI】_PlayOpening EndCb"), token);
                     break;
                 case TransitionEffectType.FADE_OUT:
-                    Log.Info("【DialogueUI】Play FadeOut");
-                    await _PlayClosing(0.2f, () => Log.Info("【DialogueUI】_PlayClosing EndCb"), token);
+                    Log.Debug("【DialogueUI】Play FadeOut");
+                    await _PlayClosing(0.2f, () => Log.Debug("【DialogueUI】_PlayClosing EndCb"), token);
                     break;
                 case TransitionEffectType.FADE_IN_AND_FADE_OUT:
-                    Log.Info("【DialogueUI】Play FadeIn & FadeOut");
+                    Log.Debug("【DialogueUI】Play FadeIn & FadeOut");
                     await _PlayClosing(0.2f, null, token);
                     await _WaitReal(1f, token);
                     await _PlayOpening(0.2f, null, token);
@@ -99,7 +99,7 @@ public partial class TnvDialogueUIComponent
         {
             _CurrentLayout()?.SetActive(true);
             MaskEvent();
-            Log.Info("【DialogueUI】轉場特效播放完畢，自動進行下一對話");
+            Log.Debug("【DialogueUI】轉場特效播放完畢，自動進行下一對話");
         }
         else
         {
@@ -186,7 +186,7 @@ public partial class TnvDialogueUIComponent
         }
         _backgroundHidden = false;
         mOldBGID = id!;
-        Log.Info("<color=cyan>SetBackground:" + id + "</color>");
+        Log.Debug("<color=cyan>SetBackground:" + id + "</color>");
         PicLoader.LoadPic(PictureFolder + id + ".jpg", background).Forget(nameof(TnvDialogueUIComponent));
     }
 
@@ -211,7 +211,7 @@ public partial class TnvDialogueUIComponent
 
     public Task SetBgm(string? newId)
     {
-        Log.Info("Set Bgm");
+        Log.Debug("Set Bgm");
         string id = newId ?? "";
         if (id == currentBgmId) return Task.CompletedTask;
         var audio = AudioManager.GetInstance();

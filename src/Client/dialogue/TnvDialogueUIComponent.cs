@@ -121,9 +121,9 @@ public partial class TnvDialogueUIComponent : DialogueUIComponent
     public void InitUIDisplay(DisplayMode mode)
     {
         _InitSpeakerDisplay();
-        Log.Info("Init Bgm");
+        Log.Debug("Init Bgm");
         currentBgmId = "";
-        Log.Info("Init Audio");
+        Log.Debug("Init Audio");
         currentAudioId = "";
         _InitDialogueDisplayByMode(mode);
     }
@@ -248,7 +248,7 @@ public partial class TnvDialogueUIComponent : DialogueUIComponent
     {
         if (isPlayingTransitionEffect)
         {
-            Log.Info("檢測到有轉場特效正在播放，停止自動播放功能");
+            Log.Debug("檢測到有轉場特效正在播放，停止自動播放功能");
             return;
         }
         base.Update();

@@ -43,9 +43,9 @@ public sealed partial class FightMgr
         {
             case SkCmdIdx.LIGER_ATK_CMD:
                 if (unit.posIdx != GetMainCharPosIdx()) return false;
-                Log.Info("當前為主角");
+                Log.Debug("當前為主角");
                 if (GetPetUnit() is not { } pet) return false;
-                Log.Info("當前為主角有找到幻獸");
+                Log.Debug("當前為主角有找到幻獸");
                 return skill is LigerSkItem liger && (GetMainCharUnit()?.mp ?? 0) >= liger.mp && !pet.IsDead();
             case SkCmdIdx.ULTIMATE_ATK_CMD or SkCmdIdx.ACTIVE_ATK_CMD or SkCmdIdx.NATURE_ATK_CMD:
                 return skill.cd <= 0 && !_AutoSealed(unit, cmd);
@@ -64,32 +64,32 @@ public sealed partial class FightMgr
         {
             case 1 or 2 or 5 or 6 or 9 or 21:
                 result = _AutoPick(playerAliveIdxes);
-                Log.Info("自動選擇目標: 我方存活目標 => " + _N(result));
+                Log.Debug("自動選擇目標: 我方存活目標 => " + _N(result));
                 return result;
             case 3 or 4 or 7 or 8 or 10 or 22:
                 result = _AutoPick(enemyAliveIdxes);
-                Log.Info("自動選擇目標: 敵方存活目標 => " + _N(result));
+                Log.Debug("自動選擇目標: 敵方存活目標 => " + _N(result));
                 return result;
             case 11:
                 if (unit is null || unit.IsDead()) return 0;
-                Log.Info("技能目標: 自己");
+                Log.Debug("技能目標: 自己");
                 return unit.posIdx;
             case 12:
                 if (GetMainCharUnit() is not { } hero || hero.IsDead()) return 0;
-                Log.Info("技能目標: 主角");
+                Log.Debug("技能目標: 主角");
                 return hero.posIdx;
             case 13:
                 if (unit is null || unit.IsDead()) return 0;
                 result = _AutoPick(playerAliveIdxes, playerAliveIdxes.Count > 1 ? unit.posIdx : 0);
-                Log.Info("自動選擇目標: 我方存活目標, 不包含施法者自身 => " + _N(result));
+                Log.Debug("自動選擇目標: 我方存活目標, 不包含施法者自身 => " + _N(result));
                 return result;
             case 31:
                 result = _AutoPick(playerDeadIdxes);
-                Log.Info("自動選擇目標: 我方死亡目標 => " + _N(result));
+                Log.Debug("自動選擇目標: 我方死亡目標 => " + _N(result));
                 return result;
             case 32:
                 result = _AutoPick(enemyDeadIdxes);
-                Log.Info("自動選擇目標: 敵方死亡目標 => " + _N(result));
+                Log.Debug("自動選擇目標: 敵方死亡目標 => " + _N(result));
                 return result;
             default:
                 return 0;

@@ -222,7 +222,7 @@ public sealed partial class FightMgr
     public void CFight(int cmd, int value)
     {
         string name = Enum.IsDefined(typeof(FightSignal), cmd) ? ((FightSignal)cmd).ToString() : cmd.ToString(CultureInfo.InvariantCulture);
-        Log.Info($"<color=Yellow>CFight:{name} value:{value}</color>");
+        Log.Debug($"<color=Yellow>CFight:{name} value:{value}</color>");
         signals.Add((cmd, value));
         switch ((FightSignal)cmd)
         {
@@ -239,7 +239,7 @@ public sealed partial class FightMgr
                 fightEvent.ftEventSeqAction.AddAction(DelayAction.CreateDelayAction(RoundDemoDelay, () => SFightDemo(1)));
                 actionMgr.RunAction(fightEvent.ftEventSeqAction);
                 fightEvent.ftEventSeqAction = new SequenceAction();
-                Log.Info("FightEvent End Round 接收完畢, 開始播放 FightEvent Action");
+                Log.Debug("FightEvent End Round 接收完畢, 開始播放 FightEvent Action");
                 break;
             case FightSignal.COMBAT_COMMAND: fightEvent.SetFinishedCmdToFightIdleAnim(value); break;
             case FightSignal.COMBAT_ACTION_END:
@@ -257,15 +257,15 @@ public sealed partial class FightMgr
                 break;
             case FightSignal.COMBAT_WAVES:
                 maxWave = value;
-                Log.Info("最大波數: " + value.ToString(CultureInfo.InvariantCulture));
+                Log.Debug("最大波數: " + value.ToString(CultureInfo.InvariantCulture));
                 break;
             case FightSignal.COMBAT_WIN_COND:
                 maxRound = value;
-                Log.Info("最大回合數: " + value.ToString(CultureInfo.InvariantCulture));
+                Log.Debug("最大回合數: " + value.ToString(CultureInfo.InvariantCulture));
                 break;
             case FightSignal.COMBAT_WATCH:
                 watch = value;
-                Log.Info("觀戰共鬥開始: " + value.ToString(CultureInfo.InvariantCulture));
+                Log.Debug("觀戰共鬥開始: " + value.ToString(CultureInfo.InvariantCulture));
                 break;
             case FightSignal.COMBAT_MOB_FIGHT: fightEvent.AddFightIdleActionForMob(); break;
             case FightSignal.COMBAT_ROUND_FIGHT:
@@ -294,7 +294,7 @@ public sealed partial class FightMgr
             var gsm = GSM.GetInstance();
             if (gsm.currentGstId == GSM.fightStage)
             {
-                Log.Info("<color=Red>方式 2. 當前為戰鬥階段時, 全部重新再刷新戰場數據</color>");
+                Log.Debug("<color=Red>方式 2. 當前為戰鬥階段時, 全部重新再刷新戰場數據</color>");
                 ResetCurrentFight();
                 fightStage.SetInitStep();
             }
@@ -342,7 +342,7 @@ public sealed partial class FightMgr
     /// <summary>One fight information command for the unit at a position.</summary>
     public void CFightInfo(int cmd, int posIdx, JArray? mixedData)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=Yellow>CFightInfo:cmd:{0} {1} posIdx:{2}</color>\n", cmd, _cmdDescribe.GetValueOrDefault(cmd, ""), posIdx)
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=Yellow>CFightInfo:cmd:{0} {1} posIdx:{2}</color>\n", cmd, _cmdDescribe.GetValueOrDefault(cmd, ""), posIdx)
             + (mixedData?.ToString(Newtonsoft.Json.Formatting.None) ?? "null"));
         unitInfo[posIdx] = (cmd, mixedData);
         var unit = GetFtActorByPosIdx(posIdx);
@@ -351,30 +351,30 @@ public sealed partial class FightMgr
         {
             case 1:
                 unit?.UpdateMp(At(0));
-                Log.Info("主角更新獸神能量: " + At(0).ToString(CultureInfo.InvariantCulture));
+                Log.Debug("主角更新獸神能量: " + At(0).ToString(CultureInfo.InvariantCulture));
                 break;
             case 2:
                 unit?.UpdateMp(At(0));
-                Log.Info("主角更新捕捉能量: " + At(0).ToString(CultureInfo.InvariantCulture));
+                Log.Debug("主角更新捕捉能量: " + At(0).ToString(CultureInfo.InvariantCulture));
                 break;
             case 3:
                 if (mixedData is null || mixedData.Any(t => t.Type != JTokenType.Integer)) throw new FormatException("the fight attributes are not all integers");
                 unit?.UpdateFtAttrs(mixedData.Select(t => (int)t).ToArray());
-                Log.Info("更新22項戰鬥數值給 PosIdx: " + posIdx.ToString(CultureInfo.InvariantCulture));
+                Log.Debug("更新22項戰鬥數值給 PosIdx: " + posIdx.ToString(CultureInfo.InvariantCulture));
                 break;
             case 4:
                 cmdPosIdxes[(int)CmdIdx.MAIN_CHAR] = posIdx;
                 if (mixedData is { Count: > 0 }) cmdPosIdxes[(int)CmdIdx.MOB] = At(0);
                 Log.Warning("紀錄指令單位(主角 & 寵物)");
-                Log.Info("主角站位: " + cmdPosIdxes[0].ToString(CultureInfo.InvariantCulture));
-                Log.Info("寵物站位: " + cmdPosIdxes[1].ToString(CultureInfo.InvariantCulture));
+                Log.Debug("主角站位: " + cmdPosIdxes[0].ToString(CultureInfo.InvariantCulture));
+                Log.Debug("寵物站位: " + cmdPosIdxes[1].ToString(CultureInfo.InvariantCulture));
                 break;
             case 5: unit?.UpdateHp(At(0)); break;
             case 6: fightStage.stageId = mixedData is { Count: > 0 } ? mixedData[0].ToString() : ""; break;
             case 7: unit?.SetShowHp(At(0)); break;
             case 8:
                 unit?.UpdateRage(At(0));
-                Log.Info("BOSS更新怒氣值: " + At(0).ToString(CultureInfo.InvariantCulture));
+                Log.Debug("BOSS更新怒氣值: " + At(0).ToString(CultureInfo.InvariantCulture));
                 break;
             case 9: _ShowBossHints(unit, At(0), At(1)); break;
             case 10: Log.Warning("更新戰場隊長位置(目前用不到) : " + posIdx.ToString(CultureInfo.InvariantCulture)); break;
@@ -435,7 +435,7 @@ public sealed partial class FightMgr
         if (IsWatchMode()) return;
         while (true)
         {
-            Log.Info("進行ToFight");
+            Log.Debug("進行ToFight");
             _ResetUI();
             if (cmdCount > 1)
             {
@@ -462,12 +462,12 @@ public sealed partial class FightMgr
         int idx = cmdCount;
         int pos = cmdUnits[idx];
         cmdCount++;
-        Log.Info("取出戰鬥單位Idx: " + idx.ToString(CultureInfo.InvariantCulture));
-        Log.Info("取出戰鬥單位Pos: " + pos.ToString(CultureInfo.InvariantCulture));
-        Log.Info("下一個預備戰鬥單位Idx: " + cmdCount.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("取出戰鬥單位Idx: " + idx.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("取出戰鬥單位Pos: " + pos.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("下一個預備戰鬥單位Idx: " + cmdCount.ToString(CultureInfo.InvariantCulture));
         if (GetFtActorByPosIdx(pos) is not { } unit) return false;
-        Log.Info("戰鬥單位名稱 : " + unit.name);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "戰鬥單位血量 : {0}", unit.ftAttrs.hp));
+        Log.Debug("戰鬥單位名稱 : " + unit.name);
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "戰鬥單位血量 : {0}", unit.ftAttrs.hp));
         if (unit.IsDead()) return false;
         if (unit.IsInaction())
         {
@@ -475,14 +475,14 @@ public sealed partial class FightMgr
             return false;
         }
         currentActionUnit = unit;
-        Log.Info("有尋找到出戰單位");
+        Log.Debug("有尋找到出戰單位");
         return true;
     }
 
     private void _StartCmdAction()
     {
         _ShowUI();
-        Log.Info("開始操作指令, 打開FightUI");
+        Log.Debug("開始操作指令, 打開FightUI");
     }
 
     /// <summary>Both units asked: the command screens go, and nobody is asked any more.</summary>
@@ -490,7 +490,7 @@ public sealed partial class FightMgr
     {
         currentActionUnit = null;
         _HideUI();
-        Log.Info("完成ToFight, 關閉相關FightUI與設置");
+        Log.Debug("完成ToFight, 關閉相關FightUI與設置");
     }
 
     /// <summary>The command time is over: nobody is asked any more.</summary>
@@ -501,7 +501,7 @@ public sealed partial class FightMgr
         currentActionUnit = null;
         _ResetUI();
         _HideUI();
-        Log.Info("等待指令時間到!!!");
+        Log.Debug("等待指令時間到!!!");
     }
 
     /// <summary>Once a frame in the fighting step: the fight's actions, then the command countdown in real seconds.</summary>
@@ -556,10 +556,10 @@ public sealed partial class FightMgr
             ResetFight();
             SetSpeed(speedIndex);
             isFirstOnEnter = false;
-            Log.Info("<color=#00FFDF>【First】●●● Fight Manager Reset! ●●●</color>");
+            Log.Debug("<color=#00FFDF>【First】●●● Fight Manager Reset! ●●●</color>");
         }
         fightLoader.InitFightData();
-        Log.Info("<color=#00FFDF>●●● Fight Manager OnEnterFight! ●●●</color>");
+        Log.Debug("<color=#00FFDF>●●● Fight Manager OnEnterFight! ●●●</color>");
     }
 
     private void _NextWave()
@@ -577,7 +577,7 @@ public sealed partial class FightMgr
             default: fightStage.SetDoneStep(); break;
         }
         actionMgr.Release();
-        Log.Info($"<color=#00FFDF>●●● Fight Manager OnEndFight! <color=#FFE32D>Status: {fightStatus}</color> ●●●</color>");
+        Log.Debug($"<color=#00FFDF>●●● Fight Manager OnEndFight! <color=#FFE32D>Status: {fightStatus}</color> ●●●</color>");
     }
 
     public void ResetFight()
@@ -694,7 +694,7 @@ public sealed partial class FightMgr
     {
         if (_Sender(m => m.SFightCmd, nameof(SFightCmd)) is not { } sender) return;
         sender.SendData(cmd, source, target, guid ?? "");
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "已完成下達指令: {0}; 自己pos: {1}; 目標pos: {2}", cmd, source, target));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "已完成下達指令: {0}; 自己pos: {1}; 目標pos: {2}", cmd, source, target));
     }
 
     /// <summary>Asks the server for the information of a position (0: the whole fight).</summary>
@@ -714,7 +714,7 @@ public sealed partial class FightMgr
     {
         if (_Sender(m => m.SFightDemo, nameof(SFightDemo)) is not { } sender) return;
         sender.SendData(value);
-        Log.Info("通知Server相關演示完畢");
+        Log.Debug("通知Server相關演示完畢");
     }
 
     /// <summary>A sender of the game connection; none, with a warning, without a connection.</summary>

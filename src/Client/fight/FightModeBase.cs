@@ -54,10 +54,10 @@ public abstract class FightModeBase
         await PreloadFightScene();
         await ShowFightScene();
         var stage = Stage;
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "【戰鬥加載】是否為觀戰者 : {0}", Mgr.IsWatchMode()));
+        Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "【戰鬥加載】是否為觀戰者 : {0}", Mgr.IsWatchMode()));
         if (!Mgr.IsWatchMode())
         {
-            Log.Info("【戰鬥加載】不是觀戰者，開始嘗試加載劇情");
+            Log.Debug("【戰鬥加載】不是觀戰者，開始嘗試加載劇情");
             if (DataTable.Get(StageTable) is not null)
             {
                 stage.startStoryId = DataTable.Str(StageTable, stage.stageId ?? "", "WAVE_START_TALK");
@@ -68,7 +68,7 @@ public abstract class FightModeBase
         }
         else
         {
-            Log.Info("【戰鬥加載】為觀戰者，跳過加載劇情");
+            Log.Debug("【戰鬥加載】為觀戰者，跳過加載劇情");
         }
         return Mgr.fightLoader is { } loader && await loader.LoadFightUnits();
     }
@@ -208,7 +208,7 @@ public abstract class FightModeBase
         }
         if (stage.ftSceneId.IsNullOrZeroEmpty() || stage.ftBgmId.IsNullOrZeroEmpty())
         {
-            Log.Info(MissingBackgroundLog);
+            Log.Debug(MissingBackgroundLog);
             return;
         }
         await UI.Preload(UIProperty.BundleOf(UIProperty.FightTopUI), UIProperty.FightTopUI);

@@ -317,7 +317,7 @@ public sealed class FightStage : GameStageBase
 
     public override void ReleaseStage()
     {
-        Log.Info("Release FightStage");
+        Log.Debug("Release FightStage");
         epType = 0;
         _Mgr.Release();
         // a watch ends with the fight stage: one ended by a reconnect or a restart got no end

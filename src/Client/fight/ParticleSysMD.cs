@@ -29,8 +29,8 @@ public class ParticleSysMD : EffectBase
         ptclSysEvent?.OnUpdate(dt);
         effectAnimParticleSys.OnUpdate(dt);
         if (!Config.bDeveloperMode || Loop?.Input is not { } input) return;
-        if (input.GetKeyDown(Key.O)) PlayOnce(() => Log.Info("事件結束"), args => Log.Info("Hit: " + args));
-        else if (input.GetKeyDown(Key.P)) Stop(() => Log.Info("暫停, 並且結束"));
+        if (input.GetKeyDown(Key.O)) PlayOnce(() => Log.Debug("事件結束"), args => Log.Debug("Hit: " + args));
+        else if (input.GetKeyDown(Key.P)) Stop(() => Log.Debug("暫停, 並且結束"));
     }
 
     public void PlayOnce(AnimCb? endCb, AnimStringCb? hitCb) => effectAnimParticleSys!.PlayOnce(endCb, hitCb);

@@ -16,7 +16,7 @@ public partial class SpineMD
     /// </summary>
     public void SetAvatarRenderOrder(MainChar? mainChar, bool isHideAvaWea)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=Yellow>SetAvatarRenderOrder:{0} {1}</color>", gdActor?.name ?? "", isHideAvaWea));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=Yellow>SetAvatarRenderOrder:{0} {1}</color>", gdActor?.name ?? "", isHideAvaWea));
         if (mainChar is null) return;
         var skeleton = _Skeleton();
         _Dress(mainChar, skeleton, isHideAvaWea, (part, s) => part.UpdateSpineAvatar(s));

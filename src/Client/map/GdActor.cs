@@ -309,7 +309,7 @@ public abstract class GdActor : IGdActorView
         if (moveInfo.nodeIndex >= moveInfo.GetIndexLengthOfPathList())
         {
             _Land(target);
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#82D7FF>【A*】 => Finished Grid Node: ({0}, {1})</color>", target.data.dx, target.data.dy));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#82D7FF>【A*】 => Finished Grid Node: ({0}, {1})</color>", target.data.dx, target.data.dy));
         }
         else MoveToNext();
     }

@@ -257,15 +257,15 @@ public class GdActorMC : GdActor
     private void _StopTeammateFollow()
     {
         if (!_LeadsTeam()) return;
-        Log.Info("創立停止跟隨---");
+        Log.Debug("創立停止跟隨---");
         foreach (var (_, figure) in _Members())
         {
             if (figure is null) continue;
             figure.moveInfo.nodeIndex = moveInfo.nodeIndex;
-            if (figure.moveInfo.pathList.Count > 0) Log.Info("teammate : " + figure.name);
+            if (figure.moveInfo.pathList.Count > 0) Log.Debug("teammate : " + figure.name);
         }
         isFollowEnd = true;
-        Log.Info("---");
+        Log.Debug("---");
     }
 
     private void _FixingTeammateFollow(float dt)

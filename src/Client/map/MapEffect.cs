@@ -34,7 +34,7 @@ public class MapEffect : Component
         public int duration;
 
         [NonSerialized]
-    public bool isDark;
+        public bool isDark;
 
         /// <summary>True until the effect's asset has been made once.</summary>
         public bool isNew;
@@ -55,7 +55,7 @@ public class MapEffect : Component
         public Node obj = null!;
         public ParticleSystem[] particles = [];
         [NonSerialized]
-    public bool isDark;
+        public bool isDark;
     }
 
     /// <summary>The running light fade, or none.</summary>
@@ -145,7 +145,7 @@ public class MapEffect : Component
             if (data.duration < 0) continue;
             mapLoadData = DataTable.Get(Config.GameDB.keyMapLoadDataDB);
             string mapId = CoreSystem.GetInstance().mapManager.nowResourceMapId;
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "MapEffect.CheckDisplay - Map ID:{0}", mapId));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "MapEffect.CheckDisplay - Map ID:{0}", mapId));
             if (mapLoadData?[mapId] is not { } row) continue;
             ConvertMapData(row);
             foreach (var id in mapEffectIds.ToArray())

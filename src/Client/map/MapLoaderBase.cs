@@ -68,13 +68,13 @@ public abstract class MapLoaderBase
 
     public void AddPrepareFlag(string guid, bool flag)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=cyan>AddPrepareFlag:{0} {1}</color>", guid, flag ? "True" : "False"));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=cyan>AddPrepareFlag:{0} {1}</color>", guid, flag ? "True" : "False"));
         prepareFlags.TryAdd(guid, flag);
     }
 
     public void MarkPrepareFlag(string guid, bool flag)
     {
-        Log.Info("<color=magenta>MarkPrepareFlag:" + guid + "</color>");
+        Log.Debug("<color=magenta>MarkPrepareFlag:" + guid + "</color>");
         if (prepareFlags.ContainsKey(guid)) prepareFlags[guid] = flag;
     }
 
@@ -99,7 +99,7 @@ public abstract class MapLoaderBase
     private async Task _StartLoadMap(string newMapId)
     {
         var map = _mapMgr!;
-        Log.Info("<color=#00FF80>-----> 地圖進行加載中. NOW: " + map.nowMapId + ", NEW: " + newMapId + " <-----</color>");
+        Log.Debug("<color=#00FF80>-----> 地圖進行加載中. NOW: " + map.nowMapId + ", NEW: " + newMapId + " <-----</color>");
         isLoaded = false;
         var scenes = GSManager.GetInstance();
         await _LoadMapMainSC();
@@ -109,7 +109,7 @@ public abstract class MapLoaderBase
             if (map.nowMapId.Length > 0) scenes.Close(map.nowResourceMapId, true, false);
             map.sendable = true;
             isLoaded = true;
-            Log.Info("<color=#00FF80>-----> 【原】地圖加載完畢 <-----</color>");
+            Log.Debug("<color=#00FF80>-----> 【原】地圖加載完畢 <-----</color>");
             return;
         }
         map.ResetMap();
@@ -134,7 +134,7 @@ public abstract class MapLoaderBase
         await LoadTeleportFromMapData();
         if (IsDiscarded) return;
         isLoaded = true;
-        Log.Info("<color=#00FF80>-----> 【新】地圖加載完畢 <-----</color>");
+        Log.Debug("<color=#00FF80>-----> 【新】地圖加載完畢 <-----</color>");
     }
 
     private static async Task _LoadMapMainSC()
@@ -152,7 +152,7 @@ public abstract class MapLoaderBase
     public async Task LoadMapJsonData(string newMapId)
     {
         var map = _mapMgr!;
-        Log.Info("<color=magenta>LoadMapJsonData:" + newMapId + "</color>");
+        Log.Debug("<color=magenta>LoadMapJsonData:" + newMapId + "</color>");
         MapData? record = null;
         if (!newMapId.IsNullOrZeroEmpty() && CoreSystem.GetInstance().gameDB.GetDB<JObject>(newMapId) is { } json)
         {
@@ -174,7 +174,7 @@ public abstract class MapLoaderBase
         map.nodeList.Clear();
         map.astarTypeUse = new AstarFindRoad90();
         await map.SetGridData(map.mapData);
-        Log.Info("<color=#00FF00>Setup MapData Finished.</color>");
+        Log.Debug("<color=#00FF00>Setup MapData Finished.</color>");
     }
 
     /// <summary>One teleport effect per teleport cell, at the cell's centre, under the map main scene control's static objects.</summary>
@@ -223,7 +223,7 @@ public abstract class MapLoaderBase
         {
             loadingGuids = prepareFlags.Where(f => f.Value).Select(f => f.Key).ToList();
             if (loadingGuids.Count == 0) return;
-            Log.Info("loadingGuids:prepareFlags :" + string.Join(",", loadingGuids));
+            Log.Debug("loadingGuids:prepareFlags :" + string.Join(",", loadingGuids));
             RemoveLoadingGuidFromPrepareFlags();
         }
         LoadModelWithCount().Forget();
@@ -247,7 +247,7 @@ public abstract class MapLoaderBase
             loadingGuids.Clear();
             return;
         }
-        Log.Info("<color=#00FF80>-----> 開始批次加載模型至場景中... <-----</color>");
+        Log.Debug("<color=#00FF80>-----> 開始批次加載模型至場景中... <-----</color>");
         for (int i = loadingGuids.Count - 1; i >= 0; i--)
         {
             if (IsDiscarded) return;
@@ -371,7 +371,7 @@ public abstract class MapLoaderBase
     }
 
     private static void _LogShowUp(string kind, GdActor gdActor) =>
-        Log.Info("<color=#00FF4C>【MODEL - " + kind + "】ShowUp: " + gdActor.guid + ", " + gdActor.gid + "</color>");
+        Log.Debug("<color=#00FF4C>【MODEL - " + kind + "】ShowUp: " + gdActor.guid + ", " + gdActor.gid + "</color>");
 
     /// <summary>The actor's model cloned into the map's container for its kind; none when the map is gone or the model did not come.</summary>
     private async Task<SpineMD?> _CloneInto(GdActor gdActor, Func<MapManager, Node?> container, Vector3 spawnPosition)

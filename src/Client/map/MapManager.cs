@@ -164,7 +164,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
     /// </summary>
     public void OnEnterMap(string? areaId)
     {
-        Log.Info("<color=#BFFF77>●●●●● First OnEnterMap Handle ●●●●●</color>");
+        Log.Debug("<color=#BFFF77>●●●●● First OnEnterMap Handle ●●●●●</color>");
         enteredAreas.Add(areaId ?? "");
         var stage = mapStage;
         stage?.SetOnEnterMap(false);
@@ -275,7 +275,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
 
     public void CloseScene()
     {
-        Log.Info("CloseScene MapMainSC");
+        Log.Debug("CloseScene MapMainSC");
         var scenes = GSManager.GetInstance();
         scenes.Close(ScProperty.MapMainSC, false, false);
         if (nowResourceMapId.Length > 0) scenes.Close(nowResourceMapId, false, false);
@@ -406,7 +406,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         if (guid.IsNullOrZeroEmpty()) return;
         if (_actors.TryGetValue(guid!, out var actor))
         {
-            Log.Info("<color=#00FF4C>【MODEL】CharQuit: " + guid + ", " + actor.gid + "</color>");
+            Log.Debug("<color=#00FF4C>【MODEL】CharQuit: " + guid + ", " + actor.gid + "</color>");
             if (actor.IsCharSelf() && guid != Config.FairyVal.FairyID) DelGdActorFromCached(Config.FairyVal.FairyID);
             if (actor.model is { IsDestroyed: false } model) Destruction.Destroy(model);
             actor.model = null;
@@ -452,7 +452,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
     {
         var hero = Player.Hero();
         if (hero is null || hero.guid != guid) return;
-        Log.Info("<color=#00FF4C>UpdateMainCharGdActorAvatar_PrepareFlag: " + guid + "</color>");
+        Log.Debug("<color=#00FF4C>UpdateMainCharGdActorAvatar_PrepareFlag: " + guid + "</color>");
         if (GetMainCharGdActor() is not { } self || !self.IsCharSelf()) return;
         var avatar = hero.regAvatar;
         static string Part(AvatarBase? part) => part?.gid.IsNullOrZeroEmpty() == false ? part.gid : "";
@@ -487,7 +487,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         mapLoader!.AddPrepareFlag(guid, false);
         UpdateMainCharGdActorAvatar(guid);
         GetGdActorByGuid(guid)?.UpdatePosition(x, y);
-        Log.Info("<color=#00FF4C>【CHAR】<color=#FF6500>Pre</color>ShowUp: " + guid + ", " + gid + "</color>");
+        Log.Debug("<color=#00FF4C>【CHAR】<color=#FF6500>Pre</color>ShowUp: " + guid + ", " + gid + "</color>");
     }
 
     public void CCharShowPet(string oid, string guid, string gid, string masterId, int x, int y, int dir, int status, int skinIdx, string name)
@@ -502,7 +502,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         actor.moveInfo.inServerPosY = y;
         AddGdActorIntoCached(guid, actor);
         mapLoader!.AddPrepareFlag(guid, true);
-        Log.Info("<color=#00FF4C>【MOB】<color=#FF6500>Pre</color>ShowUp: " + guid + ", " + gid + "</color>");
+        Log.Debug("<color=#00FF4C>【MOB】<color=#FF6500>Pre</color>ShowUp: " + guid + ", " + gid + "</color>");
     }
 
     public void CCharShowNPC(string oid, string guid, string gid, int x, int y, int dir)
@@ -515,7 +515,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         npc.moveInfo.inServerPosY = y;
         AddGdActorIntoCached(guid, npc);
         mapLoader!.AddPrepareFlag(guid, true);
-        Log.Info("<color=#00FF4C>【NPC】<color=#FF6500>Pre</color>ShowUp: " + guid + ", " + gid + "</color>");
+        Log.Debug("<color=#00FF4C>【NPC】<color=#FF6500>Pre</color>ShowUp: " + guid + ", " + gid + "</color>");
     }
 
     /// <summary>Another character's worn look: kept, and the character may load.</summary>
@@ -526,7 +526,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         if (!actor.IsCharSelf()) (actor as GdActorMC)?.mainChar?.ParsingAvatarList(actor.avatarList);
         actor.needsPrepare = true;
         mapLoader?.MarkPrepareFlag(guid, true);
-        Log.Info("<color=#00FF4C>AvatarList: " + guid + ", " + actor.gid + "</color>");
+        Log.Debug("<color=#00FF4C>AvatarList: " + guid + ", " + actor.gid + "</color>");
         RedressBuilt(guid);
     }
 
@@ -541,7 +541,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         if (GetGdActorByGuid(guid) is not { } actor || !actor.HasModel || !actor.IsChar()) return;
         actor.avatarChanges[avaIdx] = avaId;
         actor.SetAvatarRenderOrder(false);
-        Log.Info("<color=#00FF4C>AvatarChange: " + guid + ", " + actor.gid + "</color>");
+        Log.Debug("<color=#00FF4C>AvatarChange: " + guid + ", " + actor.gid + "</color>");
     }
 
     /// <summary>
@@ -562,7 +562,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         if (place) actor.UpdateMovingData((x, y), true);
         else actor.AutoMove(((float)x, (float)y), true, null);
         RefreshToCheckGdActorNotInViewportWithSelfChar();
-        Log.Info("<color=#00FF4C>CharMove: " + guid + ", " + actor.name + "</color>");
+        Log.Debug("<color=#00FF4C>CharMove: " + guid + ", " + actor.name + "</color>");
     }
 
     /// <summary>An actor is sent to a cell: kept as its last server cell, and it walks there.</summary>
@@ -570,7 +570,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
     {
         if (_KeepServerCell(guid, x, y, true) is not { } actor) return;
         actor.AutoMove(((float)x, (float)y), true, null);
-        Log.Info("<color=#00FF4C>CCharForceMove: " + guid + ", " + actor.name + "</color>");
+        Log.Debug("<color=#00FF4C>CCharForceMove: " + guid + ", " + actor.name + "</color>");
     }
 
     /// <summary>

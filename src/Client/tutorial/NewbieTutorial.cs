@@ -49,7 +49,7 @@ public abstract class NewbieTutorial : TutorialBase
         var unload = unloadUnusedAssets();
         while (!unload.IsCompleted)
         {
-            Log.Info("等待釋放未引用資源");
+            Log.Debug("等待釋放未引用資源");
             await GameTask.NextFrame();
         }
         await unload;

@@ -49,7 +49,7 @@ public sealed partial class CacheBundle
             return null;
         }
         string name = bundleName.ToLowerInvariant();
-        Log.Info("<color=yellow>LoadBundlePack:" + name + "</color>");
+        Log.Debug("<color=yellow>LoadBundlePack:" + name + "</color>");
         if (!forceNoMd5) name = BundleNameToMd5(name, BundleConfig.readMd5BundleName);
         var pack = new BundlePack { bundleName = name };
         bool builtIn = HasInBuiltInFiles(name);
@@ -91,7 +91,7 @@ public sealed partial class CacheBundle
         }
         pack.loadedPack = loaded;
         if (string.IsNullOrEmpty(pack.bundleName) || pack.loadedPack is null) return null;
-        Log.Info("<color=#B7FCFF>" + pack.bundleName + "</color>");
+        Log.Debug("<color=#B7FCFF>" + pack.bundleName + "</color>");
         return pack;
     }
 

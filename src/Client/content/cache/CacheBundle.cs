@@ -62,7 +62,7 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
     /// </summary>
     public async Task<T?> Load<T>(string bundleName, string assetName, bool dependency = true, Progression? progression = null) where T : class
     {
-        Log.Info("Load Bundle: " + bundleName + ", Asset: " + assetName);
+        Log.Debug("Load Bundle: " + bundleName + ", Asset: " + assetName);
         if (string.IsNullOrEmpty(bundleName)) return null;
         string name = bundleName.ToLowerInvariant();
         reqSize = 0;
@@ -79,7 +79,7 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
                 var manifest = await GetManifestAsync(name);
                 if (manifest is null)
                 {
-                    Log.Info("<color=#FFDC8A>ab: " + name + " manifest is null</color>");
+                    Log.Debug("<color=#FFDC8A>ab: " + name + " manifest is null</color>");
                 }
                 else
                 {
@@ -109,11 +109,11 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
                         if (depPack is not null)
                         {
                             depPack.AddRef();
-                            Log.Info(_CountLine("Load Dependency", dep, depPack.refCount));
+                            Log.Debug(_CountLine("Load Dependency", dep, depPack.refCount));
                         }
                         else
                         {
-                            Log.Info("<color=red>dependPack " + dep + " is null</color>");
+                            Log.Debug("<color=red>dependPack " + dep + " is null</color>");
                         }
                     }
                 }
@@ -156,10 +156,10 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
         finally
         {
             foreach (var left in flagged) _hashLoadingFlags.Remove(left);
-            Log.Info("<color=red>_hashLoadingFlags Remove:" + name + "</color>");
+            Log.Debug("<color=red>_hashLoadingFlags Remove:" + name + "</color>");
             _ApplyPendingUnloads(name);
         }
-        if (pack is not null) Log.Info(_CountLine("Load Main", name, pack.refCount));
+        if (pack is not null) Log.Debug(_CountLine("Load Main", name, pack.refCount));
         return result;
     }
 
@@ -169,7 +169,7 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
         string name = bundleName.ToLowerInvariant();
         if (_hashLoadingFlags.Contains(name))
         {
-            Log.Info("<color=#FFDC8A>ab: " + name + " Loading...</color>");
+            Log.Debug("<color=#FFDC8A>ab: " + name + " Loading...</color>");
             return;
         }
         reqSize = 0;
@@ -204,7 +204,7 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
             string name = entry.ToLowerInvariant();
             if (_hashLoadingFlags.Contains(name))
             {
-                Log.Info("<color=#FFDC8A>ab: " + name + " Loading...</color>");
+                Log.Debug("<color=#FFDC8A>ab: " + name + " Loading...</color>");
                 continue;
             }
             _hashLoadingFlags.Add(name);
@@ -244,7 +244,7 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
                 if (loaded is not null)
                 {
                     _Enter(dep, loaded);
-                    Log.Info(string.Format(CultureInfo.InvariantCulture,
+                    Log.Debug(string.Format(CultureInfo.InvariantCulture,
                         "<color=#ff9600>【Preload Dependency】 => Current << CacheBundle >> Cache Count: {0}, ab: {1}</color>", _cacher.Count, dep));
                 }
             }
@@ -260,19 +260,19 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
     {
         var loaded = await LoadBundlePack(name, progression);
         if (loaded is not null) _Enter(name, loaded);
-        Log.Info(string.Format(CultureInfo.InvariantCulture,
+        Log.Debug(string.Format(CultureInfo.InvariantCulture,
             "<color=#ff9600>【Preload Main】 => Current << CacheBundle >> Cache Count: {0}, ab: {1}</color>", _cacher.Count, name));
     }
 
     /// <summary>Gives back one reference of a load: off the pack and off each of its dependencies.</summary>
     public override void Unload(string bundleName)
     {
-        Log.Info("Unload Bundle: " + bundleName);
+        Log.Debug("Unload Bundle: " + bundleName);
         if (string.IsNullOrEmpty(bundleName)) return;
         string name = bundleName.ToLowerInvariant();
         if (_hashLoadingFlags.Contains(name))
         {
-            Log.Info("<color=#FFDC8A>ab: " + name + " Loading...</color>");
+            Log.Debug("<color=#FFDC8A>ab: " + name + " Loading...</color>");
             // a cached pack's reference is given back once the running load ends; an
             // uncached one has no reference yet that this unload could mean
             if (_cacher.ContainsKey(name)) _pendingUnloads[name] = _pendingUnloads.GetValueOrDefault(name) + 1;
@@ -284,7 +284,7 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
         {
             pack.Unload(true);
             _cacher.Remove(name);
-            Log.Info(string.Format(CultureInfo.InvariantCulture,
+            Log.Debug(string.Format(CultureInfo.InvariantCulture,
                 "<color=#00e5ff>【<color=#ff92ef>Unload Main Completes</color>】 => Current << CacheBundle >> Cache Count: {0}, ab: {1}</color>", _cacher.Count, name));
         }
         var manifest = GetManifest(name);
@@ -297,7 +297,7 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
             if (depPack.refCount >= 1) continue;
             depPack.Unload(true);
             _cacher.Remove(dep);
-            Log.Info(string.Format(CultureInfo.InvariantCulture,
+            Log.Debug(string.Format(CultureInfo.InvariantCulture,
                 "<color=#00e5ff>【<color=#ff92ef>Unload Dependency Completes</color>】 => Current << CacheBundle >> Cache Count: {0}, ab: {1}</color>", _cacher.Count, listed));
         }
     }
@@ -315,7 +315,7 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
         {
             if (_hashLoadingFlags.Contains(name))
             {
-                Log.Info("<color=#FFDC8A>ab: " + name + " Loading...</color>");
+                Log.Debug("<color=#FFDC8A>ab: " + name + " Loading...</color>");
                 continue;
             }
             if (!_cacher.Remove(name, out var pack)) continue;
@@ -328,6 +328,6 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
         _cacher.Clear();
         _pendingUnloads.Clear();
         Pack.UnloadAll(true);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#ff71b7>【Release All】 => Current << CacheBundle >> Cache Count: {0}</color>", _cacher.Count));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#ff71b7>【Release All】 => Current << CacheBundle >> Cache Count: {0}</color>", _cacher.Count));
     }
 }

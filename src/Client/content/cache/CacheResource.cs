@@ -87,7 +87,7 @@ public sealed class CacheResource : AssetCache<ResourcePack>
         }
         if (_hashLoadingFlags.Contains(assetName))
         {
-            Log.Info("<color=#FFDC8A>asset: " + assetName + " Loading...</color>");
+            Log.Debug("<color=#FFDC8A>asset: " + assetName + " Loading...</color>");
             await _WaitWhileLoading(assetName);
         }
         reqSize = 0;
@@ -112,7 +112,7 @@ public sealed class CacheResource : AssetCache<ResourcePack>
         {
             _hashLoadingFlags.Remove(assetName);
         }
-        Log.Info(string.Format(CultureInfo.InvariantCulture,
+        Log.Debug(string.Format(CultureInfo.InvariantCulture,
             "<color=#90FF71>【Load】 => Current << CacheResource >> Cache Count: {0}, asset: {1}, ref: {2}</color>", _cacher.Count, assetName, entry.refCount));
         return entry.GetAsset<T>();
     }
@@ -122,7 +122,7 @@ public sealed class CacheResource : AssetCache<ResourcePack>
         if (string.IsNullOrEmpty(assetName) || !IsSafePath(assetName)) return;
         if (_hashLoadingFlags.Contains(assetName))
         {
-            Log.Info("<color=#FFDC8A>asset: " + assetName + " Loading...</color>");
+            Log.Debug("<color=#FFDC8A>asset: " + assetName + " Loading...</color>");
             return;
         }
         reqSize = 0;
@@ -147,7 +147,7 @@ public sealed class CacheResource : AssetCache<ResourcePack>
         {
             _hashLoadingFlags.Remove(assetName);
         }
-        Log.Info(string.Format(CultureInfo.InvariantCulture,
+        Log.Debug(string.Format(CultureInfo.InvariantCulture,
             "<color=#ff9600>【Preload】 => Current << CacheResource >> Cache Count: {0}, asset: {1}</color>", _cacher.Count, assetName));
     }
 
@@ -161,7 +161,7 @@ public sealed class CacheResource : AssetCache<ResourcePack>
             if (string.IsNullOrEmpty(path) || !IsSafePath(path)) continue;
             if (_hashLoadingFlags.Contains(path))
             {
-                Log.Info("<color=#FFDC8A>asset: " + path + " Loading...</color>");
+                Log.Debug("<color=#FFDC8A>asset: " + path + " Loading...</color>");
                 return;
             }
             await _PreloadOne(path, progression, stepUp: true);
@@ -173,19 +173,19 @@ public sealed class CacheResource : AssetCache<ResourcePack>
         if (string.IsNullOrEmpty(assetName)) return;
         if (_hashLoadingFlags.Contains(assetName))
         {
-            Log.Info("<color=#FFDC8A>asset: " + assetName + " Loading...</color>");
+            Log.Debug("<color=#FFDC8A>asset: " + assetName + " Loading...</color>");
             return;
         }
         if (!_cacher.TryGetValue(assetName, out var entry)) return;
         entry.DelRef();
-        Log.Info(string.Format(CultureInfo.InvariantCulture,
+        Log.Debug(string.Format(CultureInfo.InvariantCulture,
             "<color=#00e5ff>【<color=#ffcf92>Unload</color>】 => Current << CacheResource >> Cache Count: {0}, asset: {1}, ref: {2} {3}</color>",
             _cacher.Count, assetName, _cacher.ContainsKey(assetName) ? "True" : "False", entry.refCount));
         if (entry.refCount > 0) return;
         _cacher.Remove(assetName);
         if (Source == _defaultSource) Engine.Assets.BuiltinResources.Current?.Unload(assetName);
         UnloadUnusedAssets();
-        Log.Info(string.Format(CultureInfo.InvariantCulture,
+        Log.Debug(string.Format(CultureInfo.InvariantCulture,
             "<color=#00e5ff>【<color=#ff92ef>Unload Completes</color>】 => Current << CacheResource >> Cache Count: {0}, asset: {1}</color>", _cacher.Count, assetName));
     }
 
@@ -194,12 +194,12 @@ public sealed class CacheResource : AssetCache<ResourcePack>
         if (_cacher.Count == 0) return;
         foreach (var path in _cacher.Keys.ToArray())
         {
-            if (_hashLoadingFlags.Contains(path)) Log.Info("<color=#FFDC8A>asset: " + path + " Loading...</color>");
+            if (_hashLoadingFlags.Contains(path)) Log.Debug("<color=#FFDC8A>asset: " + path + " Loading...</color>");
             else _cacher.Remove(path);
         }
         _cacher.Clear();
         UnloadUnusedAssets();
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#ff71b7>【Release All】 => Current << CacheResource >> Cache Count: {0}</color>", _cacher.Count));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#ff71b7>【Release All】 => Current << CacheResource >> Cache Count: {0}</color>", _cacher.Count));
     }
 
     private static readonly (string Extension, string Tag)[] Tags =

@@ -97,17 +97,17 @@ public static class PackFiles
             case BundleConfig.CryptogramType.OFFSET:
                 return FileCryptogram.Offset.OffsetEncryptBytes(content, randomSeed, int.Parse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture));
             case BundleConfig.CryptogramType.XOR:
-            {
-                var copy = (byte[])content.Clone();
-                FileCryptogram.XOR.XorDecryptFile(copy, ArgByte(args, 1));
-                return copy;
-            }
+                {
+                    var copy = (byte[])content.Clone();
+                    FileCryptogram.XOR.XorDecryptFile(copy, ArgByte(args, 1));
+                    return copy;
+                }
             case BundleConfig.CryptogramType.HTXOR:
-            {
-                var copy = (byte[])content.Clone();
-                FileCryptogram.HTXOR.HTXorDecryptFile(copy, ArgByte(args, 1), ArgByte(args, 2));
-                return copy;
-            }
+                {
+                    var copy = (byte[])content.Clone();
+                    FileCryptogram.HTXOR.HTXorDecryptFile(copy, ArgByte(args, 1), ArgByte(args, 2));
+                    return copy;
+                }
             case BundleConfig.CryptogramType.AES:
                 return FileCryptogram.AES.AesEncryptBytes(content, ArgText(args, 1), ArgText(args, 2));
             default:
@@ -127,12 +127,12 @@ public static class PackFiles
             Log.Error("<color=#FF0000>Load BundlePack failed. BundleName cannot be null or empty.</color>");
             return null;
         }
-        Log.Info("<color=yellow>LoadBundlePack:" + bundleName.ToLowerInvariant() + "</color>");
+        Log.Debug("<color=yellow>LoadBundlePack:" + bundleName.ToLowerInvariant() + "</color>");
         var request = StartLoad(bundleName, forceNoMd5);
         if (request is null) return null;
         if (onProgress is not null) request.Completed += r => onProgress(r.Progress);
         var pack = await request.Task;
-        if (pack is not null) Log.Info("<color=#B7FCFF>" + FileNameOf(bundleName, forceNoMd5) + "</color>");
+        if (pack is not null) Log.Debug("<color=#B7FCFF>" + FileNameOf(bundleName, forceNoMd5) + "</color>");
         return pack;
     }
 

@@ -53,12 +53,12 @@ public sealed class PackManifests
         int index = (int)slot;
         if (_manifest[index] is { } kept)
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#f1d088>Load Manifest Index: {0}</color>", index));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#f1d088>Load Manifest Index: {0}</color>", index));
             return kept;
         }
         if (_loading[index] is { } running)
         {
-            Log.Info("<color=#FFDC8A>ab: " + name + " Loading...</color>");
+            Log.Debug("<color=#FFDC8A>ab: " + name + " Loading...</color>");
             return await running;
         }
         var load = _LoadManifest(index, name);
@@ -91,7 +91,7 @@ public sealed class PackManifests
             return null;
         }
         _manifest[index] = manifest;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#f1d088>Load Manifest Index: {0}</color>", index));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#f1d088>Load Manifest Index: {0}</color>", index));
         return manifest;
     }
 
@@ -100,10 +100,10 @@ public sealed class PackManifests
     {
         if (index is not (0 or 1)) return;
         var slot = (Manifest)index;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#f1d088>Unload {0} Manifests {1} {2}</color>",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#f1d088>Unload {0} Manifests {1} {2}</color>",
             slot, _loading[index] is not null ? "True" : "False", _manifest[index] is not null ? "True" : "False"));
         _manifest[index] = null;
         _loading[index] = null;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#f1d088>Unload {0} Manifests</color>", slot));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#f1d088>Unload {0} Manifests</color>", slot));
     }
 }

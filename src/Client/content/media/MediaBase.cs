@@ -178,11 +178,11 @@ public abstract class MediaBase : Component, IMediaBase
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var line in urlCfg.Split('\n'))
         {
-            Log.Info("readline: " + line);
+            Log.Debug("readline: " + line);
             if (line.Contains('#') && line.StartsWith('#')) continue;
             var fields = line.Split(' ');
             if (fields.Length < 2) continue;
-            Log.Info("args => key: " + fields[0] + ", value: " + fields[1]);
+            Log.Debug("args => key: " + fields[0] + ", value: " + fields[1]);
             values.TryAdd(fields[0], fields[1].Replace("\n", "", StringComparison.Ordinal).Replace("\r", "", StringComparison.Ordinal));
         }
         return values.GetValueOrDefault(key);

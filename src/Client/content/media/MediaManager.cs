@@ -127,7 +127,7 @@ public abstract class MediaManager<T> : Component where T : MediaBase
     {
         if (mBase is null) return;
         LoadAndPlay(mBase, loops);
-        Log.Info(PlayLine(mBase));
+        Log.Debug(PlayLine(mBase));
     }
 
     public virtual void ResumeAll()
@@ -140,7 +140,7 @@ public abstract class MediaManager<T> : Component where T : MediaBase
     {
         if (mBase is null) return;
         ExitAndStop(mBase, false, disableEndEvent);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "停止{0}: {1}", MediaKind, mBase.mediaName));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "停止{0}: {1}", MediaKind, mBase.mediaName));
         if (mBase.isPrepared && (forceDestroy || mBase.onStopAndDestroy)) Destroy(mBase);
     }
 
@@ -158,7 +158,7 @@ public abstract class MediaManager<T> : Component where T : MediaBase
     {
         if (mBase is null) return;
         ExitAndStop(mBase, true, false);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "暫停{0}: {1}, 當前長度: {2} 秒", MediaKind, mBase.mediaName, mBase.CurrentLength()));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "暫停{0}: {1}, 當前長度: {2} 秒", MediaKind, mBase.mediaName, mBase.CurrentLength()));
     }
 
     public virtual void Pause(string assetName)
@@ -226,9 +226,9 @@ public abstract class MediaManager<T> : Component where T : MediaBase
             _dictAssetCache.Remove(assetName);
             if (fromResources) CacheResource.GetInstance().Unload(cacheName);
             else CacheBundle.GetInstance().Unload(cacheName);
-            Log.Info("<color=#ffb6db>[MediaManager] Unload Asset: " + cacheName + "</color>");
+            Log.Debug("<color=#ffb6db>[MediaManager] Unload Asset: " + cacheName + "</color>");
         }
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#ff9d55>[MediaManager] Destroy Object: {0}, <color=#ffdc55>All Count: {1}</color></color>",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#ff9d55>[MediaManager] Destroy Object: {0}, <color=#ffdc55>All Count: {1}</color></color>",
             assetName, _listAllCache.Count));
     }
 

@@ -69,7 +69,7 @@ public static class PicLoader
         // pictures whose sides are multiples of 4 may be block-compressed by the drawing
         // backend; the others stay as they are
         if (pixels.Width % 4 != 0 || pixels.Height % 4 != 0)
-            Log.Info("<color=white>Load " + file_path + " error:圖片長寬不是4的倍數 不壓縮</color>");
+            Log.Debug("<color=white>Load " + file_path + " error:圖片長寬不是4的倍數 不壓縮</color>");
         var texture = new PixelTexture(pixels.Width, pixels.Height, pixels.Rgba) { Name = file_path };
         texture.MarkChanged();
         var sprite = new Sprite(file_path, texture, new Rect(0, 0, pixels.Width, pixels.Height), default, new System.Numerics.Vector2(0, 0));

@@ -85,7 +85,7 @@ public sealed partial class BundleDistributor
         if (!File.Exists(savedPath))
         {
             _isFirstInstall = true;
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#00ff92>First Install ({0})</color>", true));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#00ff92>First Install ({0})</color>", true));
             string? builtInText = await BundleUtility.FileRequestString(BundleConfig.GetBuiltInFilesBundleConfigPath(), LinkedSource(run));
             run.ThrowIfCancellationRequested();
             if (string.IsNullOrEmpty(builtInText))
@@ -117,7 +117,7 @@ public sealed partial class BundleDistributor
                 if (_isCompressed && File.Exists(zipPath))
                 {
                     _isFirstInstall = true;
-                    Log.Info("<color=#00ff92>【Compression Mode】Check has zip file in local, Continue first install (Path: " + zipPath + ")</color>");
+                    Log.Debug("<color=#00ff92>【Compression Mode】Check has zip file in local, Continue first install (Path: " + zipPath + ")</color>");
                 }
             }
         }
@@ -167,8 +167,8 @@ public sealed partial class BundleDistributor
             run.ThrowIfCancellationRequested();
             executeStatus = ExecuteStatus.ALREADY_UP_TO_DATE;
             TaskCancel(false);
-            Log.Info("<color=#ff8c00>No update required (already up-to-date)</color>");
-            Log.Info("LOCAL RES_VER: " + local.RES_VERSION + ", SERVER RES_VER: " + server.RES_VERSION);
+            Log.Debug("<color=#ff8c00>No update required (already up-to-date)</color>");
+            Log.Debug("LOCAL RES_VER: " + local.RES_VERSION + ", SERVER RES_VER: " + server.RES_VERSION);
             return;
         }
 
@@ -183,7 +183,7 @@ public sealed partial class BundleDistributor
         }
         run.ThrowIfCancellationRequested();
 
-        Log.Info("LOCAL RES_VER: " + local.RES_VERSION + ", SERVER RES_VER: " + server.RES_VERSION);
+        Log.Debug("LOCAL RES_VER: " + local.RES_VERSION + ", SERVER RES_VER: " + server.RES_VERSION);
         _updateCfg = new VersionFileCfg();
         string loc = GetLocalizationLanguage();
         foreach (var (key, info) in server.RES_FILES)
@@ -197,9 +197,9 @@ public sealed partial class BundleDistributor
             }
             else if (have.md5 != info.md5) _updateCfg.AddResFileInfo(key, info);
         }
-        Log.Info("<color=yellow>_updateCfg</color>\n" + _updateCfg.ToJson());
+        Log.Debug("<color=yellow>_updateCfg</color>\n" + _updateCfg.ToJson());
         _patchSizeBytes = BundleUtility.GetUpdateSizeBytes(_updateCfg);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#4fd2ff>Patch Size: {0}, Patch Count: {1}</color>",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#4fd2ff>Patch Size: {0}, Patch Count: {1}</color>",
             BundleUtility.GetUpdateTotalSizeToString(_updateCfg), BundleUtility.GetUpdateCount(_updateCfg)));
 
         await BundleConfig.Delay(1, run);

@@ -47,7 +47,7 @@ public sealed partial class BundleDistributor
     {
         string prefix = await _DataTablePrefix(run);
         string url = await BundleConfig.GetServerBCfgUrl() + prefix + "/" + DataTableInfoName;
-        Log.Info("<color=magenta>_CheckDBBundle:" + url + "</color>");
+        Log.Debug("<color=magenta>_CheckDBBundle:" + url + "</color>");
         string? text = await BundleUtility.FileRequestString(url, LinkedSource(run));
         run.ThrowIfCancellationRequested();
         if (string.IsNullOrEmpty(text)) return (null, null);
@@ -63,7 +63,7 @@ public sealed partial class BundleDistributor
         string local = await File.ReadAllTextAsync(infoPath, run);
         if (string.IsNullOrEmpty(local))
         {
-            Log.Info("localMD5 is null");
+            Log.Debug("localMD5 is null");
             return ("False", published);
         }
         return (string.Equals(published, local, StringComparison.OrdinalIgnoreCase) ? "True" : "False", published);
@@ -74,7 +74,7 @@ public sealed partial class BundleDistributor
     {
         string prefix = await _DataTablePrefix(run);
         string url = await BundleConfig.GetServerBCfgUrl() + prefix + "/" + DataTablePackName;
-        Log.Info("<color=magenta>DownloadDataPG:" + url + "</color>");
+        Log.Debug("<color=magenta>DownloadDataPG:" + url + "</color>");
         string dir = BundleConfig.GetLocalDlFileSaveDirectory();
         Directory.CreateDirectory(dir);
         string path = Path.Combine(dir, DataTablePackName);
@@ -87,7 +87,7 @@ public sealed partial class BundleDistributor
             if (string.Equals(md5, publishedMd5, StringComparison.OrdinalIgnoreCase))
             {
                 AtomicFile.MoveOver(temp, path);
-                Log.Info("File successfully downloaded and saved to " + path);
+                Log.Debug("File successfully downloaded and saved to " + path);
                 await AtomicFile.WriteAllTextAsync(Path.Combine(dir, DataTableInfoName), md5, run);
                 return true;
             }

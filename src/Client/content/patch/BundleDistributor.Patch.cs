@@ -98,12 +98,12 @@ public sealed partial class BundleDistributor
             executeStatus = ExecuteStatus.WRITE_CONFIG;
             _AfterProcessToWriteCfg(update);
             var delete = unpacked.Select(key => SafePaths.Resolve(saveDir, key)).OfType<string>().ToList();
-            Log.Info("<color=Yellow>DeleteFiles</color>\n" + JsonConvert.SerializeObject(delete));
+            Log.Debug("<color=Yellow>DeleteFiles</color>\n" + JsonConvert.SerializeObject(delete));
             foreach (var path in delete)
             {
                 if (!File.Exists(path)) continue;
                 File.Delete(path);
-                Log.Info("<color=#5aff60>Delete Zip File Path: " + path + "</color>");
+                Log.Debug("<color=#5aff60>Delete Zip File Path: " + path + "</color>");
             }
             if (paths.Any(p => p is null)) throw new InvalidDataException("a part zip's name leaves the save folder");
         }
@@ -132,7 +132,7 @@ public sealed partial class BundleDistributor
                 Log.Error("<color=Red>Unzip part patch occur error:the name \"" + key + "\" leaves the save folder.</color>");
                 continue;
             }
-            Log.Info("<color=Yellow>i:" + input + " d:" + output + "</color>");
+            Log.Debug("<color=Yellow>i:" + input + " d:" + output + "</color>");
             if (!File.Exists(input)) continue;
             var bytes = await File.ReadAllBytesAsync(input, run);
             if (!FileCryptogram.HTXOR.HTXorDecryptFile(bytes, head, tail)) continue;
@@ -148,7 +148,7 @@ public sealed partial class BundleDistributor
 
     private void _AfterProcessToWriteCfg(VersionFileCfg updateCfg)
     {
-        Log.Info("<color=Yellow>_AfterProcessToWriteCfg </color>\n" + updateCfg.ToJson());
+        Log.Debug("<color=Yellow>_AfterProcessToWriteCfg </color>\n" + updateCfg.ToJson());
         string zipName = GetParsedZipName();
         string saveDir = BundleConfig.GetLocalDlFileSaveDirectory();
         Directory.CreateDirectory(saveDir);
@@ -171,7 +171,7 @@ public sealed partial class BundleDistributor
             AtomicFile.WriteAllText(recordPath, updateCfg.ToJson());
             _ReadLocalCfg();
             _ReadLocalRecordCfg();
-            Log.Info("<color=#ff8c00>Update and write config completes.</color>");
+            Log.Debug("<color=#ff8c00>Update and write config completes.</color>");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException)
         {

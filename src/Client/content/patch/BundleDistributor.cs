@@ -212,7 +212,7 @@ public sealed partial class BundleDistributor
         {
             if (executeStatus == ExecuteStatus.COMPARISON_PROCESSING)
             {
-                Log.Info("<color=#ff8c00>Comparison processing...</color>");
+                Log.Debug("<color=#ff8c00>Comparison processing...</color>");
                 await _ComparisonProcess(run);
             }
             else if (executeStatus == ExecuteStatus.DOWLOADING_CONFIG)
@@ -297,19 +297,19 @@ public sealed partial class BundleDistributor
                     return;
                 }
             }
-            Log.Info("SERVER REQ: " + usedUrl);
+            Log.Debug("SERVER REQ: " + usedUrl);
             _serverCfg = VersionFileCfg.Parse(text) ?? throw new FormatException("the server version file is empty");
 
             string[] server = (_serverCfg.APP_VERSION ?? "").Split('.');
             string[] builtIn = (_streamingCfg.APP_VERSION ?? "").Split('.');
-            Log.Info("Server Cfg 版號 : " + JsonConvert.SerializeObject(server) + "內置 Cfg 版號 : " + JsonConvert.SerializeObject(builtIn));
+            Log.Debug("Server Cfg 版號 : " + JsonConvert.SerializeObject(server) + "內置 Cfg 版號 : " + JsonConvert.SerializeObject(builtIn));
             if (server.Length < 3 || builtIn.Length < 3) throw new FormatException("a version text has fewer than three parts");
             bool review = false;
             for (int i = 0; i < 3; i++)
             {
                 int s = int.Parse(server[i], NumberStyles.None, CultureInfo.InvariantCulture);
                 int b = int.Parse(builtIn[i], NumberStyles.None, CultureInfo.InvariantCulture);
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "比較版號 Index : {0}, 內置 Cfg 版號 : {1}, Server Cfg 版號 : {2}", i, b, s));
+                Log.Debug(string.Format(CultureInfo.InvariantCulture, "比較版號 Index : {0}, 內置 Cfg 版號 : {1}, Server Cfg 版號 : {2}", i, b, s));
                 if (b < s) break;
                 if (b > s)
                 {
@@ -326,9 +326,9 @@ public sealed partial class BundleDistributor
                     SetExecuteStatusFor(run, ExecuteStatus.SERVER_REQUEST_ERROR);
                     return;
                 }
-                Log.Info("Steaming版號比Server版號大，判斷使用送審流程");
+                Log.Debug("Steaming版號比Server版號大，判斷使用送審流程");
                 _isReviewProcess = true;
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "開始下載送審專用ServerCfg : {0}", true));
+                Log.Debug(string.Format(CultureInfo.InvariantCulture, "開始下載送審專用ServerCfg : {0}", true));
                 if (!await _AskDBBundleGuarded(usedUrl, run)) return;
                 string reviewUrl = await BundleConfig.GetServerBCfgUrl() + "/" + _reviewBundlePath + "/" + _streamingCfg.PRODUCT_NAME + "/" + BundleConfig.bundleCfgName;
                 run.ThrowIfCancellationRequested();
@@ -337,7 +337,7 @@ public sealed partial class BundleDistributor
             }
 
             if (!await _AskDBBundleGuarded(usedUrl, run)) return;
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "是否啟用送審流程 : {0}", _isReviewProcess));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "是否啟用送審流程 : {0}", _isReviewProcess));
             _isCompressed = _serverCfg.COMPRESSED != 0;
             run.ThrowIfCancellationRequested();
             executeStatus = ExecuteStatus.COMPARISON_PROCESSING;

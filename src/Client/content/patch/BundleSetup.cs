@@ -67,7 +67,7 @@ public sealed class BundleSetup
         BundleConfig.internalManifestName = string.IsNullOrEmpty(internalManifestName) ? BundleConfig.defaultInternalManifestName : internalManifestName;
         BundleConfig.externalManifestName = string.IsNullOrEmpty(externalManifestName) ? BundleConfig.defaultExternalManifestName : externalManifestName;
         BundleConfig.platformSegment = string.IsNullOrEmpty(platformSegment) ? BundleConfig.defaultPlatformSegment : platformSegment;
-        Log.Info("<color=#b5ff00>BundleSetup Completes.</color>");
+        Log.Debug("<color=#b5ff00>BundleSetup Completes.</color>");
     }
 
     /// <summary>At the app's end the patch process stops for good.</summary>

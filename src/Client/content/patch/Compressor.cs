@@ -106,7 +106,7 @@ public static class Compressor
         }
         writer.Dispose();
         zipCallback?.OnFinished(true);
-        Log.Info("Zip Completes");
+        Log.Debug("Zip Completes");
         return true;
     }
 
@@ -138,7 +138,7 @@ public static class Compressor
         }
         finally { writer.Dispose(); }
         zipCallback?.OnFinished(true);
-        Log.Info("Zip Completes");
+        Log.Debug("Zip Completes");
         return true;
     }
 
@@ -454,7 +454,7 @@ public static class Compressor
         {
             bool result = await _Unzip(File.OpenRead(inputPath), outputPath, password, unzipCallback, bufferSize, progression, stepFrames);
             DeleteAfter(inputPath, delete, result);
-            Log.Info("<color=#5aff60>Unzip Completes</color>");
+            Log.Debug("<color=#5aff60>Unzip Completes</color>");
             return result;
         }
         catch (Exception error) when (IsUnzipError(error))
@@ -470,7 +470,7 @@ public static class Compressor
         if (delete && result && File.Exists(inputPath))
         {
             File.Delete(inputPath);
-            Log.Info("<color=#5aff60>Delete Zip File Path: " + inputPath + "</color>");
+            Log.Debug("<color=#5aff60>Delete Zip File Path: " + inputPath + "</color>");
         }
     }
 

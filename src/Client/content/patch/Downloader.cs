@@ -79,7 +79,7 @@ public class Downloader
 
     public async Task DownloadFiles(Progression? progression)
     {
-        Log.Info("<color=#ff0>【Resume from break-point】</color>");
+        Log.Debug("<color=#ff0>【Resume from break-point】</color>");
         Reset();
         var session = new Session { Token = Bd.cts.Token };
         _session = session;
@@ -138,7 +138,7 @@ public class Downloader
             return;
         }
         string recordKey = BundleUtility.MakeMd5ForString("sdlMd5-" + dlFullName);
-        Log.Info("<color=#00FFE7>Downloading File, SavePath: " + filePath + "</color>");
+        Log.Debug("<color=#00FFE7>Downloading File, SavePath: " + filePath + "</color>");
         Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
 
         string record = settings.GetString(recordKey, "");
@@ -159,7 +159,7 @@ public class Downloader
             {
                 dlBytes += file.size;
                 dlCount++;
-                Log.Info("<color=#fff09f>Already has file: " + dlFullName + ". Skip to next! </color>");
+                Log.Debug("<color=#fff09f>Already has file: " + dlFullName + ". Skip to next! </color>");
                 NextFileDownload(session).Forget(nameof(Downloader));
                 return;
             }
@@ -176,7 +176,7 @@ public class Downloader
         var server = Bd.GetServerCfg() ?? new VersionFileCfg();
         string product = Bd.IsReviewProcess() ? BundleDistributor._reviewBundlePath + "/" + server.PRODUCT_NAME : server.PRODUCT_NAME ?? "";
         string fileUrl = baseUrl + "/" + product + "/" + server.EXPORT_NAME + dlFullName;
-        Log.Info("<color=#dbb6ff>Request FileUrl: " + fileUrl + "</color>");
+        Log.Debug("<color=#dbb6ff>Request FileUrl: " + fileUrl + "</color>");
 
         HttpReply head;
         try
@@ -205,7 +205,7 @@ public class Downloader
             {
                 CloseFile();
                 dlCount++;
-                Log.Info("<color=#37ff46>[Verification] FileDownload Completed. FileName: " + dlFullName + ", Verify MD5: True</color>");
+                Log.Debug("<color=#37ff46>[Verification] FileDownload Completed. FileName: " + dlFullName + ", Verify MD5: True</color>");
                 NextFileDownload(session).Forget(nameof(Downloader));
                 return;
             }
@@ -218,7 +218,7 @@ public class Downloader
         RequestResult result = RequestResult.Complete;
         if (totalSize <= slice)
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#f5ff6d>【Regular Downloading Mode】FileSize: {0}, TotalSize: {1}</color>", _fileSize, totalSize));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#f5ff6d>【Regular Downloading Mode】FileSize: {0}, TotalSize: {1}</color>", _fileSize, totalSize));
             result = await _RequestAndDownload(session, fileUrl, totalSize, totalSize);
         }
         else
@@ -228,7 +228,7 @@ public class Downloader
             {
                 long end = i == count - 1 ? totalSize : slice * (i + 1);
                 if (end <= _fileSize) continue;
-                Log.Info(string.Format(CultureInfo.InvariantCulture,
+                Log.Debug(string.Format(CultureInfo.InvariantCulture,
                     "<color=#f5ff6d>【Slice Downloading Mode】CurrentFileSize: {0}, CurrentSliceTotalSize: {1}, TotalSize: {2}</color>", _fileSize, end, totalSize));
                 result = await _RequestAndDownload(session, fileUrl, end, totalSize);
                 if (result != RequestResult.Complete) break;
@@ -246,7 +246,7 @@ public class Downloader
 
         if (BundleUtility.MakeMd5ForFile(filePath) == file.md5)
         {
-            Log.Info("<color=#37ff46>[Verification] FileDownload Completed. FileName: " + dlFullName + ", Verify MD5: True</color>");
+            Log.Debug("<color=#37ff46>[Verification] FileDownload Completed. FileName: " + dlFullName + ", Verify MD5: True</color>");
             dlCount++;
             NextFileDownload(session).Forget(nameof(Downloader));
         }
@@ -395,6 +395,6 @@ public class Downloader
     }
 
     private void LogProgress() =>
-        Log.Info("<color=#ffcd00>Download Progress: " + dlProgress.ToString("F2", CultureInfo.InvariantCulture) + "%, Download Speed: "
+        Log.Debug("<color=#ffcd00>Download Progress: " + dlProgress.ToString("F2", CultureInfo.InvariantCulture) + "%, Download Speed: "
             + BundleUtility.GetSpeedBytesToString((ulong)Math.Max(0, dlSpeed)) + "</color>");
 }

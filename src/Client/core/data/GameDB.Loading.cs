@@ -108,7 +108,7 @@ public sealed partial class GameDB
                 try
                 {
                     byte[] bytes = _ReadEntry(zip, entry, buffer);
-                    Log.Info("<color=cyan>FileName:" + name + "</color>");
+                    Log.Debug("<color=cyan>FileName:" + name + "</color>");
                     _StoreEntry(target, live, name, bytes);
                 }
                 catch (Exception error) when (error is not OperationCanceledException)
@@ -152,7 +152,7 @@ public sealed partial class GameDB
                 string? text = await cache.Load<string>(bundle, name, true, Report);
                 if (text is null)
                 {
-                    Log.Info(string.Format(CultureInfo.InvariantCulture,
+                    Log.Debug(string.Format(CultureInfo.InvariantCulture,
                         "<color=#FF0000>Cannot find DB file 【{0}】</color><color=#FFA100>, skip processing.</color>", name));
                     continue;
                 }

@@ -63,7 +63,7 @@ public sealed partial class GameDB
     {
         RegisterDBHandler("pet_tag", MonTagHandler);
         RegisterDBHandler("user_career_rebirth", RebirthHandler);
-        Log.Info("<color=yellow>RegisterDBHandler</color>\n" + JsonConvert.SerializeObject(dataHandler.Keys));
+        Log.Debug("<color=yellow>RegisterDBHandler</color>\n" + JsonConvert.SerializeObject(dataHandler.Keys));
     }
 
     public void RegisterDBHandler(string iDBName, Action<string, JObject?> iHandler) =>
@@ -125,7 +125,7 @@ public sealed partial class GameDB
 
     public void MonTagHandler(string iDBName, JObject? iData)
     {
-        Log.Info("<color=cyan>iDBName</color>\n" + (iData?.ToString(Formatting.None) ?? "null"));
+        Log.Debug("<color=cyan>iDBName</color>\n" + (iData?.ToString(Formatting.None) ?? "null"));
         var raw = iData?.ToObject<Dictionary<string, string[]>>() ?? throw new InvalidDataException("the table \"" + iDBName + "\" holds no object");
         var map = new Dictionary<byte, string>();
         foreach (var (key, values) in raw) map[byte.Parse(key, NumberStyles.Integer, CultureInfo.InvariantCulture)] = values[0];
@@ -134,7 +134,7 @@ public sealed partial class GameDB
 
     public void RebirthHandler(string iDBName, JObject? iData)
     {
-        Log.Info("<color=cyan>iDBName</color>\n" + (iData?.ToString(Formatting.None) ?? "null"));
+        Log.Debug("<color=cyan>iDBName</color>\n" + (iData?.ToString(Formatting.None) ?? "null"));
         var raw = iData?.ToObject<Dictionary<string, int[]>>() ?? throw new InvalidDataException("the table \"" + iDBName + "\" holds no object");
         // rebirth numbers are whole integers: a count past 255 finds its own row, not another's
         var map = new Dictionary<int, int>();
@@ -165,6 +165,6 @@ public sealed partial class GameDB
     }
 
     private static void _LogDone(RealTimer timer) =>
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#FFFF00>GameDB初始載入完畢。 耗時: {0} (s)</color>",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#FFFF00>GameDB初始載入完畢。 耗時: {0} (s)</color>",
             timer.GetElapsedMarkTime().ToString("f2", CultureInfo.InvariantCulture)));
 }

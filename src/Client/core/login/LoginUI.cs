@@ -140,7 +140,7 @@ public class LoginUI : UIBase
         if (gameStart is not null) gameStart.Interactable = true;
         try { await _LoginStepUpdate(false); }
         catch (Exception error) { Log.Exception(error, "<color=#FF0000>【LoginUI】the sign-in screen could not be opened</color>"); }
-        Log.Info("切換帳號...");
+        Log.Debug("切換帳號...");
     }
 
     private void _OnGameStart()

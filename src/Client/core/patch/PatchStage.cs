@@ -84,7 +84,7 @@ public sealed class PatchStage : GameStageBase
             case PatchStep.GAME_INIT:
                 if (_isGameInitialized)
                 {
-                    Log.Info("<color=#00FF00>【遊戲初始完成】</color>");
+                    Log.Debug("<color=#00FF00>【遊戲初始完成】</color>");
                     patchStep = PatchStep.DEFAULT_PRELOAD;
                 }
                 else
@@ -175,7 +175,7 @@ public sealed class PatchStage : GameStageBase
         await Core.gameDB.ReloadDB(Screen is { } ui ? ui.UpdateGameDataProgressInfo : null);
         Core.playerData.Init();
         _isGameInitialized = true;
-        Log.Info("<color=#00FF00>【遊戲初始完成】</color>");
+        Log.Debug("<color=#00FF00>【遊戲初始完成】</color>");
         patchStep = PatchStep.DEFAULT_PRELOAD;
         RunUpdateStage();
     }

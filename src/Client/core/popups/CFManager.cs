@@ -44,7 +44,7 @@ public sealed partial class CFManager
     public void CMsgUI(CMsgUIType type, string? msg, JObject? args = null)
     {
         msg ??= "";
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【CMsgUI】CMsgUIType : {0}, Msg : {1}, JObject : {2}",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【CMsgUI】CMsgUIType : {0}, Msg : {1}, JObject : {2}",
             type, _LoggableMsg(type, msg), args is null ? "null" : args.ToString(Formatting.None)));
         string text = _PrepareText(type, msg, args);
         switch (type)
@@ -155,35 +155,35 @@ public sealed partial class CFManager
                 _ShowNoWait(UIProperty.NpcCommandUI, new object?[] { 1, args });
                 break;
             case "ShelfMobListUI":
-            {
-                // the square NPC names itself; the keeper is chosen among the pets free to keep a stall
-                string? npcOid = args.SelectToken<string>("npcOid");
-                if (npcOid.IsNullOrZeroEmpty())
                 {
-                    CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("360109"));
+                    // the square NPC names itself; the keeper is chosen among the pets free to keep a stall
+                    string? npcOid = args.SelectToken<string>("npcOid");
+                    if (npcOid.IsNullOrZeroEmpty())
+                    {
+                        CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("360109"));
+                        break;
+                    }
+                    var keepers = player.packetData.mobItemList.Where(MarketDataFunc.CanMobBeUsedToOpenShelf).ToList();
+                    _ShowNoWait(UIProperty.ShelfMobSelectUI, new object?[] { keepers, npcOid });
                     break;
                 }
-                var keepers = player.packetData.mobItemList.Where(MarketDataFunc.CanMobBeUsedToOpenShelf).ToList();
-                _ShowNoWait(UIProperty.ShelfMobSelectUI, new object?[] { keepers, npcOid });
-                break;
-            }
             case "ShelfUI":
-            {
-                if (!NeedsArgs()) return;
-                if (!HudKit.IsLockedWithNotice("QG01017")) player.marketData.StartBrowseShelf(args.SelectToken<string>("guid"));
-                break;
-            }
+                {
+                    if (!NeedsArgs()) return;
+                    if (!HudKit.IsLockedWithNotice("QG01017")) player.marketData.StartBrowseShelf(args.SelectToken<string>("guid"));
+                    break;
+                }
             case "SmallCardUI":
                 if (!NeedsArgs()) return;
                 PopupKit.SmallCard?.Emit(args.SelectToken<string>("guid"), SmallCardFunctionType.Normal);
                 break;
             case "EpCampaignUI":
-            {
-                if (!NeedsArgs()) return;
-                var episode = player.levelData.GetEpisodeFromAllByEpId(args.SelectToken<string>("ep_id"));
-                if (episode is not null) _ShowNoWait(UIProperty.EpCampaignUI, episode);
-                break;
-            }
+                {
+                    if (!NeedsArgs()) return;
+                    var episode = player.levelData.GetEpisodeFromAllByEpId(args.SelectToken<string>("ep_id"));
+                    if (episode is not null) _ShowNoWait(UIProperty.EpCampaignUI, episode);
+                    break;
+                }
             case "XmasGiftUI":
                 if (!NeedsArgs()) return;
                 EventCenter.GetInstance().GetEvent<EXmasGift>(EXmasGiftFuncId)?.Emit(

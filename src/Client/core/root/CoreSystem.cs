@@ -62,7 +62,7 @@ public sealed class CoreSystem : Component
     /// <summary>Ends the application (a cancelled download or store question): the platform services' quit, which closes the app's window; without one the request is only noted.</summary>
     public static Action QuitApplication { get => PlatformServices.Current.Quit ?? _NoteQuit; set => PlatformServices.Current.Quit = value; }
 
-    private static readonly Action _NoteQuit = static () => { quitRequested = true; Log.Info("<color=cyan>[CoreSystem]</color> quit requested"); };
+    private static readonly Action _NoteQuit = static () => { quitRequested = true; Log.Debug("<color=cyan>[CoreSystem]</color> quit requested"); };
 
     /// <summary>Set when the game asked to quit.</summary>
     public static bool quitRequested;
@@ -91,7 +91,7 @@ public sealed class CoreSystem : Component
         // the engine's log already carries full stack traces for errors
         GoogleSignInManager.InitConfiguration();
         FirebaseManager.InitFirebase();
-        GAdMob.Init(status => Log.Info($"<color=#FFD500>【GAdMob.Init】廣告初始化狀態: {status}</color>"));
+        GAdMob.Init(status => Log.Debug($"<color=#FFD500>【GAdMob.Init】廣告初始化狀態: {status}</color>"));
         RealTime.InitStartupTime();
         idleTimer = new RealTimer();
         // the build switch opens the console to the whole log; without it the console keeps what the app gave it (warnings
@@ -231,7 +231,7 @@ public sealed class CoreSystem : Component
         try { Network.GetInstance().mudServerMgr.SInput.SendData("quit"); }
         catch (Exception error) { Log.Exception(error, "[CoreSystem] the quit command could not be sent"); }
         if (ReferenceEquals(_instance, this)) _instance = null;
-        Log.Info("離開遊戲");
+        Log.Debug("離開遊戲");
     }
 
     protected override void OnDestroy()

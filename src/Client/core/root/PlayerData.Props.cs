@@ -27,7 +27,7 @@ public sealed partial class PlayerData
         }
         mainData.AddWithParsingMainData(score);
         packetData.AddMainChar(score);
-        Log.Info("完成建立玩家資料");
+        Log.Debug("完成建立玩家資料");
     }
 
     /// <summary>The character record's 40 fields, read and checked before anything changes.</summary>
@@ -38,16 +38,45 @@ public sealed partial class PlayerData
         static JArray A(JToken token) => token as JArray ?? throw new FormatException("the character record's field is not an array");
         var score = new PacketScoreData
         {
-            guid = S(0), nid = S(1), atkElm = I(2), defElm = I(3), race = I(4), gender = I(5), career = I(6), lv = I(7),
-            prom = I(8), rank = I(9), dmgType = I(10), curExp = I(12), petExpVal = I(13), petEvoVal = I(14),
-            catchLv = I(15), catchExp = I(16), vipLv = I(17), vipExp = I(18), coin = I(19), mobi = I(20), bonus = I(21),
-            familyCoin = I(22), equipEnhanceVal = I(23), friendly = I(24), listPicture = S(25), listFrame = S(26),
-            listTitle = S(27), picture = S(28), frame = S(29), rankTitle = I(30), label = S(31), line = I(32),
-            account = S(33), intro = S(34),
+            guid = S(0),
+            nid = S(1),
+            atkElm = I(2),
+            defElm = I(3),
+            race = I(4),
+            gender = I(5),
+            career = I(6),
+            lv = I(7),
+            prom = I(8),
+            rank = I(9),
+            dmgType = I(10),
+            curExp = I(12),
+            petExpVal = I(13),
+            petEvoVal = I(14),
+            catchLv = I(15),
+            catchExp = I(16),
+            vipLv = I(17),
+            vipExp = I(18),
+            coin = I(19),
+            mobi = I(20),
+            bonus = I(21),
+            familyCoin = I(22),
+            equipEnhanceVal = I(23),
+            friendly = I(24),
+            listPicture = S(25),
+            listFrame = S(26),
+            listTitle = S(27),
+            picture = S(28),
+            frame = S(29),
+            rankTitle = I(30),
+            label = S(31),
+            line = I(32),
+            account = S(33),
+            intro = S(34),
             showMobs = A(attrs[35]).Select(t => t.ToObject<string>() ?? "").ToArray(),
             forgeLv = A(attrs[36]).Select(t => t.ToObject<int>()).ToArray(),
             forgeExp = A(attrs[37]).Select(t => t.ToObject<int>()).ToArray(),
-            chatFrameList = S(38), chatFrame = S(39),
+            chatFrameList = S(38),
+            chatFrame = S(39),
         };
         score.ftAttrs.UpdateFtAttrs(A(attrs[11]).Select(t => t.ToObject<int>()).ToArray());
         return score;
@@ -60,22 +89,22 @@ public sealed partial class PlayerData
         switch ((CPropByteType)type)
         {
             case CPropByteType.PROP_CAREER:
-            {
-                Hero.career = v;
-                Hero.UpdateModelInfo();
-                var careerSlot = Hero.careerSlots.GetCareerSlotByCareerType(v);
-                if (careerSlot is null) break;
-                Log.Info(Inv("更新主角職業欄位 {0} 職業資訊 : {1} >>> {2}", careerSlot.career, careerSlot.career, v));
-                careerSlot.UpdateCareerSlot(v, Hero.rank, Hero.prom, Hero.lv, careerSlot.rebirth_count, careerSlot.rebirth_level);
-                break;
-            }
+                {
+                    Hero.career = v;
+                    Hero.UpdateModelInfo();
+                    var careerSlot = Hero.careerSlots.GetCareerSlotByCareerType(v);
+                    if (careerSlot is null) break;
+                    Log.Debug(Inv("更新主角職業欄位 {0} 職業資訊 : {1} >>> {2}", careerSlot.career, careerSlot.career, v));
+                    careerSlot.UpdateCareerSlot(v, Hero.rank, Hero.prom, Hero.lv, careerSlot.rebirth_count, careerSlot.rebirth_level);
+                    break;
+                }
             case CPropByteType.PROP_RACE: Hero.race = v; break;
             case CPropByteType.PROP_GENDER: Hero.gender = v; break;
             case CPropByteType.PROP_PROM:
                 Hero.prom = v;
                 if (slot is not null)
                 {
-                    Log.Info(Inv("更新主角職業欄位 {0} 晉升資訊 : {1} >>> {2}", slot.career, slot.prom, v));
+                    Log.Debug(Inv("更新主角職業欄位 {0} 晉升資訊 : {1} >>> {2}", slot.career, slot.prom, v));
                     slot.UpdateCareerSlot(Hero.career, Hero.rank, v, Hero.lv, slot.rebirth_count, slot.rebirth_level);
                 }
                 _RankUpEffect();
@@ -84,7 +113,7 @@ public sealed partial class PlayerData
                 Hero.rank = v;
                 if (slot is not null)
                 {
-                    Log.Info(Inv("更新主角職業欄位 {0} 突破資訊 : {1} >>> {2}", slot.career, slot.rank, v));
+                    Log.Debug(Inv("更新主角職業欄位 {0} 突破資訊 : {1} >>> {2}", slot.career, slot.rank, v));
                     slot.UpdateCareerSlot(Hero.career, v, Hero.prom, Hero.lv, slot.rebirth_count, slot.rebirth_level);
                 }
                 _RankUpEffect();
@@ -92,21 +121,21 @@ public sealed partial class PlayerData
             case CPropByteType.PROP_LINE: Hero.line = v; break;
             case CPropByteType.PROP_SKILL_CD:
                 if (Hero.regSkills.GetSkItemByCmdIdx(4) is ActSkItem act) act.UpdateCd(v);
-                Log.Info("更新【得意技】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
+                Log.Debug("更新【得意技】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
                 break;
             case CPropByteType.PROP_TRICK_CD:
                 if (Hero.regSkills.GetSkItemByCmdIdx(5) is UltSkItem ult) ult.UpdateCd(v);
-                Log.Info("更新【奧義】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
+                Log.Debug("更新【奧義】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
                 break;
             case CPropByteType.PROP_NATURE_CD:
                 if (Hero.regSkills.GetSkItemByCmdIdx(3) is NatSkItem nat) nat.UpdateCd(v);
-                Log.Info("更新【固有技】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
+                Log.Debug("更新【固有技】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
                 break;
             case CPropByteType.PROP_BP_LEVEL: battlePassData.battlePassLv = v; break;
             case CPropByteType.PROP_BP_SPECIAL: battlePassData.isSpecialBPPurchased = v; break;
             case CPropByteType.PROP_CATCH_SKILL_CD:
                 if (Hero.regSkills.GetSkItemByCmdIdx(4) is CatchSkItem catchSkill) catchSkill.UpdateCd(v);
-                Log.Info("更新【捕捉技】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
+                Log.Debug("更新【捕捉技】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
                 break;
             case CPropByteType.PROP_AD_UNDERWATER_STORE: advertisementData.skyWalkerStoreRefreshCount = v; break;
             case CPropByteType.PROP_IDENTITY: CoreSystem.GetInstance().loginMgr.loginData.identity = v; break;
@@ -118,11 +147,11 @@ public sealed partial class PlayerData
             case CPropByteType.PROP_AD_SECRETLAND: advertisementData.secretRewardCount = v; break;
             case CPropByteType.PROP_PET_EVAL_TIMES:
                 mainData.petEvaluateTime = v;
-                Log.Info(Inv("更新幻獸評價次數 : {0}", v));
+                Log.Debug(Inv("更新幻獸評價次數 : {0}", v));
                 break;
             case CPropByteType.PROP_SECRET_REWARD_TIMES:
                 mainData.secretRewardTime = v;
-                Log.Info(Inv("更新家族秘境獲獎次數 : {0}", v));
+                Log.Debug(Inv("更新家族秘境獲獎次數 : {0}", v));
                 break;
             case CPropByteType.PROP_AD_DAILY_PACKAGE: advertisementData.dailyAdPackageCount = v; break;
             case CPropByteType.PROP_AD_DAILY_PACKAGE_WTD: advertisementData.viewDailyAdCountForWeek = v; break;
@@ -131,7 +160,7 @@ public sealed partial class PlayerData
             case CPropByteType.PROP_AD_MONTHLY_PACKAGE: advertisementData.monthlyAdPackageReceivedFlag = v; break;
             case CPropByteType.PROP_RENAME: mainData.hasChangeName = v == 1; break;
             case CPropByteType.PROP_ACCDEL:
-                Log.Info(Inv("【帳號資料刪除流程】刪除玩家帳號...結果 : {0}", v));
+                Log.Debug(Inv("【帳號資料刪除流程】刪除玩家帳號...結果 : {0}", v));
                 if (v == 1)
                 {
                     CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410429"));
@@ -144,7 +173,7 @@ public sealed partial class PlayerData
                 break;
             case CPropByteType.PROP_ADMOB:
                 advertisementData._adMobSwitch = v;
-                Log.Info(Inv("廣告檢查開關 : {0}", advertisementData._adMobSwitch));
+                Log.Debug(Inv("廣告檢查開關 : {0}", advertisementData._adMobSwitch));
                 break;
             case CPropByteType.PROP_SWITCH_CAREER: Hero.onPlayerTotem.Clear(); break;
             case CPropByteType.PROP_OXYGEN: _SetOxgen(v); break;
@@ -159,7 +188,7 @@ public sealed partial class PlayerData
             case CPropByteType.PROP_AD_BAGHDAD_STORE: advertisementData.bagHdadStoreRefreshCount = v; break;
             case CPropByteType.PROP_WIZARD:
                 mainData.wizard = v;
-                Log.Info(Inv("更新玩家GM帳戶權限 : {0}", v));
+                Log.Debug(Inv("更新玩家GM帳戶權限 : {0}", v));
                 break;
         }
     }
@@ -202,7 +231,7 @@ public sealed partial class PlayerData
                 Hero.lv = v;
                 if (slot is not null)
                 {
-                    Log.Info(Inv("更新主角職業欄位 {0} 等級資訊 : {1} >>> {2}", slot.career, slot.lv, v));
+                    Log.Debug(Inv("更新主角職業欄位 {0} 等級資訊 : {1} >>> {2}", slot.career, slot.lv, v));
                     slot.lv = v;
                 }
                 FirebaseManager.UploadLevelUp(Hero.name, Hero.lv);
@@ -284,14 +313,14 @@ public sealed partial class PlayerData
                 break;
             case CPropStrType.PROP_ABOUTMYSELF: mainData.intro = value; break;
             case CPropStrType.PROP_TITLE_LIST:
-            {
-                string? oldBits = _Bits(mainData.listTitle), newBits = _Bits(value);
-                if (oldBits is null || newBits is null) break;
-                string[] positions = _StringDifferentIndex(oldBits, newBits);
-                NoticeTool.SaveNoticeData(NoticeConditionRegister.NoticeHasNewTitle.ToString(CultureInfo.InvariantCulture), positions);
-                mainData.listTitle = value;
-                break;
-            }
+                {
+                    string? oldBits = _Bits(mainData.listTitle), newBits = _Bits(value);
+                    if (oldBits is null || newBits is null) break;
+                    string[] positions = _StringDifferentIndex(oldBits, newBits);
+                    NoticeTool.SaveNoticeData(NoticeConditionRegister.NoticeHasNewTitle.ToString(CultureInfo.InvariantCulture), positions);
+                    mainData.listTitle = value;
+                    break;
+                }
             case CPropStrType.PROP_FAMILY: familyData.LeaveFamily(value); break;
             case CPropStrType.PROP_PICTURE: mainData.picture = value; break;
             case CPropStrType.PROP_FRAME: mainData.frame = value; break;
@@ -387,18 +416,18 @@ public sealed partial class PlayerData
         {
             case CPropMixType.PROP_BAG_INFO:
                 packetData.SetBagInfo(_Ints(attrs));
-                Log.Info("更新各背包容量 : " + MixedData.Shown(attrs));
+                Log.Debug("更新各背包容量 : " + MixedData.Shown(attrs));
                 break;
             case CPropMixType.PROP_IDLE_INFO: mainData.idleRewardData.UpdateIdleRewardInfo(attrs); break;
             case CPropMixType.PROP_COMBAT_ATTR:
-            {
-                var oldAttrs = new FtAttrs(-1);
-                oldAttrs.UpdateFtAttrs(Enumerable.Range(0, 22).Select(Hero.ftAttrs.GetFtAttrByIndex).ToArray());
-                Hero.ftAttrs.UpdateFtAttrs(_Ints(attrs));
-                EquipBaseUI.DiffAttrsPopupMsg(oldAttrs, Hero.ftAttrs);
-                Log.Info("更新主角22項數值 : " + MixedData.Shown(attrs));
-                break;
-            }
+                {
+                    var oldAttrs = new FtAttrs(-1);
+                    oldAttrs.UpdateFtAttrs(Enumerable.Range(0, 22).Select(Hero.ftAttrs.GetFtAttrByIndex).ToArray());
+                    Hero.ftAttrs.UpdateFtAttrs(_Ints(attrs));
+                    EquipBaseUI.DiffAttrsPopupMsg(oldAttrs, Hero.ftAttrs);
+                    Log.Debug("更新主角22項數值 : " + MixedData.Shown(attrs));
+                    break;
+                }
             case CPropMixType.PROP_SHOW_PET: mainData.showMobs = attrs?.Select(t => (string)t!).ToArray() ?? []; break;
             case CPropMixType.PROP_FORGE: Hero.regJobs.SetForgeLv(attrs); break;
             case CPropMixType.PROP_FORGE_EXP: Hero.regJobs.SetForgeExp(attrs); break;
@@ -413,19 +442,19 @@ public sealed partial class PlayerData
             case CPropMixType.PROP_TOP_UP_VIP: mainData.topUpData.topUpVip.Update(attrs); break;
             case CPropMixType.PROP_BAN_LIST: cardData.UpdateBlackList(attrs); break;
             case CPropMixType.PROP_REBIRTH:
-            {
-                var slot = Hero.careerSlots.GetCurrentSelectedCareerSlot();
-                if (slot is not null)
                 {
-                    int[] values = _Ints(attrs);
-                    slot.rebirth_count = values[0];
-                    slot.rebirth_level = values[1];
-                    slot.rebirth_coolingTime = DateTool.Clock.LocalNow.AddSeconds(values[2]);
-                    slot.rebirth_levelSum = values[3];
+                    var slot = Hero.careerSlots.GetCurrentSelectedCareerSlot();
+                    if (slot is not null)
+                    {
+                        int[] values = _Ints(attrs);
+                        slot.rebirth_count = values[0];
+                        slot.rebirth_level = values[1];
+                        slot.rebirth_coolingTime = DateTool.Clock.LocalNow.AddSeconds(values[2]);
+                        slot.rebirth_levelSum = values[3];
+                    }
+                    rebirthCallback?.Invoke(slot);
+                    break;
                 }
-                rebirthCallback?.Invoke(slot);
-                break;
-            }
             case CPropMixType.PROP_PET_PARTY_LV: Hero.regTransMobs.SetLevel(attrs); break;
             case CPropMixType.PROP_PET_PARTY_UNLOCK: Hero.regTransMobs.SetUnlock(attrs); break;
             case CPropMixType.PROP_PET_PARTY_INFO: Hero.regTransMobs.SetInfo(attrs); break;

@@ -169,7 +169,7 @@ public sealed partial class PlayerData
     public void _DeleteAccountProcess()
     {
         int loginType = PlayerSetting.Login.userLoginType;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【帳號資料刪除流程】成功刪除的帳號種類 : {0}", loginType));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【帳號資料刪除流程】成功刪除的帳號種類 : {0}", loginType));
         switch (loginType)
         {
             case (int)ILoginUser.LoginType.GUEST: PlayerSetting.Login.userGuestUUID = ""; break;

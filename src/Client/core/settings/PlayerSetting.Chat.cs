@@ -15,7 +15,7 @@ public static partial class PlayerSetting
             if (Extensions.IsNullOrZeroEmpty(json)) return;
             SaveString(CHAT_RECORD_KEY + guid, json);
             // the history is private: the line says how much was kept, never what
-            Log.Info("對話紀錄序列化成功，儲存至本地端 : " + listChatData.Count.ToString(CultureInfo.InvariantCulture) + " messages");
+            Log.Debug("對話紀錄序列化成功，儲存至本地端 : " + listChatData.Count.ToString(CultureInfo.InvariantCulture) + " messages");
         }
 
         /// <summary>The stored history; empty when there is none or it does not read.</summary>
@@ -34,7 +34,7 @@ public static partial class PlayerSetting
                 return [];
             }
             if (list is null) return [];
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "對話紀錄反序列化成功，加載至遊戲資料中，對話紀錄數量 : {0}", list.Count));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "對話紀錄反序列化成功，加載至遊戲資料中，對話紀錄數量 : {0}", list.Count));
             return list;
         }
 

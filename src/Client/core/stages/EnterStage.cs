@@ -34,7 +34,7 @@ public sealed class EnterStage(byte gstId) : GameStageBase(gstId)
     public void CheckedServerDataDone()
     {
         _isDataDone = true;
-        Log.Info("<color=#FFFF00> ====> !!! 玩家資料接收完成 !!! <==== </color>");
+        Log.Debug("<color=#FFFF00> ====> !!! 玩家資料接收完成 !!! <==== </color>");
     }
 
     /// <summary>Forgets a data-done signal of an earlier login; the login procedure calls it before it logs in at the game server.</summary>
@@ -55,7 +55,7 @@ public sealed class EnterStage(byte gstId) : GameStageBase(gstId)
 
     public override void UpdateStage(float dt)
     {
-        Log.Info("EnterState." + enterState);
+        Log.Debug("EnterState." + enterState);
         switch (enterState)
         {
             case EnterState.INITIAL:

@@ -60,7 +60,7 @@ public sealed class MapStage : GameStageBase
         {
             _mapStep = value;
             _stepChanges++;
-            Log.Info("<color=magenta>MapStepAPI:" + value + "</color>");
+            Log.Debug("<color=magenta>MapStepAPI:" + value + "</color>");
         }
     }
 
@@ -151,7 +151,7 @@ public sealed class MapStage : GameStageBase
         mapModeProcedure = MakeMode(mapType);
         if (mapModeProcedure is not { } mode)
         {
-            Log.Info("<color=#FFA100>Wait 【MapMode】 to process, Wait Until MapType to Set From Server Send Data...</color>");
+            Log.Debug("<color=#FFA100>Wait 【MapMode】 to process, Wait Until MapType to Set From Server Send Data...</color>");
             return;
         }
         _RunLogged(mode.InitStep(), "the map mode's start").Forget(nameof(MapStage));
@@ -187,7 +187,7 @@ public sealed class MapStage : GameStageBase
     private void _AdvanceUnlessMoved(int changesAtStart, MapStep next)
     {
         if (_stepChanges == changesAtStart) mapStep = next;
-        else Log.Info("<color=#FFA100>【MapStage】 the step moved to " + _mapStep + " meanwhile; " + next + " is left out</color>");
+        else Log.Debug("<color=#FFA100>【MapStage】 the step moved to " + _mapStep + " meanwhile; " + next + " is left out</color>");
         RunUpdateStage();
     }
 
@@ -206,7 +206,7 @@ public sealed class MapStage : GameStageBase
         if (audio is null) return;
         await audio.Preload(MusicBundlePrefix + bgm, bgm);
         _RunLogged(audio.Play(MusicBundlePrefix + bgm, bgm, 0), "the map's music").Forget(nameof(MapStage));
-        Log.Info("<color=#00FF00>載入地圖BGM: " + bgm + "</color>");
+        Log.Debug("<color=#00FF00>載入地圖BGM: " + bgm + "</color>");
     }
 
     private void _ProcessReadyStep() => _ReadyTask().Forget(nameof(MapStage));
@@ -256,7 +256,7 @@ public sealed class MapStage : GameStageBase
         _UpdateLoginState(dt);
         Map.OnUpdate(dt);
         if (!CoreSystem.isIdle || CoreSystem.frameCount % IdleCollectFrames != 0) return;
-        Log.Info("<color=Red>GC.Collect</color>");
+        Log.Debug("<color=Red>GC.Collect</color>");
         CacheResource.GetInstance().UnloadUnusedAssets();
         GC.Collect();
     }

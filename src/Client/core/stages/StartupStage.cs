@@ -47,7 +47,7 @@ public sealed class StartupStage(byte gstId) : GameStageBase(gstId)
             case StartupStep.DONE:
                 GSM.GetInstance().ChangeGameStage(GSM.logoStage);
                 StopUpdateStage();
-                Log.Info("<color=#00FF00>【遊戲啟動完成】</color>");
+                Log.Debug("<color=#00FF00>【遊戲啟動完成】</color>");
                 return;
         }
     }

@@ -21,7 +21,7 @@ public static class NoticeTool
             return;
         }
         string json = JsonConvert.SerializeObject(value, Formatting.None);
-        Log.Info("SaveNoticeData, Key : " + key);
+        Log.Debug("SaveNoticeData, Key : " + key);
         PlayerSetting.SaveData(_Guid(), key, json);
     }
 
@@ -31,7 +31,7 @@ public static class NoticeTool
     public static T? GetNoticeData<T>(string key, T? defaultValue = default)
     {
         string? text = PlayerSetting.GetData(_Guid(), key, null);
-        Log.Info("GetNoticeData, Key : " + key);
+        Log.Debug("GetNoticeData, Key : " + key);
         if (text.IsNullOrZeroEmpty()) return defaultValue;
         return JsonConvert.DeserializeObject<T>(text!);
     }

@@ -7,7 +7,7 @@ public static class ProtocolRefreshLog
     /// </summary>
     public static async Task Run(Func<Task> refresh, Func<Exception, bool> logs)
     {
-        Log.Info("Start Update UI After Protocol");
+        Log.Debug("Start Update UI After Protocol");
         try
         {
             await refresh();
@@ -16,6 +16,6 @@ public static class ProtocolRefreshLog
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", e));
         }
-        Log.Info("End Update UI After Protocol");
+        Log.Debug("End Update UI After Protocol");
     }
 }

@@ -47,7 +47,7 @@ public partial class MainChar
             if (skill is null) continue;
             if (slot > 0)
             {
-                Log.Info("技能 : " + skill.ShowAllElement());
+                Log.Debug("技能 : " + skill.ShowAllElement());
                 if (lv > 0)
                 {
                     skill.SetUse(1);
@@ -110,12 +110,12 @@ public partial class MainChar
     public void SetActiveSkills(string? skId)
     {
         charSkills.usedActSkId = skId;
-        Log.Info("使用主動技能 : " + skId);
+        Log.Debug("使用主動技能 : " + skId);
     }
 
     public void SetCatchSkills(string? skId)
     {
         charSkills.usedCatchSkId = skId;
-        Log.Info("使用捕捉技能 : " + skId);
+        Log.Debug("使用捕捉技能 : " + skId);
     }
 }

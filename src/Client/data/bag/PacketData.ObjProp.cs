@@ -14,7 +14,7 @@ public partial class PacketData
     private static void _SetCd<T>(MobItem pet, int cmdIdx, int value) where T : SkItem, ISkItemCd
     {
         if (pet.regSkills.GetSkItemByCmdIdx(cmdIdx) is T skill) skill.UpdateCd(value);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 冷卻 : {1}", pet.name, value));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 冷卻 : {1}", pet.name, value));
     }
 
     public void CObjPropByte(string guid, int type, byte value)
@@ -50,7 +50,7 @@ public partial class PacketData
             case CObjPropByteType.PROP_PET_TRICK_CD: _SetCd<UltSkItem>(pet, (int)SkCmdIdx.ULTIMATE_ATK_CMD, value); break;
             case CObjPropByteType.PROP_PET_LOVE:
                 pet.receiveHeart = value;
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 愛心 : {1}", pet.name, value));
+                Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 愛心 : {1}", pet.name, value));
                 break;
         }
     }
@@ -65,7 +65,7 @@ public partial class PacketData
             case 2: trans.Armor = pet; break;
         }
         pet.status = s;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 狀態 : {1}", pet.guid, s));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 狀態 : {1}", pet.guid, s));
     }
 
     public void CObjPropShort(string guid, int type, short value)
@@ -187,70 +187,70 @@ public partial class PacketData
         {
             case CObjPropMixType.PROP_COMBAT_ATTR: _CombatAttr(guid, mixedData); break;
             case CObjPropMixType.PROP_ITEM_AMOUNT:
-            {
-                ItemBase? item = I(0) switch
                 {
-                    4 => GetMatItemByGuid(guid),
-                    5 => GetPropItemByGuid(guid),
-                    6 => GetMobFragItemByGuid(guid),
-                    _ => null,
-                };
-                if (item is not null) item.amount = I(1);
-                break;
-            }
+                    ItemBase? item = I(0) switch
+                    {
+                        4 => GetMatItemByGuid(guid),
+                        5 => GetPropItemByGuid(guid),
+                        6 => GetMobFragItemByGuid(guid),
+                        _ => null,
+                    };
+                    if (item is not null) item.amount = I(1);
+                    break;
+                }
             case CObjPropMixType.PROP_LOCK:
             case CObjPropMixType.PROP_BIND:
-            {
-                var item = _EquipIn(I(0), guid);
-                if (item is null) return;
-                if (type == CObjPropMixType.PROP_LOCK) item.lockup = I(1);
-                else item.bind = I(1);
-                break;
-            }
+                {
+                    var item = _EquipIn(I(0), guid);
+                    if (item is null) return;
+                    if (type == CObjPropMixType.PROP_LOCK) item.lockup = I(1);
+                    else item.bind = I(1);
+                    break;
+                }
             case CObjPropMixType.PROP_PET_ACCY_LOCK or CObjPropMixType.PROP_ACCY_COMBAT_ATTR
                 or CObjPropMixType.PROP_PET_ACCY_LEVEL or CObjPropMixType.PROP_PET_ACCY_EXP:
-            {
-                var accy = GetMobItemByGuid(guid)?.regEquips.GetEquipByGuid(JsonRead.Str(mixedData, 0));
-                if (accy is null) return;
-                switch (type)
                 {
-                    case CObjPropMixType.PROP_PET_ACCY_LOCK: accy.lockup = I(1); break;
-                    case CObjPropMixType.PROP_ACCY_COMBAT_ATTR: accy.UpdateEquipItem(MixedData.ToInts((JArray)mixedData[1])); break;
-                    case CObjPropMixType.PROP_PET_ACCY_LEVEL: accy.lv = I(1); break;
-                    case CObjPropMixType.PROP_PET_ACCY_EXP: accy.exp = I(1); break;
+                    var accy = GetMobItemByGuid(guid)?.regEquips.GetEquipByGuid(JsonRead.Str(mixedData, 0));
+                    if (accy is null) return;
+                    switch (type)
+                    {
+                        case CObjPropMixType.PROP_PET_ACCY_LOCK: accy.lockup = I(1); break;
+                        case CObjPropMixType.PROP_ACCY_COMBAT_ATTR: accy.UpdateEquipItem(MixedData.ToInts((JArray)mixedData[1])); break;
+                        case CObjPropMixType.PROP_PET_ACCY_LEVEL: accy.lv = I(1); break;
+                        case CObjPropMixType.PROP_PET_ACCY_EXP: accy.exp = I(1); break;
+                    }
+                    break;
                 }
-                break;
-            }
             case CObjPropMixType.PROP_PET_SK_LIST:
-            {
-                var pet = GetMobItemByGuid(guid);
-                if (pet is null) return;
-                pet.UpdateSkill(mixedData);
-                Log.Info("寵物技能 : " + string.Join(",", pet.regSkills.skills.Select(s => s.gid)));
-                break;
-            }
+                {
+                    var pet = GetMobItemByGuid(guid);
+                    if (pet is null) return;
+                    pet.UpdateSkill(mixedData);
+                    Log.Debug("寵物技能 : " + string.Join(",", pet.regSkills.skills.Select(s => s.gid)));
+                    break;
+                }
             case CObjPropMixType.PROP_PET_SK:
                 GetMobItemByGuid(guid)?.UpdateLearnedSkItem(mixedData);
                 break;
             case CObjPropMixType.PROP_OB_LEVEL:
             case CObjPropMixType.PROP_OB_EXP:
-            {
-                int container = I(0);
-                var item = container is >= 1 and <= 3 ? _EquipIn(container, guid) : null;
-                if (item is null) return;
-                if (type == CObjPropMixType.PROP_OB_LEVEL) item.lv = I(1);
-                else item.exp = I(1);
-                break;
-            }
+                {
+                    int container = I(0);
+                    var item = container is >= 1 and <= 3 ? _EquipIn(container, guid) : null;
+                    if (item is null) return;
+                    if (type == CObjPropMixType.PROP_OB_LEVEL) item.lv = I(1);
+                    else item.exp = I(1);
+                    break;
+                }
             case CObjPropMixType.PROP_PET_REFRESH:
-            {
-                var pet = GetMobItemByGuid(guid);
-                if (pet is null) return;
-                pet.lv = I(1);
-                pet.evo = I(2);
-                pet.rank = I(3);
-                break;
-            }
+                {
+                    var pet = GetMobItemByGuid(guid);
+                    if (pet is null) return;
+                    pet.lv = I(1);
+                    pet.evo = I(2);
+                    pet.rank = I(3);
+                    break;
+                }
         }
     }
 
@@ -268,15 +268,15 @@ public partial class PacketData
                 GetGemItemByGuid(guid)?.UpdateGemItem(attrs);
                 break;
             case 14:
-            {
-                var pet = GetMobItemByGuid(guid);
-                if (pet is null) return;
-                var old = pet.ftAttrs;
-                pet.ftAttrs.UpdateFtAttrs(attrs);
-                if (JsonRead.Str(mixedData, 2) == "1") EquipBaseUI.DiffAttrsPopupMsg(old, pet.ftAttrs);
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 屬性 : {1}", guid, string.Join(",", pet.ftAttrs.GetFtAttrs())));
-                break;
-            }
+                {
+                    var pet = GetMobItemByGuid(guid);
+                    if (pet is null) return;
+                    var old = pet.ftAttrs;
+                    pet.ftAttrs.UpdateFtAttrs(attrs);
+                    if (JsonRead.Str(mixedData, 2) == "1") EquipBaseUI.DiffAttrsPopupMsg(old, pet.ftAttrs);
+                    Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 屬性 : {1}", guid, string.Join(",", pet.ftAttrs.GetFtAttrs())));
+                    break;
+                }
         }
     }
 

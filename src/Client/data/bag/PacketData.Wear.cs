@@ -1,7 +1,7 @@
 public partial class PacketData
 {
     private static void _LogWorn(string who, Equips equips) =>
-        Log.Info(who + " 穿戴列表 : " + string.Join(",", equips.equips.Select(e => e?.guid)));
+        Log.Debug(who + " 穿戴列表 : " + string.Join(",", equips.equips.Select(e => e?.guid)));
 
     private static EquipItem? _BuildEquip(string guid, string gid, int lockup, int bind, JArray? mixedData)
     {
@@ -154,7 +154,7 @@ public partial class PacketData
         var pet = GetMobItemByGuid(petGuid);
         if (pet is null) return;
         pet.tag = tag;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "寵物標籤 guid : {0} tag : {1}", petGuid, tag));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物標籤 guid : {0} tag : {1}", petGuid, tag));
         petSetTagCallback?.Invoke(petGuid, tag);
     }
 }

@@ -71,7 +71,7 @@ public class EquipItem : ItemBase
     public void UnlockGemHole(int holePos, int embedType)
     {
         regGemHoles.GetGemHoleByPos(holePos).SetEmbedType(embedType);
-        Log.Info(string.Format(CultureInfo.InvariantCulture,
+        Log.Debug(string.Format(CultureInfo.InvariantCulture,
             embedType >= 1 ? "打孔成功 guid : {0} name : {1} 孔位 : {2} 顏色 : {3}" : "打孔失敗 guid : {0} name : {1} 孔位 : {2} 顏色 : {3}",
             guid, name, holePos, embedType));
     }
@@ -81,9 +81,9 @@ public class EquipItem : ItemBase
         var hole = regGemHoles.GetGemHoleByPos(holePos);
         hole.UpdateGem(gemItem);
         if (gemItem is not null)
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "鑲嵌寶石 {0} 孔位 : {1} 寶石 guid : {2} name : {3}", guid, holePos, gemItem.guid, gemItem.name));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "鑲嵌寶石 {0} 孔位 : {1} 寶石 guid : {2} name : {3}", guid, holePos, gemItem.guid, gemItem.name));
         else if (hole.IsUnlock())
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "移除寶石 {0} 孔位 : {1}", guid, holePos));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "移除寶石 {0} 孔位 : {1}", guid, holePos));
         else
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "鑲嵌失敗 {0} 孔位 : {1} 未打孔", guid, holePos));
     }

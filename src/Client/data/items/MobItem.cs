@@ -108,7 +108,7 @@ public partial class MobItem
             Log.Warning("寵物解析 評價Flag 無法解析 : " + flags);
             evaluateFlag = IntTool.ParsingStringFlag("0");
         }
-        Log.Info("寵物解析 評價Flag : " + evaluateFlag);
+        Log.Debug("寵物解析 評價Flag : " + evaluateFlag);
 
         _LoadModelPathName();
         _CheckMobItem(gid);
@@ -404,7 +404,7 @@ public partial class MobItem
         }
         int op = JsonRead.Int(attrs, 0), index = JsonRead.Int(attrs, 1), level = JsonRead.Int(attrs, 3);
         string id = JsonRead.Str(attrs, 2) ?? "";
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "更新技能資訊, 操作種類 : {0}, 技能Index {1}, 技能ID {2}, 技能等級 {3}", op, index - 1, id, level));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "更新技能資訊, 操作種類 : {0}, 技能Index {1}, 技能ID {2}, 技能等級 {3}", op, index - 1, id, level));
         if (index is < 3 or > 8) return;
         int slot = index - 1;
         if (op == 2)

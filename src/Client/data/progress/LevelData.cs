@@ -89,19 +89,19 @@ public class LevelData
 
     public void CEpisodeUnlock(int type, string epId, string sgId)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#FFD700>關卡解鎖 類型:{0}，章節ID:{1}，關卡ID:{2}</color>", type, epId, sgId));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#FFD700>關卡解鎖 類型:{0}，章節ID:{1}，關卡ID:{2}</color>", type, epId, sgId));
         _Refresh(type, epId, sgId, RefreshFlagType.UNLOCK);
     }
 
     public void CEpisodeClear(int type, string epId, string sgId)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#FFD700>關卡通關(取得首次獎勵) 類型:{0}，章節ID:{1}，關卡ID:{2}</color>", type, epId, sgId));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#FFD700>關卡通關(取得首次獎勵) 類型:{0}，章節ID:{1}，關卡ID:{2}</color>", type, epId, sgId));
         _Refresh(type, epId, sgId, RefreshFlagType.CLEAR);
     }
 
     public void CEpisodeState(int type, string epId, int clearType, int clearLimit, int clearTimes)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#FFD700>關卡狀態 類型:{0}，章節ID:{1}，重置種類:{2}，重置上限次數:{3}，通關次數:{4}</color>",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#FFD700>關卡狀態 類型:{0}，章節ID:{1}，重置種類:{2}，重置上限次數:{3}，通關次數:{4}</color>",
             type, epId, clearType, clearLimit, clearTimes));
         if (type is EpisodeData.Type.AT_CYCLE or EpisodeData.Type.WR_CAMPAIGN) return;
         var list = ListOfType(type);
@@ -111,13 +111,13 @@ public class LevelData
         episode.clearType = clearType;
         episode.clearLimit = clearLimit;
         episode.clearTimes = clearTimes;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#FFD700>關卡狀態 章節ID:{0}，重置種類:{1}，重置上限次數:{2}，通關次數:{3}</color>",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#FFD700>關卡狀態 章節ID:{0}，重置種類:{1}，重置上限次數:{2}，通關次數:{3}</color>",
             epId, clearType, clearLimit, clearTimes));
     }
 
     public void CEpisodeInfo(int type, JArray? mixedData)
     {
-        Log.Info("(CEpisodeDEBUG)" + type.ToString(CultureInfo.InvariantCulture) + MixedData.Shown(mixedData));
+        Log.Debug("(CEpisodeDEBUG)" + type.ToString(CultureInfo.InvariantCulture) + MixedData.Shown(mixedData));
         string? fault = type switch
         {
             1 => MixedData.Shape(mixedData, MixedData.Scalar, MixedData.Scalar),
@@ -133,32 +133,32 @@ public class LevelData
         switch (type)
         {
             case 1:
-            {
-                var episode = GetEpisodeFromAllByEpId(JsonRead.Str(mixedData, 0));
-                string? flags = JsonRead.Str(mixedData, 1);
-                if (episode is null || flags is null) return;
-                if (ProgressFlags.Bits(flags) is not string bits) return;
-                var stages = episode.dictStageData.Values.ToList();
-                for (int i = 0; i < bits.Length && i < stages.Count; i++)
-                    stages[i].flagReward = bits[i] == '1' ? 1 : 0;
-                break;
-            }
+                {
+                    var episode = GetEpisodeFromAllByEpId(JsonRead.Str(mixedData, 0));
+                    string? flags = JsonRead.Str(mixedData, 1);
+                    if (episode is null || flags is null) return;
+                    if (ProgressFlags.Bits(flags) is not string bits) return;
+                    var stages = episode.dictStageData.Values.ToList();
+                    for (int i = 0; i < bits.Length && i < stages.Count; i++)
+                        stages[i].flagReward = bits[i] == '1' ? 1 : 0;
+                    break;
+                }
             case 2:
-            {
-                var info = GetStageFromAllBySgId(JsonRead.Str(mixedData, 0))?.stageInfo;
-                if (info is null) return;
-                info.bossHealthMaximum = JsonRead.Int(mixedData, 1);
-                info.bossHealthCurrent = JsonRead.Int(mixedData, 2);
-                info.entrantNumCurrent = JsonRead.Int(mixedData, 3);
-                break;
-            }
+                {
+                    var info = GetStageFromAllBySgId(JsonRead.Str(mixedData, 0))?.stageInfo;
+                    if (info is null) return;
+                    info.bossHealthMaximum = JsonRead.Int(mixedData, 1);
+                    info.bossHealthCurrent = JsonRead.Int(mixedData, 2);
+                    info.entrantNumCurrent = JsonRead.Int(mixedData, 3);
+                    break;
+                }
             case 3:
-            {
-                var info = GetStageFromAllBySgId(JsonRead.Str(mixedData, 0))?.stageInfo;
-                if (info is null) return;
-                info.entrantNumCurrent = JsonRead.Int(mixedData, 1);
-                break;
-            }
+                {
+                    var info = GetStageFromAllBySgId(JsonRead.Str(mixedData, 0))?.stageInfo;
+                    if (info is null) return;
+                    info.entrantNumCurrent = JsonRead.Int(mixedData, 1);
+                    break;
+                }
         }
     }
 
@@ -283,7 +283,7 @@ public class LevelData
         foreach (var row in db.Properties())
         {
             string epId = row.Name;
-            Log.Info("章節編號: " + epId);
+            Log.Debug("章節編號: " + epId);
             int type = db.SelectToken<int>(epId, "EPISODE_TYPE");
             var list = ListOfType(type);
             if (list is null) continue;

@@ -68,7 +68,7 @@ public partial class MainData
         chatFrame = pScoreData.chatFrame;
         loginTime = DateTool.GetNowTimeStamp();
         logoutTime = 0;
-        Log.Info("初始玩家主要數據");
+        Log.Debug("初始玩家主要數據");
     }
 
     /// <summary>The amount of a value currency by its gid; -1 for any other gid.</summary>
@@ -132,7 +132,7 @@ public partial class MainData
             else
                 IdleRewardPopupUI.loaded?.UpdateIdleRewardTime();
             NoticeManager.Notify(NoticeConditionRegister.NoticeIdleRewardTimeHasFull);
-            Log.Info(string.Format(CultureInfo.InvariantCulture,
+            Log.Debug(string.Format(CultureInfo.InvariantCulture,
                 "【玩家資料】更新放置收益相關資訊 : 累計秒數 : {0}，可因獲取倍率 : {1}，可因增益 : {2}，主角經驗增益 : {3}，幻獸經驗增益 : {4}",
                 idleTick, coinGainRatio, idleCoinBonus, idleCharExpBonus, idlePetExpBonus));
         }
@@ -158,7 +158,7 @@ public partial class MainData
 
         public void UpdateScepterRemainingTime(int value)
         {
-            Log.Info("更新權杖剩餘秒數 : " + value.ToString(CultureInfo.InvariantCulture));
+            Log.Debug("更新權杖剩餘秒數 : " + value.ToString(CultureInfo.InvariantCulture));
             scepterRemainingTimer.Stop();
             scepterRemainingTimer.SetTimer(value);
             scepterRemainingTimer.Play();

@@ -14,7 +14,7 @@ internal static class ProgressFlags
             Log.Error("字串旗幟格式錯誤 : " + flags);
             return null;
         }
-        Log.Info("字串旗幟打印測試 :" + bits);
+        Log.Debug("字串旗幟打印測試 :" + bits);
         return bits;
     }
 }

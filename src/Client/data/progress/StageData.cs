@@ -149,25 +149,25 @@ public class StageData
                 string? itemId = DataTable.Str("reward_data", rewardId, "ITEM_ID_" + n.ToString(CultureInfo.InvariantCulture));
                 if (itemId.IsNullOrZeroEmpty()) continue;
                 int amount = DataTable.Int("reward_data", rewardId, "ITEM_AMOUNT_" + n.ToString(CultureInfo.InvariantCulture));
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=White>{0} {1}</color>", itemId, amount));
+                Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=White>{0} {1}</color>", itemId, amount));
                 firstRewards.AddInvByGid(itemId, amount, 0);
             }
         }
 
         if (!string.IsNullOrEmpty(repeatDropId))
         {
-            Log.Info("解析隨機掉落獎勵 關卡ID : " + sgId);
+            Log.Debug("解析隨機掉落獎勵 關卡ID : " + sgId);
             foreach (string groupId in repeatDropId.Split(','))
             {
                 if (groupId.Length == 0) continue;
                 int min = DataTable.Int("drop_group_data", groupId, "DROP_ID_MIN");
                 int max = DataTable.Int("drop_group_data", groupId, "DROP_ID_MAX");
-                Log.Info("掉落最小ID:" + min.ToString(CultureInfo.InvariantCulture));
-                Log.Info("掉落最大ID:" + max.ToString(CultureInfo.InvariantCulture));
+                Log.Debug("掉落最小ID:" + min.ToString(CultureInfo.InvariantCulture));
+                Log.Debug("掉落最大ID:" + max.ToString(CultureInfo.InvariantCulture));
                 for (int j = min; j <= max; j++)
                 {
                     string? gid = DataTable.Str("drop_data", j.ToString(CultureInfo.InvariantCulture), "DROP_ITEM_ID");
-                    Log.Info("加入物品GID :" + gid);
+                    Log.Debug("加入物品GID :" + gid);
                     repeatDrops.AddInvByGid(gid, 0, 0);
                 }
             }

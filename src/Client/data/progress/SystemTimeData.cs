@@ -65,7 +65,7 @@ public class SystemTimeData
     private async Task _OnDayChanged()
     {
         _dayChangePending = true;
-        Log.Info("遊戲日更替，重新取得簽到資訊與伺服器時間");
+        Log.Debug("遊戲日更替，重新取得簽到資訊與伺服器時間");
         ProtocolAPI.SQueryDailyClickInfo();
         await _RefreshScreensAfterDayChange();
         ProtocolAPI.SQueryTimestamp();

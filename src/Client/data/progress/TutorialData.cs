@@ -18,7 +18,7 @@ public class TutorialData
     public void SetNewbieTutProgress(int progress)
     {
         _newbieTutProgress = progress;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "更新主線教學進度 : {0}", progress));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "更新主線教學進度 : {0}", progress));
     }
 
     /// <summary>The server's hex flag text, expanded to one binary digit per interface tutorial.</summary>
@@ -27,7 +27,7 @@ public class TutorialData
         // a text that is not hexadecimal keeps the flags known so far
         if (ProgressFlags.Bits(progress ?? "") is not string bits) return;
         _commonTutProgress = bits;
-        Log.Info("更新介面式教學進度 : " + _commonTutProgress);
+        Log.Debug("更新介面式教學進度 : " + _commonTutProgress);
     }
 
     public bool HasAnyNewbieTutAbleToExecute() => _newbieTutProgress < NEWBIE_TUT_FINISH_ID && GetNextNewbieTutId() != -1;

@@ -8,7 +8,7 @@ public static class TutorialDataFunc
 
     public static void SSetCommonTutProgress(int tutId)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "向Server發送完成教學標記 : {0}", tutId - 4096));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "向Server發送完成教學標記 : {0}", tutId - 4096));
         ProgressSenders.Catalogue.SSet.SendData(CMD_COMMON, [tutId - 4096]);
     }
 }

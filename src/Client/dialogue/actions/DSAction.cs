@@ -23,7 +23,7 @@ public abstract class DSAction : ActionBase
     {
         if (IsDone()) return;
         MarkAsDone();
-        Log.Info("Mark as Done");
+        Log.Debug("Mark as Done");
     }
 
     public override void OnDone() => endCb?.Invoke();

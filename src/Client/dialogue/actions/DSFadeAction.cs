@@ -19,7 +19,7 @@ public sealed class DSFadeAction : DSAction
             return;
         }
         _Open("DsFadeAction");
-        Log.Info("DsFadeAction : Action has Started");
+        Log.Debug("DsFadeAction : Action has Started");
         seq = _NewSequence(ignoreTimeScale);
         target.Alpha = endValue == 0f ? 1f : 0f;
         seq.Append(target.TweenFade(endValue, duration, Tweens));
@@ -30,6 +30,6 @@ public sealed class DSFadeAction : DSAction
         base.OnDone();
         _KillSequence();
         if (target is not null) target.Alpha = endValue;
-        Log.Info("DsFadeAction : OnDone");
+        Log.Debug("DsFadeAction : OnDone");
     }
 }

@@ -15,8 +15,14 @@ public sealed class DSJumpAction : DSAction
     public static DSJumpAction CreateDSJumpAction(Node? target, Vector3 endValue, float jumpPower, int numJumps, float duration, bool snapping, int loopTime, bool ignoreTimeScale) =>
         new()
         {
-            target = target, endValue = endValue, jumpPower = jumpPower, numJumps = numJumps, duration = duration,
-            snapping = snapping, loopTime = loopTime, ignoreTimeScale = ignoreTimeScale,
+            target = target,
+            endValue = endValue,
+            jumpPower = jumpPower,
+            numJumps = numJumps,
+            duration = duration,
+            snapping = snapping,
+            loopTime = loopTime,
+            ignoreTimeScale = ignoreTimeScale,
         };
 
     public override void OnStart()
@@ -27,7 +33,7 @@ public sealed class DSJumpAction : DSAction
             return;
         }
         _Open("DsJumpAction");
-        Log.Info("DSJumpAction : Action has Started");
+        Log.Debug("DSJumpAction : Action has Started");
         seq = _NewSequence(ignoreTimeScale);
         bool snap = snapping;
         var jump = Tweening.Jump(() => node.LocalPosition, v => node.LocalPosition = snap ? _Snap(v) : v, endValue, jumpPower, numJumps, duration, Tweens);
@@ -41,6 +47,6 @@ public sealed class DSJumpAction : DSAction
         base.OnDone();
         _KillSequence();
         if (target is not null) target.LocalPosition = endValue;
-        Log.Info("DSJumpAction : OnDone");
+        Log.Debug("DSJumpAction : OnDone");
     }
 }

@@ -21,7 +21,7 @@ public sealed class DSMoveAction : DSAction
             return;
         }
         _Open("DSMoveAction");
-        Log.Info("DSMoveAction : Action has Started");
+        Log.Debug("DSMoveAction : Action has Started");
         seq = _NewSequence(ignoreTimeScale);
         seq.Append(target.TweenMove(position, duration, Tweens));
         seq.AppendCallback(Kill);
@@ -33,6 +33,6 @@ public sealed class DSMoveAction : DSAction
         base.OnDone();
         _KillSequence();
         if (target is not null) target.Position = position;
-        Log.Info("DSMoveAction : OnDone");
+        Log.Debug("DSMoveAction : OnDone");
     }
 }

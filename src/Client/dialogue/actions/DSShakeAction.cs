@@ -17,8 +17,15 @@ public sealed class DSShakeAction : DSAction
     public static DSShakeAction CreateDSShakeAction(Node? target, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut, int loopTime, bool ignoreTimeScale) =>
         new()
         {
-            target = target, duration = duration, strength = strength, vibrato = vibrato, randomness = randomness,
-            snapping = snapping, fadeOut = fadeOut, loopTime = loopTime, ignoreTimeScale = ignoreTimeScale,
+            target = target,
+            duration = duration,
+            strength = strength,
+            vibrato = vibrato,
+            randomness = randomness,
+            snapping = snapping,
+            fadeOut = fadeOut,
+            loopTime = loopTime,
+            ignoreTimeScale = ignoreTimeScale,
         };
 
     /// <summary>The local position the shake began at.</summary>
@@ -32,7 +39,7 @@ public sealed class DSShakeAction : DSAction
             return;
         }
         _Open("DSShakeAction");
-        Log.Info("DSShakeAction : Action has Started");
+        Log.Debug("DSShakeAction : Action has Started");
         seq = _NewSequence(ignoreTimeScale);
         originPos = node.LocalPosition;
         bool snap = snapping;
@@ -47,6 +54,6 @@ public sealed class DSShakeAction : DSAction
         base.OnDone();
         _KillSequence();
         if (target is not null) target.LocalPosition = originPos;
-        Log.Info("DSShakeAction : OnDone");
+        Log.Debug("DSShakeAction : OnDone");
     }
 }

@@ -159,6 +159,6 @@ public class DialogueDBLoader
     protected virtual void _ReleaseDB(string dbName)
     {
         CacheResource.GetInstance().UnloadUnusedAssets();
-        Log.Info("【DialogueDBLoader】【ReleaseDB】考慮到各個框架有各自的的資源控管模組，DB資源釋放可自行實作子類覆寫此方法");
+        Log.Debug("【DialogueDBLoader】【ReleaseDB】考慮到各個框架有各自的的資源控管模組，DB資源釋放可自行實作子類覆寫此方法");
     }
 }

@@ -12,7 +12,7 @@ public abstract class DialogueDataAndAssetLoaderBase
 
     protected DialogueDataAndAssetLoaderBase(DialogueManagerBase dialogueManager) => _dialogueManager = dialogueManager;
 
-    private static void _Log(string dialogueId, string text) => Log.Info("Dialogue ID : " + dialogueId + text);
+    private static void _Log(string dialogueId, string text) => Log.Debug("Dialogue ID : " + dialogueId + text);
 
     /// <summary>The dialogue's record once its data and packs are cached; none when its data cannot be had.</summary>
     public async Task<object?> Load(string dialogueId)
@@ -29,12 +29,12 @@ public abstract class DialogueDataAndAssetLoaderBase
         _Log(dialogueId, "，對話資料已在快取中，將判斷是否有資源資料，並做檢查預加載");
         if (_dictAssetPathData.TryGetValue(dialogueId, out var paths))
         {
-            Log.Info("有資源資料，將做檢查預加載");
+            Log.Debug("有資源資料，將做檢查預加載");
             await _CheckAndLoadAllAssetsIntoCache(paths);
         }
         else
         {
-            Log.Info("未有資源資料，嘗試獲取資源資料");
+            Log.Debug("未有資源資料，嘗試獲取資源資料");
             await _DeriveAndLoadAssets(dialogueId, logFound: true);
         }
         return _dictCachedDialogueData.GetValueOrDefault(dialogueId);
@@ -43,16 +43,16 @@ public abstract class DialogueDataAndAssetLoaderBase
     /// <summary>Lists the cached dialogue's paths, keeps them and brings their packs in.</summary>
     private async Task _DeriveAndLoadAssets(string dialogueId, bool logFound)
     {
-        if (!logFound) Log.Info("準備獲取資源資料");
+        if (!logFound) Log.Debug("準備獲取資源資料");
         var paths = _dictCachedDialogueData.TryGetValue(dialogueId, out var record) ? _GetDialogueAssetPathData(record) : null;
         if (paths is null)
         {
-            if (logFound) Log.Info("獲取資源資料失敗");
+            if (logFound) Log.Debug("獲取資源資料失敗");
             return;
         }
-        if (logFound) Log.Info("獲取資源資料成功");
+        if (logFound) Log.Debug("獲取資源資料成功");
         _dictAssetPathData[dialogueId] = paths;
-        Log.Info("將檢查未預加載的資源並做預加載...");
+        Log.Debug("將檢查未預加載的資源並做預加載...");
         await _CheckAndLoadAllAssetsIntoCache(paths);
     }
 
@@ -123,7 +123,7 @@ public abstract class DialogueDataAndAssetLoaderBase
         foreach (string path in paths.GetListAssetPath())
         {
             if (!_HasAssetLoadedInCache(path)) return false;
-            Log.Info("Path : " + path + "，資源已在快取中");
+            Log.Debug("Path : " + path + "，資源已在快取中");
         }
         return true;
     }
@@ -133,7 +133,7 @@ public abstract class DialogueDataAndAssetLoaderBase
     {
         foreach (string path in paths.GetListAssetPath())
         {
-            if (_HasAssetLoadedInCache(path)) Log.Info("Path : " + path + "，資源已在快取中");
+            if (_HasAssetLoadedInCache(path)) Log.Debug("Path : " + path + "，資源已在快取中");
             else await _LoadAssetIntoCache(path);
         }
     }
@@ -146,22 +146,22 @@ public abstract class DialogueDataAndAssetLoaderBase
 
     protected virtual bool _HasAssetLoadedInCache(string path)
     {
-        Log.Info("【DialogueDataAndAssetLoader】【資源是否加載】Path = " + path);
-        Log.Info("【DialogueDataAndAssetLoader】考慮到各個框架有各自的的資源控管模組，相關資源加載判斷請自行實作子類實現此方法");
+        Log.Debug("【DialogueDataAndAssetLoader】【資源是否加載】Path = " + path);
+        Log.Debug("【DialogueDataAndAssetLoader】考慮到各個框架有各自的的資源控管模組，相關資源加載判斷請自行實作子類實現此方法");
         return true;
     }
 
     protected virtual Task _LoadAssetIntoCache(string path)
     {
-        Log.Info("【資源加載】Path = " + path);
-        Log.Info("【DialogueDataAndAssetLoader】考慮到各個框架有各自的的資源控管模組，相關資源加載請自行實作子類實現此方法");
+        Log.Debug("【資源加載】Path = " + path);
+        Log.Debug("【DialogueDataAndAssetLoader】考慮到各個框架有各自的的資源控管模組，相關資源加載請自行實作子類實現此方法");
         return Task.CompletedTask;
     }
 
     protected virtual void _ReleaseAssetFromCache(string path)
     {
-        Log.Info("【資源釋放】Path = " + path);
+        Log.Debug("【資源釋放】Path = " + path);
         VemtoFramework.AssetLoader.Cacher.CacheResource.GetInstance().UnloadUnusedAssets();
-        Log.Info("【DialogueDataAndAssetLoader】考慮到各個框架有各自的的資源控管模組，相關資源釋放請自行實作子類實現此方法");
+        Log.Debug("【DialogueDataAndAssetLoader】考慮到各個框架有各自的的資源控管模組，相關資源釋放請自行實作子類實現此方法");
     }
 }

@@ -150,7 +150,7 @@ public abstract class DialogueDriverBase
         await display.SetExtraDisplay(line);
         if (run != _runNumber) return;
         nextDialogueIndex = index + 1;
-        Log.Info(_Diagnostic("<color=#FFC702>對話資料運行中 : 對話Id : {0} || 當前對話Index:{1} || 下一對話Index:{2} || 對話List最大Index:{3} || 對話總數量:{4} || 對話選項數量:{5}</color>", NoNextLineRunning));
+        Log.Debug(_Diagnostic("<color=#FFC702>對話資料運行中 : 對話Id : {0} || 當前對話Index:{1} || 下一對話Index:{2} || 對話List最大Index:{3} || 對話總數量:{4} || 對話選項數量:{5}</color>", NoNextLineRunning));
     }
 
     private string _Diagnostic(string format, string noNext) => string.Format(CultureInfo.InvariantCulture, format,
@@ -176,7 +176,7 @@ public abstract class DialogueDriverBase
         _dialogueUI?.ResetDisplay();
         _closeDialogueUI?.Invoke();
         var endCb = disableEndCb ? null : _endCb;
-        Log.Info("<color=#FFC702>停止對話，對話Id : " + _dialogueId + "</color>");
+        Log.Debug("<color=#FFC702>停止對話，對話Id : " + _dialogueId + "</color>");
         _runNumber++;
         _isRunningDialogue = false;
         _dialogueId = "";

@@ -57,13 +57,13 @@ public class DialogueDriverExcel : DialogueDriverBase
 
     protected virtual void _OnSystemEvent(int funcId)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【System Event】Handling System Event, Func ID 【{0}】", funcId));
-        Log.Info("【System Event】Implement your custom System Event on Derived class");
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【System Event】Handling System Event, Func ID 【{0}】", funcId));
+        Log.Debug("【System Event】Implement your custom System Event on Derived class");
     }
 
     protected virtual void _OnDialogueEvent(string? dialogueId)
     {
-        Log.Info("Dialogue Event】Starting next Dialogue, Dialogue ID 【" + dialogueId + "】");
+        Log.Debug("Dialogue Event】Starting next Dialogue, Dialogue ID 【" + dialogueId + "】");
         if (dialogueId is null) return;
         _dialogueManager.StartDialogue(dialogueId, _endCb, enableSkipTip, _doNotForceChooseEvent).Forget(nameof(DialogueDriverExcel));
     }

@@ -5,7 +5,7 @@ namespace DialogueSys;
 /// <summary>One option of a dialogue: its label and what choosing it does.</summary>
 public abstract class DialogueEventData
 {
-    private static readonly Action DefaultAction = static () => Log.Info("Default Event Option");
+    private static readonly Action DefaultAction = static () => Log.Debug("Default Event Option");
 
     public string? desc;
 

@@ -38,7 +38,7 @@ public class DialogueExcelDataAndAssetLoader<TDialogueGroupDataForExcel, TDialog
 
     protected virtual DialogueAssetPathData? _GetDialogueExcelAssetPathData(TDialogueGroupDataForExcel? groupData)
     {
-        Log.Info("【DialogueDataAndAssetLoader】【GetDialogueAssetData】對話資源路徑資料需由子類自行實現");
+        Log.Debug("【DialogueDataAndAssetLoader】【GetDialogueAssetData】對話資源路徑資料需由子類自行實現");
         return new DialogueAssetPathData();
     }
 }

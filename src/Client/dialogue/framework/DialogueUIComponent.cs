@@ -70,7 +70,7 @@ public partial class DialogueUIComponent : Component
         {
             if (_autoPlayLeft is null)
             {
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#FFC702>【自動播放】{0}秒後自動調用Mask事件</color>", autoPlaySec));
+                Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#FFC702>【自動播放】{0}秒後自動調用Mask事件</color>", autoPlaySec));
                 _autoPlayLeft = autoPlaySec;
                 return;
             }
@@ -89,7 +89,7 @@ public partial class DialogueUIComponent : Component
     {
         if (_autoPlayLeft is null) return;
         _autoPlayLeft = null;
-        Log.Info("<color=#FFC702>【自動播放】停止自動播放</color>");
+        Log.Debug("<color=#FFC702>【自動播放】停止自動播放</color>");
     }
 
     protected override void OnDisable() => _CancelAutoPlay();
@@ -201,7 +201,7 @@ public partial class DialogueUIComponent : Component
             _ => null,
         };
         if (place is null) return null;
-        Log.Info(index switch { 0 => "取得左講者組件", 1 => "取得中講者組件", _ => "取得右講者組件" });
+        Log.Debug(index switch { 0 => "取得左講者組件", 1 => "取得中講者組件", _ => "取得右講者組件" });
         return _CheckSpeakerComponent(place) ? place : null;
     }
 
@@ -278,7 +278,7 @@ public partial class DialogueUIComponent : Component
         dialogueCompleteFlag += 1;
         typewriter.Play(text, typeWriterSpeed, () =>
         {
-            Log.Info("<color=#FFC702>【打字機效果】打字機效果播放完畢</color>");
+            Log.Debug("<color=#FFC702>【打字機效果】打字機效果播放完畢</color>");
             if (dialogueCompleteFlag > 0) dialogueCompleteFlag -= 1;
             _ResetTypewriterMask();
         });

@@ -52,7 +52,7 @@ public class ActivityData
         {
             string closed = JsonRead.Str(mixedData, 0) ?? "";
             dictActivityBase.Remove(closed);
-            Log.Info("關閉活動 : 活動ID : " + closed);
+            Log.Debug("關閉活動 : 活動ID : " + closed);
             return;
         }
         if (type != 1 || ActivityBase.FromRow(mixedData) is not { } opened) return;
@@ -60,7 +60,7 @@ public class ActivityData
         if (opened.activityGroupType == (int)ActivityGroupType.BATTLE_PASS)
             Client.Core.CoreSystem.GetInstance().playerData.battlePassData.LoadBattlePassInfo(opened.activityId);
         dictActivityBase[opened.activityId] = opened;
-        Log.Info(string.Format(CultureInfo.InvariantCulture,
+        Log.Debug(string.Format(CultureInfo.InvariantCulture,
             "開啟活動 : ID : {0}, Start : {1}, End : {2}, EndRecently : {3}, EffectID : [{4}], Playable : {5}, UnplayableTime : {6}, IconID : {7}, BannerID : {8}, ClearSpeedReward : {9}, DamageDealtReward : {10}",
             opened.activityId, opened.timeStampActivityStart, opened.timeStampActivityEnd, opened.timeStampActivityEndRecently,
             string.Join(",", opened.effectId), opened.playable, opened.timeStampUnplayable, opened.secondaryBannerCid, opened.primaryBannerCid,
@@ -72,7 +72,7 @@ public class ActivityData
     {
         var reply = mixedData ?? [];
         operationEvents.Add((eventId, mixedData));
-        Log.Info("<color=magenta>OperationEvent:" + eventId + "</color>\n" + reply.ToString(Formatting.None));
+        Log.Debug("<color=magenta>OperationEvent:" + eventId + "</color>\n" + reply.ToString(Formatting.None));
         GetActivityById(eventId)?.UpdateActivityInfoData(reply);
         OnOperationEvent?.Invoke(eventId, reply);
     }

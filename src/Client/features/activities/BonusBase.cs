@@ -51,7 +51,7 @@ public class BonusBase
     {
         if (DataTable.Get(BuffBaseTable)?[bonusId] is not JObject)
         {
-            Log.Info("buff_base has no row " + bonusId + ": the bonus shows no name, description or icon");
+            Log.Debug("buff_base has no row " + bonusId + ": the bonus shows no name, description or icon");
             (bonusName, bonusDesc, bonusCid, bonusVariable) = ("", "", "", 0);
             return true;
         }
@@ -60,7 +60,7 @@ public class BonusBase
         bonusVariable = Coefficient(DataTable.Get(BuffBaseTable)?[bonusId]?["BUFF_COEFF"]?.ToString());
         string value = string.Format(CultureInfo.InvariantCulture, "+{0}%", bonusVariable);
         bonusDesc = StringTool.ReplaceSystemTagWithValue_Order(DataTable.Str(BuffBaseTable, bonusId, "BUFF_DESC"), DescColour, [value]);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【測試打印】【Buff效果】名稱 : {0}, 敘述 : {1}, Icon : {2}, 效果參數 : {3}",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【測試打印】【Buff效果】名稱 : {0}, 敘述 : {1}, Icon : {2}, 效果參數 : {3}",
             bonusName, bonusDesc, bonusCid, bonusVariable));
         return true;
     }
@@ -103,7 +103,7 @@ public class BonusBase
     public TimeSpan GetRemainingTimeSpan()
     {
         double left = _endsAt is { } end ? Math.Max(0, end - clock.MonotonicSeconds) : 0;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "測試打印 : {0}", (long)left));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "測試打印 : {0}", (long)left));
         return TimeSpan.FromSeconds(left);
     }
 }

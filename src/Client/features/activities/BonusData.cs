@@ -15,7 +15,7 @@ public class BonusData
     /// <summary>Adds the bonus, or replaces the one of the same id: its countdown starts over from the new seconds.</summary>
     public void CBuff(string bunusId, int secondsLeft)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【CBuff】【接收玩家增益效果】BonusId : {0}, 剩餘秒數 : {1}", bunusId, secondsLeft));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【CBuff】【接收玩家增益效果】BonusId : {0}, 剩餘秒數 : {1}", bunusId, secondsLeft));
         if (dictBonusBase.Count >= MaxBonuses && !dictBonusBase.ContainsKey(bunusId ?? ""))
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "【CBuff】已有 {0} 項, 略過 {1}", MaxBonuses, bunusId));

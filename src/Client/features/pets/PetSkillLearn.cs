@@ -21,7 +21,7 @@ public class PetSkillLearn
     public static PacketData GetSkillLevelUpMaterial(string? skillGid, int skillLv)
     {
         string row = (skillGid ?? "") + _Dec(skillLv);
-        Log.Info(TableName + " : " + row);
+        Log.Debug(TableName + " : " + row);
         var table = _Table();
         var bag = CoreSystem.GetInstance().playerData?.packetData;
         var req = new PacketData();
@@ -134,14 +134,14 @@ public class PetSkillLearn
     /// <summary>Learns (level 1) or raises (the next level) a skill in a skill list position; the wire carries the position plus one.</summary>
     public void EventLearnSkillFunc(string? guid, int skIdx, string? skId, int skLv)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【技能學習/升級】送給Server的技能裝備Index為{0}", skIdx + 1));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【技能學習/升級】送給Server的技能裝備Index為{0}", skIdx + 1));
         Network.GetInstance().mudServerMgr?.SPetTrainSkill?.SendData(guid ?? "", skIdx + 1, skId ?? "", skLv);
     }
 
     /// <summary>Forgets the skill in a skill list position.</summary>
     public void EventForgetSkillFunc(string? guid, int skIdx)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【技能遺忘】送給Server的技能裝備Index為{0}", skIdx + 1));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【技能遺忘】送給Server的技能裝備Index為{0}", skIdx + 1));
         Network.GetInstance().mudServerMgr?.SPetForgetSkill?.SendData(guid ?? "", skIdx + 1);
     }
 }

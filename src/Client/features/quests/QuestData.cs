@@ -152,7 +152,7 @@ public class QuestData
 
     private void _ShowUnlockHint(string groupId)
     {
-        Log.Info("主線任務完成 : " + groupId);
+        Log.Debug("主線任務完成 : " + groupId);
         if (CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(groupId) is { } info) showUnlockHint(info).Forget(nameof(QuestData));
     }
 

@@ -62,13 +62,13 @@ public class CardData
             Log.Warning("【黑名單】a black list whose element is " + bad.Type + ", not a guid; the list stays as it was");
             return;
         }
-        Log.Info("更新Server預發黑名單資料");
+        Log.Debug("更新Server預發黑名單資料");
         _blackList.Clear();
         foreach (var guid in mixedData.Cast<JValue>())
         {
             string text = guid.Type == JTokenType.Null ? "" : Convert.ToString(guid.Value, CultureInfo.InvariantCulture) ?? "";
             _blackList.Add(text);
-            Log.Info("新增黑名單資料 : " + text);
+            Log.Debug("新增黑名單資料 : " + text);
         }
     }
 

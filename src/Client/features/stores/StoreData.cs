@@ -49,7 +49,7 @@ public class StoreData
     public static void SOpenStore(int type)
     {
         _Send(ActionOpenStore, [type]);
-        Log.Info("SOpenStore : " + type.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("SOpenStore : " + type.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Pays for new goods of a store: command 2 with [type].</summary>
@@ -97,7 +97,7 @@ public class StoreData
             }
             if (!touched.Contains(type)) touched.Add(type);
             dataDic[type].Add(record);
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "更新商店資料 商店類型 : {0} 商店貨幣Gid : {1}", record.storeType, record.moneyGid));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "更新商店資料 商店類型 : {0} 商店貨幣Gid : {1}", record.storeType, record.moneyGid));
         }
         foreach (var type in touched) dataDic[type].Sort(_ListSort);
     }
@@ -118,7 +118,7 @@ public class StoreData
         var type = (StoreType)record.storeType;
         if (!Enum.IsDefined(type))
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Can not find {0}", record.storeType));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "Can not find {0}", record.storeType));
             return;
         }
         var list = dataDic[type];

@@ -26,6 +26,6 @@ public class WishingGroupData
             prize._LoadDBDataIntoThis();
             listWishingGroupBase.Add(prize);
         }
-        Log.Info("<color=cyan>listWishingGroupBase</color>\n" + JsonConvert.SerializeObject(listWishingGroupBase));
+        Log.Debug("<color=cyan>listWishingGroupBase</color>\n" + JsonConvert.SerializeObject(listWishingGroupBase));
     }
 }

@@ -93,8 +93,8 @@ public class WishingPoolData
                 var detail = new List<WishingContent>();
                 foreach (var prize in prizes)
                     if (!_Prize(prize, detail)) return;
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "CWishRecord time:{0} mobiType:{1} mobiAmount:{2}", header[0], header[1], header[2]));
-                foreach (var p in detail) Log.Info(string.Format(CultureInfo.InvariantCulture, "CWishRecord prize:{0} X{1}", p.itemId, p.amount));
+                Log.Debug(string.Format(CultureInfo.InvariantCulture, "CWishRecord time:{0} mobiType:{1} mobiAmount:{2}", header[0], header[1], header[2]));
+                foreach (var p in detail) Log.Debug(string.Format(CultureInfo.InvariantCulture, "CWishRecord prize:{0} X{1}", p.itemId, p.amount));
                 refreshToken = header[0];
                 listRecordDetail = detail;
                 break;

@@ -52,7 +52,13 @@ public class AttackAction : ModelAction
 
     protected static T _Create<T>(FtActor? attacker, HitInfo hitInfo, Node? parent, bool isGoBack, bool isKeepOriginPos, AtkType type) where T : AttackAction, new() => new()
     {
-        ftActor = attacker, model = attacker?.model, hitInfo = hitInfo, parent = parent, isGoBack = isGoBack, isKeepOriginPos = isKeepOriginPos, atkType = type,
+        ftActor = attacker,
+        model = attacker?.model,
+        hitInfo = hitInfo,
+        parent = parent,
+        isGoBack = isGoBack,
+        isKeepOriginPos = isKeepOriginPos,
+        atkType = type,
     };
 
     /// <summary>A moving attack: the row asks for it and there is someone to run to.</summary>
@@ -221,7 +227,7 @@ public class AttackAction : ModelAction
         if (row.Length < 3) return;
         int camType = _Int(row[0]);
         float ratio = camType >= 0 ? row[1] : 0, duration = camType >= 0 ? row[2] : 0;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "運鏡開始 => camType: {0}, viewSizeRatio: {1}, duration: {2}", camType, ratio, duration));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "運鏡開始 => camType: {0}, viewSizeRatio: {1}, duration: {2}", camType, ratio, duration));
         Vector3? focus = camType switch
         {
             0 => Vector3.Zero,
@@ -261,7 +267,10 @@ public class AttackAction : ModelAction
             }
             var args = new AtkVfxAction.PointArgs(_Int(row[3]), _Int(row[4]), row[5])
             {
-                repeat = _Int(row[6]), targets = hitInfo.targets, dmgInfo = hitInfo.dmgInfo, shake = hitInfo.shake,
+                repeat = _Int(row[6]),
+                targets = hitInfo.targets,
+                dmgInfo = hitInfo.dmgInfo,
+                shake = hitInfo.shake,
             };
             built = type == SkVfxType.GroupMultiPoint
                 ? FireAction.CreateMultiPointDmgAction(skVfxId, skVfxPos, skVfxScale, model!.GetOriginPosition(), args, parent, otherAction)
@@ -282,7 +291,10 @@ public class AttackAction : ModelAction
             }
             var args = new AtkVfxAction.ProjectileArgs(pointVfxId, row[4], _Int(row[5]), _Int(row[6]), row[7])
             {
-                repeat = _Int(row[8]), targets = hitInfo.targets, dmgInfo = hitInfo.dmgInfo, shake = hitInfo.shake,
+                repeat = _Int(row[8]),
+                targets = hitInfo.targets,
+                dmgInfo = hitInfo.dmgInfo,
+                shake = hitInfo.shake,
             };
             var from = HasModel ? (model!.GetLaunchTransByName(LaunchTransName.ATK) ?? model.Node).Position : Vector3.Zero;
             built = type == SkVfxType.GroupMultiProjectile
@@ -328,6 +340,6 @@ public class AttackAction : ModelAction
             AddSubAction(new DefendAction { model = model, ftActor = ftActor });
             if (_IsMoving) AddSubAction(ValueSetAction.CreateOrderInLayerValueSetAction(ftActor, -mainOrder));
         }
-        Log.Info("標記全部攻擊表演【結束】");
+        Log.Debug("標記全部攻擊表演【結束】");
     }
 }

@@ -36,7 +36,7 @@ public sealed class GoBackAction : ModelAction
         float dx = origin.X - now.X, dy = origin.Y - now.Y;
         if (dx * dx + dy * dy < HomeDistanceSquared)
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "處於原地, 不進行歸位處理. Pos: {0}; Origin Pos: {1}", now, origin));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "處於原地, 不進行歸位處理. Pos: {0}; Origin Pos: {1}", now, origin));
             model.Node.Position = new Vector3(origin.X, origin.Y, now.Z);
             _OnEndEvent();
             return;

@@ -37,6 +37,6 @@ public sealed class HitShakeAction : ModelAction
     {
         if (!HasModel) return;
         model!.Node.Position = _lastPosition;
-        Log.Info("結束Hit震動, 歸位");
+        Log.Debug("結束Hit震動, 歸位");
     }
 }

@@ -149,7 +149,7 @@ public sealed class TextAction : ActionBase
         if (_textObject is null) return;
         _Return();
         MarkAsDone();
-        Log.Info("回收 TextMD");
+        Log.Debug("回收 TextMD");
     }
 
     private void _Return()

@@ -44,7 +44,7 @@ public sealed class BuffData
         item.ParsingBuffItem(gid, stack, tick, vfx, anim, newBuffIconPref);
         _listBuffItem.Add(item);
         onUpdateBuff?.Invoke();
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Buff列表新增結果:【增益 / 減益 {0}】 ", gid));
+        Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Buff列表新增結果:【增益 / 減益 {0}】 ", gid));
     }
 
     public void DelBuff(string gid)
@@ -73,7 +73,7 @@ public sealed class BuffData
     {
         foreach (var item in _listBuffItem.ToList())
         {
-            Log.Info("進行Buff釋放ID: " + item.gid);
+            Log.Debug("進行Buff釋放ID: " + item.gid);
             _EndItem(item);
             _listBuffItem.Remove(item);
             onUpdateBuff?.Invoke();

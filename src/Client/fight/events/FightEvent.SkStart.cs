@@ -66,7 +66,7 @@ public sealed partial class FightEvent
         string key = SkillKey(effectType);
         string? skillEvent = DataTable.Str(SkillBaseTable, key, "SKILL_EVENT");
         if (skillEvent.IsNullOrZeroEmpty()) return null;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "技能 {0} {1} 事件 {2}", key, DataTable.Str(SkillInfoTable, key, "SKILL_NAME"), skillEvent));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "技能 {0} {1} 事件 {2}", key, DataTable.Str(SkillInfoTable, key, "SKILL_NAME"), skillEvent));
         return skillEvent;
     }
 

@@ -111,7 +111,7 @@ public sealed partial class FightEvent
         targets ??= [];
         values ??= [];
         string trigger = cTriggerDoc.GetValueOrDefault(triggerType, DefaultTriggerName);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "戰鬥事件 {0}【{1}】 {2} 效果:[{3}] 來源:[{4}] 目標:[{5}] 數值:[{6}]",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "戰鬥事件 {0}【{1}】 {2} 效果:[{3}] 來源:[{4}] 目標:[{5}] 數值:[{6}]",
             triggerType, trigger, effectTypes.Length > 0 ? effectTypes[0] : 0, string.Join(",", effectTypes), string.Join(",", sources), string.Join(",", targets), string.Join(",", values)));
 
         (effectTypes, values) = _PlayBasicEffect(effectTypes, sources, targets, values);
@@ -119,14 +119,14 @@ public sealed partial class FightEvent
         switch (_Range(effectTypes))
         {
             case RangeKind.SkStart:
-            {
-                var sUnits = _Units(sources);
-                var tUnits = _Units(targets);
-                var deltas = HpDelta.ToHpDeltas(values).ToList();
-                if (deltas.Count == 0) deltas = tUnits.Select(_ => new HpDelta()).ToList();
-                _ESkStartEvent(triggerType, effectTypes, sUnits, tUnits, deltas);
-                break;
-            }
+                {
+                    var sUnits = _Units(sources);
+                    var tUnits = _Units(targets);
+                    var deltas = HpDelta.ToHpDeltas(values).ToList();
+                    if (deltas.Count == 0) deltas = tUnits.Select(_ => new HpDelta()).ToList();
+                    _ESkStartEvent(triggerType, effectTypes, sUnits, tUnits, deltas);
+                    break;
+                }
             case RangeKind.CnStart when values.Length >= 3:
                 _ECnStartEvent(effectTypes, _Units(sources), values[0], values[1], values[2]);
                 break;
@@ -207,7 +207,7 @@ public sealed partial class FightEvent
                 _Append(ValueSetAction.CreateInactionValueSetAction(unit, state != 0 ? kind : 0));
                 break;
             case FightEventType.EFFECT_SEAL:
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "技能格封印 {0}: [{1}]", unit.posIdx, string.Join(",", values)));
+                Log.Debug(string.Format(CultureInfo.InvariantCulture, "技能格封印 {0}: [{1}]", unit.posIdx, string.Join(",", values)));
                 _Append(ValueSetAction.CreateSealGridValueSetAction(unit, values));
                 break;
             case FightEventType.EFFECT_IMMUNE:

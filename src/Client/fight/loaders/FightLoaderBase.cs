@@ -81,7 +81,7 @@ public abstract class FightLoaderBase(FightMgr fightMgr)
             return;
         }
         int waveIdx = WaveIdx(fightMgr);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#FF55B4>切換波次 【當前波數Idx: {0}】 => 當前波數: {1}; 最大波數: {2}</color>", waveIdx, fightMgr.currentWave, fightMgr.maxWave));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#FF55B4>切換波次 【當前波數Idx: {0}】 => 當前波數: {1}; 最大波數: {2}</color>", waveIdx, fightMgr.currentWave, fightMgr.maxWave));
         var fightData = fightMgr.fightStage.fightData;
         if (waveIdx == 0 && fightData.HasPlayerUnits())
         {
@@ -102,7 +102,7 @@ public abstract class FightLoaderBase(FightMgr fightMgr)
     public void Release()
     {
         _fightMgr = null;
-        Log.Info("釋放FightLoader");
+        Log.Debug("釋放FightLoader");
     }
 
     public static int WaveIdx(FightMgr fightMgr) => fightMgr.currentWave > 1 ? fightMgr.currentWave - 1 : 0;

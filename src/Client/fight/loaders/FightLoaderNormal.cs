@@ -37,7 +37,7 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
             if (waveIdx >= 1 && friendSide.Contains(unit.posIdx)) continue;
             if (unit.IsChar()) await LoadChar(unit);
             else if (unit.IsMob()) await LoadMob(unit);
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "生成 FtActor: {0}, 模型: {1}, 血條: {2}, 目標 Hint: {3}, 技能 Hint: {4}, 指標: {5}",
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "生成 FtActor: {0}, 模型: {1}, 血條: {2}, 目標 Hint: {3}, 技能 Hint: {4}, 指標: {5}",
                 unit.name, unit.model is not null, unit.fightHpBar is not null, unit.fightTargetHint is not null, unit.fightSkillHint is not null, unit.fightHeadIndex is not null));
         }
         fightMgr.SFightInfo(0);

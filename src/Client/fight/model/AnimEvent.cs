@@ -17,30 +17,30 @@ public class AnimEvent : Component
     public void OnHitEvent()
     {
         hitCb?.Invoke();
-        Log.Info("OnHitEvent");
+        Log.Debug("OnHitEvent");
     }
 
     public void OnCastEvent()
     {
         castCb?.Invoke();
-        Log.Info("OnCastEvent");
+        Log.Debug("OnCastEvent");
     }
 
     public void OnCamEvent()
     {
         camCb?.Invoke();
-        Log.Info("OnCamEvent");
+        Log.Debug("OnCamEvent");
     }
 
     public void OnSoundEvent(string eValue)
     {
         soundCb?.Invoke(eValue);
-        Log.Info("OnSoundEvent eValue: " + eValue);
+        Log.Debug("OnSoundEvent eValue: " + eValue);
     }
 
     public void OnEndEvent()
     {
         endCb?.Invoke();
-        Log.Info("OnEndEvent");
+        Log.Debug("OnEndEvent");
     }
 }

@@ -37,7 +37,7 @@ public class FightMainSC : GSBase
         fightMgr.SetBattlefield(_battlefield);
         if (vCam?.Node.GetComponent<CameraConfiner2D>() is { } confiner) confiner.m_BoundingShape2D = bound;
         vCam?.Node.GetComponent<CameraAdapter>()?.RefreshViewSize();
-        Log.Info("抓到攝影機: " + (vCam?.Node.Name ?? ""));
+        Log.Debug("抓到攝影機: " + (vCam?.Node.Name ?? ""));
     }
 
     public override void OnShow(object? obj) => CameraSC.Find()?.SwitchCamera(CameraSC.CameraGroup.FIGHT_CAMERA);

@@ -25,7 +25,7 @@ public partial class FightBottomUI
         }
         currentCmdIdx = (int)SkCmdIdx.DEFEND_CMD;
         _SendAtOnce(currentCmdIdx);
-        Log.Info("當前選擇Defend");
+        Log.Debug("當前選擇Defend");
     }
 
     private void _OnNorAtk()
@@ -58,7 +58,7 @@ public partial class FightBottomUI
                 currentCmdIdx = (int)SkCmdIdx.LIGER_ATK_CMD;
                 currentSkItem = listCtrlSkills[idxSK05];
                 _SendAtOnce(currentCmdIdx);
-                Log.Info("當前為【一般戰場】, 選擇使用【獸神衝擊】");
+                Log.Debug("當前為【一般戰場】, 選擇使用【獸神衝擊】");
             }
             return;
         }
@@ -76,7 +76,7 @@ public partial class FightBottomUI
         {
             currentCmdIdx = (int)SkCmdIdx.SUMMON_MOB_CMD;
             _SendAtOnce(currentCmdIdx);
-            Log.Info("當前選擇隊伍技能");
+            Log.Debug("當前選擇隊伍技能");
             return;
         }
         if (mobs is { skillCoolDown: >= 1 }) _Popup("410181");
@@ -102,7 +102,7 @@ public partial class FightBottomUI
         currentCmdIdx = SlotCmds[slot];
         currentSkItem = listCtrlSkills[slot];
         _Select(SlotButtons[slot]);
-        Log.Info("當前選擇" + SlotButtons[slot]);
+        Log.Debug("當前選擇" + SlotButtons[slot]);
     }
 
     private void _ChooseCatch()
@@ -110,7 +110,7 @@ public partial class FightBottomUI
         currentCmdIdx = (int)SkCmdIdx.CATCH_CMD;
         currentSkItem = null;
         _Select("LigerAtk");
-        Log.Info("當前為【捕捉戰場】, 選擇使用【捕捉技】");
+        Log.Debug("當前為【捕捉戰場】, 選擇使用【捕捉技】");
     }
 
     private void _Select(string buttonName)
@@ -131,7 +131,7 @@ public partial class FightBottomUI
         if (fightMgr.currentActionUnit is not { } actor) return;
         var (candidates, log) = _Candidates(fightMgr, actor, currentSkItem?.targetType ?? 0);
         fightMgr.currentActionTargetUnits.AddRange(candidates);
-        if (log is not null) Log.Info(log);
+        if (log is not null) Log.Debug(log);
         scene?.SetFocusLight();
     }
 
@@ -184,7 +184,7 @@ public partial class FightBottomUI
         _Play(TapSoundId);
         fightMgr.SFightCmd(currentCmdIdx, _ActorPos, target, "");
         fightMgr.ToFight();
-        Log.Info("點到我了喔!!! 請記住我的代號: " + target.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("點到我了喔!!! 請記住我的代號: " + target.ToString(CultureInfo.InvariantCulture));
     }
 
     private void _OnMiss(List<int> candidates)
@@ -322,7 +322,7 @@ public partial class FightBottomUI
         ligerAtk?.SetActive(false);
         ligerFlasher?.SetActive(false);
         if (fightMgr is null || actor.posIdx != fightMgr.GetMainCharPosIdx()) return;
-        Log.Info("當前為主角");
+        Log.Debug("當前為主角");
         var heroUnit = fightMgr.GetFtActorByPosIdx(fightMgr.GetMainCharPosIdx());
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
         var mask = _Mask("LigerAtkMask");

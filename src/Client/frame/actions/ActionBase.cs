@@ -38,7 +38,7 @@ public class ActionBase
         Reset();
         _isStarted = true;
         OnStart();
-        Log.Info(string.Format("<color=#80FF00>ActName: {0} is Started</color>", name));
+        Log.Debug(string.Format("<color=#80FF00>ActName: {0} is Started</color>", name));
     }
 
     public virtual void Reset()
@@ -77,7 +77,7 @@ public class ActionBase
     {
         OnDone();
         _allDone = true;
-        Log.Info(string.Format("<color=#00FFFF>ActName: {0} is All Done</color>", name));
+        Log.Debug(string.Format("<color=#00FFFF>ActName: {0} is All Done</color>", name));
     }
 
     public void SetDuration(float duration) => _duration = duration;

@@ -46,6 +46,6 @@ public static class Binder
             if (kind == FrameSysDefine.BindKind.Node) fBase.collector.AddNode(parts[1], node);
             return;
         }
-        Log.Info(name + " => 命名格式錯誤, 請依照: _Node@BindName 的方式命名");
+        Log.Debug(name + " => 命名格式錯誤, 請依照: _Node@BindName 的方式命名");
     }
 }

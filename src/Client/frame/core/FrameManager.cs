@@ -82,7 +82,7 @@ public abstract class FrameManager<T> : Component, ILoadProgress where T : Frame
         {
             if (isPreloadMode && stack.allowInstantiate)
             {
-                Log.Info("<color=#FF9149>" + stack.assetName + " => 【允許多實例 + 預加載模式】不先行處理快取</color>");
+                Log.Debug("<color=#FF9149>" + stack.assetName + " => 【允許多實例 + 預加載模式】不先行處理快取</color>");
                 // what is already cached is done: it counts, or a batch's progress would stop short of its end
                 progression?.Invoke(1, 1, 1);
                 return null;
@@ -264,7 +264,7 @@ public abstract class FrameManager<T> : Component, ILoadProgress where T : Frame
             _displaying.Add(instance);
             try { await LoadAndDisplay(instance, obj); }
             finally { _displaying.Remove(instance); }
-            Log.Info(string.Format("顯示" + KindTag + ": 【{0}】", assetName));
+            Log.Debug(string.Format("顯示" + KindTag + ": 【{0}】", assetName));
             shown = true;
             CloseLoading(loadingName);
             return instance;
@@ -285,7 +285,7 @@ public abstract class FrameManager<T> : Component, ILoadProgress where T : Frame
     {
         if (frame.IsDestroyed || !(forceDestroy || CheckIsShowing(frame))) return;
         _CloseOne(frame, frame.assetName, disableDoSub, forceDestroy);
-        Log.Info(string.Format("關閉" + KindTag + ": 【{0}】", frame.assetName));
+        Log.Debug(string.Format("關閉" + KindTag + ": 【{0}】", frame.assetName));
     }
 
     private void _Close(string assetName, bool disableDoSub, bool forceDestroy, bool doAll)
@@ -294,7 +294,7 @@ public abstract class FrameManager<T> : Component, ILoadProgress where T : Frame
         if (stack is null) return;
         var targets = doAll ? stack.ToArray() : stack.Peek() is { } top ? [top] : [];
         foreach (var instance in targets) _CloseOne(instance, assetName, disableDoSub, forceDestroy);
-        Log.Info(string.Format("關閉" + KindTag + ": 【{0}】", assetName));
+        Log.Debug(string.Format("關閉" + KindTag + ": 【{0}】", assetName));
     }
 
     private void _CloseOne(T instance, string assetName, bool disableDoSub, bool forceDestroy)
@@ -325,7 +325,7 @@ public abstract class FrameManager<T> : Component, ILoadProgress where T : Frame
             instance.isHidden = true;
             ExitAndHide(instance, false);
         }
-        Log.Info(string.Format("隱藏" + KindTag + ": 【{0}】", assetName));
+        Log.Debug(string.Format("隱藏" + KindTag + ": 【{0}】", assetName));
     }
 
     protected void HideAllFrames(int? groupId, string[] withoutAssetNames)
@@ -352,7 +352,7 @@ public abstract class FrameManager<T> : Component, ILoadProgress where T : Frame
         {
             if (!instance.isHidden) break;
             _RevealOne(instance).Forget("FrameManager");
-            Log.Info(string.Format("解除隱藏" + KindTag + ": 【{0}】", assetName));
+            Log.Debug(string.Format("解除隱藏" + KindTag + ": 【{0}】", assetName));
         }
     }
 
@@ -386,12 +386,12 @@ public abstract class FrameManager<T> : Component, ILoadProgress where T : Frame
         if (stack.allowInstantiate && stack.isPreloadMode && stack.Count() == 0)
         {
             _Unload(fromBundle, key);
-            Log.Info("<color=#ffa2a3>[FrameManager] Extra Unload Asset: " + key + "</color>");
+            Log.Debug("<color=#ffa2a3>[FrameManager] Extra Unload Asset: " + key + "</color>");
         }
         if (stack.Count() == 0) _dictAllCache.Remove(assetName);
         _Unload(fromBundle, key);
-        Log.Info("<color=#ffb6db>[FrameManager] Unload Asset: " + key + "</color>");
-        Log.Info("<color=#ff9d55>[FrameManager] Destroy Object: " + assetName + "</color>");
+        Log.Debug("<color=#ffb6db>[FrameManager] Unload Asset: " + key + "</color>");
+        Log.Debug("<color=#ff9d55>[FrameManager] Destroy Object: " + assetName + "</color>");
     }
 
     private static void _Unload(bool fromBundle, string key)

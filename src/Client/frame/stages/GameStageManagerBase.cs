@@ -58,7 +58,7 @@ public class GameStageManagerBase<T> where T : GameStageManagerBase<T>, new()
 
     public void ChangeGameStage(byte gstId)
     {
-        Log.Info("<color=cyan>ChangeGameStage:" + StageConstantName(gstId) + "</color>");
+        Log.Debug("<color=cyan>ChangeGameStage:" + StageConstantName(gstId) + "</color>");
         _incomingGstId = gstId;
     }
 

@@ -43,7 +43,7 @@ public abstract class CanvasNodePool<T>(string nodeName) where T : Component, IC
         var lent = node.GetComponent<T>();
         if (lent is null)
         {
-            Log.Info(string.Format("未找到對應的 {0}, 不需回收!", nodeName));
+            Log.Debug(string.Format("未找到對應的 {0}, 不需回收!", nodeName));
             return false;
         }
         node.SetParent(Root, worldPositionStays: false);

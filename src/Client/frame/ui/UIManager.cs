@@ -65,7 +65,7 @@ public sealed class UIManager : FrameManager<UIBase>
         var canvasObject = _FindCanvasObject(canvasName);
         if (canvasObject is null)
         {
-            Log.Info("<color=#FFD600>【Setup Failed】Not found UICanvas:</color> <color=#FF6ECB>" + canvasName + "</color>");
+            Log.Debug("<color=#FFD600>【Setup Failed】Not found UICanvas:</color> <color=#FF6ECB>" + canvasName + "</color>");
             return false;
         }
         var uiCanvas = canvasObject.GetComponent<UICanvas>() ?? canvasObject.AddComponent<UICanvas>();
@@ -114,7 +114,7 @@ public sealed class UIManager : FrameManager<UIBase>
         string canvasName = uiBase.uiSetting.canvasType.ToString();
         if (!_SetupAndCheckUICanvas(canvasName))
         {
-            Log.Info(string.Format("<color=#FFD600>【Loading Failed】Not found UICanvas:</color> <color=#FF6ECB>{0}</color>", canvasName));
+            Log.Debug(string.Format("<color=#FFD600>【Loading Failed】Not found UICanvas:</color> <color=#FF6ECB>{0}</color>", canvasName));
             return null;
         }
         var uiCanvas = _dictUICanvas[canvasName];
@@ -142,7 +142,7 @@ public sealed class UIManager : FrameManager<UIBase>
         var uiCanvas = GetUICanvas(uiBase.uiSetting.canvasType);
         if (uiCanvas is null)
         {
-            Log.Info(string.Format("<color=#FF0068>When UI <color=#FF9000>[{0}]</color> to set parent failed. Not found UICanvas:</color> <color=#FF9000>[{1}]</color>",
+            Log.Debug(string.Format("<color=#FF0068>When UI <color=#FF9000>[{0}]</color> to set parent failed. Not found UICanvas:</color> <color=#FF9000>[{1}]</color>",
                 uiBase.assetName, uiBase.uiSetting.canvasType));
             return false;
         }

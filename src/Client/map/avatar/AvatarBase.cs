@@ -220,18 +220,18 @@ public class AvatarBase : ItemBase
     public void UpdateSpineAvatar(SkeletonData? skelDataAsset, Skeleton? skeleton)
     {
         if (skeleton is null) return;
-        Log.Info("↓↓↓↓↓↓");
+        Log.Debug("↓↓↓↓↓↓");
         foreach (var slot in slotParts)
         {
             var target = skeleton.FindSlot(slot.slotName);
             var attachment = skelDataAsset is not null && slot.attachmentName is not null
                 ? skelDataAsset.GetAttachment(skinName, slot.slotName, slot.attachmentName)
                 : null;
-            if (attachment is not null) Log.Info("● " + slot.slotName + " : " + slot.attachmentName);
-            else if (slot.attachmentName is not null && skelDataAsset is not null) Log.Info("ErrorName " + slot.slotName + " : " + slot.attachmentName);
-            else Log.Info("○ " + slot.slotName);
+            if (attachment is not null) Log.Debug("● " + slot.slotName + " : " + slot.attachmentName);
+            else if (slot.attachmentName is not null && skelDataAsset is not null) Log.Debug("ErrorName " + slot.slotName + " : " + slot.attachmentName);
+            else Log.Debug("○ " + slot.slotName);
             if (target is not null) target.Attachment = attachment;
         }
-        Log.Info("↑↑↑↑↑↑");
+        Log.Debug("↑↑↑↑↑↑");
     }
 }

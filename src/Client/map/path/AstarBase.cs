@@ -147,7 +147,7 @@ public abstract class AstarBase
         {
             if (rounds > maxSteps)
             {
-                Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, budgetLog, rounds));
+                Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, budgetLog, rounds));
                 break;
             }
             expand();
@@ -155,7 +155,7 @@ public abstract class AstarBase
             rounds++;
             if (openList.Count == 0)
             {
-                Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, dryLog, rounds));
+                Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, dryLog, rounds));
                 break;
             }
             openList.Sort(SortNode);
@@ -164,7 +164,7 @@ public abstract class AstarBase
             if (best is null || currentNode.data.h < best.data.h) best = currentNode;
             if (currentNode == target)
             {
-                if (foundLog is not null) Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, foundLog, rounds));
+                if (foundLog is not null) Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, foundLog, rounds));
                 return GetPath();
             }
             closeList.Add(currentNode);
@@ -218,7 +218,7 @@ public abstract class AstarBase
         if (start is null || target is null) return [];
         if (SameCell(start, target))
         {
-            Log.Info("!!! 原點點擊");
+            Log.Debug("!!! 原點點擊");
             return [start];
         }
         return RunRounds(start, target, () =>

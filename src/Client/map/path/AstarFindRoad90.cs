@@ -45,7 +45,7 @@ public class AstarFindRoad90 : AstarBase
         }
         if (start is null || target is null) return [];
         if (!SameCell(start, target)) return null;
-        Log.Info("<color=#FEFF00>【A*】原點點擊</color>");
+        Log.Debug("<color=#FEFF00>【A*】原點點擊</color>");
         return [start];
     }
 

@@ -30,7 +30,7 @@ public class JPSFindRoad90 : AstarFindRoad90
                     path.Insert(0, n);
                     if (path.Count > roadNodes.Count + 1) break;
                 }
-                foreach (var n in path) Log.Info("node : " + n.Key());
+                foreach (var n in path) Log.Debug("node : " + n.Key());
                 return path;
             }
             foreach (var (dx, dy) in _FindNeighbors(best)) _Jump(best, dx, dy, 0);

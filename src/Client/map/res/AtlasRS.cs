@@ -37,7 +37,7 @@ public class AtlasRS : GSBase
             return null;
         }
         if (spriteName.Contains("bg_", StringComparison.Ordinal)) Log.Error("<color=Red>" + spriteName + " can not get</color>");
-        else Log.Info("<color=yellow>GetSprite:" + spriteName + "</color>");
+        else Log.Debug("<color=yellow>GetSprite:" + spriteName + "</color>");
         return _SearchSpriteFromAll(spriteName);
     }
 

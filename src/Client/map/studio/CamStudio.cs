@@ -40,7 +40,7 @@ public sealed class CamStudio
         {
             if (cam.targetTexture is { } rt) pool.ReleaseTemporary(rt);
             cam.targetTexture = null;
-            Log.Info("釋放RenderTexture");
+            Log.Debug("釋放RenderTexture");
         }
         var root = studio.Children.FirstOrDefault(c => c.Name == rootName);
         if (root is not null)

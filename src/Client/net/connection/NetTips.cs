@@ -10,11 +10,11 @@ public sealed class NetTips(IConnectionLogin? login, INetTipsScreens screens) : 
     public const string STOP_RECONNECT_TITLE = "提示";
     public const string STOP_RECONNECT_TEXT = "服務器連線異常!";
 
-    public void OnConnecting() => Log.Info("NetTips OnConnecting");
+    public void OnConnecting() => Log.Debug("NetTips OnConnecting");
 
     public void OnConnected(object? eventData)
     {
-        Log.Info("NetTips OnConnected: " + Convert.ToString(eventData, CultureInfo.InvariantCulture));
+        Log.Debug("NetTips OnConnected: " + Convert.ToString(eventData, CultureInfo.InvariantCulture));
         screens.ClosePreloading();
     }
 
@@ -22,7 +22,7 @@ public sealed class NetTips(IConnectionLogin? login, INetTipsScreens screens) : 
 
     public void OnDisconnected(ushort closeCode)
     {
-        Log.Info("NetTips OnDisconnected: " + closeCode.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("NetTips OnDisconnected: " + closeCode.ToString(CultureInfo.InvariantCulture));
         if (closeCode == 1000) return;
         login?.OnDisconnect();
         screens.ShowReconnectOverlay();
@@ -30,7 +30,7 @@ public sealed class NetTips(IConnectionLogin? login, INetTipsScreens screens) : 
         else if (ServerState._STATE == ServerState.GAME_CONNECTED) ServerState._STATE = ServerState.GAME_DISCONNECTED;
     }
 
-    public void OnReconnecting() => Log.Info("NetTips OnReconnecting");
+    public void OnReconnecting() => Log.Debug("NetTips OnReconnecting");
 
     public void OnStopReconnect()
     {

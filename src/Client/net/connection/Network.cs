@@ -147,7 +147,7 @@ public sealed class Network : MudNetwork
 
     public override void CloseConnection()
     {
-        Log.Info("<color=magenta>API Close時清除SendBuffer & ReadBuffer</color>");
+        Log.Debug("<color=magenta>API Close時清除SendBuffer & ReadBuffer</color>");
         base.CloseConnection();
         mudClientMgr.ClearNPB();
         mudServerMgr.OnConnectionReset();
@@ -209,7 +209,7 @@ public sealed class Network : MudNetwork
                 return;
             }
             _isFirstDecrypt = false;
-            Log.Info("<color=#00FF00>API First Time Decrypt Done, Check Packet LPCTalk Version passed</color>");
+            Log.Debug("<color=#00FF00>API First Time Decrypt Done, Check Packet LPCTalk Version passed</color>");
             int tag = LPCTalkTool.TagSize(first);
             if (first.Length > tag) mudClientMgr.ResolvePacket(first[tag..], first.Length - tag);
         }

@@ -59,7 +59,7 @@ public class NetPacketToServer
             buffer = new byte[MAX_WRITE_SIZE];
             size = LPCTalkTool.ComposePacketVersionTag(buffer);
             _isFirstSend = false;
-            Log.Info("<color=#2FB678>Check isFirstSend SwitchOff: " + (_isFirstSend ? "True" : "False") + "</color>");
+            Log.Debug("<color=#2FB678>Check isFirstSend SwitchOff: " + (_isFirstSend ? "True" : "False") + "</color>");
         }
         else
         {

@@ -13,7 +13,7 @@ public abstract class APIQuery(int funcId) : APIBase(funcId)
 
     protected void _Post(string path, object?[,] body, ResponseHandle handler)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#FFD2EB>【Request API】 -> FuncId: 0x{0}</color>", GetFuncId().ToString("X", CultureInfo.InvariantCulture)));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#FFD2EB>【Request API】 -> FuncId: 0x{0}</color>", GetFuncId().ToString("X", CultureInfo.InvariantCulture)));
         Http.Acax(BaseUrl + path, "POST", Headers, body, handler, null);
     }
 

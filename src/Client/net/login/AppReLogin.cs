@@ -13,7 +13,7 @@ public sealed class AppReLogin(LoginMgr loginMgr) : Login(loginMgr)
     public override void StartingLoginWithGuest()
     {
         LSP.MT_LLogin(2, PlayerSetting.Login.userLoginType, PlayerSetting.Login.userGuestUUID, Data.deviceId, 0, "", "");
-        Log.Info("遊客重登流程...");
+        Log.Debug("遊客重登流程...");
         state = ILoginProcedure.State.LOGIN_GUEST_WAITING;
     }
 
@@ -21,7 +21,7 @@ public sealed class AppReLogin(LoginMgr loginMgr) : Login(loginMgr)
     {
         int type = PlayerSetting.Login.userLoginType;
         LSP.MT_LLogin(1, type, _StoredAccountId(type), Data.deviceId, 0, "", "");
-        Log.Info("第三方重登流程...");
+        Log.Debug("第三方重登流程...");
         state = ILoginProcedure.State.LOGIN_3RD_WAITING;
     }
 

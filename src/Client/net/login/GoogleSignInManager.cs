@@ -34,7 +34,7 @@ public static class GoogleSignInManager
         {
             Log.Error("Got Unexpected Exception?!? " + error.Message);
             failure?.Invoke();
-            Log.Info("Failed");
+            Log.Debug("Failed");
             return;
         }
         switch (result.Status)
@@ -42,16 +42,16 @@ public static class GoogleSignInManager
             case SignInStatus.Failed:
                 Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "GoogleSignIn Got Error: {0}, {1}", result.ErrorCode, result.ErrorMessage));
                 failure?.Invoke();
-                Log.Info("Failed");
+                Log.Debug("Failed");
                 break;
             case SignInStatus.Cancelled:
                 cancellation?.Invoke();
-                Log.Info("Canceled");
+                Log.Debug("Canceled");
                 break;
             default:
                 var id = result.Identity!;
                 response?.Invoke(id.DisplayName, id.Email, id.UserId, id.IdToken, id.AuthCode);
-                Log.Info("Welcome: " + id.DisplayName + " Email: " + id.Email);
+                Log.Debug("Welcome: " + id.DisplayName + " Email: " + id.Email);
                 break;
         }
     }

@@ -22,16 +22,16 @@ public static class LSP
             }
         }
         _Senders.MT_LVersion.SendData(numbers[0], numbers[1], numbers[2]);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#00FF00>成功驗證版本: {0}.{1}.{2}</color>", numbers[0], numbers[1], numbers[2]));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#00FF00>成功驗證版本: {0}.{1}.{2}</color>", numbers[0], numbers[1], numbers[2]));
         return true;
     }
 
     public static void MT_LLogin(int loginStatus, int loginType, string loginUUID, string deviceUUID, int sn, string otp, string token)
     {
         _Senders.MT_LLogin.SendData(loginStatus, loginType, loginUUID, deviceUUID, sn, otp, token);
-        Log.Info("<color=#A675DD>請求登入...</color>");
+        Log.Debug("<color=#A675DD>請求登入...</color>");
         // the ids are credentials: only their length is shown
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#A675DD>status:{0} type:{1} id:{2} device:{3} sn:{4}</color>",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#A675DD>status:{0} type:{1} id:{2} device:{3} sn:{4}</color>",
             loginStatus, loginType, Mask(loginUUID), Mask(deviceUUID), sn));
     }
 

@@ -35,7 +35,7 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
         set
         {
             _state = value;
-            Log.Info("<color=#7FD4FF>Login API state:" + value + "</color>");
+            Log.Debug("<color=#7FD4FF>Login API state:" + value + "</color>");
             // the waits for the server start their time-out when they begin; 16 and 17 only once the request went out
             _waitArmed = value is ILoginProcedure.State.CHECK_CONNECTED or ILoginProcedure.State.LOGIN_GUEST_WAITING
                 or ILoginProcedure.State.LOGIN_3RD_WAITING or ILoginProcedure.State.CHECK_GAME_CONNECTED;
@@ -90,7 +90,7 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
     {
         if (!_Accepting) return;
         string version = Mgr.road.AppVersion;
-        Log.Info("<color=cyan>MT_CVersion API:" + version + "</color>");
+        Log.Debug("<color=cyan>MT_CVersion API:" + version + "</color>");
         LSP.MT_LVersion(version);
         Mgr.isVerifiedVersion = true;
     }
@@ -167,7 +167,7 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
     public static void RemoveStoredAccount()
     {
         int type = PlayerSetting.Login.userLoginType;
-        Log.Info("【帳號資料刪除流程】成功刪除的帳號種類 : " + type.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("【帳號資料刪除流程】成功刪除的帳號種類 : " + type.ToString(CultureInfo.InvariantCulture));
         switch (type)
         {
             case 0: PlayerSetting.Login.userGuestUUID = ""; break;
@@ -280,7 +280,7 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
                 LoginUtility.CreateGuestLoginData(() =>
                 {
                     state = ILoginProcedure.State.LOGIN_GUEST;
-                    Log.Info("使用【遊客】登入...");
+                    Log.Debug("使用【遊客】登入...");
                 });
                 break;
             case 1:
@@ -298,7 +298,7 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
     private void _To3rd(string line)
     {
         state = ILoginProcedure.State.LOGIN_3RD;
-        Log.Info(line);
+        Log.Debug(line);
     }
 
     /// <summary>Asks the login server for the game server's ticket.</summary>
@@ -313,7 +313,7 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
     public void CreateNewChar(string nid, int race, int gender, int career, string defaultSkin)
     {
         LSP.MT_LNewChar(nid, race, gender, career, defaultSkin);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "創角資訊: {0}, {1}, {2}, {3}, {4}", nid, race, gender, career, defaultSkin));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "創角資訊: {0}, {1}, {2}, {3}, {4}", nid, race, gender, career, defaultSkin));
         _createdChar = true;
         if (_state == ILoginProcedure.State.CREATE_CHAR_WAITING_FOR_USER) _ArmWait();
     }
@@ -321,7 +321,7 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
     protected void _SetAuthCode(string? code)
     {
         _authCode = code ?? "";
-        if (_authCode.Length > 0) Log.Info("Login auth code set");
+        if (_authCode.Length > 0) Log.Debug("Login auth code set");
     }
 
     protected string _GetAuthCode()
@@ -333,7 +333,7 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
 
     // ---- steps
 
-    protected static void _LogStep(ILoginProcedure.State step) => Log.Info("LoginState." + step);
+    protected static void _LogStep(ILoginProcedure.State step) => Log.Debug("LoginState." + step);
 
     public virtual void DoInitial() { _LogStep(ILoginProcedure.State.INITIAL); state = ILoginProcedure.State.STANDBY; }
 

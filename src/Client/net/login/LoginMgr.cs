@@ -155,12 +155,12 @@ public sealed class LoginMgr : IConnectionLogin
         string url;
         if (road.IsReviewProcess)
         {
-            Log.Info("【連線到登入服】判定是送審流程，連線到送審專用QA登入服");
+            Log.Debug("【連線到登入服】判定是送審流程，連線到送審專用QA登入服");
             url = Config.Build.reviewSvrUrl;
         }
         else
         {
-            Log.Info("【連線到登入服】判定是一般流程，連線到設定的登入服");
+            Log.Debug("【連線到登入服】判定是一般流程，連線到設定的登入服");
             url = Config.Build.websocketURL;
         }
         network.OpenConnection(new NetOption(url, -1), true);

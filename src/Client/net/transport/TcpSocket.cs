@@ -61,7 +61,7 @@ public sealed class TcpSocket : ISocket
             generation = ++_generation;
         }
         Interlocked.Exchange(ref _failedConnectionCount, 0);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "TcpSocket host: {0}, port: {1}", option.host, option.port));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "TcpSocket host: {0}, port: {1}", option.host, option.port));
         IPAddress address;
         try { address = IPAddress.Parse(option.host); }
         catch (FormatException error)
@@ -96,7 +96,7 @@ public sealed class TcpSocket : ISocket
             if (IsCurrent(generation)) Post(() => OnError?.Invoke(this, error.ToString()));
             return;
         }
-        Log.Info("_ConnectedAction - Connected!!!");
+        Log.Debug("_ConnectedAction - Connected!!!");
         if (!IsCurrent(generation)) return;
         Post(() => OnOpen?.Invoke(this, null));
         await ReadLoopAsync(tcp, generation).ConfigureAwait(false);
@@ -123,7 +123,7 @@ public sealed class TcpSocket : ISocket
                 Post(() => OnError?.Invoke(this, error.ToString()));
                 return;
             }
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#C9FF49>Reading Ends: ReadSize: {0} bytes</color>", count));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#C9FF49>Reading Ends: ReadSize: {0} bytes</color>", count));
             if (count == 0)
             {
                 // the peer closed its side: reading ends without an event; what was gathered still goes
@@ -163,11 +163,11 @@ public sealed class TcpSocket : ISocket
         {
             var stream = tcp.GetStream();
             var write = stream.WriteAsync(data).AsTask();
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#C9FF49>TcpSocket - SentSize: {0} bytes</color>", data.Length));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#C9FF49>TcpSocket - SentSize: {0} bytes</color>", data.Length));
             (write.ContinueWith(t =>
             {
                 if (t.IsFaulted) Log.Error("Send Error " + t.Exception?.GetBaseException().Message);
-                else Log.Info("<color=#C9FF49>Sending Buffer Ends</color>");
+                else Log.Debug("<color=#C9FF49>Sending Buffer Ends</color>");
             }, TaskScheduler.Default)).Forget(nameof(TcpSocket));
             return true;
         }

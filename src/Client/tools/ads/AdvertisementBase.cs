@@ -50,11 +50,11 @@ public class AdvertisementBase
         onLoad?.Invoke(ad, error);
         if (ad is not null && error is null)
         {
-            Log.Info("【廣告加載成功】");
+            Log.Debug("【廣告加載成功】");
             return;
         }
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【廣告異常】廣告物件是否為空 : {0}", ad is null ? "True" : "False"));
-        if (ad is not null) Log.Info(string.Format(CultureInfo.InvariantCulture, "【廣告異常】廣告物件是否可以顯示 : {0}", ad.CanShowAd() ? "True" : "False"));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【廣告異常】廣告物件是否為空 : {0}", ad is null ? "True" : "False"));
+        if (ad is not null) Log.Debug(string.Format(CultureInfo.InvariantCulture, "【廣告異常】廣告物件是否可以顯示 : {0}", ad.CanShowAd() ? "True" : "False"));
         string message = FailureMessage(error?.Code ?? -1);
         var kind = advertisementRewardEnum;
         PopupKit.ShowConfirmMessage(StringTool.Literal(FAILURE_TITLE), message, () => _ConfirmFailure(kind), true);

@@ -43,7 +43,7 @@ public class AdvertisementData
         ArgumentNullException.ThrowIfNull(advertisementBase);
         if (!AdvertisementConfig.FormalAdUnitIds.TryGetValue(adRewardType, out var adUnitId))
             throw new KeyNotFoundException($"no ad unit for the reward kind {adRewardType} ({(int)adRewardType})");
-        Log.Info("外站廣告ID: " + adUnitId);
+        Log.Debug("外站廣告ID: " + adUnitId);
         GAdMob.RequestRewardedAd(adUnitId, advertisementBase.rewardAdLoad, handler);
     }
 
@@ -72,7 +72,7 @@ public class AdvertisementData
             _closeCoverWhenOpened = false;
             ui.Close(UIProperty.AdvertisementUI, false, false);
         }
-        Log.Info("開啟 AdMob 廣告，暫停心跳檢測");
+        Log.Debug("開啟 AdMob 廣告，暫停心跳檢測");
         Network.GetInstance().mudServerMgr.SSignal.SendData(eSignal.ADMOB_OPEN);
         GAdMob.ShowRewardedAd(advertisementBase.rewardAdShow, static () => AudioManager.GetInstance()?.SetAllVolume(AD_VOLUME));
     }

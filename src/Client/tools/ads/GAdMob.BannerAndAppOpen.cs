@@ -89,7 +89,7 @@ public static partial class GAdMob
                 until = _appOpenAdLoadingTime;
             }
             if (ad is null || !ad.CanShowAd() || _Clock.LocalNow >= until) return;
-            Log.Info("<color=#f9f900>--- It is running on Device</color>");
+            Log.Debug("<color=#f9f900>--- It is running on Device</color>");
             ad.Show();
         };
     }

@@ -47,7 +47,7 @@ public static class FirebaseManager
             if (status == AnalyticsDependencyStatus.Available)
             {
                 _isInitFirebase = true;
-                Log.Info(SUCCESS_NOTE);
+                Log.Debug(SUCCESS_NOTE);
                 _AppendFromAnyThread(SUCCESS_NOTE + "\n");
                 return;
             }
@@ -74,7 +74,7 @@ public static class FirebaseManager
         {
             var parameters = (eventInfos ?? []).Select(p => new KeyValuePair<string, string>(p.Key, Convert.ToString(p.Value, CultureInfo.InvariantCulture) ?? "")).ToList();
             sink!.LogEvent(eventName, parameters);
-            Log.Info("Upload Firebase Event Success");
+            Log.Debug("Upload Firebase Event Success");
             CmdUI.AppendCMDMsg("Upload Firebase Event Success\n");
         }
         catch (Exception error)
@@ -128,7 +128,7 @@ public static class FirebaseManager
         if (!_isInitFirebase) return false;
         if (isEditor)
         {
-            Log.Info("platform not supported");
+            Log.Debug("platform not supported");
             return false;
         }
         return true;

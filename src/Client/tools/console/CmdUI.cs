@@ -127,5 +127,5 @@ public partial class CmdUI : UIBase
 
     private static string _Inv(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
-    private static void _EngineLog(string line) => Log.Info(line);
+    private static void _EngineLog(string line) => Log.Debug(line);
 }

@@ -31,7 +31,7 @@ public sealed class WebviewDemo : Component
     public void OnShowWebView()
     {
         var view = new ViewData { Content = webViewUrl, Width = 90, Height = 70, PositionY = 16, PositionX = 5 };
-        WebViewer.ShowUrlWebView(view, () => Log.Info("顯示 WebView"), () => Log.Info("關閉 WebView"));
+        WebViewer.ShowUrlWebView(view, () => Log.Debug("顯示 WebView"), () => Log.Debug("關閉 WebView"));
         webviewBg?.SetActive(true);
     }
 
@@ -44,14 +44,14 @@ public sealed class WebviewDemo : Component
     public void OnShowModalView()
     {
         var view = new ViewData { Content = modalViewUrl, Height = 70 };
-        WebViewer.ShowUrlModalView(view, () => Log.Info("顯示 ModalView"), () => Log.Info("關閉 ModalView"));
+        WebViewer.ShowUrlModalView(view, () => Log.Debug("顯示 ModalView"), () => Log.Debug("關閉 ModalView"));
     }
 
     public void OnCloseModalView() => WebViewer.CloseModalView();
 
     public void OnShowInterstitialAd() =>
-        GAdSense.ShowInterstitialAd(() => Log.Info("插頁廣告播放前"), () => Log.Info("插頁廣告播放完成"));
+        GAdSense.ShowInterstitialAd(() => Log.Debug("插頁廣告播放前"), () => Log.Debug("插頁廣告播放完成"));
 
     public void OnShowRewardAd() =>
-        GAdSense.ShowRewardAd(() => Log.Info("獎勵式廣告播放前"), () => Log.Info("獎勵式廣告播放完成"), () => Log.Info("獎勵式被取消了"));
+        GAdSense.ShowRewardAd(() => Log.Debug("獎勵式廣告播放前"), () => Log.Debug("獎勵式廣告播放完成"), () => Log.Debug("獎勵式被取消了"));
 }

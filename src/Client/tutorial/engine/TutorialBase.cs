@@ -17,7 +17,7 @@ public abstract class TutorialBase
     {
         listTutorialStep = [];
         InitTutorialStep();
-        Log.Info("【教學資料初始】教學ID : " + tutorialId.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("【教學資料初始】教學ID : " + tutorialId.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Fills the step list through <see cref="CreateTutorialStep"/>.</summary>
@@ -26,7 +26,7 @@ public abstract class TutorialBase
     public virtual void Release()
     {
         listTutorialStep = null;
-        Log.Info("【教學資料釋放】教學ID : " + tutorialId.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("【教學資料釋放】教學ID : " + tutorialId.ToString(CultureInfo.InvariantCulture));
     }
 
     public virtual int GetStartStepIndexByCondition() => 0;

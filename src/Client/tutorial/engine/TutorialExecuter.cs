@@ -68,7 +68,7 @@ public sealed class TutorialExecuter
             return;
         }
         iTutorialUI.ResetUI();
-        Log.Info("<color=#FF0000>【教學系統】即將開始運行教學 教學ID : 0x" + _Id(tutorial) + "</color>");
+        Log.Debug("<color=#FF0000>【教學系統】即將開始運行教學 教學ID : 0x" + _Id(tutorial) + "</color>");
         _UpdateTutorialStep(startStepIndex, token).Forget();
     }
 
@@ -104,7 +104,7 @@ public sealed class TutorialExecuter
         }
         _currentTutorialStepIndex = index;
         _stepSerial++;
-        Log.Info(string.Format(CultureInfo.InvariantCulture,
+        Log.Debug(string.Format(CultureInfo.InvariantCulture,
             "<color=#F9B600>【教學系統】教學運行中...教學ID : 0x{0}，步驟總數量 : {1}，當前步驟Index : {2}，下一步驟Index : {3}，最大步驟Index : {4}</color>",
             _Id(currentTutorial), _tutorialStepCount, index, index + 1, _maxTutorialStepIndex));
 
@@ -240,7 +240,7 @@ public sealed class TutorialExecuter
     public void Stop(bool disableOnEndCb)
     {
         if (currentTutorial is not { } tutorial) return;
-        Log.Info("<color=#F9B600>【教學系統】結束教學，教學ID : 0x" + _Id(tutorial) + "</color>");
+        Log.Debug("<color=#F9B600>【教學系統】結束教學，教學ID : 0x" + _Id(tutorial) + "</color>");
         tutorial.OnStop();
         _StopTutorial(false, disableOnEndCb);
     }
@@ -248,7 +248,7 @@ public sealed class TutorialExecuter
     public void Skip(bool disableOnEndCb)
     {
         if (currentTutorial is not { } tutorial) return;
-        Log.Info("<color=#F9B600>【教學系統】Skip教學，教學ID : 0x" + _Id(tutorial) + "</color>");
+        Log.Debug("<color=#F9B600>【教學系統】Skip教學，教學ID : 0x" + _Id(tutorial) + "</color>");
         if (_currentTutorialStepIndex != _maxTutorialStepIndex)
         {
             _currentTutorialStepIndex = _maxTutorialStepIndex;
@@ -284,7 +284,7 @@ public sealed class TutorialExecuter
 
     private void _Release()
     {
-        Log.Info("教學資源釋放");
+        Log.Debug("教學資源釋放");
         currentTutorial = null;
         _currentTutorialStep = null;
         _onEndCb = null;
@@ -293,7 +293,7 @@ public sealed class TutorialExecuter
         _StopUpdate();
         if (mainCts is { } cts)
         {
-            Log.Info("釋放MainCts");
+            Log.Debug("釋放MainCts");
             mainCts = null;
             cts.Cancel();
             cts.Dispose();
@@ -302,7 +302,7 @@ public sealed class TutorialExecuter
 
     private void _StartUpdate()
     {
-        Log.Info("【教學系統】步驟OnUpdate Start");
+        Log.Debug("【教學系統】步驟OnUpdate Start");
         _StopUpdate();
         var cts = new CancellationTokenSource();
         _updateCts = cts;
@@ -329,6 +329,6 @@ public sealed class TutorialExecuter
         _updateCts = null;
         cts.Cancel();
         cts.Dispose();
-        Log.Info("【教學系統】步驟OnUpdate Stop");
+        Log.Debug("【教學系統】步驟OnUpdate Stop");
     }
 }

@@ -83,37 +83,37 @@ public sealed class TutorialStep
 
     public async Task OnEnter()
     {
-        Log.Info("<color=#F9B600>【教學步驟】OnEnter Invoking.....</color>");
+        Log.Debug("<color=#F9B600>【教學步驟】OnEnter Invoking.....</color>");
         await (onEnterCb ?? _none);
     }
 
     public void OnStart()
     {
-        Log.Info("<color=#F9B600>【教學步驟】OnStart Invoking.....</color>");
+        Log.Debug("<color=#F9B600>【教學步驟】OnStart Invoking.....</color>");
         onStartCb?.Invoke();
     }
 
     public async Task OnProceedToNextStep()
     {
-        Log.Info("<color=#F9B600>【教學步驟】OnUpdateToNextStep Invoking.....</color>");
+        Log.Debug("<color=#F9B600>【教學步驟】OnUpdateToNextStep Invoking.....</color>");
         await (onProceedToNextStepCb ?? _none);
     }
 
     public void OnFinish()
     {
-        Log.Info("<color=#F9B600>【教學步驟】OnFinish Invoking.....</color>");
+        Log.Debug("<color=#F9B600>【教學步驟】OnFinish Invoking.....</color>");
         onFinishCb?.Invoke();
     }
 
     public async Task<Node?> GetTarget()
     {
-        Log.Info("<color=#F9B600>【教學步驟】取得Target物件....</color>");
+        Log.Debug("<color=#F9B600>【教學步驟】取得Target物件....</color>");
         return targetCb is null ? null : await targetCb;
     }
 
     public async Task<TutorialRect> GetMaskRect()
     {
-        Log.Info("<color=#F9B600>【教學步驟】取得Target Render Camera物件....</color>");
+        Log.Debug("<color=#F9B600>【教學步驟】取得Target Render Camera物件....</color>");
         return getMaskRect is null ? default : await getMaskRect;
     }
 

@@ -49,7 +49,7 @@ public static partial class TutorialExtension
         world.CloseTutorialScreen();
         do
         {
-            Log.Info("【對話演出】等待對話演出結束...");
+            Log.Debug("【對話演出】等待對話演出結束...");
             await GameTask.Delay(DialoguePollMilliseconds, true, token);
         }
         while (!ended);

@@ -18,7 +18,7 @@ public static partial class TutorialExtension
         var token = _RunToken();
         do
         {
-            Log.Info(FairyLookupLog);
+            Log.Debug(FairyLookupLog);
             await _Poll(token);
         }
         while (!world.HasFairy());
@@ -50,20 +50,20 @@ public static partial class TutorialExtension
         {
             while (true)
             {
-                Log.Info(FairyLookupLog);
+                Log.Debug(FairyLookupLog);
                 if (world.HasFairy()) break;
                 await _Poll(token);
             }
             do
             {
-                Log.Info("【小精靈點擊步驟】等待小精靈UI獲取完畢...");
+                Log.Debug("【小精靈點擊步驟】等待小精靈UI獲取完畢...");
                 await _Poll(token);
             }
             while (!world.IsFairyMenuReady());
             await GameTask.DelayFrame(2, token);
         }
         var button = world.FairyMenuButton(funcIndex);
-        Log.Info("#### " + button?.Name);
+        Log.Debug("#### " + button?.Name);
         return button;
     }
 }

@@ -60,7 +60,7 @@ public static partial class TutorialExtension
         while (true)
         {
             if (world.NpcModel(npcGid) is { } model) return model;
-            Log.Info("【自動尋路】查找目標NPC GdActor + 模型....");
+            Log.Debug("【自動尋路】查找目標NPC GdActor + 模型....");
             await _Poll(token);
         }
     }
@@ -77,24 +77,24 @@ public static partial class TutorialExtension
         });
         do
         {
-            Log.Info("【自動尋路】查找主角GdActor...");
+            Log.Debug("【自動尋路】查找主角GdActor...");
             await _Poll(token);
         }
         while (!world.HasHero());
-        Log.Info("【自動尋路】成功取得主角GdActor...");
+        Log.Debug("【自動尋路】成功取得主角GdActor...");
 
         while (true)
         {
-            Log.Info("【自動尋路】等待NpcClass快取設置完成，NpcGid : " + npcGid);
+            Log.Debug("【自動尋路】等待NpcClass快取設置完成，NpcGid : " + npcGid);
             if (world.NpcPositions(npcGid) is not null) break;
             await _Poll(token);
         }
-        Log.Info("【自動尋路】成功取得NpcClass，NpcGid : " + npcGid);
+        Log.Debug("【自動尋路】成功取得NpcClass，NpcGid : " + npcGid);
 
         string position;
         while (true)
         {
-            Log.Info("【自動尋路】等待Npc Pos設置完成");
+            Log.Debug("【自動尋路】等待Npc Pos設置完成");
             if (world.NpcPositions(npcGid) is [{ Length: > 0 } first, ..] && first != "0")
             {
                 position = first;
@@ -102,12 +102,12 @@ public static partial class TutorialExtension
             }
             await _Poll(token);
         }
-        Log.Info("【自動尋路】成功取得之NPC Pos : " + position);
+        Log.Debug("【自動尋路】成功取得之NPC Pos : " + position);
 
         RoadNode target;
         while (true)
         {
-            Log.Info("【自動尋路】等待TargetRoadNode設置完成");
+            Log.Debug("【自動尋路】等待TargetRoadNode設置完成");
             if (world.RoadNode(position) is { } node)
             {
                 target = node;
@@ -115,12 +115,12 @@ public static partial class TutorialExtension
             }
             await _Poll(token);
         }
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【自動尋路】成功取得NPC TargetRoadNode，x : {0}, y : {1}", target.data.dx, target.data.dy));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【自動尋路】成功取得NPC TargetRoadNode，x : {0}, y : {1}", target.data.dx, target.data.dy));
 
         RoadNode nearest;
         while (true)
         {
-            Log.Info("【自動尋路】等待NearestRoadNode設置完成");
+            Log.Debug("【自動尋路】等待NearestRoadNode設置完成");
             if (world.NearestNode(target) is { } node)
             {
                 nearest = node;
@@ -129,7 +129,7 @@ public static partial class TutorialExtension
             await _Poll(token);
         }
         var (x, y) = (nearest.data.dx, nearest.data.dy);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【自動尋路】成功取得NPC NearestRoadNode，x : {0}, y : {1}", x, y));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【自動尋路】成功取得NPC NearestRoadNode，x : {0}, y : {1}", x, y));
 
         await world.ShowFreeze(StringTool.Literal(AutoMoveFreezeText));
         if (token.IsCancellationRequested)
@@ -142,7 +142,7 @@ public static partial class TutorialExtension
         int retries = 0;
         while (true)
         {
-            Log.Info("【自動尋路】等待抵達目標點...");
+            Log.Debug("【自動尋路】等待抵達目標點...");
             await GameTask.Delay(ArrivalPollMilliseconds, true, token);
             if (world.HeroCell() == (x, y)) break;
             if (world.IsHeroMoving()) continue;

@@ -16,7 +16,7 @@ public static partial class TutorialExtension
         do
         {
             token.ThrowIfCancellationRequested();
-            Log.Info(log);
+            Log.Debug(log);
             await GameTask.Delay(pollMilliseconds, true, token);
         }
         while (!world.IsScreenShowing(screenName));
@@ -28,7 +28,7 @@ public static partial class TutorialExtension
         do
         {
             token.ThrowIfCancellationRequested();
-            Log.Info(UnfreezeWaitLog);
+            Log.Debug(UnfreezeWaitLog);
             await GameTask.Delay(ScreenPollMilliseconds, true, token);
         }
         while (world.IsScreenFreezing(screenName));
@@ -63,7 +63,7 @@ public static partial class TutorialExtension
         int id = tutorial.tutorialId;
         step.SetOnFinishCallBack(() =>
         {
-            Log.Info(log);
+            Log.Debug(log);
             TutorialDataFunc.SSetCommonTutProgress(id);
         });
         return step;

@@ -73,11 +73,11 @@ public static partial class TutorialExtension
     {
         var token = _RunToken();
         var canvas = world.UICanvas();
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "uiCanvas數值 : {0}", canvas?.ScaleFactor));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "uiCanvas數值 : {0}", canvas?.ScaleFactor));
         var node = await target.Task.WaitAsync(token);
         var camera = targetRenderCamera();
         var rect = node is null ? default : world.MeasureSceneObject(node, camera, canvas);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Tutorial Rect Final數值 : x : {0}, y : {1}, width : {2}, height : {3}",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "Tutorial Rect Final數值 : x : {0}, y : {1}, width : {2}, height : {3}",
             _Number(rect.x), _Number(rect.y), _Number(rect.width), _Number(rect.height)));
         return rect;
     }

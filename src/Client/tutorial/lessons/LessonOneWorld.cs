@@ -113,7 +113,7 @@ public class LessonOneWorld
         FightMgr.FightStatus? seen = null;
         while (true)
         {
-            Engine.Diagnostics.Log.Info(log);
+            Engine.Diagnostics.Log.Debug(log);
             var poll = Engine.Tasks.GameTask.Delay(pollMilliseconds, true, token);
             while (!poll.IsCompleted)
             {

@@ -56,7 +56,7 @@ public static class LessonShapes
         var token = RunToken();
         do
         {
-            Log.Info(log);
+            Log.Debug(log);
             await GameTask.Delay(intervalMilliseconds, true, token);
         }
         while (!condition());
@@ -131,7 +131,7 @@ public static class LessonShapes
         await GameTask.DelayFrame(SettleFrames, token);
         world.RecycleBlocker();
         stopped.Dispose();
-        Log.Info(GuideBackLog);
+        Log.Debug(GuideBackLog);
     }
 
     private static Action? _returnBlocker;
@@ -211,7 +211,7 @@ public static class LessonShapes
     /// </summary>
     public static TutorialStep AddSkipStep(TutorialBase lesson, string skipLine)
     {
-        Log.Info(skipLine);
+        Log.Debug(skipLine);
         var step = lesson.CreateTutorialStep();
         int id = lesson.tutorialId;
         step.SetOnFinishCallBack(() =>

@@ -64,7 +64,7 @@ public sealed class TFamilyOverview(int tutorialId) : TutorialBase(tutorialId)
         await GameTask.DelayFrame(OptionWaitFrames, token);
         do
         {
-            Log.Info(OptionsWaitLog);
+            Log.Debug(OptionsWaitLog);
             await GameTask.Delay(OptionPollMilliseconds, true, token);
         }
         while (options is not { ChildCount: > 0 });

@@ -52,7 +52,7 @@ public sealed partial class TLesson1
         var token = _RunToken();
         while (true)
         {
-            Log.Info(FightLog + "等待CurrentRound = 1....");
+            Log.Debug(FightLog + "等待CurrentRound = 1....");
             await GameTask.Delay(RoundPollMilliseconds, true, token);
             if (world.CurrentRound() > 0) break;
         }
@@ -64,7 +64,7 @@ public sealed partial class TLesson1
         var token = _RunToken();
         while (true)
         {
-            Log.Info(FightLog + "等待CurrentRount = 2....");
+            Log.Debug(FightLog + "等待CurrentRount = 2....");
             await GameTask.Delay(RoundPollMilliseconds, true, token);
             if (world.CurrentRound() == 2) break;
         }
@@ -85,9 +85,9 @@ public sealed partial class TLesson1
     {
         if (status == FightMgr.FightStatus.WIN)
         {
-            Log.Info(FightLog + "教學完成，通知Server進行標記");
+            Log.Debug(FightLog + "教學完成，通知Server進行標記");
             world.ReportLesson(tutorialId);
         }
-        else Log.Info(FightLog + "教學未完成，將不進行標記");
+        else Log.Debug(FightLog + "教學未完成，將不進行標記");
     }
 }

@@ -114,7 +114,7 @@ public sealed partial class TLesson1
         world.CloseScreen(UIProperty.MobListUI, false, false);
         while (true)
         {
-            Log.Info(PartyLog + "MainBottomUI開啟完畢...");
+            Log.Debug(PartyLog + "MainBottomUI開啟完畢...");
             if (world.Screen(UIProperty.MainBottomUI) is not null && world.IsShowing(UIProperty.MainBottomUI)) break;
             await GameTask.Delay(1, true, token);
         }

@@ -40,7 +40,7 @@ public sealed partial class TLesson1 : NewbieTutorial
     {
         if (newbieType == TutorialManager.TUTORIAL_NEWBIE_NEW && world.OwnsAnyPet(TLesson2.listValidMobGid))
         {
-            Log.Info("【幻獸碎片合成教學】判定已擁有幻獸，直接通知Server完成教學，並直接進行下一教學");
+            Log.Debug("【幻獸碎片合成教學】判定已擁有幻獸，直接通知Server完成教學，並直接進行下一教學");
             CreateTutorialStep().SetOnFinishCallBack(_CatchUpFinish);
         }
         else
@@ -120,7 +120,7 @@ public sealed partial class TLesson1 : NewbieTutorial
         world.CloseTutorialScreen();
         do
         {
-            if (waitLog is not null) Log.Info(waitLog);
+            if (waitLog is not null) Log.Debug(waitLog);
             await GameTask.Delay(PollMilliseconds, true, token);
         }
         while (world.IsShowing(screen));
@@ -139,7 +139,7 @@ public sealed partial class TLesson1 : NewbieTutorial
         var token = _RunToken();
         while (true)
         {
-            Log.Info(log);
+            Log.Debug(log);
             await GameTask.Delay(pollMilliseconds, true, token);
             if (world.Screen(screen) is not null && world.IsShowing(screen)) break;
         }

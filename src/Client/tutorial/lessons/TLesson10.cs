@@ -32,7 +32,7 @@ public sealed partial class TLesson10 : NewbieTutorial
     {
         if (_OldType && world.HasWeaponTransformedPet())
         {
-            Log.Info("【幻獸幻化教學】判定已擁有武化幻獸，直接通知Server完成教學，並直接進行下一教學");
+            Log.Debug("【幻獸幻化教學】判定已擁有武化幻獸，直接通知Server完成教學，並直接進行下一教學");
             CreateTutorialStep().SetOnFinishCallBack(_Report);
         }
         else if (!_OldType) _BuildCourseEnd();

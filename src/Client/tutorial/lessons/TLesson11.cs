@@ -44,9 +44,9 @@ public sealed class TLesson11(int tutorialId) : NewbieTutorial(tutorialId)
     {
         if (status == FightMgr.FightStatus.WIN)
         {
-            Log.Info("【戰鬥教學】教學完成，通知Server進行標記");
+            Log.Debug("【戰鬥教學】教學完成，通知Server進行標記");
             world.ReportLesson(tutorialId);
         }
-        else Log.Info("【戰鬥教學】教學未完成，將不進行標記");
+        else Log.Debug("【戰鬥教學】教學未完成，將不進行標記");
     }
 }

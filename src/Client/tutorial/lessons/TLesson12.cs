@@ -24,7 +24,7 @@ public sealed class TLesson12(int tutorialId) : NewbieTutorial(tutorialId)
     {
         if (!(world.HasStoryQuests() && world.CurrentStoryQuest() is { state: not 0 and not 2 }))
         {
-            Log.Info("【主線 0-2 戰鬥結束後領取任務教學】判定沒有主線任務獎勵可領取，為防止卡住，直接通知Server完成教學，並直接進行下一教學");
+            Log.Debug("【主線 0-2 戰鬥結束後領取任務教學】判定沒有主線任務獎勵可領取，為防止卡住，直接通知Server完成教學，並直接進行下一教學");
             CreateTutorialStep().SetOnFinishCallBack(_Report);
             return;
         }

@@ -22,7 +22,7 @@ public sealed class TLesson13(int tutorialId) : NewbieTutorial(tutorialId)
     {
         if (world.NewestClearedIdleGroup(StoryEpisodeType).IsNullOrZeroEmpty())
         {
-            Log.Info(Title + "判定沒有放置收益可領取，為防止卡住，直接通知Server完成教學，並直接進行下一教學");
+            Log.Debug(Title + "判定沒有放置收益可領取，為防止卡住，直接通知Server完成教學，並直接進行下一教學");
             CreateTutorialStep().SetOnFinishCallBack(() =>
             {
                 UnlockUpdateUIAfterProtocol();
@@ -53,6 +53,6 @@ public sealed class TLesson13(int tutorialId) : NewbieTutorial(tutorialId)
     {
         if (!world.PressIdleReceive()) world.CloseScreen(UIProperty.IdleRewardPopupUI, false, false);
         world.ReportLesson(tutorialId);
-        Log.Info(Title + "領取放置收益並完成教學");
+        Log.Debug(Title + "領取放置收益並完成教學");
     }
 }

@@ -46,12 +46,12 @@ public sealed class TLesson14(int tutorialId) : NewbieTutorial(tutorialId)
         if (world.Coins() < MinCoins)
         {
             world.SendInput(CoinTopUp);
-            Log.Info("教學素材檢查不足，將由系統補發");
+            Log.Debug("教學素材檢查不足，將由系統補發");
         }
         if (world.ItemAmount(TransferItem) is not > 0)
         {
             world.SendInput(ItemTopUp);
-            Log.Info("教學素材檢查不足，將由系統補發");
+            Log.Debug("教學素材檢查不足，將由系統補發");
         }
     }
 
@@ -75,7 +75,7 @@ public sealed class TLesson14(int tutorialId) : NewbieTutorial(tutorialId)
         world.CloseTutorialScreen();
         while (world.IsShowing(UIProperty.MainCharEquipUI))
         {
-            Log.Info(Title + "等待玩家關閉英雄相關介面UI...");
+            Log.Debug(Title + "等待玩家關閉英雄相關介面UI...");
             await GameTask.NextFrame(token);
         }
         await world.ShowTutorialScreen();

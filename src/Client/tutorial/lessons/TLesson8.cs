@@ -29,7 +29,7 @@ public sealed class TLesson8(int tutorialId) : NewbieTutorial(tutorialId)
         LockUpdateUIAfterProtocol();
         if (world.HasStoryQuests() && world.CurrentStoryQuest() is { state: 1 } quest)
         {
-            Log.Info("發送完成任務給Server 任務Group ID : " + quest.groupId);
+            Log.Debug("發送完成任務給Server 任務Group ID : " + quest.groupId);
             world.ClaimQuest(quest.groupId);
         }
         UnlockUpdateUIAfterProtocol();

@@ -50,7 +50,7 @@ public sealed class TMainCharSkillSetup(int tutorialId) : TutorialBase(tutorialI
         var slots = TutorialExtension.world.ScreenNode(screen, "Skills")?.Find(SlotsPath);
         do
         {
-            Log.Info(SlotsWaitLog);
+            Log.Debug(SlotsWaitLog);
             await GameTask.Delay(TutorialExtension.ScreenPollMilliseconds, true, token);
         }
         while (slots?.ChildCount != SlotChildren);

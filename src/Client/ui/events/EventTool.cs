@@ -8,7 +8,7 @@ internal static class EventTool
 
     /// <summary>Writes the handling line with the id in upper-case hexadecimal.</summary>
     public static void LogHandle(int funcId) =>
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#FFC078>【Handle Event】 -> FuncId: 0x{0:X}</color>", funcId));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#FFC078>【Handle Event】 -> FuncId: 0x{0:X}</color>", funcId));
 
     /// <summary>Opens a screen by name with one argument object, with or without the loading screen.</summary>
     public static Task<UIBase?> Show(string screenName, object? obj, bool loading)
@@ -62,8 +62,8 @@ internal static class EventTool
     /// <summary>Writes whether the card an event asked for came, under the event's tag.</summary>
     public static void LogCardFetch(string tag, string guid, CardBase? card)
     {
-        if (card is not null) Log.Info("<color=#00FF00>【" + tag + "】請求對象 GUID: " + guid + ", 小名片數據請求成功!!!</color>");
-        else Log.Info("<color=#FF0000>【" + tag + "】請求對象 GUID: " + guid + ", 小名片數據請求失敗!!!</color>");
+        if (card is not null) Log.Debug("<color=#00FF00>【" + tag + "】請求對象 GUID: " + guid + ", 小名片數據請求成功!!!</color>");
+        else Log.Debug("<color=#FF0000>【" + tag + "】請求對象 GUID: " + guid + ", 小名片數據請求失敗!!!</color>");
     }
 
     /// <summary>The guid of the player's own character.</summary>

@@ -120,7 +120,7 @@ public class BenefitsListUI : UIBase
             var activity = _NeedsActivity(row.BANNER_ID) ? activities.GetActivityById(row.ACTIVITY_ID) : null;
             if (row.BANNER_DATE != 0 && activity is null)
             {
-                Log.Info("<color=#FFC702>【BenefitsListUI】 the banner of " + row.ACTIVITY_ID + " waits for its activity</color>");
+                Log.Debug("<color=#FFC702>【BenefitsListUI】 the banner of " + row.ACTIVITY_ID + " waits for its activity</color>");
                 continue;
             }
             var banner = Node.Instantiate(benefitsPref, content);

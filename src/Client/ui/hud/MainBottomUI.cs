@@ -235,7 +235,7 @@ public class MainBottomUI : UIBase
         if (!page.HasAnySubPageOpening())
         {
             HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true).Forget(nameof(MainBottomUI));
-            Log.Info("關閉英雄介面UI");
+            Log.Debug("關閉英雄介面UI");
             CloseCurrentShowingPage();
         }
         page.CloseUIFormByStatus();

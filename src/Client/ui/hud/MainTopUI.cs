@@ -179,9 +179,9 @@ public class MainTopUI : UIBase
     {
         try
         {
-            Log.Info("Start Update UI After Protocol");
+            Log.Debug("Start Update UI After Protocol");
             _UpdateUIAfterProtocol();
-            Log.Info("End Update UI After Protocol");
+            Log.Debug("End Update UI After Protocol");
         }
         catch (Exception error)
         {
@@ -194,7 +194,7 @@ public class MainTopUI : UIBase
         if (NewbieTutorial.IsLockingUpdateUIAfterProtocol()) return;
         if (!_RefreshingMessages.Any(id => id() == funcId)) return;
         RecordForRefresh(funcId);
-        Log.Info("更新MainTopUI");
+        Log.Debug("更新MainTopUI");
     }
 
     private async Task _OnAddMobi()

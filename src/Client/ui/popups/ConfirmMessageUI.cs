@@ -22,7 +22,7 @@ public class ConfirmMessageUI : UIBase
         if (_title is not null) _title.Text = title;
         if (_desc is not null) _desc.Text = desc;
         _confirmAction = args is { Length: > 2 } && args[2] is Action action ? action : null;
-        Log.Info("<color=Red>ConfirmMessageUI API</color>\n" + new JObject { ["title"] = title, ["desc"] = desc }.ToString());
+        Log.Debug("<color=Red>ConfirmMessageUI API</color>\n" + new JObject { ["title"] = title, ["desc"] = desc }.ToString());
         _confirm.On(_OnConfirm, ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 

@@ -39,17 +39,17 @@ public class MarqueeUI : UIBase
         // only the power-save screen drops messages: the idle flag alone also rises on a normal-looking screen
         if (UIManager.TryGetInstance()?.CheckIsShowing(UIProperty.PowerSaveUI) == true)
         {
-            Log.Info("【跑馬燈】掛機狀態將不處理跑馬燈 : " + msg);
+            Log.Debug("【跑馬燈】掛機狀態將不處理跑馬燈 : " + msg);
             return;
         }
-        Log.Info("【跑馬燈】新增跑馬燈 : " + msg);
+        Log.Debug("【跑馬燈】新增跑馬燈 : " + msg);
         if (_marquees.Count == 0) return;
         _marquees.OrderBy(m => m.MarqueeCacheNum()).First().EnqueueMsg(msg);
     }
 
     public void ResetAllMarquee()
     {
-        Log.Info("【跑馬燈】清空所有跑馬燈");
+        Log.Debug("【跑馬燈】清空所有跑馬燈");
         foreach (var line in _marquees) line.Reset();
     }
 }

@@ -88,7 +88,7 @@ public class NumberSetupUI : UIBase
         _confirmCb = args[5] as Func<int, bool>;
         _cancelCb = args[6] as Action;
         if (_confirmBtn is not null) _confirmBtn.Interactable = !empty;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "MinValue : {0} MaxValue : {1} SliderMinValue : {2} Slider MaxValue : {3}",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "MinValue : {0} MaxValue : {1} SliderMinValue : {2} Slider MaxValue : {3}",
             _minValue, _maxValue, _slider?.MinValue ?? 0, _slider?.MaxValue ?? 0));
     }
 

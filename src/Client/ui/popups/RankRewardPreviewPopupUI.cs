@@ -24,7 +24,7 @@ public class RankRewardPreviewPopupUI : UIBase
     {
         if (obj is null) return;
         _rankRewardId = PopupKit.Text(obj);
-        Log.Info("##### RankRewardId : " + _rankRewardId);
+        Log.Debug("##### RankRewardId : " + _rankRewardId);
         _RefreshRows().Forget(nameof(RankRewardPreviewPopupUI));
     }
 
@@ -41,7 +41,7 @@ public class RankRewardPreviewPopupUI : UIBase
             int start = DataTable.Int("rankreward", id, "R_RANK_START" + band);
             int end = DataTable.Int("rankreward", id, "R_RANK_END" + band);
             string? rewardId = DataTable.Str("rankreward", id, "R_REWARD_ID" + band);
-            Log.Info("#### rewardId : " + rewardId);
+            Log.Debug("#### rewardId : " + rewardId);
             if (rewardId.IsNullOrZeroEmpty()) continue;
             await _GetParsedRankRewardPref(start, end, rewardId!, _content);
         }

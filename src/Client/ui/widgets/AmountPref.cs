@@ -116,7 +116,7 @@ public class AmountPref : EPBase
         switch (item)
         {
             case MobItem mob:
-                Log.Info(PetRequireLog);
+                Log.Debug(PetRequireLog);
                 icon.GetParsedMobIcon(mob, false, IconSize);
                 break;
             case ItemBase itemBase:
@@ -142,7 +142,7 @@ public class AmountPref : EPBase
         {
             case MobItem mob:
                 icon.GetParsedMobIcon(mob, false, IconSize);
-                _Button(icon).On(static () => Log.Info(PetPopupLog), ButtonClickSoundType.Common);
+                _Button(icon).On(static () => Log.Debug(PetPopupLog), ButtonClickSoundType.Common);
                 requireAmount?.SetIsOnWithoutNotify(true);
                 if (text is not null) text.Text = NormalText(1, extraAmount);
                 break;

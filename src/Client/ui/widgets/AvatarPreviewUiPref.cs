@@ -177,7 +177,7 @@ public class AvatarPreviewUiPref : EPBase
         driver.SetAvatarRenderOrder(look, false);
         driver.SetSortingLayer(StudioLayer, 0);
         studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName(FocusPoint), Vector3.Zero);
-        Log.Info("Horizontal FOV" + HorizontalFieldOfView(studio.cam).ToString("0.##", CultureInfo.InvariantCulture));
+        Log.Debug("Horizontal FOV" + HorizontalFieldOfView(studio.cam).ToString("0.##", CultureInfo.InvariantCulture));
         modelImage?.Node.SetActive(true);
     }
 

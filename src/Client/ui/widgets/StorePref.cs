@@ -57,7 +57,7 @@ public class StorePref : EPBase
         if (template is null || item is null) return false;
         int discount = Discount(item.price, item.originPrice);
         bool discounted = IsDiscounted(item);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=cyan>storeItem:{0} {1}</color>", item.itemGid, item.amount));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=cyan>storeItem:{0} {1}</color>", item.itemGid, item.amount));
 
         var goodsIcon = template.Find("container/item/icon")?.GetComponent<Image>();
         if (goodsIcon is not null) goodsIcon.Sprite = _Sprite(_GoodsCid(item.itemGid, item.amount));

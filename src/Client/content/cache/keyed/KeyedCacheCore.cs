@@ -23,7 +23,7 @@ public abstract class KeyedCacheCore<T> : KeyCache<T> where T : AssetObject
         AddIntoCache(id, name);
         var group = GetFromCache(id, name)!;
         group.AddRef();
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【{0}】 => Current << {1} >> Cache Count: {2}, KeyRef: {3}, GroupId: {4}",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【{0}】 => Current << {1} >> Cache Count: {2}, KeyRef: {3}, GroupId: {4}",
             kind, LogName, Count, group.refCount, id));
     }
 
@@ -54,19 +54,19 @@ public abstract class KeyedCacheCore<T> : KeyCache<T> where T : AssetObject
     }
 
     private void _LogPreload(int id) =>
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【Preload】 => Current << {0} >> Cache Count: {1}, GroupId: {2}", LogName, Count, id));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【Preload】 => Current << {0} >> Cache Count: {1}, GroupId: {2}", LogName, Count, id));
 
     public override void Unload(int id, string name)
     {
         var group = GetFromCache(id, name);
         if (group is null) return;
         group.DelRef();
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【Unload】 => Current << {0} >> Cache Count: {1}, KeyRef: {2}, GroupId: {3}",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【Unload】 => Current << {0} >> Cache Count: {1}, KeyRef: {2}, GroupId: {3}",
             LogName, Count, group.refCount, id));
         if (group.refCount < 1)
         {
             _keyCacher.Remove(group);
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "【Unload Completes】 => Current << {0} >> Cache Count: {1}, GroupId: {2}", LogName, Count, id));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "【Unload Completes】 => Current << {0} >> Cache Count: {1}, GroupId: {2}", LogName, Count, id));
         }
         SharedUnload(name);
     }
@@ -79,6 +79,6 @@ public abstract class KeyedCacheCore<T> : KeyCache<T> where T : AssetObject
             for (int i = 0; i < group.refCount; i++) SharedUnload(group.name);
             _keyCacher.Remove(group);
         }
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【Release All】 => Current << {0} >> Cache Count: {1}", LogName, Count));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【Release All】 => Current << {0} >> Cache Count: {1}", LogName, Count));
     }
 }

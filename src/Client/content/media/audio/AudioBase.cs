@@ -65,7 +65,7 @@ public class AudioBase : MediaBase
         _mediaLength = length;
         _currentLength = length;
         isPrepared = true;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#00EEFF>【Init Once】 Audio length: {0} (s)</color>", length));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#00EEFF>【Init Once】 Audio length: {0} (s)</color>", length));
     }
 
     public Task<AudioClip?> GetAudioFromBuiltInFiles()
@@ -102,7 +102,7 @@ public class AudioBase : MediaBase
         if (!clip.PreloadAudioData)
         {
             clip.LoadAudioData();
-            Log.Info(string.Format(CultureInfo.InvariantCulture,
+            Log.Debug(string.Format(CultureInfo.InvariantCulture,
                 "Load AudioName: {0}, AudioSource => Time: {1}, TimeSamples: {2}; AudioClip => Time: {3}, Samples: {4}, Freq: {5}",
                 mediaName, _audioSource.time, _audioSource.timeSamples, clip.Length, clip.Samples, clip.Frequency));
         }

@@ -163,7 +163,7 @@ public sealed class AudioManager : MediaManager<AudioBase>
                 Log.Error("<color=#FF0000>Request failed, URL: " + url + "</color>");
                 return null;
             }
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#B1FF00>Request Audio => Channel: {0}, Frequency: {1}, Sample: {2}, Length: {3}, State: {4}</color>",
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#B1FF00>Request Audio => Channel: {0}, Frequency: {1}, Sample: {2}, Length: {3}, State: {4}</color>",
                 clip.Channels, clip.Frequency, clip.Samples, clip.Length, clip.LoadState));
             return clip;
         }
@@ -217,7 +217,7 @@ public sealed class AudioManager : MediaManager<AudioBase>
         var line = new StringBuilder();
         for (int i = 0; i < snapshots.Length; i++)
             line.Append(string.Format(CultureInfo.InvariantCulture, "<color=#FFA8AF>{0} : {1}</color>;  ", snapshots[i].Name, i < weights.Length ? weights[i] : 0f));
-        Log.Info(line.ToString());
+        Log.Debug(line.ToString());
     }
 
     public AudioMixerSnapshot? GetMixerSnapshot(AudioMixer? mixer, string snapshotName) => mixer?.FindSnapshot(snapshotName);

@@ -74,9 +74,9 @@ public class VideoBase : MediaBase
             return;
         }
         _videoPlayer.Prepare();
-        Log.Info(mediaName + " video is preparing...");
+        Log.Debug(mediaName + " video is preparing...");
         await _WaitPrepared();
-        Log.Info(mediaName + " video is prepared");
+        Log.Debug(mediaName + " video is prepared");
         _videoPlayer.SetDirectAudioMute(0, true);
         _videoPlayer.playOnAwake = false;
         _videoPlayer.waitForFirstFrame = waitForFirstFrame;
@@ -88,7 +88,7 @@ public class VideoBase : MediaBase
         _mediaLength = length;
         _currentLength = length;
         isPrepared = true;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#00EEFF>【Init Once】 Video length: {0} (s)</color>", length));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#00EEFF>【Init Once】 Video length: {0} (s)</color>", length));
     }
 
     private async Task _WaitPrepared()

@@ -23,7 +23,7 @@ public sealed class MapModeFamily() : MapModeBase((int)MapManager.Type.FAMILY)
     {
         if (Data.partyData.HasTeam())
         {
-            Log.Info("玩家處於隊伍狀態，故不執行家族相關教學");
+            Log.Debug("玩家處於隊伍狀態，故不執行家族相關教學");
             return;
         }
         int tutorialId = -1;

@@ -56,8 +56,8 @@ public class DialogueDriverNode : DialogueDriverBase
     /// <summary>The hook of event-text nodes; a derived driver gives the function id its meaning.</summary>
     protected virtual void _HandleEventNodeEvent(int funcId)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【EventNode Event】Handling EventNode Event, Func ID 【{0}】", funcId));
-        Log.Info("【EventNode Event】Implement your custom EventNode Event on Derived class");
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【EventNode Event】Handling EventNode Event, Func ID 【{0}】", funcId));
+        Log.Debug("【EventNode Event】Implement your custom EventNode Event on Derived class");
     }
 
     /// <summary>
@@ -101,7 +101,7 @@ public class DialogueDriverNode : DialogueDriverBase
             Log.Error("<color=#FF0000>節點形成迴圈且無對話可顯示，停止前進，Guid : 【" + guid + "】，對話Id : " + _dialogueId + "</color>");
             return;
         }
-        Log.Info("<color=#FFC702>通往下一節點...</color>");
+        Log.Debug("<color=#FFC702>通往下一節點...</color>");
         if (table.GetValueOrDefault(guid) is not { } node)
         {
             Log.Error("<color=#FF0000>無法透過Guid取得節點資料，請檢查節點Guid是否正確!! Guid : 【" + guid + "】</color>");
@@ -128,7 +128,7 @@ public class DialogueDriverNode : DialogueDriverBase
     private async Task _ProcessStartNodeData(StartNodeData? node)
     {
         if (node is null) return;
-        Log.Info("<color=#FFC702>正在運行StartNode節點</color>");
+        Log.Debug("<color=#FFC702>正在運行StartNode節點</color>");
         await _ProceedToNextNode(node.mainNodePort.inputGuid);
     }
 
@@ -136,7 +136,7 @@ public class DialogueDriverNode : DialogueDriverBase
     {
         if (!_ParsingDialogueNodeDataIntoThis(node)) return;
         if (dialogueCount > 0 || dialogueEventDataCount > 0) _hops = 0;
-        Log.Info("<color=#FFC702>正在運行DialogueNode節點</color>");
+        Log.Debug("<color=#FFC702>正在運行DialogueNode節點</color>");
         await _BeginDialogue();
     }
 
@@ -169,14 +169,14 @@ public class DialogueDriverNode : DialogueDriverBase
     private async Task _ProcessEventNodeSOData(EventNodeSOData? node)
     {
         if (node is null) return;
-        Log.Info("<color=#FFC702>正在運行EventNodeSO節點</color>");
+        Log.Debug("<color=#FFC702>正在運行EventNodeSO節點</color>");
         await _ProceedToNextNode(node.mainNodePort.inputGuid);
     }
 
     private void _ProcessEndNodeData(EndNodeData? node)
     {
         if (node is null) return;
-        Log.Info("<color=#FFC702>正在運行EndNode節點</color>");
+        Log.Debug("<color=#FFC702>正在運行EndNode節點</color>");
         Stop(false);
     }
 }

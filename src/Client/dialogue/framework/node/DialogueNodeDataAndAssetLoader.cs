@@ -83,7 +83,7 @@ public class DialogueNodeDataAndAssetLoader : DialogueDataAndAssetLoaderBase
 
     protected virtual DialogueAssetPathData? _GetDialogueNodeAssetPathData(DialogueGroupDataForNode dialogueGroupDataForNode)
     {
-        Log.Info("【DialogueDataAndAssetLoader】【GetDialogueAssetData】對話資源路徑資料需由子類自行實現");
+        Log.Debug("【DialogueDataAndAssetLoader】【GetDialogueAssetData】對話資源路徑資料需由子類自行實現");
         return new DialogueAssetPathData();
     }
 }

@@ -134,7 +134,7 @@ public class ActivityListUI : UIBase
     {
         if (instPref.Find("Banner")?.GetComponent<UIImage>() is { } picture)
             LoadBanner(activityBase.primaryBannerCid, picture);
-        Log.Info("<color=Yellow>primaryBannerCid:" + activityBase.primaryBannerCid + "</color>");
+        Log.Debug("<color=Yellow>primaryBannerCid:" + activityBase.primaryBannerCid + "</color>");
         var time = instPref.FindDescendant("Time");
         if (showTime)
         {

@@ -246,8 +246,8 @@ public partial class ActivityStoreUI : UIBase, IRewardedAdHandler
         if (_StoreType < 1 || _storeBase is null) return;
         string gid = _storeBase.kindCurrencyGid.FirstOrDefault() ?? "";
         string icon = itemDataDB[gid]?["IT_ICON"]?.ToString() ?? "";
-        Log.Info("<color=yellow>_storeBase</color>\n" + JsonConvert.SerializeObject(_storeBase.kindCurrencyGid));
-        Log.Info("<color=Yellow>itemCid:" + icon + "</color>");
+        Log.Debug("<color=yellow>_storeBase</color>\n" + JsonConvert.SerializeObject(_storeBase.kindCurrencyGid));
+        Log.Debug("<color=Yellow>itemCid:" + icon + "</color>");
         if (_currencyIcon is not null) _currencyIcon.Sprite = _Sprite(icon);
         int held = CoreSystem.GetInstance().playerData.packetData.GetAllItemByGid(gid)?.amount ?? 0;
         _currencyAmount?.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0}", held), White);

@@ -81,7 +81,7 @@ public class DLCMainUI : UIBase, IDLCMainListener
 
     public void OnEnterArea(string mapId, float duration)
     {
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "<color=cyan>OnEnterArea:{0} {1}</color>", mapId, duration));
+        Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "<color=cyan>OnEnterArea:{0} {1}</color>", mapId, duration));
         int index = Array.IndexOf(mapIDs, mapId);
         if (index < 0)
         {

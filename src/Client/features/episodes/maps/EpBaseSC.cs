@@ -64,7 +64,7 @@ public abstract class EpBaseSC : GSBase
         EpMapParts.ClearPoints(epPoints);
         foreach (var episode in listEpisodeData)
         {
-            Log.Info("【Episode Debug】" + episode.epId);
+            Log.Debug("【Episode Debug】" + episode.epId);
             if (EpMapParts.FindNode(Node, episode.epId) is { } node) _InstantiateLocalNamePref(node, episode);
         }
     }

@@ -144,11 +144,11 @@ public class EpMainSC : EpBaseSC
     {
         if (delayTimer.IsTimerTimeout())
         {
-            Log.Info("Timer Timeout");
+            Log.Debug("Timer Timeout");
             _RefreshOnShow();
             return;
         }
-        Log.Info("Timer not Timeout");
+        Log.Debug("Timer not Timeout");
         delayTimer.Play();
         cts = new CancellationTokenSource();
         _RefreshAfterDelay(cts).Forget(nameof(EpMainSC));
@@ -186,7 +186,7 @@ public class EpMainSC : EpBaseSC
         foreach (var episode in listEpisodeData)
         {
             string nodeId = _EpisodeDataEpIdToObjectId(episode.epId);
-            Log.Info("【Episode Debug To ===>】" + nodeId);
+            Log.Debug("【Episode Debug To ===>】" + nodeId);
             if (EpMapParts.FindNode(Node, nodeId) is { } node && episode.type == difficultyLevel) _InstantiateLocalNamePref(node, episode);
         }
     }
@@ -337,14 +337,14 @@ public class EpMainSC : EpBaseSC
             else if (epId != info.newestUnlockEpId) cloud.SetActive(false);
             else if (info.newEpisodeUnlockFlag)
             {
-                Log.Info("#### 播放動畫");
+                Log.Debug("#### 播放動畫");
                 cloud.SetActive(true);
                 if (cloud.GetComponent<TweenAnimation>() is { } tween) tween.PlayTween(true, () => cloud.SetActive(false));
                 else cloud.SetActive(false);
             }
             else
             {
-                Log.Info("#### 不播放動畫");
+                Log.Debug("#### 不播放動畫");
                 cloud.SetActive(false);
             }
         }

@@ -153,7 +153,7 @@ public partial class EpCampaignUI : UIBase
 
     protected override void RefreshAfterProtocol()
     {
-        Log.Info("Start Update UI After Protocol");
+        Log.Debug("Start Update UI After Protocol");
         try
         {
             _UpdateUIAfterProtocol();
@@ -162,7 +162,7 @@ public partial class EpCampaignUI : UIBase
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", error));
         }
-        Log.Info("End Update UI After Protocol");
+        Log.Debug("End Update UI After Protocol");
     }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
@@ -314,7 +314,7 @@ public partial class EpCampaignUI : UIBase
         static string Local(long seconds) =>
             DateTool.TimeStampToLocalDateTime(seconds).ToString("MM/dd HH:mm", CultureInfo.InvariantCulture);
         string range = Local(activity.timeStampActivityStart) + "~" + Local(activity.timeStampActivityEnd);
-        Log.Info(range);
+        Log.Debug(range);
         if (activityTimeText is not null) activityTimeText.Text = StringTool.GetStrByCode("410062") + " : " + range;
     }
 
@@ -355,7 +355,7 @@ public partial class EpCampaignUI : UIBase
         if (sgData?.belongTo is not { } episode) return false;
         if (Activities.HasActivity(episode.epId)) return true;
         StageKit.Popup("410221");
-        Log.Info("【討伐】討伐活動已結束");
+        Log.Debug("【討伐】討伐活動已結束");
         return false;
     }
 

@@ -90,7 +90,7 @@ public class LevelRewardListPopupUI : UIBase
 
     private void _UpdateUIAfterProtocol()
     {
-        Log.Info("(LEVELREWARDLISTDEBUG) 刷新Protocol");
+        Log.Debug("(LEVELREWARDLISTDEBUG) 刷新Protocol");
         if (currentEpisodeData?.unlock == 1) list?.Refresh().Forget(nameof(LevelRewardListPopupUI));
         else CloseSelf();
     }

@@ -150,7 +150,7 @@ public abstract class CampaignRankScreen : UIBase
         if (!CoreSystem.GetInstance().playerData.activityData.HasActivity(_epId))
         {
             CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(EndedText));
-            Log.Info(EndedLog);
+            Log.Debug(EndedLog);
             _CloseAfterShow().Forget(nameof(CampaignRankScreen));
             return;
         }
@@ -176,7 +176,7 @@ public abstract class CampaignRankScreen : UIBase
     private void _OnTab(CampaignRankTab tab, bool on)
     {
         if (!on || _currentTab == tab.Value) return;
-        Log.Info(tab.TabLog);
+        Log.Debug(tab.TabLog);
         _currentTab = tab.Value;
         PlayTabAnim(tab);
         if (tab.NeedsFamily && !CoreSystem.GetInstance().playerData.familyData.HasFamily())
@@ -204,10 +204,10 @@ public abstract class CampaignRankScreen : UIBase
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "a ranking count of type {0} ({1}) reached a closed screen; dropped", type, epId));
             return;
         }
-        Log.Info(tab.CountLog);
+        Log.Debug(tab.CountLog);
         page.Reset();
         page.UpdateData(rankNum);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "排行總數 : {0}, 總頁數 : {1}, 當前頁數 : {2}", page.rankNum, page.totalPageNum, page.currentPageIndex));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "排行總數 : {0}, 總頁數 : {1}, 當前頁數 : {2}", page.rankNum, page.totalPageNum, page.currentPageIndex));
         if (tab.Value != _currentTab)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "a ranking count of type {0} while another tab shows; only its paging changes", type));
@@ -231,7 +231,7 @@ public abstract class CampaignRankScreen : UIBase
         List<RankingBase>? list = null;
         if (page.totalPageNum >= 1)
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "請求第{0}頁的排名資訊", page.currentPageIndex));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "請求第{0}頁的排名資訊", page.currentPageIndex));
             list = await CoreSystem.GetInstance().playerData.rankingData.GetRankList(tab.RankingType, page.StartPosition, _epId);
         }
         if (tab.Value == _currentTab && _epId.Length > 0) await _UpdateRankDisplay(list);
@@ -323,7 +323,7 @@ public abstract class CampaignRankScreen : UIBase
                     ShownPersonal = row;
                     pref.Node.SetActive(true);
                     await _Fill(pref, row, () => _Claim(tab, row).Forget(nameof(CampaignRankScreen)));
-                    Log.Info(PersonalRowLog);
+                    Log.Debug(PersonalRowLog);
                 }
             }
         }

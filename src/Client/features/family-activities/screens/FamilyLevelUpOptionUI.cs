@@ -41,7 +41,11 @@ public partial class FamilyLevelUpOptionUI : UIBase
     /// <summary>The captions of the overview tiles, which carry no text of their own in the layout.</summary>
     public static readonly Dictionary<string, string> OverviewCaptions = new()
     {
-        ["FamilyPage"] = "773001", ["PetShop"] = "773002", ["Blacksmith"] = "773003", ["Altar"] = "773004", ["Secret"] = "773005",
+        ["FamilyPage"] = "773001",
+        ["PetShop"] = "773002",
+        ["Blacksmith"] = "773003",
+        ["Altar"] = "773004",
+        ["Secret"] = "773005",
     };
 
     public FamilyData? familyData;
@@ -164,7 +168,7 @@ public partial class FamilyLevelUpOptionUI : UIBase
     {
         if (index >= MyFamily.secretLv.Length)
         {
-            Engine.Diagnostics.Log.Info($"【Family】 secret realm {index} has no level yet: nothing to open");
+            Engine.Diagnostics.Log.Debug($"【Family】 secret realm {index} has no level yet: nothing to open");
             return;
         }
         var realm = new SecretRealmBase();

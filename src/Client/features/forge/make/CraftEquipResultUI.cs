@@ -183,7 +183,7 @@ public class CraftEquipResultUI : UIBase
             production.action = () =>
             {
                 _PlaySound();
-                Log.Info("productionEvent");
+                Log.Debug("productionEvent");
             };
         control.Node.SetActive(true);
         control.Play(AnimName.Once, null);

@@ -84,7 +84,7 @@ public class ItemUseAfkBenefitUI : ItemUsePlainUI
             if (group.IsNullOrZeroEmpty()) continue;
             long v = ticks * DataTable.Int("idleincome_data", group!, column) * n;
             sum += (long)Math.Truncate((double)(f * v));
-            Log.Info("#### Total Value : " + sum.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Log.Debug("#### Total Value : " + sum.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         return Math.Clamp(sum, int.MinValue, int.MaxValue);
     }

@@ -105,7 +105,7 @@ public class ItemUseLoudspeakerUI : ItemUseBaseUI
     private void _Send()
     {
         Network.GetInstance()?.mudServerMgr?.SUse?.SendData(item?.guid ?? "", selectAmount, [_lastMsg]);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "GUID: {0}, SELECT_AMOUNT: {1}, MSG: {2}", item?.guid, selectAmount, _lastMsg));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "GUID: {0}, SELECT_AMOUNT: {1}, MSG: {2}", item?.guid, selectAmount, _lastMsg));
         CloseSelf();
     }
 }

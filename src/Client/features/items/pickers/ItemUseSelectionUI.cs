@@ -144,7 +144,7 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
             if (_LessonRunning() is { } lesson) _ReportLesson(lesson);
         }
         else Network.GetInstance()?.mudServerMgr?.SUse?.SendData(item?.guid ?? "", selectAmount, [chosen.gid, chosen.amount]);
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "GUID: {0}, SELECT_AMOUNT: {1}, SELECT_ITEM: {2}, SELECT_ITEM_AMOUNT: {3}", item?.guid, selectAmount, chosen.gid, chosen.amount));
+        Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "GUID: {0}, SELECT_AMOUNT: {1}, SELECT_ITEM: {2}, SELECT_ITEM_AMOUNT: {3}", item?.guid, selectAmount, chosen.gid, chosen.amount));
         CloseSelf();
     }
 

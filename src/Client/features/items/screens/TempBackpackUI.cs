@@ -169,7 +169,7 @@ public partial class TempBackpackUI : UIBase
     public bool ToggleSelection(ItemBase item)
     {
         bool selected = _Toggle(_listRequestItem, item, IsSelected(item), i => i.guid == item.guid);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "領取數量: {0}, 物品GUID: {1}", SelectionCount, item.guid));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "領取數量: {0}, 物品GUID: {1}", SelectionCount, item.guid));
         return selected;
     }
 
@@ -177,7 +177,7 @@ public partial class TempBackpackUI : UIBase
     public bool ToggleSelection(MobItem mob)
     {
         bool selected = _Toggle(_listRequestMob, mob, IsSelected(mob), m => m.guid == mob.guid);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "領取數量: {0}, 幻獸GUID: {1}", SelectionCount, mob.guid));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "領取數量: {0}, 幻獸GUID: {1}", SelectionCount, mob.guid));
         return selected;
     }
 
@@ -324,7 +324,7 @@ public partial class TempBackpackUI : UIBase
             if (take > 0) sender.SendData((int)StorageData.Request.REQUEST_ITEM, [item.gid, take]);
             else CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP,
                 stackFull ? item.name + StringTool.GetStrByCode("410390") : bagName + StringTool.GetStrByCode("410391"));
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#FFC600>請求臨時背包中的 [{0}] 物品數量: {1}, 當前類型背包數量: {2}, 當前類型背包MAX數量: {3}</color>",
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#FFC600>請求臨時背包中的 [{0}] 物品數量: {1}, 當前類型背包數量: {2}, 當前類型背包MAX數量: {3}</color>",
                 item.name, take, count, capacity));
         }
     }

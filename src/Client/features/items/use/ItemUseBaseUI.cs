@@ -182,7 +182,7 @@ public class ItemUseBaseUI : UIBase
 
     /// <summary>The log line of a sent use: the item's guid and the chosen count.</summary>
     protected static void LogSelect(string? guid, int chosen) =>
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "GUID: {0}, SELECT_AMOUNT: {1}", guid, chosen));
+        Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "GUID: {0}, SELECT_AMOUNT: {1}", guid, chosen));
 
     protected static void Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(code));
 

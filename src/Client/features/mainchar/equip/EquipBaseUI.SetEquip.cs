@@ -20,7 +20,7 @@ public abstract partial class EquipBaseUI
         {
             if (switchToggleWithEvent)
             {
-                Log.Info("將透過頁籤刷新頁面");
+                Log.Debug("將透過頁籤刷新頁面");
                 int slot = Array.IndexOf(this.equipType, equipType);
                 if (slot < 0) return;
                 var tab = _SetEquipTabs()[slot];
@@ -44,7 +44,7 @@ public abstract partial class EquipBaseUI
 
     private async Task _BuildSetEquip(int equipType)
     {
-        Log.Info("刷新頁面");
+        Log.Debug("刷新頁面");
         currentSetEquipIndex = equipType;
         PopupKit.DestroyChildren(compareLayer);
         PopupKit.DestroyChildren(hintLayer);

@@ -86,7 +86,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
     /// <summary>Opens the part list on tab <paramref name="index"/>; finishes when the tab's list is built.</summary>
     public async Task _OpenFittingRoom(int index)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=cyan>OnClickFittingEquip:{0}</color>", index));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=cyan>OnClickFittingEquip:{0}</color>", index));
         _FreezeUI();
         try
         {
@@ -162,7 +162,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
             fittingRows.Clear();
             if (switchToggleWithEvent)
             {
-                Log.Info("FittingType : " + fittingType.ToString(CultureInfo.InvariantCulture));
+                Log.Debug("FittingType : " + fittingType.ToString(CultureInfo.InvariantCulture));
                 int index = Array.IndexOf(_avatarUIIndex, fittingType - 1);
                 if (index < 0 || index >= fittingTgls.Length || fittingTgls[index] is not { } tab) return;
                 tab.SetIsOnWithoutNotify(false); // a group keeps its only tab on: off quietly, so that on runs its handler
@@ -315,7 +315,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
     public bool _CheckIsAvatarWearable(AvatarBase avatarBase)
     {
         string key = _AvatarLookKey(avatarBase);
-        Log.Info("時裝組合Key : " + key);
+        Log.Debug("時裝組合Key : " + key);
         return DataTable.Get(Config.GameDB.keyAvatarDataDB)?[key] is not null;
     }
 
@@ -328,7 +328,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
         if (avatar.guid != worn?.guid && wearable)
         {
             Network.GetInstance().mudServerMgr?.SAvatarWear?.SendData(avatar.guid, curFittingType);
-            Log.Info("<color=#FFFF00>穿著時裝 : 組合Key =  " + _AvatarLookKey(avatar) + "</color>");
+            Log.Debug("<color=#FFFF00>穿著時裝 : 組合Key =  " + _AvatarLookKey(avatar) + "</color>");
             return;
         }
         if (UIManager.TryGetInstance() is { } screens && screens.CheckIsShowing(UIProperty.PopupMsgUI))
@@ -342,9 +342,9 @@ public partial class MainCharEquipUI : IFittingEquipsListener
         if (avatar.guid == _WornAvatar(curFittingType)?.guid)
         {
             Network.GetInstance().mudServerMgr?.SAvatarUnload?.SendData(avatar.guid, curFittingType);
-            Log.Info("<color=#FFFF00>脫下時裝 : 組合Key =  " + avatar.gid + "</color>");
+            Log.Debug("<color=#FFFF00>脫下時裝 : 組合Key =  " + avatar.gid + "</color>");
         }
-        else Log.Info("<color=#FF0000>時裝無法脫下 : 組合Key =  " + avatar.gid + "</color>");
+        else Log.Debug("<color=#FF0000>時裝無法脫下 : 組合Key =  " + avatar.gid + "</color>");
     }
 
     /// <summary>Asks to take off every worn part, kind by kind, with the part's gid.</summary>

@@ -140,8 +140,8 @@ public partial class MainCharEquipUI
             string slot = n.ToString(CultureInfo.InvariantCulture);
             string? gid = DataTable.Str("user_breakthrough", breakKey, "MAT_" + slot);
             int amount = DataTable.Int("user_breakthrough", breakKey, "MAT_AMOUNT_" + slot);
-            Log.Info("gid :" + gid);
-            Log.Info("需求數量 :" + amount.ToString(CultureInfo.InvariantCulture));
+            Log.Debug("gid :" + gid);
+            Log.Debug("需求數量 :" + amount.ToString(CultureInfo.InvariantCulture));
             if (gid.IsNullOrZeroEmpty()) continue;
             required.AddReqInvByGid(gid!, bag.GetAllItemByGid(gid)?.amount ?? 0, amount, 0);
         }

@@ -139,7 +139,7 @@ public partial class MainCharEquipUI
     private MobItem? _CurrentTransPet(int mobTransType)
     {
         var mobs = Hero.regTransMobs;
-        Log.Info("刷新頁面");
+        Log.Debug("刷新頁面");
         return mobTransType switch
         {
             MobTransType.TransWeapon when mobs.HasWeapon() => mobs.weapon,

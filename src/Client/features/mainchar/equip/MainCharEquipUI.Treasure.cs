@@ -39,7 +39,7 @@ public partial class MainCharEquipUI
     public void _RefreshEquipTreasure()
     {
         var data = Treasures;
-        Log.Info("<color=cyan>CTreasure equipTreasure</color>\n" + JsonConvert.SerializeObject(data.equipTreasure));
+        Log.Debug("<color=cyan>CTreasure equipTreasure</color>\n" + JsonConvert.SerializeObject(data.equipTreasure));
         int filled = data.equipTreasure.Count(g => !string.IsNullOrEmpty(g));
         int owned = data.treasureList.Count(t => t.level != 0);
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;

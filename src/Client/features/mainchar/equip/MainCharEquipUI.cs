@@ -183,7 +183,7 @@ public partial class MainCharEquipUI : EquipBaseUI
         {
             if (!on || mainUIStatus == page) return;
             if (tutorial is { } id) TutorialManager.GetInstance().StartTutorial(id, null, false, -1).Forget(nameof(MainCharEquipUI));
-            Log.Info(log);
+            Log.Debug(log);
             await _UpdateModel(false);
             open().Forget(nameof(MainCharEquipUI));
         }));
@@ -506,7 +506,7 @@ public partial class MainCharEquipUI : EquipBaseUI
             {
                 double vertical = cam.fieldOfView * Math.PI / 180;
                 double horizontal = 2 * Math.Atan(Math.Tan(vertical / 2) * cam.aspect) * 180 / Math.PI;
-                Log.Info("Horizontal FOV " + horizontal.ToString("0.##", CultureInfo.InvariantCulture));
+                Log.Debug("Horizontal FOV " + horizontal.ToString("0.##", CultureInfo.InvariantCulture));
             }
             modelImage?.Node.SetActive(true);
         }

@@ -42,7 +42,7 @@ public sealed class FittingEquips
     public void UpdateFittingEquips()
     {
         var parts = CoreSystem.GetInstance().playerData.packetData.mainChar.regAvatar.avaParts;
-        Log.Info(LogTitle + "\n" + JsonConvert.SerializeObject(parts.Select(p => p?.aid)));
+        Log.Debug(LogTitle + "\n" + JsonConvert.SerializeObject(parts.Select(p => p?.aid)));
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
         for (int i = 0; i < _fittingEquips.Length; i++)
         {

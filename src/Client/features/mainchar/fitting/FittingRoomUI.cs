@@ -154,6 +154,6 @@ public class FittingRoomUI : UIBase
     public void RenderAvatar()
     {
         if (avatarObject?.GetComponent<SpineMD>() is { } model) model.SetAvatarRenderOrder(Bag.mainChar, false);
-        else Log.Info("FittingRoomUI: no model to dress");
+        else Log.Debug("FittingRoomUI: no model to dress");
     }
 }

@@ -29,20 +29,20 @@ public class ForexData
         var data = _Array(mixedData, 6);
         var (m, c, fee, max, used, state) = (Dec(data[0]), Dec(data[1]), Dec(data[2]), Dec(data[3]), Dec(data[4]), decimal.ToInt32(decimal.Round(Dec(data[5]), MidpointRounding.ToEven)));
         (mobi, coin, handleFee, maxMobiQuota, usedMobiQuota, open) = (m, c, fee, max, used, state);
-        Log.Info(_F("【匯市交易資訊】魔幣數量 : {0}, 可因數量 : {1}, 手續費率 : {2}, 最大信用額度 : {3}, 當日已使用額度 : {4}, 匯市服務開啟狀態 : {5}",
+        Log.Debug(_F("【匯市交易資訊】魔幣數量 : {0}, 可因數量 : {1}, 手續費率 : {2}, 最大信用額度 : {3}, 當日已使用額度 : {4}, 匯市服務開啟狀態 : {5}",
             mobi, coin, handleFee, maxMobiQuota, usedMobiQuota, open));
     });
 
     public void UpdateExRateMTC(JArray? mixedData) => _Read("19", () =>
     {
         exRateMTC = Dec(_Array(mixedData, 1)[0]);
-        Log.Info(_F("【匯市交易資訊】更新魔幣兌可因匯率 : {0}", exRateMTC));
+        Log.Debug(_F("【匯市交易資訊】更新魔幣兌可因匯率 : {0}", exRateMTC));
     });
 
     public void UpdateExRateCTM(JArray? mixedData) => _Read("20", () =>
     {
         exRateCTM = Dec(_Array(mixedData, 1)[0]);
-        Log.Info(_F("【匯市交易資訊】更新可因對魔幣匯率 : {0}", exRateCTM));
+        Log.Debug(_F("【匯市交易資訊】更新可因對魔幣匯率 : {0}", exRateCTM));
     });
 
     public void UpdateDayExRateOfMTC(JArray? mixedData) =>
@@ -69,7 +69,7 @@ public class ForexData
         }
         listNormalOrderRecordData = records;
         foreach (var r in records)
-            Log.Info(_F("【匯市交易資訊】【匯市成交紀錄】單號 : {0}, 類型 : {1}, 成交魔幣 : {2}, 成交可因 : {3}, 成交手續費 : {4}, 成交匯率 : {5}, 成交時間 : {6}",
+            Log.Debug(_F("【匯市交易資訊】【匯市成交紀錄】單號 : {0}, 類型 : {1}, 成交魔幣 : {2}, 成交可因 : {3}, 成交手續費 : {4}, 成交匯率 : {5}, 成交時間 : {6}",
                 r.id, r.type, r.mobi, r.coin, r.handleFee, r.exRate, r.time));
     });
 
@@ -84,7 +84,7 @@ public class ForexData
         }
         listLimitOrderRecordData = records;
         foreach (var r in records)
-            Log.Info(_F("【匯市交易資訊】【匯市限價單委託紀錄】委託單號 : {0}, 委託類型 : {1}, 委託數量 : {2}, 委託匯率 : {3}, 委託天數 : {4}, 到期時間 : {5}, 委託結果 : {6}, 成交魔幣 : {7}, 成交可因 : {8}, 成交手續費 : {9}, 成交匯率 : {10}, 成交時間 : {11}",
+            Log.Debug(_F("【匯市交易資訊】【匯市限價單委託紀錄】委託單號 : {0}, 委託類型 : {1}, 委託數量 : {2}, 委託匯率 : {3}, 委託天數 : {4}, 到期時間 : {5}, 委託結果 : {6}, 成交魔幣 : {7}, 成交可因 : {8}, 成交手續費 : {9}, 成交匯率 : {10}, 成交時間 : {11}",
                 r.id, r.type, r.orderAmount, r.orderExRate, r.orderDay, r.orderExpireTime, r.orderResult, r.mobi, r.coin, r.handleFee, r.exRate, r.time));
     });
 
@@ -118,7 +118,7 @@ public class ForexData
             sum += Dec(_Array(token, 1)[0]);
             if (++count % 24 != 0) continue;
             decimal average = decimal.Round(sum / 24, 4, MidpointRounding.AwayFromZero);
-            Log.Info(_F(logLine, average));
+            Log.Debug(_F(logLine, average));
             averages.Add(average);
             sum = 0;
         }
@@ -130,7 +130,7 @@ public class ForexData
     private void _Trend(string reply, Action read, Func<List<decimal>> list, string lengthLine)
     {
         if (!_Read(reply, read)) return;
-        Log.Info(_F(lengthLine, list().Count));
+        Log.Debug(_F(lengthLine, list().Count));
         var ui = UIManager.TryGetInstance();
         if (ui?.GetFrameComponent<ForexUI>(UIProperty.ForexUI) is { } screen && ui.CheckIsShowing(screen))
         {

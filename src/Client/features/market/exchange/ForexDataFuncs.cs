@@ -16,7 +16,7 @@ public static class ForexDataFuncs
     private static void _Send(int cmd, object[]? data, string line)
     {
         _Send(cmd, data);
-        Log.Info(line);
+        Log.Debug(line);
     }
 
     private static string _F(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
@@ -63,9 +63,9 @@ public static class ForexDataFuncs
             return;
         }
         _Send(cmd, [sentAmount, sentRate, sentLast], title);
-        Log.Info(_F(amountLine, amount, sentAmount));
-        Log.Info(_F("【匯市交易】匯率 代入值 : {0}, 送出值 : {1}", rate, sentRate));
-        if (slippage is { } slip) Log.Info(_F("【匯市交易】滑價範圍 代入值 : {0}, 送出值 : {1}", slip, sentLast));
-        else Log.Info(_F("【匯市交易】掛單天數 : {0}", sentLast));
+        Log.Debug(_F(amountLine, amount, sentAmount));
+        Log.Debug(_F("【匯市交易】匯率 代入值 : {0}, 送出值 : {1}", rate, sentRate));
+        if (slippage is { } slip) Log.Debug(_F("【匯市交易】滑價範圍 代入值 : {0}, 送出值 : {1}", slip, sentLast));
+        else Log.Debug(_F("【匯市交易】掛單天數 : {0}", sentLast));
     }
 }

@@ -131,7 +131,7 @@ public class MarketData
         var shelf = otherShelfData;
         (shelf.name, shelf.ownerGuid, shelf.tradeNumber, shelf.slotNum) = (head.Name, head.OwnerGuid, head.TradeNumber, head.SlotNum);
         shelf.remainingTimer.SetTimer(head.Seconds);
-        Log.Info(_F("【他人】【初始貨架資料】攤位名稱 : {0}, 攤位擁有人Guid : {1}, 攤位交易碼 : {2}, 貨架格數 : {3}, 攤位剩餘秒數 : {4}",
+        Log.Debug(_F("【他人】【初始貨架資料】攤位名稱 : {0}, 攤位擁有人Guid : {1}, 攤位交易碼 : {2}, 貨架格數 : {3}, 攤位剩餘秒數 : {4}",
             shelf.name, shelf.ownerGuid, shelf.tradeNumber, shelf.slotNum, shelf.remainingTimer.TimerCountdown()));
         shelf.InitShelfSlots();
         _Fill(shelf.sellShelfSlots!, sell, "【他人】【初始販賣貨架物品資料】欄位Index : {0}, 物品資料 : {1}");
@@ -150,10 +150,10 @@ public class MarketData
     {
         var shelf = ownShelfData;
         shelf.status = status;
-        Log.Info(_F("【個人】【" + what + "】攤位狀態 : {0}", (ShelfStatus)status));
+        Log.Debug(_F("【個人】【" + what + "】攤位狀態 : {0}", (ShelfStatus)status));
         (shelf.name, shelf.slotNum, shelf.sellCoin, shelf.buyCoin) = (head.Name, head.SlotNum, head.SellCoin, head.BuyCoin);
         shelf.remainingTimer.SetTimer(head.Seconds);
-        Log.Info(_F("【個人】【" + what + "】攤位名稱 : {0}, 貨架格數 : {1}, 販賣貨款 : {2}, 收購金 : {3}, " + timeLabel + " : {4}",
+        Log.Debug(_F("【個人】【" + what + "】攤位名稱 : {0}, 貨架格數 : {1}, 販賣貨款 : {2}, 收購金 : {3}, " + timeLabel + " : {4}",
             shelf.name, shelf.slotNum, shelf.sellCoin, shelf.buyCoin, shelf.remainingTimer.TimerCountdown()));
     }
 
@@ -179,7 +179,7 @@ public class MarketData
         {
             if (index >= row.Length) continue;
             _FillSlot(row[index], data);
-            Log.Info(_F(logLine, index, data.ToString(Formatting.None)));
+            Log.Debug(_F(logLine, index, data.ToString(Formatting.None)));
         }
     }
 
@@ -205,13 +205,13 @@ public class MarketData
         if (content.Count > 0)
         {
             _FillSlot(row[index], content);
-            Log.Info(_F("【" + who + "】【更新" + side + "攤位位置】: {0}", index));
-            Log.Info(_F("【" + who + "】【更新" + side + "攤位物品資料】: {0}", content.ToString(Formatting.None)));
+            Log.Debug(_F("【" + who + "】【更新" + side + "攤位位置】: {0}", index));
+            Log.Debug(_F("【" + who + "】【更新" + side + "攤位物品資料】: {0}", content.ToString(Formatting.None)));
         }
         else
         {
             row[index].ClearShelfSlot();
-            Log.Info(_F("【" + who + "】【清空" + side + "攤位】: 位置 : {0}", index));
+            Log.Debug(_F("【" + who + "】【清空" + side + "攤位】: 位置 : {0}", index));
         }
     }
 
@@ -225,7 +225,7 @@ public class MarketData
             start = ShelfRead.Int(data[1]);
             rows = data[2] as JArray ?? throw new FormatException("交易紀錄不是陣列");
             if (rows.Any(r => r is not JArray)) throw new FormatException("交易紀錄的列不是陣列");
-            Log.Info(_F(logLine, start, rows.Count));
+            Log.Debug(_F(logLine, start, rows.Count));
         }
         lastTradeLog = (kind, count, start, rows);
         TradeLogArrived?.Invoke(kind, count, start, rows);
@@ -240,7 +240,7 @@ public class MarketData
     {
         string shard = ShelfRead.Text(_Array(data, 1)[0]);
         PopupKit.AskDoubleCheck(StringTool.Literal(ShardTitle), _F(StringTool.Literal(ShardQuestion), shard), () => shardRecovery = RecoverFromOtherShard());
-        Log.Info(_F("【個人】【擺攤和人物不同分流】分流Id : {0}", shard));
+        Log.Debug(_F("【個人】【擺攤和人物不同分流】分流Id : {0}", shard));
     }
 
     /// <summary>Closes the stall standing on another shard, waits for the server under the freeze screen, and asks for the own stall again.</summary>
@@ -256,7 +256,7 @@ public class MarketData
         }
         catch (Exception e)
         {
-            Log.Info("【擺攤】跨分流收攤中斷 : " + e.Message);
+            Log.Debug("【擺攤】跨分流收攤中斷 : " + e.Message);
         }
     }
 

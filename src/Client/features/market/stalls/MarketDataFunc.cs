@@ -78,7 +78,7 @@ public static class MarketDataFunc
     private static void _Send(int cmd, object[] args, string logLine)
     {
         Network.GetInstance()?.mudServerMgr?.SShelf?.SendData(cmd, args);
-        Log.Info(logLine);
+        Log.Debug(logLine);
     }
 
     private static string _F(string format, params object?[] values) => string.Format(CultureInfo.InvariantCulture, format, values);

@@ -228,7 +228,7 @@ public class PetTreasureUI : UIBase
             if (!coinEnough) EventTool.Popup(CoinShortCode);
             else if (!isMaterialEnough) EventTool.Popup(MaterialShortCode);
         }, ButtonClickSoundType.Block, null, 1f, 0.1f);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=Yellow>isMaterialEnough:{0} coinEnough{1}</color>", isMaterialEnough, coinEnough));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=Yellow>isMaterialEnough:{0} coinEnough{1}</color>", isMaterialEnough, coinEnough));
         enableBtn?.Node.Parent?.SetActive(isMaterialEnough && coinEnough);
         disableBtn?.Node.Parent?.SetActive(!(isMaterialEnough && coinEnough));
     }
@@ -378,7 +378,7 @@ public class PetTreasureUI : UIBase
     private void _PlayLevelUpFX()
     {
         levelUpPlays++;
-        Log.Info("LevelUp: " + LevelUpState);
+        Log.Debug("LevelUp: " + LevelUpState);
         if (_levelUpFX is { runtimeAnimatorController: not null } fx && fx.Play(LevelUpState, 0, 0f)) return;
         _fxLeft = LevelUpFxSeconds;
         if (_levelUpImage is not null) _levelUpImage.Color = new Color(1f, 0.95f, 0.7f, 0.8f);

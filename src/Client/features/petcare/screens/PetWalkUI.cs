@@ -222,7 +222,7 @@ public class PetWalkUI : UIBase
 
     private void _OnItem(MatItem item)
     {
-        Log.Info("<color=cyan>OnClick</color>");
+        Log.Debug("<color=cyan>OnClick</color>");
         int amount = GetIntimacyItemAmount(item);
         if (amount < 1)
         {

@@ -88,7 +88,7 @@ public partial class MobEquipUI
                 passiveSum += DataTable.Int("skill_base_passive", skill.gid + skill.lv.ToString(CultureInfo.InvariantCulture), "EXTRA_" + column);
             }
             result[x] = own + equipSum + passiveSum;
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "幻獸屬性 {0}: {1} + {2} + {3}", column, own, equipSum, passiveSum));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "幻獸屬性 {0}: {1} + {2} + {3}", column, own, equipSum, passiveSum));
         }
         return result;
     }

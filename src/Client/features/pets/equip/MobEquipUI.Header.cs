@@ -207,7 +207,7 @@ public partial class MobEquipUI
         if (curMobItem is not { } pet) return;
         if (!cElementToBGPic.TryGetValue(pet.element, out var name))
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=Red>_RefreshBg cant find picName by {0}</color>", pet.element));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=Red>_RefreshBg cant find picName by {0}</color>", pet.element));
             return;
         }
         if (bg?.GetComponent<Image>() is not { } image) return;

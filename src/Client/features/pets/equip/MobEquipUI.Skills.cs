@@ -209,7 +209,7 @@ public partial class MobEquipUI
 
     private void _SendTrain(MobItem pet, MobSkillSlot slot, string gid, int level)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "幻獸guid : {0}, 技能欄位Index : {1}, 技能gid : {2}", pet.guid, slot.skillEquipIndex, gid));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "幻獸guid : {0}, 技能欄位Index : {1}, 技能gid : {2}", pet.guid, slot.skillEquipIndex, gid));
         petSkillLearn.EventLearnSkillFunc(pet.guid, slot.skillEquipIndex, gid, level);
     }
 

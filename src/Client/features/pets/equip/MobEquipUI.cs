@@ -172,7 +172,7 @@ public partial class MobEquipUI : EquipBaseUI
         {
             if (!on || pages.Contains(mainUIStatus)) return;
             if (tutorial is { } id) _StartTutorial(id);
-            Log.Info(log);
+            Log.Debug(log);
             await _UpdateModel(false);
             pageTask = open();
         }));

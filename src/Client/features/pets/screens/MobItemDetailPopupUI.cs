@@ -284,7 +284,7 @@ public class MobItemDetailPopupUI : UIBase
         if (!isOn || _mobItem is null) return;
         int rankLv = DataTable.Int("pet_base", _mobItem.guid ?? "", "MAX_QUALITY");
         int growth = GrownEvolution(petGrowthKeys, k => petGrowthDB[k].LEVEL, GrownLevel);
-        Log.Info("pet_growth : " + JsonConvert.SerializeObject(petGrowthDB) + " , " + growth.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("pet_growth : " + JsonConvert.SerializeObject(petGrowthDB) + " , " + growth.ToString(CultureInfo.InvariantCulture));
         await UpdateInfo(3, GrownLevel, growth, rankLv);
     }
 

@@ -31,7 +31,7 @@ public abstract class PetShopReturnItemCalculator
             _order.Add(gid);
         }
         entry.AddAmount(normalAmount);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "[{0}] {1} +{2} = {3}", GetType().Name, gid, normalAmount, entry.amount));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "[{0}] {1} +{2} = {3}", GetType().Name, gid, normalAmount, entry.amount));
     }
 
     public void AddItemWithCalculateAmount(string gid, int normalAmount) => AddItem(gid, _CalculateAmount(normalAmount));
@@ -51,7 +51,7 @@ public abstract class PetShopReturnItemCalculator
             bonus = DataTable.IntOfText(PetStoreTable, _GetCorrectedPetShopLevel().ToString(CultureInfo.InvariantCulture), subKeyPetStoreDB);
         int percentage = bonus + _normalAmount;
         int result = (int)MathF.Floor((float)amount * (float)percentage / 100f);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "[{0}] {1} x {2}% = {3}", GetType().Name, amount, percentage, result));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "[{0}] {1} x {2}% = {3}", GetType().Name, amount, percentage, result));
         return result;
     }
 

@@ -55,7 +55,7 @@ public class PetSkillForgetInfoPopupUI : UIBase
         PopupKit.AskDoubleCheck(StringTool.Literal(AskTitle), string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTool.Literal(AskQuestion), skill.name), () =>
         {
             int skIndex = slot.skillEquipIndex + 1;
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "【技能遺忘】送給Server的技能裝備Index為{0}", skIndex));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "【技能遺忘】送給Server的技能裝備Index為{0}", skIndex));
             PetSkillForget.SPetSkillForget(guid, skIndex);
             CloseSelf();
         });

@@ -117,22 +117,22 @@ public partial class PetSkillResearchUI
             float others = 0;
             for (int i = 0; i < extraRequireItemCount; i++)
                 if (i != fragIndex) others += ChosenCount(i) * extraRequireItemScores[i];
-            Log.Info(_F("當前其他的碎片分數 : {0}", others));
-            Log.Info(_F("當前最大研究機率 : {0}", maxResearchChance));
-            Log.Info(_F("當前基本研究機率 : {0}", basicResearchChance));
-            Log.Info(_F("所需的添加碎片機率 : {0}", maxResearchChance - basicResearchChance));
+            Log.Debug(_F("當前其他的碎片分數 : {0}", others));
+            Log.Debug(_F("當前最大研究機率 : {0}", maxResearchChance));
+            Log.Debug(_F("當前基本研究機率 : {0}", basicResearchChance));
+            Log.Debug(_F("所需的添加碎片機率 : {0}", maxResearchChance - basicResearchChance));
             int span = 100 - basicResearchChance;
             float need = span > 0 ? (float)(maxResearchChance - basicResearchChance) / (float)span * (float)skillScore : 0f;
-            Log.Info(_F("滿機率所需的碎片分數 : {0}", need));
+            Log.Debug(_F("滿機率所需的碎片分數 : {0}", need));
             float rest = need - others;
             if (rest <= 0)
             {
-                Log.Info("無須添加技能碎片");
+                Log.Debug("無須添加技能碎片");
                 return 0;
             }
-            Log.Info(_F("所需的當前碎片分數 : {0}", rest));
+            Log.Debug(_F("所需的當前碎片分數 : {0}", rest));
             int result = (int)MathF.Ceiling(rest / (float)extraRequireItemScores[fragIndex]);
-            Log.Info(_F("所需的碎片數量 : {0}", result));
+            Log.Debug(_F("所需的碎片數量 : {0}", result));
             return result;
         }
 

@@ -176,7 +176,7 @@ public class PartyData
     /// <summary>A team change by command.</summary>
     public void CParty(int cmd, string guid)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=cyan>party:{0} {1} guid : {2}</color>", cmd, (ePartyCmd)cmd, guid));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=cyan>party:{0} {1} guid : {2}</color>", cmd, (ePartyCmd)cmd, guid));
         switch (cmd)
         {
             case (int)ePartyCmd.JoinTeam:

@@ -33,7 +33,7 @@ public class RankingData
     /// <summary>One page of a ranking from <paramref name="startPos"/>; empty when no reply came in time.</summary>
     public async Task<List<RankingBase>> GetRankList(RankingType rankingType, int startPos, string epId)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【排行列表】開始請求排行列表  類型 : {0}, 起始Index : {1}, 章節Id : {2}", rankingType, startPos, epId));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【排行列表】開始請求排行列表  類型 : {0}, 起始Index : {1}, 章節Id : {2}", rankingType, startPos, epId));
         while (waitGetRankList) await GameTask.NextFrame();
         waitGetRankList = true;
         List<RankingBase> list;
@@ -45,7 +45,7 @@ public class RankingData
         {
             waitGetRankList = false;
         }
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【排行列表】排行列表請求完畢  類型 : {0}, 起始Index : {1}, 章節Id : {2}, 資料筆數 : {3}", rankingType, startPos, epId, list.Count));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【排行列表】排行列表請求完畢  類型 : {0}, 起始Index : {1}, 章節Id : {2}, 資料筆數 : {3}", rankingType, startPos, epId, list.Count));
         return list;
     }
 

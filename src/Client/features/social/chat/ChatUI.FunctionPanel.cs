@@ -187,7 +187,7 @@ public partial class ChatUI
         string msg = ChatDataFunc.GetStickerMsgByStickerId(stickerId);
         if (input is not { Interactable: true })
         {
-            Log.Info("[ChatUI] a sticker with the input closed is kept as used and not sent: " + stickerId);
+            Log.Debug("[ChatUI] a sticker with the input closed is kept as used and not sent: " + stickerId);
             return;
         }
         OnSendMsg(msg);
@@ -241,7 +241,7 @@ public partial class ChatUI
         var state = actor.model?.GetComponentInChildren<Animator>(includeInactive: true)?.GetCurrentAnimatorStateInfo(0);
         if (state is { } s && trigger is not null && s.IsName(trigger) && !(s.loop is false && s.normalizedTime > 1))
         {
-            Log.Info("[ChatUI] the emote is still playing: " + trigger);
+            Log.Debug("[ChatUI] the emote is still playing: " + trigger);
             return;
         }
         Network.GetInstance().mudServerMgr.SAnimation.SendData(index);

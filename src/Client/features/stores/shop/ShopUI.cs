@@ -286,6 +286,6 @@ public partial class ShopUI : UIBase
         foreach (int id in new[] { NoticeConditionRegister.NoticeDwarfMineReward, NoticeConditionRegister.NoticeLevelBibleReward,
                      NoticeConditionRegister.NoticeCourseBibleReward, NoticeConditionRegister.NoticeCatHouseReward, NoticeConditionRegister.NoticeAdPackage })
             NoticeManager.Notify(id);
-        Log.Info("_RefreshNoticeItem ShopUI");
+        Log.Debug("_RefreshNoticeItem ShopUI");
     }
 }

@@ -83,7 +83,7 @@ public class WishingResult : Engine.Scene.Component
         {
             int pick = Random.Range(0, _rewardFrame.Length);
             _bubbleColorID = _rewardFrame[pick];
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "WishingResult: {0} bubble {1} of {2}: {3}", id, pick, string.Join(",", _rewardFrame), _bubbleColorID));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "WishingResult: {0} bubble {1} of {2}: {3}", id, pick, string.Join(",", _rewardFrame), _bubbleColorID));
         }
         isRare = _rewardFrame.Contains((int)eRare.Rare);
         string? cid;

@@ -56,7 +56,7 @@ public partial class WishingPoolUI
     {
         if (IsDrawPending)
         {
-            Log.Info("a wish waits for its reply: the tap sends nothing");
+            Log.Debug("a wish waits for its reply: the tap sends nothing");
             return;
         }
         resultOfMobs.Clear();
@@ -83,7 +83,7 @@ public partial class WishingPoolUI
     /// <summary>Gives the festival wish button its available or spent look; the last call wins. The button stays clickable.</summary>
     public void SetBtnWishOneInteractable(bool interactable)
     {
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SetBtnWishOneInteractable:{0}", interactable));
+        Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SetBtnWishOneInteractable:{0}", interactable));
         setWishOneCancellation?.Cancel();
         var cancel = setWishOneCancellation = new CancellationTokenSource();
         _Restyle(interactable, cancel.Token).Forget(nameof(WishingPoolUI));

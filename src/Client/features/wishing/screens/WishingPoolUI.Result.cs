@@ -150,7 +150,7 @@ public partial class WishingPoolUI : WishingResultListener, MobResultShowListene
             if (count < 1) owned[row.itemId] = count + 1;
             else row.mobItem = null;
         }
-        Log.Info(JsonConvert.SerializeObject(results.Select(r => new { r.itemId, r.amount, mobItem = r.mobItem?.guid })));
+        Log.Debug(JsonConvert.SerializeObject(results.Select(r => new { r.itemId, r.amount, mobItem = r.mobItem?.guid })));
 
         bool one = results.Count == 1;
         _resultViews = one ? _resultViews1 : _resultViews10;
@@ -253,7 +253,7 @@ public partial class WishingPoolUI : WishingResultListener, MobResultShowListene
 
     public async Task _PlayFirstSkippingProcess()
     {
-        Log.Info("_PlayFirstSkippingProcess");
+        Log.Debug("_PlayFirstSkippingProcess");
         OnZoomOutImmediately();
         var source = _RenewCancelToken();
         var views = _ShownViews.ToList();
@@ -272,7 +272,7 @@ public partial class WishingPoolUI : WishingResultListener, MobResultShowListene
 
     public void _PlaySecondSkippingProcess()
     {
-        Log.Info("_PlayFirstSkippingProcess2");
+        Log.Debug("_PlayFirstSkippingProcess2");
         OnZoomOutImmediately();
         _animCancelToken?.Cancel();
         _animCancelToken?.Dispose();

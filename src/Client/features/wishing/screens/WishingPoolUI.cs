@@ -226,7 +226,7 @@ public partial class WishingPoolUI : UIBase
 
     public override async Task OnPreShow(object? obj)
     {
-        Log.Info("OnPreShow:" + string.Join(",", Pools.dicWishingPoolBase.Keys));
+        Log.Debug("OnPreShow:" + string.Join(",", Pools.dicWishingPoolBase.Keys));
         if (obj is not ActivityBase activity)
         {
             Log.Error("<color=red>WishingPoolUI is shown without its activity</color>");
@@ -431,7 +431,7 @@ public partial class WishingPoolUI : UIBase
     {
         if (IsDrawPending)
         {
-            Log.Info("a wish waits for its reply: the tap sends nothing");
+            Log.Debug("a wish waits for its reply: the tap sends nothing");
             return;
         }
         resultOfMobs.Clear();

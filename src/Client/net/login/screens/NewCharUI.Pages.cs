@@ -240,7 +240,7 @@ public sealed partial class NewCharUI
             if (item?.cid is not { } icon)
             {
                 // the item table has no row or no icon for it: the slot keeps its own picture
-                Log.Info("[NewCharUI] hair item " + gid + " has no icon");
+                Log.Debug("[NewCharUI] hair item " + gid + " has no icon");
                 return null;
             }
             return CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(icon);

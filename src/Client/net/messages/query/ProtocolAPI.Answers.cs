@@ -17,7 +17,7 @@ public static partial class ProtocolAPI
         string data = cmd == (int)ProtocalAPIReceiveType.QueryChannelLog
             ? $"({mixedData?.Count ?? 0} messages)"
             : mixedData?.ToString(Formatting.None) ?? "";
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【CQueryResult】Type : {0}, Data : {1}", _Name<ProtocalAPIReceiveType>(cmd), data));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【CQueryResult】Type : {0}, Data : {1}", _Name<ProtocalAPIReceiveType>(cmd), data));
         Action? apply;
         // reading only builds records; nothing it touches is kept until the answer read whole
         try { apply = _Read(cmd, mixedData); }
@@ -171,7 +171,7 @@ public static partial class ProtocolAPI
 
     private static void _RankListNum(int rankingType, int count, string epId)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【接收競技活動排行總數】排行類型 : {0}, 排行筆數 : {1}, 章節Id : {2}",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【接收競技活動排行總數】排行類型 : {0}, 排行筆數 : {1}, 章節Id : {2}",
             _Name<RankingType>(rankingType), count, epId));
         switch ((RankingType)rankingType)
         {

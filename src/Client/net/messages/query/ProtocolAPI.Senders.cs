@@ -86,7 +86,7 @@ public static partial class ProtocolAPI
     /// <summary>The row count of a ranking; the answer goes to the ranking service or the open ranking screen.</summary>
     public static void SQueryRankListNum(int rankingType, string epId)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【查詢競技活動排行筆數】排行類型 : {0}, 章節Id : {1}", _Name<RankingType>(rankingType), epId));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【查詢競技活動排行筆數】排行類型 : {0}, 章節Id : {1}", _Name<RankingType>(rankingType), epId));
         _Send(ProtocalAPISendType.QueryRankListNum, [rankingType, epId]);
     }
 
@@ -122,9 +122,9 @@ public static partial class ProtocolAPI
     public static void SQueryForexExchangeRateOfMTC(decimal mobi)
     {
         if (mobi > MAX_QUOTE_MOBI) mobi = MAX_QUOTE_MOBI;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "輸入魔幣值 : {0}", mobi));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "輸入魔幣值 : {0}", mobi));
         int amount = ToThousandths(mobi);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "轉換後魔幣值 : {0}", amount));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "轉換後魔幣值 : {0}", amount));
         _Send(ProtocalAPISendType.QueryForexExchangeRateOfMTC, [amount]);
     }
 
@@ -132,9 +132,9 @@ public static partial class ProtocolAPI
     public static void SQueryForexExchangeRateOfCTM(decimal coin)
     {
         if (coin > MAX_QUOTE_COIN) coin = MAX_QUOTE_COIN;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "輸入可因值 : {0}", coin));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "輸入可因值 : {0}", coin));
         int amount = ToThousandths(coin);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "轉換後可因值 : {0}", amount));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "轉換後可因值 : {0}", amount));
         _Send(ProtocalAPISendType.QueryForexExchangeRateOfCTM, [amount]);
     }
 
@@ -169,7 +169,7 @@ public static partial class ProtocolAPI
     public static void SQueryIdleTime()
     {
         _Send(ProtocalAPISendType.QueryIdleTime, []);
-        Log.Info("【SQueryIdleTime】拿取放置收益時間");
+        Log.Debug("【SQueryIdleTime】拿取放置收益時間");
     }
 
     /// <summary>An amount times 1000 as a 32-bit integer, rounded to the nearest with halves to even.</summary>

@@ -41,7 +41,7 @@ public partial class CSignal : NetPacketToClient
                 var loginMgr = Client.Core.CoreSystem.GetInstance().loginMgr;
                 loginMgr.road.EnterStageServerDataDone();
                 loginMgr.RecServerReady();
-                Engine.Diagnostics.Log.Info("玩家數據接收完成");
+                Engine.Diagnostics.Log.Debug("玩家數據接收完成");
                 break;
             case 2:
                 Network.GetInstance().mudServerMgr.SSignal.SendData(DedAzizo.SProtocol.eSignal.HEARTBEAT);

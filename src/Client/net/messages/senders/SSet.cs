@@ -58,7 +58,7 @@ public sealed class SSet : NetPacketToServer
             _language = mixedData;
             if (!_gameDataComplete)
             {
-                Log.Info("SSet language setting held until the game server's data is complete");
+                Log.Debug("SSet language setting held until the game server's data is complete");
                 return;
             }
         }

@@ -15,11 +15,11 @@ public sealed class APIDemo : Component
         string api = Config.Build.apiURLPath;
         if (string.IsNullOrEmpty(api))
         {
-            Log.Info("APIDemo: no API address, nothing is sent");
+            Log.Debug("APIDemo: no API address, nothing is sent");
             return;
         }
         string[,] headers = { { "Content-Type", "application/json" }, { "Ticket", "none" }, { "Account", "none" } };
         object?[,] body = { { "guid", "#325934" }, { "field", 7 } };
-        Http.Acax(api + Query, "POST", headers, body, reply => Log.Info("JSON String => " + reply), null);
+        Http.Acax(api + Query, "POST", headers, body, reply => Log.Debug("JSON String => " + reply), null);
     }
 }

@@ -87,10 +87,10 @@ public sealed class AssetPackDemo : Component
         loaded[file] = pack;
         if (dependencyOnly)
         {
-            Log.Info($"AssetPackDemo: the dependency pack {file} is loaded ({pack.Entries.Count} assets)");
+            Log.Debug($"AssetPackDemo: the dependency pack {file} is loaded ({pack.Entries.Count} assets)");
             return;
         }
-        Log.Info(url);
+        Log.Debug(url);
         foreach (var entry in pack.Entries.ToArray())
         {
             try
@@ -103,7 +103,7 @@ public sealed class AssetPackDemo : Component
                 Log.Error($"<color=red>[AssetPackDemo]</color> {file}: the asset {entry.Name} could not be made: {error.Message}");
                 continue;
             }
-            Log.Info(entry.Name);
+            Log.Debug(entry.Name);
         }
     }
 }

@@ -6,15 +6,15 @@ public sealed class AsyncTaskDemo : Component
     private async Task _Outer()
     {
         await _Inner();
-        Log.Info("等待完成");
+        Log.Debug("等待完成");
     }
 
     private async Task _Inner()
     {
-        Log.Info("First");
+        Log.Debug("First");
         await EndOfFrame();
-        Log.Info("Second");
+        Log.Debug("Second");
         await EndOfFrame();
-        Log.Info("Finished");
+        Log.Debug("Finished");
     }
 }

@@ -5,24 +5,24 @@ public sealed class EnumeratorDemo : Component
 
     protected override void Awake()
     {
-        Log.Info("0");
+        Log.Debug("0");
         _Routine().Forget(nameof(EnumeratorDemo));
-        Log.Info("2");
+        Log.Debug("2");
     }
 
     protected override void Update()
     {
-        if (allow) Log.Info("3 Update");
+        if (allow) Log.Debug("3 Update");
     }
 
-    protected override void LateUpdate() => Log.Info("4 LateUpdate");
+    protected override void LateUpdate() => Log.Debug("4 LateUpdate");
 
     private async Task _Routine()
     {
-        Log.Info("1");
+        Log.Debug("1");
         allow = true;
         if (Loop is { } loop) await loop.Tasks.NextFrame();
         allow = false;
-        Log.Info("5");
+        Log.Debug("5");
     }
 }

@@ -19,11 +19,11 @@ public sealed class JsonDemo : Component
     protected override void Awake()
     {
         var b = new TestB(10);
-        Log.Info(((TestA)b).testInt.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Log.Info(TestB.testInt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug(((TestA)b).testInt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug(TestB.testInt.ToString(System.Globalization.CultureInfo.InvariantCulture));
         gameDB = new GameDB();
         tmp?.TMPNormal("你好阿!!!哈哈", "#FF0000");
-        Log.Info(Convert.ToString(255, 2));
+        Log.Debug(Convert.ToString(255, 2));
     }
 
     protected override void Start() => _WriteSample().Forget(nameof(JsonDemo));
@@ -31,6 +31,6 @@ public sealed class JsonDemo : Component
     private static async Task _WriteSample()
     {
         await Task.CompletedTask;
-        Log.Info(JsonConvert.SerializeObject(new JsonDataTest(SampleName, 0)));
+        Log.Debug(JsonConvert.SerializeObject(new JsonDataTest(SampleName, 0)));
     }
 }

@@ -58,6 +58,6 @@ public sealed class NodePoolDemo : Component
     {
         rlTimer.SetMark();
         work();
-        Log.Info(string.Format(CultureInfo.InvariantCulture, line, rlTimer.GetElapsedMarkTime()));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, line, rlTimer.GetElapsedMarkTime()));
     }
 }

@@ -21,6 +21,6 @@ public static class NoticeConditionRegisterExample
     {
         NoticeManager.RegisterCondition(new TplCoinInWallet(TplCoinInWallet));
         NoticeManager.RegisterCondition(new TplCoinIsEven(TplCoinIsEven));
-        Log.Info("Initialized Example Notice Condition");
+        Log.Debug("Initialized Example Notice Condition");
     }
 }

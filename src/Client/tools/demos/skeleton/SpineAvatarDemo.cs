@@ -125,7 +125,7 @@ public sealed class SpineAvatarDemo : Component
     /// <summary>Dresses the shown models in the part of the list at <paramref name="k"/> named <paramref name="s"/>.</summary>
     private void _OnPartChosen(int k, string s, JObject? slots, JObject table)
     {
-        Log.Info("AID: " + s);
+        Log.Debug("AID: " + s);
         var part = Parts[k].Make();
         int career = mainChar?.career ?? Career;
         var shown = skMecs.Where(info => info.spine is { Node.ActiveSelf: true }).Select(info => info.spine!).ToArray();

@@ -37,7 +37,7 @@ public sealed class SpineEditor : Component
         if (Loop is not { } loop) return;
         actionMgr?.OnUpdate(loop.Time.DeltaTime);
         if (!loop.Input.GetKeyUp(Key.F1)) return;
-        foreach (var controller in rtAnimControllerList) Log.Info(controller.name);
-        foreach (var data in skelDataAssets) Log.Info(data.Name);
+        foreach (var controller in rtAnimControllerList) Log.Debug(controller.name);
+        foreach (var data in skelDataAssets) Log.Debug(data.Name);
     }
 }

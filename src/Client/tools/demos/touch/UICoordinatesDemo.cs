@@ -14,6 +14,6 @@ public sealed class UICoordinatesDemo : Component
         // the mouse counts from the top, the camera's screen from the bottom
         var at = canvas.ScreenToCanvasPosition(camera, new Vector3(mouse.X, camera.pixelHeight - mouse.Y, 0));
         if (target is not null) target.AnchoredPosition = new Vector2(at.X, at.Y);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "({0:F2}, {1:F2}, {2:F2})", at.X, at.Y, at.Z));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "({0:F2}, {1:F2}, {2:F2})", at.X, at.Y, at.Z));
     }
 }

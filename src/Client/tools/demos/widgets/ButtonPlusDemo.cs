@@ -4,8 +4,8 @@ public sealed class ButtonPlusDemo : Component
     public ButtonPlus? btnPlus;
 
     protected override void Start() =>
-        btnPlus.On(() => Log.Info("Test Button Plus Click By Register"), "",
-            () => Log.Info("Test Button Plus Long Press By Register"), 1.5f, 0.25f);
+        btnPlus.On(() => Log.Debug("Test Button Plus Click By Register"), "",
+            () => Log.Debug("Test Button Plus Long Press By Register"), 1.5f, 0.25f);
 
-    public void OnBtnPlusClick() => Log.Info("Test Button Plus Click And Long Press By Drag Add");
+    public void OnBtnPlusClick() => Log.Debug("Test Button Plus Click And Long Press By Drag Add");
 }

@@ -35,6 +35,6 @@ public sealed class CoronaButtonDemo : CoronaButton<CoronaButtonDemoData>
     private void _Show(float alpha, string line)
     {
         if (image is not null) image.Color = new Color(1, 1, 1, alpha);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, line, Node.Name, index));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, line, Node.Name, index));
     }
 }

@@ -13,7 +13,7 @@ public sealed class CoronaScrollerDemo : Component
             for (int i = 0; i < EntryCount; i++)
             {
                 string text = i.ToString(CultureInfo.InvariantCulture);
-                entries.Add(new CoronaButtonDemoData { text = text, clickEvt = _ => Log.Info(text) });
+                entries.Add(new CoronaButtonDemoData { text = text, clickEvt = _ => Log.Debug(text) });
             }
             scroller.Init(entries);
             scroller.SnapToCenter(1);

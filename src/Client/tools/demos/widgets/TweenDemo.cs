@@ -5,7 +5,7 @@ public sealed class TweenDemo : Component
 {
     public TweenEvent? taEvent;
 
-    public void OnlyPlayTrue() => taEvent?.TAEventPlayTrigger(true, () => Log.Info("播放完畢(true) - 【Callback】"));
+    public void OnlyPlayTrue() => taEvent?.TAEventPlayTrigger(true, () => Log.Debug("播放完畢(true) - 【Callback】"));
 
-    public void OnlyPlayFalse() => taEvent?.TAEventPlayTrigger(false, () => Log.Info("播放完畢(false) - 【Callback】"));
+    public void OnlyPlayFalse() => taEvent?.TAEventPlayTrigger(false, () => Log.Debug("播放完畢(false) - 【Callback】"));
 }

@@ -11,9 +11,9 @@ internal static class AdapterScreen
     public static void LogSafeAreaAndResolution(ScreenInfo screen)
     {
         var s = screen.SafeArea;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#FFFF00>Current Safe Area w: {0}, h: {1}, x: {2}, y: {3}</color>",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#FFFF00>Current Safe Area w: {0}, h: {1}, x: {2}, y: {3}</color>",
             s.Width, s.Height, s.X, s.Y));
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#32CD32>Current Resolution w: {0}, h: {1}, dpi: {2}</color>",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#32CD32>Current Resolution w: {0}, h: {1}, dpi: {2}</color>",
             screen.Width, screen.Height, screen.Dpi));
     }
 }

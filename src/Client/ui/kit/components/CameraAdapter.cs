@@ -65,27 +65,27 @@ public class CameraAdapter : Component
             _sizeInUnits = setting.sizeUnit;
             break;
         }
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#32CD32>Current Size In Units : {0}</color>", _sizeInUnits));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#32CD32>Current Size In Units : {0}</color>", _sizeInUnits));
         if (cameraType == CameraType.Camera && cam is null) return;
         if (cameraType == CameraType.VirtualCamera && vCam is null) return;
         switch (projectionType)
         {
             case ProjectionType.Orthographic:
-            {
-                float size = _sizeInUnits / w * h * 0.5f;
-                viewSize = size;
-                if (cameraType == CameraType.Camera) cam!.orthographicSize = size;
-                else if (cameraType == CameraType.VirtualCamera) vCam!.orthographicSize = size;
-                break;
-            }
+                {
+                    float size = _sizeInUnits / w * h * 0.5f;
+                    viewSize = size;
+                    if (cameraType == CameraType.Camera) cam!.orthographicSize = size;
+                    else if (cameraType == CameraType.VirtualCamera) vCam!.orthographicSize = size;
+                    break;
+                }
             case ProjectionType.Perspective:
-            {
-                float fov = 2f * MathF.Atan(MathF.Tan(_sizeInUnits * 0.5f * 0.017453292f) * h / w) * 57.29578f;
-                viewSize = fov;
-                if (cameraType == CameraType.Camera) cam!.fieldOfView = fov;
-                else if (cameraType == CameraType.VirtualCamera) vCam!.fieldOfView = fov;
-                break;
-            }
+                {
+                    float fov = 2f * MathF.Atan(MathF.Tan(_sizeInUnits * 0.5f * 0.017453292f) * h / w) * 57.29578f;
+                    viewSize = fov;
+                    if (cameraType == CameraType.Camera) cam!.fieldOfView = fov;
+                    else if (cameraType == CameraType.VirtualCamera) vCam!.fieldOfView = fov;
+                    break;
+                }
         }
     }
 }

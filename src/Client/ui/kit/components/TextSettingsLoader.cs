@@ -24,7 +24,7 @@ public static class TextSettingsLoader
         {
             TextSettings.Install(settings);
             _loaded = true;
-            Log.Info("<color=#00FF00>[TextSettingsLoader] text settings loaded</color>");
+            Log.Debug("<color=#00FF00>[TextSettingsLoader] text settings loaded</color>");
         }
         else
         {

@@ -153,7 +153,7 @@ public static class NoticeConditionRegister
         NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeAbleToUseMobFragItem(NoticeAbleToUseMobFragItem));
         NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeCanEquipTreasure(NoticeCanEquipTreasure));
         NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeStarQuest(NoticeStarQuest));
-        Log.Info("<color=00FF00>Initialized Notice Condition</color>");
+        Log.Debug("<color=00FF00>Initialized Notice Condition</color>");
     }
 
     /// <summary>Installs the conditions now, if no id has been read yet.</summary>

@@ -87,7 +87,7 @@ public class TweenAnimation : Component
         if (firstInit)
         {
             _ResetTween();
-            Log.Info("TweenAnim - FirstInit");
+            Log.Debug("TweenAnim - FirstInit");
         }
     }
 

@@ -36,7 +36,7 @@ public partial class ItemPopupPref
         }
         if (equipItemCompareType is not { } card)
         {
-            Log.Info(MissingEquipType);
+            Log.Debug(MissingEquipType);
             return false;
         }
         card.SetActive(true);

@@ -43,7 +43,7 @@ public partial class ItemPopupPref
     {
         if (subject is null)
         {
-            Log.Info(missing);
+            Log.Debug(missing);
             return Task.FromResult(false);
         }
         return _Caught(() => fill(subject), failed ?? _FailedAsInfo);
@@ -63,7 +63,7 @@ public partial class ItemPopupPref
         }
     }
 
-    private static void _FailedAsInfo(Exception error) => Log.Info(ErrorPrefix + error);
+    private static void _FailedAsInfo(Exception error) => Log.Debug(ErrorPrefix + error);
 
     /// <summary>The error line of a card kind's failed fill: its message, a colon and the error.</summary>
     private static Action<Exception> _FailedAsError(string message) => error => Log.Error(message + ": " + error);
@@ -163,6 +163,6 @@ public partial class ItemPopupPref
             }
             placed++;
         }
-        Log.Info("<color=magenta>itemBase</color>\n" + JsonConvert.SerializeObject(pairs));
+        Log.Debug("<color=magenta>itemBase</color>\n" + JsonConvert.SerializeObject(pairs));
     }
 }

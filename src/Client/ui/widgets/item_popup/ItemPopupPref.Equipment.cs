@@ -18,7 +18,7 @@ public partial class ItemPopupPref
         Action? wearFunc, Node? parent, int width)
     {
         _ = cfEnhanceFunc;
-        Log.Info("<color=Red>curEquipItem</color>\n" + _Json(curEquipItem));
+        Log.Debug("<color=Red>curEquipItem</color>\n" + _Json(curEquipItem));
         return _ComparePair(curEquipItem, cfEquipItem, parent,
             (p, item) => p.GetParsedEquipItemCompareType(item, null, null, unloadFunc, StringTool.GetStrByCode(UnloadCode), width, true),
             (p, item) => p.GetParsedEquipItemCompareType(item, wearFunc, StringTool.GetStrByCode(EquipCode), null, null, width, false));
@@ -60,7 +60,7 @@ public partial class ItemPopupPref
         {
             if (equipItemCompareType is not { } card)
             {
-                Log.Info(MissingEquipType);
+                Log.Debug(MissingEquipType);
                 return false;
             }
             card.SetActive(true);

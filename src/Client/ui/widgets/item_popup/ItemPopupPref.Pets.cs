@@ -172,13 +172,13 @@ public partial class ItemPopupPref
         {
             if (mobItemCompareType is not { } card)
             {
-                Log.Info(MissingMobType);
+                Log.Debug(MissingMobType);
                 return false;
             }
             card.SetActive(true);
             if (transType is not (1 or 2))
             {
-                Log.Info(MissingTrans);
+                Log.Debug(MissingTrans);
                 return false;
             }
             var top = card.Find("Top")!;

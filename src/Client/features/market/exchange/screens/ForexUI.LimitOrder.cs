@@ -146,20 +146,20 @@ public partial class ForexUI
             decimal stored = sell ? _limitOrderData.amount : _limitOrderData.buyAmount;
             if (v == stored)
             {
-                Log.Info(sell ? _F("【匯市介面】【限價單賣出輸入】輸入結果相同，不做計算 Result : {0} SellAmount : {1}", v, stored)
+                Log.Debug(sell ? _F("【匯市介面】【限價單賣出輸入】輸入結果相同，不做計算 Result : {0} SellAmount : {1}", v, stored)
                     : _F("【匯市介面】【限價單買入輸入】輸入結果相同，不做計算 Result : {0} BuyAmount : {1}", v, stored));
                 return;
             }
             if (sell) _limitOrderData.SetAmount(v);
             else _limitOrderData.SetBuyAmount(v);
-            Log.Info(_F("設置金額 : {0}", v));
+            Log.Debug(_F("設置金額 : {0}", v));
         }
         else
         {
             input?.SetTextWithoutNotify("");
             if (sell) _limitOrderData.SetAmount(-1);
             else _limitOrderData.SetBuyAmount(-1);
-            Log.Info(sell ? "【匯市介面】【限價單賣出輸入】輸入結果無法轉換成Decimal型態" : "【匯市介面】【限價單買入輸入】輸入結果無法轉換成Decimal型態");
+            Log.Debug(sell ? "【匯市介面】【限價單賣出輸入】輸入結果無法轉換成Decimal型態" : "【匯市介面】【限價單買入輸入】輸入結果無法轉換成Decimal型態");
         }
         _RefreshOrderPrice();
         if (sell) _RefreshLimitOrderSellInputHint();

@@ -145,7 +145,7 @@ public partial class ForexUI
         if (_normalOrderInputTimer.IsPlaying() && _normalOrderInputTimer.IsTimerTimeout())
         {
             decimal a = _normalOrderData.amount > 0 ? _normalOrderData.amount : 1;
-            Log.Info("【匯市介面】【市價單功能】請求匯市匯率資訊");
+            Log.Debug("【匯市介面】【市價單功能】請求匯市匯率資訊");
             _EnableFreeze(true);
             if (_normalOrderData.orderType == OrderType.CTM) ProtocolAPI.SQueryForexExchangeRateOfCTM(a);
             else ProtocolAPI.SQueryForexExchangeRateOfMTC(a);
@@ -187,7 +187,7 @@ public partial class ForexUI
         {
             if (v == _normalOrderData.amount)
             {
-                Log.Info("【匯市介面】【市價單賣出輸入】輸入結果相同，不做計算");
+                Log.Debug("【匯市介面】【市價單賣出輸入】輸入結果相同，不做計算");
                 return;
             }
             _normalOrderInputTimer.Play();
@@ -200,7 +200,7 @@ public partial class ForexUI
             _normalOrderData.SetAmount(-1);
             _normalOrderSellInput?.SetTextWithoutNotify("");
             _normalOrderBuyInput?.SetTextWithoutNotify("");
-            Log.Info("【匯市介面】【市價單賣出輸入】輸入結果無法轉換成Decimal型態");
+            Log.Debug("【匯市介面】【市價單賣出輸入】輸入結果無法轉換成Decimal型態");
         }
         _RefreshNormalOrderSellInputHint();
         _RefreshOrderTradeButton();
@@ -211,7 +211,7 @@ public partial class ForexUI
         _normalOrderData.amount = -1;
         _normalOrderSellInput?.SetTextWithoutNotify("");
         _normalOrderData.SwitchOrderType();
-        Log.Info("【匯市介面】【市價單功能】請求匯市匯率資訊");
+        Log.Debug("【匯市介面】【市價單功能】請求匯市匯率資訊");
         _EnableFreeze(true);
         if (_normalOrderData.orderType == OrderType.CTM) ProtocolAPI.SQueryForexExchangeRateOfCTM(1);
         else ProtocolAPI.SQueryForexExchangeRateOfMTC(1);
@@ -222,20 +222,20 @@ public partial class ForexUI
     public static bool _TryTruncateDecimalNumber(ref decimal result, int digits)
     {
         var pieces = result.ToString(CultureInfo.InvariantCulture).Split('.');
-        Log.Info(_F("總長 : {0}", pieces.Length));
+        Log.Debug(_F("總長 : {0}", pieces.Length));
         if (pieces.Length != 2)
         {
-            Log.Info("無小數點，無需校正");
+            Log.Debug("無小數點，無需校正");
             return false;
         }
-        Log.Info(_F("有小數點，小數點位數 : {0}", pieces[1].Length));
+        Log.Debug(_F("有小數點，小數點位數 : {0}", pieces[1].Length));
         if (digits >= pieces[1].Length) return false;
-        Log.Info(_F("小數點大於{0}位，開始校正", digits));
+        Log.Debug(_F("小數點大於{0}位，開始校正", digits));
         decimal m = 1;
         for (int i = 0; i < digits; i++) m *= 10;
-        Log.Info(_F("乘數 : {0}", m));
+        Log.Debug(_F("乘數 : {0}", m));
         result = decimal.Truncate(result * m) / m;
-        Log.Info(_F("校正後數值 : {0}", result));
+        Log.Debug(_F("校正後數值 : {0}", result));
         return true;
     }
 
@@ -253,10 +253,10 @@ public partial class ForexUI
             return;
         }
         decimal r = _normalOrderData.amount * _normalOrderData.Quote();
-        Log.Info(_F("【匯市介面】【市價單買入輸入】四捨五入前結果 : {0}", r));
+        Log.Debug(_F("【匯市介面】【市價單買入輸入】四捨五入前結果 : {0}", r));
         decimal cap = mtc ? ForexDataDefinition.FOREX_MAX_COIN_ORDER : ForexDataDefinition.FOREX_MAX_MOBI_ORDER;
         r = r > cap ? cap : decimal.Round(r, 3, MidpointRounding.ToEven);
-        Log.Info(_F("【匯市介面】【市價單買入輸入】四捨五入後結果 : {0}", r));
+        Log.Debug(_F("【匯市介面】【市價單買入輸入】四捨五入後結果 : {0}", r));
         _normalOrderBuyInput?.SetTextWithoutNotify(r.ToString("0.###", CultureInfo.InvariantCulture));
     }
 
@@ -292,9 +292,9 @@ public partial class ForexUI
         if (d.orderType == OrderType.CTM)
         {
             m = d.amount * (forexData?.exRateCTM ?? 0);
-            Log.Info(_F("【匯市介面】【市價單魔幣交易額度檢查】四捨五入前結果 : {0}", m));
+            Log.Debug(_F("【匯市介面】【市價單魔幣交易額度檢查】四捨五入前結果 : {0}", m));
             m = decimal.Round(m, 4, MidpointRounding.ToEven);
-            Log.Info(_F("【匯市介面】【市價單魔幣交易額度檢查】四捨五入後結果 : {0}", m));
+            Log.Debug(_F("【匯市介面】【市價單魔幣交易額度檢查】四捨五入後結果 : {0}", m));
         }
         if (forexData is { } data && m > data.maxMobiQuota - data.usedMobiQuota) return _Code("372322");
         return null;
@@ -385,7 +385,7 @@ public partial class ForexUI
         if (!_IsOrderSection) return;
         var d = _CurrentOrderData;
         decimal fee = d.GetHandleFee();
-        Log.Info(_F("【匯市交易UI】【手續費用】: {0}", fee));
+        Log.Debug(_F("【匯市交易UI】【手續費用】: {0}", fee));
         _SetText(_IsLimit ? _limitOrderHandleFee : _normalOrderHandleFee, _Fill("372118", _F("{0:0.###}", fee), _Name(d.orderType != OrderType.MTC)));
         _SetText(_IsLimit ? _limitOrderHandleFeePercent : _normalOrderHandleFeePercent, _Fill("372109", _F("{0:0.#}", OrderData.GetHundredPercentOfHandleFee())));
     }
@@ -395,17 +395,17 @@ public partial class ForexUI
         if (_currentForexTradeFunctionType == ForexFunctionType.NORMAL_ORDER)
         {
             decimal value = _normalOrderData.GetMinimalPrice();
-            Log.Info(_F("【匯市交易UI】【最少獲得費用】: {0}", value));
+            Log.Debug(_F("【匯市交易UI】【最少獲得費用】: {0}", value));
             _SetText(_normalOrderMinimalPrice, _F("{0:0.###}{1}", value, _Name(_normalOrderData.orderType != OrderType.MTC)));
             _SetText(_normalOrderMinimalPriceSlippage, _Fill("372109", _F("{0:0.#}", _normalOrderData.GetHundredPercentOfMinimalPriceSlippage())));
         }
         else if (_IsLimit)
         {
             decimal value = Math.Max(0, _limitOrderData.buyAmount);
-            Log.Info(_F("【匯市交易UI】【獲得費用】: {0}", value));
+            Log.Debug(_F("【匯市交易UI】【獲得費用】: {0}", value));
             _SetText(_limitOrderMinimalPrice, _F("{0:0.###}{1}", value, _Name(_limitOrderData.orderType != OrderType.MTC)));
             int days = ForexDataDefinition.LIMIT_ORDER_DAY_OPTION[_limitOrderData.dayOption];
-            Log.Info(_F("【匯市交易UI】【委託時限】: {0}", days));
+            Log.Debug(_F("【匯市交易UI】【委託時限】: {0}", days));
             _SetText(_limitOrderTime, _Fill("372202", _F("{0}", days)));
         }
     }

@@ -347,7 +347,7 @@ public partial class ForexUI : UIBase
 
     public void _EnableFreeze(bool isOn)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【匯市UI】凍結組件 : {0}", isOn));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【匯市UI】凍結組件 : {0}", isOn));
         PopupKit.SetActive(_freeze, isOn);
     }
 

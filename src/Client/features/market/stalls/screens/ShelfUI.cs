@@ -142,10 +142,10 @@ public class ShelfUI : UIBase
 
     protected override void RefreshAfterProtocol()
     {
-        Log.Info("Start Update UI After Protocol");
+        Log.Debug("Start Update UI After Protocol");
         try { Refresh(); }
         catch (Exception e) { Log.Warning(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", e)); }
-        Log.Info("End Update UI After Protocol");
+        Log.Debug("End Update UI After Protocol");
     }
 
     public override void OnUpdate(float dt)
@@ -336,7 +336,7 @@ public class ShelfUI : UIBase
                 PopupKit.SetActive(empty, true);
                 button.On(() =>
                 {
-                    Log.Info("開啟登記 販賣欄位 " + index + " 之物品介面");
+                    Log.Debug("開啟登記 販賣欄位 " + index + " 之物品介面");
                     PopupKit.Show(UIProperty.ShelfSellItemSelectUI, slot.index, loading: true).Forget(nameof(ShelfUI));
                 });
                 return true;
@@ -346,7 +346,7 @@ public class ShelfUI : UIBase
             {
                 if (!own)
                 {
-                    Log.Info("開啟購買 販賣欄位 " + index + " 之物品介面");
+                    Log.Debug("開啟購買 販賣欄位 " + index + " 之物品介面");
                     _Detail(sell.item, () => BuyCheck(sell), "200001", null, null, false);
                 }
                 else
@@ -366,7 +366,7 @@ public class ShelfUI : UIBase
             Info(_IconOf(wanted), remaining.ToString(CultureInfo.InvariantCulture));
             button.On(() =>
             {
-                Log.Info("開啟販賣 收購欄位 " + index + " 之物品介面");
+                Log.Debug("開啟販賣 收購欄位 " + index + " 之物品介面");
                 _Detail(wanted, () => SellCheck(buy), "360038", null, null, false);
             });
             return true;
@@ -382,7 +382,7 @@ public class ShelfUI : UIBase
                     Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410255"));
                     return;
                 }
-                Log.Info("開啟登記 收購欄位 " + index + " 之物品介面");
+                Log.Debug("開啟登記 收購欄位 " + index + " 之物品介面");
                 PopupKit.Show(UIProperty.ShelfBuyItemSelectUI, slot.index, loading: true).Forget(nameof(ShelfUI));
             });
             return true;
@@ -403,11 +403,11 @@ public class ShelfUI : UIBase
     {
         if (!setup)
         {
-            Log.Info(line);
+            Log.Debug(line);
             _Detail(goods, null, null, null, null, showReqAmount);
             return;
         }
-        Log.Info(setupLine);
+        Log.Debug(setupLine);
         _Detail(goods, null, null, () => { takeBack(); ShelfItemPopupUI.Close(); }, "360042", showReqAmount);
     }
 

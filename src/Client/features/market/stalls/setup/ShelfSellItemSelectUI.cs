@@ -115,7 +115,7 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
         {
             UIAnim.ShowSequence(tween);
             tween.PlayTween(true, null);
-            Log.Info("UIAnim.ShowSequence(this._sellItemSetupTween);");
+            Log.Debug("UIAnim.ShowSequence(this._sellItemSetupTween);");
         }
         PopupKit.SetActive(_sellNumGroup, false);
         PopupKit.SetActive(_totalPrice, false);
@@ -208,7 +208,7 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
             if (equip is not null && !Extensions.IsNullOrZeroEmpty(equip.guid))
             {
                 senders?.SPetUnload?.SendData(mob.guid, equip.guid, equip.wearIndex);
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "【擺攤】上架寵物前卸下飾品, 寵物Guid : {0}, 飾品Guid : {1}, 穿戴位置 : {2}", mob.guid, equip.guid, equip.wearIndex));
+                Log.Debug(string.Format(CultureInfo.InvariantCulture, "【擺攤】上架寵物前卸下飾品, 寵物Guid : {0}, 飾品Guid : {1}, 穿戴位置 : {2}", mob.guid, equip.guid, equip.wearIndex));
             }
     }
 }

@@ -98,7 +98,7 @@ public class ShelfTradeLogUI : UIBase
     {
         PopupKit.SetActive(block, true);
         var (start, end) = _GetReqStartIndexAndEndIndexByPageIndex(currentPageIndex);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【請求單位交易紀錄】頁面Index : {0}，起始Index : {1}, 結束Index : {2}", currentPageIndex, start, end));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【請求單位交易紀錄】頁面Index : {0}，起始Index : {1}, 結束Index : {2}", currentPageIndex, start, end));
         if (logType == TradeType.BUY) MarketDataFunc.QueryBuyLog(start, end);
         else if (logType == TradeType.SELL) MarketDataFunc.QuerySellLog(start, end);
     }

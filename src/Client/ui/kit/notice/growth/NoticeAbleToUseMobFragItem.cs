@@ -17,16 +17,16 @@ public class NoticeAbleToUseMobFragItem : NoticeBase
             var frag = bag.GetMobFragItemByGuid(guid);
             if (frag is null)
             {
-                Log.Info("【是否有任一幻獸碎片集滿】查找不到幻獸碎片");
+                Log.Debug("【是否有任一幻獸碎片集滿】查找不到幻獸碎片");
                 return false;
             }
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "【是否有任一幻獸碎片集滿】Gid : {0}, Guid : {1}, Amount : {2}, CollectAmount : {3}",
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "【是否有任一幻獸碎片集滿】Gid : {0}, Guid : {1}, Amount : {2}, CollectAmount : {3}",
                 frag.gid, frag.guid, frag.amount, frag.collectAmount));
             if (frag.amount < frag.collectAmount) return false;
             return !bag.mobItemList.Any(m => m.gid == frag.petID);
         }
         bool result = bag.mobFragItemList.Any(f => f.amount >= f.collectAmount && !bag.mobItemList.Any(m => m.gid == f.petID));
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【是否有任一幻獸碎片集滿】{0}", result));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【是否有任一幻獸碎片集滿】{0}", result));
         return result;
     }
 }

@@ -25,7 +25,7 @@ public class AdventureButton : CoronaButton<AdventureButtonData>, IPointerEnterH
         SetSelectedCallback(() =>
         {
             if (canvasGroup is not null) canvasGroup.Alpha = 1;
-            Log.Info(Node.Name + "_OnSelect");
+            Log.Debug(Node.Name + "_OnSelect");
         });
         SetInRangeCallback(null);
         SetOutRangeCallback(null);

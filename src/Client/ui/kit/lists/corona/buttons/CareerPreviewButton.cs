@@ -20,7 +20,7 @@ public class CareerPreviewButton : CoronaButton<CareerPreviewButtonData>, IPoint
         SetSelectedCallback(() =>
         {
             if (canvasGroup is not null) canvasGroup.Alpha = 1;
-            Log.Info(Node.Name + "_OnSelect");
+            Log.Debug(Node.Name + "_OnSelect");
         });
         SetDistanceUpdateCallback(distance =>
         {

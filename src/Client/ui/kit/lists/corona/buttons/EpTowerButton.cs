@@ -20,7 +20,7 @@ public class EpTowerButton : CoronaButton<EpTowerButtonData>, IPointerEnterHandl
         SetSelectedCallback(() =>
         {
             _Tint(1);
-            Log.Info(Node.Name + "_OnSelect");
+            Log.Debug(Node.Name + "_OnSelect");
         });
         SetDistanceUpdateCallback(distance => _Tint(Math.Clamp(1 - distance, 0.4f, 1)));
     }
