@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
 # Builds in Release and runs every test project; ends with the totals on a line of
 # their own ("N passed, N failed, N skipped"). Window tests start Xvfb themselves when
-# there is no display, and are skipped (with the reason) when neither is there.
+# there is no display, and are skipped (with the reason) when neither is there; above the totals, the projects
+# with skipped tests are counted by the reason their tests gave.
 # Arguments go to each project's `dotnet test` (for example --filter or --logger).
 set -uo pipefail
 cd "$(dirname "$0")"
 config="${CONFIG:-Release}"
 work="$(mktemp -d)"
+mkdir -p "$work/results"
 trap 'rm -rf "$work"' EXIT
 export MSBUILDDISABLENODEREUSE=1
 # the test processes run without tiered PGO, as the app does (Client.App.csproj), and the software renderer of the
@@ -39,7 +41,8 @@ export config work extra
 run_one() {
   p="$1"; name=$(basename "$p" .csproj); out="$work/$name.log"
   start=$(date +%s)
-  eval "dotnet test \"\$p\" -c \"\$config\" --no-build -nologo $extra" >"$out" 2>&1
+  # a results file beside the console's output: it keeps the reason of each skipped test, which the console shows only at normal verbosity
+  eval "dotnet test \"\$p\" -c \"\$config\" --no-build -nologo --logger \"trx;LogFileName=\$work/results/\$name.trx\" $extra" >"$out" 2>&1
   rc=$?
   cat "$out"
   echo "[test time] $name $(( $(date +%s) - start )) s$( [ "$rc" -ne 0 ] && echo " (exit $rc)")"
@@ -57,7 +60,7 @@ while IFS= read -r line; do
   f=$(sed -n 's/.*Failed:[[:space:]]*\([0-9][0-9]*\).*/\1/p' <<<"$line")
   s=$(sed -n 's/.*Skipped:[[:space:]]*\([0-9][0-9]*\).*/\1/p' <<<"$line")
   passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0})); skipped=$((skipped + ${s:-0}))
-done < <(grep -E '^(Passed|Failed)!' "$work/log")
+done < <(grep -E '^(Passed|Failed|Skipped)!' "$work/log")
 
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
 # the failed tests again, with the start of their messages and the top of their stacks, where the end of a long log shows them
@@ -70,6 +73,19 @@ if [ "$failed" -gt 0 ]; then
        frames > 0 && /^ +at / { print "      " substr($0, 1, 300); frames--; next }
        { frames = 0 }' "$work/log"
   grep '^\[test time\].*(exit' "$work/log"
+fi
+# the projects with skipped tests, by the reason their tests gave (window tests skip without a display or Xvfb: see the README)
+if [ "$skipped" -gt 0 ]; then
+  for trx in "$work"/results/*.trx; do
+    [ -e "$trx" ] || continue
+    awk -v project="$(basename "$trx" .trx)" 'BEGIN { RS = "<UnitTestResult " }
+      /outcome="NotExecuted"/ { reason = "no reason given"
+        if (match($0, /<Message>[^<]*/)) reason = substr($0, RSTART + 9, RLENGTH - 9)
+        print reason "\t" project }' "$trx"
+  done | sort -u | awk -F '\t' '{ count[$1]++; if (count[$1] <= 5) names[$1] = names[$1] (count[$1] > 1 ? ", " : "") $2 }
+      END { for (r in count) { projects += count[r] }
+            print "skipped: tests of " projects " project" (projects == 1 ? "" : "s")
+            for (r in count) print "  " count[r] " project" (count[r] == 1 ? "" : "s") ": " r " (" names[r] (count[r] > 5 ? ", ..." : "") ")" }'
 fi
 echo "$passed passed, $failed failed, $skipped skipped"
 exit "$status"
