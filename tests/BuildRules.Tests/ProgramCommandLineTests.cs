@@ -31,63 +31,25 @@ public sealed class ProgramCommandLineTests
     [MemberData(nameof(Programs))]
     public void Help_version_and_an_unknown_option_are_answered(string project)
     {
-        string dll = _Built(project);
+        string dll = BuiltProgram.Dll(project);
         string name = Path.GetFileNameWithoutExtension(dll);
 
-        var help = _Run(dll, "--help");
+        var help = BuiltProgram.Run(dll, "--help");
         Assert.True(help.Exit == 0, $"{name} --help gave {help.Exit}: {help.Error}");
         Assert.Contains("Usage:", help.Output, StringComparison.Ordinal);
         Assert.Contains(name, help.Output, StringComparison.Ordinal);
         Assert.Contains("--version", help.Output, StringComparison.Ordinal);
 
-        var version = _Run(dll, "--version");
+        var version = BuiltProgram.Run(dll, "--version");
         Assert.True(version.Exit == 0, $"{name} --version gave {version.Exit}: {version.Error}");
         Assert.Matches(@"^\d+\.\d+\.\d+\S*\r?\n?$", version.Output);
 
-        var bad = _Run(dll, "--no-such-option");
+        var bad = BuiltProgram.Run(dll, "--no-such-option");
         Assert.True(bad.Exit != 0, $"{name} --no-such-option gave 0");
         Assert.Equal("", bad.Output);
         string[] lines = bad.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length == 1, $"{name} --no-such-option gave {lines.Length} lines:\n{bad.Error}");
         Assert.Contains("--no-such-option", lines[0], StringComparison.Ordinal);
         Assert.StartsWith(name + ": ", lines[0], StringComparison.Ordinal);
-    }
-
-    /// <summary>The program's build in this test's own configuration.</summary>
-    private static string _Built(string project)
-    {
-        // this test runs from tests/BuildRules.Tests/bin/CONFIGURATION/FRAMEWORK/
-        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = output.Name, configuration = output.Parent!.Name;
-        string text = File.ReadAllText(Path.Combine(ProbeBuild.Root, project));
-        string assembly = Regex.Match(text, @"<AssemblyName>\s*([^<\s]+)\s*</AssemblyName>") is { Success: true } m ? m.Groups[1].Value : Path.GetFileNameWithoutExtension(project);
-        string dll = Path.Combine(ProbeBuild.Root, Path.GetDirectoryName(project)!, "bin", configuration, framework, assembly + ".dll");
-        Assert.True(File.Exists(dll), $"{project} is not built at {dll} (build the solution, or add it to this project's references)");
-        return dll;
-    }
-
-    private static (int Exit, string Output, string Error) _Run(string dll, string option)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            ArgumentList = { dll, option },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        // no display: a program that would open a window must not get as far as that
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(start)!;
-        process.StandardInput.Close();
-        var error = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"{Path.GetFileName(dll)} {option} did not end within 2 minutes");
-        }
-        return (process.ExitCode, output, error.GetAwaiter().GetResult());
     }
 }

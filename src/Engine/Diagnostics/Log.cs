@@ -68,9 +68,10 @@ public static class Log
     /// Writes every line from now on to a log file in <paramref name="folder"/> as well (one file a day, a new one past
     /// <see cref="LogFile.SizeLimitBytes"/>, the last <see cref="LogFile.KeptFiles"/> kept); disposing the result closes it.
     /// </summary>
-    public static LogFile OpenFile(string folder)
+    public static LogFile OpenFile(string folder) => OpenFile(new LogFile(folder));
+
+    internal static LogFile OpenFile(LogFile file)
     {
-        var file = new LogFile(folder);
         var before = Interlocked.Exchange(ref _file, file);
         before?.Dispose();
         file.Closing += () => Interlocked.CompareExchange(ref _file, null, file);

@@ -20,15 +20,15 @@ public sealed class LogFile : IDisposable
     private readonly Serilog.Core.Logger _logger;
     private int _disposed;
 
-    internal LogFile(string folder)
+    internal LogFile(string folder, long sizeLimitBytes = SizeLimitBytes, int keptFiles = KeptFiles)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Folder = folder;
         Directory.CreateDirectory(folder);
         _logger = new LoggerConfiguration()
             .MinimumLevel.Verbose()
-            .WriteTo.File(Path.Combine(folder, FileName), rollingInterval: RollingInterval.Day, fileSizeLimitBytes: SizeLimitBytes,
-                rollOnFileSizeLimit: true, retainedFileCountLimit: KeptFiles, shared: false, flushToDiskInterval: TimeSpan.FromSeconds(1),
+            .WriteTo.File(Path.Combine(folder, FileName), rollingInterval: RollingInterval.Day, fileSizeLimitBytes: sizeLimitBytes,
+                rollOnFileSizeLimit: true, retainedFileCountLimit: keptFiles, shared: false, flushToDiskInterval: TimeSpan.FromSeconds(1),
                 outputTemplate: "{Timestamp:yyyy-MM-dd HH:mm:ss.fff zzz} [{Level:u3}] {Message:l}{NewLine}")
             .CreateLogger();
     }

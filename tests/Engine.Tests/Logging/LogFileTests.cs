@@ -1,0 +1,68 @@
+using System.Text.RegularExpressions;
+using Engine.Diagnostics;
+
+namespace Engine.Tests.Logging;
+
+/// <summary>The log file takes every level with its time and level, colour tags stripped, and goes on in new files past its size; the console only from its level up.</summary>
+public sealed class LogFileTests
+{
+    [Fact]
+    public void Every_level_reaches_the_file_with_its_time_while_the_console_shows_warnings_and_errors()
+    {
+        using var folder = new TempFolder();
+        string marker = "log-file-test-" + Guid.NewGuid().ToString("N");
+        var console = new StringWriter();
+        var before = (Console.Out, Log.ConsoleLevel, Log.Enabled, Log.AnsiColours);
+        Console.SetOut(console);
+        Log.ConsoleLevel = LogLevel.Warning;
+        Log.Enabled = true;
+        Log.AnsiColours = false;
+        try
+        {
+            using (Log.OpenFile(folder.Path))
+            {
+                Log.Debug($"<color=yellow>{marker} debug</color>\n[\"a\",\"b\"]");
+                Log.Info($"{marker} info {{not a template}}");
+                Log.Warning($"{marker} warning");
+                Log.Error($"{marker} error");
+            }
+            Log.Info(marker + " after the file closed");
+        }
+        finally
+        {
+            Console.SetOut(before.Out);
+            (Log.ConsoleLevel, Log.Enabled, Log.AnsiColours) = (before.ConsoleLevel, before.Enabled, before.AnsiColours);
+        }
+
+        string[] mine = [.. console.ToString().Split('\n').Where(l => l.Contains(marker, StringComparison.Ordinal)).Select(l => l.TrimEnd('\r'))];
+        Assert.Equal([$"[warn] {marker} warning"], mine); // errors go to standard error
+        string file = Assert.Single(Directory.GetFiles(folder.Path, "client-*.log"));
+        Assert.Matches(@"client-\d{8}\.log$", file);
+        string[] lines = File.ReadAllLines(file);
+        const string time = @"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} [+-]\d\d:\d\d ";
+        Assert.Matches(time + $@"\[DBG\] {marker} debug$", lines[0]);
+        Assert.Equal("[\"a\",\"b\"]", lines[1]);
+        Assert.Matches(time + $@"\[INF\] {marker} info \{{not a template\}}$", lines[2]);
+        Assert.Matches(time + $@"\[WRN\] {marker} warning$", lines[3]);
+        Assert.Matches(time + $@"\[ERR\] {marker} error$", lines[4]);
+        Assert.DoesNotContain(lines, l => l.Contains("after the file closed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Past_its_size_the_log_goes_on_in_a_new_file_and_only_the_newest_are_kept()
+    {
+        using var folder = new TempFolder();
+        string line = new('x', 200);
+        using (Log.OpenFile(new LogFile(folder.Path, sizeLimitBytes: 2048, keptFiles: 3)))
+            for (int i = 0; i < 60; i++) Log.Info($"{i:D3} {line}");
+        var files = Directory.GetFiles(folder.Path, "client-*.log");
+        Assert.Equal(3, files.Length);
+        // a file is closed once a line has taken it past the limit
+        Assert.All(files, f => Assert.InRange(new FileInfo(f).Length, 1, 2048 + 300));
+        // the last line is in the newest file, the first ones are gone with the oldest files
+        string all = string.Join("\n", files.Select(File.ReadAllText));
+        Assert.Contains("059 " + line, all, StringComparison.Ordinal);
+        Assert.DoesNotContain("000 " + line, all, StringComparison.Ordinal);
+        Assert.All(files, f => Assert.Matches(@"client-\d{8}(_\d{3})?\.log$", f));
+    }
+}
