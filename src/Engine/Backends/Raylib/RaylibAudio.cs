@@ -27,10 +27,19 @@ public sealed unsafe class RaylibAudio : IAudioDevice
     {
         if (IsOpen) return;
         Rl.SetAudioStreamBufferSizeDefault(BufferFrames);
-        Rl.InitAudioDevice();
+        // without a sound card the sound library and ALSA below it write a page of complaints; the mixer says once
+        // that the game runs silent (AudioEngine.Open), the complaints go to the debug log as a count
+        bool held = AlsaMessages.Hold();
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        try { Rl.InitAudioDevice(); }
+        finally
+        {
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (held) AlsaMessages.Release();
+        }
         IsOpen = Rl.IsAudioDeviceReady();
         if (IsOpen) Rl.SetMasterVolume(_masterVolume);
-        else Diagnostics.Log.Warning("<color=yellow>[Audio]</color> no sound device; the game runs silent");
+        else Diagnostics.Log.Debug($"<color=yellow>[Audio]</color> no playback device ({AlsaMessages.Count} lines of the sound library's held back)");
     }
 
     public void Close()
