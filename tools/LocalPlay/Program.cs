@@ -27,12 +27,12 @@ public static class Program
         var developer = new Option<bool>(DeveloperOption) { Description = "the developer console (Alt+I) and wizard characters" };
         var newcomer = new Option<bool>(NewcomerOption) { Description = "new characters start before the first newbie lesson, on the first square map" };
         var lessonsDone = new Option<int>(LessonsDoneOption) { Description = "(with --newcomer) the newcomers have done the newbie lessons up to N, so lesson N + 1 runs first", HelpName = "N" }.Between(0, 98);
+        var data = new Option<string>("--data") { Description = "(the client's) the first player's settings, caches and log under DIR (the user's own by default)", HelpName = "DIR" };
         var players = new Option<int>("--players") { Description = "N clients, each its own guest and character in the one world", HelpName = "N", DefaultValueFactory = _ => 1 }.Between(1, 8);
         // the client's own options, passed on to each client as given (the client checks their values)
         Option[] passed =
         [
             new Option<string>("--size") { Description = "(the client's) the window's size in pixels", HelpName = "WxH" },
-            new Option<string>("--data") { Description = "(the client's) the first player's settings, caches and log under DIR", HelpName = "DIR" },
             new Option<bool>("--headless") { Description = "(the client's) run without a window" },
             new Option<string>("--frames") { Description = "(the client's) stop after N frames", HelpName = "N" },
             new Option<string>("--screenshot") { Description = "(the client's) write the last frame to a PNG", HelpName = "FILE" },
@@ -40,18 +40,18 @@ public static class Program
             new Option<bool>("--verbose") { Description = "(the client's) every log line on the console" },
         ];
         var command = new RootCommand("Local play: the stand-in servers on 127.0.0.1 and the client in its window; the client's options go on to each client.")
-            { developer, newcomer, lessonsDone, players };
+            { developer, newcomer, lessonsDone, players, data };
         foreach (var option in passed) command.Options.Add(option);
         return ProgramCommand.RunAsync(command, args, parsed =>
         {
             if (parsed.GetResult(lessonsDone) is { Implicit: false } && !parsed.GetValue(newcomer))
                 return Task.FromResult(ProgramCommand.Fail(command, $"{LessonsDoneOption} takes a lesson from 0 to 98, with {NewcomerOption}"));
             var clientArgs = passed.SelectMany(o => parsed.GetResult(o) is { Implicit: false } given ? [o.Name, .. given.Tokens.Select(t => t.Value)] : Array.Empty<string>()).ToList();
-            return _RunAsync(parsed.GetValue(developer), parsed.GetValue(newcomer), parsed.GetValue(lessonsDone), parsed.GetValue(players), clientArgs);
+            return _RunAsync(parsed.GetValue(developer), parsed.GetValue(newcomer), parsed.GetValue(lessonsDone), parsed.GetValue(players), parsed.GetValue(data), clientArgs);
         });
     }
 
-    private static async Task<int> _RunAsync(bool developer, bool newcomer, int lessonsDone, int players, List<string> clientArgs)
+    private static async Task<int> _RunAsync(bool developer, bool newcomer, int lessonsDone, int players, string? firstData, List<string> clientArgs)
     {
         string appDir = ClientAppDir;
         string appDll = Path.Combine(appDir, "Client.App.dll");
@@ -81,8 +81,8 @@ public static class Program
             var clients = new List<Process>();
             for (int player = 1; player <= players; player++)
             {
-                // the first player keeps the client's own data folder; each other player has a device of its own (its own guest)
-                string? device = player == 1 ? null : Path.Combine(localPlay, "players", player.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                // the first player keeps the client's own data folder (or the one --data names); each other player has a device of its own (its own guest)
+                string? device = player == 1 ? firstData : Path.Combine(localPlay, "players", player.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
                 foreach (var arg in (string[])[appDll, .. LocalServers.ClientArguments(builtin, deployment, device), .. clientArgs]) start.ArgumentList.Add(arg);
                 clients.Add(Process.Start(start) ?? throw new InvalidOperationException("the client did not start"));

@@ -39,7 +39,7 @@ public static class Program
         var framesOption = new Option<int>("--frames") { Description = "the timed frames", HelpName = "N", DefaultValueFactory = _ => 300 }.Between(1, 1_000_000);
         var iconsOption = new Option<int>("--icons") { Description = "the icons on the screen", HelpName = "N", DefaultValueFactory = _ => 300 }.Between(1, 1_000_000);
         var sizeOption = new Option<string>("--size") { Description = "the window's size in pixels", HelpName = "WxH", DefaultValueFactory = _ => "540x960" };
-        sizeOption.Validators.Add(r => { if (r.Tokens is [var token] && _Size(token.Value) is null) r.AddError("--size takes WIDTHxHEIGHT in pixels, such as 540x960"); });
+        sizeOption.Validators.Add(r => { if (r.Tokens is [var token] && Engine.Hosting.AppCommandLine.ReadSize(token.Value) is null) r.AddError("--size takes WIDTHxHEIGHT in pixels, such as 540x960"); });
         var fontOption = new Option<string>("--font") { Description = "the font (content/fonts/wqy-microhei.ttc above the program by default)", HelpName = "PATH" };
         var exportOption = new Option<string>("--export") { Description = "write the last frame's drawing for the plain Raylib baseline (tools/RaylibReplay)", HelpName = "FILE" };
         var command = new RootCommand("The frame time of an interface screen of icons and text, against the 33 ms budget of 30 frames a second.")
@@ -57,7 +57,7 @@ public static class Program
             return 2;
         }
 
-        var (width, height) = _Size(parsed.GetValue(sizeOption)!)!.Value;
+        var (width, height) = Engine.Hosting.AppCommandLine.ReadSize(parsed.GetValue(sizeOption))!.Value;
         IBackend backend = headless ? new HeadlessBackend(width, height) : new RaylibBackend();
         try { backend.Window.Open(new WindowOptions("UI benchmark", width, height, Resizable: false)); }
         catch (InvalidOperationException error)
@@ -179,15 +179,6 @@ public static class Program
         var sorted = ms.OrderBy(x => x).ToList();
         var p95 = sorted[(int)(sorted.Count * 0.95)];
         return string.Create(CultureInfo.InvariantCulture, $"  {what}: mean {ms.Average():F2} ms, median {sorted[sorted.Count / 2]:F2} ms, p95 {p95:F2} ms, max {sorted[^1]:F2} ms");
-    }
-
-    private static (int Width, int Height)? _Size(string? value)
-    {
-        var parts = (value ?? "").Split('x');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
-            && width > 0 && height > 0 ? (width, height) : null;
     }
 
     private static string? _FindFont()

@@ -5,7 +5,7 @@ namespace Client.App.Control;
 
 /// <summary>
 /// The error and exception lines of a driven client for the process that drives it, whatever
-/// the console log's switch says (the client turns its console log off at start-up, as players
+/// the console log's level says (the console shows only warnings and errors, as players
 /// have it): each error line of the log goes out on the command channel's output as
 /// "@log " and a JSON object ({"level":"error","text":...}, the text without its colour tags),
 /// one line however many lines the text has.

@@ -12,7 +12,7 @@ namespace Engine.Hosting;
 public sealed class AppCommandLine
 {
     public Option<string> Deployment { get; } = new(DeploymentSettings.FolderOption)
-        { Description = "read the deployment settings (deployment.json, burlcfg.txt, bcfg) from DIR instead of the built-in folder", HelpName = "DIR" };
+    { Description = "read the deployment settings (deployment.json, burlcfg.txt, bcfg) from DIR instead of the built-in folder", HelpName = "DIR" };
 
     public Option<string> Builtin { get; } = new("--builtin") { Description = "the built-in folder (BuiltIn beside the executable by default)", HelpName = "DIR" };
 
@@ -60,15 +60,20 @@ public sealed class AppCommandLine
         return options;
     }
 
+    /// <summary>A size "WIDTHxHEIGHT" in pixels, both more than 0; null for any other text.</summary>
+    public static (int Width, int Height)? ReadSize(string? value)
+    {
+        var parts = (value ?? "").Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width > 0 && height > 0 ? (width, height) : null;
+    }
+
     private static (int Width, int Height) _Size(ArgumentResult result)
     {
         string value = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        var parts = value.Split('x');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
-            && width > 0 && height > 0)
-            return (width, height);
+        if (ReadSize(value) is { } size) return size;
         result.AddError($"--size takes WIDTHxHEIGHT in pixels, such as 540x960 (not \"{value}\")");
         return default;
     }

@@ -66,7 +66,7 @@ public sealed class AudioEngine : IDisposable
             if (opened) return new AudioEngine(realDevice, sampleRate);
             realDevice.Dispose();
         }
-        Log.Warning("<color=yellow>[Audio]</color> no sound device could be opened; the game runs silent");
+        Log.Warning("No audio device could be opened; sound goes to the silent device.");
         var silent = new SilentAudioDevice();
         silent.Open(sampleRate);
         return new AudioEngine(silent, sampleRate);
