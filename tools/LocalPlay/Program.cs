@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
-using CommandLines;
 using System.Reflection;
+using CommandLines;
 
 namespace LocalPlay;
 
