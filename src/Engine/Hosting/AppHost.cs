@@ -37,6 +37,8 @@ public sealed class AppHost : IDisposable
         Folders = options.DataFolder is { } data
             ? AppFolders.Under(data, options.BuiltinFolder ?? platform.BuiltinFolder)
             : platform with { BuiltinFolder = options.BuiltinFolder ?? platform.BuiltinFolder };
+        // the player's own folders: what an earlier build kept under its other names (the guest's sign-in, the downloads) moves in first
+        if (options.DataFolder is null && shared) AppFolders.AdoptEarlier(Folders.DataFolder, AppFolders.EarlierDataFolders());
         Folders.EnsureWritableFolders();
         Deployment = DeploymentSettings.FromCommandLine(options.Arguments, Folders.BuiltinFolder);
         Loop = shared ? new FrameLoop(clock, JobQueue.Main, NetPump.Main) { Backend = backend } : new FrameLoop(clock) { Backend = backend };
