@@ -58,13 +58,10 @@ public sealed class GameClient : IDisposable
             // a cancelled download or store question ends the app: the window closes, the loop stops
             Quit = () => host.Backend.Window.Close(),
         };
-        // folders given on the command line hold the content too, not only the settings
+        // the downloads and the temporary files keep to the app's folders, beside the settings
         if (host.Options.BuiltinFolder is not null) services.BuiltInFilesPath = host.Folders.BuiltinFolder;
-        if (host.Options.DataFolder is not null)
-        {
-            services.WritableDataPath = host.Folders.DataFolder;
-            services.TemporaryCachePath = host.Folders.CacheFolder;
-        }
+        services.WritableDataPath = host.Folders.DataFolder;
+        services.TemporaryCachePath = host.Folders.CacheFolder;
         Services = services;
         _installed = PlatformServices.Install(services);
         BundleSetup.ApplyFromBuiltInFiles();
@@ -85,9 +82,18 @@ public sealed class GameClient : IDisposable
     /// <summary>The interface of the window (drawing order, hit tests).</summary>
     public Engine.UI.UISystem UI => _ui;
 
+    /// <summary>The game's name: the window's title and class, and its folders' name.</summary>
+    public const string Name = Engine.Assets.AppFolders.AppFolderName;
+
+    /// <summary>The window's icon, beside the executable (drawn by the art scripts: tools/art/icon/make_app_icon.py).</summary>
+    public static string IconFile => Path.Combine(AppContext.BaseDirectory, "Icon", "quorvane.png");
+
+    /// <summary>The picture's shape, the interface's portrait reference: a window of another shape shows it with bars beside.</summary>
+    public static readonly (int Width, int Height) Shape = (1080, 1920);
+
     /// <summary>Makes the client on the options' backend (or the one given, e.g. a window whose input a test scripts).</summary>
     public static GameClient Create(AppOptions options, IBackend? backend = null) =>
-        new(AppHost.Create(options with { Window = options.Window with { Title = "Game" } }, backend));
+        new(AppHost.Create(options with { Window = options.Window with { Title = Name, IconFile = IconFile, Shape = Shape } }, backend));
 
     /// <summary>Opens the window and loads the first scene.</summary>
     public void Start() => Host.Start(FirstScene.Build);

@@ -301,8 +301,8 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>
-    /// The player drags the window from 540 x 960 to 720 x 1280 and back: the title's sign-in
-    /// buttons keep their places and sizes relative to the window, and their texts are drawn.
+    /// The player drags the window from 540 x 960 to 720 x 1280, to a landscape 900 x 600 and back: the title's sign-in
+    /// buttons keep their places and sizes relative to the picture, and their texts are drawn.
     /// </summary>
     private void TitleAfterResize(RoadDriver road, Node buttons)
     {
@@ -326,6 +326,20 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
                 && MathF.Abs(after.W - before[i].W) < 0.01f && MathF.Abs(after.H - before[i].H) < 0.01f, $"{names[i]} moved: {before[i]} then {after}");
         }
         foreach (var text in new[] { "GuestTxt", "GoogleTxt", "AgreementTxt" }) Pixels.AssertText(large, buttons.FindDescendant(text)!);
+        // a landscape window: the picture keeps the portrait shape at the window's height, so the sign-in panel and the agreement stay whole
+        road.Resize(900, 600);
+        var wide = road.Shot("04-title-900x600");
+        Assert.Equal((338, 600), (wide.Width, wide.Height));
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var after = Relative(nodes[i]);
+            output.WriteLine($"{names[i]}: {after} in 900x600");
+            Assert.True(MathF.Abs(after.X - before[i].X) < 0.01f && MathF.Abs(after.Y - before[i].Y) < 0.01f
+                && MathF.Abs(after.W - before[i].W) < 0.01f && MathF.Abs(after.H - before[i].H) < 0.01f, $"{names[i]} moved: {before[i]} then {after}");
+            var r = Pixels.WindowRect(nodes[i]);
+            Assert.True(r.X0 >= 0 && r.Y0 >= 0 && r.X1 <= wide.Width && r.Y1 <= wide.Height, $"{names[i]} runs off the picture: {r}");
+        }
+        foreach (var text in new[] { "GuestTxt", "GoogleTxt", "AgreementTxt" }) Pixels.AssertText(wide, buttons.FindDescendant(text)!);
         road.WaitTappable(nodes[0]);
         road.Resize(RoadDriver.DefaultWidth, RoadDriver.DefaultHeight);
         var back = road.Shot("04-title-back");

@@ -85,11 +85,15 @@ public sealed class RoadDriver : IAsyncDisposable
 
     public int Height => _backend.Window.Height;
 
-    /// <summary>Resizes the window as the player does by dragging its edge, and waits until the client draws at the new size.</summary>
+    /// <summary>
+    /// Resizes the window as the player does by dragging its edge, and waits until the client draws at the new size (the
+    /// picture keeps its portrait shape: in a window of another shape it is the largest that fits, with bars beside).
+    /// </summary>
     public void Resize(int width, int height)
     {
         _backend.RaylibWindow.Resize(width, height);
-        RunUntil(() => Width == width && Height == height && Client.UI.Screen.Width == width && Client.UI.Screen.Height == height, 10, $"the window at {width}x{height}");
+        RunUntil(() => _backend.RaylibWindow.DrawableSize == (width, height) && Client.UI.Screen.Width == Width && Client.UI.Screen.Height == Height,
+            10, $"the window at {width}x{height}");
         Client.Host.RunFrames(3);
     }
 

@@ -61,8 +61,9 @@ public static class Program
             return 1;
         }
 
-        // accounts and characters stay between runs, in the servers' own data folder
-        string localPlay = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "game-local-play");
+        // accounts and characters stay between runs, in the servers' own data folder; a killed run's deployment goes
+        string localPlay = LocalPlayFolders.Root();
+        foreach (string left in LocalPlayFolders.ClearLeftovers(localPlay)) Console.WriteLine("LocalPlay: cleared " + left + ", left by a run that was stopped");
         await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(localPlay, "servers"));
         servers.ForgetTraffic();
         if (newcomer)
@@ -73,7 +74,7 @@ public static class Program
         Console.WriteLine("LocalPlay: " + servers);
 
         // the deployment folder holds this run's sign-in key: it lies in the user's own data folder, readable by the user only
-        string deployment = Path.Combine(localPlay, "deployment-" + Environment.ProcessId);
+        string deployment = Path.Combine(localPlay, LocalPlayFolders.DeploymentPrefix + Environment.ProcessId);
         try
         {
             string builtin = Path.Combine(appDir, "BuiltIn");

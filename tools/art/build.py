@@ -14,6 +14,8 @@ ORDER = [
     'icon.make_atlases',
     'icon.make_templates',
     'sound.make_sounds',
+    'video.make_clips',
+    'icon.make_app_icon',
     'icon.make_widgets',
     'hud.make_hud_templates',
     'icon.make_rows',

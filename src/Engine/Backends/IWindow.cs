@@ -1,7 +1,14 @@
 namespace Engine.Backends;
 
-/// <summary>How the window opens: by default portrait at half the interface's 1080 x 1920 reference, and resizable.</summary>
-public sealed record WindowOptions(string Title = "Game", int Width = 540, int Height = 960, bool Resizable = true, bool Hidden = false);
+/// <summary>
+/// How the window opens: by default portrait at half the interface's 1080 x 1920 reference, and resizable. The title
+/// also names the window's class on the desktop. <paramref name="IconFile"/> is a PNG the desktop shows for the window
+/// (none: the platform's own). With <paramref name="Shape"/> the picture keeps that width-to-height shape whatever
+/// size the window takes: the game draws in the largest rectangle of that shape in the middle of the window, and bars
+/// fill the rest (<see cref="WindowView"/>).
+/// </summary>
+public sealed record WindowOptions(string Title = "Game", int Width = 540, int Height = 960, bool Resizable = true, bool Hidden = false,
+    string? IconFile = null, (int Width, int Height)? Shape = null);
 
 /// <summary>The window and its frame: begin drawing, then present (or, on a frame that does not draw, only take in the window's events).</summary>
 public interface IWindow

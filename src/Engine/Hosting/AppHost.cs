@@ -34,6 +34,8 @@ public sealed class AppHost : IDisposable
         Options = options;
         Backend = backend;
         Folders = FoldersFor(options);
+        // the player's own folders: what an earlier build kept under its other names (the guest's sign-in, the downloads) moves in first
+        if (options.DataFolder is null && shared) AppFolders.AdoptEarlier(Folders.DataFolder, AppFolders.EarlierDataFolders());
         Folders.EnsureWritableFolders();
         Deployment = DeploymentSettings.FromCommandLine(options.Arguments, Folders.BuiltinFolder);
         Loop = shared ? new FrameLoop(clock, JobQueue.Main, NetPump.Main) { Backend = backend } : new FrameLoop(clock) { Backend = backend };

@@ -38,6 +38,7 @@ public static class MediaTemplateValues
             return controller;
         }));
         converters.Register<AudioClip>(c => new JObject { [ClipKey] = c.Name }, ReadClip);
+        converters.Register<Video.VideoClip>(c => new JObject { [ClipKey] = c.Name }, ReadVideoClip);
         AnimationClipJson.RegisterInto(converters);
     }
 
@@ -92,7 +93,21 @@ public static class MediaTemplateValues
     /// outside a pack has no entries to name, so its clip reads as none, with a warning; in a
     /// pack, a missing entry or one that does not decode stops the template.
     /// </summary>
-    private static AudioClip? ReadClip(JToken token, TemplateReadContext context)
+    private static AudioClip? ReadClip(JToken token, TemplateReadContext context) =>
+        ClipEntry(token, context, AssetTypes.Audio, "audio") is not { } entry ? null
+            : AudioClipLoader.Load(entry.Name, entry.Data.ToArray())
+                ?? throw new TemplateFormatException($"{context.Where}: the audio entry '{entry.Name}' of the pack is not a sound this build decodes");
+
+    /// <summary>A video clip, named as a sound's is: a YUV4MPEG2 entry of the template's pack (see <see cref="ReadClip"/>).</summary>
+    private static Video.VideoClip? ReadVideoClip(JToken token, TemplateReadContext context)
+    {
+        if (ClipEntry(token, context, AssetTypes.Bytes, "video") is not { } entry) return null;
+        try { return Video.Y4mReader.Read(entry.Name, entry.Data.ToArray()); }
+        catch (InvalidDataException error) { throw new TemplateFormatException($"{context.Where}: {error.Message}"); }
+    }
+
+    /// <summary>The pack entry a clip value {"clip": "entry name"} names; none outside a pack (with a warning).</summary>
+    private static AssetEntry? ClipEntry(JToken token, TemplateReadContext context, string typeTag, string kind)
     {
         if (token is not JObject { Count: 1 } obj || obj[ClipKey] is not JValue { Type: JTokenType.String } nameToken || nameToken.Value<string>() is not { Length: > 0 } name)
             throw new TemplateFormatException($"{context.Where}: expected a clip {{\"{ClipKey}\": \"entry name\"}}");
@@ -101,10 +116,7 @@ public static class MediaTemplateValues
             Log.Warning($"<color=yellow>[Template]</color> {context.Where}: the clip '{name}' names a pack entry, but the template is not read from a pack");
             return null;
         }
-        var entry = context.FindEntry(name, AssetTypes.Audio)
-            ?? throw new TemplateFormatException($"{context.Where}: the pack has no audio entry '{name}'");
-        return AudioClipLoader.Load(name, entry.Data.ToArray())
-            ?? throw new TemplateFormatException($"{context.Where}: the audio entry '{name}' of the pack is not a sound this build decodes");
+        return context.FindEntry(name, typeTag) ?? throw new TemplateFormatException($"{context.Where}: the pack has no {kind} entry '{name}'");
     }
 
     /// <summary>

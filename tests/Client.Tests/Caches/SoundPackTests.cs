@@ -45,12 +45,7 @@ public sealed class SoundPackTests
         var set = ContentSets.Standard;
         RegisterSoundTemplates();
         var rig = new AudioRig(set.Setup.decryptArgs);
-        foreach (var file in Directory.GetFiles(set.BuiltInDir, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(rig.Cache.BuiltIn, Path.GetRelativePath(set.BuiltInDir, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, overwrite: true);
-        }
+        rig.Cache.CopyBuiltIn(set.BuiltInDir);
         return rig;
     }
 

@@ -8,8 +8,6 @@ using Engine.Media.Meshes;
 using Engine.Media.Particles;
 using Engine.Media.Rendering;
 using Engine.Media.Sprites;
-using Engine.Media.Video;
-using Engine.Diagnostics;
 using TestSupport;
 
 namespace Engine.Tests.Media;
@@ -228,28 +226,5 @@ public class ParticleAndEffectTests
         light.color = new Color(1, 0.5f, 0.5f);
         light.intensity = 0.5f;
         Assert.All(camera.Collect(), q => Assert.Equal(new Color(0.5f, 0.25f, 0.25f, 1), q.Quad.Tint));
-    }
-
-    [Fact]
-    public void The_video_player_reports_every_clip_not_prepared()
-    {
-        using var log = Log.Capture();
-        var h = new LoopHarness();
-        var player = h.CreateNode("video").AddComponent<VideoPlayer>();
-        string? error = null;
-        player.errorReceived += (_, e) => error = e;
-        player.url = "https://example.invalid/intro.mp4";
-        player.source = VideoSource.Url;
-        player.isLooping = true;
-        player.playbackSpeed = 2f;
-        player.SetDirectAudioMute(0, true);
-        player.Prepare();
-        Assert.Equal(VideoPlayer.NotPrepared, error);
-        Assert.False(player.isPrepared);
-        player.Play();
-        Assert.False(player.isPlaying);
-        Assert.Equal(0UL, player.frameCount);
-        Assert.True(player.GetDirectAudioMute(0));
-        Assert.True(log.Contains("not prepared"));
     }
 }

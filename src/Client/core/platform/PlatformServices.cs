@@ -38,11 +38,10 @@ public sealed record PlatformServices
     public string BuiltInFilesPath { get; set; } = Path.Combine(AppContext.BaseDirectory, Engine.Assets.AppFolders.BuiltinFolderName);
 
     /// <summary>The app's writable data folder.</summary>
-    public string WritableDataPath { get; set; } =
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "VemtoClient");
+    public string WritableDataPath { get; set; } = Engine.Assets.AppFolders.ForPlatform().DataFolder;
 
     /// <summary>The app's temporary cache folder (the save folder's home on iPhone builds).</summary>
-    public string TemporaryCachePath { get; set; } = Path.Combine(Path.GetTempPath(), "VemtoClient");
+    public string TemporaryCachePath { get; set; } = Engine.Assets.AppFolders.ForPlatform().CacheFolder;
 
     /// <summary>The login server's address.</summary>
     public string LoginServerUrl { get; set; } = DefaultLoginServerUrl;

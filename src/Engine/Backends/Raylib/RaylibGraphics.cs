@@ -79,14 +79,47 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
         if (_target is not null) Rl.EndTextureMode();
         _target = next;
         if (next is not null) Rl.BeginTextureMode(next.Handle);
+        else if (_window.IsOpen) _window.ApplyView(); // the library points the drawing at the whole window again
     }
 
-    public void Clear(EngineColor color) => Rl.ClearBackground(_Rl(color));
+    /// <summary>Clears the target; on the window, only its view (the bars stay black).</summary>
+    public void Clear(EngineColor color)
+    {
+        if (_target is not null || !_window.IsOpen || !_window.Letterboxed)
+        {
+            Rl.ClearBackground(_Rl(color));
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var box = _window.ToScissor(new RectInt(0, 0, _window.Width, _window.Height));
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
+        Rl.ClearBackground(_Rl(color));
+        _ApplyScissor(); // the clipping as it was
+    }
 
+    private RectInt? _scissor;
+
+    /// <summary>Clips to a rectangle of the target (the window's view, or a render texture).</summary>
     public void SetScissor(RectInt? rect)
     {
-        if (rect is { } r) Rl.BeginScissorMode(r.X, r.Y, Math.Max(0, r.Width), Math.Max(0, r.Height));
-        else Rl.EndScissorMode();
+        Rlgl.DrawRenderBatchActive(); // what is batched is drawn with the clipping it was batched under
+        _scissor = rect;
+        _ApplyScissor();
+    }
+
+    private void _ApplyScissor()
+    {
+        if (_scissor is not { } r)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        var box = _target is { } t
+            ? new RectInt(r.X, t.Height - r.Bottom, Math.Max(0, r.Width), Math.Max(0, r.Height))
+            : _window.ToScissor(r);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
     }
 
     public void DrawQuad(in Quad quad, ITexture? texture) => DrawQuads(new ReadOnlySpan<Quad>(in quad), texture);
@@ -136,6 +169,10 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
         try
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            // the view, without the bars
+            var view = _window.View;
+            if (_window.IsOpen && (view.Width != image.Width || view.Height != image.Height) && view.Width > 0 && view.Height > 0)
+                Rl.ImageCrop(ref image, new Rectangle(view.X, view.Y, view.Width, view.Height));
             var pixels = new byte[image.Width * image.Height * 4];
             new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
             return new EngineImage(image.Width, image.Height, pixels);

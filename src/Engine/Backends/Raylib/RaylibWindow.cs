@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using Engine.Diagnostics;
+using Engine.Graphics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -9,6 +11,10 @@ namespace Engine.Backends.Raylib;
 /// the window: the window's textures are freed on that thread (at once, or at the start of its
 /// next frame when they are let go elsewhere), and not at all once the window has closed,
 /// which frees them all with the context.
+/// The game draws in the window's view (<see cref="View"/>): the whole window, or with a shape to keep, the
+/// largest rectangle of that shape in its middle, with black bars beside it; sizes, the pointer, clipping and
+/// screenshots are all in the view's pixels. On macOS the window draws at the screen's full resolution (its
+/// high-DPI framebuffer); on Windows and Linux the window's pixels are already the screen's.
 /// </summary>
 public sealed class RaylibWindow : IWindow
 {
@@ -22,9 +28,21 @@ public sealed class RaylibWindow : IWindow
 
     public bool IsFocused => IsOpen && Rl.IsWindowFocused();
 
-    public int Width => IsOpen ? Rl.GetRenderWidth() : 0;
+    public int Width => IsOpen ? View.Width : 0;
 
-    public int Height => IsOpen ? Rl.GetRenderHeight() : 0;
+    public int Height => IsOpen ? View.Height : 0;
+
+    /// <summary>The shape the picture keeps (none: the window's own).</summary>
+    private (int Width, int Height)? _shape;
+
+    /// <summary>Where the game draws, in the window's drawable pixels (top left first).</summary>
+    internal RectInt View { get; private set; }
+
+    /// <summary>The window's whole drawable size in pixels, bars included.</summary>
+    public (int Width, int Height) DrawableSize => IsOpen ? (Rl.GetRenderWidth(), Rl.GetRenderHeight()) : (0, 0);
+
+    /// <summary>Whether bars are drawn beside the view.</summary>
+    internal bool Letterboxed => View.Width != Rl.GetRenderWidth() || View.Height != Rl.GetRenderHeight();
 
     internal bool InFrame { get; private set; }
 
@@ -75,10 +93,15 @@ public sealed class RaylibWindow : IWindow
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        // the Retina framebuffer; elsewhere the window library's windows are already in the screen's pixels
+        if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
         Rl.SetConfigFlags(flags);
+        // the title also names the window's class (the desktop matches it with the launcher's entry)
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         _title = options.Title;
+        _shape = options.Shape;
+        if (options.IconFile is { } icon) _SetIcon(icon);
         Rl.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Rl.SetTargetFPS(0); // the frame loop paces itself
         Rlgl.DisableBackfaceCulling(); // mirrored quads stay visible
@@ -86,7 +109,64 @@ public sealed class RaylibWindow : IWindow
         _ownerThread = Environment.CurrentManagedThreadId;
         Opening++;
         IsOpen = true;
+        _UpdateView();
     }
+
+    /// <summary>The desktop's icon for the window, from a PNG; one that cannot be read leaves the platform's own, with a warning.</summary>
+    private static unsafe void _SetIcon(string path)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"<color=yellow>[Window]</color> the icon {path} could not be read: {error.Message}");
+            return;
+        }
+        var image = Rl.LoadImageFromMemory(".png", bytes);
+        if (!Rl.IsImageValid(image))
+        {
+            Log.Warning($"<color=yellow>[Window]</color> the icon {path} is not a PNG picture");
+            return;
+        }
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Rl.SetWindowIcon(image);
+        }
+        finally { Rl.UnloadImage(image); }
+    }
+
+    /// <summary>
+    /// The view after the window's events (a new size): its rectangle, and the pointer read in its pixels (the
+    /// window's coordinates scaled to its drawable pixels, less the bar on the left and on top).
+    /// </summary>
+    private void _UpdateView()
+    {
+        int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
+        View = WindowView.Fit(width, height, _shape);
+        int screenWidth = Rl.GetScreenWidth(), screenHeight = Rl.GetScreenHeight();
+        float scaleX = screenWidth > 0 && width > 0 ? (float)width / screenWidth : 1f;
+        float scaleY = screenHeight > 0 && height > 0 ? (float)height / screenHeight : 1f;
+        Rl.SetMouseOffset(-(int)MathF.Round(View.X / scaleX), -(int)MathF.Round(View.Y / scaleY));
+        Rl.SetMouseScale(scaleX, scaleY);
+    }
+
+    /// <summary>Points the drawing at the view: its viewport and a projection in its pixels (after the frame starts and after drawing into a texture).</summary>
+    internal void ApplyView()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var view = View;
+        Rlgl.Viewport(view.X, Rl.GetRenderHeight() - view.Bottom, view.Width, view.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, view.Width, view.Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>A rectangle of the view as the graphics library's scissor box (window pixels, from the bottom left).</summary>
+    internal RectInt ToScissor(RectInt rect) =>
+        new(View.X + rect.X, Rl.GetRenderHeight() - (View.Y + rect.Bottom), Math.Max(0, rect.Width), Math.Max(0, rect.Height));
 
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
 
@@ -127,6 +207,8 @@ public sealed class RaylibWindow : IWindow
         if (Environment.CurrentManagedThreadId == _ownerThread) _FreePending();
         Rl.BeginDrawing();
         InFrame = true;
+        if (Letterboxed) Rl.ClearBackground(Raylib_cs.Color.Black); // the bars
+        ApplyView();
     }
 
     public void EndFrame(bool drew)
@@ -141,5 +223,6 @@ public sealed class RaylibWindow : IWindow
         {
             Rl.PollInputEvents();
         }
+        if (IsOpen) _UpdateView();
     }
 }

@@ -86,6 +86,17 @@ internal sealed class CacheRig : IDisposable
     public void AddTextPack(string name, string entry, string text, string[]? deps = null, bool patched = false) =>
         AddPack(name, [(entry, PackTypes.Text, Encoding.UTF8.GetBytes(text))], deps, patched);
 
+    /// <summary>Copies a content build's built-in files into the rig's built-in folder (its packs and manifests as the app ships them).</summary>
+    public void CopyBuiltIn(string builtInDir)
+    {
+        foreach (var file in Directory.GetFiles(builtInDir, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(BuiltIn, Path.GetRelativePath(builtInDir, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+    }
+
     /// <summary>Writes both manifests and, when anything is patched, the record file, and has the patcher read it.</summary>
     public void Publish()
     {

@@ -6,9 +6,9 @@ using VemtoFramework.AssetLoader.Cacher;
 namespace VemtoFramework.MediaFrame.VideoFrame;
 
 /// <summary>
-/// One video instance: points the player at the template's clip, a built-in file or an
-/// address, waits (at most 5 seconds) until the player is prepared, and draws into a
-/// render texture or onto a camera.
+/// One video instance: points the player at the template's clip (a YUV4MPEG2 entry of its pack,
+/// {"clip": "entry name"}), a built-in file or an address, waits (at most 5 seconds) until the
+/// player is prepared, and draws into a render texture or onto a camera.
 /// </summary>
 public class VideoBase : MediaBase
 {
@@ -18,7 +18,7 @@ public class VideoBase : MediaBase
     public bool waitForFirstFrame = true;
     public float playbackSpeed = 1f;
     public SourceType sourceType = SourceType.Video;
-    public string? videoClip;
+    public VideoClip? videoClip;
     public string fullPathName = "";
     public UrlSet urlSet = new();
     public RenderMode renderMode = RenderMode.RenderTexture;

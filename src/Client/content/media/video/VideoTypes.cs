@@ -35,7 +35,7 @@ public static class VideoSysDefine
     public const string VIDEO_MANAGER_NAME = "VideoManager";
 }
 
-/// <summary>How a video's picture fits its target (kept with the template; the player draws nothing yet).</summary>
+/// <summary>How a video's picture fits its target (kept with the template; the player stretches the picture over its target).</summary>
 public enum VideoAspectRatio
 {
     NoScaling = 0,
