@@ -375,11 +375,9 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         [.. s.bonusContent!.Find("bonusScroll")!.GetComponent<ScrollRect>()!.Content!.Node.Children.Where(c => !c.IsDestroyed)];
 
 
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        output.WriteLine("screenshots in " + Shots);
-        try { Directory.Delete(Root, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        if (disposing) output.WriteLine("screenshots in " + Shots);
+        base.Dispose(disposing);
     }
 }

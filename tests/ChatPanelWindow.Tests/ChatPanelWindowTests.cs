@@ -48,6 +48,7 @@ public sealed class ChatPanelWindowTests(ITestOutputHelper output) : WindowTest(
         road.Shot("panel-01-stickers");
         road.Tap(_Shown(Window.stickerImgContent)[0]);
         road.RunUntil(() => Lines().Contains("5:#ST00001"), 5, "the sticker line");
+        Assert.NotNull(Window.functionField);
         Assert.False(Window.functionField.ActiveSelf, "the panel closed");
         Assert.Equal(["ST00001"], player.channelData.usedStickerData.listStickerId);
 

@@ -93,7 +93,7 @@ public sealed class ChatTalkWindowTests(ITestOutputHelper output) : WindowTest("
         Assert.True(ChatUI.IsNearBottom(talk));
         Assert.Equal("Celwen", Window.opponentInfo!.GetComponentInChildren<Label>(includeInactive: true)!.Text);
         Assert.True(Window.input.Interactable);
-        Assert.False(NoticeHasPrivateMsgNotRead.marks.Contains("SP0003"));
+        Assert.DoesNotContain("SP0003", NoticeHasPrivateMsgNotRead.marks);
         road.Shot("talk-04-conversation");
 
         // Ann replies: a tell with the partner's guid

@@ -160,7 +160,8 @@ public sealed class ChatWindowTests(ITestOutputHelper output) : WindowTest("chat
 
         // the preview: a system line always, a say line only while say is current, a sticker as "370065"
         world.Control.Send(ann, ClientMessages.Frame("CReadMsg", 0, "", 1L, "maintenance soon", "", 0, 0, 0, "", "", ""));
-        road.RunUntil(() => Window.previewMsg!.Text.EndsWith("maintenance soon", StringComparison.Ordinal), 5, "the system preview");
+        Assert.NotNull(Window.previewMsg);
+        road.RunUntil(() => Window.previewMsg.Text.EndsWith("maintenance soon", StringComparison.Ordinal), 5, "the system preview");
         Assert.StartsWith(StringTool.GetStrByCodeInPreQQ("72"), Window.previewMsg.Text, StringComparison.Ordinal);
         road.Outside(() => bob!.Game.SendAsync("SChannel", ChatModule.SayChannel, "", "near you"));
         road.RunUntil(() => player.channelData.listSayChatData.Any(m => m.msg == "near you"), 5, "Bob's say line");

@@ -49,6 +49,7 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : WindowTest("bu
         road.Tap(ui.Node.FindDescendant("_Node@BtnStart")!);
         // the waits are the game's (its delays count the game's time): measured on its clock, the frames' own
         var firstAsked = _GameTime;
+        Assert.NotNull(ui.mlab_Burning);
         road.RunUntil(() => ui.mlab_Burning.Text == StringTool.Literal(BurnInUI.StopCaption), 5, "the stop caption");
         road.Shot("burnin-02-running");
         // the count label waits for a reveal

@@ -401,7 +401,7 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
         Assert.Equal((5, true), (ads.Claims[^1].Kind, ads.Claims[^1].Granted));
         Assert.Equal([StringTool.GetStrByCode("400257"), StringTool.GetStrByCode("410348")], Since(popups).Where(p => p == StringTool.GetStrByCode("400257") || p == StringTool.GetStrByCode("410348")));
         Assert.False(panel.ActiveSelf);
-        Assert.Equal(1, r.Sent(2).Count);
+        Assert.Single(r.Sent(2));
         road.RunFor(0.6);
         road.Shot("teams-09-after-ad");
 

@@ -97,7 +97,7 @@ public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : Wind
         Assert.Equal([true, false, true], ui.QuestRows.Select(r => r.familyCollection!.Find("giveBtn/Group")!.ActiveSelf));
         // each row counts the matching bag items (rows, not amounts)
         var quests = CoreSystem.GetInstance().playerData.familyData.myFamily.familyCollections;
-        Assert.Equal(0, FamilyCollectionUI.MatchingItems(quests[2]).Count);
+        Assert.Empty(FamilyCollectionUI.MatchingItems(quests[2]));
         Assert.Equal(quests.Select(q => FamilyCollectionUI.MatchingItems(q).Count.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ui.QuestRows.Select(r => TextAt(r.familyCollection, "myCount/text")));
         Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("130029", null, ["01", "01", "01"]), ui.textTime!.Text);
@@ -132,7 +132,7 @@ public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : Wind
         catch (TimeoutException e)
         {
             throw new InvalidOperationException($"the hand-in popup: open {c.Ui.backPopContent!.ActiveInHierarchy}, cells {Cells(c).Count}, live {c.Ui.backPopScroll!.LiveCells.Count}, "
-                + $"rows {c.Ui.backPopScroll.CellCount}, items {c.Ui.PopupItems.Count}, frozen {c.Ui.IsFrozen}, popup {c.LastPopup()}");
+                + $"rows {c.Ui.backPopScroll.CellCount}, items {c.Ui.PopupItems.Count}, frozen {c.Ui.IsFrozen}, popup {c.LastPopup()}", e);
         }
         c.Road.RunFor(0.3);
         Assert.Equal(items, c.Ui.PopupItems.Count);

@@ -75,14 +75,15 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : WindowTest(
         Assert.False(road.IsShowing(UIProperty.MainBottomUI));
         // family level 1, pet shop 2, forge 3; the altars [1,2,3,4,5,6]
         Assert.Equal(["rank_a001", "rank_a002", "rank_a003", null, null],
-            FamilyLevelUpOptionUI.OverviewTiles.Select(t => Badge(hub.Tile(t.Node))).ToArray());
+            FamilyLevelUpOptionUI.OverviewTiles.Select(t => Badge(hub.Tile(t.Node))));
         Assert.Equal(("rank_a006", "rank_a005"), (Badge(hub.hitAltarPage), Badge(hub.resistanceAltarPage)));
         // no activity yet: the donation button's dot is off
         Assert.False(hub.rewardNoticeItem!.Node.ActiveSelf);
         var overview = road.Shot("family-hub-01-overview");
         Pixels.AssertText(overview, hub.panelName.Node);
         // the banner picture and the badge are drawn (a gradient of many colours, a coloured disc)
-        Assert.True(Pixels.Colours(overview, Pixels.WindowRect(hub.familyPage!)) > 20);
+        Assert.NotNull(hub.familyPage);
+        Assert.True(Pixels.Colours(overview, Pixels.WindowRect(hub.familyPage)) > 20);
         Assert.True(Pixels.Colours(overview, Pixels.WindowRect(hub.familyPage.Find("lv")!)) >= 2);
         Pixels.AssertText(overview, hub.memberBtn!.Node.GetComponentInChildren<Label>()!.Node);
 
@@ -111,7 +112,7 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : WindowTest(
         Assert.Equal(StringTool.GetStrByCode("260127"), hub.panelName.Text);
         var realms = hub.secretContent!;
         Assert.Equal(hub.SecretRows.Count, realms.ChildCount);
-        Assert.Equal(["rank_a002", "rank_a001", null], Enumerable.Range(0, 3).Select(i => Badge(realms.GetChild(i))).ToArray());
+        Assert.Equal(["rank_a002", "rank_a001", null], Enumerable.Range(0, 3).Select(i => Badge(realms.GetChild(i))));
         road.Tap(realms.GetChild(2));
         road.RunFor(0.8);
         Assert.False(road.IsShowing(UIProperty.FamilyLevelUpUI));

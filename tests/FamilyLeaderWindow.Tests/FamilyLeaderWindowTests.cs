@@ -187,6 +187,7 @@ public sealed class FamilyLeaderWindowTests() : WindowTest("family-leader-window
         road.RunFor(0.8);
         road.Shot("family-leader-01b-invited");
         before = Family().Count;
+        Assert.NotNull(apply.friendScroll);
         road.Driver.Tap(_RowButton(apply.friendScroll, 0, "cancel"), 5);
         int done = apply.BuildsDone;
         road.RunUntil(() => apply.BuildsDone > done && apply.Shown == 0, 15, "the list after the withdrawal");

@@ -70,7 +70,8 @@ public sealed class GemWindowTests(ITestOutputHelper output) : WindowTest("forge
             TapCell(road, GemCell, "the flame ruby's cell");
             for (int frame = 0; frame < 50 && gems.selectGemGuid != ruby; frame++) road.RunFor(0.1);
         }
-        road.RunUntil(() => gems.gemSelect!.ActiveSelf && !gems.IsFrozen, 10, "the chosen gem's panel");
+        Assert.NotNull(gems.gemSelect);
+        road.RunUntil(() => gems.gemSelect.ActiveSelf && !gems.IsFrozen, 10, "the chosen gem's panel");
         road.Tap(gems.socketBtn!.Node);
         var put = map.WaitSent("SEquipGem").Single();
         Assert.Equal((2, sword, 3, ruby), (put.Int("s_containerType"), put.Str("s_equipGuid"), put.Int("s_holePos"), put.Str("s_gemGuid")));

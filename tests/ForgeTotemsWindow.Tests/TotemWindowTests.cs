@@ -111,7 +111,8 @@ public sealed class TotemWindowTests(ITestOutputHelper output) : WindowTest("for
         var armour = road.Shot("forge-totems-04-job-armour");
         Assert.True(Pixels.CountNear(armour, pictureRect, red, 20) * 2 < weaponRed, "the armour picture in place of the weapon's");
         Assert.True(Pixels.Colours(armour, Pixels.WindowRect(RecipeCell(jobs, "IT22021")!)) > 4, "the armour recipe's icon"); // more than the list's plain ground
-        Assert.Equal(jobs.shownModel.titleCode, "290056");
+        Assert.NotNull(jobs.shownModel);
+        Assert.Equal("290056", jobs.shownModel.titleCode);
         output.WriteLine("screenshots in " + Shots);
     }
 }

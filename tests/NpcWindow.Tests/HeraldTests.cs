@@ -150,7 +150,8 @@ public sealed class HeraldTests(MapClient map, ITestOutputHelper output)
         shot = road.Shot("45-cycle-bonuses");
         foreach (var line in cycle.EffectLines!.Children.Where(c => c.ActiveSelf))
             foreach (var text in line.Find("Bg/Layout")!.Children.Where(c => c.ActiveSelf)) Pixels.AssertText(shot, text.GetComponentInChildren<Label>()!.Node);
-        road.Tap(cycle.EffectPanel!);
+        Assert.NotNull(cycle.EffectPanel);
+        road.Tap(cycle.EffectPanel);
         road.RunUntil(() => !cycle.EffectPanel.ActiveSelf, 10, "the panel to close");
         road.Tap(rows[0]);
         road.RunUntil(() => road.Screen<SgNormalUI>(UIProperty.SgNormalUI)?.episodeData?.epId == "EP01301" && road.IsShowing(UIProperty.SgNormalUI), 20, "the cycle episode's stages");

@@ -93,7 +93,7 @@ public sealed class TwoClientsPartyTests(ITestOutputHelper output) : WindowTest(
         Pump(road, other.Send("tap", Tabs + "/teamInvite"), "Bob's invitation tab");
         // the list's cells are pooled clones of one name: the first row's join button is found by its place in the list
         string list = "PartyPopupUI/_Node@Main/frame/_Node@TeamInvite/_Node@InviteScroll";
-        WaitOther(road, other, () => world.Control.SentTo(bob).Any(m => m.Name == "CPartyEnlist" && (int)m[0]! == 1 && m[1]!.ToString().Contains(ann, StringComparison.Ordinal)),
+        WaitOther(road, other, () => world.Control.SentTo(bob).Any(m => m.Name == "CPartyEnlist" && (int)m[0]! == 1 && m[1] is JArray mix && mix.ToString().Contains(ann, StringComparison.Ordinal)),
             "Ann's team in Bob's invitation list");
         Pump(road, other.Send("run", 1.5), "Bob's list build");
         var box = Pump(road, other.Send("rect", list), "Bob's list rectangle")!.Select(v => v.Value<double>()).ToArray();

@@ -209,15 +209,4 @@ public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : Window
             if (Find(child, name) is { } hit) return hit;
         return null;
     }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Root, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
 }

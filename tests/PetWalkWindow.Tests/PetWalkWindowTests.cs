@@ -176,7 +176,7 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         Bag.matItemList.Remove(food);
         road.Client.Host.Loop.RunOnMainThread(screen.ViewUpdate);
         Settle(road, screen);
-        Assert.Empty(info.Find("bg/items")!.Children.Where(c => !c.IsDestroyed && !c.IsDestroyPending));
+        Assert.DoesNotContain(info.Find("bg/items")!.Children, c => !c.IsDestroyed && !c.IsDestroyPending);
         Assert.True(info.Find("bg/empty")!.ActiveSelf);
         Assert.Equal(StringTool.GetStrByCode("380006"), Text(info.Find("bg/empty/text")));
         Bag.matItemList.Add(food);
@@ -200,8 +200,16 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         HudKit.Close(UIProperty.PetWalkUI);
         var mine = new JObject
         {
-            ["master"] = g.Guid, ["pet_gid"] = sprout.gid, ["pet_name"] = "<" + sprout.name + ">", ["pet_guid"] = sprout.guid, ["pet_skin"] = 0,
-            ["stamina"] = 5750, ["intimacy_exp"] = 30, ["intimacy_lv"] = 1, ["heart"] = 2, ["oid"] = "0",
+            ["master"] = g.Guid,
+            ["pet_gid"] = sprout.gid,
+            ["pet_name"] = "<" + sprout.name + ">",
+            ["pet_guid"] = sprout.guid,
+            ["pet_skin"] = 0,
+            ["stamina"] = 5750,
+            ["intimacy_exp"] = 30,
+            ["intimacy_lv"] = 1,
+            ["heart"] = 2,
+            ["oid"] = "0",
         };
         _ = HudKit.ShowAsync(UIProperty.PetInteractUI, mine, loading: true);
         road.RunUntil(() => road.IsShowing(UIProperty.PetInteractUI), 10, "the interaction screen");

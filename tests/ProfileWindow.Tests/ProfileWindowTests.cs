@@ -123,6 +123,7 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         road.RunUntil(() => grid.GetCell(choice) is PlayerIconCell { playericonPref.pictureUse: { } use } && use.Find("img/select")?.ActiveSelf == true, 5, "the chosen picture marked");
         road.Shot("profile-01f-picture-chosen");
         road.RunFor(0.5);
+        Assert.NotNull(popup.changeHeadIconContent);
         road.Tap(popup.changeHeadIconContent.Find("main/confirm/Group")!);
         road.RunUntil(() => g.Sent("SSet").Any(r => r.Int("s_cmd") == 15), 10, "the picture");
         Assert.Equal(new Newtonsoft.Json.Linq.JArray(pictures[choice].id[..7]).ToString(Newtonsoft.Json.Formatting.None),

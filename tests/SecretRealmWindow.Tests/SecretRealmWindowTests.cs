@@ -94,7 +94,7 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : WindowTes
         var content = screen._content!;
         Assert.Equal(4, content.ChildCount);
         // realms 3 and 4 while the family has two levels: level 0
-        Assert.Equal(["rank_a000", "rank_a003", "rank_a002", "rank_a000"], Enumerable.Range(0, 4).Select(i => Sprite(content.GetChild(i), "Level")).ToArray());
+        Assert.Equal(["rank_a000", "rank_a003", "rank_a002", "rank_a000"], Enumerable.Range(0, 4).Select(i => Sprite(content.GetChild(i), "Level")));
         Assert.All(Enumerable.Range(0, 4), i => Assert.False(content.GetChild(i).Find("Open")!.ActiveSelf));
         Assert.Equal("0/5", screen._rewardTime!.Text);
         road.RunUntil(() => Enumerable.Range(0, 3).All(i => content.GetChild(i).At<Image>("Banner")?.Sprite is not null), 20, "the three banners");
@@ -221,6 +221,8 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : WindowTes
         info = ShowBattle(c, "SG12102");
         // the earlier icons go at the frame's end
         road.RunFor(0.2);
+        Assert.NotNull(info._secretHighShowingMobIconContainer);
+        Assert.NotNull(info._secretLowShowingMobIconContainer);
         Assert.Equal((0, 0), (info._secretHighShowingMobIconContainer.ChildCount, info._secretLowShowingMobIconContainer.ChildCount));
         CloseBattle(c);
 
@@ -347,10 +349,5 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : WindowTes
         var realms = Open(c);
         road.Tap(Row(realms._content!, "EP01202"));
         road.RunUntil(() => road.IsShowing(UIProperty.FmSecretLevelUI) && PopupKit.LabelIn(Row(Levels(c)._content!, "SG12201").Find("Bg/Time"))?.Text == "100:03", 10, "the long time");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(Root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

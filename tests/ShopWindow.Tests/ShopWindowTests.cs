@@ -252,7 +252,8 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop
         Explains(shop.Pages[5]!.Find("intro")!.Children().Single().GetComponent<IntroductionAreaPref>()!.onlyDesc!, "400307");
         road.Tap(shop.TabToggles[6]!.Node);
         road.RunUntil(() => shop.Pages[6]!.ActiveSelf && shop._listGiftStoreButtonPrefs is { Count: 4 } t && t.All(x => x.product is not null), 10, "the gift store page");
-        Assert.All(shop._listGiftStoreButtonPrefs!, x => Assert.Equal((int)ProductSystem.BuyType.DAY, x.product!.buyType));
+        Assert.NotNull(shop._listGiftStoreButtonPrefs);
+        Assert.All(shop._listGiftStoreButtonPrefs, x => Assert.Equal((int)ProductSystem.BuyType.DAY, x.product!.buyType));
         var giftTiles = shop._listGiftStoreButtonPrefs;
         road.RunUntil(() => !road.IsShowing(UIProperty.PreloadingUI), 5, "the loading overlay closed");
         road.RunFor(0.4);
@@ -335,10 +336,5 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !Directory.Exists(Path.Combine(dir.FullName, "content", "tables"))) dir = dir.Parent;
         return dir?.FullName ?? throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(Root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -9,12 +9,12 @@ namespace SoundRoad.Tests;
 /// </summary>
 public sealed class SoundRoadTests() : WindowTest("sound-road-")
 {
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots", "sounds");
+    private static string SoundShots => Path.Combine(Shots, "sounds");
 
     [WindowFact]
     public async Task The_title_music_plays_looping_and_no_sound_of_the_road_is_missing()
     {
-        await using var road = await RoadDriver.StartAsync(Path.Combine(Root, "device"), Path.Combine(Root, "servers"), Path.Combine(Root, "deployment"), Shots);
+        await using var road = await RoadDriver.StartAsync(Path.Combine(Root, "device"), Path.Combine(Root, "servers"), Path.Combine(Root, "deployment"), SoundShots);
 
         road.RunUntil(() => road.Stage == GSM.patchStage && road.IsShowing(UIProperty.DoubleCheckUI), 60, "the download question");
         var dialog = road.Screen<UIBase>(UIProperty.DoubleCheckUI)!;

@@ -85,6 +85,6 @@ public sealed class StageFightWindowTests() : WindowTest("window-stage-fight-")
 
         road.Tap(reward.nextBtn!.Node);
         road.RunUntil(() => Gst == GSM.mapStage, 30, "the way back from the fight");
-        Assert.Empty(road.LoggedErrors().Where(e => e.Contains("Exception", StringComparison.Ordinal)));
+        Assert.DoesNotContain(road.LoggedErrors(), e => e.Contains("Exception", StringComparison.Ordinal));
     }
 }

@@ -129,7 +129,7 @@ public sealed class StallSetupWindowTests() : WindowTest("stall-setup-")
         num.Text = "";
         Confirm(road, sell);
         Assert.True(Popped("410165"), "the emptied amount");
-        Assert.Empty(Shelf().Where(c => c.Cmd == StallModule.CmdSetSell));
+        Assert.DoesNotContain(Shelf(), c => c.Cmd == StallModule.CmdSetSell);
 
         // a good confirm: 3 of the materials at 40 go to wire slot 1 with their bag type; the screen closes, the slot fills, the bag keeps
         // the rest (2 of the 5 the character starts with, one more on a day whose sign-in reward is that material)

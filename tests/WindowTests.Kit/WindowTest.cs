@@ -35,9 +35,16 @@ public abstract class WindowTest(string prefix) : IDisposable
 
     public void Dispose()
     {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Deletes the test's folder; a test class that keeps more adds to it and calls this one.</summary>
+    protected virtual void Dispose(bool disposing)
+    {
+        if (!disposing) return;
         try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
-        GC.SuppressFinalize(this);
     }
 }

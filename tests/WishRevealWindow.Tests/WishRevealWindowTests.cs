@@ -82,6 +82,7 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : WindowTest
         // the opening skip: the panel at once, the prizes one by one
         road.Tap(screen._btnSkip!.Node);
         road.RunUntil(() => screen._result10Panel!.ActiveInHierarchy, 5, "the ten-result panel");
+        Assert.NotNull(screen._wishPoolAnimationPanel);
         Assert.False(screen._wishPoolAnimationPanel.ActiveInHierarchy);
         Assert.Equal(10, screen._resultViews10.Count(v => v.Node.ActiveSelf));
         road.RunUntil(() =>

@@ -35,13 +35,13 @@ public sealed class ChatTalkTests
 
         var ids = chat.SeedOlderLines(channel, "SP0003", channel == ChatModule.Tell ? a.Guid : "F-test", new DateTime(2026, 3, 2, 9, 30, 0), "older a", "older b");
         Assert.Equal(2, ids.Count);
-        Assert.True(ids[1] < newest[^1][0]!.Value<long>(), "the seeded lines are older than the live ones");
-        var older = await _History(a, channel, newest[^1][0]!.Value<long>(), other);
+        Assert.True(ids[1] < newest[newest.Count - 1][0]!.Value<long>(), "the seeded lines are older than the live ones");
+        var older = await _History(a, channel, newest[newest.Count - 1][0]!.Value<long>(), other);
         Assert.Equal(["older b", "older a"], _Texts(older));
         Assert.All(older, r => Assert.StartsWith("2026-03-02 09:30", r[2]!.Value<string>(), StringComparison.Ordinal));
         Assert.Equal(("SP0003", channel), (older[0][1]!.Value<string>(), older[0][3]!.Value<int>()));
 
-        Assert.Empty(await _History(a, channel, older[^1][0]!.Value<long>(), other));
+        Assert.Empty(await _History(a, channel, older[older.Count - 1][0]!.Value<long>(), other));
     }
 
     [Fact]

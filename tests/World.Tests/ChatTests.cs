@@ -76,7 +76,7 @@ public sealed class ChatTests
         Assert.Equal(13, row.Count);
         Assert.Equal((a.Guid, 5, "Ann"), (row[1]!.Value<string>(), row[3]!.Value<int>(), row[6]!.Value<string>()));
         Assert.True(DateTime.TryParse(row[2]!.Value<string>(), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out _));
-        var second = await _History(b, ChatModule.World, first[^1][0]!.Value<long>(), "");
+        var second = await _History(b, ChatModule.World, first[first.Count - 1][0]!.Value<long>(), "");
         Assert.Equal(["w4", "w3", "w2", "w1", "w0"], _Texts(second));
 
         // each line waits for its echo: lines of different sessions have no order between them

@@ -260,7 +260,7 @@ public sealed class ForexOrderTests
         forex.SetSeries(ForexModule.QueryWeekMTC, Enumerable.Range(0, 168).Select(h => 90m + h / 24));
         Assert.All(await Query(a.Game, ForexModule.QueryDayCTM), r => Assert.Equal(0.0101m, Dec(((JArray)r)[0])));
         var week = await Query(a.Game, ForexModule.QueryWeekMTC);
-        Assert.Equal((168, 90m, 96m), (week.Count, Dec(((JArray)week[0])[0]), Dec(((JArray)week[^1])[0])));
+        Assert.Equal((168, 90m, 96m), (week.Count, Dec(((JArray)week[0])[0]), Dec(((JArray)week[week.Count - 1])[0])));
         forex.ClearSeries();
         Assert.Equal(ForexModule.DayRows, (await Query(a.Game, ForexModule.QueryDayCTM)).Count);
     }

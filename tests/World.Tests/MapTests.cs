@@ -101,8 +101,8 @@ public sealed class MapTests
         await a.Game.SendAsync("SMoveTo", 20, 20, 1, 0);
         await b.Game.SendAsync("SQuery", 99, "[]");
         await b.Game.WaitForAsync("CQueryResult", m => (int)m[0]! == 99, skip: bMark);
-        Assert.Empty(a.Game.Received.Skip(aMark).Where(m => m.Name == "CCharMove"));
-        Assert.Empty(b.Game.Received.Skip(bMark).Where(m => m.Name == "CCharMove"));
+        Assert.DoesNotContain(a.Game.Received.Skip(aMark), m => m.Name == "CCharMove");
+        Assert.DoesNotContain(b.Game.Received.Skip(bMark), m => m.Name == "CCharMove");
     }
 
     [Fact]

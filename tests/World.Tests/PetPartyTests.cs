@@ -77,7 +77,9 @@ public sealed class PetPartyTests
         mark = a.Game.Received.Count;
         Assert.Equal(["1", "0", "0", "0", "0"], await SaveAsync(a.Game, 1, "", "", "", ""));
         Assert.Empty(Statuses(a.Game, mark));
-        Assert.Equal([cinder, ember, "", ""], f.World.Store.Read(store => PetCareModule.Party(store, a.Guid, 2)));
+        var party2 = f.World.Store.Read(store => PetCareModule.Party(store, a.Guid, 2));
+        Assert.NotNull(party2);
+        Assert.Equal([cinder, ember, "", ""], party2);
         Assert.Equal([0, 3, 3], f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid)).Where(p => p.Guid == sprout || p.Guid == ember || p.Guid == cinder).Select(p => p.Status));
     }
 
@@ -108,7 +110,9 @@ public sealed class PetPartyTests
         }
         await a.Game.SendAsync("SSetPetParty", 2, 6, Json("", "", "", ""));
         await f.LoggedAsync("SSetPetParty 2: no such command or party 6");
-        Assert.Equal([sprout, "", "", ""], f.World.Store.Read(store => PetCareModule.Party(store, a.Guid, 3)));
+        var party3 = f.World.Store.Read(store => PetCareModule.Party(store, a.Guid, 3));
+        Assert.NotNull(party3);
+        Assert.Equal([sprout, "", "", ""], party3);
         Assert.Equal([1, 3, 4], f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid)).Where(p => p.Guid == blaze || p.Guid == sprout || p.Guid == wanderer).Select(p => p.Status));
     }
 

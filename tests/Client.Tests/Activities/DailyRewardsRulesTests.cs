@@ -134,6 +134,8 @@ public sealed class DailyRewardsRulesTests : IDisposable
         _s.Player.CPropMix(2, new JArray(60, 1000, 1, 2, 3));
         _s.Player.CPropMix(kind, values);
         Assert.True(main.dailyClickData.dailyClickTime == 1775790000, what);
+        Assert.NotNull(main.dailyClickData.dailyClickAccReward);
+        Assert.NotNull(main.dailyClickData.dailyClickInfo);
         Assert.Equal([1, 0], main.dailyClickData.dailyClickAccReward);
         Assert.Equal([1, 1, 0], main.dailyClickData.dailyClickInfo);
         Assert.Equal((60, 1000, 1, 2, 3), (main.idleRewardData.idleTick, main.idleRewardData.coinGainRatio, main.idleRewardData.idleCoinBonus,

@@ -82,7 +82,7 @@ public class ScreenManagerTests : IDisposable
     }
 
     [Fact]
-    public void Showing_a_showing_screen_gives_none_and_two_shows_in_one_frame_give_one_screen()
+    public async Task Showing_a_showing_screen_gives_none_and_two_shows_in_one_frame_give_one_screen()
     {
         _f.Template<ProbeScreen>("Single");
         _f.Template<ProbeScreen>("Loading", s => s.uiSetting.nodeType = NodeType.LoadingPopup);
@@ -94,7 +94,7 @@ public class ScreenManagerTests : IDisposable
             b = _f.UI.Show(0, "Single", null, "Loading", null);
         });
         Assert.True(_f.Harness.RunUntil(() => a!.IsCompleted && b!.IsCompleted, 100));
-        Assert.Single(new[] { a!.Result, b!.Result }, r => r is not null);
+        Assert.Single(new[] { await a!, await b! }, r => r is not null);
         Assert.Contains(log.Entries, e => e.Text is "找不到相對路徑資源【UI】: Single" or "【UI】Single已經存在了!!!");
         Assert.False(_f.UI.CheckIsShowing("Loading"));
         Assert.Single(_f.UI.GetFrameComponents<ProbeScreen>("Single"));
@@ -429,7 +429,7 @@ public class ScreenManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_show_begun_between_frames_whose_template_read_ends_on_a_worker_still_shows_on_the_loops_thread()
+    public async Task A_show_begun_between_frames_whose_template_read_ends_on_a_worker_still_shows_on_the_loops_thread()
     {
         var template = _f.Template<ThreadProbeScreen>("Pooled");
         // the read ends on a worker thread, as a file read or a pack unpacking does
@@ -443,7 +443,7 @@ public class ScreenManagerTests : IDisposable
         var show = _f.UI.Show(0, "Pooled", null, "", null); // outside any frame, as a test or start-up code calls it
         Assert.True(_f.Harness.RunUntil(() => show.IsCompleted, TimeSpan.FromSeconds(10)));
 
-        var screen = Assert.IsType<ThreadProbeScreen>(show.Result);
+        var screen = Assert.IsType<ThreadProbeScreen>(await show);
         Assert.Equal(loopThread, screen.showThread);
         Assert.Same(_f.Harness.Loop.Context, screen.showContext);
     }

@@ -100,7 +100,7 @@ public class WidgetAndSceneControlTests : IDisposable
     }
 
     [Fact]
-    public void A_clone_whose_parent_went_while_its_template_loaded_is_not_made_and_gives_its_reference_back()
+    public async Task A_clone_whose_parent_went_while_its_template_loaded_is_not_made_and_gives_its_reference_back()
     {
         _f.Template<ProbeWidget>("Icon");
         var parent = _f.Harness.CreateNode("Screen");
@@ -111,14 +111,14 @@ public class WidgetAndSceneControlTests : IDisposable
             Destruction.DestroyImmediate(parent);
         });
         Assert.True(_f.Harness.RunUntil(() => load!.IsCompleted, 50));
-        Assert.Null(load!.Result);
+        Assert.Null(await load!);
         Assert.Empty(ProbeWidget.Calls);
         Assert.Equal(-1, CacheResource.GetInstance().ReferenceCount("Icon"));
         Assert.Empty(_f.EP.SpawnerRoot.Children);
     }
 
     [Fact]
-    public void Two_clones_of_one_template_in_one_frame_both_arrive_with_their_own_references()
+    public async Task Two_clones_of_one_template_in_one_frame_both_arrive_with_their_own_references()
     {
         _f.Template<ProbeWidget>("Cell");
         Task<ProbeWidget?>? a = null, b = null;
@@ -128,9 +128,9 @@ public class WidgetAndSceneControlTests : IDisposable
             b = _f.EP.LoadWithClone<ProbeWidget>("Cell", null);
         });
         Assert.True(_f.Harness.RunUntil(() => a!.IsCompleted && b!.IsCompleted, 50));
-        Assert.NotNull(a!.Result);
-        Assert.NotNull(b!.Result);
-        Assert.NotSame(a.Result, b.Result);
+        Assert.NotNull(await a!);
+        Assert.NotNull(await b!);
+        Assert.NotSame(await a, await b);
         Assert.Equal(1, _f.Reads);
         Assert.Equal(2, CacheResource.GetInstance().ReferenceCount("Cell"));
     }

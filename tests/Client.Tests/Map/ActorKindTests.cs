@@ -283,7 +283,7 @@ public sealed class ActorKindTests : IDisposable
         Assert.Empty(_map.nodeList);
         Assert.Null(_map.GetNodeFromWorld(0, 0));
         Assert.Same(_map.nodeList, _map.astarTypeUse!.roadNodes);
-        Assert.True(_f.Log.Entries.Any(e => e.Text.Contains("MN_BAD", StringComparison.Ordinal) && (e.Text.Contains("【LoadMapJsonData】", StringComparison.Ordinal) || e.Text.Contains("Cannot found and load map json file. MapId: ", StringComparison.Ordinal))));
+        Assert.Contains(_f.Log.Entries, e => e.Text.Contains("MN_BAD", StringComparison.Ordinal) && (e.Text.Contains("【LoadMapJsonData】", StringComparison.Ordinal) || e.Text.Contains("Cannot found and load map json file. MapId: ", StringComparison.Ordinal)));
 
         // a good record replaces the grid whole
         ModelFixture.SetTable("MN_GOOD", Newtonsoft.Json.Linq.JObject.Parse("""{"nodeWidth":1,"nodeHeight":1,"camWidth":2,"camHeight":1,"sizeX":2,"sizeY":1,"roadDataArr":[[0],[1]],"npcs":{"NC1":{"pos":["0_0"]}}}"""));

@@ -100,7 +100,7 @@ public sealed class MapFieldTests(ITestOutputHelper output)
         {
             // a human man of the first career: his record names his model template
             var hero = MapStageFixture.Player.packetData.mainChar;
-            f.Harness.Loop.RunOnMainThread(() => hero.ParsingMainChar(hero.guid, "Hero", 1, 1, 1, 2));
+            f.Harness.Loop.RunOnMainThread(() => hero.ParsingMainChar(MapStageFixture.OwnGuid, "Hero", 1, 1, 1, 2));
             f.ArriveAt("N1");
             var self = Map.GetMainCharGdActor()!;
             Assert.True(f.RunUntil(() => self.model?.GetComponent<SkeletonRenderer>() is not null && Map.GetGdActorFR()?.HasModel == true), "the first model was not made");
@@ -140,7 +140,7 @@ public sealed class MapFieldTests(ITestOutputHelper output)
         finally
         {
             CameraSC.loaded = null;
-            }
+        }
     }
 
     [WindowFact]

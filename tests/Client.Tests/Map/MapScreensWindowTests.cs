@@ -98,7 +98,7 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         await using var _ = road;
         using var __ = window;
         var f = road.Map;
-        var self = Loaded(road, Player.Hero()!.guid);
+        var self = road.LoadedHero();
         var chief = Loaded(road, "NPC-30001-1");
         var control = road.Servers.Control;
         f.Frames(10);
@@ -200,7 +200,7 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         await using var _ = road;
         using var __ = window;
         var f = road.Map;
-        var self = Loaded(road, Player.Hero()!.guid);
+        var self = road.LoadedHero();
         road.RunUntil(() => Map.GetGdActorFR()?.HasModel == true, "no fairy");
         var fairy = Map.GetGdActorFR()!;
         var player = CoreSystem.GetInstance().playerData;
@@ -316,7 +316,7 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         await using var _ = road;
         using var __ = window;
         var f = road.Map;
-        var self = Loaded(road, Player.Hero()!.guid);
+        var self = road.LoadedHero();
         f.Frames(10);
 
         // five entries in their order: red, blue, yellow, yellow and no icon, white labels

@@ -60,7 +60,7 @@ public sealed class MapStageTests : IDisposable
         Assert.Equal(MapStage.MapStep.ENTER_MAP, _f.Stage.mapStep);
         Assert.True(_f.Showing("TransitionEffectUI"));
 
-        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Map.CCharShow("O1", MapStageFixture.Player.packetData.mainChar.guid, "", 1, 1, 0, 1, 1, 1, 0, 0, "", ""));
+        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Map.CCharShow("O1", MapStageFixture.OwnGuid, "", 1, 1, 0, 1, 1, 1, 0, 0, "", ""));
         _f.RunToUpdate();
         Assert.False(_f.Showing("TransitionEffectUI"));
     }
@@ -298,7 +298,7 @@ public sealed class MapStageTests : IDisposable
             Assert.False(_f.Tutorials.IsRunningTutorial());
             Assert.All(MapStageFixture.HudScreens, s => Assert.False(_f.Showing(s), s + " was not closed"));
             Assert.Equal(MapStage.MapStep.NONE, _f.Stage.mapStep);
-            MapStageFixture.Map.CCharShow("O1", MapStageFixture.Player.packetData.mainChar.guid, "", 3, 3, 0, 1, 1, 1, 0, 0, "", "");
+            MapStageFixture.Map.CCharShow("O1", MapStageFixture.OwnGuid, "", 3, 3, 0, 1, 1, 1, 0, 0, "", "");
         });
         _f.RunToNextUpdate(updates);
 

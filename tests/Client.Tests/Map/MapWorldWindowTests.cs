@@ -116,7 +116,7 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         await using var _ = road;
         using var __ = window;
         var f = road.Map;
-        var self = Loaded(road, Player.Hero()!.guid);
+        var self = road.LoadedHero();
         Assert.Equal("30001", Map.nowMapId);
 
         // one effect per teleport cell at its centre, a quarter of its size, on the map's layer
@@ -192,7 +192,7 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         await using var _ = road;
         using var __ = window;
         var f = road.Map;
-        var self = Loaded(road, Player.Hero()!.guid);
+        var self = road.LoadedHero();
         road.RunUntil(() => Map.GetGdActorFR()?.HasModel == true && Map.isBackToMainPage, "the fairy or the top bar");
         var npc = Loaded(road, "NPC-30001-1");
         f.Frames(10);
@@ -306,7 +306,7 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         await using var _ = road;
         using var __ = window;
         var f = road.Map;
-        var self = Loaded(road, Player.Hero()!.guid);
+        var self = road.LoadedHero();
         f.Frames(5);
         f.Harness.Loop.RunOnMainThread(() => self.AutoMove((35f, 30f), true, null));
         road.RunUntil(() => Map.nowMapId == "40001" && Map.mapLoader is { isLoaded: true }, "the teleport did not bring the second area");
@@ -331,7 +331,7 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         await using var _ = road;
         using var __ = window;
         var f = road.Map;
-        var self = Loaded(road, Player.Hero()!.guid);
+        var self = road.LoadedHero();
         road.RunUntil(() => Map.GetGdActorFR()?.HasModel == true, "no fairy");
         var fairy = Map.GetGdActorFR()!;
         f.Frames(5);
@@ -433,7 +433,7 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         await using var _ = road;
         using var __ = window;
         var f = road.Map;
-        var self = Loaded(road, Player.Hero()!.guid);
+        var self = road.LoadedHero();
         var ann = Loaded(road, "FIG-30001-ANN");
         var control = road.Servers.Control;
         int sx = SampleCharacter.StartX, sy = SampleCharacter.StartY;

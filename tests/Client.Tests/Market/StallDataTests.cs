@@ -76,7 +76,7 @@ public sealed class StallDataTests : IAsyncLifetime
         Assert.Equal("-x0@0 IT50001x5@100 -x0@0 -x0@0 -x0@0 -x0@0", Row(TradeType.SELL));
         // a gid the factory cannot build (bag type -1) keeps its amounts and price, holds no goods and is named in a warning
         Assert.Equal("IT50002:1/3@100 -:0/0@0 -:0/0@0 -:0/2@50 -:0/0@0 -:0/0@0", Row(TradeType.BUY));
-        Assert.True(_f.State.Events.LogCapture.Entries.Any(e => e.Text.Contains("IT99999", StringComparison.Ordinal)));
+        Assert.Contains(_f.State.Events.LogCapture.Entries, e => e.Text.Contains("IT99999", StringComparison.Ordinal));
         Assert.InRange(own.remainingTimer.TimerCountdown(), 3715f, 3725f);
         Assert.True(own.HasAnyItemToTradeInShelfSlot(TradeType.BUY));
 
@@ -88,7 +88,7 @@ public sealed class StallDataTests : IAsyncLifetime
         await _f.Deliver(Shelf(1, """[0,["X",6,"lots",0,0],[],[]]"""), Shelf(1, "[0]"));
         Assert.Equal((ShelfStatus.CLOSE, "Renamed"), (own.shelfStatus, own.name));
         Assert.Equal("-x0@0 IT50001x5@100 -x0@0 -x0@0 -x0@0 -x0@0", Row(TradeType.SELL));
-        Assert.True(_f.State.Events.LogCapture.Entries.Any(e => e.Text.Contains("【擺攤】攤位訊息無法解析, 類型 : 1", StringComparison.Ordinal)));
+        Assert.Contains(_f.State.Events.LogCapture.Entries, e => e.Text.Contains("【擺攤】攤位訊息無法解析, 類型 : 1", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -149,7 +149,7 @@ public sealed class CardDataTests : IDisposable
     private static string _Args(DecodedRequest r) => JToken.Parse(r.Field("s_mixedData").Text!).ToString(Newtonsoft.Json.Formatting.None);
 
     [Fact]
-    public void Cards_by_guid_go_in_batches_of_thirty_one_after_another()
+    public async Task Cards_by_guid_go_in_batches_of_thirty_one_after_another()
     {
         var guids = Enumerable.Range(0, 65).Select(i => "G" + i).ToArray();
         var fetch = _Start(() => Service.FetchCardsByGuids(guids));
@@ -162,7 +162,7 @@ public sealed class CardDataTests : IDisposable
             _Frames(2);
         }
         Assert.Equal(3, _Requests().Count);
-        Assert.Equal(65, fetch.Result.Count);
+        Assert.Equal(65, (await fetch).Count);
 
         // 31 guids whose last is the first: one query of 30
         var again = _Start(() => Service.FetchCardsByGuids([.. guids.Take(30), "G0"]));
@@ -173,27 +173,27 @@ public sealed class CardDataTests : IDisposable
     }
 
     [Fact]
-    public void A_blank_or_own_guid_sends_nothing_and_a_late_row_of_another_player_is_not_taken()
+    public async Task A_blank_or_own_guid_sends_nothing_and_a_late_row_of_another_player_is_not_taken()
     {
-        Assert.Null(_Start(() => Service.FetchCardByGuid("0")).Result);
-        Assert.Equal(CardType.Personal, (CardType)_Start(() => Service.FetchCardByGuid("ME")).Result!.type);
+        Assert.Null(await _Start(() => Service.FetchCardByGuid("0")));
+        Assert.Equal(CardType.Personal, (CardType)(await _Start(() => Service.FetchCardByGuid("ME")))!.type);
         Assert.Empty(_Requests());
 
         // A's fetch times out; B's fetch then gets A's late row, which it does not take, then its own
         var a = _Start(() => Service.FetchCardByGuid("A"));
         _Frames(2, 1.0);
-        Assert.Null(a.Result);
+        Assert.Null(await a);
         var b = _Start(() => Service.FetchCardByGuid("B"));
         ProtocolAPI.CQueryResult(10, new JArray((object)CharacterRow("A")));
         _Frames(2);
         Assert.False(b.IsCompleted);
         ProtocolAPI.CQueryResult(10, new JArray((object)CharacterRow("B")));
         _Frames(2);
-        Assert.Equal("B", b.Result!.mainchar.guid);
+        Assert.Equal("B", (await b)!.mainchar.guid);
     }
 
     [Fact]
-    public void Lookups_of_one_guid_share_one_request_and_past_the_cap_the_oldest_waiting_is_dropped_with_a_log_line()
+    public async Task Lookups_of_one_guid_share_one_request_and_past_the_cap_the_oldest_waiting_is_dropped_with_a_log_line()
     {
         using var log = Engine.Diagnostics.Log.Capture();
         var a = _Start(() => Service.FetchCardByGuid("A"));
@@ -217,32 +217,32 @@ public sealed class CardDataTests : IDisposable
 
         ProtocolAPI.CQueryResult(10, new JArray((object)CharacterRow("A")));
         _Frames(2);
-        Assert.Equal("A", a.Result!.mainchar.guid);
+        Assert.Equal("A", (await a)!.mainchar.guid);
         Assert.Equal("[[\"Q" + dropped + "\"]]", _Args(_Requests().Last())); // then the oldest still waiting
         ProtocolAPI.CQueryResult(10, new JArray((object)CharacterRow("Q" + dropped)));
         _Frames(2);
-        Assert.Equal("Q" + dropped, lookups[dropped].Result!.mainchar.guid);
+        Assert.Equal("Q" + dropped, (await lookups[dropped])!.mainchar.guid);
         Assert.Equal(CardData.MaxWaitingLookups - 2, Service.WaitingLookups);
     }
 
     [Fact]
-    public void An_unanswered_friend_list_is_empty_after_the_time_out_and_the_next_call_asks_again()
+    public async Task An_unanswered_friend_list_is_empty_after_the_time_out_and_the_next_call_asks_again()
     {
         var first = _Start(Service.FriendCards);
         _Frames(2, 0.5);
         Assert.False(first.IsCompleted);
         _Frames(3, 0.5);
-        Assert.Empty(first.Result);
+        Assert.Empty(await first);
         Assert.False(Service.waitFriendCards);
         var second = _Start(Service.FriendCards);
         Assert.Equal([(6, "[\"ME\"]"), (6, "[\"ME\"]")], _fx.Sent());
         ProtocolAPI.CQueryResult(6, new JArray(ListRow("F1", 1, false), ListRow("F2", 9, true)));
         _Frames(2);
-        Assert.Equal(["F2", "F1"], second.Result.Select(c => c.mainchar.guid));
+        Assert.Equal(["F2", "F1"], (await second).Select(c => c.mainchar.guid));
     }
 
     [Fact]
-    public void A_search_marks_a_player_on_both_lists_black_listed()
+    public async Task A_search_marks_a_player_on_both_lists_black_listed()
     {
         var search = _Start(() => Service.SearchRole("Dorrit"));
         ProtocolAPI.CQueryResult(11, new JArray((object)ListRow("SP4", 5, true)));
@@ -251,7 +251,7 @@ public sealed class CardDataTests : IDisposable
         _Frames(2);
         ProtocolAPI.CQueryResult(1, new JArray((object)ListRow("SP4", 5, true)));
         _Frames(2);
-        Assert.Equal(CardType.BlackList, (CardType)search.Result!.type);
+        Assert.Equal(CardType.BlackList, (CardType)(await search)!.type);
         Assert.Equal([(11, "[\"Dorrit\"]"), (6, "[\"ME\"]"), (1, "[\"ME\"]")], _fx.Sent());
     }
 

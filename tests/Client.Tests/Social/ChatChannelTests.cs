@@ -144,9 +144,11 @@ public sealed class ChatChannelTests : IAsyncLifetime
         for (int i = 0; i < 50; i++)
         {
             var handler = ProtocolAPI.queryChannelLogHandler;
-            string partner = records[i].guid!;
+            var (partner, said) = (records[i].guid, i == 0 ? "newer" : records[i].msg);
+            Assert.NotNull(partner);
+            Assert.NotNull(said);
             // the newest page of the first partner has a newer line: that record is renewed and marked
-            var row = new JArray(i == 0 ? 999L : records[i].msgId, partner, "2026-12-25 10:00:00", 1, 0, i == 0 ? "newer" : records[i].msg, "X", 1, 1, 1, "PC03_00", "FR01_00", "CFR_000");
+            var row = new JArray(i == 0 ? 999L : records[i].msgId, partner, "2026-12-25 10:00:00", 1, 0, said, "X", 1, 1, 1, "PC03_00", "FR01_00", "CFR_000");
             await _l.SendAndHandle(_Page(row));
             await _Until(() => load.IsCompleted || !ReferenceEquals(ProtocolAPI.queryChannelLogHandler, handler));
         }
@@ -163,7 +165,7 @@ public sealed class ChatChannelTests : IAsyncLifetime
         var page = _Request(ChannelType.World, 0, "");
         await _l.SendAndHandle(_Page(full));
         await _Until(() => page.IsCompleted);
-        Assert.Equal([("hello", 5L, "P1")], page.Result.Select(c => (c.msg, c.msgId, c.guid)));
+        Assert.Equal([("hello", 5L, "P1")], (await page).Select(c => (c.msg, c.msgId, c.guid)));
 
         var shortRow = new JArray(full.Take(12).Cast<object>().ToArray());
         var broken = _Request(ChannelType.World, 5, "");
@@ -172,7 +174,7 @@ public sealed class ChatChannelTests : IAsyncLifetime
         Assert.Contains(_l.LogCapture.Entries, e => e.Text.StartsWith("CQueryResult (0x002A) QueryChannelLog (2) null changes nothing", StringComparison.Ordinal));
         Assert.DoesNotContain(_l.LogCapture.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Warning && e.Text.Contains("hello", StringComparison.Ordinal));
         await _Until(() => broken.IsCompleted, 200);
-        Assert.Empty(broken.Result);
+        Assert.Empty(await broken);
         Assert.InRange((_l.Data.Core.Harness.FrameCount - started) / 30.0, 2.9, 3.2);
 
         // two requests started together run one after the other; a reply after the time-out is dropped
@@ -185,7 +187,7 @@ public sealed class ChatChannelTests : IAsyncLifetime
         asked!.Invoke([new ChatData { msg = "late" }]);
         await _l.SendAndHandle(_Page(full));
         await _Until(() => second.IsCompleted);
-        Assert.Empty(first.Result);
-        Assert.Equal("hello", Assert.Single(second.Result).msg);
+        Assert.Empty(await first);
+        Assert.Equal("hello", Assert.Single(await second).msg);
     }
 }

@@ -176,7 +176,7 @@ public sealed class CampaignTests : IAsyncLifetime
         Assert.Equal(3, Live(screen.ActiveSkillsContent).Count);
         Assert.True(_r.Until(() => screen.bossModelNode is not null, 600), "the boss model did not load");
         _r.Frames(10);
-        Assert.Single(Live(_r.Studios.Node).SelectMany(Descendants).Where(n => n.GetComponent<SpineMD>() is not null && !n.IsDestroyed));
+        Assert.Single(Live(_r.Studios.Node).SelectMany(Descendants), n => n.GetComponent<SpineMD>() is not null && !n.IsDestroyed);
     }
 
     private static IEnumerable<Node> Descendants(Node node) => new[] { node }.Concat(node.Children.Where(c => !c.IsDestroyed).SelectMany(Descendants));

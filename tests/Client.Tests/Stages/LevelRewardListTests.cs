@@ -93,7 +93,7 @@ public sealed class LevelRewardListTests : IAsyncLifetime
             _r.Settle();
             // each row's icons load on the workers after it is placed
             List<string?> Shown(LevelRewardCell cell) => cell.content!.Children.Where(c => !c.IsDestroyed).Select(c => c.GetComponent<SharedIcon>()!.itemBase?.gid).ToList();
-            List<string> Expected(LevelRewardCell cell) => [.. episode.dictStageData.Values.First(s => s.name == cell.title!.Text).firstRewards.allItemList.Select(i => i.gid)];
+            List<string?> Expected(LevelRewardCell cell) => [.. episode.dictStageData.Values.First(s => s.name == cell.title!.Text).firstRewards.allItemList.Select(i => i.gid)];
             _r.Popups.Until(() => list.LiveCells.Cast<LevelRewardCell>().All(c => Shown(c).Count >= Expected(c).Count), 600);
             _r.Frames(2);
             foreach (var cell in list.LiveCells.Cast<LevelRewardCell>()) Assert.Equal(Expected(cell), Shown(cell));

@@ -75,7 +75,8 @@ public sealed class StageDetailTests : IAsyncLifetime
         Assert.Empty(_r.Requests("SFight"));
         var ask = _r.Screen<DoubleCheckUI>(UIProperty.DoubleCheckUI);
         Assert.True(_r.Showing(UIProperty.DoubleCheckUI));
-        Assert.Equal(("提示", "此關卡只能單人挑戰，要離開隊伍嗎？"), (ask!.Bound<Label>("Title")!.Text, ask.Bound<Label>("Desc")!.Text));
+        Assert.NotNull(ask);
+        Assert.Equal(("提示", "此關卡只能單人挑戰，要離開隊伍嗎？"), (ask.Bound<Label>("Title")!.Text, ask.Bound<Label>("Desc")!.Text));
         _r.Tap(ask.Bound<ButtonPlus>("BtnConfirm"));
         var party = Assert.Single(_r.Requests("SParty"));
         Assert.Equal((5, ""), (party.Int("s_cmd"), party.Str("s_guid")));
@@ -204,8 +205,12 @@ public sealed class StageDetailTests : IAsyncLifetime
     {
         var stage = new StageData
         {
-            roundLimit = rounds, loseTypeEnemySide = enemy, loseVariableEnemySide = enemyVar,
-            loseTypeFriendlySide = friendly, loseVariableFriendlySide = friendlyVar, winnerWhileBothSidesSurvive = winner,
+            roundLimit = rounds,
+            loseTypeEnemySide = enemy,
+            loseVariableEnemySide = enemyVar,
+            loseTypeFriendlySide = friendly,
+            loseVariableFriendlySide = friendlyVar,
+            winnerWhileBothSidesSurvive = winner,
         };
         Assert.Equal(text, StripColour(SgDetailUI._GetParsedWinDesc(stage)));
     }

@@ -131,7 +131,7 @@ internal sealed class StageRig : IAsyncDisposable
     }
 
     /// <summary>Runs an asynchronous step in the loop until it ends (packs load on workers, so this waits in real time).</summary>
-    public T? Run<T>(Func<Task<T>> step) where T : class
+    public T? Run<T>(Func<Task<T>> step) where T : class?
     {
         Task<T>? task = null;
         Popups.Frame.Harness.Loop.RunOnMainThread(() => task = step());

@@ -23,7 +23,7 @@ public sealed class TowerAndDialogueTests : IAsyncLifetime
         // SG10101 has both dialogues, SG10102 only an end one; SG10103 none; nothing is cleared yet
         var list = _r.Show<SgDialogueUI>(UIProperty.SgDialogueUI, episode);
         Assert.True(list.Hint!.ActiveSelf);
-        Assert.Empty(list.Content!.Children.Where(c => !c.IsDestroyed));
+        Assert.DoesNotContain(list.Content!.Children, c => !c.IsDestroyed);
         _r.Popups.Frame.Harness.Loop.RunOnMainThread(list.CloseSelf);
         _r.Settle();
 

@@ -21,7 +21,7 @@ public sealed class AdvertisementUITests : IDisposable
         await UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.AdvertisementUI), UIProperty.AdvertisementUI, null, "", "", null)) as AdvertisementUI;
 
     [Fact]
-    public void The_cover_opens_after_its_set_up_and_a_reopened_cover_opens_at_once()
+    public async Task The_cover_opens_after_its_set_up_and_a_reopened_cover_opens_at_once()
     {
         var cover = Show()!;
         Assert.Equal(3, cover.status);
@@ -32,7 +32,7 @@ public sealed class AdvertisementUITests : IDisposable
         Task<UIBase?>? again = null;
         _f.Frame.Harness.Loop.RunOnMainThread(() => again = UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.AdvertisementUI), UIProperty.AdvertisementUI, null, "", "", null));
         Assert.True(_f.Frame.Harness.RunUntil(() => again!.IsCompleted, 3), "the reopened cover waited");
-        Assert.Same(cover, again!.Result);
+        Assert.Same(cover, await again!);
         Assert.Equal(3, cover.status);
     }
 }

@@ -21,12 +21,12 @@ public sealed class TutorialOverlayTests : IDisposable
     private TnvTutorialUIComponent Overlay => _rig.Overlay;
 
     [Fact]
-    public void A_new_step_has_its_defaults_and_the_setters_keep_what_they_do_not_set()
+    public async Task A_new_step_has_its_defaults_and_the_setters_keep_what_they_do_not_set()
     {
         var step = new TestTutorial(1).CreateTutorialStep();
         Assert.Equal((0.5f, TargetType.NONE, (string?)null, (GuiderPivot)0, (IndicatorDirection)0, false), (step.maskOpacity, step.targetType, step.text, step.guiderPivot, step.indicatorDirection, step.enableTarget));
-        Assert.Null(step.GetTarget().Result);
-        Assert.Equal(default, step.GetMaskRect().Result);
+        Assert.Null(await step.GetTarget());
+        Assert.Equal(default, await step.GetMaskRect());
 
         step.SetText("first", GuiderPivot.BOTTOM_RIGHT);
         step.SetText(null, GuiderPivot.TOP_LEFT);

@@ -20,7 +20,7 @@ public sealed class TutorialProgressRoadTests : IAsyncLifetime
         _road.SignInWithNewCharacter();
         _road.EnterMapAndSignalReady();
         Assert.Equal("00000000", Data.commonTutProgress);
-        string guid = MapStageFixture.Player.packetData.mainChar.guid;
+        string guid = MapStageFixture.OwnGuid;
 
         _road.Servers.Control.SetCommonTutorialText(guid, "8");
         _road.RunUntil(() => Data.commonTutProgress == "1000", "the progress text did not arrive");

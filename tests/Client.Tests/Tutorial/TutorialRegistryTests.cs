@@ -59,21 +59,21 @@ public sealed class TutorialRegistryTests : IDisposable
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void An_inactive_tutorial_runs_only_when_forced(bool force, bool runs)
+    public async Task An_inactive_tutorial_runs_only_when_forced(bool force, bool runs)
     {
         var manager = new HeadlessTutorialManager();
         var tutorial = TestTutorial.Install(manager, 500, t => t.TextStep());
         tutorial.active = false;
         Assert.False(manager.IsTutorialAbleToActive(500));
 
-        manager.StartTutorial(500, null, force, -1).GetAwaiter().GetResult();
+        await manager.StartTutorial(500, null, force, -1);
 
         Assert.Equal(runs, manager.IsRunningTutorial());
         Assert.Equal(!runs, _log.Contains("教學不符合啟動條件，且也無開啟強制執行教學，則會無法開始教學，教學ID : 0x500"));
     }
 
     [Fact]
-    public void The_first_start_awaits_the_preload_and_later_starts_find_the_screen_loaded()
+    public async Task The_first_start_awaits_the_preload_and_later_starts_find_the_screen_loaded()
     {
         var manager = new HeadlessTutorialManager { preloadGate = new TaskCompletionSource() };
         var tutorial = TestTutorial.Install(manager, 500, t => t.TextStep());
@@ -87,20 +87,20 @@ public sealed class TutorialRegistryTests : IDisposable
         Assert.True(start.IsCompletedSuccessfully);
         Assert.Equal(["preload", "show"], manager.screen);
         manager.StopTutorial(true);
-        manager.StartTutorial(500).GetAwaiter().GetResult();
+        await manager.StartTutorial(500);
         Assert.Equal(["preload", "show", "close", "show"], manager.screen);
     }
 
     [Fact]
-    public void Starting_B_over_A_stops_A_with_its_end_callback_then_closes_and_shows_the_screen_again()
+    public async Task Starting_B_over_A_stops_A_with_its_end_callback_then_closes_and_shows_the_screen_again()
     {
         var manager = new HeadlessTutorialManager { loaded = true };
         var order = new List<string>();
         var a = TestTutorial.Install(manager, 500, t => t.TextStep());
         var b = TestTutorial.Install(manager, 501, t => t.TextStep());
-        manager.StartTutorial(500, () => order.Add("A end " + string.Join(",", a.hooks) + " " + string.Join(",", manager.screen))).GetAwaiter().GetResult();
+        await manager.StartTutorial(500, () => order.Add("A end " + string.Join(",", a.hooks) + " " + string.Join(",", manager.screen)));
 
-        manager.StartTutorial(501).GetAwaiter().GetResult();
+        await manager.StartTutorial(501);
 
         Assert.Equal(["A end init,stop show"], order);
         Assert.Equal(["init", "stop", "release"], a.hooks);
@@ -110,7 +110,7 @@ public sealed class TutorialRegistryTests : IDisposable
     }
 
     [Fact]
-    public void No_tutorial_runs_before_the_first_start_nor_after_a_stop_a_skip_or_a_finish()
+    public async Task No_tutorial_runs_before_the_first_start_nor_after_a_stop_a_skip_or_a_finish()
     {
         var manager = new HeadlessTutorialManager { loaded = true };
         Assert.False(manager.IsRunningTutorial());
@@ -118,7 +118,7 @@ public sealed class TutorialRegistryTests : IDisposable
         var tutorial = TestTutorial.Install(manager, 500, t => t.TextStep());
         foreach (var end in new Action[] { () => manager.StopTutorial(), () => manager.SkipTutorial(), () => manager.ui.TapBase() })
         {
-            manager.StartTutorial(500).GetAwaiter().GetResult();
+            await manager.StartTutorial(500);
             Assert.True(manager.IsRunningTutorial());
             end();
             Assert.False(manager.IsRunningTutorial());

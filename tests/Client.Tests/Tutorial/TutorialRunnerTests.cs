@@ -70,11 +70,11 @@ public sealed class TutorialRunnerTests : IDisposable
     }
 
     [Fact]
-    public void A_start_index_of_minus_one_asks_the_tutorial()
+    public async Task A_start_index_of_minus_one_asks_the_tutorial()
     {
         var tutorial = TestTutorial.Install(_manager, 500, t => _Steps(t, 3));
         tutorial.startStepIndex = 2;
-        _manager.StartTutorial(500).GetAwaiter().GetResult();
+        await _manager.StartTutorial(500);
         Assert.Equal(["text step 2 MIDDLE_LEFT"], UI.calls.Where(c => c.StartsWith("text", StringComparison.Ordinal)));
     }
 
@@ -119,13 +119,13 @@ public sealed class TutorialRunnerTests : IDisposable
     }
 
     [Fact]
-    public void Work_of_a_stopped_run_that_resumes_later_leaves_the_next_run_alone()
+    public async Task Work_of_a_stopped_run_that_resumes_later_leaves_the_next_run_alone()
     {
         var gate = new TaskCompletionSource();
         var first = TestTutorial.Install(_manager, 500, t => t.TextStep().SetOnEnterCallBack(GameTask.Defer(() => gate.Task)));
-        _manager.StartTutorial(500).GetAwaiter().GetResult();
+        await _manager.StartTutorial(500);
         var second = TestTutorial.Install(_manager, 501, t => _Steps(t, 2));
-        _manager.StartTutorial(501).GetAwaiter().GetResult();
+        await _manager.StartTutorial(501);
         int calls = UI.calls.Count;
 
         gate.SetResult();
@@ -138,11 +138,11 @@ public sealed class TutorialRunnerTests : IDisposable
     }
 
     [Fact]
-    public void A_tutorial_that_keeps_its_screen_leaves_it_open_after_the_finish()
+    public async Task A_tutorial_that_keeps_its_screen_leaves_it_open_after_the_finish()
     {
         var tutorial = TestTutorial.Install(_manager, 500, t => _Steps(t, 1));
         tutorial.keepScreenOpen = true;
-        _manager.StartTutorial(500).GetAwaiter().GetResult();
+        await _manager.StartTutorial(500);
 
         UI.TapBase();
 

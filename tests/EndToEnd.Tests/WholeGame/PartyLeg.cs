@@ -126,7 +126,7 @@ public static class PartyLeg
         road.RunSecond("tap", "MainTopUI/_Node@Party");
         road.RunSecond("wait", UIProperty.PartyPopupUI, 20);
         road.RunSecond("tap", Tabs + "/teamInvite");
-        WaitSecond(road, () => road.World.Control.SentTo(road.SecondGuid).Any(m => m.Name == "CPartyEnlist" && (int)m[0]! == 1 && m[1]!.ToString().Contains(road.FirstGuid, StringComparison.Ordinal)),
+        WaitSecond(road, () => road.World.Control.SentTo(road.SecondGuid).Any(m => m.Name == "CPartyEnlist" && (int)m[0]! == 1 && m[1] is JArray mix && mix.ToString().Contains(road.FirstGuid, StringComparison.Ordinal)),
             "invitation list with Ann's team");
         road.RunSecond("run", 1.5);
         road.ShotSecond("party-invited");

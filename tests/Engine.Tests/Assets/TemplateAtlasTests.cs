@@ -15,7 +15,7 @@ public class TemplateAtlasTests
 {
     public sealed class AtlasHolder : Component
     {
-        public List<SpriteAtlas> atlases = [];
+        public List<SpriteAtlas?> atlases = [];
     }
 
     private static (TemplateReader Reader, AssetDecoders Decoders) Reading(bool withAtlasDecoder = true)
@@ -33,7 +33,7 @@ public class TemplateAtlasTests
     {
         var image = new Image(4 * sprites.Length, 4);
         for (int x = 0; x < image.Width; x++)
-        for (int y = 0; y < 4; y++) image.SetPixel(x, y, new Rgba32(200, 40, 40));
+            for (int y = 0; y < 4; y++) image.SetPixel(x, y, new Rgba32(200, 40, 40));
         var list = new JArray(sprites.Select((s, i) => new JObject { ["name"] = s, ["rect"] = new JArray(i * 4, 0, 4, 4) }));
         var json = new JObject { ["png"] = Convert.ToBase64String(PngEncoder.Encode(image)), ["sprites"] = list };
         return System.Text.Encoding.UTF8.GetBytes(json.ToString());
@@ -62,8 +62,8 @@ public class TemplateAtlasTests
         var template = reader.Read(HolderTemplate(new JArray(new JObject { ["atlas"] = "Misc" }, new JObject { ["atlas"] = "Items" })), "Holder", entries);
 
         var atlases = template.Root.GetComponent<AtlasHolder>()!.atlases;
-        Assert.Equal(["Misc", "Items"], atlases.Select(a => a.Name));
-        Assert.Equal(new System.Numerics.Vector2(4, 4), atlases[1].GetSprite("shield")!.Size);
+        Assert.Equal(["Misc", "Items"], atlases.Select(a => a?.Name));
+        Assert.Equal(new System.Numerics.Vector2(4, 4), atlases[1]?.GetSprite("shield")?.Size);
 
         var converters = new TemplateValueConverters();
         UITemplateValues.RegisterInto(converters);

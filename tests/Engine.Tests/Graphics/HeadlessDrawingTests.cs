@@ -115,7 +115,7 @@ public class HeadlessDrawingTests
     [Theory]
     [InlineData(1, 4)] // every fourth frame
     [InlineData(2, 2)] // the power-save interval on top: every eighth
-    public void A_driven_client_draws_every_nth_frame_and_every_frame_a_look_waits_for(int powerSaveInterval, int draws)
+    public async Task A_driven_client_draws_every_nth_frame_and_every_frame_a_look_waits_for(int powerSaveInterval, int draws)
     {
         var (h, backend) = Window();
         h.Loop.RenderFrameInterval = powerSaveInterval;
@@ -130,7 +130,7 @@ public class HeadlessDrawingTests
             var capture = h.Loop.CaptureFrame();
             h.RunFrame(); // frame 18 is no n-th frame, but the look waits for it
             Assert.True(shot.IsCompletedSuccessfully && capture.IsCompletedSuccessfully);
-            capture.Result.Dispose();
+            (await capture).Dispose();
             h.RunFrame(); // and the next frame has nothing waiting
             Assert.Equal((draws + 1, 18 - draws), (backend.Window.PresentedFrames, backend.Window.UndrawnFrames));
         }

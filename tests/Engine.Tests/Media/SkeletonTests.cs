@@ -69,6 +69,7 @@ public class SkeletonTests
         var entry = state.SetAnimation(0, "right", true);
         Step(skeleton, state, mixTime);
         Assert.Equal(upperX, skeleton.FindBone("upper")!.WorldX, 3);
+        Assert.NotNull(entry);
         Assert.Equal(mixTime < 1f ? "left" : null, entry.MixingFrom?.Animation.Name);
     }
 
@@ -101,7 +102,9 @@ public class SkeletonTests
             if (e.Name == "OnSoundEvent") sounds.Add(e.String);
         };
         bool completed = false;
-        state.SetAnimation(0, "attack", false).Complete += _ => completed = true;
+        var attack = state.SetAnimation(0, "attack", false);
+        Assert.NotNull(attack);
+        attack.Complete += _ => completed = true;
         const float dt = 1f / 60f;
         for (int i = 0; i < 120; i++)
         {
@@ -233,7 +236,9 @@ public class SkeletonTests
         Assert.Equal("right", state.GetCurrent(0)!.Animation.Name);
         Assert.Equal(0.1f, state.GetCurrent(0)!.TrackTime, 3);
 
-        state.SetAnimation(1, "left", true).Alpha = 0.5f;
+        var left = state.SetAnimation(1, "left", true);
+        Assert.NotNull(left);
+        left.Alpha = 0.5f;
         Step(skeleton, state, 0.1f);
         Assert.Equal(15f, skeleton.FindBone("upper")!.WorldX, 3);
         Assert.NotNull(next);

@@ -17,7 +17,7 @@ public class SettingsStoreTests
         try { store.Save(); }
         finally { FolderFlush.Flushed -= Record; }
         if (OperatingSystem.IsWindows()) return;
-        var (_, tempGone, text) = Assert.Single(seen.Where(s => s.Folder == Path.GetDirectoryName(Path.GetFullPath(file))));
+        var (_, tempGone, text) = Assert.Single(seen, s => s.Folder == Path.GetDirectoryName(Path.GetFullPath(file)));
         Assert.True(tempGone);
         Assert.Contains("guest-1", text, StringComparison.Ordinal);
         Assert.False(FolderFlush.Flush(folder.Combine("no-such-folder")));

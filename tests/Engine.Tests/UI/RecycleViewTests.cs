@@ -156,11 +156,11 @@ public class RecycleViewTests
     }
 
     [Fact]
-    public void Refresh_rebinds_every_visible_cell_and_clear_empties_the_list()
+    public async Task Refresh_rebinds_every_visible_cell_and_clear_empties_the_list()
     {
         var list = new ListScene(rows: 5);
         int binds = list.Counter.Binds;
-        list.View.Refresh().GetAwaiter().GetResult();
+        await list.View.Refresh();
         Assert.Equal(binds + 5, list.Counter.Binds);
         Assert.Equal(5, list.Counter.Recycles);
         list.View.Clear();
@@ -176,7 +176,7 @@ public class RecycleViewTests
     [InlineData("clear")]
     [InlineData("refresh")]
     [InlineData("remove")]
-    public void A_cell_that_scrolls_its_list_while_recycled_leaves_only_the_rows_left_bound(string change)
+    public async Task A_cell_that_scrolls_its_list_while_recycled_leaves_only_the_rows_left_bound(string change)
     {
         var list = new ListScene(rows: 20);
         list.Scroll.VerticalNormalizedPosition = 0.5f;
@@ -186,7 +186,7 @@ public class RecycleViewTests
         switch (change)
         {
             case "clear": list.View.Clear(); break;
-            case "refresh": list.View.Refresh().GetAwaiter().GetResult(); break;
+            case "refresh": await list.View.Refresh(); break;
             default: while (list.View.CellCount > 3) list.View.RemoveAt(list.View.CellCount - 1); break;
         }
         list.Counter.OnRecycle = null;

@@ -52,6 +52,7 @@ public sealed class PlotDialogueTests
         rig.Next();
         Assert.Equal(1, driver.currentDialogueIndex);
         Assert.Equal(left, speaker0.LocalPosition);
+        Assert.NotNull(display.speakerGroup);
         Assert.Equal(groupAt, display.speakerGroup.LocalPosition);
 
         // row 2: background "0" hides it, "BGM" "0" stops the music

@@ -62,7 +62,7 @@ public sealed class FamilyLookupTests : IDisposable
     private List<(int Type, string Args)> _Sent() => _fx.Sent();
 
     [Fact]
-    public void Families_by_guid_go_in_batches_of_thirty_and_a_reply_takes_only_the_guids_asked()
+    public async Task Families_by_guid_go_in_batches_of_thirty_and_a_reply_takes_only_the_guids_asked()
     {
         var guids = Enumerable.Range(0, 65).Select(i => "F" + i).ToArray();
         var fetch = _Start(() => Service.FetchFamilyByGuids(guids));
@@ -75,17 +75,17 @@ public sealed class FamilyLookupTests : IDisposable
             _Frames(2);
         }
         Assert.Equal(3, _Sent().Count);
-        Assert.Equal(guids, fetch.Result.Select(f => f.guid));
+        Assert.Equal(guids, (await fetch).Select(f => f.guid));
         Assert.False(Service.waitFetchFamilyByGuids);
     }
 
     [Fact]
-    public void The_own_or_a_blank_guid_sends_nothing_and_the_by_guid_lookups_wait_for_each_other()
+    public async Task The_own_or_a_blank_guid_sends_nothing_and_the_by_guid_lookups_wait_for_each_other()
     {
         Service.myFamily = new FamilyBase { guid = "MINE" };
-        Assert.Same(Service.myFamily, _Start(() => Service.FetchFamilyByGuid("MINE")).Result);
-        Assert.Null(_Start(() => Service.FetchFamilyByGuid("0")).Result);
-        Assert.Null(_Start(() => Service.FetchFamilyByGuid("")).Result);
+        Assert.Same(Service.myFamily, await _Start(() => Service.FetchFamilyByGuid("MINE")));
+        Assert.Null(await _Start(() => Service.FetchFamilyByGuid("0")));
+        Assert.Null(await _Start(() => Service.FetchFamilyByGuid("")));
         Assert.Empty(_Sent());
 
         var many = _Start(() => Service.FetchFamilyByGuids(["A", "B"]));
@@ -93,7 +93,7 @@ public sealed class FamilyLookupTests : IDisposable
         Assert.Single(_Sent()); // the single lookup waits for the batch
         ProtocolAPI.CQueryResult(5, Rows("A", "B"));
         _Frames(3);
-        Assert.Equal(["A", "B"], many.Result.Select(f => f.guid));
+        Assert.Equal(["A", "B"], (await many).Select(f => f.guid));
         Assert.Equal(2, _Sent().Count);
         // the batch's late row is not the single lookup's family
         ProtocolAPI.CQueryResult(5, Rows("A"));
@@ -101,11 +101,11 @@ public sealed class FamilyLookupTests : IDisposable
         Assert.False(one.IsCompleted);
         ProtocolAPI.CQueryResult(5, Rows("C"));
         _Frames(2);
-        Assert.Equal("C", one.Result!.guid);
+        Assert.Equal("C", (await one)!.guid);
     }
 
     [Fact]
-    public void An_unanswered_search_is_empty_after_one_and_a_half_seconds_and_two_searches_go_one_after_the_other()
+    public async Task An_unanswered_search_is_empty_after_one_and_a_half_seconds_and_two_searches_go_one_after_the_other()
     {
         var first = _Start(() => Service.SearchFamily("Owls"));
         var second = _Start(() => Service.SearchFamily("Larks"));
@@ -113,17 +113,17 @@ public sealed class FamilyLookupTests : IDisposable
         _Frames(14, 0.1);
         Assert.False(first.IsCompleted);
         _Frames(2, 0.1);
-        Assert.Empty(first.Result!);
+        Assert.Empty((await first)!);
         _Frames(1);
         Assert.Equal([(17, "[\"Owls\"]"), (17, "[\"Larks\"]")], _Sent());
         Assert.True(Service.waitSearchFamily);
         ProtocolAPI.CQueryResult(17, Rows("F9"));
         _Frames(2);
-        Assert.Equal(["F9"], second.Result!.Select(f => f.guid));
+        Assert.Equal(["F9"], (await second)!.Select(f => f.guid));
         Assert.False(Service.waitSearchFamily);
 
         // a blank text is refused without a query
-        Assert.Null(_Start(() => Service.SearchFamily("0")).Result);
+        Assert.Null(await _Start(() => Service.SearchFamily("0")));
         Assert.Equal(2, _Sent().Count);
     }
 }

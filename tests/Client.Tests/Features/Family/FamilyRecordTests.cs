@@ -73,6 +73,7 @@ public sealed class FamilyRecordTests : IDisposable
         family.secretLvListener = levels => told = levels;
         family.UpdateData(FamilyField.FAMILY_SECRET, new JArray(2, 0, 1));
         Assert.Equal([2, 0, 1], family.secretLv);
+        Assert.NotNull(told);
         Assert.Equal([2, 0, 1], told);
 
         told = null;

@@ -133,6 +133,6 @@ public sealed class TextActionTests : IDisposable
         Assert.True(_f.Until(() => actions.All(a => a.IsDone() && a.textObject is null), 5f), "a text was never returned");
         _f.Frame();
         Assert.True(pools.Select(p => p.Size()).Zip(before).All(z => z.First >= z.Second), "a pool lost objects");
-        Assert.Empty(FightRig.Named(_f.Battlefield, "ValueText").Concat(FightRig.Named(_f.Battlefield, "CondText")).Where(n => n.ActiveSelf));
+        Assert.DoesNotContain(FightRig.Named(_f.Battlefield, "ValueText").Concat(FightRig.Named(_f.Battlefield, "CondText")), n => n.ActiveSelf);
     }
 }

@@ -86,7 +86,7 @@ public sealed class FightLoaderRoadTests(Xunit.Abstractions.ITestOutputHelper ou
             widgetsBefore = widgets;
         }
         // the load can end between the last count and the loop's check: its result is read once the loop is left
-        if (load?.IsCompleted == true) loaded = load.Result;
+        if (load?.IsCompleted == true) loaded = await load;
         foreach (var e in f.Map.Events.LogCapture.Entries.Where(e => e.Text.Contains("FtActor") || e.Level >= Engine.Diagnostics.LogLevel.Warning).TakeLast(30)) output.WriteLine(e.Level + " " + e.Text);
         Assert.True(load?.IsCompleted == true, $"the load did not end in {frame} frames");
         Assert.True(loaded, "the load did not succeed");
@@ -149,7 +149,7 @@ public sealed class FightLoaderRoadTests(Xunit.Abstractions.ITestOutputHelper ou
             load = Fight.fightLoader!.LoadFightUnits();
         });
         f.Road.RunUntil(() => load is { IsCompleted: true }, "wave 2 did not load");
-        Assert.True(load!.Result);
+        Assert.True(await load!);
         // the boss screen had its unit before the boss's HP bar came
         Assert.Equal([false], ((BindingBossHpUI)boss!).boundWithBar);
 

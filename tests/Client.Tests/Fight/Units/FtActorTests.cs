@@ -140,6 +140,7 @@ public sealed class FtActorTests : IDisposable
     public void A_boss_reads_its_HP_skill_thresholds_and_the_nearest_keeps_the_earlier_on_a_tie()
     {
         var boss = _rig.Mob(15, "BO90002");
+        Assert.NotNull(boss.bossHpSkillPctValues);
         Assert.Equal([70, 40, 0, 0, 0], boss.bossHpSkillPctValues);
         Assert.Equal(new[] { 70, 40, -1, -1, -1, -1 }, Enumerable.Range(0, 6).Select(boss.GetBossHpSkillPctValueByIndex));
         Assert.Equal(70, boss.GetNearestBossHpSkillPctValueByCurrentPct(55));

@@ -50,13 +50,13 @@ public sealed class CraftResultScreenTests(ForgeFixture f) : IClassFixture<Forge
     }
 
     [Fact]
-    public void Ten_crafts_run_one_step_and_close_200_ms_after_the_first_loop_end()
+    public async Task Ten_crafts_run_one_step_and_close_200_ms_after_the_first_loop_end()
     {
         int from = f.F.Requests("SEquipForge").Count;
         var screen = Show(Batch(10));
         Assert.Equal("0/1", Progress(screen));
         Event(screen, EventName.Production);
-        f.F.State.PumpUntil(() => Crafts(from).Count == 1).GetAwaiter().GetResult();
+        await f.F.State.PumpUntil(() => Crafts(from).Count == 1);
         Assert.Equal([10], Crafts(from));
         Assert.True(f.F.Showing(UIProperty.CraftEquipResultUI), "showing before the loop end");
         double end = f.F.Now;
@@ -66,7 +66,7 @@ public sealed class CraftResultScreenTests(ForgeFixture f) : IClassFixture<Forge
     }
 
     [Fact]
-    public void Twenty_five_crafts_run_steps_of_10_10_and_5_with_the_progress_from_0_to_3_of_3()
+    public async Task Twenty_five_crafts_run_steps_of_10_10_and_5_with_the_progress_from_0_to_3_of_3()
     {
         int from = f.F.Requests("SEquipForge").Count;
         var screen = Show(Batch(25));
@@ -78,13 +78,13 @@ public sealed class CraftResultScreenTests(ForgeFixture f) : IClassFixture<Forge
             Event(screen, EventName.LoopEnd);
         }
         Assert.Equal(["0/3", "1/3", "2/3", "3/3"], seen);
-        f.F.State.PumpUntil(() => Crafts(from).Count == 3).GetAwaiter().GetResult();
+        await f.F.State.PumpUntil(() => Crafts(from).Count == 3);
         Assert.Equal([10, 10, 5], Crafts(from));
         Assert.True(f.F.RunUntilOnClock(() => !f.F.Showing(UIProperty.CraftEquipResultUI), 0.5), "the screen closed");
     }
 
     [Fact]
-    public void Cancel_sends_no_further_step_and_resets_the_step_counter()
+    public async Task Cancel_sends_no_further_step_and_resets_the_step_counter()
     {
         int from = f.F.Requests("SEquipForge").Count;
         var screen = Show(Batch(25));
@@ -94,7 +94,7 @@ public sealed class CraftResultScreenTests(ForgeFixture f) : IClassFixture<Forge
         Assert.Equal(0, screen.currentCraftIndex);
         Event(screen, EventName.Production);
         f.F.RunFor(0.3);
-        f.F.State.PumpUntil(() => Crafts(from).Count >= 1).GetAwaiter().GetResult();
+        await f.F.State.PumpUntil(() => Crafts(from).Count >= 1);
         Assert.Equal([10], Crafts(from));
     }
 
@@ -102,7 +102,7 @@ public sealed class CraftResultScreenTests(ForgeFixture f) : IClassFixture<Forge
         [.. f.F.Requests("SPetSkResearch").Skip(from).Select(r => (r.Str("s_skId"), r.Field("s_mixedData").Text!))];
 
     [Fact]
-    public void Twelve_researches_send_10_then_2_and_a_second_batch_on_the_same_screen_sends_at_each_cycles_start()
+    public async Task Twelve_researches_send_10_then_2_and_a_second_batch_on_the_same_screen_sends_at_each_cycles_start()
     {
         var research = f.F.Show<PetSkillResearchUI>(UIProperty.PetSkillResearchUI);
         int from = f.F.Requests("SPetSkResearch").Count;
@@ -115,7 +115,7 @@ public sealed class CraftResultScreenTests(ForgeFixture f) : IClassFixture<Forge
         Event(screen, EventName.Production); // only the first cycle sends at its production
         Event(screen, EventName.StartAnimationEnd);
         Assert.Equal(2, research.totalCount);
-        f.F.State.PumpUntil(() => Researches(from).Count == 12).GetAwaiter().GetResult();
+        await f.F.State.PumpUntil(() => Researches(from).Count == 12);
         Assert.All(Researches(from), r => Assert.Equal(("SK1001", "[\"IT50001\",2]"), r));
         Event(screen, EventName.LoopEnd);
         Assert.True(f.F.RunUntilOnClock(() => !f.F.Showing(UIProperty.CraftEquipResultUI), 0.5), "the first batch closed");
@@ -127,7 +127,7 @@ public sealed class CraftResultScreenTests(ForgeFixture f) : IClassFixture<Forge
         f.F.RunFor(0.1);
         Assert.Equal(12, f.F.Requests("SPetSkResearch").Count - from);
         Event(again, EventName.StartAnimationEnd);
-        f.F.State.PumpUntil(() => Researches(from).Count == 22).GetAwaiter().GetResult();
+        await f.F.State.PumpUntil(() => Researches(from).Count == 22);
         Assert.Equal(10, research.totalCount);
         HudFixture.Screens.Close(UIProperty.PetSkillResearchUI, false, true);
     }

@@ -84,7 +84,7 @@ public sealed class ForgeScreenTests(ForgeFixture f) : IClassFixture<ForgeFixtur
     private static T Parsed<T>(T model) where T : MakeItemBase => model; // the screen parses it
 
     [Fact]
-    public void A_weapon_with_its_materials_is_crafted_one_request_a_press_and_three_bag_messages_give_one_refresh()
+    public async Task A_weapon_with_its_materials_is_crafted_one_request_a_press_and_three_bag_messages_give_one_refresh()
     {
         Reset(1, 0);
         f.Hold("ore-1", "IT54062", 30);
@@ -96,18 +96,18 @@ public sealed class ForgeScreenTests(ForgeFixture f) : IClassFixture<ForgeFixtur
         Assert.True(screen.canCraft);
         int before = f.F.Requests("SEquipForge").Count;
         f.F.Press(screen.confirmBtn);
-        f.F.State.PumpUntil(() => f.F.Requests("SEquipForge").Count == before + 1).GetAwaiter().GetResult();
+        await f.F.State.PumpUntil(() => f.F.Requests("SEquipForge").Count == before + 1);
         f.F.RunFor(0.3);
         var sent = f.F.Requests("SEquipForge").Skip(before).ToList();
         Assert.Equal([("IT22011", 1)], sent.Select(r => (r.Str("s_gid"), r.Int("s_amount"))));
 
         int refreshes = screen.refreshCount;
         // three bag rows in one delivery, well within 0.2 s of each other
-        f.F.Deliver([.. Enumerable.Range(0, 3).Select(i => HudFixture.Message("CInvAdd", 0x001B, "ore-1", "IT54062", 0, 0, new JArray { new JArray(27 - i) }))]).GetAwaiter().GetResult();
+        await f.F.Deliver([.. Enumerable.Range(0, 3).Select(i => HudFixture.Message("CInvAdd", 0x001B, "ore-1", "IT54062", 0, 0, new JArray { new JArray(27 - i) }))]);
         f.F.RunFor(0.6);
         Assert.Equal(refreshes + 1, screen.refreshCount);
         Assert.Equal(("IT54062", 25, 3), screen.shownMaterials[0]);
-        f.F.Deliver(HudFixture.Message("CPropMix", 0x0006, 6, new JArray(1, 1, 1, 1, 1, 1, 1))).GetAwaiter().GetResult();
+        await f.F.Deliver(HudFixture.Message("CPropMix", 0x0006, 6, new JArray(1, 1, 1, 1, 1, 1, 1)));
         f.F.RunFor(0.6);
         Assert.Equal(refreshes + 2, screen.refreshCount); // a property message does
     }

@@ -81,20 +81,20 @@ public sealed class GemModelTests(GemsFixture f) : IClassFixture<GemsFixture>, I
     }
 
     [Fact]
-    public void A_hole_request_names_where_the_piece_is_and_nothing_goes_for_a_piece_found_nowhere()
+    public async Task A_hole_request_names_where_the_piece_is_and_nothing_goes_for_a_piece_found_nowhere()
     {
         f.Piece("P-WORN", "IT22011", 1, [1, 0, 0, 0], worn: true);
         f.Piece("P-BAG", "IT22012", 1, [0, 0, 0, 0]);
         f.Piece("P-ACCY", "IT30001", 1, [0, 0, 0, 0]);
-        f.F.Deliver(HudFixture.Message("CPetAdd", 0x001F, "PET-1", "PT0001", "Foxy", 1, 0, 1, 0, 0, 0, new JArray()),
-            HudFixture.Message("CPetWearList", 0x0022, "PET-1", "P-PET", "IT30002", 0, 0, new JArray())).GetAwaiter().GetResult();
+        await f.F.Deliver(HudFixture.Message("CPetAdd", 0x001F, "PET-1", "PT0001", "Foxy", 1, 0, 1, 0, 0, 0, new JArray()),
+            HudFixture.Message("CPetWearList", 0x0022, "PET-1", "P-PET", "IT30002", 0, 0, new JArray()));
         Assert.True(f.F.RunUntil(() => f.F.Core.playerData.packetData.GetMobItemByGuid("PET-1")?.regEquips.GetEquipByGuid("P-PET") is not null), "no pet accessory");
         var model = new SocketableEquipBase();
         model.Parsing();
         Assert.Equal(("290077", ForgeSystemType.EmbedGem), (model.titleCode, model.forgeType));
         int punches = f.F.Requests("SEquipPunch").Count;
         foreach (var guid in new[] { "P-WORN", "P-BAG", "P-ACCY", "P-PET", "P-NOWHERE" }) f.F.State.Events.Run(() => { model.AddSocket(guid, 2); return Task.CompletedTask; });
-        f.F.State.PumpUntil(() => f.F.Requests("SEquipPunch").Count >= punches + 4).GetAwaiter().GetResult();
+        await f.F.State.PumpUntil(() => f.F.Requests("SEquipPunch").Count >= punches + 4);
         f.F.RunFor(0.2);
         Assert.Equal([(1, "", "P-WORN", 2), (2, "", "P-BAG", 2), (3, "", "P-ACCY", 2), (15, "PET-1", "P-PET", 2)],
             f.F.Requests("SEquipPunch").Skip(punches).Select(r => (r.Int("s_containerType"), r.Str("s_petGuid"), r.Str("s_equipGuid"), r.Int("s_holePos"))));
@@ -102,19 +102,19 @@ public sealed class GemModelTests(GemsFixture f) : IClassFixture<GemsFixture>, I
         int before = f.F.Requests("SEquipGem").Count;
         var gems = new SocketGemBase();
         f.F.State.Events.Run(() => { gems.RemoveGem("P-WORN", 1); gems.SocketGem("G-X", "P-BAG", 3); gems.RemoveGem("P-NOWHERE", 1); return Task.CompletedTask; });
-        f.F.State.PumpUntil(() => f.F.Requests("SEquipGem").Count >= before + 2).GetAwaiter().GetResult();
+        await f.F.State.PumpUntil(() => f.F.Requests("SEquipGem").Count >= before + 2);
         f.F.RunFor(0.2);
         Assert.Equal([(1, "", "P-WORN", 1, ""), (2, "", "P-BAG", 3, "G-X")],
             f.F.Requests("SEquipGem").Skip(before).Select(r => (r.Int("s_containerType"), r.Str("s_petGuid"), r.Str("s_equipGuid"), r.Int("s_holePos"), r.Str("s_gemGuid"))));
     }
 
     [Fact]
-    public void Combining_sends_eight_guids_in_their_order_and_nothing_for_seven()
+    public async Task Combining_sends_eight_guids_in_their_order_and_nothing_for_seven()
     {
         string[] eight = ["g8", "g3", "g1", "g7", "g2", "g6", "g5", "g4"];
         int before = f.F.Requests("SGemWash").Count;
         f.F.State.Events.Run(() => { CombineGemBase.CombineGem(eight[..7]); CombineGemBase.CombineGem(eight); return Task.CompletedTask; });
-        f.F.State.PumpUntil(() => f.F.Requests("SGemWash").Count > before).GetAwaiter().GetResult();
+        await f.F.State.PumpUntil(() => f.F.Requests("SGemWash").Count > before);
         f.F.RunFor(0.2);
         var sent = Assert.Single(f.F.Requests("SGemWash").Skip(before));
         Assert.Equal(eight, Enumerable.Range(1, 8).Select(i => sent.Str("s_gem_guid0" + i)));

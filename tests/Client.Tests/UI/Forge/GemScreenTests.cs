@@ -124,7 +124,7 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
     [Theory]
     [InlineData(30, true)]  // Dara equal to the cost (rank 2: 10 × 2 × 1.5 for the third hole)
     [InlineData(29, false)] // one short: the shop question
-    public void The_open_hole_button_asks_the_cost_with_enough_dara_and_the_shop_without(int mobi, bool enough)
+    public async Task The_open_hole_button_asks_the_cost_with_enough_dara_and_the_shop_without(int mobi, bool enough)
     {
         Reset(mobi);
         if (!enough) f.F.MapPage();
@@ -139,7 +139,7 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
         f.F.Frames(3);
         if (enough)
         {
-            f.F.State.PumpUntil(() => f.F.Requests("SEquipPunch").Count > before).GetAwaiter().GetResult();
+            await f.F.State.PumpUntil(() => f.F.Requests("SEquipPunch").Count > before);
             var sent = f.F.Requests("SEquipPunch").Last();
             Assert.Equal((2, "", "S-TWO", 3), (sent.Int("s_containerType"), sent.Str("s_petGuid"), sent.Str("s_equipGuid"), sent.Int("s_holePos")));
             return;
@@ -154,13 +154,13 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
     }
 
     [Fact]
-    public void After_the_servers_hole_the_hole_shows_its_colour_and_the_cost_moves_to_the_next_rate()
+    public async Task After_the_servers_hole_the_hole_shows_its_colour_and_the_cost_moves_to_the_next_rate()
     {
         Reset();
         f.Piece("S-OPEN", "IT22011", 2, [1, 2, 0, 0]);
         var screen = OpenSocket("S-OPEN");
         int before = screen.refreshCount;
-        f.F.Deliver(HudFixture.Message("CEquipPunch", GemsFixture.EquipPunch, 2, "", "S-OPEN", 3, 2)).GetAwaiter().GetResult();
+        await f.F.Deliver(HudFixture.Message("CEquipPunch", GemsFixture.EquipPunch, 2, "", "S-OPEN", 3, 2));
         Assert.True(f.F.RunUntilOnClock(() => screen.refreshCount > before, 0.5), "no refresh");
         Assert.True(f.F.RunUntil(() => !screen.IsFrozen && screen.holesContent!.ChildCount == 4 && Hole(screen, 3).Find("add")!.ActiveSelf), "the new hole");
         f.F.Frames(2);
@@ -188,7 +188,7 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
     }
 
     [Fact]
-    public void An_empty_hole_shows_only_the_hint_and_a_chosen_gem_goes_in_at_once()
+    public async Task An_empty_hole_shows_only_the_hint_and_a_chosen_gem_goes_in_at_once()
     {
         Reset();
         f.Piece("S-EMPTY", "IT22011", 1, [1, 0, 0, 0]);
@@ -202,7 +202,7 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
         Assert.False(screen.selectEmptyHint.Node.ActiveSelf);
         Assert.Equal(ForgeFixture.Text("290069"), Text(screen.socketBtn!.Node));
         f.F.Press(screen.socketBtn);
-        f.F.State.PumpUntil(() => f.F.Requests("SEquipGem").Count > before).GetAwaiter().GetResult();
+        await f.F.State.PumpUntil(() => f.F.Requests("SEquipGem").Count > before);
         f.F.RunFor(0.2);
         var sent = Assert.Single(f.F.Requests("SEquipGem").Skip(before));
         Assert.Equal((2, "S-EMPTY", 1, "B-1"), (sent.Int("s_containerType"), sent.Str("s_equipGuid"), sent.Int("s_holePos"), sent.Str("s_gemGuid")));
@@ -211,7 +211,7 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
 
         // the server's answer: the gem in the hole, out of the bag
         int refreshes = screen.refreshCount;
-        f.F.Deliver(HudFixture.Message("CEquipGem", GemsFixture.EquipGem, 2, "", "S-EMPTY", 1, "B-1"), HudFixture.Message("CInvDel", GemsFixture.InvDel, "B-1", 13)).GetAwaiter().GetResult();
+        await f.F.Deliver(HudFixture.Message("CEquipGem", GemsFixture.EquipGem, 2, "", "S-EMPTY", 1, "B-1"), HudFixture.Message("CInvDel", GemsFixture.InvDel, "B-1", 13));
         Assert.True(f.F.RunUntil(() => screen.refreshCount > refreshes && !screen.IsFrozen && screen.gemOnEquip.ActiveSelf), "the socketed gem");
         f.F.Frames(3);
         Assert.False(screen.gemSelect.ActiveSelf);
@@ -219,7 +219,7 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
     }
 
     [Fact]
-    public void A_filled_hole_shows_its_gem_and_cost_asks_before_a_replacement_and_shows_the_last_attribute()
+    public async Task A_filled_hole_shows_its_gem_and_cost_asks_before_a_replacement_and_shows_the_last_attribute()
     {
         Reset();
         f.Piece("S-FULL", "IT22011", 1, [1, 0, 0, 0], [("IT80353", 2, Attack30)]);
@@ -238,14 +238,14 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
         f.F.RunFor(0.2);
         Assert.Equal(before, f.F.Requests("SEquipGem").Count);
         f.F.State.Events.Frame.Harness.Loop.RunOnMainThread(confirm);
-        f.F.State.PumpUntil(() => f.F.Requests("SEquipGem").Count > before).GetAwaiter().GetResult();
+        await f.F.State.PumpUntil(() => f.F.Requests("SEquipGem").Count > before);
         Assert.Equal("B-2", f.F.Requests("SEquipGem").Last().Str("s_gemGuid"));
     }
 
     [Theory]
     [InlineData(180, true)] // 100 × 1.5 × 1.2
     [InlineData(179, false)]
-    public void Taking_a_gem_out_needs_the_coins_of_its_cost(int coins, bool sent)
+    public async Task Taking_a_gem_out_needs_the_coins_of_its_cost(int coins, bool sent)
     {
         Reset(coins: coins);
         f.Piece("S-OUT", "IT22011", 1, [1, 0, 0, 0], [("IT80353", 2, Attack30)]);
@@ -253,7 +253,7 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
         int before = f.F.Requests("SEquipGem").Count;
         f.F.Press(screen.takeOutBtn);
         f.F.RunFor(0.3);
-        f.F.State.PumpUntil(() => !sent || f.F.Requests("SEquipGem").Count > before).GetAwaiter().GetResult();
+        await f.F.State.PumpUntil(() => !sent || f.F.Requests("SEquipGem").Count > before);
         Assert.Equal(sent ? 1 : 0, f.F.Requests("SEquipGem").Count - before);
         if (sent) Assert.Equal(("S-OUT", 1, ""), (f.F.Requests("SEquipGem").Last().Str("s_equipGuid"), f.F.Requests("SEquipGem").Last().Int("s_holePos"), f.F.Requests("SEquipGem").Last().Str("s_gemGuid")));
         Assert.Equal(sent ? [] : [ForgeFixture.Text("410049")], f.F.Popups);
@@ -275,7 +275,7 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
     }
 
     [Fact]
-    public void One_chosen_gem_shows_the_panel_a_ninth_is_refused_and_seven_cannot_be_combined()
+    public async Task One_chosen_gem_shows_the_panel_a_ninth_is_refused_and_seven_cannot_be_combined()
     {
         Reset();
         var screen = OpenCombine(9);
@@ -300,7 +300,7 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
         var (ask, confirm) = Asked();
         Assert.Contains(ForgeFixture.Text("290102"), ask);
         f.F.State.Events.Frame.Harness.Loop.RunOnMainThread(confirm);
-        f.F.State.PumpUntil(() => f.F.Requests("SGemWash").Count > before).GetAwaiter().GetResult();
+        await f.F.State.PumpUntil(() => f.F.Requests("SGemWash").Count > before);
         var sent = f.F.Requests("SGemWash").Last();
         Assert.Equal(screen.combineSelection.Keys, Enumerable.Range(1, 8).Select(i => sent.Str("s_gem_guid0" + i)));
         Assert.True(screen.doCombine);
@@ -310,7 +310,7 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
     [InlineData("tab")]
     [InlineData("CFamily")]
     [InlineData("CInvAdd")]
-    public void A_tab_change_or_a_refreshing_message_empties_the_selection(string what)
+    public async Task A_tab_change_or_a_refreshing_message_empties_the_selection(string what)
     {
         Reset();
         var screen = OpenCombine(3);
@@ -321,7 +321,7 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
         switch (what)
         {
             case "tab": f.F.State.Events.Frame.Harness.Loop.RunOnMainThread(() => screen.toggleList[1].IsOn = true); break;
-            case "CFamily": f.F.Deliver(HudFixture.Message("CFamily", 0x0030, 5, "[2]")).GetAwaiter().GetResult(); break;
+            case "CFamily": await f.F.Deliver(HudFixture.Message("CFamily", 0x0030, 5, "[2]")); break;
             default: f.Gem("C-NEW", "IT80351", 1, (2, 5)); break;
         }
         Assert.True(f.F.RunUntil(() => screen.combineSelection.Count == 0 && !screen.IsFrozen && (what == "tab" || screen.refreshCount > before)), "the selection stays");

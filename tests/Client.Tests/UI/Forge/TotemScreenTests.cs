@@ -159,7 +159,7 @@ public sealed class TotemScreenTests(TotemFixture f) : IClassFixture<TotemFixtur
     }
 
     [Fact]
-    public void The_double_check_sends_one_request_and_the_bag_messages_then_give_one_refresh_that_shows_the_next_totem()
+    public async Task The_double_check_sends_one_request_and_the_bag_messages_then_give_one_refresh_that_shows_the_next_totem()
     {
         Reset(1000, 30);
         f.Hold(Fire, "IT81032", 1);
@@ -173,16 +173,16 @@ public sealed class TotemScreenTests(TotemFixture f) : IClassFixture<TotemFixtur
         Assert.Null(args[3]);
         Assert.Empty(f.F.Requests("STotemRankUp"));
         f.F.State.Events.Frame.Harness.Loop.RunOnMainThread((Action)args[2]!);
-        f.F.State.PumpUntil(() => f.F.Requests("STotemRankUp").Count == 1).GetAwaiter().GetResult();
+        await f.F.State.PumpUntil(() => f.F.Requests("STotemRankUp").Count == 1);
         Assert.Equal(Fire, Assert.Single(f.F.Requests("STotemRankUp")).Str("s_guid"));
         Assert.Equal("", screen.selectItemGuid);
         Assert.True(screen.addMaterialContent!.ActiveSelf); // left as it is until the refresh
 
         int before = screen.refreshCount;
-        f.F.Deliver(
+        await f.F.Deliver(
             HudFixture.Message("CInvDel", 0x001C, Fire, 13),
             HudFixture.Message("CObjPropMix", 0x000B, "TS-ORE", 2, new JArray(5, 22)),
-            HudFixture.Message("CInvAdd", 0x001B, "TS-RAISED", "IT81033", 0, 0, new JArray { new JArray(5, 11, 16) })).GetAwaiter().GetResult();
+            HudFixture.Message("CInvAdd", 0x001B, "TS-RAISED", "IT81033", 0, 0, new JArray { new JArray(5, 11, 16) }));
         Assert.True(f.F.RunUntilOnClock(() => screen.refreshCount > before, 1), "no refresh");
         f.F.RunFor(0.4);
         Assert.Equal(before + 1, screen.refreshCount);
@@ -219,14 +219,14 @@ public sealed class TotemScreenTests(TotemFixture f) : IClassFixture<TotemFixtur
     }
 
     [Fact]
-    public void A_selected_totem_that_left_the_bag_clears_the_selection_and_leaves_the_screen_usable()
+    public async Task A_selected_totem_that_left_the_bag_clears_the_selection_and_leaves_the_screen_usable()
     {
         Reset(1000, 30);
         f.Hold(Fire, "IT81032", 1);
         f.Hold(Forest, "IT81033", 1);
         var screen = Open(2);
         Select(screen, Fire);
-        f.F.Deliver(HudFixture.Message("CInvDel", 0x001C, Fire, 13)).GetAwaiter().GetResult();
+        await f.F.Deliver(HudFixture.Message("CInvDel", 0x001C, Fire, 13));
         Assert.True(f.F.RunUntil(() => Bag.GetTotemItemByGuid(Fire) is null));
         f.F.State.Events.Run(() => screen.RefreshPanel()); // the panel filled after the totem left
         Assert.False(screen.IsFrozen);

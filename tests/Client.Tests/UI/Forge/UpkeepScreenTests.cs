@@ -71,7 +71,7 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
         screen.addMaterialContent!.Find("expBar")!.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true)!.Text;
 
     [Fact]
-    public void Automatic_filling_shows_the_added_experience_and_the_button_sends_the_selection_once()
+    public async Task Automatic_filling_shows_the_added_experience_and_the_button_sends_the_selection_once()
     {
         Reset(100);
         HoldPiece(Piece, "IT22011", 2, 3, 40); // 380 to fill: 340 needed
@@ -90,13 +90,13 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
         Assert.Equal(2, screen.asExpMaterial.Count);
 
         f.F.Press(screen.confirmBtn);
-        f.F.State.PumpUntil(() => f.F.Requests("SEquipLvUp").Count == 1).GetAwaiter().GetResult();
+        await f.F.State.PumpUntil(() => f.F.Requests("SEquipLvUp").Count == 1);
         var sent = Assert.Single(f.F.Requests("SEquipLvUp"));
         Assert.Equal((Piece, 100, "[\"IT41001\",6]"), (sent.Str("s_eqGuid"), sent.Int("s_enhanceValue"), sent.Json("s_mixeddata").ToString(Newtonsoft.Json.Formatting.None)));
     }
 
     [Fact]
-    public void Three_item_messages_within_a_fifth_of_a_second_give_one_refresh_that_drops_the_sources()
+    public async Task Three_item_messages_within_a_fifth_of_a_second_give_one_refresh_that_drops_the_sources()
     {
         Reset(0);
         HoldPiece(Piece, "IT22011", 2, 3, 40);
@@ -105,7 +105,7 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
         f.F.Press(screen.autoBtn);
         Assert.True(f.F.RunUntil(() => screen.asExpMaterial.Count == 1 && !screen.IsFrozen));
         int before = screen.refreshCount;
-        f.F.Deliver([.. Enumerable.Range(0, 3).Select(i => HudFixture.Message("CObjPropMix", 0x000B, Piece, 11, new JArray(2, 4)))]).GetAwaiter().GetResult();
+        await f.F.Deliver([.. Enumerable.Range(0, 3).Select(i => HudFixture.Message("CObjPropMix", 0x000B, Piece, 11, new JArray(2, 4)))]);
         Assert.True(f.F.RunUntil(() => screen.refreshCount > before && !screen.IsFrozen), "no refresh");
         f.F.RunFor(0.5);
         Assert.Equal(before + 1, screen.refreshCount);
@@ -151,7 +151,7 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
     }
 
     [Fact]
-    public void A_salvage_choice_toggles_warns_of_gems_and_sends_only_items_still_in_the_bag()
+    public async Task A_salvage_choice_toggles_warns_of_gems_and_sends_only_items_still_in_the_bag()
     {
         Reset(0);
         HoldPiece(Piece, "IT22011", 2, 3, 40, gemHole: 1);
@@ -169,10 +169,10 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
         Assert.True(f.F.RunUntil(() => screen.addMaterialContent!.ActiveSelf));
         f.F.Frames(3);
         // the piece leaves the bag: it is no longer previewed nor sent
-        f.F.Deliver(HudFixture.Message("CInvDel", 0x001C, Piece, 2)).GetAwaiter().GetResult();
+        await f.F.Deliver(HudFixture.Message("CInvDel", 0x001C, Piece, 2));
         Assert.True(f.F.RunUntil(() => f.F.Core.playerData.packetData.GetAllItemByGuid(Piece) is null));
         f.F.State.Events.Frame.Harness.Loop.RunOnMainThread(screen.ConfirmSalvage);
-        f.F.State.PumpUntil(() => f.F.Requests("SEquipSmelt").Count == 1).GetAwaiter().GetResult();
+        await f.F.State.PumpUntil(() => f.F.Requests("SEquipSmelt").Count == 1);
         var sent = Assert.Single(f.F.Requests("SEquipSmelt"));
         Assert.Equal("[\"" + Other + "\"]", sent.Json("s_mixeddata").ToString(Newtonsoft.Json.Formatting.None));
     }
@@ -180,7 +180,7 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
     [Theory]
     [InlineData(true, 0)]  // after a salvage the choice is emptied
     [InlineData(false, 1)] // any other run of messages keeps it
-    public void Three_inventory_messages_within_a_fifth_of_a_second_give_one_refresh(bool salvaged, int left)
+    public async Task Three_inventory_messages_within_a_fifth_of_a_second_give_one_refresh(bool salvaged, int left)
     {
         Reset(0);
         HoldPiece(Other, "IT22012", 3, 2, 0);
@@ -188,7 +188,7 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
         f.F.State.Events.Run(() => screen.Choose(Other, Icon(screen, Other)));
         screen.doSalvage = salvaged;
         int before = screen.refreshCount;
-        f.F.Deliver([.. Enumerable.Range(0, 3).Select(i => HudFixture.Message("CInvAdd", 0x001B, "IG-CRYSTAL", "IT42001", 0, 0, new JArray { new JArray(2 + i) }))]).GetAwaiter().GetResult();
+        await f.F.Deliver([.. Enumerable.Range(0, 3).Select(i => HudFixture.Message("CInvAdd", 0x001B, "IG-CRYSTAL", "IT42001", 0, 0, new JArray { new JArray(2 + i) }))]);
         f.F.RunFor(0.6);
         Assert.Equal(before + 1, screen.refreshCount);
         Assert.Equal(left, screen.selects.Count);
@@ -248,12 +248,12 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
         Assert.DoesNotContain("0", shown);
     }
     [Fact]
-    public void A_bag_without_experience_sources_shows_its_hint_and_no_buttons()
+    public async Task A_bag_without_experience_sources_shows_its_hint_and_no_buttons()
     {
         Reset(0); // no enhancement value either
         var bag = f.F.Core.playerData.packetData;
         foreach (string guid in bag.matItemList.Where(m => m.plusExp > 0).Select(m => m.guid).ToList())
-            f.F.Deliver(HudFixture.Message("CInvDel", 0x001C, guid, 4)).GetAwaiter().GetResult();
+            await f.F.Deliver(HudFixture.Message("CInvDel", 0x001C, guid, 4));
         Assert.True(f.F.RunUntil(() => !bag.matItemList.Any(m => m.plusExp > 0)), "the sources still in the bag");
         HoldPiece(Piece, "IT22011", 2, 3, 40);
         var screen = OpenLevelUp(Piece);
@@ -264,7 +264,7 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
         Assert.True(screen.addMaterialContent.Find("expBar")!.ActiveSelf); // below the top level the bar stays
     }
     [Fact]
-    public void Scrolling_the_salvage_grid_away_and_back_keeps_the_check_marks_on_the_chosen_items_only()
+    public async Task Scrolling_the_salvage_grid_away_and_back_keeps_the_check_marks_on_the_chosen_items_only()
     {
         Reset(0);
         string[] many = [.. Enumerable.Range(0, 30).Select(i => "EQ-SC-" + i.ToString("D2", System.Globalization.CultureInfo.InvariantCulture))];
@@ -296,7 +296,7 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
         }
         finally
         {
-            foreach (string guid in many) f.F.Deliver(HudFixture.Message("CInvDel", 0x001C, guid, 2)).GetAwaiter().GetResult();
+            foreach (string guid in many) await f.F.Deliver(HudFixture.Message("CInvDel", 0x001C, guid, 2));
             f.F.RunUntil(() => many.All(g => f.F.Core.playerData.packetData.GetAllItemByGuid(g) is null));
         }
     }

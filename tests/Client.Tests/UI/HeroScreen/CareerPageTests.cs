@@ -44,6 +44,7 @@ public sealed class CareerPageTests : IAsyncLifetime
         // the promotion section: the costs in entry order, the button's label
         (_f.Hero.career, _f.Hero.prom) = (1, 1);
         _f.Rebuild(screen);
+        Assert.NotNull(screen.careerProm);
         var mats = screen.careerProm.Find("Prom/Mats")!;
         Assert.Equal(2, mats.Children.Count(c => c.GetComponent<AmountPref>() is not null));
         Assert.Equal("410121", PopupKit.LabelIn(screen.careerProm.Find("Prom/Btn"))!.Text);

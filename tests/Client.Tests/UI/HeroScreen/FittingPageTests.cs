@@ -171,6 +171,7 @@ public sealed class FittingPageTests : IAsyncLifetime
 
         // the tab shown again does nothing: its rows stay the same objects
         var first = content.Children[0];
+        Assert.NotNull(room.hatTog);
         F.State.Events.Frame.Harness.Loop.RunOnMainThread(() => { room.hatTog.IsOn = false; room.hatTog.IsOn = true; });
         F.Frames(2);
         Assert.Same(first, content.Children[0]);

@@ -109,7 +109,7 @@ public sealed class PromPreviewPopupTests : IAsyncLifetime
                 ui.standardButton.Press();
                 _g.Hud.Frames(2);
                 Assert.Equal(before + 1, clicks);
-                Assert.Equal([ButtonClickSoundType.Block.GetSoundId()], _g.Played);
+                Assert.Equal(ButtonClickSoundType.Block.GetSoundId(), Assert.Single(_g.Played));
             }),
             ("an open button", Preview(fill: p => p.btnClickEvent = _ => clicks++), ui =>
                 Assert.True(ui.standardButton!.Node.ActiveSelf && !ui.standardButton.Node.Find("Lock")!.ActiveSelf)),
@@ -194,6 +194,7 @@ public sealed class PromPreviewPopupTests : IAsyncLifetime
         _g.Hud.Frames(1);
         Assert.True(_g.Hud.RunUntil(() => ui.displayTask.IsCompleted));
         _g.Hud.RunFor(1);
+        Assert.NotNull(ui.unlockSkillInfoContent);
         Assert.Single(ui.unlockSkillInfoContent.Children, c => !c.IsDestroyPending);
         Assert.Equal("second", ui.unlockSkillInfoDesc!.Text);
         Assert.False(ui.tabs[0].IsOn);

@@ -412,14 +412,14 @@ public sealed class ItemPickerScreenTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_idle_income_screen_asks_the_idle_state_and_follows_the_multiplier()
+    public async Task The_idle_income_screen_asks_the_idle_state_and_follows_the_multiplier()
     {
         var line = new EpisodeInfo();
         line.SetNewestClearSgId("SG10101");
         Player.levelData.dictLinearEpisodeInfo[1] = line;
         var screen = _s.Show<ItemUseAfkBenefitUI>(UIProperty.ItemUseAfkBenefitUI, _s.Hold("IGidle", "IT55070", 3));
         Assert.Contains(_s.WaitRequests("SQuery", 1), q => q.Int("s_cmd") == 99);
-        _s.F.Deliver(HudFixture.Message("CPropMix", 0x0006, 2, new JArray(0, 2000, 0, 0, 0))).GetAwaiter().GetResult();
+        await _s.F.Deliver(HudFixture.Message("CPropMix", 0x0006, 2, new JArray(0, 2000, 0, 0, 0)));
         Assert.True(_s.F.RunUntil(() => ItemScreensFixture.Shown(screen.total) == UtilityTools.UnitConverter.NumUnitToString(1200)), "the total did not follow: " + ItemScreensFixture.Shown(screen.total));
         _s.OnMain(() => screen.increBtn!.Press());
         Assert.Equal(UtilityTools.UnitConverter.NumUnitToString(2400), ItemScreensFixture.Shown(screen.total));

@@ -121,16 +121,16 @@ public sealed class ItemPopupScreenTests : IAsyncLifetime
     }
 
     [Fact]
-    public void An_item_leaving_the_bag_closes_the_popup_whichever_it_was_and_a_property_change_rebuilds_it()
+    public async Task An_item_leaving_the_bag_closes_the_popup_whichever_it_was_and_a_property_change_rebuilds_it()
     {
         _s.Hold("IGother", "IT41102", 2);
         var item = _s.Hold("IGpop", "IT54062", 25);
         Open(e => e.Emit(item, true, false));
         var first = Screen!.container!.Children.Single();
-        _s.F.Deliver(HudFixture.Message("CObjPropMix", 0x000B, "IGpop", 2, new JArray(5, 12))).GetAwaiter().GetResult();
+        await _s.F.Deliver(HudFixture.Message("CObjPropMix", 0x000B, "IGpop", 2, new JArray(5, 12)));
         Assert.True(_s.F.RunUntil(() => first.IsDestroyed && Card() is not null), "not rebuilt");
         Assert.Equal(12, item.amount);
-        _s.F.Deliver(HudFixture.Message("CInvDel", 0x001C, "IGother", 4)).GetAwaiter().GetResult();
+        await _s.F.Deliver(HudFixture.Message("CInvDel", 0x001C, "IGother", 4));
         Assert.True(_s.F.RunUntil(() => !_s.Showing(UIProperty.ItemPopupUI)), "still open");
     }
 
@@ -159,18 +159,18 @@ public sealed class ItemPopupScreenTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_store_update_of_the_shown_goods_replaces_them_one_of_other_goods_does_not_and_none_left_closes()
+    public async Task A_store_update_of_the_shown_goods_replaces_them_one_of_other_goods_does_not_and_none_left_closes()
     {
         var goods = new StoreItem { storeType = 1, sid = 7, itemGid = "IT41101", moneyGid = "IT00002", price = 10, amount = 3 };
         Open(e => e.Emit(goods, false, false));
         byte[] Row(int type, int sid, int amount) => HudFixture.Message("CStore", 0x004A, 2, new JArray(type, sid, "IT41102", "IT00002", 10, 10, amount));
-        _s.F.Deliver(Row(1, 8, 5)).GetAwaiter().GetResult();
-        _s.F.Deliver(Row(2, 7, 5)).GetAwaiter().GetResult();
+        await _s.F.Deliver(Row(1, 8, 5));
+        await _s.F.Deliver(Row(2, 7, 5));
         _s.F.Frames(10);
         Assert.Same(goods, Screen!.item);
-        _s.F.Deliver(Row(1, 7, 9)).GetAwaiter().GetResult();
+        await _s.F.Deliver(Row(1, 7, 9));
         Assert.True(_s.F.RunUntil(() => Screen!.item is StoreItem { itemGid: "IT41102", amount: 9 }), "not replaced");
-        _s.F.Deliver(Row(1, 7, -1)).GetAwaiter().GetResult();
+        await _s.F.Deliver(Row(1, 7, -1));
         Assert.True(_s.F.RunUntil(() => !_s.Showing(UIProperty.ItemPopupUI)), "still open");
     }
 
@@ -181,6 +181,6 @@ public sealed class ItemPopupScreenTests : IAsyncLifetime
         Assert.True(_s.F.RunUntil(() => Screen is not null && _s.Showing(UIProperty.ItemPopupUI)), "not shown");
         _s.F.Frames(20);
         Assert.Empty(Screen!.container!.Children);
-        Assert.True(_s.F.State.Events.LogCapture.Entries.Any(e => e.Text.Contains("[ItemPopupUI] nothing to show for a String", StringComparison.Ordinal)));
+        Assert.Contains(_s.F.State.Events.LogCapture.Entries, e => e.Text.Contains("[ItemPopupUI] nothing to show for a String", StringComparison.Ordinal));
     }
 }

@@ -264,7 +264,7 @@ public sealed class ItemUseScreenTests : IAsyncLifetime
     {
         var screen = _s.Show<ItemUseNonSelectionUI>(UIProperty.ItemUseNonSelectionUI, "not an item");
         Assert.True(_s.F.RunUntil(() => !_s.Showing(UIProperty.ItemUseNonSelectionUI)), "it stayed open");
-        Assert.True(_s.F.State.Events.LogCapture.Entries.Any(e => e.Text.Contains("opened without an item", StringComparison.Ordinal)));
+        Assert.Contains(_s.F.State.Events.LogCapture.Entries, e => e.Text.Contains("opened without an item", StringComparison.Ordinal));
         Assert.Null(screen.item);
 
         // a reward row naming a gid the item table lacks still builds; a row naming no reward row gives nothing

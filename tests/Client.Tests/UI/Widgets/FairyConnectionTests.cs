@@ -37,7 +37,7 @@ public sealed class FairyConnectionTests : IAsyncLifetime
         Task<HelperFunctionPref?>? clone = null;
         f.Harness.Loop.RunOnMainThread(() => clone = EPManager.GetInstance().LoadWithClone<HelperFunctionPref>(HelperFunctionPref.BundleName, HelperFunctionPref.AssetName, null, null));
         _road.RunUntil(() => clone is { IsCompleted: true }, "the fairy's button was not cloned");
-        var fairy = clone!.Result!;
+        var fairy = (await clone!)!;
         fairy.SetEvents();
         var start = Counts();
 

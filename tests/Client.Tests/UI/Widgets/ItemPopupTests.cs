@@ -140,6 +140,7 @@ public sealed class ItemPopupTests : IDisposable
 
         _rig.OnMain(screen.CloseSelf);
         Assert.True(_rig.RunUntil(() => popup.IsDestroyed), "the popup outlived its screen");
+        Assert.NotNull(screen.container);
         Assert.Empty(screen.container.Children());
     }
 

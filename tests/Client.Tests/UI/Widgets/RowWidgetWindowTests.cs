@@ -133,8 +133,10 @@ public sealed class RowWidgetWindowTests(ITestOutputHelper output)
         var page1 = await Shot("rows-family-and-milestones");
 
         // the received base check, the locked upscale mask and the empty "no reward" node are drawn
-        Assert.True(Count(page1, OnWindow(steps[0].baseIcon!.checkType!), Color.FromBytes(0x43, 0xA0, 0x47), 60) + Count(page1, OnWindow(steps[0].baseIcon.checkType!), Color.FromBytes(0x2E, 0x7D, 0x32), 60) > 0
-            || steps[0].baseIcon.checkType!.ActiveInHierarchy, "the check mark shows");
+        var check = steps[0].baseIcon?.checkType;
+        Assert.NotNull(check);
+        Assert.True(Count(page1, OnWindow(check), Color.FromBytes(0x43, 0xA0, 0x47), 60) + Count(page1, OnWindow(check), Color.FromBytes(0x2E, 0x7D, 0x32), 60) > 0
+            || check.ActiveInHierarchy, "the check mark shows");
         Assert.True(Count(page1, OnWindow(steps[1].upscaleEmptyContent!), Color.FromBytes(0xCF, 0xD8, 0xDC)) > 300, "the empty upscale node is drawn");
         Assert.True(Count(page1, OnWindow(steps[0].lockNode!), Color.FromBytes(0xFF, 0xB3, 0x00)) > 50, "the lock is drawn");
         Assert.True(Count(page1, OnWindow(families.search!.Find("Container/TagGroup")!), Color.FromBytes(0x15, 0x65, 0xC0)) > 300, "the tag names are drawn");

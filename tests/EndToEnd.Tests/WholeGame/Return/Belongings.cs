@@ -23,8 +23,10 @@ public sealed record Belongings(string Name, string Level, string Power, string 
         // the level the top bar draws is the hero's, the coin its own count
         Assert.Equal(hero.lv.ToString(System.Globalization.CultureInfo.InvariantCulture), top.textLevel!.Text);
         Assert.Equal(UtilityTools.UnitConverter.NumUnitToString(main.coin), top.textCoin!.Text);
+        Assert.NotNull(top.textPower);
+        Assert.NotNull(top.textMobi);
         var bar = road.Shot(shot + "-map");
-        foreach (var label in new[] { top.textLevel, top.textPower!, top.textMobi!, top.textCoin }) Pixels.AssertText(bar, label.Node);
+        foreach (var label in new[] { top.textLevel, top.textPower, top.textMobi, top.textCoin }) Pixels.AssertText(bar, label.Node);
         lookAt?.Invoke(road, UIProperty.MainTopUI);
 
         road.Run("tap", "MainBottomUI/_Node@Backpack/btn");

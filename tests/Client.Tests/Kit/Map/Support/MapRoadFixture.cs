@@ -166,6 +166,9 @@ public sealed class MapRoadFixture : IAsyncDisposable
         return CoreSystem.GetInstance().mapManager.GetGdActorByGuid(guid)!;
     }
 
+    /// <summary>Runs until the signed-in hero has his model; gives his actor.</summary>
+    public GdActor LoadedHero() => Loaded(Player.Hero()?.guid ?? throw new InvalidOperationException("no hero signed in"));
+
     public void RunUntil(Func<bool> condition, string what) =>
         Assert.True(Map.RunUntil(condition, 20), what + "; game server: " + string.Join(" | ", Servers.Game.LogLines.TakeLast(6)));
 

@@ -127,6 +127,9 @@ public sealed class MapStageFixture : IDisposable
 
     public static PlayerData Player => CoreSystem.GetInstance().playerData;
 
+    /// <summary>The signed-in hero's guid.</summary>
+    public static string OwnGuid => Player.packetData.mainChar.guid ?? throw new InvalidOperationException("the hero has no guid yet");
+
     public static MapManager Map => CoreSystem.GetInstance().mapManager;
 
     public static GSM Gsm => GSM.GetInstance();
@@ -173,14 +176,14 @@ public sealed class MapStageFixture : IDisposable
     public void EnterArea(string areaId, bool showOwnCharacter = true) => Harness.Loop.RunOnMainThread(() =>
     {
         Map.OnEnterMap(areaId);
-        if (showOwnCharacter) Map.CCharShow("O1", Player.packetData.mainChar.guid, "", 10, 10, 2, 1, 1, 1, 0, 0, "", "");
+        if (showOwnCharacter) Map.CCharShow("O1", OwnGuid, "", 10, 10, 2, 1, 1, 1, 0, 0, "", "");
     });
 
     /// <summary>The fight cleared the map's actors: once the map stage is back, the own character comes again, as the server's answer to the look at "me" brings it.</summary>
     public void ShowOwnCharacterAfterFight()
     {
         Assert.True(RunUntil(() => Gsm.currentGstId == GSM.mapStage), "the map stage did not come back");
-        Harness.Loop.RunOnMainThread(() => Map.CCharShow("O1", Player.packetData.mainChar.guid, "", 10, 10, 2, 1, 1, 1, 0, 0, "", ""));
+        Harness.Loop.RunOnMainThread(() => Map.CCharShow("O1", OwnGuid, "", 10, 10, 2, 1, 1, 1, 0, 0, "", ""));
     }
 
     /// <summary>
