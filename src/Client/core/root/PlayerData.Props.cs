@@ -493,6 +493,7 @@ public sealed partial class PlayerData
             return;
         }
         var worn = Hero.onPlayerTotem;
+        if (!StateBounds.Admits(nameof(CTotemList), "worn totems", worn.Count, worn.ContainsGuid(guid) ? 0 : 1, StateBounds.WornTotems)) return;
         while (worn.RemoveByGuid(guid)) { }
         worn.Add(totem);
     }
@@ -501,6 +502,7 @@ public sealed partial class PlayerData
     public void CTotemLoad(string guid, int totemType)
     {
         if (packetData.gemItemAndTotemList.GetByGuid(guid) is not TotemItem totem || (int)totem.totemType != totemType) return;
+        if (!StateBounds.Admits(nameof(CTotemLoad), "worn totems", Hero.onPlayerTotem.Count, 1, StateBounds.WornTotems)) return;
         packetData.gemItemAndTotemList.Remove(totem);
         Hero.onPlayerTotem.Add(totem);
     }
@@ -510,7 +512,9 @@ public sealed partial class PlayerData
     {
         var worn = Hero.onPlayerTotem;
         if (worn.GetByGuid(guid) is not { } totem || (int)totem.totemType != totemType) return;
+        var bag = packetData.gemItemAndTotemList;
+        if (!StateBounds.Admits(nameof(CTotemUnload), "gems and totems", bag.Count, 1, StateBounds.BagList)) return;
         worn.Remove(totem);
-        packetData.gemItemAndTotemList.Add(totem);
+        bag.Add(totem);
     }
 }

@@ -58,6 +58,8 @@ public partial class PacketData
 
     public void CInvUnload(string equipGuid, int wearIndex)
     {
+        if (mainChar.regEquips.GetEquipByGuid(equipGuid) is not null && !equipItemList.ContainsGuid(equipGuid)
+            && !StateBounds.Admits(nameof(CInvUnload), "equipment", equipItemList.Count, 1, StateBounds.BagList)) return;
         mainChar.UnloadEquipment(equipGuid, wearIndex);
         _LogWorn("主角", mainChar.regEquips);
     }
@@ -83,6 +85,8 @@ public partial class PacketData
     {
         var pet = GetMobItemByGuid(mobGuid);
         if (pet is null) return;
+        if (pet.regEquips.GetEquipByGuid(accyGuid) is not null && !accyItemList.ContainsGuid(accyGuid)
+            && !StateBounds.Admits(nameof(CPetUnload), "accessories", accyItemList.Count, 1, StateBounds.BagList)) return;
         pet.UnloadEquipment(accyGuid, wearIndex);
         _LogWorn("寵物 " + mobGuid, pet.regEquips);
     }
@@ -132,6 +136,7 @@ public partial class PacketData
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "造型旗標無法解析 {0} : {1}", petGid, skinFlag));
             return;
         }
+        if (!StateBounds.Admits(nameof(CPetUnlockSkin), "pet kinds with skin flags", unlockedMobSkins.Count, unlockedMobSkins.ContainsKey(petGid) ? 0 : 1, StateBounds.PetSkinKinds)) return;
         unlockedMobSkins[petGid] = flags;
         foreach (var pet in mobItemList)
             if (pet.gid == petGid) pet.regMobSkins.SetSkinUnlockFlags(flags);

@@ -189,6 +189,35 @@ public partial class PacketData
 
     private void _DelGemOrTotem(string guid) => _Del(gemItemAndTotemList, guid, "寶石或圖騰");
 
+    /// <summary>
+    /// Whether the row may go into the list of its bag type: a guid the list holds is replaced in
+    /// place; a new one must leave the list within its bound (logged and refused when not).
+    /// </summary>
+    private bool _Admits(string message, PacketItem p)
+    {
+        (int Count, bool Holds, string What)? target = p.bagType switch
+        {
+            0 => _Room(valueItemList, p.guid, "value items"),
+            2 => _Room(equipItemList, p.guid, "equipment"),
+            3 => _Room(accyItemList, p.guid, "accessories"),
+            4 => _Room(matItemList, p.guid, "materials"),
+            5 => _Room(propItemList, p.guid, "props"),
+            6 => _Room(mobFragItemList, p.guid, "pet fragments"),
+            7 => _Room(avatarData.avaHatList, p.guid, "outfit hats"),
+            8 => _Room(avatarData.avaHairList, p.guid, "outfit hair styles"),
+            9 => _Room(avatarData.avaFaceDecorList, p.guid, "outfit face decorations"),
+            10 => _Room(avatarData.avaSuitList, p.guid, "outfit suits"),
+            11 => _Room(avatarData.avaBackDecorList, p.guid, "outfit back decorations"),
+            12 => _Room(avatarData.avaWeaponList, p.guid, "outfit weapons"),
+            13 => _Room(gemItemAndTotemList, p.guid, "gems and totems"),
+            _ => null,
+        };
+        return target is not { } t || StateBounds.Admits(message, t.What, t.Count, t.Holds ? 0 : 1, StateBounds.BagList);
+    }
+
+    private static (int, bool, string) _Room<T>(GuidList<T> list, string guid, string what) where T : class =>
+        (list.Count, list.ContainsGuid(guid), what);
+
     /// <summary>Files a filled row into the container of its bag type.</summary>
     private void _AddByBagType(PacketItem p)
     {
@@ -241,6 +270,7 @@ public partial class PacketData
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "解析失敗, 保留原物品 guid : {0} ({1})", guid, e.Message));
             return;
         }
+        if (!_Admits(nameof(CInvAdd), p)) return;
         _AddByBagType(p);
     }
 
@@ -275,6 +305,7 @@ public partial class PacketData
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "寵物解析失敗 guid : {0} ({1})", guid, e.Message));
             return;
         }
+        if (!StateBounds.Admits(nameof(CPetAdd), "pets", mobItemList.Count, mobItemList.ContainsGuid(p.guid) ? 0 : 1, StateBounds.Pets)) return;
         _AddMob(p);
     }
 

@@ -12,6 +12,7 @@ public class StarWorldData
             MixedData.Refuse("CStageChallenge", 0x005B, "stage " + stageId, 0, null, mixedData, fault);
             return;
         }
+        if (!StateBounds.Admits("CStageChallenge", "stages with star records", starLevelRewards.Count, starLevelRewards.ContainsKey(stageId) ? 0 : 1, StateBounds.StarStages)) return;
         starLevelRewards[stageId] = [.. MixedData.ToInts(mixedData)];
     }
 

@@ -14,9 +14,10 @@ public sealed class AvatarData
 
     private static void _Add<T>(GuidList<T> list, PacketItem pItem, string kind) where T : AvatarBase, new()
     {
-        list.RemoveByGuid(pItem.guid);
+        // parsed before the old part goes, so a row that fails to parse leaves it in place
         var part = new T();
         part.ParsingAvatarItem(pItem);
+        list.RemoveByGuid(pItem.guid);
         list.Add(part);
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "新增紙娃娃({0}) Guid: {1}, 名稱: {2}", kind, part.guid, part.name));
     }

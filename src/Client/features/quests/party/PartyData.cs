@@ -181,7 +181,9 @@ public class PartyData
         {
             case (int)ePartyCmd.JoinTeam:
                 // a repeated join of one guid keeps one place in the order
-                if (!teamSort.Contains(guid)) teamSort.Add(guid);
+                bool joined = teamSort.Contains(guid);
+                if (!StateBounds.Admits(nameof(CParty), "team members", teamSort.Count, joined ? 0 : 1, StateBounds.TeamMembers)) return;
+                if (!joined) teamSort.Add(guid);
                 GameTask.Run(() => _AddMember(guid));
                 inviteGuidList.Remove(guid);
                 if (!guid.IsNullOrZeroEmpty() && guid != _OwnGuid) _ShowNamed("340001", guid);

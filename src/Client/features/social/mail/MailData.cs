@@ -111,14 +111,18 @@ public class MailData
     private void _SetSystemMail(JArray? jArray)
     {
         var letters = (jArray ?? []).Select(ParseLetter).ToList();
-        foreach (var letter in letters) _AddMailSystemItem(letter);
+        // the listed letters by id, the first of an id winning as a walk of the list finds it
+        var listed = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < systemMails.Count; i++) listed.TryAdd(systemMails[i].mailId, i);
+        int adding = letters.Select(l => l.mailId).Distinct(StringComparer.Ordinal).Count(id => !listed.ContainsKey(id));
+        if (!StateBounds.Admits("CMail", "letters", systemMails.Count, adding, StateBounds.Letters)) return;
+        foreach (var letter in letters) _AddMailSystemItem(letter, listed);
     }
 
     /// <summary>A letter already listed takes the new values in its place; a new one is appended while the count leaves room.</summary>
-    private void _AddMailSystemItem(SystemMailBase letter)
+    private void _AddMailSystemItem(SystemMailBase letter, Dictionary<string, int> listedAt)
     {
-        int at = systemMails.FindIndex(m => m.mailId == letter.mailId);
-        if (at >= 0)
+        if (listedAt.TryGetValue(letter.mailId, out int at))
         {
             var listed = systemMails[at];
             listed.fromName = letter.fromName;
@@ -130,7 +134,9 @@ public class MailData
             listed.isItemGet = letter.isItemGet;
             return;
         }
-        if (systemMails.Count < myTotalMailCount) systemMails.Add(letter);
+        if (systemMails.Count >= myTotalMailCount) return;
+        listedAt[letter.mailId] = systemMails.Count;
+        systemMails.Add(letter);
     }
 
     private void _ShowSystemMailDetail(JArray? jArray)
