@@ -68,10 +68,12 @@ public sealed class StateBoundTests : IDisposable
         ["letters"] = new("CMail", StateBounds.Letters, (i, v) => Wire.Message("CMail", MailSystem.MailData.ActionPage, v == 0 ? "[" + Letter(i, 0) + "]" : "[" + Letter(0, v) + "," + Letter(i, 0) + "]"),
             () => Player.mailData.systemMails.Count + " " + string.Join(",", Player.mailData.systemMails.Select(m => m.mailId + ":" + m.read)), () => Player.mailData.systemMails.Count,
             [Wire.Message("CMail", MailSystem.MailData.ActionCount, "[100000]")]),
-        // version 1 makes the member the leader
-        ["team members"] = new("CParty", StateBounds.TeamMembers, (i, v) => Wire.Message("CParty", v == 1 ? 3 : 1, "member-" + N(i)),
-            () => Player.partyData.myTeam.leaderGuid + " " + string.Join(",", Player.partyData.teamSort), () => Player.partyData.teamSort.Count),
+        // version 1 makes the member the leader; past the bound a new member joins, or a new leader comes first in the order
+        ["team members"] = new("CParty", StateBounds.TeamMembers, (i, v) => Wire.Message("CParty", v == 1 ? 3 : 1, "member-" + N(i)), Team, () => Player.partyData.teamSort.Count),
+        ["team members by a new leader"] = new("CParty", StateBounds.TeamMembers, (i, v) => Wire.Message("CParty", v == 0 ? 1 : 3, "member-" + N(i)), Team, () => Player.partyData.teamSort.Count),
     };
+
+    private static string Team() => Player.partyData.myTeam.leaderGuid + " " + string.Join(",", Player.partyData.teamSort);
 
     private static string Letter(int i, int read) => "[\"mail-" + N(i) + "\",\"<1>\",0,[\"t\"],0,0," + N(read) + ",0]";
 

@@ -235,7 +235,7 @@ public class PartyData
         }
         else
         {
-            teamSort.Remove(guid);
+            if (!teamSort.Remove(guid) && !StateBounds.Admits(nameof(CParty), "team members", teamSort.Count, 1, StateBounds.TeamMembers)) return;
             teamSort.Insert(0, guid);
             myTeam.leaderGuid = guid;
         }
