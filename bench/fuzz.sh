@@ -3,7 +3,7 @@
 # streams through the client's own receive entry (server tag, scrambled bytes, the real
 # catalogue and handlers), and prints the figures: streams, records dispatched, the slowest
 # input, the handler faults logged and the managed heap after full collections over time.
-# Usage: bench/fuzz.sh [streams] [--seed N] [--per-message] [--heap-per-message] [--bag]
+# Usage: bench/fuzz.sh [streams] [--seed N] [--keys N] [--full] [--growth] [--per-message] [--heap-per-message] [--bag]
 #        bench/fuzz.sh --smoke   (a few thousand streams, to see that it runs)
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -4,7 +4,7 @@ using CommandLines;
 using ReceiveFuzz;
 
 // Runs fuzz streams through the client's receive path and prints the figures.
-// Usage: ReceiveFuzz [streams] [--seed N] [--tables DIR] [--per-message] [--growth]
+// Usage: ReceiveFuzz [streams] [--seed N] [--keys N] [--full] [--tables DIR] [--per-message] [--growth]
 //        ReceiveFuzz [records] --protocol   (records a second of the real message mix)
 var streamsArgument = new Argument<int>("streams") { Description = "the fuzz streams to run (the records to measure with --protocol)", DefaultValueFactory = _ => 100_000 };
 var seedOption = new Option<int>("--seed") { Description = "the first stream's seed", HelpName = "N", DefaultValueFactory = _ => 1 };
@@ -17,18 +17,27 @@ var openOnlyOption = Flag("--open-only", "only opens and drains streams, with th
 var bagOption = Flag("--bag", "the bag's receive path at two sizes");
 var protocolOption = Flag("--protocol", "records a second of the real message mix and measures it");
 var profileOption = Flag("--profile", "(with --protocol) where the time of the recorded mix goes");
-var command = new RootCommand("Fuzz streams through the client's receive path, with its figures.")
-    { streamsArgument, seedOption, tablesOption, perMessageOption, growthOption, heapPerMessageOption, openOnlyOption, bagOption, protocolOption, profileOption };
+var keysOption = new Option<int>("--keys")
+{
+    Description = "the guids the records draw from: 64 updates the same records; a large pool makes new records, as a hostile server would, until the client's bounds are full",
+    HelpName = "N",
+    DefaultValueFactory = _ => 64,
+};
+var fullOption = Flag("--full", "fills every bounded collection of the client to its bound before the run");
+var command = new RootCommand("Fuzz streams through the client's receive path, with its figures; one client's state is kept from stream to stream, as a server's session keeps it.")
+    { streamsArgument, seedOption, tablesOption, perMessageOption, growthOption, heapPerMessageOption, openOnlyOption, bagOption, protocolOption, profileOption, keysOption, fullOption };
 if (!ProgramCommand.TryParse(command, args, out var parsed, out int usage)) return usage;
 int streams = parsed.GetValue(streamsArgument);
 int seed = parsed.GetValue(seedOption);
 string? tables = parsed.GetValue(tablesOption);
 bool perMessage = parsed.GetValue(perMessageOption);
 bool growth = parsed.GetValue(growthOption);
+int keys = parsed.GetValue(keysOption);
 bool Given(Option<bool> flag) => parsed.GetValue(flag);
 tables ??= FindTables();
 using var rig = new ClientRig(tables);
-var fuzzer = new ReceiveFuzzer(rig, new StreamMaker());
+var fuzzer = new ReceiveFuzzer(rig, new StreamMaker(keys: keys));
+if (Given(fullOption)) FullState.Fill(rig);
 var assemblies = new[] { typeof(Engine.PlaceholderAttribute).Assembly, typeof(Network).Assembly };
 if (Given(protocolOption))
 {

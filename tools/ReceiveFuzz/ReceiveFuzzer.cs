@@ -72,6 +72,9 @@ public sealed class FuzzReport
 
     public long HeapPeakOverStart => Heap.Count < 2 ? 0 : Heap.Max(h => h.Bytes) - Heap[0].Bytes;
 
+    /// <summary>The heap's growth over the second half of the run (from the sample at or after its middle to the last), once what the state can hold is held.</summary>
+    public long HeapGrowthOverSecondHalf => Heap.Count < 2 ? 0 : Heap[^1].Bytes - Heap.First(h => h.Streams >= Heap[^1].Streams / 2).Bytes;
+
     public string Summary()
     {
         var text = new StringBuilder();
@@ -86,7 +89,7 @@ public sealed class FuzzReport
         text.AppendLine(I($"exceptions out of the receive entry: {Escaped.Count}"));
         text.AppendLine("handler faults (logged, by id): " + (HandlerFaults.Count == 0 ? "none" : string.Join(", ", HandlerFaults.OrderBy(p => p.Key).Select(p => I($"0x{p.Key:X4} {p.Value}")))));
         text.AppendLine("heap after full collection (streams: KiB): " + string.Join(", ", Heap.Select(h => I($"{h.Streams}: {h.Bytes / 1024}"))));
-        text.AppendLine(I($"heap growth: {HeapGrowth / 1024.0:F0} KiB (peak over start {HeapPeakOverStart / 1024.0:F0} KiB)"));
+        text.AppendLine(I($"heap growth: {HeapGrowth / 1024.0:F0} KiB (peak over start {HeapPeakOverStart / 1024.0:F0} KiB; over the second half {HeapGrowthOverSecondHalf / 1024.0:F0} KiB)"));
         return text.ToString();
     }
 }

@@ -32,6 +32,7 @@ public sealed class StreamMaker
     private readonly MessageSpec[] _withTexts;
     // messages with a text that is not a key (guid, gid, id): an oversized key would make a new record each time, as a server may
     private readonly MessageSpec[] _withFreeTexts;
+    private readonly int _keys;
 
     private static bool IsKey(string name)
     {
@@ -39,8 +40,10 @@ public sealed class StreamMaker
         return lower.Contains("guid", StringComparison.Ordinal) || lower.Contains("gid", StringComparison.Ordinal) || lower.EndsWith("id", StringComparison.Ordinal);
     }
 
-    public StreamMaker(IEnumerable<ushort>? ids = null)
+    /// <param name="keys">how many guids the server's records draw from: a small pool updates the same records, a large one makes new records as a hostile server's session would</param>
+    public StreamMaker(IEnumerable<ushort>? ids = null, int keys = 64)
     {
+        _keys = keys;
         var table = ClientMessages.Ids.Where(p => ids is null || ids.Contains(p.Id)).Select(p => p.Message).Distinct().ToArray();
         _messages = table;
         _withArrays = table.Where(m => m.Fields.Any(f => f.Kind == FieldKind.JArray)).ToArray();
@@ -208,7 +211,7 @@ public sealed class StreamMaker
         }
     }
 
-    private static byte[] Record(Random r, MessageSpec m, object? arrayValue = null)
+    private byte[] Record(Random r, MessageSpec m, object? arrayValue = null)
     {
         var values = Values(r, m);
         if (arrayValue is not null)
@@ -219,12 +222,12 @@ public sealed class StreamMaker
         return Wire.Fields(m.Fields, values);
     }
 
-    private static object?[] Values(Random r, MessageSpec m) => m.Fields.Select(f => Value(r, f.Name, f.Kind)).ToArray();
+    private object?[] Values(Random r, MessageSpec m) => m.Fields.Select(f => Value(r, f.Name, f.Kind)).ToArray();
 
     // positions and indexes stay in the few a fight or a bag uses, as a server sends them
     private static bool IsPosition(string name) => name.Contains("pos", StringComparison.OrdinalIgnoreCase) || name.Contains("idx", StringComparison.OrdinalIgnoreCase);
 
-    private static object? Value(Random r, string name, FieldKind kind) => kind switch
+    private object? Value(Random r, string name, FieldKind kind) => kind switch
     {
         FieldKind.Byte when IsPosition(name) => r.Next(12),
         FieldKind.Byte => r.Next(3) == 0 ? r.Next(256) : r.Next(16),
@@ -234,7 +237,7 @@ public sealed class StreamMaker
         _ => JsonArray(r, 0),
     };
 
-    private static string Text(Random r, string name)
+    private string Text(Random r, string name)
     {
         string lower = name.ToLowerInvariant();
         if (lower.Contains("guid", StringComparison.Ordinal)) return Guid(r);
@@ -250,11 +253,11 @@ public sealed class StreamMaker
         };
     }
 
-    private static string Guid(Random r) => r.Next(20) == 0 ? "me" : "g" + r.Next(64).ToString(CultureInfo.InvariantCulture);
+    private string Guid(Random r) => r.Next(20) == 0 ? "me" : "g" + r.Next(_keys).ToString(CultureInfo.InvariantCulture);
 
     private static int SmallInt(Random r) => r.Next(4) == 0 ? r.Next(int.MinValue, int.MaxValue) : r.Next(-2, 30);
 
-    private static JArray JsonArray(Random r, int depth)
+    private JArray JsonArray(Random r, int depth)
     {
         var array = new JArray();
         int count = r.Next(6) == 0 ? r.Next(20, 40) : r.Next(0, 9);
