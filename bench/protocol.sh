@@ -5,7 +5,7 @@
 # after connection, with and without the handlers' game work, against copying the same bytes. Every
 # side is warmed alike before it is timed, and each figure is the median round. The mixes: two
 # players who enter and walk round each other; a login with a full bag (500 bag rows, 100 pets),
-# then walking and a fight. Then the bag's messages by guid at a bag of 10 and of 100,000 items.
+# then walking and a fight. Then the bag's messages by guid at a bag of 10 and of 6,000 items (the largest the client's bounds leave room to add to).
 # The last lines of each mix hold the ratio to the copy and the records a second (goals: at least
 # 1 million without the handlers, 300,000 with them).
 # Usage: bench/protocol.sh [records] [--smoke]   (--smoke: a few thousand records, to see that it runs)

@@ -16,6 +16,9 @@ public sealed class BagBench(ClientRig rig)
 {
     private const int Messages = 2_000;
 
+    /// <summary>The largest bag measured: half of it materials, with room within the client's bound for the 2,000 materials added.</summary>
+    public const int Largest = 2 * (StateBounds.BagList - Messages);
+
     public sealed record Figures(int BagSize, double AddMicros, double AmountMicros, double LockMicros, double PetMicros, double DelMicros);
 
     private static readonly string Equipment = new JArray(new JArray(Enumerable.Repeat(5, 22)), new JArray(1, 0, 0), new JArray(0, 0, 0, 0),

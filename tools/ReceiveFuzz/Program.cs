@@ -56,7 +56,7 @@ if (Given(protocolOption))
 if (Given(bagOption))
 {
     var bench = new BagBench(rig);
-    var rounds = Enumerable.Range(0, 4).SelectMany(_ => new[] { bench.Measure(10), bench.Measure(100_000) }).Skip(2).ToList();
+    var rounds = Enumerable.Range(0, 4).SelectMany(_ => new[] { bench.Measure(10), bench.Measure(BagBench.Largest) }).Skip(2).ToList();
     Console.WriteLine("the best of three rounds, after one to warm up:");
     Console.Write(BagBench.Table(rounds.GroupBy(f => f.BagSize).Select(BagBench.Best)));
     return 0;
