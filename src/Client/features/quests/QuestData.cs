@@ -123,6 +123,20 @@ public class QuestData
     {
         questStats.Add((mixedData, type));
         if (mixedData is null) return;
+        // each list a record reaches is sorted once, after the message: a sort a record made a long message cost a sort a list each time
+        var touched = new HashSet<int>();
+        try
+        {
+            _ApplyQuestStat(mixedData, type, touched);
+        }
+        finally
+        {
+            foreach (int questType in touched) _Sort(questType);
+        }
+    }
+
+    private void _ApplyQuestStat(JArray mixedData, int type, HashSet<int> touched)
+    {
         foreach (var element in mixedData)
         {
             if (element is not JObject groups)
@@ -142,7 +156,7 @@ public class QuestData
                     Log.Error("任務格式錯誤: id : " + group.Name + " " + e.Message);
                     continue;
                 }
-                _QuestAdd(quest);
+                if (_QuestAdd(quest)) touched.Add(quest.questType);
                 if (quest.state < 2) continue;
                 if (type == 1 && quest.questType == (int)QuestType.Story) _ShowUnlockHint(quest.groupId);
                 _QuestDel(quest.questType, quest.groupId);
@@ -156,32 +170,23 @@ public class QuestData
         if (CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(groupId) is { } info) showUnlockHint(info).Forget(nameof(QuestData));
     }
 
-    private void _QuestAdd(QuestItem quest)
+    /// <summary>The quest takes the place of the one of its quest id in its type's list, or joins it; false when its type has no list.</summary>
+    private bool _QuestAdd(QuestItem quest)
     {
-        var list = _List(quest.questType);
-        if (list is null) return;
-        switch ((QuestType)quest.questType)
-        {
-            case QuestType.Story:
-                _ListAdd(list, quest, true);
-                list.Sort((a, b) => string.CompareOrdinal(a.groupId, b.groupId));
-                break;
-            case QuestType.DailyComplete or QuestType.WeeklyComplete:
-                _ListAdd(list, quest, false);
-                list.Sort((a, b) => string.CompareOrdinal(a.groupId, b.groupId));
-                break;
-            default:
-                _ListAdd(list, quest, true);
-                break;
-        }
+        if (_List(quest.questType) is not { } list) return false;
+        int at = list.FindIndex(q => q.questId == quest.questId);
+        if (at >= 0) list[at] = quest;
+        else list.Add(quest);
+        return true;
     }
 
-    private static void _ListAdd(List<QuestItem> list, QuestItem add, bool withSort)
+    /// <summary>The story and the finished daily and weekly lists in group-id order, the others in completion order.</summary>
+    private void _Sort(int questType)
     {
-        int at = list.FindIndex(q => q.questId == add.questId);
-        if (at >= 0) list[at] = add;
-        else list.Add(add);
-        if (withSort) list.Sort(_SortByMissionCompleteStatus);
+        if (_List(questType) is not { } list) return;
+        if ((QuestType)questType is QuestType.Story or QuestType.DailyComplete or QuestType.WeeklyComplete)
+            list.Sort((a, b) => string.CompareOrdinal(a.groupId, b.groupId));
+        else list.Sort(_SortByMissionCompleteStatus);
     }
 
     private void _QuestDel(int type, string groupId)
