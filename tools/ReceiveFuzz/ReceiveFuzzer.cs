@@ -31,6 +31,9 @@ public sealed class FuzzReport
     /// </summary>
     public List<(int Seed, StreamKind Kind, double Ms, double AgainMs)> SlowAgain { get; } = [];
 
+    /// <summary>The slowest of the streams over the limit when timed again (the fastest of its timings again); 0 when none was over it.</summary>
+    public double SlowestAgainMs { get; set; }
+
     /// <summary>The managed heap after a full collection: (streams run, bytes).</summary>
     public List<(int Streams, long Bytes)> Heap { get; } = [];
 
@@ -85,7 +88,7 @@ public sealed class FuzzReport
         text.AppendLine(I($"records dispatched: {Records}; valid streams: {ValidStreams} holding {ValidRecordsSent} records, {Short.Count} of them short"));
         text.AppendLine("kinds (streams, mean ms): " + string.Join(", ", Kinds.OrderBy(k => k.Key).Select(k => I($"{k.Key} {k.Value} {KindMs.GetValueOrDefault(k.Key) / k.Value:F2}"))));
         text.AppendLine(I($"opening the connections: {OpeningMs / Math.Max(1, Streams):F3} ms a stream"));
-        text.AppendLine(I($"slowest input: {SlowestMs:F2} ms ({SlowestKind}, seed {SlowestSeed}); over the limit: {OverLimit.Count}, of them over it each time when timed again: {SlowAgain.Count}"));
+        text.AppendLine(I($"slowest input: {SlowestMs:F2} ms ({SlowestKind}, seed {SlowestSeed}); over the limit: {OverLimit.Count}, of them over it each time when timed again: {SlowAgain.Count} (the slowest of them timed again: {SlowestAgainMs:F2} ms)"));
         text.AppendLine(I($"exceptions out of the receive entry: {Escaped.Count}"));
         text.AppendLine("handler faults (logged, by id): " + (HandlerFaults.Count == 0 ? "none" : string.Join(", ", HandlerFaults.OrderBy(p => p.Key).Select(p => I($"0x{p.Key:X4} {p.Value}")))));
         text.AppendLine("heap after full collection (streams: KiB): " + string.Join(", ", Heap.Select(h => I($"{h.Streams}: {h.Bytes / 1024}"))));
@@ -147,6 +150,7 @@ public sealed class ReceiveFuzzer(ClientRig rig, StreamMaker maker)
                 RunOne(maker.Make(kind, seed), again);
                 fastest = Math.Min(fastest, again.LastMs);
             }
+            report.SlowestAgainMs = Math.Max(report.SlowestAgainMs, fastest);
             if (fastest > LimitMs) report.SlowAgain.Add((seed, kind, ms, fastest));
         }
         report.Elapsed = clock.Elapsed;
