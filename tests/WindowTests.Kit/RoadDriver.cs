@@ -73,6 +73,11 @@ public sealed class RoadDriver : IAsyncDisposable
 
     public LocalServers Servers { get; }
 
+    /// <summary>Whether the caller runs on the thread that drives this client (the test's, which opened the window).</summary>
+    public bool OnDrivingThread => Environment.CurrentManagedThreadId == _thread;
+
+    private readonly int _thread = Environment.CurrentManagedThreadId;
+
     public GameClient Client { get; }
 
     /// <summary>Where the screenshots are written (kept after the test for a look).</summary>

@@ -106,7 +106,11 @@ public static class WorldReads
                 if (_waits.TryGetValue(guid, out wait!)) return true;
             }
             if (Own is not { } road || Client.Core.CoreSystem.GetInstance().mapManager?.GetMainCharGdActor()?.guid != guid) return false;
-            wait = trip => road.RunUntil(() => trip.Done, Limit, $"the round trip through this process's client of {guid}");
+            wait = trip =>
+            {
+                if (!road.OnDrivingThread) throw new InvalidOperationException($"the record of {guid} read off the thread that drives its client, which cannot run its frames");
+                road.RunUntil(() => trip.Done, Limit, $"the round trip through this process's client of {guid}");
+            };
             return true;
         }
     }
