@@ -65,7 +65,7 @@ public sealed class ActivityQuestTests(ITestOutputHelper output)
         Assert.Equal((QuestModule.CmdReward, $"[\"{Quest}\"]"), (sent.Int("s_cmd"), sent.Field("s_mixedData").Text));
         first.RunUntil(() => Held is null or { state: 2 } && reward.All(r => RewardKit.Amount(r.gid) >= before[r.gid] + r.amount), 10, "the reward paid");
         Assert.Equal(reward.Select(r => before[r.gid] + r.amount), reward.Select(r => RewardKit.Amount(r.gid)));
-        Assert.Equal(2, world.Store.Read(s => module.Find(s, road.FirstGuid, Quest))!.State);
+        Assert.Equal(2, world.Control.Stored(road.FirstGuid, s => module.Find(s, road.FirstGuid, Quest))!.State);
         first.RunFor(0.8);
         road.Shot("activity-quest-claimed");
         road.Say("showing after the claim: " + string.Join(", ", RoadDriver.ShowingScreens()));

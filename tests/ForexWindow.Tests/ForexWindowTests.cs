@@ -75,7 +75,7 @@ public sealed class ForexWindowTests(ITestOutputHelper output) : WindowTest("for
         Assert.Equal((4, "[500]"), map.Commands("SForEx")[2]);
         road.RunUntil(() => screen._transferForexCoinBalance!.Text == "500" && screen._transferPlayerCoinBalance.Text == "500", 10, "the balances after the deposit");
         Assert.Equal("", screen._transferCurrencyInput.Text);
-        Assert.Equal(500L, world.Store.Read(s => ForexModule.Of(s, guid)).Coin / 1000);
+        Assert.Equal(500L, world.Control.Stored(guid, s => ForexModule.Of(s, guid)).Coin / 1000);
         road.RunFor(0.6);
         road.Shot("forex-04-deposited");
 
@@ -132,7 +132,7 @@ public sealed class ForexWindowTests(ITestOutputHelper output) : WindowTest("for
         road.RunUntil(() => commands().Any(c => c.Cmd == 7), 10, "command 7 at the server");
         Assert.StartsWith("[1000000,", commands().Last().Data);
         road.RunUntil(() => screen._normalOrderBalance!.Text == "4000" && screen._normalOrderSellInput.Text == "", 10, "the balances after the trade");
-        Assert.Equal(4000L, world.Store.Read(s => ForexModule.Of(s, guid)).Coin / 1000);
+        Assert.Equal(4000L, world.Control.Stored(guid, s => ForexModule.Of(s, guid)).Coin / 1000);
         road.RunFor(0.4);
         road.Shot("forex-07-market-traded");
 

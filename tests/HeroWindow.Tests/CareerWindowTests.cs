@@ -59,7 +59,7 @@ public sealed class CareerWindowTests(ITestOutputHelper output)
         await Until(async () => !await Active(client, Screen + "/_Node@CareerProm"), "the page at step 3");
         Assert.True((bool)(await client.Send("showing", Screen))!);
         await Shot(client, "career-03-promoted.png");
-        Assert.Equal(3, world.Store.Read(store => CareerModule.SlotOf(store, guid, 1))!.Prom);
+        Assert.Equal(3, world.Control.Stored(guid, store => CareerModule.SlotOf(store, guid, 1))!.Prom);
 
         // step 4 is locked: the locked view and its hint
         world.Apply(guid, store => CareerModule.SetHero(store, guid, 1, 4, 3));
@@ -107,7 +107,7 @@ public sealed class CareerWindowTests(ITestOutputHelper output)
         await Until(() => Task.FromResult(Sent("SLevelUp") == before + 1), "the rebirth's SLevelUp");
         var reborn = control.Requests(guid).Last(r => r.Name == "SLevelUp");
         Assert.Equal((5, 111), (reborn.Int("s_type"), reborn.Int("s_career")));
-        await Until(() => Task.FromResult(world.Store.Read(store => CareerModule.SlotOf(store, guid, 111))!.RebirthCount == 1), "the rebirth");
+        await Until(() => Task.FromResult(world.Control.Stored(guid, store => CareerModule.SlotOf(store, guid, 111))!.RebirthCount == 1), "the rebirth");
         // the new state's answer opens the screen again with the count and the cooling time
         await client.Send("wait", "RebornUI", 10);
         await Until(async () => (string?)await client.Send("text", "RebornUI/pic_Frame/pal_Times/txt_Times") is { } t && t.EndsWith('1'), "one rebirth");

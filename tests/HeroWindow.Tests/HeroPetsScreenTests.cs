@@ -58,7 +58,7 @@ public sealed class HeroPetsScreenTests(ITestOutputHelper output)
         await Until(() => Task.FromResult(control.Requests(guid).Skip(before).Any(r => r.Name == "SPetCmd")), "SPetCmd");
         var cmd = control.Requests(guid).Skip(before).Single(r => r.Name == "SPetCmd");
         Assert.Equal((1, armour.Guid), (cmd.Int("cmd"), cmd.Str("petGuid")));
-        await Until(() => Task.FromResult(world.Store.Read(store => HeroPetsModule.Pets(store, guid)).Single(p => p.Guid == armour.Guid).Status == 1), "the new weapon pet");
+        await Until(() => Task.FromResult(world.Control.Stored(guid, store => HeroPetsModule.Pets(store, guid)).Single(p => p.Guid == armour.Guid).Status == 1), "the new weapon pet");
         await client.ShotAsync(1.5, Path.Combine(Shots, "hero-pets-06-set.png"));
         Assert.True(await Active(client, Screen + "/_Node@CompareLayer/~Node@MobItemCompareType/Bottom/Btns/Red"));
 
@@ -77,7 +77,7 @@ public sealed class HeroPetsScreenTests(ITestOutputHelper output)
         await client.Send("tap", Screen + "/_Node@CompareLayer/~Node@TreasureCompareType/Bottom/Btns/Green");
         await client.Send("wait", "DoubleCheckUI", 10);
         await client.Send("tap", "DoubleCheckUI/_Node@BtnConfirm");
-        await Until(() => Task.FromResult(world.Store.Read(store => HeroPetsModule.SlotsOf(store, guid))[2] == crowned), "the treasure in slot 2");
+        await Until(() => Task.FromResult(world.Control.Stored(guid, store => HeroPetsModule.SlotsOf(store, guid))[2] == crowned), "the treasure in slot 2");
         var moves = control.Requests(guid).Skip(before).Where(r => r.Name is "STreasureLoad" or "STreasureUnload")
             .Select(r => (r.Name, r.Str("s_gid"), r.Int("s_idx"))).ToList();
         Assert.Equal([("STreasureUnload", crowned, 1), ("STreasureLoad", crowned, 3)], moves);

@@ -74,24 +74,30 @@ public sealed class HeroScreenTests(ITestOutputHelper output)
         await client.Send("waitnode", Screen + "/_Node@CompareLayer/CandidateCard/~Node@EquipItemCompareType/Bottom/Btns/Green", 10);
         before = control.Requests(guid).Count;
         await client.Send("tap", Screen + "/_Node@CompareLayer/CandidateCard/~Node@EquipItemCompareType/Bottom/Btns/Green");
-        await Until(() => Task.FromResult(control.Requests(guid).Skip(before).Any(r => r.Name == "SInvWear")), "SInvWear");
+        // the attribute changes float up and fade in 1.6 s of the game's time each: read from the frame the first shows (the client
+        // waits for it in its frames), then again and again until the last has gone, each reading whole in one frame; a reading made
+        // only after the waits below comes as late as a loaded machine makes those, when the messages may have gone
+        static float[][] Rows(Newtonsoft.Json.Linq.JToken? rows) => [.. ((Newtonsoft.Json.Linq.JArray)rows!).Select(r => r.Select(v => (float)v).ToArray())];
+        var readings = new List<float[][]> { Rows(await client.Send("rects", "PopupMsgUI/_Node@TextContainer", "Text", 10)) };
+        Assert.True(readings[0].Length > 0, "wearing a piece shows its attribute changes");
+        while (Rows(await client.Send("rects", "PopupMsgUI/_Node@TextContainer", "Text")) is { Length: > 0 } rows) readings.Add(rows);
         var wear = control.Requests(guid).Skip(before).First(r => r.Name == "SInvWear");
         Assert.Equal((best.Guid, 1), (wear.Str("s_guid"), wear.Int("s_idx")));
         await Until(async () => await Active(client, Screen + "/_Node@CompareLayer/CurrentCard") && !await Active(client, Screen + "/_Node@CompareLayer/CandidateCard"),
             "the worn piece's card after the refresh");
         await client.ShotAsync(0.5, Path.Combine(Shots, "hero-04-worn.png"));
-        // the floating attribute changes stand clear of the worn piece's title and of the part tabs
+        // the floating attribute changes stand clear of the worn piece's title and of the part tabs in every reading
         var title = await Rect(client, Screen + "/_Node@CompareLayer/CurrentCard/~Node@EquipItemCompareType/Top/Title");
-        // read in one frame: the messages float away one by one, so a count and then a read each could miss one that went
-        var messages = ((Newtonsoft.Json.Linq.JArray)(await client.Send("rects", "PopupMsgUI/_Node@TextContainer", "Text"))!)
-            .Select(r => r.Select(v => (float)v).ToArray()).ToArray();
-        Assert.True(messages.Length > 0, "wearing a piece shows its attribute changes");
-        for (int i = 0; i < messages.Length; i++)
+        var tabs = new List<float[]>();
+        for (int tab = 0; tab < 6; tab++) tabs.Add(await Rect(client, Screen + "/_Node@SetEquip/Btns/" + tab));
+        foreach (var (messages, reading) in readings.Select((m, i) => (m, i)))
         {
-            var message = messages[i];
-            Assert.False(Overlap(message, title), $"attribute message {i} {string.Join(",", message)} covers the card's title {string.Join(",", title)}");
-            for (int tab = 0; tab < 6; tab++)
-                Assert.False(Overlap(message, await Rect(client, Screen + "/_Node@SetEquip/Btns/" + tab)), $"attribute message {i} covers part tab {tab}");
+            for (int i = 0; i < messages.Length; i++)
+            {
+                var message = messages[i];
+                Assert.False(Overlap(message, title), $"attribute message {i} of reading {reading} {string.Join(",", message)} covers the card's title {string.Join(",", title)}");
+                for (int tab = 0; tab < 6; tab++) Assert.False(Overlap(message, tabs[tab]), $"attribute message {i} of reading {reading} covers part tab {tab}");
+            }
         }
         // a tab's red dot lies whole on its tab, not across its edge
         int dots = 0;

@@ -77,7 +77,7 @@ public sealed class HeroSkillsScreenTests(ITestOutputHelper output)
         await Until(() => Task.FromResult(control.Requests(guid).Skip(before).Any(r => r.Name == "SSetFightSkill")), "SSetFightSkill");
         Assert.Equal("SK04001", control.Requests(guid).Skip(before).First(r => r.Name == "SSetFightSkill").Str("s_skId"));
         await Until(async () => await Active(client, list + "/SK04001/_Node@Selector") && !await Active(client, Compare + "/SelectedCard"), "the new skill in use");
-        Assert.Equal("SK04001", servers.Road.World.Store.Read(store => HeroSkillsModule.Skills(store, guid))!.UsedActive);
+        Assert.Equal("SK04001", servers.Road.World.Control.Stored(guid, store => HeroSkillsModule.Skills(store, guid))!.UsedActive);
         await client.ShotAsync(0.5, Path.Combine(Shots, "hero-skills-08-skill-in-use.png"));
         output.WriteLine($"unloads {string.Join(", ", unloads)}; wore {hatRow}");
     }

@@ -40,7 +40,7 @@ public sealed class RankUpWindowTests(ITestOutputHelper output)
         // the page after the answer: rank 1's row, three materials, the bag's new counts
         await Until(async () => await Text(client, Screen + "/_Node@RankUp/Mats/AmountPref(Clone)/~Node@Text") == "2/2", "rank 1's materials");
         await client.ShotAsync(1.0, Path.Combine(Shots, "rankup-03-next-rank.png"));
-        Assert.Equal(1, world.Store.Read(store => HeroModule.GrowthOf(store, guid)).Rank);
+        Assert.Equal(1, world.Control.Stored(guid, store => HeroModule.GrowthOf(store, guid)).Rank);
         output.WriteLine($"ranked up {guid}");
     }
 }

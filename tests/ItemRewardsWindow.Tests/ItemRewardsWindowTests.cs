@@ -92,7 +92,7 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : WindowTes
         road.RunUntil(() => Cells(backpack).Count == 3, 10, "the shorter list");
         road.RunFor(0.5);
         road.Shot("items-05-temp-backpack-after");
-        Assert.Equal(3, world.Store.Read(s => StorageModule.Entries(s, guid)).Count);
+        Assert.Equal(3, world.Control.Stored(guid, s => StorageModule.Entries(s, guid)).Count);
 
         // 31 more entries held: Refresh asks for the time, then the entries (the list empty until they come), and covers the button
         var more = ItemsOfBags(31);
@@ -110,7 +110,7 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : WindowTes
         Assert.True(cover.ActiveInHierarchy);
         road.RunUntil(() => Cells(backpack).Count > 0 && CoreSystem.GetInstance().playerData.tempPacketData.storage.mobItemList.Count == 1, 10, "the storage again");
         road.RunFor(0.3);
-        Assert.Equal(world.Store.Read(s => StorageModule.Entries(s, guid)).Count - 1, CoreSystem.GetInstance().playerData.tempPacketData.storage.allItemList.Count);
+        Assert.Equal(world.Control.Stored(guid, s => StorageModule.Entries(s, guid)).Count - 1, CoreSystem.GetInstance().playerData.tempPacketData.storage.allItemList.Count);
         road.RunFor(0.5);
         Assert.True(cover.GetComponent<Image>()!.FillAmount is > 0.9f and < 1f);
         road.Shot("items-05b-temp-backpack-refreshed");

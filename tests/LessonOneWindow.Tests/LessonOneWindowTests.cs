@@ -84,7 +84,7 @@ public sealed class LessonOneWindowTests
         Assert.False((bool)(await client.Send("showing", "TutorialUI"))!);
         await client.Send("tap", "ItemUseSelectionUI/_Node@UITween/_Node@Panel/_Node@Confirm");
         await client.Send("waitgone", "ItemUseSelectionUI", 10);
-        var pets = servers.Road.World.Store.Read(s => GameServers.Modules.HeroPetsModule.Pets(s, guid));
+        var pets = servers.Road.World.Control.Stored(guid, s => GameServers.Modules.HeroPetsModule.Pets(s, guid));
         Assert.Contains(pets, p => p.Id == "PT01105");
 
         // the three-page guide, closed by its back button; then the tutorial screen points at the pet button
@@ -143,7 +143,7 @@ public sealed class LessonOneWindowTests
         await client.Send("wait", "SimpleUnlockCourseDescUI", 10);
         await client.Send("run", 1.0);
         await client.Send("shot", Path.Combine(Shots, "lesson1-11-party-guide.png"));
-        var party = servers.Road.World.Store.Read(s => GameServers.Modules.PetCareModule.Party(s, guid, 1));
+        var party = servers.Road.World.Control.Stored(guid, s => GameServers.Modules.PetCareModule.Party(s, guid, 1));
         // the save reached the world with the chosen pets in the party
         Assert.NotNull(party);
         Assert.True(party.Count(g => g.Length > 0) >= 2, $"party 1 holds {string.Join(",", party)}");

@@ -31,8 +31,8 @@ public sealed class PetEvaluateWindowTests() : WindowTest("pet-evaluate-")
         int attr = sent.Json("mixedData").Single().ToObject<int>();
         Assert.InRange(attr, 1, 4);
         // the world records that attribute (HP the highest of four bits) and takes one of the two tries
-        await Until(() => Task.FromResult(world.Store.Read(s => HeroPetsModule.EvalFlagsOf(s, blaze)) == 1 << (4 - attr)), "the recorded attribute");
-        Assert.Equal(1, world.Store.Read(s => PetServicesModule.EvalTimes(s, guid)));
+        await Until(() => Task.FromResult(world.Control.Stored(guid, s => HeroPetsModule.EvalFlagsOf(s, blaze)) == 1 << (4 - attr)), "the recorded attribute");
+        Assert.Equal(1, world.Control.Stored(guid, s => PetServicesModule.EvalTimes(s, guid)));
         Assert.False(string.IsNullOrEmpty(await Text(client, Popup + "/Body/_Node@Title")));
         Assert.False(string.IsNullOrEmpty(await Text(client, Popup + "/Body/_Node@Text")));
         await client.ShotAsync(1.0, Path.Combine(Shots, "pets-20-evaluation.png"));

@@ -53,7 +53,7 @@ public sealed class PetHeaderWindowTests(ITestOutputHelper output) : WindowTest(
         await client.Send("tap", Detail + "/_Node@pal_Tag/Btn_Save");
         await Until(() => Task.FromResult(control.Requests(guid).Skip(before).Any(r => r.Name == "SPetSetTag")), "SPetSetTag");
         Assert.Equal(1, control.Requests(guid).Skip(before).First(r => r.Name == "SPetSetTag").Int("s_tag_idx"));
-        await Until(() => Task.FromResult(world.Store.Read(s => PetServicesModule.TagOf(s, HeroPetsModule.Pets(s, guid)[0].Guid)) == 1), "the stored tag");
+        await Until(() => Task.FromResult(world.Control.Stored(guid, s => PetServicesModule.TagOf(s, HeroPetsModule.Pets(s, guid)[0].Guid)) == 1), "the stored tag");
 
         // one pet evaluation ad to watch: its button shows; the scripted ad plays, closes and claims once,
         // the cover goes and the counter shows the try the server gave
@@ -80,7 +80,7 @@ public sealed class PetHeaderWindowTests(ITestOutputHelper output) : WindowTest(
         await client.Send("waitnode", Detail + "/_Node@Equips/0/Group/Container/EquipSlotPref(Clone)", 10);
         await client.ShotAsync(1.0, Path.Combine(Shots, "pets-15-worn.png"));
         string blaze = world.Store.Read(s => HeroPetsModule.Pets(s, guid)[0].Guid);
-        Assert.Equal(2, world.Store.Read(s => PetServicesModule.Accessories(s, guid).Count(a => a.Pet == blaze)));
+        Assert.Equal(2, world.Control.Stored(guid, s => PetServicesModule.Accessories(s, guid).Count(a => a.Pet == blaze)));
         output.WriteLine($"renamed and dressed {blaze} of {guid}");
     }
 }

@@ -37,9 +37,9 @@ public sealed class PetScreensWindowTests(ITestOutputHelper output) : WindowTest
         var sent = control.Requests(guid).Skip(before).First(r => r.Name == "SPetLevelUp");
         string petGuid = sent.Str("s_petGuid");
         Assert.Equal(1, sent.Int("s_type"));
-        Assert.Equal("PT0001", world.Store.Read(s => HeroPetsModule.Pets(s, guid).Single(p => p.Guid == petGuid).Id));
+        Assert.Equal("PT0001", world.Control.Stored(guid, s => HeroPetsModule.Pets(s, guid).Single(p => p.Guid == petGuid).Id));
         await Until(async () => await Text(client, Detail + "/_Node@LevelBoard/Bg/Lv") == "13", "the new level on the board");
-        Assert.Equal(13, world.Store.Read(s => HeroPetsModule.Pets(s, guid).Single(p => p.Guid == petGuid).Level));
+        Assert.Equal(13, world.Control.Stored(guid, s => HeroPetsModule.Pets(s, guid).Single(p => p.Guid == petGuid).Level));
         await client.ShotAsync(1.0, Path.Combine(Shots, "pets-03-levelled-up.png"));
 
         // the rank-up tab: the fragments and the stone of rank 2

@@ -68,7 +68,7 @@ public sealed class PetResearchWindowTests(ITestOutputHelper output) : WindowTes
         road.RunFor(2.5);
         var result = road.Shot("research-04-success");
         Pixels.AssertText(result, receive._title!.Node);
-        Assert.Equal(1, world.Store.Read(s => world.Module<BagModule>().Rows(s, guid).Where(r => r.Item == "IT70911").Sum(r => r.Count)));
+        Assert.Equal(1, world.Control.Stored(guid, s => world.Module<BagModule>().Rows(s, guid).Where(r => r.Item == "IT70911").Sum(r => r.Count)));
         output.WriteLine("screenshots in " + Shots);
     }
 }

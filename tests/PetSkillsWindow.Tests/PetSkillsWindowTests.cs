@@ -39,7 +39,7 @@ public sealed class PetSkillsWindowTests(ITestOutputHelper output) : WindowTest(
         await Until(() => Task.FromResult(control.Requests(guid).Skip(before).Any(r => r.Name == "SPetTrainSkill")), "SPetTrainSkill");
         var sent = control.Requests(guid).Skip(before).Single(r => r.Name == "SPetTrainSkill");
         string petGuid = sent.Str("s_guid");
-        Assert.Equal(("PT0001", 7, "SK300002", 1), (world.Store.Read(s => HeroPetsModule.Pets(s, guid).Single(p => p.Guid == petGuid).Id),
+        Assert.Equal(("PT0001", 7, "SK300002", 1), (world.Control.Stored(guid, s => HeroPetsModule.Pets(s, guid).Single(p => p.Guid == petGuid).Id),
             sent.Int("s_skIdx"), sent.Str("s_skId"), sent.Int("s_skLv")));
 
         // the reply brings the slots page back with the learned skill in the slot

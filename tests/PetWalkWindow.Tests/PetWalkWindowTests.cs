@@ -35,8 +35,12 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
 
     private static List<(int Cmd, string Pet)> Commands(GuestOnMap g) => [.. g.Sent("SPetCmd").Select(r => (r.Int("cmd"), r.Str("petGuid")))];
 
+    /// <summary>
+    /// Until the screen has redrawn after every message it heard: no refresh pending (it comes 0.2 s after the last of a run) and the last
+    /// redraw done. A tap while a refresh is pending would have the redraw land on it, and that redraw would pass for the tap's own.
+    /// </summary>
     private static void Settle(RoadDriver road, PetWalkUI screen) =>
-        road.RunUntil(() => screen.listing.IsCompleted && screen.panel.IsCompleted, 20, "the walk screen's redraw");
+        road.RunUntil(() => screen.receiveProtocal.Count == 0 && screen.listing.IsCompleted && screen.panel.IsCompleted, 20, "the walk screen's redraw");
 
     private static void Choose(RoadDriver road, PetWalkUI screen, MobItem pet)
     {

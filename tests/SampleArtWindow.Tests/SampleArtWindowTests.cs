@@ -102,22 +102,8 @@ public sealed class SampleArtWindowTests(ITestOutputHelper output) : WindowTest(
         g.Run("waitnode", "LoginUI/_Node@StartOp", 60);
         g.Run("tap", "LoginUI/_Node@GameStart");
         g.Run("waitmap", 90);
-        // the day's notices, if they show again
-        road.RunFor(3.0);
-        if (road.IsShowing("DailyClickUI"))
-        {
-            g.Run("waitnode", "DailyClickUI/Normal", 10);
-            g.Run("run", 1);
-            g.Run("tap", "DailyClickUI/Normal/close");
-            g.Run("waitgone", "DailyClickUI", 10);
-            road.RunFor(2.0);
-        }
-        if (road.IsShowing("WebViewerUI"))
-        {
-            g.Run("tap", "WebViewerUI/Panel/_Node@Close");
-            g.Run("waitgone", "WebViewerUI", 10);
-        }
-        road.RunUntil(() => road.IsShowing(UIProperty.MainBottomUI) && !road.IsShowing(UIProperty.PreloadingUI), 20, "the bottom bar");
+        // the day's notices open again in the new run, one after another: each closed as it shows, before the tour's first tap
+        LoginNotices.CloseAll(g);
         Assert.Equal(language, PlayerSetting.GetLocalizationLanguage());
     }
 

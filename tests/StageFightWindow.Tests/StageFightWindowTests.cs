@@ -62,7 +62,7 @@ public sealed class StageFightWindowTests() : WindowTest("window-stage-fight-")
         road.Shot("fight-10-settlement");
         var data = FightStage.fightRewardData;
         Assert.Equal(StageFightPlay.Stage, data.stageId);
-        var hero = world.Store.Read(s => world.Module<CharacterModule>().Find(s, guid))!;
+        var hero = world.Control.Stored(guid, s => world.Module<CharacterModule>().Find(s, guid))!;
         Assert.Equal(hero.Level, data.playerInfos[0][1]!.Value<int>());
         Assert.True(hero.Level > 1, "the win raised no level");
         road.Tap(reward.nextBtn!.Node);
@@ -70,7 +70,7 @@ public sealed class StageFightWindowTests() : WindowTest("window-stage-fight-")
             "the reward page's icons");
         road.RunFor(1);
         road.Shot("fight-11-rewards");
-        var after = world.Store.Read(s => (
+        var after = world.Control.Stored(guid, s => (
             Coins: world.Module<CurrencyModule>().Get(s, guid, CurrencyModule.Coin),
             PetExp: world.Module<CurrencyModule>().Get(s, guid, 4),
             Swords: world.Module<BagModule>().Rows(s, guid).Where(b => b.Item == "IT20001").Sum(b => b.Count),
@@ -81,7 +81,7 @@ public sealed class StageFightWindowTests() : WindowTest("window-stage-fight-")
         Assert.Equal(before.PetExp + Shown(FightModule.PetExpGid), after.PetExp);
         Assert.True(Shown(FightModule.PetExpGid) > 0 && Shown("IT20001") > 0, "the pages name no pet experience or first-clear sword");
         Assert.Equal(before.Pups + 1, after.Pups);
-        Assert.True(world.Store.Read(s => episodes.IsStageCleared(s, guid, StageFightPlay.Stage)));
+        Assert.True(world.Control.Stored(guid, s => episodes.IsStageCleared(s, guid, StageFightPlay.Stage)));
 
         road.Tap(reward.nextBtn!.Node);
         road.RunUntil(() => Gst == GSM.mapStage, 30, "the way back from the fight");

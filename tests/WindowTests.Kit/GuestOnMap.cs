@@ -140,11 +140,15 @@ public sealed class GuestOnMap : IAsyncDisposable
     /// <summary>Runs frames until the world has had a request of that name from the guest (<paramref name="count"/> of them), and gives them.</summary>
     public IReadOnlyList<GameServers.Messages.DecodedRequest> WaitSent(string name, int count = 1, double seconds = 10)
     {
-        Road.RunUntil(() => Sent(name).Count >= count, seconds, $"{name} at the server");
-        return Sent(name);
+        IReadOnlyList<GameServers.Messages.DecodedRequest> sent = [];
+        Road.RunUntil(() => (sent = Sent(name)).Count >= count, seconds, $"{name} at the server");
+        return sent;
     }
 
-    /// <summary>The requests of a name the world has had from the guest, in order.</summary>
+    /// <summary>
+    /// The requests of a name the world has had from the guest, in order: outside a wait's condition after a round trip through the
+    /// client (<see cref="WorldReads"/>), so every request sent before the call is among them.
+    /// </summary>
     public IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => World.Control.Requests(Guid).Where(r => r.Name == name).ToList();
 
     /// <summary>The requests of a name the world has had from the guest, in order, as their command and the text of their mixed data ("s_cmd", "s_mixedData").</summary>

@@ -73,6 +73,11 @@ public sealed class RoadDriver : IAsyncDisposable
 
     public LocalServers Servers { get; }
 
+    /// <summary>Whether the caller runs on the thread that drives this client (the test's, which opened the window).</summary>
+    public bool OnDrivingThread => Environment.CurrentManagedThreadId == _thread;
+
+    private readonly int _thread = Environment.CurrentManagedThreadId;
+
     public GameClient Client { get; }
 
     /// <summary>Where the screenshots are written (kept after the test for a look).</summary>
@@ -140,6 +145,7 @@ public sealed class RoadDriver : IAsyncDisposable
             var client = GameClient.Create(options, backend);
             if (SteppedClock) ClientDriver.UseSteppedClock(client, DrawEveryFrame);
             var driver = new RoadDriver(servers, client, backend, log, shots, ownsServers);
+            WorldReads.Attach(servers.Road.World, driver);
             client.Start();
             driver._context = TestThreadContext.Install(client.Host.Loop.Context);
             return driver;
@@ -161,12 +167,13 @@ public sealed class RoadDriver : IAsyncDisposable
     public ClientDriver Driver => _drive;
 
     /// <summary>
-    /// Runs frames until the condition holds; fails with what was awaited, the stage, the last log lines, the screens
+    /// Runs frames until the condition holds (a read of the world's record there is a poll: <see cref="WorldReads"/>); fails with what was awaited, the stage, the last log lines, the screens
     /// that showed instead and the screenshot of that moment.
     /// </summary>
     public void RunUntil(Func<bool> condition, double seconds, string what)
     {
-        try { _drive.RunUntil(condition, seconds, what); }
+        ArgumentNullException.ThrowIfNull(condition);
+        try { _drive.RunUntil(() => WorldReads.Poll(condition), seconds, what); }
         catch (TimeoutException error) when (!_reporting)
         {
             throw new TimeoutException(error.Message + "\n" + ShowedInstead(what), error);
@@ -318,6 +325,7 @@ public sealed class RoadDriver : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        WorldReads.Detach(Servers.Road.World, this);
         _context?.Dispose();
         var stale = Engine.UI.UISystem.Of(Client.Host.Loop)?.StaleFindings.ToArray() ?? [];
         try { Client.Quit(); }

@@ -67,7 +67,9 @@ public sealed class SecondClient : IAsyncDisposable
         try
         {
             foreach (var step in GuestRoad.StoredGuestCommands()) await client.Send(step);
-            return (client, (await client.Actors()).Single(a => a.Value.Self).Key);
+            string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+            WorldReads.Attach(servers.Road.World, guid);
+            return (client, guid);
         }
         catch
         {

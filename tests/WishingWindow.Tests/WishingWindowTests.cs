@@ -112,7 +112,7 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : WindowTest("w
         Assert.DoesNotContain(road.ClientLog, e => e.Text.Contains("WishPoolResult", StringComparison.Ordinal));
         RewardScreens.PlayWishReveal(road, screen);
         Assert.Equal(prizes.Select(p => ((string)p[0]!, (int)p[1]!)), data.wishingPoolData.listWishingResult!.Select(p => (p.itemId, p.amount)));
-        Assert.Equal(1, world.Store.Read(s => pools.Records(s, guid, WishingPoolModule.Pool1).Count));
+        Assert.Equal(1, world.Control.Stored(guid, s => pools.Records(s, guid, WishingPoolModule.Pool1).Count));
 
         // --- the token counts up over 0.3 s through middle values
         var seen = new List<string>();

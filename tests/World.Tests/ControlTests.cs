@@ -26,6 +26,34 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public async Task A_round_trip_is_done_once_the_client_answered_its_heartbeat_request_behind_what_it_sent_before()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        int mark = a.Game.Received.Count;
+        // the request goes behind the message the world queued before it
+        f.Servers.Control.Send(a.Guid, ClientMessages.Frame("CDefaultMsg", "before"));
+        var trip = f.Servers.Control.RoundTrip(a.Guid);
+        var second = f.Servers.Control.RoundTrip(a.Guid);
+        await a.Game.WaitForAsync("CSignal", m => Convert.ToInt32(m[0], System.Globalization.CultureInfo.InvariantCulture) == 2, skip: mark);
+        Assert.Contains(a.Game.Received.Skip(mark).TakeWhile(m => m.Name != "CSignal"), m => m.Name == "CDefaultMsg");
+        Assert.False(trip.Done);
+
+        // the client's request before its answer is handled before the trip is done; one answer ends the first trip only
+        await a.Game.SendAsync("SInput", "serverlist");
+        await a.Game.SendAsync("SSignal", 1);
+        await GameServers.LoopbackServer.WaitUntilAsync(() => trip.Done, TimeSpan.FromSeconds(30), "the round trip");
+        Assert.Contains(f.Servers.Control.Requests(a.Guid), r => r.Name == "SInput" && r.Str("s_cmdStr") == "serverlist");
+        Assert.False(second.Done);
+        Assert.False(trip.Broken);
+
+        // a connection that closes before its answer ends the trip as broken
+        await a.Game.DisposeAsync();
+        await GameServers.LoopbackServer.WaitUntilAsync(() => second.Done, TimeSpan.FromSeconds(30), "the broken round trip");
+        Assert.True(second.Broken);
+    }
+
+    [Fact]
     public async Task The_answer_to_a_chosen_request_is_dropped_or_held_until_released()
     {
         await using var f = await WorldFixture.StartAsync();

@@ -28,6 +28,8 @@ public sealed class ServerSession
     private readonly List<byte[]> _sent = [];
     private bool _tagSent;
     private int _heartbeatMark = -1;
+    private int _heartbeatsAsked;
+    private int _heartbeatsAnswered;
 
     internal ServerSession(LoopbackServer server, HttpContext context, WebSocket socket, int index)
     {
@@ -124,6 +126,7 @@ public sealed class ServerSession
     public Task SendHeartbeatAsync()
     {
         lock (_gate) _heartbeatMark = _frames.Count;
+        CountHeartbeatRequest();
         return SendAsync(Wire.Type1(CSignalId, Wire.Message("CSignal", 2)));
     }
 
@@ -135,6 +138,15 @@ public sealed class ServerSession
             lock (_gate) return _heartbeatMark < 0 ? [] : _frames.Skip(_heartbeatMark).Where(f => f.FuncId == SSignalId).ToArray();
         }
     }
+
+    /// <summary>Counts one more heartbeat request on its way to the client (sent or queued to be sent) and gives its number, from 1.</summary>
+    public int CountHeartbeatRequest() => Interlocked.Increment(ref _heartbeatsAsked);
+
+    /// <summary>
+    /// How many heartbeat answers (SSignal 1) have been received and handled: each with everything the client sent before it, the
+    /// connection handling what it receives one frame after another, in order.
+    /// </summary>
+    public int HeartbeatAnswersHandled => Volatile.Read(ref _heartbeatsAnswered);
 
     /// <summary>True when exactly one SSignal 1 (its one field a 32-bit 1) answered the last heartbeat request.</summary>
     public bool HeartbeatAnsweredOnce => HeartbeatAnswers is [{ Type: 1, Body: [0, 0, 0, 1] }];
@@ -328,6 +340,7 @@ public sealed class ServerSession
                 if (replies.Count > 0) await SendAsync(replies).ConfigureAwait(false);
             }
             else await world.HandleFrameAsync(_server, this, frame).ConfigureAwait(false);
+            if (frame is { FuncId: SSignalId, Type: 1, Body: [0, 0, 0, 1] }) Interlocked.Increment(ref _heartbeatsAnswered);
             if (Closing) return;
         }
         if (_cutter.Fault is not null)

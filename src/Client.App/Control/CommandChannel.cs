@@ -32,7 +32,8 @@ namespace Client.App.Control;
 /// <item>["slider", path]: a slider's value</item>
 /// <item>["rect", path]: a node's rectangle in window pixels, [left, top, right, bottom] from the top left</item>
 /// <item>["rects", path, below]: in one frame, the rectangles of the node at <c>below</c> under each active child of the node (the
-/// children themselves for ""), so a list whose rows come and go (the floating messages) is read whole; [] while the node is not there</item>
+/// children themselves for ""), so a list whose rows come and go (the floating messages) is read whole; [] while the node is not there; with
+/// a fourth item, seconds, it first runs frames until there is a row at all (at most that long) and reads them in the frame the first shows</item>
 /// <item>["shot", file]: a screenshot of the next frame into a PNG</item>
 /// <item>["actors"]: the map's actors ([{guid, kind, x, y, self}])</item>
 /// <item>["audit", content, again?]: the screen audit's look over the screens the client shows (<see cref="ScreenAuditor"/>, the templates of
@@ -79,7 +80,8 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                 arrived.Release();
             }
             while (line is not null);
-        }) { IsBackground = true, Name = "command channel" };
+        })
+        { IsBackground = true, Name = "command channel" };
         reader.Start();
         var window = driver.Client.Host.Backend.Window;
         long frameStart = Stopwatch.GetTimestamp();
@@ -154,7 +156,10 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                 case "stage": value = (int)driver.Stage; break;
                 case "slider": value = _Node(Text(1)).GetComponent<Engine.UI.Widgets.Slider>()?.Value ?? throw new InvalidOperationException(Text(1) + " is no slider"); break;
                 case "rect": value = _Rect(_Node(Text(1))); break;
-                case "rects": value = _Rects(Text(1), Text(2)); break;
+                case "rects":
+                    if (command.Count > 3) driver.RunUntil(() => _Rects(Text(1), Text(2)).Count > 0, Seconds(3), "a row under " + Text(1));
+                    value = _Rects(Text(1), Text(2));
+                    break;
                 case "shot": driver.Shot(Text(1)); break;
                 case "actors": value = _Actors(); break;
                 case "fighters": value = _Fighters(); break;
@@ -177,9 +182,15 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                     var native = Engine.Diagnostics.ProcessMemory.Take();
                     value = new JObject
                     {
-                        ["managed"] = GC.GetTotalMemory(forceFullCollection: true), ["resident"] = Environment.WorkingSet,
-                        ["committed"] = GC.GetGCMemoryInfo().TotalCommittedBytes, ["textures"] = textures, ["textureBytes"] = textureBytes,
-                        ["rssAnon"] = native.RssAnon, ["rssFile"] = native.RssFile, ["mallocInUse"] = native.MallocInUse, ["mallocFree"] = native.MallocFree,
+                        ["managed"] = GC.GetTotalMemory(forceFullCollection: true),
+                        ["resident"] = Environment.WorkingSet,
+                        ["committed"] = GC.GetGCMemoryInfo().TotalCommittedBytes,
+                        ["textures"] = textures,
+                        ["textureBytes"] = textureBytes,
+                        ["rssAnon"] = native.RssAnon,
+                        ["rssFile"] = native.RssFile,
+                        ["mallocInUse"] = native.MallocInUse,
+                        ["mallocFree"] = native.MallocFree,
                     };
                     break;
                 case "census": value = HeapCensus.Take(); break;
@@ -297,8 +308,12 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
             System.Numerics.Vector2? at = unit.model is { IsDestroyed: false } model && fight.cam is { } cam ? ClientDriver.WindowPoint(cam, model.Node.Position) : null;
             units.Add(new JObject
             {
-                ["pos"] = unit.posIdx, ["guid"] = unit.guid, ["name"] = unit.name, ["dead"] = unit.IsDead(),
-                ["x"] = at is { } p ? p.X : null, ["y"] = at is { } q ? q.Y : null,
+                ["pos"] = unit.posIdx,
+                ["guid"] = unit.guid,
+                ["name"] = unit.name,
+                ["dead"] = unit.IsDead(),
+                ["x"] = at is { } p ? p.X : null,
+                ["y"] = at is { } q ? q.Y : null,
             });
         }
         return units;

@@ -35,13 +35,37 @@ public sealed class WorldControl
     public WorldSession OpenDialogue(string characterGuid, string dialogueId) =>
         Send(characterGuid, Protocol.ClientMessages.Frame("CMsgUI", 1, dialogueId, new Newtonsoft.Json.Linq.JArray()));
 
+    /// <summary>
+    /// What a read of a character's record (<see cref="Requests"/>, <see cref="SentTo"/>, <see cref="Stored"/>, <see cref="Currency"/>) runs first, given the
+    /// character's guid: a test's kit waits there for a <see cref="RoundTrip(string)"/> through that character's client, so that a read
+    /// made straight after an action sees every request the action sent and every answer to it.
+    /// </summary>
+    public Action<string>? BeforeRead { get; set; }
+
     /// <summary>What the character's game session has sent so far, read by the servers' request table.</summary>
-    public IReadOnlyList<DecodedRequest> Requests(string characterGuid) =>
-        (_world.SessionOf(characterGuid) ?? throw new InvalidOperationException($"no session plays {characterGuid}")).Connection.Requests();
+    public IReadOnlyList<DecodedRequest> Requests(string characterGuid) => _Read(characterGuid).Connection.Requests();
 
     /// <summary>The messages sent to the character's game session so far: name and field values.</summary>
-    public IReadOnlyList<SentMessage> SentTo(string characterGuid) =>
-        (_world.SessionOf(characterGuid) ?? throw new InvalidOperationException($"no session plays {characterGuid}")).Connection.SentMessages();
+    public IReadOnlyList<SentMessage> SentTo(string characterGuid) => _Read(characterGuid).Connection.SentMessages();
+
+    /// <summary>Starts a round trip through the character's client (<see cref="World.RoundTrip"/>).</summary>
+    public RoundTrip RoundTrip(string characterGuid)
+    {
+        var session = _Session(characterGuid);
+        var trip = new RoundTrip(session.Connection, session.Connection.CountHeartbeatRequest());
+        session.Post([ClientMessages.Frame("CSignal", 2)]);
+        return trip;
+    }
+
+    private WorldSession _Session(string characterGuid) =>
+        _world.SessionOf(characterGuid) ?? throw new InvalidOperationException($"no session plays {characterGuid}");
+
+    private WorldSession _Read(string characterGuid)
+    {
+        _Session(characterGuid);
+        BeforeRead?.Invoke(characterGuid);
+        return _Session(characterGuid);
+    }
 
     /// <summary>Holds the answer to the next request of that name (of that character, when given) until released.</summary>
     public AnswerRule HoldAnswer(string requestName, string? characterGuid = null) => _Add(new AnswerRule(requestName, characterGuid, hold: true, 1));
@@ -79,9 +103,20 @@ public sealed class WorldControl
             return _world.Module<Modules.CharacterModule>().Create(_world, store, account, name, race, gender, career, skin).Guid;
         });
 
+    /// <summary>Reads the store about a character after <see cref="BeforeRead"/>: what the requests its client has sent so far have made of it.</summary>
+    public T Stored<T>(string characterGuid, Func<WorldTransaction, T> read)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        BeforeRead?.Invoke(characterGuid);
+        return _world.Store.Read(read);
+    }
+
     /// <summary>A currency as the store holds it now.</summary>
-    public int Currency(string characterGuid, int propId) =>
-        _world.Store.Read(store => _world.Module<Modules.CurrencyModule>().Get(store, characterGuid, propId));
+    public int Currency(string characterGuid, int propId)
+    {
+        BeforeRead?.Invoke(characterGuid);
+        return _world.Store.Read(store => _world.Module<Modules.CurrencyModule>().Get(store, characterGuid, propId));
+    }
 
     private AnswerRule _Add(AnswerRule rule)
     {

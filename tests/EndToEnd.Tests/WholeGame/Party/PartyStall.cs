@@ -233,8 +233,8 @@ public static class PartyStall
         Assert.Equal(before + 1, bobHeld());
         first.RunUntil(() => Core.playerData.marketData.GetShelfSlotByTypeAndIndex(TradeType.SELL, 0)?.HasItemInShelfSlot() != true
             && Core.playerData.marketData.ownShelfData.sellCoin == Price, 10, "Ann's emptied slot and proceeds");
-        Assert.Empty(world.Store.Read(s => StallModule.SellRows(s, road.FirstGuid)));
-        Assert.Equal(Price, world.Store.Read(s => StallModule.Of(s, road.FirstGuid)).SellCoin);
+        Assert.Empty(world.Control.Stored(road.FirstGuid, s => StallModule.SellRows(s, road.FirstGuid)));
+        Assert.Equal(Price, world.Control.Stored(road.FirstGuid, s => StallModule.Of(s, road.FirstGuid)).SellCoin);
         road.RunSecond("run", 0.8);
         road.ShotSecond("stall-bought");
 
