@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Engine.Diagnostics;
 
 namespace Engine.Settings;
@@ -12,7 +13,7 @@ namespace Engine.Settings;
 /// file and renames it over the old one, so a half-written file never replaces a good
 /// one; the folder is flushed after the rename, so a saved store outlives a power cut. The file is readable only by its user: it holds login ids. A file that cannot be
 /// read is set aside (renamed with a ".corrupt" suffix) with a warning, and the store
-/// starts empty.
+/// starts with the settings still whole in it (written at once to a fresh file), or empty.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -150,10 +151,53 @@ public sealed class SettingsStore
         catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException or IOException)
         {
             _values.Clear();
+            string? text = null;
+            try { text = File.ReadAllText(FilePath, Encoding.UTF8); }
+            catch (IOException) { /* nothing can be read back */ }
             string aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             try { File.Move(FilePath, aside, overwrite: true); }
             catch (IOException) { /* leave it where it is; it is overwritten on the next save */ }
             Log.Warning($"<color=yellow>[Settings]</color> the settings file could not be read and was set aside ({error.Message})");
+            if (text is null) return;
+            foreach (var (key, entry) in Salvage(text)) _values[key] = entry;
+            if (_values.Count == 0) return;
+            // what was read back is written at once: the damaged file is no longer where the next start looks
+            Save();
+            Log.Warning($"<color=yellow>[Settings]</color> {_values.Count} settings were read back from the damaged file");
         }
+    }
+
+    // one whole setting as the store writes it, "key": { "i" | "f" | "s": value }, after the object's start, a comma or a line's start
+    private static readonly Regex WholeSetting = new(
+        """(?<=(?:^|[{,])\s*)"(?<key>(?:[^"\\\u0000-\u001f]|\\.)*)"\s*:\s*\{\s*"(?<kind>[ifs])"\s*:\s*(?<value>"(?:[^"\\\u0000-\u001f]|\\.)*"|-?\d+(?:\.\d+)?(?:[eE][-+]?\d+)?)\s*\}""",
+        RegexOptions.Multiline | RegexOptions.CultureInvariant, TimeSpan.FromSeconds(2));
+
+    /// <summary>
+    /// The settings still whole in a damaged file (cut short, emptied, bytes changed), each
+    /// read on its own so that a damaged one loses only itself; a key found twice keeps its last value.
+    /// </summary>
+    private static List<KeyValuePair<string, Entry>> Salvage(string text)
+    {
+        var found = new List<KeyValuePair<string, Entry>>();
+        List<Match> matches;
+        try { matches = WholeSetting.Matches(text).ToList(); }
+        catch (RegexMatchTimeoutException) { return found; }
+        foreach (var match in matches)
+        {
+            try
+            {
+                string key = JsonSerializer.Deserialize<string>("\"" + match.Groups["key"].Value + "\"") ?? "";
+                string value = match.Groups["value"].Value;
+                var entry = match.Groups["kind"].Value switch
+                {
+                    "i" => new Entry(Kind.Int, long.Parse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture), 0, null),
+                    "f" => new Entry(Kind.Float, 0, double.Parse(value, NumberStyles.Float, CultureInfo.InvariantCulture), null),
+                    _ => value.StartsWith('"') ? new Entry(Kind.Text, 0, 0, JsonSerializer.Deserialize<string>(value)) : throw new FormatException("a text without its quotes"),
+                };
+                found.Add(new KeyValuePair<string, Entry>(key, entry));
+            }
+            catch (Exception error) when (error is JsonException or FormatException or OverflowException) { /* this one is damaged too */ }
+        }
+        return found;
     }
 }

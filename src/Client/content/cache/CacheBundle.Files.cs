@@ -90,6 +90,8 @@ public sealed partial class CacheBundle
             loaded = stream is null ? null : await _LoadFromStreamAsync(stream, progression, name);
         }
         pack.loadedPack = loaded;
+        // a patched pack that the pack loader cannot read is fetched again at the next check
+        if (loaded is null && !builtIn) DamagedFiles.Mark(path, "the pack cannot be read");
         if (string.IsNullOrEmpty(pack.bundleName) || pack.loadedPack is null) return null;
         Log.Debug("<color=#B7FCFF>" + pack.bundleName + "</color>");
         return pack;

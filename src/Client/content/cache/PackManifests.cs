@@ -81,6 +81,7 @@ public sealed class PackManifests
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException or FormatException)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "<color=Red>Load Mesifest:{0} {1}</color>", name, error.Message));
+            _MarkDamaged(index, name, error.Message);
             return null;
         }
         var manifest = pack is null ? null : PackManifest.FromPack(pack);
@@ -88,11 +89,19 @@ public sealed class PackManifests
         if (manifest is null)
         {
             Log.Error("<color=#FF0000>Load Manifest " + name + " failed</color>");
+            _MarkDamaged(index, name, "the manifest cannot be read");
             return null;
         }
         _manifest[index] = manifest;
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#f1d088>Load Manifest Index: {0}</color>", index));
         return manifest;
+    }
+
+    /// <summary>A patch manifest that the patch wrote but that cannot be read is fetched again at the next check.</summary>
+    private static void _MarkDamaged(int index, string name, string why)
+    {
+        if (index != (int)Manifest.PATCH || PackFiles.HasInBuiltInFiles(name)) return;
+        DamagedFiles.Mark(PackFiles.GetFilePathFromSavePath(name), why);
     }
 
     /// <summary>Drops one slot (0 built-in, 1 patch); any other index does nothing.</summary>

@@ -64,6 +64,8 @@ public static class PicLoader
         catch (Exception error) when (error is InvalidDataException or InvalidOperationException)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "<color=Red>Load {0} error:{1}</color>", file_path, "DataProcessingError"));
+            // a picture the patch wrote that does not decode is fetched again at the next check
+            if (error is InvalidDataException) DamagedFiles.Mark(path, error.Message);
             return;
         }
         // pictures whose sides are multiples of 4 may be block-compressed by the drawing

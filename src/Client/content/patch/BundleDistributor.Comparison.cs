@@ -149,10 +149,25 @@ public sealed partial class BundleDistributor
 
         int localizeName = settings.GetInt(LocalizeNameKey, 0);
         int language = settings.GetInt(LocalizationLanguageKey, 0);
-        if ((localizeName == 0 || localizeName == language) && local.RES_VERSION == server.RES_VERSION)
+        List<string> damaged = [];
+        bool current = (localizeName == 0 || localizeName == language) && local.RES_VERSION == server.RES_VERSION;
+        if (current)
         {
             _ReadLocalCfg();
             _ReadLocalRecordCfg();
+            // finished files are trusted by their size: one cut short, emptied or gone is compared again below
+            if (_recordCfg is not null && File.Exists(BundleConfig.GetLocalResBundleConfigPath()))
+            {
+                damaged = DamagedFiles.Find(_recordCfg, saveDir, zipName);
+                if (damaged.Count > 0)
+                {
+                    Log.Warning("<color=#ff8c00>Finished files differ from their record and are fetched again: " + string.Join(", ", damaged) + "</color>");
+                    current = false;
+                }
+            }
+        }
+        if (current)
+        {
             if (_recordCfg is not null && _checkPartPatch(_recordCfg))
             {
                 await HandleZipPartPatch(run);
@@ -175,12 +190,14 @@ public sealed partial class BundleDistributor
         VersionFileCfg held;
         var streamingList = await _ReadStreamingCfg(run);
         string recordPath = BundleConfig.GetLocalResBundleConfigPath();
-        if (!File.Exists(recordPath)) held = streamingList;
+        var record = File.Exists(recordPath) ? VersionFileCfg.ReadSaved(recordPath) : null;
+        if (record is null) held = streamingList;
         else
         {
-            held = VersionFileCfg.ReadSaved(recordPath) ?? streamingList;
+            held = record;
             foreach (var (key, info) in streamingList.RES_FILES) held.AddResFileInfo(key, info);
         }
+        foreach (string key in damaged) held.RES_FILES.Remove(key);
         run.ThrowIfCancellationRequested();
 
         Log.Debug("LOCAL RES_VER: " + local.RES_VERSION + ", SERVER RES_VER: " + server.RES_VERSION);
@@ -201,14 +218,39 @@ public sealed partial class BundleDistributor
         _patchSizeBytes = BundleUtility.GetUpdateSizeBytes(_updateCfg);
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#4fd2ff>Patch Size: {0}, Patch Count: {1}</color>",
             BundleUtility.GetUpdateTotalSizeToString(_updateCfg), BundleUtility.GetUpdateCount(_updateCfg)));
+        // without a record to compare with, the files already in the folder are looked at before the
+        // question: what it asks about is what will be fetched (the downloader counts the others done)
+        bool toFetch = _updateCfg.RES_FILES.Count > 0;
+        if (record is null && toFetch)
+        {
+            _patchSizeBytes = await Task.Run(() => _BytesToFetch(_updateCfg, saveDir), run);
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#4fd2ff>To fetch after the folder's check: {0}</color>",
+                BundleUtility.GetBytesToString(_patchSizeBytes)));
+            toFetch = _patchSizeBytes > 0;
+        }
 
         await BundleConfig.Delay(1, run);
         run.ThrowIfCancellationRequested();
-        if (_updateCfg.RES_FILES.Count > 0 && !_GetUserConfirm())
+        if (toFetch && !_GetUserConfirm())
         {
             executeStatus = ExecuteStatus.WAITING_FOR_CONFIRM_TO_DOWNLOAD;
             return;
         }
         DownloadPatch();
+    }
+
+    /// <summary>The bytes of the update list that the folder does not hold already with the listed size and MD5.</summary>
+    private static ulong _BytesToFetch(VersionFileCfg update, string saveDir)
+    {
+        ulong bytes = 0;
+        foreach (var (key, info) in update.RES_FILES)
+        {
+            string? path = SafePaths.Resolve(saveDir, key);
+            var file = path is null ? null : new FileInfo(path);
+            bool whole = file is { Exists: true } && file.Length == info.size
+                && string.Equals(BundleUtility.MakeMd5ForFile(file.FullName), info.md5, StringComparison.OrdinalIgnoreCase);
+            if (!whole) bytes += (ulong)Math.Max(0, info.size);
+        }
+        return bytes;
     }
 }

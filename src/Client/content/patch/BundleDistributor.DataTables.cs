@@ -66,7 +66,33 @@ public sealed partial class BundleDistributor
             Log.Debug("localMD5 is null");
             return ("False", published);
         }
-        return (string.Equals(published, local, StringComparison.OrdinalIgnoreCase) ? "True" : "False", published);
+        if (!string.Equals(published, local, StringComparison.OrdinalIgnoreCase)) return ("False", published);
+        // the record says the pack is current; the pack itself is checked before it is trusted
+        string pack = Path.Combine(dir, DataTablePackName);
+        string held = await Task.Run(() => BundleUtility.MakeMd5ForFile(pack), run);
+        run.ThrowIfCancellationRequested();
+        if (string.Equals(held, published, StringComparison.OrdinalIgnoreCase)) return ("True", published);
+        Log.Warning("<color=#ff8c00>The saved data-table pack does not match its MD5 and is fetched again.</color>");
+        return ("False", published);
+    }
+
+    /// <summary>
+    /// Marks the saved data-table pack damaged after it failed to open: its MD5 record goes,
+    /// so the next check fetches the pack again.
+    /// </summary>
+    public static void MarkDataTablePackDamaged(string why)
+    {
+        string info = Path.Combine(BundleConfig.GetLocalDlFileSaveDirectory(), DataTableInfoName);
+        try
+        {
+            if (File.Exists(info)) File.Delete(info);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("<color=#FF0000>The data-table MD5 record could not be taken out: " + error.Message + "</color>");
+            return;
+        }
+        Log.Warning("<color=#ff8c00>The data-table pack failed to open and is fetched again (" + why + ").</color>");
     }
 
     /// <summary>Downloads the pack to a temporary file; it replaces the saved pack only when its MD5 is the published one.</summary>

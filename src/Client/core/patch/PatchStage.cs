@@ -39,6 +39,7 @@ public sealed class PatchStage : GameStageBase
     private bool _isGameInitialized;
     private bool _isFirstLoaded;
     private bool _isDefaultLoaded;
+    private bool _packFetchedAgain;
 
     public PatchStage(byte gstId) : base(gstId) => realTimer = new RealTimer();
 
@@ -51,6 +52,7 @@ public sealed class PatchStage : GameStageBase
     public override void ResetStage()
     {
         patchStep = PatchStep.INITAIL;
+        _packFetchedAgain = false;
         realTimer.Reset();
     }
 
@@ -172,7 +174,20 @@ public sealed class PatchStage : GameStageBase
     private async Task _GameInit()
     {
         if (_isGameInitialized) return;
-        await Core.gameDB.ReloadDB(Screen is { } ui ? ui.UpdateGameDataProgressInfo : null);
+        try
+        {
+            await Core.gameDB.ReloadDB(Screen is { } ui ? ui.UpdateGameDataProgressInfo : null);
+        }
+        catch (Exception error) when (!_packFetchedAgain && !BundleConfig.assetDatabaseMode
+            && error is ICSharpCode.SharpZipLib.SharpZipBaseException or InvalidDataException or IOException)
+        {
+            // a pack that fails to open is fetched again through the patch, once a visit; a second failure asks for a restart
+            _packFetchedAgain = true;
+            BundleDistributor.MarkDataTablePackDamaged(error.Message);
+            patchStep = PatchStep.PATCH_DOWNLOAD;
+            RunUpdateStage();
+            return;
+        }
         Core.playerData.Init();
         _isGameInitialized = true;
         Log.Debug("<color=#00FF00>【遊戲初始完成】</color>");
