@@ -115,4 +115,81 @@ public class SettingsStoreTests
         store.Save();
         Assert.Equal(1, new SettingsStore(file).GetInt("level"));
     }
+
+    private const string GuestKey = "USER_GUEST_UUID_KEY", GuestId = "0f8fad5b-d9cb-469f-a165-70867728950e";
+
+    /// <summary>A guest's settings as the game leaves them: the sign-in kind and guest id among others, before and after them.</summary>
+    private static byte[] GuestSettings(TempFolder folder)
+    {
+        var store = new SettingsStore(folder.Combine("clean/settings.json"));
+        store.SetInt("LocalizationLanguage", 41);
+        store.SetFloat("MusicVolume", 0.75f);
+        store.SetString("Nickname", "Ann \"the\" first");
+        store.SetInt("USER_LOGIN_TYPE_KEY", 0);
+        store.SetString(GuestKey, GuestId);
+        store.SetString("ZoneName", "east");
+        store.Save();
+        return File.ReadAllBytes(store.FilePath);
+    }
+
+    /// <summary>Where the guest id's setting lies in the file: from its key's quote to its closing brace.</summary>
+    private static (int Start, int End) GuestSpan(byte[] bytes, string key = GuestKey)
+    {
+        string text = System.Text.Encoding.UTF8.GetString(bytes);
+        int start = text.IndexOf("\"" + key + "\"", StringComparison.Ordinal);
+        int end = text.IndexOf('}', start) + 1;
+        return (start, end);
+    }
+
+    [Fact]
+    public void A_settings_file_cut_at_any_length_keeps_the_guest_id_wherever_its_bytes_are_whole_and_never_a_wrong_one()
+    {
+        using var folder = new TempFolder();
+        byte[] clean = GuestSettings(folder);
+        var (_, end) = GuestSpan(clean);
+        var (_, loginEnd) = GuestSpan(clean, "USER_LOGIN_TYPE_KEY");
+        string file = folder.Combine("device/settings.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        for (int length = 0; length < clean.Length; length++)
+        {
+            File.WriteAllBytes(file, clean[..length]);
+            var store = new SettingsStore(file);
+            if (length >= end) Assert.True(store.GetString(GuestKey) == GuestId, $"the guest id was lost at a cut after {length} of {clean.Length} bytes");
+            else Assert.True(!store.HasKey(GuestKey) || store.GetString(GuestKey) == GuestId, $"a wrong guest id at a cut after {length} bytes");
+            if (length >= loginEnd) Assert.Equal(0, store.GetInt("USER_LOGIN_TYPE_KEY", -1));
+            // what was read back is in a whole file at once, and the next start reads it as it is
+            if (store.Keys.Count > 0) Assert.Equal(store.Keys.Order(StringComparer.Ordinal), new SettingsStore(file).Keys.Order(StringComparer.Ordinal));
+            foreach (var aside in Directory.GetFiles(Path.GetDirectoryName(file)!, "settings.json.corrupt-*")) File.Delete(aside);
+        }
+    }
+
+    [Fact]
+    public void A_settings_file_with_a_changed_byte_anywhere_else_keeps_the_guest_id_and_the_damaged_file_aside()
+    {
+        using var folder = new TempFolder();
+        byte[] clean = GuestSettings(folder);
+        var (start, end) = GuestSpan(clean);
+        string file = folder.Combine("device/settings.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        for (int at = 0; at < clean.Length; at++)
+        {
+            foreach (byte into in new byte[] { (byte)'x', (byte)'"', 0xFF })
+            {
+                if (clean[at] == into) continue;
+                byte[] damaged = (byte[])clean.Clone();
+                damaged[at] = into;
+                File.WriteAllBytes(file, damaged);
+                var store = new SettingsStore(file);
+                // the guest's line and the separators before it are its own bytes: a change there may change or lose it
+                bool own = at >= start - 4 && at < end;
+                if (!own) Assert.True(store.GetString(GuestKey) == GuestId, $"the guest id was lost with byte {at} changed to {into}");
+                var asides = Directory.GetFiles(Path.GetDirectoryName(file)!, "settings.json.corrupt-*");
+                foreach (var aside in asides)
+                {
+                    Assert.Equal(damaged, File.ReadAllBytes(aside));
+                    File.Delete(aside);
+                }
+            }
+        }
+    }
 }
