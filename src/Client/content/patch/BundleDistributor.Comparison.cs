@@ -74,9 +74,12 @@ public sealed partial class BundleDistributor
         // version file is copied again from the built-in files and the patch writes both afresh.
         // The two are written together after a patch: a version file whose record was lost does
         // not say what the folder holds, so it goes too and the comparison runs again.
+        // A version file of patched content without any record is the same loss (the record was deleted).
         string lostRecord = BundleConfig.GetLocalResBundleConfigPath();
         bool recordLost = File.Exists(lostRecord) && VersionFileCfg.ReadSaved(lostRecord) is null;
-        if (VersionFileCfg.ReadSaved(savedPath) is not null && recordLost)
+        var savedCfg = VersionFileCfg.ReadSaved(savedPath);
+        recordLost |= savedCfg is not null && !File.Exists(lostRecord) && _streamingCfg is not null && savedCfg.RES_VERSION != _streamingCfg.RES_VERSION;
+        if (savedCfg is not null && recordLost)
         {
             Log.Warning("<color=#ff8c00>The saved version file is checked again: its record file was lost.</color>");
             File.Delete(savedPath);

@@ -162,7 +162,9 @@ public sealed partial class BundleDistributor
                 {
                     if (updateCfg.HasFile(key)) continue;
                     string? path = SafePaths.Resolve(saveDir, key);
-                    if (key.Split('/')[^1] == zipName || (path is not null && File.Exists(path))) updateCfg.AddResFileInfo(key, info);
+                    // a part zip unpacked and deleted stays recorded: its content is in its folder
+                    bool unpacked = info.IsCompressed && info.FinishCompress;
+                    if (key.Split('/')[^1] == zipName || unpacked || (path is not null && File.Exists(path))) updateCfg.AddResFileInfo(key, info);
                 }
             }
         }
