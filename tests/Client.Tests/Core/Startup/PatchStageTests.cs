@@ -138,17 +138,47 @@ public sealed class PatchStageTests : IDisposable
     }
 
     [Fact]
-    public void A_table_pack_that_cannot_be_read_stops_the_stage_with_a_restart_question()
+    public void A_table_pack_that_fails_to_open_is_fetched_again_once_and_the_stage_reaches_the_login()
     {
         Assert.Equal(Status.ALREADY_UP_TO_DATE, _device.InstallToEnd());
+        _device.Server.ClearLog();
         _device.Restart();
         EnterPatchStage();
         _device.PumpUntil(() => Stage.patchStep == PatchStage.PatchStep.WAITING_FOR_PATCH_DOWNLOAD);
         // the pack is damaged after the check has passed it
-        File.WriteAllBytes(Path.Combine(_device.SaveDir, "DataPG.bundle"), [1, 2, 3]);
+        string pack = Path.Combine(_device.SaveDir, "DataPG.bundle");
+        File.WriteAllBytes(pack, [1, 2, 3]);
+        _device.PumpUntil(() => Gsm.currentGstId == GSM.loginStage);
+        Assert.Single(_device.Requests("GET", "DataPG.bundle"));
+        Assert.Equal(ContentSets.Standard.DataPackMd5, AssetLoader.Utility.BundleUtility.MakeMd5ForFile(pack));
+        Assert.True(Stage.isGameInitialized);
+        Assert.DoesNotContain(_log.Entries, e => e.Text.Contains("【Stage failed】", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_published_table_pack_that_cannot_be_opened_is_fetched_once_more_then_the_stage_asks_for_a_restart_and_stops()
+    {
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, _device.InstallToEnd());
+        // the server publishes a pack that is no zip, with its true MD5
+        string root = Path.Combine(_device.Sandbox, "broken-pack");
+        foreach (var file in Directory.GetFiles(ContentSets.Standard.ServerRoot, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(root, Path.GetRelativePath(ContentSets.Standard.ServerRoot, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        byte[] broken = [1, 2, 3];
+        File.WriteAllBytes(Path.Combine(root, "ExportBundles/android/vemto_DB/DataPG.bundle"), broken);
+        File.WriteAllText(Path.Combine(root, "ExportBundles/android/vemto_DB/dbInfo.txt"), "#" + AssetLoader.Utility.BundleUtility.MakeMd5ForBytes(broken));
+        _device.Server.Root = root;
+        _device.Server.ClearLog();
+        _device.Restart();
+        EnterPatchStage();
         _device.PumpUntil(() => _log.Entries.Any(e => e.Text == "<color=#FFC078>【Handle Event】 -> FuncId: 0x30</color>"));
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("【Stage failed】patch stage, step GAME_INIT", StringComparison.Ordinal));
-        _device.PumpFor(2);
+        // fetched for its new MD5, once more after it failed to open, and not again: no loop
+        _device.PumpFor(10);
+        Assert.Equal(2, _device.Requests("GET", "DataPG.bundle").Count());
         Assert.Equal(GSM.patchStage, Gsm.currentGstId);
         Assert.False(Stage.isGameInitialized);
     }
