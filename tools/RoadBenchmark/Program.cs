@@ -76,6 +76,7 @@ public static class Program
                 downloadSeconds = download.Elapsed.TotalSeconds;
         }
         double title = (DateTime.UtcNow - started).TotalSeconds;
+        var (files, sizeMs, packBytes, md5Ms) = TimeFileChecks(patcher().GetRecordCfg());
         client.Quit();
 
         Console.WriteLine($"RoadBenchmark: {(window ? "window" : "headless")}, title screen {title:F2} s after the process started"
@@ -84,7 +85,34 @@ public static class Program
             Console.WriteLine($"RoadBenchmark: downloaded {bytes / 1048576.0:F2} MB in {s:F2} s = {bytes / 1048576.0 / Math.Max(s, 1e-6):F1} MB/s");
         else
             Console.WriteLine("RoadBenchmark: nothing to download (a second run)");
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "RoadBenchmark: the start's file checks {0:F2} ms ({1} finished files' sizes {2:F2} ms, the data-table pack's MD5 ({3:F0} KB) {4:F2} ms), {5:F3} % of the start",
+            sizeMs + md5Ms, files, sizeMs, packBytes / 1024.0, md5Ms, (sizeMs + md5Ms) / 10 / title));
         return 0;
+    }
+
+    /// <summary>The start's checks of the finished files, as the patch runs them, timed on this run's device: the median of 21 rounds each.</summary>
+    private static (int Files, double SizeMs, long PackBytes, double Md5Ms) TimeFileChecks(VersionFileCfg? record)
+    {
+        string saveDir = BundleConfig.GetLocalDlFileSaveDirectory();
+        string pack = Path.Combine(saveDir, BundleDistributor.DataTablePackName);
+        string zipName = BundleDistributor.GetParsedZipName();
+        double Median(Action check)
+        {
+            check();
+            var rounds = new List<double>();
+            for (int i = 0; i < 21; i++)
+            {
+                var watch = Stopwatch.StartNew();
+                check();
+                rounds.Add(watch.Elapsed.TotalMilliseconds);
+            }
+            rounds.Sort();
+            return rounds[rounds.Count / 2];
+        }
+        double size = record is null ? 0 : Median(() => DamagedFiles.Find(record, saveDir, zipName));
+        double md5 = File.Exists(pack) ? Median(() => AssetLoader.Utility.BundleUtility.MakeMd5ForFile(pack)) : 0;
+        return (record?.RES_FILES.Count ?? 0, size, File.Exists(pack) ? new FileInfo(pack).Length : 0, md5);
     }
 
     /// <summary>The sample content with a payload in a server-only language pack, built into a private folder.</summary>

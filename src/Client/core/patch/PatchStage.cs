@@ -224,12 +224,15 @@ public sealed class PatchStage : GameStageBase
     public void ClearInitialized() => _isGameInitialized = false;
 
     /// <summary>
-    /// Deletes the downloaded content and runs this stage again. The repaired visit reloads
-    /// the tables too: the deleted content may have held them.
+    /// Deletes the downloaded content and runs this stage again, closing a notice shown beside
+    /// the repair. The repaired visit reloads the tables too: the deleted content may have held them.
     /// </summary>
     public void DoPatchRepair(bool forceChange, bool closeAll)
     {
         BundleDistributor.GetInstance().Repair();
+        // a notice the repair was asked for beside (a failed step's restart question) no longer holds
+        if (UIManager.TryGetInstance() is { } screens && screens.CheckIsShowing(UIProperty.ConfirmMessageUI))
+            screens.Close(UIProperty.ConfirmMessageUI, false, false);
         if (closeAll)
         {
             AudioManager.GetInstance()?.StopAll(true, true);

@@ -181,6 +181,16 @@ public sealed class PatchStageTests : IDisposable
         Assert.Equal(2, _device.Requests("GET", "DataPG.bundle").Count());
         Assert.Equal(GSM.patchStage, Gsm.currentGstId);
         Assert.False(Stage.isGameInitialized);
+
+        // the server is mended; the repair, asked for while the notice is up, takes the player to the login
+        _device.Server.Root = ContentSets.Standard.ServerRoot;
+        Assert.True(UIManager.GetInstance().CheckIsShowing(UIProperty.ConfirmMessageUI));
+        _device.OnMain(() => Stage.DoPatchRepair(true, false));
+        _device.PumpUntil(() => _device.Patcher.executeStatus == Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD);
+        _device.OnMain(() => _device.Patcher.DownloadPatch());
+        _device.PumpUntil(() => Gsm.currentGstId == GSM.loginStage);
+        Assert.True(Stage.isGameInitialized);
+        Assert.False(UIManager.GetInstance().CheckIsShowing(UIProperty.ConfirmMessageUI));
     }
 
     [Fact]
