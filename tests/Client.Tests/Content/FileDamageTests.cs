@@ -1,8 +1,9 @@
-using AssetLoader.Utility;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.AssetLoader.Bundle;
 using VemtoFramework.AssetLoader.Cacher;
 using Status = VemtoFramework.AssetLoader.Bundle.BundleDistributor.ExecuteStatus;
+
+using static Client.Tests.Content.DeviceFiles;
 
 namespace Client.Tests.Content;
 
@@ -13,14 +14,11 @@ namespace Client.Tests.Content;
 /// </summary>
 public sealed class FileDamageTests
 {
-    /// <summary>The patched pack whose manifest and file the cases damage.</summary>
-    private const string PatchedPack = "UI/Text/Language/TW/Strings";
-
     public static TheoryData<string, string> Cases()
     {
         var cases = new TheoryData<string, string>();
-        foreach (string kind in new[] { "record", "version file", "manifest", "pack", "picture", "data-table pack" })
-            foreach (string damage in new[] { "cut", "emptied", "first byte changed" })
+        foreach (string kind in DeviceFiles.Kinds)
+            foreach (string damage in DeviceFiles.Damages)
                 cases.Add(kind, damage);
         return cases;
     }
@@ -92,35 +90,7 @@ public sealed class FileDamageTests
         Assert.Equal(clean, Md5s(device.SaveDir));
     }
 
-    private static string PathOf(PatchHarness device, string kind)
-    {
-        var record = device.Patcher.GetRecordCfg()!;
-        string Key(Func<string, bool> which) => record.RES_FILES.Keys.First(which);
-        string key = kind switch
-        {
-            "record" => Path.GetRelativePath(device.SaveDir, BundleConfig.GetLocalResBundleConfigPath()),
-            "version file" => Path.GetRelativePath(device.SaveDir, BundleConfig.GetLocalDlFileSaveBundleConfigPath()),
-            "manifest" => Key(k => k == BundleConfig.externalManifestName),
-            "pack" => Key(k => k == PackFiles.FileNameOf(PatchedPack)),
-            "picture" => Key(k => k.EndsWith(".png", StringComparison.Ordinal)),
-            _ => BundleDistributor.DataTablePackName,
-        };
-        return Path.Combine(device.SaveDir, key);
-    }
 
-    private static void Damage(string path, string damage)
-    {
-        byte[] bytes = File.ReadAllBytes(path);
-        switch (damage)
-        {
-            case "cut": File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]); break;
-            case "emptied": File.WriteAllBytes(path, []); break;
-            default:
-                bytes[0] ^= 0x5A;
-                File.WriteAllBytes(path, bytes);
-                break;
-        }
-    }
 
     /// <summary>The game's own read of the file after the patch (the data-table pack is read by its stage, whose test is the patch stage's).</summary>
     private static void Load(PatchHarness device, string kind)
@@ -149,27 +119,4 @@ public sealed class FileDamageTests
         string key = Path.GetRelativePath(device.SaveDir, PathOf(device, "picture")).Replace('\\', '/');
         return PicLoader.LoadPic(key, (Action<Engine.UI.Drawing.Sprite>?)null).ContinueWith(_ => PicLoader.Codec = saved, TaskScheduler.Default);
     }
-
-    /// <summary>
-    /// What the device holds: the MD5 of every file, but for the record, which is compared by what it says (its entries'
-    /// order follows the patch that wrote it).
-    /// </summary>
-    private static SortedDictionary<string, string> Md5s(string folder)
-    {
-        string record = BundleConfig.GetLocalResBundleConfigPath();
-        var held = new SortedDictionary<string, string>(Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Where(f => f != record)
-            .ToDictionary(f => Path.GetRelativePath(folder, f), BundleUtility.MakeMd5ForFile), StringComparer.Ordinal);
-        VersionFileCfg? cfg = null;
-        // read without the patcher's own reader, which takes a damaged file out
-        try { cfg = File.Exists(record) ? VersionFileCfg.Parse(File.ReadAllText(record)) : null; }
-        catch (Newtonsoft.Json.JsonException) { }
-        if (cfg is not null)
-            foreach (var (key, info) in cfg.RES_FILES)
-                held["record: " + key] = $"{info.fileName} {info.dirName} {info.size} {info.md5} {info.IsCompressed} {info.FinishCompress}";
-        return held;
-    }
-
-    private static string Differences(SortedDictionary<string, string> clean, SortedDictionary<string, string> now) =>
-        string.Join(", ", clean.Keys.Union(now.Keys).Where(k => clean.GetValueOrDefault(k) != now.GetValueOrDefault(k)).Take(5)
-            .Select(k => $"{k} (clean: {clean.GetValueOrDefault(k) ?? "none"}, now: {now.GetValueOrDefault(k) ?? "none"})"));
 }

@@ -193,6 +193,37 @@ public sealed class PatchStageTests : IDisposable
         Assert.False(UIManager.GetInstance().CheckIsShowing(UIProperty.ConfirmMessageUI));
     }
 
+    public static TheoryData<string, string> CutFiles()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (string kind in DeviceFiles.Kinds)
+            foreach (string damage in new[] { "cut", "emptied" })
+                cases.Add(kind, damage);
+        return cases;
+    }
+
+    /// <summary>A finished device with one kept file cut short or emptied: the next start reaches the login with the clean device's content.</summary>
+    [Theory]
+    [MemberData(nameof(CutFiles))]
+    public void A_start_over_a_cut_or_emptied_file_reaches_the_login_with_the_content_of_a_clean_device(string kind, string damage)
+    {
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, _device.InstallToEnd());
+        var clean = DeviceFiles.Md5s(_device.SaveDir);
+        DeviceFiles.Damage(DeviceFiles.PathOf(_device, kind), damage);
+        _device.Restart();
+        EnterPatchStage();
+        _device.PumpUntil(() => Gsm.currentGstId == GSM.loginStage || _device.Patcher.executeStatus == Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD);
+        if (Gsm.currentGstId != GSM.loginStage)
+        {
+            _device.OnMain(() => _device.Patcher.DownloadPatch());
+            _device.PumpUntil(() => Gsm.currentGstId == GSM.loginStage);
+        }
+        Assert.True(Stage.isGameInitialized);
+        Assert.DoesNotContain(_log.Entries, e => e.Text.Contains("【Stage failed】", StringComparison.Ordinal) || e.Text.Contains("Load Manifest", StringComparison.Ordinal) && e.Text.Contains("failed", StringComparison.Ordinal));
+        var now = DeviceFiles.Md5s(_device.SaveDir);
+        Assert.True(now.SequenceEqual(clean), DeviceFiles.Differences(clean, now));
+    }
+
     [Fact]
     public void A_default_batch_entry_whose_pack_is_missing_fails_the_stage_with_a_restart_question()
     {
