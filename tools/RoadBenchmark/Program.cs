@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Globalization;
 using CommandLines;
 using Client.App;
 using Client.Core;

@@ -227,7 +227,7 @@ public sealed partial class BundleDistributor
         if (record is null && toFetch)
         {
             _patchSizeBytes = await Task.Run(() => _BytesToFetch(_updateCfg, saveDir), run);
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#4fd2ff>To fetch after the folder's check: {0}</color>",
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#4fd2ff>To fetch after the folder's check: {0}</color>",
                 BundleUtility.GetBytesToString(_patchSizeBytes)));
             toFetch = _patchSizeBytes > 0;
         }
