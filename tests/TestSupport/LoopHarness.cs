@@ -38,29 +38,30 @@ public sealed class LoopHarness
         for (int i = 0; i < count; i++) RunFrame();
     }
 
-    /// <summary>Runs frames until the condition holds; false when it did not within <paramref name="maxFrames"/>.</summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames = 1000)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            RunFrame();
-        }
-        return condition();
-    }
+    /// <summary>
+    /// Runs frames until the condition holds; false when it did not within <paramref name="maxFrames"/> frames of the game's
+    /// time. The frames before which the game's reads ran off the main thread do not count (<see cref="FrameWait"/>).
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 1000) => RunUntil(condition, FrameWait.OfFrames(maxFrames, FrameSeconds));
 
     /// <summary>
-    /// Runs frames until the condition holds or real time runs out, for waits on real work
-    /// off the main thread (file reads, sockets); false when time ran out.
+    /// Runs frames until the condition holds; false when it did not within <paramref name="timeout"/> of the game's time, as
+    /// frames of the clock (those before which the game's reads ran off the main thread not counted), and of the wall
+    /// clock, for work off the main thread that the loop cannot see (sockets): see <see cref="FrameWait"/>.
     /// </summary>
-    public bool RunUntil(Func<bool> condition, TimeSpan timeout)
+    public bool RunUntil(Func<bool> condition, TimeSpan timeout) => RunUntil(condition, FrameWait.OfSeconds(timeout.TotalSeconds, FrameSeconds));
+
+    /// <summary>Runs frames until the condition holds; false when the wait is over first.</summary>
+    public bool RunUntil(Func<bool> condition, FrameWait wait)
     {
-        var deadline = DateTime.UtcNow + timeout;
+        ArgumentNullException.ThrowIfNull(condition);
+        ArgumentNullException.ThrowIfNull(wait);
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline) return false;
+            if (wait.Over) return false;
+            wait.BeforeFrame();
             RunFrame();
-            Thread.Sleep(1);
+            wait.AfterFrame();
         }
         return true;
     }

@@ -89,7 +89,7 @@ public sealed class SecondClient : IAsyncDisposable
             _pending = new TaskCompletionSource<JObject>(TaskCreationOptions.RunContinuationsAsynchronously);
             await _process.StandardInput.WriteLineAsync(new JArray(command).ToString(Newtonsoft.Json.Formatting.None));
             await _process.StandardInput.FlushAsync();
-            answer = await _pending.Task.WaitAsync(TimeSpan.FromSeconds(180));
+            answer = await _pending.Task.WaitAsync(TimeSpan.FromMinutes(5));
         }
         catch (TimeoutException)
         {

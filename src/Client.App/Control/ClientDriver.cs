@@ -4,6 +4,7 @@ using Client.Core;
 using Engine.Backends.Headless;
 using Engine.Graphics;
 using Engine.Scene;
+using Engine.Threading;
 using Engine.UI;
 using VemtoFramework.CoreFrame.UIFrame;
 
@@ -37,9 +38,12 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     /// A wait ends only when its seconds have passed on the wall clock and as frames: at least <see cref="MinFramesPerSecond"/> frames
     /// a second of them on the real clock, on the stepped clock the frames its seconds are of the game's time. On a starved machine a
     /// frame comes late, and a limit counted on the clock alone would end a wait whose game had run only a few frames; on an idle one
-    /// frames come fast, and a limit counted in frames alone would not give the servers' threads their time to answer. On the stepped
-    /// clock the frames past its count keep to the wall clock's pace (a step of the game's time a step of real time), so that a wait
-    /// for the servers does not run the game far ahead of them.
+    /// frames come fast, and a limit counted in frames alone would not give the servers' threads their time to answer. A frame before
+    /// which the game's reads ran off the main thread (a pack, a picture: <see cref="BackgroundWork"/>) does not count: the wait first
+    /// waits up to a frame's step for them, so a read that a loaded machine makes slow is awaited, not run past. On the stepped clock
+    /// the frames past its count keep to the wall clock's pace (a step of the game's time a step of real time), so that a wait for the
+    /// servers does not run the game far ahead of them. The wall clock alone ends a wait only as a safety net, <see cref="SafetyNet"/>
+    /// past its seconds, for reads that never end.
     /// </remarks>
     public void RunUntil(Func<bool> condition, double seconds, string what)
     {
@@ -49,14 +53,19 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
         double floor = FramesOf(seconds, MinFramesPerSecond);
         while (!condition())
         {
-            if (watch.Elapsed.TotalSeconds > seconds && frames >= floor)
-                throw new TimeoutException($"{what}: not after {seconds} s{(IsStepped ? $" ({frames} frames of the stepped clock)" : "")} (stage {Stage})\n"
-                    + string.Join("\n", RecentLog()));
-            if (IsStepped && frames >= floor) _KeepPace();
+            if (watch.Elapsed.TotalSeconds > seconds && frames >= floor || watch.Elapsed > TimeSpan.FromSeconds(seconds) + SafetyNet)
+                throw new TimeoutException($"{what}: not after {seconds} s ({frames} frames{(IsStepped ? " of the stepped clock" : "")}, "
+                    + $"{watch.Elapsed.TotalSeconds:0} s of the wall clock) (stage {Stage})\n" + string.Join("\n", RecentLog()));
+            bool reads = BackgroundWork.Running > 0;
+            if (reads) BackgroundWork.WaitIdle(TimeSpan.FromSeconds(Client.Host.Loop.Time.IsStepped ? Client.Host.Loop.Time.FrameStep : 1.0 / 30));
+            else if (IsStepped && frames >= floor) _KeepPace();
             _Frame();
-            frames++;
+            if (!reads) frames++;
         }
     }
+
+    /// <summary>How long past its seconds a wait goes on at most on the wall clock while reads off the main thread keep its frames from counting.</summary>
+    public static readonly TimeSpan SafetyNet = TimeSpan.FromMinutes(2);
 
     /// <summary>On the stepped clock, waits until a step of real time has passed since the last frame began.</summary>
     private void _KeepPace()

@@ -98,8 +98,10 @@ public sealed class BuiltinResources
             return request;
         }
         var (file, tag) = found.Value;
+        var read = BackgroundWork.Begin();
         (System.Threading.Tasks.Task.Run(async () =>
         {
+            using var counted = read;
             byte[]? bytes = null;
             string? error = null;
             try { bytes = await File.ReadAllBytesAsync(file).ConfigureAwait(false); }

@@ -70,7 +70,7 @@ public sealed class AudioManagerTests
         var node = instance.Node;
         var source = instance.Source!;
 
-        rig.Cache.Pump(() => rig.Manager.LiveInstances.Count == 0, realSeconds: 10);
+        rig.Cache.Pump(() => rig.Manager.LiveInstances.Count == 0, seconds: 10);
         rig.Cache.Loop.RunFrames(2);
 
         var left = rig.Device.Recorded.Where((_, i) => i % 2 == 0).ToArray();

@@ -22,6 +22,7 @@ using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.DedAzizo;
 using VemtoFramework.NetFrame;
 using Image = Engine.Graphics.Image;
+using TestSupport;
 
 namespace Client.Tests.Stages;
 
@@ -158,37 +159,30 @@ internal sealed class StageRig : IAsyncDisposable
     public void Frames(int count) => Popups.Frames(count);
 
     /// <summary>
-    /// Runs frames until the condition holds, for at least that many frames and, on a busy machine
-    /// (packs load on workers), at least 15 ms a frame of real time.
+    /// Runs frames until the condition holds, at most that many of the game's time (packs loading on workers awaited, not
+    /// counted) and as many frame steps of the wall clock, for the servers' threads (<see cref="FrameWait"/>).
     /// </summary>
-    public bool Until(Func<bool> condition, int maxFrames = 1000)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (int frames = 0; !condition(); frames++)
-        {
-            if (frames >= maxFrames && watch.ElapsedMilliseconds >= maxFrames * 15L) return false;
-            Popups.Frame.Harness.RunFrame();
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    public bool Until(Func<bool> condition, int maxFrames = 1000) =>
+        Popups.Frame.Harness.RunUntil(condition, FrameWait.OfSeconds(maxFrames * Popups.Frame.Harness.FrameSeconds, Popups.Frame.Harness.FrameSeconds));
 
     /// <summary>Runs frames until the log has been quiet for a while and no screen or scene control is loading.</summary>
     public void Settle()
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var wait = FrameWait.OfSeconds(10, Popups.Frame.Harness.FrameSeconds);
         int lines = -1, quiet = 0;
-        while (watch.Elapsed.TotalSeconds < 10)
+        while (!wait.Over)
         {
+            wait.BeforeFrame();
             Popups.Frame.Harness.RunFrame();
+            wait.AfterFrame();
             int now = Popups.LogCapture.Entries.Count;
             if (now != lines)
             {
                 lines = now;
                 quiet = 0;
             }
-            else if (++quiet >= 12 && (UIManager.TryGetInstance()?.LoadingCount ?? 0) + (GSManager.TryGetInstance()?.LoadingCount ?? 0) == 0) return;
-            Thread.Sleep(1);
+            else if (++quiet >= 12 && (UIManager.TryGetInstance()?.LoadingCount ?? 0) + (GSManager.TryGetInstance()?.LoadingCount ?? 0) == 0
+                && Engine.Threading.BackgroundWork.Running == 0) return;
         }
     }
 

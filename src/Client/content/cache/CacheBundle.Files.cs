@@ -1,3 +1,4 @@
+using Engine.Threading;
 using AssetLoader.Utility;
 using Engine.Assets.Packs;
 using VemtoFramework.AssetLoader.Bundle;
@@ -64,7 +65,7 @@ public sealed partial class CacheBundle
         Pack? loaded;
         if (!BundleConfig.bundleStreamMode || builtIn)
         {
-            byte[] bytes = builtIn ? await BundleUtility.FileRequestByte(path) : await File.ReadAllBytesAsync(path);
+            byte[] bytes = builtIn ? await BundleUtility.FileRequestByte(path) : await BackgroundWork.Track(File.ReadAllBytesAsync(path));
             _CountRead(name);
             var plain = bytes.Length == 0 ? null : PackFiles.DescrambleBytes(bytes, cryptogramType, cryptogramArgs);
             loaded = plain is null ? null : await _LoadFromMemoryAsync(plain, progression, name);

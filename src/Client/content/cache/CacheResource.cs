@@ -1,3 +1,4 @@
+using Engine.Threading;
 using Engine.Assets.Packs;
 using VemtoFramework.AssetLoader.Bundle;
 
@@ -226,7 +227,7 @@ public sealed class CacheResource : AssetCache<ResourcePack>
             string tag = rest.Length == 0 ? PackTypes.Bytes
                 : Tags.FirstOrDefault(t => string.Equals(t.Extension, rest, StringComparison.OrdinalIgnoreCase)).Tag ?? "";
             if (tag.Length == 0) continue;
-            var bytes = await File.ReadAllBytesAsync(file);
+            var bytes = await BackgroundWork.Track(File.ReadAllBytesAsync(file));
             return PackObjects.MakeAny(new PackEntry(stem, tag, bytes));
         }
         return null;

@@ -1,3 +1,4 @@
+using Engine.Threading;
 using Engine.Backends;
 using Engine.Tweens;
 using Engine.UI.Drawing;
@@ -49,7 +50,7 @@ public static class PicLoader
         byte[] bytes;
         try
         {
-            bytes = await File.ReadAllBytesAsync(path);
+            bytes = await BackgroundWork.Track(File.ReadAllBytesAsync(path));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,4 @@
+using Engine.Threading;
 using System.Security.Cryptography;
 using System.Text;
 using Engine.Net;
@@ -122,7 +123,7 @@ public static class BundleUtility
                 }
                 return reply.Body;
             }
-            return await File.ReadAllBytesAsync(url, token);
+            return await BackgroundWork.Track(File.ReadAllBytesAsync(url, token));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or OperationCanceledException or ArgumentException or NotSupportedException or InvalidOperationException)
         {

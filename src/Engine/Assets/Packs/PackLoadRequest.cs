@@ -48,18 +48,22 @@ public sealed class PackLoadRequest
     {
         var request = new PackLoadRequest();
         var context = SynchronizationContext.Current;
+        var read = Engine.Threading.BackgroundWork.Begin();
         (System.Threading.Tasks.Task.Run(() =>
         {
-            Pack? pack = null;
-            Exception? error = null;
-            try { pack = load(p => request._progress = Math.Min(p, 0.99f)); }
-            catch (Exception failure) when (failure is not OutOfMemoryException)
+            using (read)
             {
-                // whatever the data did to the reader, the request ends: without a pack
-                error = failure;
+                Pack? pack = null;
+                Exception? error = null;
+                try { pack = load(p => request._progress = Math.Min(p, 0.99f)); }
+                catch (Exception failure) when (failure is not OutOfMemoryException)
+                {
+                    // whatever the data did to the reader, the request ends: without a pack
+                    error = failure;
+                }
+                if (context is null) request.Finish(pack, error);
+                else context.Post(_ => request.Finish(pack, error), null);
             }
-            if (context is null) request.Finish(pack, error);
-            else context.Post(_ => request.Finish(pack, error), null);
         })).Forget(nameof(PackLoadRequest));
         return request;
     }

@@ -1,5 +1,4 @@
 using Client.Core;
-using System.Diagnostics;
 using System.Reflection;
 using System.Text;
 using Engine.Assets.Packs;
@@ -141,15 +140,11 @@ internal sealed class CacheRig : IDisposable
 
     public T Run<T>(Func<Task<T>> work) => Run(Start(work));
 
-    public void Pump(Func<bool> done, double realSeconds = 20)
+    /// <summary>Runs frames until the work is done, at most that many seconds of the game's time and of the wall clock (<see cref="FrameWait"/>).</summary>
+    public void Pump(Func<bool> done, double seconds = 20)
     {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (watch.Elapsed.TotalSeconds > realSeconds) throw new TimeoutException("the work did not end");
-            Loop.RunFrame();
-            Thread.Sleep(1);
-        }
+        var wait = FrameWait.OfSeconds(seconds, Loop.FrameSeconds);
+        if (!Loop.RunUntil(done, wait)) throw new TimeoutException("the work did not end: " + wait.Spent);
     }
 
     public void Dispose()

@@ -7,6 +7,7 @@ using GameServers.Protocol;
 using Newtonsoft.Json.Linq;
 using VemtoFramework.DedAzizo;
 using VemtoFramework.NetFrame;
+using TestSupport;
 
 namespace Client.Tests.Core.PlayerState;
 
@@ -85,17 +86,21 @@ public sealed class PlayerStateFixture : IAsyncLifetime
     public T Show<T>(string name) where T : VemtoFramework.CoreFrame.UIFrame.UIBase =>
         (T)Events.Run(() => VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Show(0, UIProperty.BundleOf(name), name, null, "", "", null))!;
 
-    /// <summary>Runs network steps and frames on the loop until the condition holds.</summary>
+    /// <summary>
+    /// Runs network steps and frames on the loop until the condition holds; fails after that many seconds of the game's time
+    /// and of the wall clock both (<see cref="FrameWait"/>: the frames before which packs were read off the main thread not counted).
+    /// </summary>
     public async Task PumpUntil(Func<bool> condition, double seconds = 10)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        var wait = FrameWait.OfSeconds(seconds, Events.Frame.Harness.FrameSeconds);
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline)
-                throw new TimeoutException("the condition did not hold in time; client: "
+            if (wait.Over)
+                throw new TimeoutException($"the condition did not hold in time ({wait.Spent}); client: "
                     + string.Join(" | ", Events.LogCapture.Entries.TakeLast(8).Select(e => e.Text)));
+            await wait.BeforeFrameAsync();
             Step();
-            await Task.Delay(1);
+            wait.AfterFrame();
         }
     }
 

@@ -114,12 +114,18 @@ public sealed class ModelFixture : IDisposable
         for (int i = 0; i < count; i++) Frame();
     }
 
-    /// <summary>Runs frames until the condition holds after one; false when it did not within the frames.</summary>
+    /// <summary>
+    /// Runs frames until the condition holds after one; false when it did not within the frames of the game's time (the
+    /// frames before which the models' packs were read off the main thread not counted: <see cref="FrameWait"/>).
+    /// </summary>
     public bool Until(Func<bool> condition, int maxFrames = 300)
     {
-        for (int i = 0; i < maxFrames; i++)
+        var wait = FrameWait.OfFrames(maxFrames, Harness.FrameSeconds);
+        while (!wait.Over)
         {
+            wait.BeforeFrame();
             Frame();
+            wait.AfterFrame();
             if (condition()) return true;
         }
         return false;

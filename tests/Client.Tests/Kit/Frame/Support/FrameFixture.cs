@@ -70,22 +70,17 @@ public sealed class FrameFixture : IDisposable
     public static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(20);
 
     /// <summary>
-    /// Runs an asynchronous step inside the loop and frames until it ends. A step may wait on packs
-    /// loading on workers, so between frames the workers get a moment, and the step counts as stuck
-    /// only once it has had both <paramref name="maxFrames"/> frames and <see cref="StepTimeout"/>.
+    /// Runs an asynchronous step inside the loop and frames until it ends. A step may wait on packs loading on workers:
+    /// the frames before which they were read are not counted, and the step counts as stuck only once it has had both
+    /// <paramref name="maxFrames"/> frames and <see cref="StepTimeout"/> of the wall clock (<see cref="FrameWait"/>).
     /// </summary>
     public T Run<T>(Func<Task<T>> step, int maxFrames = 200)
     {
         Task<T>? task = null;
         Harness.Loop.RunOnMainThread(() => task = step());
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (int frames = 0; task is not { IsCompleted: true }; frames++)
-        {
-            Assert.False(frames >= maxFrames && watch.Elapsed > StepTimeout, "the step did not end in time");
-            Harness.RunFrame();
-            Thread.Sleep(1);
-        }
-        return task.GetAwaiter().GetResult();
+        var wait = FrameWait.Of(maxFrames, StepTimeout, Harness.FrameSeconds);
+        Assert.True(Harness.RunUntil(() => task is { IsCompleted: true }, wait), "the step did not end in time: " + wait.Spent);
+        return task!.GetAwaiter().GetResult();
     }
 
     public void Run(Func<Task> step, int maxFrames = 200) => Run(async () => { await step(); return true; }, maxFrames);

@@ -20,6 +20,7 @@ using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.GSFrame;
 using VemtoFramework.CoreFrame.UIFrame;
+using TestSupport;
 
 namespace Client.Tests.Login.Support;
 
@@ -225,15 +226,21 @@ public sealed class LoginScreensFixture : IAsyncDisposable
         for (int i = 0; i < count; i++) await Frame();
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds; fails after that many seconds of the game's time and of the wall clock both
+    /// (<see cref="FrameWait"/>: the frames before which packs were read off the main thread not counted).
+    /// </summary>
     public async Task Until(Func<bool> condition, string what, double seconds = 15)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        var wait = FrameWait.OfSeconds(seconds, Road.Scope.Harness.FrameSeconds);
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline)
-                throw new TimeoutException(what + "; state " + (Road.Mgr.execLogin?.state.ToString() ?? "none") + "; log: "
+            if (wait.Over)
+                throw new TimeoutException(what + $" ({wait.Spent}); state " + (Road.Mgr.execLogin?.state.ToString() ?? "none") + "; log: "
                     + string.Join(" | ", Road.LogCapture.Entries.Where(e => !e.Text.StartsWith("LoginState.", StringComparison.Ordinal)).TakeLast(12).Select(e => e.Text)));
+            await wait.BeforeFrameAsync();
             await Frame();
+            wait.AfterFrame();
         }
     }
 

@@ -15,6 +15,7 @@ using Newtonsoft.Json.Linq;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.DedAzizo;
+using TestSupport;
 
 namespace Client.Tests.UI.Events;
 
@@ -220,22 +221,27 @@ public sealed class EventFixture : IDisposable
     /// </summary>
     public void SettleLoads()
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (int idle = 0; idle < 15 && watch.Elapsed.TotalSeconds < 10;)
+        var wait = FrameWait.OfSeconds(10, Frame.Harness.FrameSeconds);
+        for (int idle = 0; idle < 15 && !wait.Over;)
         {
+            wait.BeforeFrame();
             Frame.Harness.RunFrame();
+            wait.AfterFrame();
             idle = _AnyLoadInFlight() ? 0 : idle + 1;
-            Thread.Sleep(1);
         }
     }
 
-    /// <summary>Runs frames until the log has been quiet for a while (the pack loads log as they go).</summary>
+    /// <summary>
+    /// Runs frames until the log has been quiet for a while (the pack loads log as they go) and no load is in flight, at most 10 s
+    /// of the game's time and of the wall clock (<see cref="FrameWait"/>: the reads off the main thread awaited, not counted).
+    /// </summary>
     public void Settle()
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        var wait = FrameWait.OfSeconds(10, Frame.Harness.FrameSeconds);
         int lines = -1, quietFrames = 0;
         long quietSince = 0;
-        while (watch.Elapsed.TotalSeconds < 10)
+        while (!wait.Over)
         {
             // each query answered once, as the world answers it (answered every frame, the screen's answer logs every frame and the log never quiets)
             if (AnsweredCards is { } cards && ProtocolAPI.queryRolesHandler is { } waiting)
@@ -248,7 +254,9 @@ public sealed class EventFixture : IDisposable
                 ProtocolAPI.queryfamilyHandler = null;
                 Frame.Harness.Loop.RunOnMainThread(() => asked([.. families]));
             }
+            wait.BeforeFrame();
             Frame.Harness.RunFrame();
+            wait.AfterFrame();
             int now = LogCapture.Entries.Count;
             if (now != lines)
             {
@@ -260,13 +268,12 @@ public sealed class EventFixture : IDisposable
             {
                 return;
             }
-            Thread.Sleep(1);
         }
     }
 
     // a busy machine can leave a pack load quiet for longer than the log's quiet spell
     private static bool _AnyLoadInFlight() =>
-        (UIManager.TryGetInstance()?.LoadingCount ?? 0) + (GSManager.TryGetInstance()?.LoadingCount ?? 0) > 0;
+        (UIManager.TryGetInstance()?.LoadingCount ?? 0) + (GSManager.TryGetInstance()?.LoadingCount ?? 0) > 0 || Engine.Threading.BackgroundWork.Running > 0;
 
     public void Frames(int count)
     {

@@ -119,17 +119,8 @@ public sealed class PopupFixture : IDisposable
 
     public void Frames(int count) => Frame.Harness.RunFrames(count);
 
-    /// <summary>Runs frames until the condition holds; between frames it gives packs loading on workers a moment.</summary>
-    public bool Until(Func<bool> condition, int maxFrames = 1000)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            Frame.Harness.RunFrame();
-            Thread.Sleep(1);
-        }
-        return condition();
-    }
+    /// <summary>Runs frames until the condition holds, at most that many of the game's time; packs loading on workers are awaited, not counted (<see cref="FrameWait"/>).</summary>
+    public bool Until(Func<bool> condition, int maxFrames = 1000) => Frame.Harness.RunUntil(condition, maxFrames);
 
     public double Now => Frame.Harness.Loop.Time.Time;
 
