@@ -91,6 +91,15 @@ public static class VirtualDisplay
                 lastFailure = _Tail(log);
                 continue; // the number was taken after all
             }
+            // two test processes (of two suites side by side, say) that reached for the same number at once: the one whose Xvfb lost
+            // the lock sees the winner's socket appear before its own server has ended, and would draw on a display that goes with
+            // the other process; the lock names the server that holds the number
+            if (_LockHolder(number) is { } holder && holder != pid)
+            {
+                lastFailure = $"display :{number} is held by another Xvfb ({holder})";
+                if (!process.WaitForExit(2000)) process.Kill();
+                continue;
+            }
             if (!File.Exists($"/tmp/.X11-unix/X{number}"))
             {
                 process.Kill();
@@ -146,6 +155,13 @@ public static class VirtualDisplay
             return true;
         }
         return true;
+    }
+
+    /// <summary>The process id the lock of a display number names, or null when there is no lock (yet) or it cannot be read.</summary>
+    private static int? _LockHolder(int number)
+    {
+        try { return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int pid) ? pid : null; }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException) { return null; }
     }
 
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
