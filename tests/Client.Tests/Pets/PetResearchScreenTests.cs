@@ -284,7 +284,9 @@ public sealed class PetResearchScreenTests : IAsyncLifetime
             {
                 await _f.Deliver(HudFixture.Message("CMsgUI", 0x0012, 9, "1", new JArray()));
                 _f.Frames(1);
-                Assert.Equal(i == batch ? 0 : i, screen.nowCount);
+                // the batch's last result resets the count once its refresh is done, which waits on the panel's icons
+                if (i == batch) Assert.True(_f.RunUntil(() => screen.nowCount == 0), "the batch's count was not reset: " + screen.nowCount);
+                else Assert.Equal(i, screen.nowCount);
             }
             Assert.True(_f.RunUntil(() => screen.panel.IsCompleted && !screen.freezing));
             Settle(screen);

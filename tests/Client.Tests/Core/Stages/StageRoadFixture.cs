@@ -4,6 +4,7 @@ using Client.Tests.Core.Startup;
 using Client.Tests.UI.Events;
 using GameServers.Messages;
 using VemtoFramework.CoreFrame.UIFrame;
+using TestSupport;
 
 namespace Client.Tests.Core.Stages;
 
@@ -50,16 +51,22 @@ public sealed class StageRoadFixture : IDisposable
         Thread.Sleep(1);
     }
 
-    /// <summary>Frames until the condition holds, calling <paramref name="each"/> after every frame.</summary>
+    /// <summary>
+    /// Frames until the condition holds, calling <paramref name="each"/> after every frame, at most that many frames of the game's time
+    /// (the frames before which packs were read on workers not counted: <see cref="FrameWait"/>).
+    /// </summary>
     public bool StepUntil(Func<bool> condition, Action? each = null, int maxFrames = 600)
     {
-        for (int i = 0; i < maxFrames; i++)
+        var wait = FrameWait.OfFrames(maxFrames, Startup.Harness.FrameSeconds);
+        while (!condition())
         {
-            if (condition()) return true;
+            if (wait.Over) return false;
+            wait.BeforeFrame();
             Frame();
+            wait.AfterFrame();
             each?.Invoke();
         }
-        return condition();
+        return true;
     }
 
     public bool Logged(string text) => Startup.Events.Logged(text);

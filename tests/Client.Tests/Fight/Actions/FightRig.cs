@@ -150,13 +150,18 @@ internal sealed class FightRig : IDisposable
         while (GameTime < end) Frame();
     }
 
-    /// <summary>Frames until the condition holds after one; false when it did not within the game seconds.</summary>
+    /// <summary>
+    /// Frames until the condition holds after one; false when it did not within the game seconds (the frames before which
+    /// packs were read on workers not counted: <see cref="FrameWait"/>).
+    /// </summary>
     public bool Until(Func<bool> condition, float seconds = 10f)
     {
-        float end = GameTime + seconds;
-        while (GameTime < end)
+        var wait = FrameWait.OfFrames((long)Math.Ceiling(seconds / (FrameSeconds * Math.Max(TimeScale, 0.01f)) - 1e-6), FrameSeconds);
+        while (!wait.Over)
         {
+            wait.BeforeFrame();
             Frame();
+            wait.AfterFrame();
             if (condition()) return true;
         }
         return false;

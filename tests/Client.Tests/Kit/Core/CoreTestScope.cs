@@ -81,17 +81,14 @@ public sealed class CoreTestScope : IDisposable
 
     public void SetLanguage(string language) => PlayerSetting.SetLocalizationLanguage(language);
 
-    /// <summary>Runs frames until the task ends; its error (if any) is thrown.</summary>
+    /// <summary>
+    /// Runs frames until the task ends, at most that many of the game's time; its error (if any) is thrown. The file and pack reads
+    /// it waits for finish on other threads: they are awaited, their frames not counted (<see cref="FrameWait"/>).
+    /// </summary>
     public void Run(Func<Task> work, int maxFrames = 2000)
     {
         var task = Harness.Start(work);
-        // file reads may finish on another thread: give them a moment between frames
-        for (int i = 0; i < maxFrames && !task.IsCompleted; i++)
-        {
-            Harness.RunFrame();
-            if (!task.IsCompleted) Thread.Sleep(1);
-        }
-        Assert.True(task.IsCompleted, "the task did not end");
+        Assert.True(Harness.RunUntil(() => task.IsCompleted, maxFrames), "the task did not end");
         task.GetAwaiter().GetResult();
     }
 

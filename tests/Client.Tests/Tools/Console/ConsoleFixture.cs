@@ -81,7 +81,7 @@ public sealed class ConsoleFixture : IAsyncDisposable
     /// <summary>The requests of a name the game server received, over every session of this run.</summary>
     public List<DecodedRequest> Requests(string name) => Road.Servers.Game.Sessions.SelectMany(s => s.Requests(name)).ToList();
 
-    public void RunUntil(Func<bool> condition, string what) => Road.RunUntil(condition, what);
+    public void RunUntil(Func<bool> condition, string what, double seconds = 20) => Road.RunUntil(condition, what, seconds);
 
     public void Frames(int count) => Road.Map.Frames(count);
 

@@ -423,7 +423,8 @@ public sealed class ConsoleListingTests : IAsyncLifetime
         _f.Frames(2);
         _f.Road.Map.Harness.Loop.RunOnMainThread(() => UIManager.GetInstance().Close(UIProperty.CmdUI, false, false));
         double started = _f.Harness.Loop.Time.Time;
-        _f.RunUntil(() => _f.Cmd.cmdHistory.Count == 95, "the run did not submit its lines");
+        // 94 lines half a second apart: 47 s of the game's time
+        _f.RunUntil(() => _f.Cmd.cmdHistory.Count == 95, "the run did not submit its lines", 94 * CmdUI.RUN_STEP_SECONDS + 10);
         double took = _f.Harness.Loop.Time.Time - started;
         Assert.InRange(took, 93 * CmdUI.RUN_STEP_SECONDS - 0.2, 94 * CmdUI.RUN_STEP_SECONDS + 0.5);
         Assert.Equal("/i clone AT11001 1", _f.Cmd.cmdHistory[1]);

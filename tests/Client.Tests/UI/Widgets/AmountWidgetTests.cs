@@ -146,8 +146,8 @@ public sealed class AmountWidgetTests : IDisposable
             return widget!.ParsingAmountPrefWithRequireAmountSync(Item("IT40001", 1, 2), 100);
         });
         Assert.False(early);
-        // the icon's clone arrives from a pack load: a few frames, more on a busy machine
-        for (int i = 0; i < 600 && widget!.sharedIcon is null; i++) { _rig.Frames(1); Thread.Sleep(1); }
+        // the icon's clone arrives from a pack load, awaited however long a busy machine makes it
+        _rig.Icons.Frame.Harness.RunUntil(() => widget!.sharedIcon is not null, 600);
         Assert.True(widget!.ParsingAmountPrefWithRequireAmountSync(Item("IT40001", 2, 2), 100));
         Assert.Equal("2/2", widget.text!.Text);
     }

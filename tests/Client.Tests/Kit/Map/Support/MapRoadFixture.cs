@@ -169,8 +169,9 @@ public sealed class MapRoadFixture : IAsyncDisposable
     /// <summary>Runs until the signed-in hero has his model; gives his actor.</summary>
     public GdActor LoadedHero() => Loaded(Player.Hero()?.guid ?? throw new InvalidOperationException("no hero signed in"));
 
-    public void RunUntil(Func<bool> condition, string what) =>
-        Assert.True(Map.RunUntil(condition, 20), what + "; game server: " + string.Join(" | ", Servers.Game.LogLines.TakeLast(6)));
+    /// <summary>Runs frames until the condition holds, at most that many seconds of the game's time (and of the wall clock, for the servers).</summary>
+    public void RunUntil(Func<bool> condition, string what, double seconds = 20) =>
+        Assert.True(Map.RunUntil(condition, seconds), what + "; game server: " + string.Join(" | ", Servers.Game.LogLines.TakeLast(6)));
 
     /// <summary>Signs in as a guest and creates a character; the game server's data are in when it returns.</summary>
     public void SignInWithNewCharacter()
