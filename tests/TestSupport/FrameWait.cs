@@ -23,26 +23,34 @@ public sealed class FrameWait
     private readonly long _frames;
     private readonly TimeSpan _wall;
     private readonly double _step;
+    private readonly TimeSpan _breather;
     private long _counted;
     private bool _readsRan;
     private long _frameStart;
 
-    private FrameWait(long frames, TimeSpan wall, double frameSeconds)
+    private FrameWait(long frames, TimeSpan wall, double frameSeconds, TimeSpan breather)
     {
         _frames = frames;
         _wall = wall;
         _step = frameSeconds;
+        _breather = breather;
     }
 
-    /// <summary>A wait of that many frames, whatever the wall clock does.</summary>
-    public static FrameWait OfFrames(long frames, double frameSeconds) => new(frames, TimeSpan.Zero, frameSeconds);
+    /// <summary>
+    /// The moment of the wall clock a wait that has a floor of it gives the other threads before each frame, as it always has: a
+    /// loopback server's reply, which the loop cannot see, comes after a few frames, not after as many as the machine can run.
+    /// </summary>
+    public static readonly TimeSpan Breather = TimeSpan.FromMilliseconds(1);
+
+    /// <summary>A wait of that many frames, whatever the wall clock does; <paramref name="breather"/> before each frame (none by default).</summary>
+    public static FrameWait OfFrames(long frames, double frameSeconds, TimeSpan? breather = null) => new(frames, TimeSpan.Zero, frameSeconds, breather ?? TimeSpan.Zero);
 
     /// <summary>A wait of that many frames and, for the threads the loop cannot see, no sooner than that much of the wall clock.</summary>
-    public static FrameWait Of(long frames, TimeSpan wall, double frameSeconds) => new(frames, wall, frameSeconds);
+    public static FrameWait Of(long frames, TimeSpan wall, double frameSeconds, TimeSpan? breather = null) => new(frames, wall, frameSeconds, breather ?? Breather);
 
     /// <summary>A wait of that many seconds of the game's time as frames of <paramref name="frameSeconds"/>, and of the wall clock.</summary>
-    public static FrameWait OfSeconds(double seconds, double frameSeconds) =>
-        new((long)Math.Ceiling(seconds / frameSeconds - 1e-6), TimeSpan.FromSeconds(seconds), frameSeconds);
+    public static FrameWait OfSeconds(double seconds, double frameSeconds, TimeSpan? breather = null) =>
+        new((long)Math.Ceiling(seconds / frameSeconds - 1e-6), TimeSpan.FromSeconds(seconds), frameSeconds, breather ?? Breather);
 
     /// <summary>The frames counted so far.</summary>
     public long Counted => _counted;
@@ -53,7 +61,10 @@ public sealed class FrameWait
     /// <summary>What was waited, for a message: the frames counted of the bound, and the wall clock's seconds.</summary>
     public string Spent => $"{_counted} of {_frames} frames of the game's time, {_watch.Elapsed.TotalSeconds:0.0} s of the wall clock";
 
-    /// <summary>Before a frame: waits up to a frame's step for the reads that run, and once the frames are counted keeps to the wall clock's pace.</summary>
+    /// <summary>
+    /// Before a frame: waits up to a frame's step for the reads that run; once the frames are counted keeps to the wall clock's
+    /// pace; else gives the other threads the wait's breather.
+    /// </summary>
     public void BeforeFrame()
     {
         _readsRan = BackgroundWork.Running > 0;
@@ -63,6 +74,7 @@ public sealed class FrameWait
             var left = TimeSpan.FromSeconds(_step) - Stopwatch.GetElapsedTime(_frameStart);
             if (left > TimeSpan.FromMilliseconds(1)) Thread.Sleep(left);
         }
+        else if (_breather > TimeSpan.Zero) Thread.Sleep(_breather);
         _frameStart = Stopwatch.GetTimestamp();
     }
 
@@ -79,6 +91,7 @@ public sealed class FrameWait
             var left = TimeSpan.FromSeconds(_step) - Stopwatch.GetElapsedTime(_frameStart);
             if (left > TimeSpan.FromMilliseconds(1)) await Task.Delay(left).ConfigureAwait(true);
         }
+        else if (_breather > TimeSpan.Zero) await Task.Delay(_breather).ConfigureAwait(true);
         else await Task.Yield();
         _frameStart = Stopwatch.GetTimestamp();
     }

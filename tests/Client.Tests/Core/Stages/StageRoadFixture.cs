@@ -57,7 +57,7 @@ public sealed class StageRoadFixture : IDisposable
     /// </summary>
     public bool StepUntil(Func<bool> condition, Action? each = null, int maxFrames = 600)
     {
-        var wait = FrameWait.OfFrames(maxFrames, Startup.Harness.FrameSeconds);
+        var wait = FrameWait.OfFrames(maxFrames, Startup.Harness.FrameSeconds); // each frame gives the workers a moment itself
         while (!condition())
         {
             if (wait.Over) return false;

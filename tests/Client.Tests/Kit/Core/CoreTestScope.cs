@@ -88,7 +88,7 @@ public sealed class CoreTestScope : IDisposable
     public void Run(Func<Task> work, int maxFrames = 2000)
     {
         var task = Harness.Start(work);
-        Assert.True(Harness.RunUntil(() => task.IsCompleted, maxFrames), "the task did not end");
+        Assert.True(Harness.RunUntil(() => task.IsCompleted, FrameWait.OfFrames(maxFrames, Harness.FrameSeconds, FrameWait.Breather)), "the task did not end");
         task.GetAwaiter().GetResult();
     }
 

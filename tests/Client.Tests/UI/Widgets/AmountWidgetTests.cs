@@ -4,6 +4,7 @@ using Engine.Assets.Packs;
 using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
+using TestSupport;
 
 namespace Client.Tests.UI.Widgets;
 
@@ -147,7 +148,8 @@ public sealed class AmountWidgetTests : IDisposable
         });
         Assert.False(early);
         // the icon's clone arrives from a pack load, awaited however long a busy machine makes it
-        _rig.Icons.Frame.Harness.RunUntil(() => widget!.sharedIcon is not null, 600);
+        var harness = _rig.Icons.Frame.Harness;
+        harness.RunUntil(() => widget!.sharedIcon is not null, FrameWait.OfFrames(600, harness.FrameSeconds, FrameWait.Breather));
         Assert.True(widget!.ParsingAmountPrefWithRequireAmountSync(Item("IT40001", 2, 2), 100));
         Assert.Equal("2/2", widget.text!.Text);
     }

@@ -232,7 +232,7 @@ public sealed class LoginScreensFixture : IAsyncDisposable
     /// </summary>
     public async Task Until(Func<bool> condition, string what, double seconds = 15)
     {
-        var wait = FrameWait.OfSeconds(seconds, Road.Scope.Harness.FrameSeconds);
+        var wait = FrameWait.OfSeconds(seconds, Road.Scope.Harness.FrameSeconds, TimeSpan.Zero); // each frame gives the other threads a moment itself
         while (!condition())
         {
             if (wait.Over)

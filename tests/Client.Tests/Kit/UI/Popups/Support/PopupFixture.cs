@@ -10,6 +10,7 @@ using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
 using Engine.Loop;
 using Engine.Media.Audio;
+using TestSupport;
 
 namespace Client.Tests.UI.Popups.Support;
 
@@ -119,8 +120,12 @@ public sealed class PopupFixture : IDisposable
 
     public void Frames(int count) => Frame.Harness.RunFrames(count);
 
-    /// <summary>Runs frames until the condition holds, at most that many of the game's time; packs loading on workers are awaited, not counted (<see cref="FrameWait"/>).</summary>
-    public bool Until(Func<bool> condition, int maxFrames = 1000) => Frame.Harness.RunUntil(condition, maxFrames);
+    /// <summary>
+    /// Runs frames until the condition holds, at most that many of the game's time; packs loading on workers are awaited, not
+    /// counted, and the other threads (a loopback server's) get a moment before each frame (<see cref="FrameWait"/>).
+    /// </summary>
+    public bool Until(Func<bool> condition, int maxFrames = 1000) =>
+        Frame.Harness.RunUntil(condition, FrameWait.OfFrames(maxFrames, Frame.Harness.FrameSeconds, FrameWait.Breather));
 
     public double Now => Frame.Harness.Loop.Time.Time;
 
