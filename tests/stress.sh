@@ -9,6 +9,7 @@
 #                        build, screenshots and results: nothing of the two runs is shared but the machine), built and run
 #                        by its own test.sh with the same arguments;
 #   cpu                  one busy loop a core (nproc of them) for as long as the suite runs: no second build needed.
+# STRESS_SECOND_WAIT is how many minutes the second suite may go on after the first ended (10) before it is stopped.
 # STRESS_DIR is where the clone goes (a new temporary folder by default, removed at the end unless STRESS_KEEP=1).
 # The suite's own settings pass through (TEST_PROJECTS_AT_ONCE, CONFIG, TESTS_BUILT for this checkout only).
 # The load is stopped when this script ends, however it ends (its end, an error, Ctrl-C, a kill with TERM).
@@ -74,9 +75,11 @@ took=$(( $(date +%s) - started ))
 
 second_line=""
 if [ "$load" = suite ]; then
-  # the second suite's result too, when it ends soon after; a second suite far behind is stopped, its result unknown
-  for _ in $(seq 60); do kill -0 "$load_pid" 2>/dev/null || break; sleep 5; done
-  if kill -0 "$load_pid" 2>/dev/null; then second_line="still running 5 min after the first ended: stopped"
+  # the second suite's result too, when it ends within STRESS_SECOND_WAIT minutes (10) after the first (it built its own
+  # copy first); one still running then is stopped, its result unknown
+  grace=$(( ${STRESS_SECOND_WAIT:-10} * 12 ))
+  for _ in $(seq "$grace"); do kill -0 "$load_pid" 2>/dev/null || break; sleep 5; done
+  if kill -0 "$load_pid" 2>/dev/null; then second_line="still running ${STRESS_SECOND_WAIT:-10} min after the first ended: stopped"
   else second_line=$(grep -E '^[0-9]+ passed, [0-9]+ failed' "$work/second.log" | tail -1); fi
 fi
 stop
