@@ -238,7 +238,8 @@ public sealed class LoginScreensFixture : IAsyncDisposable
             if (wait.Over)
                 throw new TimeoutException(what + $" ({wait.Spent}); state " + (Road.Mgr.execLogin?.state.ToString() ?? "none") + "; log: "
                     + string.Join(" | ", Road.LogCapture.Entries.Where(e => !e.Text.StartsWith("LoginState.", StringComparison.Ordinal)).TakeLast(12).Select(e => e.Text)));
-            await wait.BeforeFrameAsync();
+            // on this thread: with a window the frames draw here, where its drawing context is
+            wait.BeforeFrame();
             await Frame();
             wait.AfterFrame();
         }
