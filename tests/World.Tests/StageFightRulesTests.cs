@@ -365,11 +365,15 @@ public sealed class StageFightRulesTests
         Assert.Throws<InvalidOperationException>(() => FightSkill.FromTables("SK7777", 1, SkillKind.Strike));
     }
 
-    [Theory]
-    [InlineData("SG10202")]
-    [InlineData("SG10203")]
-    [InlineData("SG10204")]
-    public void A_sample_stage_fights_as_many_waves_as_its_row_names_with_skills_of_the_tables(string stage)
+    [Fact]
+    public void Every_stage_row_whose_battleground_has_its_waves_fights_them_with_skills_of_the_tables()
+    {
+        var stages = GameServers.World.ContentTables.Keys("stage_data").Where(s => StageFights.WaveRows(s).Count > 0).ToList();
+        Assert.NotEmpty(stages);
+        foreach (string stage in stages) AssertFights(stage);
+    }
+
+    private static void AssertFights(string stage)
     {
         var waves = StageFights.Sample.Waves(stage);
         Assert.Equal(GameServers.World.ContentTables.Int("stage_data", stage, "MAX_WAVE"), waves.Count);
@@ -382,5 +386,29 @@ public sealed class StageFightRulesTests
         Assert.All(waves, w => Assert.Equal(w.Count, w.Select(e => e.Pos).Distinct().Count()));
         var hero = new FightUnitSetup(3, "#ANN", 1, Ann, Attrs(1000, 100, 10, 10), [HeroNormal]);
         Assert.Equal("CFight [4,30]", string.Join("\n", new StageFight(new FightSetup(stage, [hero], waves), 1).Next()).Split('\n')[0]);
+    }
+
+    [Fact]
+    public void A_bosss_skill_waits_until_its_hp_is_down_to_the_skills_threshold()
+    {
+        var boss = StageFights.Sample.Foe("BO90002", 12, 11);
+        Assert.Equal(70, boss.Skills[1].HpPercentAtMost);
+        // a hero that takes a tenth of the boss's HP a hit and outlasts it
+        var hero = new FightUnitSetup(3, "#ANN", 1, Ann, Attrs(100000, 1500, 10000, 1), [HeroNormal]);
+        var fight = new StageFight(new FightSetup("SG10202", [hero], [[boss]]), 3);
+        var used = new List<(int Round, int HpPercent, bool Seal)>();
+        for (int round = 0; round < 12 && !fight.Over; round++)
+        {
+            fight.Next();
+            if (fight.Over) break;
+            var unit = fight.UnitAt(11)!;
+            int percent = (int)((long)unit.HpLeft * 100 / unit.Attrs[0]);
+            fight.Command(Ann, FightRules.CmdNormal, 3, 11);
+            var sent = fight.PlayRound();
+            used.Add((fight.Round, percent, sent.Any(m => m.ToString().StartsWith("CFightEvent [0,[1020001],[11]", StringComparison.Ordinal))));
+        }
+        // the seal (SK0200 at 1) comes only in rounds that began with the boss at 70 % or less, and it comes then
+        Assert.All(used.Where(u => u.Seal), u => Assert.True(u.HpPercent <= 70, $"round {u.Round} at {u.HpPercent} %"));
+        Assert.Contains(used, u => u.Seal);
     }
 }

@@ -10,23 +10,38 @@ namespace World.Tests;
 /// <summary>A stage fight the world resolves by its rules, played over the wire as the client plays it.</summary>
 public sealed class StageFightTests
 {
-    private const string Stage = "SG10202";
+    /// <summary>The stage fought: one wave of its battleground, one monster a fresh hero beats.</summary>
+    private const string Stage = "SG10204";
+    /// <summary>The stage of two bosses and their monsters in its first wave, and a second wave.</summary>
+    private const string BossStage = "SG10202";
     private const int Seed = 45;
 
-    /// <summary>Opens the stage: the first episode cleared, the next one's first stage won at once.</summary>
+    /// <summary>Opens the stages: the first episode cleared, the next one's first stage won at once, the two fought stages before <see cref="Stage"/> cleared.</summary>
     private static async Task<WirePlayer> ReadyAsync(WorldFixture f, string name)
     {
         var a = await f.EnterAsync(name);
         await a.Game.WaitForAsync("CSignal", m => N(m[0]) == EpisodeModule.ChallengeStarSignal);
-        f.World.Module<EpisodeModule>().ClearEpisodeAndUnlockNext(a.Guid, "EP00101");
+        var episodes = f.World.Module<EpisodeModule>();
+        episodes.ClearEpisodeAndUnlockNext(a.Guid, "EP00101");
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SFight", "SG10201", "[]");
-        await a.Game.WaitForAsync("CEpisodeUnlock", m => (string)m[2]! == Stage, skip: mark);
+        await a.Game.WaitForAsync("CEpisodeUnlock", m => (string)m[2]! == BossStage, skip: mark);
+        f.World.Store.Write(s =>
+        {
+            episodes.StageWon(s, a.Guid, BossStage);
+            episodes.StageWon(s, a.Guid, "SG10203");
+        });
+        Assert.True(f.World.Store.Read(s => episodes.IsStageOpen(s, a.Guid, Stage)));
         return a;
     }
 
+    /// <summary>How many of an item a character holds: a value item's amount, or the bag's count.</summary>
+    private static int Held(WorldFixture f, string guid, string item) => f.World.Store.Read(s =>
+        PetGrowthModule.ValueProps.TryGetValue(item, out int prop) ? f.World.Module<CurrencyModule>().Get(s, guid, prop)
+        : f.World.Module<BagModule>().Rows(s, guid).Where(b => b.Item == item).Sum(b => b.Count));
+
     /// <summary>Plays a started stage fight to its end: the hero and the pet strike the first enemy standing; returns the end's value.</summary>
-    private static async Task<int> PlayAsync(WirePlayer a, StageFight rules, int catchAt = 0)
+    private static async Task<int> PlayAsync(WirePlayer a, StageFight rules)
     {
         await a.Game.SendAsync("SFightInfo", (byte)0);
         for (int step = 0; step < 80; step++)
@@ -40,13 +55,9 @@ public sealed class StageFightTests
                 await a.Game.SendAsync("SFightInfo", (byte)0);
                 continue;
             }
-            // strikes spare the one to catch while something else stands
-            int target = (rules.Units.FirstOrDefault(u => u.Enemy && u.Alive && !(u.Pos == catchAt && u.Setup.Catchable)) ?? rules.Units.First(u => u.Enemy && u.Alive)).Pos;
+            int target = rules.Units.First(u => u.Enemy && u.Alive).Pos;
             foreach (int source in new[] { FightModule.HeroPos, FightModule.PetPos })
-            {
-                bool catching = source == FightModule.HeroPos && rules.UnitAt(catchAt) is { Alive: true, Setup.Catchable: true };
-                if (rules.UnitAt(source)!.Alive) await a.Game.SendAsync("SFightCmd", (byte)(catching ? 7 : 2), (byte)source, (byte)(catching ? catchAt : target), "");
-            }
+                if (rules.UnitAt(source)!.Alive) await a.Game.SendAsync("SFightCmd", (byte)2, (byte)source, (byte)target, "");
             await a.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: at);
         }
         throw new InvalidOperationException("the fight does not end");
@@ -55,15 +66,12 @@ public sealed class StageFightTests
     private static readonly string[] FightMessages = ["CFight", "CFightEvent", "CFightInfo"];
 
     [Fact]
-    public async Task A_seeded_stage_fight_is_sent_as_its_log_replays_exactly_and_its_win_stores_the_rewards_and_the_clear()
+    public async Task A_seeded_stage_fight_is_sent_as_its_log_replays_exactly_and_its_win_stores_what_the_settlement_names()
     {
         await using var f = await WorldFixture.StartAsync();
         var fights = f.World.Module<FightModule>();
         var ann = await ReadyAsync(f, "Ann");
         var bob = await ReadyAsync(f, "Bob");
-        int coins = f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, ann.Guid, CurrencyModule.Coin));
-        int bagBefore = f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, ann.Guid)).Where(b => b.Item == "IT20001").Sum(b => b.Count);
-        int petPool = f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, ann.Guid, 4));
 
         async Task<(int End, List<string> Seen, int Mark)> Fight(WirePlayer p)
         {
@@ -73,10 +81,9 @@ public sealed class StageFightTests
             var mob = await p.Game.WaitForAsync("CFightMob", skip: mark);
             var rules = fights.FightLog(p.Guid)!.Value.Fight;
             Assert.Equal(Seed, rules.Seed);
-            // the stage holds a catchable pup: a catching battlefield
-            Assert.Contains(p.Game.Received.Skip(mark), m => m.Name == "CFight" && Signal(m) == (1, FightModule.CatchEpType));
-            // the waves are the stage's: the shielder and the sealer, then the healer, the pup and the boss
-            Assert.Equal("[[[\"MO90001\",13,3],[\"MO90001\",14,4]],[[\"MO90001\",12,4],[\"PT0001\",13,2],[\"BO90002\",15,6]]]", ((JToken)mob[0]!).ToString(Newtonsoft.Json.Formatting.None));
+            Assert.Contains(p.Game.Received.Skip(mark), m => m.Name == "CFight" && Signal(m) == (1, FightModule.EpNormal));
+            // the wave is the battleground's row "BF0021": one MO90001 of level 6 at 11
+            Assert.Equal("[[[\"MO90001\",11,6]]]", ((JToken)mob[0]!).ToString(Newtonsoft.Json.Formatting.None));
             int end = await PlayAsync(p, rules);
             var seen = p.Game.Received.Skip(mark).Where(m => FightMessages.Contains(m.Name) && !(m.Name == "CFightInfo" && N(m[0]) != 9))
                 .Where(m => !(m.Name == "CFight" && N(m[0]) is 1 or 10 or 11))
@@ -84,6 +91,8 @@ public sealed class StageFightTests
             return (end, seen, mark);
         }
 
+        string[] items = ["IT30001", "IT00002", FightModule.PetExpGid];
+        var before = items.ToDictionary(i => i, i => Held(f, ann.Guid, i));
         var (annEnd, annSeen, annMark) = await Fight(ann);
         var (bobEnd, bobSeen, _) = await Fight(bob);
         // the same seed and the same commands play the same fight; what the client got is the fight's log
@@ -93,67 +102,72 @@ public sealed class StageFightTests
         Assert.Equal(FightRules.EndWon, annEnd);
         Assert.Equal(annEnd, bobEnd);
 
-        // the fight had what the stage is made of: a shield raised and broken, a seal on the hero, the boss's buff, a heal, deaths, the next wave
+        // the foe acts: its normal attack (SK0001 at 1) hits a unit of the player
         string all = string.Join("\n", log);
-        Assert.Contains("[0,[8],[13],[],[0]]", all);
-        Assert.Contains("[0,[10],[3],[],[0,0,1,1,1]]", all);
-        Assert.Contains("[0,[200731],[15]", all);
-        Assert.Contains("CFight [8,0]", all);
-        Assert.Matches(@"CFightEvent \[0,\[1040001\],\[12\],\[\d+\],\[[1-9]\d*,2,", all);
-        Assert.Matches(@",0,0,\d+\]\]", all);
+        Assert.Matches(@"CFightEvent \[0,\[1000101\],\[11\],\[(3|8)\],\[-\d+,", all);
 
-        // the win: the settlement names the first-clear reward; the store holds it and the clear
+        // the win: the settlement names the first-clear reward and the pets' experience; the store holds exactly that
         var reward = ann.Game.Received.Skip(annMark).Single(m => m.Name == "CFightReward");
         Assert.Equal(Stage, (string)reward[0]!);
         var settlement = (JArray)reward[1]!;
-        Assert.Equal(500, (int)settlement[1]!["IT00002"]!);
-        Assert.Equal(1, (int)settlement[1]!["IT20001"]!);
+        var first = ((JObject)settlement[1]!).Properties().ToDictionary(p => p.Name, p => (int)p.Value);
         var repeat = ((JObject)settlement[2]!).Properties().ToDictionary(p => p.Name, p => (int)p.Value);
-        // the pets' experience is named among the repeat rewards: ten ticks of the stage's idle income (30 a tick)
-        Assert.Equal(300, repeat[FightModule.PetExpGid]);
-        repeat.Remove(FightModule.PetExpGid);
-        Assert.Single(repeat);
-        Assert.Equal(petPool + 300, f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, ann.Guid, 4)));
-        // the hero's 500 experience (50 a tick) raises it from level 1 (100 to go) and 2 (200) to 3 with 200 left;
-        // the card shows the level the win brought, and the client hears the new experience and level
+        Assert.Equal(new Dictionary<string, int> { ["IT30001"] = 3 }, first);
+        // ten ticks of the stage's idle income: 30 a tick for the pets, 50 for the hero (level 1 to 3 with 200 left)
+        Assert.Equal(new Dictionary<string, int> { [FightModule.PetExpGid] = 300 }, repeat);
+        foreach (string item in items)
+            Assert.Equal(before[item] + first.GetValueOrDefault(item) + repeat.GetValueOrDefault(item), Held(f, ann.Guid, item));
         var hero = f.World.Store.Read(s => f.World.Module<CharacterModule>().Find(s, ann.Guid))!;
         Assert.Equal((3, 200), (hero.Level, hero.Exp));
         Assert.Equal(3, (int)((JArray)settlement[0]!)[0]![1]!);
-        Assert.Contains(ann.Game.Received.Skip(annMark), m => m.Name == "CPropLong" && N(m[0]) == CharacterModule.PropExp && N(m[1]) == 200);
-        Assert.Contains(ann.Game.Received.Skip(annMark), m => m.Name == "CPropShort" && N(m[0]) == CharacterModule.PropLevel && N(m[1]) == 3);
-        Assert.Equal(coins + 500 + repeat.GetValueOrDefault("IT00002"), f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, ann.Guid, CurrencyModule.Coin)));
-        Assert.Equal(bagBefore + 1 + repeat.GetValueOrDefault("IT20001"),
-            f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, ann.Guid)).Where(b => b.Item == "IT20001").Sum(b => b.Count));
         Assert.True(f.World.Store.Read(s => f.World.Module<EpisodeModule>().IsStageCleared(s, ann.Guid, Stage)));
-        var stars = ann.Game.Received.Skip(annMark).Last(m => m.Name == "CStageChallenge");
-        Assert.Equal(Stage, (string)stars[0]!);
-        Assert.Equal(fights.FightLog(ann.Guid)!.Value.Fight.Result!.Stars, ((JArray)stars[1]!).Select(v => (int)v));
 
-        // a second win gives no first-clear reward
-        var (_, _, again) = await Fight(ann);
-        var second = (JArray)ann.Game.Received.Skip(again).Single(m => m.Name == "CFightReward")[1]!;
+        // a repeat: no first-clear reward, and again the store gains exactly what its settlement names
+        var again = items.ToDictionary(i => i, i => Held(f, ann.Guid, i));
+        var (_, _, mark2) = await Fight(ann);
+        var second = (JArray)ann.Game.Received.Skip(mark2).Single(m => m.Name == "CFightReward")[1]!;
         Assert.Empty((JObject)second[1]!);
+        var repeat2 = ((JObject)second[2]!).Properties().ToDictionary(p => p.Name, p => (int)p.Value);
+        foreach (string item in items) Assert.Equal(again[item] + repeat2.GetValueOrDefault(item), Held(f, ann.Guid, item));
     }
 
     [Fact]
-    public async Task A_catch_of_the_stages_pup_takes_it_out_and_the_win_gives_it_to_the_player()
+    public async Task A_stages_foes_are_its_battlegrounds_with_the_tables_attributes_skills_and_boss_thresholds_and_a_lost_fight_gives_nothing()
     {
         await using var f = await WorldFixture.StartAsync();
         var fights = f.World.Module<FightModule>();
         var a = await ReadyAsync(f, "Ann");
-        int pups = f.World.Store.Read(s => HeroPetsModule.Pets(s, a.Guid)).Count(p => p.Id == "PT0001");
+        int held = Held(f, a.Guid, "IT20001");
         fights.NextSeed = Seed;
         int mark = a.Game.Received.Count;
-        await a.Game.SendAsync("SFight", Stage, "[]");
-        await a.Game.WaitForAsync("CFightMob", skip: mark);
+        await a.Game.SendAsync("SFight", BossStage, "[]");
+        var mob = await a.Game.WaitForAsync("CFightMob", skip: mark);
+        // the waves are the rows "BF0011" and "BF0012" of the battleground "BF001", position by position
+        Assert.Equal("[[[\"MO90001\",11,3],[\"BO90002\",12,12],[\"MO90001\",13,4],[\"BO90002\",15,15]],[[\"MO90001\",11,5]]]",
+            ((JToken)mob[0]!).ToString(Newtonsoft.Json.Formatting.None));
         var rules = fights.FightLog(a.Guid)!.Value.Fight;
-        Assert.Equal(FightRules.EndWon, await PlayAsync(a, rules, catchAt: 13));
-        Assert.Equal(["PT0001"], rules.Result!.Caught);
+        var weak = rules.UnitAt(11)!.Setup;
+        var skilled = rules.UnitAt(13)!.Setup;
+        var boss = rules.UnitAt(12)!.Setup;
+        // a monster's attributes: its row's fight columns at level 1 and their gains per level above
+        int At(string column, int level) => ContentTables.Int("mob_base", "MO90001", column) + ContentTables.Int("mob_base", "MO90001", column + "_LV") * (level - 1);
+        Assert.Equal((At("FIGHT_HP", 3), At("FIGHT_HP", 3), At("FIGHT_ATK", 3), At("FIGHT_DEF", 3), At("FIGHT_SPD", 3)), (weak.Attrs[0], weak.Attrs[1], weak.Attrs[2], weak.Attrs[3], weak.Attrs[4]));
+        // its skills at the levels the "mob_level" row of its level gives: none at 3; at 4 the shield and the heal at 1
+        Assert.Equal(["SK00011"], weak.Skills.Select(k => k.Key));
+        Assert.Equal(["SK00011", "SK01001", "SK04001"], skilled.Skills.Select(k => k.Key));
+        // a boss: its "BASE_HP", its skills with the HP share each waits for
+        Assert.True(boss.Boss);
+        Assert.Equal((5000, 5000), (boss.Attrs[0], boss.Attrs[1]));
+        Assert.Equal([("SK0001", 0), ("SK0200", 70), ("SK0300", 0), ("SK0500", 0)], boss.Skills.Select(k => (k.Gid, k.HpPercentAtMost)));
+
+        // played to its end: the foes act, and a fresh hero does not outlast two bosses; the loss gives and clears nothing
+        int end = await PlayAsync(a, rules);
         string log = string.Join("\n", fights.FightLog(a.Guid)!.Value.Log);
-        Assert.Contains("CFightEvent [0,[16],[3],[13],[1]]", log);
-        Assert.Contains("CFight [9,13]", log);
-        await a.Game.WaitForAsync("CPetAdd", skip: mark);
-        Assert.Equal(pups + 1, f.World.Store.Read(s => HeroPetsModule.Pets(s, a.Guid)).Count(p => p.Id == "PT0001"));
+        Assert.Matches(@"CFightEvent \[0,\[\d+\],\[1[1-5]\],\[(3|8)\]", log);
+        Assert.Equal(FightRules.EndLost, end);
+        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CFightReward");
+        Assert.Equal(held, Held(f, a.Guid, "IT20001"));
+        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name is "CEpisodeClear" or "CStageChallenge");
     }
 
     [Fact]
@@ -186,7 +200,7 @@ public sealed class StageFightTests
         Assert.Equal(ContentTables.Int("skill_active_info", "SK010013", "DMG_RATIO") + 3, hero.Skills[1].RatioPercent);
         // the hero is water as its record says; the monsters' and the pet's elements are their type's first digit
         Assert.Equal(FightRules.ElementWater, hero.Element);
-        Assert.Equal([(FightModule.PetPos, FightRules.ElementFire), (13, FightRules.ElementWater), (14, FightRules.ElementWater)],
+        Assert.Equal([(FightModule.PetPos, FightRules.ElementFire), (11, FightRules.ElementWater)],
             rules.Units.Where(u => u.Pos != FightModule.HeroPos).Select(u => (u.Pos, u.Setup.Element)));
         // the hero starts with its energy, which the client is told
         await a.Game.SendAsync("SFightInfo", (byte)0);
@@ -241,19 +255,19 @@ public sealed class StageFightTests
         await a.Game.WaitForAsync("CFightMob", skip: mark);
         await a.Game.SendAsync("SFightInfo", (byte)0);
         // before the round opens
-        await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.HeroPos, (byte)13, "");
+        await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.HeroPos, (byte)11, "");
         await f.LoggedAsync("outside the command time");
         await a.Game.SendAsync("SFightDemo", (byte)1);
         await a.Game.WaitForAsync("CFight", m => Signal(m) == (4, 30), skip: mark);
         // an enemy's unit
-        await a.Game.SendAsync("SFightCmd", (byte)2, (byte)14, (byte)FightModule.HeroPos, "");
-        await f.LoggedAsync("position 14, which is not the player's");
+        await a.Game.SendAsync("SFightCmd", (byte)2, (byte)11, (byte)FightModule.HeroPos, "");
+        await f.LoggedAsync("position 11, which is not the player's");
         var rules = fights.FightLog(a.Guid)!.Value.Fight;
         Assert.True(rules.Commanding);
-        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CFight" && Signal(m) == (6, 14));
+        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CFight" && Signal(m) == (6, 11));
         // the hero's own command is taken
         int at = a.Game.Received.Count;
-        await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.HeroPos, (byte)13, "");
+        await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.HeroPos, (byte)11, "");
         await a.Game.WaitForAsync("CFight", m => Signal(m) == (6, FightModule.HeroPos), skip: at);
     }
 
@@ -268,7 +282,7 @@ public sealed class StageFightTests
         await ann.Game.WaitForAsync("CParty", m => N(m[0]) == 1 && (string?)m[1] == ann.Guid);
         await bob.Game.SendAsync("SParty", 4, ann.Guid);
         await ann.Game.WaitForAsync("CParty", m => N(m[0]) == 1 && (string?)m[1] == bob.Guid);
-        int bobCoins = f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, bob.Guid, CurrencyModule.Coin));
+        int bobHeld = Held(f, bob.Guid, "IT30001");
 
         fights.NextSeed = Seed;
         int aMark = ann.Game.Received.Count, bMark = bob.Game.Received.Count;
@@ -312,7 +326,8 @@ public sealed class StageFightTests
         Assert.Contains(rules.Units, u => u.Pos == 2 && u.Setup.Owner == bob.Guid);
         foreach (var p in new[] { ann, bob }) Assert.Single(p.Game.Received.Skip(p == ann ? aMark : bMark), m => m.Name == "CFightReward");
         Assert.True(f.World.Store.Read(s => f.World.Module<EpisodeModule>().IsStageCleared(s, bob.Guid, Stage)));
-        await bob.Game.WaitForAsync("CPropLong", m => N(m[0]) == CurrencyModule.Coin && N(m[1]) >= bobCoins + 500, skip: bMark);
-        Assert.True(f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, bob.Guid, CurrencyModule.Coin)) >= bobCoins + 500);
+        // bob's rewards reach him in his own session: the hero's experience comes last
+        await bob.Game.WaitForAsync("CPropLong", m => N(m[0]) == CharacterModule.PropExp, skip: bMark);
+        Assert.Equal(bobHeld + 3, Held(f, bob.Guid, "IT30001"));
     }
 }

@@ -20,10 +20,13 @@ public enum SkillKind
 /// <summary>
 /// One skill as a fight uses it: its id and level (its table key is both: "SK0001" at 1 is
 /// "SK00011"), what it does, its share of the attack, its cool-down, and for an effect that
-/// lasts, the continuous effect shown, its rounds and its chance.
+/// lasts, the continuous effect shown, its rounds and its chance; for a boss's skill, the share of
+/// its HP (percent) it must be down to before it uses it (0: from the start).
 /// </summary>
 public sealed record FightSkill(string Gid, int Level, SkillKind Kind, int RatioPercent, int Cooldown, string Effect = "", int Turns = 0, int ChancePercent = 100)
 {
+    public int HpPercentAtMost { get; init; }
+
     public string Key => Gid + Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public int EffectType => FightRules.SkillEffectType(Gid, Level);

@@ -35,7 +35,12 @@ public sealed partial class StageFight
         return sent;
     }
 
-    /// <summary>The choice of a monster or a unit on auto: its first skill ready and unsealed after the normal attack, else the normal attack, at a foe the seeded source picks.</summary>
+    /// <summary>
+    /// The choice of a monster or a unit on auto, all in one place: the first of its skills after
+    /// the normal attack that is ready (not sealed, not cooling down, a boss's skill only once its
+    /// HP is down to the skill's threshold, a heal only with an ally hurt), else the normal attack;
+    /// its target is a foe the seeded source picks.
+    /// </summary>
     private (int Cmd, int Target) _Choose(Unit unit)
     {
         int cmd = FightRules.CmdNormal;
@@ -43,6 +48,7 @@ public sealed partial class StageFight
         {
             var skill = unit.Setup.Skills[slot];
             if (unit.SealRounds > 0 || unit.Cooling.GetValueOrDefault(skill.Key) > 0) continue;
+            if (skill.HpPercentAtMost > 0 && (long)unit.HpLeft * 100 > (long)unit.Attrs[MaxHp] * skill.HpPercentAtMost) continue;
             if (skill.Kind is SkillKind.Heal && !_Side(unit.Enemy).Any(a => a.HpLeft < a.Attrs[MaxHp])) continue;
             cmd = FightRules.CmdNormal + slot;
             break;

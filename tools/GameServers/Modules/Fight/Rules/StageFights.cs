@@ -5,10 +5,14 @@ using Newtonsoft.Json.Linq;
 namespace GameServers.Modules.Fights;
 
 /// <summary>
-/// The world's stage fights (the sample world's "stage_fights.json"): what each skill id does,
-/// the foes with their fight attributes and skills, and the waves of each stage as "foe@position".
-/// The skills' numbers come from the skill tables (<see cref="FightSkill.FromTables"/>), the
-/// round limit, the first-clear reward and the repeat drops from the stage's row.
+/// The world's stage fights: what each skill id does (the sample world's "stage_fights.json"), the
+/// stages the world fights by its rules, and each stage's waves as the tables give them. A stage's
+/// waves are the "battlefield_data" rows of its battleground ("BATTLEGROUND_ID" of "stage_data")
+/// followed by the wave number, 1 to its "MAX_WAVE"; a wave's foes stand at the positions 11 to 20
+/// its row names ("MOB_POSITION{n}", at the level "MOB_LV{n}"). A foe is a monster of "mob_base"
+/// or a boss of "boss_base" (<see cref="Foe"/>). The skills' numbers come from the skill tables
+/// (<see cref="FightSkill.FromTables"/>), the round limit, the first-clear reward and the repeat
+/// drops from the stage's row.
 /// </summary>
 public sealed class StageFights
 {
@@ -20,9 +24,26 @@ public sealed class StageFights
     /// <summary>The amount of each repeat drop.</summary>
     public const int RepeatDropAmount = 1;
 
+    /// <summary>
+    /// The fight attributes a foe's row gives (columns the client does not read): at level 1, and
+    /// what each level above adds. A boss's HP is its "BASE_HP" at every level.
+    /// </summary>
+    public const string HpColumn = "FIGHT_HP", AtkColumn = "FIGHT_ATK", DefColumn = "FIGHT_DEF", SpdColumn = "FIGHT_SPD", CritColumn = "FIGHT_CRIT",
+        PerLevelSuffix = "_LV";
+
+    /// <summary>A foe's normal attack, and the level of a boss's skills (the boss tables name none).</summary>
+    public const string NormalAttack = "SK0001";
+
+    public const int NormalAttackLevel = 1, BossSkillLevel = 1;
+
+    /// <summary>The skill columns of a monster ("mob_base" names the skill, "mob_level" its level at the monster's level), in the order of its commands after the normal attack.</summary>
+    public static readonly string[] MonsterSkillColumns = ["SKILL_1", "SKILL_2", "UNIQUE_SKILL"];
+
+    /// <summary>The skills a boss has ("ESKILL_{n}" of "boss_base", each usable once its HP is down to "HPSKILL_{n}_PCT", or always at 0).</summary>
+    public const int BossSkills = 5;
+
     private readonly Dictionary<string, (SkillKind Kind, string Effect)> _skills = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, JObject> _foes = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, List<List<(string Foe, int Pos)>>> _stages = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _stages = new(StringComparer.Ordinal);
 
     private StageFights() { }
 
@@ -37,31 +58,12 @@ public sealed class StageFights
         var fights = new StageFights();
         foreach (var p in (root["skills"] as JObject)?.Properties() ?? [])
             fights._skills[p.Name] = (Enum.Parse<SkillKind>(p.Value.Value<string>("kind")!), p.Value.Value<string>("effect") ?? "");
-        foreach (var p in (root["foes"] as JObject)?.Properties() ?? []) fights._foes[p.Name] = (JObject)p.Value;
-        foreach (var p in (root["stages"] as JObject)?.Properties() ?? [])
-        {
-            var waves = new List<List<(string, int)>>();
-            foreach (var wave in (JArray)p.Value)
-            {
-                var foes = new List<(string, int)>();
-                foreach (var entry in wave)
-                {
-                    string text = entry.Value<string>()!;
-                    int at = text.IndexOf('@', StringComparison.Ordinal);
-                    if (at < 0 || !fights._foes.ContainsKey(text[..at]) || !int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int pos)
-                        || pos < FightRules.FirstEnemyPos || pos > FightRules.LastPos)
-                        throw new FormatException($"{p.Name}: \"{text}\" is no known foe at an enemy position");
-                    foes.Add((text[..at], pos));
-                }
-                waves.Add(foes);
-            }
-            fights._stages[p.Name] = waves;
-        }
+        foreach (var stage in (root["stages"] as JArray) ?? []) fights._stages.Add(stage.Value<string>()!);
         return fights;
     }
 
-    /// <summary>Whether the world fights a stage by its rules.</summary>
-    public bool Has(string stageId) => _stages.ContainsKey(stageId);
+    /// <summary>Whether the world fights a stage by its rules: the world names it, and its battleground has every wave.</summary>
+    public bool Has(string stageId) => _stages.Contains(stageId) && WaveRows(stageId).Count > 0;
 
     /// <summary>A skill of a unit at its level, by what its id does (a strike when the world names it not).</summary>
     public FightSkill Skill(string gid, int level)
@@ -70,20 +72,84 @@ public sealed class StageFights
         return FightSkill.FromTables(gid, level, kind, effect);
     }
 
-    /// <summary>The enemies of a stage's waves.</summary>
-    public IReadOnlyList<IReadOnlyList<FightUnitSetup>> Waves(string stageId) =>
-        [.. _stages[stageId].Select(w => (IReadOnlyList<FightUnitSetup>)[.. w.Select(f => _Foe(f.Foe, f.Pos))])];
-
-    private FightUnitSetup _Foe(string name, int pos)
+    /// <summary>
+    /// The "battlefield_data" rows of a stage's waves: its battleground followed by 1 to its
+    /// "MAX_WAVE"; none when it names no battleground or a wave's row is missing.
+    /// </summary>
+    public static IReadOnlyList<string> WaveRows(string stageId)
     {
-        var foe = _foes[name];
+        string ground = ContentTables.Str("stage_data", stageId, "BATTLEGROUND_ID");
+        int waves = ContentTables.Int("stage_data", stageId, "MAX_WAVE");
+        if (ground is "" or "0" || waves <= 0) return [];
+        var rows = Enumerable.Range(1, waves).Select(w => ground + w.ToString(CultureInfo.InvariantCulture)).ToList();
+        return rows.All(r => ContentTables.Has("battlefield_data", r)) ? rows : [];
+    }
+
+    /// <summary>The enemies of a stage's waves, from its battleground's rows.</summary>
+    public IReadOnlyList<IReadOnlyList<FightUnitSetup>> Waves(string stageId)
+    {
+        var waves = new List<IReadOnlyList<FightUnitSetup>>();
+        foreach (string row in WaveRows(stageId))
+        {
+            var foes = new List<FightUnitSetup>();
+            for (int pos = FightRules.FirstEnemyPos; pos <= FightRules.LastPos; pos++)
+            {
+                string id = ContentTables.Str("battlefield_data", row, "MOB_POSITION" + pos.ToString(CultureInfo.InvariantCulture));
+                if (id is "" or "0") continue;
+                int level = Math.Max(1, ContentTables.Int("battlefield_data", row, "MOB_LV" + pos.ToString(CultureInfo.InvariantCulture)));
+                foes.Add(Foe(id, level, pos));
+            }
+            if (foes.Count == 0) throw new FormatException($"battlefield_data {row}: a wave without a foe");
+            waves.Add(foes);
+        }
+        return waves;
+    }
+
+    /// <summary>
+    /// A foe at its level and position: a boss ("boss_base") has its "BASE_HP" and the skills
+    /// "ESKILL_1" to "_5" with their HP thresholds; a monster ("mob_base") the skills its row names
+    /// at the levels the "mob_level" row of its level gives (0, or no row: not yet). Both strike
+    /// with <see cref="NormalAttack"/> first; their attributes are the fight columns of their row.
+    /// </summary>
+    public FightUnitSetup Foe(string id, int level, int pos)
+    {
+        bool boss = ContentTables.Has("boss_base", id);
+        string table = boss ? "boss_base" : "mob_base";
+        if (!ContentTables.Has(table, id)) throw new FormatException($"no foe {id} in mob_base or boss_base");
+        int At(string column)
+        {
+            string text = ContentTables.Str(table, id, column);
+            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
+                throw new FormatException($"{table} {id}: no whole number in {column}");
+            int gain = int.TryParse(ContentTables.Str(table, id, column + PerLevelSuffix), NumberStyles.Integer, CultureInfo.InvariantCulture, out int g) ? g : 0;
+            return Math.Max(0, value + gain * (level - 1));
+        }
         var attrs = new int[22];
-        (attrs[0], attrs[2], attrs[3], attrs[4], attrs[5]) = (foe.Value<int>("hp"), foe.Value<int>("atk"), foe.Value<int>("def"), foe.Value<int>("spd"), foe.Value<int>("crit"));
+        (attrs[0], attrs[2], attrs[3], attrs[4], attrs[5]) = (boss ? At("BASE_HP") : At(HpColumn), At(AtkColumn), At(DefColumn), At(SpdColumn), At(CritColumn));
+        if (attrs[0] <= 0) throw new FormatException($"{table} {id}: no HP at level {level}");
         attrs[1] = attrs[0];
-        var skills = ((JArray)foe["skills"]!).Select(s => Skill(s[0]!.Value<string>()!, s[1]!.Value<int>())).ToList();
-        string id = foe.Value<string>("id")!;
-        return new FightUnitSetup(pos, id, foe.Value<int>("level"), "", attrs, skills,
-            Catchable: foe.Value<bool?>("catchable") ?? false, Boss: foe.Value<bool?>("boss") ?? false, Element: ElementOf(id));
+        var skills = new List<FightSkill> { Skill(NormalAttack, NormalAttackLevel) };
+        if (boss)
+        {
+            for (int n = 1; n <= BossSkills && skills.Count <= FightRules.CmdUltimate - FightRules.CmdNormal; n++)
+            {
+                string gid = ContentTables.Str(table, id, $"ESKILL_{n}");
+                if (gid is "" or "0") continue;
+                skills.Add(Skill(gid, BossSkillLevel) with { HpPercentAtMost = Math.Max(0, ContentTables.Int(table, id, $"HPSKILL_{n}_PCT")) });
+            }
+        }
+        else
+        {
+            string levelRow = level.ToString(CultureInfo.InvariantCulture);
+            foreach (string column in MonsterSkillColumns)
+            {
+                string gid = ContentTables.Str(table, id, column);
+                int skillLevel = ContentTables.Has("mob_level", levelRow) ? ContentTables.Int("mob_level", levelRow, column) : 0;
+                if (gid is "" or "0" || skillLevel <= 0) continue;
+                skills.Add(Skill(gid, skillLevel));
+            }
+        }
+        return new FightUnitSetup(pos, id, level, "", attrs, skills, Boss: boss, Element: ElementOf(id));
     }
 
     /// <summary>
