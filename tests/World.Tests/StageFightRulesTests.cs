@@ -393,8 +393,8 @@ public sealed class StageFightRulesTests
     {
         var boss = StageFights.Sample.Foe("BO90002", 12, 11);
         Assert.Equal(70, boss.Skills[1].HpPercentAtMost);
-        // a hero that takes a tenth of the boss's HP a hit and outlasts it
-        var hero = new FightUnitSetup(3, "#ANN", 1, Ann, Attrs(100000, 1500, 10000, 1), [HeroNormal]);
+        // a hero that takes about a tenth of the boss's HP a hit and outlasts it
+        var hero = new FightUnitSetup(3, "#ANN", 1, Ann, Attrs(100000, 26 + boss.Attrs[0] / 10, 10000, 1), [HeroNormal]);
         var fight = new StageFight(new FightSetup("SG10202", [hero], [[boss]]), 3);
         var used = new List<(int Round, int HpPercent, bool Seal)>();
         for (int round = 0; round < 12 && !fight.Over; round++)

@@ -132,12 +132,13 @@ public sealed class StageFightTests
     }
 
     [Fact]
-    public async Task A_stages_foes_are_its_battlegrounds_with_the_tables_attributes_skills_and_boss_thresholds_and_a_lost_fight_gives_nothing()
+    public async Task A_stages_foes_are_its_battlegrounds_with_the_tables_attributes_skills_and_boss_thresholds()
     {
         await using var f = await WorldFixture.StartAsync();
         var fights = f.World.Module<FightModule>();
         var a = await ReadyAsync(f, "Ann");
-        int held = Held(f, a.Guid, "IT20001");
+        var drops = new[] { "IT20001", "IT30001", "IT00002", FightModule.PetExpGid };
+        var held = drops.ToDictionary(i => i, i => Held(f, a.Guid, i));
         fights.NextSeed = Seed;
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SFight", BossStage, "[]");
@@ -150,24 +151,36 @@ public sealed class StageFightTests
         var skilled = rules.UnitAt(13)!.Setup;
         var boss = rules.UnitAt(12)!.Setup;
         // a monster's attributes: its row's fight columns at level 1 and their gains per level above
-        int At(string column, int level) => ContentTables.Int("mob_base", "MO90001", column) + ContentTables.Int("mob_base", "MO90001", column + "_LV") * (level - 1);
-        Assert.Equal((At("FIGHT_HP", 3), At("FIGHT_HP", 3), At("FIGHT_ATK", 3), At("FIGHT_DEF", 3), At("FIGHT_SPD", 3)), (weak.Attrs[0], weak.Attrs[1], weak.Attrs[2], weak.Attrs[3], weak.Attrs[4]));
+        int At(string table, string id, string column, int level) => ContentTables.Int(table, id, column) + ContentTables.Int(table, id, column + "_LV") * (level - 1);
+        (int, int, int, int, int) Expected(string table, string id, int level) => (At(table, id, "FIGHT_HP", level), At(table, id, "FIGHT_HP", level),
+            At(table, id, "FIGHT_ATK", level), At(table, id, "FIGHT_DEF", level), At(table, id, "FIGHT_SPD", level));
+        (int, int, int, int, int) Held5(FightUnitSetup u) => (u.Attrs[0], u.Attrs[1], u.Attrs[2], u.Attrs[3], u.Attrs[4]);
+        Assert.Equal(Expected("mob_base", "MO90001", 3), Held5(weak));
+        Assert.Equal(Expected("mob_base", "MO90001", 4), Held5(skilled));
         // its skills at the levels the "mob_level" row of its level gives: none at 3; at 4 the shield and the heal at 1
         Assert.Equal(["SK00011"], weak.Skills.Select(k => k.Key));
         Assert.Equal(["SK00011", "SK01001", "SK04001"], skilled.Skills.Select(k => k.Key));
-        // a boss: its "BASE_HP", its skills with the HP share each waits for
+        // a boss: the same columns of its "boss_base" row, its skills with the HP share each waits for
         Assert.True(boss.Boss);
-        Assert.Equal((5000, 5000), (boss.Attrs[0], boss.Attrs[1]));
+        Assert.Equal(Expected("boss_base", "BO90002", 12), Held5(boss));
         Assert.Equal([("SK0001", 0), ("SK0200", 70), ("SK0300", 0), ("SK0500", 0)], boss.Skills.Select(k => (k.Gid, k.HpPercentAtMost)));
 
-        // played to its end: the foes act, and a fresh hero does not outlast two bosses; the loss gives and clears nothing
+        // played to its end by a fresh hero, whose seed brings what the stage is made of: the shield raised and broken, the
+        // boss's seal on the hero once its HP is down to its threshold, the bosses' buffs, the next wave, and the win
         int end = await PlayAsync(a, rules);
         string log = string.Join("\n", fights.FightLog(a.Guid)!.Value.Log);
-        Assert.Matches(@"CFightEvent \[0,\[\d+\],\[1[1-5]\],\[(3|8)\]", log);
-        Assert.Equal(FightRules.EndLost, end);
-        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CFightReward");
-        Assert.Equal(held, Held(f, a.Guid, "IT20001"));
-        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name is "CEpisodeClear" or "CStageChallenge");
+        Assert.Equal(FightRules.EndWon, end);
+        Assert.Contains("CFightEvent [0,[8],[13],[],[0]]", log);
+        Assert.Matches(@"CFightEvent \[0,\[1020001\],\[1[25]\],\[3\]", log);
+        Assert.Contains("CFightEvent [0,[10],[3],[],[0,0,1,1,1]]", log);
+        Assert.Matches(@"CFightEvent \[0,\[200731\],\[1[25]\]", log);
+        Assert.Contains("CFight [8,0]", log);
+        // cleared before: a repeat, whose settlement names no first-clear reward and exactly what the store gained
+        var settlement = (JArray)a.Game.Received.Skip(mark).Single(m => m.Name == "CFightReward")[1]!;
+        Assert.Empty((JObject)settlement[1]!);
+        var repeat = ((JObject)settlement[2]!).Properties().ToDictionary(p => p.Name, p => (int)p.Value);
+        Assert.All(repeat.Keys, k => Assert.Contains(k, drops));
+        foreach (string item in drops) Assert.Equal(held[item] + repeat.GetValueOrDefault(item), Held(f, a.Guid, item));
     }
 
     [Fact]

@@ -26,7 +26,8 @@ public sealed class StageFights
 
     /// <summary>
     /// The fight attributes a foe's row gives (columns the client does not read): at level 1, and
-    /// what each level above adds. A boss's HP is its "BASE_HP" at every level.
+    /// what each level above adds. A boss's "BASE_HP" is the base of the campaign's health bar (the
+    /// client's), not its HP in a stage fight: that comes from the fight columns as a monster's does.
     /// </summary>
     public const string HpColumn = "FIGHT_HP", AtkColumn = "FIGHT_ATK", DefColumn = "FIGHT_DEF", SpdColumn = "FIGHT_SPD", CritColumn = "FIGHT_CRIT",
         PerLevelSuffix = "_LV";
@@ -106,7 +107,7 @@ public sealed class StageFights
     }
 
     /// <summary>
-    /// A foe at its level and position: a boss ("boss_base") has its "BASE_HP" and the skills
+    /// A foe at its level and position: a boss ("boss_base") has the skills
     /// "ESKILL_1" to "_5" with their HP thresholds; a monster ("mob_base") the skills its row names
     /// at the levels the "mob_level" row of its level gives (0, or no row: not yet). Both strike
     /// with <see cref="NormalAttack"/> first; their attributes are the fight columns of their row.
@@ -125,7 +126,7 @@ public sealed class StageFights
             return Math.Max(0, value + gain * (level - 1));
         }
         var attrs = new int[22];
-        (attrs[0], attrs[2], attrs[3], attrs[4], attrs[5]) = (boss ? At("BASE_HP") : At(HpColumn), At(AtkColumn), At(DefColumn), At(SpdColumn), At(CritColumn));
+        (attrs[0], attrs[2], attrs[3], attrs[4], attrs[5]) = (At(HpColumn), At(AtkColumn), At(DefColumn), At(SpdColumn), At(CritColumn));
         if (attrs[0] <= 0) throw new FormatException($"{table} {id}: no HP at level {level}");
         attrs[1] = attrs[0];
         var skills = new List<FightSkill> { Skill(NormalAttack, NormalAttackLevel) };
