@@ -6,9 +6,9 @@ namespace EndToEnd.Tests.WholeGame;
 /// <summary>
 /// The whole game's road on the adventure keeper's map, beside the road of the square: a new player's first run to the map,
 /// then the second episode's stage fight decided by the world's rules from its tables. Every step a tap: the keeper, his book,
-/// the episode, the stage and its battle button; in the fight the speed at three times, each round's command and target, the
-/// hero's catch. The guard's shield, its break, the seal on the hero, the boss's buff and the catch are drawn (their effects while
-/// they play), the caught pup arrives among the pets, and the settlement and the rewards pages lead back to the map. Neither the
+/// the episode, the stage and its battle button; in the fight the speed at three times, each round's command and target. The
+/// guard's shield, its break, a boss's seal on the hero and its buff are drawn (their effects while they play), and the
+/// settlement and the rewards pages lead back to the map. Neither the
 /// client's log has an error nor the screen audit a finding over the screens passed.
 /// </summary>
 public sealed class WorldFightTests(ITestOutputHelper output)
@@ -19,7 +19,7 @@ public sealed class WorldFightTests(ITestOutputHelper output)
     private static FightMgr Fight => CoreSystem.GetInstance().fightMgr;
 
     [WindowFact]
-    public async Task A_new_player_fights_the_worlds_stage_with_its_shield_seal_and_catch_and_brings_the_pup_home()
+    public async Task A_new_player_fights_the_worlds_stage_with_its_shield_seal_and_bosses_and_wins_it()
     {
         await using var road = await WholeRoad.StartAsync(output, lessonsDone: true);
         var world = road.World;
@@ -31,7 +31,6 @@ public sealed class WorldFightTests(ITestOutputHelper output)
         string guid = road.FirstGuid;
         var first = road.First;
         StageFightPlay.OpenStage(first, world, guid);
-        int pups = CoreSystem.GetInstance().playerData.packetData.mobItemList.Count(m => m.gid == "PT0001");
 
         // the keeper: a tap on him walks Ann there, who looks at him on arrival; his first option opens the book
         first.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(StageFightPlay.Keeper) is { HasModel: true }, 20, "the keeper on the map");
@@ -55,13 +54,12 @@ public sealed class WorldFightTests(ITestOutputHelper output)
 
         var seen = StageFightPlay.Play(first, world, guid, road.Shot, Path.Combine(WholeRoad.ShotFolder, "world-fight-trace.txt"));
         Assert.True(rules.Result!.Won, "the world did not give the fight to Ann");
-        Assert.Equal(["PT0001"], rules.Result.Caught);
         Assert.Equal(StageFightPlay.Moments, seen.Order());
         Assert.False(Fight.isAutoPlay, "a command came from the auto-player");
-        Assert.Contains(world.Module<FightModule>().Requests, r => r.Guid == guid && r.Request == "SFightCmd" && r.Value == FightModule.CatchCmd);
+        Assert.Contains(world.Module<FightModule>().Requests, r => r.Guid == guid && r.Request == "SFightCmd");
         road.AssertNoErrors("in the stage fight");
 
-        // the settlement, the rewards, the map again: the caught pup is among Ann's pets
+        // the settlement, the rewards, the map again
         var reward = StageFightPlay.ToTheSettlement(first);
         road.Shot("world-fight-settlement");
         first.Tap(reward.nextBtn!.Node);
@@ -71,7 +69,6 @@ public sealed class WorldFightTests(ITestOutputHelper output)
         first.Tap(reward.nextBtn!.Node);
         first.RunUntil(() => GSM.GetInstance().currentGstId == GSM.mapStage, 30, "the way back from the fight");
         road.WaitForMapPage(30);
-        first.RunUntil(() => CoreSystem.GetInstance().playerData.packetData.mobItemList.Count(m => m.gid == "PT0001") == pups + 1, 20, "the caught pup among Ann's pets");
         road.Shot("world-map-again");
         road.AssertNoErrors("after the stage fight");
         road.Say($"the stage fight took {started.Elapsed.TotalSeconds:F0} s");

@@ -9,25 +9,30 @@ using VemtoFramework.CoreFrame.GSFrame;
 namespace StageFightWindow.Tests;
 
 /// <summary>
-/// The steps of the second episode's shield, seal and catch stage as a player takes them, shared by the stage fight's window test and
+/// The steps of the second episode's shield, seal and boss stage as a player takes them, shared by the stage fight's window test and
 /// the whole-game road: from the keeper's dialogue the adventure book, the episode map, the stage list and the stage's battle button;
-/// in the fight a tap on a command and one on its target for the hero and the pet each round at three times the speed, the hero's
-/// catch on the pup; the guard's shield, its break, the seal on the hero, a death, the boss's buff and the catch each seen in a
-/// screenshot, and the drawn effects while they play; then the settlement and the reward page.
+/// in the fight a tap on a command and one on its target for the hero and the pet each round at three times the speed; the guard's
+/// shield, its break, the boss's seal on the hero, a death and a boss's buff each seen in a screenshot, and the drawn effects while
+/// they play; then the settlement and the reward page. The stage's foes are its battleground's rows of the tables.
 /// </summary>
 public static class StageFightPlay
 {
     public const string Keeper = "NPC-30001-4", Stage = "SG10202", Episode = "EP00102";
 
-    /// <summary>The seed the world's fight tests play the stage's catch with: its shield, seal, buff, catch and deaths all come.</summary>
+    /// <summary>The seed the world's fight tests play the stage with: its shield, seal, buff and deaths all come.</summary>
     public const int Seed = 45;
 
-    /// <summary>What the fight showed, each once: the shield, its break, the seal, a death, the boss's buff and the catch.</summary>
-    public static readonly string[] Moments = ["04-shield", "05-shield-broken", "06-seal", "07-death", "08-buff", "09-catch"];
+    /// <summary>What the fight showed, each once: the shield, its break, the seal, a death and a boss's buff.</summary>
+    public static readonly string[] Moments = ["04-shield", "05-shield-broken", "06-seal", "07-death", "08-buff"];
+
+    /// <summary>The first wave's guard (a monster whose level gives it the shield) and its two bosses.</summary>
+    public const int GuardPos = 13;
+
+    public static readonly int[] BossPositions = [12, 15];
 
     /// <summary>The fight effects shot once each while they show: an effect's node name, the shot's name.</summary>
     public static readonly (string Effect, string Shot)[] Effects =
-        [("vfx_92000_heal", "heal"), ("vfx_92011_guard", "shield"), ("vfx_92022_sealed", "sealed"), ("vfx_92031_rally", "rally"), ("vfx_91005_net", "catch-net")];
+        [("vfx_92000_heal", "heal"), ("vfx_92011_guard", "shield"), ("vfx_92022_sealed", "sealed"), ("vfx_92031_rally", "rally")];
 
     private static FightMgr Fight => CoreSystem.GetInstance().fightMgr;
 
@@ -37,7 +42,7 @@ public static class StageFightPlay
 
     private static FtActor? Unit(int pos) => Fight.GetFtActorByPosIdx(pos);
 
-    /// <summary>The first episode done and the second's first stage won at the world: the shield, seal and catch stage is open to the character.</summary>
+    /// <summary>The first episode done and the second's first stage won at the world: the shield, seal and boss stage is open to the character.</summary>
     public static void OpenStage(RoadDriver road, GameWorld world, string guid)
     {
         ArgumentNullException.ThrowIfNull(road);
@@ -134,23 +139,19 @@ public static class StageFightPlay
         var seen = new HashSet<string>();
         var effectShots = new HashSet<string>();
         bool shielded = false;
-        FtActor? pupSeen = null;
         void Watch()
         {
             void Once(string what, bool now)
             {
                 if (now && seen.Add(what)) shot("fight-" + what);
             }
-            shielded |= Fight.currentWave == 1 && Unit(13) is { shield: > 0 };
-            Once("04-shield", Fight.currentWave == 1 && Unit(13) is { shield: > 0 });
-            Once("05-shield-broken", shielded && Fight.currentWave == 1 && Unit(13) is { shield: 0 } guard && !guard.IsDead());
+            shielded |= Fight.currentWave == 1 && Unit(GuardPos) is { shield: > 0 };
+            Once("04-shield", Fight.currentWave == 1 && Unit(GuardPos) is { shield: > 0 });
+            Once("05-shield-broken", shielded && Fight.currentWave == 1 && Unit(GuardPos) is { shield: 0 } guard && !guard.IsDead());
             Once("06-seal", Unit(FightModule.HeroPos) is { } hero && hero.IsSkGridSeal());
             Once("07-death", Fight.dictFightUnits.Values.Any(u => u.IsInRightSide() && u.ftAttrs.maxHp > 0 && u.IsDead()));
-            Once("08-buff", Fight.currentWave == 2 && Unit(15) is { } boss && boss.buffData.listBuffItem.Count > 0);
-            // the caught pup leaves the field at once (the world's quit of its position) while its catch plays
-            if (Fight.currentWave == 2 && Unit(13) is { ftAttrs.maxHp: > 0 } standing) pupSeen ??= standing;
-            Once("09-catch", pupSeen is not null && (pupSeen.IsGotcha() || Unit(13) is null));
-            // the drawn effects while they play, for a person to look at: the heal, the sealed lock, the catch net
+            Once("08-buff", Fight.currentWave == 1 && BossPositions.Any(p => Unit(p) is { } boss && !boss.IsDead() && boss.buffData.listBuffItem.Count > 0));
+            // the drawn effects while they play, for a person to look at: the heal, the guard, the sealed lock, the rally
             foreach (var (effect, name) in Effects)
                 if (!effectShots.Contains(name) && Fight.battlefield?.Root.SelfAndDescendants().Any(n => n.Name.StartsWith(effect, StringComparison.Ordinal) && n.ActiveInHierarchy) == true)
                 {
@@ -184,17 +185,15 @@ public static class StageFightPlay
                 road.RunFor(0.2);
                 continue;
             }
-            // the hero catches the pup while it stands; the hero and the pet strike the first other enemy standing
-            var pup = Unit(13) is { } at13 && Fight.currentWave == 2 && !at13.IsDead() && !at13.IsGotcha() ? at13 : null;
-            bool catching = actor.posIdx == FightModule.HeroPos && pup is not null;
-            var target = catching ? pup! : Fight.dictFightUnits.Values.Where(u => u.IsInRightSide() && !u.IsDead() && !u.IsGotcha() && u != pup).OrderBy(u => u.posIdx).FirstOrDefault() ?? pup;
+            // the hero and the pet strike the first enemy standing
+            var target = Fight.dictFightUnits.Values.Where(u => u.IsInRightSide() && !u.IsDead() && !u.IsGotcha()).OrderBy(u => u.posIdx).FirstOrDefault();
             if (target?.model is null)
             {
                 road.RunFor(0.1);
                 continue;
             }
             int asked = fights.Requests.Count(r => r.Guid == guid && r.Request == "SFightCmd");
-            road.Tap(catching ? bottom.ligerAtk! : bottom.norAtkBtn!.Node);
+            road.Tap(bottom.norAtkBtn!.Node);
             road.RunFor(0.4);
             road.Tap(PointOf(target));
             road.RunUntil(() => fights.Requests.Count(r => r.Guid == guid && r.Request == "SFightCmd") > asked || Fight.currentActionUnit != actor, 10,

@@ -11,9 +11,9 @@ namespace StageFightWindow.Tests;
 /// A stage fight the world resolves by its rules, played in the window as a player plays it: from
 /// the map the adventure keeper's book, the story's episode map, the second episode's stage list
 /// and the stage's battle button; in the fight a tap on a command and one on its target for the
-/// hero and the pet each round; the guard's shield breaks, the sealer seals the hero, the boss
-/// buffs itself, the catch takes the pup and units fall, each seen in a screenshot; the reward
-/// pages show what the world's store now holds.
+/// hero and the pet each round; the guard's shield breaks, a boss seals the hero and buffs
+/// itself and units fall, each seen in a screenshot; the reward pages show what the world's
+/// store now holds.
 /// </summary>
 public sealed class StageFightWindowTests() : WindowTest("window-stage-fight-")
 {
@@ -24,20 +24,20 @@ public sealed class StageFightWindowTests() : WindowTest("window-stage-fight-")
     private static int Gst => GSM.GetInstance().currentGstId;
 
     [WindowFact]
-    public async Task A_stage_fight_from_the_map_played_by_taps_shows_its_shield_break_seal_buff_catch_and_deaths_and_the_rewards_the_store_holds()
+    public async Task A_stage_fight_from_the_map_played_by_taps_shows_its_shield_break_seal_buff_and_deaths_and_the_rewards_the_store_holds()
     {
         await using var map = await OnMapAsync("Tess", stored: true);
         var (_, road, world, _) = map;
         string guid = map.Guid;
         var episodes = world.Module<EpisodeModule>();
         var fights = world.Module<FightModule>();
-        // the first episode is done and the second's first stage won: its second stage, the shield, seal and catch stage, is open
+        // the first episode is done and the second's first stage won: its second stage, the shield, seal and boss stage, is open
         StageFightPlay.OpenStage(road, world, guid);
         var before = world.Store.Read(s => (
             Coins: world.Module<CurrencyModule>().Get(s, guid, CurrencyModule.Coin),
             PetExp: world.Module<CurrencyModule>().Get(s, guid, 4),
             Swords: world.Module<BagModule>().Rows(s, guid).Where(b => b.Item == "IT20001").Sum(b => b.Count),
-            Pups: HeroPetsModule.Pets(s, guid).Count(p => p.Id == "PT0001")));
+            Cards: world.Module<BagModule>().Rows(s, guid).Where(b => b.Item == "IT30001").Sum(b => b.Count)));
 
         // the keeper's dialogue (what the walk of a tap on him sends when it arrives), its first option the adventure book
         road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(StageFightPlay.Keeper) is not null, 20, "the keeper on the map");
@@ -49,12 +49,15 @@ public sealed class StageFightWindowTests() : WindowTest("window-stage-fight-")
         var seen = StageFightPlay.Play(road, world, guid, road.Shot, Path.Combine(Shots, "fight-trace.txt"));
         Assert.Contains(FightStage.fightStep, new[] { FightStage.FightStep.WIN, FightStage.FightStep.REWARD });
         Assert.True(rules.Result!.Won);
-        Assert.Equal(["PT0001"], rules.Result.Caught);
         Assert.Equal(StageFightPlay.Moments, seen.Order());
+        // the foes were the stage's battleground rows, and they struck the player's units
+        Assert.Equal(StageFights.Sample.Waves(StageFightPlay.Stage).Select(w => w.Select(e => (e.Pos, e.Id, e.Level))),
+            rules.Setup.Waves.Select(w => w.Select(e => (e.Pos, e.Id, e.Level))));
+        Assert.Contains(fights.FightLog(guid)!.Value.Log, m => m.Name == "CFightEvent" &&
+            System.Text.RegularExpressions.Regex.IsMatch(m.ToString(), @"^CFightEvent \[0,\[\d+\],\[1\d\],\[(3|8)\],\[-"));
         // every command came by a tap: none from the auto-player
         Assert.False(Fight.isAutoPlay);
-        var commands = fights.Requests.Where(r => r.Guid == guid && r.Request == "SFightCmd").ToList();
-        Assert.Contains(commands, c => c.Value == FightModule.CatchCmd);
+        Assert.Contains(fights.Requests, r => r.Guid == guid && r.Request == "SFightCmd");
 
         // the reward pages: the settlement card with the level the win brought, then the rewards; the store holds them
         // the stage's closing story comes first
@@ -74,13 +77,13 @@ public sealed class StageFightWindowTests() : WindowTest("window-stage-fight-")
             Coins: world.Module<CurrencyModule>().Get(s, guid, CurrencyModule.Coin),
             PetExp: world.Module<CurrencyModule>().Get(s, guid, 4),
             Swords: world.Module<BagModule>().Rows(s, guid).Where(b => b.Item == "IT20001").Sum(b => b.Count),
-            Pups: HeroPetsModule.Pets(s, guid).Count(p => p.Id == "PT0001")));
+            Cards: world.Module<BagModule>().Rows(s, guid).Where(b => b.Item == "IT30001").Sum(b => b.Count)));
         int Shown(string gid) => (data.firstRewards.TryGetValue(gid, out int first) ? first : 0) + (data.repeatRewards.TryGetValue(gid, out int repeat) ? repeat : 0);
         Assert.Equal(before.Coins + Shown("IT00002"), after.Coins);
         Assert.Equal(before.Swords + Shown("IT20001"), after.Swords);
         Assert.Equal(before.PetExp + Shown(FightModule.PetExpGid), after.PetExp);
+        Assert.Equal(before.Cards + Shown("IT30001"), after.Cards);
         Assert.True(Shown(FightModule.PetExpGid) > 0 && Shown("IT20001") > 0, "the pages name no pet experience or first-clear sword");
-        Assert.Equal(before.Pups + 1, after.Pups);
         Assert.True(world.Control.Stored(guid, s => episodes.IsStageCleared(s, guid, StageFightPlay.Stage)));
 
         road.Tap(reward.nextBtn!.Node);
