@@ -89,8 +89,8 @@ public sealed class StageFightRulesTests
             "CFightEvent [0,[300123],[3],[],[]]",
             "CFight [5,0]"), Round(fight, (2, 13)));
 
-        // round 3: the buff lasts two rounds; in round 4 the buff, cooling down, is the normal
-        // attack, with 130 % of the hero's attack (260 - 20/2 = 250): it fells the sealer, and
+        // round 3: the buff lasts two rounds; in round 4, while the buff cools down, the normal
+        // attack strikes with 130 % of the hero's attack (260 - 20/2 = 250): it fells the sealer, and
         // the buff stops
         fight.Next();
         Assert.Equal(Lines(
@@ -114,7 +114,7 @@ public sealed class StageFightRulesTests
             "CFight [7,14]",
             "CFight [7,3]",
             "CFightEvent [0,[300731],[3],[],[]]",
-            "CFight [5,0]"), Round(fight, (3, 14)));
+            "CFight [5,0]"), Round(fight, (2, 14)));
 
         // the emptied wave ends and the boss's comes; felling it wins, in five rounds with nobody fallen and the buff used
         Assert.Equal("CFight [8,0]", string.Join("\n", fight.Next()));
@@ -181,6 +181,26 @@ public sealed class StageFightRulesTests
         // the refusal changes nothing: the round still waits for the hero's command
         Assert.False(fight.AllCommanded);
         Assert.Equal("CFight [6,3]", string.Join("\n", fight.Command(Ann, 2, 3, 13)));
+    }
+
+    [Fact]
+    public void A_skill_still_cooling_down_is_refused_until_its_rounds_have_passed()
+    {
+        // against the shielder alone, which seals nobody
+        var fixture = Fixture();
+        var fight = new StageFight(fixture with { Waves = [[fixture.Waves[0][0] with { Attrs = Attrs(100000, 1, 1000, 1) }]] }, 1);
+        fight.Next();
+        Round(fight, (3, 3));
+        // the buff cools down 3 rounds: refused in each, taken again after
+        for (int round = 0; round < AttackBuff.Cooldown; round++)
+        {
+            fight.Next();
+            Assert.Contains("cools down", Assert.Throws<FightRefusedException>(() => fight.Command(Ann, 3, 3, 3)).Message);
+            Assert.False(fight.AllCommanded);
+            Round(fight, (1, 3));
+        }
+        fight.Next();
+        Assert.Equal("CFight [6,3]", string.Join("\n", fight.Command(Ann, 3, 3, 3)));
     }
 
     [Fact]

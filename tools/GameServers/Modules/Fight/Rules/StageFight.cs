@@ -79,7 +79,7 @@ public sealed partial class StageFight
         bool enemySide = setup.Pos >= FightRules.FirstEnemyPos;
         if (setup.Pos < 1 || setup.Pos > FightRules.LastPos || enemySide != enemy) throw new ArgumentException($"unit {setup.Id} stands at {setup.Pos}, off its side");
         if (setup.Skills.Count == 0) throw new ArgumentException($"unit {setup.Id} has no normal attack");
-        if (!_units.TryAdd(setup.Pos, new Unit(setup)) ) throw new ArgumentException($"two units at {setup.Pos}");
+        if (!_units.TryAdd(setup.Pos, new Unit(setup))) throw new ArgumentException($"two units at {setup.Pos}");
     }
 
     private void _FillWave()
@@ -156,9 +156,8 @@ public sealed partial class StageFight
     /// <summary>
     /// A player's command for one of its units: refused outside the command time, for a unit that
     /// is not the player's or not standing, twice in a round, for a catch of what cannot be
-    /// caught, and for a skill that is sealed. A skill still cooling down is taken and strikes as
-    /// the normal attack (the client counts cool-downs itself; a refusal would hold the round
-    /// until its command time ran out). Returns the acknowledgement.
+    /// caught, and for a skill that is sealed or still cooling down (the round then waits for
+    /// another command, or its command time runs out). Returns the acknowledgement.
     /// </summary>
     public IReadOnlyList<FightMessage> Command(string owner, int cmd, int source, int target)
     {
@@ -185,6 +184,8 @@ public sealed partial class StageFight
             case >= FightRules.CmdNormal and <= FightRules.CmdUltimate:
                 var skill = _SkillOf(unit, cmd) ?? throw new FightRefusedException($"unit {source} has no skill for command {cmd}");
                 if (cmd != FightRules.CmdNormal && unit.SealRounds > 0) throw new FightRefusedException($"unit {source} is sealed: its skills wait {unit.SealRounds} rounds");
+                if (cmd != FightRules.CmdNormal && unit.Cooling.GetValueOrDefault(skill.Key) is > 0 and var cooling)
+                    throw new FightRefusedException($"unit {source}'s skill {skill.Key} cools down {cooling} more rounds");
                 break;
             default:
                 throw new FightRefusedException($"no command {cmd}");
