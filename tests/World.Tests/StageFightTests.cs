@@ -249,7 +249,12 @@ public sealed class StageFightTests
         // health +40 (both the maximum and the start), critical damage +1.5 %
         Assert.Equal((own[0] + 40, own[6] + 15), (hero[0], hero[6]));
         Assert.Equal(own[2], hero[2]);
-        Assert.Equal((FightModule.ScriptPetHp + 40, FightModule.ScriptPetHp + 40, HeroModule.CritDmgBase + 15), (pet[0], pet[1], pet[6]));
+        // the pet is the party's first, Sprout, with its own kind, level and attributes, raised as the hero is
+        var sprout = pets.Single(p => p.PetName == "Sprout");
+        Assert.Equal((sprout.Id, sprout.Level), (rules.UnitAt(FightModule.PetPos)!.Setup.Id, rules.UnitAt(FightModule.PetPos)!.Setup.Level));
+        int sproutHp = sprout.Attrs[0] > 0 ? sprout.Attrs[0] : sprout.Attrs[1];
+        Assert.Equal((sproutHp + 40, sproutHp + 40, sprout.Attrs[2], sprout.Attrs[6] + 15), (pet[0], pet[1], pet[2], pet[6]));
+        Assert.Contains(a.Game.Received.Skip(mark), m => m.Name == "CFightParty" && N(m[0]) == FightModule.PetPos && (string)m[1]! == "@" + sprout.Guid && (string)m[2]! == sprout.Id);
         // the client is told the raised attributes
         await a.Game.SendAsync("SFightInfo", (byte)0);
         var info = await a.Game.WaitForAsync("CFightInfo", m => N(m[0]) == 3 && N(m[1]) == FightModule.HeroPos, skip: mark);

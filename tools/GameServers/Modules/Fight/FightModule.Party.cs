@@ -69,7 +69,10 @@ public sealed partial class FightModule
             var character = r.World.Module<CharacterModule>().Find(r.Store, m.Guid) ?? throw new InvalidOperationException("no character " + m.Guid);
             yield return ClientMessages.Frame("CFightParty", m.Hero, "#" + m.Guid, character.Name, (short)Math.Max(1, character.Level),
                 new JArray(character.Race, character.Gender, character.Career, new JArray(Enumerable.Repeat("0", 9))));
-            yield return ClientMessages.Frame("CFightParty", m.Pet, "@" + PetGuid(m.Guid), PetId, (short)12, new JArray(PetName, 0));
+            // a fight by the rules has the fighter's own pet when its party holds one
+            if (fight.Ruled is not null && PartyPet(r.Store, m.Guid) is { } pet)
+                yield return ClientMessages.Frame("CFightParty", m.Pet, "@" + pet.Guid, pet.Id, (short)Math.Max(1, pet.Level), new JArray(pet.PetName, 0));
+            else yield return ClientMessages.Frame("CFightParty", m.Pet, "@" + PetGuid(m.Guid), PetId, (short)ScriptPetLevel, new JArray(PetName, 0));
         }
     }
 

@@ -11,7 +11,7 @@ namespace GameServers.Modules;
 /// episode stage that the world's stage fights name (<see cref="StageFights"/>). The fighters
 /// are the player, or the members of its team standing with it, each with its hero (its
 /// attributes with its worn equipment, its skill slots and the active skill in use) and the
-/// script's pet; the enemies are the stage's waves. Every message of the fight is kept in the
+/// first pet of its active battle party (the script's pet while that party holds none of its own); the enemies are the stage's waves. Every message of the fight is kept in the
 /// fight's log (<see cref="FightLog"/>) with its seed, so a fight can be recorded and replayed.
 /// A win clears the stage with the stars earned (each fighter), gives each fighter the stage's
 /// first-clear reward (once) and its repeat drops, and the pets caught; the settlement names them.
@@ -101,8 +101,41 @@ public sealed partial class FightModule
         int level = Math.Max(1, r.World.Module<CharacterModule>().Find(r.Store, m.Guid)?.Level ?? 1);
         var party = PetCareModule.PartyAttrBonus(r.Store, m.Guid);
         yield return new FightUnitSetup(m.Hero, "#" + m.Guid, level, m.Guid, FightRules.Raised(attrs, party), skills, Element: CharacterModule.AttackElement, Liger: true);
-        yield return new FightUnitSetup(m.Pet, PetId, ScriptPetLevel, m.Guid, FightRules.Raised(_Attrs(ScriptPetHp, ScriptPetHp), party), [normal],
-            Element: StageFights.ElementOf(PetId));
+        yield return _TeamPet(r, m, party, normal);
+    }
+
+    /// <summary>
+    /// A fighter's pet: the first pet of its active battle party as the world holds it (its kind,
+    /// level, attributes and element, and after the normal attack the skills it knows that the
+    /// tables hold, at most one for each skill command), raised by the party's bonuses; the
+    /// script's pet while that party holds none of the character's pets.
+    /// </summary>
+    private static FightUnitSetup _TeamPet(WorldContext r, Member m, int[] party, FightSkill normal)
+    {
+        if (PartyPet(r.Store, m.Guid) is not { } pet)
+            return new FightUnitSetup(m.Pet, PetId, ScriptPetLevel, m.Guid, FightRules.Raised(_Attrs(ScriptPetHp, ScriptPetHp), party), [normal],
+                Element: StageFights.ElementOf(PetId));
+        var attrs = (int[])pet.Attrs.Clone();
+        // a pet's record may hold its health alone: it starts whole
+        attrs[0] = attrs[0] > 0 ? attrs[0] : Math.Max(1, attrs[1]);
+        attrs[1] = attrs[0];
+        var skills = new List<FightSkill> { normal };
+        foreach (var known in PetSkillsModule.SkillsOf(r.Store, pet))
+        {
+            if (skills.Count > FightRules.CmdUltimate - FightRules.CmdNormal) break;
+            if (known.Empty || known.Lv <= 0 || known.Gid.Length is < 6 or > 7 || !ContentTables.Has("skill_base_active", known.Gid + known.Lv)) continue;
+            skills.Add(_Stages.Skill(known.Gid, known.Lv));
+        }
+        return new FightUnitSetup(m.Pet, pet.Id, Math.Max(1, pet.Level), m.Guid, FightRules.Raised(attrs, party), skills, Element: StageFights.ElementOf(pet.Id));
+    }
+
+    /// <summary>The first of the character's own pets (with its whole attributes) in its active battle party; none while that party holds only the script's pet or nothing.</summary>
+    public static HeroPetsModule.Pet? PartyPet(World.WorldTransaction store, string owner)
+    {
+        var members = PetCareModule.Party(store, owner, PetCareModule.ActiveParty(store, owner));
+        if (members is null) return null;
+        var pets = HeroPetsModule.Pets(store, owner);
+        return members.Where(g => g.Length > 0).Select(g => pets.FirstOrDefault(p => p.Guid == g)).FirstOrDefault(p => p?.Attrs.Length == HeroPetsModule.AttrCount);
     }
 
     /// <summary>
