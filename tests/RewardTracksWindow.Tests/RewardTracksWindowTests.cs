@@ -59,16 +59,17 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         int sent = g.Sent("SOperationEvent").Count;
         road.Tap(_Claim(bonus, 1));
         road.RunUntil(() => g.Sent("SOperationEvent").Count == sent + 1, 5, "the claim at the server");
-        var claim = g.Sent("SOperationEvent")[^1];
-        Assert.Equal(("EVENT015", 2), (claim.Str("s_eventId"), claim.Int("s_idx")));
         // the reply is not drawn at once, nor 0.1 s on (judged when no frame took longer than 0.04 s: a loaded
-        // machine's single frame can pass the 0.2 s)
+        // machine's single frame can pass the 0.2 s); the claim's fields are read after, since a read of the world's
+        // record runs the client's frames for its round trip and would let the reply's 0.2 s pass unseen
         road.ResetLongestFrame();
         road.RunUntil(() => Player.activityData.GetActivityById("EVENT015")!.activityInfoData is [2, 2, 0], 5, "the reply");
         if (road.FramesKeptTime(0.04)) Assert.Equal([2, 1, 0], _States(bonus));
         road.RunFor(0.1);
         if (road.FramesKeptTime(0.04)) Assert.Equal([2, 1, 0], _States(bonus));
         road.RunUntil(() => _States(bonus).SequenceEqual([2, 2, 0]), 1, "the claimed row");
+        var claim = g.Sent("SOperationEvent")[^1];
+        Assert.Equal(("EVENT015", 2), (claim.Str("s_eventId"), claim.Int("s_idx")));
         road.RunFor(0.3);
         Shot(road, "tracks-02-eight-day-bonus-claimed");
 
