@@ -173,11 +173,14 @@ public sealed class ChatTalkWindowTests(ITestOutputHelper output) : WindowTest("
         road.RunFor(0.5);
         Assert.Equal(["hi Bob"], _Rows(talk).Where(c => c.chatCellType != ChatCellType.DATE).Select(c => c.chatData?.msg));
         road.RunUntil(() => world.Control.SentTo(bob).Any(m => m.Name == "CReadMsg" && (string?)m[3] == "hi Bob"), 10, "the tell at Bob's");
+        WorldReads.Settle(world, bob);
         Pump(road, other.Send("run", 1.0), "Bob's frames");
         Pump(road, other.Send("tap", "ChatUI/ChBtn"), "Bob's channel button");
         Pump(road, other.Send("waitnode", "ChatUI/Maximize", 10), "Bob's maximised window");
         Pump(road, other.Send("run", 0.4), "Bob's panel unfolding");
         Pump(road, other.Send("tap", "ChatUI/PrivateCh"), "Bob's private tab");
+        Pump(road, other.Send("waitnode", "ChatUI/PrivateChatRecordScrollView/ChatRecordGroup/Name", 10), "Bob's record");
+        WorldReads.Settle(world, bob);
         Pump(road, other.Send("run", 1.0), "Bob's frames");
         string name = Pump(road, other.Send("text", "ChatUI/PrivateChatRecordScrollView/ChatRecordGroup/Name"), "Bob's record")?.ToString() ?? "";
         Assert.Equal("Ann", name);

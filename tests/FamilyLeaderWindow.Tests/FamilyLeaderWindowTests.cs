@@ -152,8 +152,11 @@ public sealed class FamilyLeaderWindowTests() : WindowTest("family-leader-window
         Assert.Equal(sent, Family().Count(r => r.Int("s_cmd") == 6));
 
         // Cai applies; Ann's applications button opens the screen: with a family 15 then, on the applications tab, 11 and Cai's row
+        // the world has stored it once it tells the family's leader of a new application
+        int Told() => world.Control.SentTo(ann).Count(m => m.Name == "CFamily" && Convert.ToInt32(m[0], System.Globalization.CultureInfo.InvariantCulture) == 17);
+        int notices = Told();
         road.Outside(() => cai.Game.SendAsync("SFamily", 3, $"[\"{larks}\"]"));
-        road.RunFor(0.5);
+        road.RunUntil(() => Told() > notices, 10, "the world's notice of Cai's application");
         before = Family().Count;
         int builds = apply.BuildsDone;
         TapOn(card, Main + "/familyApply/Group");

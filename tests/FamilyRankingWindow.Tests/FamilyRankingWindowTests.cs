@@ -200,6 +200,7 @@ public sealed class FamilyRankingWindowTests(ITestOutputHelper output) : WindowT
         // a count answer after the close does nothing
         _Close(c, screen);
         c.World.Control.Send(c.Guid, GameServers.Protocol.ClientMessages.Frame("CQueryResult", 13, new JArray((object)new JArray(1, 5, Crusade))));
+        WorldReads.Settle(c.World, c.Guid);
         road.RunFor(0.8);
         Assert.Null(screen.PageDataOf(1));
         Assert.Equal("", screen._epId);

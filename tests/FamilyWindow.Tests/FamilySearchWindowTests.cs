@@ -126,6 +126,7 @@ public sealed class FamilySearchWindowTests() : WindowTest("family-window-")
         // a member sees neither the applications button nor the quick join
         EventCenter.GetInstance().GetEvent<EFamilySearchUI>(EventCenter.EFamilySearchUI)!.Emit();
         Run("wait", "FamilySearchUI", 10);
+        WorldReads.Settle(world, ann);
         road.RunFor(1.0);
         Assert.False(ClientDriver.FindByPath("FamilySearchUI/_Node@Main/_Node@Bottom/quickAdd") is { ActiveInHierarchy: true });
         Assert.False(ClientDriver.FindByPath("FamilySearchUI/_Node@Main/_Node@Bottom/familyApply") is { ActiveInHierarchy: true });

@@ -21,6 +21,7 @@ public sealed class CareerWindowTests(ITestOutputHelper output)
 
         // step 2 of career 1 is a promotion of level 3: the hero at level 1 sees it, two levels short
         world.Apply(guid, store => CareerModule.SetHero(store, guid, 1, 2, 1));
+        WorldReads.Settle(world, guid);
         await client.Send("tap", "MainBottomUI/_Node@MainChar/btn");
         await client.Send("wait", Screen, 10);
         await client.Send("run", 1.0);
@@ -46,6 +47,7 @@ public sealed class CareerWindowTests(ITestOutputHelper output)
 
         // at level 3 everything is met: the preview closes and the server promotes; the page shows step 3 (kind 2: no section)
         world.Apply(guid, store => CareerModule.SetHero(store, guid, 1, 2, 3));
+        WorldReads.Settle(world, guid);
         await client.Send("run", 1.0);
         await client.Send("tap", Screen + "/_Node@CareerProm/Prom/Btn");
         await client.Send("wait", Popup, 10);
@@ -97,6 +99,7 @@ public sealed class CareerWindowTests(ITestOutputHelper output)
         Assert.Equal("Swordsman", (string)(await client.Send("text", Screen + "/_Node@CareerNameInfo/CareerIcon/CareerName"))!);
         await Shot(client, "career-08-transferred.png");
         world.Apply(guid, store => CareerModule.SetHero(store, guid, 111, 1, 120));
+        WorldReads.Settle(world, guid);
         await client.Send("run", 0.5);
         await client.Send("tap", Screen + "/_Node@Reborn/btn");
         await client.Send("wait", "RebornUI", 10);

@@ -54,6 +54,7 @@ public sealed class AdventureKeeperTests(MapClient map, ITestOutputHelper output
         CSignal.isFinishUserChallengeStar = false;
         var book = road.Screen<AdventureUI>(UIProperty.AdventureUI)!;
         road.Tap(book.currentSelectedCoronaScrollerCell!.coronaScroller!.coronaButtons![0].Node);
+        WorldReads.Settle(map.Servers.Road.World, map.Guid);
         road.RunFor(1);
         Assert.False(road.IsShowing(UIProperty.EpMainUI));
         control.Send(map.Guid, ClientMessages.Frame("CSignal", EpisodeModule.ChallengeStarSignal));

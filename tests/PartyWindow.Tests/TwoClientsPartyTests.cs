@@ -95,6 +95,7 @@ public sealed class TwoClientsPartyTests(ITestOutputHelper output) : WindowTest(
         string list = "PartyPopupUI/_Node@Main/frame/_Node@TeamInvite/_Node@InviteScroll";
         WaitOther(road, other, () => world.Control.SentTo(bob).Any(m => m.Name == "CPartyEnlist" && (int)m[0]! == 1 && m[1] is JArray mix && mix.ToString().Contains(ann, StringComparison.Ordinal)),
             "Ann's team in Bob's invitation list");
+        WorldReads.Settle(world, bob);
         Pump(road, other.Send("run", 1.5), "Bob's list build");
         var box = Pump(road, other.Send("rect", list), "Bob's list rectangle")!.Select(v => v.Value<double>()).ToArray();
         double scale = (box[2] - box[0]) / 470;

@@ -19,6 +19,7 @@ public sealed class PetEvaluateWindowTests() : WindowTest("pet-evaluate-")
         await client.Send("run", 1.0);
         await OpenFirstPetAsync(client);
         await client.Send("waitnode", Detail + "/_Node@MobEvaluate", 10);
+        WorldReads.Settle(world, guid);
         await client.Send("run", 1.0);
         Assert.Equal("2/5", await Text(client, Detail + "/_Node@Evaluate/_Node@EvaluateTime"));
 

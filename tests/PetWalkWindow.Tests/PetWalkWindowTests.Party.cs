@@ -110,6 +110,7 @@ public sealed partial class PetWalkWindowTests
         road.RunUntil(() => mobs.beasts[1, 3] == blaze && blaze.status == 3, 10, "party 2 from the world");
         Assert.Equal([sprout, cinder, flare, blaze], Enumerable.Range(0, 4).Select(i => mobs.beasts[1, i]));
         // the screen's edit marks are gone; the roster marks the party's members again from the world's answer
+        WorldReads.Settle(g.World, g.Guid);
         road.RunFor(0.3);
         Assert.Equal([(2, 1), (2, 2), (2, 3), (2, 4), (0, 0)], new[] { sprout, cinder, flare, blaze, ember }.Select(p => (p.team, p.field)));
         road.RunFor(0.3);

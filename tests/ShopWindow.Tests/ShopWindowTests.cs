@@ -71,6 +71,7 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop
         if (timely) Assert.Equal(before + 1, shop.viewUpdateCount);
         int refreshed = shop.viewUpdateCount;
         world.Control.Send(guid, ClientMessages.Frame("CMsgUI", 0, "", new Newtonsoft.Json.Linq.JArray()));
+        WorldReads.Settle(world, guid);
         road.RunFor(0.5);
         Assert.Equal(refreshed, shop.viewUpdateCount);
 
@@ -228,7 +229,9 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop
         road.RunUntil(() => shopModule.TrackQueries.Count(g => g == guid) == 2, 10, "query 97 again");
         // a refresh after messages asks nothing
         world.Control.Send(guid, ClientMessages.Frame("CPropLong", 1, 200));
+        WorldReads.Settle(world, guid);
         road.RunFor(0.5);
+        WorldReads.Settle(world, guid);
         Assert.Equal(2, shopModule.TrackQueries.Count(g => g == guid));
 
         // the gift pages at the end of the tab strip: three special gifts and the bundle of entry 3, three cat-house

@@ -64,15 +64,18 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         list.banListToggle!.IsOn = true;
         list.friendListToggle!.IsOn = true;
         list.banListToggle.IsOn = true;
-        // until the black list shows (a loaded machine takes longer), then a second more for a late older rebuild
-        var until = DateTime.UtcNow.AddSeconds(30);
-        DateTime? settled = null;
-        while (DateTime.UtcNow < (settled ?? until))
+        void Look()
         {
             road.RunFor(0.05);
             rowsSeen.Add(string.Join(",", list.Shown.Select(c => c.mainchar.guid)));
-            if (settled is null && rowsSeen[^1] == "SP0004") settled = DateTime.UtcNow.AddSeconds(1);
         }
+        // until the black list shows (the wall clock's two minutes only a safety net), then, with every lookup's reply handled
+        // (the round trip), a second more of the game's time for a late older rebuild
+        var until = DateTime.UtcNow.AddMinutes(2);
+        do Look();
+        while (rowsSeen[^1] != "SP0004" && DateTime.UtcNow < until);
+        WorldReads.Settle(world, ann);
+        for (int i = 0; i < 20; i++) Look();
         // the lists' lookups give up after 1.5 s without a reply (an empty list): say so when one did, or the empty list looks like a lost rebuild
         Assert.True(rowsSeen.Distinct().SequenceEqual(["SP0001,SP0003,SP0002", "SP0004"]),
             $"rows seen: {string.Join(" | ", rowsSeen.Distinct())}\n{_LookupTimeouts(road)}");
