@@ -94,8 +94,11 @@ public sealed class SampleArtWindowTests(ITestOutputHelper output) : WindowTest(
     {
         var road = g.Road;
         PlayerSetting.SetLocalizationLanguage(language);
-        DialogueManager.GetInstance().ReleaseAllDialogue();
-        GSM.GetInstance().GetGameStage<StartupStage>(GSM.startupStage)!.RestartGame();
+        road.Client.Host.Loop.RunOnMainThread(() =>
+        {
+            DialogueManager.GetInstance().ReleaseAllDialogue();
+            GSM.GetInstance().GetGameStage<StartupStage>(GSM.startupStage)!.RestartGame();
+        });
         road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI) || ClientDriver.FindByPath("LoginUI/_Node@StartOp") is { ActiveInHierarchy: true },
             90, "the patch's question or the title");
         if (road.IsShowing(UIProperty.DoubleCheckUI)) g.Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
@@ -138,8 +141,11 @@ public sealed class SampleArtWindowTests(ITestOutputHelper output) : WindowTest(
         _Shoot(road, "hero", suffix, UIProperty.MainCharEquipUI);
         var hero = road.Screen<MainCharEquipUI>(UIProperty.MainCharEquipUI)!;
         int sounds = AudioFunc.rankUpCount;
-        hero._PlayLevelUpFX();
-        AudioFunc.PlayRankUpSound().Forget(nameof(SampleArtWindowTests));
+        road.Client.Host.Loop.RunOnMainThread(() =>
+        {
+            hero._PlayLevelUpFX();
+            AudioFunc.PlayRankUpSound().Forget(nameof(SampleArtWindowTests));
+        });
         road.RunFor(0.3);
         road.Shot("sample-hero-level-up" + suffix);
         Assert.Equal(sounds + 1, AudioFunc.rankUpCount);
@@ -161,13 +167,15 @@ public sealed class SampleArtWindowTests(ITestOutputHelper output) : WindowTest(
 
         _Fight(g, suffix);
 
-        // the smith's dialogue at the forge: the smith, the wind cat and the fairy, its line typed out
-        DialogueManager.GetInstance().StartDialogue("DG000004", null, false, false).Forget(nameof(SampleArtWindowTests));
+        // the smith's dialogue at the forge: the smith, the wind cat and the fairy, its line typed out; begun as the game
+        // begins it, inside the loop, so its loads resume there (begun from the test's thread, a load finished on a
+        // worker resumed the dialogue's set-up on that worker, which set the speakers' pictures while a frame laid them out)
+        road.Client.Host.Loop.RunOnMainThread(() => DialogueManager.GetInstance().StartDialogue("DG000004", null, false, false).Forget(nameof(SampleArtWindowTests)));
         road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && DialogueManager.GetInstance().dialogueDriver is { } d && d.nextDialogueIndex > d.currentDialogueIndex,
             20, "the dialogue's first line");
         road.RunFor(4.0);
         _Shoot(road, "dialogue", suffix, UIProperty.DialogueUI);
-        DialogueManager.GetInstance().StopDialogue(true);
+        road.Client.Host.Loop.RunOnMainThread(() => DialogueManager.GetInstance().StopDialogue(true));
         road.RunUntil(() => !road.IsShowing(UIProperty.DialogueUI), 10, "the dialogue's end");
     }
 
