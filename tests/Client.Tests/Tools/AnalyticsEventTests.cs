@@ -93,7 +93,11 @@ public sealed class AnalyticsEventTests : IAsyncLifetime
         while (!Log.Contains(line) && DateTime.UtcNow < limit) await Task.Delay(1);
         var warning = Assert.Single(Log.Entries, e => e.Text == line);
         Assert.Equal(LogLevel.Warning, warning.Level);
-        // the check ended on a worker: the console line waits for the next drain of the job queue
+        // the check ended on a worker, which logs the line and then queues it for the console: the console line
+        // waits in the job queue for its next drain
+        var jobs = _f.Events.Frame.Harness.Loop.Jobs;
+        while (jobs.Count == 0 && DateTime.UtcNow < limit) await Task.Delay(1);
+        Assert.Equal(1, jobs.Count);
         Assert.Null(CmdUI.cmdRecvMsg);
         _f.Events.Frame.Harness.RunFrame();
         Assert.Equal(wizard ? [line + "\n"] : [], CmdUI.cmdRecvMsg ?? new Queue<string>());
