@@ -11,7 +11,7 @@
 - "battlefield_data" and "stage_data": every stage a battleground of its own ("BF0" and the stage's
   digits, one row a wave: the id followed by the wave's number), its "MAX_WAVE" its number of waves.
   The lessons' stages (SG010002, SG10101) meet one or two weak slimes; the first chapters bring in
-  one new foe a stage, each with its mechanic, and end in a boss; the later episodes rotate the foes
+  one new foe a stage, each with its mechanic, a fox pup to catch (SG10202, SG10203), and end in a boss; the later episodes rotate the foes
   at levels rising by episode. The stages the campaign screen and the record tests read (SG001, SG11105,
   SG11201, SG11202) keep their battlegrounds BF001, BF011, BF012, BF013.
 
@@ -38,6 +38,8 @@ EXISTING_MOBS = {'MO90001': ('SK0400', 'SK0100', 'SK0300')}
 
 SLIME, BAT, CAP, WOLF, GOLEM, CRAB, WISP, BEETLE = 'MO90001', 'MO90011', 'MO90012', 'MO90013', 'MO90014', 'MO90015', 'MO90016', 'MO90017'
 DRAGON, TREANT, YETI = 'BO90002', 'BO90021', 'BO90022'
+# a fox pup among the foes, for the catch
+PUP = 'PT0001'
 BOSS_IDS = (DRAGON, TREANT, YETI)
 
 # the first stages by hand: stage -> waves, each wave (gid, level, position)
@@ -51,8 +53,8 @@ STAGES = {
     'SG10104': [[(WOLF, 3, 12), (SLIME, 3, 13), (CAP, 3, 14)]],
     # the second chapter, ending in the first boss
     'SG10201': [[(CRAB, 3, 12), (BAT, 3, 14)], [(WISP, 4, 13), (SLIME, 4, 15)]],
-    'SG10202': [[(WOLF, 4, 12), (CAP, 4, 14)], [(GOLEM, 5, 13), (BAT, 4, 15)]],
-    'SG10203': [[(BEETLE, 5, 12), (CRAB, 5, 14)], [(WISP, 5, 12), (GOLEM, 5, 14), (CAP, 5, 16)]],
+    'SG10202': [[(WOLF, 4, 12), (PUP, 2, 13), (CAP, 4, 14)], [(GOLEM, 5, 13), (BAT, 4, 15)]],
+    'SG10203': [[(BEETLE, 5, 12), (PUP, 3, 13), (CRAB, 5, 14)], [(WISP, 5, 12), (GOLEM, 5, 14), (CAP, 5, 16)]],
     'SG10204': [[(TREANT, 6, 15), (SLIME, 5, 12), (CAP, 5, 14)]],
     'SG10301': [[(WISP, 6, 12), (BEETLE, 6, 13), (WOLF, 6, 14)]],
     'SG10401': [[(YETI, 8, 15), (CRAB, 8, 12), (BAT, 8, 14)]],
@@ -115,7 +117,7 @@ def check(waves_by_stage, levels, skills):
     for sg, waves in waves_by_stage.items():
         for wave in waves:
             for gid, level, _ in wave:
-                if gid.startswith('BO'):
+                if not gid.startswith('MO'):
                     continue
                 row = levels[str(level)]
                 for column, skill in zip(('UNIQUE_SKILL', 'SKILL_1', 'SKILL_2'), bases[gid]):
