@@ -7,18 +7,40 @@
   model row ("MD" and its digits, written by tools/art/model/make_models.py); "MOB_TYPE" gives the
   element first (1 water, 2 fire, 3 wind). The monsters' skills are the shield SK0100, the seal
   SK0200, the buff SK0300, the heal SK0400 and the fire strikes SK200001, SK300001 to SK300003.
+  Each new row has the fight attributes the world's stage fights read and the client does not:
+  "FIGHT_HP", "FIGHT_ATK", "FIGHT_DEF", "FIGHT_SPD", "FIGHT_CRIT" at level 1, and what each level
+  above adds ("FIGHT_HP_LV" and so on), near the slime's and the dragon's: a golem tougher and slower,
+  a bat fast and frail, the new bosses stronger than the dragon.
 - "mob_level": the skill levels of a monster at each level from 1 to 40 (the rows 4 and 7 kept).
 - "battlefield_data" and "stage_data": every stage a battleground of its own ("BF0" and the stage's
   digits, one row a wave: the id followed by the wave's number), its "MAX_WAVE" its number of waves.
   The lessons' stages (SG010002, SG10101) meet one or two weak slimes; the first chapters bring in
-  one new foe a stage, each with its mechanic, a fox pup to catch (SG10202, SG10203), and end in a boss; the later episodes rotate the foes
-  at levels rising by episode. The stages the campaign screen and the record tests read (SG001, SG11105,
-  SG11201, SG11202) keep their battlegrounds BF001, BF011, BF012, BF013.
+  one new foe a stage, each with its mechanic; the later episodes rotate the foes at levels rising
+  by episode, every fourth stage ending in a boss. The stages the campaign screen and the record tests
+  read (SG001, SG11105, SG11201, SG11202) keep their battlegrounds BF001, BF011, BF012, BF013, and the
+  stages the world fights by its rules (SG10202, SG10203, SG10204, in its "stage_fights.json") keep
+  theirs (BF001, BF002) until the world fights the layouts below for them: a fox pup to catch
+  (SG10202, SG10203) and the treant at the end of the second chapter (SG10204).
 
 Every foe's skill at the level it fights exists in "skill_base_active" (checked here).
 Run from tools/: python3 -m art.fight.add_foe_tables"""
 from art import tables
 
+# the fight attributes' columns, each at level 1 and its gain a level above ("_LV")
+FIGHT_COLUMNS = ('FIGHT_HP', 'FIGHT_ATK', 'FIGHT_DEF', 'FIGHT_SPD', 'FIGHT_CRIT')
+# gid: ((HP, attack, defence, speed, crit) at level 1, their gains a level); the slime has 200 +40, 50 +6,
+# 20 +4, 60 +3, 20, the dragon 300 +20, 50 +3, 30 +2, 50 +2, 30
+FIGHT = {
+    'MO90011': ((150, 48, 12, 80, 25), (30, 5, 3, 4, 0)),   # bat: fast and frail
+    'MO90012': ((210, 42, 22, 55, 15), (40, 5, 4, 3, 0)),   # spore cap: a healer, soft hitting
+    'MO90013': ((190, 56, 18, 70, 25), (36, 7, 3, 3, 0)),   # ember wolf: quick and biting
+    'MO90014': ((280, 45, 32, 40, 10), (50, 5, 6, 2, 0)),   # stone golem: tough and slow
+    'MO90015': ((240, 44, 30, 50, 15), (44, 5, 5, 2, 0)),   # shell crab: hard shelled
+    'MO90016': ((170, 52, 15, 75, 20), (34, 6, 3, 4, 0)),   # wisp: quick, thin
+    'MO90017': ((230, 54, 24, 55, 20), (42, 6, 4, 3, 0)),   # horn beetle: sturdy striker
+    'BO90021': ((360, 55, 35, 45, 30), (24, 3, 3, 2, 0)),   # elder treant
+    'BO90022': ((420, 60, 36, 55, 35), (28, 4, 3, 2, 0)),   # frost yeti
+}
 # gid: (text code, Chinese name, English name, type, attack kind, icon, unique, skill 1, skill 2)
 MOBS = {
     'MO90011': ('601102', '洞窟蝙蝠', 'Cave Bat', '31', 1, 'MO0011', 'SK0200', 'SK300002', 'SK0300'),
@@ -62,8 +84,9 @@ STAGES = {
     'SG002': [[(SLIME, 2, 13), (BAT, 2, 14)]],
     'SG003': [[(WOLF, 3, 13)], [(CAP, 3, 12), (CRAB, 3, 14)]],
 }
-# the stages whose battlegrounds stay as they are
-KEPT = {'SG001', 'SG11105', 'SG11201', 'SG11202'}
+# the stages whose battlegrounds stay as they are: the campaign screen's and the records', and the
+# stages the world fights by its rules
+KEPT = {'SG001', 'SG11105', 'SG11201', 'SG11202', 'SG10202', 'SG10203', 'SG10204'}
 # the foes the later stages rotate through, and the level each episode kind starts at
 ROTATION = [SLIME, BAT, CAP, WOLF, GOLEM, CRAB, WISP, BEETLE]
 POSITIONS = [12, 14, 13, 16, 18]
@@ -92,6 +115,15 @@ def later_stages(stage_ids):
             waves[-1] = [(BOSS_IDS[n // 4 % 3], base + 2, 15)] + waves[-1][:2]
         stages[sg] = waves
     return stages
+
+
+def fight_columns(gid):
+    at_one, gains = FIGHT[gid]
+    row = {}
+    for column, value, gain in zip(FIGHT_COLUMNS, at_one, gains):
+        row[column] = value
+        row[column + '_LV'] = gain
+    return row
 
 
 def wave_row(wave, talk_start='0', talk_end='0', rounds=30):
@@ -128,7 +160,7 @@ def check(waves_by_stage, levels, skills):
 def main():
     tables.merge_text('qq_data', {code: {'QQ_MSG': tw, 'US': us} for code, tw, us, *_ in [*MOBS.values(), *BOSSES.values()]})
     tables.merge('mob_base', {gid: {'MOB_NAME': code, 'MOB_TYPE': kind, 'BASE_ATKKIND': atk, 'MOB_ICON': icon,
-                                    'UNIQUE_SKILL': u, 'SKILL_1': s1, 'SKILL_2': s2}
+                                    'UNIQUE_SKILL': u, 'SKILL_1': s1, 'SKILL_2': s2, **fight_columns(gid)}
                               for gid, (code, _, _, kind, atk, icon, u, s1, s2) in MOBS.items()})
     boss_rows = {}
     for gid, (code, _, _, kind, atk, icon, hp, pcts, skills) in BOSSES.items():
@@ -136,6 +168,7 @@ def main():
         row.update({f'HPSKILL_{i}_PCT': p for i, p in enumerate(pcts, 1)})
         row['BASE_HP'] = hp
         row.update({f'ESKILL_{i}': s for i, s in enumerate(skills, 1)})
+        row.update(fight_columns(gid))
         boss_rows[gid] = row
     tables.merge('boss_base', boss_rows)
     tables.merge('campaign_model_data', {gid: {'SCALE': 0.8} for gid in BOSSES})
@@ -152,7 +185,8 @@ def main():
                 ordered.append(sg)
     ordered += [sg for sg in stage_rows if sg not in ordered]
     rest = {sg: max(1, stage_rows[sg].get('MAX_WAVE') or 1) for sg in ordered if sg not in STAGES and sg not in KEPT}
-    waves_by_stage = {**STAGES, **later_stages(rest)}
+    laid_out = {sg: waves for sg, waves in STAGES.items() if sg not in KEPT}
+    waves_by_stage = {**laid_out, **later_stages(rest)}
     check(waves_by_stage, levels, set(tables.load('skill_base_active')['data']))
 
     fields, stages = {}, {}
