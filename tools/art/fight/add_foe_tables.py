@@ -11,7 +11,9 @@
   "FIGHT_HP", "FIGHT_ATK", "FIGHT_DEF", "FIGHT_SPD", "FIGHT_CRIT" at level 1, and what each level
   above adds ("FIGHT_HP_LV" and so on), near the slime's and the dragon's: a golem tougher and slower,
   a bat fast and frail, the new bosses stronger than the dragon.
-- "mob_level": the skill levels of a monster at each level from 1 to 40 (the rows 4 and 7 kept).
+- "mob_level": the skill levels of a monster at each level from 1 to 40; the rows 4 and 7 are kept, and
+  a level at which a monster stands in a stage the world fights by its rules gets no row (3, 5, 6 in
+  the sample tables: a monster there has its normal attack only), so those fights stay as they are.
 - "battlefield_data" and "stage_data": every stage a battleground of its own ("BF0" and the stage's
   digits, one row a wave: the id followed by the wave's number), its "MAX_WAVE" its number of waves.
   The lessons' stages (SG010002, SG10101) meet one or two weak slimes; the first chapters bring in
@@ -86,7 +88,8 @@ STAGES = {
 }
 # the stages whose battlegrounds stay as they are: the campaign screen's and the records', and the
 # stages the world fights by its rules
-KEPT = {'SG001', 'SG11105', 'SG11201', 'SG11202', 'SG10202', 'SG10203', 'SG10204'}
+RULES_FOUGHT = {'SG10202', 'SG10203', 'SG10204'}
+KEPT = {'SG001', 'SG11105', 'SG11201', 'SG11202'} | RULES_FOUGHT
 # the foes the later stages rotate through, and the level each episode kind starts at
 ROTATION = [SLIME, BAT, CAP, WOLF, GOLEM, CRAB, WISP, BEETLE]
 POSITIONS = [12, 14, 13, 16, 18]
@@ -135,10 +138,21 @@ def wave_row(wave, talk_start='0', talk_end='0', rounds=30):
     return row
 
 
-def mob_levels():
+def fought_levels(stage_rows, fields):
+    """The levels at which a monster stands in the battlegrounds of the stages the world fights by its rules."""
+    levels = set()
+    for sg in RULES_FOUGHT:
+        ground = stage_rows[sg]['BATTLEGROUND_ID']
+        for w in range(1, stage_rows[sg]['MAX_WAVE'] + 1):
+            row = fields[ground + str(w)]
+            levels |= {row['MOB_LV' + c[12:]] for c in row if c.startswith('MOB_POSITION') and str(row[c]).startswith('MO')}
+    return levels
+
+
+def mob_levels(kept):
     rows = {}
     for level in range(1, 41):
-        if level in (4, 7):
+        if level in (4, 7) or level in kept:
             continue
         rows[str(level)] = {'UNIQUE_SKILL': 1 if level >= 4 else 0, 'SKILL_1': 1, 'SKILL_2': 1 if level >= 6 else 0}
     return rows
@@ -151,9 +165,9 @@ def check(waves_by_stage, levels, skills):
             for gid, level, _ in wave:
                 if not gid.startswith('MO'):
                     continue
-                row = levels[str(level)]
+                row = levels.get(str(level), {})
                 for column, skill in zip(('UNIQUE_SKILL', 'SKILL_1', 'SKILL_2'), bases[gid]):
-                    if row[column] and skill + str(row[column]) not in skills:
+                    if row.get(column) and skill + str(row[column]) not in skills:
                         raise SystemExit(f'{sg}: {gid} at level {level} has no skill {skill}{row[column]}')
 
 
@@ -172,10 +186,11 @@ def main():
         boss_rows[gid] = row
     tables.merge('boss_base', boss_rows)
     tables.merge('campaign_model_data', {gid: {'SCALE': 0.8} for gid in BOSSES})
-    levels = {**tables.load('mob_level')['data'], **mob_levels()}
-    tables.merge('mob_level', mob_levels())
-
     stage_rows = tables.load('stage_data')['data']
+    kept_levels = fought_levels(stage_rows, tables.load('battlefield_data')['data'])
+    levels = {**tables.load('mob_level')['data'], **mob_levels(kept_levels)}
+    tables.merge('mob_level', mob_levels(kept_levels))
+
     episodes = tables.load('episode_data')['data']
     ordered = []
     for episode in episodes.values():
