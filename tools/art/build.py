@@ -20,6 +20,7 @@ ORDER = [
     'hud.make_hud_templates',
     'icon.make_rows',
     'map.make_grids',
+    'fight.add_foe_tables',
     'icon.make_tutorial_ui',
     'fight.make_fight_templates',
     'fight.make_fight_effects',

@@ -1,5 +1,5 @@
 """The creatures' faces: one head recipe per kind of animal of the sample models (tools/art/model/looks.py),
-so a fox, a turtle, a hawk, a blob, an imp, a cat, a slime and a dragon can be told apart at icon size.
+so a fox, a turtle, a hawk, a blob, an imp, a cat, a slime, a dragon and the stages' other foes can be told apart at icon size.
 Each draws on a transparent 64x64 tile in the icon set's look (the one outline colour and width, a
 lighter and a darker shade of its colour); draw(animal, colour) gives the ImageMagick -draw arguments."""
 from art.icon.glyphs import INK, _flat, _shape, dark, light
@@ -101,7 +101,89 @@ def dragon(c):
             + _flat('white', 'polygon 22,48 25,53 28,48', 'polygon 36,48 39,53 42,48'))
 
 
-ANIMALS = {f.__name__: f for f in (fox, cat, turtle, hawk, blob, imp, slime, dragon)}
+def bat(c):
+    # huge pointed ears, a small round face, yellow eyes and two fangs
+    return (_shape(c, 'polygon 4,40 8,2 26,22', 'polygon 60,40 56,2 38,22')
+            + _flat(light(c, 0.5), 'polygon 12,30 12,12 22,24', 'polygon 52,30 52,12 42,24')
+            + _shape(c, 'circle 32,40 32,20')
+            + _flat('#ffd040', 'circle 24,36 24,31', 'circle 40,36 40,31')
+            + _flat(INK, 'circle 24,36 24,34', 'circle 40,36 40,34')
+            + _flat('white', 'polygon 26,48 29,56 31,48', 'polygon 33,48 35,56 38,48'))
+
+
+def mushroom(c):
+    # a wide spotted cap over a pale stalk with a sleepy face
+    return (_shape('#e8dcc0', 'rectangle 18,30 46,60')
+            + _shape(c, 'path "M 2,34 C 4,10 22,4 32,4 C 42,4 60,10 62,34 Z"')
+            + _flat('#f4e8ff', 'circle 18,22 18,17', 'circle 36,14 36,10', 'circle 48,26 48,22')
+            + _shape('none', 'line 24,44 29,44', 'line 35,44 40,44', width=2)
+            + _flat('#6a3a4a', 'ellipse 32,52 4,2 0,360'))
+
+
+def wolf(c):
+    # a long grey muzzle under a fiery mane, narrow glowing eyes
+    return (_shape('#e0541a', 'polygon 4,40 10,10 20,24 32,4 44,24 54,10 60,40')
+            + _shape(c, 'polygon 14,20 50,20 54,40 40,60 24,60 10,40')
+            + _flat(light(c, 0.4), 'polygon 24,42 40,42 36,60 28,60')
+            + _flat('#ffc030', 'polygon 18,32 28,34 18,36', 'polygon 46,32 36,34 46,36')
+            + _flat(INK, 'polygon 28,54 36,54 32,58'))
+
+
+def golem(c):
+    # a square stone head with a heavy brow, a crack and two ember eyes
+    return (_shape(c, 'rectangle 8,8 56,58')
+            + _flat(dark(c, 0.3), 'rectangle 8,20 56,26', 'polygon 40,30 44,30 38,52 35,52')
+            + _flat('#5a9a4a', 'rectangle 10,8 54,12')
+            + _flat('#ffb040', 'rectangle 16,30 26,36', 'rectangle 38,30 48,36')
+            + _flat(INK, 'rectangle 22,46 42,49'))
+
+
+def crab(c):
+    # a wide shell, eyes on stalks and two raised claws
+    return (_shape(c, 'polygon 2,22 14,8 20,20', 'polygon 62,22 50,8 44,20')
+            + _shape(c, 'ellipse 32,44 28,16 0,360')
+            + _shape(dark(c, 0.3), 'line 24,30 22,14', 'line 40,30 42,14', width=3)
+            + _eyes(22, 42, 12, 4)
+            + _flat(light(c, 0.5), 'ellipse 24,40 5,3 0,360', 'ellipse 40,40 5,3 0,360')
+            + _shape('none', 'arc 24,46 40,54 20,160'))
+
+
+def wisp(c):
+    # a hooded ghost with a ragged hem and hollow dark eyes
+    return (_shape(c, 'path "M 10,60 L 10,30 C 10,12 20,4 32,4 C 44,4 54,12 54,30 L 54,60 L 46,52 L 39,60 L 32,52 L 25,60 L 18,52 Z"')
+            + _flat(INK, 'ellipse 24,28 5,7 0,360', 'ellipse 40,28 5,7 0,360', 'ellipse 32,44 5,4 0,360'))
+
+
+def beetle(c):
+    # a glossy shell face split in two under a long golden horn
+    return (_shape('#c8a040', 'polygon 28,30 30,2 38,4 36,30')
+            + _shape(c, 'ellipse 32,44 26,18 0,360')
+            + _flat(dark(c, 0.4), 'rectangle 31,28 33,62')
+            + _flat(light(c, 0.6), 'ellipse 20,38 6,3 0,360')
+            + _flat('#f0d040', 'circle 22,48 22,45', 'circle 42,48 42,45'))
+
+
+def treant(c):
+    # a leafy crown over a bark face with a knot, glowing eyes and a wide mouth
+    return (_shape(c, 'ellipse 32,16 30,14 0,360')
+            + _shape('#6a4428', 'rectangle 14,22 50,62')
+            + _flat('#4a2c18', 'rectangle 20,26 22,58', 'ellipse 42,52 4,3 0,360')
+            + _flat('#f0e060', 'ellipse 24,36 5,4 0,360', 'ellipse 40,36 5,4 0,360')
+            + _flat('#2a1808', 'rectangle 22,46 42,50')
+            + _flat('#e04040', 'circle 16,12 16,9', 'circle 46,10 46,7'))
+
+
+def yeti(c):
+    # a shaggy white head, ice horns and a blue face with a frown
+    return (_shape('#80c8f0', 'polygon 8,26 4,2 20,16', 'polygon 56,26 60,2 44,16')
+            + _shape('#eef2f8', 'circle 32,36 32,10')
+            + _shape(c, 'ellipse 32,40 16,14 0,360')
+            + _eyes(25, 39, 36, 4)
+            + _shape('none', 'arc 24,46 40,54 200,340'))
+
+
+ANIMALS = {f.__name__: f for f in (fox, cat, turtle, hawk, blob, imp, slime, dragon, bat, mushroom, wolf, golem, crab, wisp, beetle,
+                                   treant, yeti)}
 
 
 def draw(animal, colour):

@@ -256,7 +256,12 @@ pet_faces = [('PT00001', 'fox', '#bdbdbd'), ('pp_default', 'fox', '#ef6c00'), ('
              # the three starter pets: the water blob, the fire imp, the wind cat
              ('PT01105', 'blob', '#42a5f5'), ('PT02203', 'imp', '#ef5350'), ('PT03201', 'cat', '#66bb6a'),
              # the field monster's and the boss's faces ("MOB_ICON" of mob_base and boss_base): the green slime, the red dragon
-             ('MO0001', 'slime', '#5ac850'), ('BO0001', 'dragon', '#b71c1c')]
+             ('MO0001', 'slime', '#5ac850'), ('BO0001', 'dragon', '#b71c1c'),
+             # the stages' other monsters and bosses: bat, spore cap, ember wolf, stone golem, shell crab, wisp, horn beetle;
+             # the elder treant, the frost yeti
+             ('MO0011', 'bat', '#5a3a7a'), ('MO0012', 'mushroom', '#8e3a9e'), ('MO0013', 'wolf', '#5a5456'),
+             ('MO0014', 'golem', '#8a8a80'), ('MO0015', 'crab', '#d04a2a'), ('MO0016', 'wisp', '#b8d8f8'),
+             ('MO0017', 'beetle', '#2a6a3a'), ('BO0021', 'treant', '#3a9a3a'), ('BO0022', 'yeti', '#6a9ad0')]
 # with the pet detail screen's icon of a pet without a tag
 atlas('PetFaceAtlas', [(name, f'face:{animal}', colour, '') for name, animal, colour in pet_faces]
       + [('tag_a001', 'ring', '#90a4ae', ''), ('TAG_NONE', 'ring', '#607d8b', '')])

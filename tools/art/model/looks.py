@@ -122,6 +122,123 @@ def dragon():
             *leg("front")]
 
 
+def cave_bat():
+    # a small furry body between two wide leathery wings, big ears and pale fangs; tiny feet
+    fur, wing = "5A3A7AFF", "3A2456FF"
+    return [P("wing_back", "body", -20, 26, 70, 26, wing, 28), P("wing_back_tip", "body", -52, 42, 26, 14, "2A1840FF", 28),
+            P("leg_back", "leg_back", 0, -8, 6, 14, "2A1840FF"), P("body", "body", 0, 4, 40, 34, fur),
+            P("belly", "body", 4, -2, 22, 20, "8A6AAAFF"), P("leg_front", "leg_front", -10, -8, 6, 14, "2A1840FF"),
+            P("tail", "tail", 20, -2, 10, 14, fur, 20),
+            P("ear_back", "head", -46, 14, 10, 20, fur, 18), P("head", "head", -38, -6, 30, 26, "6A4A8AFF"),
+            P("ear_front", "head", -30, 16, 11, 22, "6A4A8AFF", -14), P("eye", "head", -30, -2, 6, 6, "FFD040FF"),
+            P("fang", "head", -26, -17, 4, 6, "FFFFFFFF"),
+            P("wing", "body", 4, 34, 80, 28, "4A2E6AFF", -24), P("wing_tip", "body", 40, 52, 30, 14, wing, -24),
+            P("wing_bone", "body", 6, 42, 84, 4, "2A1840FF", -24)]
+
+
+def spore_cap():
+    # a stout pale stalk under a wide spotted cap, a sleepy face on the stalk, two stubby feet
+    cap = "8E3A9EFF"
+    return [P("leg_back", "leg_back", 10, -18, 18, 10, "C8B898FF"), P("leg_front", "leg_front", -10, -18, 18, 10, "D8C8A8FF"),
+            P("body", "body", 0, -14, 48, 46, "E8DCC0FF"), P("gill", "body", 0, 12, 70, 6, "B8A888FF"),
+            P("cap", "body", 0, 26, 104, 26, cap), P("cap_top", "body", 0, 44, 70, 16, cap), P("cap_crown", "body", 0, 54, 34, 8, cap),
+            P("spot_a", "body", -30, 30, 14, 10, "F4E8FFFF"), P("spot_b", "body", 8, 46, 16, 10, "F4E8FFFF"),
+            P("spot_c", "body", 34, 28, 12, 10, "F4E8FFFF"),
+            P("tail", "tail", 40, -6, 8, 8, "C8B898FF"),
+            P("head", "head", -42, -36, 8, 8, "2A1A2AFF"), P("eye_back", "head", -60, -36, 8, 8, "2A1A2AFF"),
+            P("mouth", "head", -51, -46, 10, 3, "6A3A4AFF")]
+
+
+def ember_wolf():
+    # a long lean charcoal wolf with an ember mane, a bushy flame-tipped tail and glowing eyes
+    back, front = _legs("3A3436FF", "1A1416FF", w=14, h=38)
+    return [P("tail", "tail", -24, 10, 50, 18, "4A4446FF", 24), P("tail_flame", "tail", -50, 20, 20, 16, "FF7A20FF", 24),
+            *back, P("body", "body", 0, 2, 100, 36, "4A4446FF"), P("mane", "body", 34, 8, 34, 44, "E0541AFF"),
+            P("back_fire", "body", -6, 22, 40, 8, "FF9A30FF"), *front,
+            P("ear_back", "head", -8, 18, 10, 18, "3A3436FF", 10), P("head", "head", 4, 0, 44, 28, "5A5456FF"),
+            P("ear_front", "head", 4, 20, 11, 20, "4A4446FF", -10), P("snout", "head", 30, -6, 28, 14, "5A5456FF"),
+            P("nose", "head", 44, -2, 6, 6, "1A1416FF"), P("eye", "head", 10, 4, 8, 5, "FFC030FF"),
+            P("fang", "head", 34, -14, 4, 6, "FFFFFFFF")]
+
+
+def stone_golem():
+    # a heavy block of grey stone on two thick pillar legs, a small head sunk between the shoulders, moss on top
+    stone = "8A8A80FF"
+    return [P("leg_back", "leg_back", 0, -14, 30, 40, "6A6A62FF"), P("tail", "tail", 6, 20, 26, 30, "6A6A62FF", -10),
+            P("body", "body", 0, 14, 104, 70, stone), P("crack", "body", -18, 20, 6, 40, "5A5A52FF", 20),
+            P("core", "body", 14, 10, 20, 20, "FF8A30FF", 45), P("moss", "body", -10, 50, 70, 10, "5A9A4AFF"),
+            P("leg_front", "leg_front", 0, -14, 30, 40, "7A7A72FF"),
+            P("head", "head", -16, 20, 38, 30, "9A9A90FF"), P("brow", "head", -10, 30, 34, 6, "5A5A52FF"),
+            P("eye", "head", -4, 22, 8, 6, "FFB040FF"), P("eye_back", "head", -24, 22, 8, 6, "FFB040FF"),
+            P("arm", "head", 12, -26, 28, 50, stone, 10), P("fist", "head", 18, -54, 34, 20, "7A7A72FF")]
+
+
+def shell_crab():
+    # a wide flat red shell on thin jointed legs, two stalk eyes and a great claw held high
+    shell = "D04A2AFF"
+    return [P("leg_back", "leg_back", -8, -12, 8, 26, "A03A20FF", 30), P("leg_back_2", "leg_back", -24, -10, 8, 24, "A03A20FF", 50),
+            P("tail", "tail", 10, -14, 20, 10, "A03A20FF"),
+            P("body", "body", 0, -6, 118, 30, shell), P("shell_top", "body", 0, 12, 80, 12, "E06A3AFF"),
+            P("shell_spot", "body", -20, 4, 14, 8, "F4B090FF"), P("shell_spot_b", "body", 14, 6, 12, 8, "F4B090FF"),
+            P("leg_front", "leg_front", 8, -12, 8, 26, "B04A2AFF", -30), P("leg_front_2", "leg_front", 24, -10, 8, 24, "B04A2AFF", -50),
+            P("stalk", "head", -36, -6, 5, 22, "A03A20FF"), P("eye", "head", -36, 8, 9, 9, "1A1A1AFF"),
+            P("stalk_back", "head", -52, -8, 5, 20, "A03A20FF"), P("eye_back", "head", -52, 5, 9, 9, "1A1A1AFF"),
+            P("arm", "head", -10, -16, 26, 10, shell, 40), P("claw", "head", 4, 4, 30, 22, "E05A30FF", 20),
+            P("claw_tip", "head", 14, 18, 18, 8, "E05A30FF", -30)]
+
+
+def wisp():
+    # a floating pale-blue ghost: a rounded hood, a ragged trailing hem, hollow eyes and a faint glow
+    ghost = "B8D8F8E0"
+    return [P("glow", "body", 0, 6, 90, 80, "D8ECFF60"),
+            P("tail", "tail", 30, -20, 30, 22, ghost, -20), P("tail_wisp", "tail", 10, -34, 20, 14, "98C0F0E0", -30),
+            P("body", "body", 0, 0, 60, 56, ghost), P("hem_a", "body", -20, -32, 16, 18, ghost, 15),
+            P("hem_b", "body", 0, -34, 16, 20, ghost), P("hem_c", "body", 20, -32, 16, 18, ghost, -15),
+            P("hood", "head", -50, 10, 54, 36, "C8E4FFE8"), P("hood_top", "head", -50, 30, 30, 12, "C8E4FFE8"),
+            P("eye", "head", -40, 8, 9, 12, "1A2A5AFF"), P("eye_back", "head", -58, 8, 9, 12, "1A2A5AFF"),
+            P("mouth", "head", -49, -6, 12, 7, "1A2A5AFF")]
+
+
+def horn_beetle():
+    # a glossy oval shell split down the middle, a long forward horn, short legs underneath
+    shell = "2A6A3AFF"
+    return [P("leg_back", "leg_back", 0, -14, 8, 22, "1A2A1AFF", 20), P("leg_back_2", "leg_back", 14, -14, 8, 22, "1A2A1AFF", -10),
+            P("tail", "tail", 4, -4, 16, 12, "1A3A22FF"),
+            P("body", "body", 0, 4, 96, 44, shell), P("shell_top", "body", -4, 22, 70, 14, "3A8A4AFF"),
+            P("split", "body", -4, 8, 80, 3, "0A2A10FF"), P("shine", "body", -20, 20, 20, 6, "A0E0A0FF"),
+            P("leg_front", "leg_front", 0, -14, 8, 22, "1A2A1AFF", -20), P("leg_front_2", "leg_front", -14, -14, 8, 22, "1A2A1AFF", 10),
+            P("head", "head", -4, -12, 30, 24, "1A3A22FF"), P("eye", "head", 2, -8, 6, 6, "F0D040FF"),
+            P("horn", "head", 22, 6, 44, 8, "C8A040FF", 30), P("horn_tip", "head", 40, 20, 10, 14, "E8C060FF", 10)]
+
+
+def elder_treant():
+    # a tall bark trunk with a leafy crown, two branch arms, a knot face and spreading roots
+    bark = "6A4428FF"
+    return [P("leg_back", "leg_back", -6, -14, 34, 16, "5A3620FF", 20), P("tail", "tail", 0, 40, 50, 14, bark, 40),
+            P("tail_leaf", "tail", -20, 58, 40, 30, "3A8A3AFF"),
+            P("body", "body", 0, 40, 64, 120, bark), P("bark_line", "body", -12, 40, 6, 90, "4A2C18FF"),
+            P("knot", "body", 10, 58, 14, 12, "4A2C18FF"), P("eye", "body", 4, 72, 10, 8, "F0E060FF"),
+            P("eye_back", "body", 22, 72, 10, 8, "F0E060FF"), P("mouth", "body", 14, 52, 22, 6, "2A1808FF"),
+            P("leg_front", "leg_front", 6, -14, 34, 16, "6A4428FF", -20),
+            P("head", "head", -40, 90, 130, 60, "3A9A3AFF"), P("crown", "head", -40, 124, 90, 36, "4AAA4AFF"),
+            P("crown_top", "head", -40, 148, 44, 20, "5ABA5AFF"), P("fruit", "head", -10, 100, 12, 12, "E04040FF"),
+            P("arm", "head", 10, 10, 70, 12, bark, 30), P("twig", "head", 36, 30, 24, 8, bark, -20)]
+
+
+def frost_yeti():
+    # a huge shaggy white ape: a broad furry body, long arms on the legs' bones, blue face and horns
+    fur = "EEF2F8FF"
+    return [P("leg_back", "leg_back", 0, -10, 34, 44, "C8D4E4FF"), P("tail", "tail", 10, 0, 24, 24, "C8D4E4FF"),
+            P("body", "body", 0, 20, 100, 90, fur), P("belly", "body", 10, 10, 50, 50, "D0E0F0FF"),
+            P("fur_tuft", "body", -30, 60, 30, 16, fur, 20), P("ice", "body", -24, 40, 12, 20, "80C8F0FF", 30),
+            P("leg_front", "leg_front", 6, -10, 36, 44, fur),
+            P("horn_back", "head", -40, 46, 10, 26, "80C8F0FF", 30), P("head", "head", -26, 24, 50, 44, fur),
+            P("horn_front", "head", -10, 48, 10, 28, "A0D8F8FF", -20), P("face", "head", -18, 18, 32, 26, "6A9AD0FF"),
+            P("eye", "head", -10, 24, 7, 7, "1A1A3AFF"), P("eye_back", "head", -26, 24, 7, 7, "1A1A3AFF"),
+            P("mouth", "head", -18, 10, 16, 5, "1A1A3AFF"),
+            P("arm", "head", 14, -34, 26, 80, fur, 10), P("fist", "head", 20, -74, 34, 26, "C8D4E4FF")]
+
+
 def fairy():
     """The helper fairy on the beast rig without legs: its wings hang on the tail bone (the idle clip waves them).
     Its head stays low enough that the fairy floats below its character's name plate."""
@@ -145,6 +262,15 @@ CREATURES = {
     "pt2203": (sparkit, {}),
     "mo0001": (slime, {}),
     "bo0001": (dragon, {}),
+    "mo0011": (cave_bat, {}),
+    "mo0012": (spore_cap, {}),
+    "mo0013": (ember_wolf, {}),
+    "mo0014": (stone_golem, {}),
+    "mo0015": (shell_crab, {}),
+    "mo0016": (wisp, {}),
+    "mo0017": (horn_beetle, {}),
+    "bo0021": (elder_treant, {}),
+    "bo0022": (frost_yeti, {}),
     "fm0001": (fairy, {}),
 }
 

@@ -202,7 +202,7 @@ def drawn_pack(folder, name, skeleton, tmpl):
 
 
 # model rows of the creatures that had none of their own: the pets' rows point at their species'
-# pack, and the map's slime and the boss dragon get rows of their own
+# pack, and the map's slime, the boss dragon and the stages' other foes get rows of their own
 MOB_ROWS = {
     "MD0003": {"PATH": "MobFrame/Model/", "MODEL": "pt0003"},
     "MD01105": {"MODEL": "pt1105"},
@@ -211,6 +211,11 @@ MOB_ROWS = {
     "MD10025": {"MODEL": "pt0003"},
     "MD90001": {"PATH": "MobFrame/Model/", "MODEL": "mo0001", "SCALE": 1.0, "HOWL_VOICE_ID": "30001", "DIE_VOICE_ID": "30002"},
     "MD90002": {"PATH": "MobFrame/Model/", "MODEL": "bo0001", "SCALE": 1.6, "HOWL_VOICE_ID": "30003", "DIE_VOICE_ID": "30002"},
+    # the stages' other monsters (mob_base MO900xx) and bosses (boss_base BO9002x), each in its own pack
+    **{f"MD900{n}": {"PATH": "MobFrame/Model/", "MODEL": f"mo00{n}", "SCALE": 1.0, "HOWL_VOICE_ID": "30001", "DIE_VOICE_ID": "30002"}
+       for n in range(11, 18)},
+    **{f"MD900{n}": {"PATH": "MobFrame/Model/", "MODEL": f"bo00{n}", "SCALE": 1.4, "HOWL_VOICE_ID": "30003", "DIE_VOICE_ID": "30002"}
+       for n in (21, 22)},
 }
 
 NPC_MODEL_ROWS = {

@@ -109,13 +109,20 @@ class Models(unittest.TestCase):
 
     def test_the_sample_worlds_foes_and_map_creatures_are_rows_of_the_content(self):
         with open(os.path.join(paths.SAMPLE_WORLD, "stage_fights.json"), encoding="utf-8") as f:
-            foes = json.load(f)["foes"]
+            fought = json.load(f)["stages"]
         with open(os.path.join(paths.SAMPLE_WORLD, "npcs.json"), encoding="utf-8") as f:
             npcs = json.load(f)
-        bases = {"PT": table("pet_base"), "MO": table("mob_base"), "BO": table("boss_base")}
-        for foe, row in sorted(foes.items()):
-            with self.subTest(foe=foe):
-                self.assertIn(row["id"], bases.get(row["id"][:2], {}), f"the world's foe {foe} is {row['id']}, which no table holds")
+        # the world fights a stage's waves from its battleground's rows: every wave there, every foe a monster or boss
+        bases = {"MO": table("mob_base"), "BO": table("boss_base")}
+        stages, fields = table("stage_data"), table("battlefield_data")
+        for stage in fought:
+            with self.subTest(stage=stage):
+                for w in range(1, stages[stage]["MAX_WAVE"] + 1):
+                    wave = fields.get(stages[stage]["BATTLEGROUND_ID"] + str(w))
+                    self.assertIsNotNone(wave, f"the world's stage {stage} has no wave {w}")
+                    for column, foe in wave.items():
+                        if column.startswith("MOB_POSITION") and foe not in ("", "0"):
+                            self.assertIn(foe, bases.get(foe[:2], {}), f"the world's stage {stage} fights {foe}, which no foe table holds")
         known = table("NPC_data")
         for npc in npcs:
             with self.subTest(npc=npc["guid"]):
