@@ -38,51 +38,51 @@ public sealed class DecoderFuzzTests
         switch (kind)
         {
             case Bad.Noise:
-            {
-                byte[] noise = new byte[r.Next(1, 300)];
-                r.NextBytes(noise);
-                return noise;
-            }
+                {
+                    byte[] noise = new byte[r.Next(1, 300)];
+                    r.NextBytes(noise);
+                    return noise;
+                }
             case Bad.Flipped:
-            {
-                byte[] frame = Wire.Type1(spec.Id, body);
-                for (int i = r.Next(1, 6); i > 0; i--) frame[r.Next(frame.Length)] ^= (byte)(1 << r.Next(8));
-                return frame;
-            }
+                {
+                    byte[] frame = Wire.Type1(spec.Id, body);
+                    for (int i = r.Next(1, 6); i > 0; i--) frame[r.Next(frame.Length)] ^= (byte)(1 << r.Next(8));
+                    return frame;
+                }
             case Bad.Truncated:
                 return body.Length == 0 ? Wire.Type1(spec.Id, [1]) : Wire.Type1(spec.Id, body[..r.Next(body.Length)]);
             case Bad.Padded:
                 return Wire.Type1(spec.Id, [.. body, (byte)r.Next(256)]);
             case Bad.ImpossibleLength:
-            {
-                int length = r.Next(2) == 0 ? r.Next(0, Wire.HeaderSize) : r.Next(0x8000, 0x10000);
-                return [(byte)(length >> 8), (byte)length, 0, 1, (byte)(spec.Id >> 8), (byte)spec.Id, .. body];
-            }
-            case Bad.BadUtf8:
-            {
-                var text = Requests.Where(s => s.Fields.Any(f => f.Kind == FieldKind.String)).ElementAt(r.Next(Requests.Count(s => s.Fields.Any(f => f.Kind == FieldKind.String))));
-                var values = text.Fields.Select(f => f.Kind switch { FieldKind.String or FieldKind.JString => (object?)"", _ => 0 }).ToArray();
-                byte[] good = Wire.Fields(text.Fields, values);
-                int at = Array.IndexOf(good, (byte)0);
-                return Wire.Type1(text.Id, [.. good[..at], 0xC3, 0x28, 0xFF, .. good[at..]]);
-            }
-            case Bad.Unterminated:
-            {
-                int last = Array.LastIndexOf(body, (byte)0);
-                return Wire.Type1(spec.Id, last < 0 ? [.. body, 0x41] : [.. body[..last], .. Encoding.UTF8.GetBytes("open")]);
-            }
-            case Bad.DeepJson:
-            {
-                var json = Requests.First(s => s.Fields.Any(f => f.Kind == FieldKind.JString));
-                int depth = r.Next(100, 12000);
-                var values = json.Fields.Select(f => f.Kind switch
                 {
-                    FieldKind.JString => (object?)(new string('[', depth) + new string(']', depth)),
-                    FieldKind.String => "x",
-                    _ => 0,
-                }).ToArray();
-                return Wire.Type1(json.Id, Wire.Fields(json.Fields, values));
-            }
+                    int length = r.Next(2) == 0 ? r.Next(0, Wire.HeaderSize) : r.Next(0x8000, 0x10000);
+                    return [(byte)(length >> 8), (byte)length, 0, 1, (byte)(spec.Id >> 8), (byte)spec.Id, .. body];
+                }
+            case Bad.BadUtf8:
+                {
+                    var text = Requests.Where(s => s.Fields.Any(f => f.Kind == FieldKind.String)).ElementAt(r.Next(Requests.Count(s => s.Fields.Any(f => f.Kind == FieldKind.String))));
+                    var values = text.Fields.Select(f => f.Kind switch { FieldKind.String or FieldKind.JString => (object?)"", _ => 0 }).ToArray();
+                    byte[] good = Wire.Fields(text.Fields, values);
+                    int at = Array.IndexOf(good, (byte)0);
+                    return Wire.Type1(text.Id, [.. good[..at], 0xC3, 0x28, 0xFF, .. good[at..]]);
+                }
+            case Bad.Unterminated:
+                {
+                    int last = Array.LastIndexOf(body, (byte)0);
+                    return Wire.Type1(spec.Id, last < 0 ? [.. body, 0x41] : [.. body[..last], .. Encoding.UTF8.GetBytes("open")]);
+                }
+            case Bad.DeepJson:
+                {
+                    var json = Requests.First(s => s.Fields.Any(f => f.Kind == FieldKind.JString));
+                    int depth = r.Next(100, 12000);
+                    var values = json.Fields.Select(f => f.Kind switch
+                    {
+                        FieldKind.JString => (object?)(new string('[', depth) + new string(']', depth)),
+                        FieldKind.String => "x",
+                        _ => 0,
+                    }).ToArray();
+                    return Wire.Type1(json.Id, Wire.Fields(json.Fields, values));
+                }
             case Bad.UnknownId:
                 return Wire.Type1((ushort)(0x7000 + r.Next(0x100)), body);
             case Bad.WrongType:

@@ -71,101 +71,101 @@ public sealed class StreamMaker
         switch (kind)
         {
             case StreamKind.Valid:
-            {
-                var frames = new List<byte[]>();
-                int records = 0;
-                for (int i = r.Next(1, 13); i > 0; i--) frames.Add(ValidFrame(r, ref records));
-                return new FuzzStream(kind, seed, Cut(r, Join(frames)), records);
-            }
+                {
+                    var frames = new List<byte[]>();
+                    int records = 0;
+                    for (int i = r.Next(1, 13); i > 0; i--) frames.Add(ValidFrame(r, ref records));
+                    return new FuzzStream(kind, seed, Cut(r, Join(frames)), records);
+                }
             case StreamKind.SixHundredFrames:
-            {
-                var frames = new List<byte[]>();
-                for (int i = 0; i < 600; i++)
                 {
-                    var m = Pick(r);
-                    frames.Add(Wire.Type1(m.Id, Record(r, m)));
+                    var frames = new List<byte[]>();
+                    for (int i = 0; i < 600; i++)
+                    {
+                        var m = Pick(r);
+                        frames.Add(Wire.Type1(m.Id, Record(r, m)));
+                    }
+                    return new FuzzStream(kind, seed, [Join(frames)], 600);
                 }
-                return new FuzzStream(kind, seed, [Join(frames)], 600);
-            }
             case StreamKind.Flipped:
-            {
-                int records = 0;
-                byte[] bytes = Join(Enumerable.Range(0, r.Next(1, 8)).Select(_ => ValidFrame(r, ref records)).ToList());
-                for (int i = r.Next(1, 9); i > 0; i--) bytes[r.Next(bytes.Length)] ^= (byte)(1 << r.Next(8));
-                return new FuzzStream(kind, seed, Cut(r, bytes), -1);
-            }
-            case StreamKind.Truncated:
-            {
-                var m = Pick(r, _messages);
-                byte[] body = Record(r, m);
-                return new FuzzStream(kind, seed, [Wire.Frame(Type(r), m.Id, body.AsSpan(0, r.Next(body.Length)))], -1);
-            }
-            case StreamKind.Padded:
-            {
-                var m = Pick(r, _messages);
-                byte[] pad = new byte[r.Next(1, 17)];
-                r.NextBytes(pad);
-                return new FuzzStream(kind, seed, [Wire.Frame(Type(r), m.Id, [.. Record(r, m), .. pad])], -1);
-            }
-            case StreamKind.ImpossibleLength:
-            {
-                int records = 0;
-                var frames = Enumerable.Range(0, r.Next(0, 4)).Select(_ => ValidFrame(r, ref records)).ToList();
-                int length = r.Next(2) == 0 ? r.Next(0, Wire.HeaderSize) : r.Next(0x8000, 0x10000);
-                byte[] bad = new byte[Wire.HeaderSize + r.Next(0, 20)];
-                r.NextBytes(bad);
-                bad[0] = (byte)(length >> 8);
-                bad[1] = (byte)length;
-                frames.Add(bad);
-                frames.Add(ValidFrame(r, ref records));
-                return new FuzzStream(kind, seed, Cut(r, Join(frames)), -1);
-            }
-            case StreamKind.Noise:
-            {
-                byte[] noise = new byte[r.Next(1, 400)];
-                r.NextBytes(noise);
-                return new FuzzStream(kind, seed, Cut(r, noise), -1);
-            }
-            case StreamKind.BigArray:
-            {
-                var m = Pick(r, _withArrays);
-                var big = new JArray();
-                bool texts = r.Next(2) == 0;
-                for (int i = 0; i < 3000; i++) big.Add(texts ? (JToken)Guid(r) : SmallInt(r));
-                return new FuzzStream(kind, seed, [Wire.Type1(m.Id, Record(r, m, big))], 1);
-            }
-            case StreamKind.DeepJson:
-            {
-                var m = Pick(r, _withArrays);
-                int depth = r.Next(100, 15000);
-                string deep = new string('[', depth) + new string(']', r.Next(2) == 0 ? depth : r.Next(depth));
-                byte[] body = Record(r, m, deep);
-                if (Wire.HeaderSize + body.Length > MaxFrame) body = body[..(MaxFrame - Wire.HeaderSize)];
-                return new FuzzStream(kind, seed, [Wire.Type1(m.Id, body)], -1);
-            }
-            case StreamKind.Unterminated:
-            {
-                var m = Pick(r, _withTexts);
-                byte[] body = Record(r, m);
-                int last = Array.LastIndexOf(body, (byte)0);
-                byte[] open = last < 0 ? body : [.. body.AsSpan(0, last), .. Encoding.UTF8.GetBytes("no end")];
-                return new FuzzStream(kind, seed, [Wire.Frame(Type(r), m.Id, open)], -1);
-            }
-            case StreamKind.Oversized:
-            {
-                var frames = new List<byte[]>();
-                for (int i = r.Next(1, 4); i > 0; i--)
                 {
-                    var m = Pick(r, _withFreeTexts);
-                    var values = Values(r, m);
-                    int text = m.Fields.Select((f, at) => (f, at)).First(p => p.f.Kind == FieldKind.String && !IsKey(p.f.Name)).at;
-                    values[text] = "";
-                    int room = MaxFrame - Wire.HeaderSize - Wire.Fields(m.Fields, values).Length;
-                    values[text] = new string('x', Math.Max(0, room - r.Next(0, 3)));
-                    frames.Add(Wire.Type1(m.Id, Wire.Fields(m.Fields, values)));
+                    int records = 0;
+                    byte[] bytes = Join(Enumerable.Range(0, r.Next(1, 8)).Select(_ => ValidFrame(r, ref records)).ToList());
+                    for (int i = r.Next(1, 9); i > 0; i--) bytes[r.Next(bytes.Length)] ^= (byte)(1 << r.Next(8));
+                    return new FuzzStream(kind, seed, Cut(r, bytes), -1);
                 }
-                return new FuzzStream(kind, seed, [Join(frames)], frames.Count);
-            }
+            case StreamKind.Truncated:
+                {
+                    var m = Pick(r, _messages);
+                    byte[] body = Record(r, m);
+                    return new FuzzStream(kind, seed, [Wire.Frame(Type(r), m.Id, body.AsSpan(0, r.Next(body.Length)))], -1);
+                }
+            case StreamKind.Padded:
+                {
+                    var m = Pick(r, _messages);
+                    byte[] pad = new byte[r.Next(1, 17)];
+                    r.NextBytes(pad);
+                    return new FuzzStream(kind, seed, [Wire.Frame(Type(r), m.Id, [.. Record(r, m), .. pad])], -1);
+                }
+            case StreamKind.ImpossibleLength:
+                {
+                    int records = 0;
+                    var frames = Enumerable.Range(0, r.Next(0, 4)).Select(_ => ValidFrame(r, ref records)).ToList();
+                    int length = r.Next(2) == 0 ? r.Next(0, Wire.HeaderSize) : r.Next(0x8000, 0x10000);
+                    byte[] bad = new byte[Wire.HeaderSize + r.Next(0, 20)];
+                    r.NextBytes(bad);
+                    bad[0] = (byte)(length >> 8);
+                    bad[1] = (byte)length;
+                    frames.Add(bad);
+                    frames.Add(ValidFrame(r, ref records));
+                    return new FuzzStream(kind, seed, Cut(r, Join(frames)), -1);
+                }
+            case StreamKind.Noise:
+                {
+                    byte[] noise = new byte[r.Next(1, 400)];
+                    r.NextBytes(noise);
+                    return new FuzzStream(kind, seed, Cut(r, noise), -1);
+                }
+            case StreamKind.BigArray:
+                {
+                    var m = Pick(r, _withArrays);
+                    var big = new JArray();
+                    bool texts = r.Next(2) == 0;
+                    for (int i = 0; i < 3000; i++) big.Add(texts ? (JToken)Guid(r) : SmallInt(r));
+                    return new FuzzStream(kind, seed, [Wire.Type1(m.Id, Record(r, m, big))], 1);
+                }
+            case StreamKind.DeepJson:
+                {
+                    var m = Pick(r, _withArrays);
+                    int depth = r.Next(100, 15000);
+                    string deep = new string('[', depth) + new string(']', r.Next(2) == 0 ? depth : r.Next(depth));
+                    byte[] body = Record(r, m, deep);
+                    if (Wire.HeaderSize + body.Length > MaxFrame) body = body[..(MaxFrame - Wire.HeaderSize)];
+                    return new FuzzStream(kind, seed, [Wire.Type1(m.Id, body)], -1);
+                }
+            case StreamKind.Unterminated:
+                {
+                    var m = Pick(r, _withTexts);
+                    byte[] body = Record(r, m);
+                    int last = Array.LastIndexOf(body, (byte)0);
+                    byte[] open = last < 0 ? body : [.. body.AsSpan(0, last), .. Encoding.UTF8.GetBytes("no end")];
+                    return new FuzzStream(kind, seed, [Wire.Frame(Type(r), m.Id, open)], -1);
+                }
+            case StreamKind.Oversized:
+                {
+                    var frames = new List<byte[]>();
+                    for (int i = r.Next(1, 4); i > 0; i--)
+                    {
+                        var m = Pick(r, _withFreeTexts);
+                        var values = Values(r, m);
+                        int text = m.Fields.Select((f, at) => (f, at)).First(p => p.f.Kind == FieldKind.String && !IsKey(p.f.Name)).at;
+                        values[text] = "";
+                        int room = MaxFrame - Wire.HeaderSize - Wire.Fields(m.Fields, values).Length;
+                        values[text] = new string('x', Math.Max(0, room - r.Next(0, 3)));
+                        frames.Add(Wire.Type1(m.Id, Wire.Fields(m.Fields, values)));
+                    }
+                    return new FuzzStream(kind, seed, [Join(frames)], frames.Count);
+                }
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind));
         }
@@ -194,17 +194,17 @@ public sealed class StreamMaker
         switch (r.Next(4))
         {
             case 0:
-            {
-                int n = r.Next(1, 5);
-                records += n;
-                return Wire.Type2(m.Id, Enumerable.Range(0, n).Select(_ => Record(r, m)).ToArray());
-            }
+                {
+                    int n = r.Next(1, 5);
+                    records += n;
+                    return Wire.Type2(m.Id, Enumerable.Range(0, n).Select(_ => Record(r, m)).ToArray());
+                }
             case 1:
-            {
-                var tagged = Enumerable.Range(0, r.Next(1, 4)).Select(_ => Pick(r)).Select(t => (t.Id, Record(r, t))).ToArray();
-                records += 1 + tagged.Length;
-                return Wire.Type4(m.Id, Record(r, m), tagged);
-            }
+                {
+                    var tagged = Enumerable.Range(0, r.Next(1, 4)).Select(_ => Pick(r)).Select(t => (t.Id, Record(r, t))).ToArray();
+                    records += 1 + tagged.Length;
+                    return Wire.Type4(m.Id, Record(r, m), tagged);
+                }
             default:
                 records++;
                 return Wire.Type1(m.Id, Record(r, m));

@@ -34,12 +34,29 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     private static readonly Dictionary<string, Color> HtmlNames = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["red"] = Red, ["cyan"] = new(0, 1, 1), ["aqua"] = new(0, 1, 1), ["blue"] = Blue, ["darkblue"] = FromBytes(0, 0, 160),
-        ["lightblue"] = FromBytes(173, 216, 230), ["purple"] = FromBytes(128, 0, 128), ["yellow"] = new(1, 1, 0), ["lime"] = Green,
-        ["fuchsia"] = new(1, 0, 1), ["magenta"] = new(1, 0, 1), ["white"] = White, ["silver"] = FromBytes(192, 192, 192),
-        ["grey"] = FromBytes(128, 128, 128), ["gray"] = FromBytes(128, 128, 128), ["black"] = Black, ["orange"] = FromBytes(255, 165, 0),
-        ["brown"] = FromBytes(165, 42, 42), ["maroon"] = FromBytes(128, 0, 0), ["green"] = FromBytes(0, 128, 0), ["olive"] = FromBytes(128, 128, 0),
-        ["navy"] = FromBytes(0, 0, 128), ["teal"] = FromBytes(0, 128, 128),
+        ["red"] = Red,
+        ["cyan"] = new(0, 1, 1),
+        ["aqua"] = new(0, 1, 1),
+        ["blue"] = Blue,
+        ["darkblue"] = FromBytes(0, 0, 160),
+        ["lightblue"] = FromBytes(173, 216, 230),
+        ["purple"] = FromBytes(128, 0, 128),
+        ["yellow"] = new(1, 1, 0),
+        ["lime"] = Green,
+        ["fuchsia"] = new(1, 0, 1),
+        ["magenta"] = new(1, 0, 1),
+        ["white"] = White,
+        ["silver"] = FromBytes(192, 192, 192),
+        ["grey"] = FromBytes(128, 128, 128),
+        ["gray"] = FromBytes(128, 128, 128),
+        ["black"] = Black,
+        ["orange"] = FromBytes(255, 165, 0),
+        ["brown"] = FromBytes(165, 42, 42),
+        ["maroon"] = FromBytes(128, 0, 0),
+        ["green"] = FromBytes(0, 128, 0),
+        ["olive"] = FromBytes(128, 128, 0),
+        ["navy"] = FromBytes(0, 0, 128),
+        ["teal"] = FromBytes(0, 128, 128),
     };
 
     /// <summary>Reads an HTML colour: "#RGB", "#RGBA", "#RRGGBB", "#RRGGBBAA" (letter case free) or a colour name ("red").</summary>

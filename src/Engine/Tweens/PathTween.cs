@@ -81,21 +81,21 @@ public sealed class PathTween : ValueTween<Vector3>
         switch (Kind)
         {
             case PathKind.CubicBezier:
-            {
-                Vector3 p0 = _points[seg * 3], p1 = _points[seg * 3 + 1], p2 = _points[seg * 3 + 2], p3 = _points[seg * 3 + 3];
-                float m = 1 - f;
-                return m * m * m * p0 + 3 * m * m * f * p1 + 3 * m * f * f * p2 + f * f * f * p3;
-            }
+                {
+                    Vector3 p0 = _points[seg * 3], p1 = _points[seg * 3 + 1], p2 = _points[seg * 3 + 2], p3 = _points[seg * 3 + 3];
+                    float m = 1 - f;
+                    return m * m * m * p0 + 3 * m * m * f * p1 + 3 * m * f * f * p2 + f * f * f * p3;
+                }
             case PathKind.Linear:
                 return Vector3.Lerp(_points[seg], _points[seg + 1], f);
             default:
-            {
-                Vector3 p1 = _points[seg], p2 = _points[seg + 1];
-                Vector3 p0 = seg > 0 ? _points[seg - 1] : p1 - (p2 - p1);
-                Vector3 p3 = seg + 2 < _points.Length ? _points[seg + 2] : p2 + (p2 - p1);
-                float f2 = f * f, f3 = f2 * f;
-                return 0.5f * (2 * p1 + (p2 - p0) * f + (2 * p0 - 5 * p1 + 4 * p2 - p3) * f2 + (3 * p1 - p0 - 3 * p2 + p3) * f3);
-            }
+                {
+                    Vector3 p1 = _points[seg], p2 = _points[seg + 1];
+                    Vector3 p0 = seg > 0 ? _points[seg - 1] : p1 - (p2 - p1);
+                    Vector3 p3 = seg + 2 < _points.Length ? _points[seg + 2] : p2 + (p2 - p1);
+                    float f2 = f * f, f3 = f2 * f;
+                    return 0.5f * (2 * p1 + (p2 - p0) * f + (2 * p0 - 5 * p1 + 4 * p2 - p3) * f2 + (3 * p1 - p0 - 3 * p2 + p3) * f3);
+                }
         }
     }
 }

@@ -173,7 +173,12 @@ public sealed class BattlePassProgressTests : IDisposable
         for (int lv = 0; lv <= last; lv++)
             rows[lv.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JObject
             {
-                ["HIGHLIGHT"] = 0, ["EXP"] = lv == 0 ? 0 : exp(lv), ["BP_ITEM"] = lv == 0 ? "0" : "IT40001", ["BP_ITEM_AMOUNT"] = 1, ["SBP_ITEM"] = "IT40002", ["SBP_ITEM_AMOUNT"] = 1,
+                ["HIGHLIGHT"] = 0,
+                ["EXP"] = lv == 0 ? 0 : exp(lv),
+                ["BP_ITEM"] = lv == 0 ? "0" : "IT40001",
+                ["BP_ITEM_AMOUNT"] = 1,
+                ["SBP_ITEM"] = "IT40002",
+                ["SBP_ITEM_AMOUNT"] = 1,
             };
         return rows;
     }

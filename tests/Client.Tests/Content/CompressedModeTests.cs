@@ -8,7 +8,9 @@ public sealed class CompressedModeTests
 {
     private static ContentBuild.ContentBuildResult Compressed => ContentSets.Get("compressed", o => new ContentBuild.ContentBuildOptions
     {
-        SourceDir = o.SourceDir, OutputDir = o.OutputDir, Compressed = true,
+        SourceDir = o.SourceDir,
+        OutputDir = o.OutputDir,
+        Compressed = true,
     });
 
     [Fact]

@@ -133,7 +133,9 @@ public sealed class DownloaderTests
     {
         var set = ContentSets.Get("empty-file", o => new ContentBuild.ContentBuildOptions
         {
-            SourceDir = o.SourceDir, OutputDir = o.OutputDir, LooseFiles = new Dictionary<string, byte[]> { ["media/empty.bin"] = [] },
+            SourceDir = o.SourceDir,
+            OutputDir = o.OutputDir,
+            LooseFiles = new Dictionary<string, byte[]> { ["media/empty.bin"] = [] },
         });
         using var device = new PatchHarness(set);
         Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());

@@ -57,7 +57,11 @@ public sealed class HostileListTests
             File.Copy(Path.Combine(export, "parts/pics/pics.zip"), Path.Combine(export, "a/b/pics.zip"));
             cfg.AddResFileInfo("a/b/pics.zip", new ResFileInfo
             {
-                fileName = "pics.zip", dirName = "/a/b", size = part.size, md5 = part.md5, IsCompressed = true,
+                fileName = "pics.zip",
+                dirName = "/a/b",
+                size = part.size,
+                md5 = part.md5,
+                IsCompressed = true,
             });
         });
         Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());

@@ -86,7 +86,9 @@ public sealed class SampleIconTests : IDisposable
         var stems = ((JObject)pictures["data"]!).Properties().Select(p => p.Name).Where(n => n.StartsWith("PC", StringComparison.Ordinal))
             .Select(n => n[..7]).Distinct().ToList();
         Assert.NotEmpty(stems);
-        var missing = (from stem in stems from race in new[] { 1, 2, 3 } from gender in new[] { 1, 2 }
+        var missing = (from stem in stems
+                       from race in new[] { 1, 2, 3 }
+                       from gender in new[] { 1, 2 }
                        let name = HeadPicExtension.GetHeadPic(stem, race, gender)
                        where _atlas.GetSprite(name) is null
                        select $"head picture {stem} of race {race}, gender {gender}: \"{name}\"").ToList();

@@ -113,8 +113,15 @@ public class HeroRecordTests
         using var scope = new DataScope();
         var snapshot = new JObject
         {
-            ["gid"] = "PT0002", ["lv"] = 42, ["name"] = "Shelly", ["ftAttrs"] = new JArray(1, 2, 3), ["ultSkill"] = "SK0200",
-            ["ultSkillLv"] = 2, ["rank"] = 5, ["evaluateFlag"] = "0101", ["growthSpd"] = 77,
+            ["gid"] = "PT0002",
+            ["lv"] = 42,
+            ["name"] = "Shelly",
+            ["ftAttrs"] = new JArray(1, 2, 3),
+            ["ultSkill"] = "SK0200",
+            ["ultSkillLv"] = 2,
+            ["rank"] = 5,
+            ["evaluateFlag"] = "0101",
+            ["growthSpd"] = 77,
         };
         var pet = new MobItem();
         var broken = new MobItem();

@@ -49,8 +49,15 @@ public class KeptItemRowTests
 
     private static JObject _Row(int price, string lv) => new()
     {
-        ["IT_NAME"] = "600001", ["IT_BAG_TYPE"] = 4, ["IT_CATEGORY"] = 410, ["IT_LV"] = lv, ["IT_PRICE"] = price,
-        ["IT_STACK"] = 99, ["IT_ICON"] = "IC1", ["IT_USE_TYPE"] = "2", ["IT_ATTR02"] = "0",
+        ["IT_NAME"] = "600001",
+        ["IT_BAG_TYPE"] = 4,
+        ["IT_CATEGORY"] = 410,
+        ["IT_LV"] = lv,
+        ["IT_PRICE"] = price,
+        ["IT_STACK"] = 99,
+        ["IT_ICON"] = "IC1",
+        ["IT_USE_TYPE"] = "2",
+        ["IT_ATTR02"] = "0",
     };
 
     [Fact]

@@ -66,8 +66,11 @@ public sealed class JsonQueryTests : IDisposable
     public async Task The_queries_post_their_bodies_below_the_base_url_with_the_three_headers()
     {
         // whole query rows (22 values each)
-        _recorder.Reply = new Newtonsoft.Json.Linq.JObject { ["data"] = new Newtonsoft.Json.Linq.JArray(
-            Client.Tests.Features.Family.FamilyRows.QueryRow((0, "F1")), Client.Tests.Features.Family.FamilyRows.QueryRow((0, "F2"))) }
+        _recorder.Reply = new Newtonsoft.Json.Linq.JObject
+        {
+            ["data"] = new Newtonsoft.Json.Linq.JArray(
+            Client.Tests.Features.Family.FamilyRows.QueryRow((0, "F1")), Client.Tests.Features.Family.FamilyRows.QueryRow((0, "F2")))
+        }
             .ToString(Newtonsoft.Json.Formatting.None);
         var center = new APICenter();
         var got = new TaskCompletionSource<List<FamilyBase>>();

@@ -99,8 +99,16 @@ public sealed class SkillBgAndMapVfxTests
             {
                 ["V1"] = new JObject
                 {
-                    ["TYPE"] = 4, ["DEGREE"] = "1", ["EFFECT_ID_01"] = "FX_A", ["EFFECT_TYPE_01"] = "1,5", ["START_TIME_01"] = "2026-12-01 00:00:00", ["END_TIME_01"] = "2026-12-31 00:00:00",
-                    ["EFFECT_ID_02"] = "0", ["EFFECT_TYPE_02"] = "0", ["START_TIME_02"] = "2026-01-01 00:00:00", ["END_TIME_02"] = "2026-01-02 00:00:00",
+                    ["TYPE"] = 4,
+                    ["DEGREE"] = "1",
+                    ["EFFECT_ID_01"] = "FX_A",
+                    ["EFFECT_TYPE_01"] = "1,5",
+                    ["START_TIME_01"] = "2026-12-01 00:00:00",
+                    ["END_TIME_01"] = "2026-12-31 00:00:00",
+                    ["EFFECT_ID_02"] = "0",
+                    ["EFFECT_TYPE_02"] = "0",
+                    ["START_TIME_02"] = "2026-01-01 00:00:00",
+                    ["END_TIME_02"] = "2026-01-02 00:00:00",
                 },
                 ["BAD"] = new JObject { ["TYPE"] = "not a number" },
             });

@@ -97,7 +97,9 @@ public sealed class ForexInfoScreenTests : IAsyncLifetime
         Assert.Equal(ForexUI.OrderSortType.Ascending, screen._orderRecordData.orderSortType);
         Assert.Equal(["C", "B", "A"], RowsShown(screen).Select(r => At(r, "Detail/DealTime/Time")[^8..] switch
         {
-            "12:00:00" => "C", "11:00:00" => "B", _ => "A",
+            "12:00:00" => "C",
+            "11:00:00" => "B",
+            _ => "A",
         }));
         Toggle(screen._orderSortTgl, false);
         Assert.Equal("2026-12-27 10:00:00", At(RowsShown(screen)[0], "Detail/DealTime/Time"));

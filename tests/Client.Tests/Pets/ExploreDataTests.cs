@@ -17,16 +17,26 @@ public sealed class ExploreDataTests : IAsyncLifetime
         _net = await ReceiverLoopback.StartAsync();
         _net.Data.Rows("explore_data", new JObject
         {
-            ["XS"] = Row(1, 60, ""), ["XA"] = Row(2, 60, ""), ["XB"] = Row(3, 60, ""), ["XC"] = Row(4, 60, ""),
-            ["X5"] = Row(2, 30, "DGT1,DGT2"), ["X6"] = Row(1, 10, "DGT3"),
+            ["XS"] = Row(1, 60, ""),
+            ["XA"] = Row(2, 60, ""),
+            ["XB"] = Row(3, 60, ""),
+            ["XC"] = Row(4, 60, ""),
+            ["X5"] = Row(2, 30, "DGT1,DGT2"),
+            ["X6"] = Row(1, 10, "DGT3"),
         });
         _net.Data.Rows("drop_data", new JObject
         {
             // five items over two groups; IT40002 twice, an unnamed group left out
-            ["T1"] = Drop("DGT1", "IT40001"), ["T2"] = Drop("DGT1", "IT40002"), ["T3"] = Drop("DGT2", "IT40002"),
-            ["T4"] = Drop("DGT2", "IT20001"), ["T5"] = Drop("DGT2", "IT30001"), ["T6"] = Drop("DGT2", "IT40003"), ["T7"] = Drop("DGX", "IT20002"),
+            ["T1"] = Drop("DGT1", "IT40001"),
+            ["T2"] = Drop("DGT1", "IT40002"),
+            ["T3"] = Drop("DGT2", "IT40002"),
+            ["T4"] = Drop("DGT2", "IT20001"),
+            ["T5"] = Drop("DGT2", "IT30001"),
+            ["T6"] = Drop("DGT2", "IT40003"),
+            ["T7"] = Drop("DGX", "IT20002"),
             // materials of one rank: the higher category (IT40001 446) before the lower (IT40003 410), whatever the table's order
-            ["T8"] = Drop("DGT3", "IT40003"), ["T9"] = Drop("DGT3", "IT40001"),
+            ["T8"] = Drop("DGT3", "IT40003"),
+            ["T9"] = Drop("DGT3", "IT40001"),
         });
         _net.Data.Rows("args", new JObject { ["VA00034"] = new JObject { ["ARGS_VALUE"] = 7 }, ["VA00042"] = new JObject { ["ARGS_VALUE"] = 5 } });
         _net.Player.exporeData = new ExploreData();

@@ -82,7 +82,12 @@ public sealed class PetEvaluateScreenTests : IAsyncLifetime
 
     private static MobItem Pet(string flags) => new()
     {
-        guid = "PE" + flags, evaluateFlag = flags, growthHp = 40, growthAtk = 25, growthDef = 14, growthSpd = 1,
+        guid = "PE" + flags,
+        evaluateFlag = flags,
+        growthHp = 40,
+        growthAtk = 25,
+        growthDef = 14,
+        growthSpd = 1,
     };
 
     private PetEvaluateUI Show(object? argument)

@@ -208,7 +208,10 @@ public sealed partial class PetScreensTests
     {
         EventFixture.SetTable("pet_intimacy", new JObject
         {
-            ["1"] = Level(0, 0, 0, 0, 0), ["2"] = Level(10, 5, 0, 0, 0), ["3"] = Level(20, 10, 4, 2, 1), ["4"] = Level(20, 10, 4, 2, 1, 0),
+            ["1"] = Level(0, 0, 0, 0, 0),
+            ["2"] = Level(10, 5, 0, 0, 0),
+            ["3"] = Level(20, 10, 4, 2, 1),
+            ["4"] = Level(20, 10, 4, 2, 1, 0),
         });
         var screen = OpenPet("W");
         var pet = screen.curMobItem!;

@@ -23,7 +23,10 @@ public sealed class LoginChainScreenTests : IDisposable
         player.mainData.dailyClickData.dailyClickInfo = [1, 1, 1, 1, 0];
         player.activityData.dictActivityBase["AC1"] = new ActivityBase
         {
-            activityId = "AC1", activityGroupType = 1, loginPop = true, activityInfoData = [March5 - 86400, March5, 2],
+            activityId = "AC1",
+            activityGroupType = 1,
+            loginPop = true,
+            activityInfoData = [March5 - 86400, March5, 2],
         };
         var chain = player.loginNotificationData;
         _ = EventCenter.GetInstance();

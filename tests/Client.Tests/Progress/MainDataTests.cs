@@ -33,7 +33,13 @@ public sealed class MainDataTests : IDisposable
         Main.logoutTime = 77;
         Main.AddWithParsingMainData(new PacketScoreData
         {
-            nid = "Hero", rankTitle = 4, coin = 10, chatFrameList = "F0", chatFrame = "CF1", showMobs = ["PT0001"], listTitle = "8",
+            nid = "Hero",
+            rankTitle = 4,
+            coin = 10,
+            chatFrameList = "F0",
+            chatFrame = "CF1",
+            showMobs = ["PT0001"],
+            listTitle = "8",
         });
         Assert.Equal(("Hero", 4, 10, "F0", "CF1", "8"), (Main.nid, Main.rankTitle, Main.coin, Main.listChatFrame, Main.chatFrame, Main.listTitle));
         Assert.Equal(["PT0001"], Main.showMobs!);

@@ -182,12 +182,18 @@ public sealed class PartyDataTests
         var party = l.Player.partyData;
         Action send = operation switch
         {
-            "SQuickCreateTeam" => party.SQuickCreateTeam, "SManualCreateTeam" => party.SManualCreateTeam,
-            "SRecruitCharacter" => () => party.SRecruitCharacter("G1"), "SJoinTeam" => () => party.SJoinTeam("T1"),
-            "SLeaveTeam" => party.SLeaveTeam, "SLeaderDeleteCharacter" => () => party.SLeaderDeleteCharacter("G1"),
-            "SCancelRecruitCharacter" => () => party.SCancelRecruitCharacter("G1"), "SChangeJoinMode" => () => party.SChangeJoinMode(1),
-            "SChangeShowEffect" => () => party.SChangeShowEffect(0), "SClickChannelInfo" => () => party.SClickChannelInfo("T1"),
-            "SChangeTeamTarget" => () => party.SChangeTeamTarget(6), "SChangeTeamFightSpeed" => () => party.SChangeTeamFightSpeed(3),
+            "SQuickCreateTeam" => party.SQuickCreateTeam,
+            "SManualCreateTeam" => party.SManualCreateTeam,
+            "SRecruitCharacter" => () => party.SRecruitCharacter("G1"),
+            "SJoinTeam" => () => party.SJoinTeam("T1"),
+            "SLeaveTeam" => party.SLeaveTeam,
+            "SLeaderDeleteCharacter" => () => party.SLeaderDeleteCharacter("G1"),
+            "SCancelRecruitCharacter" => () => party.SCancelRecruitCharacter("G1"),
+            "SChangeJoinMode" => () => party.SChangeJoinMode(1),
+            "SChangeShowEffect" => () => party.SChangeShowEffect(0),
+            "SClickChannelInfo" => () => party.SClickChannelInfo("T1"),
+            "SChangeTeamTarget" => () => party.SChangeTeamTarget(6),
+            "SChangeTeamFightSpeed" => () => party.SChangeTeamFightSpeed(3),
             _ => () => party.SChangeLeader("G1"),
         };
         send();

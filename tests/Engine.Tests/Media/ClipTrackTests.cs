@@ -82,11 +82,11 @@ public class ClipTrackTests
             double sx = 0, sy = 0, red = 0;
             int n = 0;
             for (int y = 0; y < image.Height; y++)
-            for (int x = 0; x < image.Width; x++)
-            {
-                var p = image.GetPixel(x, y);
-                if (p.R > 20 && p.G < 20 && p.B < 20) { sx += x; sy += y; red += p.R; n++; }
-            }
+                for (int x = 0; x < image.Width; x++)
+                {
+                    var p = image.GetPixel(x, y);
+                    if (p.R > 20 && p.G < 20 && p.B < 20) { sx += x; sy += y; red += p.R; n++; }
+                }
             return n == 0 ? (0, 0, 0, 0) : ((float)(sx / n) - 100f + 0.5f, 100f - (float)(sy / n) - 0.5f, n, (float)(red / n));
         }
     }

@@ -71,13 +71,13 @@ public class GlyphTests
         var entries = keys.Select(atlas.Get).ToList();
         Assert.True(atlas.Pages.Count > 1); // 16 glyphs of ~40 px do not fit one 128 page
         for (var i = 0; i < entries.Count; i++)
-        for (var j = i + 1; j < entries.Count; j++)
-        {
-            var (a, b) = (entries[i], entries[j]);
-            if (a.Page != b.Page) continue;
-            var overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-            Assert.False(overlap, $"entries {i} and {j} overlap");
-        }
+            for (var j = i + 1; j < entries.Count; j++)
+            {
+                var (a, b) = (entries[i], entries[j]);
+                if (a.Page != b.Page) continue;
+                var overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+                Assert.False(overlap, $"entries {i} and {j} overlap");
+            }
         var first = entries[0];
         var mask = F.Rasterize(keys[0].GlyphIndex, 40);
         var page = atlas.Pages[first.Page];

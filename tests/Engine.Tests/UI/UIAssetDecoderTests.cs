@@ -13,8 +13,8 @@ public class UIAssetDecoderTests
     {
         var image = new Image(8, 4);
         for (var y = 0; y < 4; y++)
-        for (var x = 0; x < 8; x++)
-            image.SetPixel(x, y, x < 4 ? new Rgba32(255, 0, 0) : new Rgba32(0, 0, 255));
+            for (var x = 0; x < 8; x++)
+                image.SetPixel(x, y, x < 4 ? new Rgba32(255, 0, 0) : new Rgba32(0, 0, 255));
         return PngEncoder.Encode(image);
     }
 

@@ -64,8 +64,8 @@ public class UIWindowTests(ITestOutputHelper output)
         var (vx, vy) = SampleScreenTests.Px(w, h, -440, -850);
         var changed = 0;
         for (var y = vy - 300; y < vy; y += 2)
-        for (var x = vx; x < vx + 400; x += 2)
-            if (image.GetPixel(x, y) != image2.GetPixel(x, y)) changed++;
+            for (var x = vx; x < vx + 400; x += 2)
+                if (image.GetPixel(x, y) != image2.GetPixel(x, y)) changed++;
         Assert.True(changed > 500, $"only {changed} pixels of the list changed");
     }
 

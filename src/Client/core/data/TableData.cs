@@ -208,20 +208,20 @@ public sealed class TableData
             case Kind.String: return new JValue(_texts[_values[node]]);
             case Kind.BigInteger: return new JValue(BigInteger.Parse(_texts[_values[node]], CultureInfo.InvariantCulture));
             case Kind.Object:
-            {
-                var result = new JObject();
-                int end = _values[node];
-                // a repeated name keeps its first place and takes the last value, as the JSON reader does
-                for (int child = node + 1; child < end; child = _Next(child)) result[_texts[_names[child]]] = _Build(child);
-                return result;
-            }
+                {
+                    var result = new JObject();
+                    int end = _values[node];
+                    // a repeated name keeps its first place and takes the last value, as the JSON reader does
+                    for (int child = node + 1; child < end; child = _Next(child)) result[_texts[_names[child]]] = _Build(child);
+                    return result;
+                }
             default:
-            {
-                var result = new JArray();
-                int end = _values[node];
-                for (int child = node + 1; child < end; child = _Next(child)) result.Add(_Build(child));
-                return result;
-            }
+                {
+                    var result = new JArray();
+                    int end = _values[node];
+                    for (int child = node + 1; child < end; child = _Next(child)) result.Add(_Build(child));
+                    return result;
+                }
         }
     }
 }

@@ -79,18 +79,18 @@ public sealed class StorageData
         switch (_Prefix(gid))
         {
             case "IT" or "AT":
-            {
-                var item = storage.GetAllItemByGid(gid);
-                if (amount > 0)
                 {
-                    if (item is not null) item.amount = amount;
-                    return;
+                    var item = storage.GetAllItemByGid(gid);
+                    if (amount > 0)
+                    {
+                        if (item is not null) item.amount = amount;
+                        return;
+                    }
+                    int bagType = DataTable.Int(ItemBase.itemTable, gid, "IT_BAG_TYPE");
+                    if (bagType == (int)ContainerType.VALUE_BAG) storage.valueItemList.RemoveAll(v => v.guid == gid);
+                    else storage.CInvDel(gid, bagType);
+                    break;
                 }
-                int bagType = DataTable.Int(ItemBase.itemTable, gid, "IT_BAG_TYPE");
-                if (bagType == (int)ContainerType.VALUE_BAG) storage.valueItemList.RemoveAll(v => v.guid == gid);
-                else storage.CInvDel(gid, bagType);
-                break;
-            }
             case "PT":
                 storage.CPetDel(gid);
                 break;

@@ -153,7 +153,11 @@ public sealed class AtkVfxAction : EffectAction
         if (basicAtkVfxArgs is not ProjectileArgs p) return;
         var point = new PointArgs(p.hitVfxId, p.hitVfxPos, p.hitVfxScale)
         {
-            endPos = p.endPos, targets = p.targets, dmgInfo = p.dmgInfo, shake = p.shake, repeat = p.repeat,
+            endPos = p.endPos,
+            targets = p.targets,
+            dmgInfo = p.dmgInfo,
+            shake = p.shake,
+            repeat = p.repeat,
         };
         AddSubAction(CreatePointVfx(p.pointVfxId, p.pointVfxScale, point, parent));
     }

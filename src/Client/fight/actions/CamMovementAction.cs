@@ -35,14 +35,22 @@ public sealed class CamMovementAction : ActionBase
 
     public static CamMovementAction CreateCamMovement(VirtualCamera? vCam, Vector3 focusOn, float viewSizeRatio, float duration) => new()
     {
-        operation = Operation.MOVEMENT, vCam = vCam, camAdapter = vCam?.Node.GetComponent<CameraAdapter>(), focusOn = focusOn,
-        viewSizeRatio = viewSizeRatio, duration = duration,
+        operation = Operation.MOVEMENT,
+        vCam = vCam,
+        camAdapter = vCam?.Node.GetComponent<CameraAdapter>(),
+        focusOn = focusOn,
+        viewSizeRatio = viewSizeRatio,
+        duration = duration,
     };
 
     public static CamMovementAction CreateCamReset(Camera? cam, VirtualCamera? vCam, float viewSizeRatio, float duration) => new()
     {
-        operation = Operation.RESET, cam = cam, vCam = vCam, camAdapter = vCam?.Node.GetComponent<CameraAdapter>(),
-        viewSizeRatio = viewSizeRatio, duration = duration,
+        operation = Operation.RESET,
+        cam = cam,
+        vCam = vCam,
+        camAdapter = vCam?.Node.GetComponent<CameraAdapter>(),
+        viewSizeRatio = viewSizeRatio,
+        duration = duration,
     };
 
     public override void OnStart()

@@ -28,10 +28,20 @@ public sealed class CatchVfxAction : EffectAction
 
     public static CatchVfxAction CreatePointVfx(List<int> catchStatuses, int shake, int vfxId, float vfxScale, Vector3 spawnPos, List<FtActor> targets,
         int hitVfxId, int hitVfxPos, float hitVfxScale, int repeat, Node? parent) => new()
-    {
-        catchVfxType = CatchVfxType.Point, catchStatuses = catchStatuses, shake = shake, vfxId = vfxId, vfxScale = vfxScale, spawnPos = spawnPos,
-        targets = targets, hitVfxId = hitVfxId, hitVfxPos = hitVfxPos, hitVfxScale = hitVfxScale, repeat = repeat, parent = parent,
-    };
+        {
+            catchVfxType = CatchVfxType.Point,
+            catchStatuses = catchStatuses,
+            shake = shake,
+            vfxId = vfxId,
+            vfxScale = vfxScale,
+            spawnPos = spawnPos,
+            targets = targets,
+            hitVfxId = hitVfxId,
+            hitVfxPos = hitVfxPos,
+            hitVfxScale = hitVfxScale,
+            repeat = repeat,
+            parent = parent,
+        };
 
     public static CatchVfxAction CreateProjectileVfx(List<int> catchStatuses, int shake, int vfxId, float vfxScale, Vector3 from, Vector3 to, List<FtActor> targets,
         int hitVfxId, int hitVfxPos, float hitVfxScale, int repeat, Node? parent)

@@ -83,8 +83,15 @@ public class MapData
         const float extent = FieldCellSize * FieldCells;
         return new MapData
         {
-            type = (int)MapType.Angle90, mapWidth = extent, mapHeight = extent, nodeWidth = FieldCellSize, nodeHeight = FieldCellSize,
-            camWidth = extent, camHeight = extent, sizeX = FieldCells, sizeY = FieldCells,
+            type = (int)MapType.Angle90,
+            mapWidth = extent,
+            mapHeight = extent,
+            nodeWidth = FieldCellSize,
+            nodeHeight = FieldCellSize,
+            camWidth = extent,
+            camHeight = extent,
+            sizeX = FieldCells,
+            sizeY = FieldCells,
             roadDataArr = new int[FieldCells, FieldCells],
         };
     }

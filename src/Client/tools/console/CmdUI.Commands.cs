@@ -266,7 +266,8 @@ public partial class CmdUI
                     _EngineLog(_Inv("是否為同一天 : {0}", time.IsNowDaySameWithServerDay()));
                     return;
                 }
-            case "url": _SetAddress(_Word(words, 2), "#Login_URL", ["ws", "wss"], v => Config.Build.websocketURL = v,
+            case "url":
+                _SetAddress(_Word(words, 2), "#Login_URL", ["ws", "wss"], v => Config.Build.websocketURL = v,
                 DeploymentSettings.Current?.LoginServerUrl ?? DeploymentSettings.DefaultLoginServerUrl); return;
             case "api": _SetAddress(_Word(words, 2), "#API_URL", ["http", "https"], v => Config.Build.apiURLPath = v, ""); return;
             case "tutorial": await _Tutorial(words); return;

@@ -107,8 +107,14 @@ public partial class CmdUI
                     string place = _Word(words, 4);
                     var position = place switch
                     {
-                        "top" => AdPosition.Top, "bottom" => AdPosition.Bottom, "t-left" => AdPosition.TopLeft, "t-right" => AdPosition.TopRight,
-                        "b-left" => AdPosition.BottomLeft, "b-right" => AdPosition.BottomRight, "center" => AdPosition.Center, _ => AdPosition.Top,
+                        "top" => AdPosition.Top,
+                        "bottom" => AdPosition.Bottom,
+                        "t-left" => AdPosition.TopLeft,
+                        "t-right" => AdPosition.TopRight,
+                        "b-left" => AdPosition.BottomLeft,
+                        "b-right" => AdPosition.BottomRight,
+                        "center" => AdPosition.Center,
+                        _ => AdPosition.Top,
                     };
                     (AdSize Size, string Name)? banner = kind switch
                     {

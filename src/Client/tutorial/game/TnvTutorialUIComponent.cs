@@ -8,7 +8,7 @@ public class TnvTutorialUIComponent : TutorialUIComponent
         base.SetCloneTarget(target, nextStepEvent);
         if (cloneMask.mask?.Node is not { } layer) return;
         foreach (var child in layer.Children)
-        foreach (var button in child.GetComponentsInChildren<ButtonPlus>(true))
-            button.extdTransition = ExtdTransition.None;
+            foreach (var button in child.GetComponentsInChildren<ButtonPlus>(true))
+                button.extdTransition = ExtdTransition.None;
     }
 }

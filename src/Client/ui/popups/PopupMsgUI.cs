@@ -200,41 +200,41 @@ public class PopupMsgUI : UIBase
             switch (prefix)
             {
                 case "PT":
-                {
-                    var mob = new MobItem();
-                    if (mob.ParsingMobItem(id) && await SharedIcon.GetParsedMobIcon(mob, false, size, holder) is { } icon)
                     {
-                        icon.Node.LocalPosition = Vector3.Zero;
-                        name = RichTextParser.Escape(mob.name ?? "");
-                        amount = 1;
-                    }
-                    break;
-                }
-                case "IT":
-                {
-                    var item = ItemBase.NewItemBaseByGid(id);
-                    if (item is not null && item.ParsingItemBase(id, amountValue) && await SharedIcon.GetParsedItemIcon(item, false, size, 0, holder) is { } icon)
-                    {
-                        icon.Node.LocalPosition = Vector3.Zero;
-                        name = item.name ?? "";
-                        amount = item.amount;
-                    }
-                    break;
-                }
-                case "AT":
-                {
-                    if (ItemBase.NewItemBaseByGid(id) is AvatarBase avatar && avatar.ParsingAvatarItem(id))
-                    {
-                        avatar.amount = amountValue;
-                        if (await SharedIcon.GetParsedItemIcon(avatar, false, size, 0, holder) is { } icon)
+                        var mob = new MobItem();
+                        if (mob.ParsingMobItem(id) && await SharedIcon.GetParsedMobIcon(mob, false, size, holder) is { } icon)
                         {
                             icon.Node.LocalPosition = Vector3.Zero;
-                            name = avatar.name ?? "";
-                            amount = avatar.amount;
+                            name = RichTextParser.Escape(mob.name ?? "");
+                            amount = 1;
                         }
+                        break;
                     }
-                    break;
-                }
+                case "IT":
+                    {
+                        var item = ItemBase.NewItemBaseByGid(id);
+                        if (item is not null && item.ParsingItemBase(id, amountValue) && await SharedIcon.GetParsedItemIcon(item, false, size, 0, holder) is { } icon)
+                        {
+                            icon.Node.LocalPosition = Vector3.Zero;
+                            name = item.name ?? "";
+                            amount = item.amount;
+                        }
+                        break;
+                    }
+                case "AT":
+                    {
+                        if (ItemBase.NewItemBaseByGid(id) is AvatarBase avatar && avatar.ParsingAvatarItem(id))
+                        {
+                            avatar.amount = amountValue;
+                            if (await SharedIcon.GetParsedItemIcon(avatar, false, size, 0, holder) is { } icon)
+                            {
+                                icon.Node.LocalPosition = Vector3.Zero;
+                                name = avatar.name ?? "";
+                                amount = avatar.amount;
+                            }
+                        }
+                        break;
+                    }
             }
         }
         catch (Exception error)

@@ -51,18 +51,35 @@ public class CampaignRankPref : EPBase
         Image? I(string name) => collector.GetNode(name)?.GetComponent<Image>();
         memberType = new MemberType
         {
-            root = collector.GetNode("MemberType"), memberIconContainer = collector.GetNode("MemberIconContainer"),
-            memberLevel = L("MemberLevel"), memberName = L("MemberName"), careerIcon = I("MemberCareerIcon"), careerPromIcon = I("MemberCareerPromIcon"),
-            power = L("MemberPower"), damageDealt = L("MemberDamageDealt"), rankBg = I("MemberRankBg"), rank = L("MemberRank"),
-            decor = collector.GetNode("MemberDecor"), rewardSection = collector.GetNode("MemberRewardSection"),
-            rewardContent = collector.GetNode("MemberRewardContent"), rewardBtn = collector.GetNode("MemberRewardBtn")?.GetComponent<ButtonPlus>(),
+            root = collector.GetNode("MemberType"),
+            memberIconContainer = collector.GetNode("MemberIconContainer"),
+            memberLevel = L("MemberLevel"),
+            memberName = L("MemberName"),
+            careerIcon = I("MemberCareerIcon"),
+            careerPromIcon = I("MemberCareerPromIcon"),
+            power = L("MemberPower"),
+            damageDealt = L("MemberDamageDealt"),
+            rankBg = I("MemberRankBg"),
+            rank = L("MemberRank"),
+            decor = collector.GetNode("MemberDecor"),
+            rewardSection = collector.GetNode("MemberRewardSection"),
+            rewardContent = collector.GetNode("MemberRewardContent"),
+            rewardBtn = collector.GetNode("MemberRewardBtn")?.GetComponent<ButtonPlus>(),
         };
         familyType = new FamilyType
         {
-            root = collector.GetNode("FamilyType"), familyIconContainer = collector.GetNode("FamilyIconContainer"),
-            familyName = L("FamilyName"), memberNum = L("FamilyMemberNum"), time = L("FamilyTime"), stageName = L("FamilyStageName"),
-            damageDealt = L("FamilyDamageDealt"), rankBg = I("FamilyRankBg"), rank = L("FamilyRank"), decor = collector.GetNode("FamilyDecor"),
-            rewardSection = collector.GetNode("FamilyRewardSection"), rewardContent = collector.GetNode("FamilyRewardContent"),
+            root = collector.GetNode("FamilyType"),
+            familyIconContainer = collector.GetNode("FamilyIconContainer"),
+            familyName = L("FamilyName"),
+            memberNum = L("FamilyMemberNum"),
+            time = L("FamilyTime"),
+            stageName = L("FamilyStageName"),
+            damageDealt = L("FamilyDamageDealt"),
+            rankBg = I("FamilyRankBg"),
+            rank = L("FamilyRank"),
+            decor = collector.GetNode("FamilyDecor"),
+            rewardSection = collector.GetNode("FamilyRewardSection"),
+            rewardContent = collector.GetNode("FamilyRewardContent"),
             rewardBtn = collector.GetNode("FamilyRewardBtn")?.GetComponent<ButtonPlus>(),
         };
         _InitStaticStr();

@@ -155,7 +155,8 @@ public class MilestonePref : EPBase
     {
         _Scale(pixelSize, scale);
         _Fill(new Step(null, false, bibleCourseBase.baseItem, bibleCourseBase.baseItemBase, bibleCourseBase.upscaleItem, bibleCourseBase.upscaleItemBase,
-            bibleCourseBase.baseItemIsGet == 1, bibleCourseBase.upscaleItemIsGet == 1, isClear, true, false) { stage = bibleCourseBase.stage });
+            bibleCourseBase.baseItemIsGet == 1, bibleCourseBase.upscaleItemIsGet == 1, isClear, true, false)
+        { stage = bibleCourseBase.stage });
         return Node;
     }
 

@@ -121,7 +121,11 @@ public static class AnimationClipJson
         if (clip.events.Count > 0)
             obj["events"] = new JArray(clip.events.Select(e => new JObject
             {
-                ["time"] = _Out(e.time), ["function"] = e.functionName, ["int"] = e.intParameter, ["float"] = _Out(e.floatParameter), ["string"] = e.stringParameter,
+                ["time"] = _Out(e.time),
+                ["function"] = e.functionName,
+                ["int"] = e.intParameter,
+                ["float"] = _Out(e.floatParameter),
+                ["string"] = e.stringParameter,
             }));
         if (clip.tracks.Count > 0)
             obj["tracks"] = new JArray(clip.tracks.Select(t => new JObject

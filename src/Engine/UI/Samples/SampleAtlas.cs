@@ -19,11 +19,11 @@ public static class SampleAtlas
         {
             var (r, g, b, a) = c.ToRgba32();
             for (var y = y0; y < y0 + h; y++)
-            for (var x = x0; x < x0 + w; x++)
-            {
-                var o = (y * size + x) * 4;
-                tex.Pixels[o] = r; tex.Pixels[o + 1] = g; tex.Pixels[o + 2] = b; tex.Pixels[o + 3] = a;
-            }
+                for (var x = x0; x < x0 + w; x++)
+                {
+                    var o = (y * size + x) * 4;
+                    tex.Pixels[o] = r; tex.Pixels[o + 1] = g; tex.Pixels[o + 2] = b; tex.Pixels[o + 3] = a;
+                }
         }
         Fill(0, 0, 16, 16, Color.White);
         Fill(16, 0, 16, 16, Color.FromBytes(220, 60, 60));

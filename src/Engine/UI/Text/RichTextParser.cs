@@ -104,13 +104,13 @@ public static class RichTextParser
             switch (name)
             {
                 case "noparse" when !closing && value is null:
-                {
-                    var end = source.IndexOf("</noparse>", close + 1, StringComparison.OrdinalIgnoreCase);
-                    var stop = end < 0 ? source.Length : end;
-                    for (var k = close + 1; k < stop; k++) Append(source[k]);
-                    i = end < 0 ? source.Length : end + "</noparse>".Length;
-                    continue;
-                }
+                    {
+                        var end = source.IndexOf("</noparse>", close + 1, StringComparison.OrdinalIgnoreCase);
+                        var stop = end < 0 ? source.Length : end;
+                        for (var k = close + 1; k < stop; k++) Append(source[k]);
+                        i = end < 0 ? source.Length : end + "</noparse>".Length;
+                        continue;
+                    }
                 case "color" when closing:
                     if (colors.Count > 0) colors.Pop();
                     break;

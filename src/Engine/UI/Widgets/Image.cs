@@ -166,12 +166,12 @@ public class Image : Graphic, ILayoutElement
         float[] us = [0, b.X, w - b.Z, w];
         float[] vs = [0, b.Y, h - b.W, h];
         for (var iy = 0; iy < 3; iy++)
-        for (var ix = 0; ix < 3; ix++)
-        {
-            var r = new Rect(xs[ix], ys[iy], xs[ix + 1] - xs[ix], ys[iy + 1] - ys[iy]);
-            if (r.Width <= 0 || r.Height <= 0) continue;
-            context.Rect(sprite.Texture, r, sprite.Uv(us[ix], vs[iy]), sprite.Uv(us[ix + 1], vs[iy + 1]), color);
-        }
+            for (var ix = 0; ix < 3; ix++)
+            {
+                var r = new Rect(xs[ix], ys[iy], xs[ix + 1] - xs[ix], ys[iy + 1] - ys[iy]);
+                if (r.Width <= 0 || r.Height <= 0) continue;
+                context.Rect(sprite.Texture, r, sprite.Uv(us[ix], vs[iy]), sprite.Uv(us[ix + 1], vs[iy + 1]), color);
+            }
     }
 
     private void _DrawFilled(UIDrawContext context, Rect rect, Sprite? sprite, Color color)

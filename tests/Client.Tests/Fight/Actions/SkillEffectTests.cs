@@ -72,7 +72,10 @@ public sealed class SkillEffectTests : IDisposable
         var a = Enemy(12, 2);
         var args = new AtkVfxAction.ProjectileArgs(Blast, 1, 0, 2, 1)
         {
-            targets = [a], dmgInfo = [new HpDelta(-100, 0, 900, 0)], spawnPos = new Vector3(-3, 0, 0), endPos = new Vector3(2, 0, 0),
+            targets = [a],
+            dmgInfo = [new HpDelta(-100, 0, 900, 0)],
+            spawnPos = new Vector3(-3, 0, 0),
+            endPos = new Vector3(2, 0, 0),
         };
         var effect = AtkVfxAction.CreateProjectileVfx(Bolt, 1, args, _f.Battlefield);
         _f.Run(effect);

@@ -43,26 +43,38 @@ internal static class ContentSets
     /// <summary>As <see cref="Standard"/>, published again as content version 3 (a later update).</summary>
     public static ContentBuildResult Update => Get("update", o => new ContentBuildOptions
     {
-        SourceDir = o.SourceDir, OutputDir = o.OutputDir, ServerResVersion = "3", LooseFiles = o.LooseFiles,
+        SourceDir = o.SourceDir,
+        OutputDir = o.OutputDir,
+        ServerResVersion = "3",
+        LooseFiles = o.LooseFiles,
         ExtraTables = new Dictionary<string, string> { ["content_marker"] = """{"export_type":"object","data":{"version":3}}""" },
     });
 
     /// <summary>A built-in app 1.3.0 against a server's 1.2.9: a store-review build.</summary>
     public static ContentBuildResult Review => Get("review", o => new ContentBuildOptions
     {
-        SourceDir = o.SourceDir, OutputDir = o.OutputDir, AppVersion = "1.3.0", ServerAppVersion = "1.2.9", LooseFiles = o.LooseFiles,
+        SourceDir = o.SourceDir,
+        OutputDir = o.OutputDir,
+        AppVersion = "1.3.0",
+        ServerAppVersion = "1.2.9",
+        LooseFiles = o.LooseFiles,
     });
 
     /// <summary>A built-in app 1.0.0 against a server's 1.0.1.</summary>
     public static ContentBuildResult Outdated => Get("outdated", o => new ContentBuildOptions
     {
-        SourceDir = o.SourceDir, OutputDir = o.OutputDir, AppVersion = "1.0.0", ServerAppVersion = "1.0.1",
+        SourceDir = o.SourceDir,
+        OutputDir = o.OutputDir,
+        AppVersion = "1.0.0",
+        ServerAppVersion = "1.0.1",
     });
 
     /// <summary>The standard set scrambled with AES.</summary>
     public static ContentBuildResult Aes => Get("aes", o => new ContentBuildOptions
     {
-        SourceDir = o.SourceDir, OutputDir = o.OutputDir, Scramble = "AES,content key text,content iv text",
+        SourceDir = o.SourceDir,
+        OutputDir = o.OutputDir,
+        Scramble = "AES,content key text,content iv text",
     });
 
     public static ContentBuildResult Get(string name, Func<ContentBuildOptions, ContentBuildOptions> shape)

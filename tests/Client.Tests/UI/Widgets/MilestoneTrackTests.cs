@@ -24,8 +24,13 @@ public sealed class MilestoneTrackTests : IDisposable
 
     private static BattlePassBase Level(int level, int bpIsGet, int sbpIsGet, string upscale = "IT20001") => new()
     {
-        level = level, bpItem = "IT00001", bpItemBase = Item("IT00001"), bpIsGet = bpIsGet,
-        sbpItem = upscale, sbpItemBase = upscale == "0" ? null : Item(upscale), sbpIsGet = sbpIsGet,
+        level = level,
+        bpItem = "IT00001",
+        bpItemBase = Item("IT00001"),
+        bpIsGet = bpIsGet,
+        sbpItem = upscale,
+        sbpItemBase = upscale == "0" ? null : Item(upscale),
+        sbpIsGet = sbpIsGet,
     };
 
     private static BattlePassData Pass => WidgetRig.Core.playerData.battlePassData;

@@ -37,7 +37,8 @@ public sealed class PlayerRowTests : IDisposable
     /// <summary>A card that entered <paramref name="days"/> ago and left after that (offline), or is still in (online).</summary>
     private static CardBase Card(string guid, double days, bool online, string name = "Kim") => new()
     {
-        in_time = Ago(days), leave_time = online ? Ago(days) - 10 : Ago(days) + 10,
+        in_time = Ago(days),
+        leave_time = online ? Ago(days) - 10 : Ago(days) + 10,
         mainchar = new MainChar { guid = guid, name = name, lv = 42, power = 123456, career = 1, prom = 1 },
         familyMember = new FamilyMemberData { rank = 3, accRevenue = 25_000 },
     };

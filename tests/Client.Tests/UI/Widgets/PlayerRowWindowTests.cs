@@ -37,8 +37,10 @@ public sealed class PlayerRowWindowTests(ITestOutputHelper output)
 
     private static CardBase Card(string guid, double days, bool online, string? name = null) => new()
     {
-        in_time = Ago(days), leave_time = online ? Ago(days) - 10 : Ago(days) + 10,
-        picture = "PC01_00", frame = "FR01_00",
+        in_time = Ago(days),
+        leave_time = online ? Ago(days) - 10 : Ago(days) + 10,
+        picture = "PC01_00",
+        frame = "FR01_00",
         mainchar = new MainChar { guid = guid, name = name ?? guid, lv = 30, power = 4321, career = 1, prom = 1 },
         familyMember = new FamilyMemberData(),
     };

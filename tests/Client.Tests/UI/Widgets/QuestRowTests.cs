@@ -45,7 +45,10 @@ public sealed class QuestRowTests : IDisposable
 
     private static QuestItem Quest(int state, params string[] rewards) => new()
     {
-        groupId = "QG0042", state = state, desc = "Catch three pets", reward = Bag(rewards),
+        groupId = "QG0042",
+        state = state,
+        desc = "Catch three pets",
+        reward = Bag(rewards),
         conditions = [new QuestCondition { curValue = 2, requireValue = 3 }],
     };
 

@@ -28,7 +28,15 @@ public sealed partial class AdsModule : WorldModule
     /// <summary>The byte property that holds the views left of each reward kind (11 is the activity store's).</summary>
     public static readonly IReadOnlyDictionary<int, int> CountProperty = new Dictionary<int, int>
     {
-        [1] = 17, [2] = 18, [3] = 19, [SecretReward] = 20, [6] = 24, [9] = 13, [10] = 38, [11] = 40, [12] = 44,
+        [1] = 17,
+        [2] = 18,
+        [3] = 19,
+        [SecretReward] = 20,
+        [6] = 24,
+        [9] = 13,
+        [10] = 38,
+        [11] = 40,
+        [12] = 44,
     };
 
     private readonly ConcurrentQueue<AdClaim> _claims = new();

@@ -10,7 +10,14 @@ public sealed partial class FamilyModule
     /// <summary>Fields a deputy or the leader may change with command 8: name, picture, frame, tags, notice, language, join mode, join level.</summary>
     private static readonly Dictionary<int, string> _Elements = new()
     {
-        [1] = "name", [3] = "picture", [4] = "frame", [5] = "tags", [10] = "news", [11] = "lang", [12] = "join_type", [13] = "join_lv",
+        [1] = "name",
+        [3] = "picture",
+        [4] = "frame",
+        [5] = "tags",
+        [10] = "news",
+        [11] = "lang",
+        [12] = "join_type",
+        [13] = "join_lv",
     };
 
     private void _Command(WorldRequest r)

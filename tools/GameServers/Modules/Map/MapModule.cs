@@ -120,8 +120,12 @@ public sealed partial class MapModule : WorldModule
             if (!_areas.Contains(area)) throw new InvalidOperationException($"the figure {guid} stands in an unknown area {area}");
             _figures.Add(new Figure(row.Value<string>("kind")!, guid, row.Value<string>("name") ?? "", area, row.Value<int>("x"), row.Value<int>("y"), row.Value<int?>("dir") ?? 2)
             {
-                Race = row.Value<int?>("race") ?? 1, Gender = row.Value<int?>("gender") ?? 1, Career = row.Value<int?>("career") ?? 1,
-                Pet = row.Value<string>("pet") ?? "", Master = row.Value<string>("master") ?? "", Skin = row.Value<int?>("skin") ?? 0,
+                Race = row.Value<int?>("race") ?? 1,
+                Gender = row.Value<int?>("gender") ?? 1,
+                Career = row.Value<int?>("career") ?? 1,
+                Pet = row.Value<string>("pet") ?? "",
+                Master = row.Value<string>("master") ?? "",
+                Skin = row.Value<int?>("skin") ?? 0,
                 Walk = (row["walk"] as JArray)?.Select(c => (c.Value<int>(0), c.Value<int>(1))).ToArray() ?? [],
             });
         }

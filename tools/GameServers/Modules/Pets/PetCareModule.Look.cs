@@ -35,8 +35,16 @@ public sealed partial class PetCareModule
         ArgumentNullException.ThrowIfNull(pet);
         return new JObject
         {
-            ["master"] = pet.Master, ["pet_gid"] = pet.Pet, ["pet_name"] = pet.Name, ["pet_guid"] = pet.Guid, ["pet_skin"] = pet.Skin,
-            ["stamina"] = FigureStamina, ["intimacy_exp"] = FigureIntimacyExp, ["intimacy_lv"] = FigureIntimacyLv, ["heart"] = hearts, ["oid"] = pet.Oid,
+            ["master"] = pet.Master,
+            ["pet_gid"] = pet.Pet,
+            ["pet_name"] = pet.Name,
+            ["pet_guid"] = pet.Guid,
+            ["pet_skin"] = pet.Skin,
+            ["stamina"] = FigureStamina,
+            ["intimacy_exp"] = FigureIntimacyExp,
+            ["intimacy_lv"] = FigureIntimacyLv,
+            ["heart"] = hearts,
+            ["oid"] = pet.Oid,
         };
     }
 

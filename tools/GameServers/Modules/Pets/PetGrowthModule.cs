@@ -26,7 +26,11 @@ public sealed class PetGrowthModule : WorldModule
     /// <summary>The value currencies a cost names, by gid: their long property.</summary>
     public static readonly IReadOnlyDictionary<string, int> ValueProps = new Dictionary<string, int>
     {
-        ["IT00001"] = CurrencyModule.Mobi, ["IT00002"] = CurrencyModule.Coin, ["IT00004"] = 4, ["IT00005"] = 5, ["IT00006"] = 9,
+        ["IT00001"] = CurrencyModule.Mobi,
+        ["IT00002"] = CurrencyModule.Coin,
+        ["IT00004"] = 4,
+        ["IT00005"] = 5,
+        ["IT00006"] = 9,
     };
 
     private static readonly string[] _basic = ["HP", "ATK", "DEF", "SPD"];

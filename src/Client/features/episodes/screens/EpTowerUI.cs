@@ -6,7 +6,10 @@ public class EpTowerUI : UIBase
     /// <summary>Tower pictures by tower.</summary>
     public readonly IReadOnlyDictionary<string, string> epTowerIcon = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["EP00401"] = "icon_a021", ["EP00402"] = "icon_a023", ["EP00403"] = "icon_a022", ["EP00404"] = "icon_a024",
+        ["EP00401"] = "icon_a021",
+        ["EP00402"] = "icon_a023",
+        ["EP00403"] = "icon_a022",
+        ["EP00404"] = "icon_a024",
     };
 
     private Label? title;

@@ -146,13 +146,13 @@ public class SgNormalUI : UIBase
         switch (belong.type)
         {
             case >= 1 and <= 8 or EpisodeData.Type.WR_CAMPAIGN:
-            {
-                string? lockMsg = belong.clearType == 2 && belong.clearTimes == 0 ? StringTool.GetStrByCode("410172")
-                    : belong.clearType == 1 && belong.clearTimes == 0 ? StringTool.GetStrByCode("410171") : null;
-                button.On(() => _DetailAction(stage, lockMsg), ButtonClickSoundType.Common, null, 1f, 0.1f);
-                Marks(belong.type is not (EpisodeData.Type.EP_RES or EpisodeData.Type.CH_BOSS_SINGLE or EpisodeData.Type.CH_BOSS_PARTY));
-                break;
-            }
+                {
+                    string? lockMsg = belong.clearType == 2 && belong.clearTimes == 0 ? StringTool.GetStrByCode("410172")
+                        : belong.clearType == 1 && belong.clearTimes == 0 ? StringTool.GetStrByCode("410171") : null;
+                    button.On(() => _DetailAction(stage, lockMsg), ButtonClickSoundType.Common, null, 1f, 0.1f);
+                    Marks(belong.type is not (EpisodeData.Type.EP_RES or EpisodeData.Type.CH_BOSS_SINGLE or EpisodeData.Type.CH_BOSS_PARTY));
+                    break;
+                }
             case EpisodeData.Type.FM_SECRET:
                 button.On(() => _DirectFightAction(stage), ButtonClickSoundType.Common, null, 1f, 0.1f);
                 Marks(false);

@@ -23,12 +23,18 @@ public class SgTowerUI : UIBase
     /// <summary>Roof and floor decorations by tower.</summary>
     public readonly IReadOnlyDictionary<string, string> topTowerDecor = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["EP00401"] = "panel_a008", ["EP00402"] = "panel_a004", ["EP00403"] = "panel_a002", ["EP00404"] = "panel_a006",
+        ["EP00401"] = "panel_a008",
+        ["EP00402"] = "panel_a004",
+        ["EP00403"] = "panel_a002",
+        ["EP00404"] = "panel_a006",
     };
 
     public readonly IReadOnlyDictionary<string, string> standardTowerDecor = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["EP00401"] = "panel_a007", ["EP00402"] = "panel_a003", ["EP00403"] = "panel_a001", ["EP00404"] = "panel_a005",
+        ["EP00401"] = "panel_a007",
+        ["EP00402"] = "panel_a003",
+        ["EP00403"] = "panel_a001",
+        ["EP00404"] = "panel_a005",
     };
 
     private RecycleView? verticalInfiniteScrollView;

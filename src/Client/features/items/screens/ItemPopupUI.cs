@@ -100,27 +100,27 @@ public class ItemPopupUI : UIBase
         switch (shown)
         {
             case ItemBase bagItem:
-            {
-                var (green, greenText, red, redText) = BagItemButtons(bagItem);
-                return ItemPopupPref.GetItemPopupType(bagItem, container, green, greenText, null, null, red, redText, PopupWidth, false);
-            }
+                {
+                    var (green, greenText, red, redText) = BagItemButtons(bagItem);
+                    return ItemPopupPref.GetItemPopupType(bagItem, container, green, greenText, null, null, red, redText, PopupWidth, false);
+                }
             case MobItem mob:
                 return ItemPopupPref.GetMobItemPopupType(mob, container, null, null, null, null, null, null, MobPopupWidth);
             case StoreItem goods:
-            {
-                var view = GoodsView(goods);
-                if (view is null)
                 {
-                    Log.Warning("[ItemPopupUI] no item can be made of the goods " + goods.itemGid);
-                    return Task.FromResult<Node?>(null);
+                    var view = GoodsView(goods);
+                    if (view is null)
+                    {
+                        Log.Warning("[ItemPopupUI] no item can be made of the goods " + goods.itemGid);
+                        return Task.FromResult<Node?>(null);
+                    }
+                    return ItemPopupPref.GetItemPopupType(view, container, () => _Buy(goods).Forget(nameof(ItemPopupUI)), Code(BuyCode), null, null, null, null, PopupWidth, false);
                 }
-                return ItemPopupPref.GetItemPopupType(view, container, () => _Buy(goods).Forget(nameof(ItemPopupUI)), Code(BuyCode), null, null, null, null, PopupWidth, false);
-            }
             case BattlePassItem reward:
-            {
-                Action? claim = enableMainFuncBtns ? () => _Claim(reward) : null;
-                return ItemPopupPref.GetItemPopupType(reward.ItemBase, container, claim, claim is null ? null : Code(ClaimCode), null, null, null, null, PopupWidth, false);
-            }
+                {
+                    Action? claim = enableMainFuncBtns ? () => _Claim(reward) : null;
+                    return ItemPopupPref.GetItemPopupType(reward.ItemBase, container, claim, claim is null ? null : Code(ClaimCode), null, null, null, null, PopupWidth, false);
+                }
             default:
                 Log.Warning("[ItemPopupUI] nothing to show for a " + shown.GetType().Name);
                 return Task.FromResult<Node?>(null);

@@ -281,12 +281,12 @@ public class MobListUI : UIBase
     {
         if (mobs is null) return;
         for (int t = 0; t < TransMobs.teamCount; t++)
-        for (int p = 0; p < TransMobs.fieldCount; p++)
-        {
-            var icon = teamFormations[t] is { } team && p < team.beastIcons.Length ? team.beastIcons[p] : null;
-            var pet = mobs.beasts[t, p];
-            if (pet is null || pet.lv < mobs.fieldLevels[p]) icon?.ShowLevel(mobs.fieldLevels[p]);
-        }
+            for (int p = 0; p < TransMobs.fieldCount; p++)
+            {
+                var icon = teamFormations[t] is { } team && p < team.beastIcons.Length ? team.beastIcons[p] : null;
+                var pet = mobs.beasts[t, p];
+                if (pet is null || pet.lv < mobs.fieldLevels[p]) icon?.ShowLevel(mobs.fieldLevels[p]);
+            }
     }
 
     public void RefreshUnlock()

@@ -334,7 +334,8 @@ public class StoreUI : UIBase, IRewardedAdHandler
             HudKit.Popup("410226");
             UIManager.GetInstance().Close(UIProperty.AdvertisementUI, false, true);
             AudioManager.GetInstance()?.RestsetAllVolume();
-        })) { IsBackground = true }.Start();
+        }))
+        { IsBackground = true }.Start();
     }
 
     public void OnAdFullScreenContentFailed(AdError error)
@@ -344,7 +345,8 @@ public class StoreUI : UIBase, IRewardedAdHandler
         {
             CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.ReplaceSystemTagWithValue_Order("410227", null, [message]));
             UIManager.GetInstance().Close(UIProperty.AdvertisementUI, false, false);
-        })) { IsBackground = true }.Start();
+        }))
+        { IsBackground = true }.Start();
     }
 
     public void OnAdPaid(AdValue value) { }

@@ -53,15 +53,15 @@ public static class DemoScenes
     {
         var found = new Dictionary<string, Action<Scene>>(StringComparer.Ordinal);
         foreach (var type in typeof(DemoScenes).Assembly.GetTypes())
-        foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
-        {
-            if (method.GetCustomAttribute<DemoSceneAttribute>() is not { } mark) continue;
-            var parameters = method.GetParameters();
-            if (method.ReturnType != typeof(void) || parameters.Length != 1 || parameters[0].ParameterType != typeof(Scene))
-                throw new InvalidOperationException($"the demo scene '{mark.Name}' ({type.Name}.{method.Name}) must be a static void method taking the scene");
-            if (!found.TryAdd(mark.Name, method.CreateDelegate<Action<Scene>>()))
-                throw new InvalidOperationException($"two demo scenes are named '{mark.Name}'");
-        }
+            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            {
+                if (method.GetCustomAttribute<DemoSceneAttribute>() is not { } mark) continue;
+                var parameters = method.GetParameters();
+                if (method.ReturnType != typeof(void) || parameters.Length != 1 || parameters[0].ParameterType != typeof(Scene))
+                    throw new InvalidOperationException($"the demo scene '{mark.Name}' ({type.Name}.{method.Name}) must be a static void method taking the scene");
+                if (!found.TryAdd(mark.Name, method.CreateDelegate<Action<Scene>>()))
+                    throw new InvalidOperationException($"two demo scenes are named '{mark.Name}'");
+            }
         return found;
     }
 }

@@ -70,15 +70,15 @@ public class IsometricRenderer : Component
         switch (renderer)
         {
             case SpriteRenderer sprite:
-            {
-                var (min, max) = sprite.Bounds;
-                return max - min;
-            }
+                {
+                    var (min, max) = sprite.Bounds;
+                    return max - min;
+                }
             case MeshFilter { sharedMesh: { } mesh } filter:
-            {
-                var (min, max) = mesh.bounds;
-                return (max - min) * filter.Node.LossyScale;
-            }
+                {
+                    var (min, max) = mesh.bounds;
+                    return (max - min) * filter.Node.LossyScale;
+                }
             default:
                 return Vector3.Zero;
         }

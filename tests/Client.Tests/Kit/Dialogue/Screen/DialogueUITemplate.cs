@@ -24,7 +24,11 @@ public static class DialogueUITemplate
     public const float PlaceY = 80f;
     public static readonly Dictionary<string, float> Points = new(StringComparer.Ordinal)
     {
-        ["LEFT"] = -300, ["CENTER"] = 0, ["RIGHT"] = 300, ["LEFT_OUTSCREEN"] = -900, ["RIGHT_OUTSCREEN"] = 900,
+        ["LEFT"] = -300,
+        ["CENTER"] = 0,
+        ["RIGHT"] = 300,
+        ["LEFT_OUTSCREEN"] = -900,
+        ["RIGHT_OUTSCREEN"] = 900,
     };
 
     public static Node Build()

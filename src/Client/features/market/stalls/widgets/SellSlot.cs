@@ -39,27 +39,27 @@ public class SellSlot : ShelfSlot
         {
             case "IT":
             case "AT":
-            {
-                if (record.Count < 5) return;
-                bag.CInvAdd(record[0].Value<string>() ?? "", record[1].Value<string>() ?? "", ShelfRead.Int(record[2]), ShelfRead.Int(record[3]),
-                    ShelfRead.Extra(record[4]));
-                var items = bag.allItemList;
-                if (items.Count == 0) return;
-                var built = items[0];
-                built.amount = sellAmount;
-                item = built;
-                return;
-            }
+                {
+                    if (record.Count < 5) return;
+                    bag.CInvAdd(record[0].Value<string>() ?? "", record[1].Value<string>() ?? "", ShelfRead.Int(record[2]), ShelfRead.Int(record[3]),
+                        ShelfRead.Extra(record[4]));
+                    var items = bag.allItemList;
+                    if (items.Count == 0) return;
+                    var built = items[0];
+                    built.amount = sellAmount;
+                    item = built;
+                    return;
+                }
             case "PT":
-            {
-                if (record.Count < 10) return;
-                bag.CPetAdd(record[0].Value<string>() ?? "", record[1].Value<string>() ?? "", record[2].Value<string>() ?? "",
-                    ShelfRead.Int(record[3]), ShelfRead.Int(record[4]), ShelfRead.Int(record[5]), ShelfRead.Int(record[6]), ShelfRead.Int(record[7]),
-                    ShelfRead.Int(record[8]), ShelfRead.Extra(record[9]));
-                if (bag.mobItemList.Count == 0) return;
-                item = bag.mobItemList[0];
-                return;
-            }
+                {
+                    if (record.Count < 10) return;
+                    bag.CPetAdd(record[0].Value<string>() ?? "", record[1].Value<string>() ?? "", record[2].Value<string>() ?? "",
+                        ShelfRead.Int(record[3]), ShelfRead.Int(record[4]), ShelfRead.Int(record[5]), ShelfRead.Int(record[6]), ShelfRead.Int(record[7]),
+                        ShelfRead.Int(record[8]), ShelfRead.Extra(record[9]));
+                    if (bag.mobItemList.Count == 0) return;
+                    item = bag.mobItemList[0];
+                    return;
+                }
             default:
                 Log.Warning(string.Format(CultureInfo.InvariantCulture, "【擺攤】販賣欄位的物品種類無法辨識, Gid : {0}", gid));
                 return;
