@@ -103,8 +103,11 @@ public sealed class WireClient : IAsyncDisposable
                 }
             }
         }
-        // an abort as the client is disposed can dispose the socket under a read
-        catch (Exception error) when (error is WebSocketException or IOException or OperationCanceledException or ObjectDisposedException) { }
+        // an abort as the client is disposed can dispose the socket under a read, or between the check of its state
+        // and the next read (which then finds it no longer connected)
+        catch (Exception error) when (error is WebSocketException or IOException or OperationCanceledException or ObjectDisposedException
+                                      || error is InvalidOperationException && _socket.State != WebSocketState.Open)
+        { }
         finally { Closed = true; }
     }
 
