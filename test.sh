@@ -45,6 +45,17 @@ run_one() {
   eval "dotnet test \"\$p\" -c \"\$config\" --no-build -nologo --logger \"trx;LogFileName=\$work/results/\$name.trx\" $extra" >"$out" 2>&1
   rc=$?
   cat "$out"
+  # a run that ended without its totals line: what the results file says of it (the test host's end, a runner's error)
+  if [ "$rc" -ne 0 ] && ! grep -qE '^(Passed|Failed|Skipped)!' "$out"; then
+    trx="$work/results/$name.trx"
+    if [ -s "$trx" ]; then
+      echo "[no totals] $name: the results file's messages:"
+      sed -n 's/.*<Text>\([^<]*\)<\/Text>.*/  \1/p; s/.*<Outcome>\([^<]*\)<\/Outcome>.*/  outcome: \1/p' "$trx" | head -20
+      grep -o '<Counters [^>]*>' "$trx" | head -1
+    else
+      echo "[no totals] $name: no results file (the runner ended before writing one); free disk $(df -h --output=avail "$work" | tail -1 | tr -d " "), memory $(awk '/MemAvailable/ { print int($2 / 1024) " MB" }' /proc/meminfo) available, load $(cut -d' ' -f1-3 /proc/loadavg)"
+    fi
+  fi
   echo "[test time] $name $(( $(date +%s) - start )) s$( [ "$rc" -ne 0 ] && echo " (exit $rc)")"
   [ "$rc" -eq 0 ] || touch "$work/failed"
 }
