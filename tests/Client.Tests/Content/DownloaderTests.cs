@@ -1,5 +1,6 @@
 using AssetLoader.Utility;
 using ContentServer;
+using Engine.Threading;
 using VemtoFramework.AssetLoader.Bundle;
 using Status = VemtoFramework.AssetLoader.Bundle.BundleDistributor.ExecuteStatus;
 
@@ -153,9 +154,13 @@ public sealed class DownloaderTests
         device.PumpUntil(() => device.Requests("HEAD", "/export/media/video/one.bin").Any());
         device.PumpFor(3);
         Assert.Equal(Status.DOWNLOAD_PATCH, device.Patcher.executeStatus);
+        // the query that has no answer yet is a read the main thread waits for: a driver stepping the loop waits for it
+        Assert.True(BackgroundWork.Running > 0, "the stalled query counts as a running read");
         device.OnMain(() => device.Patcher.RetryDownload());
         Assert.Equal(Status.ALREADY_UP_TO_DATE, device.PumpUntilRest());
         AssertEveryFileMatches(device);
+        // and every request of the finished patch, the cancelled one too, has ended its count
+        device.PumpUntil(() => BackgroundWork.Running == 0);
     }
 
     [Fact]

@@ -105,7 +105,9 @@ public static class BundleConfig
     /// <summary>Opens a link with the platform's link opener.</summary>
     public static Action<string>? OpenLink { get; set; }
 
-    internal static IHttpService RequireHttp() => Http ?? throw new InvalidOperationException("no HTTP service is set for the content delivery");
+    /// <summary>The HTTP service, each request counted as a read the main thread waits for (<see cref="TrackedHttp"/>).</summary>
+    internal static IHttpService RequireHttp() =>
+        new TrackedHttp(Http ?? throw new InvalidOperationException("no HTTP service is set for the content delivery"));
 
     internal static SettingsStore RequireSettings() =>
         Settings ?? SettingsStore.Current ?? throw new InvalidOperationException("no settings store is set for the content delivery");
