@@ -59,11 +59,22 @@ public sealed class StageFightTeamTests
         await a.Game.SendAsync("SFightInfo", (byte)0);
 
         // the pet's command round by round, the hero defending; each summon brings the next member
-        int current = 0;
+        int Demos() => fights.Requests.Count(q => q.Guid == a.Guid && q.Request == "SFightDemo");
+        int current = 0, demos = Demos();
+        bool summoned = false;
         foreach (int cmd in new[] { Strike, Summon, Strike, Summon, Strike })
         {
             int at = a.Game.Received.Count;
+            if (summoned)
+            {
+                // the client tells first that it shows the summoned pet: the round's own presentation is still to come
+                await a.Game.SendAsync("SFightDemo", (byte)1);
+                demos++;
+                await GameServers.LoopbackServer.WaitUntilAsync(() => Demos() == demos, TimeSpan.FromSeconds(10), "the pet's presentation");
+                Assert.False(rules.Commanding);
+            }
             await a.Game.SendAsync("SFightDemo", (byte)1);
+            demos++;
             await a.Game.WaitForAsync("CFight", m => Signal(m) == (4, FightRules.RoundSeconds), skip: at);
             Assert.True(rules.UnitAt(FightModule.PetPos)!.Alive);
             if (current == team.Count - 1)
@@ -78,7 +89,8 @@ public sealed class StageFightTeamTests
             await a.Game.SendAsync("SFightCmd", (byte)cmd, (byte)FightModule.PetPos, (byte)(cmd == Summon ? FightModule.PetPos : target), "");
             await a.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: at);
             var round = a.Game.Received.Skip(at).ToList();
-            if (cmd == Summon) current++;
+            summoned = cmd == Summon;
+            if (summoned) current++;
             var pet = team[current];
             var unit = rules.UnitAt(FightModule.PetPos)!.Setup;
             Assert.Equal((pet.Id, pet.Level, a.Guid), (unit.Id, unit.Level, unit.Owner));

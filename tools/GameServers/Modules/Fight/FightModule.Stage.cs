@@ -182,15 +182,27 @@ public sealed partial class FightModule
         return attrs;
     }
 
-    /// <summary>Sends a stage fight's messages to every fighter and keeps them in its log.</summary>
+    /// <summary>
+    /// Sends a stage fight's messages to every fighter and keeps them in its log. Each pet that
+    /// comes onto the field (its party message) is shown by every fighter's client, which tells
+    /// the end of that showing apart from the round's (<see cref="Fight.Loading"/>).
+    /// </summary>
     private static void _ToAll(WorldContext r, Fight fight, IEnumerable<FightMessage> messages)
     {
+        int loads = 0;
         foreach (var m in messages)
         {
             _ToAll(r, fight, m.Name, m.Fields);
             var log = fight.Log;
             r.OnCommit(() => log?.Add(m));
+            if (m.Name == "CFightParty") loads++;
         }
+        if (loads == 0) return;
+        var sessions = fight.Members.Select(m => m.Session).ToList();
+        r.OnCommit(() =>
+        {
+            foreach (var session in sessions) fight.Loading[session] = fight.Loading.GetValueOrDefault(session) + loads;
+        });
     }
 
     /// <summary><c>SFightInfo</c> 0 of a stage fight: every standing unit's attributes and HP bar, the asker's positions.</summary>
