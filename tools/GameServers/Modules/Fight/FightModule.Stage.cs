@@ -20,6 +20,9 @@ namespace GameServers.Modules;
 /// </summary>
 public sealed partial class FightModule
 {
+    /// <summary>The skill positions of a pet's record behind its nature, active and ultimate commands (3, 4, 5), as the client reads them.</summary>
+    public static readonly IReadOnlyList<int> PetSkillPositions = [6, 7, 1];
+
     /// <summary>The hero's fight attributes when the world holds none for it: HP, attack, defence, speed.</summary>
     public const int DefaultHeroHp = 500, DefaultHeroAtk = 30, DefaultHeroDef = 10, DefaultHeroSpd = 10;
 
@@ -49,6 +52,7 @@ public sealed partial class FightModule
         var setup = new FightSetup(stageId, players, _Stages.Waves(stageId), StageFights.RoundLimit(stageId), StageFights.SurvivorsWinAt(stageId),
             StageFights.Challenges(stageId));
         fight.Ruled = new StageFight(setup, seed, fight.Members.SelectMany(m => _Reserves(r, m)).ToList());
+        foreach (var m in fight.Members) fight.PetsOnField[m.Pet] = PartyPet(r.Store, m.Guid)?.Guid ?? PetGuid(m.Guid);
         fight.Enemies = [.. setup.Waves.Select(w => w.Select(e => (e.Pos, e.Id, e.Level, e.Attrs[0])).ToArray())];
         var log = new List<FightMessage>();
         fight.Log = log;
@@ -126,7 +130,9 @@ public sealed partial class FightModule
     /// <summary>
     /// A pet of a fighter's battle party at the fighter's pet position: its kind, level, attributes
     /// (whole) and element as the world holds them, and after the normal attack the skills it knows
-    /// that the tables hold, at most one for each skill command, raised by the party's bonuses.
+    /// that the tables hold by command, from the skill positions the client reads for them
+    /// (<see cref="PetSkillPositions"/>; a command without a skill before one with a skill strikes
+    /// with the normal attack), raised by the party's bonuses.
     /// </summary>
     private static FightUnitSetup _PetUnit(WorldContext r, Member m, HeroPetsModule.Pet pet, int[] party, FightSkill normal)
     {
@@ -134,13 +140,11 @@ public sealed partial class FightModule
         // a pet's record may hold its health alone: it starts whole
         attrs[0] = attrs[0] > 0 ? attrs[0] : Math.Max(1, attrs[1]);
         attrs[1] = attrs[0];
+        var known = PetSkillsModule.SkillsOf(r.Store, pet);
+        var byCommand = PetSkillPositions.Select(p => p < known.Length && known[p] is { Empty: false, Lv: > 0 } k
+            && ContentTables.Has("skill_base_active", k.Gid + k.Lv) ? _Stages.Skill(k.Gid, k.Lv) : null).ToList();
         var skills = new List<FightSkill> { normal };
-        foreach (var known in PetSkillsModule.SkillsOf(r.Store, pet))
-        {
-            if (skills.Count > FightRules.CmdUltimate - FightRules.CmdNormal) break;
-            if (known.Empty || known.Lv <= 0 || known.Gid.Length is < 6 or > 7 || !ContentTables.Has("skill_base_active", known.Gid + known.Lv)) continue;
-            skills.Add(_Stages.Skill(known.Gid, known.Lv));
-        }
+        skills.AddRange(byCommand.Take(byCommand.FindLastIndex(k => k is not null) + 1).Select(k => k ?? normal));
         return new FightUnitSetup(m.Pet, pet.Id, Math.Max(1, pet.Level), m.Guid, FightRules.Raised(attrs, party), skills, Element: StageFights.ElementOf(pet.Id));
     }
 
@@ -190,6 +194,7 @@ public sealed partial class FightModule
     private static void _ToAll(WorldContext r, Fight fight, IEnumerable<FightMessage> messages)
     {
         int loads = 0;
+        messages = messages as IReadOnlyList<FightMessage> ?? [.. messages];
         foreach (var m in messages)
         {
             _ToAll(r, fight, m.Name, m.Fields);
@@ -197,12 +202,40 @@ public sealed partial class FightModule
             r.OnCommit(() => log?.Add(m));
             if (m.Name == "CFightParty") loads++;
         }
+        var list = messages as IReadOnlyList<FightMessage> ?? [.. messages];
+        var came = list.Where(m => m.Name == "CFightParty").Select(m => ((int)m.Fields[0]!, ((string)m.Fields[1]!)[1..])).ToList();
+        var onField = new Dictionary<int, string>(fight.PetsOnField);
+        foreach (var (pos, guid) in came) onField[pos] = guid;
+        if (list.Any(m => m.Name == "CFight" && m.Fields is [int signal, ..] && signal == FightRules.SignalRoundEnd)) _TellCooling(r, fight, onField);
         if (loads == 0) return;
         var sessions = fight.Members.Select(m => m.Session).ToList();
         r.OnCommit(() =>
         {
             foreach (var session in sessions) fight.Loading[session] = fight.Loading.GetValueOrDefault(session) + loads;
+            foreach (var (pos, guid) in came) fight.PetsOnField[pos] = guid;
         });
+    }
+
+    /// <summary>The character properties of the hero's skill cool-downs by command: nature, active, ultimate.</summary>
+    public static readonly IReadOnlyList<(int Cmd, int Prop)> HeroCoolingProps = [(FightRules.CmdNature, 10), (FightRules.CmdActive, 8), (FightRules.CmdUltimate, 9)];
+
+    /// <summary>The pet properties of its skill cool-downs by command: nature, active, ultimate.</summary>
+    public static readonly IReadOnlyList<(int Cmd, int Prop)> PetCoolingProps = [(FightRules.CmdNature, 6), (FightRules.CmdActive, 7), (FightRules.CmdUltimate, 8)];
+
+    /// <summary>
+    /// After a round each fighter is told the rounds its hero's and its pet's skills still cool
+    /// down, so that its command bar and automatic play choose only what the rules take.
+    /// </summary>
+    private static void _TellCooling(WorldContext r, Fight fight, IReadOnlyDictionary<int, string> petsOnField)
+    {
+        var rules = fight.Ruled!;
+        foreach (var m in fight.Members)
+        {
+            var frames = HeroCoolingProps.Select(c => ClientMessages.Frame("CPropByte", c.Prop, (byte)Math.Min(255, rules.CoolingAt(m.Hero, c.Cmd)))).ToList();
+            if (petsOnField.TryGetValue(m.Pet, out var pet))
+                frames.AddRange(PetCoolingProps.Select(c => ClientMessages.Frame("CObjPropByte", pet, c.Prop, (byte)Math.Min(255, rules.CoolingAt(m.Pet, c.Cmd)))));
+            r.SendTo(m.Session, [.. frames]);
+        }
     }
 
     /// <summary><c>SFightInfo</c> 0 of a stage fight: every standing unit's attributes and HP bar, the asker's positions.</summary>

@@ -75,6 +75,8 @@ public sealed partial class FightModule : WorldModule
         public List<FightMessage>? Log;
         /// <summary>The pets each fighter's client is still bringing onto the field: each sends a presentation's end once its pet is shown, before the round's own.</summary>
         public readonly Dictionary<WorldSession, int> Loading = [];
+        /// <summary>The guid of the pet standing at each fighter's pet position.</summary>
+        public readonly Dictionary<int, string> PetsOnField = [];
     }
 
     /// <summary>The script pet's skills: its normal attack "SK0001" at level 1, the other seven slots empty.</summary>
