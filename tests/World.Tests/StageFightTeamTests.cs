@@ -112,6 +112,43 @@ public sealed class StageFightTeamTests
     }
 
     [Fact]
+    public async Task A_pets_skills_stand_behind_the_commands_the_client_gives_them_and_each_fighter_is_told_its_cool_downs()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var fights = f.World.Module<FightModule>();
+        var a = await StageFightTests.ReadyAsync(f, "Ann");
+        // Flare's record holds its ultimate at position 1 and its active skill at position 7, no nature skill
+        var flare = (await TeamAsync(f, a, "Flare"))[0];
+        fights.NextSeed = Seed;
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SFight", Stage, "[]");
+        await a.Game.WaitForAsync("CFightMob", skip: mark);
+        var rules = fights.FightLog(a.Guid)!.Value.Fight;
+        Assert.Equal(["SK0001", "SK0001", "SK300002", "SK200001"], rules.UnitAt(FightModule.PetPos)!.Setup.Skills.Select(k => k.Gid));
+        await a.Game.SendAsync("SFightInfo", (byte)0);
+
+        int at = a.Game.Received.Count;
+        await a.Game.SendAsync("SFightDemo", (byte)1);
+        await a.Game.WaitForAsync("CFight", m => Signal(m) == (4, FightRules.RoundSeconds), skip: at);
+        // the hero's active skill (SK05001 at 7: 6 rounds) and the pet's ultimate (SK200001 at 1: 3 rounds)
+        await a.Game.SendAsync("SFightCmd", (byte)FightRules.CmdActive, (byte)FightModule.HeroPos, (byte)11, "");
+        await a.Game.SendAsync("SFightCmd", (byte)FightRules.CmdUltimate, (byte)FightModule.PetPos, (byte)11, "");
+        await a.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: at);
+        await a.Game.WaitForAsync("CPropByte", m => N(m[0]) == 8 && N(m[1]) == 6, skip: at);
+        await a.Game.WaitForAsync("CObjPropByte", m => (string)m[0]! == flare.Guid && N(m[1]) == 8 && N(m[2]) == 3, skip: at);
+        Assert.Contains(a.Game.Received.Skip(at), m => m.Name == "CObjPropByte" && (string)m[0]! == flare.Guid && N(m[1]) == 7 && N(m[2]) == 0);
+
+        // what was told is what the rules take: the ultimate waits, the active skill does not
+        at = a.Game.Received.Count;
+        await a.Game.SendAsync("SFightDemo", (byte)1);
+        await a.Game.WaitForAsync("CFight", m => Signal(m) == (4, FightRules.RoundSeconds), skip: at);
+        await a.Game.SendAsync("SFightCmd", (byte)FightRules.CmdUltimate, (byte)FightModule.PetPos, (byte)11, "");
+        await f.LoggedAsync("skill SK2000011 cools down 3 more rounds");
+        await a.Game.SendAsync("SFightCmd", (byte)FightRules.CmdActive, (byte)FightModule.PetPos, (byte)11, "");
+        await a.Game.WaitForAsync("CFight", m => Signal(m) == (6, FightModule.PetPos), skip: at);
+    }
+
+    [Fact]
     public async Task In_a_party_fight_each_member_summons_its_own_pets_and_nobody_commands_anothers()
     {
         await using var f = await WorldFixture.StartAsync();
