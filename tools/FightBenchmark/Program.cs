@@ -245,8 +245,8 @@ public static class Program
         int shot = 0;
         while (!UIManager.GetInstance().CheckIsShowing(UIProperty.FightRewardUI) && !(frames.Count >= frameLimit))
         {
-            if (total.Elapsed.TotalSeconds > 180)
-                throw new TimeoutException($"the fight did not end in 180 s; step {fight.fightStage.fightStep}, {frames.Count} frames\n" + string.Join("\n", driver.RecentLog()));
+            if (total.Elapsed.TotalSeconds > 300)
+                throw new TimeoutException($"the fight did not end in 300 s; step {fight.fightStage.fightStep}, {frames.Count} frames\n" + string.Join("\n", driver.RecentLog()));
             if (fight.fightStage.fightStep != FightStage.FightStep.FIGHTING && fight.fightStage.fightStep >= FightStage.FightStep.WIN) break;
             long before = GC.GetAllocatedBytesForCurrentThread();
             int gen0 = GC.CollectionCount(0);

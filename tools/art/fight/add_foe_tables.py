@@ -85,7 +85,7 @@ STAGES = {
     'SG10203': [[(BEETLE, 5, 12), (PUP, 3, 13), (CRAB, 5, 14)], [(WISP, 5, 12), (GOLEM, 5, 14), (CAP, 5, 16)]],
     'SG10204': [[(TREANT, 6, 15), (SLIME, 5, 12), (CAP, 5, 14)]],
     # the third chapter opens on a swarm: every kind of monster at once, eight foes in one wave (11 to 18)
-    'SG10301': [[(gid, 2, pos) for pos, gid in zip(range(11, 19), ROTATION)]],
+    'SG10301': [[(gid, 1, pos) for pos, gid in zip(range(11, 19), ROTATION)]],
     'SG10401': [[(YETI, 8, 15), (CRAB, 8, 12), (BAT, 8, 14)]],
     # the old first episodes
     'SG002': [[(SLIME, 2, 13), (BAT, 2, 14)]],
