@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # The fight scene's frame time (not a test): the client as local play runs it, in its window,
 # against the local servers; a new guest reaches the map and fights on automatic play at speed 3,
-# at two sizes: a stage the world fights by its rules (SG10204: the hero and its pet against a
-# wave of eight, ten units) and the field monster's fight (MP0001: two foes a wave, four units).
+# at two sizes: a stage of the sample tables the world fights by its rules (SG10301: the hero and
+# the first pet of its battle party of four against a wave of eight, one of each monster, ten units)
+# and the field monster's fight (MP0001: two foes a wave, four units).
 # For each, the first run plays it against the world and records what the game connection
 # received; the replays play the same bytes again (no game server behind the connection) and
 # measure every frame of the fight: median and 95th-percentile frame time, managed bytes
@@ -18,11 +19,11 @@ limit=()
 if [ "${1:-}" = "--smoke" ]; then limit=(--frames 150); shift; fi
 . bench/window.sh
 rounds="${2:-3}"
-stages=(SG10204 MP0001)
-if [ ${#limit[@]} -gt 0 ]; then rounds=1; stages=(SG10204); fi
+stages=(SG10301 MP0001)
+if [ ${#limit[@]} -gt 0 ]; then rounds=1; stages=(SG10301); fi
 [ -n "${BENCH_BUILT:-}" ] || dotnet build tools/FightBenchmark -c Release -nologo -v quiet >/dev/null
 bench=tools/FightBenchmark/bin/Release/net10.0/FightBenchmark.dll
-# a first run makes the guest and its character; the recorded and the replayed runs sign in as them
+# a first run makes the guest and its character (its battle party of four saved); the recorded and the replayed runs sign in as them
 dotnet "$bench" --folder "$work" --setup | tail -1
 for stage in "${stages[@]}"; do
   dotnet "$bench" --folder "$work" --stage "$stage" --record "$work/$stage.bin" "${limit[@]}" | tail -5

@@ -24,10 +24,11 @@ public sealed class PetSkillsTests
         var pets = f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid));
         var blaze = pets[0];
 
-        // at login the species' ultimate fills position 1; a species without one is told nothing
+        // at login the species' ultimate fills position 1 and the normal attack position 0; a species without an ultimate has its normal attack alone
         var list = a.Game.All("CObjPropMix").Where(m => (string)m[0]! == blaze.Guid && Int(m[1]) == PetSkillsModule.PropSkillList).ToList();
-        Assert.Equal(("SK200001", 1), Positions((JArray)Assert.Single(list)[2]!)[1]);
-        Assert.DoesNotContain(a.Game.All("CObjPropMix"), m => (string)m[0]! == pets[3].Guid);
+        Assert.Equal([("SK0001", 1), ("SK200001", 1)], Positions((JArray)Assert.Single(list)[2]!).Take(2));
+        var plain = a.Game.All("CObjPropMix").Single(m => (string)m[0]! == pets[3].Guid && Int(m[1]) == PetSkillsModule.PropSkillList);
+        Assert.Equal([("SK0001", 1), .. Enumerable.Repeat(("", 0), 7)], Positions((JArray)plain[2]!));
 
         // learning SK300001 into the first active slot (position 6, index 7) takes one IT40001 of five
         int mark = a.Game.Received.Count;
@@ -88,7 +89,7 @@ public sealed class PetSkillsTests
         await a.Game.SendAsync("SPetForgetSkill", blaze.Guid, 3);
         var told = await a.Game.WaitForAsync("CObjPropMix", m => Int(m[1]) == PetSkillsModule.PropSkillList, skip: mark);
         var positions = Positions((JArray)told[2]!);
-        Assert.Equal([("", 0), ("SK200001", 1), ("", 0), ("SK300002", 1)], [positions[0], positions[1], positions[2], positions[6]]);
+        Assert.Equal([("SK0001", 1), ("SK200001", 1), ("", 0), ("SK300002", 1)], [positions[0], positions[1], positions[2], positions[6]]);
         await a.Game.SendAsync("SPetForgetSkill", blaze.Guid, 3);
         await f.LoggedAsync($"SPetForgetSkill: position 2 of {blaze.Guid} holds no skill");
 

@@ -374,6 +374,7 @@ public sealed class StageFightRulesTests
     [InlineData("SK0100", 1, 1010001)]
     [InlineData("SK1234", 3, 1123403)]
     [InlineData("SK01001", 3, 10100103)]
+    [InlineData("SK300002", 1, 130000201)]
     public void A_skills_effect_type_is_its_number_and_level(string gid, int level, int effectType) =>
         Assert.Equal(effectType, FightRules.SkillEffectType(gid, level));
 
@@ -400,7 +401,7 @@ public sealed class StageFightRulesTests
         foreach (var foe in waves.SelectMany(w => w))
         {
             Assert.InRange(foe.Pos, FightRules.FirstEnemyPos, FightRules.LastPos);
-            Assert.All(foe.Skills, k => Assert.True(GameServers.World.ContentTables.Has("skill_base_active", k.Key), k.Key));
+            Assert.All(foe.Skills, k => Assert.True(GameServers.World.ContentTables.Has("skill_base_active", k.Key) && k.EffectType > FightRules.EffectSkill, k.Key));
         }
         // every wave stands on distinct positions, and the fight starts
         Assert.All(waves, w => Assert.Equal(w.Count, w.Select(e => e.Pos).Distinct().Count()));

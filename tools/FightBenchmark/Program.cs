@@ -18,8 +18,9 @@ namespace FightBenchmark;
 /// <summary>
 /// The fight scene's frame time (not a test): the client as local play runs it, in its window
 /// (a virtual display is fine), against the local servers; a new guest walks the road to the
-/// map and fights a stage the world resolves by its rules (<see cref="Stage"/>: the hero and its
-/// pet against a wave of eight, ten units on the field) on automatic play at speed 3.
+/// map and fights a stage the world resolves by its rules (<see cref="Stage"/>: the hero and the
+/// first pet of its battle party of four against a wave of eight, ten units on the field) on
+/// automatic play at speed 3. The first run ("--setup") makes the guest and saves that party.
 /// "--record FILE" plays it against the world and writes what the game connection received;
 /// "--replay FILE" plays the same bytes again with no game server behind the connection (the
 /// fight requests go nowhere, the recorded answers come in their order) and measures each
@@ -32,14 +33,17 @@ namespace FightBenchmark;
 /// </summary>
 public static class Program
 {
-    /// <summary>The stage fought by default: a stage the world fights by its rules, one wave of eight against the hero and its pet.</summary>
-    public const string Stage = "SG10204";
+    /// <summary>The stage fought by default: a stage of the sample tables the world fights by its rules, one wave of eight (one of each monster) against the hero and its pet.</summary>
+    public const string Stage = "SG10301";
+
+    /// <summary>The guest's battle party, four of its pets in this order: the first fights, the others wait to be summoned.</summary>
+    private static readonly string[] _Team = ["Sprout", "Ember", "Roamer", "Bud"];
 
     /// <summary>The smaller fight "--stage" names for the benchmark's second size: the field monster's, two foes a wave against the hero and its pet (four units).</summary>
     public const string SmallStage = "MP0001";
 
-    /// <summary>The stages cleared before it, which open it.</summary>
-    private static readonly string[] _StagesBefore = ["SG10201", "SG10202", "SG10203"];
+    /// <summary>The episode cleared before it, which opens the next one at its first stage, the benchmark's.</summary>
+    private const string _EpisodeBefore = "EP00102";
 
     public static async Task<int> Main(string[] args)
     {
@@ -118,8 +122,9 @@ public static class Program
                 foreach (var step in _DailyNoticeClosed) _Step(channel, driver, folder, step);
             if (setup)
             {
+                _SaveTeam(driver, servers.Road.World);
                 client.Quit();
-                Console.WriteLine("a guest and its character are on the map; the next runs sign in as them");
+                Console.WriteLine("a guest and its character are on the map with a battle party of four; the next runs sign in as them");
                 return 0;
             }
             if (screens is not null)
@@ -182,15 +187,22 @@ public static class Program
         }
     }
 
-    /// <summary>Every character of the world has the stages before the benchmark's stage cleared, which opens it.</summary>
+    /// <summary>Every character of the world has the episode before the benchmark's stage cleared, which opens it.</summary>
     private static void _OpenStage(GameServers.World.GameWorld world)
     {
         var episodes = world.Module<GameServers.Modules.EpisodeModule>();
-        world.Store.Write(store =>
-        {
-            foreach (string guid in store.Rows("SELECT guid FROM characters", r => r.GetString(0), []))
-                foreach (string stage in _StagesBefore) episodes.StageWon(store, guid, stage);
-        });
+        foreach (string guid in world.Store.Read(store => store.Rows("SELECT guid FROM characters", r => r.GetString(0), [])))
+            episodes.ClearEpisodeAndUnlockNext(guid, _EpisodeBefore);
+    }
+
+    /// <summary>The guest saves its first battle party of <see cref="_Team"/> as the party screen does, and the world keeps it.</summary>
+    private static void _SaveTeam(ClientDriver driver, GameServers.World.GameWorld world)
+    {
+        string guid = world.Store.Read(store => store.Rows("SELECT guid FROM characters", r => r.GetString(0), []).Single());
+        var pets = world.Store.Read(store => GameServers.Modules.HeroPetsModule.Pets(store, guid));
+        object[] team = [.. _Team.Select(name => pets.First(p => p.PetName == name).Guid)];
+        Network.GetInstance().mudServerMgr!.SSetPetParty!.SendData(2, 1, team);
+        driver.RunUntil(() => world.Store.Read(store => GameServers.Modules.PetCareModule.Party(store, guid, 1))?.SequenceEqual(team.Cast<string>()) == true, 30, "the battle party saved");
     }
 
     /// <summary>A run after the first signs in by itself: its start button and the map (the daily notice, shown once a day, is closed after it when it comes).</summary>
@@ -233,8 +245,8 @@ public static class Program
         int shot = 0;
         while (!UIManager.GetInstance().CheckIsShowing(UIProperty.FightRewardUI) && !(frames.Count >= frameLimit))
         {
-            if (total.Elapsed.TotalSeconds > 180)
-                throw new TimeoutException($"the fight did not end in 180 s; step {fight.fightStage.fightStep}, {frames.Count} frames\n" + string.Join("\n", driver.RecentLog()));
+            if (total.Elapsed.TotalSeconds > 300)
+                throw new TimeoutException($"the fight did not end in 300 s; step {fight.fightStage.fightStep}, {frames.Count} frames\n" + string.Join("\n", driver.RecentLog()));
             if (fight.fightStage.fightStep != FightStage.FightStep.FIGHTING && fight.fightStage.fightStep >= FightStage.FightStep.WIN) break;
             long before = GC.GetAllocatedBytesForCurrentThread();
             int gen0 = GC.CollectionCount(0);

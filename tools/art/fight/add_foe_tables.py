@@ -17,7 +17,8 @@
 - "battlefield_data" and "stage_data": every stage a battleground of its own ("BF0" and the stage's
   digits, one row a wave: the id followed by the wave's number), its "MAX_WAVE" its number of waves.
   The lessons' stages (SG010002, SG10101) meet one or two weak slimes; the first chapters bring in
-  one new foe a stage, each with its mechanic; the later episodes rotate the foes at levels rising
+  one new foe a stage, each with its mechanic; the third opens on a swarm of eight, one of each
+  monster (the fight benchmark's stage); the later episodes rotate the foes at levels rising
   by episode, every fourth stage ending in a boss. The stages the campaign screen and the record tests
   read (SG001, SG11105, SG11201, SG11202) keep their battlegrounds BF001, BF011, BF012, BF013, and the
   stages the world fights by its rules (SG10202, SG10203, SG10204, in its "stage_fights.json") keep
@@ -66,6 +67,9 @@ DRAGON, TREANT, YETI = 'BO90002', 'BO90021', 'BO90022'
 PUP = 'PT0001'
 BOSS_IDS = (DRAGON, TREANT, YETI)
 
+# the foes the later stages rotate through, and the level each episode kind starts at
+ROTATION = [SLIME, BAT, CAP, WOLF, GOLEM, CRAB, WISP, BEETLE]
+
 # the first stages by hand: stage -> waves, each wave (gid, level, position)
 STAGES = {
     # the lessons: one slime, then two
@@ -80,7 +84,8 @@ STAGES = {
     'SG10202': [[(WOLF, 4, 12), (PUP, 2, 13), (CAP, 4, 14)], [(GOLEM, 5, 13), (BAT, 4, 15)]],
     'SG10203': [[(BEETLE, 5, 12), (PUP, 3, 13), (CRAB, 5, 14)], [(WISP, 5, 12), (GOLEM, 5, 14), (CAP, 5, 16)]],
     'SG10204': [[(TREANT, 6, 15), (SLIME, 5, 12), (CAP, 5, 14)]],
-    'SG10301': [[(WISP, 6, 12), (BEETLE, 6, 13), (WOLF, 6, 14)]],
+    # the third chapter opens on a swarm: every kind of monster at once, eight foes in one wave (11 to 18)
+    'SG10301': [[(gid, 1, pos) for pos, gid in zip(range(11, 19), ROTATION)]],
     'SG10401': [[(YETI, 8, 15), (CRAB, 8, 12), (BAT, 8, 14)]],
     # the old first episodes
     'SG002': [[(SLIME, 2, 13), (BAT, 2, 14)]],
@@ -90,8 +95,6 @@ STAGES = {
 # stages the world fights by its rules
 RULES_FOUGHT = {'SG10202', 'SG10203', 'SG10204'}
 KEPT = {'SG001', 'SG11105', 'SG11201', 'SG11202'} | RULES_FOUGHT
-# the foes the later stages rotate through, and the level each episode kind starts at
-ROTATION = [SLIME, BAT, CAP, WOLF, GOLEM, CRAB, WISP, BEETLE]
 POSITIONS = [12, 14, 13, 16, 18]
 
 

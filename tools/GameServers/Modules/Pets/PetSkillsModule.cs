@@ -7,7 +7,8 @@ namespace GameServers.Modules;
 
 /// <summary>
 /// The skills of the character's pets (the hero pets module's rows): eight positions of a gid and a
-/// level each (0 normal attack, 1 ultimate, 2 to 5 passive, 6 and 7 active), kept in table
+/// level each (0 normal attack, <see cref="NormalAttack"/> where none is kept, 1 ultimate, 2 to 5
+/// passive, 6 and 7 active), kept in table
 /// <c>pet_skills</c>. The "pet_skills" section of the seed gives pets their lists ("pets": "index"
 /// of the pet in the hero pets' order, "skills": [gid, level] by position); a pet without a list has
 /// its species' "UNIQUE_SKILL" of "pet_base" at level 1. At login each pet that holds a skill is told
@@ -63,7 +64,10 @@ public sealed partial class PetSkillsModule : WorldModule
         }
     }
 
-    /// <summary>A pet's eight positions: its stored list, else its species' ultimate at level 1.</summary>
+    /// <summary>The normal attack every pet strikes with (position 0, where the client looks for a pet's normal attack command).</summary>
+    public static readonly Skill NormalAttack = new("SK0001", 1);
+
+    /// <summary>A pet's eight positions: its stored list, else its species' ultimate at level 1; position 0 holds its normal attack when the list leaves it empty.</summary>
     public static Skill[] SkillsOf(WorldTransaction store, HeroPetsModule.Pet pet)
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -74,10 +78,13 @@ public sealed partial class PetSkillsModule : WorldModule
         {
             string ultimate = ContentTables.Str("pet_base", pet.Id, "UNIQUE_SKILL");
             if (ultimate is not ("" or "0")) list[1] = new Skill(ultimate, 1);
-            return list;
         }
-        var flat = JArray.Parse(text);
-        for (int i = 0; i < Positions && i * 2 + 1 < flat.Count; i++) list[i] = new Skill(flat[i * 2]!.Value<string>() ?? "", flat[i * 2 + 1]!.Value<int>());
+        else
+        {
+            var flat = JArray.Parse(text);
+            for (int i = 0; i < Positions && i * 2 + 1 < flat.Count; i++) list[i] = new Skill(flat[i * 2]!.Value<string>() ?? "", flat[i * 2 + 1]!.Value<int>());
+        }
+        if (list[0].Empty) list[0] = NormalAttack;
         return list;
     }
 
