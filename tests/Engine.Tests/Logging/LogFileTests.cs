@@ -39,12 +39,16 @@ public sealed class LogFileTests
         string file = Assert.Single(Directory.GetFiles(folder.Path, "client-*.log"));
         Assert.Matches(@"client-\d{8}\.log$", file);
         string[] lines = File.ReadAllLines(file);
+        // the other tests of this process log beside this one while the file is open: this test's lines are those
+        // with its marker, and the line that goes on from its debug line (one event is written whole)
         const string time = @"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} [+-]\d\d:\d\d ";
-        Assert.Matches(time + $@"\[DBG\] {marker} debug$", lines[0]);
-        Assert.Equal("[\"a\",\"b\"]", lines[1]);
-        Assert.Matches(time + $@"\[INF\] {marker} info \{{not a template\}}$", lines[2]);
-        Assert.Matches(time + $@"\[WRN\] {marker} warning$", lines[3]);
-        Assert.Matches(time + $@"\[ERR\] {marker} error$", lines[4]);
+        string[] own = [.. lines.Where(l => l.Contains(marker, StringComparison.Ordinal))];
+        Assert.Equal(4, own.Length);
+        Assert.Matches(time + $@"\[DBG\] {marker} debug$", own[0]);
+        Assert.Equal("[\"a\",\"b\"]", lines[Array.IndexOf(lines, own[0]) + 1]);
+        Assert.Matches(time + $@"\[INF\] {marker} info \{{not a template\}}$", own[1]);
+        Assert.Matches(time + $@"\[WRN\] {marker} warning$", own[2]);
+        Assert.Matches(time + $@"\[ERR\] {marker} error$", own[3]);
         Assert.DoesNotContain(lines, l => l.Contains("after the file closed", StringComparison.Ordinal));
     }
 
