@@ -43,7 +43,6 @@ public sealed partial class FightModule
         ArgumentNullException.ThrowIfNull(r);
         string guid = r.RequireGuid();
         if (!StageFights.HasFight(stageId)) throw new InvalidOperationException($"the tables give {stageId} no fight");
-        _Record(r, "SFight", 0);
         int seed = NextSeed ?? (lessonStage ? LessonSeed(stageId) : Random.Shared.Next());
         r.OnCommit(() => NextSeed = null);
         var members = _Fighters(r, guid, lessonStage || StageFights.RealmPet(stageId).Length > 0, out var team);
@@ -265,6 +264,7 @@ public sealed partial class FightModule
             {
                 // a secret realm's reward row is paid for the secret-realm reward spent
                 if (secretRealm && firstDue) EpisodeModule.SpendSecretRealmReward(context, owner, stageId);
+                else if (secretRealm) context.Log($"{context.Session}: {stageId} won without a secret-realm reward left; its reward row is not paid");
                 foreach (var (gid, amount) in first.Concat(repeat)) ItemModule.GiveTo(context, owner, gid, amount);
                 if (heroExp > 0) context.Reply([.. characters.GainExp(context.Store, owner, heroExp)]);
                 if (petExp > 0) context.Reply([.. context.World.Module<CurrencyModule>().Add(context.Store, owner, PetGrowthModule.ValueProps[PetExpGid], petExp)]);

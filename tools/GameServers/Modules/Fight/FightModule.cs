@@ -150,6 +150,7 @@ public sealed partial class FightModule : WorldModule
     {
         string stageId = r.Request.Str("s_stageId");
         if (string.IsNullOrEmpty(stageId) || stageId == "0") throw new InvalidOperationException("a fight without a stage");
+        _Record(r, "SFight", 0);
         if (_StartsLessonStage(r, stageId)) return;
         var episodes = r.World.Module<EpisodeModule>();
         if (episodes.IsEpisodeStage(stageId) && !episodes.OnStageFight(r)) return;
