@@ -22,10 +22,9 @@
 - "map_stage_data": the map's fights, with the fight columns of a stage row the client reads not
   ("BATTLEGROUND_ID", "MAX_WAVE", "ROUND_END", "BOTHSIDES_SURVIVE_VICTORY", the rewards): the field
   monster MP0001 (two slimes, then a slime and a young dragon: the newcomer's first fight) and MP0002, a yeti far
-  too strong in one round without a survivors' win, so that fight is lost after its first round.
-- "landmine_group_data" and "catching_pet_data": the starter catch realms' fight columns: the level of
-  the realm's pet ("FIGHT_LV"), two rounds without a survivors' win (the pet outlasts a first round of
-  strikes; a catch that missed loses), and a sure catch ("CATCH_PR" 100).
+  too strong in one round without a survivors' win, so that fight is lost after its first round; the
+  landmine scene SC0001 has the field monster's fight on its "landmine_group_data" row.
+  (The starter catch realms' fight columns are written with the realms, by art/pet/make_pet_walk.py.)
 
 Every foe's skill at the level it fights exists in "skill_base_active" (checked here).
 Run from tools/: python3 -m art.fight.add_foe_tables"""
@@ -96,9 +95,9 @@ MAP_STAGES = {
     'MP0001': ('BFM0001', [[(SLIME, 1, 13), (SLIME, 1, 14)], [(SLIME, 1, 12), (DRAGON, 1, 15)]], 20, 2, 'DG001', 'IG001'),
     'MP0002': ('BFM0002', [[(YETI, 40, 15)]], 1, 2, '0', '0'),
 }
-# the starter catch realms: scene -> (fixed monster, its pet's level); two rounds, no survivors' win, a sure catch
-REALMS = {'SC121999': ('MF121999', 3), 'SC122999': ('MF122999', 3), 'SC123999': ('MF123999', 3)}
-REALM_ROUNDS, SURE_CATCH = 2, 100
+# the landmine scenes' fights, the same columns on their "landmine_group_data" rows: SC0001 as the field monster's
+SCENE_STAGES = {'SC0001': ('BFS0001', MAP_STAGES['MP0001'][1], 20, 2, 'DG001', 'IG001')}
+
 # the foes the later stages rotate through, and the level each episode kind starts at
 ROTATION = [SLIME, BAT, CAP, WOLF, GOLEM, CRAB, WISP, BEETLE]
 POSITIONS = [12, 14, 13, 16, 18]
@@ -209,21 +208,19 @@ def main():
                 raise SystemExit(f'{sg}: the battleground row {bf}{w} is taken')
             fields[bf + str(w)] = wave_row(wave, rounds=20 if sg in ('SG010002', 'SG10101') else 30)
         stages[sg] = {**stage_rows[sg], 'MAX_WAVE': len(waves), 'BATTLEGROUND_ID': bf}
-    map_rows = tables.load('map_stage_data')['data']
-    maps = {}
-    for mp, (bf, waves, rounds, survivors, drops, income) in MAP_STAGES.items():
-        for w, wave in enumerate(waves, 1):
-            fields[bf + str(w)] = wave_row(wave, rounds=rounds)
-        maps[mp] = {**map_rows[mp], 'BATTLEGROUND_ID': bf, 'MAX_WAVE': len(waves), 'ROUND_END': rounds,
-                    'BOTHSIDES_SURVIVE_VICTORY': survivors, 'FIRST_REWARD_ID': '0', 'REPEAT_DROP_ID': drops, 'INCOME_GROUP_ID': income}
+    fought = {}
+    for table, ids in (('map_stage_data', MAP_STAGES), ('landmine_group_data', SCENE_STAGES)):
+        rows = tables.load(table)['data']
+        fought[table] = {}
+        for sg, (bf, waves, rounds, survivors, drops, income) in ids.items():
+            for w, wave in enumerate(waves, 1):
+                fields[bf + str(w)] = wave_row(wave, rounds=rounds)
+            fought[table][sg] = {**rows[sg], 'BATTLEGROUND_ID': bf, 'MAX_WAVE': len(waves), 'ROUND_END': rounds,
+                                 'BOTHSIDES_SURVIVE_VICTORY': survivors, 'FIRST_REWARD_ID': '0', 'REPEAT_DROP_ID': drops, 'INCOME_GROUP_ID': income}
     tables.merge('battlefield_data', fields)
     tables.merge('stage_data', stages)
-    tables.merge('map_stage_data', maps)
-    scenes = tables.load('landmine_group_data')['data']
-    pets = tables.load('catching_pet_data')['data']
-    tables.merge('landmine_group_data', {sc: {**scenes[sc], 'FIGHT_LV': level, 'ROUND_END': REALM_ROUNDS, 'BOTHSIDES_SURVIVE_VICTORY': 2}
-                                         for sc, (_, level) in REALMS.items()})
-    tables.merge('catching_pet_data', {mf: {**pets[mf], 'CATCH_PR': SURE_CATCH} for mf, _ in REALMS.values()})
+    for table, rows in fought.items():
+        tables.merge(table, rows)
 
 
 if __name__ == '__main__':

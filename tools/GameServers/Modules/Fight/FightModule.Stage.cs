@@ -67,6 +67,7 @@ public sealed partial class FightModule
         // a stage with a catchable foe is a catching battlefield: the client's liger button becomes the catch
         bool catching = setup.Waves.Any(w => w.Any(e => e.Catchable));
         _SendStart(r, fight, catching ? CatchEpType : EpNormal, setup.RoundLimit, ruled.WaveList);
+        _SendCooling(r, fight);
     }
 
     /// <summary>
@@ -291,6 +292,26 @@ public sealed partial class FightModule
     {
         var ack = fight.Ruled.Command(r.RequireGuid(), cmd, source, target);
         _ToAll(r, fight, ack);
-        if (fight.Ruled.AllCommanded) _ToAll(r, fight, fight.Ruled.PlayRound());
+        if (fight.Ruled.AllCommanded) _PlayRound(r, fight);
+    }
+
+    /// <summary>The hero's cool-down properties by skill command: the nature skill, the active skill, the ultimate.</summary>
+    private static readonly (int Cmd, int Prop)[] _coolingProps = [(FightRules.CmdNature, PropNatureCd), (FightRules.CmdActive, PropSkillCd), (FightRules.CmdUltimate, PropTrickCd)];
+
+    /// <summary>The byte properties of the hero's skill cool-downs (rounds left), which the client's command bar and auto-play read.</summary>
+    public const int PropSkillCd = 8, PropTrickCd = 9, PropNatureCd = 10;
+
+    /// <summary>The round plays; each fighter is told the rounds its hero's skills still cool down.</summary>
+    private static void _PlayRound(WorldContext r, Fight fight)
+    {
+        _ToAll(r, fight, fight.Ruled.PlayRound());
+        _SendCooling(r, fight);
+    }
+
+    /// <summary>Each fighter's hero's skill cool-downs as the rules hold them (0 at a fight's start).</summary>
+    private static void _SendCooling(WorldContext r, Fight fight)
+    {
+        foreach (var m in fight.Members)
+            r.SendTo(m.Session, [.. _coolingProps.Select(c => ClientMessages.Frame("CPropByte", c.Prop, fight.Ruled.CoolingOf(m.Hero, c.Cmd)))]);
     }
 }

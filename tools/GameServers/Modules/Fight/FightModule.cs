@@ -206,7 +206,7 @@ public sealed partial class FightModule : WorldModule
         {
             if (fight.Over || !fight.Ruled.Commanding || fight.Ruled.Round != round || !_fights.TryGetValue(session, out var current) || current != fight) return;
             int mark = context.Outgoing.Count;
-            _ToAll(context, fight, fight.Ruled.PlayRound());
+            _PlayRound(context, fight);
             _Relay(context, mark);
         }, this);
     }
