@@ -82,10 +82,12 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
 
         var requests = fights.Requests.Skip(requestsBefore).Where(r => r.Guid == map.Guid).ToList();
         var commands = requests.Where(r => r.Request == "SFightCmd").ToList();
-        // every command was the auto choice's normal attack or the hero's seeded ultimate skill, none a defence
+        // every command was the auto choice's normal attack or a skill of the hero, none a defence; the world's
+        // cool-downs kept auto-play from any skill still cooling down: the rules refused none
         Assert.NotEmpty(commands);
-        Assert.All(commands, c => Assert.Contains(c.Value, new[] { (int)SkCmdIdx.NORMAL_ATK_CMD, (int)SkCmdIdx.ULTIMATE_ATK_CMD }));
+        Assert.All(commands, c => Assert.InRange(c.Value, (int)SkCmdIdx.NORMAL_ATK_CMD, (int)SkCmdIdx.ULTIMATE_ATK_CMD));
         Assert.Contains(commands, c => c.Value == (int)SkCmdIdx.NORMAL_ATK_CMD);
+        Assert.DoesNotContain(world.LogLines, l => l.Contains("failed on SFightCmd", StringComparison.Ordinal));
         // one information request and one presentation report per wave, besides the rounds' reports
         Assert.Equal(2, requests.Count(r => r.Request == "SFightInfo" && r.Value == 0));
 
