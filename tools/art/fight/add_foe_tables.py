@@ -15,10 +15,11 @@
 - "battlefield_data" and "stage_data": every stage a battleground of its own ("BF0" and the stage's
   digits, one row a wave: the id followed by the wave's number), its "MAX_WAVE" its number of waves.
   The lessons' stages (SG010002, SG10101) meet one or two weak slimes; the first chapters bring in
-  one new foe a stage, each with its mechanic, a fox pup to catch (SG10202, SG10203) and the treant
-  at the end of the second chapter (SG10204); the later episodes rotate the foes at levels rising
+  one new foe a stage, each with its mechanic, a fox pup to catch (SG10203) and the treant at the end
+  of the second chapter (SG10204); the later episodes rotate the foes at levels rising
   by episode, every fourth stage ending in a boss. The stages the campaign screen and the record tests
-  read (SG001, SG11105, SG11201, SG11202) keep their battlegrounds BF001, BF011, BF012, BF013.
+  read (SG001, SG11105, SG11201, SG11202) keep their battlegrounds BF001, BF011, BF012, BF013, and so
+  does the shield, seal and boss stage SG10202 (BF001).
 - "map_stage_data": the map's fights, with the fight columns of a stage row the client reads not
   ("BATTLEGROUND_ID", "MAX_WAVE", "ROUND_END", "BOTHSIDES_SURVIVE_VICTORY", the rewards): the field
   monster MP0001 (two slimes, then a slime and a young dragon: the newcomer's first fight) and MP0002, a yeti far
@@ -79,7 +80,6 @@ STAGES = {
     'SG10104': [[(WOLF, 3, 12), (SLIME, 3, 13), (CAP, 3, 14)]],
     # the second chapter, ending in the first boss
     'SG10201': [[(CRAB, 3, 12), (BAT, 3, 14)], [(WISP, 4, 13), (SLIME, 4, 15)]],
-    'SG10202': [[(WOLF, 4, 12), (PUP, 2, 13), (CAP, 4, 14)], [(GOLEM, 5, 13), (BAT, 4, 15)]],
     'SG10203': [[(BEETLE, 5, 12), (PUP, 3, 13), (CRAB, 5, 14)], [(WISP, 5, 12), (GOLEM, 5, 14), (CAP, 5, 16)]],
     'SG10204': [[(TREANT, 6, 15), (SLIME, 5, 12), (CAP, 5, 14)]],
     'SG10301': [[(WISP, 6, 12), (BEETLE, 6, 13), (WOLF, 6, 14)]],
@@ -88,8 +88,10 @@ STAGES = {
     'SG002': [[(SLIME, 2, 13), (BAT, 2, 14)]],
     'SG003': [[(WOLF, 3, 13)], [(CAP, 3, 12), (CRAB, 3, 14)]],
 }
-# the stages whose battlegrounds stay as they are: the campaign screen's and the records'
-KEPT = {'SG001', 'SG11105', 'SG11201', 'SG11202'}
+# the stages whose battlegrounds stay as they are: the campaign screen's and the records', and SG10202's
+# two bosses with their shield-raising monster (BF001, the shield, seal and boss stage of the stage fight's
+# window test and the whole-game road)
+KEPT = {'SG001', 'SG10202', 'SG11105', 'SG11201', 'SG11202'}
 # the map's fights: id -> (battleground, waves, round limit, whether survivors win, repeat drops, income group)
 MAP_STAGES = {
     'MP0001': ('BFM0001', [[(SLIME, 1, 13), (SLIME, 1, 14)], [(SLIME, 1, 12), (DRAGON, 1, 15)]], 20, 2, 'DG001', 'IG001'),
