@@ -23,9 +23,7 @@ public sealed class EveryFightTests(ITestOutputHelper output)
     private const string Unwinnable = "MP0002";
 
     /// <summary>Every fight to play: the stage rows with a battleground, the map's fights, the catch realms.</summary>
-    private static IEnumerable<string> Stages() => Environment.GetEnvironmentVariable("FIGHT_PROBE") is { Length: > 0 } only ? only.Split(",") : AllStages();
-
-    private static IEnumerable<string> AllStages() =>
+    private static IEnumerable<string> Stages() =>
         ContentTables.Keys("stage_data").Where(sg => ContentTables.Str("stage_data", sg, "BATTLEGROUND_ID") is not ("" or "0"))
             .Concat(["MP0001", Unwinnable]).Concat(FightModule.StarterRealms);
 

@@ -180,4 +180,44 @@ public sealed class FightTests
         Assert.Single(after, m => m.Name == "CFight" && Signal(m) == (8, 0));
         Assert.Equal(ContentTables.Int("map_stage_data", FieldFight, "MAX_WAVE"), f.World.Module<FightModule>().Requests.Count(r => r.Request == "SFightInfo" && r.Value == 0));
     }
+
+    [Fact]
+    public async Task A_used_skill_cools_down_as_the_client_is_told_and_its_command_is_refused_until_it_is_ready()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var fights = f.World.Module<FightModule>();
+        var a = await f.EnterAsync("Ann");
+        fights.NextSeed = 3;
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SFight", FieldFight, "[]");
+        await a.Game.WaitForAsync("CFightMob", skip: mark);
+        var rules = fights.FightLog(a.Guid)!.Value.Fight;
+        var nature = rules.UnitAt(FightModule.HeroPos)!.Setup.Skills[FightRules.CmdNature - FightRules.CmdNormal];
+        Assert.True(nature.Cooldown > 0, "the hero's nature skill has no cool-down");
+        // the fight starts with every skill ready, as the client is told
+        Assert.Contains(a.Game.Received.Skip(mark), m => m.Name == "CPropByte" && N(m[0]) == FightModule.PropNatureCd && N(m[1]) == 0);
+        await a.Game.SendAsync("SFightInfo", (byte)0);
+
+        async Task<int> RoundAsync(int heroCmd)
+        {
+            int at = a.Game.Received.Count;
+            await a.Game.SendAsync("SFightDemo", (byte)1);
+            await a.Game.WaitForAsync("CFight", m => Signal(m).Cmd == 4, skip: at);
+            await a.Game.SendAsync("SFightCmd", (byte)heroCmd, (byte)FightModule.HeroPos, (byte)13, "");
+            return at;
+        }
+        int first = await RoundAsync(FightRules.CmdNature);
+        await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.PetPos, (byte)13, "");
+        await a.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: first);
+        // after the round the client is told the rounds it still cools down
+        var told = await a.Game.WaitForAsync("CPropByte", m => N(m[0]) == FightModule.PropNatureCd, skip: first);
+        Assert.Equal(nature.Cooldown, N(told[1]));
+
+        // the next round: the skill's command is refused and acknowledges nothing; the normal attack is taken
+        int second = await RoundAsync(FightRules.CmdNature);
+        await f.LoggedAsync("cools down");
+        Assert.DoesNotContain(a.Game.Received.Skip(second), m => m.Name == "CFight" && Signal(m) == (6, FightModule.HeroPos));
+        await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.HeroPos, (byte)13, "");
+        await a.Game.WaitForAsync("CFight", m => Signal(m) == (6, FightModule.HeroPos), skip: second);
+    }
 }
