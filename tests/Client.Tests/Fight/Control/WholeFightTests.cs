@@ -18,6 +18,9 @@ public sealed class WholeFightTests(ITestOutputHelper output)
 {
     public const string MapStage = "MP0001";
 
+    /// <summary>The seed the whole fight is played with.</summary>
+    public const int Seed = 7;
+
     private static FightStage Stage => CoreSystem.GetInstance().fightMgr.fightStage;
 
     private static FightMgr Fight => FightRoadFixture.Fight;
@@ -56,6 +59,8 @@ public sealed class WholeFightTests(ITestOutputHelper output)
 
         // the world's skill records gave the hero its normal attack
         Assert.Equal("SK0001", CoreSystem.GetInstance().playerData.packetData.mainChar.charSkills.skills[0]?.gid);
+        // a seeded fight plays the same every time
+        f.Road.Servers.World.Module<FightModule>().NextSeed = Seed;
         f.OnMain(() => Fight.SFight(MapStage, null));
         f.Road.RunUntil(() => GSM.GetInstance().currentGstId == GSM.fightStage, "the fight did not start");
         f.Road.RunUntil(() => Stage.fightStep == FightStage.FightStep.FIGHTING && Fight.currentActionUnit is not null, "the hero was not asked; step " + Stage.fightStep);
