@@ -22,6 +22,9 @@ public sealed class EveryFightTests(ITestOutputHelper output)
 
     private const string Unwinnable = "MP0002";
 
+    /// <summary>The most rounds a fresh character's winnable fight takes.</summary>
+    private const int FreshRounds = 8;
+
     /// <summary>Every fight to play: the stage rows with a battleground, the map's fights, the catch realms.</summary>
     private static IEnumerable<string> Stages() =>
         ContentTables.Keys("stage_data").Where(sg => ContentTables.Str("stage_data", sg, "BATTLEGROUND_ID") is not ("" or "0"))
@@ -176,6 +179,8 @@ public sealed class EveryFightTests(ITestOutputHelper output)
                     output.WriteLine($"{stage} {which}: end {p.End} after {p.Rounds} rounds, foes hit {p.FoesHit}, first {p.First.Count}, repeat {p.Repeat.Count}, caught {p.Caught}");
                     bool wins = stage != Unwinnable;
                     if (FreshWins.Contains(stage) && play == 1 && p.End != FightRules.EndWon) problems.Add($"{which}: a fresh character does not win (end {p.End} after {p.Rounds} rounds)");
+                    // the fresh character's fights take a handful of rounds, and both sides take damage
+                    if (FreshWins.Contains(stage) && play == 1 && (p.Rounds > FreshRounds || !p.FoesHit)) problems.Add($"{which}: {p.Rounds} rounds, a foe's hit {p.FoesHit}");
                     if (stage == Unwinnable && (p.End, p.Rounds) != (FightRules.EndLost, 1)) problems.Add($"not lost after its first round (end {p.End} after {p.Rounds} rounds)");
                     if (!p.FoesActed) problems.Add(which + ": no foe acted");
                     if (p.End == FightRules.EndWon && !p.PlayersHit) problems.Add(which + ": won without a hit on a foe");
