@@ -308,10 +308,17 @@ public sealed partial class FightModule
         _SendCooling(r, fight);
     }
 
-    /// <summary>Each fighter's hero's skill cool-downs as the rules hold them (0 at a fight's start).</summary>
+    /// <summary>The pet's cool-down properties (of its object) by skill command: the nature skill, the active skill, the ultimate.</summary>
+    private static readonly (int Cmd, int Prop)[] _petCoolingProps = [(FightRules.CmdNature, 6), (FightRules.CmdActive, 7), (FightRules.CmdUltimate, 8)];
+
+    /// <summary>Each fighter's hero's and pet's skill cool-downs as the rules hold them (0 at a fight's start).</summary>
     private static void _SendCooling(WorldContext r, Fight fight)
     {
         foreach (var m in fight.Members)
+        {
             r.SendTo(m.Session, [.. _coolingProps.Select(c => ClientMessages.Frame("CPropByte", c.Prop, fight.Ruled.CoolingOf(m.Hero, c.Cmd)))]);
+            string pet = PartyPet(r.Store, m.Guid)?.Guid ?? PetGuid(m.Guid);
+            r.SendTo(m.Session, [.. _petCoolingProps.Select(c => ClientMessages.Frame("CObjPropByte", pet, c.Prop, fight.Ruled.CoolingOf(m.Pet, c.Cmd)))]);
+        }
     }
 }
