@@ -47,6 +47,13 @@ public sealed class WorldEpisodeTests : IAsyncLifetime
         Assert.True(Player.activityData.HasActivity("EP01301"));
 
         CoreSystem.GetInstance().fightMgr.SFight("SG10102", Array.Empty<object>());
+        // the world fights the stage by its rules: nothing is cleared before the fight's end; its won end (on cue here) clears it
+        var world = _f.Servers.World;
+        string guid = world.Sessions.Select(x => x.CharacterGuid).Single(g => g is not null)!;
+        await _f.RunUntil(() => world.Module<GameServers.Modules.FightModule>().FightLog(guid) is not null);
+        Assert.Equal("SG10102", world.Module<GameServers.Modules.FightModule>().FightLog(guid)!.Value.Fight.Setup.StageId);
+        Assert.Equal(0, Stage("SG10102").clear);
+        world.Apply(guid, store => world.Module<GameServers.Modules.EpisodeModule>().StageWon(store, guid, "SG10102"));
         await _f.RunUntil(() => Stage("SG10103").unlock == 1);
         Assert.Equal(1, Stage("SG10102").clear);
         Assert.Equal([0, 1, 2], Player.starWorldData.getStarLevelRewards("SG10102"));

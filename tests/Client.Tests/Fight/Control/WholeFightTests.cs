@@ -18,6 +18,9 @@ public sealed class WholeFightTests(ITestOutputHelper output)
 {
     public const string MapStage = "MP0001";
 
+    /// <summary>The seed the whole fight is played with.</summary>
+    public const int Seed = 7;
+
     private static FightStage Stage => CoreSystem.GetInstance().fightMgr.fightStage;
 
     private static FightMgr Fight => FightRoadFixture.Fight;
@@ -56,6 +59,8 @@ public sealed class WholeFightTests(ITestOutputHelper output)
 
         // the world's skill records gave the hero its normal attack
         Assert.Equal("SK0001", CoreSystem.GetInstance().playerData.packetData.mainChar.charSkills.skills[0]?.gid);
+        // a seeded fight plays the same every time
+        f.Road.Servers.World.Module<FightModule>().NextSeed = Seed;
         f.OnMain(() => Fight.SFight(MapStage, null));
         f.Road.RunUntil(() => GSM.GetInstance().currentGstId == GSM.fightStage, "the fight did not start");
         f.Road.RunUntil(() => Stage.fightStep == FightStage.FightStep.FIGHTING && Fight.currentActionUnit is not null, "the hero was not asked; step " + Stage.fightStep);
@@ -77,9 +82,10 @@ public sealed class WholeFightTests(ITestOutputHelper output)
 
         // the round's events play; 1.0 s after the last, the presentation is reported
         f.Road.RunUntil(() => Count(f, "SFightDemo", 1) == 2, "the round's presentation was not reported");
-        // both struck the same enemy: 100 HP less twice 60, as the script's last HP change says
-        Assert.Equal(0, Fight.GetFtActorByPosIdx(target)!.ftAttrs.hp);
-        Assert.Equal(100, Fight.GetFtActorByPosIdx(target == 13 ? 14 : 13)!.ftAttrs.hp);
+        // both struck the same enemy: each enemy's HP is the one the world's rules hold, the target's below its most
+        var rules = f.Road.Servers.World.Module<FightModule>().FightLog(FightRoadFixture.Me)!.Value.Fight;
+        foreach (int pos in new[] { 13, 14 }) Assert.Equal(rules.UnitAt(pos)!.HpLeft, Fight.GetFtActorByPosIdx(pos)!.ftAttrs.hp);
+        Assert.True(rules.UnitAt(target)!.HpLeft < rules.UnitAt(target)!.Attrs[0], "the target took no damage");
         await window.Shot("fight-control-03-after-round.png", output);
 
         // the rest by taps, until the fight is won
@@ -153,7 +159,7 @@ public sealed class WholeFightTests(ITestOutputHelper output)
         using var window = new Client.Tests.Map.Support.MapWindow(f.Map, 540, 960, "lost fight");
         f.Road.SignInWithNewCharacter();
         f.Road.EnterMapAndSignalReady();
-        f.OnMain(() => Fight.SFight(FightModule.LosingStage, null));
+        f.OnMain(() => Fight.SFight("MP0002", null));
         f.Road.RunUntil(() => Stage.fightStep == FightStage.FightStep.FIGHTING && Fight.currentActionUnit is not null, "the hero was not asked; step " + Stage.fightStep);
         Assert.Contains(f.Map.Events.LogCapture.Entries, e => e.Text == FightModeBase.MissingBackgroundLog);
         Assert.Null(Stage.ftBgmId);

@@ -78,7 +78,7 @@ public static class StageLessons
             {
                 if (s.Showing(LessonSteps.Dialogue)) s.ThroughDialogue();
                 return s.Newbie == 7;
-            }, 150, "the won stage fight");
+            }, 300, "the won stage fight");
         });
         s.Shot("lesson7-won");
         // the settlement and the stage's rewards, each moved on by its next button
