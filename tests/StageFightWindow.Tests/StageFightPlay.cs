@@ -128,9 +128,10 @@ public static class StageFightPlay
 
     /// <summary>
     /// Plays the fight by taps to its end: the speed button to three times first, then each round the hero's and the pet's command and
-    /// target (the hero's catch on the pup while it stands, else a strike at the first other enemy standing). Gives the moments seen.
+    /// target (the hero's catch on the pup while it stands, else a strike at the first other enemy standing). Gives the moments seen;
+    /// <paramref name="watch"/>, when given, looks at the fight before each step instead of the stage's moments.
     /// </summary>
-    public static HashSet<string> Play(RoadDriver road, GameWorld world, string guid, Func<string, Engine.Graphics.Image> shot, string trace)
+    public static HashSet<string> Play(RoadDriver road, GameWorld world, string guid, Func<string, Engine.Graphics.Image> shot, string trace, Action? watch = null)
     {
         ArgumentNullException.ThrowIfNull(road);
         ArgumentNullException.ThrowIfNull(world);
@@ -171,7 +172,7 @@ public static class StageFightPlay
                 log.Flush();
             }
             if (road.IsShowing(UIProperty.DialogueUI)) ReadThrough(road);
-            Watch();
+            (watch ?? Watch)();
             if (FightStage.fightStep != FightStage.FightStep.FIGHTING || Fight.currentActionUnit is not { } actor || Fight.isAutoPlay)
             {
                 road.RunFor(0.1);
@@ -181,7 +182,8 @@ public static class StageFightPlay
             // the speed button first, as a player in a hurry sets it: the rounds play at three times the speed
             if (Fight.fightSpeedIndex < FightMgr.speeds.Length - 1)
             {
-                road.Tap(bottom.speedBtn!.Node);
+                // the chat window's button stands on the bar's own while the chat window shows it
+                road.Tap(road.Screen<ChatUI>(UIProperty.ChatUI)?.fightSpd is { Node.ActiveInHierarchy: true } chat ? chat.Node : bottom.speedBtn!.Node);
                 road.RunFor(0.2);
                 continue;
             }
