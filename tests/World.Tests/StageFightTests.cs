@@ -17,7 +17,7 @@ public sealed class StageFightTests
     private const int Seed = 45;
 
     /// <summary>Opens the stages: the first episode cleared, the next one's first stage won at once, the two fought stages before <see cref="Stage"/> cleared.</summary>
-    private static async Task<WirePlayer> ReadyAsync(WorldFixture f, string name)
+    internal static async Task<WirePlayer> ReadyAsync(WorldFixture f, string name)
     {
         var a = await f.EnterAsync(name);
         await a.Game.WaitForAsync("CSignal", m => N(m[0]) == EpisodeModule.ChallengeStarSignal);

@@ -11,7 +11,9 @@ namespace GameServers.Modules;
 /// episode stage that the world's stage fights name (<see cref="StageFights"/>). The fighters
 /// are the player, or the members of its team standing with it, each with its hero (its
 /// attributes with its worn equipment, its skill slots and the active skill in use) and the
-/// first pet of its active battle party (the script's pet while that party holds none of its own); the enemies are the stage's waves. Every message of the fight is kept in the
+/// pets of its active battle party: the first on the field, the others waiting in the party's order
+/// to be summoned to its place (the script's pet while that party holds none of its own); the
+/// enemies are the stage's waves. Every message of the fight is kept in the
 /// fight's log (<see cref="FightLog"/>) with its seed, so a fight can be recorded and replayed.
 /// A win clears the stage with the stars earned (each fighter), gives each fighter the stage's
 /// first-clear reward (once) and its repeat drops, and the pets caught; the settlement names them.
@@ -46,7 +48,7 @@ public sealed partial class FightModule
         var players = fight.Members.SelectMany(m => _Units(r, m)).ToList();
         var setup = new FightSetup(stageId, players, _Stages.Waves(stageId), StageFights.RoundLimit(stageId), StageFights.SurvivorsWinAt(stageId),
             StageFights.Challenges(stageId));
-        fight.Ruled = new StageFight(setup, seed);
+        fight.Ruled = new StageFight(setup, seed, fight.Members.SelectMany(m => _Reserves(r, m)).ToList());
         fight.Enemies = [.. setup.Waves.Select(w => w.Select(e => (e.Pos, e.Id, e.Level, e.Attrs[0])).ToArray())];
         var log = new List<FightMessage>();
         fight.Log = log;
@@ -105,16 +107,29 @@ public sealed partial class FightModule
     }
 
     /// <summary>
-    /// A fighter's pet: the first pet of its active battle party as the world holds it (its kind,
-    /// level, attributes and element, and after the normal attack the skills it knows that the
-    /// tables hold, at most one for each skill command), raised by the party's bonuses; the
-    /// script's pet while that party holds none of the character's pets.
+    /// A fighter's pet on the field: the first pet of its active battle party as the world holds it
+    /// (<see cref="_PetUnit"/>); the script's pet while that party holds none of the character's pets.
     /// </summary>
-    private static FightUnitSetup _TeamPet(WorldContext r, Member m, int[] party, FightSkill normal)
+    private static FightUnitSetup _TeamPet(WorldContext r, Member m, int[] party, FightSkill normal) =>
+        PartyPets(r.Store, m.Guid) is [var pet, ..] ? _PetUnit(r, m, pet, party, normal)
+        : new FightUnitSetup(m.Pet, PetId, ScriptPetLevel, m.Guid, FightRules.Raised(_Attrs(ScriptPetHp, ScriptPetHp), party), [normal],
+            Element: StageFights.ElementOf(PetId));
+
+    /// <summary>The pets of a fighter's battle party after the first, in the party's order, each waiting to be summoned to its pet's place.</summary>
+    private static IEnumerable<FightReserve> _Reserves(WorldContext r, Member m)
     {
-        if (PartyPet(r.Store, m.Guid) is not { } pet)
-            return new FightUnitSetup(m.Pet, PetId, ScriptPetLevel, m.Guid, FightRules.Raised(_Attrs(ScriptPetHp, ScriptPetHp), party), [normal],
-                Element: StageFights.ElementOf(PetId));
+        var party = PetCareModule.PartyAttrBonus(r.Store, m.Guid);
+        var normal = _Stages.Skill(PetSkills[0]!.Value<string>()!, 1);
+        return PartyPets(r.Store, m.Guid).Skip(1).Select(pet => new FightReserve(_PetUnit(r, m, pet, party, normal), pet.Guid, pet.PetName));
+    }
+
+    /// <summary>
+    /// A pet of a fighter's battle party at the fighter's pet position: its kind, level, attributes
+    /// (whole) and element as the world holds them, and after the normal attack the skills it knows
+    /// that the tables hold, at most one for each skill command, raised by the party's bonuses.
+    /// </summary>
+    private static FightUnitSetup _PetUnit(WorldContext r, Member m, HeroPetsModule.Pet pet, int[] party, FightSkill normal)
+    {
         var attrs = (int[])pet.Attrs.Clone();
         // a pet's record may hold its health alone: it starts whole
         attrs[0] = attrs[0] > 0 ? attrs[0] : Math.Max(1, attrs[1]);
@@ -130,12 +145,15 @@ public sealed partial class FightModule
     }
 
     /// <summary>The first of the character's own pets (with its whole attributes) in its active battle party; none while that party holds only the script's pet or nothing.</summary>
-    public static HeroPetsModule.Pet? PartyPet(World.WorldTransaction store, string owner)
+    public static HeroPetsModule.Pet? PartyPet(World.WorldTransaction store, string owner) => PartyPets(store, owner).FirstOrDefault();
+
+    /// <summary>The character's own pets (with their whole attributes) in its active battle party, in the party's order.</summary>
+    public static IReadOnlyList<HeroPetsModule.Pet> PartyPets(World.WorldTransaction store, string owner)
     {
         var members = PetCareModule.Party(store, owner, PetCareModule.ActiveParty(store, owner));
-        if (members is null) return null;
+        if (members is null) return [];
         var pets = HeroPetsModule.Pets(store, owner);
-        return members.Where(g => g.Length > 0).Select(g => pets.FirstOrDefault(p => p.Guid == g)).FirstOrDefault(p => p?.Attrs.Length == HeroPetsModule.AttrCount);
+        return [.. members.Where(g => g.Length > 0).Select(g => pets.FirstOrDefault(p => p.Guid == g)).OfType<HeroPetsModule.Pet>().Where(p => p.Attrs.Length == HeroPetsModule.AttrCount)];
     }
 
     /// <summary>
@@ -164,15 +182,27 @@ public sealed partial class FightModule
         return attrs;
     }
 
-    /// <summary>Sends a stage fight's messages to every fighter and keeps them in its log.</summary>
+    /// <summary>
+    /// Sends a stage fight's messages to every fighter and keeps them in its log. Each pet that
+    /// comes onto the field (its party message) is shown by every fighter's client, which tells
+    /// the end of that showing apart from the round's (<see cref="Fight.Loading"/>).
+    /// </summary>
     private static void _ToAll(WorldContext r, Fight fight, IEnumerable<FightMessage> messages)
     {
+        int loads = 0;
         foreach (var m in messages)
         {
             _ToAll(r, fight, m.Name, m.Fields);
             var log = fight.Log;
             r.OnCommit(() => log?.Add(m));
+            if (m.Name == "CFightParty") loads++;
         }
+        if (loads == 0) return;
+        var sessions = fight.Members.Select(m => m.Session).ToList();
+        r.OnCommit(() =>
+        {
+            foreach (var session in sessions) fight.Loading[session] = fight.Loading.GetValueOrDefault(session) + loads;
+        });
     }
 
     /// <summary><c>SFightInfo</c> 0 of a stage fight: every standing unit's attributes and HP bar, the asker's positions.</summary>

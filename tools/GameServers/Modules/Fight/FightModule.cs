@@ -73,6 +73,8 @@ public sealed partial class FightModule : WorldModule
         /// <summary>A stage fight the rules resolve (no script), and the log of its messages.</summary>
         public StageFight? Ruled;
         public List<FightMessage>? Log;
+        /// <summary>The pets each fighter's client is still bringing onto the field: each sends a presentation's end once its pet is shown, before the round's own.</summary>
+        public readonly Dictionary<WorldSession, int> Loading = [];
     }
 
     /// <summary>The script pet's skills: its normal attack "SK0001" at level 1, the other seven slots empty.</summary>
@@ -246,8 +248,14 @@ public sealed partial class FightModule : WorldModule
         int type = r.Request.Int("s_type");
         _Record(r, "SFightDemo", type);
         if (!_fights.TryGetValue(r.Session, out var fight) || fight.Over || fight.Commanding || fight.Ruled?.Commanding == true) return;
-        // in a party fight the next step waits for every fighter's presentation
         var session = r.Session;
+        // a summoned pet shown: the round's own presentation is still to come
+        if (fight.Loading.GetValueOrDefault(session) > 0)
+        {
+            r.OnCommit(() => fight.Loading[session]--);
+            return;
+        }
+        // in a party fight the next step waits for every fighter's presentation
         if (!fight.Members.All(m => m.Session == session || fight.Presented.Contains(m.Session)))
         {
             r.OnCommit(() => fight.Presented.Add(session));

@@ -10,13 +10,16 @@ namespace GameServers.Modules;
 /// character's pets, none is named twice and none is walking, exploring, on a stall or transformed;
 /// the members serve as party beasts (status 3), a pet left in no party is free again, and the party
 /// is told as the mixed property 27 [party, guid 1..4], then its combinations (property 28). A refused save tells the stored party again,
-/// so the client follows the world. 1 makes an unlocked party the active one (kept; the first until then),
-/// whose bonuses its owner fights with. Saved parties are
+/// so the client follows the world. 1 makes an unlocked party the active one (kept; the first until then;
+/// told as the property <see cref="PropPetPartyIdx"/>), whose pets and bonuses its owner fights with. Saved parties are
 /// told at login. A party beast freed by <c>SPetCmd</c> 0 (before a walk) leaves its parties.
 /// </summary>
 public sealed partial class PetCareModule
 {
     public const int PartyCount = 5, PartyActivate = 1, PartySave = 2, PropPetPartyInfo = 27;
+
+    /// <summary>The character property of its active battle party's number (the client counts that party's members for the fight's summon).</summary>
+    public const int PropPetPartyIdx = 42;
 
     private const string PartiesSchema = "CREATE TABLE pet_parties (owner TEXT NOT NULL, team INTEGER NOT NULL, field INTEGER NOT NULL, guid TEXT NOT NULL, PRIMARY KEY (owner, team, field));";
 
@@ -49,6 +52,8 @@ public sealed partial class PetCareModule
         string owner = context.RequireGuid();
         for (int team = 1; team <= PartyCount; team++)
             if (Party(context.Store, owner, team) is { } party) _SendParty(context, owner, team, party);
+        // the client takes the first party as the active one until told another
+        if (ActiveParty(context.Store, owner) is var active and not 1) context.Send("CPropByte", PropPetPartyIdx, active);
     }
 
     /// <summary>A pet freed from its party duty leaves every party it is in; each party it left is told again.</summary>
@@ -91,6 +96,7 @@ public sealed partial class PetCareModule
                 return;
             }
             r.Store.Execute("INSERT INTO pet_active_party (owner, team) VALUES ($o, $t) ON CONFLICT(owner) DO UPDATE SET team = $t", ("$o", owner), ("$t", team));
+            r.Send("CPropByte", PropPetPartyIdx, team);
             return;
         }
         if (cmd != PartySave || team is < 1 or > PartyCount)

@@ -16,8 +16,11 @@ public static class FightRules
     /// <summary>The commands a unit can be given.</summary>
     public const int CmdDefend = 1, CmdNormal = 2, CmdNature = 3, CmdActive = 4, CmdUltimate = 5, CmdCatch = 7;
 
-    /// <summary>The liger strike (the hero's, for <see cref="LigerEnergyCost"/> energy) and the team skill, which the world's units do not have: the rules play it as the normal attack.</summary>
-    public const int CmdLiger = 6, CmdTeam = 9;
+    /// <summary>
+    /// The liger strike (the hero's, for <see cref="LigerEnergyCost"/> energy; another unit's is played
+    /// as the normal attack), and a pet's summon of its battle party's next member to its place.
+    /// </summary>
+    public const int CmdLiger = 6, CmdSummon = 9;
 
     /// <summary>Fight signals (the first field of <c>CFight</c>).</summary>
     public const int SignalEnd = 2, SignalRoundStart = 4, SignalRoundEnd = 5, SignalCommand = 6, SignalActionEnd = 7,

@@ -3,7 +3,8 @@ using Newtonsoft.Json.Linq;
 namespace GameServers.Modules.Fights;
 
 /// <summary>
-/// A round as it plays: the command time ends (14); monsters and units on auto choose; every
+/// A round as it plays: the command time ends (14); monsters and units on auto choose; the
+/// summoned pets take their places (<see cref="_Summon"/>); every
 /// living unit acts in speed order (position breaks a tie): a defence, a catch, or a skill with
 /// its hit, heal, shield, seal or buff; the monsters' turn is over (13); each actor walks back
 /// (7); every unit's effects count a round down, and those that run out stop; the round ends (5).
@@ -18,12 +19,15 @@ public sealed partial class StageFight
         var sent = new List<FightMessage> { new("CFight", FightRules.SignalRoundFight, 0) };
         foreach (var u in Units.Where(u => u.Alive && !_commands.ContainsKey(u.Pos)))
             _commands[u.Pos] = u.Enemy || u.Setup.Auto ? _Choose(u) : (FightRules.CmdDefend, u.Pos);
+        _Summon(sent);
         var order = Units.Where(u => u.Alive).OrderByDescending(u => u.Attrs[Spd]).ThenBy(u => u.Pos).ToList();
         var acted = new List<int>();
         foreach (var actor in order)
         {
             if (!actor.Alive || !_Side(!actor.Enemy).Any()) continue;
             var (cmd, target) = _commands[actor.Pos];
+            // a pet summoned this round acts from the next one
+            if (cmd == FightRules.CmdSummon) continue;
             _Act(sent, actor, cmd, target);
             acted.Add(actor.Pos);
         }

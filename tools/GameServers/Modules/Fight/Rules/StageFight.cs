@@ -144,6 +144,7 @@ public sealed partial class StageFight
         {
             u.Gone = true;
             _commands.Remove(u.Pos);
+            _reserves.Remove(u.Pos);
         }
     }
 
@@ -156,7 +157,8 @@ public sealed partial class StageFight
     /// <summary>
     /// A player's command for one of its units: refused outside the command time, for a unit that
     /// is not the player's or not standing, twice in a round, for a catch of what cannot be
-    /// caught, and for a skill that is sealed or still cooling down (the round then waits for
+    /// caught, for a summon with nobody left to summon or with the hero down (<see cref="_CheckSummon"/>),
+    /// and for a skill that is sealed or still cooling down (the round then waits for
     /// another command, or its command time runs out). Returns the acknowledgement.
     /// </summary>
     public IReadOnlyList<FightMessage> Command(string owner, int cmd, int source, int target)
@@ -178,8 +180,11 @@ public sealed partial class StageFight
                 if (unit.Energy < FightRules.LigerEnergyCost)
                     throw new FightRefusedException($"unit {source} cannot pay the liger strike: {unit.Energy} energy of {FightRules.LigerEnergyCost}");
                 break;
-            case FightRules.CmdLiger or FightRules.CmdTeam:
+            case FightRules.CmdLiger:
                 cmd = FightRules.CmdNormal;
+                break;
+            case FightRules.CmdSummon when !unit.Setup.Liger:
+                _CheckSummon(unit);
                 break;
             case >= FightRules.CmdNormal and <= FightRules.CmdUltimate:
                 var skill = _SkillOf(unit, cmd) ?? throw new FightRefusedException($"unit {source} has no skill for command {cmd}");
