@@ -1,10 +1,9 @@
 using System.Numerics;
 using Engine.Media.Physics2D;
 using Engine.UI.Widgets;
-using GameServers.Modules.Fights;
-using VemtoFramework.CoreFrame.GSFrame;
+using StageFightWindow.Tests;
 
-namespace StageFightWindow.Tests;
+namespace NpcWindow.Tests;
 
 /// <summary>
 /// The field monster's fight, the first a newcomer meets, and a chapter stage, each played from the map by taps as a player plays
@@ -13,12 +12,13 @@ namespace StageFightWindow.Tests;
 /// and named in the client's language under its HP bar; the two fights meet different foes; after a round both sides have lost
 /// HP, their bars short of full; the screenshots catch each wave's foes and the first round's damage.
 /// </summary>
-public sealed class FieldAndStageFoesTests() : WindowTest("window-field-and-stage-")
+[Collection(OnTheMap.Name)]
+public sealed class FieldAndStageFoesTests(MapClient map)
 {
     private const string Monster = "NPC-30001-2", FieldFight = "MP0001";
 
-    /// <summary>A cell below the field monster, which stands in the open above the own character there; the adventure keeper stands higher up.</summary>
-    private static readonly (int X, int Y) Start = (21, 22);
+    /// <summary>Cells below the field monster and below the adventure keeper, from which each stands in the open above the own character.</summary>
+    private static readonly (int X, int Y) BelowMonster = (21, 22), BelowKeeper = (23, 29);
 
     /// <summary>The fewest pixels of its own colour a foe's box shows when its model is drawn.</summary>
     private const int MinOwnPixels = 24;
@@ -37,16 +37,22 @@ public sealed class FieldAndStageFoesTests() : WindowTest("window-field-and-stag
     [WindowFact]
     public async Task The_first_field_fight_and_a_chapter_stage_played_by_taps_meet_their_tables_foes_drawn_and_named_and_both_sides_take_damage()
     {
-        await using var map = await StartOnMapAsync(new StartSeed("Vera") { Cell = ("30001", Start.X, Start.Y) });
-        var (_, road, world, _) = map;
+        var road = await map.StartAsync();
+        var world = map.Servers.Road.World;
         string guid = map.Guid;
+        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
         StageFightPlay.OpenStage(road, world, guid);
         var mapManager = CoreSystem.GetInstance().mapManager;
+        int errorsBefore = road.LoggedErrors().Count;
+        // the fights are played by taps: an auto-play another test of the collection left on goes off
+        Fight.SetAutoPlay(false);
+        // a dialogue another test of the collection left up would take the taps: it goes, as the player ends it
+        if (road.IsShowing(UIProperty.DialogueUI)) StageFightPlay.ReadThrough(road);
 
-        // the field monster: walked to and tapped where it is drawn; beside others its entry of the list they make
+        // the field monster: the walk below it by taps on the ground, then a tap where it is drawn; beside others its entry of their list
         road.RunUntil(() => mapManager.GetGdActorByGuid(Monster) is GdActorNC { HasModel: true }, 20, "the monster on the field");
+        GuestRoad.Run(channel, "tapcell", BelowMonster.X, BelowMonster.Y, 60);
         var monster = mapManager.GetGdActorByGuid(Monster)!;
-        RewardScreens.WalkInView(road, monster);
         road.Shot("foes-field-00-monster");
         RewardScreens.TapOnMap(road, monster);
         road.RunUntil(() => Gst == GSM.fightStage || road.IsShowing(UIProperty.InteractorListUI), 60, "the monster's fight or the list of what stands there");
@@ -57,9 +63,9 @@ public sealed class FieldAndStageFoesTests() : WindowTest("window-field-and-stag
         _BackToTheMap(road);
 
         // the keeper, tapped as the monster was: his first option the adventure book, then the episode map and the stage's battle button
+        GuestRoad.Run(channel, "tapcell", BelowKeeper.X, BelowKeeper.Y, 60);
         road.RunUntil(() => mapManager.GetGdActorByGuid(StageFightPlay.Keeper) is GdActorNC { HasModel: true }, 20, "the keeper on the map");
         var keeper = mapManager.GetGdActorByGuid(StageFightPlay.Keeper)!;
-        RewardScreens.WalkInView(road, keeper);
         RewardScreens.TapOnMap(road, keeper);
         road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) || road.IsShowing(UIProperty.InteractorListUI), 60, "the keeper's dialogue or the list of what stands there");
         if (!road.IsShowing(UIProperty.DialogueUI)) RewardScreens.ChooseInteractor(road, keeper.name);
@@ -72,7 +78,7 @@ public sealed class FieldAndStageFoesTests() : WindowTest("window-field-and-stag
         var fieldFoes = field.Waves.Values.SelectMany(w => w).Select(f => f.Id).ToHashSet();
         var stageFoes = stage.Waves.Values.SelectMany(w => w).Select(f => f.Id).ToHashSet();
         Assert.False(fieldFoes.SetEquals(stageFoes), "the field fight and the stage met the same foes: " + string.Join(", ", fieldFoes));
-        Assert.DoesNotContain(road.LoggedErrors(), e => e.Contains("Exception", StringComparison.Ordinal));
+        Assert.DoesNotContain(road.LoggedErrors().Skip(errorsBefore), e => e.Contains("Exception", StringComparison.Ordinal));
     }
 
     /// <summary>
@@ -108,7 +114,7 @@ public sealed class FieldAndStageFoesTests() : WindowTest("window-field-and-stag
                 _AssertBarShort(shot, hurtFoe);
             }
         }
-        StageFightPlay.Play(road, world, guid, moment => road.Shot($"foes-{name}-" + moment), Path.Combine(Shots, $"foes-{name}-trace.txt"), Watch);
+        StageFightPlay.Play(road, world, guid, moment => road.Shot($"foes-{name}-" + moment), Path.Combine(MapClient.Shots, $"foes-{name}-trace.txt"), Watch);
         Assert.Contains(Fight.fightStage.fightStep, new[] { FightStage.FightStep.WIN, FightStage.FightStep.REWARD });
         Assert.Equal(Enumerable.Range(1, tables.Count), seen.Waves.Keys.Order());
         Assert.True(seen.Damaged is not null, $"no round of {fightId} left a unit of each side short of its HP");
