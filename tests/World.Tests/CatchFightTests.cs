@@ -1,4 +1,6 @@
 using GameServers.Modules;
+using GameServers.Modules.Fights;
+using GameServers.World;
 using static World.Tests.FightTests;
 
 namespace World.Tests;
@@ -23,7 +25,7 @@ public sealed class CatchFightTests
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SFight", realm, "[]");
         var mob = await a.Game.WaitForAsync("CFightMob", skip: mark);
-        Assert.Equal($"[[[\"{pet}\",{FightModule.CatchPos},{FightModule.CatchLevel}]]]", ((Newtonsoft.Json.Linq.JToken)mob[0]!).ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal($"[[[\"{pet}\",{FightModule.CatchPos},{ContentTables.Int("landmine_group_data", realm, StageFights.RealmLevelColumn)}]]]", ((Newtonsoft.Json.Linq.JToken)mob[0]!).ToString(Newtonsoft.Json.Formatting.None));
         var signals = a.Game.Received.Skip(mark).Where(m => m.Name == "CFight").Select(Signal).ToList();
         Assert.Equal([(1, FightModule.CatchEpType), (10, 1)], signals.Take(2));
         await a.Game.SendAsync("SFightInfo", (byte)0);
@@ -58,23 +60,28 @@ public sealed class CatchFightTests
     }
 
     [Fact]
-    public async Task A_catch_in_a_fight_of_another_stage_strikes_as_a_command_and_catches_nothing()
+    public async Task A_catch_of_a_foe_that_cannot_be_caught_is_refused_and_the_round_waits_for_another_command()
     {
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
         int mark = a.Game.Received.Count;
-        await a.Game.SendAsync("SFight", "MP0001", "[]");
+        await a.Game.SendAsync("SFight", FieldFight, "[]");
         await a.Game.WaitForAsync("CFightMob", skip: mark);
         await a.Game.SendAsync("SFightInfo", (byte)0);
         int at = a.Game.Received.Count;
         await a.Game.SendAsync("SFightDemo", (byte)1);
         await a.Game.WaitForAsync("CFight", m => Signal(m).Cmd == 4, skip: at);
-        int target = FightModule.WaveEnemies[0][0].Pos;
+        const int target = 13;
         await a.Game.SendAsync("SFightCmd", (byte)FightModule.CatchCmd, (byte)FightModule.HeroPos, (byte)target, "");
+        await f.LoggedAsync("cannot be caught");
         await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.PetPos, (byte)target, "");
+        await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.HeroPos, (byte)target, "");
         await a.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: at);
         Assert.Equal((1, FightModule.EpNormal), Signal(a.Game.Received.Skip(mark).First(m => m.Name == "CFight")));
         Assert.DoesNotContain(a.Game.Received.Skip(at), m => m.Name == "CFight" && Signal(m).Cmd == FightModule.QuitSignal);
-        Assert.Equal(2, a.Game.Received.Skip(at).Count(m => m.Name == "CFightEvent" && N(((Newtonsoft.Json.Linq.JArray)m[1]!)[0]) == FightModule.NormalSkill));
+        // the hero's acknowledgement is its strike's alone, and both strike
+        Assert.Single(a.Game.Received.Skip(at), m => m.Name == "CFight" && Signal(m) == (6, FightModule.HeroPos));
+        Assert.Equal(2, a.Game.Received.Skip(at).Count(m => m.Name == "CFightEvent" && N(((Newtonsoft.Json.Linq.JArray)m[1]!)[0]) == NormalAttack
+            && N(((Newtonsoft.Json.Linq.JArray)m[2]!)[0]) < FightRules.FirstEnemyPos));
     }
 }

@@ -71,8 +71,8 @@ public sealed class EpisodeMapTests
         // the stage of the next episode can now be fought
         mark = a.Game.Received.Count;
         await a.Game.SendAsync("SFight", "SG10201", "[]");
-        await a.Game.WaitForAsync("CEpisodeUnlock", skip: mark);
-        Assert.True(f.World.Module<EpisodeModule>().Fights.Single(x => x.StageId == "SG10201").Won);
+        await a.Game.WaitForAsync("CFightMob", skip: mark);
+        Assert.True(f.World.Module<EpisodeModule>().Fights.Single(x => x.StageId == "SG10201").Open);
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public sealed class EpisodeTests
         await a.Game.SendAsync("SFight", "SG10103", "[]");
         Assert.Equal((1, "EP00101", "SG10103"), Step(await a.Game.WaitForAsync("CEpisodeClear", skip: mark)));
         Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CEpisodeClear" && (string)m[1]! == "EP00401");
-        Assert.Equal([("SG10102", true), ("SG40104", false), ("SG10103", true)], episodes.Fights.Select(x => (x.StageId, x.Won)));
+        Assert.Equal([("SG10102", true), ("SG40104", false), ("SG10103", true)], episodes.Fights.Select(x => (x.StageId, x.Open)));
         Assert.Equal("[]", episodes.Fights[0].MixedData!.ToString());
 
         // the progress is kept: a later login starts from it

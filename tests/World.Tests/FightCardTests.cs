@@ -45,7 +45,7 @@ public sealed class FightCardTests
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SFight", "MP0001", "[]");
         await a.Game.WaitForAsync("CFightMob", skip: mark);
-        for (int wave = 1; wave <= FightModule.Waves; wave++) await FightTests.PlayWave(a, wave, enemies => enemies[0].Pos);
+        await FightTests.PlayFight(f, a);
         var reward = await a.Game.WaitForAsync("CFightReward", skip: mark);
 
         var card = (JArray)Assert.Single((JArray)((JArray)reward[1]!)[0]);
@@ -54,7 +54,9 @@ public sealed class FightCardTests
         Assert.True(power > 0, "the sample hero's power");
         // the head picture's whole name: the settlement drops its race and gender digits to find the stem's picture
         string head = ProfileModule.FirstPicture + character.Race + character.Gender;
-        Assert.Equal(new JArray("Ann", 1, head, ProfileModule.FirstFrame, character.Career, 1, power, "120"), card);
+        // the card's level is the one the win's experience grows the character to
+        int level = CharacterModule.Grown(1, 0, GameServers.Modules.Fights.StageFights.WinExp("MP0001").Hero).Level;
+        Assert.Equal(new JArray("Ann", level, head, ProfileModule.FirstFrame, character.Career, 1, power, "120"), card);
         // the attributes the login sent give the same power on the client's side
         var sent = a.Game.All("CPropMix").Last(m => (int)m[0]! == HeroModule.PropAttrs);
         Assert.Equal(power, HeroModule.Power([.. ((JArray)sent[1]!).Select(v => (int)v)]));

@@ -14,7 +14,7 @@ public sealed class FightWatchTests
     private static bool Is(SentMessage m, int cmd, int value) => m.Name == "CFight" && Signal(m) == (cmd, value);
 
     /// <summary>Plays the fighter's wave; every command strikes the wave's last enemy (in wave 2 the boss).</summary>
-    private static Task PlayWave(GameServers.Testing.WirePlayer a, int wave) => FightTests.PlayWave(a, wave, enemies => enemies[^1].Pos);
+    private static Task PlayWave(WorldFixture f, GameServers.Testing.WirePlayer a) => FightTests.PlayWave(f, a, last: true);
 
     [Fact]
     public async Task A_watcher_gets_its_own_start_burst_the_fighters_rounds_and_an_end_without_a_status_and_changes_nothing()
@@ -64,8 +64,8 @@ public sealed class FightWatchTests
         // the fighter's rounds reach the watcher as they reach the fighter, the boss's announcement included
         bMark = b.Game.Received.Count;
         aMark = a.Game.Received.Count;
-        await PlayWave(a, 1);
-        await PlayWave(a, 2);
+        await PlayWave(f, a);
+        await PlayWave(f, a);
         var end = await b.Game.WaitForAsync("CFight", m => N(m[0]) == 2, skip: bMark);
         Assert.Equal((2, 0), Signal(end));
         Assert.Equal((2, 1), Signal(await a.Game.WaitForAsync("CFight", m => N(m[0]) == 2, skip: aMark)));
@@ -151,16 +151,16 @@ public sealed class FightWatchTests
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SFight", "MP0001", "[]");
         await a.Game.WaitForAsync("CFightMob", skip: mark);
-        await PlayWave(a, 1);
+        await PlayWave(f, a);
         Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CFightInfo" && N(m[0]) == 9);
         mark = a.Game.Received.Count;
-        await PlayWave(a, 2);
+        await PlayWave(f, a);
         var all = a.Game.Received.Skip(mark).ToList();
         var hints = all.Where(m => m.Name == "CFightInfo" && N(m[0]) == 9).ToList();
         Assert.NotEmpty(hints);
         // each follows its round's start, from the boss's position, with the pet's line as target
         Assert.InRange(hints.Count, 1, all.Count(m => Is(m, 4, FightModule.RoundSeconds)) - 1);
-        Assert.All(hints, h => Assert.Equal((15, FightModule.BossHintType, 0), (N(h[1]), N(((JArray)h[2]!)[0]), N(((JArray)h[2]!)[1]))));
+        Assert.All(hints, h => Assert.Equal((15, GameServers.Modules.Fights.FightRules.BossHintType, 0), (N(h[1]), N(((JArray)h[2]!)[0]), N(((JArray)h[2]!)[1]))));
         Assert.All(hints, h => Assert.True(Is(all[all.IndexOf(h) - 1], 4, FightModule.RoundSeconds)));
     }
 }

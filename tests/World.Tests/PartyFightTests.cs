@@ -41,12 +41,13 @@ public sealed class PartyFightTests
     /// Plays one wave with both fighters: the round opens only when both have reported, plays only when
     /// all four units have commanded; every command strikes the wave's first enemy.
     /// </summary>
-    private static async Task _PlayWave(WorldFixture f, WirePlayer a, WirePlayer b, int wave)
+    private static async Task<int> _PlayWave(WorldFixture f, WirePlayer a, WirePlayer b)
     {
+        var rules = f.World.Module<FightModule>().FightLog(a.Guid)!.Value.Fight;
         await a.Game.SendAsync("SFightInfo", (byte)0);
         await b.Game.SendAsync("SFightInfo", (byte)0);
-        int target = FightModule.WaveEnemies[wave - 1][0].Pos;
-        for (int round = 0; round < 10; round++)
+        bool Alive(int pos) => rules.UnitAt(pos)?.Alive == true;
+        for (int round = 0; round < 60; round++)
         {
             int aAt = a.Game.Received.Count, bAt = b.Game.Received.Count;
             await a.Game.SendAsync("SFightDemo", (byte)1);
@@ -57,24 +58,29 @@ public sealed class PartyFightTests
             await b.Game.SendAsync("SFightDemo", (byte)1);
             var next = await a.Game.WaitForAsync("CFight", m => N(m[0]) is 4 or 8 or 2, skip: aAt);
             Assert.Equal(Signal(next), Signal(await b.Game.WaitForAsync("CFight", m => N(m[0]) is 4 or 8 or 2, skip: bAt)));
-            if (N(next[0]) != 4) return;
-            await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.HeroPos, (byte)target, "");
-            await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.PetPos, (byte)target, "");
-            await b.Game.SendAsync("SFightCmd", (byte)2, (byte)BobHero, (byte)target, "");
+            if (N(next[0]) != 4) return N(next[0]);
+            int target = rules.Units.First(u => u.Enemy && u.Alive).Pos;
+            var living = new[] { FightModule.HeroPos, FightModule.PetPos, BobHero, BobPet }.Where(Alive).ToList();
+            foreach (int source in living.Where(p => p != BobPet))
+                await (source == BobHero ? b : a).Game.SendAsync("SFightCmd", (byte)2, (byte)source, (byte)target, "");
             await b.Game.SendAsync("SQuery", ItemModule.QueryIdleTime, "[]");
             await b.Game.WaitForAsync("CQueryResult", m => N(m[0]) == ItemModule.QueryIdleTime, skip: bAt);
             // Ann's own query after Bob's answer comes behind every acknowledgement already sent her way
             int aFlush = a.Game.Received.Count;
             await a.Game.SendAsync("SQuery", ItemModule.QueryIdleTime, "[]");
             await a.Game.WaitForAsync("CQueryResult", m => N(m[0]) == ItemModule.QueryIdleTime, skip: aFlush);
-            // three of four commands: each acknowledged to both, the round waits for Bob's pet
-            Assert.Equal(3, a.Game.Received.Skip(aAt).Count(m => m.Name == "CFight" && N(m[0]) == 6));
-            Assert.DoesNotContain(a.Game.Received.Skip(aAt), m => m.Name == "CFight" && Signal(m) == (5, 0));
-            await b.Game.SendAsync("SFightCmd", (byte)2, (byte)BobPet, (byte)target, "");
+            // the commands of all but Bob's pet: each acknowledged to both, the round waits for Bob's pet
+            if (living.Contains(BobPet))
+            {
+                Assert.Equal(living.Count - 1, a.Game.Received.Skip(aAt).Count(m => m.Name == "CFight" && N(m[0]) == 6));
+                Assert.DoesNotContain(a.Game.Received.Skip(aAt), m => m.Name == "CFight" && Signal(m) == (5, 0));
+                await b.Game.SendAsync("SFightCmd", (byte)2, (byte)BobPet, (byte)target, "");
+            }
             await a.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: aAt);
             await b.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: bAt);
             // the round's strikes (one a command while an enemy stands) reach both
-            static int Strikes(WirePlayer p, int at) => p.Game.Received.Skip(at).Count(m => m.Name == "CFightEvent" && N(((JArray)m[1]!)[0]) == FightModule.NormalSkill);
+            static int Strikes(WirePlayer p, int at) => p.Game.Received.Skip(at).Count(m => m.Name == "CFightEvent" && N(((JArray)m[1]!)[0]) == FightTests.NormalAttack
+                && N(((JArray)m[2]!)[0]) < GameServers.Modules.Fights.FightRules.FirstEnemyPos);
             Assert.InRange(Strikes(b, bAt), 1, 4);
             Assert.Equal(Strikes(a, aAt), Strikes(b, bAt));
         }
@@ -116,7 +122,7 @@ public sealed class PartyFightTests
         await b.Game.WaitForAsync("CFight", m => Signal(m) == (4, FightModule.RoundSeconds), skip: bMark);
         await b.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.HeroPos, (byte)13, "");
         await f.LoggedAsync("which is not the player's");
-        var target = FightModule.WaveEnemies[0][0].Pos;
+        const int target = 13;
         int aRound = a.Game.Received.Count, bRound = b.Game.Received.Count;
         foreach (var (p, source) in new[] { (a, FightModule.HeroPos), (a, FightModule.PetPos), (b, BobHero), (b, BobPet) })
             await p.Game.SendAsync("SFightCmd", (byte)2, (byte)source, (byte)target, "");
@@ -124,8 +130,7 @@ public sealed class PartyFightTests
         await b.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: bRound);
 
         // the rest of the fight, both fighters at every step; both saw the same fight
-        await _PlayWave(f, a, b, 1);
-        await _PlayWave(f, a, b, 2);
+        for (int wave = 0; wave < 10 && await _PlayWave(f, a, b) != 2; wave++) { }
         var end = await a.Game.WaitForAsync("CFight", m => N(m[0]) == 2, skip: aMark);
         Assert.Equal((2, 1), Signal(end));
         Assert.Equal((2, 1), Signal(await b.Game.WaitForAsync("CFight", m => N(m[0]) == 2, skip: bMark)));
@@ -163,13 +168,11 @@ public sealed class PartyFightTests
         Assert.Empty(fights.FightersWith(b.Guid));
 
         // Ann's two commands play the round; she wins alone, with her card only
-        int target = FightModule.WaveEnemies[0][0].Pos;
+        const int target = 13;
         await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.HeroPos, (byte)target, "");
         await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.PetPos, (byte)target, "");
         await a.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: aMark);
-        await FightTests.PlayWave(a, 1, enemies => enemies[0].Pos);
-        await FightTests.PlayWave(a, 2, enemies => enemies[0].Pos);
-        Assert.Equal((2, 1), Signal(await a.Game.WaitForAsync("CFight", m => N(m[0]) == 2, skip: aMark)));
+        Assert.Equal(GameServers.Modules.Fights.FightRules.EndWon, await FightTests.PlayFight(f, a));
         Assert.Equal(["Ann"], ((JArray)((JArray)a.Game.Received.Single(m => m.Name == "CFightReward")[1]!)[0]).Select(c => (string)c[0]!));
         Assert.DoesNotContain(b.Game.Received.Skip(bMark), m => m.Name is "CFightReward" or "CFightEvent");
 

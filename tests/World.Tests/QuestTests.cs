@@ -169,7 +169,7 @@ public sealed class QuestTests
             int mark = a.Game.Received.Count;
             await a.Game.SendAsync("SFight", "MP0001", "[]");
             await a.Game.WaitForAsync("CFightMob", skip: mark);
-            for (int wave = 1; wave <= FightModule.Waves; wave++) await FightTests.PlayWave(a, wave, enemies => enemies[0].Pos);
+            await FightTests.PlayFight(f, a);
             await a.Game.WaitForAsync("CFight", m => Int(m[0]) == 2 && Int(m[1]) == 1, skip: mark);
             return Groups(await a.Game.WaitForAsync("CQuestStat", skip: mark));
         }

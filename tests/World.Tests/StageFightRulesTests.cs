@@ -374,6 +374,7 @@ public sealed class StageFightRulesTests
     [InlineData("SK0100", 1, 1010001)]
     [InlineData("SK1234", 3, 1123403)]
     [InlineData("SK01001", 3, 10100103)]
+    [InlineData("SK300002", 1, 130000201)]
     public void A_skills_effect_type_is_its_number_and_level(string gid, int level, int effectType) =>
         Assert.Equal(effectType, FightRules.SkillEffectType(gid, level));
 

@@ -15,7 +15,7 @@ public sealed class StageLessonFightTests
     [Theory]
     [InlineData(Stage, 6, false, "win")]
     [InlineData(Stage, 6, true, "lose")]
-    [InlineData(Stage, 7, false, "at once")]
+    [InlineData(Stage, 7, false, "no lesson")]
     [InlineData(FightModule.OldCourseStage, 10, false, "win")]
     [InlineData(FightModule.OldCourseStage, 10, true, "lose")]
     public async Task A_story_stage_is_fought_while_the_stage_lesson_is_due_and_its_win_makes_the_story_quest_claimable(string stage, int progress, bool lose, string end)
@@ -29,24 +29,28 @@ public sealed class StageLessonFightTests
 
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SFight", stage, "null");
-        if (end == "at once")
-        {
-            Assert.Equal(Stage, (string)(await a.Game.WaitForAsync("CEpisodeClear", skip: mark))[2]!);
-            Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CFightMob");
-            return;
-        }
         await a.Game.WaitForAsync("CFightMob", skip: mark);
         Assert.Contains(f.World.Module<FightModule>().Requests, r => r.Guid == a.Guid && r.Request == "SFight");
-        if (lose)
+        var rules = f.World.Module<FightModule>().FightLog(a.Guid)!.Value.Fight;
+        if (end == "no lesson")
         {
-            await PlayWave(a, 1, enemies => enemies[0].Pos);
-            Assert.Equal((2, 2), Signal(await a.Game.WaitForAsync("CFight", m => N(m[0]) == 2, skip: mark)));
-            await Task.Delay(300);
-            Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name is "CEpisodeClear" or "CQuestStat");
+            // the course is over: the stage is fought as any other, and its win completes no story quest
+            Assert.Equal(GameServers.Modules.Fights.FightRules.EndWon, await PlayFight(f, a));
+            Assert.Equal(Stage, (string)(await a.Game.WaitForAsync("CEpisodeClear", skip: mark))[2]!);
+            Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CQuestStat" && N(m[1]) == QuestModule.TypeStory);
             return;
         }
-        for (int wave = 1; wave <= FightModule.Waves; wave++) await PlayWave(a, wave, enemies => enemies[0].Pos);
-        Assert.Equal((2, 1), Signal(await a.Game.WaitForAsync("CFight", m => N(m[0]) == 2, skip: mark)));
+        // a lesson's fight is seeded by its own stage
+        Assert.Equal(FightModule.LessonSeed(stage), rules.Seed);
+        if (lose)
+        {
+            // the rules end it lost after its first round
+            Assert.Equal(GameServers.Modules.Fights.FightRules.EndLost, await PlayFight(f, a));
+            Assert.Equal(FightModule.LostLessonRounds, rules.Round);
+            Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name is "CEpisodeClear" or "CQuestStat" or "CFightReward");
+            return;
+        }
+        Assert.Equal(GameServers.Modules.Fights.FightRules.EndWon, await PlayFight(f, a));
         if (stage == Stage) Assert.Equal(Stage, (string)(await a.Game.WaitForAsync("CEpisodeClear", skip: mark))[2]!);
         var done = await a.Game.WaitForAsync("CQuestStat", skip: mark);
         Assert.Equal(QuestModule.TypeStory, N(done[1]));

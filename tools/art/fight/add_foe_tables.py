@@ -11,18 +11,21 @@
   "FIGHT_HP", "FIGHT_ATK", "FIGHT_DEF", "FIGHT_SPD", "FIGHT_CRIT" at level 1, and what each level
   above adds ("FIGHT_HP_LV" and so on), near the slime's and the dragon's: a golem tougher and slower,
   a bat fast and frail, the new bosses stronger than the dragon.
-- "mob_level": the skill levels of a monster at each level from 1 to 40; the rows 4 and 7 are kept, and
-  a level at which a monster stands in a stage the world fights by its rules gets no row (3, 5, 6 in
-  the sample tables: a monster there has its normal attack only), so those fights stay as they are.
+- "mob_level": the skill levels of a monster at each level from 1 to 40; the rows 4 and 7 are kept.
 - "battlefield_data" and "stage_data": every stage a battleground of its own ("BF0" and the stage's
   digits, one row a wave: the id followed by the wave's number), its "MAX_WAVE" its number of waves.
   The lessons' stages (SG010002, SG10101) meet one or two weak slimes; the first chapters bring in
-  one new foe a stage, each with its mechanic; the later episodes rotate the foes at levels rising
+  one new foe a stage, each with its mechanic, a fox pup to catch (SG10202, SG10203) and the treant
+  at the end of the second chapter (SG10204); the later episodes rotate the foes at levels rising
   by episode, every fourth stage ending in a boss. The stages the campaign screen and the record tests
-  read (SG001, SG11105, SG11201, SG11202) keep their battlegrounds BF001, BF011, BF012, BF013, and the
-  stages the world fights by its rules (SG10202, SG10203, SG10204, in its "stage_fights.json") keep
-  theirs (BF001, BF002) until the world fights the layouts below for them: a fox pup to catch
-  (SG10202, SG10203) and the treant at the end of the second chapter (SG10204).
+  read (SG001, SG11105, SG11201, SG11202) keep their battlegrounds BF001, BF011, BF012, BF013.
+- "map_stage_data": the map's fights, with the fight columns of a stage row the client reads not
+  ("BATTLEGROUND_ID", "MAX_WAVE", "ROUND_END", "BOTHSIDES_SURVIVE_VICTORY", the rewards): the field
+  monster MP0001 (two slimes, then a slime and a young dragon: the newcomer's first fight) and MP0002, a yeti far
+  too strong in one round without a survivors' win, so that fight is lost after its first round.
+- "landmine_group_data" and "catching_pet_data": the starter catch realms' fight columns: the level of
+  the realm's pet ("FIGHT_LV"), two rounds without a survivors' win (the pet outlasts a first round of
+  strikes; a catch that missed loses), and a sure catch ("CATCH_PR" 100).
 
 Every foe's skill at the level it fights exists in "skill_base_active" (checked here).
 Run from tools/: python3 -m art.fight.add_foe_tables"""
@@ -86,10 +89,16 @@ STAGES = {
     'SG002': [[(SLIME, 2, 13), (BAT, 2, 14)]],
     'SG003': [[(WOLF, 3, 13)], [(CAP, 3, 12), (CRAB, 3, 14)]],
 }
-# the stages whose battlegrounds stay as they are: the campaign screen's and the records', and the
-# stages the world fights by its rules
-RULES_FOUGHT = {'SG10202', 'SG10203', 'SG10204'}
-KEPT = {'SG001', 'SG11105', 'SG11201', 'SG11202'} | RULES_FOUGHT
+# the stages whose battlegrounds stay as they are: the campaign screen's and the records'
+KEPT = {'SG001', 'SG11105', 'SG11201', 'SG11202'}
+# the map's fights: id -> (battleground, waves, round limit, whether survivors win, repeat drops, income group)
+MAP_STAGES = {
+    'MP0001': ('BFM0001', [[(SLIME, 1, 13), (SLIME, 1, 14)], [(SLIME, 1, 12), (DRAGON, 1, 15)]], 20, 2, 'DG001', 'IG001'),
+    'MP0002': ('BFM0002', [[(YETI, 40, 15)]], 1, 2, '0', '0'),
+}
+# the starter catch realms: scene -> (fixed monster, its pet's level); two rounds, no survivors' win, a sure catch
+REALMS = {'SC121999': ('MF121999', 3), 'SC122999': ('MF122999', 3), 'SC123999': ('MF123999', 3)}
+REALM_ROUNDS, SURE_CATCH = 2, 100
 # the foes the later stages rotate through, and the level each episode kind starts at
 ROTATION = [SLIME, BAT, CAP, WOLF, GOLEM, CRAB, WISP, BEETLE]
 POSITIONS = [12, 14, 13, 16, 18]
@@ -138,21 +147,10 @@ def wave_row(wave, talk_start='0', talk_end='0', rounds=30):
     return row
 
 
-def fought_levels(stage_rows, fields):
-    """The levels at which a monster stands in the battlegrounds of the stages the world fights by its rules."""
-    levels = set()
-    for sg in RULES_FOUGHT:
-        ground = stage_rows[sg]['BATTLEGROUND_ID']
-        for w in range(1, stage_rows[sg]['MAX_WAVE'] + 1):
-            row = fields[ground + str(w)]
-            levels |= {row['MOB_LV' + c[12:]] for c in row if c.startswith('MOB_POSITION') and str(row[c]).startswith('MO')}
-    return levels
-
-
-def mob_levels(kept):
+def mob_levels():
     rows = {}
     for level in range(1, 41):
-        if level in (4, 7) or level in kept:
+        if level in (4, 7):
             continue
         rows[str(level)] = {'UNIQUE_SKILL': 1 if level >= 4 else 0, 'SKILL_1': 1, 'SKILL_2': 1 if level >= 6 else 0}
     return rows
@@ -187,9 +185,8 @@ def main():
     tables.merge('boss_base', boss_rows)
     tables.merge('campaign_model_data', {gid: {'SCALE': 0.8} for gid in BOSSES})
     stage_rows = tables.load('stage_data')['data']
-    kept_levels = fought_levels(stage_rows, tables.load('battlefield_data')['data'])
-    levels = {**tables.load('mob_level')['data'], **mob_levels(kept_levels)}
-    tables.merge('mob_level', mob_levels(kept_levels))
+    levels = {**tables.load('mob_level')['data'], **mob_levels()}
+    tables.merge('mob_level', mob_levels())
 
     episodes = tables.load('episode_data')['data']
     ordered = []
@@ -202,7 +199,7 @@ def main():
     rest = {sg: max(1, stage_rows[sg].get('MAX_WAVE') or 1) for sg in ordered if sg not in STAGES and sg not in KEPT}
     laid_out = {sg: waves for sg, waves in STAGES.items() if sg not in KEPT}
     waves_by_stage = {**laid_out, **later_stages(rest)}
-    check(waves_by_stage, levels, set(tables.load('skill_base_active')['data']))
+    check({**waves_by_stage, **{mp: m[1] for mp, m in MAP_STAGES.items()}}, levels, set(tables.load('skill_base_active')['data']))
 
     fields, stages = {}, {}
     for sg, waves in waves_by_stage.items():
@@ -212,8 +209,21 @@ def main():
                 raise SystemExit(f'{sg}: the battleground row {bf}{w} is taken')
             fields[bf + str(w)] = wave_row(wave, rounds=20 if sg in ('SG010002', 'SG10101') else 30)
         stages[sg] = {**stage_rows[sg], 'MAX_WAVE': len(waves), 'BATTLEGROUND_ID': bf}
+    map_rows = tables.load('map_stage_data')['data']
+    maps = {}
+    for mp, (bf, waves, rounds, survivors, drops, income) in MAP_STAGES.items():
+        for w, wave in enumerate(waves, 1):
+            fields[bf + str(w)] = wave_row(wave, rounds=rounds)
+        maps[mp] = {**map_rows[mp], 'BATTLEGROUND_ID': bf, 'MAX_WAVE': len(waves), 'ROUND_END': rounds,
+                    'BOTHSIDES_SURVIVE_VICTORY': survivors, 'FIRST_REWARD_ID': '0', 'REPEAT_DROP_ID': drops, 'INCOME_GROUP_ID': income}
     tables.merge('battlefield_data', fields)
     tables.merge('stage_data', stages)
+    tables.merge('map_stage_data', maps)
+    scenes = tables.load('landmine_group_data')['data']
+    pets = tables.load('catching_pet_data')['data']
+    tables.merge('landmine_group_data', {sc: {**scenes[sc], 'FIGHT_LV': level, 'ROUND_END': REALM_ROUNDS, 'BOTHSIDES_SURVIVE_VICTORY': 2}
+                                         for sc, (_, level) in REALMS.items()})
+    tables.merge('catching_pet_data', {mf: {**pets[mf], 'CATCH_PR': SURE_CATCH} for mf, _ in REALMS.values()})
 
 
 if __name__ == '__main__':

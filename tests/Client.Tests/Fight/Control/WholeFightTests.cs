@@ -153,7 +153,7 @@ public sealed class WholeFightTests(ITestOutputHelper output)
         using var window = new Client.Tests.Map.Support.MapWindow(f.Map, 540, 960, "lost fight");
         f.Road.SignInWithNewCharacter();
         f.Road.EnterMapAndSignalReady();
-        f.OnMain(() => Fight.SFight(FightModule.LosingStage, null));
+        f.OnMain(() => Fight.SFight("MP0002", null));
         f.Road.RunUntil(() => Stage.fightStep == FightStage.FightStep.FIGHTING && Fight.currentActionUnit is not null, "the hero was not asked; step " + Stage.fightStep);
         Assert.Contains(f.Map.Events.LogCapture.Entries, e => e.Text == FightModeBase.MissingBackgroundLog);
         Assert.Null(Stage.ftBgmId);

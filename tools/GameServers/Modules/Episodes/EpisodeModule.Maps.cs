@@ -84,4 +84,22 @@ public sealed partial class EpisodeModule
         });
         return next?.EpId;
     }
+
+    /// <summary>
+    /// Test control: an episode's stage opens to a character as the win of the stage before it opens it
+    /// (nothing changes when it is open already); an online character is told (<c>CEpisodeUnlock</c>).
+    /// </summary>
+    public void UnlockStage(string characterGuid, string sgId)
+    {
+        if (_world is not { } world) throw new InvalidOperationException("the world has not started");
+        var episode = Episodes.Values.FirstOrDefault(e => e.Stages.Contains(sgId, StringComparer.Ordinal)) ?? throw new InvalidOperationException(sgId + " is no episode's stage");
+        world.Apply(characterGuid, store =>
+        {
+            _Ensure(store, characterGuid, episode.EpId);
+            var progress = _Progress(store, characterGuid).First(p => p.EpId == episode.EpId);
+            if (episode.Stages.IndexOf(sgId) <= episode.Stages.IndexOf(progress.Unlocked)) return [];
+            store.Execute("UPDATE episode_progress SET unlocked = $s WHERE guid = $g AND ep_id = $e", ("$s", sgId), ("$g", characterGuid), ("$e", episode.EpId));
+            return [ClientMessages.Frame("CEpisodeUnlock", episode.Type, episode.EpId, sgId)];
+        });
+    }
 }

@@ -7,7 +7,7 @@ using Newtonsoft.Json.Linq;
 namespace GameServers.Modules;
 
 /// <summary>One stage fight the server was asked for, as it took it.</summary>
-public sealed record StageFightRequest(string CharGuid, string StageId, JToken? MixedData, bool Won);
+public sealed record StageFightRequest(string CharGuid, string StageId, JToken? MixedData, bool Open);
 
 /// <summary>One party request as the server took it (recorded for tests, then handed to the party module).</summary>
 public sealed record PartyRequest(string CharGuid, int Cmd, string Text);
@@ -21,9 +21,9 @@ public sealed record PartyRequest(string CharGuid, int Cmd, string Text);
 /// challenge-star signal <c>CSignal</c> 5). The stages of each episode come from the sample
 /// content's "episode_data" (copied beside the server).
 ///
-/// A stage fight (<c>SFight</c>, handed on by the fight module) of an unlocked stage that the fight module does not fight by its rules is won at once:
-/// the stage is cleared with all three stars and the next stage of its episode unlocks (a stage fight
-/// the fight module plays itself, the newbie course's first, calls <see cref="StageWon"/> at its won end instead). <c>SUse</c> of an episode's
+/// A stage fight (<c>SFight</c>, handed on by the fight module) is recorded here and refused for a locked
+/// stage; an unlocked one the fight module fights by its rules, and its won end calls <see cref="StageWon"/>,
+/// which clears the stage with the stars earned and unlocks the next stage of its episode. <c>SUse</c> of an episode's
 /// entry item with [epId] (handed on by the item module, <see cref="UseEntryItem"/>) raises its entries left by the amount (never past the limit) and takes
 /// the items from the bag; <c>SEpisodeFunc</c> 2 [sgId] claims a cleared stage's first-clear
 /// reward once. <c>SParty</c> is recorded, then handed to the party module.
@@ -164,37 +164,40 @@ public sealed partial class EpisodeModule : WorldModule
     /// <summary>Whether a stage belongs to one of the sample content's episodes (its fights come here from the fight module).</summary>
     public bool IsEpisodeStage(string sgId) => Episodes.Values.Any(e => e.Stages.Contains(sgId, StringComparer.Ordinal));
 
-    /// <summary>A stage fight (<c>SFight</c>) of an episode's stage, handed on by the fight module.</summary>
-    public void OnStageFight(WorldRequest r)
+    /// <summary>A stage fight (<c>SFight</c>) of an episode's stage, handed on by the fight module: recorded, and whether the stage is open to the character (a locked one is refused).</summary>
+    public bool OnStageFight(WorldRequest r)
     {
         ArgumentNullException.ThrowIfNull(r);
         string guid = r.RequireGuid();
         string sgId = r.Request.Str("s_stageId");
         JToken? mixed = r.Request["s_mixedData"] as JToken;
-        bool won = _IsUnlocked(r.Store, guid, sgId);
-        if (won) r.Reply([.. StageWon(r.Store, guid, sgId)]);
-        if (won && Episodes.Values.Any(e => e.Type == SecretRealmType && e.Stages.Contains(sgId, StringComparer.Ordinal))) _SecretRealmReward(r, guid, sgId);
-        var fight = new StageFightRequest(guid, sgId, mixed, won);
+        bool open = _IsUnlocked(r.Store, guid, sgId);
+        if (!open) r.Log($"{r.Session}: {sgId} is locked; its fight is refused");
+        var fight = new StageFightRequest(guid, sgId, mixed, open);
         r.OnCommit(() => _fights.Enqueue(fight));
+        return open;
     }
 
     /// <summary>The episode type of the family's secret realms.</summary>
     public const int SecretRealmType = 12;
 
+    /// <summary>Whether a stage belongs to a secret realm, whose win pays its reward row for a secret-realm reward spent (<see cref="SpendSecretRealmReward"/>).</summary>
+    public bool IsSecretRealmStage(string sgId) => Episodes.Values.Any(e => e.Type == SecretRealmType && e.Stages.Contains(sgId, StringComparer.Ordinal));
+
     /// <summary>
-    /// A won secret-realm stage spends one of the character's secret-realm rewards and pays the stage's reward row
-    /// ("FIRST_REWARD_ID" of "stage_data"); without a reward left the win pays nothing.
+    /// A won secret-realm stage spends one of the character's secret-realm rewards for the stage's reward
+    /// row ("FIRST_REWARD_ID" of "stage_data", which the fight's settlement pays); false when none is left.
     /// </summary>
-    private static void _SecretRealmReward(WorldRequest r, string guid, string sgId)
+    public static bool SpendSecretRealmReward(WorldContext r, string guid, string sgId)
     {
-        string reward = ContentTables.Str("stage_data", sgId, "FIRST_REWARD_ID");
+        ArgumentNullException.ThrowIfNull(r);
         if (!AdsModule.SpendSecretReward(r, guid))
         {
             r.Log($"{r.Session}: {sgId} won without a secret-realm reward left; nothing is paid");
-            return;
+            return false;
         }
-        if (reward is not ("" or "0")) ItemModule.GiveReward(r, guid, reward);
-        r.Log($"{r.Session}: {sgId} won; a secret-realm reward is spent on {reward}");
+        r.Log($"{r.Session}: {sgId} won; a secret-realm reward is spent on {ContentTables.Str("stage_data", sgId, "FIRST_REWARD_ID")}");
+        return true;
     }
 
     /// <summary>Whether a use names an episode ([epId]): an entry item's use, which this module answers (and refuses for another item).</summary>

@@ -108,8 +108,6 @@ public sealed partial class FightModule
         if (member is null) return;
         fight.Members.Remove(member);
         fight.Presented.Remove(leaver);
-        fight.Commands.Remove(member.Hero);
-        fight.Commands.Remove(member.Pet);
         _fights.TryRemove(leaver, out _);
         r.OnRollback(() => fight.Members.Add(member));
         if (fight.Members.Count == 0)
@@ -120,17 +118,9 @@ public sealed partial class FightModule
         }
         _ToAll(r, fight, "CFight", QuitSignal, member.Hero);
         _ToAll(r, fight, "CFight", QuitSignal, member.Pet);
-        if (fight.Ruled is { } rules)
-        {
-            rules.Leave(member.Guid);
-            if (rules.Commanding && rules.AllCommanded) _ToAll(r, fight, rules.PlayRound());
-            else if (!rules.Commanding && fight.Presented.Count > 0 && fight.Members.All(m => fight.Presented.Contains(m.Session))) _Advance(r, fight);
-            return;
-        }
-        if (fight.Commanding && _AllCommanded(fight, fight.Commands)) _PlayRound(r, fight, new Dictionary<int, (int Cmd, int Target)>(fight.Commands));
-        else if (!fight.Commanding && fight.Presented.Count > 0 && fight.Members.All(m => fight.Presented.Contains(m.Session))) _Advance(r, fight);
+        var rules = fight.Ruled;
+        rules.Leave(member.Guid);
+        if (rules.Commanding && rules.AllCommanded) _ToAll(r, fight, rules.PlayRound());
+        else if (!rules.Commanding && fight.Presented.Count > 0 && fight.Members.All(m => fight.Presented.Contains(m.Session))) _Advance(r, fight);
     }
-
-    private static bool _AllCommanded(Fight fight, Dictionary<int, (int Cmd, int Target)> commands) =>
-        fight.Members.All(m => commands.ContainsKey(m.Hero) && commands.ContainsKey(m.Pet));
 }

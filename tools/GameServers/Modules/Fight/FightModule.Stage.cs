@@ -7,58 +7,60 @@ using Newtonsoft.Json.Linq;
 namespace GameServers.Modules;
 
 /// <summary>
-/// The stage fights the world resolves by its rules (<see cref="StageFight"/>): an unlocked
-/// episode stage that the world's stage fights name (<see cref="StageFights"/>). The fighters
-/// are the player, or the members of its team standing with it, each with its hero (its
-/// attributes with its worn equipment, its skill slots and the active skill in use) and the
-/// pets of its active battle party: the first on the field, the others waiting in the party's order
-/// to be summoned to its place (the script's pet while that party holds none of its own); the
-/// enemies are the stage's waves. Every message of the fight is kept in the
-/// fight's log (<see cref="FightLog"/>) with its seed, so a fight can be recorded and replayed.
-/// A win clears the stage with the stars earned (each fighter), gives each fighter the stage's
-/// first-clear reward (once) and its repeat drops, and the pets caught; the settlement names them.
+/// How a fight starts and ends by the rules (<see cref="StageFight"/>). The fighters are the
+/// player, or the members of its team standing with it, each with its hero (its attributes with
+/// its worn equipment, its skill slots and the active skill in use) and the pets of its active
+/// battle party: the first on the field, the others waiting in the party's order to be summoned to
+/// its place (the stand-in pet while that party holds none of its own); the enemies are the
+/// stage's waves as the tables give them (<see cref="StageFights"/>). Every message of the
+/// fight is kept in the fight's log (<see cref="FightLog"/>) with its seed, so a fight can be
+/// recorded and replayed. A win clears an episode's stage with the stars earned (each fighter),
+/// gives each fighter the stage's first-clear reward (once; a secret realm's reward row for a
+/// secret-realm reward spent) and its repeat drops and experience, and the pets caught; the
+/// settlement names exactly what was given.
 /// </summary>
 public sealed partial class FightModule
 {
     /// <summary>The hero's fight attributes when the world holds none for it: HP, attack, defence, speed.</summary>
     public const int DefaultHeroHp = 500, DefaultHeroAtk = 30, DefaultHeroDef = 10, DefaultHeroSpd = 10;
 
-    /// <summary>Test control: the seed of the next stage fight (then cleared); without it a fight's seed is drawn.</summary>
+    /// <summary>Test control: the seed of the next fight (then cleared); without it a fight's seed is drawn (a lesson's is its own, <see cref="LessonSeed"/>).</summary>
     public int? NextSeed { get; set; }
 
     private readonly ConcurrentDictionary<string, (StageFight Fight, List<FightMessage> Log)> _logs = new(StringComparer.Ordinal);
 
-    /// <summary>The latest stage fight a character started: its rules (with its seed) and every message its fighters got, in order.</summary>
+    /// <summary>The latest fight a character started: its rules (with its seed) and every message its fighters got, in order.</summary>
     public (StageFight Fight, IReadOnlyList<FightMessage> Log)? FightLog(string guid) => _logs.TryGetValue(guid, out var log) ? (log.Fight, log.Log.ToArray()) : null;
 
     private static StageFights? _stageFights;
 
     private static StageFights _Stages => _stageFights ??= StageFights.Sample;
 
-    private bool _StartsRuledStage(WorldRequest r, string stageId)
+    /// <summary>Starts the fight of a stage for a character's session (and its team standing with it); a stage the tables give no fight is refused.</summary>
+    public void StartFight(WorldContext r, string stageId) => _StartFight(r, stageId, false);
+
+    private void _StartFight(WorldContext r, string stageId, bool lessonStage)
     {
+        ArgumentNullException.ThrowIfNull(r);
         string guid = r.RequireGuid();
-        if (!_Stages.Has(stageId) || !r.World.Module<EpisodeModule>().IsStageOpen(r.Store, guid, stageId)) return false;
+        if (!StageFights.HasFight(stageId)) throw new InvalidOperationException($"the tables give {stageId} no fight");
         _Record(r, "SFight", 0);
-        int seed = NextSeed ?? Random.Shared.Next();
+        int seed = NextSeed ?? (lessonStage ? LessonSeed(stageId) : Random.Shared.Next());
         r.OnCommit(() => NextSeed = null);
-        var fight = new Fight { StageId = stageId };
-        fight.Members = _Fighters(r, guid, false, out var team);
-        if (fight.Members.Count > 1) fight.Team = team;
-        var players = fight.Members.SelectMany(m => _Units(r, m)).ToList();
-        var setup = new FightSetup(stageId, players, _Stages.Waves(stageId), StageFights.RoundLimit(stageId), StageFights.SurvivorsWinAt(stageId),
-            StageFights.Challenges(stageId));
-        fight.Ruled = new StageFight(setup, seed, fight.Members.SelectMany(m => _Reserves(r, m)).ToList());
-        fight.Enemies = [.. setup.Waves.Select(w => w.Select(e => (e.Pos, e.Id, e.Level, e.Attrs[0])).ToArray())];
-        var log = new List<FightMessage>();
-        fight.Log = log;
-        var sessions = fight.Members.Select(m => m.Session).ToList();
+        var members = _Fighters(r, guid, lessonStage || StageFights.RealmPet(stageId).Length > 0, out var team);
+        var players = members.SelectMany(m => _Units(r, m)).ToList();
+        var setup = _Setup(stageId, players, lessonStage);
+        var fight = new Fight(stageId, new StageFight(setup, seed, members.SelectMany(m => _Reserves(r, m)).ToList())) { LessonStage = lessonStage, Members = members };
+        if (members.Count > 1) fight.Team = team;
+        var sessions = members.Select(m => m.Session).ToList();
         var ruled = fight.Ruled;
+        var log = fight.Log;
         r.OnCommit(() =>
         {
             foreach (var session in sessions)
             {
                 _fights[session] = fight;
+                // a watcher that starts its own fight watches no more
                 _watching.TryRemove(session, out _);
             }
             _logs[guid] = (ruled, log);
@@ -67,7 +69,20 @@ public sealed partial class FightModule
         // a stage with a catchable foe is a catching battlefield: the client's liger button becomes the catch
         bool catching = setup.Waves.Any(w => w.Any(e => e.Catchable));
         _SendStart(r, fight, catching ? CatchEpType : EpNormal, setup.RoundLimit, ruled.WaveList);
-        return true;
+    }
+
+    /// <summary>
+    /// A stage's fight as its row gives it: the waves, the round limit, whether survivors win, the
+    /// star challenges and a catch realm's chance of a catch. Two test controls change it through
+    /// the rules' own ends: <see cref="LoseLessonStage"/> gives a lesson's fight one round and no
+    /// survivors' win, <see cref="CatchesMiss"/> makes every catch miss.
+    /// </summary>
+    private FightSetup _Setup(string stageId, List<FightUnitSetup> players, bool lessonStage)
+    {
+        bool loses = lessonStage && LoseLessonStage;
+        int? catchPercent = CatchesMiss ? 0 : StageFights.CatchPercent(stageId);
+        return new FightSetup(stageId, players, _Stages.Waves(stageId), loses ? LostLessonRounds : StageFights.RoundLimit(stageId),
+            !loses && StageFights.SurvivorsWinAt(stageId), StageFights.Challenges(stageId), catchPercent);
     }
 
     /// <summary>
@@ -194,7 +209,7 @@ public sealed partial class FightModule
         {
             _ToAll(r, fight, m.Name, m.Fields);
             var log = fight.Log;
-            r.OnCommit(() => log?.Add(m));
+            r.OnCommit(() => log.Add(m));
             if (m.Name == "CFightParty") loads++;
         }
         if (loads == 0) return;
@@ -208,7 +223,7 @@ public sealed partial class FightModule
     /// <summary><c>SFightInfo</c> 0 of a stage fight: every standing unit's attributes and HP bar, the asker's positions.</summary>
     private static void _RuledInfo(WorldRequest r, Fight fight)
     {
-        foreach (var u in fight.Ruled!.Units.Where(u => u.Alive))
+        foreach (var u in fight.Ruled.Units.Where(u => u.Alive))
         {
             r.Send("CFightInfo", 3, u.Pos, new JArray(u.Attrs));
             r.Send("CFightInfo", 7, u.Pos, new JArray(1));
@@ -247,31 +262,39 @@ public sealed partial class FightModule
     public const string PetExpGid = "IT00004";
 
     /// <summary>
-    /// A won stage fight: each fighter's stage is cleared with the stars earned, the first-clear
-    /// reward (for a fighter that had not cleared it) and the repeat drops are given, the hero
-    /// gains the stage's experience (with its level-ups) and the pets' pool its pet experience, the
-    /// caught pets go to the fighter whose fight it is. The settlement names the rewards, the pet
-    /// experience among the repeat ones, and each fighter's card its level after the win.
+    /// A won fight: each fighter's episode stage is cleared with the stars earned and its activity
+    /// quests count the win; the first-clear reward (for a fighter that had not cleared the stage;
+    /// for a secret realm's stage its reward row while the fighter has a secret-realm reward to
+    /// spend) and the repeat drops are given, the hero gains the stage's experience (with its
+    /// level-ups) and the pets' pool its pet experience, the caught pets go to the fighter whose
+    /// fight it is; a lesson's win makes the current story quest done. Each fighter's settlement
+    /// names exactly what it is given: the first-clear items, the repeat drops with the pet
+    /// experience among them, and each fighter's card its level after the win.
     /// </summary>
     private void _Settle(WorldContext r, Fight fight, FightResult result)
     {
         var episodes = r.World.Module<EpisodeModule>();
         var characters = r.World.Module<CharacterModule>();
-        var repeat = StageFights.RepeatDrops(fight.StageId, fight.Ruled!.Seed);
-        var (heroExp, petExp) = StageFights.WinExp(fight.StageId);
+        string stageId = fight.StageId;
+        bool secretRealm = episodes.IsSecretRealmStage(stageId);
+        var repeat = StageFights.RepeatDrops(stageId, fight.Ruled.Seed);
+        var (heroExp, petExp) = StageFights.WinExp(stageId);
         var shown = new Dictionary<string, int>(repeat, StringComparer.Ordinal);
         if (petExp > 0) shown[PetExpGid] = shown.GetValueOrDefault(PetExpGid) + petExp;
         var cards = _Cards(r, fight, heroExp);
         foreach (var m in fight.Members)
         {
-            var first = episodes.IsStageCleared(r.Store, m.Guid, fight.StageId) ? [] : StageFights.FirstReward(fight.StageId);
-            var rewards = first.Concat(repeat).ToList();
-            r.SendTo(m.Session, ClientMessages.Frame("CFightReward", fight.StageId, new JArray(cards, JObject.FromObject(first), JObject.FromObject(shown))));
-            r.SendTo(m.Session, [.. episodes.StageWon(r.Store, m.Guid, fight.StageId, result.Stars)]);
+            bool firstDue = secretRealm ? AdsModule.SecretRewardTimes(r.Store, m.Guid) > 0 : !episodes.IsStageCleared(r.Store, m.Guid, stageId);
+            var first = firstDue ? StageFights.FirstReward(stageId) : [];
+            r.SendTo(m.Session, ClientMessages.Frame("CFightReward", stageId, new JArray(cards, JObject.FromObject(first), JObject.FromObject(shown))));
+            r.SendTo(m.Session, [.. episodes.StageWon(r.Store, m.Guid, stageId, result.Stars)]);
+            r.SendTo(m.Session, [.. r.World.Module<QuestModule>().StageWon(r.Store, m.Guid, stageId)]);
             string owner = m.Guid;
             void Grant(WorldContext context)
             {
-                foreach (var (gid, amount) in rewards) ItemModule.GiveTo(context, owner, gid, amount);
+                // a secret realm's reward row is paid for the secret-realm reward spent
+                if (secretRealm && firstDue) EpisodeModule.SpendSecretRealmReward(context, owner, stageId);
+                foreach (var (gid, amount) in first.Concat(repeat)) ItemModule.GiveTo(context, owner, gid, amount);
                 if (heroExp > 0) context.Reply([.. characters.GainExp(context.Store, owner, heroExp)]);
                 if (petExp > 0) context.Reply([.. context.World.Module<CurrencyModule>().Add(context.Store, owner, PetGrowthModule.ValueProps[PetExpGid], petExp)]);
             }
@@ -282,6 +305,7 @@ public sealed partial class FightModule
                 {
                     fight.Caught.AddRange(result.Caught);
                     _GiveCaught(request, fight);
+                    if (fight.LessonStage) request.Reply([.. r.World.Module<QuestModule>().CompleteCurrentStory(r.Store, owner)]);
                 }
                 continue;
             }
@@ -294,7 +318,7 @@ public sealed partial class FightModule
     /// <summary>A command in a stage fight: the rules take it (or refuse it); once every fighter's units have theirs, the round plays.</summary>
     private static void _RuledCommand(WorldRequest r, Fight fight, int cmd, int source, int target)
     {
-        var ack = fight.Ruled!.Command(r.RequireGuid(), cmd, source, target);
+        var ack = fight.Ruled.Command(r.RequireGuid(), cmd, source, target);
         _ToAll(r, fight, ack);
         if (fight.Ruled.AllCommanded) _ToAll(r, fight, fight.Ruled.PlayRound());
     }

@@ -7,7 +7,7 @@ using Newtonsoft.Json.Linq;
 namespace GameServers.Modules;
 
 /// <summary>
-/// Watching a fight: another character's session follows a running fight of the script. It
+/// Watching a fight: another character's session follows a running fight. It
 /// gets its own start burst (the start signal, the watch signal 12, the stage, the fighter's
 /// command positions, the waves left from the current one, the party and the enemies), the
 /// answers to its own <c>SFightInfo</c> 0, and from then on every fight message the fighter
@@ -15,15 +15,9 @@ namespace GameServers.Modules;
 /// status (2, 0), which takes it straight back to its map, and so does the fighter leaving.
 /// A watcher's commands and presentation reports change nothing; its "halt" ends its watch
 /// only. "watch GUID" or "watch NAME" (or the test control <see cref="Watch"/>) starts it.
-///
-/// In wave 2 the boss announces its coming skill at each round's start: fight information 9
-/// with the target type <see cref="BossHintType"/> (the positions 6 to 10, the pet's line).
 /// </summary>
 public sealed partial class FightModule
 {
-    /// <summary>The boss's announced target type: the friend side's positions 6 to 10.</summary>
-    public const int BossHintType = 7;
-
     /// <summary>Watcher's session to the fighter's session it follows.</summary>
     private readonly ConcurrentDictionary<WorldSession, WorldSession> _watching = new();
 
@@ -64,13 +58,14 @@ public sealed partial class FightModule
         if (_watching.ContainsKey(watcher)) throw new InvalidOperationException("the character watches a fight already");
         var followed = _MemberOf(fight, fighter);
         r.OnCommit(() => _watching[watcher] = fighter);
-        var waves = new JArray(fight.Enemies.Skip(fight.Wave - 1).Select(w => new JArray(w.Select(e => new JArray(e.Id, e.Pos, e.Lv)))));
+        var rules = fight.Ruled;
+        var waves = new JArray(rules.WaveList.Skip(rules.Wave - 1));
         r.Send("CFight", 1, EpNormal);
         r.Send("CFight", 12, 1);
         r.Send("CFightInfo", 6, 0, new JArray(fight.StageId));
         r.Send("CFightInfo", 4, followed.Hero, new JArray(followed.Pet));
-        r.Send("CFight", 10, fight.Enemies.Length - fight.Wave + 1);
-        r.Send("CFight", 11, MaxRound);
+        r.Send("CFight", 10, waves.Count);
+        r.Send("CFight", 11, rules.Setup.RoundLimit);
         r.Reply([.. _PartyFrames(r, fight)]);
         r.Send("CFightMob", waves);
     }
@@ -135,12 +130,5 @@ public sealed partial class FightModule
         {
             if (_watching.TryRemove(watcher, out _) && !watcher.Ended) context.SendTo(watcher, ClientMessages.Frame("CFight", 2, 0));
         }
-    }
-
-    /// <summary>A round opens in the boss's wave: the boss announces the line its coming skill aims at.</summary>
-    private static void _BossHint(WorldContext r, Fight fight)
-    {
-        foreach (var e in fight.Enemies[fight.Wave - 1])
-            if (e.Id == BossId && fight.EnemyHp.GetValueOrDefault(e.Pos) > 0) _ToAll(r, fight, "CFightInfo", 9, e.Pos, new JArray(BossHintType, 0));
     }
 }

@@ -7,72 +7,53 @@ using Newtonsoft.Json.Linq;
 namespace GameServers.Modules;
 
 /// <summary>
-/// The fights of the sample world: one fixed script. <c>SFight</c> with a stage id starts it
-/// as one burst (the start signal, the stage id, the command positions, two waves, the round
-/// limit, the party — the hero "#" and its pet "@" — and the enemies, a boss in wave 2). The
-/// client's <c>SFightInfo</c> 0 gets every unit's attributes and HP-bar flag and the hero's
-/// command positions; a wave's first <c>SFightDemo</c> 1 and each one after a round open the
-/// next round (<c>CFight</c> 4). Each <c>SFightCmd</c> is acknowledged (6); when the hero and
-/// the pet have commanded, the round plays: the end of command time (14), one skill start a
-/// command with its HP change, a buff and a seal on the first enemy hit, 13, the go-backs (7)
-/// and the round end (5). Enemies at 0 HP end the wave (8); after the last wave the settlement
-/// (<c>CFightReward</c>) and the win (<c>CFight</c> 2, 1). The stage <see cref="LosingStage"/> is
-/// lost after its first round (2, 2). "halt" gives up (2, 0). The stages of the episodes are
-/// handed to the episode module, but for those the world fights by its rules
-/// (<c>FightModule.Stage.cs</c>), whose rounds the rules decide instead of the script.
+/// The fights of the sample world, every one fought by the rules (<see cref="StageFight"/>) from
+/// the tables (<see cref="StageFights"/>): <c>SFight</c> with a stage id starts it as one burst (the
+/// start signal, the stage id, the command positions, the waves, the round limit, the party and
+/// the enemies). An episode's stage is fought once the episode module finds it open (a locked one
+/// is refused); a map's field or NPC fight ("map_stage_data"), a catch realm ("landmine_group_data")
+/// and the newbie course's stage fights (<c>FightModule.LessonStage.cs</c>) the same way; a stage
+/// the tables give no fight is refused. The client's <c>SFightInfo</c> 0 gets every standing unit's
+/// attributes and HP-bar flag and the hero's command positions; each presentation it reports
+/// (<c>SFightDemo</c>) lets the rules end the wave or the fight or open the next round. Each
+/// <c>SFightCmd</c> the rules take is acknowledged (6) or refused; when every unit of the players
+/// has its command the round plays, both sides acting. A won fight is settled
+/// (<c>FightModule.Stage.cs</c>); "halt" gives up (2, 0).
 ///
 /// The command time ends after <see cref="CommandSeconds"/> even when not every unit commanded:
-/// the round then plays with the commands given. At login the script's pet is sent as the
+/// the round then plays with the commands given. At login the stand-in pet is sent as the
 /// hero's beast (its pet record with its skills, team 1), so the client can choose its commands;
 /// a newcomer before the first lesson gets the pet record alone, since its first party is the one
 /// that lesson sets up.
 /// </summary>
 public sealed partial class FightModule : WorldModule
 {
-    public const int HeroPos = 3, PetPos = 8, RoundSeconds = 30, MaxRound = 30, Waves = 2, HitDamage = 60;
-    public const int EpNormal = 1, NormalSkill = 1000105, BuffEffect = 200456;
-    /// <summary>The stage whose script is lost after its first round (its row names no background).</summary>
-    public const string LosingStage = "MP0002";
+    public const int HeroPos = 3, PetPos = 8, RoundSeconds = FightRules.RoundSeconds;
+    public const int EpNormal = 1;
 
-    public const string PetId = "PT0001", PetName = "Foxy", MonsterId = "MO90001", BossId = "BO90002";
+    /// <summary>The stand-in pet of a character whose battle party holds none of its own: its id and name.</summary>
+    public const string PetId = "PT0001", PetName = "Foxy";
 
-    /// <summary>The script's pet: its level and HP.</summary>
+    /// <summary>The stand-in pet's level and HP.</summary>
     public const int ScriptPetLevel = 12, ScriptPetHp = 300;
 
-    /// <summary>The enemies of each wave: position, id, level, HP.</summary>
-    public static readonly (int Pos, string Id, int Lv, int Hp)[][] WaveEnemies =
-    [
-        [(13, MonsterId, 5, 100), (14, MonsterId, 5, 100)],
-        [(12, MonsterId, 6, 100), (15, BossId, 9, 150)],
-    ];
-
-    private sealed class Fight
+    private sealed class Fight(string stageId, StageFight ruled)
     {
-        public string StageId = "";
-        /// <summary>The enemies of each wave: the script's, or a catch fight's one wave.</summary>
-        public (int Pos, string Id, int Lv, int Hp)[][] Enemies = WaveEnemies;
-        /// <summary>A catch fight: the catch command takes its target out of the fight.</summary>
-        public bool Catch;
-        public bool CatchesMiss;
-        public bool CatchMissed;
+        public string StageId { get; } = stageId;
+        /// <summary>The rules that resolve the fight, and the log of its messages.</summary>
+        public StageFight Ruled { get; } = ruled;
+        public List<FightMessage> Log { get; } = [];
         /// <summary>The pets caught so far, in catch order; a won fight gives them to the player.</summary>
         public readonly List<string> Caught = [];
-        public int Wave = 1;
-        public int Round;
-        public bool Commanding;
         public bool Over;
-        public bool LessonStage, Loses;
-        public readonly Dictionary<int, int> EnemyHp = [];
-        public readonly Dictionary<int, (int Cmd, int Target)> Commands = [];
+        /// <summary>A fight of the newbie course: its win also makes the current story quest done.</summary>
+        public bool LessonStage;
         /// <summary>The fighters: the player, or the members of a team standing together (the leader first).</summary>
         public List<Member> Members = [];
         /// <summary>The fighters that reported the presentation of the wave or the round since the last round opened.</summary>
         public readonly HashSet<WorldSession> Presented = [];
         /// <summary>The team of a party fight.</summary>
         public PartyModule.Team? Team;
-        /// <summary>A stage fight the rules resolve (no script), and the log of its messages.</summary>
-        public StageFight? Ruled;
-        public List<FightMessage>? Log;
         /// <summary>The pets each fighter's client is still bringing onto the field: each sends a presentation's end once its pet is shown, before the round's own.</summary>
         public readonly Dictionary<WorldSession, int> Loading = [];
     }
@@ -118,7 +99,7 @@ public sealed partial class FightModule : WorldModule
         context.Send("CPropMix", PropPetPartyInfo, new JArray("1", pet, "0", "0", "0"));
     }
 
-    /// <summary>Test control: starts the script's fight of any stage for a character's game session.</summary>
+    /// <summary>Test control: starts the fight of a stage for a character's game session, as <c>SFight</c> of an open stage does.</summary>
     public void Start(string characterGuid, string stageId)
     {
         var world = _world ?? throw new InvalidOperationException("the world has not started");
@@ -136,32 +117,6 @@ public sealed partial class FightModule : WorldModule
         if (_fights.TryGetValue(context.Session, out var fight) && !fight.Over && fight.Members.Count > 1) _LeaveFight(context, fight, context.Session);
         _fights.TryRemove(context.Session, out _);
         _EndWatches(context);
-    }
-
-    /// <summary>Starts the script's fight for a character's session (also the monster's look).</summary>
-    public void StartFight(WorldContext r, string stageId) => _StartFight(r, stageId, false);
-
-    private void _StartFight(WorldContext r, string stageId, bool lessonStage)
-    {
-        string guid = r.RequireGuid();
-        var fight = new Fight { StageId = stageId, LessonStage = lessonStage, Loses = lessonStage && LoseLessonStage };
-        _PrepareCatch(fight);
-        _FillWave(fight);
-        fight.Members = _Fighters(r, guid, lessonStage || fight.Catch, out var team);
-        if (fight.Members.Count > 1) fight.Team = team;
-        var sessions = fight.Members.Select(m => m.Session).ToList();
-        r.OnCommit(() =>
-        {
-            foreach (var session in sessions)
-            {
-                _fights[session] = fight;
-                // a watcher that starts its own fight watches no more
-                _watching.TryRemove(session, out _);
-            }
-            _MarkTeam(fight, true);
-        });
-        var waves = new JArray(fight.Enemies.Select(w => new JArray(w.Select(e => new JArray(e.Id, e.Pos, e.Lv)))));
-        _SendStart(r, fight, fight.Catch ? CatchEpType : EpNormal, MaxRound, waves);
     }
 
     /// <summary>The start burst to every fighter: the start signal, the party signal, the stage, its command positions, the waves, the round limit, the party and the enemies.</summary>
@@ -182,31 +137,24 @@ public sealed partial class FightModule : WorldModule
         }
     }
 
-    private static void _FillWave(Fight fight)
-    {
-        fight.EnemyHp.Clear();
-        foreach (var e in fight.Enemies[fight.Wave - 1]) fight.EnemyHp[e.Pos] = e.Hp;
-    }
-
-    private void _Record(WorldRequest r, string name, int value)
+    private void _Record(WorldContext r, string name, int value)
     {
         string guid = r.RequireGuid();
         r.OnCommit(() => _requests.Enqueue((guid, name, value)));
     }
 
+    /// <summary>
+    /// <c>SFight</c>: a lesson's stage fight while the newbie course asks for one; an episode's stage
+    /// once the episode module finds it open (a locked one is refused there and nothing starts);
+    /// any other stage the tables give a fight.
+    /// </summary>
     private void _Start(WorldRequest r)
     {
         string stageId = r.Request.Str("s_stageId");
         if (string.IsNullOrEmpty(stageId) || stageId == "0") throw new InvalidOperationException("a fight without a stage");
-        var episodes = r.World.Module<EpisodeModule>();
         if (_StartsLessonStage(r, stageId)) return;
-        if (_StartsRuledStage(r, stageId)) return;
-        if (episodes.IsEpisodeStage(stageId))
-        {
-            episodes.OnStageFight(r);
-            return;
-        }
-        _Record(r, "SFight", 0);
+        var episodes = r.World.Module<EpisodeModule>();
+        if (episodes.IsEpisodeStage(stageId) && !episodes.OnStageFight(r)) return;
         StartFight(r, stageId);
     }
 
@@ -226,28 +174,14 @@ public sealed partial class FightModule : WorldModule
         _Record(r, "SFightInfo", pos);
         var fight = _WatchedFight(r.Session) ?? _FightOf(r);
         if (pos != 0) return;
-        if (fight.Ruled is not null)
-        {
-            _RuledInfo(r, fight);
-            return;
-        }
-        var units = fight.Members.SelectMany(m => new (int Pos, int MaxHp, int Hp)[] { (m.Hero, 500, 500), (m.Pet, 300, 300) }).ToList();
-        units.AddRange(fight.Enemies[fight.Wave - 1].Select(e => (e.Pos, e.Hp, fight.EnemyHp[e.Pos])));
-        foreach (var (p, maxHp, hp) in units)
-        {
-            r.Send("CFightInfo", 3, p, new JArray(_Attrs(maxHp, hp)));
-            r.Send("CFightInfo", 7, p, new JArray(1));
-        }
-        var own = _MemberOf(fight, r.Session);
-        r.Send("CFightInfo", 4, own.Hero, new JArray(own.Pet));
-        r.Send("CFightInfo", 1, own.Hero, new JArray(10));
+        _RuledInfo(r, fight);
     }
 
     private void _Demo(WorldRequest r)
     {
         int type = r.Request.Int("s_type");
         _Record(r, "SFightDemo", type);
-        if (!_fights.TryGetValue(r.Session, out var fight) || fight.Over || fight.Commanding || fight.Ruled?.Commanding == true) return;
+        if (!_fights.TryGetValue(r.Session, out var fight) || fight.Over || fight.Ruled.Commanding) return;
         var session = r.Session;
         // a summoned pet shown: the round's own presentation is still to come
         if (fight.Loading.GetValueOrDefault(session) > 0)
@@ -264,66 +198,11 @@ public sealed partial class FightModule : WorldModule
         _Advance(r, fight);
     }
 
-    /// <summary>Every fighter has presented the wave or the round: the fight is lost or won, the next wave comes, or the next round opens.</summary>
+    /// <summary>Every fighter has presented the wave or the round: the rules end the fight or the wave, or open the next round.</summary>
     private void _Advance(WorldContext r, Fight fight)
     {
         r.OnCommit(() => fight.Presented.Clear());
-        if (fight.Ruled is not null)
-        {
-            _AdvanceRuled(r, fight);
-            return;
-        }
-        if (((fight.StageId == LosingStage || fight.Loses) && fight.Round >= 1) || fight.CatchMissed)
-        {
-            r.OnCommit(() =>
-            {
-                fight.Over = true;
-                _MarkTeam(fight, false);
-            });
-            _ToAll(r, fight, "CFight", 2, 2);
-            return;
-        }
-        if (fight.EnemyHp.Values.All(hp => hp <= 0))
-        {
-            if (fight.Wave < fight.Enemies.Length)
-            {
-                int next = fight.Wave + 1;
-                r.OnCommit(() =>
-                {
-                    fight.Wave = next;
-                    _FillWave(fight);
-                });
-                _ToAll(r, fight, "CFight", 8, 0);
-                return;
-            }
-            r.OnCommit(() =>
-            {
-                fight.Over = true;
-                _MarkTeam(fight, false);
-            });
-            _ToAll(r, fight, "CFightReward", fight.StageId, new JArray(_Cards(r, fight), new JObject { ["IT40001"] = 2 }, new JObject { ["IT40001"] = 1 }));
-            _ToAll(r, fight, "CFight", 2, 1);
-            // each fighter's activity quests count the win
-            foreach (var m in fight.Members)
-                foreach (var frame in r.World.Module<QuestModule>().StageWon(r.Store, m.Guid, fight.StageId)) r.SendTo(m.Session, frame);
-            if (r is WorldRequest request)
-            {
-                _GiveCaught(request, fight);
-                if (fight.LessonStage) _LessonStageWon(request, fight.StageId);
-            }
-            return;
-        }
-        int round = fight.Round + 1;
-        var delay = TimeSpan.FromSeconds(CommandSeconds);
-        r.OnCommit(() =>
-        {
-            fight.Round = round;
-            fight.Commanding = true;
-            fight.Commands.Clear();
-            _ = Task.Delay(delay).ContinueWith(_ => _TimeOut(fight, round), TaskScheduler.Default);
-        });
-        _ToAll(r, fight, "CFight", 4, RoundSeconds);
-        _BossHint(r, fight);
+        _AdvanceRuled(r, fight);
     }
 
     /// <summary>The round's command time ran out: it plays with the commands given (nothing when it played already).</summary>
@@ -332,10 +211,9 @@ public sealed partial class FightModule : WorldModule
         if (_world is not { } world || fight.Members.Select(m => m.Session).FirstOrDefault(s => !s.Ended) is not { } session) return;
         world.Run(session, context =>
         {
-            bool waiting = fight.Ruled is { } rules ? rules.Commanding && rules.Round == round : fight.Commanding && fight.Round == round;
-            if (fight.Over || !waiting || !_fights.TryGetValue(session, out var current) || current != fight) return;
+            if (fight.Over || !fight.Ruled.Commanding || fight.Ruled.Round != round || !_fights.TryGetValue(session, out var current) || current != fight) return;
             int mark = context.Outgoing.Count;
-            _PlayRound(context, fight, new Dictionary<int, (int Cmd, int Target)>(fight.Commands));
+            _ToAll(context, fight, fight.Ruled.PlayRound());
             _Relay(context, mark);
         }, this);
     }
@@ -344,57 +222,7 @@ public sealed partial class FightModule : WorldModule
     {
         int cmd = r.Request.Int("s_cmd"), source = r.Request.Int("s_source"), target = r.Request.Int("s_target");
         _Record(r, "SFightCmd", cmd);
-        var fight = _FightOf(r);
-        if (fight.Ruled is not null)
-        {
-            _RuledCommand(r, fight, cmd, source, target);
-            return;
-        }
-        if (!fight.Commanding) throw new InvalidOperationException("a command outside the command time");
-        var own = _MemberOf(fight, r.Session);
-        if (source != own.Hero && source != own.Pet) throw new InvalidOperationException($"a command for position {source}, which is not the player's");
-        var commands = new Dictionary<int, (int Cmd, int Target)>(fight.Commands) { [source] = (cmd, target) };
-        _ToAll(r, fight, "CFight", 6, source);
-        if (!_AllCommanded(fight, commands))
-        {
-            r.OnCommit(() => fight.Commands[source] = (cmd, target));
-            return;
-        }
-        _PlayRound(r, fight, commands);
-    }
-
-    /// <summary>The command time ends and the round plays: each striking command hits, the first hit that leaves the enemy alive buffs it.</summary>
-    private static void _PlayRound(WorldContext r, Fight fight, Dictionary<int, (int Cmd, int Target)> commands)
-    {
-        if (fight.Ruled is not null)
-        {
-            if (fight.Ruled.Commanding) _ToAll(r, fight, fight.Ruled.PlayRound());
-            return;
-        }
-        var hp = new Dictionary<int, int>(fight.EnemyHp);
-        _ToAll(r, fight, "CFight", 14, 0);
-        bool first = true;
-        foreach (var (actor, (c, aim)) in commands.OrderBy(c => c.Key))
-        {
-            if (c == 1) continue; // a defence strikes nobody
-            if (_TryCatch(r, fight, c, aim, hp)) continue;
-            int victim = hp.ContainsKey(aim) && hp[aim] > 0 ? aim : hp.Where(e => e.Value > 0).Select(e => e.Key).DefaultIfEmpty(0).First();
-            if (victim == 0) break;
-            int left = Math.Max(0, hp[victim] - HitDamage);
-            hp[victim] = left;
-            _ToAll(r, fight, "CFightEvent", (short)0, new JArray(NormalSkill), new JArray(actor), new JArray(victim), new JArray(-HitDamage, 0, left, 0));
-            if (first && left > 0) _ToAll(r, fight, "CFightEvent", (short)0, new JArray(BuffEffect), new JArray(victim), new JArray(), new JArray(2, 1, 1));
-            first = false;
-        }
-        _ToAll(r, fight, "CFight", 13, 0);
-        foreach (int actor in commands.Keys.Order()) _ToAll(r, fight, "CFight", 7, actor);
-        _ToAll(r, fight, "CFight", 5, 0);
-        r.OnCommit(() =>
-        {
-            foreach (var (p, v) in hp) fight.EnemyHp[p] = v;
-            fight.Commands.Clear();
-            fight.Commanding = false;
-        });
+        _RuledCommand(r, _FightOf(r), cmd, source, target);
     }
 
     private void _Halt(WorldRequest r)
@@ -411,7 +239,7 @@ public sealed partial class FightModule : WorldModule
         r.OnCommit(() =>
         {
             fight.Over = true;
-            fight.Ruled?.GiveUp();
+            fight.Ruled.GiveUp();
             _MarkTeam(fight, false);
         });
     }

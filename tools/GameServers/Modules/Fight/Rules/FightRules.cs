@@ -95,7 +95,7 @@ public static class FightRules
     public static int SkillEffectType(string gid, int level)
     {
         ArgumentNullException.ThrowIfNull(gid);
-        if (gid.Length < 6 || gid.Length > 7 || !gid.StartsWith("SK", StringComparison.Ordinal) || !gid.Skip(2).All(char.IsAsciiDigit) || level is < 0 or > 99)
+        if (gid.Length < 6 || gid.Length > 8 || !gid.StartsWith("SK", StringComparison.Ordinal) || !gid.Skip(2).All(char.IsAsciiDigit) || level is < 0 or > 99)
             throw new FormatException($"not a skill and level: {gid} {level}");
         return int.Parse("1" + gid[2..] + level.ToString("D2", System.Globalization.CultureInfo.InvariantCulture), System.Globalization.CultureInfo.InvariantCulture);
     }

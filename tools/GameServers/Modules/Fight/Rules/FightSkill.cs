@@ -60,10 +60,11 @@ public sealed record FightUnitSetup(int Pos, string Id, int Level, string Owner,
 
 /// <summary>
 /// A fight as it starts: the players' units, the enemies of each wave, the round limit, whether
-/// reaching it with both sides standing wins, and the star challenges of the stage (by star).
+/// reaching it with both sides standing wins, the star challenges of the stage (by star), and the
+/// chance of a catch when the stage fixes one (percent; else <see cref="FightRules.CatchChance"/>).
 /// </summary>
 public sealed record FightSetup(string StageId, IReadOnlyList<FightUnitSetup> Players, IReadOnlyList<IReadOnlyList<FightUnitSetup>> Waves,
-    int RoundLimit = FightRules.DefaultRoundLimit, bool SurvivorsWin = false, IReadOnlyList<string>? StarChallenges = null)
+    int RoundLimit = FightRules.DefaultRoundLimit, bool SurvivorsWin = false, IReadOnlyList<string>? StarChallenges = null, int? CatchPercent = null)
 {
     public IReadOnlyList<string> Challenges => StarChallenges ?? [];
 }

@@ -161,7 +161,7 @@ public sealed partial class StageFight
             sent.Add(_Event([FightRules.EffectDefend], [actor.Pos], [], []));
             return;
         }
-        bool caught = _random.Next(100) < FightRules.CatchChance(prey.HpLeft, prey.Attrs[MaxHp]);
+        bool caught = _random.Next(100) < (Setup.CatchPercent ?? FightRules.CatchChance(prey.HpLeft, prey.Attrs[MaxHp]));
         sent.Add(_Event([FightRules.EffectCatch], [actor.Pos], [prey.Pos], [caught ? FightRules.CatchCaught : FightRules.CatchMissed]));
         if (!caught) return;
         prey.Gone = true;

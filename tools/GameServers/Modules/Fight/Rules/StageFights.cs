@@ -5,14 +5,18 @@ using Newtonsoft.Json.Linq;
 namespace GameServers.Modules.Fights;
 
 /// <summary>
-/// The world's stage fights: what each skill id does (the sample world's "stage_fights.json"), the
-/// stages the world fights by its rules, and each stage's waves as the tables give them. A stage's
-/// waves are the "battlefield_data" rows of its battleground ("BATTLEGROUND_ID" of "stage_data")
-/// followed by the wave number, 1 to its "MAX_WAVE"; a wave's foes stand at the positions 11 to 20
-/// its row names ("MOB_POSITION{n}", at the level "MOB_LV{n}"). A foe is a monster of "mob_base"
-/// or a boss of "boss_base" (<see cref="Foe"/>). The skills' numbers come from the skill tables
-/// (<see cref="FightSkill.FromTables"/>), the round limit, the first-clear reward and the repeat
-/// drops from the stage's row.
+/// The world's fights as the tables give them, and what each skill id does (the sample world's
+/// "stage_fights.json"). Every fight is a stage's: its row is in "stage_data" (an "SG" stage),
+/// "landmine_group_data" (an "SC" scene) or "map_stage_data" (a map's field or NPC fight),
+/// <see cref="TableOf"/>; the three hold the same fight columns. A stage's waves are the
+/// "battlefield_data" rows of its battleground ("BATTLEGROUND_ID") followed by the wave number, 1
+/// to its "MAX_WAVE"; a wave's foes stand at the positions 11 to 20 its row names
+/// ("MOB_POSITION{n}", at the level "MOB_LV{n}"). A scene with a fixed monster and no battleground
+/// is a catch realm: one wave of the pet that monster yields ("MONSTER_FIXED_ID", "catching_pet_data"),
+/// at the scene's fight level (<see cref="RealmLevelColumn"/>). A foe is a monster of "mob_base", a boss of "boss_base" or
+/// a wild pet of "pet_base" (<see cref="Foe"/>). The skills' numbers come from the skill tables
+/// (<see cref="FightSkill.FromTables"/>); the round limit, the first-clear reward, the repeat drops
+/// and the experience from the stage's row.
 /// </summary>
 public sealed class StageFights
 {
@@ -43,8 +47,16 @@ public sealed class StageFights
     /// <summary>The skills a boss has ("ESKILL_{n}" of "boss_base", each usable once its HP is down to "HPSKILL_{n}_PCT", or always at 0).</summary>
     public const int BossSkills = 5;
 
+    /// <summary>The column of a catch realm's "landmine_group_data" row that gives its pet's level (the client reads it not).</summary>
+    public const string RealmLevelColumn = "FIGHT_LV";
+
+    /// <summary>Where a catch realm's pet stands.</summary>
+    public const int CatchPos = 13;
+
+    /// <summary>The column of a catch realm's "catching_pet_data" row that fixes the chance of a catch (percent; the rules' own chance without it).</summary>
+    public const string CatchChanceColumn = "CATCH_PR";
+
     private readonly Dictionary<string, (SkillKind Kind, string Effect)> _skills = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _stages = new(StringComparer.Ordinal);
 
     private StageFights() { }
 
@@ -59,12 +71,36 @@ public sealed class StageFights
         var fights = new StageFights();
         foreach (var p in (root["skills"] as JObject)?.Properties() ?? [])
             fights._skills[p.Name] = (Enum.Parse<SkillKind>(p.Value.Value<string>("kind")!), p.Value.Value<string>("effect") ?? "");
-        foreach (var stage in (root["stages"] as JArray) ?? []) fights._stages.Add(stage.Value<string>()!);
+        if (root["stages"] is not null) throw new FormatException(path + ": the stages and their waves are the tables', not this file's");
         return fights;
     }
 
-    /// <summary>Whether the world fights a stage by its rules: the world names it, and its battleground has every wave.</summary>
-    public bool Has(string stageId) => _stages.Contains(stageId) && WaveRows(stageId).Count > 0;
+    /// <summary>The table holding a stage's fight row: "stage_data" for an "SG" stage, "landmine_group_data" for an "SC" scene, "map_stage_data" for any other.</summary>
+    public static string TableOf(string stageId)
+    {
+        ArgumentNullException.ThrowIfNull(stageId);
+        return stageId.StartsWith("SG", StringComparison.Ordinal) ? "stage_data" : stageId.StartsWith("SC", StringComparison.Ordinal) ? "landmine_group_data" : "map_stage_data";
+    }
+
+    /// <summary>Whether the tables give a stage a fight: every wave of its battleground, or a catch realm's pet.</summary>
+    public static bool HasFight(string stageId) => WaveRows(stageId).Count > 0 || RealmPet(stageId).Length > 0;
+
+    /// <summary>The pet a catch realm's fixed monster yields ("MONSTER_FIXED_ID" of its "landmine_group_data" row, "MOB_BASE_ID" of that "catching_pet_data" row); empty for any other stage.</summary>
+    public static string RealmPet(string stageId)
+    {
+        if (TableOf(stageId) != "landmine_group_data" || !ContentTables.Has("landmine_group_data", stageId)) return "";
+        string fixedId = ContentTables.Str("landmine_group_data", stageId, "MONSTER_FIXED_ID");
+        string pet = fixedId is "" or "0" || !ContentTables.Has("catching_pet_data", fixedId) ? "" : ContentTables.Str("catching_pet_data", fixedId, "MOB_BASE_ID");
+        return pet is "" or "0" || !ContentTables.Has("pet_base", pet) ? "" : pet;
+    }
+
+    /// <summary>The chance of a catch in a catch realm, when its pet's row fixes one (<see cref="CatchChanceColumn"/>).</summary>
+    public static int? CatchPercent(string stageId)
+    {
+        if (RealmPet(stageId).Length == 0) return null;
+        string fixedId = ContentTables.Str("landmine_group_data", stageId, "MONSTER_FIXED_ID");
+        return ContentTables.Int("catching_pet_data", fixedId, CatchChanceColumn) is > 0 and var chance ? Math.Min(100, chance) : null;
+    }
 
     /// <summary>A skill of a unit at its level, by what its id does (a strike when the world names it not).</summary>
     public FightSkill Skill(string gid, int level)
@@ -79,17 +115,21 @@ public sealed class StageFights
     /// </summary>
     public static IReadOnlyList<string> WaveRows(string stageId)
     {
-        string ground = ContentTables.Str("stage_data", stageId, "BATTLEGROUND_ID");
-        int waves = ContentTables.Int("stage_data", stageId, "MAX_WAVE");
+        string table = TableOf(stageId);
+        if (!ContentTables.Has(table, stageId)) return [];
+        string ground = ContentTables.Str(table, stageId, "BATTLEGROUND_ID");
+        int waves = ContentTables.Int(table, stageId, "MAX_WAVE");
         if (ground is "" or "0" || waves <= 0) return [];
         var rows = Enumerable.Range(1, waves).Select(w => ground + w.ToString(CultureInfo.InvariantCulture)).ToList();
         return rows.All(r => ContentTables.Has("battlefield_data", r)) ? rows : [];
     }
 
-    /// <summary>The enemies of a stage's waves, from its battleground's rows.</summary>
+    /// <summary>The enemies of a stage's waves, from its battleground's rows, or a catch realm's one wave of its pet.</summary>
     public IReadOnlyList<IReadOnlyList<FightUnitSetup>> Waves(string stageId)
     {
         var waves = new List<IReadOnlyList<FightUnitSetup>>();
+        if (WaveRows(stageId).Count == 0 && RealmPet(stageId) is { Length: > 0 } pet)
+            return [[Foe(pet, Math.Max(1, ContentTables.Int("landmine_group_data", stageId, RealmLevelColumn)), CatchPos)]];
         foreach (string row in WaveRows(stageId))
         {
             var foes = new List<FightUnitSetup>();
@@ -111,9 +151,12 @@ public sealed class StageFights
     /// "ESKILL_1" to "_5" with their HP thresholds; a monster ("mob_base") the skills its row names
     /// at the levels the "mob_level" row of its level gives (0, or no row: not yet). Both strike
     /// with <see cref="NormalAttack"/> first; their attributes are the fight columns of their row.
+    /// A wild pet ("pet_base", <see cref="WildPet"/>) can be caught.
     /// </summary>
     public FightUnitSetup Foe(string id, int level, int pos)
     {
+        ArgumentNullException.ThrowIfNull(id);
+        if (id.StartsWith("PT", StringComparison.Ordinal) && ContentTables.Has("pet_base", id)) return WildPet(id, level, pos);
         bool boss = ContentTables.Has("boss_base", id);
         string table = boss ? "boss_base" : "mob_base";
         if (!ContentTables.Has(table, id)) throw new FormatException($"no foe {id} in mob_base or boss_base");
@@ -154,6 +197,22 @@ public sealed class StageFights
     }
 
     /// <summary>
+    /// A wild pet at its level and position, which a catch can take: the attributes a pet of its kind
+    /// has at that level (<see cref="PetGrowthModule.PlainAttrs(string, int)"/>), its normal attack and
+    /// its unique skill ("UNIQUE_SKILL" of "pet_base") at level 1 where the skill tables hold it.
+    /// </summary>
+    public FightUnitSetup WildPet(string id, int level, int pos)
+    {
+        var attrs = PetGrowthModule.PlainAttrs(id, level);
+        if (attrs.Length != 22 || attrs[0] <= 0) throw new FormatException($"pet_base {id}: no HP at level {level}");
+        attrs[1] = attrs[0];
+        var skills = new List<FightSkill> { Skill(NormalAttack, NormalAttackLevel) };
+        string unique = ContentTables.Str("pet_base", id, "UNIQUE_SKILL");
+        if (unique is not ("" or "0") && ContentTables.Has("skill_base_active", unique + "1")) skills.Add(Skill(unique, 1));
+        return new FightUnitSetup(pos, id, level, "", attrs, skills, Catchable: true, Element: ElementOf(id));
+    }
+
+    /// <summary>
     /// The element the tables give a pet, monster or boss: the first digit of its type ("PT_TYPE" of
     /// "pet_base", "MOB_TYPE" of "mob_base" or "boss_base"); none for another id or a missing row.
     /// </summary>
@@ -171,10 +230,14 @@ public sealed class StageFights
     }
 
     /// <summary>The round limit of a stage (its row's "ROUND_END").</summary>
-    public static int RoundLimit(string stageId) => ContentTables.Int("stage_data", stageId, "ROUND_END") is > 0 and var n ? n : FightRules.DefaultRoundLimit;
+    public static int RoundLimit(string stageId) => _Int(stageId, "ROUND_END") is > 0 and var n ? n : FightRules.DefaultRoundLimit;
+
+    private static int _Int(string stageId, string column) => ContentTables.Has(TableOf(stageId), stageId) ? ContentTables.Int(TableOf(stageId), stageId, column) : 0;
+
+    private static string _Str(string stageId, string column) => ContentTables.Has(TableOf(stageId), stageId) ? ContentTables.Str(TableOf(stageId), stageId, column) : "";
 
     /// <summary>Whether a stage is won when its round limit comes with both sides standing.</summary>
-    public static bool SurvivorsWinAt(string stageId) => ContentTables.Int("stage_data", stageId, "BOTHSIDES_SURVIVE_VICTORY") == SurvivorsWin;
+    public static bool SurvivorsWinAt(string stageId) => _Int(stageId, "BOTHSIDES_SURVIVE_VICTORY") == SurvivorsWin;
 
     /// <summary>
     /// The star challenges of a stage, by star: its row's "STAGE_CHALLENGE_01" to "_03" (a missing
@@ -184,7 +247,7 @@ public sealed class StageFights
     {
         var challenges = new List<string>();
         for (int n = 1; n <= StarChallenges; n++)
-            challenges.Add(ContentTables.Str("stage_data", stageId, $"STAGE_CHALLENGE_0{n}") is { Length: > 0 } c && c != "0" ? c : "");
+            challenges.Add(_Str(stageId, $"STAGE_CHALLENGE_0{n}") is { Length: > 0 } c && c != "0" ? c : "");
         return challenges.All(c => c.Length == 0) ? [] : challenges;
     }
 
@@ -197,7 +260,7 @@ public sealed class StageFights
     /// </summary>
     public static (int Hero, int Pets) WinExp(string stageId)
     {
-        string group = ContentTables.Str("stage_data", stageId, "INCOME_GROUP_ID");
+        string group = _Str(stageId, "INCOME_GROUP_ID");
         if (group is "" or "0" || !ContentTables.Has("idleincome_data", group)) return (0, 0);
         return (Math.Max(0, ContentTables.Int("idleincome_data", group, "IDLE_CHA_EXP")) * FightRules.WinIncomeTicks,
             Math.Max(0, ContentTables.Int("idleincome_data", group, "IDLE_PET_EXP")) * FightRules.WinIncomeTicks);
@@ -206,7 +269,7 @@ public sealed class StageFights
     /// <summary>The first-clear reward of a stage: its row's "FIRST_REWARD_ID" in "reward_data", item by amount.</summary>
     public static Dictionary<string, int> FirstReward(string stageId)
     {
-        string reward = ContentTables.Str("stage_data", stageId, "FIRST_REWARD_ID");
+        string reward = _Str(stageId, "FIRST_REWARD_ID");
         var items = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 1; reward is not ("" or "0") && ContentTables.Str("reward_data", reward, $"ITEM_ID_{i}") is { Length: > 0 } item; i++)
             if (item != "0" && ContentTables.Int("reward_data", reward, $"ITEM_AMOUNT_{i}") is > 0 and var amount) items[item] = items.GetValueOrDefault(item) + amount;
@@ -221,7 +284,7 @@ public sealed class StageFights
     {
         var random = new Random(seed);
         var items = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (string group in ContentTables.Str("stage_data", stageId, "REPEAT_DROP_ID").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (string group in _Str(stageId, "REPEAT_DROP_ID").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             int min = ContentTables.Int("drop_group_data", group, "DROP_ID_MIN"), max = ContentTables.Int("drop_group_data", group, "DROP_ID_MAX");
             var rows = Enumerable.Range(min, Math.Max(0, max - min + 1))
