@@ -13,9 +13,12 @@ namespace NpcWindow.Tests;
 /// HP, their bars short of full; the screenshots catch each wave's foes and the first round's damage.
 /// </summary>
 [Collection(OnTheMap.Name)]
-public sealed class FieldAndStageFoesTests(MapClient map)
+public sealed class FieldAndStageFoesTests(MapClient map, ITestOutputHelper output)
 {
     private const string Monster = "NPC-30001-2", FieldFight = "MP0001";
+
+    /// <summary>The field fight's seed: its foes strike the hero's side in the first wave.</summary>
+    private const int FieldSeed = 45;
 
     /// <summary>Cells below the field monster and below the adventure keeper, from which each stands in the open above the own character.</summary>
     private static readonly (int X, int Y) BelowMonster = (21, 22), BelowKeeper = (23, 29);
@@ -52,6 +55,7 @@ public sealed class FieldAndStageFoesTests(MapClient map)
         // the field monster: the walk below it by taps on the ground, then a tap where it is drawn; beside others its entry of their list
         road.RunUntil(() => mapManager.GetGdActorByGuid(Monster) is GdActorNC { HasModel: true }, 20, "the monster on the field");
         GuestRoad.Run(channel, "tapcell", BelowMonster.X, BelowMonster.Y, 60);
+        world.Module<FightModule>().NextSeed = FieldSeed;
         var monster = mapManager.GetGdActorByGuid(Monster)!;
         road.Shot("foes-field-00-monster");
         RewardScreens.TapOnMap(road, monster);
@@ -110,6 +114,8 @@ public sealed class FieldAndStageFoesTests(MapClient map)
                 road.RunFor(0.3);
                 var shot = road.Shot($"foes-{name}-damage");
                 seen.Damaged = (own.name, hurtFoe.name);
+                output.WriteLine($"{fightId} round {Fight.currentRound}: " + string.Join(", ", Fight.dictFightUnits.Values.OrderBy(u => u.posIdx)
+                    .Select(u => $"{u.posIdx} {u.name} {u.ftAttrs.hp}/{u.ftAttrs.maxHp}")));
                 _AssertBarShort(shot, own);
                 _AssertBarShort(shot, hurtFoe);
             }
@@ -176,14 +182,28 @@ public sealed class FieldAndStageFoesTests(MapClient map)
         _AssertNameDrawn(shot, label);
     }
 
-    /// <summary>The unit's HP bar is short of full: its value under its maximum and its filled part narrower than the bar.</summary>
+    /// <summary>
+    /// The unit's HP bar is short of full: its value the unit's HP, under its maximum, and its filled part narrower than the bar, held to
+    /// its left edge, the bar's right end in another colour.
+    /// </summary>
     private static void _AssertBarShort(Engine.Graphics.Image shot, FtActor unit)
     {
         var bar = unit.fightHpBar!.hpBar!;
-        Assert.True(bar.currentVal < bar.maxVal, $"{unit.name}'s bar shows {bar.currentVal} of {bar.maxVal}, its HP is {unit.ftAttrs.hp} of {unit.ftAttrs.maxHp}");
+        // each hit counts once: the bar shows the HP the world gave the unit
+        Assert.True(bar.currentVal == unit.ftAttrs.hp && bar.currentVal < bar.maxVal, $"{unit.name}'s bar shows {bar.currentVal} of {bar.maxVal}, its HP is {unit.ftAttrs.hp} of {unit.ftAttrs.maxHp}");
         var whole = Pixels.WindowRect(bar.Node);
         var fill = Pixels.WindowRect(bar.foreImg!.Node);
         Assert.True(fill.X1 - fill.X0 < whole.X1 - whole.X0, $"{unit.name}'s bar is filled {fill} across {whole}");
+        // the filled part holds to the bar's left edge: the bar shows its loss at its right end, in another colour
+        Assert.True(Math.Abs(fill.X0 - whole.X0) <= 1, $"{unit.name}'s bar is filled {fill} across {whole}, not from its left edge");
+        int middle = (whole.Y0 + whole.Y1) / 2;
+        // (a hint drawn over the bar may tint it: the two ends are told apart from each other, not from the bar's own colours)
+        if (fill.X1 - fill.X0 >= 3 && whole.X1 - fill.X1 >= 3)
+        {
+            Engine.Graphics.Rgba32 left = shot.GetPixel(fill.X0 + 1, middle), right = shot.GetPixel(whole.X1 - 2, middle);
+            Assert.True(Math.Abs(left.R - right.R) + Math.Abs(left.G - right.G) + Math.Abs(left.B - right.B) > 40,
+                $"{unit.name}'s bar shows {left} at its filled left end and {right} at its right end");
+        }
         _AssertNameDrawn(shot, _NameOf(unit));
     }
 
