@@ -49,7 +49,8 @@ public sealed class FieldAndStageFoesTests(MapClient map, ITestOutputHelper outp
         int errorsBefore = road.LoggedErrors().Count;
         // the fights are played by taps: an auto-play another test of the collection left on goes off
         Fight.SetAutoPlay(false);
-        // a dialogue another test of the collection left up would take the taps: it goes, as the player ends it
+        // a fight or a dialogue another test of the collection left running would take the taps: the player leaves or ends it
+        if (Gst == GSM.fightStage) _LeaveTheFight(road);
         if (road.IsShowing(UIProperty.DialogueUI)) StageFightPlay.ReadThrough(road);
 
         // the field monster: the walk below it by taps on the ground, then a tap where it is drawn; beside others its entry of their list
@@ -129,6 +130,22 @@ public sealed class FieldAndStageFoesTests(MapClient map, ITestOutputHelper outp
         Assert.Equal(fightId, Fight.fightStage.fightRewardData.stageId);
         road.Tap(reward.nextBtn!.Node);
         return seen;
+    }
+
+    /// <summary>A fight left by its leave button (the chat window's where it stands on the bar's own), and its double check where one asks.</summary>
+    private static void _LeaveTheFight(RoadDriver road)
+    {
+        Fight.SetAutoPlay(false);
+        road.RunUntil(() => Gst != GSM.fightStage || road.Screen<FightBottomUI>(UIProperty.FightBottomUI) is { quitBtn.Node.ActiveInHierarchy: true }, 60, "the fight's leave button");
+        if (Gst == GSM.fightStage)
+        {
+            var bottom = road.Screen<FightBottomUI>(UIProperty.FightBottomUI)!;
+            road.Tap(road.Screen<ChatUI>(UIProperty.ChatUI)?.fightLeaveBtn is { Node.ActiveInHierarchy: true } chat ? chat.Node : bottom.quitBtn!.Node);
+            road.RunUntil(() => Gst != GSM.fightStage || road.IsShowing(UIProperty.DoubleCheckUI), 20, "the fight left or its double check");
+            if (road.Screen<DoubleCheckUI>(UIProperty.DoubleCheckUI) is { } check && road.IsShowing(UIProperty.DoubleCheckUI))
+                road.Tap(check.Node.SelfAndDescendants().First(n => n.Name.EndsWith("BtnConfirm", StringComparison.Ordinal) && n.ActiveInHierarchy));
+        }
+        _BackToTheMap(road);
     }
 
     /// <summary>The reward pages tapped through to the map, its head-up screens and the own character back.</summary>
