@@ -82,10 +82,12 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
 
         var requests = fights.Requests.Skip(requestsBefore).Where(r => r.Guid == map.Guid).ToList();
         var commands = requests.Where(r => r.Request == "SFightCmd").ToList();
-        // every command was the auto choice's normal attack or the hero's seeded ultimate skill, none a defence
+        // every command was the auto choice's normal attack or a skill of the hero, none a defence; the world's
+        // cool-downs kept auto-play from any skill still cooling down: the rules refused none
         Assert.NotEmpty(commands);
-        Assert.All(commands, c => Assert.Contains(c.Value, new[] { (int)SkCmdIdx.NORMAL_ATK_CMD, (int)SkCmdIdx.ULTIMATE_ATK_CMD }));
+        Assert.All(commands, c => Assert.InRange(c.Value, (int)SkCmdIdx.NORMAL_ATK_CMD, (int)SkCmdIdx.ULTIMATE_ATK_CMD));
         Assert.Contains(commands, c => c.Value == (int)SkCmdIdx.NORMAL_ATK_CMD);
+        Assert.DoesNotContain(world.LogLines, l => l.Contains("failed on SFightCmd", StringComparison.Ordinal));
         // one information request and one presentation report per wave, besides the rounds' reports
         Assert.Equal(2, requests.Count(r => r.Request == "SFightInfo" && r.Value == 0));
 
@@ -114,7 +116,7 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
         var dialogues = DialogueManager.GetInstance();
         road.RunUntil(() => Gst == GSM.mapStage && CoreSystem.GetInstance().mapManager.GetMainCharGdActor() is { HasModel: true }, 30, "on the map");
 
-        // the script with the episode stage "SG10201": start dialogue "DG100011", end dialogue "DG100008", ground FB001
+        // the episode stage "SG10201", fought by the rules over its two waves (a safety net of minutes for its rounds): start dialogue "DG100011", end dialogue "DG100008", ground FB001
         int Demos() => fights.Requests.Count(r => r.Guid == map.Guid && r.Request == "SFightDemo");
         int demosBefore = Demos();
         fights.Start(map.Guid, "SG10201");
@@ -138,7 +140,7 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
         {
             startAgain |= Fight.currentWave == 2 && dialogues.IsRunningDialogue("DG100011");
             return dialogues.IsRunningDialogue("DG100008");
-        }, 120, "the end dialogue did not play; step " + Stage.fightStep + ", wave " + Fight.currentWave);
+        }, 300, "the end dialogue did not play; step " + Stage.fightStep + ", wave " + Fight.currentWave);
         Assert.False(startAgain, "the start dialogue played again in wave 2");
         Assert.Equal(FightStage.FightStep.WIN, Stage.fightStep);
         Assert.False(road.IsShowing(UIProperty.FightEndUI), "the win showed before the end dialogue");

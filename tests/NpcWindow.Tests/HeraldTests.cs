@@ -109,10 +109,10 @@ public sealed class HeraldTests(MapClient map, ITestOutputHelper output)
         road.RunUntil(() => map.Servers.Road.World.Module<EpisodeModule>().Fights.Any(f => f.StageId == "SG11105"), 10, "the fight request");
         var mixed = map.Servers.Road.World.Module<EpisodeModule>().Fights.Last(f => f.StageId == "SG11105").MixedData;
         Assert.True(mixed is null || mixed.Type == Newtonsoft.Json.Linq.JTokenType.Null, "the fight carried mixed data: " + mixed);
-        // the world wins the fight at once: the last stage is cleared and the campaign refreshes into its cleared state
-        road.RunUntil(() => campaign.enterCheck == EpCampaignUI.EnterErrorChecker.EPISODE_CLEARED, 10, "the cleared campaign");
-        Back(road, UIProperty.EpCampaignUI);
-        road.RunUntil(() => road.IsShowing(UIProperty.MainBottomUI), 10, "the bottom menu again");
+        // the world fights the boss's stage by its rules: the fight starts; an end without a status takes the player back to the map
+        road.RunUntil(() => GSM.GetInstance().currentGstId == GSM.fightStage, 30, "the boss's fight");
+        control.Send(map.Guid, GameServers.Protocol.ClientMessages.Frame("CFight", 2, 0));
+        road.RunUntil(() => GSM.GetInstance().currentGstId == GSM.mapStage && road.IsShowing(UIProperty.MainBottomUI), 60, "the bottom menu again");
 
         // --- function 51: the single boss challenges, one open banner and one locked
         Choose(road, 1);

@@ -50,16 +50,25 @@ public sealed class AdRewardTests
         int Held() => f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, a.Guid).Where(r => r.Item == "IT30001").Sum(r => r.Count));
         int before = Held();
 
+        // a hero strong enough for the realm's foes
+        FightTests.Strengthen(f, a.Guid);
+
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SFight", "SG12101", "[]");
+        await a.Game.WaitForAsync("CFightMob", skip: mark);
+        Assert.Equal(GameServers.Modules.Fights.FightRules.EndWon, await FightTests.PlayFight(f, a));
         await a.Game.WaitForAsync("CPropByte", m => I(m[0]) == AdsModule.PropSecretRewardTimes && I(m[1]) == 0, skip: mark);
-        // the stage's reward row: three of IT30001
+        // the stage's reward row: three of IT30001, which the settlement names
         Assert.Equal(before + 3, Held());
+        Assert.Equal(3, (int)((Newtonsoft.Json.Linq.JArray)a.Game.Received.Skip(mark).Single(m => m.Name == "CFightReward")[1]!)[1]!["IT30001"]!);
         Assert.Equal(0, f.World.Store.Read(s => AdsModule.SecretRewardTimes(s, a.Guid)));
 
         mark = a.Game.Received.Count;
         await a.Game.SendAsync("SFight", "SG12101", "[]");
+        await a.Game.WaitForAsync("CFightMob", skip: mark);
+        Assert.Equal(GameServers.Modules.Fights.FightRules.EndWon, await FightTests.PlayFight(f, a));
         await f.LoggedAsync("without a secret-realm reward left");
+        Assert.Empty((Newtonsoft.Json.Linq.JObject)((Newtonsoft.Json.Linq.JArray)a.Game.Received.Skip(mark).Single(m => m.Name == "CFightReward")[1]!)[1]!);
         Assert.Equal(before + 3, Held());
         Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CPropByte" && I(m[0]) == AdsModule.PropSecretRewardTimes);
     }

@@ -34,7 +34,7 @@ public sealed class EpisodeTests
     }
 
     [Fact]
-    public async Task A_fight_of_an_unlocked_stage_is_won_it_clears_stars_and_unlocks_the_next_and_a_locked_stage_gets_nothing()
+    public async Task A_won_fight_of_an_unlocked_stage_clears_it_with_stars_and_unlocks_the_next_and_a_locked_stage_gets_no_fight()
     {
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
@@ -43,16 +43,24 @@ public sealed class EpisodeTests
 
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SFight", "SG10102", "[]");
+        await a.Game.WaitForAsync("CFightMob", skip: mark);
+        // no stage is won before its fight
+        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CEpisodeClear");
+        Assert.Equal(GameServers.Modules.Fights.FightRules.EndWon, await FightTests.PlayFight(f, a));
         Assert.Equal((1, "EP00101", "SG10102"), Step(await a.Game.WaitForAsync("CEpisodeClear", skip: mark)));
         Assert.Equal("SG10102", (string)(await a.Game.WaitForAsync("CStageChallenge", skip: mark))[0]!);
         Assert.Equal((1, "EP00101", "SG10103"), Step(await a.Game.WaitForAsync("CEpisodeUnlock", skip: mark)));
         var names = a.Game.Received.Skip(mark).Select(m => m.Name).ToList();
-        Assert.Equal(["CEpisodeClear", "CStageChallenge", "CEpisodeUnlock"], names.Take(3));
+        Assert.Equal(["CEpisodeClear", "CStageChallenge", "CEpisodeUnlock"], names.Skip(names.IndexOf("CEpisodeClear")).Take(3));
 
         // a locked floor: recorded, nothing sent, nothing changes
         mark = a.Game.Received.Count;
         await a.Game.SendAsync("SFight", "SG40104", "[]");
+        await f.LoggedAsync("SG40104 is locked");
+        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CFightMob");
         await a.Game.SendAsync("SFight", "SG10103", "[]");
+        await a.Game.WaitForAsync("CFightMob", skip: mark);
+        Assert.Equal(GameServers.Modules.Fights.FightRules.EndWon, await FightTests.PlayFight(f, a));
         Assert.Equal((1, "EP00101", "SG10103"), Step(await a.Game.WaitForAsync("CEpisodeClear", skip: mark)));
         Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CEpisodeClear" && (string)m[1]! == "EP00401");
         Assert.Equal([("SG10102", true), ("SG40104", false), ("SG10103", true)], episodes.Fights.Select(x => (x.StageId, x.Open)));

@@ -4,6 +4,7 @@ using GameServers.Modules.Fights;
 using GameServers.Testing;
 using GameServers.World;
 using Newtonsoft.Json.Linq;
+using Xunit.Abstractions;
 using static World.Tests.FightTests;
 
 namespace World.Tests;
@@ -14,7 +15,7 @@ namespace World.Tests;
 /// fought to its end by the rules, its foes as the tables give them and acting; what its
 /// settlement names is what the store gained, for the first clear and for a repeat.
 /// </summary>
-public sealed class EveryFightTests
+public sealed class EveryFightTests(ITestOutputHelper output)
 {
     /// <summary>The stages a fresh character wins (the lessons' and the first chapter's, the field monster, the catch realms); MP0002 it loses after one round.</summary>
     private static readonly string[] FreshWins = ["SG010002", "SG10101", "SG10102", "SG10103", "SG10104", "MP0001", .. FightModule.StarterRealms];
@@ -174,6 +175,7 @@ public sealed class EveryFightTests
                     fights.NextSeed = seed;
                     var p = await PlayAsync(f, a, stage);
                     problems.AddRange(p.Problems.Select(x => which + ": " + x));
+                    output.WriteLine($"{stage} {which}: end {p.End} after {p.Rounds} rounds, foes hit {p.FoesHit}, first {p.First.Count}, repeat {p.Repeat.Count}, caught {p.Caught}");
                     bool wins = stage != Unwinnable;
                     if (FreshWins.Contains(stage) && play == 1 && p.End != FightRules.EndWon) problems.Add($"{which}: a fresh character does not win (end {p.End} after {p.Rounds} rounds)");
                     if (stage == Unwinnable && (p.End, p.Rounds) != (FightRules.EndLost, 1)) problems.Add($"not lost after its first round (end {p.End} after {p.Rounds} rounds)");

@@ -41,6 +41,14 @@ public sealed class FightTests
         throw new InvalidOperationException("the wave does not end");
     }
 
+    /// <summary>Makes a character's hero far stronger than any sample foe: its own attributes raised (HP 20000, attack 2000, defence 500, speed 500).</summary>
+    internal static void Strengthen(WorldFixture f, string guid) => f.World.Store.Write(s =>
+    {
+        var attrs = HeroModule.Attrs(s, guid);
+        (attrs[0], attrs[1], attrs[2], attrs[3], attrs[4]) = (20000, 20000, 2000, 500, 500);
+        s.Execute("UPDATE hero_state SET attrs = $a WHERE owner = $o", ("$a", new JArray(attrs).ToString(Newtonsoft.Json.Formatting.None)), ("$o", guid));
+    });
+
     /// <summary>Plays a started fight wave by wave to its end (<see cref="PlayWave"/>); returns the end's value.</summary>
     internal static async Task<int> PlayFight(WorldFixture f, GameServers.Testing.WirePlayer a, bool last = false, string? starter = null)
     {

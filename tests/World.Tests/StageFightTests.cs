@@ -10,27 +10,20 @@ namespace World.Tests;
 /// <summary>A stage fight the world resolves by its rules, played over the wire as the client plays it.</summary>
 public sealed class StageFightTests
 {
-    /// <summary>The stage fought: one wave of its battleground, one monster a fresh hero beats.</summary>
+    /// <summary>The stage fought: one wave of its battleground, the treant and two monsters a fresh hero beats.</summary>
     private const string Stage = "SG10204";
     /// <summary>The stage of two bosses and their monsters in its first wave, and a second wave.</summary>
-    private const string BossStage = "SG10202";
+    private const string BossStage = "SG001";
     private const int Seed = 45;
 
-    /// <summary>Opens the stages: the first episode cleared, the next one's first stage won at once, the two fought stages before <see cref="Stage"/> cleared.</summary>
+    /// <summary>Opens the stages: <see cref="Stage"/> unlocked, <see cref="BossStage"/> cleared before.</summary>
     internal static async Task<WirePlayer> ReadyAsync(WorldFixture f, string name)
     {
         var a = await f.EnterAsync(name);
         await a.Game.WaitForAsync("CSignal", m => N(m[0]) == EpisodeModule.ChallengeStarSignal);
         var episodes = f.World.Module<EpisodeModule>();
-        episodes.ClearEpisodeAndUnlockNext(a.Guid, "EP00101");
-        int mark = a.Game.Received.Count;
-        await a.Game.SendAsync("SFight", "SG10201", "[]");
-        await a.Game.WaitForAsync("CEpisodeUnlock", m => (string)m[2]! == BossStage, skip: mark);
-        f.World.Store.Write(s =>
-        {
-            episodes.StageWon(s, a.Guid, BossStage);
-            episodes.StageWon(s, a.Guid, "SG10203");
-        });
+        episodes.UnlockStage(a.Guid, Stage);
+        f.World.Store.Write(s => episodes.StageWon(s, a.Guid, BossStage));
         Assert.True(f.World.Store.Read(s => episodes.IsStageOpen(s, a.Guid, Stage)));
         return a;
     }
@@ -82,8 +75,8 @@ public sealed class StageFightTests
             var rules = fights.FightLog(p.Guid)!.Value.Fight;
             Assert.Equal(Seed, rules.Seed);
             Assert.Contains(p.Game.Received.Skip(mark), m => m.Name == "CFight" && Signal(m) == (1, FightModule.EpNormal));
-            // the wave is the battleground's row "BF0021": one MO90001 of level 6 at 11
-            Assert.Equal("[[[\"MO90001\",11,6]]]", ((JToken)mob[0]!).ToString(Newtonsoft.Json.Formatting.None));
+            // the wave is the battleground's row "BF0102041": a slime and a spore cap of level 5, the treant of level 6
+            Assert.Equal("[[[\"MO90001\",12,5],[\"MO90012\",14,5],[\"BO90021\",15,6]]]", ((JToken)mob[0]!).ToString(Newtonsoft.Json.Formatting.None));
             int end = await PlayAsync(p, rules);
             var seen = p.Game.Received.Skip(mark).Where(m => FightMessages.Contains(m.Name) && !(m.Name == "CFightInfo" && N(m[0]) != 9))
                 .Where(m => !(m.Name == "CFight" && N(m[0]) is 1 or 10 or 11))
@@ -102,9 +95,9 @@ public sealed class StageFightTests
         Assert.Equal(FightRules.EndWon, annEnd);
         Assert.Equal(annEnd, bobEnd);
 
-        // the foe acts: its normal attack (SK0001 at 1) hits a unit of the player
+        // the foes act: a normal attack (SK0001 at 1) hits a unit of the player
         string all = string.Join("\n", log);
-        Assert.Matches(@"CFightEvent \[0,\[1000101\],\[11\],\[(3|8)\],\[-\d+,", all);
+        Assert.Matches(@"CFightEvent \[0,\[1000101\],\[1[245]\],\[(3|8)\],\[-\d+,", all);
 
         // the win: the settlement names the first-clear reward and the pets' experience; the store holds exactly that
         var reward = ann.Game.Received.Skip(annMark).Single(m => m.Name == "CFightReward");
@@ -157,8 +150,8 @@ public sealed class StageFightTests
         (int, int, int, int, int) Held5(FightUnitSetup u) => (u.Attrs[0], u.Attrs[1], u.Attrs[2], u.Attrs[3], u.Attrs[4]);
         Assert.Equal(Expected("mob_base", "MO90001", 3), Held5(weak));
         Assert.Equal(Expected("mob_base", "MO90001", 4), Held5(skilled));
-        // its skills at the levels the "mob_level" row of its level gives: none at 3; at 4 the shield and the heal at 1
-        Assert.Equal(["SK00011"], weak.Skills.Select(k => k.Key));
+        // its skills at the levels the "mob_level" row of its level gives: the shield at 3; at 4 the shield and the heal at 1
+        Assert.Equal(["SK00011", "SK01001"], weak.Skills.Select(k => k.Key));
         Assert.Equal(["SK00011", "SK01001", "SK04001"], skilled.Skills.Select(k => k.Key));
         // a boss: the same columns of its "boss_base" row, its skills with the HP share each waits for
         Assert.True(boss.Boss);
@@ -213,7 +206,7 @@ public sealed class StageFightTests
         Assert.Equal(ContentTables.Int("skill_active_info", "SK010013", "DMG_RATIO") + 3, hero.Skills[1].RatioPercent);
         // the hero is water as its record says; the monsters' and the pet's elements are their type's first digit
         Assert.Equal(FightRules.ElementWater, hero.Element);
-        Assert.Equal([(FightModule.PetPos, FightRules.ElementFire), (11, FightRules.ElementWater)],
+        Assert.Equal([(FightModule.PetPos, FightRules.ElementFire), (12, FightRules.ElementWater), (14, FightRules.ElementWind), (15, FightRules.ElementWind)],
             rules.Units.Where(u => u.Pos != FightModule.HeroPos).Select(u => (u.Pos, u.Setup.Element)));
         // the hero starts with its energy, which the client is told
         await a.Game.SendAsync("SFightInfo", (byte)0);

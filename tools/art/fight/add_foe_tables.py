@@ -15,17 +15,17 @@
 - "battlefield_data" and "stage_data": every stage a battleground of its own ("BF0" and the stage's
   digits, one row a wave: the id followed by the wave's number), its "MAX_WAVE" its number of waves.
   The lessons' stages (SG010002, SG10101) meet one or two weak slimes; the first chapters bring in
-  one new foe a stage, each with its mechanic, a fox pup to catch (SG10202, SG10203) and the treant
-  at the end of the second chapter (SG10204); the later episodes rotate the foes at levels rising
+  one new foe a stage, each with its mechanic, a fox pup to catch (SG10203) and the treant at the end
+  of the second chapter (SG10204); the later episodes rotate the foes at levels rising
   by episode, every fourth stage ending in a boss. The stages the campaign screen and the record tests
-  read (SG001, SG11105, SG11201, SG11202) keep their battlegrounds BF001, BF011, BF012, BF013.
+  read (SG001, SG11105, SG11201, SG11202) keep their battlegrounds BF001, BF011, BF012, BF013, and so
+  does the shield, seal and boss stage SG10202 (BF001).
 - "map_stage_data": the map's fights, with the fight columns of a stage row the client reads not
   ("BATTLEGROUND_ID", "MAX_WAVE", "ROUND_END", "BOTHSIDES_SURVIVE_VICTORY", the rewards): the field
   monster MP0001 (two slimes, then a slime and a young dragon: the newcomer's first fight) and MP0002, a yeti far
-  too strong in one round without a survivors' win, so that fight is lost after its first round.
-- "landmine_group_data" and "catching_pet_data": the starter catch realms' fight columns: the level of
-  the realm's pet ("FIGHT_LV"), two rounds without a survivors' win (the pet outlasts a first round of
-  strikes; a catch that missed loses), and a sure catch ("CATCH_PR" 100).
+  too strong in one round without a survivors' win, so that fight is lost after its first round; the
+  landmine scene SC0001 has the field monster's fight on its "landmine_group_data" row.
+  (The starter catch realms' fight columns are written with the realms, by art/pet/make_pet_walk.py.)
 
 Every foe's skill at the level it fights exists in "skill_base_active" (checked here).
 Run from tools/: python3 -m art.fight.add_foe_tables"""
@@ -80,7 +80,6 @@ STAGES = {
     'SG10104': [[(WOLF, 3, 12), (SLIME, 3, 13), (CAP, 3, 14)]],
     # the second chapter, ending in the first boss
     'SG10201': [[(CRAB, 3, 12), (BAT, 3, 14)], [(WISP, 4, 13), (SLIME, 4, 15)]],
-    'SG10202': [[(WOLF, 4, 12), (PUP, 2, 13), (CAP, 4, 14)], [(GOLEM, 5, 13), (BAT, 4, 15)]],
     'SG10203': [[(BEETLE, 5, 12), (PUP, 3, 13), (CRAB, 5, 14)], [(WISP, 5, 12), (GOLEM, 5, 14), (CAP, 5, 16)]],
     'SG10204': [[(TREANT, 6, 15), (SLIME, 5, 12), (CAP, 5, 14)]],
     'SG10301': [[(WISP, 6, 12), (BEETLE, 6, 13), (WOLF, 6, 14)]],
@@ -89,16 +88,18 @@ STAGES = {
     'SG002': [[(SLIME, 2, 13), (BAT, 2, 14)]],
     'SG003': [[(WOLF, 3, 13)], [(CAP, 3, 12), (CRAB, 3, 14)]],
 }
-# the stages whose battlegrounds stay as they are: the campaign screen's and the records'
-KEPT = {'SG001', 'SG11105', 'SG11201', 'SG11202'}
+# the stages whose battlegrounds stay as they are: the campaign screen's and the records', and SG10202's
+# two bosses with their shield-raising monster (BF001, the shield, seal and boss stage of the stage fight's
+# window test and the whole-game road)
+KEPT = {'SG001', 'SG10202', 'SG11105', 'SG11201', 'SG11202'}
 # the map's fights: id -> (battleground, waves, round limit, whether survivors win, repeat drops, income group)
 MAP_STAGES = {
     'MP0001': ('BFM0001', [[(SLIME, 1, 13), (SLIME, 1, 14)], [(SLIME, 1, 12), (DRAGON, 1, 15)]], 20, 2, 'DG001', 'IG001'),
     'MP0002': ('BFM0002', [[(YETI, 40, 15)]], 1, 2, '0', '0'),
 }
-# the starter catch realms: scene -> (fixed monster, its pet's level); two rounds, no survivors' win, a sure catch
-REALMS = {'SC121999': ('MF121999', 3), 'SC122999': ('MF122999', 3), 'SC123999': ('MF123999', 3)}
-REALM_ROUNDS, SURE_CATCH = 2, 100
+# the landmine scenes' fights, the same columns on their "landmine_group_data" rows: SC0001 as the field monster's
+SCENE_STAGES = {'SC0001': ('BFS0001', MAP_STAGES['MP0001'][1], 20, 2, 'DG001', 'IG001')}
+
 # the foes the later stages rotate through, and the level each episode kind starts at
 ROTATION = [SLIME, BAT, CAP, WOLF, GOLEM, CRAB, WISP, BEETLE]
 POSITIONS = [12, 14, 13, 16, 18]
@@ -209,21 +210,19 @@ def main():
                 raise SystemExit(f'{sg}: the battleground row {bf}{w} is taken')
             fields[bf + str(w)] = wave_row(wave, rounds=20 if sg in ('SG010002', 'SG10101') else 30)
         stages[sg] = {**stage_rows[sg], 'MAX_WAVE': len(waves), 'BATTLEGROUND_ID': bf}
-    map_rows = tables.load('map_stage_data')['data']
-    maps = {}
-    for mp, (bf, waves, rounds, survivors, drops, income) in MAP_STAGES.items():
-        for w, wave in enumerate(waves, 1):
-            fields[bf + str(w)] = wave_row(wave, rounds=rounds)
-        maps[mp] = {**map_rows[mp], 'BATTLEGROUND_ID': bf, 'MAX_WAVE': len(waves), 'ROUND_END': rounds,
-                    'BOTHSIDES_SURVIVE_VICTORY': survivors, 'FIRST_REWARD_ID': '0', 'REPEAT_DROP_ID': drops, 'INCOME_GROUP_ID': income}
+    fought = {}
+    for table, ids in (('map_stage_data', MAP_STAGES), ('landmine_group_data', SCENE_STAGES)):
+        rows = tables.load(table)['data']
+        fought[table] = {}
+        for sg, (bf, waves, rounds, survivors, drops, income) in ids.items():
+            for w, wave in enumerate(waves, 1):
+                fields[bf + str(w)] = wave_row(wave, rounds=rounds)
+            fought[table][sg] = {**rows[sg], 'BATTLEGROUND_ID': bf, 'MAX_WAVE': len(waves), 'ROUND_END': rounds,
+                                 'BOTHSIDES_SURVIVE_VICTORY': survivors, 'FIRST_REWARD_ID': '0', 'REPEAT_DROP_ID': drops, 'INCOME_GROUP_ID': income}
     tables.merge('battlefield_data', fields)
     tables.merge('stage_data', stages)
-    tables.merge('map_stage_data', maps)
-    scenes = tables.load('landmine_group_data')['data']
-    pets = tables.load('catching_pet_data')['data']
-    tables.merge('landmine_group_data', {sc: {**scenes[sc], 'FIGHT_LV': level, 'ROUND_END': REALM_ROUNDS, 'BOTHSIDES_SURVIVE_VICTORY': 2}
-                                         for sc, (_, level) in REALMS.items()})
-    tables.merge('catching_pet_data', {mf: {**pets[mf], 'CATCH_PR': SURE_CATCH} for mf, _ in REALMS.values()})
+    for table, rows in fought.items():
+        tables.merge(table, rows)
 
 
 if __name__ == '__main__':

@@ -133,16 +133,19 @@ write('SimpleCampaignUI', screen('SimpleCampaignUI', 'SimpleCampaignUI', 'Popup'
 ], mask=True, mask_close=False))
 
 # the starter realms: their names, their fixed monsters and the pets those yield, each realm's own
-# element (the water turtle, the fire fox, the wind hawk)
+# element (the water turtle, the fire fox, the wind hawk). The world's catch fight reads columns the
+# client does not: the pet's level ("FIGHT_LV"), two rounds without a survivors' win (the pet outlasts
+# a first round of strikes; a catch that missed loses) and a sure catch ("CATCH_PR" 100)
+REALM_FIGHT = {'FIGHT_LV': 3, 'ROUND_END': 2, 'BOTHSIDES_SURVIVE_VICTORY': 2}
 merge('landmine_group_data', {
-    'SC121999': {'FIGHT_BG_ID': 'FB003', 'SCENES_NAME': '776000', 'MONSTER_FIXED_ID': 'MF121999'},
-    'SC122999': {'FIGHT_BG_ID': 'FB003', 'SCENES_NAME': '776001', 'MONSTER_FIXED_ID': 'MF122999'},
-    'SC123999': {'FIGHT_BG_ID': 'FB003', 'SCENES_NAME': '776002', 'MONSTER_FIXED_ID': 'MF123999'},
+    'SC121999': {'FIGHT_BG_ID': 'FB003', 'SCENES_NAME': '776000', 'MONSTER_FIXED_ID': 'MF121999', **REALM_FIGHT},
+    'SC122999': {'FIGHT_BG_ID': 'FB003', 'SCENES_NAME': '776001', 'MONSTER_FIXED_ID': 'MF122999', **REALM_FIGHT},
+    'SC123999': {'FIGHT_BG_ID': 'FB003', 'SCENES_NAME': '776002', 'MONSTER_FIXED_ID': 'MF123999', **REALM_FIGHT},
 })
 merge('catching_pet_data', {
-    'MF121999': {'MOB_BASE_ID': 'PT0002'},
-    'MF122999': {'MOB_BASE_ID': 'PT0001'},
-    'MF123999': {'MOB_BASE_ID': 'PT0003'},
+    'MF121999': {'MOB_BASE_ID': 'PT0002', 'CATCH_PR': 100},
+    'MF122999': {'MOB_BASE_ID': 'PT0001', 'CATCH_PR': 100},
+    'MF123999': {'MOB_BASE_ID': 'PT0003', 'CATCH_PR': 100},
 })
 merge('qq_data', {
     '776000': {'QQ_MSG': '水之秘境', 'US': 'Water realm'},

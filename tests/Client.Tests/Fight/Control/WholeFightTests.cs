@@ -77,9 +77,10 @@ public sealed class WholeFightTests(ITestOutputHelper output)
 
         // the round's events play; 1.0 s after the last, the presentation is reported
         f.Road.RunUntil(() => Count(f, "SFightDemo", 1) == 2, "the round's presentation was not reported");
-        // both struck the same enemy: 100 HP less twice 60, as the script's last HP change says
-        Assert.Equal(0, Fight.GetFtActorByPosIdx(target)!.ftAttrs.hp);
-        Assert.Equal(100, Fight.GetFtActorByPosIdx(target == 13 ? 14 : 13)!.ftAttrs.hp);
+        // both struck the same enemy: each enemy's HP is the one the world's rules hold, the target's below its most
+        var rules = f.Road.Servers.World.Module<FightModule>().FightLog(FightRoadFixture.Me)!.Value.Fight;
+        foreach (int pos in new[] { 13, 14 }) Assert.Equal(rules.UnitAt(pos)!.HpLeft, Fight.GetFtActorByPosIdx(pos)!.ftAttrs.hp);
+        Assert.True(rules.UnitAt(target)!.HpLeft < rules.UnitAt(target)!.Attrs[0], "the target took no damage");
         await window.Shot("fight-control-03-after-round.png", output);
 
         // the rest by taps, until the fight is won

@@ -120,7 +120,7 @@ public sealed partial class FightModule
         _ToAll(r, fight, "CFight", QuitSignal, member.Pet);
         var rules = fight.Ruled;
         rules.Leave(member.Guid);
-        if (rules.Commanding && rules.AllCommanded) _ToAll(r, fight, rules.PlayRound());
+        if (rules.Commanding && rules.AllCommanded) _PlayRound(r, fight);
         else if (!rules.Commanding && fight.Presented.Count > 0 && fight.Members.All(m => fight.Presented.Contains(m.Session))) _Advance(r, fight);
     }
 }

@@ -44,7 +44,6 @@ public sealed partial class FightModule
         ArgumentNullException.ThrowIfNull(r);
         string guid = r.RequireGuid();
         if (!StageFights.HasFight(stageId)) throw new InvalidOperationException($"the tables give {stageId} no fight");
-        _Record(r, "SFight", 0);
         int seed = NextSeed ?? (lessonStage ? LessonSeed(stageId) : Random.Shared.Next());
         r.OnCommit(() => NextSeed = null);
         var members = _Fighters(r, guid, lessonStage || StageFights.RealmPet(stageId).Length > 0, out var team);
@@ -69,6 +68,7 @@ public sealed partial class FightModule
         // a stage with a catchable foe is a catching battlefield: the client's liger button becomes the catch
         bool catching = setup.Waves.Any(w => w.Any(e => e.Catchable));
         _SendStart(r, fight, catching ? CatchEpType : EpNormal, setup.RoundLimit, ruled.WaveList);
+        _SendCooling(r, fight);
     }
 
     /// <summary>
@@ -294,6 +294,7 @@ public sealed partial class FightModule
             {
                 // a secret realm's reward row is paid for the secret-realm reward spent
                 if (secretRealm && firstDue) EpisodeModule.SpendSecretRealmReward(context, owner, stageId);
+                else if (secretRealm) context.Log($"{context.Session}: {stageId} won without a secret-realm reward left; its reward row is not paid");
                 foreach (var (gid, amount) in first.Concat(repeat)) ItemModule.GiveTo(context, owner, gid, amount);
                 if (heroExp > 0) context.Reply([.. characters.GainExp(context.Store, owner, heroExp)]);
                 if (petExp > 0) context.Reply([.. context.World.Module<CurrencyModule>().Add(context.Store, owner, PetGrowthModule.ValueProps[PetExpGid], petExp)]);
@@ -320,6 +321,26 @@ public sealed partial class FightModule
     {
         var ack = fight.Ruled.Command(r.RequireGuid(), cmd, source, target);
         _ToAll(r, fight, ack);
-        if (fight.Ruled.AllCommanded) _ToAll(r, fight, fight.Ruled.PlayRound());
+        if (fight.Ruled.AllCommanded) _PlayRound(r, fight);
+    }
+
+    /// <summary>The hero's cool-down properties by skill command: the nature skill, the active skill, the ultimate.</summary>
+    private static readonly (int Cmd, int Prop)[] _coolingProps = [(FightRules.CmdNature, PropNatureCd), (FightRules.CmdActive, PropSkillCd), (FightRules.CmdUltimate, PropTrickCd)];
+
+    /// <summary>The byte properties of the hero's skill cool-downs (rounds left), which the client's command bar and auto-play read.</summary>
+    public const int PropSkillCd = 8, PropTrickCd = 9, PropNatureCd = 10;
+
+    /// <summary>The round plays; each fighter is told the rounds its hero's skills still cool down.</summary>
+    private static void _PlayRound(WorldContext r, Fight fight)
+    {
+        _ToAll(r, fight, fight.Ruled.PlayRound());
+        _SendCooling(r, fight);
+    }
+
+    /// <summary>Each fighter's hero's skill cool-downs as the rules hold them (0 at a fight's start).</summary>
+    private static void _SendCooling(WorldContext r, Fight fight)
+    {
+        foreach (var m in fight.Members)
+            r.SendTo(m.Session, [.. _coolingProps.Select(c => ClientMessages.Frame("CPropByte", c.Prop, fight.Ruled.CoolingOf(m.Hero, c.Cmd)))]);
     }
 }

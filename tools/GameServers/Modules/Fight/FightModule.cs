@@ -152,6 +152,7 @@ public sealed partial class FightModule : WorldModule
     {
         string stageId = r.Request.Str("s_stageId");
         if (string.IsNullOrEmpty(stageId) || stageId == "0") throw new InvalidOperationException("a fight without a stage");
+        _Record(r, "SFight", 0);
         if (_StartsLessonStage(r, stageId)) return;
         var episodes = r.World.Module<EpisodeModule>();
         if (episodes.IsEpisodeStage(stageId) && !episodes.OnStageFight(r)) return;
@@ -213,7 +214,7 @@ public sealed partial class FightModule : WorldModule
         {
             if (fight.Over || !fight.Ruled.Commanding || fight.Ruled.Round != round || !_fights.TryGetValue(session, out var current) || current != fight) return;
             int mark = context.Outgoing.Count;
-            _ToAll(context, fight, fight.Ruled.PlayRound());
+            _PlayRound(context, fight);
             _Relay(context, mark);
         }, this);
     }

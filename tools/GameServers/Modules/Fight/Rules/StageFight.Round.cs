@@ -40,10 +40,11 @@ public sealed partial class StageFight
     }
 
     /// <summary>
-    /// The choice of a monster or a unit on auto, all in one place: the first of its skills after
-    /// the normal attack that is ready (not sealed, not cooling down, a boss's skill only once its
-    /// HP is down to the skill's threshold, a heal only with an ally hurt), else the normal attack;
-    /// its target is a foe the seeded source picks.
+    /// The choice of a monster or a unit on auto, all in one place. Its ready skills are those after
+    /// the normal attack that are not sealed or cooling down, a boss's skill only once its HP is down
+    /// to the skill's threshold, a heal only with an ally hurt, a shield only while it has none up, a
+    /// buff only while it is not buffed. It uses the first ready one, else its normal attack; its
+    /// target is a foe the fight's seeded source picks.
     /// </summary>
     private (int Cmd, int Target) _Choose(Unit unit)
     {
@@ -54,6 +55,8 @@ public sealed partial class StageFight
             if (unit.SealRounds > 0 || unit.Cooling.GetValueOrDefault(skill.Key) > 0) continue;
             if (skill.HpPercentAtMost > 0 && (long)unit.HpLeft * 100 > (long)unit.Attrs[MaxHp] * skill.HpPercentAtMost) continue;
             if (skill.Kind is SkillKind.Heal && !_Side(unit.Enemy).Any(a => a.HpLeft < a.Attrs[MaxHp])) continue;
+            if (skill.Kind is SkillKind.Shield && unit.Shield > 0) continue;
+            if (skill.Kind is SkillKind.Buff && unit.BuffRounds > 0) continue;
             cmd = FightRules.CmdNormal + slot;
             break;
         }

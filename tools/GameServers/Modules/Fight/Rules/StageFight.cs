@@ -148,6 +148,10 @@ public sealed partial class StageFight
         }
     }
 
+    /// <summary>The rounds a unit's skill of a command (3 to 5) still cools down; 0 when it is ready or the unit has none.</summary>
+    public int CoolingOf(int pos, int cmd) =>
+        _units.TryGetValue(pos, out var unit) && _SkillOf(unit, cmd) is { } skill && cmd != FightRules.CmdNormal ? unit.Cooling.GetValueOrDefault(skill.Key) : 0;
+
     /// <summary>The positions of a character's units in the fight.</summary>
     public IEnumerable<int> PositionsOf(string owner) => Units.Where(u => !u.Enemy && u.Setup.Owner == owner).Select(u => u.Pos);
 
