@@ -15,7 +15,10 @@ namespace NpcWindow.Tests;
 [Collection(OnTheMap.Name)]
 public sealed class FieldAndStageFoesTests(MapClient map, ITestOutputHelper output)
 {
-    private const string Monster = "NPC-30001-2", FieldFight = "MP0001";
+    private const string Monster = "NPC-30001-2", FieldFight = "MP0001", ChapterStage = "SG10203";
+
+    /// <summary>The chapter stage's seed.</summary>
+    private const int ChapterSeed = 45;
 
     /// <summary>The field fight's seed: its foes strike the hero's side in the first wave.</summary>
     private const int FieldSeed = 45;
@@ -44,7 +47,11 @@ public sealed class FieldAndStageFoesTests(MapClient map, ITestOutputHelper outp
         var world = map.Servers.Road.World;
         string guid = map.Guid;
         var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+        // the second chapter's first two stages won: its third, the fox pup's stage, is the newest open
         StageFightPlay.OpenStage(road, world, guid);
+        var episodes = world.Module<EpisodeModule>();
+        world.Apply(guid, store => episodes.StageWon(store, guid, StageFightPlay.Stage));
+        road.RunUntil(() => world.Store.Read(s => episodes.IsStageOpen(s, guid, ChapterStage)), 10, "the chapter stage open");
         var mapManager = CoreSystem.GetInstance().mapManager;
         int errorsBefore = road.LoggedErrors().Count;
         // the fights are played by taps: an auto-play another test of the collection left on goes off
@@ -74,9 +81,9 @@ public sealed class FieldAndStageFoesTests(MapClient map, ITestOutputHelper outp
         RewardScreens.TapOnMap(road, keeper);
         road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) || road.IsShowing(UIProperty.InteractorListUI), 60, "the keeper's dialogue or the list of what stands there");
         if (!road.IsShowing(UIProperty.DialogueUI)) RewardScreens.ChooseInteractor(road, keeper.name);
-        StageFightPlay.ToTheFight(road, world, guid, name => road.Shot("foes-stage-" + name));
-        Assert.Equal(StageFightPlay.Stage, Fight.fightStage.stageId);
-        var stage = _PlayAndLook(road, world, guid, StageFightPlay.Stage, "stage");
+        StageFightPlay.ToTheFight(road, world, guid, name => road.Shot("foes-stage-" + name), stagesOpen: 3, seed: ChapterSeed);
+        Assert.Equal(ChapterStage, Fight.fightStage.stageId);
+        var stage = _PlayAndLook(road, world, guid, ChapterStage, "stage");
         _BackToTheMap(road);
 
         // the two fights met foes of their own

@@ -88,9 +88,10 @@ public static class StageFightPlay
 
     /// <summary>
     /// From the keeper's dialogue (its two options reachable) to the stage's page: the adventure book, the story's episode map at the
-    /// second episode, its stage list and the second stage's page; then the battle button with the fight's seed set, and the fight comes.
+    /// second episode, its stage list and the page of its last open stage (the second, or the <paramref name="stagesOpen"/>th where more
+    /// are open); then the battle button with the fight's seed set, and the fight comes.
     /// </summary>
-    public static void ToTheFight(RoadDriver road, GameWorld world, string guid, Func<string, Engine.Graphics.Image> shot)
+    public static void ToTheFight(RoadDriver road, GameWorld world, string guid, Func<string, Engine.Graphics.Image> shot, int stagesOpen = 2, int seed = Seed)
     {
         ArgumentNullException.ThrowIfNull(road);
         ArgumentNullException.ThrowIfNull(world);
@@ -113,15 +114,15 @@ public static class StageFightPlay
         road.RunUntil(() => epMap.epName == Episode, 10, "the second episode chosen");
         shot("fight-01-episode-map");
         road.Tap(road.Screen<EpMainUI>(UIProperty.EpMainUI)!.enterBtn!.Node);
-        road.RunUntil(() => road.IsShowing(UIProperty.SgNormalUI) && road.Screen<SgNormalUI>(UIProperty.SgNormalUI)!.StageContent?.Children.Count(c => c.ActiveSelf) == 2, 30,
-            "the stage list with two stages");
+        road.RunUntil(() => road.IsShowing(UIProperty.SgNormalUI) && road.Screen<SgNormalUI>(UIProperty.SgNormalUI)!.StageContent?.Children.Count(c => c.ActiveSelf) == stagesOpen, 30,
+            $"the stage list with {stagesOpen} stages");
         road.RunFor(1);
         shot("fight-02-stage-list");
         road.Tap(road.Screen<SgNormalUI>(UIProperty.SgNormalUI)!.StageContent!.Children.Where(c => c.ActiveSelf).Last());
         road.RunUntil(() => road.IsShowing(UIProperty.SgDetailUI), 30, "the stage's page");
         road.RunFor(1);
         shot("fight-03-stage-page");
-        world.Module<FightModule>().NextSeed = Seed;
+        world.Module<FightModule>().NextSeed = seed;
         road.TapPath("SgDetailUI/_Node@BattleBtn");
         road.RunUntil(() => Gst == GSM.fightStage, 60, "the fight");
     }
