@@ -88,9 +88,10 @@ public static class StageFightPlay
 
     /// <summary>
     /// From the keeper's dialogue (its two options reachable) to the stage's page: the adventure book, the story's episode map at the
-    /// second episode, its stage list and the second stage's page; then the battle button with the fight's seed set, and the fight comes.
+    /// second episode, its stage list and the page of its last open stage (the second, or the <paramref name="stagesOpen"/>th where more
+    /// are open); then the battle button with the fight's seed set, and the fight comes.
     /// </summary>
-    public static void ToTheFight(RoadDriver road, GameWorld world, string guid, Func<string, Engine.Graphics.Image> shot)
+    public static void ToTheFight(RoadDriver road, GameWorld world, string guid, Func<string, Engine.Graphics.Image> shot, int stagesOpen = 2, int seed = Seed)
     {
         ArgumentNullException.ThrowIfNull(road);
         ArgumentNullException.ThrowIfNull(world);
@@ -113,24 +114,25 @@ public static class StageFightPlay
         road.RunUntil(() => epMap.epName == Episode, 10, "the second episode chosen");
         shot("fight-01-episode-map");
         road.Tap(road.Screen<EpMainUI>(UIProperty.EpMainUI)!.enterBtn!.Node);
-        road.RunUntil(() => road.IsShowing(UIProperty.SgNormalUI) && road.Screen<SgNormalUI>(UIProperty.SgNormalUI)!.StageContent?.Children.Count(c => c.ActiveSelf) == 2, 30,
-            "the stage list with two stages");
+        road.RunUntil(() => road.IsShowing(UIProperty.SgNormalUI) && road.Screen<SgNormalUI>(UIProperty.SgNormalUI)!.StageContent?.Children.Count(c => c.ActiveSelf) == stagesOpen, 30,
+            $"the stage list with {stagesOpen} stages");
         road.RunFor(1);
         shot("fight-02-stage-list");
         road.Tap(road.Screen<SgNormalUI>(UIProperty.SgNormalUI)!.StageContent!.Children.Where(c => c.ActiveSelf).Last());
         road.RunUntil(() => road.IsShowing(UIProperty.SgDetailUI), 30, "the stage's page");
         road.RunFor(1);
         shot("fight-03-stage-page");
-        world.Module<FightModule>().NextSeed = Seed;
+        world.Module<FightModule>().NextSeed = seed;
         road.TapPath("SgDetailUI/_Node@BattleBtn");
         road.RunUntil(() => Gst == GSM.fightStage, 60, "the fight");
     }
 
     /// <summary>
     /// Plays the fight by taps to its end: the speed button to three times first, then each round the hero's and the pet's command and
-    /// target (the hero's catch on the pup while it stands, else a strike at the first other enemy standing). Gives the moments seen.
+    /// target (the hero's catch on the pup while it stands, else a strike at the first other enemy standing). Gives the moments seen;
+    /// <paramref name="watch"/>, when given, looks at the fight before each step instead of the stage's moments.
     /// </summary>
-    public static HashSet<string> Play(RoadDriver road, GameWorld world, string guid, Func<string, Engine.Graphics.Image> shot, string trace)
+    public static HashSet<string> Play(RoadDriver road, GameWorld world, string guid, Func<string, Engine.Graphics.Image> shot, string trace, Action? watch = null)
     {
         ArgumentNullException.ThrowIfNull(road);
         ArgumentNullException.ThrowIfNull(world);
@@ -171,7 +173,7 @@ public static class StageFightPlay
                 log.Flush();
             }
             if (road.IsShowing(UIProperty.DialogueUI)) ReadThrough(road);
-            Watch();
+            (watch ?? Watch)();
             if (FightStage.fightStep != FightStage.FightStep.FIGHTING || Fight.currentActionUnit is not { } actor || Fight.isAutoPlay)
             {
                 road.RunFor(0.1);
@@ -181,7 +183,8 @@ public static class StageFightPlay
             // the speed button first, as a player in a hurry sets it: the rounds play at three times the speed
             if (Fight.fightSpeedIndex < FightMgr.speeds.Length - 1)
             {
-                road.Tap(bottom.speedBtn!.Node);
+                // the chat window's button stands on the bar's own while the chat window shows it
+                road.Tap(road.Screen<ChatUI>(UIProperty.ChatUI)?.fightSpd is { Node.ActiveInHierarchy: true } chat ? chat.Node : bottom.speedBtn!.Node);
                 road.RunFor(0.2);
                 continue;
             }

@@ -29,10 +29,10 @@ public sealed class ModelAnimTests : IDisposable
         model.PlayAttack(ModelAnim.AnimName.FIGHT_NOR_ATK, () => Note("end"), v => Note("slash " + v), () => Note("hit"), () => Note("cast"), () => Note("cam"));
         _f.For(1.2f);
 
-        Assert.Equal(["slash 1", "cast", "cam", "hit", "hit", "end"], calls.Select(c => c.What));
-        // the clip's times: slash 0.1, cast 0.2, cam 0.3, hits 0.4 and 0.6, end 0.95; each comes in the frame that passes it
+        Assert.Equal(["slash 1", "cast", "cam", "hit", "end"], calls.Select(c => c.What));
+        // the clip's times: slash 0.1, cast 0.2, cam 0.3, the hit 0.4, end 0.95; each comes in the frame that passes it
         float frame = (float)_f.Harness.FrameSeconds * timeScale;
-        float[] authored = [0.1f, 0.2f, 0.3f, 0.4f, 0.6f, 0.95f];
+        float[] authored = [0.1f, 0.2f, 0.3f, 0.4f, 0.95f];
         for (int i = 0; i < authored.Length; i++)
             Assert.InRange(calls[i].At, authored[i], authored[i] + 2 * frame + 0.001f);
         Assert.Contains("MediaFrame/Audio/20001|20001", _f.Played);

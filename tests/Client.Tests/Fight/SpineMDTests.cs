@@ -312,7 +312,7 @@ public sealed class ModelTemplateContentTests : IDisposable
         var calls = new List<string>();
         model.PlayAttack("F_NorAtk", () => calls.Add("end"), v => calls.Add("slash"), () => calls.Add("hit"), () => calls.Add("cast"), () => calls.Add("cam"));
         _f.For(1.2f);
-        Assert.Equal(["slash", "cast", "cam", "hit", "hit", "end"], calls);
+        Assert.Equal(["slash", "cast", "cam", "hit", "end"], calls);
         int ends = 0;
         model.PlayHit(() => ends++);
         _f.For(0.7f);

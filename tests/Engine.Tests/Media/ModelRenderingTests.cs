@@ -166,7 +166,7 @@ public class ModelRenderingTests
         Assert.Equal("attack", Clip());
         stage.Harness.RunFrames(40);
         var receiver = stage.Model.GetComponent<Receiver>()!;
-        Assert.Equal(2, receiver.Hits); // the sample attack hits twice
+        Assert.Equal(1, receiver.Hits); // the sample attack hits once: each hit event shows the attack's HP changes
         Assert.Equal(1, receiver.Slashes);
         Assert.Equal("idle", Clip());
     }

@@ -42,7 +42,7 @@ public class ModelWindowTests(ITestOutputHelper output)
         AssertHatAtHead(stage, attack);
 
         stage.Harness.RunFrames(40);
-        Assert.Equal(2, stage.Model.GetComponent<ModelRenderingTests.Receiver>()!.Hits);
+        Assert.Equal(1, stage.Model.GetComponent<ModelRenderingTests.Receiver>()!.Hits);
         Assert.Equal("idle", stage.Animator.GetCurrentAnimatorClipInfo(0)[0].clip.name);
     }
 

@@ -219,7 +219,7 @@ ctrl_group = node(bound('CtrlGroup'), rect(0.5, 0, 0, 0, 1080, 640, py=0),
 ])
 auto_on = pic(bound('AutoBtnOn'), rect(**FULL), '#43A047FF', active=False)
 auto = node(bound('AutoBtn'), rect(1, 1, -40, -240, 150, 90, px=1, py=1), [image('#37474FFF', True), {'type': 'Toggle', 'fields': {'_isOn': False}}],
-            [auto_on, text('Text', rect(**FULL), 'AUTO', 32, bold=True)])
+            [auto_on, text('Text', rect(**FULL), '自動', 32, bold=True)])
 bottom = screen('FightBottomUI', 'FightBottomUI', 'Fixed', [
     ctrl_group,
     button(bound('QuitBtn'), rect(0, 1, 40, -240, 150, 90, px=0, py=1), '離開', '#8E2424FF', 32),

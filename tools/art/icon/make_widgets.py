@@ -132,14 +132,21 @@ write('VfxActorPref', 'VfxActorPref', widget('VfxActorPref', 160, 160, scale=WOR
 
 # --- the fight head-up widgets ---
 hp_back = 'MultiHpBar/back'
+
+
+def left_fore(w, h, colour):
+    """A bar's front picture, held at the bar's left edge: the bar narrows it from the right as its value falls."""
+    return node('fore', w, h, -w / 2, 0, [image(colour)], pivot=(0, 0.5))
+
+
 write('FightHpBar', 'FightHpBar', widget('FightHpBar', 200, 90, scale=WORLD, fields={}, children=[
     node(bound('Canvas'), 200, 90, comps=[world_canvas('Fight_Focus', 99)], children=[
         text(bound('Name'), 200, 30, 0, 28, 22),
         # the bars are narrower than two fighters stand apart in a row (the hero and his pet beside him)
         node('HpGroup', 88, 18, 0, 0, [image('#000000C0')], children=[
-            node(bound('MultiHpBar'), 84, 14, children=[pic('back', 84, 14, colour='#7F0000FF'), pic('fore', 84, 14, colour='#43A047FF')])]),
+            node(bound('MultiHpBar'), 84, 14, children=[pic('back', 84, 14, colour='#7F0000FF'), left_fore(84, 14, '#43A047FF')])]),
         node('ShieldGroup', 88, 10, 0, -16, [image('#000000C0')], children=[
-            node(bound('MultiShieldBar'), 84, 8, children=[pic('back', 84, 8, colour='#424242FF'), pic('fore', 84, 8, colour='#B0BEC5FF')])]),
+            node(bound('MultiShieldBar'), 84, 8, children=[pic('back', 84, 8, colour='#424242FF'), left_fore(84, 8, '#B0BEC5FF')])]),
         node(bound('BuffIcons'), 200, 40, 0, -44, [row(4)]),
     ]),
 ]))
