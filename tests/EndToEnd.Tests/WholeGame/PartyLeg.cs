@@ -242,7 +242,10 @@ public static class PartyLeg
     internal static bool DrawsUnitsOf(JToken fighters, string otherGuid)
     {
         ArgumentNullException.ThrowIfNull(fighters);
-        var units = fighters.Where(u => (int)u["pos"]! is >= 1 and <= 10 && ((string?)u["guid"] ?? "").EndsWith(otherGuid, StringComparison.Ordinal)).ToList();
+        // the other's hero by its character's guid, its pet five places behind it (its own pet's guid, or the stand-in's)
+        var hero = fighters.FirstOrDefault(u => (int)u["pos"]! is >= 1 and <= 5 && ((string?)u["guid"] ?? "").TrimStart('#') == otherGuid);
+        if (hero is null) return false;
+        var units = fighters.Where(u => (int)u["pos"]! == (int)hero["pos"]! || (int)u["pos"]! == (int)hero["pos"]! + FightModule.PetBehind).ToList();
         return units.Count == 2 && units.All(u => !(bool)u["dead"]! && u["x"]?.Type == JTokenType.Float
             && (float)u["x"]! is > 0 and < RoadDriver.DefaultWidth && (float)u["y"]! is > 0 and < RoadDriver.DefaultHeight);
     }
