@@ -108,16 +108,18 @@ class Models(unittest.TestCase):
                     self.assertNotIn(mobs.get(row, {}).get("MODEL"), (None, "", "0"), f"{name} {key} has no model row {row}")
 
     def test_the_sample_worlds_foes_and_map_creatures_are_rows_of_the_content(self):
-        with open(os.path.join(paths.SAMPLE_WORLD, "stage_fights.json"), encoding="utf-8") as f:
-            fought = json.load(f)["stages"]
         with open(os.path.join(paths.SAMPLE_WORLD, "npcs.json"), encoding="utf-8") as f:
             npcs = json.load(f)
-        # the world fights a stage's waves from its battleground's rows: every wave there, every foe a monster or boss
-        bases = {"MO": table("mob_base"), "BO": table("boss_base")}
-        stages, fields = table("stage_data"), table("battlefield_data")
+        # the world fights every stage and map fight that names a battleground, its waves from the battleground's
+        # rows: every wave there, every foe a monster, a boss or a wild pet
+        bases = {"MO": table("mob_base"), "BO": table("boss_base"), "PT": table("pet_base")}
+        fields = table("battlefield_data")
+        stages = {**table("stage_data"), **table("map_stage_data")}
+        fought = [key for key, row in stages.items() if str(row.get("BATTLEGROUND_ID", "0")) not in ("", "0")]
+        self.assertIn("MP0001", fought)
         for stage in fought:
             with self.subTest(stage=stage):
-                for w in range(1, stages[stage]["MAX_WAVE"] + 1):
+                for w in range(1, int(stages[stage]["MAX_WAVE"]) + 1):
                     wave = fields.get(stages[stage]["BATTLEGROUND_ID"] + str(w))
                     self.assertIsNotNone(wave, f"the world's stage {stage} has no wave {w}")
                     for column, foe in wave.items():
