@@ -21,7 +21,7 @@ public sealed class FieldAndStageFoesTests(MapClient map, ITestOutputHelper outp
     private const int ChapterSeed = 45;
 
     /// <summary>The field fight's seed: its foes strike the hero's side in the first wave.</summary>
-    private const int FieldSeed = 45;
+    internal const int FieldSeed = 45;
 
     /// <summary>Cells below the field monster and below the adventure keeper, from which each stands in the open above the own character.</summary>
     private static readonly (int X, int Y) BelowMonster = (21, 22), BelowKeeper = (23, 29);
@@ -57,7 +57,7 @@ public sealed class FieldAndStageFoesTests(MapClient map, ITestOutputHelper outp
         // the fights are played by taps: an auto-play another test of the collection left on goes off
         Fight.SetAutoPlay(false);
         // a fight or a dialogue another test of the collection left running would take the taps: the player leaves or ends it
-        if (Gst == GSM.fightStage) _LeaveTheFight(road);
+        if (Gst == GSM.fightStage) LeaveTheFight(road);
         if (road.IsShowing(UIProperty.DialogueUI)) StageFightPlay.ReadThrough(road);
 
         // the field monster: the walk below it by taps on the ground, then a tap where it is drawn; beside others its entry of their list
@@ -140,7 +140,7 @@ public sealed class FieldAndStageFoesTests(MapClient map, ITestOutputHelper outp
     }
 
     /// <summary>A fight left by its leave button (the chat window's where it stands on the bar's own), and its double check where one asks.</summary>
-    private static void _LeaveTheFight(RoadDriver road)
+    internal static void LeaveTheFight(RoadDriver road)
     {
         Fight.SetAutoPlay(false);
         road.RunUntil(() => Gst != GSM.fightStage || road.Screen<FightBottomUI>(UIProperty.FightBottomUI) is { quitBtn.Node.ActiveInHierarchy: true }, 60, "the fight's leave button");

@@ -30,7 +30,11 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
         var world = map.Servers.Road.World;
         var fights = world.Module<FightModule>();
         int looksBefore = world.Module<NpcModule>().Looks.Count, requestsBefore = fights.Requests.Count;
+        // a fight another test of the collection left running would take the taps: the player leaves it
+        if (Gst == GSM.fightStage) FieldAndStageFoesTests.LeaveTheFight(road);
         road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Monster) is GdActorNC { HasModel: true }, 20, "the monster on the field");
+        // the world's rules fight it with a seed of the test's: the same rounds every run
+        fights.NextSeed = FieldAndStageFoesTests.FieldSeed;
 
         // a tap on the monster's body: alone in its block, its entry of the interactor list is taken at once
         var monster = (GdActorNC)CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Monster)!;
@@ -70,7 +74,8 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
         var bottom = road.Screen<FightBottomUI>(UIProperty.FightBottomUI)!;
         road.Tap(_AutoToggle(road, bottom));
         road.RunUntil(() => Fight.isAutoPlay, 10, "the auto toggle did not switch on");
-        road.RunUntil(() => Gst != GSM.fightStage || Stage.fightStep is FightStage.FightStep.WIN or FightStage.FightStep.REWARD, 120,
+        // the rules' rounds at the fight's own speed: minutes of the game's time at the most, ending as soon as it is won
+        road.RunUntil(() => Gst != GSM.fightStage || Stage.fightStep is FightStage.FightStep.WIN or FightStage.FightStep.REWARD, 600,
             "auto-play did not win; step " + Stage.fightStep + ", wave " + Fight.currentWave);
         road.RunUntil(() => road.IsShowing(UIProperty.FightRewardUI), 60, "the reward screen did not open");
         road.RunFor(1.0);
@@ -114,6 +119,7 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
         var road = await map.StartAsync();
         var fights = map.Servers.Road.World.Module<FightModule>();
         var dialogues = DialogueManager.GetInstance();
+        if (Gst == GSM.fightStage) FieldAndStageFoesTests.LeaveTheFight(road);
         road.RunUntil(() => Gst == GSM.mapStage && CoreSystem.GetInstance().mapManager.GetMainCharGdActor() is { HasModel: true }, 30, "on the map");
 
         // the episode stage "SG10201", fought by the rules over its two waves (a safety net of minutes for its rounds): start dialogue "DG100011", end dialogue "DG100008", ground FB001
