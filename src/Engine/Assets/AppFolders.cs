@@ -57,7 +57,7 @@ public sealed record AppFolders(string BuiltinFolder, string DataFolder, string 
         return (_Xdg("XDG_DATA_HOME") ?? Path.Combine(home, ".local", "share"), _Xdg("XDG_CACHE_HOME") ?? Path.Combine(home, ".cache"));
     }
 
-    // the specification takes only absolute paths; a relative one is ignored
+    // an XDG base folder counts only as an absolute path; a relative one is ignored
     private static string? _Xdg(string variable) =>
         Environment.GetEnvironmentVariable(variable) is { Length: > 0 } value && Path.IsPathRooted(value) ? value : null;
 
