@@ -72,7 +72,7 @@ public sealed partial class FightModule
         // a stage with a catchable foe is a catching battlefield: the client's liger button becomes the catch
         bool catching = setup.Waves.Any(w => w.Any(e => e.Catchable));
         _SendStart(r, fight, catching ? CatchEpType : EpNormal, setup.RoundLimit, ruled.WaveList);
-        _SendCooling(r, fight);
+        _TellCooling(r, fight, fight.PetsOnField);
     }
 
     /// <summary>
@@ -208,25 +208,22 @@ public sealed partial class FightModule
     /// </summary>
     private static void _ToAll(WorldContext r, Fight fight, IEnumerable<FightMessage> messages)
     {
-        int loads = 0;
-        messages = messages as IReadOnlyList<FightMessage> ?? [.. messages];
-        foreach (var m in messages)
+        var list = messages as IReadOnlyList<FightMessage> ?? [.. messages];
+        var log = fight.Log;
+        foreach (var m in list)
         {
             _ToAll(r, fight, m.Name, m.Fields);
-            var log = fight.Log;
             r.OnCommit(() => log.Add(m));
-            if (m.Name == "CFightParty") loads++;
         }
-        var list = messages as IReadOnlyList<FightMessage> ?? [.. messages];
         var came = list.Where(m => m.Name == "CFightParty").Select(m => ((int)m.Fields[0]!, ((string)m.Fields[1]!)[1..])).ToList();
         var onField = new Dictionary<int, string>(fight.PetsOnField);
         foreach (var (pos, guid) in came) onField[pos] = guid;
         if (list.Any(m => m.Name == "CFight" && m.Fields is [int signal, ..] && signal == FightRules.SignalRoundEnd)) _TellCooling(r, fight, onField);
-        if (loads == 0) return;
+        if (came.Count == 0) return;
         var sessions = fight.Members.Select(m => m.Session).ToList();
         r.OnCommit(() =>
         {
-            foreach (var session in sessions) fight.Loading[session] = fight.Loading.GetValueOrDefault(session) + loads;
+            foreach (var session in sessions) fight.Loading[session] = fight.Loading.GetValueOrDefault(session) + came.Count;
             foreach (var (pos, guid) in came) fight.PetsOnField[pos] = guid;
         });
     }
@@ -363,6 +360,4 @@ public sealed partial class FightModule
     /// <summary>The round plays; at its end each fighter is told the rounds its hero's and its pet's skills still cool down (<see cref="_TellCooling"/>).</summary>
     private static void _PlayRound(WorldContext r, Fight fight) => _ToAll(r, fight, fight.Ruled.PlayRound());
 
-    /// <summary>Each fighter's hero's and pet's skill cool-downs as the rules hold them (0 at a fight's start).</summary>
-    private static void _SendCooling(WorldContext r, Fight fight) => _TellCooling(r, fight, fight.PetsOnField);
 }
