@@ -97,11 +97,17 @@ public static class PartyLeg
         var block = settings.Find("block")!;
         // a point of the backdrop that the panel leaves uncovered, from the window's bottom up
         // (taken once the backdrop takes taps: a frame with something passing over it finds none)
-        Vector2? outside = null;
-        first.RunUntil(() => (outside = Enumerable.Range(0, first.Height / 10).Reverse()
-            .SelectMany(y => Enumerable.Range(0, first.Width / 10).Select(x => new Vector2(x * 10 + 5, y * 10 + 5)))
-            .Cast<Vector2?>().FirstOrDefault(p => first.TopmostAt(p!.Value)?.IsChildOf(block) == true)) is not null, 10, "a point of the settings' backdrop");
-        first.Tap(outside!.Value);
+        // (a floating message that passes over the point as the tap lands takes that tap: the point is found and tapped again)
+        for (int attempt = 0; attempt < 3 && settings.ActiveInHierarchy; attempt++)
+        {
+            Vector2? outside = null;
+            first.RunUntil(() => !settings.ActiveInHierarchy || (outside = Enumerable.Range(0, first.Height / 10).Reverse()
+                .SelectMany(y => Enumerable.Range(0, first.Width / 10).Select(x => new Vector2(x * 10 + 5, y * 10 + 5)))
+                .Cast<Vector2?>().FirstOrDefault(p => first.TopmostAt(p!.Value)?.IsChildOf(block) == true)) is not null, 10, "a point of the settings' backdrop");
+            if (outside is { } point) first.Tap(point);
+            // a second of the game's time for the panel to close before the point is looked for again
+            if (attempt < 2) first.RunFor(1.0);
+        }
         first.RunUntil(() => !settings.ActiveInHierarchy, 10, "Ann's team settings closed");
 
         // the recruiting screen lists Bob on its server tab; Ann recruits him
