@@ -1,5 +1,6 @@
 using Client.Core;
 using Client.UI;
+using Client.Tests.Social;
 using Client.Tests.UI.Popups.Support;
 using DedAzizo.CProtocol;
 using Engine.Scene;
@@ -139,6 +140,26 @@ public sealed class PartyPopupScreenTests : IDisposable
         Assert.False(Shown(Slot(screen, 2), "nameBg"));
         Assert.True(screen.teamInfoButtons!.ActiveSelf);
         Assert.False(screen.createButtons!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_joiners_card_that_comes_after_the_team_replies_rebuild_still_shows_him_in_his_slot()
+    {
+        var screen = Open();
+        Team("ME", "ME");
+        Rebuild(screen);
+        int builds = screen.TeamBuilds;
+        Party.CParty(1, "B");
+        screen.OnUpdateOnceAfterProtocol(CParty.funcId);
+        Assert.True(_p.Until(() => screen.TeamBuilds > builds), "the rebuild after the join");
+        _p.Frames(3);
+        Assert.False(Shown(Slot(screen, 1), "nameBg"));
+        Assert.True(_p.Until(() => Sent("SQuery").Any(r => r.Int("s_cmd") == 10)), "the card's lookup");
+
+        // the card's reply is the last message: nothing but the card itself can bring him to the tab
+        ProtocolAPI.CQueryResult(10, new Newtonsoft.Json.Linq.JArray((object)CardRows.CharacterRow("B", (7, "Bea"))));
+        Assert.True(_p.Until(() => Shown(Slot(screen, 1), "nameBg") && Slot(screen, 1).Find("nameBg/name")!.GetComponent<Label>()!.Text.Contains("Bea", StringComparison.Ordinal)), "Bea in slot 1");
+        Assert.Equal(["ME", "B"], Party.teamSort);
     }
 
     [Fact]

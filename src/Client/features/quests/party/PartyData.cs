@@ -220,10 +220,19 @@ public class PartyData
         _Map?.GetGdActorByGuid(guid)?.Reset();
     }
 
-    /// <summary>A member whose card does not come stays out of the members; a later reply for him fetches again.</summary>
+    /// <summary>
+    /// A member's card comes by a lookup of its own, after the team reply's refresh of the team tab has run:
+    /// the tab shows him once his card is in. A member whose card does not come stays out of the members;
+    /// a later reply for him fetches again.
+    /// </summary>
     private async Task _AddMember(string guid)
     {
-        if (_Cards is not { } cards || await myTeam.AddPlayerByGuid(guid, cards)) return;
+        if (_Cards is not { } cards) return;
+        if (await myTeam.AddPlayerByGuid(guid, cards))
+        {
+            if (UIManager.TryGetInstance()?.GetFrameComponent<PartyPopupUI>(UIProperty.PartyPopupUI) is { IsShown: true } popup) popup.ViewUpdate();
+            return;
+        }
         Log.Warning("【隊伍】no card for member " + guid + "; the slot stays empty");
     }
 
