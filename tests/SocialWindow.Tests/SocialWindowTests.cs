@@ -152,10 +152,11 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         input.Text = "SP0001";
         Run("tap", "FriendManagementUI/_Node@SearchContent/search/Group");
         // the search asks the friend list first, and a lookup without a reply in 1.5 s counts as no friend: name it when it happened
+        int asked = world.Control.Requests(ann).Count;
         try { road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Since(popups).Contains(UtilityTools.StringTool.GetStrByCode("410362")), 10, "the already-a-friend popup"); }
         catch (TimeoutException e)
         {
-            throw new TimeoutException(e.Message + "\n" + _LookupTimeouts(road), e);
+            throw new TimeoutException(e.Message + "\n" + _SearchState(road, world.Control.Requests(ann).Skip(asked), popups), e);
         }
         Assert.Null(manage.SearchedCard);
         input.Text = "Dorrit";
@@ -176,7 +177,19 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
 
     private static string? Text(string path) => ClientDriver.FindByPath(path)?.GetComponent<Label>()?.Text;
 
-    /// <summary>The client's recent log lines of the lists' lookups that gave up without a reply.</summary>
+    /// <summary>The client's log lines of the lists' lookups that gave up without a reply.</summary>
     private static string _LookupTimeouts(RoadDriver road) =>
-        string.Join("\n", road.Driver.RecentLog().Where(l => l.Contains("no reply within", StringComparison.Ordinal)));
+        string.Join("\n", road.ClientLog.Select(l => l.Text).Where(l => l.Contains("no reply within", StringComparison.Ordinal)).TakeLast(6));
+
+    /// <summary>What the search had come to: the requests the world heard since the tap, the lookups' busy marks, the popups and the lookups that gave up.</summary>
+    private static string _SearchState(RoadDriver road, IEnumerable<GameServers.Messages.DecodedRequest> heard, long popups)
+    {
+        var cards = CoreSystem.GetInstance().playerData.cardData;
+        return string.Join("\n",
+            "the world heard since the tap: " + string.Join(", ", heard.Select(r => r.Name + (r.Name == "SQuery" ? " " + r.Int("s_cmd") : ""))),
+            $"busy: search {cards.waitSearchRole}, friends {cards.waitFriendCards}, black list {cards.waitBanCards}",
+            "popups since: " + string.Join(" | ", CoreSystem.GetInstance().cfManager.popupTexts.Since(popups)),
+            "lookups that gave up: " + _LookupTimeouts(road),
+            "replies dropped: " + string.Join(" | ", road.ClientLog.Select(l => l.Text).Where(l => l.Contains("dropped", StringComparison.Ordinal)).TakeLast(6)));
+    }
 }
