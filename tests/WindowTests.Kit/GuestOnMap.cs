@@ -77,13 +77,13 @@ public sealed class GuestOnMap : IAsyncDisposable
     /// <summary>
     /// This process's client on servers that are already up (and stay up after it, beside a second client of the test), as a stored
     /// guest of that name on the device folder of that name under <paramref name="root"/> (its deployment folder beside it): signed in
-    /// by itself, nothing created.
+    /// by itself, nothing created; <paramref name="headless"/> runs it without a window (<see cref="RoadDriver.Start"/>).
     /// </summary>
-    public static GuestOnMap StartStored(LocalPlay.LocalServers servers, string root, string shots, string name, string device = "device") =>
-        _Start(servers, root, shots, name, prepare: null, device, stored: true, ownsServers: false, developer: false);
+    public static GuestOnMap StartStored(LocalPlay.LocalServers servers, string root, string shots, string name, string device = "device", bool headless = false) =>
+        _Start(servers, root, shots, name, prepare: null, device, stored: true, ownsServers: false, developer: false, headless);
 
     private static GuestOnMap _Start(LocalPlay.LocalServers servers, string root, string shots, string name, Action<LocalPlay.LocalServers>? prepare, string device,
-        bool stored, bool ownsServers, bool developer)
+        bool stored, bool ownsServers, bool developer, bool headless = false)
     {
         ArgumentNullException.ThrowIfNull(servers);
         ArgumentNullException.ThrowIfNull(root);
@@ -94,7 +94,7 @@ public sealed class GuestOnMap : IAsyncDisposable
         try
         {
             road = RoadDriver.Start(servers, deviceFolder, Path.Combine(root, device.Replace("device", "deployment", StringComparison.Ordinal)), shots,
-                developer: developer);
+                developer: developer, headless: headless);
             // after the client's start, which writes local play's deployment (and with it the world's wizard switch), before its first frame
             prepare?.Invoke(servers);
             if (guestId is not null) servers.Road.Control.CreateCharacter(0, guestId, name, StoredRace, StoredGender, StoredCareer, StoredSkin);

@@ -25,21 +25,26 @@ public sealed class RoadDriver : IAsyncDisposable
     /// <summary>The window's size when the client is given none.</summary>
     public const int DefaultWidth = 540, DefaultHeight = 960;
 
-    private readonly ScriptedWindowBackend _backend;
+    private readonly Engine.Backends.IBackend _backend;
+    private readonly Engine.Backends.Headless.HeadlessInput _input;
+    private readonly Engine.Backends.Raylib.RaylibWindow? _window;
     private readonly LogCapture _log;
     private readonly ClientDriver _drive;
     private readonly bool _ownsServers;
     private IDisposable? _context;
 
-    private RoadDriver(LocalServers servers, GameClient client, ScriptedWindowBackend backend, LogCapture log, string shots, bool ownsServers)
+    private RoadDriver(LocalServers servers, GameClient client, Engine.Backends.IBackend backend, Engine.Backends.Headless.HeadlessInput input,
+        Engine.Backends.Raylib.RaylibWindow? window, LogCapture log, string shots, bool ownsServers)
     {
         Servers = servers;
         Client = client;
         _backend = backend;
+        _input = input;
+        _window = window;
         _log = log;
         _ownsServers = ownsServers;
         ShotFolder = shots;
-        _drive = new ClientDriver(client, backend.Input) { RecentLog = () => RecentLines(log.Entries.TakeLast(400).Select(e => e.Text), 30) };
+        _drive = new ClientDriver(client, input) { RecentLog = () => RecentLines(log.Entries.TakeLast(400).Select(e => e.Text), 30) };
     }
 
     /// <summary>
@@ -96,8 +101,9 @@ public sealed class RoadDriver : IAsyncDisposable
     /// </summary>
     public void Resize(int width, int height)
     {
-        _backend.RaylibWindow.Resize(width, height);
-        RunUntil(() => _backend.RaylibWindow.DrawableSize == (width, height) && Client.UI.Screen.Width == Width && Client.UI.Screen.Height == Height,
+        var window = _window ?? throw new InvalidOperationException("a client without a window has no edge to drag");
+        window.Resize(width, height);
+        RunUntil(() => window.DrawableSize == (width, height) && Client.UI.Screen.Width == Width && Client.UI.Screen.Height == Height,
             10, $"the window at {width}x{height}");
         Client.Host.RunFrames(3);
     }
@@ -125,9 +131,12 @@ public sealed class RoadDriver : IAsyncDisposable
         }
     }
 
-    /// <summary>Starts the client against servers that are already up (and stay up after it).</summary>
+    /// <summary>
+    /// Starts the client against servers that are already up (and stay up after it); <paramref name="headless"/> runs it without a window,
+    /// on the backend that draws into memory, as a second client of one process does.
+    /// </summary>
     public static RoadDriver Start(LocalServers servers, string deviceFolder, string deploymentFolder, string shots, (int Width, int Height)? size = null, bool ownsServers = false,
-        bool developer = false)
+        bool developer = false, bool headless = false)
     {
         ArgumentNullException.ThrowIfNull(servers);
         string appDir = LocalPlay.Program.ClientAppDir;
@@ -139,12 +148,14 @@ public sealed class RoadDriver : IAsyncDisposable
         // every kept interface drawing is made again and compared: a stale one fails the test when the client closes
         Engine.UI.UIReuse.Check = true;
         var log = Log.Capture();
-        var backend = new ScriptedWindowBackend();
+        (Engine.Backends.IBackend backend, Engine.Backends.Headless.HeadlessInput input, Engine.Backends.Raylib.RaylibWindow? window) = headless
+            ? _Headless(size ?? (DefaultWidth, DefaultHeight))
+            : _Window();
         try
         {
             var client = GameClient.Create(options, backend);
-            if (SteppedClock) ClientDriver.UseSteppedClock(client, DrawEveryFrame);
-            var driver = new RoadDriver(servers, client, backend, log, shots, ownsServers);
+            if (SteppedClock || headless) ClientDriver.UseSteppedClock(client, DrawEveryFrame);
+            var driver = new RoadDriver(servers, client, backend, input, window, log, shots, ownsServers);
             WorldReads.Attach(servers.Road.World, driver);
             client.Start();
             driver._context = TestThreadContext.Install(client.Host.Loop.Context);
@@ -156,6 +167,18 @@ public sealed class RoadDriver : IAsyncDisposable
             log.Dispose();
             throw;
         }
+    }
+
+    private static (Engine.Backends.IBackend, Engine.Backends.Headless.HeadlessInput, Engine.Backends.Raylib.RaylibWindow?) _Window()
+    {
+        var backend = new ScriptedWindowBackend();
+        return (backend, backend.Input, backend.RaylibWindow);
+    }
+
+    private static (Engine.Backends.IBackend, Engine.Backends.Headless.HeadlessInput, Engine.Backends.Raylib.RaylibWindow?) _Headless((int Width, int Height) size)
+    {
+        var backend = new Engine.Backends.Headless.HeadlessBackend(size.Width, size.Height, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
+        return (backend, backend.Input, null);
     }
 
     /// <summary>The client's size option, none for its default size.</summary>
@@ -308,11 +331,11 @@ public sealed class RoadDriver : IAsyncDisposable
     /// <summary>Presses the keys in order and lets them go the other way round, two frames apart (Alt, I: I is released while Alt is held).</summary>
     public void Keys(params Engine.Input.Key[] keys)
     {
-        foreach (var key in keys) _backend.Input.Press(key);
+        foreach (var key in keys) _input.Press(key);
         Client.Host.RunFrames(2);
         foreach (var key in keys.Reverse())
         {
-            _backend.Input.Release(key);
+            _input.Release(key);
             Client.Host.RunFrames(2);
         }
     }

@@ -6,7 +6,7 @@ namespace ReceiveFuzz;
 
 /// <summary>
 /// Counts what the client holds: walks the objects reachable from the class-wide fields of the
-/// product assemblies and notes, for every collection met, its path and its number of entries.
+/// product assemblies and from the global state their types keep in the current root and notes, for every collection met, its path and its number of entries.
 /// Two counts taken around a run show which collections grew with it.
 /// </summary>
 public static class GrowthProbe
@@ -28,6 +28,15 @@ public static class GrowthProbe
                 catch (Exception e) when (e is TargetInvocationException or TypeInitializationException or NotSupportedException or InvalidOperationException) { continue; }
                 Walk(value, type.Name + "." + field.Name, 0);
             }
+        }
+        // the global state a type keeps in its holder of the current root, named as its fields would be
+        foreach (var holder in Engine.Hosting.AppRoot.Current.Holders)
+        {
+            var type = holder.GetType();
+            if (!product.Contains(type.Assembly)) continue;
+            string owner = type.DeclaringType?.Name ?? type.Name;
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                Walk(field.GetValue(holder), owner + "." + field.Name, 0);
         }
         return found;
 

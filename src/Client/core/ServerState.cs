@@ -15,7 +15,7 @@ public static class ServerState
     public const int LOGIN_DISCONNECTED = DISCONNECTED + LOGIN_SERVER;
     public const int GAME_DISCONNECTED = DISCONNECTED + GAME_SERVER;
 
-    public static int _STATE;
+    public static int _STATE { get => Held._STATE; set => Held._STATE = value; }
 
     public static int GetState() => _STATE;
 
@@ -28,4 +28,12 @@ public static class ServerState
     public static bool GameServerConnected() => _STATE == GAME_CONNECTED;
 
     public static bool GameServerDisconnected() => _STATE == GAME_DISCONNECTED;
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of ServerState, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public int _STATE;
+    }
 }

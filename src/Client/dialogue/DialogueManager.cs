@@ -9,12 +9,10 @@ using VemtoFramework.AssetLoader;
 /// </summary>
 public sealed class DialogueManager : DialogueManagerBase
 {
-    private static DialogueManager? _instance;
-
-    public static DialogueManager GetInstance() => _instance ??= new DialogueManager();
+    public static DialogueManager GetInstance() => Held._instance ??= new DialogueManager();
 
     /// <summary>Replaces the instance (tests).</summary>
-    public static void SetInstance(DialogueManager? manager) => _instance = manager;
+    public static void SetInstance(DialogueManager? manager) => Held._instance = manager;
 
     protected override void _Init()
     {
@@ -35,4 +33,12 @@ public sealed class DialogueManager : DialogueManagerBase
         : UIManager.GetInstance().Preload(UIProperty.DialogueUI);
 
     protected override bool _HasDialogueUIPreloaded() => UIManager.TryGetInstance()?.HasStackInAllCache(UIProperty.DialogueUI) == true;
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of DialogueManager, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public DialogueManager? _instance;
+    }
 }

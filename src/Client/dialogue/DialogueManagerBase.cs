@@ -10,8 +10,17 @@ public abstract class DialogueManagerBase
 {
     public static class DialogueSysDefine
     {
-        public static bool bNodeType;
-        public static bool bExcelType = true;
+        public static bool bNodeType { get => Held.bNodeType; set => Held.bNodeType = value; }
+        public static bool bExcelType { get => Held.bExcelType; set => Held.bExcelType = value; }
+
+        private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+        /// <summary>The global state of DialogueSysDefine, one for each root.</summary>
+        private sealed class RootHeld
+        {
+            public bool bNodeType;
+            public bool bExcelType = true;
+        }
     }
 
     // each start takes the next number; a start whose number is no longer the last gives way

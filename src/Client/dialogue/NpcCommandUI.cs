@@ -20,7 +20,7 @@ public class NpcCommandUI : UIBase
     public static readonly Vector2 ScaledPortraitPlace = new(-280f, 533.79f);
 
     /// <summary>The NPC actor talked to last, written by whatever walks the player to an NPC.</summary>
-    public static GdActorNC? gdActorNc;
+    public static GdActorNC? gdActorNc { get => Held.gdActorNc; set => Held.gdActorNc = value; }
 
     public JObject? epsoideDataDB;
     public int optionCount;
@@ -34,7 +34,6 @@ public class NpcCommandUI : UIBase
     private RawImage? _npcRawImage;
     private Label? _speakNameTxt, _contentTxt;
     private ButtonPlus? _closeBtn;
-
 
     public Node? mainContent => _mainContent;
     public ScrollRect? optionScroll => _optionScroll;
@@ -237,5 +236,13 @@ public class NpcCommandUI : UIBase
                 place = new Vector3(x / 100f, y / 100f, 0f);
         }
         return (scale, place);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of NpcCommandUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public GdActorNC? gdActorNc;
     }
 }

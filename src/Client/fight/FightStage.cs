@@ -36,13 +36,11 @@ public sealed class FightStage : GameStageBase
     /// <summary>The episode type of a catch fight.</summary>
     public const int CatchEpType = 12;
 
-    private static FightStage? _instance;
-
     /// <summary>The stage the banners hand on to: the one a test set, else the fight manager's.</summary>
-    public static FightStage GetInstance() => _instance ?? CoreSystem.GetInstance().fightMgr.fightStage;
+    public static FightStage GetInstance() => Held._instance ?? CoreSystem.GetInstance().fightMgr.fightStage;
 
     /// <summary>Replaces the instance (tests).</summary>
-    public static void SetInstance(FightStage? stage) => _instance = stage;
+    public static void SetInstance(FightStage? stage) => Held._instance = stage;
 
     public string? stageId = "";
 
@@ -384,5 +382,13 @@ public sealed class FightStage : GameStageBase
         _failedLoads = 0;
         RunUpdateStage();
         _realTimer.Reset();
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of FightStage, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public FightStage? _instance;
     }
 }

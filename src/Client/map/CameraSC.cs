@@ -18,7 +18,7 @@ public class CameraSC : GSBase
     }
 
     /// <summary>The loaded camera scene control, or none.</summary>
-    public static CameraSC? loaded;
+    public static CameraSC? loaded { get => Held.loaded; set => Held.loaded = value; }
 
     public static CameraSC? Find() => loaded;
 
@@ -129,4 +129,12 @@ public class CameraSC : GSBase
     public void SetUpEffect(bool value) => mapEffect?.SetUp(value);
 
     public void CheckDisplayEffect() => mapEffect?.CheckDisplay();
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of CameraSC, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public CameraSC? loaded;
+    }
 }

@@ -7,10 +7,10 @@ public class MapInfoUI : UIBase
     public const string GridInfoPrefix = "網格座標: ", NumOfPeoplePrefix = "地圖人數: ";
 
     /// <summary>The own character's walk target cell, written as it walks (developer mode).</summary>
-    public static string gridInfoTxt = "";
+    public static string gridInfoTxt { get => Held.gridInfoTxt; set => Held.gridInfoTxt = value; }
 
     /// <summary>The map's actor count, written when the map opens the overlay.</summary>
-    public static string numOfPeopleTxt = "";
+    public static string numOfPeopleTxt { get => Held.numOfPeopleTxt; set => Held.numOfPeopleTxt = value; }
 
     public Label? gridInfo, numOfPeople;
 
@@ -28,5 +28,14 @@ public class MapInfoUI : UIBase
     {
         if (gridInfo is not null) gridInfo.Text = StringTool.Literal(GridInfoPrefix) + gridInfoTxt;
         if (numOfPeople is not null) numOfPeople.Text = StringTool.Literal(NumOfPeoplePrefix) + numOfPeopleTxt;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of MapInfoUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public string gridInfoTxt = "";
+        public string numOfPeopleTxt = "";
     }
 }

@@ -11,13 +11,13 @@ using TutorialSystem;
 public abstract class NewbieTutorial : TutorialBase
 {
     /// <summary>While set, the screens that test it do not refresh after server messages.</summary>
-    public static bool _lockUpdateUIAfterProtocol;
+    public static bool _lockUpdateUIAfterProtocol { get => Held._lockUpdateUIAfterProtocol; set => Held._lockUpdateUIAfterProtocol = value; }
 
     /// <summary>
     /// Frees what nothing refers to any more; the chain waits for it. The default forces a
     /// collection on the running loop.
     /// </summary>
-    public static Func<Task> unloadUnusedAssets = _UnloadUnusedAssets;
+    public static Func<Task> unloadUnusedAssets { get => Held.unloadUnusedAssets; set => Held.unloadUnusedAssets = value; }
 
     protected NewbieTutorial(int tutorialId) : base(tutorialId) { }
 
@@ -58,4 +58,13 @@ public abstract class NewbieTutorial : TutorialBase
 
     private static Task _UnloadUnusedAssets() =>
         FrameLoop.Main is { } loop ? PackAssets.UnloadUnusedAssets(loop.Tasks) : Task.CompletedTask;
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of NewbieTutorial, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public bool _lockUpdateUIAfterProtocol;
+        public Func<Task> unloadUnusedAssets = _UnloadUnusedAssets;
+    }
 }

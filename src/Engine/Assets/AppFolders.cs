@@ -26,7 +26,7 @@ public sealed record AppFolders(string BuiltinFolder, string DataFolder, string 
     public string ResourcesFolder => Path.Combine(BuiltinFolder, ResourcesFolderName);
 
     /// <summary>The folders of the running application.</summary>
-    public static AppFolders Current { get; set; } = ForPlatform();
+    public static AppFolders Current { get => Held.Current; set => Held.Current = value; }
 
     /// <summary>
     /// Built-in files beside the executable ("BuiltIn"), data and cache in the user's folders: on Windows
@@ -158,5 +158,13 @@ public sealed record AppFolders(string BuiltinFolder, string DataFolder, string 
     {
         Directory.CreateDirectory(DataFolder);
         Directory.CreateDirectory(CacheFolder);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of AppFolders, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public AppFolders Current = ForPlatform();
     }
 }

@@ -22,7 +22,7 @@ public sealed class AssetDecoders
     }
 
     /// <summary>The decoders of the running application.</summary>
-    public static AssetDecoders Default { get; set; } = new();
+    public static AssetDecoders Default { get => Held.Default; set => Held.Default = value; }
 
     public void Register(string typeTag, Func<AssetEntry, object> decoder)
     {
@@ -42,4 +42,12 @@ public sealed class AssetDecoders
     /// <summary>Decodes and checks the object's type.</summary>
     public T Decode<T>(AssetEntry entry) where T : class =>
         Decode(entry) as T ?? throw new InvalidDataException($"'{entry.Name}' ({entry.TypeTag}) is not a {typeof(T).Name}");
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of AssetDecoders, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public AssetDecoders Default = new();
+    }
 }

@@ -41,7 +41,7 @@ public sealed class BuiltinResources
     }
 
     /// <summary>The built-in resources of the running application.</summary>
-    public static BuiltinResources? Current { get; set; }
+    public static BuiltinResources? Current { get => Held.Current; set => Held.Current = value; }
 
     public string Folder { get; }
 
@@ -204,4 +204,12 @@ public sealed class BuiltinResources
     }
 
     private static bool _HasKnownExtension(string key) => Path.GetExtension(key).Length > 0 && key.Contains('.', StringComparison.Ordinal);
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of BuiltinResources, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public BuiltinResources? Current;
+    }
 }

@@ -30,7 +30,7 @@ public sealed class DeploymentSettings
     public const string DefaultContentServerUrl = "http://127.0.0.1:7100";
 
     /// <summary>The settings of the running application.</summary>
-    public static DeploymentSettings? Current { get; set; }
+    public static DeploymentSettings? Current { get => Held.Current; set => Held.Current = value; }
 
     /// <summary>The folder the settings were read from.</summary>
     public string Folder { get; private init; } = "";
@@ -112,4 +112,12 @@ public sealed class DeploymentSettings
     private static string? _ReadOptional(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
 
     public override string ToString() => $"deployment from {Folder}: login {LoginServerUrl}, sign-in {SignInServiceUrl}";
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of DeploymentSettings, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public DeploymentSettings? Current;
+    }
 }

@@ -53,7 +53,7 @@ public sealed partial class FrameLoop
     private readonly Action _endOfFrame;
 
     /// <summary>The loop of the running application (set by the app at start-up).</summary>
-    public static FrameLoop? Main { get; set; }
+    public static FrameLoop? Main { get => Held.Main; set => Held.Main = value; }
 
     public IClock Clock { get; }
 
@@ -293,5 +293,13 @@ public sealed partial class FrameLoop
         private Action? _remove = remove;
 
         public void Dispose() => Interlocked.Exchange(ref _remove, null)?.Invoke();
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of FrameLoop, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public FrameLoop? Main;
     }
 }

@@ -17,7 +17,7 @@ public sealed class NetPump
     private IPumped[] _members = [];
 
     /// <summary>The pump of the running application.</summary>
-    public static NetPump Main { get; set; } = new();
+    public static NetPump Main { get => Held.Main; set => Held.Main = value; }
 
     public void Register(IPumped member)
     {
@@ -42,5 +42,13 @@ public sealed class NetPump
             try { member.DispatchEvents(); }
             catch (Exception error) { Diagnostics.Log.Exception(error, "<color=red>[NetPump]</color> a transport's events failed"); }
         }
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of NetPump, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public NetPump Main = new();
     }
 }

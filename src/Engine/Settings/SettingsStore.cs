@@ -33,7 +33,7 @@ public sealed class SettingsStore
     }
 
     /// <summary>The store of the running application.</summary>
-    public static SettingsStore? Current { get; set; }
+    public static SettingsStore? Current { get => Held.Current; set => Held.Current = value; }
 
     public string FilePath { get; }
 
@@ -199,5 +199,13 @@ public sealed class SettingsStore
             catch (Exception error) when (error is JsonException or FormatException or OverflowException) { /* this one is damaged too */ }
         }
         return found;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of SettingsStore, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public SettingsStore? Current;
     }
 }

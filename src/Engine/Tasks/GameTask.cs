@@ -10,13 +10,11 @@ namespace Engine.Tasks;
 /// </summary>
 public static class GameTask
 {
-    private static Action<Exception> _unobservedHandler = DefaultUnobservedHandler;
-
     /// <summary>What a failure of a fire-and-forget task is handed to; by default it is logged.</summary>
     public static Action<Exception> UnobservedExceptionHandler
     {
-        get => _unobservedHandler;
-        set => _unobservedHandler = value ?? DefaultUnobservedHandler;
+        get => Held._unobservedHandler;
+        set => Held._unobservedHandler = value ?? DefaultUnobservedHandler;
     }
 
     private static FrameTasks Tasks => (FrameLoop.Main ?? throw new InvalidOperationException("no frame loop is running")).Tasks;
@@ -99,7 +97,7 @@ public static class GameTask
         if (error is OperationCanceledException) return;
         try
         {
-            if (context is not null && _unobservedHandler == DefaultUnobservedHandler)
+            if (context is not null && Held._unobservedHandler == DefaultUnobservedHandler)
                 Log.Exception(error, $"<color=red>[GameTask]</color> a task of {context} nobody awaited failed");
             else UnobservedExceptionHandler(error);
         }
@@ -108,4 +106,12 @@ public static class GameTask
 
     private static void DefaultUnobservedHandler(Exception error) =>
         Log.Exception(error, "<color=red>[GameTask]</color> a task nobody awaited failed");
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of GameTask, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Action<Exception> _unobservedHandler = DefaultUnobservedHandler;
+    }
 }

@@ -10,19 +10,19 @@ namespace Engine.Threading;
 public static class BackgroundWork
 {
     private static readonly object Gate = new();
-    private static int _running;
 
     /// <summary>How many reads run now.</summary>
     public static int Running
     {
-        get { lock (Gate) return _running; }
+        get { lock (Gate) return Held._running; }
     }
 
     /// <summary>Counts a read from now until the returned handle is disposed (once).</summary>
     public static IDisposable Begin()
     {
-        lock (Gate) _running++;
-        return new Read();
+        var held = Held;
+        lock (Gate) held._running++;
+        return new Read(held);
     }
 
     /// <summary>The task, counted as a read until it ends.</summary>
@@ -38,31 +38,40 @@ public static class BackgroundWork
         long end = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
         lock (Gate)
         {
-            while (_running > 0)
+            while (Held._running > 0)
             {
                 long left = end - Environment.TickCount64;
-                if (left <= 0 || !Monitor.Wait(Gate, TimeSpan.FromMilliseconds(left))) return _running == 0;
+                if (left <= 0 || !Monitor.Wait(Gate, TimeSpan.FromMilliseconds(left))) return Held._running == 0;
             }
             return true;
         }
     }
 
-    private static void _End()
+    // the read ends in the root it began in, whichever thread ends it
+    private static void _End(RootHeld held)
     {
         lock (Gate)
         {
-            _running--;
-            if (_running == 0) Monitor.PulseAll(Gate);
+            held._running--;
+            if (held._running == 0) Monitor.PulseAll(Gate);
         }
     }
 
-    private sealed class Read : IDisposable
+    private sealed class Read(RootHeld held) : IDisposable
     {
         private int _ended;
 
         public void Dispose()
         {
-            if (Interlocked.Exchange(ref _ended, 1) == 0) _End();
+            if (Interlocked.Exchange(ref _ended, 1) == 0) _End(held);
         }
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of BackgroundWork, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public int _running;
     }
 }

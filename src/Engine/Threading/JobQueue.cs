@@ -19,7 +19,7 @@ public sealed class JobQueue
     private readonly LinkedList<Action> _jobs = new();
 
     /// <summary>The queue of the running application.</summary>
-    public static JobQueue Main { get; set; } = new();
+    public static JobQueue Main { get => Held.Main; set => Held.Main = value; }
 
     public int Count { get { lock (_gate) return _jobs.Count; } }
 
@@ -68,5 +68,13 @@ public sealed class JobQueue
     public void Clear()
     {
         lock (_gate) _jobs.Clear();
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of JobQueue, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public JobQueue Main = new();
     }
 }

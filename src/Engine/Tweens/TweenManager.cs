@@ -12,7 +12,7 @@ public sealed class TweenManager
     private bool _updating;
 
     /// <summary>The manager of the running application; the frame loop steps it.</summary>
-    public static TweenManager Main { get; set; } = new();
+    public static TweenManager Main { get => Held.Main; set => Held.Main = value; }
 
     /// <summary>Live tweens, those waiting to join included.</summary>
     public int Count => _active.Count(t => t.IsActive) + _pending.Count(t => t.IsActive);
@@ -98,5 +98,13 @@ public sealed class TweenManager
         public override float Duration => 0;
 
         protected override void Render(float t) { }
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of TweenManager, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public TweenManager Main = new();
     }
 }

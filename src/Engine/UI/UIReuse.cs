@@ -9,27 +9,32 @@ namespace Engine.UI;
 /// </summary>
 public static class UIReuse
 {
-    private static volatile bool _enabled = true;
-    private static volatile bool _check;
-
     /// <summary>Whether still canvases keep their layout and drawing from frame to frame.</summary>
-    public static bool Enabled { get => _enabled; set => _enabled = value; }
+    public static bool Enabled { get => Held._enabled; set => Held._enabled = value; }
 
     /// <summary>Whether every kept layout and drawing is made again and compared (tests).</summary>
-    public static bool Check { get => _check; set => _check = value; }
-
-    private static readonly System.Collections.Concurrent.ConcurrentQueue<string> _findings = new();
+    public static bool Check { get => Held._check; set => Held._check = value; }
 
     /// <summary>What the check found stale in every interface of the process since the last take (at most 100 kept).</summary>
     public static IReadOnlyList<string> TakeFindings()
     {
         var taken = new List<string>();
-        while (_findings.TryDequeue(out var finding)) taken.Add(finding);
+        while (Held._findings.TryDequeue(out var finding)) taken.Add(finding);
         return taken;
     }
 
     internal static void _Found(string finding)
     {
-        if (_findings.Count < 100) _findings.Enqueue(finding);
+        if (Held._findings.Count < 100) Held._findings.Enqueue(finding);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of UIReuse, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public volatile bool _enabled = true;
+        public volatile bool _check;
+        public readonly System.Collections.Concurrent.ConcurrentQueue<string> _findings = new();
     }
 }

@@ -231,8 +231,7 @@ public sealed class CacheBundleTests
         CacheRig.Bundles.UnloadManifest(-1);
         Assert.Same(first, CacheRig.Bundles.GetManifest("ui/shop"));
 
-        var outdated = (Action?)typeof(BundleDistributor).GetField(nameof(BundleDistributor.PatchManifestOutdated),
-            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null);
+        var outdated = (Action?)TestSupport.RootHeldState.Get(typeof(BundleDistributor), "PatchManifestOutdated");
         outdated!.Invoke();
         Assert.Null(CacheRig.Bundles.GetManifest("ui/shop"));
         Assert.Equal("patched shop", rig.Run(() => CacheRig.Bundles.Load<string>("ui/shop", "shop")));

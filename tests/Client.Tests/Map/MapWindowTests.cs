@@ -34,7 +34,7 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
     private TextSettings? _previousText;
 
     public void Dispose() =>
-        typeof(TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, _previousText);
+        TestSupport.RootHeldState.Set(typeof(TextSettings), "_current", _previousText);
 
     private static bool Near(Rgba32 c, int r, int g, int b) => Math.Abs(c.R - r) < 16 && Math.Abs(c.G - g) < 16 && Math.Abs(c.B - b) < 16;
 

@@ -40,7 +40,7 @@ public sealed class RewardedAdFlowTests
         double loadedAt = -1;
         int heldFrame = -1, loweredFrame = -1;
         bool loadedOnMain = false;
-        var held = typeof(GAdMob).GetField("_rewardedAd", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+        var held = typeof(GAdMob).GetProperty("_rewardedAd", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
         // the first frame in which the loaded ad is held, which the waiting show looks for, seen as the frame begins and
         // as it ends (main-thread frames: the service's own thread can be held up between its answer and the hold)
         void NoteHeld()

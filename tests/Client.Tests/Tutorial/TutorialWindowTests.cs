@@ -189,7 +189,7 @@ public sealed class TutorialWindowTests(ITestOutputHelper output)
         finally
         {
             TutorialManager.SetInstance(null);
-            typeof(TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, previousText);
+            TestSupport.RootHeldState.Set(typeof(TextSettings), "_current", previousText);
         }
     }
 }

@@ -12,7 +12,7 @@ namespace VemtoFramework.AssetLoader.Cacher;
 /// </summary>
 public sealed partial class CacheBundle : AssetCache<BundlePack>
 {
-    private static CacheBundle? _instance;
+    private static CacheBundle? _instance { get => Held._instance; set => Held._instance = value; }
 
     /// <summary>Unloads that came while their pack was being loaded (and was already cached): applied when the load ends.</summary>
     private readonly Dictionary<string, int> _pendingUnloads = new(StringComparer.Ordinal);
@@ -40,7 +40,6 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
 
     /// <summary>The references held on a pack (compared in lower case); 0 when it is not cached.</summary>
     public int PackReferences(string bundleName) => Math.Max(0, ReferenceCount(bundleName));
-
 
     private async Task _WaitWhileLoading(string name)
     {
@@ -329,5 +328,13 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
         _pendingUnloads.Clear();
         Pack.UnloadAll(true);
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#ff71b7>【Release All】 => Current << CacheBundle >> Cache Count: {0}</color>", _cacher.Count));
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of CacheBundle, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public CacheBundle? _instance;
     }
 }

@@ -12,14 +12,12 @@ namespace VemtoFramework.AssetLoader.Cacher;
 /// </summary>
 public sealed class CacheResource : AssetCache<ResourcePack>
 {
-    private static CacheResource? _instance;
+    public static CacheResource GetInstance() => Held._instance ??= new CacheResource();
 
-    public static CacheResource GetInstance() => _instance ??= new CacheResource();
-
-    public static void SetInstance(CacheResource? cache) => _instance = cache;
+    public static void SetInstance(CacheResource? cache) => Held._instance = cache;
 
     /// <summary>Forgets the single cache (tests and restarts).</summary>
-    public static void DestroyInstance() => _instance = null;
+    public static void DestroyInstance() => Held._instance = null;
 
     /// <summary>The folder of the built-in resources.</summary>
     public string ResourceRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -231,5 +229,13 @@ public sealed class CacheResource : AssetCache<ResourcePack>
             return PackObjects.MakeAny(new PackEntry(stem, tag, bytes));
         }
         return null;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of CacheResource, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public CacheResource? _instance;
     }
 }

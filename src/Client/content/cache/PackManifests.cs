@@ -19,17 +19,15 @@ public sealed class PackManifests
         PATCH = 1,
     }
 
-    private static PackManifests? _instance;
-
     private readonly PackManifest?[] _manifest = new PackManifest?[2];
     private readonly Task<PackManifest?>?[] _loading = new Task<PackManifest?>?[2];
 
     private PackManifests() => BundleDistributor.PatchManifestOutdated += () => UnloadManifest((int)Manifest.PATCH);
 
-    public static PackManifests GetInstance() => _instance ??= new PackManifests();
+    public static PackManifests GetInstance() => Held._instance ??= new PackManifests();
 
     /// <summary>Drops the one object (tests).</summary>
-    internal static void DropInstance() => _instance = null;
+    internal static void DropInstance() => Held._instance = null;
 
     /// <summary>How many manifest packs have been read (tests).</summary>
     public int ManifestLoads { get; private set; }
@@ -114,5 +112,13 @@ public sealed class PackManifests
         _manifest[index] = null;
         _loading[index] = null;
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#f1d088>Unload {0} Manifests</color>", slot));
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of PackManifests, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public PackManifests? _instance;
     }
 }

@@ -15,16 +15,14 @@ namespace VemtoFramework.AssetLoader.Cacher;
 /// </summary>
 public static class PackObjects
 {
-    private static readonly ConcurrentDictionary<string, Func<PackEntry, object?>> Makers = new(StringComparer.Ordinal);
-
     /// <summary>Registers the maker of a type tag (replacing an earlier one).</summary>
     public static void Register(string typeTag, Func<PackEntry, object?> maker)
     {
         ArgumentException.ThrowIfNullOrEmpty(typeTag);
-        Makers[typeTag] = maker ?? throw new ArgumentNullException(nameof(maker));
+        Held.Makers[typeTag] = maker ?? throw new ArgumentNullException(nameof(maker));
     }
 
-    public static void Unregister(string typeTag) => Makers.TryRemove(typeTag, out _);
+    public static void Unregister(string typeTag) => Held.Makers.TryRemove(typeTag, out _);
 
     /// <summary>
     /// The object of the entry named <paramref name="name"/> as the asked type, or null. Asset
@@ -49,7 +47,7 @@ public static class PackObjects
         {
             if (!string.Equals(entry.Name, name, StringComparison.Ordinal)) continue;
             // a sound pack holds its template and its clip under one name: decode the clip only when a clip is asked for
-            if (entry.Type == PackTypes.Audio && !Makers.ContainsKey(entry.Type) && !wanted.IsAssignableFrom(typeof(AudioClip))) continue;
+            if (entry.Type == PackTypes.Audio && !Held.Makers.ContainsKey(entry.Type) && !wanted.IsAssignableFrom(typeof(AudioClip))) continue;
             var made = MakeAny(entry, pack);
             if (made is not null && wanted.IsInstanceOfType(made)) return made;
         }
@@ -68,7 +66,7 @@ public static class PackObjects
     /// </summary>
     public static object? MakeAny(PackEntry entry, Pack? pack = null)
     {
-        if (Makers.TryGetValue(entry.Type, out var maker)) return Unwrap(maker(entry));
+        if (Held.Makers.TryGetValue(entry.Type, out var maker)) return Unwrap(maker(entry));
         switch (entry.Type)
         {
             case PackTypes.Text: return Encoding.UTF8.GetString(entry.Data);
@@ -91,4 +89,12 @@ public static class PackObjects
 
     /// <summary>Templates are handed out as their (detached) root node, which the callers clone.</summary>
     public static object? Unwrap(object? made) => made is Template template ? template.Root : made;
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of PackObjects, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public readonly ConcurrentDictionary<string, Func<PackEntry, object?>> Makers = new(StringComparer.Ordinal);
+    }
 }

@@ -17,7 +17,7 @@ namespace VemtoFramework.AssetLoader;
 public static class PicLoader
 {
     /// <summary>Gives the language code (the root object sets its own at start).</summary>
-    public static Func<string> GetLanguageFunc { get; set; } = static () => "TW";
+    public static Func<string> GetLanguageFunc { get => Held.GetLanguageFunc; set => Held.GetLanguageFunc = value; }
 
     /// <summary>Decodes PNG and JPG files: the platform services' picture codec.</summary>
     public static IMediaCodec? Codec { get => Client.Core.PlatformServices.Current.PictureCodec; set => Client.Core.PlatformServices.Current.PictureCodec = value; }
@@ -99,5 +99,13 @@ public static class PicLoader
             iImage.Sprite = sprite;
             iImage.TweenColor(new Color(1, 1, 1, 1), 0.05f, iImage.Loop?.Tweens);
         });
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of PicLoader, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Func<string> GetLanguageFunc = static () => "TW";
     }
 }

@@ -39,34 +39,32 @@ public static class BundleConfig
     public const string defaultPlatformSegment = "android";
     public const int defaultMaxFileTries = 3;
 
-    public static bool assetDatabaseMode = true;
-    public static bool offlineMode;
-    public static bool bundleStreamMode = true;
-    public static bool readMd5BundleName = true;
-    public static long maxDownloadSliceSize = defaultMaxDownloadSliceSize;
-    public static int unzipBufferSize = defaultUnzipBufferSize;
-    public static string zipFileName = defaultZipFileName;
-    public static bool md5ForZipFileName = true;
+    public static bool assetDatabaseMode { get => Held.assetDatabaseMode; set => Held.assetDatabaseMode = value; }
+    public static bool offlineMode { get => Held.offlineMode; set => Held.offlineMode = value; }
+    public static bool bundleStreamMode { get => Held.bundleStreamMode; set => Held.bundleStreamMode = value; }
+    public static bool readMd5BundleName { get => Held.readMd5BundleName; set => Held.readMd5BundleName = value; }
+    public static long maxDownloadSliceSize { get => Held.maxDownloadSliceSize; set => Held.maxDownloadSliceSize = value; }
+    public static int unzipBufferSize { get => Held.unzipBufferSize; set => Held.unzipBufferSize = value; }
+    public static string zipFileName { get => Held.zipFileName; set => Held.zipFileName = value; }
+    public static bool md5ForZipFileName { get => Held.md5ForZipFileName; set => Held.md5ForZipFileName = value; }
 
     /// <summary>Password of every zip the client opens; a secret of the content set.</summary>
-    public static string unzipPassword = "";
-
-    private static string _cryptogram = "";
+    public static string unzipPassword { get => Held.unzipPassword; set => Held.unzipPassword = value; }
 
     /// <summary>
     /// The head and tail bytes that descramble part zips, as "head,tail"; when empty, the
     /// second and third entries of the scramble setting are used.
     /// </summary>
-    public static string partZipKeys = "";
+    public static string partZipKeys { get => Held.partZipKeys; set => Held.partZipKeys = value; }
 
-    public static string internalManifestName = defaultInternalManifestName;
-    public static string externalManifestName = defaultExternalManifestName;
+    public static string internalManifestName { get => Held.internalManifestName; set => Held.internalManifestName = value; }
+    public static string externalManifestName { get => Held.externalManifestName; set => Held.externalManifestName = value; }
 
     /// <summary>The platform segment of the content server's addresses.</summary>
-    public static string platformSegment = defaultPlatformSegment;
+    public static string platformSegment { get => Held.platformSegment; set => Held.platformSegment = value; }
 
     /// <summary>How often one file is fetched anew (bad size, short body, wrong MD5, other errors) before the download asks for a retry.</summary>
-    public static int maxFileTries = defaultMaxFileTries;
+    public static int maxFileTries { get => Held.maxFileTries; set => Held.maxFileTries = value; }
 
     public static string bundleCfgName => "bcfg";
 
@@ -83,14 +81,14 @@ public static class BundleConfig
     /// <summary>The app's temporary cache folder, the save folder's home on iPhone builds (the platform services').</summary>
     public static string TemporaryCachePath { get => PlatformServices.Current.TemporaryCachePath; set => PlatformServices.Current.TemporaryCachePath = value; }
 
-    public static bool IsIPhoneBuild { get; set; }
+    public static bool IsIPhoneBuild { get => Held.IsIPhoneBuild; set => Held.IsIPhoneBuild = value; }
 
     public static IHttpService? Http { get => PlatformServices.Current.Http; set => PlatformServices.Current.Http = value; }
 
-    public static IClock Clock { get; set; } = SystemClock.Instance;
+    public static IClock Clock { get => Held.Clock; set => Held.Clock = value; }
 
     /// <summary>The frame loop whose frames and times the patcher's waits follow; the app's loop when not set.</summary>
-    public static FrameLoop? Loop { get; set; }
+    public static FrameLoop? Loop { get => Held.Loop; set => Held.Loop = value; }
 
     /// <summary>The waits of the patcher: frames, and delays in unscaled time.</summary>
     public static FrameTasks Frames =>
@@ -103,7 +101,7 @@ public static class BundleConfig
     public static SettingsStore? Settings { get => PlatformServices.Current.Settings; set => PlatformServices.Current.Settings = value; }
 
     /// <summary>Opens a link with the platform's link opener.</summary>
-    public static Action<string>? OpenLink { get; set; }
+    public static Action<string>? OpenLink { get => Held.OpenLink; set => Held.OpenLink = value; }
 
     /// <summary>The HTTP service, each request counted as a read the main thread waits for (<see cref="TrackedHttp"/>).</summary>
     internal static IHttpService RequireHttp() =>
@@ -133,12 +131,12 @@ public static class BundleConfig
     {
         get
         {
-            if (string.IsNullOrEmpty(_cryptogram)) return [CryptogramType.NONE];
-            return _cryptogram.Trim().Split(',').Select(p => p.Trim()).ToArray();
+            if (string.IsNullOrEmpty(Held._cryptogram)) return [CryptogramType.NONE];
+            return Held._cryptogram.Trim().Split(',').Select(p => p.Trim()).ToArray();
         }
     }
 
-    public static void InitCryptogram(string cryptogram) => _cryptogram = cryptogram ?? "";
+    public static void InitCryptogram(string cryptogram) => Held._cryptogram = cryptogram ?? "";
 
     /// <summary>The head and tail bytes of the part zips' descrambling.</summary>
     public static (byte Head, byte Tail) GetPartZipKeys()
@@ -199,11 +197,37 @@ public static class BundleConfig
         zipFileName = defaultZipFileName;
         md5ForZipFileName = true;
         unzipPassword = "";
-        _cryptogram = "";
+        Held._cryptogram = "";
         partZipKeys = "";
         internalManifestName = defaultInternalManifestName;
         externalManifestName = defaultExternalManifestName;
         platformSegment = defaultPlatformSegment;
         maxFileTries = defaultMaxFileTries;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of BundleConfig, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public bool assetDatabaseMode = true;
+        public bool offlineMode;
+        public bool bundleStreamMode = true;
+        public bool readMd5BundleName = true;
+        public long maxDownloadSliceSize = defaultMaxDownloadSliceSize;
+        public int unzipBufferSize = defaultUnzipBufferSize;
+        public string zipFileName = defaultZipFileName;
+        public bool md5ForZipFileName = true;
+        public string unzipPassword = "";
+        public string _cryptogram = "";
+        public string partZipKeys = "";
+        public string internalManifestName = defaultInternalManifestName;
+        public string externalManifestName = defaultExternalManifestName;
+        public string platformSegment = defaultPlatformSegment;
+        public int maxFileTries = defaultMaxFileTries;
+        public bool IsIPhoneBuild;
+        public IClock Clock = SystemClock.Instance;
+        public FrameLoop? Loop;
+        public Action<string>? OpenLink;
     }
 }

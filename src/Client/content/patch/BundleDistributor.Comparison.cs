@@ -180,7 +180,7 @@ public sealed partial class BundleDistributor
             _complete?.Invoke();
             _SetUserConfirm(0);
             _isFirstInstall = false;
-            PatchManifestOutdated?.Invoke();
+            Held.PatchManifestOutdated?.Invoke();
             await BundleConfig.Delay(0.005);
             run.ThrowIfCancellationRequested();
             executeStatus = ExecuteStatus.ALREADY_UP_TO_DATE;

@@ -38,9 +38,9 @@ public sealed partial class BundleDistributor
     public const string KEY_WAITING_FOR_CONFIRM_TO_DOWNLOAD = "KEY_WAITING_FOR_CONFIRM_TO_DOWNLOAD";
 
     /// <summary>Raised when the content is found current after a patch, so the pack cache drops its patch manifest and reads the new one.</summary>
-    public static event Action? PatchManifestOutdated;
+    public static event Action? PatchManifestOutdated { add => Held.PatchManifestOutdated += value; remove => Held.PatchManifestOutdated -= value; }
 
-    private static BundleDistributor? _instance;
+    private static BundleDistributor? _instance { get => Held._instance; set => Held._instance = value; }
 
     public string[] TotalLanguageTemp;
     public ExecuteStatus executeStatus { get; private set; }
@@ -144,7 +144,6 @@ public sealed partial class BundleDistributor
         old.Dispose();
         _downloader.Reset();
     }
-
 
     public void Check(Action? complete, Downloader.Progression? downloaderProgression, Compressor.Progression? compressorProgression)
     {
@@ -365,5 +364,14 @@ public sealed partial class BundleDistributor
             SetExecuteStatusFor(run, ExecuteStatus.SERVER_REQUEST_ERROR);
             return false;
         }
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of BundleDistributor, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Action? PatchManifestOutdated;
+        public BundleDistributor? _instance;
     }
 }

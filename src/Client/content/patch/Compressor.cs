@@ -32,12 +32,9 @@ public static class Compressor
         public virtual void OnFinished(bool result) { }
     }
 
-    private static CancellationTokenSource _cts = new();
-    private static long _actualSize;
-
     public static void CancelAsync()
     {
-        var old = Interlocked.Exchange(ref _cts, new CancellationTokenSource());
+        var old = Interlocked.Exchange(ref Held._cts, new CancellationTokenSource());
         old.Cancel();
         old.Dispose();
     }
@@ -85,7 +82,7 @@ public static class Compressor
     public static bool Zip(string inputPath, string outputPath, string? password = null, int compressLevel = 6,
         int compressionMethod = 8, ZipCallback? zipCallback = null)
     {
-        _actualSize = 0;
+        Held._actualSize = 0;
         if (string.IsNullOrEmpty(inputPath) || string.IsNullOrEmpty(outputPath))
         {
             zipCallback?.OnFinished(false);
@@ -113,7 +110,7 @@ public static class Compressor
     public static async Task<bool> ZipAsync(string inputPath, string outputPath, string? password = null, int compressLevel = 6,
         int compressionMethod = 8, ZipCallback? zipCallback = null, Progression? progression = null)
     {
-        _actualSize = 0;
+        Held._actualSize = 0;
         if (string.IsNullOrEmpty(inputPath) || string.IsNullOrEmpty(outputPath))
         {
             zipCallback?.OnFinished(false);
@@ -133,7 +130,7 @@ public static class Compressor
                     zipCallback?.OnFinished(false);
                     return false;
                 }
-                await BundleConfig.Frames.NextFrame(_cts.Token);
+                await BundleConfig.Frames.NextFrame(Held._cts.Token);
             }
         }
         finally { writer.Dispose(); }
@@ -145,7 +142,7 @@ public static class Compressor
     public static bool Zip(string[] inputFiles, string outputPath, string? password = null, int compressLevel = 6,
         int compressionMethod = 8, ZipCallback? zipCallback = null)
     {
-        _actualSize = 0;
+        Held._actualSize = 0;
         if (inputFiles is null || inputFiles.Length == 0 || string.IsNullOrEmpty(outputPath) || inputFiles.Any(f => !File.Exists(f)))
         {
             zipCallback?.OnFinished(false);
@@ -169,7 +166,7 @@ public static class Compressor
     public static async Task<bool> ZipAsync(string[] inputFiles, string outputPath, string? password = null, int compressLevel = 6,
         int compressionMethod = 8, ZipCallback? zipCallback = null, Progression? progression = null)
     {
-        _actualSize = 0;
+        Held._actualSize = 0;
         if (inputFiles is null || inputFiles.Length == 0 || string.IsNullOrEmpty(outputPath) || inputFiles.Any(f => !File.Exists(f)))
         {
             zipCallback?.OnFinished(false);
@@ -185,7 +182,7 @@ public static class Compressor
                     zipCallback?.OnFinished(false);
                     return false;
                 }
-                await BundleConfig.Frames.NextFrame(_cts.Token);
+                await BundleConfig.Frames.NextFrame(Held._cts.Token);
             }
         }
         zipCallback?.OnFinished(true);
@@ -281,9 +278,9 @@ public static class Compressor
             var bytes = await File.ReadAllBytesAsync(path);
             entry.Size = bytes.Length;
             writer.PutNextEntry(entry);
-            _actualSize += bytes.Length;
-            progression?.Invoke(total == 0 ? 1f : (float)_actualSize / total, _actualSize, total);
-            await BundleConfig.Frames.NextFrame(_cts.Token);
+            Held._actualSize += bytes.Length;
+            progression?.Invoke(total == 0 ? 1f : (float)Held._actualSize / total, Held._actualSize, total);
+            await BundleConfig.Frames.NextFrame(Held._cts.Token);
             writer.Write(bytes, 0, bytes.Length);
             callback?.OnPostZip(entry);
             return true;
@@ -356,12 +353,12 @@ public static class Compressor
                         if (!stepFrames) continue;
                         actual += read;
                         progression?.Invoke(total == 0 ? 1f : (float)actual / total, actual, total);
-                        await BundleConfig.Frames.NextFrame(_cts.Token);
+                        await BundleConfig.Frames.NextFrame(Held._cts.Token);
                     }
                 }
                 writing = null;
                 unzipCallback?.OnPostUnzip(entry);
-                if (stepFrames) await BundleConfig.Frames.NextFrame(_cts.Token);
+                if (stepFrames) await BundleConfig.Frames.NextFrame(Held._cts.Token);
             }
         }
         catch (Exception error) when (IsUnzipError(error) || error is InvalidDataException)
@@ -494,5 +491,14 @@ public static class Compressor
             return Task.FromResult(false);
         }
         return UnzipAsync(new MemoryStream(inputBytes, writable: false), outputPath, password, unzipCallback, bufferSize, progression);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of Compressor, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public CancellationTokenSource _cts = new();
+        public long _actualSize;
     }
 }

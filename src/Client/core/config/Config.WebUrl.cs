@@ -27,10 +27,10 @@ public static partial class Config
         private const int TypeCount = 12;
 
         /// <summary>The web site of the Chinese pages.</summary>
-        public static string siteBase { get; set; } = "https://www.quorvane.example";
+        public static string siteBase { get => Held.siteBase; set => Held.siteBase = value; }
 
         /// <summary>The web site of the English pages.</summary>
-        public static string siteBaseUs { get; set; } = "https://www.quorvane.example";
+        public static string siteBaseUs { get => Held.siteBaseUs; set => Held.siteBaseUs = value; }
 
         private static string[] _endpoints => _Table(siteBase);
 
@@ -58,6 +58,15 @@ public static partial class Config
             int index = (int)type;
             if (table.Length < TypeCount || index < 0 || index >= table.Length) return table[0];
             return table[index];
+        }
+
+        private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+        /// <summary>The global state of WebUrl, one for each root.</summary>
+        private sealed class RootHeld
+        {
+            public string siteBase = "https://www.quorvane.example";
+            public string siteBaseUs = "https://www.quorvane.example";
         }
     }
 }

@@ -11,26 +11,35 @@ public static partial class Config
 {
     /// <summary>The developer mode (the platform services').</summary>
     public static bool bDeveloperMode { get => PlatformServices.Current.DeveloperMode; set => PlatformServices.Current.DeveloperMode = value; }
-    public static bool bEnableEngineLog = false;
-    public static bool bStarMission = true;
-    public static bool bLocalization = true;
+    public static bool bEnableEngineLog { get => Held.bEnableEngineLog; set => Held.bEnableEngineLog = value; }
+    public static bool bStarMission { get => Held.bStarMission; set => Held.bStarMission = value; }
+    public static bool bLocalization { get => Held.bLocalization; set => Held.bLocalization = value; }
 
     /// <summary>The row of "language_data" whose value decides <see cref="bSpace"/>.</summary>
-    public static int iSpace = 16;
+    public static int iSpace { get => Held.iSpace; set => Held.iSpace = value; }
 
     /// <summary>Whether text codes keep their white space.</summary>
-    public static bool bSpace = true;
+    public static bool bSpace { get => Held.bSpace; set => Held.bSpace = value; }
 
     /// <summary>Endpoints. The two login-server addresses are settings of the deployment.</summary>
     public static class Build
     {
         public static string websocketURL { get => PlatformServices.Current.LoginServerUrl; set => PlatformServices.Current.LoginServerUrl = value; }
-        public static string reviewSvrUrl { get; set; } = "wss://127.0.0.1:4021/login";
+        public static string reviewSvrUrl { get => Held.reviewSvrUrl; set => Held.reviewSvrUrl = value; }
         /// <summary>The base address of the HTTP query service, read when a query is sent (the console's "api" changes it).</summary>
-        public static string apiURLPath { get; set; } = "";
+        public static string apiURLPath { get => Held.apiURLPath; set => Held.apiURLPath = value; }
         public const string serverHost = "";
         public const int serverPort = 0;
         public const string dbPath = "database/";
+
+        private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+        /// <summary>The global state of Build, one for each root.</summary>
+        private sealed class RootHeld
+        {
+            public string reviewSvrUrl = "wss://127.0.0.1:4021/login";
+            public string apiURLPath = "";
+        }
     }
 
     /// <summary>The names of the data tables in the data-table pack.</summary>
@@ -281,7 +290,15 @@ public static partial class Config
     public static class DLCMapStartIndex
     {
         /// <summary>The index of the selected map in the DLC map scene.</summary>
-        public static int TAG = 0;
+        public static int TAG { get => Held.TAG; set => Held.TAG = value; }
+
+        private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+        /// <summary>The global state of DLCMapStartIndex, one for each root.</summary>
+        private sealed class RootHeld
+        {
+            public int TAG = 0;
+        }
     }
 
     public static class CooldownTime
@@ -378,5 +395,17 @@ public static partial class Config
         public const string Map_Fairy = "Map_Fairy";
         public const string Fight_Focus = "Fight_Focus";
         public const string Cam_Studio = "Cam_Studio";
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of Config, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public bool bEnableEngineLog = false;
+        public bool bStarMission = true;
+        public bool bLocalization = true;
+        public int iSpace = 16;
+        public bool bSpace = true;
     }
 }

@@ -10,13 +10,13 @@ namespace Client.Core;
 public static class WebPageAddress
 {
     /// <summary>Further addresses the web page may show (a setting of the deployment).</summary>
-    public static List<string> allowList { get; set; } = [];
+    public static List<string> allowList { get => Held.allowList; set => Held.allowList = value; }
 
     /// <summary>The external social-network page the social link opens in the browser (a setting).</summary>
-    public static string socialPageUrl { get; set; } = "https://www.quorvane.example/social";
+    public static string socialPageUrl { get => Held.socialPageUrl; set => Held.socialPageUrl = value; }
 
     /// <summary>Where pages open outside the game (the system browser, started with an argument list).</summary>
-    public static IWebView webView { get; set; } = new DesktopWebView();
+    public static IWebView webView { get => Held.webView; set => Held.webView = value; }
 
     /// <summary>True when the address is in either language's web-page table or in the allow-list; anything else is refused with a log line.</summary>
     public static bool IsAllowed(string? address)
@@ -33,4 +33,14 @@ public static class WebPageAddress
 
     /// <summary>Opens the social-network page of the settings in the browser.</summary>
     public static bool OpenSocialPage() => webView.Open(socialPageUrl);
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of WebPageAddress, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public List<string> allowList = [];
+        public string socialPageUrl = "https://www.quorvane.example/social";
+        public IWebView webView = new DesktopWebView();
+    }
 }

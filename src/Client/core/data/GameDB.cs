@@ -23,7 +23,7 @@ public sealed partial class GameDB
     private const int BufferSize = 4096;
 
     /// <summary>The most bytes one entry may inflate to; a larger entry is refused.</summary>
-    public static long MaxEntryBytes { get; set; } = 64L * 1024 * 1024;
+    public static long MaxEntryBytes { get => Held.MaxEntryBytes; set => Held.MaxEntryBytes = value; }
 
     private static readonly Regex MapFileName = new(@"^[\d]{5}$", RegexOptions.CultureInvariant);
 
@@ -167,4 +167,12 @@ public sealed partial class GameDB
     private static void _LogDone(RealTimer timer) =>
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#FFFF00>GameDB初始載入完畢。 耗時: {0} (s)</color>",
             timer.GetElapsedMarkTime().ToString("f2", CultureInfo.InvariantCulture)));
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of GameDB, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public long MaxEntryBytes = 64L * 1024 * 1024;
+    }
 }

@@ -20,7 +20,7 @@ public class PatchUI : UIBase
     public ButtonPlus? repair;
 
     /// <summary>Ends the application (a cancelled download or store dialog).</summary>
-    public static Action QuitApplication { get; set; } = static () => CoreSystem.QuitApplication();
+    public static Action QuitApplication { get => Held.QuitApplication; set => Held.QuitApplication = value; }
 
     private static string White => ColorTool.ColorHex.C00000;
 
@@ -197,5 +197,13 @@ public class PatchUI : UIBase
     {
         if (!_MayAsk(UIProperty.DoubleCheckUI)) return;
         PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("57"), () => Patcher.RetryDownload(), null);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of PatchUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Action QuitApplication = static () => CoreSystem.QuitApplication();
     }
 }

@@ -73,10 +73,8 @@ public sealed record PlatformServices
     /// <summary>Ends the application (a cancelled download or store question); null: the game only notes the request.</summary>
     public Action? Quit { get; set; }
 
-    private static PlatformServices _current = Headless();
-
     /// <summary>The services the running game uses.</summary>
-    public static PlatformServices Current => _current;
+    public static PlatformServices Current => Held._current;
 
     /// <summary>The set a game without an app runs on (tests, tools): nothing of a platform's, the default folders.</summary>
     public static PlatformServices Headless() => new();
@@ -88,7 +86,7 @@ public sealed record PlatformServices
     public static IDisposable Install(PlatformServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        var previous = Interlocked.Exchange(ref _current, services);
+        var previous = Interlocked.Exchange(ref Held._current, services);
         return new Installed(services, previous);
     }
 
@@ -99,7 +97,15 @@ public sealed record PlatformServices
         public void Dispose()
         {
             if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
-            Interlocked.CompareExchange(ref _current, previous, services);
+            Interlocked.CompareExchange(ref Held._current, previous, services);
         }
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of PlatformServices, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public PlatformServices _current = Headless();
     }
 }

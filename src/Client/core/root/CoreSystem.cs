@@ -18,16 +18,14 @@ namespace Client.Core;
 /// </summary>
 public sealed class CoreSystem : Component
 {
-    private static CoreSystem? _instance;
-
     /// <summary>The frame's scaled time step, stored at the start of each frame.</summary>
-    public static float deltaTime;
-    public static float fixedDeltaTime;
-    public static float unscaledDeltaTime;
-    public static int frameCount;
+    public static float deltaTime { get => Held.deltaTime; set => Held.deltaTime = value; }
+    public static float fixedDeltaTime { get => Held.fixedDeltaTime; set => Held.fixedDeltaTime = value; }
+    public static float unscaledDeltaTime { get => Held.unscaledDeltaTime; set => Held.unscaledDeltaTime = value; }
+    public static int frameCount { get => Held.frameCount; set => Held.frameCount = value; }
 
     /// <summary>Power-save mode is on (the idle timer ran out).</summary>
-    public static bool isIdle;
+    public static bool isIdle { get => Held.isIdle; set => Held.isIdle = value; }
 
     /// <summary>Counts down the idle time; made when the object is made, started by <see cref="ResetIdleTimer"/>.</summary>
     public RealTimer idleTimer = new();
@@ -57,7 +55,7 @@ public sealed class CoreSystem : Component
     }
 
     /// <summary>True while the application quits.</summary>
-    public static bool isQuit;
+    public static bool isQuit { get => Held.isQuit; set => Held.isQuit = value; }
 
     /// <summary>Ends the application (a cancelled download or store question): the platform services' quit, which closes the app's window; without one the request is only noted.</summary>
     public static Action QuitApplication { get => PlatformServices.Current.Quit ?? _NoteQuit; set => PlatformServices.Current.Quit = value; }
@@ -65,28 +63,28 @@ public sealed class CoreSystem : Component
     private static readonly Action _NoteQuit = static () => { quitRequested = true; Log.Debug("<color=cyan>[CoreSystem]</color> quit requested"); };
 
     /// <summary>Set when the game asked to quit.</summary>
-    public static bool quitRequested;
+    public static bool quitRequested { get => Held.quitRequested; set => Held.quitRequested = value; }
 
     /// <summary>How often the idle timer was re-armed.</summary>
-    public static int idleTimerResets { get; private set; }
+    public static int idleTimerResets { get => Held.idleTimerResets; private set => Held.idleTimerResets = value; }
 
     /// <summary>The root object: the cached one, else the scene's, else a detached one (tools and tests).</summary>
     public static CoreSystem GetInstance()
     {
-        if (_instance is not null && !_instance.IsDestroyed) return _instance;
-        _instance = FrameLoop.Main?.Scenes.FindObjectsOfType<CoreSystem>().FirstOrDefault(c => !c.IsDestroyed) ?? new CoreSystem();
-        return _instance;
+        if (Held._instance is not null && !Held._instance.IsDestroyed) return Held._instance;
+        Held._instance = FrameLoop.Main?.Scenes.FindObjectsOfType<CoreSystem>().FirstOrDefault(c => !c.IsDestroyed) ?? new CoreSystem();
+        return Held._instance;
     }
 
     /// <summary>Replaces the instance (start-up, tests).</summary>
-    public static void SetInstance(CoreSystem? instance) => _instance = instance;
+    public static void SetInstance(CoreSystem? instance) => Held._instance = instance;
 
     /// <summary>Whether the per-frame ticks run (set as the last step of the creation).</summary>
     public bool isCoreInitialized => _isCoreInitailized;
 
     protected override void Awake()
     {
-        _instance = this;
+        Held._instance = this;
         isQuit = false;
         // the engine's log already carries full stack traces for errors
         GoogleSignInManager.InitConfiguration();
@@ -144,7 +142,7 @@ public sealed class CoreSystem : Component
     public static void SetTargetFrameRate(int vSyncCount, int frameRate, int frameInterval)
     {
         _ = vSyncCount; // the desktop runner paces frames itself
-        var loop = _instance?.Loop ?? FrameLoop.Main;
+        var loop = Held._instance?.Loop ?? FrameLoop.Main;
         if (loop is null) return;
         loop.TargetFrameRate = frameRate;
         loop.RenderFrameInterval = frameInterval;
@@ -221,7 +219,7 @@ public sealed class CoreSystem : Component
     }
 
     /// <summary>The root object when one exists, without making one.</summary>
-    public static CoreSystem? TryGetInstance() => _instance is { IsDestroyed: false } ? _instance : null;
+    public static CoreSystem? TryGetInstance() => Held._instance is { IsDestroyed: false } ? Held._instance : null;
 
     /// <summary>When the application quits: "quit" to the server, then the root object is let go.</summary>
     public void OnApplicationQuit()
@@ -230,13 +228,29 @@ public sealed class CoreSystem : Component
         isQuit = true;
         try { Network.GetInstance().mudServerMgr.SInput.SendData("quit"); }
         catch (Exception error) { Log.Exception(error, "[CoreSystem] the quit command could not be sent"); }
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(Held._instance, this)) Held._instance = null;
         Log.Debug("離開遊戲");
     }
 
     protected override void OnDestroy()
     {
         if (!isQuit) OnApplicationQuit();
-        else if (ReferenceEquals(_instance, this)) _instance = null;
+        else if (ReferenceEquals(Held._instance, this)) Held._instance = null;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of CoreSystem, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public CoreSystem? _instance;
+        public float deltaTime;
+        public float fixedDeltaTime;
+        public float unscaledDeltaTime;
+        public int frameCount;
+        public bool isIdle;
+        public bool isQuit;
+        public bool quitRequested;
+        public int idleTimerResets;
     }
 }

@@ -21,12 +21,12 @@ public static partial class PlayerSetting
         public const int PET_VIEW_MAX_COUNT = 10;
 
         /// <summary>The engine's quality level: read for the default, set at start.</summary>
-        public static Func<int> GetEngineQualityLevel { get; set; } = () => 0;
+        public static Func<int> GetEngineQualityLevel { get => Held.GetEngineQualityLevel; set => Held.GetEngineQualityLevel = value; }
 
-        public static Action<int> SetEngineQualityLevel { get; set; } = _ => { };
+        public static Action<int> SetEngineQualityLevel { get => Held.SetEngineQualityLevel; set => Held.SetEngineQualityLevel = value; }
 
         /// <summary>The map's actors; none while no map is loaded.</summary>
-        public static IMapActorTable? MapActors { get; set; }
+        public static IMapActorTable? MapActors { get => Held.MapActors; set => Held.MapActors = value; }
 
         public static int qualityLevel
         {
@@ -217,5 +217,15 @@ public static partial class PlayerSetting
 
         private static IEnumerable<IGdActorView> _ActorsWithModel(Func<IGdActorView, bool> kind) =>
             MapActors?.GdActors.Where(a => a.HasModel && kind(a)).ToArray() ?? [];
+
+        private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+        /// <summary>The global state of Display, one for each root.</summary>
+        private sealed class RootHeld
+        {
+            public Func<int> GetEngineQualityLevel = () => 0;
+            public Action<int> SetEngineQualityLevel = _ => { };
+            public IMapActorTable? MapActors;
+        }
     }
 }

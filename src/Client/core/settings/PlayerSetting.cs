@@ -14,10 +14,10 @@ public static partial class PlayerSetting
     public const string LOCALIZATION_LANGUAGE_KEY = "LocalizationLanguage";
 
     /// <summary>The store the settings live in; the running application's unless a test sets another.</summary>
-    public static SettingsStore? Store { get; set; }
+    public static SettingsStore? Store { get => Held.Store; set => Held.Store = value; }
 
     /// <summary>The device's system-language number (the engine's numbering).</summary>
-    public static Func<int> SystemLanguage { get; set; } = () => DeviceLanguage.FromCulture(CultureInfo.CurrentUICulture);
+    public static Func<int> SystemLanguage { get => Held.SystemLanguage; set => Held.SystemLanguage = value; }
 
     private static SettingsStore _store =>
         Store ?? SettingsStore.Current ?? throw new InvalidOperationException("no settings store is open");
@@ -57,7 +57,7 @@ public static partial class PlayerSetting
     }
 
     /// <summary>The store, its version and the answer of the last read: every text shown asks, and the setting seldom changes.</summary>
-    private static LanguageRead? _chineseRead;
+    private static LanguageRead? _chineseRead { get => Held._chineseRead; set => Held._chineseRead = value; }
 
     private sealed record LanguageRead(SettingsStore Store, long Version, bool Chinese);
 
@@ -65,10 +65,10 @@ public static partial class PlayerSetting
     {
         var store = _store;
         long version = store.Version;
-        if (Volatile.Read(ref _chineseRead) is { } read && ReferenceEquals(read.Store, store) && read.Version == version) return read.Chinese;
+        if (Volatile.Read(ref Held._chineseRead) is { } read && ReferenceEquals(read.Store, store) && read.Version == version) return read.Chinese;
         int stored = store.GetInt(LOCALIZATION_LANGUAGE_KEY, 0);
         bool chinese = stored == Config.Language.CN || stored == Config.Language.TW;
-        Volatile.Write(ref _chineseRead, new LanguageRead(store, version, chinese));
+        Volatile.Write(ref Held._chineseRead, new LanguageRead(store, version, chinese));
         return chinese;
     }
 
@@ -123,4 +123,14 @@ public static partial class PlayerSetting
     public static void DeleteKey(string key) => _store.DeleteKey(key);
 
     public static void DeleteAll() => _store.DeleteAll();
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of PlayerSetting, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public SettingsStore? Store;
+        public Func<int> SystemLanguage = () => DeviceLanguage.FromCulture(CultureInfo.CurrentUICulture);
+        public LanguageRead? _chineseRead;
+    }
 }

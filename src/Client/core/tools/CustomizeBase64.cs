@@ -18,7 +18,7 @@ public static class CustomizeBase64
         "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz-_".ToCharArray();
 
     /// <summary>The generator of the filling bits.</summary>
-    public static GameRandom Random { get; set; } = GameRandom.Shared;
+    public static GameRandom Random { get => Held.Random; set => Held.Random = value; }
 
     public static string EncodeCBase64(string str)
     {
@@ -46,4 +46,12 @@ public static class CustomizeBase64
     }
 
     private static int _RandomBit() => Random.Range(0, 2) == 0 ? 0 : 1;
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of CustomizeBase64, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public GameRandom Random = GameRandom.Shared;
+    }
 }

@@ -6,7 +6,7 @@ namespace UtilityTools;
 public static class DateTool
 {
     /// <summary>The clock "now" is read from (the machine's unless a test sets another).</summary>
-    public static IClock Clock { get; set; } = SystemClock.Instance;
+    public static IClock Clock { get => Held.Clock; set => Held.Clock = value; }
 
     /// <summary>The UTC clock value of a Unix time, with no zone attached.</summary>
     public static DateTime TimeStampToDateTime(long number) =>
@@ -26,5 +26,13 @@ public static class DateTool
     {
         TimeSpan offset = Clock.LocalNow - Clock.UtcNow;
         return DateTime.SpecifyKind(DateTime.UnixEpoch.AddSeconds(number) + offset, DateTimeKind.Local);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of DateTool, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public IClock Clock = SystemClock.Instance;
     }
 }

@@ -15,9 +15,17 @@ public sealed class MainThreadJobQueue
     public MainThreadJobQueue(JobQueue jobs) => _jobs = jobs ?? throw new ArgumentNullException(nameof(jobs));
 
     /// <summary>The single instance, over the running application's queue.</summary>
-    public static MainThreadJobQueue worker { get; set; } = new(JobQueue.Main);
+    public static MainThreadJobQueue worker { get => Held.worker; set => Held.worker = value; }
 
     public void AddJob(Action newJob) => _jobs.Post(newJob);
 
     public void Clear() => _jobs.Clear();
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of MainThreadJobQueue, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public MainThreadJobQueue worker = new(JobQueue.Main);
+    }
 }

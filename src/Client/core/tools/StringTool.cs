@@ -43,14 +43,11 @@ public static class StringTool
         if (table is null) return "";
         string column = _Column();
         if (!table.isFixed) return _TextOf(strCode!, table, column);
-        return KeptTexts.Get((table, column, Config.bSpace), strCode!, code => _TextOf(code, table, column))!;
+        return Held.KeptTexts.Get((table, column, Config.bSpace), strCode!, code => _TextOf(code, table, column))!;
     }
 
     /// <summary>The most texts kept a thread before they are dropped and looked up afresh.</summary>
     internal const int MaxKeptTexts = 65536;
-
-    // by the table, its language column and the white-space rule they were looked up under
-    private static readonly KeptByKey<(TableData table, string column, bool space), string> KeptTexts = new(MaxKeptTexts);
 
     private static string _TextOf(string strCode, TableData table, string column)
     {
@@ -331,5 +328,14 @@ public static class StringTool
             if (str.Contains(word!, StringComparison.Ordinal)) return true;
         }
         return false;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of StringTool, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        // by the table, its language column and the white-space rule they were looked up under
+        public readonly KeptByKey<(TableData table, string column, bool space), string> KeptTexts = new(MaxKeptTexts);
     }
 }

@@ -7,7 +7,7 @@ public static class TimerTool
 {
     public const int count = 1000;
 
-    public static readonly List<float> timers = [.. new float[count]];
+    public static List<float> timers => Held.timers;
 
     public static void LogTimer(string context, int index = 0)
     {
@@ -21,5 +21,13 @@ public static class TimerTool
     public static void ResetTimer(int index = 0)
     {
         if (index <= count - 1) timers[index] = 0;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of TimerTool, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public readonly List<float> timers = [.. new float[count]];
     }
 }

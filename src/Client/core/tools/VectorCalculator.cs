@@ -8,7 +8,7 @@ public static class VectorCalculator
     private const float Rad2Deg = 57.29578f;
 
     /// <summary>The generator of <see cref="CalCirclePoints"/>'s scatter.</summary>
-    public static GameRandom Random { get; set; } = GameRandom.Shared;
+    public static GameRandom Random { get => Held.Random; set => Held.Random = value; }
 
     public static float CalIncludedAngle(Vector3 startPos, Vector3 endPos) =>
         MathF.Atan2(endPos.Y - startPos.Y, endPos.X - startPos.X) * Rad2Deg;
@@ -79,5 +79,13 @@ public static class VectorCalculator
         float minZ = vec3Arr.Min(v => v.Z), maxZ = vec3Arr.Max(v => v.Z);
         float x = vec3Arr.Count < 9 ? (minX + maxX) * 0.5f : 0f;
         return new Vector3(x, (minY + maxY) * 0.5f, (minZ + maxZ) * 0.5f);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of VectorCalculator, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public GameRandom Random = GameRandom.Shared;
     }
 }

@@ -27,8 +27,6 @@ public class ItemBase
     public string? categoryDesc;
     public int reqAmount;
 
-    private static readonly Dictionary<string, string> _dicSkinToGid = new(StringComparer.Ordinal);
-
     public bool canSell => price > 0;
 
     public bool canStack => stackNum > 1;
@@ -138,8 +136,6 @@ public class ItemBase
     /// <summary>The most rows kept a thread before they are dropped and read afresh.</summary>
     internal const int MaxKeptRows = 65536;
 
-    private static readonly KeptByKey<TableData, CommonRow> KeptRows = new(MaxKeptRows);
-
     /// <summary>
     /// The common columns of the row of an item id, read once a row for as long as the same
     /// table read from its file is loaded (a table given as a JSON value may change under it,
@@ -149,7 +145,7 @@ public class ItemBase
     internal static CommonRow? KeptRow(string gid)
     {
         if (CoreSystem.GetInstance().gameDB.GetTable(itemTable) is not { isFixed: true } table) return null;
-        return KeptRows.Get(table, gid, key => _ReadCommonRow(table, key));
+        return Held.KeptRows.Get(table, gid, key => _ReadCommonRow(table, key));
     }
 
     private static CommonRow? _ReadCommonRow(TableData table, string gid)
@@ -215,11 +211,11 @@ public class ItemBase
     }
 
     /// <summary>How many times the lookups were rebuilt.</summary>
-    public static int initialCount { get; private set; }
+    public static int initialCount { get => Held.initialCount; private set => Held.initialCount = value; }
 
     public static void InitMobSkinToGid()
     {
-        _dicSkinToGid.Clear();
+        Held._dicSkinToGid.Clear();
         var items = DataTable.Get(itemTable);
         var outfits = new Dictionary<string, string?>(StringComparer.Ordinal);
         if (items is not null)
@@ -255,10 +251,20 @@ public class ItemBase
         }
 
         foreach (var (skinId, key) in skinToKey)
-            if (outfits.TryGetValue(key, out var value) && value is not null) _dicSkinToGid[skinId] = value;
+            if (outfits.TryGetValue(key, out var value) && value is not null) Held._dicSkinToGid[skinId] = value;
     }
 
     /// <summary>The outfit item id for a pet skin id, or an empty text.</summary>
     public static string GetMobSkinGid(string skinId) =>
-        skinId is not null && _dicSkinToGid.TryGetValue(skinId, out var gid) ? gid : "";
+        skinId is not null && Held._dicSkinToGid.TryGetValue(skinId, out var gid) ? gid : "";
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of ItemBase, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public readonly Dictionary<string, string> _dicSkinToGid = new(StringComparer.Ordinal);
+        public readonly KeptByKey<TableData, CommonRow> KeptRows = new(MaxKeptRows);
+        public int initialCount;
+    }
 }

@@ -326,7 +326,7 @@ public partial class MobItem
     /// <summary>The most skin rows kept a thread before they are dropped and read afresh.</summary>
     internal const int MaxKeptSkinRows = 16384;
 
-    private static readonly KeptByKey<TableData, string?[]> KeptSkinRows = new(MaxKeptSkinRows);
+    private static KeptByKey<TableData, string?[]> KeptSkinRows => Held.KeptSkinRows;
 
     /// <summary>
     /// A skin row's cells (icon, name code, skin id, picture for each skin), read once a row for
@@ -472,4 +472,12 @@ public partial class MobItem
     public string statusTypeDesc => MobFunc.DescOfMobStatus(status);
 
     public int power => PowerCalculator.CalCharacterPowerValue(ftAttrs.BasicList(), ftAttrs.PlusList());
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of MobItem, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public readonly KeptByKey<TableData, string?[]> KeptSkinRows = new(MaxKeptSkinRows);
+    }
 }

@@ -28,7 +28,7 @@ public class ChannelData
     public const int maxUsedStickerNum = 12;
 
     /// <summary>The chat window, when it is loaded (a test may put its own finder).</summary>
-    public static Func<ChatUI?> Window { get; set; } = () => ChatUI.GetInstance();
+    public static Func<ChatUI?> Window { get => Held.Window; set => Held.Window = value; }
 
     public ChannelData()
     {
@@ -224,4 +224,12 @@ public class ChannelData
 
     private static bool _IsBlocked(string? guid) =>
         CoreSystem.GetInstance().playerData.cardData.HasInBlackList(guid);
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of ChannelData, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Func<ChatUI?> Window = () => ChatUI.GetInstance();
+    }
 }

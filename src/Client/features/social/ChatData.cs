@@ -11,7 +11,7 @@ using Newtonsoft.Json;
 public sealed class ChatData
 {
     /// <summary>The own character's guid, for <see cref="isSelf"/>; by default the hero's.</summary>
-    public static Func<string?>? SelfGuid { get; set; }
+    public static Func<string?>? SelfGuid { get => Held.SelfGuid; set => Held.SelfGuid = value; }
 
     public int ch;
     public string? guid;
@@ -87,5 +87,13 @@ public sealed class ChatData
                 : baseId + race.ToString(CultureInfo.InvariantCulture) + gender.ToString(CultureInfo.InvariantCulture);
         }
         return "";
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of ChatData, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Func<string?>? SelfGuid;
     }
 }

@@ -31,9 +31,6 @@ public sealed class BuffDataAction : ActionBase
     public BuffVfxAction? buffVfxAction;
     public BuffAnimAction? buffAnimAction;
 
-    /// <summary>The last change begun on each unit's buff list.</summary>
-    private static readonly ConditionalWeakTable<FightSys.BuffData, Task> _lastChange = new();
-
     public static BuffDataAction CreateBuffAddAction(FtActor? unit, string gid, int stack, int tick, BuffVfxAction? buffVfxAction, BuffAnimAction? buffAnimAction) =>
         new() { operation = Operation.ADD, ftActor = unit, gid = gid ?? "", stack = stack, tick = tick, buffVfxAction = buffVfxAction, buffAnimAction = buffAnimAction };
 
@@ -82,9 +79,9 @@ public sealed class BuffDataAction : ActionBase
     private void _InOrder(Func<Task> change)
     {
         var list = ftActor!.buffData;
-        var previous = _lastChange.TryGetValue(list, out var last) ? last : Task.CompletedTask;
+        var previous = Held._lastChange.TryGetValue(list, out var last) ? last : Task.CompletedTask;
         var next = _After(previous, change);
-        _lastChange.AddOrUpdate(list, next);
+        Held._lastChange.AddOrUpdate(list, next);
     }
 
     private async Task _After(Task previous, Func<Task> change)
@@ -132,5 +129,14 @@ public sealed class BuffDataAction : ActionBase
     {
         ftActor!.buffData.DelBuff(gid);
         MarkAsDone();
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of BuffDataAction, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        /// <summary>The last change begun on each unit's buff list.</summary>
+        public readonly ConditionalWeakTable<FightSys.BuffData, Task> _lastChange = new();
     }
 }

@@ -12,10 +12,6 @@ public sealed class SkillBgAction : ActionBase
 
     public const string BundlePrefix = "CoreFrame/Scene/";
 
-    /// <summary>Backgrounds closed while they still loaded: they close as soon as they arrive.</summary>
-    private static readonly HashSet<string> _closedWhileLoading = [];
-    private static readonly HashSet<string> _loading = [];
-
     public Operation operation;
     public string? skBgId;
 
@@ -37,7 +33,7 @@ public sealed class SkillBgAction : ActionBase
         string id = skBgId!;
         if (operation == Operation.CLOSE)
         {
-            if (_loading.Contains(id)) _closedWhileLoading.Add(id);
+            if (Held._loading.Contains(id)) Held._closedWhileLoading.Add(id);
             _Close(manager, id);
         }
         else if (operation == Operation.SHOW) _Show(manager, id).Forget(nameof(SkillBgAction));
@@ -51,8 +47,8 @@ public sealed class SkillBgAction : ActionBase
 
     private static async Task _Show(GSManager manager, string id)
     {
-        _loading.Add(id);
-        _closedWhileLoading.Remove(id);
+        Held._loading.Add(id);
+        Held._closedWhileLoading.Remove(id);
         try
         {
             await manager.Show(1, BundlePrefix + id, id, null, "", "", null);
@@ -63,8 +59,18 @@ public sealed class SkillBgAction : ActionBase
         }
         finally
         {
-            _loading.Remove(id);
+            Held._loading.Remove(id);
         }
-        if (_closedWhileLoading.Remove(id)) _Close(manager, id);
+        if (Held._closedWhileLoading.Remove(id)) _Close(manager, id);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of SkillBgAction, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        /// <summary>Backgrounds closed while they still loaded: they close as soon as they arrive.</summary>
+        public readonly HashSet<string> _closedWhileLoading = [];
+        public readonly HashSet<string> _loading = [];
     }
 }

@@ -20,7 +20,7 @@ public sealed class TextAction : ActionBase
     }
 
     /// <summary>The path duration of every floating text, in seconds.</summary>
-    public static float moveDuration = 0.3f;
+    public static float moveDuration { get => Held.moveDuration; set => Held.moveDuration = value; }
 
     public const int CanvasSortingOrder = 999;
     public const float ValueRise = 4f;
@@ -156,5 +156,13 @@ public sealed class TextAction : ActionBase
     {
         if (_textObject is not null) _pool?.Put(_textObject);
         _textObject = null;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of TextAction, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public float moveDuration = 0.3f;
     }
 }

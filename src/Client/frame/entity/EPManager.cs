@@ -30,7 +30,6 @@ public interface IEPManager
 public class EPManager : Component, IEPManager, ILoadProgress
 {
     private static readonly object _locker = new();
-    private static EPManager? _instance;
 
     private Node? _goRoot;
     private readonly Dictionary<string, Task<Node?>> _inFlight = new(StringComparer.Ordinal);
@@ -41,17 +40,17 @@ public class EPManager : Component, IEPManager, ILoadProgress
 
     public static EPManager GetInstance()
     {
-        if (_instance is { IsDestroyed: false }) return _instance;
+        if (Held._instance is { IsDestroyed: false }) return Held._instance;
         lock (_locker)
         {
             var loop = FrameLoop.Main ?? throw new InvalidOperationException("the widget manager needs a running frame loop");
-            _instance = loop.Scenes.FindObjectsOfType<EPManager>().FirstOrDefault(m => !m.IsDestroyed);
-            if (_instance is null)
+            Held._instance = loop.Scenes.FindObjectsOfType<EPManager>().FirstOrDefault(m => !m.IsDestroyed);
+            if (Held._instance is null)
             {
                 var scene = loop.Scenes.ActiveScene ?? loop.Scenes.KeepScene;
-                _instance = scene.CreateNode(EPSysDefine.EP_MANAGER_NAME).AddComponent<EPManager>();
+                Held._instance = scene.CreateNode(EPSysDefine.EP_MANAGER_NAME).AddComponent<EPManager>();
             }
-            return _instance;
+            return Held._instance;
         }
     }
 
@@ -59,8 +58,8 @@ public class EPManager : Component, IEPManager, ILoadProgress
     {
         lock (_locker)
         {
-            if (_instance is { IsDestroyed: false }) Destruction.DestroyImmediate(_instance.Node);
-            _instance = null;
+            if (Held._instance is { IsDestroyed: false }) Destruction.DestroyImmediate(Held._instance.Node);
+            Held._instance = null;
         }
     }
 
@@ -218,5 +217,13 @@ public class EPManager : Component, IEPManager, ILoadProgress
             foreach (var bundle in bundles) await CacheBundle.GetInstance().Preload(bundle, this.PerItem(progression));
         }
         await NextFrame();
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of EPManager, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public EPManager? _instance;
     }
 }

@@ -6,23 +6,22 @@ public class EventCenterBase<T> where T : EventCenterBase<T>, new()
     public const int EVENT_xBASE = 0;
 
     private static readonly object _locker = new();
-    private static T? _instance;
 
     private readonly Dictionary<int, EventBase> _dictEvents = [];
 
     public static T GetInstance()
     {
-        if (_instance is null)
+        if (Held._instance is null)
         {
-            lock (_locker) _instance ??= new T();
+            lock (_locker) Held._instance ??= new T();
         }
-        return _instance;
+        return Held._instance;
     }
 
     /// <summary>Drops the single instance (tests).</summary>
     public static void DestroyInstance()
     {
-        lock (_locker) _instance = null;
+        lock (_locker) Held._instance = null;
     }
 
     protected void Register(EventBase eventBase)
@@ -74,5 +73,13 @@ public class EventCenterBase<T> where T : EventCenterBase<T>, new()
         {
             Log.Exception(error, $"<color=#FF0000>[EventCenter] event {found.GetFuncId()} failed</color>");
         }
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of EventCenterBase, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public T? _instance;
     }
 }

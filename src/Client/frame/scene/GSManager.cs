@@ -10,35 +10,34 @@ namespace VemtoFramework.CoreFrame.GSFrame;
 public sealed class GSManager : FrameManager<GSBase>
 {
     private static readonly object _locker = new();
-    private static GSManager? _instance;
 
     private Node? _goRoot;
     private readonly Dictionary<string, Node> _goNodes = new(StringComparer.Ordinal);
 
     public static GSManager GetInstance()
     {
-        if (_instance is { IsDestroyed: false }) return _instance;
+        if (Held._instance is { IsDestroyed: false }) return Held._instance;
         lock (_locker)
         {
             var loop = FrameLoop.Main ?? throw new InvalidOperationException("the scene-control manager needs a running frame loop");
-            _instance = loop.Scenes.FindObjectsOfType<GSManager>().FirstOrDefault(m => !m.IsDestroyed);
-            if (_instance is null)
+            Held._instance = loop.Scenes.FindObjectsOfType<GSManager>().FirstOrDefault(m => !m.IsDestroyed);
+            if (Held._instance is null)
             {
                 var scene = loop.Scenes.ActiveScene ?? loop.Scenes.KeepScene;
-                _instance = scene.CreateNode(GSSysDefine.GS_MANAGER_NAME).AddComponent<GSManager>();
+                Held._instance = scene.CreateNode(GSSysDefine.GS_MANAGER_NAME).AddComponent<GSManager>();
             }
-            return _instance;
+            return Held._instance;
         }
     }
 
-    public static GSManager? TryGetInstance() => _instance is { IsDestroyed: false } ? _instance : null;
+    public static GSManager? TryGetInstance() => Held._instance is { IsDestroyed: false } ? Held._instance : null;
 
     public static void DestroyInstance()
     {
         lock (_locker)
         {
-            if (_instance is { IsDestroyed: false }) Destruction.DestroyImmediate(_instance.Node);
-            _instance = null;
+            if (Held._instance is { IsDestroyed: false }) Destruction.DestroyImmediate(Held._instance.Node);
+            Held._instance = null;
         }
     }
 
@@ -103,5 +102,13 @@ public sealed class GSManager : FrameManager<GSBase>
     protected override bool SkipsCloseAll(GSBase frame) => frame.gsSetting.whenCloseAllToSkip;
 
     protected override bool SkipsHideAll(GSBase frame) => frame.gsSetting.whenHideAllToSkip;
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of GSManager, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public GSManager? _instance;
+    }
 
 }

@@ -8,9 +8,7 @@ namespace VemtoFramework.CoreFrame;
 /// <summary>Loads engine scenes from asset packs or from the application, with progress, and unloads them.</summary>
 public sealed class USManager : ILoadProgress
 {
-    private static USManager? _instance;
-
-    public static USManager GetInstance() => _instance ??= new USManager();
+    public static USManager GetInstance() => Held._instance ??= new USManager();
 
     public float reqSize { get; set; }
 
@@ -132,5 +130,13 @@ public sealed class USManager : ILoadProgress
         if (Scenes.SceneCount != 1) return false;
         Log.Warning("Cannot unload last scene!!!");
         return true;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of USManager, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public USManager? _instance;
     }
 }

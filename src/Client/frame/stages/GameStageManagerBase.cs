@@ -9,7 +9,6 @@ namespace VemtoFramework.GSIFrame;
 public class GameStageManagerBase<T> where T : GameStageManagerBase<T>, new()
 {
     private static readonly object _locker = new();
-    private static T? _instance;
 
     private readonly Dictionary<byte, GameStageBase> _dictGameStage = [];
     private byte _incomingGstId;
@@ -23,11 +22,11 @@ public class GameStageManagerBase<T> where T : GameStageManagerBase<T>, new()
 
     public static T GetInstance()
     {
-        if (_instance is null)
+        if (Held._instance is null)
         {
-            lock (_locker) _instance ??= new T();
+            lock (_locker) Held._instance ??= new T();
         }
-        return _instance;
+        return Held._instance;
     }
 
     /// <summary>Drops the single instance (a restart of the whole client, and tests).</summary>
@@ -35,8 +34,8 @@ public class GameStageManagerBase<T> where T : GameStageManagerBase<T>, new()
     {
         lock (_locker)
         {
-            _instance?.ReleaseAllGameStage();
-            _instance = null;
+            Held._instance?.ReleaseAllGameStage();
+            Held._instance = null;
         }
     }
 
@@ -99,5 +98,13 @@ public class GameStageManagerBase<T> where T : GameStageManagerBase<T>, new()
             .OrderBy(f => f.MetadataToken)
             .FirstOrDefault(f => (byte)f.GetRawConstantValue()! == gstId);
         return field?.Name ?? "";
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of GameStageManagerBase, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public T? _instance;
     }
 }

@@ -10,39 +10,47 @@ namespace VemtoFramework.Utility.Timer;
 /// </summary>
 public static class RealTime
 {
-    private static bool _firstInitStartupTime;
-    private static double _startupMonotonic;
-
     /// <summary>The clock every wall-clock timer reads (the machine's unless a test sets another).</summary>
-    public static IClock Clock { get; set; } = SystemClock.Instance;
+    public static IClock Clock { get => Held.Clock; set => Held.Clock = value; }
 
-    public static DateTime? startupTime { get; private set; }
+    public static DateTime? startupTime { get => Held.startupTime; private set => Held.startupTime = value; }
 
     /// <summary>Takes the start-up moment; only the first call counts.</summary>
     public static void InitStartupTime()
     {
-        if (_firstInitStartupTime) return;
-        _firstInitStartupTime = true;
+        if (Held._firstInitStartupTime) return;
+        Held._firstInitStartupTime = true;
         startupTime = Clock.LocalNow;
-        _startupMonotonic = Clock.MonotonicSeconds;
+        Held._startupMonotonic = Clock.MonotonicSeconds;
     }
 
     public static bool IsInitStartupTime()
     {
-        if (_firstInitStartupTime) return true;
+        if (Held._firstInitStartupTime) return true;
         Log.Error("<color=red>Please call <color=yellow>RealTime.InitStartupTime()</color> in main program first</color>");
         return false;
     }
 
     /// <summary>Seconds since start-up on the monotonic clock; 0 (with a log line) before start-up.</summary>
-    public static float SinceStartup() => IsInitStartupTime() ? (float)(Clock.MonotonicSeconds - _startupMonotonic) : 0f;
+    public static float SinceStartup() => IsInitStartupTime() ? (float)(Clock.MonotonicSeconds - Held._startupMonotonic) : 0f;
 
     /// <summary>Forgets the start-up moment (tests only: a run sets it once).</summary>
     internal static void ResetForTests(IClock clock)
     {
         Clock = clock;
-        _firstInitStartupTime = false;
+        Held._firstInitStartupTime = false;
         startupTime = null;
-        _startupMonotonic = 0;
+        Held._startupMonotonic = 0;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of RealTime, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public bool _firstInitStartupTime;
+        public double _startupMonotonic;
+        public IClock Clock = SystemClock.Instance;
+        public DateTime? startupTime;
     }
 }

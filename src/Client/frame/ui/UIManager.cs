@@ -11,37 +11,36 @@ namespace VemtoFramework.CoreFrame.UIFrame;
 public sealed class UIManager : FrameManager<UIBase>
 {
     private static readonly object _locker = new();
-    private static UIManager? _instance;
 
     private readonly Dictionary<string, UICanvas> _dictUICanvas = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _dictStackCounter = new(StringComparer.Ordinal);
 
     public static UIManager GetInstance()
     {
-        if (_instance is { IsDestroyed: false }) return _instance;
+        if (Held._instance is { IsDestroyed: false }) return Held._instance;
         lock (_locker)
         {
             var loop = FrameLoop.Main ?? throw new InvalidOperationException("the screen manager needs a running frame loop");
-            _instance = loop.Scenes.FindObjectsOfType<UIManager>().FirstOrDefault(m => !m.IsDestroyed);
-            if (_instance is null)
+            Held._instance = loop.Scenes.FindObjectsOfType<UIManager>().FirstOrDefault(m => !m.IsDestroyed);
+            if (Held._instance is null)
             {
                 var scene = loop.Scenes.ActiveScene ?? loop.Scenes.KeepScene;
-                _instance = scene.CreateNode(UISysDefine.UI_MANAGER_NAME).AddComponent<UIManager>();
+                Held._instance = scene.CreateNode(UISysDefine.UI_MANAGER_NAME).AddComponent<UIManager>();
             }
-            return _instance;
+            return Held._instance;
         }
     }
 
     /// <summary>The manager when one exists, without making one.</summary>
-    public static UIManager? TryGetInstance() => _instance is { IsDestroyed: false } ? _instance : null;
+    public static UIManager? TryGetInstance() => Held._instance is { IsDestroyed: false } ? Held._instance : null;
 
     /// <summary>Forgets the single manager (tests and restarts of the whole client).</summary>
     public static void DestroyInstance()
     {
         lock (_locker)
         {
-            if (_instance is { IsDestroyed: false }) Destruction.DestroyImmediate(_instance.Node);
-            _instance = null;
+            if (Held._instance is { IsDestroyed: false }) Destruction.DestroyImmediate(Held._instance.Node);
+            Held._instance = null;
         }
     }
 
@@ -261,7 +260,6 @@ public sealed class UIManager : FrameManager<UIBase>
 
     protected override bool SkipsHideAll(UIBase frame) => frame.uiSetting.whenHideAllToSkip;
 
-
     /// <summary>A registered canvas went away with its scene: its screens are closed and it is unregistered.</summary>
     internal void _OnCanvasDestroyed(UICanvas uiCanvas)
     {
@@ -278,5 +276,13 @@ public sealed class UIManager : FrameManager<UIBase>
             // the clean-up of a vanishing scene must not fail its unload
         }
         RemoveUICanvasFromCache(uiCanvas.Node.Name);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of UIManager, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public UIManager? _instance;
     }
 }

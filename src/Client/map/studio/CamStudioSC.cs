@@ -24,11 +24,9 @@ public class CamStudioSC : GSBase
     private readonly Dictionary<string, Node> _dictCamStudios = new(StringComparer.Ordinal);
     private readonly List<string> _order = [];
 
-    private static int _instanceMarks;
-
     /// <summary>A mark of its own for one user of the studios (a screen or widget instance), made from its name.</summary>
     public static string NewInstanceMark(string name) =>
-        name + "@" + Interlocked.Increment(ref _instanceMarks).ToString(CultureInfo.InvariantCulture);
+        name + "@" + Interlocked.Increment(ref Held._instanceMarks).ToString(CultureInfo.InvariantCulture);
 
     public static string KeyOf(string mark, int ordinal) => mark + KeySeparator + ordinal.ToString(CultureInfo.InvariantCulture);
 
@@ -94,4 +92,12 @@ public class CamStudioSC : GSBase
     public CamStudioSC() => gsSetting.whenCloseAllToSkip = true;
 
     public override Task OpenSub() => Task.CompletedTask;
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of CamStudioSC, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public int _instanceMarks;
+    }
 }

@@ -14,8 +14,6 @@ using VemtoFramework.NetFrame;
 /// </summary>
 public sealed class Network : MudNetwork
 {
-    private static Network? _instance;
-
     private readonly IWebSocketFactory? _factory;
     private readonly IClock _clock;
     private readonly NetPump _pump;
@@ -50,12 +48,12 @@ public sealed class Network : MudNetwork
     /// <summary>The connection of the running application; made on first use over the main frame loop's pump and clock, and run by that loop.</summary>
     public static Network GetInstance()
     {
-        if (_instance is not null) return _instance;
+        if (Held._instance is not null) return Held._instance;
         var loop = FrameLoop.Main;
         var pump = loop?.Net ?? NetPump.Main;
-        _instance = new Network(WebSock.DefaultFactory ?? new WebSocketFactory(pump), loop?.Clock, pump);
-        if (loop is not null) _instance._frameHook = _instance.AttachTo(loop);
-        return _instance;
+        Held._instance = new Network(WebSock.DefaultFactory ?? new WebSocketFactory(pump), loop?.Clock, pump);
+        if (loop is not null) Held._instance._frameHook = Held._instance.AttachTo(loop);
+        return Held._instance;
     }
 
     /// <summary>Runs the connection's once-a-frame step right after the loop's network pump.</summary>
@@ -65,8 +63,8 @@ public sealed class Network : MudNetwork
     /// <summary>Replaces the singleton (the application's start-up and tests); the old one is shut down.</summary>
     public static void SetInstance(Network? network)
     {
-        if (_instance is not null && !ReferenceEquals(_instance, network)) _instance.Shutdown();
-        _instance = network;
+        if (Held._instance is not null && !ReferenceEquals(Held._instance, network)) Held._instance.Shutdown();
+        Held._instance = network;
     }
 
     /// <summary>Closes the connection and lets go of the class-wide hooks.</summary>
@@ -254,11 +252,19 @@ public sealed class Network : MudNetwork
 
     private void _NotifyScreens(int funcId)
     {
-        if (!ReferenceEquals(_instance, this) && _instance is not null) return;
+        if (!ReferenceEquals(Held._instance, this) && Held._instance is not null) return;
         if (!IsConnected()) return;
         UpdateScreensByProtocol?.Invoke(funcId);
         // the open screens and scene controls refresh after the messages they list
         VemtoFramework.CoreFrame.UIFrame.UIManager.TryGetInstance()?.UpdateByProtocol(funcId);
         VemtoFramework.CoreFrame.GSFrame.GSManager.TryGetInstance()?.UpdateByProtocol(funcId);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of Network, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Network? _instance;
     }
 }

@@ -7,7 +7,7 @@ namespace VemtoFramework.DedAzizo;
 public static class LPCTalkTool
 {
     /// <summary>The uniform source of the random head and the padding; tests may replace it.</summary>
-    public static Random Random { get; set; } = Random.Shared;
+    public static Random Random { get => Held.Random; set => Held.Random = value; }
 
     /// <summary>Writes a client tag at the start of the buffer and returns its size (50 to 63).</summary>
     public static int ComposePacketVersionTag(byte[] buffer)
@@ -41,5 +41,13 @@ public static class LPCTalkTool
     {
         int pos = LPCTalk.VERSION_PACK_RANDOM_HEAD;
         return LPCTalk.VERSION_PACK_RANDOM_HEAD + BufferTool.GetShortHTN(buffer, ref pos);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of LPCTalkTool, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Random Random = Random.Shared;
     }
 }

@@ -18,10 +18,10 @@ public class MudClientMgrBase
     public const int MAX_HANDLE_COUNT_PRE_UPDATE = 50;
 
     /// <summary>Told a function id after a message whose receiver asks for it, in the order added.</summary>
-    public static UpdateByProtocol? updateByProtocol;
+    public static UpdateByProtocol? updateByProtocol { get => Held.updateByProtocol; set => Held.updateByProtocol = value; }
 
     /// <summary>While above 0 (seconds) the dispatch pauses.</summary>
-    public static float _sleepTimeNPB;
+    public static float _sleepTimeNPB { get => Held._sleepTimeNPB; set => Held._sleepTimeNPB = value; }
 
     private readonly Dictionary<ushort, NetPacketToClient?> _dictNetPacketToClient = [];
     private NetProtocol?[] _netProtocolBuffer = new NetProtocol?[MAX_NPB_SIZE];
@@ -398,4 +398,13 @@ public class MudClientMgrBase
     }
 
     private static string Inv(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of MudClientMgrBase, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public UpdateByProtocol? updateByProtocol;
+        public float _sleepTimeNPB;
+    }
 }

@@ -27,10 +27,10 @@ public static class MudCryptogramTool
     public const int SECOND_SELECTOR_MASK = SELECTOR_MASKS & 0x7;
 
     /// <summary>The running state of the outgoing stream.</summary>
-    public static byte encryptKey;
+    public static byte encryptKey { get => Held.encryptKey; set => Held.encryptKey = value; }
 
     /// <summary>The running state of the incoming stream.</summary>
-    public static byte decryptKey;
+    public static byte decryptKey { get => Held.decryptKey; set => Held.decryptKey = value; }
 
     public static byte[] DoEncryptData(byte[] bytes, bool isFirstTime)
     {
@@ -48,11 +48,11 @@ public static class MudCryptogramTool
 
     /// <summary>Scrambles <paramref name="count"/> bytes; an empty buffer does not start a stream.</summary>
     public static void DoEncrypt(byte[] source, int count, byte[] destination, bool isFirstTime) =>
-        _Stream(Encrypt, ref encryptKey, source, count, destination, isFirstTime);
+        _Stream(Encrypt, ref Held.encryptKey, source, count, destination, isFirstTime);
 
     /// <summary>Unscrambles <paramref name="count"/> bytes; an empty buffer does not start a stream.</summary>
     public static void DoDecrypt(byte[] source, int count, byte[] destination, bool isFirstTime) =>
-        _Stream(Decrypt, ref decryptKey, source, count, destination, isFirstTime);
+        _Stream(Decrypt, ref Held.decryptKey, source, count, destination, isFirstTime);
 
     /// <summary>
     /// Runs one direction's byte loop over <paramref name="count"/> bytes and keeps its final state:
@@ -100,4 +100,13 @@ public static class MudCryptogramTool
     }
 
     private static bool Bit(byte state, int mask) => ((state >> (state & mask)) & 1) != 0;
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of MudCryptogramTool, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public byte encryptKey;
+        public byte decryptKey;
+    }
 }

@@ -4,5 +4,13 @@ namespace VemtoFramework.DedAzizo;
 public class MudServerMgrBase
 {
     /// <summary>Set by the game connection before the catalogue is built.</summary>
-    public static SendBufferHandler? sendBufferHandler;
+    public static SendBufferHandler? sendBufferHandler { get => Held.sendBufferHandler; set => Held.sendBufferHandler = value; }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of MudServerMgrBase, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public SendBufferHandler? sendBufferHandler;
+    }
 }

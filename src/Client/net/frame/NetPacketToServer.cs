@@ -26,7 +26,7 @@ public class NetPacketToServer
     /// connection opens (<see cref="ResetFirstSend"/>), not at start-up: a request made before any
     /// connection is queued as itself and leaves behind the next connection's tag.
     /// </summary>
-    public static bool _isFirstSend;
+    public static bool _isFirstSend { get => Held._isFirstSend; set => Held._isFirstSend = value; }
 
     protected int _funcId;
     protected readonly List<DataBase?> _args = [];
@@ -163,4 +163,12 @@ public class NetPacketToServer
     /// <summary>The compact JSON text of a value: no spaces or line breaks, texts outside ASCII unescaped.</summary>
     public static string ToJsonText(object? value) =>
         JsonConvert.SerializeObject(value, Formatting.None, new JsonSerializerSettings { StringEscapeHandling = StringEscapeHandling.Default });
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of NetPacketToServer, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public bool _isFirstSend;
+    }
 }

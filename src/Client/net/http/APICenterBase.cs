@@ -6,13 +6,12 @@ public abstract class APICenterBase<T> where T : APICenterBase<T>, new()
     public const int API_xBASE = 0;
 
     private static readonly object _locker = new();
-    private static T? _instance;
 
     protected readonly Dictionary<int, APIBase> _dictAPIs = [];
 
     public static T GetInstance()
     {
-        lock (_locker) return _instance ??= new T();
+        lock (_locker) return Held._instance ??= new T();
     }
 
     protected void Register(APIBase apiBase)
@@ -36,4 +35,12 @@ public abstract class APICenterBase<T> where T : APICenterBase<T>, new()
     }
 
     protected bool _HasInCache(int funcId) => _dictAPIs.ContainsKey(funcId);
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of APICenterBase, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public T? _instance;
+    }
 }

@@ -7,7 +7,7 @@ namespace VemtoFramework.APICenter;
 public static class Http
 {
     /// <summary>The HTTP service the requests go through; its time-out applies.</summary>
-    public static IHttpService? Service { get; set; }
+    public static IHttpService? Service { get => Held.Service; set => Held.Service = value; }
 
     /// <summary>Starts the request and returns at once; a failure inside reaches neither the caller nor the callbacks.</summary>
     public static void Acax(string url, string method, string[,]? headers, object?[,]? body, ResponseHandle? success, ResponseHandle? error) =>
@@ -47,5 +47,13 @@ public static class Http
         {
             Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "<color=magenta>Request:{0} {1}</color>", url, exception.Message));
         }
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of Http, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public IHttpService? Service;
     }
 }

@@ -14,20 +14,18 @@ public static class GoogleSignInManager
 
     public delegate void Response(string displayName, string email, string userId, string idToken, string authCode);
 
-    private static GoogleSignInConfiguration? _configuration;
-
     /// <summary>The platform's sign-in.</summary>
     public static IGoogleSignInProvider? Provider { get => PlatformServices.Current.GoogleSignIn; set => PlatformServices.Current.GoogleSignIn = value; }
 
     public static string _clientId => DeploymentSettings.Current?.Get(CLIENT_ID_SETTING) ?? "";
 
-    public static void InitConfiguration() => _configuration = new GoogleSignInConfiguration(_clientId, RequestAuthCode: true, RequestIdToken: true);
+    public static void InitConfiguration() => Held._configuration = new GoogleSignInConfiguration(_clientId, RequestAuthCode: true, RequestIdToken: true);
 
     /// <summary>An interactive sign-in; the task ends after the matching callback ran.</summary>
     public static async Task OnSignIn(Response? response, Action? cancellation, Action? failure)
     {
         var provider = Provider ?? throw new InvalidOperationException("no Google sign-in provider is set");
-        var configuration = (_configuration ?? new GoogleSignInConfiguration(_clientId)) with { UseGameSignIn = false, RequestIdToken = true, RequestAuthCode = true };
+        var configuration = (Held._configuration ?? new GoogleSignInConfiguration(_clientId)) with { UseGameSignIn = false, RequestIdToken = true, RequestAuthCode = true };
         SignInResult result;
         try { result = await provider.SignInAsync(configuration); }
         catch (Exception error) when (error is not OperationCanceledException)
@@ -59,7 +57,7 @@ public static class GoogleSignInManager
     public static void OnSignOut() => Provider?.SignOut();
 
     /// <summary>How often a disconnect was asked for (the account deletion asks once).</summary>
-    public static int disconnectCount { get; private set; }
+    public static int disconnectCount { get => Held.disconnectCount; private set => Held.disconnectCount = value; }
 
     /// <summary>Nothing to revoke on this platform beyond counting the request.</summary>
     public static void OnDisconnect() => disconnectCount++;
@@ -80,4 +78,13 @@ public static class GoogleSignInManager
             CoreSystem.GetInstance().loginMgr.execLogin?.LoginByType(2, authCode);
             OnSignOut();
         }, cancelled, failed);
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of GoogleSignInManager, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public GoogleSignInConfiguration? _configuration;
+        public int disconnectCount;
+    }
 }

@@ -3,16 +3,15 @@ namespace VemtoFramework.NetFrame;
 /// <summary>Keeps the nodes by a small id and runs their timers once a frame (main thread only).</summary>
 public sealed class NetManager
 {
-    private static NetManager? _instance;
     private readonly Dictionary<byte, NetNode> _dictNetNode = [];
 
     // the nodes stepped this frame, copied into a kept list (a node's step may add or remove nodes; a new array each frame was the frame's only allocation)
     private readonly List<NetNode> _stepping = [];
 
-    public static NetManager GetInstance() => _instance ??= new NetManager();
+    public static NetManager GetInstance() => Held._instance ??= new NetManager();
 
     /// <summary>Drops the singleton (a restart of the program's connection layer, and tests).</summary>
-    public static void ResetInstance() => _instance = null;
+    public static void ResetInstance() => Held._instance = null;
 
     public void OnUpdate()
     {
@@ -65,5 +64,13 @@ public sealed class NetManager
         if (!_dictNetNode.TryGetValue(id, out var node)) return;
         node.CloseSocket();
         _dictNetNode.Remove(id);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of NetManager, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public NetManager? _instance;
     }
 }

@@ -10,7 +10,7 @@ namespace VemtoFramework.NetFrame;
 public sealed class WebSock : ISocket
 {
     /// <summary>The factory the application chooses at start-up.</summary>
-    public static IWebSocketFactory? DefaultFactory { get; set; }
+    public static IWebSocketFactory? DefaultFactory { get => Held.DefaultFactory; set => Held.DefaultFactory = value; }
 
     private readonly IWebSocketFactory? _factory;
     private readonly NetPump _pump;
@@ -137,5 +137,13 @@ public sealed class WebSock : ISocket
             catch (Exception error) { Log.Exception(error, "WebSock dispose"); }
         }
         _retired.RemoveAll(ws => ws.ReadyState is not (WebSocketReadyState.Connecting or WebSocketReadyState.Open));
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of WebSock, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public IWebSocketFactory? DefaultFactory;
     }
 }

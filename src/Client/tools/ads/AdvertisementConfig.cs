@@ -9,20 +9,17 @@ public class AdvertisementConfig : GAdMobConfigBase
     public const string FORMAL_KEY_PREFIX = "ad_unit_formal_";
     public const string BETA_KEY_PREFIX = "ad_unit_beta_";
 
-    private static Lazy<IReadOnlyDictionary<AdvertisementRewardEnum, string>> _formal = new(() => _Table(FORMAL_KEY_PREFIX));
-    private static Lazy<IReadOnlyDictionary<AdvertisementRewardEnum, string>> _beta = new(() => _Table(BETA_KEY_PREFIX));
-
     public AdvertisementConfig() : base() { }
 
-    public static IReadOnlyDictionary<AdvertisementRewardEnum, string> FormalAdUnitIds => _formal.Value;
+    public static IReadOnlyDictionary<AdvertisementRewardEnum, string> FormalAdUnitIds => Held._formal.Value;
 
-    public static IReadOnlyDictionary<AdvertisementRewardEnum, string> BetaTestAdUnitIds => _beta.Value;
+    public static IReadOnlyDictionary<AdvertisementRewardEnum, string> BetaTestAdUnitIds => Held._beta.Value;
 
     /// <summary>Builds the tables again from the settings on their next use (tests).</summary>
     public static void ResetForTests()
     {
-        _formal = new(() => _Table(FORMAL_KEY_PREFIX));
-        _beta = new(() => _Table(BETA_KEY_PREFIX));
+        Held._formal = new(() => _Table(FORMAL_KEY_PREFIX));
+        Held._beta = new(() => _Table(BETA_KEY_PREFIX));
     }
 
     private static IReadOnlyDictionary<AdvertisementRewardEnum, string> _Table(string prefix)
@@ -34,5 +31,14 @@ public class AdvertisementConfig : GAdMobConfigBase
             if (id.Length > 0) table[(AdvertisementRewardEnum)kind] = id;
         }
         return table;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of AdvertisementConfig, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Lazy<IReadOnlyDictionary<AdvertisementRewardEnum, string>> _formal = new(() => _Table(FORMAL_KEY_PREFIX));
+        public Lazy<IReadOnlyDictionary<AdvertisementRewardEnum, string>> _beta = new(() => _Table(BETA_KEY_PREFIX));
     }
 }

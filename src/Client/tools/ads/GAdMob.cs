@@ -17,13 +17,13 @@ public static partial class GAdMob
     public const int SHOW_WAIT_STEP_MS = 100;
 
     private static readonly object _gate = new();
-    private static CancellationTokenSource? _cts;
-    private static IBannerView? _bannerAd;
-    private static IInterstitialAd? _interstitialAd;
-    private static IRewardedAd? _rewardedAd;
-    private static IRewardedInterstitialAd? _rewardedInterstitialAd;
-    private static IAppOpenAd? _appOpenAd;
-    private static DateTime _appOpenAdLoadingTime;
+    private static CancellationTokenSource? _cts { get => Held._cts; set => Held._cts = value; }
+    private static IBannerView? _bannerAd { get => Held._bannerAd; set => Held._bannerAd = value; }
+    private static IInterstitialAd? _interstitialAd { get => Held._interstitialAd; set => Held._interstitialAd = value; }
+    private static IRewardedAd? _rewardedAd { get => Held._rewardedAd; set => Held._rewardedAd = value; }
+    private static IRewardedInterstitialAd? _rewardedInterstitialAd { get => Held._rewardedInterstitialAd; set => Held._rewardedInterstitialAd = value; }
+    private static IAppOpenAd? _appOpenAd { get => Held._appOpenAd; set => Held._appOpenAd = value; }
+    private static DateTime _appOpenAdLoadingTime { get => Held._appOpenAdLoadingTime; set => Held._appOpenAdLoadingTime = value; }
 
     // the newest request of each format; a load callback of an older one is out of date
     private static readonly int[] _requestNumbers = new int[Enum.GetValues<AdFormat>().Length];
@@ -32,7 +32,7 @@ public static partial class GAdMob
     public static IAdsProvider? provider { get => PlatformServices.Current.Ads; set => PlatformServices.Current.Ads = value; }
 
     /// <summary>The clock of the app-open ad's time limit; by default the running loop's.</summary>
-    public static IClock? clock { get; set; }
+    public static IClock? clock { get => Held.clock; set => Held.clock = value; }
 
     private static IClock _Clock => clock ?? FrameLoop.Main?.Clock ?? SystemClock.Instance;
 
@@ -244,5 +244,20 @@ public static partial class GAdMob
             Array.Clear(_requestNumbers);
         }
         clock = null;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of GAdMob, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public CancellationTokenSource? _cts;
+        public IBannerView? _bannerAd;
+        public IInterstitialAd? _interstitialAd;
+        public IRewardedAd? _rewardedAd;
+        public IRewardedInterstitialAd? _rewardedInterstitialAd;
+        public IAppOpenAd? _appOpenAd;
+        public DateTime _appOpenAdLoadingTime;
+        public IClock? clock;
     }
 }

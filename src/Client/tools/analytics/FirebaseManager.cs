@@ -10,16 +10,14 @@ public static class FirebaseManager
 {
     public const string SUCCESS_NOTE = "Firebase is ready: create and keep a reference to its app object before using it";
 
-    private static volatile bool _isInitFirebase;
-
     /// <summary>The analytics service; with none, nothing is ever sent.</summary>
     public static IAnalyticsSink? sink { get => PlatformServices.Current.Analytics; set => PlatformServices.Current.Analytics = value; }
 
     /// <summary>Whether the game runs inside the development editor; there is none here, so false unless a test sets it.</summary>
-    public static bool isEditor { get; set; }
+    public static bool isEditor { get => Held.isEditor; set => Held.isEditor = value; }
 
     /// <summary>Whether the service reported itself ready.</summary>
-    public static bool isInitialized => _isInitFirebase;
+    public static bool isInitialized => Held._isInitFirebase;
 
     /// <summary>Starts the service's dependency check; its result arrives on a worker thread.</summary>
     public static void InitFirebase()
@@ -46,7 +44,7 @@ public static class FirebaseManager
 #pragma warning restore RS0030
             if (status == AnalyticsDependencyStatus.Available)
             {
-                _isInitFirebase = true;
+                Held._isInitFirebase = true;
                 Log.Debug(SUCCESS_NOTE);
                 _AppendFromAnyThread(SUCCESS_NOTE + "\n");
                 return;
@@ -125,7 +123,7 @@ public static class FirebaseManager
     /// <summary>False before the service is ready; inside the development editor "platform not supported" is logged and it is false too.</summary>
     private static bool _FirebaseChecker()
     {
-        if (!_isInitFirebase) return false;
+        if (!Held._isInitFirebase) return false;
         if (isEditor)
         {
             Log.Debug("platform not supported");
@@ -137,8 +135,17 @@ public static class FirebaseManager
     /// <summary>Analytics off again, no service, not in the editor (tests).</summary>
     public static void ResetForTests()
     {
-        _isInitFirebase = false;
+        Held._isInitFirebase = false;
         sink = null;
         isEditor = false;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of FirebaseManager, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public volatile bool _isInitFirebase;
+        public bool isEditor;
     }
 }

@@ -17,8 +17,6 @@ public sealed class BurnInMgr
     /// <summary>How often, in game time, the error wait looks whether the requested fight has begun.</summary>
     private const int BeginCheckMs = 100;
 
-    private static BurnInMgr? _Instance;
-
     private bool _mBurning;
 
     /// <summary>Counts the returns from a fight, so a wait can tell whether a fight ran since its request.</summary>
@@ -26,12 +24,12 @@ public sealed class BurnInMgr
 
     public static BurnInMgr Instance
     {
-        get => _Instance ??= new BurnInMgr();
+        get => Held._Instance ??= new BurnInMgr();
         set { }
     }
 
     /// <summary>Drops the single instance (a restart of the whole client, and tests).</summary>
-    public static void DestroyInstance() => _Instance = null;
+    public static void DestroyInstance() => Held._Instance = null;
 
     public int mEntryFightCnt { get; set; }
 
@@ -142,5 +140,13 @@ public sealed class BurnInMgr
             Log.Warning("【BurnIn】 the fight of " + stId + " did not begin");
             FireError();
         });
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of BurnInMgr, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public BurnInMgr? _Instance;
     }
 }

@@ -29,7 +29,7 @@ public partial class CmdUI : UIBase
     public ButtonPlus? closeBtn;
 
     /// <summary>The message log, oldest line first; none while there is no log.</summary>
-    public static Queue<string>? cmdRecvMsg;
+    public static Queue<string>? cmdRecvMsg { get => Held.cmdRecvMsg; set => Held.cmdRecvMsg = value; }
 
     /// <summary>Every line submitted to this console, oldest first.</summary>
     public List<string> cmdHistory = [];
@@ -128,4 +128,12 @@ public partial class CmdUI : UIBase
     private static string _Inv(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
     private static void _EngineLog(string line) => Log.Debug(line);
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of CmdUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Queue<string>? cmdRecvMsg;
+    }
 }

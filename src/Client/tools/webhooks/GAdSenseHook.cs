@@ -7,7 +7,6 @@ public sealed class GAdSenseHook : Component
     public const string objectName = "GAdSenseHook";
 
     private static readonly object _locker = new();
-    private static GAdSenseHook? _instance;
 
     public Action? onBeforeAd;
     public Action? onAfterAd;
@@ -16,7 +15,7 @@ public sealed class GAdSenseHook : Component
     /// <summary>The hook of the loaded scenes, made when there is none; none while no loop runs.</summary>
     public static GAdSenseHook? GetInstance()
     {
-        lock (_locker) return _instance = SceneHookLookup.FindOrCreate(_instance, objectName);
+        lock (_locker) return Held._instance = SceneHookLookup.FindOrCreate(Held._instance, objectName);
     }
 
     public void OnBeforeAd() => _RunOnce(ref onBeforeAd);
@@ -30,5 +29,13 @@ public sealed class GAdSenseHook : Component
         var run = callback;
         callback = null;
         run?.Invoke();
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of GAdSenseHook, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public GAdSenseHook? _instance;
     }
 }

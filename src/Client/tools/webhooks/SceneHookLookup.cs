@@ -7,7 +7,7 @@ using Engine.Loop;
 public static class SceneHookLookup
 {
     /// <summary>The loop whose scenes are searched (the running app's unless given).</summary>
-    public static FrameLoop? SearchLoop { get; set; }
+    public static FrameLoop? SearchLoop { get => Held.SearchLoop; set => Held.SearchLoop = value; }
 
     /// <summary>The hook already found (in the same loop), else one in the loaded scenes, else a new object named <paramref name="objectName"/>; none without a loop.</summary>
     public static T? FindOrCreate<T>(T? found, string objectName) where T : Component, new()
@@ -19,5 +19,13 @@ public static class SceneHookLookup
         if (scenes.FindObjectsOfType<T>().FirstOrDefault() is { } inScene) return inScene;
         var node = (scenes.ActiveScene ?? scenes.KeepScene).CreateNode(objectName);
         return node.AddComponent<T>();
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of SceneHookLookup, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public FrameLoop? SearchLoop;
     }
 }

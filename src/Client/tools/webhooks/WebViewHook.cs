@@ -7,7 +7,6 @@ public sealed class WebViewHook : Component
     public const string objectName = "WebViewHook";
 
     private static readonly object _locker = new();
-    private static WebViewHook? _instance;
 
     public Action? onShowView;
     public Action? onCloseView;
@@ -15,10 +14,18 @@ public sealed class WebViewHook : Component
     /// <summary>The hook of the loaded scenes, made when there is none; none while no loop runs.</summary>
     public static WebViewHook? GetInstance()
     {
-        lock (_locker) return _instance = SceneHookLookup.FindOrCreate(_instance, objectName);
+        lock (_locker) return Held._instance = SceneHookLookup.FindOrCreate(Held._instance, objectName);
     }
 
     public void OnShowView() => GAdSenseHook._RunOnce(ref onShowView);
 
     public void OnCloseView() => GAdSenseHook._RunOnce(ref onCloseView);
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of WebViewHook, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public WebViewHook? _instance;
+    }
 }

@@ -8,7 +8,7 @@ namespace WebGL.WebView;
 public static class WebViewer
 {
     /// <summary>The JSON written by the last show (for whoever hosts the page, and tests).</summary>
-    public static string? lastViewJson { get; private set; }
+    public static string? lastViewJson { get => Held.lastViewJson; private set => Held.lastViewJson = value; }
 
     public static void ShowUrlWebView(ViewData? viewData, Action? onShowView, Action? onCloseView) => _Show(viewData, onShowView, onCloseView);
 
@@ -28,5 +28,13 @@ public static class WebViewer
         hook.onShowView = onShowView;
         hook.onCloseView = onCloseView;
         if (viewData is not null) lastViewJson = viewData.ToJson();
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of WebViewer, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public string? lastViewJson;
     }
 }

@@ -26,7 +26,7 @@ public sealed class TutorialExecuter
     }
 
     /// <summary>The cancellation source of the running tutorial; every wait of a lesson takes its token.</summary>
-    public static CancellationTokenSource? mainCts { get; private set; }
+    public static CancellationTokenSource? mainCts { get => Held.mainCts; private set => Held.mainCts = value; }
 
     public TutorialBase? currentTutorial { get; private set; }
 
@@ -330,5 +330,13 @@ public sealed class TutorialExecuter
         cts.Cancel();
         cts.Dispose();
         Log.Debug("【教學系統】步驟OnUpdate Stop");
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of TutorialExecuter, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public CancellationTokenSource? mainCts;
     }
 }

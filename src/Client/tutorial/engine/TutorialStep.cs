@@ -3,8 +3,6 @@ namespace TutorialSystem;
 /// <summary>One step of a tutorial: what it highlights, what it says, and the work at its fixed points.</summary>
 public sealed class TutorialStep
 {
-    private static readonly DeferredTask _none = new(() => Task.CompletedTask);
-
     public string? text { get; private set; }
     public GuiderPivot guiderPivot { get; private set; }
     public float maskOpacity { get; private set; } = 0.5f;
@@ -84,7 +82,7 @@ public sealed class TutorialStep
     public async Task OnEnter()
     {
         Log.Debug("<color=#F9B600>【教學步驟】OnEnter Invoking.....</color>");
-        await (onEnterCb ?? _none);
+        await (onEnterCb ?? Held._none);
     }
 
     public void OnStart()
@@ -96,7 +94,7 @@ public sealed class TutorialStep
     public async Task OnProceedToNextStep()
     {
         Log.Debug("<color=#F9B600>【教學步驟】OnUpdateToNextStep Invoking.....</color>");
-        await (onProceedToNextStepCb ?? _none);
+        await (onProceedToNextStepCb ?? Held._none);
     }
 
     public void OnFinish()
@@ -120,4 +118,12 @@ public sealed class TutorialStep
     public void OnUpdate(float dt) => onUpdateCb?.Invoke(dt);
 
     public bool HasOnUpdateCb() => onUpdateCb is not null;
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of TutorialStep, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public readonly DeferredTask _none = new(() => Task.CompletedTask);
+    }
 }

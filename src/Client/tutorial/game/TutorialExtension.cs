@@ -12,7 +12,7 @@ public static partial class TutorialExtension
     /// <summary>Polls for things that appear on their own: every 500 ms of unscaled time.</summary>
     public const int PollMilliseconds = 500;
 
-    private static TutorialWorld _world = new();
+    private static TutorialWorld _world { get => Held._world; set => Held._world = value; }
 
     /// <summary>What the builders reach of the live game; tests put their own in its place (null restores the game's).</summary>
     public static TutorialWorld world
@@ -80,5 +80,13 @@ public static partial class TutorialExtension
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "Tutorial Rect Final數值 : x : {0}, y : {1}, width : {2}, height : {3}",
             _Number(rect.x), _Number(rect.y), _Number(rect.width), _Number(rect.height)));
         return rect;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of TutorialExtension, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public TutorialWorld _world = new();
     }
 }

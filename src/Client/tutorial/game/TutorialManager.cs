@@ -6,8 +6,6 @@ using TutorialSystem;
 /// </summary>
 public class TutorialManager : TutorialManagerBase
 {
-    private static TutorialManager? instance;
-
     public const int TUTORIAL_NEWBIE_OLD = 0;
     public const int TUTORIAL_NEWBIE_NEW = 1;
     public const int TUTORIAL_NEWBIE_xBASE = 0;
@@ -69,10 +67,10 @@ public class TutorialManager : TutorialManagerBase
         Register(new global::TFamilyOverview(TFamilyOverview));
     }
 
-    public static TutorialManager GetInstance() => instance ??= new TutorialManager();
+    public static TutorialManager GetInstance() => Held.instance ??= new TutorialManager();
 
     /// <summary>Replaces the instance (tests; null makes the next call build a new one).</summary>
-    public static void SetInstance(TutorialManager? manager) => instance = manager;
+    public static void SetInstance(TutorialManager? manager) => Held.instance = manager;
 
     public override ITutorialUI? GetITutorialUI() =>
         UIManager.GetInstance().GetFrameComponent<TutorialUI>(TutorialUI.ScreenName)?.tutorialUIComponent;
@@ -85,4 +83,12 @@ public class TutorialManager : TutorialManagerBase
     public override bool HasTutorialUILoaded() => UIManager.GetInstance().HasStackInAllCache(TutorialUI.ScreenName);
 
     public override Task PreloadTutorialUI() => UIManager.GetInstance().Preload(Bundle + TutorialUI.ScreenName, TutorialUI.ScreenName, null);
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of TutorialManager, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public TutorialManager? instance;
+    }
 }

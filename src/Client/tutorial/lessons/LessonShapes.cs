@@ -20,13 +20,11 @@ public static class LessonShapes
     public const string GiftTitleCode = "410015", GiftConfirmNode = "Confirm", GiftPollLog = "【test】等待UI更新完畢...";
     public const string SkipLineEnd = "，直接通知Server完成教學，並直接進行下一教學";
 
-    private static LessonWorld _world = new();
-
     /// <summary>What the lessons reach of the live game; tests put their own in its place (null restores the game's).</summary>
     public static LessonWorld world
     {
-        get => _world;
-        set => _world = value ?? new LessonWorld();
+        get => Held._world;
+        set => Held._world = value ?? new LessonWorld();
     }
 
     /// <summary>The running tutorial's token; none running, an ended one.</summary>
@@ -117,7 +115,7 @@ public static class LessonShapes
     public static async Task GuideInterlude(string titleCode, params string[] pictures)
     {
         var token = RunToken();
-        using var stopped = token.Register(_returnBlocker ??= _ReturnBlocker);
+        using var stopped = token.Register(Held._returnBlocker ??= _ReturnBlocker);
         string screen = UIProperty.SimpleUnlockCourseDescUI;
         var guide = await world.ShowScreen(screen, Guide(titleCode, pictures), true);
         token.ThrowIfCancellationRequested();
@@ -133,8 +131,6 @@ public static class LessonShapes
         stopped.Dispose();
         Log.Debug(GuideBackLog);
     }
-
-    private static Action? _returnBlocker;
 
     private static void _ReturnBlocker()
     {
@@ -235,5 +231,14 @@ public static class LessonShapes
         if (!world.TutorialScreenLoaded()) return false;
         world.SetBlockAlpha(alpha);
         return true;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of LessonShapes, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public LessonWorld _world = new();
+        public Action? _returnBlocker;
     }
 }

@@ -7,18 +7,16 @@ public static class StageLessonSteps
 {
     public const int PollMilliseconds = LessonShapes.PollMilliseconds, SettleFrames = LessonShapes.SettleFrames, FightPollMilliseconds = 1000;
 
-    private static StageLessonWorld _world = new();
-
     /// <summary>
     /// What the stage lessons reach of the live game; tests put their own in its place (null
     /// restores the game's). The shared lesson pieces are given the same one.
     /// </summary>
     public static StageLessonWorld world
     {
-        get => _world;
+        get => Held._world;
         set
         {
-            _world = value ?? new StageLessonWorld();
+            Held._world = value ?? new StageLessonWorld();
             LessonShapes.world = value!;
         }
     }
@@ -74,4 +72,12 @@ public static class StageLessonSteps
     /// first win or loss kept, so a result the status has already left again still counts.
     /// </summary>
     public static Task<FightMgr.FightStatus> WaitForFightEnd(string log) => world.WaitForFightEnd(log, FightPollMilliseconds, RunToken());
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of StageLessonSteps, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public StageLessonWorld _world = new();
+    }
 }

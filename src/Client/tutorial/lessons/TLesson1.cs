@@ -11,12 +11,12 @@ using TutorialSystem;
 public sealed partial class TLesson1 : NewbieTutorial
 {
     /// <summary>The dialogue that opens both longer scripts.</summary>
-    public static string _dialogueId = "DG100001";
+    public static string _dialogueId { get => Held._dialogueId; set => Held._dialogueId = value; }
 
     public const int DetourFrames = 5, PollMilliseconds = 500;
     public const float DimAlpha = 0.5f;
 
-    private static LessonOneWorld _world = new();
+    private static LessonOneWorld _world { get => Held._world; set => Held._world = value; }
 
     /// <summary>What the lesson reaches of the live game; tests put their own in its place (null restores the game's).</summary>
     public static LessonOneWorld world
@@ -145,5 +145,14 @@ public sealed partial class TLesson1 : NewbieTutorial
         }
         if (framesAfter > 0) await GameTask.DelayFrame(framesAfter, token);
         return resolve();
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of TLesson1, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public string _dialogueId = "DG100001";
+        public LessonOneWorld _world = new();
     }
 }

@@ -11,7 +11,7 @@ public sealed class TLesson11(int tutorialId) : NewbieTutorial(tutorialId)
     public const string _sgId = "SG010002";
 
     /// <summary>The dialogue that opens the lesson.</summary>
-    public static string _dialogueId = "DG100007";
+    public static string _dialogueId { get => Held._dialogueId; set => Held._dialogueId = value; }
 
     private const string Title = "【主線 0-2 戰鬥教學】";
 
@@ -48,5 +48,13 @@ public sealed class TLesson11(int tutorialId) : NewbieTutorial(tutorialId)
             world.ReportLesson(tutorialId);
         }
         else Log.Debug("【戰鬥教學】教學未完成，將不進行標記");
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of TLesson11, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public string _dialogueId = "DG100007";
     }
 }

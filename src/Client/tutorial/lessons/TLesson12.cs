@@ -11,7 +11,7 @@ using static StageLessonSteps;
 public sealed class TLesson12(int tutorialId) : NewbieTutorial(tutorialId)
 {
     /// <summary>The dialogue that opens the lesson.</summary>
-    public static string _dialogueId = "DG100008";
+    public static string _dialogueId { get => Held._dialogueId; set => Held._dialogueId = value; }
 
     public const string DoneText = "任務圓滿完成!!";
     public const int HintPollMilliseconds = 100;
@@ -67,4 +67,12 @@ public sealed class TLesson12(int tutorialId) : NewbieTutorial(tutorialId)
 
     private static Task _WaitForHint() =>
         PollUntil(Title + "等待SystemUnlockHintUI開啟完畢...", HintPollMilliseconds, () => LessonShapes.IsUp(UIProperty.SystemUnlockHintUI));
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of TLesson12, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public string _dialogueId = "DG100008";
+    }
 }

@@ -10,7 +10,7 @@ using static StageLessonSteps;
 public sealed class TLesson15(int tutorialId) : NewbieTutorial(tutorialId)
 {
     /// <summary>The dialogue that opens the lesson.</summary>
-    public static string _dialogueId = "DG100009";
+    public static string _dialogueId { get => Held._dialogueId; set => Held._dialogueId = value; }
 
     private const string Title = "【關卡介面+戰鬥教學】";
 
@@ -48,5 +48,13 @@ public sealed class TLesson15(int tutorialId) : NewbieTutorial(tutorialId)
         {
             Log.Exception(error, "【Lesson15】教學完成的分析事件送出失敗");
         }
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of TLesson15, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public string _dialogueId = "DG100009";
     }
 }

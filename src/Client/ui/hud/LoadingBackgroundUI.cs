@@ -6,7 +6,7 @@ public class LoadingBackgroundUI : UIBase
     public const string TipsTable = "tips_data";
 
     /// <summary>Draws the tip numbers (tests replace it).</summary>
-    public static Random random { get; set; } = Random.Shared;
+    public static Random random { get => Held.random; set => Held.random = value; }
 
     private Label? _tips;
     private ButtonPlus? _anyClick;
@@ -42,5 +42,13 @@ public class LoadingBackgroundUI : UIBase
     {
         try { return Regex.Unescape(text); }
         catch (ArgumentException) { return text; }
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of LoadingBackgroundUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Random random = Random.Shared;
     }
 }

@@ -6,24 +6,22 @@
 public sealed class SwipeDetector : Component
 {
     public float minDistance = 60f;
-
-    private static readonly List<Action<Swipe>> _listeners = [];
     private Vector2? _start;
 
     /// <summary>Every finished swipe of the whole screen.</summary>
     public static event Action<Swipe> OnSwipe
     {
-        add => _listeners.Add(value);
-        remove => _listeners.Remove(value);
+        add => Held._listeners.Add(value);
+        remove => Held._listeners.Remove(value);
     }
 
-    public static int ListenerCount => _listeners.Count;
+    public static int ListenerCount => Held._listeners.Count;
 
     /// <summary>Hands a finished swipe to every listener.</summary>
     public static void Report(Swipe swipe)
     {
         if (swipe == Swipe.None) return;
-        foreach (var listener in _listeners.ToArray()) listener(swipe);
+        foreach (var listener in Held._listeners.ToArray()) listener(swipe);
     }
 
     /// <summary>The direction of a move from start to end in screen pixels (y downward), none when it is too short.</summary>
@@ -55,5 +53,13 @@ public sealed class SwipeDetector : Component
         if (!input.GetMouseButtonUp(0) || _start is not { } start) return;
         _start = null;
         Report(DirectionOf(start, input.MousePosition, minDistance));
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of SwipeDetector, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public readonly List<Action<Swipe>> _listeners = [];
     }
 }

@@ -7,7 +7,7 @@
 public class ValueInfoUI : UIBase
 {
     /// <summary>The current back action, for the whole system, whether or not the bar is on screen.</summary>
-    public static Action? backCb { get; private set; }
+    public static Action? backCb { get => Held.backCb; private set => Held.backCb = value; }
 
     public Label? textPower, textMobi, textCoin;
     public ButtonPlus? btnAddMobi, btnAddCoin, btnBack;
@@ -88,5 +88,13 @@ public class ValueInfoUI : UIBase
         if (btnAddMobi is not null) btnAddMobi.Interactable = !HudKit.Showing(UIProperty.ShopUI);
         if (textCoin is not null) textCoin.Text = HudKit.Amount(player.mainData.coin);
         if (btnAddCoin is not null) btnAddCoin.Interactable = !HudKit.Showing(UIProperty.ForexUI);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of ValueInfoUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Action? backCb;
     }
 }

@@ -27,7 +27,7 @@ public static class PopupKit
     /// Whether screens and sounds load from their asset packs ("CoreFrame/UI/" + name, "MediaFrame/Audio/" + id);
     /// off, they load by asset name from the resource cache (tools and tests that hold the templates themselves).
     /// </summary>
-    public static bool LoadFromBundles { get; set; } = true;
+    public static bool LoadFromBundles { get => Held.LoadFromBundles; set => Held.LoadFromBundles = value; }
 
     /// <summary>Starts a sound of the sound pack by its id, without waiting for it.</summary>
     public static void PlaySound(string soundId) => PlaySoundAsync(soundId).Forget(nameof(PopupKit));
@@ -177,4 +177,12 @@ public static class PopupKit
 
     /// <summary>The first label on the node or below it.</summary>
     public static Label? LabelIn(Node? node) => node?.GetComponent<Label>() ?? node?.GetComponentInChildren<Label>(includeInactive: true);
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of PopupKit, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public bool LoadFromBundles = true;
+    }
 }

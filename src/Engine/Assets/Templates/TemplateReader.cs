@@ -31,7 +31,7 @@ public sealed class TemplateReader
     /// label's text as the template holds it, the text to show, or null to keep it. Applied
     /// once, when a template is read.
     /// </summary>
-    public static Func<string, string?>? LayoutText { get; set; }
+    public static Func<string, string?>? LayoutText { get => Held.LayoutText; set => Held.LayoutText = value; }
 
     public Template Read(string json, string? nameHint = null) => Read(json, nameHint, null);
 
@@ -200,5 +200,13 @@ public sealed class TemplateReader
             }
             else if (Serialization.SerializableFields.IsValueClass(type)) _CheckListeners(value, owner, $"{where}.{field.Name}", depth + 1);
         }
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of TemplateReader, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Func<string, string?>? LayoutText;
     }
 }

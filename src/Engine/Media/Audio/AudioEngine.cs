@@ -30,7 +30,7 @@ public sealed class AudioEngine : IDisposable
     public IAudioOutput Device { get; }
 
     /// <summary>The app's engine (set at start-up), which sound components play through.</summary>
-    public static AudioEngine? Main { get; set; }
+    public static AudioEngine? Main { get => Held.Main; set => Held.Main = value; }
 
     /// <summary>Mixes once a frame, after the late updates, for the real time that passed (sound ignores the time scale).</summary>
     public IDisposable AttachTo(Engine.Loop.FrameLoop loop) =>
@@ -139,5 +139,13 @@ public sealed class AudioEngine : IDisposable
     {
         foreach (var s in _sources.ToArray()) s.Dispose();
         Device.Dispose();
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of AudioEngine, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public AudioEngine? Main;
     }
 }

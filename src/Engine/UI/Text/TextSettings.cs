@@ -8,7 +8,6 @@ namespace Engine.UI.Text;
 /// </summary>
 public sealed class TextSettings
 {
-    private static TextSettings? _current;
     private static readonly object _lock = new();
 
     public TextSettings(Font defaultFont)
@@ -26,7 +25,7 @@ public sealed class TextSettings
     /// <summary>The installed settings, or null before any were installed.</summary>
     public static TextSettings? Current
     {
-        get { lock (_lock) return _current; }
+        get { lock (_lock) return Held._current; }
     }
 
     /// <summary>Whether settings have been installed.</summary>
@@ -36,10 +35,18 @@ public sealed class TextSettings
     public static void Install(TextSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        lock (_lock) _current = settings;
+        lock (_lock) Held._current = settings;
         Scene.ChangeMarks.Mark();
     }
 
     /// <summary>Reads a settings asset from a font file's bytes (the asset is the font with its materials).</summary>
     public static TextSettings FromFontBytes(byte[] fontBytes, string name) => new(Font.Load(fontBytes, name));
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of TextSettings, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public TextSettings? _current;
+    }
 }

@@ -19,7 +19,7 @@ public sealed class TitleWindowTests(ITestOutputHelper output) : IDisposable
     private readonly TextSettings? _previousText = TextSettings.Current;
 
     public void Dispose() =>
-        typeof(TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, _previousText);
+        TestSupport.RootHeldState.Set(typeof(TextSettings), "_current", _previousText);
 
     private static bool Near(Rgba32 c, string hex) =>
         UtilityTools.ColorTool.HexToRGB(hex) is var want

@@ -23,7 +23,6 @@ public sealed class DialogueOptionsAndSkipTests
         var courses = unlock["data"] as JObject ?? unlock;
         courses["QG01022"] = new JObject { ["UNLOCK_ICON"] = "UI_MakeGem", ["COURSE_TITLE"] = "720033", ["COURSE_TIP"] = "720035" };
         db.SetDBData("unlock", new JObject { ["export_type"] = "JObject", ["data"] = courses });
-        NoticeSystem.NoticeConditionRegister.Init();
         NoticeSystem.NoticeManager.ResetForTests();
         // the story stands in group 13: the family (12) is open, gem making (22) is not
         CoreSystem.GetInstance().playerData.questData.story = [new QuestItem { groupId = "QG01013", state = 0 }];

@@ -176,7 +176,7 @@ internal sealed class FightRig : IDisposable
 
     public void Dispose()
     {
-        typeof(Engine.UI.Text.TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, _previousText);
+        TestSupport.RootHeldState.Set(typeof(Engine.UI.Text.TextSettings), "_current", _previousText);
         CoreSystem.deltaTime = 0;
         Units.Dispose();
     }

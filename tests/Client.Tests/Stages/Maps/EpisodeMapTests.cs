@@ -403,7 +403,6 @@ public sealed class EpisodeMapTests(ITestOutputHelper output)
     public async Task A_quest_state_message_checks_the_star_quest_dot_again()
     {
         await using var rig = await _Open();
-        rig.Stage.Popups.Frame.Harness.Loop.RunOnMainThread(NoticeSystem.NoticeConditionRegister.Init);
         var screen = _ShowMap(rig);
         var dot = screen.Node.Find("Group/Top/NoticeItem")!.GetComponent<NoticeSystem.NoticeItem>()!;
         Assert.Equal(NoticeSystem.NoticeConditionRegister.NoticeStarQuest, Assert.Single(dot.noticeInfos).funcId);

@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Runtime.Loader;
 using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.UI.Widgets;
@@ -51,22 +49,15 @@ public sealed class DataDemoTests : IDisposable
     [Fact]
     public void The_static_that_hides_the_field_reads_five_until_the_first_build_then_ninety_nine()
     {
-        // a fresh copy of the game's code: its statics have not run yet in this process
-        var context = new AssemblyLoadContext("fresh", isCollectible: true);
-        try
+        // a fresh root: the game's global state has not been made in it yet
+        using var root = new Engine.Hosting.AppRoot("fresh");
+        var (before, after, field) = root.Run(() =>
         {
-            var fresh = context.LoadFromAssemblyPath(typeof(TestB).Assembly.Location);
-            var type = fresh.GetType(nameof(TestB))!;
-            var field = type.GetField("testInt", BindingFlags.Public | BindingFlags.Static)!;
-            Assert.Equal(5, field.GetValue(null));
-            var built = Activator.CreateInstance(type, 10)!;
-            Assert.Equal(99, field.GetValue(null));
-            Assert.Equal(10, type.BaseType!.GetField("testInt")!.GetValue(built));
-        }
-        finally
-        {
-            context.Unload();
-        }
+            int five = TestB.testInt;
+            var built = new TestB(10);
+            return (five, TestB.testInt, ((TestA)built).testInt);
+        });
+        Assert.Equal((5, 99, 10), (before, after, field));
     }
 
     [Fact]

@@ -117,8 +117,7 @@ public sealed class CareerFixture : IAsyncLifetime
         {
             ui.Dispose();
             backend.Dispose();
-            typeof(Engine.UI.Text.TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-                .SetValue(null, previous);
+            TestSupport.RootHeldState.Set(typeof(Engine.UI.Text.TextSettings), "_current", previous);
         });
     }
 

@@ -28,7 +28,7 @@ public sealed class PopupWindowTests(ITestOutputHelper output) : IDisposable
         CoreSystem.SetInstance(null);
         PopupKit.LoadFromBundles = true;
         PlayerSetting.Store = null;
-        typeof(TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, _previousText);
+        TestSupport.RootHeldState.Set(typeof(TextSettings), "_current", _previousText);
         FrameLoop.Main = null;
     }
 

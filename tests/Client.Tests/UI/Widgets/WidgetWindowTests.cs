@@ -136,7 +136,7 @@ public sealed partial class WidgetWindowTests(ITestOutputHelper output)
     }
 
     private static void Restore(TextSettings? previous) =>
-        typeof(TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, previous);
+        TestSupport.RootHeldState.Set(typeof(TextSettings), "_current", previous);
 
     /// <summary>Runs a test body on the entered map in the window, and puts the text settings back after it.</summary>
     internal static async Task OnTheMap(Func<MapRoadFixture, ScriptedWindowBackend, UISystem, Task> body, Action<EventFixture>? moreContent = null)

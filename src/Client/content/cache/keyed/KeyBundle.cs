@@ -6,11 +6,9 @@ namespace VemtoFramework.AssetLoader.KeyCahcer;
 /// <summary>Loads from the asset-pack cache counted under a group id, so one call gives back every reference of an occasion.</summary>
 public sealed class KeyBundle : KeyedCacheCore<BundlePack>
 {
-    private static KeyBundle? _instance;
+    public static KeyBundle GetInstance() => Held._instance ??= new KeyBundle();
 
-    public static KeyBundle GetInstance() => _instance ??= new KeyBundle();
-
-    public static void DestroyInstance() => _instance = null;
+    public static void DestroyInstance() => Held._instance = null;
 
     protected override string LogName => "KeyBundle";
 
@@ -37,5 +35,13 @@ public sealed class KeyBundle : KeyedCacheCore<BundlePack>
         if (template is null) return null;
         _Counted(id, bundleName, "Load And Clone");
         return _Place(template, parent, position, rotation, scale);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of KeyBundle, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public KeyBundle? _instance;
     }
 }

@@ -6,11 +6,9 @@ namespace VemtoFramework.AssetLoader.KeyChacer;
 /// <summary>Loads from the resource cache counted under a group id, so one call gives back every reference of an occasion.</summary>
 public sealed class KeyResource : KeyedCacheCore<ResourcePack>
 {
-    private static KeyResource? _instance;
+    public static KeyResource GetInstance() => Held._instance ??= new KeyResource();
 
-    public static KeyResource GetInstance() => _instance ??= new KeyResource();
-
-    public static void DestroyInstance() => _instance = null;
+    public static void DestroyInstance() => Held._instance = null;
 
     protected override string LogName => "KeyResource";
 
@@ -37,5 +35,13 @@ public sealed class KeyResource : KeyedCacheCore<ResourcePack>
         if (template is null) return null;
         _Counted(id, assetName, "Load And Clone");
         return _Place(template, parent, position, rotation, scale);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of KeyResource, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public KeyResource? _instance;
     }
 }

@@ -18,10 +18,9 @@ public sealed class AudioManager : MediaManager<AudioBase>
     private Node? _goRoot;
     private readonly Dictionary<string, Node> _goNodes = new(StringComparer.Ordinal);
     private static readonly object _locker = new();
-    private static AudioManager? _instance;
 
     /// <summary>The audio this manager plays through when none is given (else the application's <see cref="AudioEngine.Main"/>).</summary>
-    public static AudioEngine? DefaultEngine { get; set; }
+    public static AudioEngine? DefaultEngine { get => Held.DefaultEngine; set => Held.DefaultEngine = value; }
 
     /// <summary>Where this manager's sources play.</summary>
     public AudioEngine? audioEngine;
@@ -31,18 +30,18 @@ public sealed class AudioManager : MediaManager<AudioBase>
 
     public static AudioManager? GetInstance()
     {
-        if (_instance is not null && !_instance.IsDestroyed) return _instance;
+        if (Held._instance is not null && !Held._instance.IsDestroyed) return Held._instance;
         lock (_locker)
         {
-            _instance = FrameLoop.Main?.Scenes.FindObjectsOfType<AudioManager>().FirstOrDefault(m => !m.IsDestroyed);
-            if (_instance is null)
+            Held._instance = FrameLoop.Main?.Scenes.FindObjectsOfType<AudioManager>().FirstOrDefault(m => !m.IsDestroyed);
+            if (Held._instance is null)
                 Log.Warning("<color=red>No AudioManager component was found: place it on the \"" + AudioSysDefine.AUDIO_MANAGER_NAME + "\" scene object</color>");
-            return _instance;
+            return Held._instance;
         }
     }
 
     /// <summary>Sets the cached manager (tests; none to search again).</summary>
-    public static void SetInstance(AudioManager? manager) => _instance = manager;
+    public static void SetInstance(AudioManager? manager) => Held._instance = manager;
 
     /// <summary>Places the manager on a new "AudioManager" scene object of the scene, with the application's audio.</summary>
     public static AudioManager Create(Engine.Scene.Scene scene, AudioEngine? engine = null)
@@ -224,6 +223,15 @@ public sealed class AudioManager : MediaManager<AudioBase>
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(Held._instance, this)) Held._instance = null;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of AudioManager, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public AudioManager? _instance;
+        public AudioEngine? DefaultEngine;
     }
 }

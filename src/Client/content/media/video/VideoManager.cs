@@ -11,27 +11,26 @@ public sealed class VideoManager : MediaManager<VideoBase>
 {
     private Node? _goRoot;
     private static readonly object _locker = new();
-    private static VideoManager? _instance;
 
     public static VideoManager? GetInstance()
     {
-        if (_instance is not null && !_instance.IsDestroyed) return _instance;
+        if (Held._instance is not null && !Held._instance.IsDestroyed) return Held._instance;
         lock (_locker)
         {
             var scenes = FrameLoop.Main?.Scenes;
             if (scenes is null) return null;
-            _instance = scenes.FindObjectsOfType<VideoManager>().FirstOrDefault(m => !m.IsDestroyed);
-            if (_instance is null)
+            Held._instance = scenes.FindObjectsOfType<VideoManager>().FirstOrDefault(m => !m.IsDestroyed);
+            if (Held._instance is null)
             {
                 var scene = scenes.ActiveScene ?? scenes.KeepScene;
-                _instance = scene.CreateNode(VideoSysDefine.VIDEO_MANAGER_NAME).AddComponent<VideoManager>();
+                Held._instance = scene.CreateNode(VideoSysDefine.VIDEO_MANAGER_NAME).AddComponent<VideoManager>();
             }
-            return _instance;
+            return Held._instance;
         }
     }
 
     /// <summary>Sets the cached manager (tests; none to search again).</summary>
-    public static void SetInstance(VideoManager? manager) => _instance = manager;
+    public static void SetInstance(VideoManager? manager) => Held._instance = manager;
 
     protected override void Awake()
     {
@@ -76,6 +75,14 @@ public sealed class VideoManager : MediaManager<VideoBase>
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(Held._instance, this)) Held._instance = null;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of VideoManager, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public VideoManager? _instance;
     }
 }

@@ -22,7 +22,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
     public static readonly int[] PatrolEpisodeTypes = [1, 7, 8];
 
     /// <summary>The popup while it shows (the idle data service refreshes its time text at a full store).</summary>
-    public static IdleRewardPopupUI? loaded;
+    public static IdleRewardPopupUI? loaded { get => Held.loaded; set => Held.loaded = value; }
 
     public Label? coinText, expMainCharText, expPetText, idleRewardTimeText, priceText;
     public ButtonPlus? infoButton, receiveButton, adButton, daraButton;
@@ -336,4 +336,12 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
     public void OnAdClicked() { }
 
     public void OnAdFullScreenContentOpened() { }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of IdleRewardPopupUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public IdleRewardPopupUI? loaded;
+    }
 }

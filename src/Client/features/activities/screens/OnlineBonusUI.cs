@@ -18,11 +18,8 @@ public class OnlineBonusUI : ActivityRewardTrackUI
     // a time that arrives before the bar is bound, shown when it is
     private int? _pendingTime;
 
-    // a time that arrives before the screen's first instance exists (the query goes out just before the screen loads)
-    private static int? _timeBeforeScreen;
-
     /// <summary>Keeps an online time that came while no instance of the screen existed, for the set-up of the first one.</summary>
-    public static void KeepForFirstScreen(int timeStamp) => _timeBeforeScreen = timeStamp;
+    public static void KeepForFirstScreen(int timeStamp) => Held._timeBeforeScreen = timeStamp;
 
     protected override string TableName => "online_reward";
 
@@ -39,8 +36,8 @@ public class OnlineBonusUI : ActivityRewardTrackUI
         timerText = progress?.Find("Sliding Area/TimerText")?.GetComponent<Label>();
         progress?.SetActive(false);
         timeTitleEnd = StringTool.GetStrByCode("430041");
-        _pendingTime ??= _timeBeforeScreen;
-        _timeBeforeScreen = null;
+        _pendingTime ??= Held._timeBeforeScreen;
+        Held._timeBeforeScreen = null;
         if (_pendingTime is { } pending)
         {
             _pendingTime = null;
@@ -87,5 +84,14 @@ public class OnlineBonusUI : ActivityRewardTrackUI
     public void _SetTimerBar(float seconds)
     {
         if (scrollbar is not null) scrollbar.Size = (int)seconds / 60 / 60f;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of OnlineBonusUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        // a time that arrives before the screen's first instance exists (the query goes out just before the screen loads)
+        public int? _timeBeforeScreen;
     }
 }

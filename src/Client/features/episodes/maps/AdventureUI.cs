@@ -11,7 +11,7 @@ public class AdventureUI : UIBase
     public static readonly Vector2 PageCellSize = new(1080, 870);
 
     /// <summary>How long the main story waits for the server's challenge-star signal before it gives up.</summary>
-    public static float challengeStarWaitSeconds = 10f;
+    public static float challengeStarWaitSeconds { get => Held.challengeStarWaitSeconds; set => Held.challengeStarWaitSeconds = value; }
 
     /// <summary>One button of a page: its picture, title, what it opens and whether it is open.</summary>
     public sealed class PageData
@@ -208,4 +208,12 @@ public class AdventureUI : UIBase
 
     /// <summary>The back button: the hero and pet screens step back their own way; otherwise the top-most adventure screen closes, the book last.</summary>
     public void CloseUIFormByStatus() => EpisodeEntryKit.CloseTopmost(this, OverlyingScreens, UIProperty.AdventureUI);
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of AdventureUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public float challengeStarWaitSeconds = 10f;
+    }
 }

@@ -14,7 +14,7 @@ namespace ForgeSystem;
 /// </summary>
 public class CraftEquipResultUI : UIBase
 {
-    public static int craftItemsOnce = 10;
+    public static int craftItemsOnce { get => Held.craftItemsOnce; set => Held.craftItemsOnce = value; }
     public const string SoundId = "20400", LockedHoleCode = "290107";
     public const int LoopEndCloseMs = 200;
 
@@ -284,5 +284,13 @@ public class CraftEquipResultUI : UIBase
             foreach (var clip in control?.eventClips ?? []) clip.action = null;
         _once?.SetActive(false);
         _loop?.SetActive(false);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of CraftEquipResultUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public int craftItemsOnce = 10;
     }
 }

@@ -65,7 +65,7 @@ public partial class ItemReceiveInfoUI : UIBase
     }
 
     /// <summary>The record the reward message last opened the screen with, or none.</summary>
-    public static ItemReceiveInfoData? shown;
+    public static ItemReceiveInfoData? shown { get => Held.shown; set => Held.shown = value; }
 
     /// <summary>The record the reward message shows, or none for a missing, empty or malformed array.</summary>
     public static ItemReceiveInfoData? LuckyBoxRecord(JArray? mixedData)
@@ -383,5 +383,13 @@ public partial class ItemReceiveInfoUI : UIBase
     {
         var audio = AudioManager.GetInstance();
         audio?.SetMixerExposedParam(audio.GetMixerByName(MixerName), BgmParam, PlayerSetting.Volume.bgmVolume);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of ItemReceiveInfoUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public ItemReceiveInfoData? shown;
     }
 }

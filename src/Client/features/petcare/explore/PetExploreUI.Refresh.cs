@@ -17,8 +17,7 @@ public partial class PetExploreUI : IRewardedAdHandler
     public int refreshCost, speedUpCost;
 
     // the claim, its confirmation and the failure text: jobs for the main thread that use none of the screen's fields
-    private static readonly AdvertisementOfferHandler _adJobs = new((int)AdvertisementRewardEnum.PET_EXPLORE, () => HudKit.Popup("410348"),
-        error => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(StringTool.GetStrByCode("410349") + ": " + error.Message)));
+    private static AdvertisementOfferHandler _adJobs => HeldRefresh._adJobs;
 
     private static int _Dara => CoreSystem.GetInstance().playerData.mainData.mobi;
 
@@ -173,4 +172,13 @@ public partial class PetExploreUI : IRewardedAdHandler
 
     /// <summary>Hands an ad event's job over from the calling thread: a short worker thread only posts it.</summary>
     private static void _OnWorker(Action post) => new Thread(() => post()) { IsBackground = true, Name = "explore-ad" }.Start();
+
+    private static RootHeldRefresh HeldRefresh => Engine.Hosting.AppRoot.Current.Get<RootHeldRefresh>();
+
+    /// <summary>The global state of PetExploreUI declared in this file, one for each root.</summary>
+    private sealed class RootHeldRefresh
+    {
+        public readonly AdvertisementOfferHandler _adJobs = new((int)AdvertisementRewardEnum.PET_EXPLORE, () => HudKit.Popup("410348"),
+        error => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(StringTool.GetStrByCode("410349") + ": " + error.Message)));
+    }
 }

@@ -22,7 +22,7 @@ public class PetWalkUI : UIBase
         RefuseCode = "410117";
 
     /// <summary>The pet this client last sent walking; null when none or after it was called back.</summary>
-    public static MobItem? myWalkingPet;
+    public static MobItem? myWalkingPet { get => Held.myWalkingPet; set => Held.myWalkingPet = value; }
 
     public MobItem? mobSelect;
     public int listState;
@@ -374,5 +374,13 @@ public class PetWalkUI : UIBase
         redraws++;
         listing = _RefreshUI(staminaToggle?.IsOn == true);
         panel = _RefreshMobInfo();
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of PetWalkUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public MobItem? myWalkingPet;
     }
 }

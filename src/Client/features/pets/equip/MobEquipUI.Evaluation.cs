@@ -44,8 +44,7 @@ public partial class MobEquipUI : IRewardedAdHandler
     }
 
     // the ad's events come on the ads service's thread: each only queues its job for the main thread
-    private static readonly AdvertisementOfferHandler _evalAdJobs = new((int)AdvertisementRewardEnum.PET_EVAL, () => HudKit.Popup("410348"),
-        error => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(StringTool.GetStrByCode("410349") + ": " + error.Message)));
+    private static AdvertisementOfferHandler _evalAdJobs => HeldEvaluation._evalAdJobs;
 
     public void OnAdPaid(AdValue value) { }
 
@@ -58,4 +57,13 @@ public partial class MobEquipUI : IRewardedAdHandler
     public void OnAdFullScreenContentClosed() => _evalAdJobs.OnAdFullScreenContentClosed();
 
     public void OnAdFullScreenContentFailed(AdError error) => _evalAdJobs.OnAdFullScreenContentFailed(error);
+
+    private static RootHeldEvaluation HeldEvaluation => Engine.Hosting.AppRoot.Current.Get<RootHeldEvaluation>();
+
+    /// <summary>The global state of MobEquipUI declared in this file, one for each root.</summary>
+    private sealed class RootHeldEvaluation
+    {
+        public readonly AdvertisementOfferHandler _evalAdJobs = new((int)AdvertisementRewardEnum.PET_EVAL, () => HudKit.Popup("410348"),
+        error => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(StringTool.GetStrByCode("410349") + ": " + error.Message)));
+    }
 }

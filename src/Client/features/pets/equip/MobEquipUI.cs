@@ -53,10 +53,10 @@ public partial class MobEquipUI : EquipBaseUI
     public override float flushTime => 0.048f;
 
     /// <summary>Stands in for the screen manager's showing test in the bag's tests.</summary>
-    public static bool showing;
+    public static bool showing { get => Held.showing; set => Held.showing = value; }
 
     /// <summary>How many level-up marks the bag asked for while a detail screen showed.</summary>
-    public static int levelUpFxMarks { get; private set; }
+    public static int levelUpFxMarks { get => Held.levelUpFxMarks; private set => Held.levelUpFxMarks = value; }
 
     /// <summary>The detail screen when it shows, else none.</summary>
     public static MobEquipUI? Showing() =>
@@ -476,5 +476,14 @@ public partial class MobEquipUI : EquipBaseUI
                 pageTask = _UpdateSkillSlotPage();
                 break;
         }
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of MobEquipUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public bool showing;
+        public int levelUpFxMarks;
     }
 }

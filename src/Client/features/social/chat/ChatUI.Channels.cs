@@ -6,7 +6,7 @@ public partial class ChatUI
     private static readonly Regex _tags = new("<[^>]*>", RegexOptions.CultureInvariant);
 
     /// <summary>The links posted to the current channel, oldest first (whether or not the window was loaded).</summary>
-    public static List<string> sentLinks { get; } = [];
+    public static List<string> sentLinks { get => HeldChannels.sentLinks; }
 
     /// <summary>Shows a channel: its list, the input state and the hint; while minimised only the channel and its name change.</summary>
     public async Task _RefreshContent(ChannelType ch)
@@ -354,5 +354,13 @@ public partial class ChatUI
     {
         if (Loop?.Input is not { } inputs) return System.Numerics.Vector2.Zero;
         return inputs.TouchCount > 0 ? inputs.GetTouch(0).Position : inputs.MousePosition;
+    }
+
+    private static RootHeldChannels HeldChannels => Engine.Hosting.AppRoot.Current.Get<RootHeldChannels>();
+
+    /// <summary>The global state of ChatUI declared in this file, one for each root.</summary>
+    private sealed class RootHeldChannels
+    {
+        public List<string> sentLinks = [];
     }
 }

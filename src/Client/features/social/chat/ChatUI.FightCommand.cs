@@ -1,7 +1,7 @@
 // The fight's command buttons (auto, speed, leave) on the chat window, acting through the fight's own bottom bar.
 public partial class ChatUI
 {
-    private static bool _forcedOpen;
+    private static bool _forcedOpen { get => HeldFightCommand._forcedOpen; set => HeldFightCommand._forcedOpen = value; }
 
     /// <summary>Whether the fight screens drive the window's fight buttons: the window is showing (or a test says so).</summary>
     public static bool isOpen
@@ -60,5 +60,13 @@ public partial class ChatUI
             return;
         }
         act(bar);
+    }
+
+    private static RootHeldFightCommand HeldFightCommand => Engine.Hosting.AppRoot.Current.Get<RootHeldFightCommand>();
+
+    /// <summary>The global state of ChatUI declared in this file, one for each root.</summary>
+    private sealed class RootHeldFightCommand
+    {
+        public bool _forcedOpen;
     }
 }

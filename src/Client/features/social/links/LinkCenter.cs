@@ -4,8 +4,6 @@ public sealed class LinkCenter : LinkCenterBase
     public const int LShareEquipItem = 1, LShareCommonItem = 2, LShareFamily = 3, LVisitMyFamily = 4, LShareTeam = 5,
         LAgreementLink = 6, LFollowingPath = 7;
 
-    private static LinkCenter? instance;
-
     private LinkCenter()
     {
         Register(new LShareEquipItemLink(LShareEquipItem));
@@ -17,5 +15,13 @@ public sealed class LinkCenter : LinkCenterBase
         Register(new LFollowingPathLink(LFollowingPath));
     }
 
-    public static LinkCenter GetInstance() => instance ??= new LinkCenter();
+    public static LinkCenter GetInstance() => Held.instance ??= new LinkCenter();
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of LinkCenter, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public LinkCenter? instance;
+    }
 }

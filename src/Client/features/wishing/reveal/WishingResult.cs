@@ -35,7 +35,7 @@ public class WishingResult : Engine.Scene.Component
     public bool filled { get; private set; }
 
     /// <summary>The random that picks a bubble's first colour; a test may seed its own.</summary>
-    public static GameRandom Random { get; set; } = GameRandom.Shared;
+    public static GameRandom Random { get => Held.Random; set => Held.Random = value; }
 
     public static readonly IReadOnlyDictionary<eRare, (string First, string Change)> cBubbleAnim = new Dictionary<eRare, (string, string)>
     {
@@ -215,4 +215,12 @@ public class WishingResult : Engine.Scene.Component
     }
 
     private static void _SetShown(Node? node, bool shown) => node?.SetActive(shown);
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of WishingResult, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public GameRandom Random = GameRandom.Shared;
+    }
 }

@@ -11,29 +11,27 @@ public static class AppleLogin
 {
     public const string NOT_SUPPORTED_MESSAGE = UnsupportedAppleSignInProvider.NOT_SUPPORTED_MESSAGE;
 
-    private static IAppleSignInProvider? _manager;
-
     /// <summary>The platform's Sign in with Apple; the desktop has none.</summary>
     public static IAppleSignInProvider Platform { get => Client.Core.PlatformServices.Current.AppleSignIn; set => Client.Core.PlatformServices.Current.AppleSignIn = value; }
 
-    public static bool IsInitialized => _manager is not null;
+    public static bool IsInitialized => Held._manager is not null;
 
     /// <summary>Creates the manager; throws on a platform without the service, and on a second call.</summary>
     public static void Init()
     {
-        if (_manager is not null || !Platform.IsSupported) throw new PlatformNotSupportedException(NOT_SUPPORTED_MESSAGE);
-        _manager = Platform;
+        if (Held._manager is not null || !Platform.IsSupported) throw new PlatformNotSupportedException(NOT_SUPPORTED_MESSAGE);
+        Held._manager = Platform;
     }
 
     /// <summary>Drops the manager (the owner's shutdown), so a later <see cref="Init"/> makes a new one.</summary>
     public static void Release()
     {
-        _manager?.SetRevokedListener(null);
-        _manager = null;
+        Held._manager?.SetRevokedListener(null);
+        Held._manager = null;
     }
 
     /// <summary>Lets the manager deliver its pending callbacks; nothing before <see cref="Init"/>.</summary>
-    public static void Update() => _manager?.Update();
+    public static void Update() => Held._manager?.Update();
 
     /// <summary>Silent login with the Apple ID used before.</summary>
     public static void QuickLoginByApple(Action? onLoginSuccess, Action<AppleIdCredential>? onGetUserData, Action<AppleSignInError>? onLoginError,
@@ -69,11 +67,19 @@ public static class AppleLogin
 
     public static void UnregisterRevokedListener() => Manager.SetRevokedListener(null);
 
-    private static IAppleSignInProvider Manager => _manager ?? throw new InvalidOperationException("AppleLogin.Init was not called");
+    private static IAppleSignInProvider Manager => Held._manager ?? throw new InvalidOperationException("AppleLogin.Init was not called");
 
     private static void _Credential(AppleIdCredential credential, Action? onLoginSuccess, Action<AppleIdCredential>? onGetUserData)
     {
         onLoginSuccess?.Invoke();
         onGetUserData?.Invoke(credential);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of AppleLogin, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public IAppleSignInProvider? _manager;
     }
 }

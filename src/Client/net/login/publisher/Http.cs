@@ -7,7 +7,7 @@ namespace Quorvane.Acax;
 public static class Http
 {
     /// <summary>The HTTP service the requests go through (with its time-out).</summary>
-    public static IHttpService? Service { get; set; }
+    public static IHttpService? Service { get => Held.Service; set => Held.Service = value; }
 
     /// <summary>Starts the request and does not wait for it.</summary>
     public static void Acax(string url, string method, IReadOnlyList<string[]>? headers, IReadOnlyList<object[]>? body, ResponseHandle? success, ResponseHandle? error) =>
@@ -52,6 +52,14 @@ public static class Http
             Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "<color=magenta>Request:{0} {1}</color>", url, exception.GetType().Name + ": " + exception.Message));
             throw new SignInRequestException(exception);
         }
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of Http, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public IHttpService? Service;
     }
 }
 

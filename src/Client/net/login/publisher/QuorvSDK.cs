@@ -15,7 +15,6 @@ namespace Quorvane.SDK;
 public sealed class QuorvSDK
 {
     private static readonly object _locker = new();
-    private static QuorvSDK? _instance;
 
     public string apiUrl = "";
     public string clientId = "";
@@ -30,9 +29,9 @@ public sealed class QuorvSDK
     {
         lock (_locker)
         {
-            if (_instance is null && DeploymentSettings.Current is { } settings)
+            if (Held._instance is null && DeploymentSettings.Current is { } settings)
             {
-                _instance = new QuorvSDK
+                Held._instance = new QuorvSDK
                 {
                     apiUrl = settings.SignInServiceUrl.TrimEnd('/'),
                     clientId = settings.SignInClientId,
@@ -40,14 +39,14 @@ public sealed class QuorvSDK
                     secretKey = settings.SignInKey,
                 };
             }
-            if (_instance is null) Log.Warning("<color=#FF0000>QuorvSDK: the sign-in service settings are missing</color>");
-            return _instance;
+            if (Held._instance is null) Log.Warning("<color=#FF0000>QuorvSDK: the sign-in service settings are missing</color>");
+            return Held._instance;
         }
     }
 
     public static void SetInstance(QuorvSDK? sdk)
     {
-        lock (_locker) _instance = sdk;
+        lock (_locker) Held._instance = sdk;
     }
 
     /// <summary>The signed web token: HS256 over the claims "client", "ts" (seconds) and "appid".</summary>
@@ -117,4 +116,12 @@ public sealed class QuorvSDK
 
     public Task UserInfo(string token, ResponseHandle? success, ResponseHandle? error) =>
         Http._Request(apiUrl + "/api/user_info", "POST", _Headers(token), [["appid", appId]], success, error);
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of QuorvSDK, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public QuorvSDK? _instance;
+    }
 }

@@ -12,7 +12,7 @@ public sealed class BindButtonsUI : UIBase
     private Label? pometTxt, googleTxt, appleTxt;
 
     /// <summary>Opens the publisher's sign-in screen for a binding; the screen manager's opening unless replaced.</summary>
-    public static Func<Task>? openPometBind { get; set; }
+    public static Func<Task>? openPometBind { get => Held.openPometBind; set => Held.openPometBind = value; }
 
     private T? _Find<T>(string name) where T : class => Node.FindDescendant(name)?.GetComponent<T>();
 
@@ -91,4 +91,12 @@ public sealed class BindButtonsUI : UIBase
     }
 
     public static string _MakeMd5ForString(string str, bool uppercase) => GoogleSignInManager._MakeMd5ForString(str, uppercase);
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of BindButtonsUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Func<Task>? openPometBind;
+    }
 }

@@ -13,7 +13,7 @@ public sealed class LoginButtonsUI : UIBase
     private Toggle? agreement;
 
     /// <summary>Opens the publisher's sign-in screen; the screen manager's opening unless replaced.</summary>
-    public static Func<Task>? openPometSignIn { get; set; }
+    public static Func<Task>? openPometSignIn { get => Held.openPometSignIn; set => Held.openPometSignIn = value; }
 
     public Label? agreementText => agreementTxt;
 
@@ -125,4 +125,12 @@ public sealed class LoginButtonsUI : UIBase
 
     /// <summary>The Google id digest.</summary>
     public static string _MakeMd5ForString(string str, bool uppercase) => GoogleSignInManager._MakeMd5ForString(str, uppercase);
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of LoginButtonsUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Func<Task>? openPometSignIn;
+    }
 }

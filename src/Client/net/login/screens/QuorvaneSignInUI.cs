@@ -21,7 +21,7 @@ public sealed class QuorvaneSignInUI : UIBase
     private Button? clearAcc, clearPwd, cancel, signUp, forgetPwd, signIn;
 
     /// <summary>The service client of the sign-in; the one of the deployment settings unless replaced.</summary>
-    public static Func<QuorvSDK?> sdk { get; set; } = QuorvSDK.GetInstance;
+    public static Func<QuorvSDK?> sdk { get => Held.sdk; set => Held.sdk = value; }
 
     public OperationType operationType => _operationType;
 
@@ -109,5 +109,13 @@ public sealed class QuorvaneSignInUI : UIBase
         {
             Engine.Diagnostics.Log.Exception(error, "<color=#FF3E00>[QuorvaneSignInUI] the sign-in failed</color>");
         }
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of QuorvaneSignInUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Func<QuorvSDK?> sdk = QuorvSDK.GetInstance;
     }
 }

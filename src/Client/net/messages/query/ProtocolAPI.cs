@@ -19,25 +19,25 @@ public static partial class ProtocolAPI
     /// <summary>How long the chat service waits for the chat history.</summary>
     public const double CHAT_TIMEOUT_SECONDS = 3.0;
 
-    public static CardBaseListHandler? queryBanListHandler;
-    public static ChatDataListHandler? queryChannelLogHandler;
-    public static FamilyLogListHandler? familyLogHandler;
-    public static CardBaseListHandler? familyMemberListHandler;
-    public static FamilyListHandler? queryfamilyHandler;
-    public static CardBaseListHandler? queryFriendList;
-    public static CardBaseListHandler? queryFriendReceiveList;
-    public static CardBaseListHandler? queryFriendSendList;
-    public static CardBaseListHandler? queryQueryRoleRecommendList;
-    public static CardBaseListHandler? queryRolesHandler;
-    public static CardBaseListHandler? querySearchRole;
-    public static RankingBaseListHandler? queryTopList;
-    public static RankingBaseListHandler? queryTopRank;
-    public static FamilyListHandler? queryQuickJoinFamily;
-    public static FamilyListHandler? queryRandomFamily;
-    public static FamilyListHandler? querySearchFamily;
+    public static CardBaseListHandler? queryBanListHandler { get => Held.queryBanListHandler; set => Held.queryBanListHandler = value; }
+    public static ChatDataListHandler? queryChannelLogHandler { get => Held.queryChannelLogHandler; set => Held.queryChannelLogHandler = value; }
+    public static FamilyLogListHandler? familyLogHandler { get => Held.familyLogHandler; set => Held.familyLogHandler = value; }
+    public static CardBaseListHandler? familyMemberListHandler { get => Held.familyMemberListHandler; set => Held.familyMemberListHandler = value; }
+    public static FamilyListHandler? queryfamilyHandler { get => Held.queryfamilyHandler; set => Held.queryfamilyHandler = value; }
+    public static CardBaseListHandler? queryFriendList { get => Held.queryFriendList; set => Held.queryFriendList = value; }
+    public static CardBaseListHandler? queryFriendReceiveList { get => Held.queryFriendReceiveList; set => Held.queryFriendReceiveList = value; }
+    public static CardBaseListHandler? queryFriendSendList { get => Held.queryFriendSendList; set => Held.queryFriendSendList = value; }
+    public static CardBaseListHandler? queryQueryRoleRecommendList { get => Held.queryQueryRoleRecommendList; set => Held.queryQueryRoleRecommendList = value; }
+    public static CardBaseListHandler? queryRolesHandler { get => Held.queryRolesHandler; set => Held.queryRolesHandler = value; }
+    public static CardBaseListHandler? querySearchRole { get => Held.querySearchRole; set => Held.querySearchRole = value; }
+    public static RankingBaseListHandler? queryTopList { get => Held.queryTopList; set => Held.queryTopList = value; }
+    public static RankingBaseListHandler? queryTopRank { get => Held.queryTopRank; set => Held.queryTopRank = value; }
+    public static FamilyListHandler? queryQuickJoinFamily { get => Held.queryQuickJoinFamily; set => Held.queryQuickJoinFamily = value; }
+    public static FamilyListHandler? queryRandomFamily { get => Held.queryRandomFamily; set => Held.queryRandomFamily = value; }
+    public static FamilyListHandler? querySearchFamily { get => Held.querySearchFamily; set => Held.querySearchFamily = value; }
 
     /// <summary>The sender catalogue the requests leave through; when unset, the game connection's.</summary>
-    public static MudServerMgr? mudServerMgr;
+    public static MudServerMgr? mudServerMgr { get => Held.mudServerMgr; set => Held.mudServerMgr = value; }
 
     private static MudServerMgr _Senders => mudServerMgr ?? Network.GetInstance().mudServerMgr;
 
@@ -61,22 +61,46 @@ public static partial class ProtocolAPI
                 any = true;
             }
         }
-        Clear(ref queryBanListHandler);
-        Clear(ref queryChannelLogHandler);
-        Clear(ref familyLogHandler);
-        Clear(ref familyMemberListHandler);
-        Clear(ref queryfamilyHandler);
-        Clear(ref queryFriendList);
-        Clear(ref queryFriendReceiveList);
-        Clear(ref queryFriendSendList);
-        Clear(ref queryQueryRoleRecommendList);
-        Clear(ref queryRolesHandler);
-        Clear(ref querySearchRole);
-        Clear(ref queryTopList);
-        Clear(ref queryTopRank);
-        Clear(ref queryQuickJoinFamily);
-        Clear(ref queryRandomFamily);
-        Clear(ref querySearchFamily);
+        Clear(ref Held.queryBanListHandler);
+        Clear(ref Held.queryChannelLogHandler);
+        Clear(ref Held.familyLogHandler);
+        Clear(ref Held.familyMemberListHandler);
+        Clear(ref Held.queryfamilyHandler);
+        Clear(ref Held.queryFriendList);
+        Clear(ref Held.queryFriendReceiveList);
+        Clear(ref Held.queryFriendSendList);
+        Clear(ref Held.queryQueryRoleRecommendList);
+        Clear(ref Held.queryRolesHandler);
+        Clear(ref Held.querySearchRole);
+        Clear(ref Held.queryTopList);
+        Clear(ref Held.queryTopRank);
+        Clear(ref Held.queryQuickJoinFamily);
+        Clear(ref Held.queryRandomFamily);
+        Clear(ref Held.querySearchFamily);
         return any;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of ProtocolAPI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public CardBaseListHandler? queryBanListHandler;
+        public ChatDataListHandler? queryChannelLogHandler;
+        public FamilyLogListHandler? familyLogHandler;
+        public CardBaseListHandler? familyMemberListHandler;
+        public FamilyListHandler? queryfamilyHandler;
+        public CardBaseListHandler? queryFriendList;
+        public CardBaseListHandler? queryFriendReceiveList;
+        public CardBaseListHandler? queryFriendSendList;
+        public CardBaseListHandler? queryQueryRoleRecommendList;
+        public CardBaseListHandler? queryRolesHandler;
+        public CardBaseListHandler? querySearchRole;
+        public RankingBaseListHandler? queryTopList;
+        public RankingBaseListHandler? queryTopRank;
+        public FamilyListHandler? queryQuickJoinFamily;
+        public FamilyListHandler? queryRandomFamily;
+        public FamilyListHandler? querySearchFamily;
+        public MudServerMgr? mudServerMgr;
     }
 }

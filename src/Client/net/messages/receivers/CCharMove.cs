@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CCharMove : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId;
+    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
 
     public readonly DataString c_guid;
     public readonly DataShort c_x;
@@ -22,5 +22,13 @@ public partial class CCharMove : MapActorReceiver
     protected override void HandleOnMap()
     {
         CoreSystem.GetInstance().mapManager.CCharMove(c_guid.value ?? "", c_x.value, c_y.value);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of CCharMove, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CEpisodeClear : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId;
+    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
 
     public readonly DataByte c_type;
     public readonly DataString c_epId;
@@ -22,5 +22,13 @@ public partial class CEpisodeClear : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.levelData.CEpisodeClear(c_type.value, c_epId.value ?? "", c_sgId.value ?? "");
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of CEpisodeClear, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CEquipPunch : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId;
+    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
 
     public readonly DataByte c_containerType;
     public readonly DataString c_petGuid;
@@ -26,5 +26,13 @@ public partial class CEquipPunch : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.packetData.CEquipPunch(c_containerType.value, c_petGuid.value ?? "", c_equipGuid.value ?? "", c_holePos.value, c_holeColor.value);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of CEquipPunch, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CInvAdd : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId;
+    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
 
     public readonly DataString c_guid;
     public readonly DataString c_gid;
@@ -26,5 +26,13 @@ public partial class CInvAdd : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.packetData.CInvAdd(c_guid.value ?? "", c_gid.value ?? "", c_lock.value, c_bind.value, c_mixedData.value);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of CInvAdd, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public int funcId;
     }
 }

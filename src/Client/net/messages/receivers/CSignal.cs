@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CSignal : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId;
+    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
 
     public readonly DataLong c_signalId;
 
@@ -16,13 +16,13 @@ public partial class CSignal : NetPacketToClient
     }
 
     /// <summary>Set by signal 3: the player's items have all arrived.</summary>
-    public static bool isFinishUserItem;
+    public static bool isFinishUserItem { get => Held.isFinishUserItem; set => Held.isFinishUserItem = value; }
 
     /// <summary>Set by signal 4: the player's quests have all arrived.</summary>
-    public static bool isFinishUserQuest;
+    public static bool isFinishUserQuest { get => Held.isFinishUserQuest; set => Held.isFinishUserQuest = value; }
 
     /// <summary>Set by signal 5: the stage challenge stars have all arrived.</summary>
-    public static bool isFinishUserChallengeStar;
+    public static bool isFinishUserChallengeStar { get => Held.isFinishUserChallengeStar; set => Held.isFinishUserChallengeStar = value; }
 
     /// <summary>Clears the three finish flags (a restart of the game).</summary>
     public static void ResetFinishFlags()
@@ -50,5 +50,16 @@ public partial class CSignal : NetPacketToClient
             case 4: isFinishUserQuest = true; break;
             case 5: isFinishUserChallengeStar = true; break;
         }
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of CSignal, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public int funcId;
+        public bool isFinishUserItem;
+        public bool isFinishUserQuest;
+        public bool isFinishUserChallengeStar;
     }
 }

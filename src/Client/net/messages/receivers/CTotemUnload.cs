@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CTotemUnload : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId;
+    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
 
     public readonly DataString c_totemGuid;
     public readonly DataByte c_totemIndex;
@@ -21,5 +21,13 @@ public partial class CTotemUnload : NetPacketToClient
     {
         CoreSystem.GetInstance().playerData.CTotemUnload(c_totemGuid.value ?? "", c_totemIndex.value);
         Log.Warning("CTotemUnload : guid" + c_totemGuid.value + " index : " + c_totemIndex.value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of CTotemUnload, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public int funcId;
     }
 }

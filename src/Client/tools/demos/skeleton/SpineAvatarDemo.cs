@@ -43,7 +43,7 @@ public sealed class SpineAvatarDemo : Component
     public Label? msg;
 
     /// <summary>The demo's own tables, apart from the game's.</summary>
-    public static GameDB? gameDB;
+    public static GameDB? gameDB { get => Held.gameDB; set => Held.gameDB = value; }
 
     /// <summary>Fills the tables; by default the bench's <see cref="Tables"/>, loaded from the content.</summary>
     public Func<GameDB, Task>? loadTables;
@@ -151,5 +151,13 @@ public sealed class SpineAvatarDemo : Component
                 hair.UpdateSpineAvatar(null, spine.skeleton);
             }
         }
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of SpineAvatarDemo, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public GameDB? gameDB;
     }
 }

@@ -13,7 +13,7 @@ public sealed class SpineEditor : Component
     public List<AnimatorController> rtAnimControllerList = [];
     public List<SkeletonData> skelDataAssets = [];
 
-    public static FightPoolRS? poolRS;
+    public static FightPoolRS? poolRS { get => Held.poolRS; set => Held.poolRS = value; }
 
     public ActionManager? actionMgr;
 
@@ -39,5 +39,13 @@ public sealed class SpineEditor : Component
         if (!loop.Input.GetKeyUp(Key.F1)) return;
         foreach (var controller in rtAnimControllerList) Log.Debug(controller.name);
         foreach (var data in skelDataAssets) Log.Debug(data.Name);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of SpineEditor, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public FightPoolRS? poolRS;
     }
 }

@@ -14,7 +14,7 @@ public sealed class BulletDemo : Component
     public List<Bullet> blist = [];
 
     /// <summary>The generator of the arcs' heights and times.</summary>
-    public static GameRandom Random { get; set; } = GameRandom.Shared;
+    public static GameRandom Random { get => Held.Random; set => Held.Random = value; }
 
     protected override void Start() => blist = [];
 
@@ -58,5 +58,13 @@ public sealed class BulletDemo : Component
             dtElapsed += dt;
             self.Position = VectorCalculator.CalParabola(p1, p2, a, t, ref dtElapsed);
         }
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of BulletDemo, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public GameRandom Random = GameRandom.Shared;
     }
 }

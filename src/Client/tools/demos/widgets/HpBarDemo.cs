@@ -16,7 +16,7 @@ public sealed class HpBarDemo : Component
     public List<Label> layerNums = [];
 
     /// <summary>The generator of the losses and gains.</summary>
-    public static GameRandom Random { get; set; } = GameRandom.Shared;
+    public static GameRandom Random { get => Held.Random; set => Held.Random = value; }
 
     protected override void Start()
     {
@@ -60,5 +60,13 @@ public sealed class HpBarDemo : Component
         if (i < hpInfos.Count)
             hpInfos[i].Text = string.Format(CultureInfo.InvariantCulture, "當前血量: {0}  /  最大血量: {1}", bar.currentVal, bar.maxVal);
         if (i < layerNums.Count) layerNums[i].Text = "x " + bar.curLayerNum.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of HpBarDemo, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public GameRandom Random = GameRandom.Shared;
     }
 }

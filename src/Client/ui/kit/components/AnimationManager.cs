@@ -15,22 +15,21 @@ namespace Client.UI;
 public class AnimationManager : Component
 {
     private static readonly object _locker = new();
-    private static AnimationManager? _instance;
     private CancellationTokenSource _running = new();
 
     /// <summary>The frame loop whose scenes <see cref="GetInstance"/> searches (the running app's unless given).</summary>
-    public static FrameLoop? SearchLoop { get; set; }
+    public static FrameLoop? SearchLoop { get => Held.SearchLoop; set => Held.SearchLoop = value; }
 
     public static AnimationManager? GetInstance()
     {
-        if (_instance is { IsDestroyed: false }) return _instance;
+        if (Held._instance is { IsDestroyed: false }) return Held._instance;
         lock (_locker)
         {
             var loop = SearchLoop ?? FrameLoop.Main;
-            _instance = loop?.Scenes.FindObjectsOfType<AnimationManager>().FirstOrDefault(m => m.IsActiveAndEnabled);
-            if (_instance is null)
+            Held._instance = loop?.Scenes.FindObjectsOfType<AnimationManager>().FirstOrDefault(m => m.IsActiveAndEnabled);
+            if (Held._instance is null)
                 Log.Warning("<color=#FF0000>AnimationManager component cannot be found, please check the scene object that should carry it</color>");
-            return _instance;
+            return Held._instance;
         }
     }
 
@@ -51,7 +50,7 @@ public class AnimationManager : Component
     protected override void OnDestroy()
     {
         StopAllSequences();
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(Held._instance, this)) Held._instance = null;
     }
 
     private FrameLoop _Loop => Loop ?? throw new InvalidOperationException("the animation manager is not in a scene");
@@ -119,4 +118,13 @@ public class AnimationManager : Component
         await _Wait(delaySeconds, token);
         action?.Invoke();
     });
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of AnimationManager, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public AnimationManager? _instance;
+        public FrameLoop? SearchLoop;
+    }
 }

@@ -6,11 +6,11 @@ public static class AudioFunc
     private const string Pack = "MediaFrame/Audio/";
 
     /// <summary>How many times each sound was asked for.</summary>
-    public static int popupShowCount { get; private set; }
+    public static int popupShowCount { get => Held.popupShowCount; private set => Held.popupShowCount = value; }
 
-    public static int skillLearnCount { get; private set; }
+    public static int skillLearnCount { get => Held.skillLearnCount; private set => Held.skillLearnCount = value; }
 
-    public static int rankUpCount { get; private set; }
+    public static int rankUpCount { get => Held.rankUpCount; private set => Held.rankUpCount = value; }
 
     /// <summary>The popup-shown sound.</summary>
     public static Task<AudioBase[]> PlayPopupUIShowSound()
@@ -35,4 +35,14 @@ public static class AudioFunc
 
     private static Task<AudioBase[]> _Play(string id) =>
         AudioManager.GetInstance()?.Play(Pack + id, id, 0) ?? Task.FromResult<AudioBase[]>([]);
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of AudioFunc, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public int popupShowCount;
+        public int skillLearnCount;
+        public int rankUpCount;
+    }
 }

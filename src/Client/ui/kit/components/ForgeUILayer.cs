@@ -9,7 +9,7 @@ public static class ForgeUILayer
     /// <summary>The dialogue the forge NPC opens with.</summary>
     public const string ForgeNpcDialogue = "DG000004";
 
-    public static Stack<string> uiList { get; } = new();
+    public static Stack<string> uiList { get => Held.uiList; }
 
     public static void AddToList(string uiLayer)
     {
@@ -24,5 +24,13 @@ public static class ForgeUILayer
         if (uiList.Count == 0 && openNpcDialogue)
             DialogueManager.GetInstance().StartDialogue(ForgeNpcDialogue, null, false, true).Forget(nameof(ForgeUILayer));
         return name;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of ForgeUILayer, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public Stack<string> uiList = new();
     }
 }

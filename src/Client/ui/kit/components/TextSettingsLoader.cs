@@ -10,26 +10,23 @@ public static class TextSettingsLoader
     public static string BundleName { get => Client.Core.PlatformServices.Current.TextSettingsBundle; set => Client.Core.PlatformServices.Current.TextSettingsBundle = value; }
     public static string AssetName { get => Client.Core.PlatformServices.Current.TextSettingsAsset; set => Client.Core.PlatformServices.Current.TextSettingsAsset = value; }
 
-    private static bool _initialized;
-    private static bool _loaded;
-
-    public static bool loaded => _loaded;
+    public static bool loaded => Held._loaded;
 
     public static async Task LoadAssetSettings()
     {
-        if (_initialized) return;
-        _initialized = true;
+        if (Held._initialized) return;
+        Held._initialized = true;
         var settings = await CacheBundle.GetInstance().Load<TextSettings>(BundleName, AssetName, dependency: true);
         if (settings is not null)
         {
             TextSettings.Install(settings);
-            _loaded = true;
+            Held._loaded = true;
             Log.Debug("<color=#00FF00>[TextSettingsLoader] text settings loaded</color>");
         }
         else
         {
-            _initialized = false;
-            _loaded = false;
+            Held._initialized = false;
+            Held._loaded = false;
             Log.Error("<color=#FF0000>[TextSettingsLoader] text settings could not be loaded: " + BundleName + "/" + AssetName + "</color>");
         }
     }
@@ -37,7 +34,16 @@ public static class TextSettingsLoader
     /// <summary>Back to not loaded (tests).</summary>
     internal static void _Reset()
     {
-        _initialized = false;
-        _loaded = false;
+        Held._initialized = false;
+        Held._loaded = false;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of TextSettingsLoader, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public bool _initialized;
+        public bool _loaded;
     }
 }

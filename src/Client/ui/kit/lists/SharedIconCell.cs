@@ -7,10 +7,7 @@ public class SharedIconCell : RecycleCell
 {
     private const string SoundId = "20001";
 
-    /// <summary>The one sound listener every cell's events share, made on first use.</summary>
-    private static Action? _commonSound;
-
-    private static Action CommonSound => _commonSound ??= () => Extensions.PlayClickSound(SoundId);
+    private static Action CommonSound => Held._commonSound ??= () => Extensions.PlayClickSound(SoundId);
 
     public SharedIcon? sharedIcon { get; private set; }
 
@@ -68,5 +65,14 @@ public class SharedIconCell : RecycleCell
         else btnPlus.onLongClick.RemoveAllListeners();
         btnPlus.onLongClick.AddListener(clickEvent);
         btnPlus.onLongClick.AddListener(CommonSound);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of SharedIconCell, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        /// <summary>The one sound listener every cell's events share, made on first use.</summary>
+        public Action? _commonSound;
     }
 }

@@ -104,60 +104,55 @@ public static class NoticeConditionRegister
 
     public static readonly int NoticeStarQuest = 124;
 
-    static NoticeConditionRegister()
-    {
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasNewFrame(NoticeHasNewFrame));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasNewPicture(NoticeHasNewPicture));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasNewChatFrame(NoticeHasNewChatFrame));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasNewTitle(NoticeHasNewTitle));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasCompleteQuest(NoticeHasCompleteQuest));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticePartyChange(NoticePartyChange));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeFriendApply(NoticeFriendApply));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeNewMail(NoticeNewMail));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasMailReward(NoticeHasMailReward));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasFamilyActivityReward(NoticeHasFamilyActivityReward));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasFamilyCollectionReward(NoticeHasFamilyCollectionReward));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasFamilyApply(NoticeHasFamilyApply));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticePetExplore(NoticePetExplore));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeDailyClick(NoticeDailyClick));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeFirstRechargeBonus(NoticeFirstRechargeBonus));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeDwarfMineReward(NoticeDwarfMineReward));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeLevelBibleReward(NoticeLevelBibleReward));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeCourseBibleReward(NoticeCourseBibleReward));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeCatHouseReward(NoticeCatHouseReward));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeBattlePassReward(NoticeBattlePassReward));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeBattlePassQuest(NoticeBattlePassQuest));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeAdPackage(NoticeAdPackage));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeEightDayClick(NoticeEightDayClick));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeEightDaysBonus(NoticeEightDaysBonus));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeOnlineBonus(NoticeOnlineBonus));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeNewYearQuest(NoticeNewYearQuest));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticePokingLottery(NoticePokingLottery));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasPrivateMsgNotRead(NoticeHasPrivateMsgNotRead));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasNotSetAnyMobToSpecificStatus(NoticeHasNotSetAnyMobToSpecificStatus));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeIdleRewardTimeHasFull(NoticeIdleRewardTimeHasFull));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeAbleToLevelUpSkillInMobSkillSlot(NoticeAbleToLevelUpSkillInMobSkillSlot));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeNotWearSpecificTypeEquipItemChar(NoticeNotWearSpecificTypeEquipItemChar));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeNotWearSpecificTypeAccyItemMob(NoticeNotWearSpecificTypeAccyItemMob));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasAnyEquipItem(NoticeHasAnyEquipItem));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasAnyAccyItem(NoticeHasAnyAccyItem));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeAbleToRankUpChar(NoticeAbleToRankUpChar));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeAbleToPromChar(NoticeAbleToPromChar));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeAbleToTransCareerChar(NoticeAbleToTransCareerChar));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeAbleToEvolutionMob(NoticeAbleToEvolutionMob));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeAbleToRankUpMob(NoticeAbleToRankUpMob));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeNewChatMsg(NoticeNewChatMsg));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasNotEquipActiveSkItemChar(NoticeHasNotEquipActiveSkItemChar));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasNotEquipCatchSkItemChar(NoticeHasNotEquipCatchSkItemChar));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasAnyItemInStorage(NoticeHasAnyItemInStorage));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeAbleToUseMobFragItem(NoticeAbleToUseMobFragItem));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeCanEquipTreasure(NoticeCanEquipTreasure));
-        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeStarQuest(NoticeStarQuest));
-        Log.Debug("<color=00FF00>Initialized Notice Condition</color>");
-    }
-
-    /// <summary>Installs the conditions now, if no id has been read yet.</summary>
-    public static void Init()
-    {
-    }
+    /// <summary>The game's conditions, one for each notice id that has one; every root's notice registry starts with them.</summary>
+    internal static IEnumerable<NoticeBase> GameConditions() =>
+    [
+        new global::NoticeSystem.NoticeHasNewFrame(NoticeHasNewFrame),
+        new global::NoticeSystem.NoticeHasNewPicture(NoticeHasNewPicture),
+        new global::NoticeSystem.NoticeHasNewChatFrame(NoticeHasNewChatFrame),
+        new global::NoticeSystem.NoticeHasNewTitle(NoticeHasNewTitle),
+        new global::NoticeSystem.NoticeHasCompleteQuest(NoticeHasCompleteQuest),
+        new global::NoticeSystem.NoticePartyChange(NoticePartyChange),
+        new global::NoticeSystem.NoticeFriendApply(NoticeFriendApply),
+        new global::NoticeSystem.NoticeNewMail(NoticeNewMail),
+        new global::NoticeSystem.NoticeHasMailReward(NoticeHasMailReward),
+        new global::NoticeSystem.NoticeHasFamilyActivityReward(NoticeHasFamilyActivityReward),
+        new global::NoticeSystem.NoticeHasFamilyCollectionReward(NoticeHasFamilyCollectionReward),
+        new global::NoticeSystem.NoticeHasFamilyApply(NoticeHasFamilyApply),
+        new global::NoticeSystem.NoticePetExplore(NoticePetExplore),
+        new global::NoticeSystem.NoticeDailyClick(NoticeDailyClick),
+        new global::NoticeSystem.NoticeFirstRechargeBonus(NoticeFirstRechargeBonus),
+        new global::NoticeSystem.NoticeDwarfMineReward(NoticeDwarfMineReward),
+        new global::NoticeSystem.NoticeLevelBibleReward(NoticeLevelBibleReward),
+        new global::NoticeSystem.NoticeCourseBibleReward(NoticeCourseBibleReward),
+        new global::NoticeSystem.NoticeCatHouseReward(NoticeCatHouseReward),
+        new global::NoticeSystem.NoticeBattlePassReward(NoticeBattlePassReward),
+        new global::NoticeSystem.NoticeBattlePassQuest(NoticeBattlePassQuest),
+        new global::NoticeSystem.NoticeAdPackage(NoticeAdPackage),
+        new global::NoticeSystem.NoticeEightDayClick(NoticeEightDayClick),
+        new global::NoticeSystem.NoticeEightDaysBonus(NoticeEightDaysBonus),
+        new global::NoticeSystem.NoticeOnlineBonus(NoticeOnlineBonus),
+        new global::NoticeSystem.NoticeNewYearQuest(NoticeNewYearQuest),
+        new global::NoticeSystem.NoticePokingLottery(NoticePokingLottery),
+        new global::NoticeSystem.NoticeHasPrivateMsgNotRead(NoticeHasPrivateMsgNotRead),
+        new global::NoticeSystem.NoticeHasNotSetAnyMobToSpecificStatus(NoticeHasNotSetAnyMobToSpecificStatus),
+        new global::NoticeSystem.NoticeIdleRewardTimeHasFull(NoticeIdleRewardTimeHasFull),
+        new global::NoticeSystem.NoticeAbleToLevelUpSkillInMobSkillSlot(NoticeAbleToLevelUpSkillInMobSkillSlot),
+        new global::NoticeSystem.NoticeNotWearSpecificTypeEquipItemChar(NoticeNotWearSpecificTypeEquipItemChar),
+        new global::NoticeSystem.NoticeNotWearSpecificTypeAccyItemMob(NoticeNotWearSpecificTypeAccyItemMob),
+        new global::NoticeSystem.NoticeHasAnyEquipItem(NoticeHasAnyEquipItem),
+        new global::NoticeSystem.NoticeHasAnyAccyItem(NoticeHasAnyAccyItem),
+        new global::NoticeSystem.NoticeAbleToRankUpChar(NoticeAbleToRankUpChar),
+        new global::NoticeSystem.NoticeAbleToPromChar(NoticeAbleToPromChar),
+        new global::NoticeSystem.NoticeAbleToTransCareerChar(NoticeAbleToTransCareerChar),
+        new global::NoticeSystem.NoticeAbleToEvolutionMob(NoticeAbleToEvolutionMob),
+        new global::NoticeSystem.NoticeAbleToRankUpMob(NoticeAbleToRankUpMob),
+        new global::NoticeSystem.NoticeNewChatMsg(NoticeNewChatMsg),
+        new global::NoticeSystem.NoticeHasNotEquipActiveSkItemChar(NoticeHasNotEquipActiveSkItemChar),
+        new global::NoticeSystem.NoticeHasNotEquipCatchSkItemChar(NoticeHasNotEquipCatchSkItemChar),
+        new global::NoticeSystem.NoticeHasAnyItemInStorage(NoticeHasAnyItemInStorage),
+        new global::NoticeSystem.NoticeAbleToUseMobFragItem(NoticeAbleToUseMobFragItem),
+        new global::NoticeSystem.NoticeCanEquipTreasure(NoticeCanEquipTreasure),
+        new global::NoticeSystem.NoticeStarQuest(NoticeStarQuest),
+    ];
 }

@@ -6,30 +6,21 @@ namespace NoticeSystem;
 /// </summary>
 public static class NoticeManager
 {
-    private static readonly Dictionary<int, NoticeBase> _dictConditions = [];
-
-    // held weakly: a dot whose node never became active is destroyed without its destroy hook,
-    // so it cannot leave by itself, and a strong entry would keep its whole screen alive
-    private static readonly Dictionary<int, List<WeakReference<NoticeItem>>> _dictNoticeItems = [];
-
-    // how often each id was notified, for tests of the code that notifies
-    private static readonly Dictionary<int, int> _notified = [];
-
     private static string _Id(int funcId) => funcId.ToString(CultureInfo.InvariantCulture);
 
     public static void RegisterCondition(NoticeBase noticeBase)
     {
         ArgumentNullException.ThrowIfNull(noticeBase);
-        if (!_dictConditions.TryAdd(noticeBase.GetFuncId(), noticeBase))
+        if (!Held._dictConditions.TryAdd(noticeBase.GetFuncId(), noticeBase))
             Log.Warning("<color=#ff2355>Repeat registration. Notice funcId: " + _Id(noticeBase.GetFuncId()) + "</color>");
     }
 
     public static void RegisterNotice(int funcId, NoticeItem noticeItem)
     {
-        if (!_dictNoticeItems.TryGetValue(funcId, out var list))
+        if (!Held._dictNoticeItems.TryGetValue(funcId, out var list))
         {
             list = [];
-            _dictNoticeItems[funcId] = list;
+            Held._dictNoticeItems[funcId] = list;
         }
         _Prune(list);
         list.Add(new WeakReference<NoticeItem>(noticeItem));
@@ -41,7 +32,7 @@ public static class NoticeManager
 
     public static void DeregisterNotice(int funcId, NoticeItem noticeItem)
     {
-        if (!_dictNoticeItems.TryGetValue(funcId, out var list)) return;
+        if (!Held._dictNoticeItems.TryGetValue(funcId, out var list)) return;
         int at = list.FindIndex(entry => entry.TryGetTarget(out var item) && ReferenceEquals(item, noticeItem));
         if (at >= 0) list.RemoveAt(at);
     }
@@ -52,7 +43,7 @@ public static class NoticeManager
     /// </summary>
     public static bool CheckCondition(int funcId, object? data)
     {
-        if (!_dictConditions.TryGetValue(funcId, out var condition))
+        if (!Held._dictConditions.TryGetValue(funcId, out var condition))
         {
             Log.Error("<color=#ff2355>Error Notice Condition Cannot find => funcId: " + _Id(funcId) + "</color>");
             return false;
@@ -71,13 +62,13 @@ public static class NoticeManager
     /// <summary>Re-checks every live dot that watches the id.</summary>
     public static void Notify(int funcId)
     {
-        _notified[funcId] = NotifiedCount(funcId) + 1;
-        if (!_dictConditions.ContainsKey(funcId))
+        Held._notified[funcId] = NotifiedCount(funcId) + 1;
+        if (!Held._dictConditions.ContainsKey(funcId))
         {
             Log.Error("<color=#ff2355>Error Notice Condition Cannot find => funcId: " + _Id(funcId) + "</color>");
             return;
         }
-        if (!_dictNoticeItems.TryGetValue(funcId, out var list)) return;
+        if (!Held._dictNoticeItems.TryGetValue(funcId, out var list)) return;
         // a copy: dots that register or leave during the pass do not disturb it
         foreach (var entry in list.ToArray())
         {
@@ -95,18 +86,18 @@ public static class NoticeManager
 
     /// <summary>How many times the dot is listed under the id.</summary>
     internal static int CountListed(int funcId, NoticeItem noticeItem) =>
-        _dictNoticeItems.TryGetValue(funcId, out var list) ? list.Count(e => e.TryGetTarget(out var i) && ReferenceEquals(i, noticeItem)) : 0;
+        Held._dictNoticeItems.TryGetValue(funcId, out var list) ? list.Count(e => e.TryGetTarget(out var i) && ReferenceEquals(i, noticeItem)) : 0;
 
-    internal static bool HasCondition(int funcId) => _dictConditions.ContainsKey(funcId);
+    internal static bool HasCondition(int funcId) => Held._dictConditions.ContainsKey(funcId);
 
     /// <summary>How many times the id has been notified since the last reset.</summary>
-    internal static int NotifiedCount(int funcId) => _notified.TryGetValue(funcId, out int n) ? n : 0;
+    internal static int NotifiedCount(int funcId) => Held._notified.TryGetValue(funcId, out int n) ? n : 0;
 
     /// <summary>Sets the conditions aside until the scope ends (a test of a registry without the game's conditions); then they are back as they were.</summary>
     internal static IDisposable SetConditionsAsideForTests()
     {
-        var kept = new Dictionary<int, NoticeBase>(_dictConditions);
-        _dictConditions.Clear();
+        var kept = new Dictionary<int, NoticeBase>(Held._dictConditions);
+        Held._dictConditions.Clear();
         return new ConditionsBack(kept);
     }
 
@@ -114,15 +105,28 @@ public static class NoticeManager
     {
         public void Dispose()
         {
-            _dictConditions.Clear();
-            foreach (var (id, condition) in kept) _dictConditions[id] = condition;
+            Held._dictConditions.Clear();
+            foreach (var (id, condition) in kept) Held._dictConditions[id] = condition;
         }
     }
 
     /// <summary>Forgets every dot and notification count (the conditions stay, as they do for the whole run).</summary>
     internal static void ResetForTests()
     {
-        _dictNoticeItems.Clear();
-        _notified.Clear();
+        Held._dictNoticeItems.Clear();
+        Held._notified.Clear();
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of NoticeManager, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public readonly Dictionary<int, NoticeBase> _dictConditions = NoticeConditionRegister.GameConditions().ToDictionary(c => c.GetFuncId());
+        // held weakly: a dot whose node never became active is destroyed without its destroy hook,
+        // so it cannot leave by itself, and a strong entry would keep its whole screen alive
+        public readonly Dictionary<int, List<WeakReference<NoticeItem>>> _dictNoticeItems = [];
+        // how often each id was notified, for tests of the code that notifies
+        public readonly Dictionary<int, int> _notified = [];
     }
 }

@@ -74,8 +74,8 @@ public sealed class StartupFixture : IDisposable
     /// <summary>Says whether the text settings' load has run and whether it succeeded (the load itself reads no pack then).</summary>
     public static void SetTextSettings(bool initialized, bool loaded)
     {
-        typeof(TextSettingsLoader).GetField("_initialized", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, initialized);
-        typeof(TextSettingsLoader).GetField("_loaded", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, loaded);
+        TestSupport.RootHeldState.Set(typeof(TextSettingsLoader), "_initialized", initialized);
+        TestSupport.RootHeldState.Set(typeof(TextSettingsLoader), "_loaded", loaded);
     }
 
     public int Shown(string screen) => ProbeUI.Shown.Count(s => s.Screen == screen);

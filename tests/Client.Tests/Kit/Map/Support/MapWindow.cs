@@ -84,7 +84,7 @@ public sealed class MapWindow : IDisposable
     {
         _ui.Dispose();
         _backend.Dispose();
-        typeof(TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, _previousText);
+        TestSupport.RootHeldState.Set(typeof(TextSettings), "_current", _previousText);
     }
 }
 

@@ -17,7 +17,6 @@ public sealed class NoticeFixture : IDisposable
     public NoticeFixture()
     {
         Scope = new CoreTestScope();
-        NoticeConditionRegister.Init();
         NoticeManager.ResetForTests();
         SignIn(Guid);
     }

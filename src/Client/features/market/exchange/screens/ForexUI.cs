@@ -29,7 +29,7 @@ public partial class ForexUI : UIBase
     public enum InfoFunctionType { LIMIT_ORDER_RECORD = 1, TREND = 2 }
 
     /// <summary>The exchange's data while the screen is shown; none otherwise (query replies are then dropped).</summary>
-    public static ForexData? forexData { get; set; }
+    public static ForexData? forexData { get => Held.forexData; set => Held.forexData = value; }
 
     public const string strPlayerAccount = "txt_058";
     public const string strForexAccount = "txt_059";
@@ -428,5 +428,13 @@ public partial class ForexUI : UIBase
             _RefreshOrderRecordContent();
         }
         _EnableFreeze(false);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of ForexUI, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public ForexData? forexData;
     }
 }

@@ -8,8 +8,6 @@ public static class DialogueNoticeConditionManager
     public const int FamilyLevelUpDialigue = 38;
     public const int FamilyCollectionDialigue = 43;
 
-    private static readonly Dictionary<int, DialogueNoticeConditionBase> _dictDialogueNoticeCondition = _Init();
-
     private static Dictionary<int, DialogueNoticeConditionBase> _Init()
     {
         var map = new Dictionary<int, DialogueNoticeConditionBase>
@@ -26,11 +24,11 @@ public static class DialogueNoticeConditionManager
     public static void Register(DialogueNoticeConditionBase dialogueNoticeConditionBase, int funcId)
     {
         ArgumentNullException.ThrowIfNull(dialogueNoticeConditionBase);
-        _dictDialogueNoticeCondition.TryAdd(funcId, dialogueNoticeConditionBase);
+        Held._dictDialogueNoticeCondition.TryAdd(funcId, dialogueNoticeConditionBase);
     }
 
     public static DialogueNoticeConditionBase? GetDialogueNoticeCondition(int funcId) =>
-        _dictDialogueNoticeCondition.TryGetValue(funcId, out var condition) ? condition : null;
+        Held._dictDialogueNoticeCondition.TryGetValue(funcId, out var condition) ? condition : null;
 
     /// <summary>
     /// What the dialogue display does for a new option button: when the button has a "NoticeItem"
@@ -46,5 +44,13 @@ public static class DialogueNoticeConditionManager
         noticeItem.RegisterNotice(condition.GetNoticeInfos());
         NoticeManager.Notify(condition.GetNoticeCondictions());
         return true;
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of DialogueNoticeConditionManager, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public readonly Dictionary<int, DialogueNoticeConditionBase> _dictDialogueNoticeCondition = _Init();
     }
 }

@@ -11,52 +11,58 @@ public class NoticeHasPrivateMsgNotRead : NoticeBase
 {
     public const string key = "99";
 
-    private static HashSet<string> _marks = new(StringComparer.Ordinal);
-
     public NoticeHasPrivateMsgNotRead(int funcId) : base(funcId) => InitLoadSavedData();
 
-    public static IReadOnlyCollection<string> marks => _marks;
+    public static IReadOnlyCollection<string> marks => Held._marks;
 
     /// <summary>The signed-in character's saved senders; a record that cannot be read counts as none.</summary>
     public static void InitLoadSavedData()
     {
         try
         {
-            _marks = new HashSet<string>(NoticeTool.GetNoticeData<List<string>>(key, []) ?? [], StringComparer.Ordinal);
+            Held._marks = new HashSet<string>(NoticeTool.GetNoticeData<List<string>>(key, []) ?? [], StringComparer.Ordinal);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             Log.Error("NoticeHasPrivateMsgNotRead: the saved senders cannot be read (" + e.GetType().Name + ")");
-            _marks = new HashSet<string>(StringComparer.Ordinal);
+            Held._marks = new HashSet<string>(StringComparer.Ordinal);
         }
     }
 
     public static void Mark(string? guid)
     {
-        if (guid is null || !_marks.Add(guid)) return;
+        if (guid is null || !Held._marks.Add(guid)) return;
         _Save();
         NoticeManager.Notify(NoticeConditionRegister.NoticeHasPrivateMsgNotRead);
     }
 
     public static void UnMark(string? guid)
     {
-        if (guid is null || !_marks.Remove(guid)) return;
+        if (guid is null || !Held._marks.Remove(guid)) return;
         _Save();
         NoticeManager.Notify(NoticeConditionRegister.NoticeHasPrivateMsgNotRead);
     }
 
     public static void Reset()
     {
-        _marks = new HashSet<string>(StringComparer.Ordinal);
+        Held._marks = new HashSet<string>(StringComparer.Ordinal);
         _Save();
     }
 
-    private static void _Save() => NoticeTool.SaveNoticeData(key, (object)_marks.ToList());
+    private static void _Save() => NoticeTool.SaveNoticeData(key, (object)Held._marks.ToList());
 
     public override bool ShowCondition(object? data)
     {
-        if (data is null) return _marks.Count > 0;
+        if (data is null) return Held._marks.Count > 0;
         string? guid = Convert.ToString(data, System.Globalization.CultureInfo.InvariantCulture);
-        return !guid.IsNullOrZeroEmpty() && _marks.Contains(guid!);
+        return !guid.IsNullOrZeroEmpty() && Held._marks.Contains(guid!);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of NoticeHasPrivateMsgNotRead, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public HashSet<string> _marks = new(StringComparer.Ordinal);
     }
 }
