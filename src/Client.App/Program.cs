@@ -34,6 +34,9 @@ public static class Program
         if (start.Stepped && !start.Controlled)
             return CommandLines.ProgramCommand.Fail(command, $"{SteppedClockOption} is for a client a test drives ({ControlOption})");
         var options = start.Options;
+        // the client's global state: one root, made here and dropped when the client has closed
+        using var root = new AppRoot("client");
+        using var entered = root.Enter();
         // the player's console: warnings and errors (every line with --verbose); the log file in the data folder has them all
         Engine.Diagnostics.Log.ShowOnConsole(start.Verbose ? Engine.Diagnostics.LogLevel.Debug : Engine.Diagnostics.LogLevel.Warning);
         using var logFile = _OpenLogFile(options);

@@ -94,6 +94,9 @@ public static class Program
             if (!setup) _OpenStage(servers.Road.World);
             string builtin = Path.Combine(appDir, "BuiltIn");
             servers.WriteDeployment(deployment, builtin);
+            // the client's global state: a root of this run's own
+            using var root = new Engine.Hosting.AppRoot("fight-bench");
+            using var entered = root.Enter();
             var sockets = new GameStreamSockets(new WebSocketFactory(), servers.Road.Game.Url, recording, replay is not null);
             if (record is not null || replay is not null) WebSock.DefaultFactory = sockets;
             var options = AppOptions.Parse([.. LocalServers.ClientArguments(builtin, deployment, Path.Combine(folder, "device")), "--size", size]);

@@ -55,6 +55,9 @@ public static class Program
         ]);
 
         var clientStart = DateTime.UtcNow;
+        // the client's global state: a root of this run's own
+        using var root = new Engine.Hosting.AppRoot("road-bench");
+        using var entered = root.Enter();
         using var client = GameClient.Create(options);
         client.Start();
         var patcher = () => BundleDistributor.GetInstance();

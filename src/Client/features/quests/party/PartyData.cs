@@ -221,16 +221,16 @@ public class PartyData
     }
 
     /// <summary>
-    /// A member's card comes by a lookup of its own, after the team reply's refresh of the team tab has run:
-    /// the tab shows him once his card is in. A member whose card does not come stays out of the members;
-    /// a later reply for him fetches again.
+    /// A member's card comes by a lookup of its own, which can end after the team reply's refresh of the team tab:
+    /// his card's coming counts as one more team reply, so the tab shows him (a card at hand, the own one, joins the
+    /// reply's own refresh). A member whose card does not come stays out of the members; a later reply for him fetches again.
     /// </summary>
     private async Task _AddMember(string guid)
     {
         if (_Cards is not { } cards) return;
         if (await myTeam.AddPlayerByGuid(guid, cards))
         {
-            if (UIManager.TryGetInstance()?.GetFrameComponent<PartyPopupUI>(UIProperty.PartyPopupUI) is { IsShown: true } popup) popup.ViewUpdate();
+            UIManager.TryGetInstance()?.GetFrameComponent<PartyPopupUI>(UIProperty.PartyPopupUI)?.OnUpdateOnceAfterProtocol(DedAzizo.CProtocol.CParty.funcId);
             return;
         }
         Log.Warning("【隊伍】no card for member " + guid + "; the slot stays empty");
