@@ -91,8 +91,8 @@ public sealed class FightFaultTests(ITestOutputHelper output)
             WholeFightTests.TapEnemy(f);
             taps++;
             f.RunUntilSent("SFightCmd", taps);
-            f.Road.RunUntil(() => Fight.currentActionUnit is not null || Fight.currentWave == 2 && Stage.fightStep == FightStage.FightStep.FIGHTING, "nobody was asked; step " + Stage.fightStep);
-            f.Road.RunUntil(() => Fight.currentActionUnit is not null, "nobody was asked in wave " + Fight.currentWave);
+            f.Road.RunUntil(() => Fight.currentActionUnit is not null || Fight.currentWave == 2 && Stage.fightStep == FightStage.FightStep.FIGHTING, "nobody was asked; step " + Stage.fightStep, WholeFightTests.RoundSeconds);
+            f.Road.RunUntil(() => Fight.currentActionUnit is not null, "nobody was asked in wave " + Fight.currentWave, WholeFightTests.RoundSeconds);
             Assert.True(taps < 20, "wave 1 does not end");
         }
         var boss = Fight.GetBossUnit()!;

@@ -16,6 +16,12 @@ namespace Client.Tests.Fight.Control;
 /// </summary>
 public sealed class WholeFightTests(ITestOutputHelper output)
 {
+    /// <summary>
+    /// The bound of a wait that spans a round's presentation, in seconds of the game's time: every unit's action, and the
+    /// next wave's models coming in, take seconds of it; a minute leaves a loaded machine's late reads their time.
+    /// </summary>
+    internal const double RoundSeconds = 60;
+
     public const string MapStage = "MP0001";
 
     /// <summary>The seed the whole fight is played with.</summary>
@@ -81,7 +87,7 @@ public sealed class WholeFightTests(ITestOutputHelper output)
         f.RunUntilSent("SFightCmd", 2);
 
         // the round's events play; 1.0 s after the last, the presentation is reported
-        f.Road.RunUntil(() => Count(f, "SFightDemo", 1) == 2, "the round's presentation was not reported");
+        f.Road.RunUntil(() => Count(f, "SFightDemo", 1) == 2, "the round's presentation was not reported", RoundSeconds);
         // both struck the same enemy: each enemy's HP is the one the world's rules hold, the target's below its most
         var rules = f.Road.Servers.World.Module<FightModule>().FightLog(FightRoadFixture.Me)!.Value.Fight;
         foreach (int pos in new[] { 13, 14 }) Assert.Equal(rules.UnitAt(pos)!.HpLeft, Fight.GetFtActorByPosIdx(pos)!.ftAttrs.hp);
@@ -93,7 +99,7 @@ public sealed class WholeFightTests(ITestOutputHelper output)
         while (GSM.GetInstance().currentGstId == GSM.fightStage && Stage.fightStep is not (FightStage.FightStep.WIN or FightStage.FightStep.REWARD or FightStage.FightStep.DONE))
         {
             f.Road.RunUntil(() => Fight.currentActionUnit is not null || Stage.fightStep != FightStage.FightStep.FIGHTING && Stage.fightStep >= FightStage.FightStep.WIN,
-                "nobody was asked; step " + Stage.fightStep);
+                "nobody was asked; step " + Stage.fightStep, RoundSeconds);
             if (Fight.currentActionUnit is null) break;
             if (Fight.currentWave == 2 && f.Road.Servers.World.Module<FightModule>().Requests.Count(r => r.Request == "SFightInfo") == 2 && taps < 100)
                 Assert.True(Fight.HasBossInFightUnits());
@@ -103,7 +109,7 @@ public sealed class WholeFightTests(ITestOutputHelper output)
             Assert.True(taps < 40, "the fight does not end");
         }
         Assert.Equal(2, Count(f, "SFightInfo", 0));
-        f.Road.RunUntil(() => UIManager.GetInstance().CheckIsShowing(UIProperty.FightRewardUI), "the reward screen did not open");
+        f.Road.RunUntil(() => UIManager.GetInstance().CheckIsShowing(UIProperty.FightRewardUI), "the reward screen did not open", RoundSeconds);
         Assert.Contains(FightModeBase.WinSound + "@MediaFrame/Audio/" + FightModeBase.WinSound, f.Map.Played);
         await window.Shot("fight-control-04-reward.png", output);
         // the settlement was read: the player's card and the items
