@@ -4,12 +4,24 @@ namespace WindowTests.Kit;
 
 /// <summary>
 /// What a window test's class shares: a folder of its own for the servers' data and the client's device and
-/// deployment folders (deleted after the test), the screenshot folder (kept for a look), and the start on the map.
+/// deployment folders (deleted after the test), the screenshot folder (kept for a look), the start on the map, and a
+/// root of its own for the client's global state (entered for the test, dropped after it), so a test in a process
+/// after another starts from nothing the other left.
 /// </summary>
-public abstract class WindowTest(string prefix) : IDisposable
+public abstract class WindowTest : IDisposable
 {
+    private readonly Engine.Hosting.AppRoot _state;
+    private readonly Engine.Hosting.AppRoot.Scope _entered;
+
+    protected WindowTest(string prefix)
+    {
+        Root = Directory.CreateTempSubdirectory(prefix).FullName;
+        _state = new Engine.Hosting.AppRoot(prefix.TrimEnd('-'));
+        _entered = _state.Enter();
+    }
+
     /// <summary>The test's own folder.</summary>
-    protected string Root { get; } = Directory.CreateTempSubdirectory(prefix).FullName;
+    protected string Root { get; }
 
     /// <summary>Where the screenshots are written (beside the test's assembly, kept after the test).</summary>
     protected static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
@@ -43,6 +55,8 @@ public abstract class WindowTest(string prefix) : IDisposable
     protected virtual void Dispose(bool disposing)
     {
         if (!disposing) return;
+        _entered.Dispose();
+        _state.Dispose();
         try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -250,16 +250,19 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
 
     // --- scenes and camera
 
-    /// <summary>Shows the map's main scene control and the area's scene, takes the cameras, confines the camera to the area's bound and places the teleport effects.</summary>
+    /// <summary>
+    /// Shows the map's main scene control and the area's scene (each only when it is not showing already: after a fight
+    /// one of them can still be up), takes the cameras, confines the camera to the area's bound and places the teleport effects.
+    /// </summary>
     public async Task ShowScene()
     {
         var scenes = GSManager.GetInstance();
-        var main = await scenes.Show(0, ScProperty.BundleOf(ScProperty.MapMainSC), ScProperty.MapMainSC, null, "", "", null);
+        var main = await _ShowOnce(scenes, ScProperty.MapMainSC);
         if (main is null) Log.Error("<color=#FF0000>【ShowScene】 the map's main scene control could not be shown</color>");
         GSBase? scene = null;
         if (nowResourceMapId.Length > 0)
         {
-            scene = await scenes.Show(0, ScProperty.BundleOf(nowResourceMapId), nowResourceMapId, null, "", "", null);
+            scene = await _ShowOnce(scenes, nowResourceMapId);
             if (scene is null) Log.Error("<color=#FF0000>【ShowScene】 the scene " + nowResourceMapId + " of the map " + nowMapId + " could not be shown</color>");
         }
         var cameras = CameraSC.Find();
@@ -272,6 +275,12 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         SetMapCamViewSize(1);
         if (mapLoader is { } loader) await loader.LoadTeleportFromMapData();
     }
+
+    /// <summary>The scene control of that name: the one showing, else shown now; none when it cannot be shown.</summary>
+    private static async Task<GSBase?> _ShowOnce(GSManager scenes, string name) =>
+        scenes.CheckIsShowing(name) && scenes.GetFrameComponent<GSBase>(name) is { } showing
+            ? showing
+            : await scenes.Show(0, ScProperty.BundleOf(name), name, null, "", "", null);
 
     public void CloseScene()
     {

@@ -133,6 +133,22 @@ public sealed class MapStageTests : IDisposable
         Assert.True(_f.Showing("LogoUI"), "the hidden screen was not revealed");
     }
 
+    [Fact]
+    public async Task Showing_the_scene_again_while_it_shows_opens_nothing_twice_and_logs_no_error()
+    {
+        _f.ArriveAt("N1");
+        int mainOpenings = GatedSC.opened.Count(n => n == ScProperty.MapMainSC);
+        using var log = Engine.Diagnostics.Log.Capture();
+        Task? again = null;
+        _f.Harness.Loop.RunOnMainThread(() => again = MapStageFixture.Map.ShowScene());
+        Assert.True(_f.RunUntil(() => again is { IsCompleted: true }), "the second show did not end");
+        await again!;
+        Assert.DoesNotContain(log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error);
+        Assert.Equal(mainOpenings, GatedSC.opened.Count(n => n == ScProperty.MapMainSC));
+        Assert.True(_f.SceneShowing(ScProperty.MapMainSC));
+        Assert.True(_f.SceneShowing("A1"));
+    }
+
     [Theory]
     [InlineData("S1", true)]
     [InlineData("T1", false)]
