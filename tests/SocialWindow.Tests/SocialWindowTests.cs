@@ -71,14 +71,28 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         }
         // until the black list shows (the wall clock's two minutes only a safety net), then, with every lookup's reply handled
         // (the round trip), a second more of the game's time for a late older rebuild
+        // a list's lookup gives up after 1.5 s of real time without a reply and shows an empty list: when a loaded world
+        // answered later than that, the player taps the tabs again, as many times as lookups gave up (three at most)
         var until = DateTime.UtcNow.AddMinutes(2);
-        do Look();
+        int gaveUpBefore = _GaveUp(road), retries = 0;
+        do
+        {
+            Look();
+            if (rowsSeen[^1].Length == 0 && _GaveUp(road) > gaveUpBefore + retries && retries < 3)
+            {
+                retries++;
+                list.friendListToggle.IsOn = true;
+                Look();
+                list.banListToggle.IsOn = true;
+            }
+        }
         while (rowsSeen[^1] != "SP0004" && DateTime.UtcNow < until);
         WorldReads.Settle(world, ann);
         for (int i = 0; i < 20; i++) Look();
-        // the lists' lookups give up after 1.5 s without a reply (an empty list): say so when one did, or the empty list looks like a lost rebuild
-        Assert.True(rowsSeen.Distinct().SequenceEqual(["SP0001,SP0003,SP0002", "SP0004"]),
-            $"rows seen: {string.Join(" | ", rowsSeen.Distinct())}\n{_LookupTimeouts(road)}");
+        // without a lookup that gave up, no empty list ever showed; say which gave up, or an empty list looks like a lost rebuild
+        var seen = (retries == 0 ? rowsSeen : rowsSeen.Where(r => r.Length > 0)).Distinct();
+        Assert.True(seen.SequenceEqual(["SP0001,SP0003,SP0002", "SP0004"]),
+            $"rows seen: {string.Join(" | ", rowsSeen.Distinct())} (tabs tapped again {retries} times)\n{_LookupTimeouts(road)}");
         Assert.False(HudKit.Showing(UIProperty.PreloadingUI));
 
         // the black list: removing sends 7; the row goes only with the server's reply
@@ -148,15 +162,23 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         Run("tap", "FriendManagementUI/_Node@SearchContent/search/Group");
         road.RunFor(1.0);
         Assert.Equal(queries, world.Control.Requests(ann).Count(r => r.Name == "SQuery" && r.Int("s_cmd") == 11));
-        long popups = CoreSystem.GetInstance().cfManager.popupTexts.Added;
         input.Text = "SP0001";
-        Run("tap", "FriendManagementUI/_Node@SearchContent/search/Group");
-        // the search asks the friend list first, and a lookup without a reply in 1.5 s counts as no friend: name it when it happened
-        int asked = world.Control.Requests(ann).Count;
-        try { road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Since(popups).Contains(UtilityTools.StringTool.GetStrByCode("410362")), 10, "the already-a-friend popup"); }
-        catch (TimeoutException e)
+        // the search asks the friend list first, and a lookup without a reply in 1.5 s of real time counts as no friend: when a
+        // loaded world answered later than that, the player searches again (three times at most); the failure names what happened
+        string friendPopup = UtilityTools.StringTool.GetStrByCode("410362");
+        for (int attempt = 1; ; attempt++)
         {
-            throw new TimeoutException(e.Message + "\n" + _SearchState(road, world.Control.Requests(ann).Skip(asked), popups), e);
+            long popups = CoreSystem.GetInstance().cfManager.popupTexts.Added;
+            int asked = world.Control.Requests(ann).Count, gaveUp = _GaveUp(road);
+            Run("tap", "FriendManagementUI/_Node@SearchContent/search/Group");
+            bool Popped() => CoreSystem.GetInstance().cfManager.popupTexts.Since(popups).Contains(friendPopup);
+            try { road.RunUntil(() => Popped() || _GaveUp(road) > gaveUp && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the already-a-friend popup"); }
+            catch (TimeoutException e)
+            {
+                throw new TimeoutException(e.Message + "\n" + _SearchState(road, world.Control.Requests(ann).Skip(asked), popups), e);
+            }
+            if (Popped()) break;
+            Assert.True(attempt < 3, "the search's lookups gave up three times:\n" + _SearchState(road, world.Control.Requests(ann).Skip(asked), popups));
         }
         Assert.Null(manage.SearchedCard);
         input.Text = "Dorrit";
@@ -176,6 +198,9 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
             : throw new InvalidOperationException($"row {index} shows no {path}");
 
     private static string? Text(string path) => ClientDriver.FindByPath(path)?.GetComponent<Label>()?.Text;
+
+    /// <summary>How many of the client's lookups have given up without a reply so far.</summary>
+    private static int _GaveUp(RoadDriver road) => road.ClientLog.Count(l => l.Text.Contains("no reply within", StringComparison.Ordinal));
 
     /// <summary>The client's log lines of the lists' lookups that gave up without a reply.</summary>
     private static string _LookupTimeouts(RoadDriver road) =>
