@@ -11,7 +11,11 @@ public class NoticeHasPrivateMsgNotRead : NoticeBase
 {
     public const string key = "99";
 
-    public NoticeHasPrivateMsgNotRead(int funcId) : base(funcId) => InitLoadSavedData();
+    /// <summary>Made with the notice registry of a root, which can come before any settings are open: the saved senders are read then only when they are.</summary>
+    public NoticeHasPrivateMsgNotRead(int funcId) : base(funcId)
+    {
+        if ((PlayerSetting.Store ?? Engine.Settings.SettingsStore.Current) is not null) InitLoadSavedData();
+    }
 
     public static IReadOnlyCollection<string> marks => Held._marks;
 
