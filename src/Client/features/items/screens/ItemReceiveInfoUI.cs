@@ -36,16 +36,34 @@ public partial class ItemReceiveInfoUI : UIBase
     /// <summary>Counts fills and closes: a list fill or model load of an earlier one stops where it stands.</summary>
     private int _fill;
 
-    /// <summary>Shows the screen with the record (group 0, with the loading overlay); a screen already showing is filled again with it.</summary>
-    public static Task<UIBase?> Show(ItemReceiveInfoData itemReceiveInfoData)
+    /// <summary>
+    /// Shows the screen with the record (group 0, with the loading overlay); a screen already showing is filled again with it. A record
+    /// that comes while the screen is still opening for an earlier one fills it once it is up (the last such record wins, as a refill does).
+    /// </summary>
+    public static async Task<UIBase?> Show(ItemReceiveInfoData itemReceiveInfoData)
     {
         var ui = UIManager.TryGetInstance();
         if (ui is not null && ui.CheckIsShowing(AssetName) && ui.GetFrameComponent<ItemReceiveInfoUI>(AssetName) is { } open)
         {
             open.OnShow(itemReceiveInfoData);
-            return Task.FromResult<UIBase?>(open);
+            return open;
         }
-        return PopupKit.Show(AssetName, itemReceiveInfoData, loading: true);
+        var held = Held;
+        if (held.opening is { } opening)
+        {
+            held.next = itemReceiveInfoData;
+            await opening;
+            if (!ReferenceEquals(held.next, itemReceiveInfoData)) return null;
+            held.next = null;
+            return await Show(itemReceiveInfoData);
+        }
+        var show = PopupKit.Show(AssetName, itemReceiveInfoData, loading: true);
+        held.opening = show;
+        try { return await show; }
+        finally
+        {
+            if (ReferenceEquals(held.opening, show)) held.opening = null;
+        }
     }
 
     /// <summary>Closes the screen from anywhere (the red and yellow buttons never close it themselves).</summary>
@@ -391,5 +409,9 @@ public partial class ItemReceiveInfoUI : UIBase
     private sealed class RootHeld
     {
         public ItemReceiveInfoData? shown;
+
+        /// <summary>The show under way, and the last record that came meanwhile.</summary>
+        public Task<UIBase?>? opening;
+        public ItemReceiveInfoData? next;
     }
 }
