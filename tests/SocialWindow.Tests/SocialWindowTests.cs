@@ -199,12 +199,15 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
 
     private static string? Text(string path) => ClientDriver.FindByPath(path)?.GetComponent<Label>()?.Text;
 
-    /// <summary>How many of the client's lookups have given up without a reply so far.</summary>
-    private static int _GaveUp(RoadDriver road) => road.ClientLog.Count(l => l.Text.Contains("no reply within", StringComparison.Ordinal));
+    /// <summary>The client's log lines of the lookups that gave up without a reply, so far.</summary>
+    private static IEnumerable<string> _GaveUpLines(RoadDriver road) =>
+        road.ClientLog.Select(l => l.Text).Where(l => l.Contains("no reply within", StringComparison.Ordinal));
 
-    /// <summary>The client's log lines of the lists' lookups that gave up without a reply.</summary>
-    private static string _LookupTimeouts(RoadDriver road) =>
-        string.Join("\n", road.ClientLog.Select(l => l.Text).Where(l => l.Contains("no reply within", StringComparison.Ordinal)).TakeLast(6));
+    /// <summary>How many of the client's lookups have given up without a reply so far.</summary>
+    private static int _GaveUp(RoadDriver road) => _GaveUpLines(road).Count();
+
+    /// <summary>The last of those lines, for a failure's message.</summary>
+    private static string _LookupTimeouts(RoadDriver road) => string.Join("\n", _GaveUpLines(road).TakeLast(6));
 
     /// <summary>What the search had come to: the requests the world heard since the tap, the lookups' busy marks, the popups and the lookups that gave up.</summary>
     private static string _SearchState(RoadDriver road, IEnumerable<GameServers.Messages.DecodedRequest> heard, long popups)
