@@ -73,8 +73,11 @@ public sealed class RoadDriver : IAsyncDisposable
     /// <summary>The switch of the test's run-time configuration that <c>WindowTest.props</c> sets.</summary>
     public const string SteppedClockSwitch = "WindowTests.Kit.SteppedClock";
 
-    /// <summary>Whether the project keeps its stepped client drawing every frame (<c>&lt;WindowTestDrawing&gt;every-frame&lt;/WindowTestDrawing&gt;</c>).</summary>
-    public static bool DrawEveryFrame => AppContext.TryGetSwitch("WindowTests.Kit.DrawEveryFrame", out bool on) && on;
+    /// <summary>
+    /// Keeps this stepped client drawing every frame (the others draw only every eighth and the looked-at ones): for tests whose
+    /// steps meet the game's wall-clock effects, which slower frames leave time for.
+    /// </summary>
+    public void DrawEveryFrame() => Client.Host.Loop.DrivenRenderFrameInterval = 1;
 
     public LocalServers Servers { get; }
 
@@ -154,7 +157,7 @@ public sealed class RoadDriver : IAsyncDisposable
         try
         {
             var client = GameClient.Create(options, backend);
-            if (SteppedClock || headless) ClientDriver.UseSteppedClock(client, DrawEveryFrame);
+            if (SteppedClock || headless) ClientDriver.UseSteppedClock(client);
             var driver = new RoadDriver(servers, client, backend, input, window, log, shots, ownsServers);
             WorldReads.Attach(servers.Road.World, driver);
             client.Start();

@@ -1,0 +1,105 @@
+using System.Numerics;
+using DedAzizo.CProtocol;
+using GameServers.Protocol;
+using VemtoFramework.CoreFrame.GSFrame;
+using static NpcWindow.Tests.DialogueSteps;
+
+namespace NpcWindow.Tests;
+
+/// <summary>
+/// The adventure-book keeper of the local world, in the window: a look plays its dialogue, whose
+/// first option opens the adventure book and whose second the extra-content map. From the book the
+/// main story waits for the server's challenge-star signal, then the episode map opens over the
+/// field; a tap on a plate flies the balloon, enter opens the stage list and the currency bar's back
+/// steps out one screen a press. The extra-content map's enter moves the character to its area.
+/// </summary>
+[Collection(OnTheMap.Name)]
+public sealed class AdventureKeeperTests(MapClient map, ITestOutputHelper output)
+{
+    private const string Keeper = "NPC-30001-4";
+
+    private static void _TalkToKeeper(RoadDriver road, MapClient map)
+    {
+        road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Keeper) is not null, 20, "the keeper on the map");
+        // what the NPC tap's walk sends on arrival
+        Network.GetInstance().mudServerMgr.SLook.SendData(Keeper);
+        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Driver.dialogueId == EpisodeModule.KeeperDialogue, 30, "the keeper's dialogue");
+        // one line, which offers the two options
+        WaitForOptions(road, 2);
+        road.RunFor(1.5);
+    }
+
+    private static Vector2 _PixelOf(EpBaseSCControl control, Engine.Scene.Node node)
+    {
+        var p = control.cam!.WorldToScreenPoint(EpMapParts.WorldOf(node));
+        return new Vector2(p.X, control.cam.pixelHeight - p.Y);
+    }
+
+    [WindowFact]
+    public async Task The_keeper_opens_the_book_whose_story_waits_for_the_star_signal_and_the_extra_map_whose_enter_moves_the_character()
+    {
+        var road = await map.StartAsync(everyFrame: true);
+        var control = map.Servers.Road.Control;
+        _TalkToKeeper(road, map);
+        road.Shot("30-keeper-options");
+        road.Tap(Options(road)[0]);
+        road.RunUntil(() => road.IsShowing(UIProperty.AdventureUI) && road.Screen<AdventureUI>(UIProperty.AdventureUI)!.currentSelectedCoronaScrollerCell?.coronaScroller?.coronaButtons?.Count == 4,
+            30, "the adventure book");
+        road.RunFor(1);
+        Assert.True(road.IsShowing(UIProperty.ValueInfoUI), "the currency bar is not up");
+        Assert.False(road.IsShowing(UIProperty.MainBottomUI), "the bottom menu stayed");
+        road.Shot("31-adventure-book");
+
+        // the main story: the overlay until the server's signal, which comes a second later
+        CSignal.isFinishUserChallengeStar = false;
+        var book = road.Screen<AdventureUI>(UIProperty.AdventureUI)!;
+        road.Tap(book.currentSelectedCoronaScrollerCell!.coronaScroller!.coronaButtons![0].Node);
+        WorldReads.Settle(map.Servers.Road.World, map.Guid);
+        road.RunFor(1);
+        Assert.False(road.IsShowing(UIProperty.EpMainUI));
+        control.Send(map.Guid, ClientMessages.Frame("CSignal", EpisodeModule.ChallengeStarSignal));
+        road.RunUntil(() => road.IsShowing(UIProperty.EpMainUI) && road.Screen<EpMainUI>(UIProperty.EpMainUI)!.enterBtn!.Node.ActiveSelf, 30, "the episode map");
+        road.RunFor(1);
+        Assert.False(road.IsShowing(UIProperty.AdventureUI));
+        road.Shot("32-episode-map");
+
+        // the seed's first episode is the newest: the balloon stands there; a pointer tap on its plate flies again
+        var episodes = GSManager.GetInstance().GetFrameComponent<EpMainSC>(ScProperty.EpMainSC)!;
+        Assert.Equal("EP00101", episodes.epName);
+        var icon = episodes.Node.FindDescendant("EP00101")!.Children.First(c => c.ActiveSelf).Find("Icon")!;
+        road.Tap(_PixelOf(episodes.epBaseSCControl!, icon));
+        road.RunFor(1);
+        var screen = road.Screen<EpMainUI>(UIProperty.EpMainUI)!;
+        road.Tap(screen.enterBtn!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.SgNormalUI), 30, "the stage list");
+        road.RunFor(1);
+        road.Shot("33-stage-list-from-the-map");
+
+        // back: the stage list, the map (the book returns), the book (the bottom menu returns)
+        var back = road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.Node.FindDescendant("_Node@Back")!;
+        road.Tap(back);
+        road.RunUntil(() => !road.IsShowing(UIProperty.SgNormalUI) && road.IsShowing(UIProperty.EpMainUI), 20, "the map again");
+        road.Tap(back);
+        road.RunUntil(() => !road.IsShowing(UIProperty.EpMainUI) && road.IsShowing(UIProperty.AdventureUI), 20, "the book again");
+        road.Tap(back);
+        road.RunUntil(() => !road.IsShowing(UIProperty.AdventureUI) && road.IsShowing(UIProperty.MainBottomUI), 20, "the field again");
+
+        // the second option: the extra-content map, its chosen area's enter
+        _TalkToKeeper(road, map);
+        road.Tap(Options(road)[1]);
+        road.RunUntil(() => road.IsShowing(UIProperty.DLCMainUI) && road.Screen<DLCMainUI>(UIProperty.DLCMainUI)!.enterBtn!.Node.ActiveSelf, 30, "the extra-content map");
+        road.RunFor(1);
+        road.Shot("34-extra-content-map");
+        road.Tap(road.Screen<DLCMainUI>(UIProperty.DLCMainUI)!.enterBtn!.Node);
+        road.RunUntil(() => !road.IsShowing(UIProperty.DLCMainUI) && map.Servers.Road.World.Module<MapModule>().AreaOf(map.Guid) == "40001", 30, "the move to the area");
+        Assert.Contains(control.Requests(map.Guid), r => r.Name == "SEnterArea" && r.Str("s_area_id") == "40001");
+        road.RunUntil(() => CoreSystem.GetInstance().mapManager.nowMapId == "40001", 30, "the client in the area");
+        road.RunFor(2);
+        road.Shot("35-extra-area");
+
+        // back to the field for the other tests
+        Network.GetInstance().mudServerMgr.SEnterArea.SendData("30001");
+        road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Keeper) is not null, 30, "the field again");
+        output.WriteLine("the keeper's book, episode map, stage list and extra-content map, by pointer taps");
+    }
+}
