@@ -52,6 +52,9 @@ public static class Program
         var sample = files.Select(f => (Name: Path.GetFileName(f), Bytes: File.ReadAllBytes(f))).ToList();
 
         string folder = Directory.CreateTempSubdirectory("table-bench-").FullName;
+        // the client's global state (the table store, the settings, the loop): a root of this run's own
+        using var root = new Engine.Hosting.AppRoot("table-bench");
+        using var entered = root.Enter();
         try
         {
             var loop = _Setup(folder);

@@ -58,6 +58,9 @@ public static class Program
         }
 
         var (width, height) = Engine.Hosting.AppCommandLine.ReadSize(parsed.GetValue(sizeOption))!.Value;
+        // the engine's global state (the loop, the tweens, the text settings): a root of this run's own
+        using var root = new Engine.Hosting.AppRoot("ui-bench");
+        using var entered = root.Enter();
         IBackend backend = headless ? new HeadlessBackend(width, height) : new RaylibBackend();
         try { backend.Window.Open(new WindowOptions("UI benchmark", width, height, Resizable: false)); }
         catch (InvalidOperationException error)
