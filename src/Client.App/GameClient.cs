@@ -139,6 +139,9 @@ public sealed class GameClient : IDisposable
 
     public void Dispose()
     {
+        // the game connection closes with the client, as a process's sockets close when it ends: a client that a test runs in its
+        // own process ends without it, and the world sees it go
+        Network.SetInstance(null);
         _appState.Dispose();
         _installed.Dispose();
         _ads.Dispose();

@@ -41,28 +41,50 @@ public static class Program
         Engine.Diagnostics.Log.ShowOnConsole(start.Verbose ? Engine.Diagnostics.LogLevel.Debug : Engine.Diagnostics.LogLevel.Warning);
         using var logFile = _OpenLogFile(options);
         // a driven client's errors reach its driver from the first line on, whatever its console log's switch
-        using var errors = start.Controlled ? Control.ErrorLines.SendTo(Console.Out) : null;
-        var backend = start.Controlled ? new Engine.Backends.Raylib.RaylibScriptedBackend() : null;
-        using var client = GameClient.Create(options, backend);
-        if (start.Stepped) Control.ClientDriver.UseSteppedClock(client);
+        using var errors = start.Controlled ? Control.ErrorLines.SendTo(Console.Out, root) : null;
+        if (start.Controlled)
+        {
+            var backend = new Engine.Backends.Raylib.RaylibScriptedBackend();
+            return RunDriven(start, backend, backend.Input, Console.In, Console.Out, Console.Error);
+        }
+        using var client = GameClient.Create(options);
+        if (!_Started(client, start, Console.Error)) return 1;
+        int code = client.Run();
+        client.Quit();
+        return code;
+    }
+
+    /// <summary>
+    /// Runs a client a test drives, on the current root: made on <paramref name="backend"/> (whose input the test scripts), on the stepped
+    /// clock when the command line asks, started as it says and driven over the command channel on <paramref name="commands"/> and
+    /// <paramref name="answers"/> until the channel ends; a start that fails says why on <paramref name="errors"/> and gives 1. The
+    /// executable runs it on its console; a test runs a second client of its own process with it, on a thread and a root of its own.
+    /// </summary>
+    public static int RunDriven(ClientCommandLine.Start start, Engine.Backends.IBackend backend, Engine.Backends.Headless.HeadlessInput input,
+        TextReader commands, TextWriter answers, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        ArgumentNullException.ThrowIfNull(errors);
+        using var client = GameClient.Create(start.Options, backend);
+        if (start.Stepped) ClientDriver.UseSteppedClock(client);
+        if (!_Started(client, start, errors)) return 1;
+        return new CommandChannel(new ClientDriver(client, input), commands, answers).Run();
+    }
+
+    /// <summary>Loads the first scene, or the demo scene the command line names; false (with why on <paramref name="errors"/>) where it cannot.</summary>
+    private static bool _Started(GameClient client, ClientCommandLine.Start start, TextWriter errors)
+    {
         try
         {
             if (start.Demo is null) client.Start();
             else client.StartDemo(start.Demo);
+            return true;
         }
         catch (InvalidOperationException error)
         {
-            Console.Error.WriteLine(error.Message);
-            return 1;
+            errors.WriteLine(error.Message);
+            return false;
         }
-        if (backend is not null)
-        {
-            var channel = new CommandChannel(new ClientDriver(client, backend.Input), Console.In, Console.Out);
-            return channel.Run();
-        }
-        int code = client.Run();
-        client.Quit();
-        return code;
     }
 
     /// <summary>The log file in the data folder's "logs"; none (with a line on the console) where the folder cannot be written.</summary>

@@ -1,9 +1,9 @@
 namespace WindowTests.Kit;
 
 /// <summary>
-/// The steps a test repeats on a client process it drives over the command channel: a screenshot once what was opened has come
+/// The steps a test repeats on a client it drives over the command channel: a screenshot once what was opened has come
 /// to rest, and a tap that opens something, waited for and shot. A failed step fails as its command does (the client's error and a
-/// screenshot of its window then).
+/// screenshot of what it drew then).
 /// </summary>
 public static class ClientSteps
 {

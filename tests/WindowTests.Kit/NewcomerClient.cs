@@ -4,7 +4,7 @@ using LocalPlay;
 namespace WindowTests.Kit;
 
 /// <summary>
-/// A newcomer's client process on a fresh local world seeded as local play seeds it for a new player, walked through the sign-in
+/// A newcomer's driven client (<see cref="SecondClient"/>) on a fresh local world seeded as local play seeds it for a new player, walked through the sign-in
 /// and the character's creation to the map: the start of the lesson tests, whose subject the road is. Everything lives under a
 /// temporary folder; disposing stops the client, then the servers, and deletes the folder.
 /// </summary>

@@ -66,7 +66,7 @@ public sealed class RoadDriver : IAsyncDisposable
     /// <summary>
     /// Whether this test's clients run on the stepped clock: its project's <c>&lt;WindowTestClock&gt;stepped&lt;/WindowTestClock&gt;</c>
     /// (<c>WindowTest.props</c>). The client of this process then steps its loop by <see cref="FrameTime.SteppedFrameStep"/>, and a
-    /// second client process is started with <see cref="Client.App.Program.SteppedClockOption"/>.
+    /// second client is started with <see cref="Client.App.Program.SteppedClockOption"/>.
     /// </summary>
     public static bool SteppedClock => AppContext.TryGetSwitch(SteppedClockSwitch, out bool on) && on;
 
@@ -150,7 +150,8 @@ public sealed class RoadDriver : IAsyncDisposable
         ]);
         // every kept interface drawing is made again and compared: a stale one fails the test when the client closes
         Engine.UI.UIReuse.Check = true;
-        var log = Log.Capture();
+        // the client's own lines: a second client of the process logs in a root of its own
+        var log = Log.Capture(AppRoot.Current);
         (Engine.Backends.IBackend backend, Engine.Backends.Headless.HeadlessInput input, Engine.Backends.Raylib.RaylibWindow? window) = headless
             ? _Headless(size ?? (DefaultWidth, DefaultHeight))
             : _Window();

@@ -4,9 +4,9 @@ using LocalPlay;
 namespace WindowTests.Kit;
 
 /// <summary>
-/// Two players on the map of one local world: a second client process (driven over its command channel) and then this process's
-/// client in its window, both stored guests (their characters made by the world from its seed, each signed in by itself); the
-/// start a window test of what two players do together shares. Disposing stops this process's client, the second one and the servers.
+/// Two players on the map of one local world: a second client (on a thread of this process, driven over its command channel) and then
+/// the test's own client in its window, both stored guests (their characters made by the world from its seed, each signed in by itself);
+/// the start a window test of what two players do together shares. Disposing stops the test's client, the second one and the servers.
 /// </summary>
 public sealed class TwoOnMap : IAsyncDisposable
 {
@@ -25,12 +25,12 @@ public sealed class TwoOnMap : IAsyncDisposable
 
     public string OtherGuid { get; }
 
-    /// <summary>This process's client on the map.</summary>
+    /// <summary>The test's own client on the map.</summary>
     public GuestOnMap Own { get; }
 
     /// <summary>
     /// Starts the servers under <paramref name="root"/>, the second client with a character named <paramref name="otherName"/> (on
-    /// "device-2") and, once it is on the map, this process's client with one named <paramref name="ownName"/> (on "device-1"). The
+    /// "device-2") and, once it is on the map, the test's own client with one named <paramref name="ownName"/> (on "device-1"). The
     /// servers' and the second client's work runs off this thread and the window opens on it: its drawing belongs to the thread that
     /// opened it, so the start is no task the test could await its way onto another thread with.
     /// </summary>

@@ -7,8 +7,8 @@ namespace WindowTests.Kit;
 /// Makes a test's read of the world's record of a character (<see cref="WorldControl.Requests"/>, <see cref="WorldControl.SentTo"/>,
 /// <see cref="WorldControl.Currency"/>) safe straight after an action: before the read a <see cref="RoundTrip"/> passes through the
 /// character's client, so the world has handled every request the client had sent by then and the client has read every message the
-/// world had sent it (<see cref="Settle"/>). The client of this process runs its frames for it, counted on its clock; a client of
-/// another process runs its own, and the read waits on the wall clock for it. A read inside a wait's condition (<see cref="RoadDriver.RunUntil"/>,
+/// world had sent it (<see cref="Settle"/>). The test's own client runs its frames for it, counted on its clock; a second client
+/// (<see cref="SecondClient"/>) runs its own, and the read waits on the wall clock for it. A read inside a wait's condition (<see cref="RoadDriver.RunUntil"/>,
 /// <see cref="Poll{T}"/>) is a poll that the wait repeats, and reads the record as it stands. A character no client of the test plays
 /// (a bare wire player, which answers nothing by itself) is read as it stands too.
 /// </summary>
@@ -33,7 +33,7 @@ public static class WorldReads
     }
 
     /// <summary>
-    /// This process's client plays on the world: a read of the record of the character it plays (its own character on the map, whoever
+    /// The test's own client plays on the world: a read of the record of the character it plays (its own character on the map, whoever
     /// that is by then) waits in <paramref name="road"/>'s frames, until <see cref="Detach"/>.
     /// </summary>
     public static void Attach(GameWorld world, RoadDriver road)
@@ -42,19 +42,19 @@ public static class WorldReads
         _For(world).Own = road;
     }
 
-    /// <summary>This process's client has stopped: its character's record is read as it stands.</summary>
+    /// <summary>The test's own client has stopped: its character's record is read as it stands.</summary>
     public static void Detach(GameWorld world, RoadDriver road)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (_worlds.TryGetValue(world, out var clients) && clients.Own == road) clients.Own = null;
     }
 
-    /// <summary>The character is played by a client of another process, which runs its frames by itself: a read waits on the wall clock.</summary>
+    /// <summary>The character is played by a second client, which runs its frames by itself: a read waits on the wall clock.</summary>
     public static void Attach(GameWorld world, string guid) =>
         _For(world).Set(guid, trip =>
         {
             if (!SpinWait.SpinUntil(() => trip.Done, TimeSpan.FromSeconds(Limit)))
-                throw new TimeoutException($"the round trip through the client process of {guid}: no answer after {Limit} s");
+                throw new TimeoutException($"the round trip through the second client of {guid}: no answer after {Limit} s");
         });
 
     /// <summary>A round trip through the character's client, when a client of the test plays it; see <see cref="WorldReads"/>.</summary>

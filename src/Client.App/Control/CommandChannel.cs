@@ -8,11 +8,12 @@ using Newtonsoft.Json.Linq;
 namespace Client.App.Control;
 
 /// <summary>
-/// The command channel of a client that a test drives from another process: one command a line
-/// on standard input, a JSON array (["tap", "NewCharUI/_Node@Buttons/next/Group"]), one answer a
-/// line on standard output, "@control " and a JSON object ({"ok":true,"value":...} or
-/// {"ok":false,"error":"..."}). Between commands the client runs at its frame rate; a command
-/// runs on the main thread between frames. The end of the input or "quit" ends the client.
+/// The command channel of a client that a test drives: one command a line on its input, a JSON array
+/// (["tap", "NewCharUI/_Node@Buttons/next/Group"]), one answer a line on its output, "@control " and a
+/// JSON object ({"ok":true,"value":...} or {"ok":false,"error":"..."}); from another process over standard
+/// input and output, from the test's own process (a second client there, <see cref="Program.RunDriven"/>)
+/// over a reader and a writer in memory. Between commands the client runs at its frame rate; a command
+/// runs on the client's thread between frames. The end of the input or "quit" ends the client.
 /// <list type="bullet">
 /// <item>["tap", path, seconds?]: waits until the node is there and a tap reaches it where it is drawn, then taps it</item>
 /// <item>["tapat", x, y]: taps a window point (pixels from the top left)</item>

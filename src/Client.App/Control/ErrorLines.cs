@@ -4,7 +4,7 @@ using Newtonsoft.Json.Linq;
 namespace Client.App.Control;
 
 /// <summary>
-/// The error and exception lines of a driven client for the process that drives it, whatever
+/// The error and exception lines of a driven client for the test that drives it, whatever
 /// the console log's level says (the console shows only warnings and errors, as players
 /// have it): each error line of the log goes out on the command channel's output as
 /// "@log " and a JSON object ({"level":"error","text":...}, the text without its colour tags),
@@ -28,12 +28,16 @@ public static class ErrorLines
         catch (Newtonsoft.Json.JsonException) { return line[Prefix.Length..]; }
     }
 
-    /// <summary>Sends every error line logged from now on to the output, until disposed.</summary>
-    public static IDisposable SendTo(TextWriter output)
+    /// <summary>
+    /// Sends every error line logged in the client's root from now on to the output, until disposed (<see cref="Log.Listen(Engine.Hosting.AppRoot, Action{LogEntry})"/>:
+    /// a second client in the process of a test that drives it sends its own).
+    /// </summary>
+    public static IDisposable SendTo(TextWriter output, Engine.Hosting.AppRoot root)
     {
         ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(root);
         var synchronised = TextWriter.Synchronized(output);
-        return Log.Listen(entry =>
+        return Log.Listen(root, entry =>
         {
             if (Format(entry) is not { } line) return;
             synchronised.WriteLine(line);

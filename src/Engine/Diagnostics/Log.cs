@@ -61,8 +61,30 @@ public static class Log
         return new Subscription(listener);
     }
 
+    /// <summary>
+    /// Adds a listener of one root's lines: those logged on a flow of execution where that root is current (the default root's are
+    /// those logged where no other root is entered); disposing the result removes it. Two clients of one process, each on a root of
+    /// its own, so each hear their own lines.
+    /// </summary>
+    public static IDisposable Listen(Hosting.AppRoot root, Action<LogEntry> listener)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(listener);
+        return Listen(entry =>
+        {
+            if (Hosting.AppRoot.Current == root) listener(entry);
+        });
+    }
+
     /// <summary>Collects every line logged until disposed (for tests).</summary>
-    public static LogCapture Capture() => new();
+    public static LogCapture Capture() => new(null);
+
+    /// <summary>Collects the lines of one root (as <see cref="Listen(Hosting.AppRoot, Action{LogEntry})"/> hears them) until disposed.</summary>
+    public static LogCapture Capture(Hosting.AppRoot root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        return new(root);
+    }
 
     /// <summary>
     /// Writes every line from now on to a log file in <paramref name="folder"/> as well (one file a day, a new one past

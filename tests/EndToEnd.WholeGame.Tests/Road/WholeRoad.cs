@@ -9,7 +9,7 @@ namespace EndToEnd.Tests.WholeGame;
 /// <summary>
 /// One world and two players for the whole game's road: the local servers, this process's client
 /// (the first player, Ann, driven by taps in its window) and, from the family leg on, a second
-/// client process (Bob, driven over its command channel). Every leg plays on it in turn; what a
+/// client beside it (Bob, driven over its command channel). Every leg plays on it in turn; what a
 /// leg leaves behind that a later sign-in must find again it remembers here.
 /// </summary>
 public sealed class WholeRoad : IAsyncDisposable

@@ -10,7 +10,7 @@ namespace ChatTalkWindow.Tests;
 /// Private talk through the world's chat module: a seeded player's tell lights the tabs, the record
 /// list opens the conversation on the server's newest page, a reply goes out as a tell, scripted
 /// drags to the top page in older days (a line that comes during a load waits for the rebuild),
-/// a black-listed partner closes the input, and the second client process lists the player who
+/// a black-listed partner closes the input, and the second client lists the player who
 /// told it; then the function panel, the fight bar and the GM tab.
 /// </summary>
 public sealed class ChatTalkWindowTests(ITestOutputHelper output) : WindowTest("chat-talk-")

@@ -5,7 +5,7 @@ namespace ChatTwoClients.Tests;
 
 /// <summary>
 /// Two players talking through the world's chat module: this test's client in its window and a
-/// second client process in its own, both new guests on the first map.
+/// second client beside it in this process, both new guests on the first map.
 /// </summary>
 public sealed class TwoClientsChatTests(ITestOutputHelper output) : WindowTest("two-clients-chat-")
 {

@@ -4,16 +4,18 @@ using Image = Engine.Graphics.Image;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// The demo scenes in the client's own window, opened from its command line ("--demo NAME") in
+/// The demo scenes in a client the test drives, opened from its command line ("--demo NAME") in
 /// the developer mode: what they draw, and what the app does without the mode or with a name
-/// no scene has.
+/// no scene has (the executable itself, in a process of its own).
 /// </summary>
 public sealed class DemoSceneWindowTests() : WindowTest("demo-window-")
 {
-    private async Task<(LocalPlay.LocalServers Servers, SecondClient Client)> _Open(bool developer, params string[] arguments)
+    /// <summary>Starts the servers and the client with these arguments (in this process, or with <paramref name="process"/> the executable in its own).</summary>
+    private async Task<(LocalPlay.LocalServers Servers, SecondClient Client)> _Open(bool developer, string[] arguments, bool process = false)
     {
         var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(Root, "servers"), []);
-        return (servers, SecondClient.Start(servers, Path.Combine(Root, "device"), Path.Combine(Root, "deployment"), developer, arguments));
+        string device = Path.Combine(Root, "device"), deployment = Path.Combine(Root, "deployment");
+        return (servers, process ? SecondClient.StartProcess(servers, device, deployment, developer, arguments) : SecondClient.Start(servers, device, deployment, developer, arguments));
     }
 
     private static async Task<Image> _Shot(SecondClient client, string name)
@@ -40,7 +42,7 @@ public sealed class DemoSceneWindowTests() : WindowTest("demo-window-")
     [WindowFact]
     public async Task The_asset_pack_demo_places_the_cube_and_the_sphere_from_the_content_server()
     {
-        var (servers, client) = await _Open(developer: true, "--demo", nameof(AssetPackDemo));
+        var (servers, client) = await _Open(developer: true, ["--demo", nameof(AssetPackDemo)]);
         await using var _ = servers;
         await using var __ = client;
         await client.Send("waitnode", "Canvas/txt_Title");
@@ -59,7 +61,7 @@ public sealed class DemoSceneWindowTests() : WindowTest("demo-window-")
     [WindowFact]
     public async Task The_avatar_bench_dresses_the_shown_model_and_a_hat_that_hides_the_hair_takes_it_off()
     {
-        var (servers, client) = await _Open(developer: true, "--demo", nameof(SpineAvatarDemo));
+        var (servers, client) = await _Open(developer: true, ["--demo", nameof(SpineAvatarDemo)]);
         await using var _ = servers;
         await using var __ = client;
         await client.Send("waitnode", "Canvas/dpd_Part1");
@@ -89,7 +91,7 @@ public sealed class DemoSceneWindowTests() : WindowTest("demo-window-")
     [WindowFact]
     public async Task Without_the_developer_mode_the_game_starts_in_place_of_the_demo()
     {
-        var (servers, client) = await _Open(developer: false, "--demo", nameof(JsonDemo));
+        var (servers, client) = await _Open(developer: false, ["--demo", nameof(JsonDemo)]);
         await using var _ = servers;
         await using var __ = client;
         // the game's first question (the download of its content) comes, and no demo's canvas
@@ -100,7 +102,8 @@ public sealed class DemoSceneWindowTests() : WindowTest("demo-window-")
     [WindowFact]
     public async Task A_name_no_demo_scene_has_ends_the_app_with_the_names_there_are()
     {
-        var (servers, client) = await _Open(developer: true, "--demo", "NoSuchDemo");
+        // the executable's exit code and its standard error: the app in a process of its own
+        var (servers, client) = await _Open(developer: true, ["--demo", "NoSuchDemo"], process: true);
         await using var _ = servers;
         await using var __ = client;
         await client.WaitForExitAsync(expectedExitCode: 1);

@@ -8,7 +8,7 @@ namespace GeneralScreensWindow.Tests;
 /// <summary>
 /// The settings popup, the backpack page and the benefits list in the window, reached by taps from
 /// the map page's bars, against the loopback world; the volumes set by drags and taps are back in a
-/// second client process on the same device folder.
+/// second client on the same device folder.
 /// </summary>
 public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : WindowTest("general-screens-")
 {
@@ -239,7 +239,7 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : Window
             road.Shot("24-benefits-pool-closed");
         }
 
-        // --- a new client process on the same device folder: the volumes are back
+        // --- a new client on the same device folder: the volumes are back
         await using var again = SecondClient.Start(servers, device, Path.Combine(Root, "deployment-2"));
         await again.Send("tap", "LoginUI/_Node@StartOp", 90);
         await again.Send("waitmap", 90);
@@ -268,6 +268,6 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : Window
         Assert.Equal(general, (float)(await again.Send("slider", "GameSettingUI/SoundSlider"))!);
         await again.Send("shot", Path.Combine(Shots, "25-settings-music-second-run.png"));
         await again.Send("quit");
-        output.WriteLine($"{guid}: settings, backpack and benefits answered; the music volume -29 came back in a new process");
+        output.WriteLine($"{guid}: settings, backpack and benefits answered; the music volume -29 came back in a new client");
     }
 }

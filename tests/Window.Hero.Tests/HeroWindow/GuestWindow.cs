@@ -4,7 +4,7 @@ using LocalPlay;
 namespace WorldWindow.Tests;
 
 /// <summary>
-/// A fresh loopback world and one client process in its window, a stored guest on the map with the
+/// A fresh loopback world and one client the test drives (<see cref="SecondClient"/>), a stored guest on the map with the
 /// interface tutorials done (<see cref="WindowSteps.OnTheMap"/>); everything lives under a temporary
 /// folder that goes with it.
 /// </summary>

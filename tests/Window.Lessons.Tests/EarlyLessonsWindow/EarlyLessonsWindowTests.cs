@@ -224,7 +224,7 @@ public sealed class EarlyLessonsWindowTests
     }
 }
 
-/// <summary>The skip roads in a client process of its own: what the newcomer already has reports the lesson at once.</summary>
+/// <summary>The skip roads in a client the test drives alone: what the newcomer already has reports the lesson at once.</summary>
 public sealed class EarlyLessonSkipWindowTests
 {
     [WindowTheory]

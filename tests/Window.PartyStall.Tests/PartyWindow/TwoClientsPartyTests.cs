@@ -5,7 +5,7 @@ namespace PartyWindow.Tests;
 
 /// <summary>
 /// Two players in one team through the world's party module: this test's client (Ann) in its window
-/// and a second client process (Bob) in its own, both new guests on the first map, driven by taps.
+/// and a second client (Bob) beside it in this process, both new guests on the first map, driven by taps.
 /// </summary>
 public sealed class TwoClientsPartyTests(ITestOutputHelper output) : WindowTest("two-clients-party-")
 {

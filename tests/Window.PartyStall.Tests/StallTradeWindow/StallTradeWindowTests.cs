@@ -3,10 +3,10 @@ using Engine.UI.Widgets;
 namespace StallTradeWindow.Tests;
 
 /// <summary>
-/// Two players at one stall on a loopback world: the second-client process keeps its stall open
-/// and shows it; this test's client, in its own window, is sent to that stall by the keeper's
+/// Two players at one stall on a loopback world: the second client keeps its stall open
+/// and shows it; this test's client, in its window, is sent to that stall by the keeper's
 /// screen request, buys from its sell slot and sells into its buy slot through the detail and
-/// trade popups, and both screens follow the trades. Screenshots from both windows.
+/// trade popups, and both screens follow the trades. Screenshots from both clients.
 /// </summary>
 public sealed class StallTradeWindowTests(ITestOutputHelper output) : WindowTest("stall-trade-")
 {

@@ -2,7 +2,7 @@
 namespace WorldWindow.Tests;
 
 /// <summary>
-/// The game connection goes while a fight runs, in a client process of its own: the client says
+/// The game connection goes while a fight runs, in a client the test drives alone: the client says
 /// it reconnects, signs in again by itself and stands on its map again; with the server gone for
 /// good it asks to restart, over everything, and its yes leaves the fight for the start.
 /// </summary>

@@ -2,8 +2,8 @@
 namespace WorldWindow.Tests;
 
 /// <summary>
-/// Two players in one world: this test's client in its window and a second client process in
-/// its own, both new guests who create a character and stand in the field "30001".
+/// Two players in one world: this test's client in its window and a second client beside it in
+/// this process, both new guests who create a character and stand in the field "30001".
 /// </summary>
 public sealed class TwoClientsTests(ITestOutputHelper output) : WindowTest("two-clients-")
 {
@@ -61,7 +61,7 @@ public sealed class TwoClientsTests(ITestOutputHelper output) : WindowTest("two-
         while (Pump(road, other.Actors(), "the second client's actors")[ann] is var a && (a.X, a.Y) != (start.X - 2, start.Y - 1))
             Assert.True(DateTime.UtcNow < deadline, $"the second client sees this character at ({a.X}, {a.Y})");
 
-        // screenshots from both windows
+        // screenshots from both clients
         road.Shot("10-two-clients-first");
         Pump(road, other.Send("shot", Path.Combine(Shots, "11-two-clients-second.png")), "the second client's screenshot");
         Assert.True(File.Exists(Path.Combine(Shots, "11-two-clients-second.png")));

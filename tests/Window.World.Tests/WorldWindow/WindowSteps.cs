@@ -1,7 +1,7 @@
 
 namespace WorldWindow.Tests;
 
-/// <summary>Waiting on a client process driven over its command channel, and asking it about its nodes.</summary>
+/// <summary>Waiting on a client driven over its command channel (<see cref="SecondClient"/>), and asking it about its nodes.</summary>
 internal static class WindowSteps
 {
     public static async Task Until(Func<Task<bool>> condition, string what)
@@ -29,7 +29,7 @@ internal static class WindowSteps
     }
 
     /// <summary>
-    /// The local servers and a client process on the map as a stored guest with a character of that name (signed in by
+    /// The local servers and a driven client on the map as a stored guest with a character of that name (signed in by
     /// itself, nothing created, the interface tutorials done), with the character's guid; the caller disposes the client first.
     /// </summary>
     public static async Task<(LocalPlay.LocalServers Servers, SecondClient Client, string Guid)> OnTheMap(string root, string name)
