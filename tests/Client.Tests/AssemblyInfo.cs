@@ -1,6 +1,9 @@
 // The game reaches its managers through singletons, so its tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
+// every test runs on a fresh root of the client's global state, made before its class and dropped after it
+[assembly: TestFramework("Client.Tests.Roots.RootPerTestFramework", "Client.Tests.Kit")]
+
 // the interface's kept layouts and drawings are made again and compared: a stale one fails its test
 [assembly: TestSupport.CheckKeptDrawings]
 
