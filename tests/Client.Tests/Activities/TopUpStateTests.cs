@@ -3,6 +3,7 @@ using Client.Tests.UI.Notice;
 using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
 using NoticeSystem;
+using Client.Tests.Roots;
 
 namespace Client.Tests.Activities;
 
@@ -72,6 +73,8 @@ public sealed class TopUpStateTests : IDisposable
     [InlineData("[0,0,0,3,0]", "[0,0,0,3,0]", "1", true)]
     public void The_first_top_up_dot_shows_a_reached_unclaimed_row_of_the_track_its_data_names(string any, string vip, object? data, bool on)
     {
+        // the notices' own client beside the class's progress scope
+        using var root = new TestRoot("notices");
         using var fixture = new NoticeFixture();
         fixture.Player.CPropMix(21, JArray.Parse(any));
         fixture.Player.CPropMix(22, JArray.Parse(vip));

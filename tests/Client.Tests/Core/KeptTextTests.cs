@@ -1,6 +1,7 @@
 using Client.Core;
 using Newtonsoft.Json.Linq;
 using UtilityTools;
+using Client.Tests.Roots;
 
 namespace Client.Tests.Core;
 
@@ -30,6 +31,8 @@ public class KeptTextTests
     {
         var codes = _Codes();
         List<string> reference;
+        // the JSON tables' client, then the stored tables' one on the test's own root: two runs of the process
+        using (new TestRoot("json tables"))
         using (var scope = new CoreTestScope())
         {
             scope.SampleTables();

@@ -2,6 +2,7 @@ using Client.Core;
 using Engine.Diagnostics;
 using Client.Tests.Core;
 using Newtonsoft.Json.Linq;
+using Client.Tests.Roots;
 
 namespace Client.Tests.Data;
 
@@ -32,6 +33,8 @@ public class KeptItemRowTests
     {
         var gids = _Gids();
         List<string> reference;
+        // the JSON tables' client, then the stored tables' one on the test's own root: two runs of the process
+        using (new TestRoot("json tables"))
         using (var scope = new CoreTestScope())
         {
             scope.SampleTables();
@@ -82,6 +85,8 @@ public class KeptItemRowTests
         var outcomes = new List<string>();
         foreach (bool stored in new[] { false, true })
         {
+            // each kind of table in a client of its own
+            using var root = new TestRoot(stored ? "stored table" : "json table");
             using var scope = new CoreTestScope();
             var rows = new JObject { ["IT1"] = _Row(10, "five") };
             if (stored) scope.StoredTable(ItemBase.itemTable, rows);

@@ -1,6 +1,7 @@
 using Client.Core;
 using Client.Tests.Core;
 using Newtonsoft.Json.Linq;
+using Client.Tests.Roots;
 
 namespace Client.Tests.Data;
 
@@ -39,6 +40,8 @@ public class KeptSkillDescriptionTests
     public void Every_sample_skill_is_described_from_stored_tables_as_from_JSON_tables(string language, bool space)
     {
         List<string> reference;
+        // the JSON tables' client, then the stored tables' one on the test's own root: two runs of the process
+        using (new TestRoot("json tables"))
         using (var scope = new CoreTestScope())
         {
             scope.SampleTables();

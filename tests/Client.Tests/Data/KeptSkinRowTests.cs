@@ -1,5 +1,6 @@
 using Client.Tests.Core;
 using Newtonsoft.Json.Linq;
+using Client.Tests.Roots;
 
 namespace Client.Tests.Data;
 
@@ -27,6 +28,8 @@ public class KeptSkinRowTests
     public void Every_sample_pet_gets_the_same_skins_from_a_stored_table_first_and_kept(string language)
     {
         List<string> reference;
+        // the JSON tables' client, then the stored tables' one on the test's own root: two runs of the process
+        using (new TestRoot("json tables"))
         using (var scope = new CoreTestScope())
         {
             scope.SampleTables();
@@ -47,6 +50,8 @@ public class KeptSkinRowTests
         var outcomes = new List<string>();
         foreach (bool stored in new[] { false, true })
         {
+            // each kind of table in a client of its own
+            using var root = new TestRoot(stored ? "stored table" : "json table");
             using var scope = new CoreTestScope();
             var rows = new JObject { ["MS0001"] = new JObject { ["SKIN_ICON_0"] = "IC0", ["SKIN_NAME_0"] = "Plain", ["SKIN_ICON_1"] = new JObject { ["x"] = 1 } } };
             if (stored) scope.StoredTable("mob_skin_data", rows);

@@ -40,7 +40,6 @@ public class EventRegistryTests
     [Fact]
     public void The_first_registration_wins_and_lookups_behave()
     {
-        TestCenter.DestroyInstance();
         using var log = Log.Capture();
         var center = TestCenter.GetInstance();
         Assert.Contains(log.Entries, e => e.Text == "<color=#FF0000>Repeat registration. Event funcId: 3</color>");

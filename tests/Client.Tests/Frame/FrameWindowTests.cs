@@ -16,12 +16,7 @@ namespace Client.Tests.Frame;
 /// <summary>Screens of the frame in the real window (under the virtual display when there is no screen).</summary>
 public class FrameWindowTests(ITestOutputHelper output) : IDisposable
 {
-    public void Dispose()
-    {
-        UIManager.DestroyInstance();
-        CacheResource.DestroyInstance();
-        FrameLoop.Main = null;
-    }
+    public void Dispose() => FrameLoop.Main = null;
 
     /// <summary>A full-screen screen whose body is the whole screen or a panel of the given size in its middle.</summary>
     private static Node Screen(string name, Color color, Vector2? panel, Action<UIBase> setup)
@@ -63,7 +58,6 @@ public class FrameWindowTests(ITestOutputHelper output) : IDisposable
                 s.autoMask = true;
             }),
         };
-        CacheResource.DestroyInstance();
         CacheResource.GetInstance().Source = name => Task.FromResult<object?>(templates.GetValueOrDefault(name));
 
         Task<UIBase?>? popup = null;

@@ -11,7 +11,7 @@ public class SelfDrivenTimerTests : IDisposable
     public SelfDrivenTimerTests()
     {
         FrameLoop.Main = _loop.Loop;
-        RealTime.ResetForTests(_loop.Clock);
+        RealTime.Clock = _loop.Clock;
         RealTime.InitStartupTime();
     }
 

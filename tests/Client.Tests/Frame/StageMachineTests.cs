@@ -50,11 +50,7 @@ public class StageMachineTests
         }
     }
 
-    private static TestStages Fresh()
-    {
-        TestStages.DestroyInstance();
-        return TestStages.GetInstance();
-    }
+    private static TestStages Fresh() => TestStages.GetInstance();
 
     [Fact]
     public void Only_the_last_request_of_a_frame_is_set_up()

@@ -8,7 +8,7 @@ public class TimerTests
     private static ManualClock StartClock()
     {
         var clock = new ManualClock();
-        RealTime.ResetForTests(clock);
+        RealTime.Clock = clock;
         RealTime.InitStartupTime();
         return clock;
     }
@@ -74,7 +74,7 @@ public class TimerTests
     [Fact]
     public void Before_start_up_a_timer_reads_zero_with_a_log_line()
     {
-        RealTime.ResetForTests(new ManualClock());
+        RealTime.Clock = new ManualClock();
         using var log = Engine.Diagnostics.Log.Capture();
         var timer = new RealTimer(autoPlay: true);
         Assert.Equal(0f, timer.GetTime());

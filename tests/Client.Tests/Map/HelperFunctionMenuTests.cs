@@ -10,17 +10,12 @@ public sealed class HelperFunctionMenuTests : IDisposable
 
     public HelperFunctionMenuTests()
     {
-        NoticeManager.ResetForTests();
         // the receivers give the messages their function ids
         _ = new DedAzizo.CProtocol.CMail(0x0028);
         _ = new DedAzizo.CProtocol.CExplore(0x0048);
     }
 
-    public void Dispose()
-    {
-        NoticeManager.ResetForTests();
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     private static (int Mail, int Explore) Checks() =>
         (NoticeManager.NotifiedCount(NoticeConditionRegister.NoticeNewMail), NoticeManager.NotifiedCount(NoticeConditionRegister.NoticePetExplore));

@@ -34,9 +34,11 @@ public sealed class RankingRoadTests : IAsyncLifetime
         await _f.RunToState(ILoginProcedure.State.CREATE_CHAR_WAITING_FOR_USER);
         _f.Mgr.execLogin.CreateNewChar("Hero", 1, 2, 1, "HAIR01");
         await _f.RunUntil(() => _f.Mgr.execLogin.isServerReady);
+        // the requests' clock from here on: still at its start, as the road's was when the client took its start-up
+        // moment, so the start-up stays where it was and the time since it goes on from 0 on the new clock
         FrameLoop.Main = _loop.Loop;
-        RealTime.ResetForTests(_loop.Clock);
-        RealTime.InitStartupTime();
+        RealTime.Clock = _loop.Clock;
+        Assert.Equal(0f, RealTime.SinceStartup());
     }
 
     public async Task DisposeAsync()

@@ -22,7 +22,7 @@ public sealed class RankingServiceTests : IDisposable
     public RankingServiceTests()
     {
         FrameLoop.Main = _loop.Loop;
-        RealTime.ResetForTests(_loop.Clock);
+        RealTime.Clock = _loop.Clock;
         RealTime.InitStartupTime();
     }
 

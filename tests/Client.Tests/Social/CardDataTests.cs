@@ -23,7 +23,7 @@ public sealed class CardDataTests : IDisposable
     public CardDataTests()
     {
         FrameLoop.Main = _loop.Loop;
-        RealTime.ResetForTests(_loop.Clock);
+        RealTime.Clock = _loop.Clock;
         RealTime.InitStartupTime();
         CoreSystem.GetInstance().playerData.packetData.mainChar.guid = "ME";
         PlayerSetting.Store = new Engine.Settings.SettingsStore(Path.Combine(_folder, "settings.json"));

@@ -60,10 +60,8 @@ public sealed class AdsFlowFixture : IAsyncDisposable
         var road = await MapRoadFixture.StartAsync(addContent: e => e.Screen<GatedAdvertisementUI>(UIProperty.AdvertisementUI));
         var f = new AdsFlowFixture(road);
         MainThreadJobQueue.worker = new MainThreadJobQueue(f.Harness.Loop.Jobs);
-        GAdMob.ResetForTests();
         GAdMob.provider = f.Ads;
         AdUnitSettings.settings = BuiltinDeployment;
-        AdvertisementConfig.ResetForTests();
         road.SignInWithNewCharacter();
         road.RunUntil(() => Data.secretRewardCount == 3, "the views left did not arrive");
         // a tune at its full volume, as the map plays it
@@ -121,11 +119,9 @@ public sealed class AdsFlowFixture : IAsyncDisposable
     {
         GatedAdvertisementUI.gate?.TrySetCanceled();
         GatedAdvertisementUI.gate = null;
-        GAdMob.ResetForTests();
         GAdMob.provider = null;
         Ads.Dispose();
         AdUnitSettings.settings = null;
-        AdvertisementConfig.ResetForTests();
         await Road.DisposeAsync();
         MainThreadJobQueue.worker = _previousJobs;
     }

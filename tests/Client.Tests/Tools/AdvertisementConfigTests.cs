@@ -9,18 +9,14 @@ public sealed class AdvertisementConfigTests : IDisposable
 
     public AdvertisementConfigTests()
     {
-        GAdMob.ResetForTests();
         GAdMob.provider = _ads;
         AdUnitSettings.settings = AdsFlowFixture.BuiltinDeployment;
-        AdvertisementConfig.ResetForTests();
     }
 
     public void Dispose()
     {
-        GAdMob.ResetForTests();
         GAdMob.provider = null;
         AdUnitSettings.settings = null;
-        AdvertisementConfig.ResetForTests();
     }
 
     [Fact]

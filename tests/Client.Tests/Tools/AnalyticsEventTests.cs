@@ -117,7 +117,6 @@ public sealed class AnalyticsEventTests : IAsyncLifetime
     public async Task A_throwing_sink_logs_the_upload_failure_and_the_game_goes_on()
     {
         _f.Player.mainData.wizard = 1;
-        FirebaseManager.ResetForTests();
         FirebaseManager.sink = new BrokenSink();
         FirebaseManager.InitFirebase();
         await _f.PumpUntil(() => FirebaseManager.isInitialized);
@@ -125,7 +124,6 @@ public sealed class AnalyticsEventTests : IAsyncLifetime
         Assert.Equal(7, _f.Player.packetData.mainChar.lv);
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Upload Firebase Event Failure", StringComparison.Ordinal) && e.Text.Contains("disk full", StringComparison.Ordinal));
         Assert.Contains("Upload Firebase Failure\n", CmdUI.cmdRecvMsg!);
-        FirebaseManager.ResetForTests();
     }
 }
 

@@ -16,14 +16,12 @@ public sealed class GAdMobTests : IDisposable
     public GAdMobTests()
     {
         FrameLoop.Main = _h.Loop;
-        GAdMob.ResetForTests();
         GAdMob.provider = _ads;
         GAdMob.clock = _h.Clock;
     }
 
     public void Dispose()
     {
-        GAdMob.ResetForTests();
         GAdMob.provider = null;
         FrameLoop.Main = _previousLoop;
     }

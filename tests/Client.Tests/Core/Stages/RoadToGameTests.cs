@@ -11,7 +11,6 @@ using GameServers.Messages;
 using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.GSFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
@@ -38,16 +37,11 @@ public sealed class RoadToGameTests : IAsyncLifetime
         // the skeleton set's data and animators read from templates as the application's host has them read
         Engine.Media.MediaTemplateValues.RegisterInto(Engine.Assets.Templates.TemplateValueConverters.Default);
         FrameLoop.Main = _device.Loop;
-        RealTime.ResetForTests(_device.Clock);
+        RealTime.Clock = _device.Clock;
         PlayerSetting.Store = _device.Settings;
         UtilityTools.DeviceTool.Device = new Engine.Services.Device.DeviceInfo(_device.Settings);
         CacheBundle.SetInstance(new CacheBundle());
         CacheResource.SetInstance(new CacheResource());
-        UIManager.DestroyInstance();
-        GSManager.DestroyInstance();
-        EPManager.DestroyInstance();
-        GSM.DestroyInstance();
-        EventCenter.DestroyInstance();
         AudioManager.SetInstance(null);
         CoreSystem.SetInstance(null);
         Client.Tests.Net.Support.NetTestState.Reset();
@@ -163,11 +157,6 @@ public sealed class RoadToGameTests : IAsyncLifetime
         Network.SetInstance(null);
         await _servers.DisposeAsync();
         Config.Build.websocketURL = _previousLoginUrl;
-        GSM.DestroyInstance();
-        EventCenter.DestroyInstance();
-        UIManager.DestroyInstance();
-        GSManager.DestroyInstance();
-        EPManager.DestroyInstance();
         CacheBundle.SetInstance(null);
         CacheResource.SetInstance(null);
         AudioManager.SetInstance(null);
@@ -179,7 +168,6 @@ public sealed class RoadToGameTests : IAsyncLifetime
         PlayerSetting.Store = null;
         UtilityTools.DeviceTool.Device = null;
         Client.UI.TextSettingsLoader._Reset();
-        RealTime.ResetForTests(Engine.Time.SystemClock.Instance);
         try { Directory.Delete(_folder, true); } catch (IOException) { }
     }
 }

@@ -9,6 +9,7 @@ using Engine.UI.Text;
 using TestSupport;
 using VemtoFramework.CoreFrame.UIFrame;
 using Xunit.Abstractions;
+using Client.Tests.Roots;
 
 namespace Client.Tests.Core.Stages;
 
@@ -43,10 +44,12 @@ public sealed class TitleWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public async Task The_title_draws_its_background_logo_and_start_button_and_two_taps_on_start_ask_for_the_game_server_once()
     {
-        TextSettings.Install(TextSettings.FromFontBytes(File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "fonts", "wqy-microhei.ttc")), "wqy"));
         var widths = new Dictionary<string, int>();
         foreach (var background in new[] { "LBG001", "LBG003" })
         {
+            // each background in a client of its own
+            using var root = new TestRoot("title " + background);
+            TextSettings.Install(TextSettings.FromFontBytes(File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "fonts", "wqy-microhei.ttc")), "wqy"));
             using var f = new TitleFixture(ui => ui.loginBackgroundId = background);
             var harness = f.Events.Frame.Harness;
             using var backend = new RaylibBackend();

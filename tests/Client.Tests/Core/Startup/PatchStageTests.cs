@@ -7,7 +7,6 @@ using Engine.Loop;
 using Engine.Scene;
 using VemtoFramework.AssetLoader.Bundle;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.GSFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
@@ -33,16 +32,11 @@ public sealed class PatchStageTests : IDisposable
         // the skeleton set's data and animators read from templates as the application's host has them read
         Engine.Media.MediaTemplateValues.RegisterInto(Engine.Assets.Templates.TemplateValueConverters.Default);
         FrameLoop.Main = _device.Loop;
-        RealTime.ResetForTests(_device.Clock);
+        RealTime.Clock = _device.Clock;
         // one settings store, as in the app: the patcher and the game read the same language
         PlayerSetting.Store = _device.Settings;
         CacheBundle.SetInstance(new CacheBundle());
         CacheResource.SetInstance(new CacheResource());
-        UIManager.DestroyInstance();
-        GSManager.DestroyInstance();
-        EPManager.DestroyInstance();
-        GSM.DestroyInstance();
-        EventCenter.DestroyInstance();
         AudioManager.SetInstance(null);
         CoreSystem.SetInstance(null);
         Client.Tests.Net.Support.NetTestState.Reset();
@@ -248,11 +242,6 @@ public sealed class PatchStageTests : IDisposable
         {
             if (CoreSystem.GetInstance() is { IsDestroyed: false, Node: not null } core) Destruction.DestroyImmediate(core.Node);
         });
-        GSM.DestroyInstance();
-        EventCenter.DestroyInstance();
-        UIManager.DestroyInstance();
-        GSManager.DestroyInstance();
-        EPManager.DestroyInstance();
         CacheBundle.SetInstance(null);
         CacheResource.SetInstance(null);
         AudioManager.SetInstance(null);
@@ -264,7 +253,6 @@ public sealed class PatchStageTests : IDisposable
         FrameLoop.Main = null;
         PlayerSetting.Store = null;
         Client.UI.TextSettingsLoader._Reset();
-        RealTime.ResetForTests(Engine.Time.SystemClock.Instance);
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }
     }

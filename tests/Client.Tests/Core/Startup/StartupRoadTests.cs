@@ -1,6 +1,5 @@
 using Client.Core;
 using Client.Tests.UI.Events;
-using VemtoFramework.CoreFrame.UIFrame;
 
 namespace Client.Tests.Core.Startup;
 
@@ -83,7 +82,6 @@ public class StartupRoadTests
         dialogue.dialogueDriver!.SetRunningStatus(true);
         DialogueManager.SetInstance(dialogue);
         // a rewarded ad requested (no ads service answers it) and its show waiting for the load
-        GAdMob.ResetForTests();
         GAdMob.provider = null;
         GAdMob.RequestRewardedAd("unit", null, null);
         var adWait = GAdMob.adShowToken;

@@ -23,7 +23,6 @@ public sealed class DialogueOptionsAndSkipTests
         var courses = unlock["data"] as JObject ?? unlock;
         courses["QG01022"] = new JObject { ["UNLOCK_ICON"] = "UI_MakeGem", ["COURSE_TITLE"] = "720033", ["COURSE_TIP"] = "720035" };
         db.SetDBData("unlock", new JObject { ["export_type"] = "JObject", ["data"] = courses });
-        NoticeSystem.NoticeManager.ResetForTests();
         // the story stands in group 13: the family (12) is open, gem making (22) is not
         CoreSystem.GetInstance().playerData.questData.story = [new QuestItem { groupId = "QG01013", state = 0 }];
         CoreSystem.GetInstance().playerData.familyData.hasInviteByFamily = true;
@@ -120,7 +119,7 @@ public sealed class DialogueOptionsAndSkipTests
         using var rig = new DialogueScreenRig();
         _Group("DG1000A1", ["TX100901", "TX100902"], ["100001"], 1);
         var order = new List<string>();
-        using var probe = GameDialogueTests.Probe(EventCenter.EMakeEquip, () => order.Add("forge"));
+        GameDialogueTests.Probe(EventCenter.EMakeEquip, () => order.Add("forge"));
         rig.Start("DG1000A1", () => order.Add(rig.Open ? "end, screen open" : "end"));
         rig.Next();
         rig.Settle();

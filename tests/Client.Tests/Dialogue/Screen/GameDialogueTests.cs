@@ -20,18 +20,12 @@ public sealed class GameDialogueTests
         protected internal override void Release() { }
     }
 
-    /// <summary>Puts the probe in place of the event centre's event of that id; the centre is made again after the test.</summary>
-    internal static IDisposable Probe(int id, Action opened)
+    /// <summary>Puts the probe in place of the event centre's event of that id, for the rest of the test (the test's root and its centre are dropped after it).</summary>
+    internal static void Probe(int id, Action opened)
     {
         var events = (Dictionary<int, EventBase>)typeof(EventCenterBase<EventCenter>)
             .GetField("_dictEvents", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(EventCenter.GetInstance())!;
         events[id] = new ProbeEvent(id, opened);
-        return new Restore();
-    }
-
-    private sealed class Restore : IDisposable
-    {
-        public void Dispose() => EventCenter.DestroyInstance();
     }
 
     [Fact]
@@ -82,7 +76,7 @@ public sealed class GameDialogueTests
     {
         using var rig = new DialogueScreenRig();
         var order = new List<string>();
-        using var probe = Probe(EventCenter.EMakeEquip, () => order.Add("forge"));
+        Probe(EventCenter.EMakeEquip, () => order.Add("forge"));
         rig.Start("DG000004", () => order.Add(rig.Open ? "end, screen open" : "end"));
         rig.Next();
         rig.Next();

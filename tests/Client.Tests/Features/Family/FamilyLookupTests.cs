@@ -23,7 +23,7 @@ public sealed class FamilyLookupTests : IDisposable
     public FamilyLookupTests()
     {
         FrameLoop.Main = _loop.Loop;
-        RealTime.ResetForTests(_loop.Clock);
+        RealTime.Clock = _loop.Clock;
         RealTime.InitStartupTime();
     }
 

@@ -48,28 +48,28 @@ public sealed class RootPerTestFramework(IMessageSink messageSink) : XunitTestFr
     /// </summary>
     private sealed class RootingBus(IMessageBus inner) : IMessageBus
     {
-        private readonly ConcurrentDictionary<ITest, Entered> _tests = new();
-        private readonly ConcurrentDictionary<string, Entered> _classes = new();
+        private readonly ConcurrentDictionary<ITest, TestRoot> _tests = new();
+        private readonly ConcurrentDictionary<string, TestRoot> _classes = new();
 
         public bool QueueMessage(IMessageSinkMessage message)
         {
             switch (message)
             {
                 case ITestClassStarting starting when _SharesAClient(starting.TestClass):
-                    _classes[starting.TestClass.Class.Name] = Entered.Make(starting.TestClass.Class.Name);
+                    _classes[starting.TestClass.Class.Name] = new TestRoot(starting.TestClass.Class.Name);
                     break;
                 case ITestStarting starting when !_classes.ContainsKey(starting.TestClass.Class.Name):
-                    _tests[starting.Test] = Entered.Make(starting.Test.DisplayName);
+                    _tests[starting.Test] = new TestRoot(starting.Test.DisplayName);
                     break;
-                case ITestResultMessage result when _tests.TryRemove(result.Test, out var entered):
-                    if (entered.Drop() is { } failed && result is ITestPassed)
+                case ITestResultMessage result when _tests.TryRemove(result.Test, out var root):
+                    if (_Drop(root) is { } failed && result is ITestPassed)
                         message = new TestFailed(result.Test, result.ExecutionTime, result.Output, failed);
                     break;
-                case ITestFinished finished when _tests.TryRemove(finished.Test, out var entered):
-                    entered.Drop();
+                case ITestFinished finished when _tests.TryRemove(finished.Test, out var left):
+                    _Drop(left);
                     break;
-                case ITestClassFinished finished when _classes.TryRemove(finished.TestClass.Class.Name, out var entered):
-                    if (entered.Drop() is { } failedClass) inner.QueueMessage(new TestClassCleanupFailure(finished.TestCases, finished.TestClass, failedClass));
+                case ITestClassFinished finished when _classes.TryRemove(finished.TestClass.Class.Name, out var classRoot):
+                    if (_Drop(classRoot) is { } failedClass) inner.QueueMessage(new TestClassCleanupFailure(finished.TestCases, finished.TestClass, failedClass));
                     break;
             }
             return inner.QueueMessage(message);
@@ -77,38 +77,12 @@ public sealed class RootPerTestFramework(IMessageSink messageSink) : XunitTestFr
 
         public void Dispose() => inner.Dispose();
 
-        private static bool _SharesAClient(ITestClass testClass) =>
-            testClass.Class is IReflectionTypeInfo { Type: { } type }
-            && type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IClassFixture<>));
-    }
-
-    /// <summary>A root made for a test or a class and entered on its flow.</summary>
-    private sealed class Entered
-    {
-        private readonly AppRoot _root;
-        private readonly AppRoot.Scope _scope;
-
-        private Entered(AppRoot root)
-        {
-            _root = root;
-            _scope = root.Enter();
-        }
-
-        public static Entered Make(string name)
-        {
-            var entered = new Entered(new AppRoot(name));
-            // every kept interface drawing is made again and compared, in every test's client (AssemblyInfo.cs)
-            Engine.UI.UIReuse.Check = true;
-            return entered;
-        }
-
         /// <summary>Leaves the root (on the flow that entered it) and drops it; what failed to be released, if anything.</summary>
-        public Exception? Drop()
+        private static AggregateException? _Drop(TestRoot root)
         {
-            _scope.Dispose();
             try
             {
-                _root.Dispose();
+                root.Dispose();
                 return null;
             }
             catch (AggregateException e)
@@ -116,5 +90,9 @@ public sealed class RootPerTestFramework(IMessageSink messageSink) : XunitTestFr
                 return e;
             }
         }
+
+        private static bool _SharesAClient(ITestClass testClass) =>
+            testClass.Class is IReflectionTypeInfo { Type: { } type }
+            && type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IClassFixture<>));
     }
 }

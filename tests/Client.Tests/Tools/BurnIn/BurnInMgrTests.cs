@@ -18,7 +18,6 @@ public sealed class BurnInMgrTests : IDisposable
     public BurnInMgrTests()
     {
         FrameLoop.Main = _loop.Loop;
-        BurnInMgr.DestroyInstance();
         Mgr.sendFight = _sent.Add;
         Mgr.isInFight = () => _inFight;
         Mgr.isScreenShowing = () => _screenOpen;
@@ -28,11 +27,7 @@ public sealed class BurnInMgrTests : IDisposable
         Mgr.mErrorEvent += _errors.Add;
     }
 
-    public void Dispose()
-    {
-        BurnInMgr.DestroyInstance();
-        FrameLoop.Main = null;
-    }
+    public void Dispose() => FrameLoop.Main = null;
 
     private static BurnInMgr Mgr => BurnInMgr.Instance;
 

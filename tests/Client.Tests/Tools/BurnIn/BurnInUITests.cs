@@ -18,16 +18,11 @@ public sealed class BurnInUITests : IDisposable
         Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(BurnInUI).Assembly);
         _f = new EventFixture();
         MapRoadFixture.ShipFolder(_f, UIProperty.BundleOf(UIProperty.BurnInUI), Path.Combine(PopupFixture.RepoRoot, "content", "coreframe", "ui", UIProperty.BurnInUI));
-        BurnInMgr.DestroyInstance();
         Mgr.sendFight = _sent.Add;
         Mgr.isInFight = () => true;
     }
 
-    public void Dispose()
-    {
-        BurnInMgr.DestroyInstance();
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     private static BurnInMgr Mgr => BurnInMgr.Instance;
 

@@ -332,14 +332,12 @@ public sealed class ConsoleListingTests : IAsyncLifetime
     {
         _f = await ConsoleFixture.StartAsync();
         MainThreadJobQueue.worker = new MainThreadJobQueue(_f.Harness.Loop.Jobs);
-        GAdMob.ResetForTests();
         GAdMob.provider = _ads;
         AdUnitSettings.settings = AdsFlowFixture.BuiltinDeployment;
     }
 
     public async Task DisposeAsync()
     {
-        GAdMob.ResetForTests();
         GAdMob.provider = null;
         AdUnitSettings.settings = null;
         _ads.Dispose();

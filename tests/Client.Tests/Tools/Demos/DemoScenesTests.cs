@@ -17,18 +17,13 @@ public sealed class DemoScenesTests : IDisposable
     public DemoScenesTests()
     {
         FrameLoop.Main = _loop.Loop;
-        NoticeSystem.NoticeManager.ResetForTests();
         NoticeConditionRegisterExample.Register();
     }
 
     public void Dispose()
     {
         _log.Dispose();
-        NoticeSystem.NoticeManager.ResetForTests();
         _noticeAside.Dispose();
-        // the skeletal scenes made the scene-control manager and the pack cache on this loop
-        VemtoFramework.CoreFrame.GSFrame.GSManager.DestroyInstance();
-        VemtoFramework.AssetLoader.Cacher.CacheBundle.DestroyInstance();
         FrameLoop.Main = null;
     }
 

@@ -17,7 +17,6 @@ public sealed class NoticeDemoTests : IDisposable
     public NoticeDemoTests()
     {
         FrameLoop.Main = _loop.Loop;
-        NoticeManager.ResetForTests();
         NoticeConditionRegisterExample.Register();
         var root = _loop.CreateNode("NoticeDemo");
         _coin = _loop.CreateNode("Coin").AddComponent<Label>();
@@ -33,7 +32,6 @@ public sealed class NoticeDemoTests : IDisposable
 
     public void Dispose()
     {
-        NoticeManager.ResetForTests();
         _aside.Dispose();
         FrameLoop.Main = null;
     }

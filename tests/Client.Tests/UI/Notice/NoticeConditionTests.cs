@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using NoticeSystem;
+using Client.Tests.Roots;
 
 namespace Client.Tests.UI.Notice;
 
@@ -130,6 +131,8 @@ public class NoticeConditionTests
     public void Each_edge_row_has_data_that_turns_it_on_and_data_that_turns_it_off(string name)
     {
         var row = _cases[name];
+        // the data that turns it on in a client of its own, then the data that turns it off on the test's own root
+        using (new TestRoot("on"))
         using (var on = new NoticeFixture())
         {
             row.On(on);

@@ -22,9 +22,6 @@ public sealed class PopupWindowTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
-        UIManager.DestroyInstance();
-        CacheResource.DestroyInstance();
-        CacheBundle.DestroyInstance();
         CoreSystem.SetInstance(null);
         PopupKit.LoadFromBundles = true;
         PlayerSetting.Store = null;
@@ -57,9 +54,6 @@ public sealed class PopupWindowTests(ITestOutputHelper output) : IDisposable
         foreach (var table in new[] { "preQQ", "qq_data" })
             CoreSystem.GetInstance().gameDB.SetDBData(table, Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", table + ".json"))));
         PopupKit.LoadFromBundles = false;
-        UIManager.DestroyInstance();
-        CacheResource.DestroyInstance();
-        CacheBundle.DestroyInstance();
         var templates = PopupTemplates.All.Keys.ToDictionary(n => n, PopupFixture.Load);
         CacheResource.GetInstance().Source = name => Task.FromResult<object?>(templates.GetValueOrDefault(name));
 

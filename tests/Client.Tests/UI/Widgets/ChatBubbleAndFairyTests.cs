@@ -15,13 +15,7 @@ public sealed class ChatBubbleAndFairyTests : IDisposable
         [("HelperFunctionUI", Engine.Assets.Packs.PackTypes.Template,
           File.ReadAllBytes(Path.Combine(Client.Tests.UI.Icons.IconRig.ContentRoot, "coreframe", "ui", "HelperFunctionUI", "HelperFunctionUI.template")))]));
 
-    public ChatBubbleAndFairyTests() => NoticeManager.ResetForTests();
-
-    public void Dispose()
-    {
-        NoticeManager.ResetForTests();
-        _rig.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
     private ChatBubblePref Bubble()
     {

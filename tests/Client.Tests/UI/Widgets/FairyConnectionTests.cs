@@ -14,7 +14,6 @@ public sealed class FairyConnectionTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         UIKitComponents.Register();
-        NoticeManager.ResetForTests();
         _road = await MapRoadFixture.StartAsync(addContent: events =>
             events.Pack(HelperFunctionPref.BundleName, HelperFunctionPref.AssetName, PackTypes.Template,
                 File.ReadAllBytes(Path.Combine(IconRig.ContentRoot, "entity", "HelperFunctionPref", "HelperFunctionPref.template"))));
@@ -22,7 +21,6 @@ public sealed class FairyConnectionTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        NoticeManager.ResetForTests();
         await _road.DisposeAsync();
     }
 

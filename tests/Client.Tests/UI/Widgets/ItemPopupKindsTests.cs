@@ -3,6 +3,7 @@ using Client.Tests.UI.Icons;
 using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
+using Client.Tests.Roots;
 
 namespace Client.Tests.UI.Widgets;
 
@@ -260,6 +261,8 @@ public sealed class ItemPopupKindsTests : IDisposable
     [InlineData("~Node@GemItemPopupType", ItemPopupPref.ErrorPrefix)]
     public void A_card_that_throws_logs_its_kinds_line_and_the_popup_goes(string kind, string line)
     {
+        // the edited template's popup in a client of its own beside the class's rig
+        using var edited = new TestRoot("edited template");
         using var rig = new ItemPopupRig(editTemplate: t => ItemPopupTests.RemoveNode(t, kind, "Bottom", "Btns", "Green"));
         var popup = rig.Popup();
         Action green = () => { };

@@ -3,6 +3,7 @@ using Client.UI;
 using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
+using Client.Tests.Roots;
 
 namespace Client.Tests.UI.Widgets;
 
@@ -133,6 +134,8 @@ public sealed class ItemPopupSkillTests : IDisposable
     [Fact]
     public void A_card_that_throws_logs_the_skill_line_and_its_popup_is_left_out_of_the_compare_list()
     {
+        // the edited template's popup in a client of its own beside the class's rig
+        using var edited = new TestRoot("edited template");
         using var rig = new ItemPopupRig(editTemplate: t => ItemPopupTests.RemoveNode(t, "~Node@SkillItemCompareType", "Bottom", "Btns", "Green"));
         var host = rig.Rig.Host();
         var list = rig.Run(() => ItemPopupPref.GetSkillItemCompareTypes(Skill("Guard"), () => { }, Skill("Fireball"), () => { }, host, 528));

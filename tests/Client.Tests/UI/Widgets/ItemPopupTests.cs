@@ -7,6 +7,7 @@ using Engine.UI.Widgets;
 using Newtonsoft.Json.Linq;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Client.Tests.Roots;
 
 namespace Client.Tests.UI.Widgets;
 
@@ -236,6 +237,8 @@ public sealed class ItemPopupTests : IDisposable
     [Fact]
     public void A_card_without_its_green_button_fails_its_fill_logs_the_error_and_the_popup_goes()
     {
+        // the edited template's popup in a client of its own beside the class's rig
+        using var edited = new TestRoot("edited template");
         using var rig = new ItemPopupRig(editTemplate: t => RemoveNode(t, "~Node@CommonItemPopupType", "Bottom", "Btns", "Green"));
         var popup = rig.Popup();
         Assert.Null(rig.Run(() => popup.GetParsedItemPopupType(ItemPopupRig.Item("IT50002"), () => { }, "Use", null, null, null, null, 528, false)));
