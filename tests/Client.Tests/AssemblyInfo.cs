@@ -1,4 +1,6 @@
-// The game reaches its managers through singletons, so its tests run one at a time.
+// Each test has a client of its own (the root below), but the log its captures listen to, the console, the content sets built
+// beside the assembly and the process's registries of components and template values are shared, so the tests of a process run
+// one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 // every test runs on a fresh root of the client's global state, made before its class and dropped after it
