@@ -1,5 +1,10 @@
-// The game reaches its managers through singletons, so its tests run one at a time.
+// Each test has a client of its own (the root below), but the log its captures listen to, the console, the content sets built
+// beside the assembly and the process's registries of components and template values are shared, so the tests of a process run
+// one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+// every test runs on a fresh root of the client's global state, made before its class and dropped after it
+[assembly: TestFramework("Client.Tests.Roots.RootPerTestFramework", "Client.Tests.Kit")]
 
 // the interface's kept layouts and drawings are made again and compared: a stale one fails its test
 [assembly: TestSupport.CheckKeptDrawings]

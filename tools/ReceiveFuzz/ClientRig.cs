@@ -48,7 +48,6 @@ public sealed class ClientRig : IDisposable
         foreach (string file in Directory.EnumerateFiles(tablesFolder, "*.json"))
             db.StoreEntry(Path.GetFileNameWithoutExtension(file).ToLowerInvariant(), File.ReadAllBytes(file));
         ItemBase.Initial();
-        GSM.DestroyInstance();
         GSM.GetInstance().ChangeGameStageForce(GSM.GST_MAP);
         Net = new Network(_factory, _clock, _loop.Net) { tipsScreens = new SilentTips() };
         Network.SetInstance(Net);

@@ -7,7 +7,7 @@ import base64, json, os, shutil, tempfile
 from art import build, paths, pictures
 
 # the trees the scripts write, relative to the root; the build reads nothing else of the repository
-TREES = ['content', os.path.join('tools', 'GameServers', 'SampleWorld'), os.path.join('tests', 'Client.Tests', 'UI', 'Widgets', 'Layouts'),
+TREES = ['content', os.path.join('tools', 'GameServers', 'SampleWorld'), os.path.join('tests', 'Client.Tests', 'Screens', 'UI', 'Widgets', 'Layouts'),
          os.path.join('src', 'Client.App', 'Icon')]
 JSON = ('.json', '.template', '.controller', '.skel')
 

@@ -416,7 +416,7 @@ def banner_png(path, w, h, back, stripe):
 for language, back, stripe in (('tw', (230, 81, 0), (255, 143, 0)), ('us', (21, 101, 192), (66, 165, 245))):
     banner_png(os.path.join(CONTENT, 'coreframe', 'res', 'activity', language, 'banner_store01.png'), 200, 60, back, stripe)
 
-# --- a test layout of the pet roster's five battle-team tabs (tests/Client.Tests/UI/Widgets/Layouts/TeamTabs.template) ---
+# --- a test layout of the pet roster's five battle-team tabs (tests/Client.Tests/Screens/UI/Widgets/Layouts/TeamTabs.template) ---
 def team_tab(i):
     base = str(i)
     r = lambda path, c=1: {'ref': base + ('/' + path if path else ''), 'component': c}

@@ -22,8 +22,6 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
     /// <summary>Replaces the single cache (tests).</summary>
     public static void SetInstance(CacheBundle? cache) => _instance = cache;
 
-    public static void DestroyInstance() => _instance = null;
-
     /// <summary>Pack files read so far (built-in and patched alike).</summary>
     public int FileReads { get; private set; }
 

@@ -16,9 +16,6 @@ public sealed class CacheResource : AssetCache<ResourcePack>
 
     public static void SetInstance(CacheResource? cache) => Held._instance = cache;
 
-    /// <summary>Forgets the single cache (tests and restarts).</summary>
-    public static void DestroyInstance() => Held._instance = null;
-
     /// <summary>The folder of the built-in resources.</summary>
     public string ResourceRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 

@@ -54,15 +54,6 @@ public class EPManager : Component, IEPManager, ILoadProgress
         }
     }
 
-    public static void DestroyInstance()
-    {
-        lock (_locker)
-        {
-            if (Held._instance is { IsDestroyed: false }) Destruction.DestroyImmediate(Held._instance.Node);
-            Held._instance = null;
-        }
-    }
-
     protected override void Awake() => Node.KeepAcrossSceneLoads();
 
     /// <summary>The spawner root, made again when it was destroyed with its scene.</summary>

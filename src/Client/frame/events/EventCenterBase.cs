@@ -18,12 +18,6 @@ public class EventCenterBase<T> where T : EventCenterBase<T>, new()
         return Held._instance;
     }
 
-    /// <summary>Drops the single instance (tests).</summary>
-    public static void DestroyInstance()
-    {
-        lock (_locker) Held._instance = null;
-    }
-
     protected void Register(EventBase eventBase)
     {
         if (_dictEvents.ContainsKey(eventBase.GetFuncId()))

@@ -32,15 +32,6 @@ public sealed class GSManager : FrameManager<GSBase>
 
     public static GSManager? TryGetInstance() => Held._instance is { IsDestroyed: false } ? Held._instance : null;
 
-    public static void DestroyInstance()
-    {
-        lock (_locker)
-        {
-            if (Held._instance is { IsDestroyed: false }) Destruction.DestroyImmediate(Held._instance.Node);
-            Held._instance = null;
-        }
-    }
-
     public Node? GetNode(NodeType nodeType) => _goNodes.GetValueOrDefault(nodeType.ToString());
 
     protected override void Awake()

@@ -29,16 +29,6 @@ public class GameStageManagerBase<T> where T : GameStageManagerBase<T>, new()
         return Held._instance;
     }
 
-    /// <summary>Drops the single instance (a restart of the whole client, and tests).</summary>
-    public static void DestroyInstance()
-    {
-        lock (_locker)
-        {
-            Held._instance?.ReleaseAllGameStage();
-            Held._instance = null;
-        }
-    }
-
     public virtual void OnStart() { }
 
     public virtual void OnUpdate(float dt) => UpdateGameStage(dt);
@@ -87,8 +77,6 @@ public class GameStageManagerBase<T> where T : GameStageManagerBase<T>, new()
     }
 
     protected void ReleaseGameStage() => currentGStage?.ReleaseStage();
-
-    protected void ReleaseAllGameStage() => _dictGameStage.Clear();
 
     /// <summary>The name of the manager's first public byte constant of that value, in declaration order.</summary>
     private static string StageConstantName(byte gstId)

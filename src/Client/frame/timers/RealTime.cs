@@ -34,15 +34,6 @@ public static class RealTime
     /// <summary>Seconds since start-up on the monotonic clock; 0 (with a log line) before start-up.</summary>
     public static float SinceStartup() => IsInitStartupTime() ? (float)(Clock.MonotonicSeconds - Held._startupMonotonic) : 0f;
 
-    /// <summary>Forgets the start-up moment (tests only: a run sets it once).</summary>
-    internal static void ResetForTests(IClock clock)
-    {
-        Clock = clock;
-        Held._firstInitStartupTime = false;
-        startupTime = null;
-        Held._startupMonotonic = 0;
-    }
-
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 
     /// <summary>The global state of RealTime, one for each root.</summary>

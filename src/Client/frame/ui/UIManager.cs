@@ -34,16 +34,6 @@ public sealed class UIManager : FrameManager<UIBase>
     /// <summary>The manager when one exists, without making one.</summary>
     public static UIManager? TryGetInstance() => Held._instance is { IsDestroyed: false } ? Held._instance : null;
 
-    /// <summary>Forgets the single manager (tests and restarts of the whole client).</summary>
-    public static void DestroyInstance()
-    {
-        lock (_locker)
-        {
-            if (Held._instance is { IsDestroyed: false }) Destruction.DestroyImmediate(Held._instance.Node);
-            Held._instance = null;
-        }
-    }
-
     protected override void Awake()
     {
         Node.KeepAcrossSceneLoads();

@@ -15,13 +15,6 @@ public class AdvertisementConfig : GAdMobConfigBase
 
     public static IReadOnlyDictionary<AdvertisementRewardEnum, string> BetaTestAdUnitIds => Held._beta.Value;
 
-    /// <summary>Builds the tables again from the settings on their next use (tests).</summary>
-    public static void ResetForTests()
-    {
-        Held._formal = new(() => _Table(FORMAL_KEY_PREFIX));
-        Held._beta = new(() => _Table(BETA_KEY_PREFIX));
-    }
-
     private static IReadOnlyDictionary<AdvertisementRewardEnum, string> _Table(string prefix)
     {
         var table = new Dictionary<AdvertisementRewardEnum, string>();
@@ -38,7 +31,7 @@ public class AdvertisementConfig : GAdMobConfigBase
     /// <summary>The global state of AdvertisementConfig, one for each root.</summary>
     private sealed class RootHeld
     {
-        public Lazy<IReadOnlyDictionary<AdvertisementRewardEnum, string>> _formal = new(() => _Table(FORMAL_KEY_PREFIX));
-        public Lazy<IReadOnlyDictionary<AdvertisementRewardEnum, string>> _beta = new(() => _Table(BETA_KEY_PREFIX));
+        public readonly Lazy<IReadOnlyDictionary<AdvertisementRewardEnum, string>> _formal = new(() => _Table(FORMAL_KEY_PREFIX));
+        public readonly Lazy<IReadOnlyDictionary<AdvertisementRewardEnum, string>> _beta = new(() => _Table(BETA_KEY_PREFIX));
     }
 }

@@ -26,7 +26,7 @@ public static partial class GAdMob
     private static DateTime _appOpenAdLoadingTime { get => Held._appOpenAdLoadingTime; set => Held._appOpenAdLoadingTime = value; }
 
     // the newest request of each format; a load callback of an older one is out of date
-    private static readonly int[] _requestNumbers = new int[Enum.GetValues<AdFormat>().Length];
+    private static int[] _requestNumbers => Held._requestNumbers;
 
     /// <summary>The ads service (the app hands in its provider); with none, requests load nothing.</summary>
     public static IAdsProvider? provider { get => PlatformServices.Current.Ads; set => PlatformServices.Current.Ads = value; }
@@ -229,23 +229,6 @@ public static partial class GAdMob
         ad.OnAdFullScreenContentClosed += handler.OnAdFullScreenContentClosed;
     }
 
-    /// <summary>Forgets every ad and the wait token (tests).</summary>
-    public static void ResetForTests()
-    {
-        lock (_gate)
-        {
-            _ResetCTSLocked();
-            _bannerAd = null;
-            _interstitialAd = null;
-            _rewardedAd = null;
-            _rewardedInterstitialAd = null;
-            _appOpenAd = null;
-            _appOpenAdLoadingTime = default;
-            Array.Clear(_requestNumbers);
-        }
-        clock = null;
-    }
-
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 
     /// <summary>The global state of GAdMob, one for each root.</summary>
@@ -258,6 +241,7 @@ public static partial class GAdMob
         public IRewardedInterstitialAd? _rewardedInterstitialAd;
         public IAppOpenAd? _appOpenAd;
         public DateTime _appOpenAdLoadingTime;
+        public readonly int[] _requestNumbers = new int[Enum.GetValues<AdFormat>().Length];
         public IClock? clock;
     }
 }

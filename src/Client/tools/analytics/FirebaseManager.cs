@@ -132,14 +132,6 @@ public static class FirebaseManager
         return true;
     }
 
-    /// <summary>Analytics off again, no service, not in the editor (tests).</summary>
-    public static void ResetForTests()
-    {
-        Held._isInitFirebase = false;
-        sink = null;
-        isEditor = false;
-    }
-
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 
     /// <summary>The global state of FirebaseManager, one for each root.</summary>

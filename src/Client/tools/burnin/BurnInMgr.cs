@@ -28,9 +28,6 @@ public sealed class BurnInMgr
         set { }
     }
 
-    /// <summary>Drops the single instance (a restart of the whole client, and tests).</summary>
-    public static void DestroyInstance() => Held._Instance = null;
-
     public int mEntryFightCnt { get; set; }
 
     public int mErrorCnt { get; set; }

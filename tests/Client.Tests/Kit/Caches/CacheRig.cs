@@ -6,8 +6,6 @@ using Engine.Loop;
 using TestSupport;
 using VemtoFramework.AssetLoader.Bundle;
 using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.AssetLoader.KeyCahcer;
-using VemtoFramework.AssetLoader.KeyChacer;
 
 namespace Client.Tests.Caches;
 
@@ -49,8 +47,6 @@ internal sealed class CacheRig : IDisposable
         PackManifests.DropInstance();
         CacheBundle.SetInstance(new CacheBundle());
         CacheResource.SetInstance(new CacheResource { ResourceRoot = Path.Combine(Sandbox, "resources") });
-        KeyBundle.DestroyInstance();
-        KeyResource.DestroyInstance();
     }
 
     public string Sandbox { get; }
@@ -150,11 +146,7 @@ internal sealed class CacheRig : IDisposable
     public void Dispose()
     {
         BundleConfig.Loop = _previousLoop;
-        CacheBundle.DestroyInstance();
         PackManifests.DropInstance();
-        CacheResource.DestroyInstance();
-        KeyBundle.DestroyInstance();
-        KeyResource.DestroyInstance();
         BundleDistributor.DropInstance();
         BundleConfig.ResetToDefaults();
         _services.Dispose();

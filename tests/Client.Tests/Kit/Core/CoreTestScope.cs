@@ -45,7 +45,10 @@ public sealed class CoreTestScope : IDisposable
         FrameLoop.Main = Harness.Loop;
         Clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(8));
         DateTool.Clock = Clock;
-        RealTime.ResetForTests(Harness.Clock);
+        // the start-up moment is taken once a root, on the clock of the first core made in it
+        if (RealTime.startupTime is not null)
+            throw new InvalidOperationException("a second core in one root: a test that starts the client again gives the new one a root of its own (Client.Tests.Roots.TestRoot)");
+        RealTime.Clock = Harness.Clock;
         RealTime.InitStartupTime();
         Played.Clear();
         AudioManager.SetInstance(null);

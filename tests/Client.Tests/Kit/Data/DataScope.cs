@@ -6,7 +6,7 @@ namespace Client.Tests.Data;
 
 /// <summary>
 /// A fresh core with the sample content tables loaded (and the lookups built from them, as
-/// a table load does), the player's bag and hero, and the screen stand-ins put back.
+/// a table load does) and the player's bag and hero.
 /// </summary>
 public sealed class DataScope : IDisposable
 {
@@ -16,7 +16,6 @@ public sealed class DataScope : IDisposable
         Core.SetLanguage(language);
         Core.SampleTables();
         ItemBase.Initial();
-        MobEquipUI.ResetForTests();
     }
 
     public CoreTestScope Core { get; }
@@ -43,9 +42,5 @@ public sealed class DataScope : IDisposable
         return new JArray(attrs);
     }
 
-    public void Dispose()
-    {
-        MobEquipUI.ResetForTests();
-        Core.Dispose();
-    }
+    public void Dispose() => Core.Dispose();
 }

@@ -3,7 +3,6 @@ using Client.Tests.Core;
 using Client.Tests.Net.Query;
 using GameServers.Messages;
 using GameServers.Protocol;
-using NoticeSystem;
 
 namespace Client.Tests.Progress;
 
@@ -20,7 +19,6 @@ public sealed class ProgressScope : IDisposable
         Core = new CoreTestScope();
         Core.SampleTables();
         _KeepEpisodes(ProgressEpisodes);
-        NoticeManager.ResetForTests();
         TutorialManager.SetInstance(new TutorialManager());
         IdleRewardPopupUI.loaded = null;
         Player = new PlayerData();
@@ -67,7 +65,6 @@ public sealed class ProgressScope : IDisposable
     {
         _net.Dispose();
         TutorialManager.SetInstance(null);
-        NoticeManager.ResetForTests();
         IdleRewardPopupUI.loaded = null;
         Core.Dispose();
     }

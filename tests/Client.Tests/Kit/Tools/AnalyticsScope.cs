@@ -7,7 +7,6 @@ public sealed class AnalyticsScope : IDisposable
 {
     public AnalyticsScope(AnalyticsDependencyStatus status = AnalyticsDependencyStatus.Available, bool start = true)
     {
-        FirebaseManager.ResetForTests();
         Sink = new MemoryAnalyticsSink(status: status);
         // the scope's own platform services: the memory sink
         _services = Client.Core.PlatformServices.Install(Client.Core.PlatformServices.Current with { Analytics = Sink });
@@ -30,9 +29,5 @@ public sealed class AnalyticsScope : IDisposable
 
     private readonly IDisposable _services;
 
-    public void Dispose()
-    {
-        FirebaseManager.ResetForTests();
-        _services.Dispose();
-    }
+    public void Dispose() => _services.Dispose();
 }

@@ -8,8 +8,6 @@ public sealed class KeyBundle : KeyedCacheCore<BundlePack>
 {
     public static KeyBundle GetInstance() => Held._instance ??= new KeyBundle();
 
-    public static void DestroyInstance() => Held._instance = null;
-
     protected override string LogName => "KeyBundle";
 
     private static CacheBundle Shared => CacheBundle.GetInstance();

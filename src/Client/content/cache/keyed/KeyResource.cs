@@ -8,8 +8,6 @@ public sealed class KeyResource : KeyedCacheCore<ResourcePack>
 {
     public static KeyResource GetInstance() => Held._instance ??= new KeyResource();
 
-    public static void DestroyInstance() => Held._instance = null;
-
     protected override string LogName => "KeyResource";
 
     private static CacheResource Shared => CacheResource.GetInstance();

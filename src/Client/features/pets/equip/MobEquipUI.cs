@@ -71,12 +71,6 @@ public partial class MobEquipUI : EquipBaseUI
         Showing()?.SetPlayLevelUpFXMark();
     }
 
-    public static void ResetForTests()
-    {
-        showing = false;
-        levelUpFxMarks = 0;
-    }
-
     /// <summary>The status key: the main code alone on a page, else the two codes together.</summary>
     public string statusKey => subUIStatus == SubUIStatus.None ? mainUIStatus : mainUIStatus + subUIStatus;
 

@@ -110,13 +110,6 @@ public static class NoticeManager
         }
     }
 
-    /// <summary>Forgets every dot and notification count (the conditions stay, as they do for the whole run).</summary>
-    internal static void ResetForTests()
-    {
-        Held._dictNoticeItems.Clear();
-        Held._notified.Clear();
-    }
-
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 
     /// <summary>The global state of NoticeManager, one for each root.</summary>

@@ -4,7 +4,6 @@ using Client.Tests.UI.Events;
 using Client.UI;
 using Engine.Loop;
 using Engine.Scene;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
 using VemtoFramework.Utility.Timer;
 
@@ -44,7 +43,7 @@ public sealed class StartupFixture : IDisposable
         foreach (var name in RoadScreens) Events.Screen<GatedUI>(name);
         Events.SceneControl("CoreFrame/Scene/CameraSC", "CameraSC");
         addContent?.Invoke(Events);
-        RealTime.ResetForTests(Harness.Clock);
+        RealTime.Clock = Harness.Clock;
         SetTextSettings(initialized: true, loaded: textSettingsLoaded);
         CoreSystem.isIdle = false;
         ServerState.SetState(0);
@@ -97,6 +96,5 @@ public sealed class StartupFixture : IDisposable
         CoreSystem.isIdle = false;
         CoreSystem.SetInstance(null);
         ServerState.SetState(0);
-        RealTime.ResetForTests(Engine.Time.SystemClock.Instance);
     }
 }

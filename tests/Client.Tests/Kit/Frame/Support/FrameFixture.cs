@@ -22,11 +22,9 @@ public sealed class FrameFixture : IDisposable
         Harness = new LoopHarness();
         FrameLoop.Main = Harness.Loop;
         Harness.Loop.Scenes.ActiveScene = Harness.Scene;
-        CacheResource.DestroyInstance();
-        CacheBundle.DestroyInstance();
-        UIManager.DestroyInstance();
-        GSManager.DestroyInstance();
-        EPManager.DestroyInstance();
+        // the screens load through caches of the fixture's own, not those a rig of the same test made before it
+        CacheResource.SetInstance(null);
+        CacheBundle.SetInstance(null);
         var canvasNode = Harness.CreateNode(nameof(CanvasType.CanvasOverlay));
         var canvas = canvasNode.AddComponent<Canvas>();
         canvas.SortingLayerName = "UI";
@@ -85,12 +83,5 @@ public sealed class FrameFixture : IDisposable
 
     public void Run(Func<Task> step, int maxFrames = 200) => Run(async () => { await step(); return true; }, maxFrames);
 
-    public void Dispose()
-    {
-        UIManager.DestroyInstance();
-        GSManager.DestroyInstance();
-        EPManager.DestroyInstance();
-        CacheResource.DestroyInstance();
-        FrameLoop.Main = null;
-    }
+    public void Dispose() => FrameLoop.Main = null;
 }

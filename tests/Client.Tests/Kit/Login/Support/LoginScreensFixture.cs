@@ -140,12 +140,6 @@ public sealed class LoginScreensFixture : IAsyncDisposable
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1080, 1920);
 
-        UIManager.DestroyInstance();
-        GSManager.DestroyInstance();
-        EPManager.DestroyInstance();
-        CacheResource.DestroyInstance();
-        CacheBundle.DestroyInstance();
-        EventCenter.DestroyInstance();
         // the events open their screens from the packs; the rest load by name
         _rig = new Client.Tests.Caches.CacheRig();
         FrameLoop.Main = Loop;
@@ -308,12 +302,6 @@ public sealed class LoginScreensFixture : IAsyncDisposable
         try { foreach (var name in UIManager.GetInstance().CachedNames.ToArray()) UIManager.GetInstance().Close(name, true, true); }
         catch (Exception) { }
         PopupKit.LoadFromBundles = true;
-        UIManager.DestroyInstance();
-        GSManager.DestroyInstance();
-        EPManager.DestroyInstance();
-        CacheResource.DestroyInstance();
-        CacheBundle.DestroyInstance();
-        EventCenter.DestroyInstance();
         _rig?.Dispose();
         await Road.DisposeAsync();
     }

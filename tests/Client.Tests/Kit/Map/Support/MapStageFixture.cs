@@ -90,7 +90,7 @@ public sealed class MapStageFixture : IDisposable
         foreach (var (id, type, music, scene) in Areas) rows[id] = new JObject { ["TYPE"] = type, ["AUDIO_NAME"] = music, ["RESOURCE_ID"] = scene };
         EventFixture.SetTable("map_load_data", rows);
 
-        RealTime.ResetForTests(Harness.Clock);
+        RealTime.Clock = Harness.Clock;
         RealTime.InitStartupTime();
         CoreSystem.isIdle = false;
         CoreSystem.frameCount = 1;
@@ -107,7 +107,6 @@ public sealed class MapStageFixture : IDisposable
         notices.emitDailyClick = () => false;
         notices.emitAnnouncement = () => { };
         CacheResource.GetInstance().UnloadUnusedAssets = () => Unloads++;
-        GSM.DestroyInstance();
         _ = GSM.GetInstance();
         Events.Frames(0);
         Harness.Loop.RunOnMainThread(() => Harness.CreateNode("StageDriver").AddComponent<StageDriver>());
@@ -270,13 +269,11 @@ public sealed class MapStageFixture : IDisposable
         GatedUI.failing.Clear();
         GatedSC.gates.Clear();
         PackObjects.Unregister(MusicType);
-        GSM.DestroyInstance();
         TutorialManager.SetInstance(null);
         AudioManager.SetInstance(null);
         Events.Dispose();
         CoreSystem.isIdle = false;
         CoreSystem.frameCount = 0;
         CoreSystem.deltaTime = CoreSystem.unscaledDeltaTime = 0;
-        RealTime.ResetForTests(Engine.Time.SystemClock.Instance);
     }
 }

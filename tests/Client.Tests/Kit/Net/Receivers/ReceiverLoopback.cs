@@ -50,12 +50,9 @@ public sealed class ReceiverLoopback : IAsyncDisposable
 
     private async Task _Start(byte stage)
     {
-        GSM.DestroyInstance();
         GSM.GetInstance().ChangeGameStageForce(stage);
         CameraSC.loaded = null;
         ItemReceiveInfoUI.shown = null;
-        // the reward message opens its screen through the screen manager
-        VemtoFramework.CoreFrame.UIFrame.UIManager.DestroyInstance();
         // the map messages need an area's loader
         Map.DelAllGdActorFromCached();
         Map.mapLoader = new MapLoaderNormal(Map);
@@ -130,11 +127,8 @@ public sealed class ReceiverLoopback : IAsyncDisposable
         try { await PumpUntil(() => _session is null || _session.IsClosed, 3); }
         catch (TimeoutException) { }
         await _server.DisposeAsync();
-        GSM.DestroyInstance();
         CameraSC.loaded = null;
         ItemReceiveInfoUI.shown = null;
-        // the reward message opens its screen through the screen manager
-        VemtoFramework.CoreFrame.UIFrame.UIManager.DestroyInstance();
         // the map messages need an area's loader
         Map.DelAllGdActorFromCached();
         Map.mapLoader = new MapLoaderNormal(Map);

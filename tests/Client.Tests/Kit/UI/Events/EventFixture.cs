@@ -12,7 +12,6 @@ using VemtoFramework.CoreFrame.GSFrame;
 using Client.Tests.Net.Support;
 using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
-using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.DedAzizo;
 using TestSupport;
@@ -99,8 +98,6 @@ public sealed class EventFixture : IDisposable
         SetTable("qq_data", new JObject());
         SetTable("preQQ", new JObject());
         core.playerData.packetData.mainChar.guid = "me";
-        GSM.DestroyInstance();
-        EventCenter.DestroyInstance();
     }
 
     public FrameFixture Frame { get; }
@@ -309,8 +306,6 @@ public sealed class EventFixture : IDisposable
     {
         ProbePetFilterUI.gate = null;
         _log.Dispose();
-        EventCenter.DestroyInstance();
-        GSM.DestroyInstance();
         NetTestState.Reset();
         CoreSystem.SetInstance(null);
         Frame.Dispose();

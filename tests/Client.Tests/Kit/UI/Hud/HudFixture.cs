@@ -50,11 +50,10 @@ public sealed class HudFixture : IAsyncLifetime
         await State.InitializeAsync();
         // the main character page is the shipped stand-in, not the bare one the state fixture serves
         State.Events.Frames(0);
-        RealTime.ResetForTests(State.Events.Frame.Harness.Clock);
+        RealTime.Clock = State.Events.Frame.Harness.Clock;
         RealTime.InitStartupTime();
         CSignal.isFinishUserItem = true;
         NewbieTutorial._lockUpdateUIAfterProtocol = false;
-        MobEquipUI.ResetForTests();
         EventFixture.SetTable("map_load_data", JObject.Parse("""
             {"10001": {"MAP_NAME": "250600", "TYPE": 1, "VENDING": 0}, "30001": {"MAP_NAME": "250602", "TYPE": 4, "VENDING": 0},
              "40001": {"MAP_NAME": "250603", "TYPE": 3, "VENDING": 1}}
@@ -96,7 +95,6 @@ public sealed class HudFixture : IAsyncLifetime
     {
         NewbieTutorial._lockUpdateUIAfterProtocol = false;
         CSignal.isFinishUserItem = false;
-        MobEquipUI.ResetForTests();
         ChatUI.sentLinks.Clear();
         await State.DisposeAsync();
     }

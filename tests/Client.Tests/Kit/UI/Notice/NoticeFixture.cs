@@ -17,7 +17,6 @@ public sealed class NoticeFixture : IDisposable
     public NoticeFixture()
     {
         Scope = new CoreTestScope();
-        NoticeManager.ResetForTests();
         SignIn(Guid);
     }
 
@@ -49,7 +48,6 @@ public sealed class NoticeFixture : IDisposable
 
     public void Dispose()
     {
-        NoticeManager.ResetForTests();
         NoticeNewChatMsg.Reset();
         Scope.Dispose();
     }

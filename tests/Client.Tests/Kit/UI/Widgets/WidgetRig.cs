@@ -7,7 +7,6 @@ using Engine.Scene;
 using Engine.UI;
 using Engine.UI.Layout;
 using Newtonsoft.Json.Linq;
-using VemtoFramework.AssetLoader.KeyCahcer;
 using VemtoFramework.CoreFrame.EPFrame;
 
 namespace Client.Tests.UI.Widgets;
@@ -22,7 +21,6 @@ internal sealed class WidgetRig : IDisposable
 
     internal WidgetRig(IMediaCodecSource? codec = null, Action<Caches.CacheRig>? morePacks = null)
     {
-        KeyBundle.DestroyInstance();
         Icons = new IconRig(codec);
         foreach (var folder in Directory.EnumerateDirectories(EffectsRoot))
         {
@@ -82,9 +80,5 @@ internal sealed class WidgetRig : IDisposable
 
     public T Run<T>(Func<Task<T>> step) => Icons.Run(step);
 
-    public void Dispose()
-    {
-        Icons.Dispose();
-        KeyBundle.DestroyInstance();
-    }
+    public void Dispose() => Icons.Dispose();
 }

@@ -5,7 +5,6 @@ using Engine.Assets.Templates;
 using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.UI;
-using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
 using Engine.Loop;
@@ -77,7 +76,7 @@ public sealed class PopupFixture : IDisposable
         AudioManager.SetInstance(Audio);
         Audio.PlayRequested += (bundle, asset, loops) => Played.Add((bundle, asset, loops));
         FightStage.SetInstance(new FightStage());
-        VemtoFramework.Utility.Timer.RealTime.ResetForTests(Frame.Harness.Clock);
+        VemtoFramework.Utility.Timer.RealTime.Clock = Frame.Harness.Clock;
         VemtoFramework.Utility.Timer.RealTime.InitStartupTime();
         foreach (var name in PopupTemplates.All.Keys) Frame.Register(name, Load(name));
         PopupKit.LoadFromBundles = false;

@@ -1,0 +1,98 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Engine.Hosting;
+using Xunit.Abstractions;
+using Xunit.Sdk;
+
+namespace Client.Tests.Roots;
+
+/// <summary>
+/// The test framework of the client's unit suites: xunit's own, with a root of the client's global state for every test
+/// (<see cref="AppRoot"/>), made and entered before the test's class is made (so before its field initializers and its
+/// base classes' constructors), current in the test and in its class's disposal, and dropped after that: a test starts
+/// from a fresh client and leaves nothing to the next.
+/// </summary>
+/// <remarks>
+/// A class with a class fixture (<see cref="IClassFixture{TFixture}"/>) shares one client between its tests by design:
+/// its root is made when the class starts, before its fixtures, and dropped when the class is done, after them. A release
+/// that fails while a root is dropped fails the test (or the class) it belonged to.
+/// </remarks>
+public sealed class RootPerTestFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
+{
+    protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>
+        new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
+
+    private sealed class Executor(AssemblyName assemblyName, ISourceInformationProvider sourceInformationProvider, IMessageSink diagnosticMessageSink)
+        : XunitTestFrameworkExecutor(assemblyName, sourceInformationProvider, diagnosticMessageSink)
+    {
+        protected override void RunTestCases(IEnumerable<IXunitTestCase> testCases, IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions) =>
+            _ = _RunAsync(testCases, executionMessageSink, executionOptions);
+
+        private async Task _RunAsync(IEnumerable<IXunitTestCase> testCases, IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions)
+        {
+            using var runner = new AssemblyRunner(TestAssembly, testCases, DiagnosticMessageSink, executionMessageSink, executionOptions);
+            await runner.RunAsync();
+        }
+    }
+
+    private sealed class AssemblyRunner(ITestAssembly testAssembly, IEnumerable<IXunitTestCase> testCases, IMessageSink diagnosticMessageSink,
+        IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions)
+        : XunitTestAssemblyRunner(testAssembly, testCases, diagnosticMessageSink, executionMessageSink, executionOptions)
+    {
+        protected override IMessageBus CreateMessageBus() => new RootingBus(base.CreateMessageBus());
+    }
+
+    /// <summary>
+    /// Hears the runner's messages on the flow that runs the test: a test's (or a class's) start comes before its class is
+    /// made, its result after the class was disposed, so a root entered at the one and dropped at the other spans them all.
+    /// </summary>
+    private sealed class RootingBus(IMessageBus inner) : IMessageBus
+    {
+        private readonly ConcurrentDictionary<ITest, TestRoot> _tests = new();
+        private readonly ConcurrentDictionary<string, TestRoot> _classes = new();
+
+        public bool QueueMessage(IMessageSinkMessage message)
+        {
+            switch (message)
+            {
+                case ITestClassStarting starting when _SharesAClient(starting.TestClass):
+                    _classes[starting.TestClass.Class.Name] = new TestRoot(starting.TestClass.Class.Name);
+                    break;
+                case ITestStarting starting when !_classes.ContainsKey(starting.TestClass.Class.Name):
+                    _tests[starting.Test] = new TestRoot(starting.Test.DisplayName);
+                    break;
+                case ITestResultMessage result when _tests.TryRemove(result.Test, out var root):
+                    if (_Drop(root) is { } failed && result is ITestPassed)
+                        message = new TestFailed(result.Test, result.ExecutionTime, result.Output, failed);
+                    break;
+                case ITestFinished finished when _tests.TryRemove(finished.Test, out var left):
+                    _Drop(left);
+                    break;
+                case ITestClassFinished finished when _classes.TryRemove(finished.TestClass.Class.Name, out var classRoot):
+                    if (_Drop(classRoot) is { } failedClass) inner.QueueMessage(new TestClassCleanupFailure(finished.TestCases, finished.TestClass, failedClass));
+                    break;
+            }
+            return inner.QueueMessage(message);
+        }
+
+        public void Dispose() => inner.Dispose();
+
+        /// <summary>Leaves the root (on the flow that entered it) and drops it; what failed to be released, if anything.</summary>
+        private static AggregateException? _Drop(TestRoot root)
+        {
+            try
+            {
+                root.Dispose();
+                return null;
+            }
+            catch (AggregateException e)
+            {
+                return e;
+            }
+        }
+
+        private static bool _SharesAClient(ITestClass testClass) =>
+            testClass.Class is IReflectionTypeInfo { Type: { } type }
+            && type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IClassFixture<>));
+    }
+}
