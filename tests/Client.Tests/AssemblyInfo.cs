@@ -4,7 +4,7 @@
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 // every test runs on a fresh root of the client's global state, made before its class and dropped after it
-[assembly: TestFramework("Client.Tests.Roots.RootPerTestFramework", "Client.Tests.Kit")]
+[assembly: TestFramework(TestSupport.Roots.RootPerTestFramework.TypeName, TestSupport.Roots.RootPerTestFramework.AssemblyName)]
 
 // the interface's kept layouts and drawings are made again and compared: a stale one fails its test
 [assembly: TestSupport.CheckKeptDrawings]

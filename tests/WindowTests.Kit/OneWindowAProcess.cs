@@ -1,4 +1,4 @@
-// One window a process (the native window library has one): the window tests run one at a time. Each test collection (a test
-// class, or the classes of one named collection) runs in a client root of its own, and a window test's client in a root of its own.
+// One window a process (the native window library has one): the window tests run one at a time, each on a client root of its
+// own (a collection whose classes share one client on a fixture: one root for the collection).
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
-[assembly: TestFramework(TestSupport.Roots.RootPerCollectionFramework.TypeName, TestSupport.Roots.RootPerCollectionFramework.AssemblyName)]
+[assembly: TestFramework(TestSupport.Roots.RootPerTestFramework.TypeName, TestSupport.Roots.RootPerTestFramework.AssemblyName)]

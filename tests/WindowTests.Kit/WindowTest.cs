@@ -4,21 +4,12 @@ namespace WindowTests.Kit;
 
 /// <summary>
 /// What a window test's class shares: a folder of its own for the servers' data and the client's device and
-/// deployment folders (deleted after the test), the screenshot folder (kept for a look), the start on the map, and a
-/// root of its own for the client's global state (entered for the test, dropped after it), so a test in a process
-/// after another starts from nothing the other left.
+/// deployment folders (deleted after the test), the screenshot folder (kept for a look) and the start on the map. The
+/// client's global state is the test's own: the test framework runs each test on a root of its own (OneWindowAProcess.cs).
 /// </summary>
 public abstract class WindowTest : IDisposable
 {
-    private readonly Engine.Hosting.AppRoot _state;
-    private readonly Engine.Hosting.AppRoot.Scope _entered;
-
-    protected WindowTest(string prefix)
-    {
-        Root = Directory.CreateTempSubdirectory(prefix).FullName;
-        _state = new Engine.Hosting.AppRoot(prefix.TrimEnd('-'));
-        _entered = _state.Enter();
-    }
+    protected WindowTest(string prefix) => Root = Directory.CreateTempSubdirectory(prefix).FullName;
 
     /// <summary>The test's own folder.</summary>
     protected string Root { get; }
@@ -55,8 +46,6 @@ public abstract class WindowTest : IDisposable
     protected virtual void Dispose(bool disposing)
     {
         if (!disposing) return;
-        _entered.Dispose();
-        _state.Dispose();
         try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -2,7 +2,7 @@ using Client.Core;
 using Engine.Diagnostics;
 using Client.Tests.Core;
 using Newtonsoft.Json.Linq;
-using Client.Tests.Roots;
+using TestSupport.Roots;
 
 namespace Client.Tests.Data;
 

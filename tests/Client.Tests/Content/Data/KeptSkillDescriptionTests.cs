@@ -1,7 +1,7 @@
 using Client.Core;
 using Client.Tests.Core;
 using Newtonsoft.Json.Linq;
-using Client.Tests.Roots;
+using TestSupport.Roots;
 
 namespace Client.Tests.Data;
 

@@ -1,6 +1,6 @@
 using Client.Tests.Core;
 using Newtonsoft.Json.Linq;
-using Client.Tests.Roots;
+using TestSupport.Roots;
 
 namespace Client.Tests.Data;
 

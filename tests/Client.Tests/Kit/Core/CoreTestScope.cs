@@ -47,7 +47,7 @@ public sealed class CoreTestScope : IDisposable
         DateTool.Clock = Clock;
         // the start-up moment is taken once a root, on the clock of the first core made in it
         if (RealTime.startupTime is not null)
-            throw new InvalidOperationException("a second core in one root: a test that starts the client again gives the new one a root of its own (Client.Tests.Roots.TestRoot)");
+            throw new InvalidOperationException("a second core in one root: a test that starts the client again gives the new one a root of its own (TestSupport.Roots.TestRoot)");
         RealTime.Clock = Harness.Clock;
         RealTime.InitStartupTime();
         Played.Clear();

@@ -3,7 +3,7 @@ using Client.Tests.UI.Notice;
 using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
 using NoticeSystem;
-using Client.Tests.Roots;
+using TestSupport.Roots;
 
 namespace Client.Tests.Activities;
 

@@ -1,7 +1,7 @@
 using Client.Core;
 using Newtonsoft.Json.Linq;
 using UtilityTools;
-using Client.Tests.Roots;
+using TestSupport.Roots;
 
 namespace Client.Tests.Core;
 

@@ -9,7 +9,7 @@ using Engine.UI.Text;
 using TestSupport;
 using VemtoFramework.CoreFrame.UIFrame;
 using Xunit.Abstractions;
-using Client.Tests.Roots;
+using TestSupport.Roots;
 
 namespace Client.Tests.Core.Stages;
 

@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
 using NoticeSystem;
-using Client.Tests.Roots;
+using TestSupport.Roots;
 
 namespace Client.Tests.UI.Notice;
 

@@ -3,7 +3,7 @@ using Client.Tests.UI.Icons;
 using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
-using Client.Tests.Roots;
+using TestSupport.Roots;
 
 namespace Client.Tests.UI.Widgets;
 

@@ -3,7 +3,7 @@ using Client.UI;
 using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
-using Client.Tests.Roots;
+using TestSupport.Roots;
 
 namespace Client.Tests.UI.Widgets;
 

@@ -7,7 +7,7 @@ using Engine.UI.Widgets;
 using Newtonsoft.Json.Linq;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
-using Client.Tests.Roots;
+using TestSupport.Roots;
 
 namespace Client.Tests.UI.Widgets;
 

@@ -1,10 +1,11 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Engine.Hosting;
+using Xunit;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
-namespace Client.Tests.Roots;
+namespace TestSupport.Roots;
 
 /// <summary>
 /// The test framework of the client's unit suites: xunit's own, with a root of the client's global state for every test
@@ -14,11 +15,15 @@ namespace Client.Tests.Roots;
 /// </summary>
 /// <remarks>
 /// A class with a class fixture (<see cref="IClassFixture{TFixture}"/>) shares one client between its tests by design:
-/// its root is made when the class starts, before its fixtures, and dropped when the class is done, after them. A release
-/// that fails while a root is dropped fails the test (or the class) it belonged to.
+/// its root is made when the class starts, before its fixtures, and dropped when the class is done, after them; so does a
+/// collection with a collection fixture (<see cref="ICollectionFixture{TFixture}"/>: the classes that name it share its
+/// client). A release that fails while a root is dropped fails the test (or the class or collection) it belonged to. An
+/// assembly takes it with <c>[assembly: TestFramework(RootPerTestFramework.TypeName, RootPerTestFramework.AssemblyName)]</c>.
 /// </remarks>
 public sealed class RootPerTestFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
 {
+    public const string TypeName = "TestSupport.Roots.RootPerTestFramework", AssemblyName = "TestSupport";
+
     protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>
         new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
 
@@ -50,15 +55,20 @@ public sealed class RootPerTestFramework(IMessageSink messageSink) : XunitTestFr
     {
         private readonly ConcurrentDictionary<ITest, TestRoot> _tests = new();
         private readonly ConcurrentDictionary<string, TestRoot> _classes = new();
+        private readonly ConcurrentDictionary<Guid, TestRoot> _collections = new();
 
         public bool QueueMessage(IMessageSinkMessage message)
         {
             switch (message)
             {
-                case ITestClassStarting starting when _SharesAClient(starting.TestClass):
+                case ITestCollectionStarting starting when _Shares(starting.TestCollection.CollectionDefinition, typeof(ICollectionFixture<>)):
+                    _collections[starting.TestCollection.UniqueID] = new TestRoot(starting.TestCollection.DisplayName);
+                    break;
+                case ITestClassStarting starting when !_collections.ContainsKey(starting.TestCollection.UniqueID)
+                        && _Shares(starting.TestClass.Class, typeof(IClassFixture<>)):
                     _classes[starting.TestClass.Class.Name] = new TestRoot(starting.TestClass.Class.Name);
                     break;
-                case ITestStarting starting when !_classes.ContainsKey(starting.TestClass.Class.Name):
+                case ITestStarting starting when !_collections.ContainsKey(starting.TestCollection.UniqueID) && !_classes.ContainsKey(starting.TestClass.Class.Name):
                     _tests[starting.Test] = new TestRoot(starting.Test.DisplayName);
                     break;
                 case ITestResultMessage result when _tests.TryRemove(result.Test, out var root):
@@ -70,6 +80,10 @@ public sealed class RootPerTestFramework(IMessageSink messageSink) : XunitTestFr
                     break;
                 case ITestClassFinished finished when _classes.TryRemove(finished.TestClass.Class.Name, out var classRoot):
                     if (_Drop(classRoot) is { } failedClass) inner.QueueMessage(new TestClassCleanupFailure(finished.TestCases, finished.TestClass, failedClass));
+                    break;
+                case ITestCollectionFinished finished when _collections.TryRemove(finished.TestCollection.UniqueID, out var collectionRoot):
+                    if (_Drop(collectionRoot) is { } failedCollection)
+                        inner.QueueMessage(new TestCollectionCleanupFailure(finished.TestCases, finished.TestCollection, failedCollection));
                     break;
             }
             return inner.QueueMessage(message);
@@ -91,8 +105,9 @@ public sealed class RootPerTestFramework(IMessageSink messageSink) : XunitTestFr
             }
         }
 
-        private static bool _SharesAClient(ITestClass testClass) =>
-            testClass.Class is IReflectionTypeInfo { Type: { } type }
-            && type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IClassFixture<>));
+        /// <summary>Whether the class (or collection definition) has a fixture of this kind, whose client its tests share.</summary>
+        private static bool _Shares(ITypeInfo? declared, Type fixture) =>
+            declared is IReflectionTypeInfo { Type: { } type }
+            && type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == fixture);
     }
 }

@@ -1,6 +1,6 @@
 using Engine.Hosting;
 
-namespace Client.Tests.Roots;
+namespace TestSupport.Roots;
 
 /// <summary>
 /// A root of the client's global state made and entered on this flow, left and dropped when disposed: every test runs on
