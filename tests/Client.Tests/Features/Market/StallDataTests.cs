@@ -206,12 +206,12 @@ public sealed class StallDataTests : IAsyncLifetime
             Assert.Empty(_f.Requests("SShelf"));
             return;
         }
+        double confirmed = _f.Now;
         _f.State.Events.Frame.Harness.Loop.RunOnMainThread((Action)args[2]!);
-        await _f.State.PumpUntil(() => _f.Requests("SShelf").Count >= 1);
-        _f.RunFor(2);
-        await _f.Deliver();
-        Assert.Equal([11], _f.Requests("SShelf").Select(r => r.Int("s_cmd")));
-        _f.RunFor(1.5);
+        // the wait is counted on the game's clock, at the client: the world's record keeps the socket's pace, not the frames'
+        Assert.True(_f.RunUntil(() => Market.shardRecovery is { IsCompleted: true }, 10), "the stall was not asked for again");
+        double asked = _f.Now - confirmed;
+        Assert.True(asked >= MarketData.ShardRecoveryMilliseconds / 1000.0 && asked < 4, $"asked for again {asked:0.00} s after the confirmation");
         await _f.State.PumpUntil(() => _f.Requests("SShelf").Count >= 2);
         Assert.Equal([11, 1], _f.Requests("SShelf").Select(r => r.Int("s_cmd")));
     }
