@@ -16,6 +16,7 @@ public sealed class CommandCodeTwinTests
     [
         (typeof(StoreData), typeof(StoreModule)),
         (typeof(MailData), typeof(MailModule)),
+        (typeof(ExploreData), typeof(PetCareModule)),
     ];
 
     private static Dictionary<string, int> Codes(Type type, string prefix) =>

@@ -54,6 +54,9 @@ public sealed class ReplyReader
         return MixedData.IsScalar(value) ? value.Value<string>()! : throw Wrong(index, field, value, "a text or a number");
     }
 
+    /// <summary>A text or a number as text, or null when the value is missing or anything else.</summary>
+    public string? ScalarOrNull(int index) => Has(index) && MixedData.IsScalar(_body![index]) ? _body[index].Value<string>() : null;
+
     /// <summary>An array of texts.</summary>
     public string[] Texts(int index, string field)
     {
@@ -68,6 +71,10 @@ public sealed class ReplyReader
         var value = Value(index, field);
         return value is JArray nested ? new ReplyReader(nested, _place + field + ": ") : throw Wrong(index, field, value, "an array");
     }
+
+    /// <summary>The nested array at <paramref name="index"/> with a reader of its own, or null when the value is missing or no array.</summary>
+    public ReplyReader? ArrayOrNull(int index, string field) =>
+        Has(index) && _body![index] is JArray nested ? new ReplyReader(nested, _place + field + ": ") : null;
 
     /// <summary>Every value of the body, each an array read by <paramref name="row"/> (the faults name "<paramref name="what"/> i").</summary>
     public List<T> Rows<T>(string what, Func<ReplyReader, T> row)
