@@ -7,7 +7,8 @@ namespace World.Tests;
 /// <summary>
 /// The client's command codes and the world's, each side written on its own: every <c>Cmd</c> constant of a
 /// client data service has a twin of the same name and value in the world module that answers it, read from
-/// both assemblies. The world's modules spell their command codes one way.
+/// both assemblies (a value is compared as the command byte it leaves as: the quests' 901 is 133 on the wire).
+/// The world's modules spell their command codes one way.
 /// </summary>
 public sealed class CommandCodeTwinTests
 {
@@ -17,7 +18,15 @@ public sealed class CommandCodeTwinTests
         (typeof(StoreData), typeof(StoreModule)),
         (typeof(MailData), typeof(MailModule)),
         (typeof(ExploreData), typeof(PetCareModule)),
+        (typeof(QuestData), typeof(QuestModule)),
     ];
+
+    /// <summary>The client's commands the world leaves unanswered on purpose, with the reason.</summary>
+    private static readonly Dictionary<string, string> Unanswered = new()
+    {
+        ["QuestData.CmdReset"] = "a developer's command: the world refuses every quest command it does not list",
+        ["QuestData.CmdComplete"] = "a developer's command: the world refuses every quest command it does not list",
+    };
 
     private static Dictionary<string, int> Codes(Type type, string prefix) =>
         type.GetFields(BindingFlags.Public | BindingFlags.Static)
@@ -34,17 +43,28 @@ public sealed class CommandCodeTwinTests
         var mine = Codes(client, "Cmd");
         var theirs = Codes(world, "Cmd");
         Assert.NotEmpty(mine);
-        var disagree = mine.Where(c => !theirs.TryGetValue(c.Key, out int v) || v != c.Value)
-            .Select(c => theirs.TryGetValue(c.Key, out int v) ? $"{client.Name}.{c.Key} = {c.Value}, {world.Name}.{c.Key} = {v}" : $"{client.Name}.{c.Key} = {c.Value} has no twin in {world.Name}")
-            .ToList();
+        var disagree = new List<string>();
+        foreach (var (name, value) in mine)
+        {
+            bool listed = Unanswered.ContainsKey(client.Name + "." + name);
+            if (!theirs.TryGetValue(name, out int twin))
+            {
+                if (!listed) disagree.Add($"{client.Name}.{name} = {value} has no twin in {world.Name}");
+            }
+            else if (listed) disagree.Add($"{client.Name}.{name} is listed as unanswered but {world.Name} has it");
+            else if (unchecked((byte)value) != unchecked((byte)twin)) disagree.Add($"{client.Name}.{name} = {value}, {world.Name}.{name} = {twin}");
+        }
         Assert.True(disagree.Count == 0, string.Join("\n", disagree));
     }
 
     [Fact]
     public void Every_client_service_with_a_channel_has_its_world_twin_listed()
     {
+        Assert.All(Unanswered.Keys, k => Assert.Contains(Twins, t => k.StartsWith(t.Client.Name + ".", StringComparison.Ordinal)));
+        const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         var withChannel = typeof(ServiceChannel).Assembly.GetTypes()
-            .Where(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static).Any(f => f.FieldType == typeof(ServiceChannel)))
+            .Where(t => t != typeof(ServiceChannel) && !t.IsNested
+                && (t.GetFields(Declared).Any(f => f.FieldType == typeof(ServiceChannel)) || t.GetProperties(Declared).Any(p => p.PropertyType == typeof(ServiceChannel))))
             .Select(t => t.Name).Order().ToList();
         Assert.Equal(withChannel, Twins.Select(t => t.Client.Name).Order());
     }
