@@ -19,6 +19,8 @@ public sealed class CommandCodeTwinTests
         (typeof(MailData), typeof(MailModule)),
         (typeof(ExploreData), typeof(PetCareModule)),
         (typeof(QuestData), typeof(QuestModule)),
+        (typeof(ForexDataFuncs), typeof(ForexModule)),
+        (typeof(MarketDataFunc), typeof(StallModule)),
     ];
 
     /// <summary>The client's commands the world leaves unanswered on purpose, with the reason.</summary>

@@ -35,6 +35,15 @@ public sealed class ServiceChannel
 
     public string Service { get; }
 
+    /// <summary>The channel of a service made of static methods: one a client root, made on first use.</summary>
+    public static ServiceChannel OfRoot(Type service, Func<MudServerMgr, ICommandSender> sender)
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        var channels = Engine.Hosting.AppRoot.Current.Get<RootHeld>().channels;
+        if (!channels.TryGetValue(service, out var channel)) channels[service] = channel = new ServiceChannel(service.Name, sender);
+        return channel;
+    }
+
     /// <summary>The codes a handler is registered for.</summary>
     public IReadOnlyCollection<int> Codes => _handlers.Keys;
 
@@ -103,5 +112,11 @@ public sealed class ServiceChannel
             _resolvedFrom = catalogue;
         }
         return _sender;
+    }
+
+    /// <summary>The channels of the static services, one set for each root.</summary>
+    private sealed class RootHeld
+    {
+        public readonly Dictionary<Type, ServiceChannel> channels = [];
     }
 }
