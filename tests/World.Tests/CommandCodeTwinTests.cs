@@ -74,8 +74,15 @@ public sealed class CommandCodeTwinTests
     [Fact]
     public void The_worlds_modules_spell_their_command_codes_Cmd()
     {
-        var modules = typeof(StoreModule).Assembly.GetTypes().Where(t => t.Namespace == typeof(StoreModule).Namespace);
-        var otherwise = modules.SelectMany(t => Codes(t, "Action").Keys.Select(name => t.Name + "." + name)).ToList();
-        Assert.True(otherwise.Count == 0, "spelled Action: " + string.Join(", ", otherwise));
+        // the other spellings a command code had: ActionX, XCmd, XCommand (the fights' signals are codes of their own kind, SignalX)
+        static bool Otherwise(string name) =>
+            (name.StartsWith("Action", StringComparison.Ordinal) && name.Length > 6 && char.IsUpper(name[6]))
+            || name.EndsWith("Cmd", StringComparison.Ordinal)
+            || (name.EndsWith("Command", StringComparison.Ordinal) && !name.StartsWith("Signal", StringComparison.Ordinal));
+        var modules = typeof(StoreModule).Assembly.GetTypes().Where(t => t.Namespace?.StartsWith(typeof(StoreModule).Namespace!, StringComparison.Ordinal) == true);
+        var otherwise = modules.SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(int) && Otherwise(f.Name)).Select(f => t.Name + "." + f.Name)).ToList();
+        Assert.True(otherwise.Count == 0, "spelled otherwise: " + string.Join(", ", otherwise));
+        Assert.Contains(modules, t => Codes(t, "Cmd").Count > 0);
     }
 }
