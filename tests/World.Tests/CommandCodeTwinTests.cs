@@ -21,6 +21,7 @@ public sealed class CommandCodeTwinTests
         (typeof(QuestData), typeof(QuestModule)),
         (typeof(ForexDataFuncs), typeof(ForexModule)),
         (typeof(MarketDataFunc), typeof(StallModule)),
+        (typeof(StorageData), typeof(StorageModule)),
     ];
 
     /// <summary>The client's commands the world leaves unanswered on purpose, with the reason.</summary>

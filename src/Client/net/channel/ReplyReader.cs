@@ -32,6 +32,14 @@ public sealed class ReplyReader
         return MixedData.IsInt(value) ? MixedData.Int(value) : throw Wrong(index, field, value, "a number");
     }
 
+    /// <summary>A whole number of up to 64 bits (seconds, amounts of money).</summary>
+    public long Long(int index, string field)
+    {
+        var value = Value(index, field);
+        return value is JValue { Type: JTokenType.Integer, Value: long or int } number ? Convert.ToInt64(number.Value, CultureInfo.InvariantCulture)
+            : throw Wrong(index, field, value, "a whole number");
+    }
+
     /// <summary>A number, or <paramref name="fallback"/> when the body ends before it.</summary>
     public int IntOr(int index, string field, int fallback) => Has(index) ? Int(index, field) : fallback;
 
