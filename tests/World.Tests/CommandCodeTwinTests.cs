@@ -22,6 +22,7 @@ public sealed class CommandCodeTwinTests
         (typeof(ForexDataFuncs), typeof(ForexModule)),
         (typeof(MarketDataFunc), typeof(StallModule)),
         (typeof(StorageData), typeof(StorageModule)),
+        (typeof(CardData), typeof(SocialModule)),
     ];
 
     /// <summary>The client's commands the world leaves unanswered on purpose, with the reason.</summary>
