@@ -20,7 +20,7 @@ public sealed class CommandCodeTwinTests
         (typeof(ExploreData), typeof(PetCareModule)),
         (typeof(QuestData), typeof(QuestModule)),
         (typeof(ForexDataFuncs), typeof(ForexModule)),
-        (typeof(MarketDataFunc), typeof(StallModule)),
+        (typeof(MarketData), typeof(StallModule)),
         (typeof(StorageData), typeof(StorageModule)),
         (typeof(CardData), typeof(SocialModule)),
     ];

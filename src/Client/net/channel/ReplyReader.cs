@@ -2,8 +2,8 @@ using Newtonsoft.Json;
 
 /// <summary>
 /// Reads one reply body (a JSON array) value by value, each read naming its field: a value that is missing or
-/// of another kind throws a <see cref="ReplyFault"/> that names it ("row 2: the price (element 5) is a text
-/// \"x\", not a number"). Numbers are JSON integers that fit in 32 bits and texts are JSON strings, as
+/// of another kind throws a <see cref="ReplyFault"/> that names it ("row 2: the price (element 5) is \"x\",
+/// not a number"). Numbers are JSON integers that fit in 32 bits and texts are JSON strings, as
 /// <see cref="MixedData"/> checks them. A nested array gets a reader of its own whose faults name its place.
 /// </summary>
 public sealed class ReplyReader
@@ -99,6 +99,9 @@ public sealed class ReplyReader
         for (int i = 0; i < Count; i++) values.Add(value(this, i));
         return values;
     }
+
+    /// <summary>A fault of this array as a whole (a row that some other reader refused), named by its place.</summary>
+    public ReplyFault Fault(string why) => new(_place.TrimEnd(':', ' '), _place + why);
 
     private JToken Value(int index, string field) =>
         Has(index) ? _body![index]
