@@ -23,6 +23,7 @@ public sealed class CommandCodeTwinTests
         (typeof(MarketData), typeof(StallModule)),
         (typeof(StorageData), typeof(StorageModule)),
         (typeof(CardData), typeof(SocialModule)),
+        (typeof(PartyData), typeof(PartyModule)),
     ];
 
     /// <summary>The client's commands the world leaves unanswered on purpose, with the reason.</summary>
