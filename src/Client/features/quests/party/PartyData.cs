@@ -46,36 +46,12 @@ public class PartyData
     {
         mapManager = CoreSystem.TryGetInstance()?.mapManager;
         channel = new ServiceChannel(nameof(PartyData), m => m.SPartyEnlist)
-            .On(ReplyListInviteTeams, _ReadTeams, teams =>
-            {
-                inviteTeamList = teams;
-                _Popup()?.ShowInviteTeamList();
-            })
-            .On(ReplyListServerRecruits, _ReadGuids, guids =>
-            {
-                serviceList = guids;
-                _Recruit()?.UpdateServiceList();
-            })
-            .On(ReplyListFriendRecruits, _ReadGuids, guids =>
-            {
-                friendList = guids;
-                _Recruit()?.UpdateFriendList();
-            })
-            .On(ReplyListFamilyRecruits, _ReadGuids, guids =>
-            {
-                familyList = guids;
-                _Recruit()?.UpdateFamilyList();
-            })
-            .On(ReplyListRecruited, _ReadGuids, guids =>
-            {
-                inviteGuidList = [.. guids];
-                _Recruit()?.UpdateInvite();
-            })
-            .On(ReplyListSearchTeams, _ReadTeams, teams =>
-            {
-                searchTeamList = teams;
-                _Popup()?.ShowSearchTeamList();
-            })
+            .On(ReplyListInviteTeams, _ReadTeams, _Shown<List<PartyBasic>, PartyPopupUI>(t => inviteTeamList = t, _Popup, p => p.ShowInviteTeamList()))
+            .On(ReplyListServerRecruits, _ReadGuids, _Shown<string[], ApplyTeammateUI>(g => serviceList = g, _Recruit, r => r.UpdateServiceList()))
+            .On(ReplyListFriendRecruits, _ReadGuids, _Shown<string[], ApplyTeammateUI>(g => friendList = g, _Recruit, r => r.UpdateFriendList()))
+            .On(ReplyListFamilyRecruits, _ReadGuids, _Shown<string[], ApplyTeammateUI>(g => familyList = g, _Recruit, r => r.UpdateFamilyList()))
+            .On(ReplyListRecruited, _ReadGuids, _Shown<string[], ApplyTeammateUI>(g => inviteGuidList = [.. g], _Recruit, r => r.UpdateInvite()))
+            .On(ReplyListSearchTeams, _ReadTeams, _Shown<List<PartyBasic>, PartyPopupUI>(t => searchTeamList = t, _Popup, p => p.ShowSearchTeamList()))
             .On(ReplyListChannelTeams, _ReadTeams, teams =>
             {
                 searchTeamList = teams;
@@ -301,6 +277,13 @@ public class PartyData
 
     /// <summary>The recruit and search replies by command; a list of another layout is logged and the list keeps what it held.</summary>
     public void CPartyEnlist(int cmd, JArray? jarrary) => channel.Receive(cmd, jarrary);
+
+    /// <summary>Keeps a list, then has the screen that shows it, when it is loaded, show it again.</summary>
+    private static Action<T> _Shown<T, TScreen>(Action<T> keep, Func<TScreen?> screen, Action<TScreen> show) where TScreen : class => value =>
+    {
+        keep(value);
+        if (screen() is { } shown) show(shown);
+    };
 
     private static ApplyTeammateUI? _Recruit() => UIManager.TryGetInstance()?.GetFrameComponent<ApplyTeammateUI>(UIProperty.ApplyTeammateUI);
 
