@@ -41,7 +41,7 @@ public sealed class CatchFightTests
         }
         await Round(2);
         Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CFight" && Signal(m).Cmd is 8 or 2 or FightModule.QuitSignal);
-        await Round(FightModule.CatchCmd);
+        await Round(FightModule.CmdCatch);
         Assert.Equal(misses ? 0 : 1, a.Game.Received.Skip(mark).Count(m => m.Name == "CFight" && Signal(m) == (FightModule.QuitSignal, FightModule.CatchPos)));
 
         int last = a.Game.Received.Count;
@@ -72,7 +72,7 @@ public sealed class CatchFightTests
         await a.Game.SendAsync("SFightDemo", (byte)1);
         await a.Game.WaitForAsync("CFight", m => Signal(m).Cmd == 4, skip: at);
         const int target = 13;
-        await a.Game.SendAsync("SFightCmd", (byte)FightModule.CatchCmd, (byte)FightModule.HeroPos, (byte)target, "");
+        await a.Game.SendAsync("SFightCmd", (byte)FightModule.CmdCatch, (byte)FightModule.HeroPos, (byte)target, "");
         await f.LoggedAsync("cannot be caught");
         await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.PetPos, (byte)target, "");
         await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.HeroPos, (byte)target, "");

@@ -124,7 +124,7 @@ public sealed class EveryFightTests(ITestOutputHelper output)
             foreach (var unit in rules.Units.Where(u => !u.Enemy && u.Alive && u.Setup.Owner == a.Guid).ToList())
             {
                 bool catches = prey is not null && round >= 2 && unit.Pos == FightModule.HeroPos;
-                await a.Game.SendAsync("SFightCmd", (byte)(catches ? FightModule.CatchCmd : FightRules.CmdNormal), (byte)unit.Pos, (byte)(catches ? prey!.Pos : target), "");
+                await a.Game.SendAsync("SFightCmd", (byte)(catches ? FightModule.CmdCatch : FightRules.CmdNormal), (byte)unit.Pos, (byte)(catches ? prey!.Pos : target), "");
             }
             await a.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: at);
         }

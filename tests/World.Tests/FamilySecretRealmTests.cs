@@ -37,7 +37,7 @@ public sealed class FamilySecretRealmTests
     private static async Task<List<GameServers.World.SentMessage>> _Open(WirePlayer p, string sgId)
     {
         int before = p.Game.Received.Count;
-        await p.Game.SendAsync("SFamily", FamilyActivitiesModule.OpenStageCommand, new JArray(sgId).ToString(Formatting.None));
+        await p.Game.SendAsync("SFamily", FamilyActivitiesModule.CmdOpenStage, new JArray(sgId).ToString(Formatting.None));
         await p.Game.SendAsync("SQuery", FamilyModule.QueryFamilyLog, "[0]");
         await p.Game.WaitForAsync("CQueryResult", m => N(m[0]) == FamilyModule.QueryFamilyLog, skip: before);
         return p.Game.Received.Skip(before).ToList();

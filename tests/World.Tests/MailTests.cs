@@ -26,7 +26,7 @@ public sealed class MailTests
     }
 
     private static async Task<List<string>> PageAsync(WirePlayer p, string data) =>
-        [.. (await AskAsync(p, MailModule.ActionPage, data, MailModule.ActionPage)).Select(l => (string)l[0]!)];
+        [.. (await AskAsync(p, MailModule.CmdPage, data, MailModule.CmdPage)).Select(l => (string)l[0]!)];
 
     private static int Held(WorldFixture f, string guid, string item) =>
         f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, guid)).Where(r => r.Item == item).Sum(r => r.Count);
@@ -36,12 +36,12 @@ public sealed class MailTests
     {
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
-        Assert.Contains(a.Game.All("CMail"), m => I(m[0]) == MailModule.NewMail);
+        Assert.Contains(a.Game.All("CMail"), m => I(m[0]) == MailModule.CmdNewMail);
 
         // once every letter is read, a login is silent about mail
-        foreach (var id in await PageAsync(a, "[20]")) await AskAsync(a, MailModule.ActionRead, $"[\"{id}\"]", MailModule.ActionRead);
+        foreach (var id in await PageAsync(a, "[20]")) await AskAsync(a, MailModule.CmdRead, $"[\"{id}\"]", MailModule.CmdRead);
         var again = await f.LoginAgainAsync(a.Guid);
-        Assert.DoesNotContain(again.All("CMail"), m => I(m[0]) == MailModule.NewMail);
+        Assert.DoesNotContain(again.All("CMail"), m => I(m[0]) == MailModule.CmdNewMail);
     }
 
     [Fact]
@@ -79,8 +79,8 @@ public sealed class MailTests
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         int mark = a.Game.Received.Count;
         var delivered = Enumerable.Range(1, 6).Select(i => mail.Deliver(f.World, a.Guid, new MailModule.Letter("Brannoc", ["755003"], ["755004"], now, now + 3600))).ToList();
-        await a.Game.WaitForAsync("CMail", m => I(m[0]) == MailModule.NewMail
-            && a.Game.Received.Skip(mark).Count(x => x.Name == "CMail" && I(x[0]) == MailModule.NewMail) >= 6, skip: mark);
+        await a.Game.WaitForAsync("CMail", m => I(m[0]) == MailModule.CmdNewMail
+            && a.Game.Received.Skip(mark).Count(x => x.Name == "CMail" && I(x[0]) == MailModule.CmdNewMail) >= 6, skip: mark);
         Assert.Equal(10, (await AskAsync(a, 11, "null", 11))[0].Value<int>());
 
         var first = await PageAsync(a, "[5]");
@@ -192,8 +192,8 @@ public sealed class MailTests
         int ownBefore = f.World.Store.Read(s => MailModule.Box(s, a.Guid)).Count;
         int mark = b.Game.Received.Count;
         // the writer is the session's character, and the text comes trimmed
-        await a.Game.SendAsync("SMail", MailModule.ActionWrite, new JArray(b.Guid, "Hello", "  See you at the square.  ").ToString());
-        await b.Game.WaitForAsync("CMail", m => I(m[0]) == MailModule.NewMail, skip: mark);
+        await a.Game.SendAsync("SMail", MailModule.CmdWrite, new JArray(b.Guid, "Hello", "  See you at the square.  ").ToString());
+        await b.Game.WaitForAsync("CMail", m => I(m[0]) == MailModule.CmdNewMail, skip: mark);
 
         var letter = f.World.Store.Read(s => MailModule.Box(s, b.Guid))[0];
         Assert.Equal(("Ann", "", 0), (letter.Sender, letter.Item, letter.Read));
@@ -203,16 +203,16 @@ public sealed class MailTests
         Assert.Equal(ownBefore, f.World.Store.Read(s => MailModule.Box(s, a.Guid)).Count);
         // Bob pages it as his newest letter and reads its body
         Assert.Equal(letter.Id, (await PageAsync(b, "[5]"))[0]);
-        var body = await AskAsync(b, MailModule.ActionRead, $"[\"{letter.Id}\"]", MailModule.ActionRead);
+        var body = await AskAsync(b, MailModule.CmdRead, $"[\"{letter.Id}\"]", MailModule.CmdRead);
         Assert.Equal(new JArray("See you at the square."), body[1]);
 
         // a letter without a title is titled by the start of its text; an offline addressee finds it at login
         await b.DisposeAsync();
         string text = new('x', MailModule.MaxTitle + 5);
-        await a.Game.SendAsync("SMail", MailModule.ActionWrite, new JArray(b.Guid, "", text).ToString());
+        await a.Game.SendAsync("SMail", MailModule.CmdWrite, new JArray(b.Guid, "", text).ToString());
         await f.LoggedAsync($"a letter to {b.Guid}");
         var again = await f.LoginAgainAsync(b.Guid);
-        Assert.Contains(again.All("CMail"), m => I(m[0]) == MailModule.NewMail);
+        Assert.Contains(again.All("CMail"), m => I(m[0]) == MailModule.CmdNewMail);
         Assert.Equal([text[..MailModule.MaxTitle]], f.World.Store.Read(s => MailModule.Box(s, b.Guid))[0].Title);
     }
 
@@ -246,7 +246,7 @@ public sealed class MailTests
             "long" => new JArray(b.Guid, new string('t', MailModule.MaxTitle + 1), "x"),
             _ => new JArray(b.Guid, "t", "x"),
         };
-        await a.Game.SendAsync("SMail", MailModule.ActionWrite, letter.ToString());
+        await a.Game.SendAsync("SMail", MailModule.CmdWrite, letter.ToString());
         await f.LoggedAsync(why);
         Assert.Equal((own, theirs), (f.World.Store.Read(s => MailModule.Box(s, a.Guid)).Count, f.World.Store.Read(s => MailModule.Box(s, b.Guid)).Count));
         Assert.DoesNotContain(b.Game.Received.Skip(mark), m => m.Name == "CMail");

@@ -111,7 +111,7 @@ public sealed class FirstFightWindowTests
             road.Tap(RoadDriver.WindowPointOf(catchButton));
             road.RunFor(0.5);
             TapHole();
-            road.RunUntil(() => fights.Requests.Any(r => r.Guid == guid && r.Request == "SFightCmd" && r.Value == FightModule.CatchCmd), 10, "the catch command");
+            road.RunUntil(() => fights.Requests.Any(r => r.Guid == guid && r.Request == "SFightCmd" && r.Value == FightModule.CmdCatch), 10, "the catch command");
 
             // the fight runs to its end unguided; the win reports lesson 1 and starts no further lesson
             road.RunUntil(() => TutorialManager.GetInstance().GetCurrentRunningTutorial() is null, 90, "the lesson's end");

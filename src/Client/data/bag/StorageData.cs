@@ -9,52 +9,37 @@ public sealed class StorageData
     public long secondsRemaining;
     public PacketData storage = new();
 
-    /// <summary>Commands of the storage message.</summary>
-    public enum Receive
-    {
-        RECEIVE_TIMESTAMP = 1,
-        RECEIVE_ITEM_DEL = 2,
-        RECEIVE_ITEM_ADD = 3,
-        RECEIVE_CLEAR = 4,
-    }
-
-    /// <summary>Commands of the storage request.</summary>
-    public enum Request
-    {
-        REQUEST_SECEONDS_REMAINING = 1,
-        REQUEST_ITEM = 2,
-        REQUEST_ALL_ITEM = 3,
-    }
-
-    public void SetSecondsRemaining(long seconds) => secondsRemaining = seconds;
+    /// <summary>The storage requests: the seconds left, [gid, amount] taken out, every entry again.</summary>
+    public const int CmdSeconds = 1, CmdTake = 2, CmdAll = 3;
 
     /// <summary>The commands of <c>CStorage</c>: the seconds left, an item taken out, an item put in, the storage emptied.</summary>
     public const int ReplyTimeLeft = 1, ReplyRemoved = 2, ReplyAdded = 3, ReplyCleared = 4;
 
-    /// <summary>The storage message; an array too short for its command applies nothing and is logged.</summary>
-    public void CStorage(int cmd, JArray? mixedData)
+    /// <summary>The storage's line to the world: its requests (<c>SStorage</c>) and the handlers of <c>CStorage</c>.</summary>
+    public readonly ServiceChannel channel;
+
+    public StorageData()
     {
-        int needed = cmd switch { ReplyTimeLeft => 1, ReplyRemoved or ReplyAdded => 2, _ => 0 };
-        if ((mixedData?.Count ?? 0) < needed)
-        {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "暫存背包 指令 {0} 資料不足 : {1}", cmd, mixedData?.ToString(Newtonsoft.Json.Formatting.None) ?? "null"));
-            return;
-        }
-        try
-        {
-            switch (cmd)
-            {
-                case ReplyTimeLeft: secondsRemaining = mixedData![0].ToObject<long>(); break;
-                case ReplyRemoved: DelItem(JsonRead.Str(mixedData, 0) ?? "", JsonRead.Int(mixedData, 1)); break;
-                case ReplyAdded: AddItem(JsonRead.Str(mixedData, 0) ?? "", JsonRead.Int(mixedData, 1)); break;
-                case ReplyCleared: storage.Reset(); break;
-            }
-        }
-        catch (Exception e) when (DataFaults.IsData(e))
-        {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "暫存背包 指令 {0} 資料無效 : {1}", cmd, e.Message));
-        }
+        channel = new ServiceChannel(nameof(StorageData), m => m.SStorage)
+            .On(ReplyTimeLeft, r => r.Long(0, "the seconds left"), seconds => secondsRemaining = seconds)
+            .On(ReplyRemoved, _ReadEntry, e => DelItem(e.Gid, e.Amount))
+            .On(ReplyAdded, _ReadEntry, e => AddItem(e.Gid, e.Amount))
+            .On(ReplyCleared, () => storage.Reset());
     }
+
+    public void SetSecondsRemaining(long seconds) => secondsRemaining = seconds;
+
+    public void SAskSecondsRemaining() => channel.Send(CmdSeconds, []);
+
+    public void SAskAllItems() => channel.Send(CmdAll, []);
+
+    /// <summary>Takes <paramref name="amount"/> of an entry out (a pet is taken one at a time).</summary>
+    public void STakeItem(string gid, int amount) => channel.Send(CmdTake, [gid, amount]);
+
+    /// <summary>The storage message; one that does not read as its command's array applies nothing and is logged.</summary>
+    public void CStorage(int cmd, JArray? mixedData) => channel.Receive(cmd, mixedData);
+
+    private static (string Gid, int Amount) _ReadEntry(ReplyReader r) => (r.Scalar(0, "the entry id"), r.Int(1, "the amount"));
 
     private static string _Prefix(string gid) => gid.Length >= 2 ? gid[..2] : "";
 

@@ -16,7 +16,11 @@ public class QuestData
     /// <summary>The battle pass's activity id.</summary>
     public const string BATTLE_PASS_ACTIVITY = "EVENT005";
 
-    public const int ActionReward = 1, ActionAcceptFamily = 2, ActionQuitFamily = 3, ActionInfo = 901, ActionReset = 902, ActionComplete = 903;
+    /// <summary>The quest commands; the command byte keeps the low eight bits of the codes above 255 (901 leaves as 133).</summary>
+    public const int CmdReward = 1, CmdAcceptFamily = 2, CmdQuitFamily = 3, CmdInfo = 901, CmdReset = 902, CmdComplete = 903;
+
+    /// <summary>The quests' line to the world (<c>SQuest</c>); their state comes in <c>CQuestStat</c>, read below.</summary>
+    public readonly ServiceChannel channel = new(nameof(QuestData), m => m.SQuest);
 
     public List<QuestItem> story { get; set; } = [];
     public List<QuestItem> archive { get; set; } = [];
@@ -98,20 +102,19 @@ public class QuestData
     public bool IsQuestComplete(string? questId) => allQuest.FirstOrDefault(q => q.questId == questId) is { } quest && quest.state > 0;
 
     /// <summary>Claims the reward of a finished quest group.</summary>
-    public void SQuestReward(string groupId) => _Send(ActionReward, [groupId]);
+    public void SQuestReward(string groupId) => _Send(CmdReward, [groupId]);
 
-    public void SAcceptFamilyQuest(string groupId) => _Send(ActionAcceptFamily, [groupId]);
+    public void SAcceptFamilyQuest(string groupId) => _Send(CmdAcceptFamily, [groupId]);
 
-    public void SQuitFamilyQuest(string groupId) => _Send(ActionQuitFamily, [groupId]);
+    public void SQuitFamilyQuest(string groupId) => _Send(CmdQuitFamily, [groupId]);
 
-    public void SQuestInfo() => _Send(ActionInfo, []);
+    public void SQuestInfo() => _Send(CmdInfo, []);
 
-    public void ResetQuest(string groupId) => _Send(ActionReset, [groupId]);
+    public void ResetQuest(string groupId) => _Send(CmdReset, [groupId]);
 
-    public void CompleteQuest(string groupId) => _Send(ActionComplete, [groupId]);
+    public void CompleteQuest(string groupId) => _Send(CmdComplete, [groupId]);
 
-    // the command byte keeps the low eight bits of the codes above 255
-    private static void _Send(int cmd, object[] mixedData) => Network.GetInstance().mudServerMgr.SQuest.SendData(cmd, mixedData);
+    private void _Send(int cmd, object[] mixedData) => channel.Send(cmd, mixedData);
 
     /// <summary>
     /// Applies a quest state message: every property of every object is a group and its row. A

@@ -226,25 +226,27 @@ public class CardData
     }
 
     /// <summary>The commands of the community request <c>SCommunity</c>.</summary>
-    public const int ActionSendFriendApply = 1, ActionCancelFriendApply = 2, ActionRemoveFriend = 3, ActionAcceptFriendApply = 4,
-        ActionRejectFriendApply = 5, ActionAddBan = 6, ActionRemoveBan = 7;
+    public const int CmdApply = 1, CmdCancelApply = 2, CmdUnfriend = 3, CmdAccept = 4, CmdReject = 5, CmdBan = 6, CmdUnban = 7;
+
+    /// <summary>The community's line to the world (<c>SCommunity</c>); its notice <c>CCommunity</c> is a guid, not an array, and is read below.</summary>
+    public readonly ServiceChannel channel = new(nameof(CardData), m => m.SCommunity);
 
     /// <summary>The community reply <c>CCommunity</c> that announces a friend application (the others change nothing here).</summary>
     public const int ReplyFriendApply = 6;
 
-    public void SSendFriendApply(IReadOnlyList<string> guids) => _Community(ActionSendFriendApply, guids);
+    public void SSendFriendApply(IReadOnlyList<string> guids) => _Community(CmdApply, guids);
 
-    public void SCancelFriendApply(IReadOnlyList<string> guids) => _Community(ActionCancelFriendApply, guids);
+    public void SCancelFriendApply(IReadOnlyList<string> guids) => _Community(CmdCancelApply, guids);
 
-    public void SRemoveFriend(string guid) => _Community(ActionRemoveFriend, [guid]);
+    public void SRemoveFriend(string guid) => _Community(CmdUnfriend, [guid]);
 
-    public void SAcceptFriendApply(IReadOnlyList<string> guids) => _Community(ActionAcceptFriendApply, guids);
+    public void SAcceptFriendApply(IReadOnlyList<string> guids) => _Community(CmdAccept, guids);
 
-    public void SRejectFreidnApply(IReadOnlyList<string> guids) => _Community(ActionRejectFriendApply, guids);
+    public void SRejectFreidnApply(IReadOnlyList<string> guids) => _Community(CmdReject, guids);
 
-    public void SAddBanList(string guid) => _Community(ActionAddBan, [guid]);
+    public void SAddBanList(string guid) => _Community(CmdBan, [guid]);
 
-    public void SRemoveBanList(string guid) => _Community(ActionRemoveBan, [guid]);
+    public void SRemoveBanList(string guid) => _Community(CmdUnban, [guid]);
 
     /// <summary>The server's community notice: action 6 (an application came) lights the friend-application mark; the others change nothing here.</summary>
     public void CCommunity(int action, string? guid)
@@ -252,11 +254,10 @@ public class CardData
         if (action == ReplyFriendApply) NoticeTool.SaveNoticeData(FriendApplyMark, "true");
     }
 
-    private static void _Community(int cmd, IReadOnlyList<string> guids)
+    private void _Community(int cmd, IReadOnlyList<string> guids)
     {
         ArgumentNullException.ThrowIfNull(guids);
-        var senders = ProtocolAPI.mudServerMgr ?? Network.GetInstance().mudServerMgr;
-        senders.SCommunity.SendData(cmd, guids.Cast<object>().ToArray());
+        channel.Send(cmd, [.. guids]);
     }
 
     private static async Task<List<CardBase>> _List(Func<bool> busy, Action<bool> setBusy, Action<string, CardBaseListHandler?> send, string kind, Action<bool>? answered = null)

@@ -8,8 +8,11 @@ using StoreSys;
 /// </summary>
 public class StoreData
 {
-    public const int ActionOpenStore = 1, ActionRefreshGoods = 2, ActionBuyGoods = 3;
+    public const int CmdOpen = 1, CmdRefresh = 2, CmdBuy = 3;
     public const int ReplyList = 1, ReplyElement = 2;
+
+    /// <summary>The store's line to the world: its sends (<c>SStore</c>) and the handlers of its replies (<c>CStore</c>).</summary>
+    public readonly ServiceChannel channel;
 
     private readonly Dictionary<StoreType, List<StoreItem>> dataDic = [];
 
@@ -23,6 +26,9 @@ public class StoreData
 
     public StoreData()
     {
+        channel = new ServiceChannel(nameof(StoreData), m => m.SStore)
+            .On(ReplyList, r => r.Rows("row", StoreItem.Read), _UpdateList)
+            .On(ReplyElement, StoreItem.Read, _UpdateElement);
         // the tables are not loaded yet when the player-state root makes the service: each reset takes them
         foreach (var type in Enum.GetValues<StoreType>()) dataDic[type] = [];
     }
@@ -46,45 +52,26 @@ public class StoreData
         !string.IsNullOrEmpty(aid) && aid != "0" && CoreSystem.GetInstance().playerData.packetData.avatarData.allAvaItemList.Any(a => a.aid == aid);
 
     /// <summary>Asks for a store's goods: command 1 with [type].</summary>
-    public static void SOpenStore(int type)
-    {
-        _Send(ActionOpenStore, [type]);
-        Log.Debug("SOpenStore : " + type.ToString(CultureInfo.InvariantCulture));
-    }
+    public static void SOpenStore(int type) => _Channel.Send(CmdOpen, [type]);
 
     /// <summary>Pays for new goods of a store: command 2 with [type].</summary>
-    public static void SRefreshStoreGoods(int type) => _Send(ActionRefreshGoods, [type]);
+    public static void SRefreshStoreGoods(int type) => _Channel.Send(CmdRefresh, [type]);
 
     /// <summary>Buys goods: command 3 with [store type, row id, unit price, amount].</summary>
-    public static void SBuyGoods(int type, int itemSid, int itemPrice, int buyAmount) => _Send(ActionBuyGoods, [type, itemSid, itemPrice, buyAmount]);
+    public static void SBuyGoods(int type, int itemSid, int itemPrice, int buyAmount) => _Channel.Send(CmdBuy, [type, itemSid, itemPrice, buyAmount]);
 
     /// <summary>A store reply: command 1 replaces every store's goods, command 2 one row.</summary>
     public void CStore(int cmd, JArray? mixdata)
     {
         replies.Add((cmd, mixdata));
-        Log.Warning("CStore cmd : " + cmd.ToString(CultureInfo.InvariantCulture) + " data : " + (mixdata?.ToString(Newtonsoft.Json.Formatting.None) ?? "null"));
-        if (cmd == ReplyList) _UpdateList(mixdata);
-        else if (cmd == ReplyElement) _UpdateElement(mixdata);
+        channel.Receive(cmd, mixdata);
     }
 
-    private void _UpdateList(JArray? mixdata)
+    private static ServiceChannel _Channel => CoreSystem.GetInstance().playerData.storeData.channel;
+
+    /// <summary>Every row is read before anything changes: a reply with a row that does not read leaves the goods as they were.</summary>
+    private void _UpdateList(List<StoreItem> records)
     {
-        // every row is read before anything changes: a reply with a row that does not read leaves the goods as they were
-        var records = new List<StoreItem>();
-        try
-        {
-            foreach (var row in mixdata ?? [])
-            {
-                var record = new StoreItem();
-                record._Parsing(row);
-                records.Add(record);
-            }
-        }
-        catch (FormatException e)
-        {
-            Log.Error("CStore 1 is refused: " + e.Message);
-            return;
-        }
         Reset();
         var touched = new List<StoreType>();
         foreach (var record in records)
@@ -102,18 +89,8 @@ public class StoreData
         foreach (var type in touched) dataDic[type].Sort(_ListSort);
     }
 
-    private void _UpdateElement(JArray? mixdata)
+    private void _UpdateElement(StoreItem record)
     {
-        var record = new StoreItem();
-        try
-        {
-            record._Parsing(mixdata);
-        }
-        catch (FormatException e)
-        {
-            Log.Error("CStore 2 is refused: " + e.Message);
-            return;
-        }
         updateElement = record;
         var type = (StoreType)record.storeType;
         if (!Enum.IsDefined(type))
@@ -129,6 +106,4 @@ public class StoreData
     }
 
     private static int _ListSort(StoreItem a, StoreItem b) => a.sid < b.sid ? -1 : a.sid > b.sid ? 1 : 0;
-
-    private static void _Send(int cmd, object[] args) => Network.GetInstance()?.mudServerMgr?.SStore?.SendData(cmd, args);
 }

@@ -31,26 +31,27 @@ public class StoreItem
 
     public StoreItem() => itemData = DataTable.Get("item_data") ?? new JObject();
 
-    /// <summary>
-    /// Reads a goods row [store type, sid, item id, currency id, price before discount, price, amount(, new mark)];
-    /// a row that is not one raises <see cref="FormatException"/> and leaves the record as it was.
-    /// </summary>
-    public void _Parsing(JToken? data)
+    /// <summary>Reads a goods row [store type, sid, item id, currency id, price before discount, price, amount(, new mark)].</summary>
+    public static StoreItem Read(ReplyReader row)
     {
-        if (data is not JArray { Count: >= 7 } row || row.Take(7).Any(e => e.Type is JTokenType.Array or JTokenType.Object or JTokenType.Null))
-            throw new FormatException("a goods row has seven values: " + (data?.ToString(Newtonsoft.Json.Formatting.None) ?? "null"));
-        int type, id, before, unit, left;
-        try
+        var record = new StoreItem
         {
-            type = row[0].Value<int>(); id = row[1].Value<int>(); before = row[4].Value<int>(); unit = row[5].Value<int>(); left = row[6].Value<int>();
-        }
-        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
-        {
-            throw new FormatException("a goods row's numbers do not read: " + row.ToString(Newtonsoft.Json.Formatting.None), e);
-        }
-        storeType = type; sid = id; itemGid = row[2].ToString(); moneyGid = row[3].ToString();
-        originPrice = before; price = unit; amount = left;
-        isNewItem = row.Count > 7 && row[7].Type == JTokenType.Integer && row[7].Value<long>() == 1;
+            storeType = row.Int(0, "the store type"),
+            sid = row.Int(1, "the row id"),
+            itemGid = row.Scalar(2, "the goods id"),
+            moneyGid = row.Scalar(3, "the currency id"),
+            originPrice = row.Int(4, "the price before discount"),
+            price = row.Int(5, "the price"),
+            amount = row.Int(6, "the amount left"),
+            isNewItem = row.IntOrNull(7) == 1,
+        };
+        record._Complete();
+        return record;
+    }
+
+    /// <summary>The goods' category, icon and extra description from the item table.</summary>
+    private void _Complete()
+    {
         var item = itemData[itemGid] as JObject;
         itemGroup = _Int(item?["IT_CATEGORY"]);
         itemCid = item?["IT_ICON"]?.ToString() ?? "";

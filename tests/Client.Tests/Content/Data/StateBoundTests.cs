@@ -65,9 +65,9 @@ public sealed class StateBoundTests : IDisposable
             () => Player.starWorldData.starLevelRewards.Count),
         // the later pages hold a listed letter that they update and a letter of their own: the page past
         // the bound is refused whole, the listed letter keeps its values too
-        ["letters"] = new("CMail", StateBounds.Letters, (i, v) => Wire.Message("CMail", MailSystem.MailData.ActionPage, v == 0 ? "[" + Letter(i, 0) + "]" : "[" + Letter(0, v) + "," + Letter(i, 0) + "]"),
+        ["letters"] = new("CMail", StateBounds.Letters, (i, v) => Wire.Message("CMail", MailSystem.MailData.CmdPage, v == 0 ? "[" + Letter(i, 0) + "]" : "[" + Letter(0, v) + "," + Letter(i, 0) + "]"),
             () => Player.mailData.systemMails.Count + " " + string.Join(",", Player.mailData.systemMails.Select(m => m.mailId + ":" + m.read)), () => Player.mailData.systemMails.Count,
-            [Wire.Message("CMail", MailSystem.MailData.ActionCount, "[100000]")]),
+            [Wire.Message("CMail", MailSystem.MailData.CmdCount, "[100000]")]),
         // version 1 makes the member the leader; past the bound a new member joins, or a new leader comes first in the order
         ["team members"] = new("CParty", StateBounds.TeamMembers, (i, v) => Wire.Message("CParty", v == 1 ? 3 : 1, "member-" + N(i)), Team, () => Player.partyData.teamSort.Count),
         ["team members by a new leader"] = new("CParty", StateBounds.TeamMembers, (i, v) => Wire.Message("CParty", v == 0 ? 1 : 3, "member-" + N(i)), Team, () => Player.partyData.teamSort.Count),

@@ -61,6 +61,7 @@ public class StorageTests
         var storage = scope.Storage;
         storage.CStorage(1, new JArray(3600));
 
+        using var log = Engine.Diagnostics.Log.Capture();
         storage.CStorage(3, _Row("XX0001", 5));
         storage.CStorage(2, _Row("IT40002", 3));
         storage.CStorage(3, new JArray("IT40001"));
@@ -69,6 +70,11 @@ public class StorageTests
 
         Assert.False(storage.HasAnyItem());
         Assert.Equal(3600, storage.secondsRemaining);
+        Assert.Equal(
+            ["StorageData reply 3 is refused, nothing changed: the amount (element 1) is missing: 1 elements given",
+             "StorageData reply 1 is refused, nothing changed: the seconds left (element 0) is missing: 0 elements given"],
+            log.Entries.Where(e => e.Level == Engine.Diagnostics.LogLevel.Error).Select(e => e.Text));
+        Assert.Contains(log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Warning && e.Text.StartsWith("StorageData reply 9 has no handler", StringComparison.Ordinal));
     }
 
     [Fact]

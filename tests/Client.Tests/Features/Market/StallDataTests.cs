@@ -51,9 +51,9 @@ public sealed class StallDataTests : IAsyncLifetime
         { "a row [] empties the slot and keeps its price", [$"[1,{SellRow}]", "[1,[]]"], "-x0@100 -x0@0 -x0@0 -x0@0 -x0@0 -x0@0", "" },
         { "an index one past the row is ignored", [$"[7,{SellRow}]", $"[0,{SellRow}]"], "-x0@0 -x0@0 -x0@0 -x0@0 -x0@0 -x0@0", "" },
         { "a short row changes nothing and is logged with its kind", [$"[1,{SellRow}]", """[1,["IT50001",3]]"""], "IT50001x5@100 -x0@0 -x0@0 -x0@0 -x0@0 -x0@0",
-            "【擺攤】攤位訊息無法解析, 類型 : 4" },
+            "MarketData reply 4 is refused, nothing changed: the slot row: 販賣欄位資料不足四項" },
         { "a text where the amount belongs changes nothing", [$"[2,{SellRow}]", """[2,["IT50001","many",100,["SG1","IT50001",0,0,[]]]]"""],
-            "-x0@0 IT50001x5@100 -x0@0 -x0@0 -x0@0 -x0@0", "【擺攤】攤位訊息無法解析, 類型 : 4" },
+            "-x0@0 IT50001x5@100 -x0@0 -x0@0 -x0@0 -x0@0", "MarketData reply 4 is refused, nothing changed: the slot row: 欄位不是整數 : many" },
         { "an unknown goods kind keeps amount and price without goods", ["""[3,["ZZ001",2,40,[]]]"""], "-x0@0 -x0@0 -x2@40 -x0@0 -x0@0 -x0@0", "" },
     };
 
@@ -88,7 +88,8 @@ public sealed class StallDataTests : IAsyncLifetime
         await _f.Deliver(Shelf(1, """[0,["X",6,"lots",0,0],[],[]]"""), Shelf(1, "[0]"));
         Assert.Equal((ShelfStatus.CLOSE, "Renamed"), (own.shelfStatus, own.name));
         Assert.Equal("-x0@0 IT50001x5@100 -x0@0 -x0@0 -x0@0 -x0@0", Row(TradeType.SELL));
-        Assert.Contains(_f.State.Events.LogCapture.Entries, e => e.Text.Contains("【擺攤】攤位訊息無法解析, 類型 : 1", StringComparison.Ordinal));
+        Assert.Contains(_f.State.Events.LogCapture.Entries, e => e.Text == "MarketData reply 1 is refused, nothing changed: the head: the sale proceeds (element 2) is \"lots\", not a number");
+        Assert.Contains(_f.State.Events.LogCapture.Entries, e => e.Text == "MarketData reply 1 is refused, nothing changed: the head (element 1) is missing: 1 elements given");
     }
 
     [Theory]

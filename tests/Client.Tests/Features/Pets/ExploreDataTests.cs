@@ -126,6 +126,8 @@ public sealed class ExploreDataTests : IAsyncLifetime
         await Tell(4, List(new JArray("GA")));
         await Tell(2, List(new JArray("g1"), 2));
         Assert.Equal(("GB", 0), (Data.currentExploreGroupID, Data.exploreList[0].state));
+        Assert.Contains(_net.LogCapture.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error
+            && e.Text == "ExploreData reply 4 is refused, nothing changed: the group id (element 0) is [\"GA\"], not a text or a number");
         foreach (int action in new[] { 0, 7, 200 })
             await Tell(action, new JArray(new JArray("GB")));
         Assert.Equal(("g1", true, "GB", 2, 3), (Order, Data.hasReward, Data.currentExploreGroupID, Data.refreshCounts, Data.selectExploreGroup.Count));

@@ -1,5 +1,6 @@
 using Client.Core;
 using Client.Tests.Net.Query;
+using Engine.Diagnostics;
 using Engine.Time;
 using Engine.UI.Text;
 using MailSystem;
@@ -51,6 +52,8 @@ public sealed class MailDataTests : IDisposable
 
     private static JArray Letter(string id, string sender = "<755000>", int hasItem = 1, int taken = 0, long? limit = null) =>
         new(id, sender, NoonSeconds - 60, new JArray("755001"), limit ?? NoonSeconds + 86400, hasItem, 0, taken);
+
+    private static SystemMailBase Read(JArray letter) => MailData.ReadLetter(new ReplyReader(letter));
 
     private static void Reply(int action, string json) => Mail.CMail(action, JArray.Parse(json));
 
@@ -119,7 +122,7 @@ public sealed class MailDataTests : IDisposable
     [InlineData("<color=red>Eve", "color=red>Eve")]
     public void A_sender_written_as_a_text_code_shows_its_text_and_any_other_name_shows_as_written(string sender, string shown)
     {
-        var letter = MailData.ParseLetter(Letter("m1", sender));
+        var letter = Read(Letter("m1", sender));
         Assert.Equal(shown, RichTextParser.StripTags(letter.fromName));
     }
 
@@ -128,9 +131,9 @@ public sealed class MailDataTests : IDisposable
     {
         var row = Letter("m1");
         row[3] = new JArray("755005", "<755007>");
-        Assert.Equal("Gift no. a gift", RichTextParser.StripTags(MailData.ParseLetter(row).title));
+        Assert.Equal("Gift no. a gift", RichTextParser.StripTags(Read(row).title));
         row[3] = new JArray();
-        Assert.Equal("", MailData.ParseLetter(row).title);
+        Assert.Equal("", Read(row).title);
     }
 
     [Fact]
@@ -190,23 +193,27 @@ public sealed class MailDataTests : IDisposable
     [InlineData(-1, true)]
     public void A_letter_is_overdue_only_once_its_expiry_second_has_passed(int secondsLeft, bool overdue)
     {
-        var letter = MailData.ParseLetter(Letter("m1", limit: NoonSeconds + secondsLeft));
+        var letter = Read(Letter("m1", limit: NoonSeconds + secondsLeft));
         ((ManualClock)DateTool.Clock).Advance(TimeSpan.FromMilliseconds(400)); // within the same second
         Assert.Equal(overdue, letter.IsOverdue());
     }
 
     [Theory]
-    [InlineData(12, "[[\"m1\",\"s\",1,[],2,0,0,0],[\"m2\",\"s\",\"late\",[],2,0,0,0]]")]
-    [InlineData(12, "[[\"m1\",\"s\",1,[],2,0,0]]")]
-    [InlineData(12, "[[\"m1\",\"s\",1,[3],2,0,0,0]]")]
-    [InlineData(11, "[]")]
-    [InlineData(13, "[\"m1\",[\"t\"],\"IT40001\"]")]
-    public void A_reply_that_does_not_read_throws_and_changes_nothing(int action, string data)
+    [InlineData(12, "[[\"m1\",\"s\",1,[],2,0,0,0],[\"m2\",\"s\",\"late\",[],2,0,0,0]]", "letter 1: the send time (element 2) is \"late\", not a number")]
+    [InlineData(12, "[[\"m1\",\"s\",1,[],2,0,0]]", "letter 0: the taken flag (element 7) is missing: 7 elements given")]
+    [InlineData(12, "[[\"m1\",\"s\",1,[3],2,0,0,0]]", "letter 0: the title (element 3) is [3], not an array of texts")]
+    [InlineData(12, "[\"m1\"]", "letter 0 (element 0) is \"m1\", not an array")]
+    [InlineData(11, "[]", "the count (element 0) is missing: 0 elements given")]
+    [InlineData(13, "[\"m1\",[\"t\"],\"IT40001\"]", "the amount (element 3) is missing: 3 elements given")]
+    public void A_reply_that_does_not_read_is_logged_with_its_code_and_field_and_changes_nothing(int action, string data, string why)
     {
         Reply(11, "[5]");
         Page(Letter("m0"));
         var before = Mail.systemMails.Select(m => m.mailId).ToList();
-        Assert.Throws<InvalidDataException>(() => Reply(action, data));
+        using var log = Log.Capture();
+        Reply(action, data);
+        var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal($"MailData reply {action} is refused, nothing changed: {why}", error.Text);
         Assert.Equal(before, Mail.systemMails.Select(m => m.mailId));
         Assert.Equal(5, Mail.myTotalMailCount);
         Assert.Null(Mail.openMail);

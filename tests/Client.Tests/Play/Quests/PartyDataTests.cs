@@ -163,7 +163,7 @@ public sealed class PartyDataTests
         await l.SendAndHandle(Enlist(1, new JArray((object)Row("T1", "L1"))));
         await l.SendAndHandle(Enlist(1, JArray.Parse(rows)));
         Assert.Equal("T1", party.inviteTeamList.Single().teamID);
-        Assert.Contains(l.LogCapture.Entries, e => e.Text.Contains("CPartyEnlist 1 not applied", StringComparison.Ordinal));
+        Assert.Contains(l.LogCapture.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error && e.Text.StartsWith("PartyData reply 1 is refused, nothing changed: team row 0: ", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, int, string> Requests() => new()

@@ -13,6 +13,6 @@ public sealed partial class ActivitiesModule
         row[7] = rankRewardClearSpeed;
         var info = new JArray();
         _open.GetOrAdd(guid, _ => new(StringComparer.Ordinal))[id] = (row, info);
-        return [ClientMessages.Frame("CActivityCtl", OpenCmd, row), InfoFrame(id, info)];
+        return [ClientMessages.Frame("CActivityCtl", CmdOpen, row), InfoFrame(id, info)];
     }
 }

@@ -16,7 +16,7 @@ namespace GameServers.Modules;
 /// </summary>
 public sealed partial class ActivitiesModule : WorldModule
 {
-    public const int OpenCmd = 1, CloseCmd = 2;
+    public const int CmdOpen = 1, CmdClose = 2;
 
     /// <summary>The bonuses granted at login: id and seconds (one of 1 day and a little over 5 minutes, one of 5 hours).</summary>
     public static readonly (string Id, int Seconds)[] LoginBonuses = [("BF7631", 86400 + 350), ("BF7632", 5 * 3600)];
@@ -64,7 +64,7 @@ public sealed partial class ActivitiesModule : WorldModule
             open[id] = (Row(id, now - 86400, now + 14 * 86400), info(now));
         _open[guid] = open;
         foreach (var (id, (row, info)) in open.OrderBy(p => p.Key, StringComparer.Ordinal))
-            context.Reply(ClientMessages.Frame("CActivityCtl", OpenCmd, row), InfoFrame(id, info));
+            context.Reply(ClientMessages.Frame("CActivityCtl", CmdOpen, row), InfoFrame(id, info));
         foreach (var (id, seconds) in LoginBonuses) context.Reply(BuffFrame(id, seconds));
         _SendStoreBonuses(context);
         _OnRewardTrackLogin(context, guid);
@@ -82,14 +82,14 @@ public sealed partial class ActivitiesModule : WorldModule
     {
         var row = Row(id, start, end);
         _open.GetOrAdd(guid, _ => new(StringComparer.Ordinal))[id] = (row, info);
-        return [ClientMessages.Frame("CActivityCtl", OpenCmd, row), InfoFrame(id, info)];
+        return [ClientMessages.Frame("CActivityCtl", CmdOpen, row), InfoFrame(id, info)];
     }
 
     /// <summary>Test control: closes an activity for the character; returns the message that tells the client.</summary>
     public byte[] Close(string guid, string id)
     {
         if (_open.TryGetValue(guid, out var open)) open.TryRemove(id, out _);
-        return ClientMessages.Frame("CActivityCtl", CloseCmd, new JArray(id));
+        return ClientMessages.Frame("CActivityCtl", CmdClose, new JArray(id));
     }
 
     /// <summary>The info the character's activity holds now; none when it is not open.</summary>

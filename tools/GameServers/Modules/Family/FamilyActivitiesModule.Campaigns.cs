@@ -19,7 +19,7 @@ public sealed partial class FamilyActivitiesModule
 {
     public const string CrusadeEpisode = "EP401", WorldRaidEpisode = "EP601";
     public const string CampaignCommand = "crusade";
-    public const int CampaignRows = 25, OwnRank = 7, ClaimCmd = 1;
+    public const int CampaignRows = 25, OwnRank = 7, CmdClaim = 1;
 
     /// <summary>The rank-reward sets of the two campaigns (the clear-speed set the preview lists).</summary>
     public const string CrusadeRankReward = "RR778001", WorldRaidRankReward = "RR778002";
@@ -112,7 +112,7 @@ public sealed partial class FamilyActivitiesModule
     {
         string guid = r.RequireGuid();
         int cmd = r.Request.Int("s_cmd");
-        if (cmd != ClaimCmd) throw new InvalidDataException($"STop {cmd} is not served by this world");
+        if (cmd != CmdClaim) throw new InvalidDataException($"STop {cmd} is not served by this world");
         if (r.Request.Json("s_mixedData") is not JArray { Count: 2 } args || args[1] is not JArray { Count: 1 } episodes || args[0].Type != JTokenType.Integer)
             throw new InvalidDataException("a ranking claim wants [type, [epId]]");
         int type = args[0].Value<int>();

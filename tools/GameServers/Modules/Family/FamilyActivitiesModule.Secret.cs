@@ -18,7 +18,7 @@ namespace GameServers.Modules;
 /// </summary>
 public sealed partial class FamilyActivitiesModule
 {
-    public const int OpenStageCommand = 25, StageTimes = 8, FieldRevenue = 9;
+    public const int CmdOpenStage = 25, StageTimes = 8, FieldRevenue = 9;
     public const string NoRight = "260102", Locked = "260289", FundsShort = "410235";
 
     private const string SecretSchema =

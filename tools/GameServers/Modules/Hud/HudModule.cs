@@ -24,8 +24,8 @@ public sealed class HudModule : WorldModule
         new("Beginner guide", "500102", [], 1, "IT00100", 5),
     ];
 
-    public const int ClaimCommand = 3;
-    public const int DropCommand = 2;
+    public const int CmdClaim = 3;
+    public const int CmdDrop = 2;
     public const int GuideProgressPopup = 14;
 
     /// <summary>When the item signal follows the login: at once (zero), that much later, or never (none).</summary>
@@ -92,9 +92,9 @@ public sealed class HudModule : WorldModule
         string guid = r.RequireGuid();
         int cmd = r.Request.Int("s_cmd_idx");
         var (step, current) = Quest(r.Store, guid);
-        if (cmd == ClaimCommand && current < Chain[step % Chain.Count].Target)
+        if (cmd == CmdClaim && current < Chain[step % Chain.Count].Target)
             throw new InvalidOperationException($"the guide quest {step} is at {current} of {Chain[step % Chain.Count].Target}: nothing to claim");
-        if (cmd is not (ClaimCommand or DropCommand)) throw new InvalidOperationException($"no guide-quest command {cmd}");
+        if (cmd is not (CmdClaim or CmdDrop)) throw new InvalidOperationException($"no guide-quest command {cmd}");
         int next = (step + 1) % Chain.Count;
         r.Store.Execute("UPDATE guide_quests SET step = $s, current = 0 WHERE guid = $g", ("$s", next), ("$g", guid));
         r.Reply(GuideQuestFrame((next, 0)));

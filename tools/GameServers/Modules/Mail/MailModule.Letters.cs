@@ -14,7 +14,7 @@ namespace GameServers.Modules;
 /// </summary>
 public sealed partial class MailModule
 {
-    public const int ActionWrite = 1;
+    public const int CmdWrite = 1;
 
     /// <summary>The longest title and text a written letter keeps, in characters.</summary>
     public const int MaxTitle = 40, MaxText = 500;
@@ -38,7 +38,7 @@ public sealed partial class MailModule
         long now = Now;
         string[] titleParts = titleText.Length > 0 ? [titleText] : [body.Length > MaxTitle ? body[..MaxTitle] : body];
         Add(r.Store, addressee, new Letter(from, titleParts, [body], now, now + WrittenLetterDays * Day));
-        if (r.World.SessionOf(addressee) is { } session) r.SendTo(session, ClientMessages.Frame("CMail", NewMail, new JArray()));
+        if (r.World.SessionOf(addressee) is { } session) r.SendTo(session, ClientMessages.Frame("CMail", CmdNewMail, new JArray()));
         r.Log($"{r.Session}: a letter to {addressee}");
     }
 }

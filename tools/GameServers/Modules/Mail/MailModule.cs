@@ -23,8 +23,8 @@ namespace GameServers.Modules;
 /// </summary>
 public sealed partial class MailModule : WorldModule
 {
-    public const int ActionCount = 11, ActionPage = 12, ActionRead = 13, ActionDelete = 14, ActionReward = 15,
-        ActionRewardAll = 16, ActionDeleteAll = 17, NewMail = 16;
+    public const int CmdCount = 11, CmdPage = 12, CmdRead = 13, CmdDelete = 14, CmdReward = 15,
+        CmdRewardAll = 16, CmdDeleteAll = 17, CmdNewMail = 16;
 
     /// <summary>The most letters one page gives, whatever a request asks.</summary>
     public const int MaxPage = 20;
@@ -94,7 +94,7 @@ public sealed partial class MailModule : WorldModule
     {
         ArgumentNullException.ThrowIfNull(context);
         if (context.Store.Scalar<long>("SELECT COUNT(*) FROM mail_letters WHERE owner = $o AND read = 0", ("$o", context.RequireGuid())) > 0)
-            context.Send("CMail", NewMail, new JArray());
+            context.Send("CMail", CmdNewMail, new JArray());
     }
 
     /// <summary>Puts a letter into a character's box as its newest; returns its id.</summary>
@@ -140,7 +140,7 @@ public sealed partial class MailModule : WorldModule
         world.Apply(guid, store =>
         {
             id = Add(store, guid, letter);
-            return [ClientMessages.Frame("CMail", NewMail, new JArray())];
+            return [ClientMessages.Frame("CMail", CmdNewMail, new JArray())];
         });
         return id;
     }
@@ -152,28 +152,28 @@ public sealed partial class MailModule : WorldModule
         var args = r.Request.Json("s_mixedData");
         switch (action)
         {
-            case ActionWrite:
+            case CmdWrite:
                 _Write(r, guid, args);
                 break;
-            case ActionCount:
+            case CmdCount:
                 _SendCount(r, guid);
                 break;
-            case ActionPage:
+            case CmdPage:
                 _Page(r, guid, args as JArray ?? throw new InvalidDataException("a page request wants [size] or [mail id, size]"));
                 break;
-            case ActionRead:
+            case CmdRead:
                 _Read(r, guid, _Id(args));
                 break;
-            case ActionDelete:
+            case CmdDelete:
                 _Delete(r, guid, _Id(args));
                 break;
-            case ActionReward:
+            case CmdReward:
                 _Reward(r, guid, [_Id(args)]);
                 break;
-            case ActionRewardAll:
+            case CmdRewardAll:
                 _Reward(r, guid, null);
                 break;
-            case ActionDeleteAll:
+            case CmdDeleteAll:
                 foreach (var letter in Box(r.Store, guid)) _Delete(r, guid, letter.Id);
                 _SendCount(r, guid);
                 break;
@@ -184,7 +184,7 @@ public sealed partial class MailModule : WorldModule
     }
 
     private static void _SendCount(WorldRequest r, string guid) =>
-        r.Send("CMail", ActionCount, new JArray(r.Store.Scalar<long>("SELECT COUNT(*) FROM mail_letters WHERE owner = $o", ("$o", guid))));
+        r.Send("CMail", CmdCount, new JArray(r.Store.Scalar<long>("SELECT COUNT(*) FROM mail_letters WHERE owner = $o", ("$o", guid))));
 
     private static void _Page(WorldRequest r, string guid, JArray args)
     {
@@ -200,21 +200,21 @@ public sealed partial class MailModule : WorldModule
             if (at < 0) r.Log($"{r.Session}: a page after {after}, which the box does not hold: an empty page");
             start = at < 0 ? box.Count : at + 1;
         }
-        r.Send("CMail", ActionPage, new JArray(box.Skip(start).Take(size).Select(l => l.ToRow())));
+        r.Send("CMail", CmdPage, new JArray(box.Skip(start).Take(size).Select(l => l.ToRow())));
     }
 
     private static void _Read(WorldRequest r, string guid, string id)
     {
         if (_Find(r, guid, id) is not { } letter) return;
         r.Store.Execute("UPDATE mail_letters SET read = 1 WHERE id = $id", ("$id", id));
-        r.Send("CMail", ActionRead, new JArray(id, new JArray(letter.Body), letter.Item, letter.Amount, 1, letter.Taken));
+        r.Send("CMail", CmdRead, new JArray(id, new JArray(letter.Body), letter.Item, letter.Amount, 1, letter.Taken));
     }
 
     private static void _Delete(WorldRequest r, string guid, string id)
     {
         if (_Find(r, guid, id) is null) return;
         r.Store.Execute("DELETE FROM mail_letters WHERE id = $id", ("$id", id));
-        r.Send("CMail", ActionDelete, new JArray(id));
+        r.Send("CMail", CmdDelete, new JArray(id));
     }
 
     /// <summary>Takes the attachments of the named letters (every claimable one when none is named) into the bag.</summary>
@@ -234,7 +234,7 @@ public sealed partial class MailModule : WorldModule
             foreach (var frame in StorageModule.AddToBag(r.World.Module<BagModule>(), r.Store, guid, letter.Item, Math.Max(1, letter.Amount))) r.Reply(frame);
             taken.Add(letter.Id);
         }
-        if (taken.Count > 0) r.Send("CMail", ActionReward, taken);
+        if (taken.Count > 0) r.Send("CMail", CmdReward, taken);
     }
 
     private static Stored? _Find(WorldRequest r, string guid, string id)

@@ -23,6 +23,10 @@ namespace GameServers.Modules;
 public sealed class PartyModule : WorldModule
 {
     public const int MaxMembers = 4;
+
+    /// <summary>The list requests of <c>SPartyEnlist</c>, each answered by <c>CPartyEnlist</c> under its own code.</summary>
+    public const int CmdListInviteTeams = 1, CmdListServerRecruits = 2, CmdListFriendRecruits = 3, CmdListFamilyRecruits = 4,
+        CmdListRecruited = 5, CmdListSearchTeams = 6;
     public const int PopupKind = 2;
 
     /// <summary>The refusals of a join or a create, as popups.</summary>
@@ -242,12 +246,12 @@ public sealed class PartyModule : WorldModule
             bool Free(string g) => g != me && !_teams.Exists(t => t.Members.Contains(g));
             JArray data = cmd switch
             {
-                1 => new JArray(_Recruiters(me).Where(t => t != own).Select(t => _Row(r, t))),
-                6 => new JArray(_teams.Where(t => t != own).Select(t => _Row(r, t))),
-                2 => new JArray(r.World.Sessions.Select(s => s.CharacterGuid).OfType<string>().Where(Free).Distinct(StringComparer.Ordinal)),
-                3 => new JArray(SocialModule.Friends(r.Store, me).Where(Free)),
-                4 => new JArray(_FamilyMembers(r, me).Where(Free)),
-                5 => new JArray(own?.Recruited.Order(StringComparer.Ordinal) ?? Enumerable.Empty<string>()),
+                CmdListInviteTeams => new JArray(_Recruiters(me).Where(t => t != own).Select(t => _Row(r, t))),
+                CmdListSearchTeams => new JArray(_teams.Where(t => t != own).Select(t => _Row(r, t))),
+                CmdListServerRecruits => new JArray(r.World.Sessions.Select(s => s.CharacterGuid).OfType<string>().Where(Free).Distinct(StringComparer.Ordinal)),
+                CmdListFriendRecruits => new JArray(SocialModule.Friends(r.Store, me).Where(Free)),
+                CmdListFamilyRecruits => new JArray(_FamilyMembers(r, me).Where(Free)),
+                CmdListRecruited => new JArray(own?.Recruited.Order(StringComparer.Ordinal) ?? Enumerable.Empty<string>()),
                 _ => throw new InvalidDataException($"no party list {cmd}"),
             };
             r.Send("CPartyEnlist", cmd, data);

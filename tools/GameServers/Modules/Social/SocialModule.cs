@@ -22,6 +22,9 @@ public sealed class SocialModule : WorldModule
     public const int QueryBanList = 1, QueryFriendList = 6, QueryFriendReceiveList = 7, QueryFriendSendList = 8,
         QueryRoleRecommendList = 9, QueryRoles = 10, QuerySearchRole = 11;
 
+    /// <summary>The community requests: apply, withdraw an application, unfriend, accept, reject, black-list, take off the black list.</summary>
+    public const int CmdApply = 1, CmdCancelApply = 2, CmdUnfriend = 3, CmdAccept = 4, CmdReject = 5, CmdBan = 6, CmdUnban = 7;
+
     public const int PropBanList = 23;
     public const int ApplyNotice = 6;
 
@@ -162,7 +165,7 @@ public sealed class SocialModule : WorldModule
         if (r.Request.Json("s_mixedData") is not JArray args || args.Any(a => a.Type != JTokenType.String))
             throw new InvalidDataException("a community request wants an array of guids");
         var others = args.Select(a => a.Value<string>()!).Distinct(StringComparer.Ordinal).ToList();
-        if (cmd is 3 or 6 or 7 && others.Count != 1) throw new InvalidDataException($"community request {cmd} wants one guid");
+        if (cmd is CmdUnfriend or CmdBan or CmdUnban && others.Count != 1) throw new InvalidDataException($"community request {cmd} wants one guid");
         var store = r.Store;
         foreach (var other in others)
         {
@@ -173,13 +176,13 @@ public sealed class SocialModule : WorldModule
             }
             bool changed = cmd switch
             {
-                1 => _SendApplication(r, guid, other),
-                2 => store.Execute("DELETE FROM social_applications WHERE sender = $a AND receiver = $b", ("$a", guid), ("$b", other)) > 0,
-                3 => _Unfriend(store, guid, other),
-                4 => _Accept(r, guid, other),
-                5 => store.Execute("DELETE FROM social_applications WHERE sender = $a AND receiver = $b", ("$a", other), ("$b", guid)) > 0,
-                6 => _Ban(store, guid, other),
-                7 => store.Execute("DELETE FROM social_black_list WHERE owner = $a AND other = $b", ("$a", guid), ("$b", other)) > 0,
+                CmdApply => _SendApplication(r, guid, other),
+                CmdCancelApply => store.Execute("DELETE FROM social_applications WHERE sender = $a AND receiver = $b", ("$a", guid), ("$b", other)) > 0,
+                CmdUnfriend => _Unfriend(store, guid, other),
+                CmdAccept => _Accept(r, guid, other),
+                CmdReject => store.Execute("DELETE FROM social_applications WHERE sender = $a AND receiver = $b", ("$a", other), ("$b", guid)) > 0,
+                CmdBan => _Ban(store, guid, other),
+                CmdUnban => store.Execute("DELETE FROM social_black_list WHERE owner = $a AND other = $b", ("$a", guid), ("$b", other)) > 0,
                 _ => throw new InvalidDataException($"no community request {cmd}"),
             };
             if (!changed)
@@ -189,7 +192,7 @@ public sealed class SocialModule : WorldModule
             }
             r.Send("CCommunity", cmd, other);
         }
-        if (cmd is 6 or 7) _SendBlackList(r, guid);
+        if (cmd is CmdBan or CmdUnban) _SendBlackList(r, guid);
     }
 
     private bool _SendApplication(WorldRequest r, string guid, string other)

@@ -78,8 +78,8 @@ public sealed partial class WishingPoolModule : WorldModule
         ArgumentNullException.ThrowIfNull(context);
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         // the first pool is the settings module's dated banner; the second pool and the festival open here
-        context.Reply(ClientMessages.Frame("CActivityCtl", ActivitiesModule.OpenCmd, ActivitiesModule.Row(Pool2, now - 86400, now + 14 * 86400)));
-        if (FestivalAtLogin) context.Reply(ClientMessages.Frame("CActivityCtl", ActivitiesModule.OpenCmd, ActivitiesModule.Row(Festival, now - 86400, now + 14 * 86400)));
+        context.Reply(ClientMessages.Frame("CActivityCtl", ActivitiesModule.CmdOpen, ActivitiesModule.Row(Pool2, now - 86400, now + 14 * 86400)));
+        if (FestivalAtLogin) context.Reply(ClientMessages.Frame("CActivityCtl", ActivitiesModule.CmdOpen, ActivitiesModule.Row(Festival, now - 86400, now + 14 * 86400)));
     }
 
     /// <summary>The prizes of a pool's group by weight, as (gid, kind, amount, weight), in table order.</summary>

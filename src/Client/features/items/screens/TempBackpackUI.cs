@@ -276,9 +276,8 @@ public partial class TempBackpackUI : UIBase
         Storage.Clear();
         _RefreshBtns();
         _RefreshTempBackpack().Forget(nameof(TempBackpackUI));
-        var sender = Network.GetInstance().mudServerMgr.SStorage;
-        sender.SendData((int)StorageData.Request.REQUEST_SECEONDS_REMAINING, []);
-        sender.SendData((int)StorageData.Request.REQUEST_ALL_ITEM, []);
+        Storage.SAskSecondsRemaining();
+        Storage.SAskAllItems();
     }
 
     private void _ClearSelection()
@@ -316,12 +315,11 @@ public partial class TempBackpackUI : UIBase
     /// <summary>Asks for each item that fits; one that does not is named in a popup, and the others still go.</summary>
     public void _SendRequestItem(IEnumerable<ItemBase> items)
     {
-        var sender = Network.GetInstance().mudServerMgr.SStorage;
         foreach (var item in items.ToList())
         {
             var (count, capacity, bagName) = BagRoom(item.bagType);
             int take = AmountToTake(item, out bool stackFull);
-            if (take > 0) sender.SendData((int)StorageData.Request.REQUEST_ITEM, [item.gid, take]);
+            if (take > 0) Storage.STakeItem(item.gid, take);
             else CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP,
                 stackFull ? item.name + StringTool.GetStrByCode("410390") : bagName + StringTool.GetStrByCode("410391"));
             Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#FFC600>請求臨時背包中的 [{0}] 物品數量: {1}, 當前類型背包數量: {2}, 當前類型背包MAX數量: {3}</color>",
@@ -332,8 +330,7 @@ public partial class TempBackpackUI : UIBase
     /// <summary>Pets go one at a time and are not held against any capacity.</summary>
     public static void _SendRequestMob(IEnumerable<MobItem> mobs)
     {
-        var sender = Network.GetInstance().mudServerMgr.SStorage;
-        foreach (var mob in mobs.ToList()) sender.SendData((int)StorageData.Request.REQUEST_ITEM, [mob.gid, 1]);
+        foreach (var mob in mobs.ToList()) Storage.STakeItem(mob.gid, 1);
     }
 
     /// <summary>

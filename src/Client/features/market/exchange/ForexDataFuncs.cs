@@ -6,46 +6,46 @@
 /// </summary>
 public static class ForexDataFuncs
 {
-    public const int ActionOpen = 1, ActionDepositMobi = 2, ActionWithdrawMobi = 3, ActionDepositCoin = 4, ActionWithdrawCoin = 5,
-        ActionMarketOrderMTC = 6, ActionMarketOrderCTM = 7, ActionLimitOrderMTC = 8, ActionLimitOrderCTM = 9, ActionCancelLimitOrder = 10,
-        ActionSignAgreement = 11;
+    public const int CmdOpen = 1, CmdDepositMobi = 2, CmdWithdrawMobi = 3, CmdDepositCoin = 4, CmdWithdrawCoin = 5,
+        CmdMarketMTC = 6, CmdMarketCTM = 7, CmdLimitMTC = 8, CmdLimitCTM = 9, CmdCancelLimit = 10, CmdAgreement = 11;
 
-    private static void _Send(int cmd, object[]? data) => Network.GetInstance().mudServerMgr.SForEx.SendData(cmd, data);
+    /// <summary>The exchange's line to the world (<c>SForEx</c>); its answers come as query results.</summary>
+    public static ServiceChannel channel => ServiceChannel.OfRoot(typeof(ForexDataFuncs), m => m.SForEx);
 
     /// <summary>Sends a command, then logs its line.</summary>
     private static void _Send(int cmd, object[]? data, string line)
     {
-        _Send(cmd, data);
+        channel.Send(cmd, data);
         Log.Debug(line);
     }
 
     private static string _F(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
 
-    public static void SForexOpenUI() => _Send(ActionOpen, null, "【匯市交易】開啟匯市交易介面");
+    public static void SForexOpenUI() => _Send(CmdOpen, null, "【匯市交易】開啟匯市交易介面");
 
-    public static void SForexDepositMobi(int mobi) => _Send(ActionDepositMobi, [mobi], _F("【匯市交易】存入魔幣 : {0}", mobi));
+    public static void SForexDepositMobi(int mobi) => _Send(CmdDepositMobi, [mobi], _F("【匯市交易】存入魔幣 : {0}", mobi));
 
-    public static void SForexWithdrawMobi(int mobi) => _Send(ActionWithdrawMobi, [mobi], _F("【匯市交易】提領魔幣 : {0}", mobi));
+    public static void SForexWithdrawMobi(int mobi) => _Send(CmdWithdrawMobi, [mobi], _F("【匯市交易】提領魔幣 : {0}", mobi));
 
-    public static void SForexDepositCoin(int coin) => _Send(ActionDepositCoin, [coin], _F("【匯市交易】存入可因 : {0}", coin));
+    public static void SForexDepositCoin(int coin) => _Send(CmdDepositCoin, [coin], _F("【匯市交易】存入可因 : {0}", coin));
 
-    public static void SForexWithdrawCoin(int coin) => _Send(ActionWithdrawCoin, [coin], _F("【匯市交易】提領可因 : {0}", coin));
+    public static void SForexWithdrawCoin(int coin) => _Send(CmdWithdrawCoin, [coin], _F("【匯市交易】提領可因 : {0}", coin));
 
     public static void SForexNormalOrderMTC(decimal mobi, decimal exchangeRate, decimal slippage) =>
-        _Order(ActionMarketOrderMTC, "【匯市交易】【設定市價單】【魔幣 換 可因】", "【匯市交易】魔幣 代入值 : {0}, 送出值 : {1}", mobi, exchangeRate, slippage, null);
+        _Order(CmdMarketMTC, "【匯市交易】【設定市價單】【魔幣 換 可因】", "【匯市交易】魔幣 代入值 : {0}, 送出值 : {1}", mobi, exchangeRate, slippage, null);
 
     public static void SForexNormalOrderCTM(decimal coin, decimal exchangeRate, decimal slippage) =>
-        _Order(ActionMarketOrderCTM, "【匯市交易】【設定市價單】【可因 換 魔幣】", "【匯市交易】可因 代入值 : {0}, 送出值 : {1}", coin, exchangeRate, slippage, null);
+        _Order(CmdMarketCTM, "【匯市交易】【設定市價單】【可因 換 魔幣】", "【匯市交易】可因 代入值 : {0}, 送出值 : {1}", coin, exchangeRate, slippage, null);
 
     public static void SForexLimitOrderMTC(decimal mobi, decimal exchangeRate, int day) =>
-        _Order(ActionLimitOrderMTC, "【匯市交易】【設定限價單】【魔幣 換 可因】", "【匯市交易】魔幣 代入值 : {0}, 送出值 : {1}", mobi, exchangeRate, null, day);
+        _Order(CmdLimitMTC, "【匯市交易】【設定限價單】【魔幣 換 可因】", "【匯市交易】魔幣 代入值 : {0}, 送出值 : {1}", mobi, exchangeRate, null, day);
 
     public static void SForexLimitOrderCTM(decimal coin, decimal exchangeRate, int day) =>
-        _Order(ActionLimitOrderCTM, "【匯市交易】【設定限價單】【可因 換 魔幣】", "【匯市交易】可因 代入值 : {0}, 送出值 : {1}", coin, exchangeRate, null, day);
+        _Order(CmdLimitCTM, "【匯市交易】【設定限價單】【可因 換 魔幣】", "【匯市交易】可因 代入值 : {0}, 送出值 : {1}", coin, exchangeRate, null, day);
 
-    public static void SForexCancelLimitOrder(string orderId) => _Send(ActionCancelLimitOrder, [orderId], "【匯市交易】【取消限價單】單號 : " + orderId);
+    public static void SForexCancelLimitOrder(string orderId) => _Send(CmdCancelLimit, [orderId], "【匯市交易】【取消限價單】單號 : " + orderId);
 
-    public static void SForexSendAgreement() => _Send(ActionSignAgreement, [], "【匯市交易】【簽署同意書】");
+    public static void SForexSendAgreement() => _Send(CmdAgreement, [], "【匯市交易】【簽署同意書】");
 
     private static void _Order(int cmd, string title, string amountLine, decimal amount, decimal rate, decimal? slippage, int? day)
     {

@@ -3,12 +3,19 @@ using Newtonsoft.Json;
 /// <summary>
 /// The stall state service: the player's own stall and the stall of another player last sent,
 /// filled from every stall message (<c>CShelf</c>), and the road that asks for a stall and opens
-/// the stall screen when a whole stall arrives. A message is read whole before anything changes:
-/// one that does not read (too short, a text where a number belongs) is logged with its kind and
-/// changes nothing.
+/// the stall screen when a whole stall arrives. A message is read whole before anything changes (its
+/// slot rows included): one that does not read (too short, a text where a number belongs) is logged
+/// with its kind and changes nothing.
 /// </summary>
 public class MarketData
 {
+    /// <summary>The stall commands of <c>SShelf</c> (<see cref="MarketDataFunc"/> sends them).</summary>
+    public const int CmdBrowseOwn = 1, CmdRename = 2, CmdSetSell = 3, CmdTakeDownSell = 4, CmdSetBuy = 5, CmdCancelBuy = 6,
+        CmdOpen = 8, CmdSellLog = 9, CmdBuyLog = 10, CmdClose = 11, CmdSettle = 12, CmdBrowseOther = 13, CmdBuy = 14, CmdSell = 15;
+
+    /// <summary>The stalls' line to the world: the stall commands and the handlers of the stall message <c>CShelf</c>.</summary>
+    public readonly ServiceChannel channel;
+
     /// <summary>The kinds of the stall message.</summary>
     public static class MarketDataType
     {
@@ -30,6 +37,22 @@ public class MarketData
 
     public readonly OwnShelfData ownShelfData = new();
     public readonly OtherShelfData otherShelfData = new();
+
+    public MarketData()
+    {
+        channel = new ServiceChannel(nameof(MarketData), m => m.SShelf)
+            .On(MarketDataType.INIT_OWN_SHELF_DATA, _ReadOwn, _Guarded<OwnStall>(_InitOwn))
+            .On(MarketDataType.INIT_OTHER_SHELF_DATA, _ReadOther, _Guarded<OtherStall>(_InitOther))
+            .On(MarketDataType.UPDATE_OWN_SHELF_DATA, r => (Status: r.Int(0, "the status"), Head: OwnHead.Read(r.Array(1, "the head"))),
+                v => _ApplyOwnHead(v.Status, v.Head, "更新貨架資料", "剩餘時間"))
+            .On(MarketDataType.UPDATE_OWN_SELL_SHELF_SLOT_DATA, r => _ReadSlot(r, sell: true), _Guarded<(int, JArray)>(v => _UpdateSlot(ownShelfData.sellShelfSlots, v, "個人", "販賣")))
+            .On(MarketDataType.UPDATE_OWN_BUY_SHELF_SLOT_DATA, r => _ReadSlot(r, sell: false), _Guarded<(int, JArray)>(v => _UpdateSlot(ownShelfData.buyShelfSlots, v, "個人", "收購")))
+            .On(MarketDataType.UPDATE_OTHER_SELL_SHELF_SLOT_DATA, r => _ReadSlot(r, sell: true), _Guarded<(int, JArray)>(v => _UpdateSlot(otherShelfData.sellShelfSlots, v, "他人", "販賣")))
+            .On(MarketDataType.UPDATE_OTHER_BUY_SHELF_SLOT_DATA, r => _ReadSlot(r, sell: false), _Guarded<(int, JArray)>(v => _UpdateSlot(otherShelfData.buyShelfSlots, v, "他人", "收購")))
+            .On(MarketDataType.UPDATE_OWN_SELL_LOG_DATA, _ReadTradeLog, v => _TradeLog(TradeType.SELL, v, "【個人】【新增販賣交易紀錄】紀錄起始Index : {0}, 紀錄筆數 : {1}"))
+            .On(MarketDataType.UPDATE_OWN_BUY_LOG_DATA, _ReadTradeLog, v => _TradeLog(TradeType.BUY, v, "【個人】【新增收購交易紀錄】紀錄起始Index : {0}, 紀錄筆數 : {1}"))
+            .On(MarketDataType.INFORM_SHELF_IS_IN_OTHER_SERVER, r => r.Scalar(0, "the shard"), _OtherShard);
+    }
 
     /// <summary>The stall messages received, newest last (kept for diagnostics).</summary>
     public ReplyLog<(int cmd, JArray? data)> replies = new(ReplyLog.MaxKeptReplies);
@@ -64,86 +87,81 @@ public class MarketData
     public void CShelf(int cmd, JArray? mixedData)
     {
         replies.Add((cmd, mixedData));
+        channel.Receive(cmd, mixedData);
+    }
+
+    /// <summary>
+    /// The goods inside a slot row build items and pets as they are applied; goods that do not build are
+    /// logged and end the message there.
+    /// </summary>
+    private static Action<T> _Guarded<T>(Action<T> apply) => value =>
+    {
         try
         {
-            switch (cmd)
-            {
-                case MarketDataType.INIT_OWN_SHELF_DATA: _InitOwn(mixedData); break;
-                case MarketDataType.INIT_OTHER_SHELF_DATA: _InitOther(mixedData); break;
-                case MarketDataType.UPDATE_OWN_SHELF_DATA: _UpdateOwn(mixedData); break;
-                case MarketDataType.UPDATE_OWN_SELL_SHELF_SLOT_DATA: _UpdateSlot(ownShelfData.sellShelfSlots, mixedData, "個人", "販賣"); break;
-                case MarketDataType.UPDATE_OWN_BUY_SHELF_SLOT_DATA: _UpdateSlot(ownShelfData.buyShelfSlots, mixedData, "個人", "收購"); break;
-                case MarketDataType.UPDATE_OTHER_SELL_SHELF_SLOT_DATA: _UpdateSlot(otherShelfData.sellShelfSlots, mixedData, "他人", "販賣"); break;
-                case MarketDataType.UPDATE_OTHER_BUY_SHELF_SLOT_DATA: _UpdateSlot(otherShelfData.buyShelfSlots, mixedData, "他人", "收購"); break;
-                case MarketDataType.UPDATE_OWN_SELL_LOG_DATA: _TradeLog(TradeType.SELL, mixedData, "【個人】【新增販賣交易紀錄】紀錄起始Index : {0}, 紀錄筆數 : {1}"); break;
-                case MarketDataType.UPDATE_OWN_BUY_LOG_DATA: _TradeLog(TradeType.BUY, mixedData, "【個人】【新增收購交易紀錄】紀錄起始Index : {0}, 紀錄筆數 : {1}"); break;
-                case MarketDataType.INFORM_SHELF_IS_IN_OTHER_SERVER: _OtherShard(mixedData); break;
-            }
+            apply(value);
         }
         catch (Exception e) when (DataFaults.IsData(e))
         {
-            Log.Warning(_F("【擺攤】攤位訊息無法解析, 類型 : {0}, 內容 : {1} ({2})", cmd, mixedData?.ToString(Formatting.None) ?? "null", e.Message));
+            Log.Warning("【擺攤】攤位物品資料無法解析 : " + e.Message);
         }
-    }
+    };
 
     /// <summary>An own head: [name, slotNum, sellCoin, buyCoin, remaining seconds].</summary>
     private readonly record struct OwnHead(string Name, int SlotNum, int SellCoin, int BuyCoin, int Seconds)
     {
-        public static OwnHead Read(JToken token)
-        {
-            var a = _Array(token, 5);
-            return new(ShelfRead.Text(a[0]), ShelfRead.Int(a[1]), ShelfRead.Int(a[2]), ShelfRead.Int(a[3]), ShelfRead.Int(a[4]));
-        }
+        public static OwnHead Read(ReplyReader a) =>
+            new(a.Scalar(0, "the name"), a.Int(1, "the slot count"), a.Int(2, "the sale proceeds"), a.Int(3, "the purchase funds"), a.Int(4, "the seconds left"));
     }
 
     /// <summary>An other head: [name, ownerGuid, tradeNumber, slotNum, remaining seconds].</summary>
     private readonly record struct OtherHead(string Name, string OwnerGuid, int TradeNumber, int SlotNum, int Seconds)
     {
-        public static OtherHead Read(JToken token)
-        {
-            var a = _Array(token, 5);
-            return new(ShelfRead.Text(a[0]), ShelfRead.Text(a[1]), ShelfRead.Int(a[2]), ShelfRead.Int(a[3]), ShelfRead.Int(a[4]));
-        }
+        public static OtherHead Read(ReplyReader a) =>
+            new(a.Scalar(0, "the name"), a.Scalar(1, "the owner"), a.Int(2, "the trade number"), a.Int(3, "the slot count"), a.Int(4, "the seconds left"));
     }
 
-    private void _InitOwn(JArray? data)
+    /// <summary>A whole own stall: [status, head, sell slots, buy slots].</summary>
+    private readonly record struct OwnStall(int Status, OwnHead Head, List<(int index, JArray row)> Sell, List<(int index, JArray row)> Buy);
+
+    /// <summary>A whole stall of another player: [head, sell slots, buy slots].</summary>
+    private readonly record struct OtherStall(OtherHead Head, List<(int index, JArray row)> Sell, List<(int index, JArray row)> Buy);
+
+    private static OwnStall _ReadOwn(ReplyReader r)
     {
-        var a = _Array(data, 4);
-        int status = ShelfRead.Int(a[0]);
-        var head = OwnHead.Read(a[1]);
-        var sell = _Pairs(a[2], head.SlotNum);
-        var buy = _Pairs(a[3], head.SlotNum);
-        _ApplyOwnHead(status, head, "初始貨架資料", "攤位剩餘秒數");
+        int status = r.Int(0, "the status");
+        var head = OwnHead.Read(r.Array(1, "the head"));
+        return new(status, head, _Pairs(r.Array(2, "the sell slots"), head.SlotNum, sell: true), _Pairs(r.Array(3, "the buy slots"), head.SlotNum, sell: false));
+    }
+
+    private static OtherStall _ReadOther(ReplyReader r)
+    {
+        var head = OtherHead.Read(r.Array(0, "the head"));
+        return new(head, _Pairs(r.Array(1, "the sell slots"), head.SlotNum, sell: true), _Pairs(r.Array(2, "the buy slots"), head.SlotNum, sell: false));
+    }
+
+    private void _InitOwn(OwnStall stall)
+    {
+        _ApplyOwnHead(stall.Status, stall.Head, "初始貨架資料", "攤位剩餘秒數");
         ownShelfData.InitShelfSlots();
-        _Fill(ownShelfData.sellShelfSlots!, sell, "【個人】【初始個人販賣貨架物品資料】欄位Index : {0}, 物品資料 : {1}");
-        _Fill(ownShelfData.buyShelfSlots!, buy, "【個人】【初始個人收購貨架物品資料】欄位Index : {0}, 物品資料 : {1}");
+        _Fill(ownShelfData.sellShelfSlots!, stall.Sell, "【個人】【初始個人販賣貨架物品資料】欄位Index : {0}, 物品資料 : {1}");
+        _Fill(ownShelfData.buyShelfSlots!, stall.Buy, "【個人】【初始個人收購貨架物品資料】欄位Index : {0}, 物品資料 : {1}");
         if (Extensions.IsNullOrZeroEmpty(ownShelfData.name))
             MarketDataFunc.SetOwnShelfName((CoreSystem.GetInstance().playerData.mainData.nid ?? "") + StringTool.GetStrByCode("410457"));
         _ShowShelf(CoreSystem.GetInstance().playerData.packetData.mainChar?.guid ?? "");
     }
 
-    private void _InitOther(JArray? data)
+    private void _InitOther(OtherStall stall)
     {
-        var a = _Array(data, 3);
-        var head = OtherHead.Read(a[0]);
-        var sell = _Pairs(a[1], head.SlotNum);
-        var buy = _Pairs(a[2], head.SlotNum);
+        var head = stall.Head;
         var shelf = otherShelfData;
         (shelf.name, shelf.ownerGuid, shelf.tradeNumber, shelf.slotNum) = (head.Name, head.OwnerGuid, head.TradeNumber, head.SlotNum);
         shelf.remainingTimer.SetTimer(head.Seconds);
         Log.Debug(_F("【他人】【初始貨架資料】攤位名稱 : {0}, 攤位擁有人Guid : {1}, 攤位交易碼 : {2}, 貨架格數 : {3}, 攤位剩餘秒數 : {4}",
             shelf.name, shelf.ownerGuid, shelf.tradeNumber, shelf.slotNum, shelf.remainingTimer.TimerCountdown()));
         shelf.InitShelfSlots();
-        _Fill(shelf.sellShelfSlots!, sell, "【他人】【初始販賣貨架物品資料】欄位Index : {0}, 物品資料 : {1}");
-        _Fill(shelf.buyShelfSlots!, buy, "【他人】【初始收購貨架物品資料】欄位Index : {0}, 物品資料 : {1}");
+        _Fill(shelf.sellShelfSlots!, stall.Sell, "【他人】【初始販賣貨架物品資料】欄位Index : {0}, 物品資料 : {1}");
+        _Fill(shelf.buyShelfSlots!, stall.Buy, "【他人】【初始收購貨架物品資料】欄位Index : {0}, 物品資料 : {1}");
         _ShowShelf(shelf.ownerGuid);
-    }
-
-    private void _UpdateOwn(JArray? data)
-    {
-        var a = _Array(data, 2);
-        int status = ShelfRead.Int(a[0]);
-        _ApplyOwnHead(status, OwnHead.Read(a[1]), "更新貨架資料", "剩餘時間");
     }
 
     private void _ApplyOwnHead(int status, OwnHead head, string what, string timeLabel)
@@ -157,21 +175,41 @@ public class MarketData
             shelf.name, shelf.slotNum, shelf.sellCoin, shelf.buyCoin, shelf.remainingTimer.TimerCountdown()));
     }
 
-    /// <summary>A slot list [index, row, ...] read whole: the 1-based indexes outside 1 to slotNum are dropped, each row checked for its kind.</summary>
-    private static List<(int index, JArray row)> _Pairs(JToken token, int slotNum)
+    /// <summary>A slot list [index, row, ...] read whole: the 1-based indexes outside 1 to slotNum are dropped, each row read for its kind.</summary>
+    private static List<(int index, JArray row)> _Pairs(ReplyReader list, int slotNum, bool sell)
     {
-        var list = _Array(token, 0);
         if (list.Count % 2 != 0) throw new FormatException("欄位清單不成對");
         var pairs = new List<(int, JArray)>();
         for (int i = 0; i < list.Count; i += 2)
         {
-            int index = ShelfRead.Int(list[i]);
-            var row = list[i + 1] as JArray ?? throw new FormatException("欄位資料不是陣列");
+            int index = list.Int(i, "a slot index");
+            var row = _SlotRow(list.Array(i + 1, "the row of slot " + index.ToString(CultureInfo.InvariantCulture)), sell);
             if (index < 1 || index > slotNum) continue;
             pairs.Add((index - 1, row));
         }
         return pairs;
     }
+
+    /// <summary>A slot's row, read for its kind before anything changes; a row with no entries empties the slot.</summary>
+    private static JArray _SlotRow(ReplyReader row, bool sell)
+    {
+        var data = row.Body!;
+        if (data.Count == 0) return data;
+        try
+        {
+            if (sell) SellSlot.Read(data);
+            else BuySlot.Read(data);
+        }
+        catch (Exception e) when (DataFaults.IsData(e))
+        {
+            throw row.Fault(e.Message);
+        }
+        return data;
+    }
+
+    /// <summary>One slot's update: [1-based index, row].</summary>
+    private static (int Index, JArray Row) _ReadSlot(ReplyReader r, bool sell) =>
+        (r.Int(0, "the slot index") - 1, _SlotRow(r.Array(1, "the slot row"), sell));
 
     private static void _Fill(ShelfSlot[] row, List<(int index, JArray row)> pairs, string logLine)
     {
@@ -183,7 +221,7 @@ public class MarketData
         }
     }
 
-    /// <summary>Fills a slot from its row, or empties it for a row with no entries; a row that does not read leaves the slot as it was.</summary>
+    /// <summary>Fills a slot from its row (read already), or empties it for a row with no entries.</summary>
     private static void _FillSlot(ShelfSlot slot, JArray data)
     {
         if (data.Count == 0)
@@ -191,16 +229,12 @@ public class MarketData
             slot.ClearShelfSlot();
             return;
         }
-        if (slot is SellSlot) SellSlot.Read(data);
-        else if (slot is BuySlot) BuySlot.Read(data);
         slot.UpdateShelfSlot(data);
     }
 
-    private static void _UpdateSlot(ShelfSlot[]? row, JArray? data, string who, string side)
+    private static void _UpdateSlot(ShelfSlot[]? row, (int Index, JArray Row) update, string who, string side)
     {
-        var a = _Array(data, 2);
-        int index = ShelfRead.Int(a[0]) - 1;
-        var content = a[1] as JArray ?? throw new FormatException("欄位資料不是陣列");
+        var (index, content) = update;
         if (row is null || index < 0 || index >= row.Length) return;
         if (content.Count > 0)
         {
@@ -215,18 +249,19 @@ public class MarketData
         }
     }
 
-    private void _TradeLog(int kind, JArray? data, string logLine)
+    /// <summary>A trade-log page: [total count, first record, [row, ...]]; any other length is an empty log.</summary>
+    private static (int Count, int Start, JArray Rows) _ReadTradeLog(ReplyReader r)
     {
-        int count = 0, start = 0;
-        JArray rows = [];
-        if (data is { Count: 3 })
-        {
-            count = ShelfRead.Int(data[0]);
-            start = ShelfRead.Int(data[1]);
-            rows = data[2] as JArray ?? throw new FormatException("交易紀錄不是陣列");
-            if (rows.Any(r => r is not JArray)) throw new FormatException("交易紀錄的列不是陣列");
-            Log.Debug(_F(logLine, start, rows.Count));
-        }
+        if (r.Count != 3) return (0, 0, []);
+        var rows = r.Array(2, "the records");
+        for (int i = 0; i < rows.Count; i++) rows.Array(i, "record " + i.ToString(CultureInfo.InvariantCulture));
+        return (r.Int(0, "the total"), r.Int(1, "the first record"), rows.Body!);
+    }
+
+    private void _TradeLog(int kind, (int Count, int Start, JArray Rows) page, string logLine)
+    {
+        var (count, start, rows) = page;
+        Log.Debug(_F(logLine, start, rows.Count));
         lastTradeLog = (kind, count, start, rows);
         TradeLogArrived?.Invoke(kind, count, start, rows);
         if (UIManager.TryGetInstance() is { } ui && ui.CheckIsShowing(UIProperty.ShelfTradeLogUI))
@@ -236,9 +271,8 @@ public class MarketData
     /// <summary>Raised with each trade-log page (kind, total, first record, rows), before the open trade-log screen gets it.</summary>
     public event Action<int, int, int, JArray>? TradeLogArrived;
 
-    private void _OtherShard(JArray? data)
+    private void _OtherShard(string shard)
     {
-        string shard = ShelfRead.Text(_Array(data, 1)[0]);
         PopupKit.AskDoubleCheck(StringTool.Literal(ShardTitle), _F(StringTool.Literal(ShardQuestion), shard), () => shardRecovery = RecoverFromOtherShard());
         Log.Debug(_F("【個人】【擺攤和人物不同分流】分流Id : {0}", shard));
     }
@@ -272,9 +306,6 @@ public class MarketData
         try { await shown; }
         catch (Exception e) { Log.Exception(e, "<color=#FF0000>【擺攤】攤位介面開啟失敗</color>"); }
     }
-
-    private static JArray _Array(JToken? token, int least) =>
-        token is JArray a && a.Count >= least ? a : throw new FormatException(_F("資料不足 {0} 項", least));
 
     private static string _F(string format, params object?[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
 }

@@ -9,8 +9,11 @@ using Args;
 /// </summary>
 public class ExploreData
 {
-    public const int ActionOpenList = 1, ActionRefresh = 2, ActionCreateTeam = 3, ActionSpeedUp = 4, ActionQuit = 5, ActionGetReward = 6, ActionSetGroup = 7;
+    public const int CmdList = 1, CmdRefresh = 2, CmdTeam = 3, CmdSpeedUp = 4, CmdQuit = 5, CmdClaim = 6, CmdChoose = 7;
     public const int ReplyList = 1, ReplyState = 2, ReplyReward = 3, ReplyGroup = 4, ReplyRefreshCount = 5, ReplySelectGroups = 6;
+
+    /// <summary>The explorations' line to the world: the sends (<c>SExplore</c>) and the handlers of the replies (<c>CExplore</c>).</summary>
+    public readonly ServiceChannel channel;
 
     public List<ExploreGroup> exploreGroupList = [];
     public List<ExploreBase> exploreList = [];
@@ -23,7 +26,17 @@ public class ExploreData
     private ArgsSystem? _args;
     private JObject? _groupDB, _rateDB;
 
-    public ExploreData() => Reset();
+    public ExploreData()
+    {
+        channel = new ServiceChannel(nameof(ExploreData), m => m.SExplore)
+            .On(ReplyList, _ReadList, list => exploreList = list)
+            .On(ReplyState, r => (Id: r.Scalar(0, "the exploration id"), State: r.Int(1, "the state")), _ChangeExploreState)
+            .On(ReplyReward, r => r.IntOr(0, "the reward flag", 0) == 1, _SetReward)
+            .On(ReplyGroup, r => r.Scalar(0, "the group id"), _SetGroup)
+            .On(ReplyRefreshCount, r => r.IntOr(0, "the refreshes", 0), count => refreshCounts = count)
+            .On(ReplySelectGroups, _ReadChosenGroups, chosen => selectExploreGroup = chosen);
+        Reset();
+    }
 
     public void Reset()
     {
@@ -54,63 +67,33 @@ public class ExploreData
 
     // --- requests ---
 
-    public void SOpenExploreList() => _Send(ActionOpenList, []);
+    public void SOpenExploreList() => _Send(CmdList, []);
 
-    public void SRefreshExploreList() => _Send(ActionRefresh, [""]);
+    public void SRefreshExploreList() => _Send(CmdRefresh, [""]);
 
-    public void SCreateExploreTeam(string[] mixedData) => _Send(ActionCreateTeam, mixedData);
+    public void SCreateExploreTeam(string[] mixedData) => _Send(CmdTeam, mixedData);
 
-    public void SSpeedUpExplore(string exploreId) => _Send(ActionSpeedUp, [exploreId]);
+    public void SSpeedUpExplore(string exploreId) => _Send(CmdSpeedUp, [exploreId]);
 
-    public void SQuitExplore(string exploreId) => _Send(ActionQuit, [exploreId]);
+    public void SQuitExplore(string exploreId) => _Send(CmdQuit, [exploreId]);
 
-    public void SGetExploreReward(string exploreId) => _Send(ActionGetReward, [exploreId]);
+    public void SGetExploreReward(string exploreId) => _Send(CmdClaim, [exploreId]);
 
-    public void SSetExploreGroup(string[] groupId) => _Send(ActionSetGroup, groupId);
+    public void SSetExploreGroup(string[] groupId) => _Send(CmdChoose, groupId);
 
-    private static void _Send(int cmd, string[] data)
-    {
-        var senders = ProtocolAPI.mudServerMgr ?? Network.GetInstance().mudServerMgr;
-        senders.SExplore.SendData(cmd, data.Cast<object>().ToArray());
-    }
+    private void _Send(int cmd, string[] data) => channel.Send(cmd, [.. data]);
 
     // --- the server's message ---
 
-    public void CExplore(int cmd, JArray? mixeddata)
-    {
-        var data = mixeddata ?? [];
-        switch (cmd)
-        {
-            case ReplyList:
-                _ParsingExploreData(data);
-                break;
-            case ReplyState:
-                if (_Id(data, 0) is not null) _ChangeExploreState(data);
-                break;
-            case ReplyReward:
-                hasReward = ExploreBase.IntAt(data, 0) == 1;
-                if (UIManager.TryGetInstance()?.GetFrameComponent<PetExploreUI>(UIProperty.PetExploreUI) is not null) SOpenExploreList();
-                break;
-            case ReplyGroup:
-                if (_Id(data, 0) is not { } group) break;
-                currentExploreGroupID = group;
-                maxCount = _rateDB.SelectToken<int>(currentExploreGroupID, "EXPLORE_AREA_AMOUNT");
-                break;
-            case ReplyRefreshCount:
-                refreshCounts = ExploreBase.IntAt(data, 0);
-                break;
-            case ReplySelectGroups:
-                _ChangeExploreGroup(data);
-                break;
-        }
-    }
+    public void CExplore(int cmd, JArray? mixeddata) => channel.Receive(cmd, mixeddata);
 
-    /// <summary>A new list of the records that read; a record that does not is logged and left out.</summary>
-    private void _ParsingExploreData(JArray data)
+    /// <summary>A new list of the records that read, in order; a record that does not is logged and left out.</summary>
+    private static List<ExploreBase> _ReadList(ReplyReader r)
     {
         var list = new List<ExploreBase>();
-        foreach (var element in data)
+        for (int i = 0; i < r.Count; i++)
         {
+            var element = r.Body![i];
             try
             {
                 if (element is not JArray record) throw new InvalidDataException("an exploration record is no array");
@@ -124,36 +107,40 @@ public class ExploreData
             }
         }
         list.Sort(ExploreBaseSort);
-        exploreList = list;
+        return list;
     }
 
-    /// <summary>An id of the message, or none when that value is no text or number (the action then changes nothing).</summary>
-    private static string? _Id(JArray data, int index)
+    private void _ChangeExploreState((string Id, int State) change)
     {
-        try { return ExploreBase.TextAt(data, index); }
-        catch (InvalidDataException) { return null; }
-    }
-
-    private void _ChangeExploreState(JArray data)
-    {
-        if (data.Count < 2) return;
-        string id = _Id(data, 0)!;
-        if (exploreList.FirstOrDefault(e => e.guid == id) is not { } explore) return;
-        explore.state = ExploreBase.IntAt(data, 1);
+        if (exploreList.FirstOrDefault(e => e.guid == change.Id) is not { } explore) return;
+        explore.state = change.State;
         if (explore.state < 0) exploreList.Remove(explore);
         exploreList.Sort(ExploreBaseSort);
     }
 
-    private void _ChangeExploreGroup(JArray data)
+    private void _SetReward(bool reward)
+    {
+        hasReward = reward;
+        if (UIManager.TryGetInstance()?.GetFrameComponent<PetExploreUI>(UIProperty.PetExploreUI) is not null) SOpenExploreList();
+    }
+
+    private void _SetGroup(string group)
+    {
+        currentExploreGroupID = group;
+        maxCount = _rateDB.SelectToken<int>(currentExploreGroupID, "EXPLORE_AREA_AMOUNT");
+    }
+
+    /// <summary>The groups the arrays name, in order; a value that is no array and an id of no group are passed over.</summary>
+    private List<ExploreGroup> _ReadChosenGroups(ReplyReader r)
     {
         var chosen = new List<ExploreGroup>();
-        foreach (var element in data)
+        for (int i = 0; i < r.Count; i++)
         {
-            if (element is not JArray ids) continue;
-            for (int i = 0; i < ids.Count; i++)
-                if (_Id(ids, i) is { } id && exploreGroupList.FirstOrDefault(g => g.groupId == id) is { } group) chosen.Add(group);
+            if (r.ArrayOrNull(i, "group list " + i.ToString(CultureInfo.InvariantCulture)) is not { } ids) continue;
+            for (int j = 0; j < ids.Count; j++)
+                if (ids.ScalarOrNull(j) is { } id && exploreGroupList.FirstOrDefault(g => g.groupId == id) is { } group) chosen.Add(group);
         }
-        selectExploreGroup = chosen;
+        return chosen;
     }
 
     // --- queries ---

@@ -45,8 +45,25 @@ public class PartyData
     public PartyData()
     {
         mapManager = CoreSystem.TryGetInstance()?.mapManager;
+        channel = new ServiceChannel(nameof(PartyData), m => m.SPartyEnlist)
+            .On(ReplyListInviteTeams, _ReadTeams, _Shown<List<PartyBasic>, PartyPopupUI>(t => inviteTeamList = t, _Popup, p => p.ShowInviteTeamList()))
+            .On(ReplyListServerRecruits, _ReadGuids, _Shown<string[], ApplyTeammateUI>(g => serviceList = g, _Recruit, r => r.UpdateServiceList()))
+            .On(ReplyListFriendRecruits, _ReadGuids, _Shown<string[], ApplyTeammateUI>(g => friendList = g, _Recruit, r => r.UpdateFriendList()))
+            .On(ReplyListFamilyRecruits, _ReadGuids, _Shown<string[], ApplyTeammateUI>(g => familyList = g, _Recruit, r => r.UpdateFamilyList()))
+            .On(ReplyListRecruited, _ReadGuids, _Shown<string[], ApplyTeammateUI>(g => inviteGuidList = [.. g], _Recruit, r => r.UpdateInvite()))
+            .On(ReplyListSearchTeams, _ReadTeams, _Shown<List<PartyBasic>, PartyPopupUI>(t => searchTeamList = t, _Popup, p => p.ShowSearchTeamList()))
+            .On(ReplyListChannelTeams, _ReadTeams, teams =>
+            {
+                searchTeamList = teams;
+                _OpenSearchTeamThroughChannel(_Popup());
+            })
+            .On(ReplyListHasInviteTeams, r => r.IntOrNull(0) == 1, flag => hasInviteTeams = flag)
+            .On(ReplyListHasSearchTeams, r => r.IntOrNull(0) == 1, flag => hasSearchTeams = flag);
         Reset();
     }
+
+    /// <summary>The recruiting and search lists' line to the world: the list requests (<c>SPartyEnlist</c>) and the handlers of <c>CPartyEnlist</c>.</summary>
+    public readonly ServiceChannel channel;
 
     public void OnUpdate(float dt) => tickedTime += dt;
 
@@ -118,8 +135,8 @@ public class PartyData
         ActionClickChannelInfo = 10, ActionChangeTarget = 11, ActionChangeFightSpeed = 12, ActionChangeLeader = 13;
 
     /// <summary>The list requests of <c>SPartyEnlist</c>.</summary>
-    public const int ActionListInviteTeams = 1, ActionListServerRecruits = 2, ActionListFriendRecruits = 3,
-        ActionListFamilyRecruits = 4, ActionListRecruited = 5, ActionListSearchTeams = 6;
+    public const int CmdListInviteTeams = 1, CmdListServerRecruits = 2, CmdListFriendRecruits = 3,
+        CmdListFamilyRecruits = 4, CmdListRecruited = 5, CmdListSearchTeams = 6;
 
     /// <summary>The list replies of <c>CPartyEnlist</c>: the answers to the list requests, then the team a chat link opens and the two flags.</summary>
     public const int ReplyListInviteTeams = 1, ReplyListServerRecruits = 2, ReplyListFriendRecruits = 3, ReplyListFamilyRecruits = 4,
@@ -127,7 +144,7 @@ public class PartyData
 
     private static void _Party(int cmd, string text) => Network.GetInstance()?.mudServerMgr?.SParty?.SendData(cmd, text);
 
-    private static void _Enlist(int cmd) => Network.GetInstance()?.mudServerMgr?.SPartyEnlist?.SendData(cmd);
+    private void _Enlist(int cmd) => channel.Send(cmd, null);
 
     private static string _Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
@@ -159,17 +176,17 @@ public class PartyData
 
     public void SChangeLeader(string guid) => _Party(ActionChangeLeader, guid);
 
-    public void SGetInviteTeamList() => _Enlist(ActionListInviteTeams);
+    public void SGetInviteTeamList() => _Enlist(CmdListInviteTeams);
 
-    public void SGetCanRecruitListInServer() => _Enlist(ActionListServerRecruits);
+    public void SGetCanRecruitListInServer() => _Enlist(CmdListServerRecruits);
 
-    public void SGetCanRecruitListInFriend() => _Enlist(ActionListFriendRecruits);
+    public void SGetCanRecruitListInFriend() => _Enlist(CmdListFriendRecruits);
 
-    public void SGetCanRecruitListInFamily() => _Enlist(ActionListFamilyRecruits);
+    public void SGetCanRecruitListInFamily() => _Enlist(CmdListFamilyRecruits);
 
-    public void SGetAlreadyRecruitList() => _Enlist(ActionListRecruited);
+    public void SGetAlreadyRecruitList() => _Enlist(CmdListRecruited);
 
-    public void SSearchTeamList() => _Enlist(ActionListSearchTeams);
+    public void SSearchTeamList() => _Enlist(CmdListSearchTeams);
 
     // ---- replies ----
 
@@ -259,73 +276,38 @@ public class PartyData
     });
 
     /// <summary>The recruit and search replies by command; a list of another layout is logged and the list keeps what it held.</summary>
-    public void CPartyEnlist(int cmd, JArray? jarrary)
+    public void CPartyEnlist(int cmd, JArray? jarrary) => channel.Receive(cmd, jarrary);
+
+    /// <summary>Keeps a list, then has the screen that shows it, when it is loaded, show it again.</summary>
+    private static Action<T> _Shown<T, TScreen>(Action<T> keep, Func<TScreen?> screen, Action<TScreen> show) where TScreen : class => value =>
     {
-        Log.Warning("CPartyEnlist cmd : " + cmd.ToString(CultureInfo.InvariantCulture) + " ,data : " + (jarrary?.ToString(Formatting.None) ?? "null"));
-        var data = jarrary ?? [];
-        var ui = UIManager.TryGetInstance();
-        var recruit = ui?.GetFrameComponent<ApplyTeammateUI>(UIProperty.ApplyTeammateUI);
-        var popup = ui?.GetFrameComponent<PartyPopupUI>(UIProperty.PartyPopupUI);
-        try
-        {
-            switch (cmd)
-            {
-                case ReplyListInviteTeams:
-                    inviteTeamList = _SetTeamList(data);
-                    popup?.ShowInviteTeamList();
-                    break;
-                case ReplyListServerRecruits:
-                    serviceList = _Guids(data);
-                    recruit?.UpdateServiceList();
-                    break;
-                case ReplyListFriendRecruits:
-                    friendList = _Guids(data);
-                    recruit?.UpdateFriendList();
-                    break;
-                case ReplyListFamilyRecruits:
-                    familyList = _Guids(data);
-                    recruit?.UpdateFamilyList();
-                    break;
-                case ReplyListRecruited:
-                    inviteGuidList = [.. _Guids(data)];
-                    recruit?.UpdateInvite();
-                    break;
-                case ReplyListSearchTeams:
-                    searchTeamList = _SetTeamList(data);
-                    popup?.ShowSearchTeamList();
-                    break;
-                case ReplyListChannelTeams:
-                    searchTeamList = _SetTeamList(data);
-                    _OpenSearchTeamThroughChannel(popup);
-                    break;
-                case ReplyListHasInviteTeams:
-                    hasInviteTeams = _Flag(data);
-                    break;
-                case ReplyListHasSearchTeams:
-                    hasSearchTeams = _Flag(data);
-                    break;
-            }
-        }
-        catch (InvalidDataException error)
-        {
-            Log.Warning("【隊伍】CPartyEnlist " + cmd.ToString(CultureInfo.InvariantCulture) + " not applied: " + error.Message);
-        }
-    }
+        keep(value);
+        if (screen() is { } shown) show(shown);
+    };
 
-    private static bool _Flag(JArray data) => data.Count > 0 && data[0].Type == JTokenType.Integer && data[0].Value<long>() == 1;
+    private static ApplyTeammateUI? _Recruit() => UIManager.TryGetInstance()?.GetFrameComponent<ApplyTeammateUI>(UIProperty.ApplyTeammateUI);
 
-    private static string[] _Guids(JArray data) => data.Select(v => v.Type is JTokenType.String or JTokenType.Integer
-        ? Convert.ToString(((JValue)v).Value, CultureInfo.InvariantCulture) ?? ""
-        : throw new InvalidDataException("a guid is " + v.Type + ", not a text")).ToArray();
+    private static PartyPopupUI? _Popup() => UIManager.TryGetInstance()?.GetFrameComponent<PartyPopupUI>(UIProperty.PartyPopupUI);
+
+    private static string[] _ReadGuids(ReplyReader r) => [.. r.Each((a, i) => a.Scalar(i, "guid " + i.ToString(CultureInfo.InvariantCulture)))];
 
     /// <summary>The listed teams of the rows in the server's order, without a team that holds the player; a bad row fails the whole list.</summary>
-    private static List<PartyBasic> _SetTeamList(JArray rows)
+    private static List<PartyBasic> _ReadTeams(ReplyReader r)
     {
         string? own = _Cards?.MainCharCard.mainchar.guid ?? _OwnGuid;
         var teams = new List<PartyBasic>();
-        foreach (var row in rows)
+        for (int i = 0; i < r.Count; i++)
         {
-            var team = PartyBasic.FromRow(row);
+            PartyBasic team;
+            try
+            {
+                team = PartyBasic.FromRow(r.Body![i]);
+            }
+            catch (InvalidDataException e)
+            {
+                string row = "team row " + i.ToString(CultureInfo.InvariantCulture);
+                throw new ReplyFault(row, row + ": " + e.Message);
+            }
             if (!team.IsCharacterInThisTeam(own)) teams.Add(team);
         }
         return teams;

@@ -195,9 +195,5 @@ public partial class XmasGiftUI : UIBase
     internal static void Confirm(string code) =>
         PopupKit.ShowConfirmMessage(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(code), null, false);
 
-    internal static void _Send(string command)
-    {
-        var senders = ProtocolAPI.mudServerMgr ?? Network.GetInstance().mudServerMgr;
-        senders.SInput.SendData(command);
-    }
+    internal static void _Send(string command) => ServiceChannel.GameSenders.SInput.SendData(command);
 }

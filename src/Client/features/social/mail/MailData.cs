@@ -8,15 +8,19 @@ namespace MailSystem;
 /// (<c>CMail</c>): the letter count, pages of letters, an opened letter's body and attachment,
 /// deletions, taken attachments and the new-mail notice. It keeps the letters paged in so far, in
 /// the order they came, never more than the server's count; requests are sent and forgotten.
-/// A reply that does not read as its action's array throws before it changes anything.
+/// A reply answers its request under the request's code; one that does not read as its code's array
+/// is logged and changes nothing.
 /// </summary>
 public class MailData
 {
-    public const int ActionWrite = 1, ActionCount = 11, ActionPage = 12, ActionRead = 13, ActionDelete = 14,
-        ActionReward = 15, ActionRewardAll = 16, ActionDeleteAll = 17;
+    public const int CmdWrite = 1, CmdCount = 11, CmdPage = 12, CmdRead = 13, CmdDelete = 14,
+        CmdReward = 15, CmdRewardAll = 16, CmdDeleteAll = 17;
 
     /// <summary>The reply that announces new letters (it shares its number with the take-all request).</summary>
-    public const int ActionNewMail = 16;
+    public const int ReplyNewMail = 16;
+
+    /// <summary>The mail's line to the world: its sends (<c>SMail</c>) and the handlers of its replies (<c>CMail</c>).</summary>
+    public readonly ServiceChannel channel;
 
     public bool hasNewMail;
 
@@ -30,76 +34,62 @@ public class MailData
     /// <summary>Letters asked for per page.</summary>
     public int maxCanSee = 5;
 
-    public void SWriteLetter(string senderGuid, string letterTitle, string contentText) => _Send(ActionWrite, [senderGuid, letterTitle, contentText]);
+    public MailData()
+    {
+        channel = new ServiceChannel(nameof(MailData), m => m.SMail)
+            .On(CmdCount, r => r.Int(0, "the count"), count => myTotalMailCount = count)
+            .On(CmdPage, r => r.Rows("letter", ReadLetter), _SetSystemMail)
+            .On(CmdRead, _ReadBody, _ShowSystemMailDetail)
+            .On(CmdDelete, r => r.Scalar(0, "the mail id"), _DeleteSystemMail)
+            .On(CmdReward, r => r.Each((a, i) => a.Scalar(i, "a taken mail id")), _SetItemGet)
+            .On(ReplyNewMail, () =>
+            {
+                SQueryMailCount();
+                hasNewMail = true;
+            });
+    }
 
-    public void SQueryMailCount() => _Send(ActionCount, null);
+    public void SWriteLetter(string senderGuid, string letterTitle, string contentText) => channel.Send(CmdWrite, [senderGuid, letterTitle, contentText]);
+
+    public void SQueryMailCount() => channel.Send(CmdCount, null);
 
     public void SResetSystemMail()
     {
         systemMails.Clear();
-        _Send(ActionPage, [maxCanSee]);
+        channel.Send(CmdPage, [maxCanSee]);
     }
 
-    public void SLoadMoreMail(string mailId) => _Send(ActionPage, [mailId, maxCanSee]);
+    public void SLoadMoreMail(string mailId) => channel.Send(CmdPage, [mailId, maxCanSee]);
 
-    public void SReadLetter(string mailId) => _Send(ActionRead, [mailId]);
+    public void SReadLetter(string mailId) => channel.Send(CmdRead, [mailId]);
 
-    public void SDeleteLetter(string mailId) => _Send(ActionDelete, [mailId]);
+    public void SDeleteLetter(string mailId) => channel.Send(CmdDelete, [mailId]);
 
-    public void SRewardLetter(string mailId) => _Send(ActionReward, [mailId]);
+    public void SRewardLetter(string mailId) => channel.Send(CmdReward, [mailId]);
 
-    public void SRewardAllLetter() => _Send(ActionRewardAll, null);
+    public void SRewardAllLetter() => channel.Send(CmdRewardAll, null);
 
-    public void SDeleteAllLetter() => _Send(ActionDeleteAll, null);
+    public void SDeleteAllLetter() => channel.Send(CmdDeleteAll, null);
 
     public void ResetOpenMail() => openMail = null;
 
     public SystemMailBase? GetLastSystemMail() => systemMails.Count == 0 ? null : systemMails[^1];
 
     /// <summary>Applies one reply of the server.</summary>
-    public void CMail(int cmd, JArray? jArray)
-    {
-        Log.Warning("Mail action: " + cmd.ToString(System.Globalization.CultureInfo.InvariantCulture) + " data: " + (jArray?.ToString(Formatting.None) ?? ""));
-        switch (cmd)
-        {
-            case ActionCount:
-                myTotalMailCount = _Int(_At(jArray, 0, cmd), "the count");
-                break;
-            case ActionPage:
-                _SetSystemMail(jArray);
-                break;
-            case ActionRead:
-                _ShowSystemMailDetail(jArray);
-                break;
-            case ActionDelete:
-                _DeleteSystemMail(jArray);
-                break;
-            case ActionReward:
-                _SetItemGet(jArray);
-                break;
-            case ActionNewMail:
-                SQueryMailCount();
-                hasNewMail = true;
-                break;
-        }
-    }
+    public void CMail(int cmd, JArray? jArray) => channel.Receive(cmd, jArray);
 
     /// <summary>Reads a page letter: [mailId, sender, time, [title parts], limit, hasItem, read, taken].</summary>
-    public static SystemMailBase ParseLetter(JToken row)
+    public static SystemMailBase ReadLetter(ReplyReader row) => new()
     {
-        if (row is not JArray { Count: >= 8 } a) throw new InvalidDataException("a letter is an array of 8 values, not " + row.ToString(Formatting.None));
-        return new SystemMailBase
-        {
-            mailId = _Str(a[0], "the mail id"),
-            fromName = SenderName(_Str(a[1], "the sender")),
-            time = _Int(a[2], "the send time"),
-            title = StringTool.ParsingMailContent(_Parts(a[3], "the title")),
-            limit = _Int(a[4], "the expiry"),
-            hasItem = _Int(a[5], "the attachment flag"),
-            read = _Int(a[6], "the read flag"),
-            isItemGet = _Int(a[7], "the taken flag"),
-        };
-    }
+        mailId = row.Text(0, "the mail id"),
+        fromName = SenderName(row.Text(1, "the sender")),
+        time = row.Int(2, "the send time"),
+        title = StringTool.ParsingMailContent(row.Texts(3, "the title")),
+        limit = row.Int(4, "the expiry"),
+        hasItem = row.Int(5, "the attachment flag"),
+        read = row.Int(6, "the read flag"),
+        isItemGet = row.Int(7, "the taken flag"),
+    };
 
     /// <summary>A sender written as a text code (digits, in angle brackets or not) shows that code's text; any other name shows as written.</summary>
     public static string SenderName(string name)
@@ -108,9 +98,8 @@ public class MailData
         return bare.Length > 0 && bare.All(char.IsAsciiDigit) ? StringTool.GetStrByCode(bare) : RichTextParser.Escape(bare);
     }
 
-    private void _SetSystemMail(JArray? jArray)
+    private void _SetSystemMail(List<SystemMailBase> letters)
     {
-        var letters = (jArray ?? []).Select(ParseLetter).ToList();
         // the listed letters by id, the first of an id winning as a walk of the list finds it
         var listed = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < systemMails.Count; i++) listed.TryAdd(systemMails[i].mailId, i);
@@ -139,14 +128,15 @@ public class MailData
         systemMails.Add(letter);
     }
 
-    private void _ShowSystemMailDetail(JArray? jArray)
+    /// <summary>An opened letter's reply: [mailId, [body parts], attachment guid (a text or anything for none), amount, read, taken].</summary>
+    private readonly record struct OpenedLetter(string Id, string[] Parts, string? Guid, int Amount, int Read, int Taken);
+
+    private static OpenedLetter _ReadBody(ReplyReader r) =>
+        new(r.Text(0, "the mail id"), r.Texts(1, "the body"), r.TextOrNull(2), r.Int(3, "the amount"), r.Int(4, "the read flag"), r.Int(5, "the taken flag"));
+
+    private void _ShowSystemMailDetail(OpenedLetter body)
     {
-        string id = _Str(_At(jArray, 0, ActionRead), "the mail id");
-        var parts = _Parts(_At(jArray, 1, ActionRead), "the body");
-        string? guid = _At(jArray, 2, ActionRead) is { Type: JTokenType.String } g ? g.Value<string>() : null;
-        int amount = _Int(_At(jArray, 3, ActionRead), "the amount");
-        int read = _Int(_At(jArray, 4, ActionRead), "the read flag");
-        int taken = _Int(_At(jArray, 5, ActionRead), "the taken flag");
+        var (id, parts, guid, amount, read, taken) = body;
         foreach (var letter in systemMails.Where(m => m.mailId == id))
         {
             letter.UpdateSystemMail(LinkCenterBase.MakeSuperUrlText(StringTool.ParsingMailContent(parts)), guid, amount, taken, read);
@@ -154,36 +144,15 @@ public class MailData
         }
     }
 
-    private void _DeleteSystemMail(JArray? jArray)
+    private void _DeleteSystemMail(string id)
     {
-        string id = _Text(_At(jArray, 0, ActionDelete));
         systemMails.RemoveAll(m => m.mailId == id);
         myTotalMailCount = Math.Max(0, myTotalMailCount - 1);
     }
 
-    private void _SetItemGet(JArray? jArray)
+    private void _SetItemGet(List<string> ids)
     {
-        foreach (var id in (jArray ?? []).Select(_Text).ToList())
+        foreach (var id in ids)
             if (systemMails.FirstOrDefault(m => m.mailId == id) is { } letter) letter.isItemGet = 1;
     }
-
-    private static void _Send(int action, object[]? data)
-    {
-        var senders = ProtocolAPI.mudServerMgr ?? Network.GetInstance().mudServerMgr;
-        senders.SMail.SendData(action, data);
-    }
-
-    private static JToken _At(JArray? a, int index, int cmd) =>
-        a is not null && index < a.Count ? a[index] : throw new InvalidDataException($"mail reply {cmd} lacks value {index}");
-
-    private static string _Text(JToken t) => t.Type is JTokenType.String or JTokenType.Integer ? t.Value<string>()! : throw new InvalidDataException("a mail id is " + t.Type);
-
-    private static string _Str(JToken t, string what) => t.Type == JTokenType.String ? t.Value<string>()! : throw new InvalidDataException(what + " is " + t.Type + ", not a text");
-
-    private static int _Int(JToken t, string what) =>
-        t.Type == JTokenType.Integer && t.Value<long>() is >= int.MinValue and <= int.MaxValue ? t.Value<int>() : throw new InvalidDataException(what + " is " + t.ToString(Formatting.None) + ", not a 32-bit number");
-
-    private static string?[] _Parts(JToken t, string what) =>
-        t is JArray parts && parts.All(p => p.Type == JTokenType.String) ? parts.Select(p => p.Value<string>()).ToArray()
-            : throw new InvalidDataException(what + " is not an array of texts");
 }

@@ -39,7 +39,7 @@ public static partial class ProtocolAPI
     /// <summary>The sender catalogue the requests leave through; when unset, the game connection's.</summary>
     public static MudServerMgr? mudServerMgr { get => Held.mudServerMgr; set => Held.mudServerMgr = value; }
 
-    private static MudServerMgr _Senders => mudServerMgr ?? Network.GetInstance().mudServerMgr;
+    private static MudServerMgr _Senders => ServiceChannel.GameSenders;
 
     /// <summary>Empties the slot that holds this very callback (not an equal one made for another request); true when one was emptied.</summary>
     public static bool ClearSlot(Delegate? handler) => handler is not null && _ClearWhere(slot => ReferenceEquals(slot, handler));

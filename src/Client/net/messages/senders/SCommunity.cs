@@ -1,7 +1,7 @@
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SCommunity (0x8019): a friend or black-list command.</summary>
-public sealed class SCommunity : NetPacketToServer
+public sealed class SCommunity : NetPacketToServer, ICommandSender
 {
     public readonly DataByte s_cmd;
     public readonly DataJString s_mixedData;

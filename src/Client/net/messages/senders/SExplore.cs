@@ -1,7 +1,7 @@
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SExplore (0x8036): a pet-exploration command.</summary>
-public sealed class SExplore : NetPacketToServer
+public sealed class SExplore : NetPacketToServer, ICommandSender
 {
     public readonly DataByte s_cmd;
     public readonly DataJString s_mixedData;

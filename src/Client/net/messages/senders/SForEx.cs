@@ -5,7 +5,7 @@ namespace DedAzizo.SProtocol;
 /// slippages travel as scaled 32-bit integers (<see cref="ToScaledInt"/>): amounts and slippages
 /// times 1000, rates times 10000.
 /// </summary>
-public sealed class SForEx : NetPacketToServer
+public sealed class SForEx : NetPacketToServer, ICommandSender
 {
     public readonly DataByte s_cmd;
     public readonly DataJString s_mixedData;

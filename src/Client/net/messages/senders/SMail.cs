@@ -1,7 +1,7 @@
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SMail (0x8014): a mail-box command.</summary>
-public sealed class SMail : NetPacketToServer
+public sealed class SMail : NetPacketToServer, ICommandSender
 {
     public readonly DataByte s_action;
     public readonly DataJString s_mixedData;

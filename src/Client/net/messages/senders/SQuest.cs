@@ -1,7 +1,7 @@
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SQuest (0x8026): a quest command.</summary>
-public sealed class SQuest : NetPacketToServer
+public sealed class SQuest : NetPacketToServer, ICommandSender
 {
     public readonly DataByte s_cmd;
     public readonly DataJString s_mixedData;

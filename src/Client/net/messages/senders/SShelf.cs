@@ -1,7 +1,7 @@
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SShelf (0x8032): a stall command.</summary>
-public sealed class SShelf : NetPacketToServer
+public sealed class SShelf : NetPacketToServer, ICommandSender
 {
     public readonly DataByte s_cmd;
     public readonly DataJString s_mixedData;
@@ -13,4 +13,6 @@ public sealed class SShelf : NetPacketToServer
     }
 
     public void SendData(int cmd, object? mixedData) => SendValues(unchecked((byte)cmd), mixedData);
+
+    void ICommandSender.SendData(int cmd, object[]? mixedData) => SendData(cmd, (object?)mixedData);
 }

@@ -1,7 +1,7 @@
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SStorage (0x802A): a temporary-backpack command.</summary>
-public sealed class SStorage : NetPacketToServer
+public sealed class SStorage : NetPacketToServer, ICommandSender
 {
     public readonly DataByte s_cmd;
     public readonly DataJString s_mixedData;

@@ -1,7 +1,7 @@
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SStore (0x8038): a store command (open, refresh, buy).</summary>
-public sealed class SStore : NetPacketToServer
+public sealed class SStore : NetPacketToServer, ICommandSender
 {
     public readonly DataByte s_cmd;
     public readonly DataJString s_mixedData;

@@ -34,12 +34,7 @@ public sealed class StoreRecordsTests : IDisposable
 
     private static string Code(string code) => StringTool.GetStrByCode(code);
 
-    private static StoreItem Row(string json)
-    {
-        var item = new StoreItem();
-        item._Parsing(JArray.Parse(json));
-        return item;
-    }
+    private static StoreItem Row(string json) => StoreItem.Read(new ReplyReader(JArray.Parse(json)));
 
     private void StoreRow(int type, string column, JToken value)
     {
@@ -83,15 +78,14 @@ public sealed class StoreRecordsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""[1,2,"IT40001"]""")]
-    [InlineData("""[1,"x","IT40001","IT00002",0,10,3]""")]
-    [InlineData("""[1,2,[],"IT00002",0,10,3]""")]
-    [InlineData("""{"a":1}""")]
-    public void A_row_that_is_no_goods_row_raises_and_leaves_the_record_as_it_was(string json)
+    [InlineData("""[1,2,"IT40001"]""", "the currency id")]
+    [InlineData("""[1,"x","IT40001","IT00002",0,10,3]""", "the row id")]
+    [InlineData("""[1,2,[],"IT00002",0,10,3]""", "the goods id")]
+    [InlineData("""[1,2,"IT40001","IT00002",0,10,3000000000]""", "the amount left")]
+    public void A_row_that_is_no_goods_row_names_the_value_it_fails_on(string json, string field)
     {
-        var row = Row("""[1,4,"IT40001","IT00002",0,10,3]""");
-        Assert.Throws<FormatException>(() => row._Parsing(JToken.Parse(json)));
-        Assert.Equal((1, 4, 3), (row.storeType, row.sid, row.amount));
+        var fault = Assert.Throws<ReplyFault>(() => Row(json));
+        Assert.Equal(field, fault.Field);
     }
 
     // --- store kinds ---
@@ -198,7 +192,8 @@ public sealed class StoreRecordsTests : IDisposable
         Assert.Equal([3, 5, 7], general.itemList[0].Select(r => r.sid));
         Assert.Empty(Sids(StoreType.MobiStore));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text == "Can not find 20 dataList");
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("CStore cmd : 1 data : [[1,7,", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Debug && e.Text.StartsWith("StoreData reply 1 [[1,7,", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Warning);
 
         Reply(1, """[[22,1,"IT40001","IT00002",0,10,0]]""");
         Assert.Empty(Sids(StoreType.CoinStore));
@@ -223,7 +218,11 @@ public sealed class StoreRecordsTests : IDisposable
         Reply(2, """[1,3,"IT40001"]""");
         Reply(9, "[]");
         Assert.Equal([3, 5, 7], Sids(StoreType.CoinStore));
-        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("CStore ", StringComparison.Ordinal)));
+        Assert.Equal(
+            ["StoreData reply 1 is refused, nothing changed: row 1: the row id (element 1) is \"two\", not a number",
+             "StoreData reply 2 is refused, nothing changed: the currency id (element 3) is missing: 3 elements given"],
+            log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text == "StoreData reply 9 has no handler: dropped []");
     }
 
     [Fact]

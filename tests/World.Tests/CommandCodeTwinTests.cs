@@ -1,0 +1,91 @@
+using System.Reflection;
+using GameServers.Modules;
+using MailSystem;
+
+namespace World.Tests;
+
+/// <summary>
+/// The client's command codes and the world's, each side written on its own: every <c>Cmd</c> constant of a
+/// client data service has a twin of the same name and value in the world module that answers it, read from
+/// both assemblies (a value is compared as the command byte it leaves as: the quests' 901 is 133 on the wire).
+/// The world's modules spell their command codes one way.
+/// </summary>
+public sealed class CommandCodeTwinTests
+{
+    /// <summary>Each client data service that speaks through a channel, and the world module that answers it.</summary>
+    private static readonly (Type Client, Type World)[] Twins =
+    [
+        (typeof(StoreData), typeof(StoreModule)),
+        (typeof(MailData), typeof(MailModule)),
+        (typeof(ExploreData), typeof(PetCareModule)),
+        (typeof(QuestData), typeof(QuestModule)),
+        (typeof(ForexDataFuncs), typeof(ForexModule)),
+        (typeof(MarketData), typeof(StallModule)),
+        (typeof(StorageData), typeof(StorageModule)),
+        (typeof(CardData), typeof(SocialModule)),
+        (typeof(PartyData), typeof(PartyModule)),
+    ];
+
+    /// <summary>The client's commands the world leaves unanswered on purpose, with the reason.</summary>
+    private static readonly Dictionary<string, string> Unanswered = new()
+    {
+        ["QuestData.CmdReset"] = "a developer's command: the world refuses every quest command it does not list",
+        ["QuestData.CmdComplete"] = "a developer's command: the world refuses every quest command it does not list",
+    };
+
+    private static Dictionary<string, int> Codes(Type type, string prefix) =>
+        type.GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(int) && f.Name.StartsWith(prefix, StringComparison.Ordinal) && f.Name.Length > prefix.Length && char.IsUpper(f.Name[prefix.Length]))
+            .ToDictionary(f => f.Name, f => (int)f.GetRawConstantValue()!);
+
+    public static TheoryData<string> Services => [.. Twins.Select(t => t.Client.Name)];
+
+    [Theory]
+    [MemberData(nameof(Services))]
+    public void Every_command_code_of_a_client_service_has_a_world_twin_of_the_same_name_and_value(string service)
+    {
+        var (client, world) = Twins.Single(t => t.Client.Name == service);
+        var mine = Codes(client, "Cmd");
+        var theirs = Codes(world, "Cmd");
+        Assert.NotEmpty(mine);
+        var disagree = new List<string>();
+        foreach (var (name, value) in mine)
+        {
+            bool listed = Unanswered.ContainsKey(client.Name + "." + name);
+            if (!theirs.TryGetValue(name, out int twin))
+            {
+                if (!listed) disagree.Add($"{client.Name}.{name} = {value} has no twin in {world.Name}");
+            }
+            else if (listed) disagree.Add($"{client.Name}.{name} is listed as unanswered but {world.Name} has it");
+            else if (unchecked((byte)value) != unchecked((byte)twin)) disagree.Add($"{client.Name}.{name} = {value}, {world.Name}.{name} = {twin}");
+        }
+        Assert.True(disagree.Count == 0, string.Join("\n", disagree));
+    }
+
+    [Fact]
+    public void Every_client_service_with_a_channel_has_its_world_twin_listed()
+    {
+        Assert.All(Unanswered.Keys, k => Assert.Contains(Twins, t => k.StartsWith(t.Client.Name + ".", StringComparison.Ordinal)));
+        const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var withChannel = typeof(ServiceChannel).Assembly.GetTypes()
+            .Where(t => t != typeof(ServiceChannel) && !t.IsNested
+                && (t.GetFields(Declared).Any(f => f.FieldType == typeof(ServiceChannel)) || t.GetProperties(Declared).Any(p => p.PropertyType == typeof(ServiceChannel))))
+            .Select(t => t.Name).Order().ToList();
+        Assert.Equal(withChannel, Twins.Select(t => t.Client.Name).Order());
+    }
+
+    [Fact]
+    public void The_worlds_modules_spell_their_command_codes_Cmd()
+    {
+        // the other spellings a command code had: ActionX, XCmd, XCommand (the fights' signals are codes of their own kind, SignalX)
+        static bool Otherwise(string name) =>
+            (name.StartsWith("Action", StringComparison.Ordinal) && name.Length > 6 && char.IsUpper(name[6]))
+            || name.EndsWith("Cmd", StringComparison.Ordinal)
+            || (name.EndsWith("Command", StringComparison.Ordinal) && !name.StartsWith("Signal", StringComparison.Ordinal));
+        var modules = typeof(StoreModule).Assembly.GetTypes().Where(t => t.Namespace?.StartsWith(typeof(StoreModule).Namespace!, StringComparison.Ordinal) == true);
+        var otherwise = modules.SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(int) && Otherwise(f.Name)).Select(f => t.Name + "." + f.Name)).ToList();
+        Assert.True(otherwise.Count == 0, "spelled otherwise: " + string.Join(", ", otherwise));
+        Assert.Contains(modules, t => Codes(t, "Cmd").Count > 0);
+    }
+}
