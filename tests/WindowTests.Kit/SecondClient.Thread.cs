@@ -53,6 +53,8 @@ public sealed partial class SecondClient
                     using var entered = root.Enter();
                     var backend = new Engine.Backends.Headless.HeadlessBackend(start.Options.Window.Width, start.Options.Window.Height,
                         Engine.Backends.Raylib.RaylibMediaCodec.Instance);
+                    // nobody reads what it drew but its screenshots: a record of every draw would grow for the whole run
+                    backend.Graphics.Recording = false;
                     return Program.RunDriven(start, backend, backend.Input, _commands, answers, errors);
                 }
                 finally { root.Dispose(); }

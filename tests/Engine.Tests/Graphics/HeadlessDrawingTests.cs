@@ -58,6 +58,23 @@ public class HeadlessDrawingTests
     }
 
     [Fact]
+    public void Without_its_recording_the_backend_still_draws_every_quad_and_keeps_no_record_of_them()
+    {
+        var (h, backend) = Window();
+        var root = h.CreateNode("Root");
+        Quad(root, "a", 0, 0, 50, 50, Color.Red);
+        h.RunFrame();
+        Assert.Contains(backend.Graphics.Commands, c => c.Kind == HeadlessGraphics.CommandKind.Quad);
+
+        backend.Graphics.Commands.Clear();
+        backend.Graphics.Recording = false;
+        Quad(root, "b", 25, 0, 50, 50, Color.Green);
+        h.RunFrame();
+        Assert.Empty(backend.Graphics.Commands);
+        Assert.Equal((Red, Green), (backend.Graphics.Screen.GetPixel(10, 10), backend.Graphics.Screen.GetPixel(30, 10)));
+    }
+
+    [Fact]
     public void Textures_tint_clip_render_textures_and_the_screenshot_file()
     {
         var (h, backend) = Window(40, 40);
