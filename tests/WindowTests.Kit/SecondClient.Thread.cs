@@ -85,10 +85,14 @@ public sealed partial class SecondClient
         private sealed class LineReader : TextReader
         {
             // not disposed: the channel's reading thread can still wait on it after the client has ended (it holds no wait handle)
-            private readonly BlockingCollection<string> _lines = [];
+            private readonly BlockingCollection<string> _lines = new();
 
             /// <summary>Adds a line; false after the end.</summary>
-            public bool Add(string line) => !_lines.IsAddingCompleted && _lines.TryAdd(line);
+            public bool Add(string line)
+            {
+                try { return _lines.TryAdd(line); }
+                catch (InvalidOperationException) { return false; }
+            }
 
             public void End() => _lines.CompleteAdding();
 
