@@ -181,7 +181,9 @@ public sealed class RoadDriver : IAsyncDisposable
 
     private static (Engine.Backends.IBackend, Engine.Backends.Headless.HeadlessInput, Engine.Backends.Raylib.RaylibWindow?) _Headless((int Width, int Height) size)
     {
+        // a test looks at its pixels, not at a record of every draw, which would grow for the whole run
         var backend = new Engine.Backends.Headless.HeadlessBackend(size.Width, size.Height, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
+        backend.Graphics.Recording = false;
         return (backend, backend.Input, null);
     }
 

@@ -53,6 +53,8 @@ public sealed partial class SecondClient
                     using var entered = root.Enter();
                     var backend = new Engine.Backends.Headless.HeadlessBackend(start.Options.Window.Width, start.Options.Window.Height,
                         Engine.Backends.Raylib.RaylibMediaCodec.Instance);
+                    // nobody reads what it drew but its screenshots: a record of every draw would grow for the whole run
+                    backend.Graphics.Recording = false;
                     return Program.RunDriven(start, backend, backend.Input, _commands, answers, errors);
                 }
                 finally { root.Dispose(); }
@@ -83,10 +85,14 @@ public sealed partial class SecondClient
         private sealed class LineReader : TextReader
         {
             // not disposed: the channel's reading thread can still wait on it after the client has ended (it holds no wait handle)
-            private readonly BlockingCollection<string> _lines = [];
+            private readonly BlockingCollection<string> _lines = new();
 
             /// <summary>Adds a line; false after the end.</summary>
-            public bool Add(string line) => !_lines.IsAddingCompleted && _lines.TryAdd(line);
+            public bool Add(string line)
+            {
+                try { return _lines.TryAdd(line); }
+                catch (InvalidOperationException) { return false; }
+            }
 
             public void End() => _lines.CompleteAdding();
 

@@ -58,6 +58,23 @@ public class HeadlessDrawingTests
     }
 
     [Fact]
+    public void Without_its_recording_the_backend_still_draws_every_quad_and_keeps_no_record_of_them()
+    {
+        var (h, backend) = Window();
+        var root = h.CreateNode("Root");
+        Quad(root, "a", 0, 0, 50, 50, Color.Red);
+        h.RunFrame();
+        Assert.Contains(backend.Graphics.Commands, c => c.Kind == HeadlessGraphics.CommandKind.Quad);
+
+        backend.Graphics.Commands.Clear();
+        backend.Graphics.Recording = false;
+        Quad(root, "b", 25, 0, 50, 50, Color.Green);
+        h.RunFrame();
+        Assert.Empty(backend.Graphics.Commands);
+        Assert.Equal((Red, Green), (backend.Graphics.Screen.GetPixel(10, 10), backend.Graphics.Screen.GetPixel(30, 10)));
+    }
+
+    [Fact]
     public void Textures_tint_clip_render_textures_and_the_screenshot_file()
     {
         var (h, backend) = Window(40, 40);
@@ -101,6 +118,28 @@ public class HeadlessDrawingTests
             Assert.Equal(new Rgba32(0, 0, 128), decoded.GetPixel(5, 25));
         }
         finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void A_turned_quad_covers_its_own_pixels_and_its_clear_texels_leave_what_was_there()
+    {
+        var (_, backend) = Window(40, 40);
+        var g = backend.Graphics;
+        g.Clear(Color.Green);
+        // a 20-pixel square turned by 45 degrees about its centre (20, 20): a diamond reaching 14 pixels out along the axes
+        var diamond = Engine.Graphics.Quad.Rect(10, 10, 20, 20, Color.Blue).Transformed(Matrix3x2.CreateRotation(MathF.PI / 4, new Vector2(20, 20)));
+        g.DrawQuad(diamond, null);
+        var screen = g.Screen;
+        Assert.Equal([Blue, Blue, Blue, Blue, Blue], new[] { screen.GetPixel(20, 20), screen.GetPixel(8, 20), screen.GetPixel(31, 20), screen.GetPixel(20, 8), screen.GetPixel(20, 31) });
+        // the square's own corners lie outside the diamond
+        Assert.Equal([Green, Green, Green, Green], new[] { screen.GetPixel(11, 11), screen.GetPixel(28, 11), screen.GetPixel(28, 28), screen.GetPixel(11, 28) });
+
+        // a texture of a red texel, a clear one and a half-clear white one, drawn across the diamond
+        var texture = g.CreateTexture(3, 1, [255, 0, 0, 255, 255, 255, 255, 0, 255, 255, 255, 128]);
+        g.DrawQuad(Engine.Graphics.Quad.Rect(14, 17, 12, 6, Color.White), texture);
+        Assert.Equal(Red, screen.GetPixel(15, 20));
+        Assert.Equal(Blue, screen.GetPixel(19, 20));
+        Assert.Equal(new Rgba32(128, 128, 255), screen.GetPixel(23, 20));
     }
 
     [Fact]

@@ -29,6 +29,17 @@ public sealed class HeadlessGraphics : IGraphics
 
     public List<Command> Commands { get; } = [];
 
+    /// <summary>
+    /// Whether the calls are recorded in <see cref="Commands"/> (by default they are); a client that draws for long with nobody
+    /// reading the record turns it off, since the record grows with every frame and holds every texture it drew.
+    /// </summary>
+    public bool Recording { get; set; } = true;
+
+    private void _Record(Command command)
+    {
+        if (Recording) Commands.Add(command);
+    }
+
     /// <summary>The window's pixels as drawn so far.</summary>
     public Image Screen
     {
@@ -71,19 +82,19 @@ public sealed class HeadlessGraphics : IGraphics
     public void SetTarget(IRenderTexture? target)
     {
         _target = (HeadlessRenderTexture?)target;
-        Commands.Add(new Command(CommandKind.SetTarget, default, null, target, null, default));
+        _Record(new Command(CommandKind.SetTarget, default, null, target, null, default));
     }
 
     public void Clear(Color color)
     {
         Rasterizer.Clear(_CurrentImage, color);
-        Commands.Add(new Command(CommandKind.Clear, default, null, _target, null, color));
+        _Record(new Command(CommandKind.Clear, default, null, _target, null, color));
     }
 
     public void SetScissor(RectInt? rect)
     {
         _scissor = rect;
-        Commands.Add(new Command(CommandKind.SetScissor, default, null, _target, rect, default));
+        _Record(new Command(CommandKind.SetScissor, default, null, _target, rect, default));
     }
 
     public void DrawQuad(in Quad quad, ITexture? texture)
@@ -95,7 +106,7 @@ public sealed class HeadlessGraphics : IGraphics
             _ => throw new ArgumentException("the texture is not the headless backend's", nameof(texture)),
         };
         Rasterizer.DrawQuad(_CurrentImage, quad, pixels, _scissor);
-        Commands.Add(new Command(CommandKind.Quad, quad, texture, _target, _scissor, quad.Tint));
+        _Record(new Command(CommandKind.Quad, quad, texture, _target, _scissor, quad.Tint));
     }
 
     public Image ReadScreenPixels() => Screen.Clone();
@@ -105,7 +116,7 @@ public sealed class HeadlessGraphics : IGraphics
         var screen = Screen;
         var capture = (HeadlessRenderTexture)CreateRenderTexture(screen.Width, screen.Height);
         screen.Rgba.CopyTo(capture.Image.Rgba, 0);
-        Commands.Add(new Command(CommandKind.Capture, default, null, capture, null, default));
+        _Record(new Command(CommandKind.Capture, default, null, capture, null, default));
         return capture;
     }
 
