@@ -73,8 +73,10 @@ public sealed class WidgetDemoTests : DemoSceneTest
         Assert.Equal(1, Count("1"));
         Assert.Equal(1, scroller.currentSelectedBtnIndex);
 
+        // the side button's click, as the loop runs a tap: the carousel's turn resumes in the loop between its steps (called
+        // on the test's thread outside it, the turn's steps went on on the thread pool, beside the loop's frames and draws)
         var side = scroller.coronaButtons[2];
-        side.OnClick();
+        rig.Harness.Loop.RunOnMainThread(side.OnClick);
         rig.Seconds(1);
         Assert.Equal(1, Count("2"));
         Assert.Equal(2, scroller.currentSelectedBtnIndex);
