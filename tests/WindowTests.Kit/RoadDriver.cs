@@ -150,6 +150,8 @@ public sealed class RoadDriver : IAsyncDisposable
         ]);
         // every kept interface drawing is made again and compared: a stale one fails the test when the client closes
         Engine.UI.UIReuse.Check = true;
+        // a node a screen declares and its template lacks throws
+        VemtoFramework.CoreFrame.Binder.Strict = true;
         var log = Log.Capture();
         (Engine.Backends.IBackend backend, Engine.Backends.Headless.HeadlessInput input, Engine.Backends.Raylib.RaylibWindow? window) = headless
             ? _Headless(size ?? (DefaultWidth, DefaultHeight))

@@ -219,7 +219,7 @@ public partial class BattlePassUI
     {
         var pass = Pass;
         var holder = _cyclePurchasingContent?.Find("main/rewardContent/reward/content");
-        PopupKit.DestroyChildren(holder);
+        NodeKit.DestroyChildren(holder);
         foreach (var reward in new[] { pass.cycleSbpItemBase, pass.cycleBpItemBase })
         {
             if (reward is null) continue;

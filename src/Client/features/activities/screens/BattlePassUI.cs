@@ -123,7 +123,7 @@ public partial class BattlePassUI : UIBase
                 if (list[i].highlight == 1) _dictHighlightPref[i] = list[i];
         }
         var holder = _bottomContent?.Find("highlightContent");
-        PopupKit.DestroyChildren(holder);
+        NodeKit.DestroyChildren(holder);
         _highlightMilestone = await EPManager.GetInstance().LoadWithClone<MilestonePref>(MilestonePref.BundleName, MilestonePref.AssetName, holder, null);
         if (_highlightMilestone is not null) LayOutRow(_highlightMilestone);
         _buttonBuyLevel = await _CloneBuyButton(_lvPurchasingContent);
@@ -133,7 +133,7 @@ public partial class BattlePassUI : UIBase
     private static async Task<RequireAmountButton?> _CloneBuyButton(Node? panel)
     {
         var holder = panel?.Find("main/buttonContent");
-        PopupKit.DestroyChildren(holder);
+        NodeKit.DestroyChildren(holder);
         return await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(RequireAmountButton.BundleName, RequireAmountButton.AssetName, holder, null);
     }
 

@@ -48,10 +48,10 @@ public class EpMainUI : UIBase
         _rewardBtn = Node.FindDescendant("RewardBtn")?.GetComponent<ButtonPlus>();
         spriteLight ??= StageKit.Sprite("spriteLight");
         spriteGray ??= StageKit.Sprite("spriteGray");
-        if (PopupKit.LabelIn(enterBtn?.Node.Find("Text")) is { } enterText) enterText.Text = StringTool.GetStrByCode("410442");
-        PopupKit.SetActive(diffGroup, Config.bStarMission);
-        PopupKit.SetActive(Node.Find("Group/Top/StarContent"), Config.bStarMission);
-        PopupKit.SetActive(loadingTransitionObj, false);
+        if (NodeKit.LabelIn(enterBtn?.Node.Find("Text")) is { } enterText) enterText.Text = StringTool.GetStrByCode("410442");
+        NodeKit.SetActive(diffGroup, Config.bStarMission);
+        NodeKit.SetActive(Node.Find("Group/Top/StarContent"), Config.bStarMission);
+        NodeKit.SetActive(loadingTransitionObj, false);
         if (Node.Find("Group/Top/NoticeItem")?.GetComponent<NoticeItem>() is { } notice)
         {
             notice.DeregisterNotice();
@@ -66,7 +66,7 @@ public class EpMainUI : UIBase
     private Image? _Difficulty(string name, string caption)
     {
         var node = Node.FindDescendant(name);
-        if (PopupKit.LabelIn(node?.Find("Text")) is { } text) text.Text = caption;
+        if (NodeKit.LabelIn(node?.Find("Text")) is { } text) text.Text = caption;
         return node?.GetComponent<Image>();
     }
 
@@ -95,8 +95,8 @@ public class EpMainUI : UIBase
 
     private void _InitBasicDisplay()
     {
-        if (_enterAsked != true) PopupKit.SetActive(enterBtn, false);
-        if (_diffGroupAsked != true) PopupKit.SetActive(diffGroup, false);
+        if (_enterAsked != true) NodeKit.SetActive(enterBtn, false);
+        if (_diffGroupAsked != true) NodeKit.SetActive(diffGroup, false);
     }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
@@ -107,7 +107,7 @@ public class EpMainUI : UIBase
     public void EnableEnterBtn(bool isOn, Action? clickCb)
     {
         _enterAsked = isOn;
-        PopupKit.SetActive(enterBtn, isOn);
+        NodeKit.SetActive(enterBtn, isOn);
         enterBtn.On(() => clickCb?.Invoke(), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
     }
 
@@ -115,13 +115,13 @@ public class EpMainUI : UIBase
     {
         if (!Config.bStarMission) return;
         _diffGroupAsked = enable;
-        PopupKit.SetActive(diffGroup, enable);
+        NodeKit.SetActive(diffGroup, enable);
     }
 
     public void SetLockSetting(int diff)
     {
-        if (diff == Config.DifficultyLevel.HARD) PopupKit.SetActive(lockHardObj, false);
-        else if (diff == Config.DifficultyLevel.NORMAL) PopupKit.SetActive(lockNormalObj, false);
+        if (diff == Config.DifficultyLevel.HARD) NodeKit.SetActive(lockHardObj, false);
+        else if (diff == Config.DifficultyLevel.NORMAL) NodeKit.SetActive(lockNormalObj, false);
     }
 
     public void SetDifficultyBtn(int diff)
@@ -187,5 +187,5 @@ public class EpMainUI : UIBase
 
     public void ShowRewardContentUI() => StageKit.Open(UIProperty.ChallengeRewardUI, null);
 
-    public void ShowLoadingTransition(bool isShow) => PopupKit.SetActive(loadingTransitionObj, isShow);
+    public void ShowLoadingTransition(bool isShow) => NodeKit.SetActive(loadingTransitionObj, isShow);
 }

@@ -93,15 +93,15 @@ public partial class EpCampaignUI : UIBase
         bossBattleMark = this.BoundNode("BossBattleMark");
         hintLayer = this.BoundNode("HintLayer");
         _animationControl = this.Bound<AnimationControl>("Animation");
-        PopupKit.DestroyChildren(hintLayer);
+        NodeKit.DestroyChildren(hintLayer);
         progressPref?.SetActive(false);
     }
 
     private void _InitStaticStr()
     {
         if (enterBtn?.Node.Find("Text")?.GetComponent<Label>() is { } enter) enter.Text = StringTool.GetStrByCode("410061");
-        if (PopupKit.LabelIn(rankBtn?.Node) is { } rank) rank.Text = StringTool.GetStrByCode("260355");
-        if (PopupKit.LabelIn(rewardListBtn?.Node) is { } reward) reward.Text = StringTool.GetStrByCode("260297");
+        if (NodeKit.LabelIn(rankBtn?.Node) is { } rank) rank.Text = StringTool.GetStrByCode("260355");
+        if (NodeKit.LabelIn(rewardListBtn?.Node) is { } reward) reward.Text = StringTool.GetStrByCode("260297");
         if (bossHealthTitleText is not null) bossHealthTitleText.Text = StringTool.GetStrByCode("220009");
         if (bossSingleHealthSlider?.Node.Find("Title")?.GetComponent<Label>() is { } single) single.Text = StringTool.GetStrByCode("211002");
         if (bossTotalHealthSlider?.Node.Find("Title")?.GetComponent<Label>() is { } total) total.Text = StringTool.GetStrByCode("211003");
@@ -265,7 +265,7 @@ public partial class EpCampaignUI : UIBase
 
     private void _RefreshCampaignProgress()
     {
-        PopupKit.DestroyChildren(progressContent);
+        NodeKit.DestroyChildren(progressContent);
         var episode = sgData?.belongTo;
         if (episode is null || progressContent is null || progressPref is null) return;
         string? newestClear = Level.GetNonLinearEpisodeInfoByEpisodeId(episode.epId)?.newestClearSgId;
@@ -282,12 +282,12 @@ public partial class EpCampaignUI : UIBase
     {
         var standard = row.Find("Standard");
         var final = row.Find("Last");
-        PopupKit.SetActive(standard, false);
-        PopupKit.SetActive(final, false);
+        NodeKit.SetActive(standard, false);
+        NodeKit.SetActive(final, false);
         var shown = last ? final : standard;
-        PopupKit.SetActive(shown, true);
-        PopupKit.SetActive(shown?.Find("Clear"), stage.clear != 0);
-        PopupKit.SetActive(shown?.Find("NewestClear"), !string.IsNullOrEmpty(newestClear) && stage.sgId == newestClear);
+        NodeKit.SetActive(shown, true);
+        NodeKit.SetActive(shown?.Find("Clear"), stage.clear != 0);
+        NodeKit.SetActive(shown?.Find("NewestClear"), !string.IsNullOrEmpty(newestClear) && stage.sgId == newestClear);
     }
 
     private void _RefreshTexts()
@@ -320,7 +320,7 @@ public partial class EpCampaignUI : UIBase
 
     private void _RefreshPlayableHint()
     {
-        if (_Activity is { } activity) PopupKit.SetActive(hintLayer, activity.playable == 0);
+        if (_Activity is { } activity) NodeKit.SetActive(hintLayer, activity.playable == 0);
     }
 
     public EnterErrorChecker _CheckEnterCondition()
@@ -335,7 +335,7 @@ public partial class EpCampaignUI : UIBase
     private void _RefreshEnterBtn()
     {
         var check = enterCheck = _CheckEnterCondition();
-        PopupKit.SetActive(enterBtn?.Node.Find("Lock"), check != EnterErrorChecker.NONE);
+        NodeKit.SetActive(enterBtn?.Node.Find("Lock"), check != EnterErrorChecker.NONE);
         enterBtn.On(() => _Enter(check), check == EnterErrorChecker.NONE ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block, null, 1f, 0.1f);
     }
 

@@ -112,12 +112,12 @@ public class LevelRewardListPopupUI : UIBase
     private async Task _FillRow(LevelRewardCell cell, StageData stage)
     {
         int fill = _fills[cell] = _fills.GetValueOrDefault(cell) + 1;
-        PopupKit.SetActive(cell.receiveBtn, stage.clear != 0 && stage.unlock != 0 && stage.flagReward == 0);
+        NodeKit.SetActive(cell.receiveBtn, stage.clear != 0 && stage.unlock != 0 && stage.flagReward == 0);
         cell.receiveBtn.On(_Claim(stage), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
-        PopupKit.SetActive(cell.receiveMark, stage.flagReward == 1);
-        PopupKit.SetActive(cell.mask, stage.flagReward == 1);
+        NodeKit.SetActive(cell.receiveMark, stage.flagReward == 1);
+        NodeKit.SetActive(cell.mask, stage.flagReward == 1);
         if (cell.title is not null) cell.title.Text = stage.name ?? "";
-        PopupKit.DestroyChildren(cell.content);
+        NodeKit.DestroyChildren(cell.content);
         foreach (var item in stage.firstRewards.allItemList.ToList())
         {
             var icon = await SharedIcon.GetParsedItemIcon(item, false, IconSize, -1, cell.content);

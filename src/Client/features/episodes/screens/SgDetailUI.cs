@@ -70,7 +70,7 @@ public class SgDetailUI : UIBase
     public override void InitOnceComponents()
     {
         _InitComponents();
-        PopupKit.SetActive(this.BoundNode("SwitchContentBtn"), Config.bStarMission);
+        NodeKit.SetActive(this.BoundNode("SwitchContentBtn"), Config.bStarMission);
         foreach (var s in new[] { star, star2, star3 }) _SetStar(s, false);
         _InitStaticStr();
     }
@@ -106,7 +106,7 @@ public class SgDetailUI : UIBase
         if (mobViewTitle is not null) mobViewTitle.Text = StringTool.GetStrByCode("210009");
         if (winCondViewTitle is not null) winCondViewTitle.Text = StringTool.GetStrByCode("210011");
         if (stageResViewTitle is not null) stageResViewTitle.Text = StringTool.GetStrByCode("210012");
-        if (PopupKit.LabelIn(battleBtn?.Node) is { } battle) battle.Text = StringTool.GetStrByCode("240076");
+        if (NodeKit.LabelIn(battleBtn?.Node) is { } battle) battle.Text = StringTool.GetStrByCode("240076");
     }
 
     public override void InitOnceEvents() => _InitEvents();
@@ -196,9 +196,9 @@ public class SgDetailUI : UIBase
         if (stage.stage_challenge_01.IsNullOrZeroEmpty())
         {
             if (stageResDesc is not null) stageResDesc.Text = StringTool.GetStrByCode("410021");
-            PopupKit.SetActive(star, false);
-            PopupKit.SetActive(stageResDesc2, false);
-            PopupKit.SetActive(stageResDesc3, false);
+            NodeKit.SetActive(star, false);
+            NodeKit.SetActive(stageResDesc2, false);
+            NodeKit.SetActive(stageResDesc3, false);
             return;
         }
         string?[] ids = [stage.stage_challenge_01, stage.stage_challenge_02, stage.stage_challenge_03];
@@ -207,8 +207,8 @@ public class SgDetailUI : UIBase
         {
             if (ids[i] is null) continue;
             if (lines[i] is { } line) line.Text = StringTool.GetStrByCode(DataTable.Str("stage_challenge", ids[i]!, "CHALLENGE_CON_DESC"));
-            if (i == 0) PopupKit.SetActive(star, true);
-            else PopupKit.SetActive(lines[i], true);
+            if (i == 0) NodeKit.SetActive(star, true);
+            else NodeKit.SetActive(lines[i], true);
         }
         updateStarContent(stage);
     }
@@ -230,9 +230,9 @@ public class SgDetailUI : UIBase
     {
         if (stageResViewTitle is not null) stageResViewTitle.Text = StringTool.GetStrByCode("210012");
         if (stageResDesc is not null && currentStageData is not null) stageResDesc.Text = _GetParsedResDesc(currentStageData);
-        PopupKit.SetActive(star, false);
-        PopupKit.SetActive(stageResDesc2, false);
-        PopupKit.SetActive(stageResDesc3, false);
+        NodeKit.SetActive(star, false);
+        NodeKit.SetActive(stageResDesc2, false);
+        NodeKit.SetActive(stageResDesc3, false);
     }
 
     /// <summary>The main type and sub-type of the stage's restriction; none when it has none.</summary>
@@ -295,7 +295,7 @@ public class SgDetailUI : UIBase
         _FreezeUI();
         try
         {
-            PopupKit.DestroyChildren(rewardContent);
+            NodeKit.DestroyChildren(rewardContent);
             PacketData rewards;
             bool checks = false;
             string titleCode = "210010";
@@ -334,7 +334,7 @@ public class SgDetailUI : UIBase
         _FreezeUI();
         try
         {
-            PopupKit.DestroyChildren(mobContent);
+            NodeKit.DestroyChildren(mobContent);
             foreach (var bf in stage.listBfData.ToList())
                 foreach (var mob in bf.bfMobs.ToList())
                     await SharedIcon.GetParsedMobIcon(mob, false, 210, mobContent);

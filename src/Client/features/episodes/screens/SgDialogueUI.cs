@@ -50,16 +50,16 @@ public class SgDialogueUI : UIBase
 
     private void _RefreshDialogueList(EpisodeData episode)
     {
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         var stages = episode.dictStageData.Values
             .Where(s => s.clear != 0 && (!s.waveStartDialogueId.IsNullOrZeroEmpty() || !s.waveEndDialogueId.IsNullOrZeroEmpty()))
             .ToList();
         if (stages.Count == 0)
         {
-            PopupKit.SetActive(hint, true);
+            NodeKit.SetActive(hint, true);
             return;
         }
-        PopupKit.SetActive(hint, false);
+        NodeKit.SetActive(hint, false);
         if (content is null) return;
         foreach (var stage in stages)
         {

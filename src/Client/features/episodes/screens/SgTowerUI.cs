@@ -239,27 +239,27 @@ public class SgTowerUI : UIBase
     private void _FillCell(SgTowerCell cell, StageData stage, SgTowerType kind)
     {
         cell._HideAllContent();
-        if (kind == SgTowerType.BOTTOM) PopupKit.SetActive(cell.bottomTowerSection, true);
+        if (kind == SgTowerType.BOTTOM) NodeKit.SetActive(cell.bottomTowerSection, true);
         else if (kind == SgTowerType.TOP)
         {
-            PopupKit.SetActive(cell.topTowerSection, true);
+            NodeKit.SetActive(cell.topTowerSection, true);
             if (cell.topTowerImage is not null) cell.topTowerImage.Sprite = _Decor(topTowerDecor);
         }
-        PopupKit.SetActive(cell.standardTowerSection, true);
+        NodeKit.SetActive(cell.standardTowerSection, true);
         if (cell.standardTowerImage is not null) cell.standardTowerImage.Sprite = _Decor(standardTowerDecor);
         if (cell.title is not null) cell.title.Text = stage.name ?? "";
         if (stage.unlock != 0 && stage.clear == 0)
         {
-            PopupKit.SetActive(cell.fireDecor, true);
-            PopupKit.SetActive(cell.charModel, true);
-            PopupKit.SetActive(cell.mobModel, true);
+            NodeKit.SetActive(cell.fireDecor, true);
+            NodeKit.SetActive(cell.charModel, true);
+            NodeKit.SetActive(cell.mobModel, true);
             if (cell.charModel is not null) cell.charModel.Texture = charModel?.Texture;
             if (cell.mobModel is not null) cell.mobModel.Texture = mobModel?.Texture;
             cell.enterBtn.On(() => StageKit.Open(UIProperty.SgDetailUI, stage), ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
         else
         {
-            PopupKit.SetActive(stage.unlock != 0 ? cell.clearDecor : cell.lockDecor, true);
+            NodeKit.SetActive(stage.unlock != 0 ? cell.clearDecor : cell.lockDecor, true);
             cell.enterBtn.On(() => { }, ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
     }

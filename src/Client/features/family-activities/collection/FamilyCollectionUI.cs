@@ -91,7 +91,7 @@ public partial class FamilyCollectionUI : UIBase
         totalRankHint?.Node.SetActive(false);
         personalRankHint?.Node.SetActive(false);
         _CloseAllContent();
-        PopupKit.SetActive(mainContent, false);
+        NodeKit.SetActive(mainContent, false);
         timeTitle = questContent.At<Label>("textGroup/textTitle");
         textTime = questContent.At<Label>("textGroup/textTime");
         status = 1;
@@ -102,9 +102,9 @@ public partial class FamilyCollectionUI : UIBase
 
     private void _ChangeToggleText()
     {
-        PopupKit.LabelIn(questTog?.Node)?.TMPNormal(StringTool.GetStrByCode(QuestTab), White);
-        PopupKit.LabelIn(rankTog?.Node)?.TMPNormal(StringTool.GetStrByCode(RankTab), White);
-        PopupKit.LabelIn(rewardTog?.Node)?.TMPNormal(StringTool.GetStrByCode(RewardTab), White);
+        NodeKit.LabelIn(questTog?.Node)?.TMPNormal(StringTool.GetStrByCode(QuestTab), White);
+        NodeKit.LabelIn(rankTog?.Node)?.TMPNormal(StringTool.GetStrByCode(RankTab), White);
+        NodeKit.LabelIn(rewardTog?.Node)?.TMPNormal(StringTool.GetStrByCode(RewardTab), White);
     }
 
     public override void InitOnceEvents() => _Logged(_InitEvent, "given its handlers").Forget(nameof(FamilyCollectionUI));
@@ -164,7 +164,7 @@ public partial class FamilyCollectionUI : UIBase
     {
         await WaitStatus(3);
         if (status < 3) return;
-        PopupKit.SetActive(mainContent, true);
+        NodeKit.SetActive(mainContent, true);
         if (questTog?.IsOn == true) _RefreshQuestList().Forget(nameof(FamilyCollectionUI));
         if (questTog is not null) questTog.IsOn = true;
         _ResetRankingList();
@@ -308,7 +308,7 @@ public partial class FamilyCollectionUI : UIBase
         await grid.Refresh();
         if (mine != _gridBuild) return;
         send.On(() => Send(picked, familyCollection), ButtonClickSoundType.Confirm);
-        PopupKit.LabelIn(send?.Node)?.TMPNormal(StringTool.GetStrByCode(SendCaption), White);
+        NodeKit.LabelIn(send?.Node)?.TMPNormal(StringTool.GetStrByCode(SendCaption), White);
         bg.On(() => backPopContent?.SetActive(false), ButtonClickSoundType.Common);
         backPopContent?.SetActive(true);
     }
@@ -346,7 +346,7 @@ public partial class FamilyCollectionUI : UIBase
     public override void OnClose()
     {
         status = 2;
-        PopupKit.SetActive(mainContent, false);
+        NodeKit.SetActive(mainContent, false);
     }
 
     public override void OnRelease()

@@ -84,10 +84,10 @@ public class MaterialAddUI : UIBase
         titleText = mainContent.At<Label>("title/bg/text");
         expSliderText = mainContent.At<Label>("investBar/text");
         titleText?.TMPNormal(StringTool.GetStrByCode(Title), White);
-        for (int i = 0; i < Tabs.Length; i++) PopupKit.LabelIn(_toggles[i]?.Node)?.TMPNormal(StringTool.GetStrByCode(Tabs[i].Label), White);
-        PopupKit.LabelIn(confirmBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(ConfirmCaption), White);
+        for (int i = 0; i < Tabs.Length; i++) NodeKit.LabelIn(_toggles[i]?.Node)?.TMPNormal(StringTool.GetStrByCode(Tabs[i].Label), White);
+        NodeKit.LabelIn(confirmBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(ConfirmCaption), White);
         await SocialKit.InitList(verticalInfiniteScroll, 5, nameof(MaterialSelectBarCell));
-        PopupKit.SetActive(mainContent, false);
+        NodeKit.SetActive(mainContent, false);
         status = 1;
     }
 
@@ -123,7 +123,7 @@ public class MaterialAddUI : UIBase
     {
         await WaitStatus(3);
         if (status < 3) return;
-        PopupKit.SetActive(mainContent, true);
+        NodeKit.SetActive(mainContent, true);
         addMaterialDictionary = [];
         if (woodToggle?.IsOn == true) ToggleUpdate(441);
         else
@@ -270,7 +270,7 @@ public class MaterialAddUI : UIBase
         {
             var label = archiveRoot.GetChild(i);
             int point = i < points.Count ? points[i] : 0;
-            PopupKit.LabelIn(label)?.TMPNormal(point.ToString(CultureInfo.InvariantCulture), LabelColour);
+            NodeKit.LabelIn(label)?.TMPNormal(point.ToString(CultureInfo.InvariantCulture), LabelColour);
             if ((label.GetComponent<Image>() ?? label.GetComponentInChildren<Image>(includeInactive: true)) is { } image)
                 image.Color = member.functionActivity >= point && i < points.Count ? ColorTool.HexToRGB(Reached) : Engine.Graphics.Color.White;
         }
@@ -284,7 +284,7 @@ public class MaterialAddUI : UIBase
         int mine = ++_rewardBuild;
         await WhileFrozen(async () =>
         {
-            PopupKit.DestroyChildren(rewardRoot);
+            NodeKit.DestroyChildren(rewardRoot);
             RewardIcons.Clear();
             await NextFrame();
             var member = Member;
@@ -356,7 +356,7 @@ public class MaterialAddUI : UIBase
     public override void OnClose()
     {
         status = 2;
-        PopupKit.SetActive(mainContent, false);
+        NodeKit.SetActive(mainContent, false);
     }
 
     public override void ShowAnim(AnimEndCb animEndCb) => SocialKit.Pop(mainContent, true, animEndCb);

@@ -28,7 +28,7 @@ public class MaterialSelectBar : EPBase
     /// <summary>Puts a fresh item icon into the "icon" node, in place of whatever it held.</summary>
     public async Task InitSubPrefs()
     {
-        PopupKit.DestroyChildren(matSelectIconContent);
+        NodeKit.DestroyChildren(matSelectIconContent);
         matSelectIcon = await SharedIcon.GetParsedEmptyIcon(IconSize, matSelectIconContent);
     }
 

@@ -36,7 +36,7 @@ public class MemberInvestUI : UIBase
         panelName = middleContent.At<Label>("name/bg/text");
         panelName?.TMPNormal(StringTool.GetStrByCode(Title), White);
         // shown once the list is started
-        PopupKit.SetActive(middleContent, false);
+        NodeKit.SetActive(middleContent, false);
         status = 1;
     }
 
@@ -61,7 +61,7 @@ public class MemberInvestUI : UIBase
         await WaitStatus(3);
         if (status < 3) return;
         ShowMemberList().Forget(nameof(MemberInvestUI));
-        PopupKit.SetActive(middleContent, true);
+        NodeKit.SetActive(middleContent, true);
     }
 
     /// <summary>Sorts the family's members in place and lists them; of two overlapping builds the newer one fills the list.</summary>
@@ -103,7 +103,7 @@ public class MemberInvestUI : UIBase
     public override void OnClose()
     {
         status = 2;
-        PopupKit.SetActive(middleContent, false);
+        NodeKit.SetActive(middleContent, false);
     }
 
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();

@@ -89,12 +89,12 @@ public partial class FamilyLevelUpOptionUI : UIBase
         memberBtn = _main.At<ButtonPlus>("buttons/member/Group");
         materialAddBtn = _main.At<ButtonPlus>("buttons/materialAdd/Group");
         panelName = _main.At<Label>("title/text");
-        PopupKit.LabelIn(memberBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(MemberCaption), White);
-        PopupKit.LabelIn(materialAddBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(DonateCaption), White);
-        foreach (var (name, code) in OverviewCaptions) PopupKit.LabelIn(Tile(name))?.TMPNormal(StringTool.GetStrByCode(code), White);
+        NodeKit.LabelIn(memberBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(MemberCaption), White);
+        NodeKit.LabelIn(materialAddBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(DonateCaption), White);
+        foreach (var (name, code) in OverviewCaptions) NodeKit.LabelIn(Tile(name))?.TMPNormal(StringTool.GetStrByCode(code), White);
         foreach (var (name, title, icon, _, _) in AltarTiles)
         {
-            PopupKit.LabelIn(Tile(name))?.TMPNormal(StringTool.GetStrByCode(title), White);
+            NodeKit.LabelIn(Tile(name))?.TMPNormal(StringTool.GetStrByCode(title), White);
             SocialKit.Sprite(Tile(name).At<Image>("icon"), Atlas?.GetSprite(icon));
         }
         string language = PlayerSetting.GetLocalizationLanguageForLoadPic();
@@ -212,9 +212,9 @@ public partial class FamilyLevelUpOptionUI : UIBase
 
     private void _ShowPage(Node? content, string title)
     {
-        PopupKit.SetActive(overviewContent, false);
-        PopupKit.SetActive(altarContent, false);
-        PopupKit.SetActive(secretContent, false);
+        NodeKit.SetActive(overviewContent, false);
+        NodeKit.SetActive(altarContent, false);
+        NodeKit.SetActive(secretContent, false);
         if (selectionScroll is not null && content?.GetComponent<Engine.UI.RectTransform>() is { } rect)
         {
             selectionScroll.Content = rect;
@@ -222,7 +222,7 @@ public partial class FamilyLevelUpOptionUI : UIBase
             MailTool.ResetVerticalScrollRectPosition(selectionScroll);
         }
         panelName?.TMPNormal(StringTool.GetStrByCode(title), White);
-        PopupKit.SetActive(content, true);
+        NodeKit.SetActive(content, true);
     }
 
     /// <summary>The value bar's back: from the altar or secret page back to the overview, else closes the hub.</summary>
@@ -235,7 +235,7 @@ public partial class FamilyLevelUpOptionUI : UIBase
     private void _Badge(Node? holder, int level, bool shown = true)
     {
         var badge = holder?.Find("lv");
-        PopupKit.SetActive(badge, shown);
+        NodeKit.SetActive(badge, shown);
         if (!shown) return;
         if (badge?.GetComponent<Image>() is not { } image) return;
         image.Sprite = Atlas?.GetSecretLvIconByLevel(level);

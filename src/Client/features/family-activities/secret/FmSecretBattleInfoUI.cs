@@ -119,8 +119,8 @@ public class FmSecretBattleInfoUI : UIBase
             }
             if (icon?.Node is { } node) placed.Add(node);
         }
-        PopupKit.SetActive(container, placed.Count > 0);
-        if (emptyText is not null) PopupKit.SetActive(emptyText, placed.Count == 0);
+        NodeKit.SetActive(container, placed.Count > 0);
+        if (emptyText is not null) NodeKit.SetActive(emptyText, placed.Count == 0);
     }
 
     private void _CheckTime()

@@ -34,9 +34,9 @@ public class FmSecretEpisodeUI : SecretRewardScreen
         _rewardTime = this.Bound<Label>("RewardTime");
         _advertisement = this.BoundNode("Advertisement");
         _animationControl = this.Bound<AnimationControl>("Animation");
-        PopupKit.SetActive(_secretEpisodePref, false);
+        NodeKit.SetActive(_secretEpisodePref, false);
         _title?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
-        PopupKit.LabelIn(_secretEpisodePref?.Find("Open"))?.TMPNormal(StringTool.GetStrByCode(OpenCode), White);
+        NodeKit.LabelIn(_secretEpisodePref?.Find("Open"))?.TMPNormal(StringTool.GetStrByCode(OpenCode), White);
         Rewards.Bind(_rewardTime, _advertisement);
     }
 
@@ -123,7 +123,7 @@ public class FmSecretEpisodeUI : SecretRewardScreen
             level.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetPromIconByPromType(RealmLevel(realm.epId, family.myFamily.secretLv));
             level.Color = level.Sprite is null ? new Engine.Graphics.Color(1, 1, 1, 0) : Engine.Graphics.Color.White;
         }
-        PopupKit.SetActive(clone.Find("Open"), realm.dictStageData.Values.Any(s => (s.stageInfo?.remainingSec ?? 0) > 0));
+        NodeKit.SetActive(clone.Find("Open"), realm.dictStageData.Values.Any(s => (s.stageInfo?.remainingSec ?? 0) > 0));
         return true;
     }
 

@@ -38,7 +38,7 @@ public class FmSecretLevelUI : SecretRewardScreen
         _distribution = this.Bound<Label>("Distribution");
         _content = this.BoundNode("Content");
         _advertisement = this.BoundNode("Advertisement");
-        PopupKit.SetActive(secretLevelPref, false);
+        NodeKit.SetActive(secretLevelPref, false);
         Rewards.Bind(_rewardTime, _advertisement);
     }
 
@@ -119,22 +119,22 @@ public class FmSecretLevelUI : SecretRewardScreen
     {
         if (clone is null || stage is null) return false;
         clone.At<Label>("Bg/Name")?.TMPNormal(stage.name ?? "", White);
-        PopupKit.SetActive(clone.Find("Bg/Lock"), !unlock);
+        NodeKit.SetActive(clone.Find("Bg/Lock"), !unlock);
         var time = clone.Find("Bg/Time");
         var cost = clone.Find("Bg/Cost");
-        PopupKit.SetActive(time, false);
-        PopupKit.SetActive(cost, false);
+        NodeKit.SetActive(time, false);
+        NodeKit.SetActive(cost, false);
         if (!unlock) return true;
         int left = stage.stageInfo?.remainingSec ?? 0;
         if (left > 0)
         {
-            PopupKit.SetActive(time, true);
-            PopupKit.LabelIn(time)?.TMPNormal(TimeText(left), White);
+            NodeKit.SetActive(time, true);
+            NodeKit.LabelIn(time)?.TMPNormal(TimeText(left), White);
         }
         else
         {
-            PopupKit.SetActive(cost, true);
-            PopupKit.LabelIn(cost)?.TMPNormal(required.ToString(CultureInfo.InvariantCulture), White);
+            NodeKit.SetActive(cost, true);
+            NodeKit.LabelIn(cost)?.TMPNormal(required.ToString(CultureInfo.InvariantCulture), White);
         }
         return true;
     }

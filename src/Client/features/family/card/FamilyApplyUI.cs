@@ -56,7 +56,7 @@ public class FamilyApplyUI : UIBase
         familyInviteToggle?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPMaterial(StringTool.GetStrByCode("260040"), SocialKit.White, "NotoSansCJKtc-Bold SDF_o_01");
         familyApplyToggle?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("260038"), SocialKit.White);
         panelNameText?.TMPNormal(StringTool.GetStrByCode("260035"), SocialKit.White);
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         status = 1;
     }
 
@@ -129,8 +129,8 @@ public class FamilyApplyUI : UIBase
 
     private void _HideLists()
     {
-        PopupKit.SetActive(friendScroll?.Node, false);
-        PopupKit.SetActive(familyScroll?.Node, false);
+        NodeKit.SetActive(friendScroll?.Node, false);
+        NodeKit.SetActive(familyScroll?.Node, false);
     }
 
     private async Task _Families(string[] guids, bool invite)
@@ -167,7 +167,7 @@ public class FamilyApplyUI : UIBase
     {
         int mine = ++_build;
         SocialKit.ShowLoading();
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         try
         {
             await Delay(500);
@@ -180,7 +180,7 @@ public class FamilyApplyUI : UIBase
             await list.Refresh();
             if (mine != _build) return;
             characterCountText?.TMPNormal(rows.Count.ToString(CultureInfo.InvariantCulture) + CountMax, FamilyCardUI.Dark);
-            PopupKit.SetActive(hintPref?.Node, rows.Count == 0);
+            NodeKit.SetActive(hintPref?.Node, rows.Count == 0);
             Shown = rows.Count;
             BuildsDone++;
         }

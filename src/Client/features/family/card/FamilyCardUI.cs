@@ -115,11 +115,11 @@ public partial class FamilyCardUI : UIBase
         SocialKit.Write(_facility, "forge/title", "260241", Title);
         SocialKit.Write(_facility, "mobShop/title", "260240", Title);
         foreach (var (row, code, _) in AltarRows) SocialKit.Write(_altar, row + "/title", code, Title);
-        PopupKit.SetActive(_infoContent, false);
-        PopupKit.SetActive(_techContent, false);
-        PopupKit.SetActive(_memberContent, false);
-        PopupKit.SetActive(_main, false);
-        PopupKit.SetActive(_topInfo, false);
+        NodeKit.SetActive(_infoContent, false);
+        NodeKit.SetActive(_techContent, false);
+        NodeKit.SetActive(_memberContent, false);
+        NodeKit.SetActive(_main, false);
+        NodeKit.SetActive(_topInfo, false);
         status = 1;
     }
 
@@ -179,7 +179,7 @@ public partial class FamilyCardUI : UIBase
 
     public override void OnClose()
     {
-        PopupKit.SetActive(_main, false);
+        NodeKit.SetActive(_main, false);
         status = 2;
     }
 
@@ -203,7 +203,7 @@ public partial class FamilyCardUI : UIBase
         _SetForgeValue();
         _SetCharacterAltarValue();
         _ShowUIDif().Forget(nameof(FamilyCardUI));
-        PopupKit.SetActive(_main, true);
+        NodeKit.SetActive(_main, true);
         if (_infoTgl is { IsOn: true }) _InfoUpdate().Forget(nameof(FamilyCardUI));
         else
         {
@@ -226,19 +226,19 @@ public partial class FamilyCardUI : UIBase
         }
         else
         {
-            PopupKit.SetActive(_applyNotice?.Node, false);
-            PopupKit.SetActive(_memberNotice?.Node, false);
+            NodeKit.SetActive(_applyNotice?.Node, false);
+            NodeKit.SetActive(_memberNotice?.Node, false);
         }
     }
 
     private async Task _ShowUIDif()
     {
         if (familyCard is not { } card) return;
-        PopupKit.SetActive(_joinBtn?.Node.Parent, !Family.HasFamily());
+        NodeKit.SetActive(_joinBtn?.Node.Parent, !Family.HasFamily());
         bool own = card.type == FamilyType.Personal;
         _main?.Find("Title")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(own ? "260098" : "260210"), SocialKit.White);
-        PopupKit.SetActive(_familySet, !own);
-        PopupKit.SetActive(_activity, own);
+        NodeKit.SetActive(_familySet, !own);
+        NodeKit.SetActive(_activity, own);
         if (!own) await Family.QueryFamilyMemberByFamily(card);
     }
 

@@ -89,7 +89,7 @@ public abstract class FamilyElementScreen : UIBase
         levelInput = levelSetting.At<InputField>("level/input");
         noteInput = noteSetting.At<InputField>("Input");
         foreach (var root in new[] { block, iconSetting, filterSetting, languageSetting, typeSetting, levelSetting, noteSetting, iconPref })
-            PopupKit.SetActive(root, false);
+            NodeKit.SetActive(root, false);
         string[] titles = ["Filter/text", "Language/title", "LimitLevel/title", "Type/title", "Note/title"];
         string[] codes = ["260045", "260046", "260047", "260049", "260235"];
         for (int i = 0; i < titles.Length; i++) SocialKit.Write(main, titles[i], codes[i], Heading);
@@ -128,7 +128,7 @@ public abstract class FamilyElementScreen : UIBase
     {
         status = 2;
         foreach (var root in new[] { block, iconSetting, filterSetting, languageSetting, typeSetting, levelSetting, noteSetting })
-            PopupKit.SetActive(root, false);
+            NodeKit.SetActive(root, false);
     }
 
 
@@ -176,7 +176,7 @@ public abstract class FamilyElementScreen : UIBase
     {
         if (root is null) return;
         blockBtn.On(cancel, ButtonClickSoundType.Block);
-        PopupKit.SetActive(block, true);
+        NodeKit.SetActive(block, true);
         root.SetActive(true);
         PopupKit.ShowSequence(root, () => { });
     }
@@ -187,7 +187,7 @@ public abstract class FamilyElementScreen : UIBase
         PopupKit.HideSequence(root, () =>
         {
             root.SetActive(false);
-            PopupKit.SetActive(block, false);
+            NodeKit.SetActive(block, false);
         });
     }
 
@@ -264,7 +264,7 @@ public abstract class FamilyElementScreen : UIBase
                 foreach (int id in list)
                     (await _Cell(filterContent))?.GetFamilyTagShowType(characterAndFamilyLabelSystem?.GetLabelName(id));
             familyFilterArray = [.. list];
-            PopupKit.SetActive(filterHint, none);
+            NodeKit.SetActive(filterHint, none);
         });
     }
 
@@ -450,14 +450,14 @@ public abstract class FamilyElementScreen : UIBase
             cell.SetActive(true);
             var sprite = Atlas?.GetSprite(id);
             SocialKit.Sprite(cell.At<Image>("icon"), sprite);
-            PopupKit.SetActive(cell.Find("select"), id == (pictures ? familyPictureString : familyFrameString));
+            NodeKit.SetActive(cell.Find("select"), id == (pictures ? familyPictureString : familyFrameString));
             EmblemCells[id] = cell;
             SocialKit.Button(cell).On(() =>
             {
                 SocialKit.Sprite(preview, sprite);
                 string current = pictures ? familyPictureString : familyFrameString;
-                if (EmblemCells.TryGetValue(current, out var was)) PopupKit.SetActive(was.Find("select"), false);
-                PopupKit.SetActive(cell.Find("select"), true);
+                if (EmblemCells.TryGetValue(current, out var was)) NodeKit.SetActive(was.Find("select"), false);
+                NodeKit.SetActive(cell.Find("select"), true);
                 if (pictures) familyPictureString = id;
                 else familyFrameString = id;
             }, ButtonClickSoundType.Common);

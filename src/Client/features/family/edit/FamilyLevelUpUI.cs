@@ -44,10 +44,10 @@ public class FamilyLevelUpUI : UIBase
         functionInfoText = mainContent.At<Label>("info/text");
         _infoPrefab = this.BoundNode("InfoPrefab");
         _equipPrefab = this.BoundNode("FamilyEquipPrefab");
-        PopupKit.SetActive(_infoPrefab, false);
-        PopupKit.SetActive(_equipPrefab, false);
-        PopupKit.LabelIn(levelUpBtn?.Node)?.TMPNormal(StringTool.GetStrByCode("260183"), "#FFFFFF");
-        PopupKit.SetActive(mainContent, false);
+        NodeKit.SetActive(_infoPrefab, false);
+        NodeKit.SetActive(_equipPrefab, false);
+        NodeKit.LabelIn(levelUpBtn?.Node)?.TMPNormal(StringTool.GetStrByCode("260183"), "#FFFFFF");
+        NodeKit.SetActive(mainContent, false);
         status = 1;
     }
 
@@ -75,13 +75,13 @@ public class FamilyLevelUpUI : UIBase
     {
         status = 2;
         if (!CoreSystem.isQuit) CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
-        PopupKit.SetActive(mainContent, false);
+        NodeKit.SetActive(mainContent, false);
     }
 
     private async Task _ShowUI(object? obj)
     {
         await WaitStatus(3);
-        PopupKit.SetActive(mainContent, true);
+        NodeKit.SetActive(mainContent, true);
         if (obj is object?[] { Length: > 0 } args) functionBase = args[0] as FamilyFunctionBase;
         if (functionBase is null)
         {
@@ -101,9 +101,9 @@ public class FamilyLevelUpUI : UIBase
         _SetExpBar();
         _LoadFacilityEffect();
         _ShowLevelUpFunction();
-        PopupKit.SetActive(npcRawImage, !functionBase.spineId.IsNullOrZeroEmpty());
-        PopupKit.SetActive(frameImg, !functionBase.frame.IsNullOrZeroEmpty());
-        PopupKit.SetActive(pictureImg, !functionBase.picture.IsNullOrZeroEmpty());
+        NodeKit.SetActive(npcRawImage, !functionBase.spineId.IsNullOrZeroEmpty());
+        NodeKit.SetActive(frameImg, !functionBase.frame.IsNullOrZeroEmpty());
+        NodeKit.SetActive(pictureImg, !functionBase.picture.IsNullOrZeroEmpty());
     }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
@@ -195,11 +195,11 @@ public class FamilyLevelUpUI : UIBase
         var row = Node.Instantiate(_infoPrefab, scrollContent);
         SocialKit.Sprite(row.At<Image>("icon"), Atlas?.GetSprite(icon));
         row.At<Label>("title/text")?.TMPNormal(StringTool.GetStrByCode(title), "#000000");
-        PopupKit.LabelIn(row.Find("level/curLevel"))?.TMPNormal(current, "#000000");
+        NodeKit.LabelIn(row.Find("level/curLevel"))?.TMPNormal(current, "#000000");
         row.At<Label>("level/nextLevel")?.TMPNormal(next, "#FF4500");
         bool below = functionBase!.lv < FamilyLevelUpRules.MaxLv;
-        PopupKit.SetActive(row.Find("level/arrow"), below);
-        PopupKit.SetActive(row.Find("level/nextLevel"), below);
+        NodeKit.SetActive(row.Find("level/arrow"), below);
+        NodeKit.SetActive(row.Find("level/nextLevel"), below);
         row.SetActive(true);
         Rows.Add((title, current, next, below));
     }
@@ -231,9 +231,9 @@ public class FamilyLevelUpUI : UIBase
     {
         int rank = playerData?.cardData.MainCharCard.familyMember?.rank ?? 0;
         bool shown = FamilyLevelUpRules.ShowsLevelUp(rank, functionBase!.lv);
-        PopupKit.SetActive(expSlider, shown);
-        PopupKit.SetActive(expSliderText, shown);
-        PopupKit.SetActive(levelUpBtn?.Node.Parent, shown);
+        NodeKit.SetActive(expSlider, shown);
+        NodeKit.SetActive(expSliderText, shown);
+        NodeKit.SetActive(levelUpBtn?.Node.Parent, shown);
     }
 
     private void _LevelUpEvent()

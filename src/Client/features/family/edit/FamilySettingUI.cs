@@ -32,7 +32,7 @@ public class FamilySettingUI : FamilyElementScreen
         changeName = this.BoundNode("ChangeName");
         changeNameInput = changeName.At<InputField>("input");
         if (changeNameInput is not null) changeNameInput.CharacterLimit = Config.UIVal.nameLength;
-        PopupKit.SetActive(changeName, false);
+        NodeKit.SetActive(changeName, false);
         status = 1;
     }
 
@@ -47,7 +47,7 @@ public class FamilySettingUI : FamilyElementScreen
     public override void OnClose()
     {
         base.OnClose();
-        PopupKit.SetActive(changeName, false);
+        NodeKit.SetActive(changeName, false);
     }
 
     protected override async Task _ShowUI()
@@ -64,7 +64,7 @@ public class FamilySettingUI : FamilyElementScreen
         NoticeShown = family.news ?? "";
         ShowNotice(NoticeShown);
         await _SaveTag([.. familyFilterArray]);
-        PopupKit.SetActive(changeNameBtn?.Node, true);
+        NodeKit.SetActive(changeNameBtn?.Node, true);
         ShowEmblem();
         nameText?.TMPNormal(Engine.UI.Text.RichTextParser.Escape(family.id ?? ""), Heading);
         ShowLanguage();
@@ -137,7 +137,7 @@ public class FamilySettingUI : FamilyElementScreen
         SocialKit.Write(changeName, "subtitle", "410476", Heading);
         SocialKit.Write(changeName, "confirm/Group/Text", "410002");
         changeName.At<Label>("cost/text")?.TMPNormal(FamilyEditRules.MoneyLine(mobi, RenameCost, Blue), Heading);
-        PopupKit.SetActive(block, true);
+        NodeKit.SetActive(block, true);
         changeName.SetActive(true);
         PopupKit.ShowSequence(changeName, () => { });
     }

@@ -75,8 +75,8 @@ public class FamilySearchUI : UIBase
         SocialKit.Write(_bottom, "quickAdd/Group/Text", "260014");
         if (Search_Input?.Placeholder is Label placeholder) placeholder.Text = StringTool.GetStrByCode("260004");
         hintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("260006"), container?.Find("emptyList"));
-        PopupKit.SetActive(hintPref?.Node, false);
-        PopupKit.SetActive(_filterSetting, false);
+        NodeKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(_filterSetting, false);
         status = 1;
     }
 
@@ -110,8 +110,8 @@ public class FamilySearchUI : UIBase
         if (Search_Input is not null) Search_Input.Text = "";
         if (!Family.HasFamily())
         {
-            PopupKit.SetActive(familyApplyBtn?.Node.Parent, true);
-            PopupKit.SetActive(quickAddFamilyBtn?.Node.Parent, true);
+            NodeKit.SetActive(familyApplyBtn?.Node.Parent, true);
+            NodeKit.SetActive(quickAddFamilyBtn?.Node.Parent, true);
         }
         _CallFamilyReco();
         NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyApply);
@@ -140,8 +140,8 @@ public class FamilySearchUI : UIBase
     /// <summary>Hides the applications and quick-join buttons (after a join while the screen stays open).</summary>
     public void CloseFamilyApplyButtons()
     {
-        PopupKit.SetActive(familyApplyBtn?.Node.Parent, false);
-        PopupKit.SetActive(quickAddFamilyBtn?.Node.Parent, false);
+        NodeKit.SetActive(familyApplyBtn?.Node.Parent, false);
+        NodeKit.SetActive(quickAddFamilyBtn?.Node.Parent, false);
     }
 
     /// <summary>The recommendation with its 10 s cool-down; within it nothing is asked and the rows stay.</summary>
@@ -181,7 +181,7 @@ public class FamilySearchUI : UIBase
     {
         if (scroll is null) return;
         int mine = ++_fill;
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         SocialKit.ShowLoading();
         try
         {
@@ -209,7 +209,7 @@ public class FamilySearchUI : UIBase
             }
             await scroll.Refresh();
             if (mine != _fill) return;
-            PopupKit.SetActive(hintPref?.Node, families.Count == 0);
+            NodeKit.SetActive(hintPref?.Node, families.Count == 0);
         }
         finally
         {
@@ -277,7 +277,7 @@ public class FamilySearchUI : UIBase
 
     private void _HideTags()
     {
-        if (_tagPanel is null) { PopupKit.SetActive(_filterSetting, false); return; }
-        PopupKit.HideSequence(_tagPanel, () => PopupKit.SetActive(_filterSetting, false));
+        if (_tagPanel is null) { NodeKit.SetActive(_filterSetting, false); return; }
+        PopupKit.HideSequence(_tagPanel, () => NodeKit.SetActive(_filterSetting, false));
     }
 }

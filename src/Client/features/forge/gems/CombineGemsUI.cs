@@ -118,7 +118,7 @@ public sealed class CombineGemsUI : ForgeListScreen
             if (combineGemBase is not { } model || addMaterialContent is not { } panel) return;
             var gems = CombineGemBase.GetGemCombineList(combineSelection.Keys);
             gems.Sort(model.ItemSort);
-            PopupKit.DestroyChildren(materialsContent);
+            NodeKit.DestroyChildren(materialsContent);
             if (Loop is { } loop) await loop.Tasks.NextFrame();
             if (materialsContent is not null)
                 foreach (var gem in gems)

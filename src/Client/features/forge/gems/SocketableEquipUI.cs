@@ -100,8 +100,8 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
         int opened = equip.regGemHoles.OpenHoleCount();
         float cost = model.AddSocketMobiCost(equip.rank, opened);
         bool isMobiEnough = cost <= CoreSystem.GetInstance().playerData.mainData.mobi;
-        PopupKit.DestroyChildren(gemAttrs);
-        PopupKit.DestroyChildren(holesContent);
+        NodeKit.DestroyChildren(gemAttrs);
+        NodeKit.DestroyChildren(holesContent);
         await GemScreenKit.PutIcon(panel.Find("itemContent"), equip, false, EquipIconSize, -1);
         if (gemAttrs is not null) _SetGemAttrs(equip, gemAttrs);
         if (holesContent is not null) _SetGemHoleItem(equip, holesContent);

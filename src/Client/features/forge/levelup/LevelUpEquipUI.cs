@@ -122,7 +122,7 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
         bool hasFamily = familyData?.HasFamily() == true;
 
         var itemRoot = panel.Find("itemRoot");
-        PopupKit.DestroyChildren(itemRoot);
+        NodeKit.DestroyChildren(itemRoot);
         if (itemRoot is not null)
         {
             var icon = await CloneIcon(itemRoot);
@@ -133,7 +133,7 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
 
         pack.Sort(model.MaterialSort);
         var materials = panel.Find("materials");
-        PopupKit.DestroyChildren(materials);
+        NodeKit.DestroyChildren(materials);
         for (int i = 0; i < 2; i++)
         {
             string id = rows.Length > i ? rows[i] : "";

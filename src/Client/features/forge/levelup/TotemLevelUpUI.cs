@@ -135,7 +135,7 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
         await _ShowTotem(panel, "next", next, next?.craftDesc);
 
         var materialsNode = panel.Find("materials");
-        PopupKit.DestroyChildren(materialsNode);
+        NodeKit.DestroyChildren(materialsNode);
         shownMaterials.Clear();
         bool materialsEnough = true;
         foreach (var material in materials)
@@ -169,7 +169,7 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
     {
         var content = panel.Find("totemContent/" + half);
         var holder = content?.Find("item");
-        PopupKit.DestroyChildren(holder);
+        NodeKit.DestroyChildren(holder);
         if (totem is not null && holder is not null) (await CloneIcon(holder))?.GetParsedItemIcon(totem, false, CellSize, 0);
         _FirstLabel(content?.Find("name"))?.TMPNormal(totem?.name ?? "", Heading);
         _FirstLabel(panel.Find("totemDescContent/" + half))?.TMPNormal(totem is null ? "" : text ?? "", White);

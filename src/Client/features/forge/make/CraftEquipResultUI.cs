@@ -140,8 +140,8 @@ public class CraftEquipResultUI : UIBase
     {
         var attrs = _once?.Find("mainAttrs");
         var sockets = _once?.Find("sockets");
-        PopupKit.DestroyChildren(attrs);
-        PopupKit.DestroyChildren(sockets);
+        NodeKit.DestroyChildren(attrs);
+        NodeKit.DestroyChildren(sockets);
         int[] values = equip.mainAttrs.GetFtAttrs();
         for (int index = 1; index < FtAttrs.count && index < values.Length; index++)
         {

@@ -52,9 +52,9 @@ public partial class MakeEquipUI
         var itemContent = panel.Find("itemContent");
         var itemInfo = panel.Find("itemInfo");
         var totemInfo = panel.Find("totemInfo");
-        PopupKit.DestroyChildren(materialsNode);
-        PopupKit.DestroyChildren(gemInfo);
-        PopupKit.DestroyChildren(itemContent);
+        NodeKit.DestroyChildren(materialsNode);
+        NodeKit.DestroyChildren(gemInfo);
+        NodeKit.DestroyChildren(itemContent);
         itemInfo?.SetActive(false);
         gemInfo?.SetActive(false);
         totemInfo?.SetActive(false);

@@ -136,7 +136,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
         var returns = model.GetMaterialBackpack(previewed).allItemList.ToList();
         returns.Sort(model.ItemSort);
         var content = panel.Find("materials/Content");
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         bool hasFamily = model.mainCharacter.HasFamily();
         if (content is not null)
         {

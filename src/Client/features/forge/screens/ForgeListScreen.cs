@@ -182,7 +182,7 @@ public abstract class ForgeListScreen : ForgeScreenBase
         var row = Node.Instantiate(materialPref, parent);
         row.SetActive(true);
         var holder = row.Find("icon");
-        PopupKit.DestroyChildren(holder);
+        NodeKit.DestroyChildren(holder);
         var icon = await CloneIcon(holder);
         icon?.GetParsedItemIcon(item, false, SourceIconSize, -1);
         return (row, icon);

@@ -92,14 +92,14 @@ public class DrawRateUI : UIBase
 
     public void _RefreshSingleDrawRate()
     {
-        PopupKit.SetActive(_singleDrawRate, true);
-        PopupKit.SetActive(_totalDrawRate, false);
+        NodeKit.SetActive(_singleDrawRate, true);
+        NodeKit.SetActive(_totalDrawRate, false);
     }
 
     public void _RefreshTotalDrawRate()
     {
-        PopupKit.SetActive(_singleDrawRate, false);
-        PopupKit.SetActive(_totalDrawRate, true);
+        NodeKit.SetActive(_singleDrawRate, false);
+        NodeKit.SetActive(_totalDrawRate, true);
     }
 
     /// <summary>The rewards of a drop group in row order; missing rows and items that cannot be made are left out.</summary>
@@ -151,7 +151,7 @@ public class DrawRateUI : UIBase
             var view = _singleDrawRateScrollView;
             view?.Clear();
             _listSingleDrawRateData.Clear();
-            PopupKit.DestroyChildren(_totalDrawRateContent);
+            NodeKit.DestroyChildren(_totalDrawRateContent);
             Log.Warning("抓");
             _listSingleDrawRateData = Rows(groupId);
             var size = new Vector2(CellWidth, CellHeight);

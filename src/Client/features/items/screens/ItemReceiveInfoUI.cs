@@ -129,7 +129,7 @@ public partial class ItemReceiveInfoUI : UIBase
 
     public override void InitOnceEvents()
     {
-        PopupKit.LabelIn(_btnConfirm?.Node)?.TMPNormal(StringTool.GetStrByCode(ConfirmText), "#FFFFFF");
+        NodeKit.LabelIn(_btnConfirm?.Node)?.TMPNormal(StringTool.GetStrByCode(ConfirmText), "#FFFFFF");
         _btnConfirm.On(() =>
         {
             // without a record the button only closes
@@ -171,7 +171,7 @@ public partial class ItemReceiveInfoUI : UIBase
             return;
         }
         _itemReceiveInfoData = data;
-        foreach (var anim in _Anims) PopupKit.SetActive(anim, false);
+        foreach (var anim in _Anims) NodeKit.SetActive(anim, false);
         var animObj = data.animationType switch
         {
             ItemReceiveInfoData.AnimationType.SKILL_RESEARCH_SUCCESS or ItemReceiveInfoData.AnimationType.SKILL_RESEARCH_FAILURE => _petSkillResearchAnim,
@@ -182,11 +182,11 @@ public partial class ItemReceiveInfoUI : UIBase
         if (animObj is not null)
         {
             _DecreaseVolume();
-            PopupKit.SetActive(_root, false);
+            NodeKit.SetActive(_root, false);
             var type = data.animationType;
             Action trans = () =>
             {
-                PopupKit.SetActive(_root, true);
+                NodeKit.SetActive(_root, true);
                 _animationPassCb = null;
             };
             animObj.startTrans = trans;
@@ -198,14 +198,14 @@ public partial class ItemReceiveInfoUI : UIBase
                 _StopAnimationSound(type);
                 trans();
                 endClip?.action?.Invoke();
-                PopupKit.SetActive(animObj, false);
+                NodeKit.SetActive(animObj, false);
             };
             animObj.Restart();
             _PlayAnimationSound(type);
         }
         else
         {
-            PopupKit.SetActive(_root, true);
+            NodeKit.SetActive(_root, true);
             _animationPassCb = null;
         }
         switch (data.itemReceiveType)
@@ -220,9 +220,9 @@ public partial class ItemReceiveInfoUI : UIBase
 
     private void _HideAllType()
     {
-        PopupKit.SetActive(_itemListType, false);
-        PopupKit.SetActive(_singleItemType, false);
-        PopupKit.SetActive(_singleMobItemType, false);
+        NodeKit.SetActive(_itemListType, false);
+        NodeKit.SetActive(_singleItemType, false);
+        NodeKit.SetActive(_singleMobItemType, false);
         _ClearMobModel();
     }
 
@@ -235,9 +235,9 @@ public partial class ItemReceiveInfoUI : UIBase
 
     private void _SetButtons(ItemReceiveInfoData data)
     {
-        PopupKit.SetActive(_btnRed, false);
-        PopupKit.SetActive(_btnYellow, false);
-        PopupKit.SetActive(_btnConfirm, true);
+        NodeKit.SetActive(_btnRed, false);
+        NodeKit.SetActive(_btnYellow, false);
+        NodeKit.SetActive(_btnConfirm, true);
         _SetActionButton(_btnRed, data.redBtnClickEvt, data.redBtnText);
         _SetActionButton(_btnYellow, data.yellowBtnClickEvt, data.yellowBtnText);
     }
@@ -246,7 +246,7 @@ public partial class ItemReceiveInfoUI : UIBase
     {
         if (button is null || action is null) return;
         button.Node.SetActive(true);
-        PopupKit.LabelIn(button.Node)?.TMPNormal(text ?? "", "#FFFFFF");
+        NodeKit.LabelIn(button.Node)?.TMPNormal(text ?? "", "#FFFFFF");
         button.On(action, ButtonClickSoundType.Common);
     }
 
@@ -256,7 +256,7 @@ public partial class ItemReceiveInfoUI : UIBase
     private void _ShowSingleItem(ItemReceiveInfoData data)
     {
         _HideAllType();
-        PopupKit.SetActive(_singleItemType, true);
+        NodeKit.SetActive(_singleItemType, true);
         if (data.listReceiveItem.Count > 0)
         {
             var item = data.listReceiveItem[0];
@@ -294,8 +294,8 @@ public partial class ItemReceiveInfoUI : UIBase
         {
             _HideAllType();
             _SetTexts(data);
-            PopupKit.SetActive(_itemListType, true);
-            PopupKit.DestroyChildren(_itemListContent);
+            NodeKit.SetActive(_itemListType, true);
+            NodeKit.DestroyChildren(_itemListContent);
             foreach (var entry in entries.ToArray())
             {
                 var icon = await make(entry);
@@ -331,7 +331,7 @@ public partial class ItemReceiveInfoUI : UIBase
     {
         _HideAllType();
         _SetTexts(data);
-        PopupKit.SetActive(_singleMobItemType, true);
+        NodeKit.SetActive(_singleMobItemType, true);
         if (_mobRawImage is not null) _mobRawImage.Texture = null;
         if (data.listReceiveMobItem.Count > 0 && data.listReceiveMobItem[0] is { } mob) _DisplayMobModel(mob, _mobRawImage, fill).Forget(nameof(ItemReceiveInfoUI));
     }

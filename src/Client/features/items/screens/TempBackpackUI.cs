@@ -72,7 +72,7 @@ public partial class TempBackpackUI : UIBase
         _refresh = _FirstButton(Node.FindDescendant("Refresh"));
         _blockRefresh = Node.FindDescendant("BlockRefresh")?.GetComponent<Image>();
         _uiTween = Node.FindDescendant("UITween")?.GetComponent<TweenAnimation>();
-        PopupKit.SetActive(_blockRefresh, false);
+        NodeKit.SetActive(_blockRefresh, false);
         _refresh?.Node.Find("Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("410237"), "#FFFFFF");
     }
 
@@ -205,18 +205,18 @@ public partial class TempBackpackUI : UIBase
 
     public void _RefreshBtns()
     {
-        PopupKit.SetActive(_quickRequest?.Node.Parent, false);
-        PopupKit.SetActive(_request?.Node.Parent, false);
-        PopupKit.SetActive(_cancel?.Node.Parent, false);
+        NodeKit.SetActive(_quickRequest?.Node.Parent, false);
+        NodeKit.SetActive(_request?.Node.Parent, false);
+        NodeKit.SetActive(_cancel?.Node.Parent, false);
         if (SelectionCount == 0)
         {
-            PopupKit.SetActive(_quickRequest?.Node.Parent, true);
+            NodeKit.SetActive(_quickRequest?.Node.Parent, true);
             _Label(_quickRequest, "230024");
         }
         else
         {
-            PopupKit.SetActive(_request?.Node.Parent, true);
-            PopupKit.SetActive(_cancel?.Node.Parent, true);
+            NodeKit.SetActive(_request?.Node.Parent, true);
+            NodeKit.SetActive(_cancel?.Node.Parent, true);
             _Label(_request, "289002");
             _Label(_cancel, "410004");
         }
@@ -224,7 +224,7 @@ public partial class TempBackpackUI : UIBase
     }
 
     private static void _Label(ButtonPlus? button, string code) =>
-        PopupKit.LabelIn(button?.Node)?.TMPMaterial(StringTool.GetStrByCode(code), "#FFFFFF", "NotoSansCJKtc-Bold SDF_o_01");
+        NodeKit.LabelIn(button?.Node)?.TMPMaterial(StringTool.GetStrByCode(code), "#FFFFFF", "NotoSansCJKtc-Bold SDF_o_01");
 
     /// <summary>Takes everything out (the 30-entry limit does not apply); an empty storage sends nothing.</summary>
     public void OnQuickRequest()
@@ -356,7 +356,7 @@ public partial class TempBackpackUI : UIBase
             if (cooldown.IsTimerTimeout())
             {
                 cooldown.Stop();
-                PopupKit.SetActive(_blockRefresh, false);
+                NodeKit.SetActive(_blockRefresh, false);
             }
             else if (_blockRefresh is not null) _blockRefresh.FillAmount = cooldown.GetTimerCountdownRatio();
         }

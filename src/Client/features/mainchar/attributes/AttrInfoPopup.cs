@@ -23,7 +23,7 @@ public abstract class AttrInfoPopup : UIBase
         backBtn = this.BoundNode("BackBtn");
         title = this.BoundNode("Title");
         _uiTween = this.Bound<TweenAnimation>("UITween");
-        if (PopupKit.LabelIn(title) is { } label) label.Text = StringTool.GetStrByCode(titleCode);
+        if (NodeKit.LabelIn(title) is { } label) label.Text = StringTool.GetStrByCode(titleCode);
     }
 
     public override void InitOnceEvents() =>
@@ -43,7 +43,7 @@ public abstract class AttrInfoPopup : UIBase
 
     protected void BuildRows(FtAttrs attrs)
     {
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         rows.Clear();
         foreach (int index in attrIndexes)
         {
@@ -53,8 +53,8 @@ public abstract class AttrInfoPopup : UIBase
             if (ftAttrPref is null || content is null) continue;
             var row = Node.Instantiate(ftAttrPref, content);
             row.SetActive(true);
-            if (PopupKit.LabelIn(row.Find("FtAttrName")) is { } n) n.Text = name;
-            if (PopupKit.LabelIn(row.Find("FtAttrValue")) is { } v) v.Text = value;
+            if (NodeKit.LabelIn(row.Find("FtAttrName")) is { } n) n.Text = name;
+            if (NodeKit.LabelIn(row.Find("FtAttrValue")) is { } v) v.Text = value;
         }
     }
 }

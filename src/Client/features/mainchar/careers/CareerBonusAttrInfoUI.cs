@@ -15,7 +15,7 @@ public class CareerBonusAttrInfoUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _title = PopupKit.LabelIn(this.BoundNode("Title"));
+        _title = NodeKit.LabelIn(this.BoundNode("Title"));
         _careerBonusInfoContent = this.BoundNode("CareerBonusInfoContent");
         _close = this.Bound<ButtonPlus>("Close");
         _hintContainer = this.BoundNode("HintContainer");
@@ -31,7 +31,7 @@ public class CareerBonusAttrInfoUI : UIBase
     public override async Task OpenSub()
     {
         if (_hintPref is not null) return;
-        PopupKit.DestroyChildren(_hintContainer);
+        NodeKit.DestroyChildren(_hintContainer);
         _hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("373012"), _hintContainer);
         hintsMade++;
     }
@@ -50,7 +50,7 @@ public class CareerBonusAttrInfoUI : UIBase
 
     public void _RefreshAttrContent()
     {
-        PopupKit.DestroyChildren(_careerBonusInfoContent);
+        NodeKit.DestroyChildren(_careerBonusInfoContent);
         _hintPref?.Node.SetActive(false);
         int cards = 0;
         foreach (var slot in CoreSystem.GetInstance().playerData.packetData.mainChar.careerSlots.slots)
@@ -93,7 +93,7 @@ public class CareerBonusAttrInfoUI : UIBase
 
     private void _Rows(Node? content, List<(int Index, int Value)> bonus)
     {
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         foreach (var (index, value) in bonus) _GetParsedAttrPref(index, value, content);
     }
 

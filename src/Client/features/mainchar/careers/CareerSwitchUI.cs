@@ -20,7 +20,7 @@ public class CareerSwitchUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _title = PopupKit.LabelIn(this.BoundNode("Title"));
+        _title = NodeKit.LabelIn(this.BoundNode("Title"));
         _content = this.BoundNode("Content");
         _tips = this.Bound<ButtonPlus>("Tips");
         _careerSlotPref = this.BoundNode("CareerSlotPref");
@@ -58,7 +58,7 @@ public class CareerSwitchUI : UIBase
     public void _RefreshContent()
     {
         refreshCount++;
-        PopupKit.DestroyChildren(_content);
+        NodeKit.DestroyChildren(_content);
         foreach (var slot in Hero.careerSlots.slots)
         {
             if (slot.career < 10) continue;

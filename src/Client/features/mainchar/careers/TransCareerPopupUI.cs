@@ -16,8 +16,8 @@ public class TransCareerPopupUI : UIBase
 
     public override void InitOnceComponents()
     {
-        title = PopupKit.LabelIn(this.BoundNode("Title"));
-        subDesc = PopupKit.LabelIn(this.BoundNode("SubDesc"));
+        title = NodeKit.LabelIn(this.BoundNode("Title"));
+        subDesc = NodeKit.LabelIn(this.BoundNode("SubDesc"));
         mats = this.BoundNode("Mats");
         costs = this.BoundNode("Costs");
         btns = this.BoundNode("Btns");
@@ -27,7 +27,7 @@ public class TransCareerPopupUI : UIBase
 
     private static void _Label(Node? root, string text, string colour)
     {
-        if (PopupKit.LabelIn(root) is not { } label) return;
+        if (NodeKit.LabelIn(root) is not { } label) return;
         label.Text = text;
         if (Engine.Graphics.Color.TryParseHtml(colour, out var c)) label.Color = c;
     }
@@ -77,7 +77,7 @@ public class TransCareerPopupUI : UIBase
         var hero = bag?.mainChar;
         if (hero is null) return;
         string row = CareerRules.Key(hero.career, hero.prom);
-        PopupKit.DestroyChildren(mats);
+        NodeKit.DestroyChildren(mats);
         var entries = new List<ItemBase>();
         for (int n = 1; n <= 3; n++)
         {
@@ -94,7 +94,7 @@ public class TransCareerPopupUI : UIBase
             var item = entry;
             (icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(() => _ItemPopup(item));
         }
-        PopupKit.DestroyChildren(costs);
+        NodeKit.DestroyChildren(costs);
         if (CareerRules.Gid(CareerRules.GrowthTable, row, "COST_IV_1") is { } currency)
             list.AddReqInvByGid(currency, CoreSystem.GetInstance().playerData.mainData.GetValueByGid(currency), CareerRules.Int(CareerRules.GrowthTable, row, "COST_V_1"), 0);
         foreach (var value in list.valueItemList.ToList())

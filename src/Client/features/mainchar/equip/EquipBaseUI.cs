@@ -283,7 +283,7 @@ public abstract partial class EquipBaseUI : UIBase
 
     public void _RefreshPageName(string strCode)
     {
-        if (PopupKit.LabelIn(pageName) is { } label) label.Text = StringTool.GetStrByCode(strCode);
+        if (NodeKit.LabelIn(pageName) is { } label) label.Text = StringTool.GetStrByCode(strCode);
     }
 
     public void _SetModelImageRoot(Node? parent)
@@ -354,7 +354,7 @@ public abstract partial class EquipBaseUI : UIBase
                 var group = equips?.Find(i.ToString(CultureInfo.InvariantCulture) + "/Group");
                 group?.Find("Bg")?.SetActive(!_HasEqItemByIndex(wear));
                 var container = group?.Find("Container");
-                PopupKit.DestroyChildren(container);
+                NodeKit.DestroyChildren(container);
                 if (_GetRegEquipByType(wear) is { } item && container is not null) await EquipSlotPref.GetParsedEquipSlotPref(item, container);
             }
         }

@@ -64,10 +64,10 @@ public partial class MainCharEquipUI
         try
         {
             curSetActSkType = skType;
-            PopupKit.DestroyChildren(compareLayer);
-            PopupKit.DestroyChildren(hintLayer);
+            NodeKit.DestroyChildren(compareLayer);
+            NodeKit.DestroyChildren(hintLayer);
             var list = _SetSkillList();
-            PopupKit.DestroyChildren(list);
+            NodeKit.DestroyChildren(list);
             if (skType is not (ActSkType.Active or ActSkType.Catch))
             {
                 _RebuildLayout(list);
@@ -134,7 +134,7 @@ public partial class MainCharEquipUI
             foreach (var other in _SetSkillList()?.GetComponentsInChildren<SkillIconPref>(includeInactive: true) ?? []) other.DisableSelector();
             icon.EnableSelector();
             _MarkSelectedSetActSkInfo(shown);
-            PopupKit.DestroyChildren(compareLayer);
+            NodeKit.DestroyChildren(compareLayer);
             await _SkillCards(skType, _UsedSkill(skType), shown);
         }
         finally

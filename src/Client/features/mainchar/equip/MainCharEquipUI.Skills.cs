@@ -83,7 +83,7 @@ public partial class MainCharEquipUI
     private Node? _Row(string path)
     {
         var row = skills?.Find(path);
-        PopupKit.DestroyChildren(row);
+        NodeKit.DestroyChildren(row);
         return row;
     }
 

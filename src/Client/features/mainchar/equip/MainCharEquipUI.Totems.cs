@@ -42,10 +42,10 @@ public partial class MainCharEquipUI
             if (!totemSkillIndexDic.TryGetValue((TotemType)totemType, out int slot) || Hero.charSkills.GetSkItemBySkIdx(slot) is not { } skill) return;
             var worn = _GetOnSkillTotem(totemType);
             _wornTotem = worn;
-            PopupKit.DestroyChildren(compareLayer);
-            PopupKit.DestroyChildren(hintLayer);
+            NodeKit.DestroyChildren(compareLayer);
+            NodeKit.DestroyChildren(hintLayer);
             var list = _TotemList();
-            PopupKit.DestroyChildren(list);
+            NodeKit.DestroyChildren(list);
             var candidates = TotemCandidates(worn);
             foreach (var entry in candidates)
             {
@@ -87,7 +87,7 @@ public partial class MainCharEquipUI
             foreach (var other in _TotemList()?.GetComponentsInChildren<SharedIcon>(includeInactive: true) ?? []) other.DisableCheckType();
             icon.EnableCheckType();
             _MarkSelectedTotem(totem);
-            PopupKit.DestroyChildren(compareLayer);
+            NodeKit.DestroyChildren(compareLayer);
             if (_wornTotem is { } worn && worn.guid == totem.guid)
             {
                 await _WornTotemCard(worn);

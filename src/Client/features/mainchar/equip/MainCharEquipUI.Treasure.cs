@@ -95,9 +95,9 @@ public partial class MainCharEquipUI
             if (_treasureSlotGid != slotGid) currentSelectTreasureBase = null;
             _treasureSlotGid = slotGid;
             var content = _TreasureContent();
-            PopupKit.DestroyChildren(hintLayer);
-            PopupKit.DestroyChildren(content);
-            PopupKit.DestroyChildren(compareLayer);
+            NodeKit.DestroyChildren(hintLayer);
+            NodeKit.DestroyChildren(content);
+            NodeKit.DestroyChildren(compareLayer);
             setTreasureRows.Clear();
             var ordered = data.treasureList.Select((t, n) => (t, n))
                 .OrderBy(x => _SlotOf(x.t.gid) is var s && s >= 0 ? s : 4).ThenBy(x => x.n).Select(x => x.t);
@@ -176,7 +176,7 @@ public partial class MainCharEquipUI
     private async Task _ShowTreasureChoice(TreasureBase treasure, Node? cell, int idx)
     {
         foreach (var other in _TreasureContent()?.Children.ToArray() ?? []) other.Find("Mid/Select")?.SetActive(false);
-        PopupKit.DestroyChildren(compareLayer);
+        NodeKit.DestroyChildren(compareLayer);
         string slotGid = Treasures.equipTreasure[idx];
         if (slotGid.IsNullOrZeroEmpty())
         {
@@ -187,7 +187,7 @@ public partial class MainCharEquipUI
         else
         {
             if (Treasures.GetTreasureByGid(slotGid) is not { } inSlot) return;
-            PopupKit.DestroyChildren(compareLayer);
+            NodeKit.DestroyChildren(compareLayer);
             _PlaceCards(await ItemPopupPref.GetTreasureCompareTypes(inSlot, () => _TakeTreasureOff(idx), treasure,
                 () => OnClickEquipTreasure(treasure.gid, slotGid, idx), compareLayer, (int)CardWidth));
         }

@@ -59,7 +59,7 @@ public class TreasureEffectUI : UIBase
     {
         var treasure = treasureBase!;
         var content = _Content();
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
         if (content is not null && treasureEffectPref is not null)
             foreach (var (key, text) in treasure.effectDict)
@@ -71,7 +71,7 @@ public class TreasureEffectUI : UIBase
                 row.Find("lock")?.SetActive(treasure.rank < r);
                 row.SetActive(true);
             }
-        PopupKit.LabelIn(titleText)?.TMPNormal(StringTool.GetStrByCode("290131"), TitleColour);
-        PopupKit.LabelIn(descText)?.TMPNormal(treasure.desc ?? "", DescColour);
+        NodeKit.LabelIn(titleText)?.TMPNormal(StringTool.GetStrByCode("290131"), TitleColour);
+        NodeKit.LabelIn(descText)?.TMPNormal(treasure.desc ?? "", DescColour);
     }
 }

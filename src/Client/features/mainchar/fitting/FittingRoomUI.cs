@@ -34,7 +34,7 @@ public class FittingRoomUI : UIBase
         avatar_data = DataTable.Get(Config.GameDB.keyAvatarDataDB);
         sample = this.BoundNode("Sample");
         var main = this.BoundNode("Main");
-        titleText = PopupKit.LabelIn(main?.Find("title/text"));
+        titleText = NodeKit.LabelIn(main?.Find("title/text"));
         avatarImage = main?.Find("avatar")?.GetComponent<RawImage>();
         btn_outfitReset = main?.Find("outfitReset/Group")?.GetComponent<ButtonPlus>();
         btn_interact = main?.Find("btn_interact/Group")?.GetComponent<ButtonPlus>();
@@ -103,13 +103,13 @@ public class FittingRoomUI : UIBase
         if (!isOn) return;
         _CloseAllContent();
         var content = scroll.GetComponent<ScrollRect>()?.Content?.Node ?? scroll;
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         foreach (var part in avatarList)
         {
             if (sample is null) break;
             var row = Node.Instantiate(sample, content);
             row.Find("Set")?.GetComponent<ButtonPlus>().On(() => _ChoosePart(part, type));
-            if (PopupKit.LabelIn(row) is { } name) name.Text = part.name ?? part.gid;
+            if (NodeKit.LabelIn(row) is { } name) name.Text = part.name ?? part.gid;
             row.SetActive(true);
         }
         scroll.SetActive(true);
@@ -123,7 +123,7 @@ public class FittingRoomUI : UIBase
         var worn = _Worn(type);
         var sender = Network.GetInstance().mudServerMgr;
         bool wornOne = worn is not null && worn.gid == part.gid;
-        if (PopupKit.LabelIn(button.Node) is { } caption) caption.TMPNormal(StringTool.GetStrByCode(wornOne ? TakeOffCode : WearCode), "#FFFFFF");
+        if (NodeKit.LabelIn(button.Node) is { } caption) caption.TMPNormal(StringTool.GetStrByCode(wornOne ? TakeOffCode : WearCode), "#FFFFFF");
         button.On(() =>
         {
             if (wornOne) sender?.SAvatarUnload?.SendData(part.gid, type);

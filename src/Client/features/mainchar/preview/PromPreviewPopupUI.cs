@@ -45,7 +45,7 @@ public class PromPreviewPopupUI : UIBase
     {
         await base.OpenSub();
         if (requireAmountButton is not null && !requireAmountButton.IsDestroyed) return;
-        PopupKit.DestroyChildren(requireAmountButtonContainer);
+        NodeKit.DestroyChildren(requireAmountButtonContainer);
         requireAmountButton = await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(RequireAmountButton.BundleName,
             RequireAmountButton.AssetName, requireAmountButtonContainer, null);
     }
@@ -57,27 +57,27 @@ public class PromPreviewPopupUI : UIBase
         textInfoPref = this.BoundNode("TextInfoPref");
         promPreviewTgl = this.BoundNode("PromPreviewTgl");
         bonusAttrPref = this.BoundNode("BonusAttrPref");
-        title = PopupKit.LabelIn(this.BoundNode("Title"));
+        title = NodeKit.LabelIn(this.BoundNode("Title"));
         standardButton = _Button("Button");
-        standardButtonText = PopupKit.LabelIn(this.BoundNode("BtnText"));
+        standardButtonText = NodeKit.LabelIn(this.BoundNode("BtnText"));
         attrContent = this.BoundNode("AttrContent");
         textInfoContent = this.BoundNode("TextInfoContent");
         unlockSkillInfoContent = this.BoundNode("UnlockSkillInfoContent");
         lockSkillInfoContent = this.BoundNode("LockSkillInfoContent");
         promInfoContent = this.BoundNode("PromInfoContent");
         tglContent = this.Bound<ToggleGroup>("TglContent");
-        unlockSkillInfoDesc = PopupKit.LabelIn(this.BoundNode("UnlockSkillInfoDesc"));
-        lockSkillInfoDesc = PopupKit.LabelIn(this.BoundNode("LockSkillInfoDesc"));
+        unlockSkillInfoDesc = NodeKit.LabelIn(this.BoundNode("UnlockSkillInfoDesc"));
+        lockSkillInfoDesc = NodeKit.LabelIn(this.BoundNode("LockSkillInfoDesc"));
         skillSv = this.Bound<ScrollRect>("SkillSV");
         back = _Button("Back");
         promModel = this.Bound<RawImage>("PromModel");
-        promDesc = PopupKit.LabelIn(this.BoundNode("PromDesc"));
+        promDesc = NodeKit.LabelIn(this.BoundNode("PromDesc"));
         requireAmountButtonContainer = this.BoundNode("RequireAmountButtonContainer");
         bonusAttr = _Button("BonusAttr");
         bonusAttrContent = this.BoundNode("BonusAttrContent");
         effectSv = this.Bound<ScrollRect>("EffectSV");
-        effectTitleText = PopupKit.LabelIn(this.BoundNode("UnlockEffectTitle"));
-        effectDescText = PopupKit.LabelIn(this.BoundNode("UnlockEffectDesc"));
+        effectTitleText = NodeKit.LabelIn(this.BoundNode("UnlockEffectTitle"));
+        effectDescText = NodeKit.LabelIn(this.BoundNode("UnlockEffectDesc"));
         _uiTween = this.Bound<TweenAnimation>("MainContent");
         if (bonusAttrContent.At<Label>("Title/Text") is { } heading) heading.Text = StringTool.GetStrByCode(BonusTitleCode);
     }
@@ -118,7 +118,7 @@ public class PromPreviewPopupUI : UIBase
         }
         if (tglContent is null) return;
         tglContent.Node.SetActive(true);
-        PopupKit.DestroyChildren(tglContent.Node);
+        NodeKit.DestroyChildren(tglContent.Node);
         if (tglContent.GetComponent<Image>() is { } background) background.Enabled = preview.listTglData.Count >= 2;
         for (int i = 0; i < preview.listTglData.Count; i++)
         {
@@ -169,7 +169,7 @@ public class PromPreviewPopupUI : UIBase
         // 1. clear what the refresh fills
         if (unlockSkillInfoDesc is not null) unlockSkillInfoDesc.Text = "";
         if (lockSkillInfoDesc is not null) lockSkillInfoDesc.Text = "";
-        foreach (var content in new[] { attrContent, textInfoContent, unlockSkillInfoContent, lockSkillInfoContent }) PopupKit.DestroyChildren(content);
+        foreach (var content in new[] { attrContent, textInfoContent, unlockSkillInfoContent, lockSkillInfoContent }) NodeKit.DestroyChildren(content);
         standardButton?.Node.SetActive(false);
         requireAmountButtonContainer?.SetActive(false);
 
@@ -240,7 +240,7 @@ public class PromPreviewPopupUI : UIBase
 
         // 11. the bonus attributes
         var rows = bonusAttrContent?.Find("Content");
-        PopupKit.DestroyChildren(rows);
+        NodeKit.DestroyChildren(rows);
         var values = data.bonusAttrs.GetFtAttrs();
         bool anyBonus = values.Any(v => v > 0);
         bonusAttrContent?.SetActive(anyBonus);

@@ -63,7 +63,7 @@ public class PetExploreStageUI : UIBase
     private void _RebuildRows()
     {
         var content = scrollRect?.Content?.Node;
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         foreach (var item in noticeItems) item.DeregisterNotice();
         noticeItems = [];
         if (exploreData is null || stageContentPref is null || content is null) return;

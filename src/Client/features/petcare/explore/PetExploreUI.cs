@@ -104,13 +104,13 @@ public partial class PetExploreUI : UIBase
         _petSelectTween = petSelectContent?.Find("main");
         // the panels come awake with the screen (their lists find their scroll rects) and wait hidden
         foreach (var panel in _Panels()) panel?.SetActive(false);
-        PopupKit.SetActive(exploreListHintPref?.Node, false);
-        PopupKit.SetActive(petSelectHintPref?.Node, false);
+        NodeKit.SetActive(exploreListHintPref?.Node, false);
+        NodeKit.SetActive(petSelectHintPref?.Node, false);
         status = 1;
     }
 
     private static void _Label(ButtonPlus? button, string code) =>
-        PopupKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(code), White);
+        NodeKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(code), White);
 
     public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
@@ -288,7 +288,7 @@ public partial class PetExploreUI : UIBase
         }
         await exploreQuestScroll.Refresh();
         exploreListHintPref?.ParsingEquipHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(exploreData.refreshCounts < 1 ? "350029" : "350018"));
-        PopupKit.SetActive(exploreListHintPref?.Node, exploreData.exploreList.Count == 0);
+        NodeKit.SetActive(exploreListHintPref?.Node, exploreData.exploreList.Count == 0);
         ListDraws++;
         _CloseLoading();
     }
@@ -311,7 +311,7 @@ public partial class PetExploreUI : UIBase
         Freeze();
         try
         {
-            PopupKit.DestroyChildren(newestGroupContent);
+            NodeKit.DestroyChildren(newestGroupContent);
             if (exploreData?.exploreGroupList.FirstOrDefault(g => g.groupId == exploreData.currentExploreGroupID) is { } group && newestGroupContent is { } area)
             {
                 _TitleRow(await EPManager.GetInstance().LoadWithClone<PetExploreListPref>(PetExploreListPref.BundleName, PetExploreListPref.AssetName, area, null), group);
@@ -332,7 +332,7 @@ public partial class PetExploreUI : UIBase
         {
             if (exploreData is null || currentSelectGroupContent is not { } area) return;
             exploreData.selectExploreGroup.Sort(ExploreData.ExploreGroupSort);
-            PopupKit.DestroyChildren(area);
+            NodeKit.DestroyChildren(area);
             foreach (var group in exploreData.selectExploreGroup.ToList())
             {
                 _TitleRow(await EPManager.GetInstance().LoadWithClone<PetExploreListPref>(PetExploreListPref.BundleName, PetExploreListPref.AssetName, area, null), group);

@@ -47,7 +47,7 @@ public class PetResetUI : PetShopOnePickScreen
     protected override async Task OpenMore()
     {
         if (requireAmountButton is not null) return;
-        PopupKit.DestroyChildren(requireBtnContainer);
+        NodeKit.DestroyChildren(requireBtnContainer);
         requireAmountButton = await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(RequireAmountButton.BundleName, RequireAmountButton.AssetName, requireBtnContainer, null);
     }
 
@@ -68,7 +68,7 @@ public class PetResetUI : PetShopOnePickScreen
         curLevel?.TMPNormal(StringTool.ReplaceSystemTagWithValue_OrderForPreQQ("123", null, [mobItem.lv.ToString(CultureInfo.InvariantCulture)]), White);
         IconParts.Picture(resetRank, atlas?.GetRankIconByRankType(PetRelease.BaseQuality(mobItem)));
         resetLevel?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order(ResetLevelCode, null, ["1"]), White);
-        PopupKit.DestroyChildren(matsContainer);
+        NodeKit.DestroyChildren(matsContainer);
         foreach (var entry in PetReset.GetReturnItemDatas(mobItem))
         {
             if (entry.gid.IsNullOrZeroEmpty() || entry.amount == 0) continue;

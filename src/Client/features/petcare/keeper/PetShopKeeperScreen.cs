@@ -80,12 +80,12 @@ public abstract class PetShopKeeperScreen : UIBase
         await OpenMore();
         if (middleBottomHint is null)
         {
-            PopupKit.DestroyChildren(hintLayerMiddleBottom);
+            NodeKit.DestroyChildren(hintLayerMiddleBottom);
             middleBottomHint = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(EmptyHintCode), hintLayerMiddleBottom);
         }
         if (topHint is null)
         {
-            PopupKit.DestroyChildren(hintLayerTop);
+            NodeKit.DestroyChildren(hintLayerTop);
             topHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(TopHintCode), hintLayerTop);
         }
         if (mobListScrollView is { CellTemplate: not null, IsInitialized: false } pets) await pets.Init();

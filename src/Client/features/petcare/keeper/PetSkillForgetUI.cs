@@ -71,7 +71,7 @@ public class PetSkillForgetUI : PetShopOnePickScreen
 
     private static async Task _FillRow(Node? content, Label? noneHint, bool any, MobSkillSlot[] slots, string? guid)
     {
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         noneHint?.Node.SetActive(!any);
         if (!any) return;
         foreach (var slot in slots)

@@ -75,11 +75,11 @@ public partial class PetCombineUI : UIBase
         lineContents.AddRange(lineNode?.Children ?? []);
         for (int i = 0; i < slotContents.Count && i < RoleCodes.Length; i++)
             slotContents[i].Find("role")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(RoleCodes[i]), "#B3B3B3");
-        PopupKit.DestroyChildren(_emptyNode);
+        NodeKit.DestroyChildren(_emptyNode);
         hintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, "", _emptyNode);
         infoBtn = info?.Find("Group")?.GetComponent<ButtonPlus>();
         descText = mainContent?.Find("front/desc")?.GetComponent<Label>();
-        PopupKit.DestroyChildren(_completeNode);
+        NodeKit.DestroyChildren(_completeNode);
         requireAmountButton = await RequireAmountButton.GetParsedRequireAmountButton(CoinGid, 0, 0, "", null, "", _completeNode);
         mainContent?.SetActive(false);
         middleBottomContent?.SetActive(false);
@@ -261,7 +261,7 @@ public partial class PetCombineUI : UIBase
             var empty = new SharedIconCellData();
             empty.action = cell => _BindEmptyCell(cell, itemTypes, loadEvent);
             grid.Insert(0, new RecycleRow(new Vector2(CellPixels, CellPixels), empty));
-            PopupKit.SetActive(hintPref?.Node, false);
+            NodeKit.SetActive(hintPref?.Node, false);
         }
         else
         {
@@ -384,7 +384,7 @@ public partial class PetCombineUI : UIBase
 
     private Node? _Holder(int index) => index >= 0 && index < slotContents.Count ? slotContents[index].Find("item") : null;
 
-    private void _ClearItemSlot(int index) => PopupKit.DestroyChildren(_Holder(index));
+    private void _ClearItemSlot(int index) => NodeKit.DestroyChildren(_Holder(index));
 
     private Task _RefreshSlotIcon(int index) => index is 1 or 2 ? _RefreshPetSlot(index) : _RefreshItemSlot(index);
 
@@ -406,7 +406,7 @@ public partial class PetCombineUI : UIBase
     private async Task _RefreshPetSlot(int index)
     {
         var holder = _Holder(index);
-        PopupKit.DestroyChildren(holder);
+        NodeKit.DestroyChildren(holder);
         if (holder is null || myPacketData?.GetMobItemByGuid(Slots.GetSelectSlot(index)) is not { } pet) return;
         (await _CloneIcon(holder))?.GetParsedMobIcon(pet, false, SlotPixels);
     }

@@ -127,7 +127,7 @@ public class PetTreasureUI : UIBase
         if (maxLevelHintPref is null)
         {
             var holder = middleBottomContent?.Find("maxLevel");
-            PopupKit.DestroyChildren(holder);
+            NodeKit.DestroyChildren(holder);
             maxLevelHintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(MaxHintCode), holder);
         }
     }
@@ -167,7 +167,7 @@ public class PetTreasureUI : UIBase
         }
         else
         {
-            PopupKit.DestroyChildren(treasureMaterialContent);
+            NodeKit.DestroyChildren(treasureMaterialContent);
             maxLevelHintPref?.Node.SetActive(true);
             enableBtn?.Node.Parent?.SetActive(false);
             disableBtn?.Node.Parent?.SetActive(false);
@@ -182,7 +182,7 @@ public class PetTreasureUI : UIBase
 
     private void _SetTreasureAttrs(TreasureBase t)
     {
-        PopupKit.DestroyChildren(treasureAttsContent);
+        NodeKit.DestroyChildren(treasureAttsContent);
         if (treasureAttrs is null || treasureAttsContent is null) return;
         foreach (var (index, value) in t.GetAttrsValue())
         {
@@ -202,7 +202,7 @@ public class PetTreasureUI : UIBase
     private async Task _SetMaterial(TreasureBase t)
     {
         bool rankUp = t.IsNeedRankUp();
-        PopupKit.DestroyChildren(treasureMaterialContent);
+        NodeKit.DestroyChildren(treasureMaterialContent);
         var costs = rankUp ? t.GetRankUpMaterial() : t.GetLevelUpMaterial();
         int cost = rankUp ? t.GetRankUpCost() : t.GetLevelUpCost();
         bool isMaterialEnough = true, coinEnough = _Coins >= cost;

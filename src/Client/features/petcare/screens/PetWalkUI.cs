@@ -299,7 +299,7 @@ public class PetWalkUI : UIBase
             mobInfoSharedIcon?.GetParsedMobIcon(pet, false, CellPixels);
             mobInfoSharedIcon?.mobType?.Find("Status")?.SetActive(false);
             var items = mobInfoContent.Find("bg/items");
-            PopupKit.DestroyChildren(items);
+            NodeKit.DestroyChildren(items);
             await NextFrame();
             int found = 0;
             foreach (var item in Bag.matItemList.Where(m => m.category == IntimacyCategory).ToList())

@@ -68,7 +68,7 @@ public class SimpleCampaignUI : UIBase
         try
         {
             // each show starts from empty holders, so that showing the screen again repeats no icon
-            foreach (var button in buttons) PopupKit.DestroyChildren(button?.Node.Find("MobIconContainer"));
+            foreach (var button in buttons) NodeKit.DestroyChildren(button?.Node.Find("MobIconContainer"));
             for (int i = 0; i < Realms.Length; i++)
             {
                 if (RealmPet(Realms[i].Stage) is not { } gid) continue;

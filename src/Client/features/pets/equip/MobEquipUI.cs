@@ -131,7 +131,7 @@ public partial class MobEquipUI : EquipBaseUI
         _Text(levelUp, "Btn/Text", "260183");
         _Text(rankUp, "Btn/Text", RankUpTitleCode);
         _Text(evolution, "Btn/Text", EvoTitleCode);
-        if (PopupKit.LabelIn(wearFitting?.Node) is { } wear) wear.Text = StringTool.GetStrByCode("410435");
+        if (NodeKit.LabelIn(wearFitting?.Node) is { } wear) wear.Text = StringTool.GetStrByCode("410435");
         _InitSkillPages();
         _InitHeaderComponents();
     }
@@ -144,7 +144,7 @@ public partial class MobEquipUI : EquipBaseUI
         for (int i = 0; i < tabs.Length && i < tabCodes.Length; i++) _Text(tabs[i]?.Node, "Text", tabCodes[i]);
         _Text(levelUp, "MaxLevelHint", "220046");
         _Text(evolution, "MaxEvoHint", "220046");
-        if (PopupKit.LabelIn(unloadFitting?.Node) is { } unload) unload.Text = StringTool.GetStrByCode("220031");
+        if (NodeKit.LabelIn(unloadFitting?.Node) is { } unload) unload.Text = StringTool.GetStrByCode("220031");
     }
 
     public override void _InitEvents()
@@ -346,7 +346,7 @@ public partial class MobEquipUI : EquipBaseUI
     {
         if (curMobItem is not { } pet) return;
         intimacyLevel?.SetActive(true);
-        if (PopupKit.LabelIn(intimacyLevel) is { } text) text.Text = pet.intinacyLv.ToString(CultureInfo.InvariantCulture);
+        if (NodeKit.LabelIn(intimacyLevel) is { } text) text.Text = pet.intinacyLv.ToString(CultureInfo.InvariantCulture);
     }
 
     public void _RefreshStatus()
@@ -354,7 +354,7 @@ public partial class MobEquipUI : EquipBaseUI
         if (curMobItem is not { } pet) return;
         bool busy = pet.status != (int)MobStatusType.None;
         statusBadge?.SetActive(busy);
-        if (busy && PopupKit.LabelIn(statusBadge) is { } text) text.Text = pet.statusTypeDesc;
+        if (busy && NodeKit.LabelIn(statusBadge) is { } text) text.Text = pet.statusTypeDesc;
     }
 
     private void _CommonRefresh()

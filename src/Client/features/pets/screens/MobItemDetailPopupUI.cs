@@ -258,7 +258,7 @@ public class MobItemDetailPopupUI : UIBase
     public async Task SetSkill(MobItem mobItem)
     {
         ArgumentNullException.ThrowIfNull(mobItem);
-        PopupKit.DestroyChildren(ultSkContent);
+        NodeKit.DestroyChildren(ultSkContent);
         shownUltimate = null;
         if (mobItem.regSkills.GetSkItemBySkIdx((int)SkIndexMob.PTSK_TRICK) is not UltSkItem ultimate) return;
         await _UltimateIcon(ultimate);
@@ -309,7 +309,7 @@ public class MobItemDetailPopupUI : UIBase
         ultimate.ParsingSkItem(ultimateGid, ultSkillLv);
         ultimate.cid = DataTable.Str("skill_base_active", ultimateGid + ultSkillLv.ToString(CultureInfo.InvariantCulture), "SKILL_ICON");
         ultimate.SetUnlock(1);
-        PopupKit.DestroyChildren(ultSkContent);
+        NodeKit.DestroyChildren(ultSkContent);
         await _UltimateIcon(ultimate);
         if (ultSkContent?.GetComponent<RectTransform>() is { } content) LayoutRebuilder.ForceRebuildLayoutImmediate(content);
         _FinishCounts();

@@ -91,8 +91,8 @@ public class PetSkillForgetInfoPopupUI : UIBase
             if (skillName is not null) skillName.Text = skill.name ?? "";
             if (skillType is not null) skillType.Text = skill.skEquipTypeDesc;
             if (skillDesc is not null) skillDesc.Text = skill.desc ?? "";
-            PopupKit.DestroyChildren(skillContainer);
-            PopupKit.DestroyChildren(mats);
+            NodeKit.DestroyChildren(skillContainer);
+            NodeKit.DestroyChildren(mats);
             await SkillIconPref.GetParsedSkillIconPref(skillContainer, skill, 0);
             await ShowReturns(PetSkillForget.GetReturnItemDatas(skill));
             if (skillContainer?.GetComponent<RectTransform>() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
@@ -107,7 +107,7 @@ public class PetSkillForgetInfoPopupUI : UIBase
     /// <summary>One row per returned entry with a gid and an amount; the tips line when there is none.</summary>
     public async Task ShowReturns(IReadOnlyList<PetShopReturnItemData>? list)
     {
-        PopupKit.DestroyChildren(mats);
+        NodeKit.DestroyChildren(mats);
         bool any = false;
         foreach (var entry in list ?? [])
         {

@@ -155,7 +155,7 @@ public partial class PetSkillResearchUI : UIBase
         await ValueInfoUI.Show(CloseSelf, false);
         if (topHint is null)
         {
-            PopupKit.DestroyChildren(hintLayerTop);
+            NodeKit.DestroyChildren(hintLayerTop);
             topHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(NoSelectionCode), hintLayerTop);
         }
         await _InitExtraItemPref();
@@ -164,7 +164,7 @@ public partial class PetSkillResearchUI : UIBase
 
     private async Task _InitExtraItemPref()
     {
-        PopupKit.DestroyChildren(extraRequireItemContainer);
+        NodeKit.DestroyChildren(extraRequireItemContainer);
         extraMaterials = new AmountPref?[ResearchData.extraRequireItemCount];
         for (int i = 0; i < extraMaterials.Length; i++)
             extraMaterials[i] = await AmountPref.GetParsedAmountPrefWithNormalAmount(new ItemBase(), extraRequireItemContainer, -1, IconPixels);
@@ -172,7 +172,7 @@ public partial class PetSkillResearchUI : UIBase
 
     private async Task _InitRequireButtonPref()
     {
-        PopupKit.DestroyChildren(researchBtnContainer);
+        NodeKit.DestroyChildren(researchBtnContainer);
         researchBtn = await RequireAmountButton.GetParsedRequireAmountButton("IT00001", 0, 0, "", null, "", researchBtnContainer);
     }
 
@@ -215,7 +215,7 @@ public partial class PetSkillResearchUI : UIBase
         _FreezeUI();
         try
         {
-            PopupKit.DestroyChildren(skillList);
+            NodeKit.DestroyChildren(skillList);
             var list = GetResearshSkListBySkillElemType(skillElemType);
             list.Sort((a, b) => PetSkillLearn.MobLearnSkillComparision(a, b, false));
             foreach (var skill in list)
@@ -280,13 +280,13 @@ public partial class PetSkillResearchUI : UIBase
                 researchSkillCd.Text = string.Format(CultureInfo.InvariantCulture, StringTool.GetStrByCode(CooldownCode), "#FF0000", skill.maxCd);
                 researchSkillCd.Node.SetActive(skill.maxCd > 0);
             }
-            PopupKit.DestroyChildren(researchSkillContainer);
+            NodeKit.DestroyChildren(researchSkillContainer);
             if (await SkillIconPref.GetParsedSkillIconPref(researchSkillContainer, skill, PetSkillLearn.GetSkillRarityByGid(skill.gid)) is { } icon)
                 SkillIconPress.Of(icon).On(() => PopupKit.SkillPopup?.Emit(skill), ButtonClickSoundType.Common, null, 1f, 0.1f);
             if (Overtaken()) return;
             if (basicResearchChance is not null) basicResearchChance.Text = _Dec(data.basicResearchChance);
             if (finalResearchChance is not null) finalResearchChance.Text = FinalChanceText(data.CalculateTotalResearchChance(), ResearchData.CalculateAdditionalResearchChance());
-            PopupKit.DestroyChildren(standardRequireItemContainer);
+            NodeKit.DestroyChildren(standardRequireItemContainer);
             foreach (var material in data.standardRequireItems)
             {
                 material.amount = _Owned(material.gid);

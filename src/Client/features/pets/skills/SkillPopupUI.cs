@@ -44,7 +44,7 @@ public class SkillPopupUI : UIBase
     {
         if (obj is not SkItem skill) return;
         var totem = CoreSystem.GetInstance().playerData?.packetData?.mainChar.onPlayerTotem.FirstOrDefault(t => t.fitSkillId == skill.gid);
-        PopupKit.DestroyChildren(skillContainer);
+        NodeKit.DestroyChildren(skillContainer);
         if (await SkillIconPref.GetParsedSkillIconPref(skillContainer, skill, 0) is { } icon) IconParts.Show(icon.lockSpf, false);
         if (skillName is not null) skillName.Text = skill.name ?? "";
         if (skillType is not null) skillType.Text = skill.skEquipTypeDesc;

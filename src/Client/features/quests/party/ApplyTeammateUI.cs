@@ -70,7 +70,7 @@ public partial class ApplyTeammateUI : UIBase
         podcastBtn = middle?.At<ButtonPlus>("podcast/Group");
         titleText = middle?.Find("title")?.GetComponentInChildren<Label>(includeInactive: true);
         titleText?.TMPNormal(StringTool.GetStrByCode("340021"), White);
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         middle?.SetActive(false);
         status = 1;
     }
@@ -216,7 +216,7 @@ public partial class ApplyTeammateUI : UIBase
 
     private async Task _Fill(List<CardBase> cards, bool isNeedWait, Func<Task> refresh)
     {
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         if (isNeedWait)
         {
             SocialKit.ShowLoading();
@@ -233,7 +233,7 @@ public partial class ApplyTeammateUI : UIBase
             added++;
         }
         await scrollView.Refresh();
-        PopupKit.SetActive(hintPref?.Node, added == 0);
+        NodeKit.SetActive(hintPref?.Node, added == 0);
         ChangeCountText();
         ShownRows = added;
         FillsDone++;

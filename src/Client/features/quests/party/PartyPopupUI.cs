@@ -243,7 +243,7 @@ public partial class PartyPopupUI : UIBase
         teamInfo?.SetActive(false);
         teamInvite?.SetActive(false);
         teamSearch?.SetActive(false);
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
     }
 
     /// <summary>Hides the panels; a list waiting for a fresh reply shows the loading overlay for half a second first.</summary>
@@ -306,7 +306,7 @@ public partial class PartyPopupUI : UIBase
     private async Task _RefreshList(RecycleView? list, int count, bool needWait)
     {
         if (list is not null) await list.Refresh();
-        PopupKit.SetActive(hintPref?.Node, count == 0);
+        NodeKit.SetActive(hintPref?.Node, count == 0);
         if (needWait) SocialKit.CloseLoading();
     }
 

@@ -18,7 +18,7 @@ public partial class ProfilePopupUI
         var select = characterTitleContent?.Find("select");
         string name = characterTitleSystem?.GetTitleName(rankTitleNumber) ?? "";
         select?.GetComponent<Label>()?.TMPNormal(name, White);
-        PopupKit.SetActive(select, !name.IsNullOrZeroEmpty());
+        NodeKit.SetActive(select, !name.IsNullOrZeroEmpty());
     }
 
     private List<Toggle> _TitleTabs() =>
@@ -67,7 +67,7 @@ public partial class ProfilePopupUI
             int count = 0;
             string? flags = CoreSystem.GetInstance().playerData.mainData.listTitle;
             var fresh = NoticeTool.GetNoticeData<List<string>>(TitleNoticeKey, []) ?? [];
-            PopupKit.DestroyChildren(list);
+            NodeKit.DestroyChildren(list);
             await NextFrame();
             var group = list?.GetComponent<ToggleGroup>();
             var titles = new List<CharacterTitle.TitleBase>();
@@ -83,7 +83,7 @@ public partial class ProfilePopupUI
             if (count > 0) _TitleRow(list, group, StringTool.GetStrByCode("410474"), false, () => rankTitleNumber = 0);
             NoticeTool.SaveNoticeData(TitleNoticeKey, fresh);
             NoticeManager.Notify(NoticeConditionRegister.NoticeHasNewTitle);
-            PopupKit.SetActive(titleListEmptyHint?.Node, count == 0);
+            NodeKit.SetActive(titleListEmptyHint?.Node, count == 0);
         });
     }
 
@@ -158,7 +158,7 @@ public partial class ProfilePopupUI
         {
             _OpenPanel(changeHeadIconContent);
             var slot = changeHeadIconContent?.Find("main/result");
-            PopupKit.DestroyChildren(slot);
+            NodeKit.DestroyChildren(slot);
             await NextFrame();
             _preview = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, slot, null);
             _preview?.GetNormalUse(Profile_Data?.picture, Profile_Data?.frame, null, 256);
@@ -345,9 +345,9 @@ public partial class ProfilePopupUI
             if (i < list.Count)
             {
                 select?.GetComponent<Label>()?.TMPNormal(characterAndFamilyLabelSystem?.GetLabelName(list[i]) ?? "", NameColour);
-                PopupKit.SetActive(select, true);
+                NodeKit.SetActive(select, true);
             }
-            else PopupKit.SetActive(select, false);
+            else NodeKit.SetActive(select, false);
         }
         labelValue = IntTool.CombineInOne(list.Where(id => id >= 0 && id < Config.UIVal.maxbits).ToList(), Config.UIVal.maxbits);
     }
@@ -367,7 +367,7 @@ public partial class ProfilePopupUI
             var preset = ProfileRules.DecodeLabels(labelValue).ToHashSet();
             ChosenLabels.Clear();
             var list = changeFilterContent?.Find("main/scrollview/Content");
-            PopupKit.DestroyChildren(list);
+            NodeKit.DestroyChildren(list);
             await NextFrame();
             _LabelCounter();
             var labels = new List<CharacterAndFamilyLabel.CharacterAndFamilyLabelBase>();

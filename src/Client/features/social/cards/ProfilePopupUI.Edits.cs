@@ -50,7 +50,7 @@ public partial class ProfilePopupUI
         foreach (var (path, code) in tabs)
         {
             var tab = panel.At<Toggle>(path);
-            var text = PopupKit.LabelIn(tab?.Node.Find("Text"));
+            var text = NodeKit.LabelIn(tab?.Node.Find("Text"));
             if (tab is null || text is null) continue;
             text.TMPMaterial(StringTool.GetStrByCode(code), tab.IsOn ? White : Brown, tab.IsOn ? OnFont : OffFont);
         }
@@ -69,7 +69,7 @@ public partial class ProfilePopupUI
         await WhileFrozen(async () =>
         {
             int count = 0;
-            PopupKit.DestroyChildren(content);
+            NodeKit.DestroyChildren(content);
             await NextFrame();
             foreach (var pet in _candidates.Where(p => p.element == element).ToList())
             {
@@ -79,7 +79,7 @@ public partial class ProfilePopupUI
                 _IconButton(icon).On(() => _PickPet(pet), ButtonClickSoundType.Common);
                 if (pet.clientType == 1) icon.EnableCheckType();
             }
-            PopupKit.SetActive(showMobEmptyText, count == 0);
+            NodeKit.SetActive(showMobEmptyText, count == 0);
         });
     }
 
@@ -109,14 +109,14 @@ public partial class ProfilePopupUI
         var slots = changeShowMobContent?.Find("main/mobs")?.Children.ToList() ?? [];
         await WhileFrozen(async () =>
         {
-            foreach (var slot in slots) PopupKit.DestroyChildren(slot.Find("Icon"));
+            foreach (var slot in slots) NodeKit.DestroyChildren(slot.Find("Icon"));
             await NextFrame();
             for (int i = 0; i < slots.Count && i < PickedPets.Count; i++)
             {
                 var pet = PickedPets[i];
                 var icon = await SharedIcon.GetParsedMobIcon(pet, false, 190, slots[i].Find("Icon"));
                 if (icon is null) continue;
-                PopupKit.SetActive(icon.mobStatus, false);
+                NodeKit.SetActive(icon.mobStatus, false);
                 _IconButton(icon).On(() => _UnpickPet(pet), ButtonClickSoundType.Common);
             }
         });
@@ -150,7 +150,7 @@ public partial class ProfilePopupUI
         var picked = PickedPets.ToList();
         await _SetProfileShowingMob(picked);
         _ClosePanel(changeShowMobContent);
-        PopupKit.SetActive(showMobEmptyText, false);
+        NodeKit.SetActive(showMobEmptyText, false);
         _SetMyShowingMob(picked);
     }
 
@@ -200,7 +200,7 @@ public partial class ProfilePopupUI
             {
                 if (CoreSystem.GetInstance().playerData.mainData.mobi < cost) _GoToIAPShop();
                 else playerData?.SChangeCharacterName(name);
-                PopupKit.SetActive(changeNameContent, false);
+                NodeKit.SetActive(changeNameContent, false);
             }, "", null);
     }
 

@@ -92,7 +92,7 @@ public partial class ProfilePopupUI : UIBase
         copyIdBtn = main.At<ButtonPlus>("myIdTag/copy/Group");
         closeUIBtn = this.BoundNode("Return")?.GetComponent<ButtonPlus>();
         titleNotice = main.At<NoticeItem>("title/noticeItem");
-        panelTitleText = PopupKit.LabelIn(this.BoundNode("Title"));
+        panelTitleText = NodeKit.LabelIn(this.BoundNode("Title"));
         nameText = main.At<Label>("characterName");
         levelText = main.At<Label>("characterLv/lv/text");
         familyNameText = main.At<Label>("family/content/name");
@@ -111,7 +111,7 @@ public partial class ProfilePopupUI : UIBase
         myIdText?.TMPNormal(RichTextParser.Escape(Player.Hero()?.guid ?? ""), White);
         titleListEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("240078"), changeTitleContent?.Find("main/empty"));
         _animatorControl = this.BoundNode("Animator")?.GetComponent<AnimationControl>();
-        PopupKit.SetActive(containerContent, false);
+        NodeKit.SetActive(containerContent, false);
         status = 1;
     }
 
@@ -162,7 +162,7 @@ public partial class ProfilePopupUI : UIBase
     public override void OnClose()
     {
         status = 2;
-        PopupKit.SetActive(containerContent, false);
+        NodeKit.SetActive(containerContent, false);
     }
 
     public override void OnRelease()
@@ -179,7 +179,7 @@ public partial class ProfilePopupUI : UIBase
         Profile_Data = playerData.cardData.MainCharCard;
         await _SetCharValue(Profile_Data);
         HudKit.Close(UIProperty.DoubleCheckUI);
-        PopupKit.SetActive(changeNameContent, false);
+        NodeKit.SetActive(changeNameContent, false);
     }
 
     /// <summary>The player's currencies as the currency panel lists them.</summary>
@@ -211,10 +211,10 @@ public partial class ProfilePopupUI : UIBase
             }
             else
             {
-                PopupKit.SetActive(titleNotice, false);
-                PopupKit.SetActive(headIconNotice, false);
+                NodeKit.SetActive(titleNotice, false);
+                NodeKit.SetActive(headIconNotice, false);
             }
-            PopupKit.SetActive(containerContent, true);
+            NodeKit.SetActive(containerContent, true);
         });
     }
 
@@ -232,13 +232,13 @@ public partial class ProfilePopupUI : UIBase
             myIdText?.TMPNormal(RichTextParser.Escape(hero.guid ?? ""), White);
             _ShowTitle();
 
-            PopupKit.DestroyChildren(headIconContent);
-            PopupKit.DestroyChildren(familyIconContent);
+            NodeKit.DestroyChildren(headIconContent);
+            NodeKit.DestroyChildren(familyIconContent);
             await NextFrame();
             var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, headIconContent, null);
             icon?.GetNormalUse(data.picture, data.frame, _ChangeHeadInfo, 210);
             headIconNotice = icon?.normalNoticeItem;
-            PopupKit.SetActive(headIconNotice, false);
+            NodeKit.SetActive(headIconNotice, false);
             headIconBtn = icon?.normalUse?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
             bool hasFamily = data.HasFamily();
             if (hasFamily)
@@ -270,17 +270,17 @@ public partial class ProfilePopupUI : UIBase
             powerText?.TMPNormal(HudKit.Digits(hero.power), White);
             introText?.TMPNormal(data.intro.IsNullOrZeroEmpty() ? "" : RichTextParser.Escape(data.intro), NameColour);
 
-            PopupKit.SetActive(nameSettingBtn, isCharacterSelf);
-            PopupKit.SetActive(introSettingBtn, isCharacterSelf);
-            PopupKit.SetActive(currencyBtn, isCharacterSelf);
-            PopupKit.SetActive(familyIconContent, hasFamily);
-            PopupKit.SetActive(serviceContent, hasFamily);
+            NodeKit.SetActive(nameSettingBtn, isCharacterSelf);
+            NodeKit.SetActive(introSettingBtn, isCharacterSelf);
+            NodeKit.SetActive(currencyBtn, isCharacterSelf);
+            NodeKit.SetActive(familyIconContent, hasFamily);
+            NodeKit.SetActive(serviceContent, hasFamily);
         });
     }
 
     private void _ClearProfileShowingMob()
     {
-        foreach (var slot in showMobContent?.Children ?? []) PopupKit.DestroyChildren(slot.Find("Icon"));
+        foreach (var slot in showMobContent?.Children ?? []) NodeKit.DestroyChildren(slot.Find("Icon"));
     }
 
     private async Task _SetProfileShowingMob(IReadOnlyList<MobItem> mobs)
@@ -289,7 +289,7 @@ public partial class ProfilePopupUI : UIBase
         for (int i = 0; i < slots.Count && i < mobs.Count; i++)
         {
             var icon = await SharedIcon.GetParsedMobIcon(mobs[i], false, 190, slots[i].Find("Icon"));
-            PopupKit.SetActive(icon?.mobStatus, false);
+            NodeKit.SetActive(icon?.mobStatus, false);
         }
     }
 
@@ -303,7 +303,7 @@ public partial class ProfilePopupUI : UIBase
         if (!isCharacterSelf || currencyContent is null) return;
         SocialKit.Write(currencyContent, "main/name/bg/text", "240084");
         var list = currencyContent.Find("main/scrollview/Content");
-        PopupKit.DestroyChildren(list);
+        NodeKit.DestroyChildren(list);
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
         foreach (var (gid, amount) in GetAllCurrency())
         {

@@ -67,7 +67,7 @@ public class SmallCardUI : UIBase
         familyBtn = _Button(SmallCardRules.Family);
         familyRankChangeBtn = _Button(SmallCardRules.FamilyRankChange);
         kickFromFamilyBtn = _Button(SmallCardRules.KickFromFamily);
-        PopupKit.SetActive(mainContent, false);
+        NodeKit.SetActive(mainContent, false);
         status = 1;
     }
 
@@ -134,7 +134,7 @@ public class SmallCardUI : UIBase
     {
         status = 2;
         refresh.Clear();
-        PopupKit.SetActive(mainContent, false);
+        NodeKit.SetActive(mainContent, false);
     }
 
     private async Task _SetHeadIcon()
@@ -142,7 +142,7 @@ public class SmallCardUI : UIBase
         if (playerCard is not { } card) return;
         await WhileFrozen(async () =>
         {
-            PopupKit.DestroyChildren(headicon);
+            NodeKit.DestroyChildren(headicon);
             await NextFrame();
             var icon = await SocialKit.Portrait(headicon, card, PortraitSize);
             // the portrait of that size fits its anchor
@@ -156,7 +156,7 @@ public class SmallCardUI : UIBase
         if (playerCard is not { } card) return;
         await WhileFrozen(async () =>
         {
-            PopupKit.DestroyChildren(familyIcon);
+            NodeKit.DestroyChildren(familyIcon);
             await NextFrame();
             await SocialKit.FamilyEmblem(familyIcon, card);
         });
@@ -202,7 +202,7 @@ public class SmallCardUI : UIBase
         banListBtn.On(() => _BlackList(capture), ButtonClickSoundType.Common, null, 1f, 0.1f);
         teamBtn.On(_Team, ButtonClickSoundType.Common, null, 1f, 0.1f);
         familyBtn.On(() => _Family(capture), ButtonClickSoundType.Common, null, 1f, 0.1f);
-        PopupKit.SetActive(mainContent, true);
+        NodeKit.SetActive(mainContent, true);
         refreshCount++;
         SocialKit.CloseLoading();
     }
@@ -235,14 +235,14 @@ public class SmallCardUI : UIBase
         foreach (var (group, rows) in _Locks)
         {
             if (unlock.GetUnlockInfoByQuestGroupId(group) is not { } info) continue;
-            foreach (string row in rows) PopupKit.SetActive(_Button(row)?.Node.Find("lock"), !info.IsUnlock());
+            foreach (string row in rows) NodeKit.SetActive(_Button(row)?.Node.Find("lock"), !info.IsUnlock());
         }
     }
 
     private void _FunctionDif()
     {
         var shown = SmallCardRules.Rows(cardFunctionType);
-        foreach (string row in SmallCardRules.AllRows) PopupKit.SetActive(functionContent?.Find(row), shown.Contains(row));
+        foreach (string row in SmallCardRules.AllRows) NodeKit.SetActive(functionContent?.Find(row), shown.Contains(row));
     }
 
     private bool _HasTeam() =>

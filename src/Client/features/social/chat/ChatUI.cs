@@ -250,7 +250,7 @@ public partial class ChatUI : UIBase
     /// <summary>Makes each list's cell pool once, while the window shows (a list finds its scroll area when it first wakes).</summary>
     private async Task _InitLists()
     {
-        PopupKit.SetActive(maximize?.Node, true);
+        NodeKit.SetActive(maximize?.Node, true);
         foreach (var list in _AllLists())
         {
             if (list is null || list.IsInitialized) continue;
@@ -262,7 +262,7 @@ public partial class ChatUI : UIBase
             list.Node.SetActive(shown);
         }
         // as the panel is now, which a tap on the bar during the lists' set-up may have changed
-        PopupKit.SetActive(maximize?.Node, isMaximize);
+        NodeKit.SetActive(maximize?.Node, isMaximize);
     }
 
     public override void OnShow(object? obj) => _ShowUI().Forget(nameof(ChatUI));
@@ -283,17 +283,17 @@ public partial class ChatUI : UIBase
                 if (_Cell(ChatCellType.STANDARD, chat) is { } cell) list.Add(_Row(cell));
             await list.Refresh();
         }
-        PopupKit.SetActive(blockUIClickMask, false);
-        PopupKit.SetActive(minimize, true);
+        NodeKit.SetActive(blockUIClickMask, false);
+        NodeKit.SetActive(minimize, true);
         // folded to the bar, unless the player opened it with the bar meanwhile (the map shows this window as it
         // loads, and the bar answers taps before the lists are ready)
         if (_toggles == toggles) UpdateChannelDisplay(false, curChannel, true);
         else UpdateChannelDisplay(isMaximize, curChannel, false);
-        PopupKit.SetActive(functionField, false);
-        PopupKit.SetActive(gmChTgl?.Node, _CheckHasWizardAuthority());
+        NodeKit.SetActive(functionField, false);
+        NodeKit.SetActive(gmChTgl?.Node, _CheckHasWizardAuthority());
         curMousePosition = preMousePosition = System.Numerics.Vector2.Zero;
         enableStretch = false;
-        PopupKit.SetActive(blockMapClickMask, false);
+        NodeKit.SetActive(blockMapClickMask, false);
         _isRequestingFamilyChat = _isRequestingPrivateChat = false;
         _hasDisplayInit = true;
         if (familyChannel?.HasFamily() == true) Network.GetInstance().mudServerMgr.SSignal.SendData(DedAzizo.SProtocol.eSignal.FAMILY_CHANNEL);

@@ -51,7 +51,7 @@ public partial class MailUI : UIBase
         rewardAllNoticeItem = middle?.Find("rewardAll/noticeItem")?.GetComponent<NoticeItem>();
         panelNameText = middle?.Find("Name")?.GetComponentInChildren<Label>(includeInactive: true);
         hintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("230003"), middle?.Find("empty"));
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
 
         panelNameText?.TMPNormal(StringTool.GetStrByCode("230000"), SocialKit.White);
         SocialKit.Write(middle, "deleteAll/Group/Text", "230023");
@@ -186,7 +186,7 @@ public partial class MailUI : UIBase
 
     private void _SystemMailUpdate()
     {
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         mailData?.SQueryMailCount();
         mailData?.SResetSystemMail();
     }
@@ -221,7 +221,7 @@ public partial class MailUI : UIBase
     public bool CheckMailEmpty(int length)
     {
         bool empty = length < 1;
-        PopupKit.SetActive(hintPref?.Node, empty);
+        NodeKit.SetActive(hintPref?.Node, empty);
         return empty;
     }
 

@@ -50,9 +50,9 @@ public class FriendListUI : UIBase
         SocialKit.Write(friendListToggle?.Node, "Text", "250011");
         SocialKit.Write(banListToggle?.Node, "Text", "250010");
 
-        PopupKit.SetActive(friendManagementBtn, true);
+        NodeKit.SetActive(friendManagementBtn, true);
         friendManagementNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeFriendApply));
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         status = 1;
         _friendAnim = friendListToggle?.GetComponent<AnimationControl>();
         _blackListAnim = banListToggle?.GetComponent<AnimationControl>();
@@ -112,7 +112,7 @@ public class FriendListUI : UIBase
         if (carddata is null || listScroll is null) return;
         int mine = ++_rebuild;
         SocialKit.ShowLoading();
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         await Delay(500);
         var cards = await fetch();
         await NextFrame();
@@ -134,7 +134,7 @@ public class FriendListUI : UIBase
     private bool _CheckListEmpty(int length)
     {
         bool empty = length < 1;
-        PopupKit.SetActive(hintPref?.Node, empty);
+        NodeKit.SetActive(hintPref?.Node, empty);
         return empty;
     }
 

@@ -168,21 +168,21 @@ public class FriendManagementUI : UIBase
 
     private void _CloseAllContent()
     {
-        PopupKit.SetActive(listScroll, false);
-        PopupKit.SetActive(searchContent, false);
-        PopupKit.SetActive(friendApplyBtns, false);
-        PopupKit.SetActive(friendSendBtns, false);
-        PopupKit.SetActive(friendRecommandBtns, false);
+        NodeKit.SetActive(listScroll, false);
+        NodeKit.SetActive(searchContent, false);
+        NodeKit.SetActive(friendApplyBtns, false);
+        NodeKit.SetActive(friendSendBtns, false);
+        NodeKit.SetActive(friendRecommandBtns, false);
     }
 
     private void _Page(bool panel, bool refresh, bool count, Node? buttons)
     {
         _CloseAllContent();
         if (panelImg is not null) panelImg.Enabled = panel;
-        PopupKit.SetActive(refreshRecommendListBtn?.Node.Parent, refresh);
-        PopupKit.SetActive(characterCountContent, count);
-        PopupKit.SetActive(buttons, true);
-        PopupKit.SetActive(listScroll, buttons is not null);
+        NodeKit.SetActive(refreshRecommendListBtn?.Node.Parent, refresh);
+        NodeKit.SetActive(characterCountContent, count);
+        NodeKit.SetActive(buttons, true);
+        NodeKit.SetActive(listScroll, buttons is not null);
     }
 
     private void _ApplyUpdate()
@@ -208,18 +208,18 @@ public class FriendManagementUI : UIBase
     {
         _rebuild++; // a list rebuild under way no longer owns the list
         _Page(false, false, false, null);
-        PopupKit.SetActive(searchContent, true);
-        PopupKit.SetActive(searchEmpty?.Node, true);
-        PopupKit.DestroyChildren(searchResult);
+        NodeKit.SetActive(searchContent, true);
+        NodeKit.SetActive(searchEmpty?.Node, true);
+        NodeKit.DestroyChildren(searchResult);
         SearchedCard = null;
         if (searchIdInput is not null) searchIdInput.Text = "";
-        PopupKit.SetActive(listEmpty?.Node, false);
+        NodeKit.SetActive(listEmpty?.Node, false);
     }
 
     private bool _CheckListEmpty(int length)
     {
         bool empty = length < 1;
-        PopupKit.SetActive(listEmpty?.Node, empty);
+        NodeKit.SetActive(listEmpty?.Node, empty);
         return empty;
     }
 
@@ -238,7 +238,7 @@ public class FriendManagementUI : UIBase
         if (carddata is null || listScroll is null) return;
         int mine = ++_rebuild;
         SocialKit.ShowLoading();
-        PopupKit.SetActive(listEmpty?.Node, false);
+        NodeKit.SetActive(listEmpty?.Node, false);
         await Delay(500);
         var cards = received ? await carddata.ReceiveApplyCards() : await carddata.FriendSendCards();
         await NextFrame();
@@ -281,7 +281,7 @@ public class FriendManagementUI : UIBase
         if (needToWait)
         {
             SocialKit.ShowLoading();
-            PopupKit.SetActive(listEmpty?.Node, false);
+            NodeKit.SetActive(listEmpty?.Node, false);
             await Delay(500);
             recommendList = await carddata.RecommendCards();
         }
@@ -327,12 +327,12 @@ public class FriendManagementUI : UIBase
         if (carddata is null) return;
         Freeze();
         SocialKit.ShowLoading();
-        PopupKit.SetActive(listEmpty?.Node, false);
+        NodeKit.SetActive(listEmpty?.Node, false);
         try
         {
             await Delay(500);
             var card = await carddata.SearchRole(guid);
-            PopupKit.DestroyChildren(searchResult);
+            NodeKit.DestroyChildren(searchResult);
             SearchedCard = null;
             if (card is null)
             {
@@ -349,7 +349,7 @@ public class FriendManagementUI : UIBase
             await row.InitSubPrefs();
             row.GetSearchList(card, SocialKit.SmallCard(card));
             SearchedCard = card;
-            PopupKit.SetActive(searchEmpty?.Node, false);
+            NodeKit.SetActive(searchEmpty?.Node, false);
         }
         finally
         {

@@ -62,7 +62,7 @@ public static class SocialKit
         ArgumentNullException.ThrowIfNull(timer);
         bool ready = timer.IsTimerTimeout();
         if (button is not null) button.Interactable = ready;
-        PopupKit.SetActive(picture, !ready);
+        NodeKit.SetActive(picture, !ready);
         if (!ready && picture is not null) picture.FillAmount = timer.TimerCountdown() / seconds;
     }
 

@@ -84,7 +84,7 @@ public class SocialOptionUI : UIBase
         var unlock = CoreSystem.GetInstance().playerData.unlockData;
         foreach (var (entry, group) in new[] { (_friendPage, UnlockData.UnlockFuncID.Community), (_familyPage, UnlockData.UnlockFuncID.Family) })
             if (unlock.GetUnlockInfoByQuestGroupId(group) is { } info)
-                PopupKit.SetActive(entry?.Find("lock"), !info.IsUnlock());
+                NodeKit.SetActive(entry?.Find("lock"), !info.IsUnlock());
     }
 
     private void _OpenFriendPage()

@@ -112,7 +112,7 @@ public partial class ForexUI
     public void _UpdateNormalOrderFunction()
     {
         _HideAllSections();
-        PopupKit.SetActive(_normalOrderLayout, true);
+        NodeKit.SetActive(_normalOrderLayout, true);
         _normalOrderData.Reset();
         _RefreshNormalOrderSection();
     }
@@ -151,11 +151,11 @@ public partial class ForexUI
             else ProtocolAPI.SQueryForexExchangeRateOfMTC(a);
             _normalOrderInputTimer.Reset();
         }
-        if (!_normalOrderRefreshTimer.IsPlaying()) PopupKit.SetActive(_normalOrderRefreshCooldownImg?.Node, false);
+        if (!_normalOrderRefreshTimer.IsPlaying()) NodeKit.SetActive(_normalOrderRefreshCooldownImg?.Node, false);
         else if (_normalOrderRefreshTimer.IsTimerTimeout()) _normalOrderRefreshTimer.Reset();
         else if (_normalOrderRefreshCooldownImg is { } img)
         {
-            PopupKit.SetActive(img.Node, true);
+            NodeKit.SetActive(img.Node, true);
             img.FillAmount = _normalOrderRefreshTimer.GetTimerCountdownRatio();
         }
     }
@@ -415,13 +415,13 @@ public partial class ForexUI
         if (_currentForexTradeFunctionType == ForexFunctionType.NORMAL_ORDER)
         {
             bool locked = !Extensions.IsNullOrZeroEmpty(_GetNormalOrderLockMsg());
-            PopupKit.SetActive(_normalOrderTrade?.Node.Find("Lock"), locked || _IsNormalOrderInputPending());
+            NodeKit.SetActive(_normalOrderTrade?.Node.Find("Lock"), locked || _IsNormalOrderInputPending());
             _normalOrderTrade.On(_OnNormalOrderTrade, locked ? ButtonClickSoundType.Block : ButtonClickSoundType.Common);
         }
         else if (_IsLimit)
         {
             bool locked = !Extensions.IsNullOrZeroEmpty(_GetLimitOrderLockMsg());
-            PopupKit.SetActive(_limitOrderTrade?.Node.Find("Lock"), locked);
+            NodeKit.SetActive(_limitOrderTrade?.Node.Find("Lock"), locked);
             _limitOrderTrade.On(_OnLimitOrderTrade, locked ? ButtonClickSoundType.Block : ButtonClickSoundType.Common);
         }
     }

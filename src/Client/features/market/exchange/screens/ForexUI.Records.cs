@@ -99,19 +99,19 @@ public partial class ForexUI
 
     public void _SetTrendFunctionActive(bool active)
     {
-        PopupKit.SetActive(_trendSection, active);
-        PopupKit.SetActive(_trendFunction, active);
-        PopupKit.SetActive(_trendFunctionSwap?.Node, active);
-        PopupKit.SetActive(_bgTrendInfo, active);
-        PopupKit.SetActive(_trendDayOrWeekSwitchTgl?.Node, active);
+        NodeKit.SetActive(_trendSection, active);
+        NodeKit.SetActive(_trendFunction, active);
+        NodeKit.SetActive(_trendFunctionSwap?.Node, active);
+        NodeKit.SetActive(_bgTrendInfo, active);
+        NodeKit.SetActive(_trendDayOrWeekSwitchTgl?.Node, active);
     }
 
     public void _SetOrderRecordFunctionActive(bool active)
     {
-        PopupKit.SetActive(_orderRecordFunction, false);
-        PopupKit.SetActive(_orderRecordSection, active);
-        PopupKit.SetActive(_bgOrderRecordInfo, active);
-        PopupKit.SetActive(_orderRecordCategory, active);
+        NodeKit.SetActive(_orderRecordFunction, false);
+        NodeKit.SetActive(_orderRecordSection, active);
+        NodeKit.SetActive(_bgOrderRecordInfo, active);
+        NodeKit.SetActive(_orderRecordCategory, active);
     }
 
     public void _UpdateTrendInfo()
@@ -143,13 +143,13 @@ public partial class ForexUI
 
     public void _RefreshOrderRecordInfo()
     {
-        PopupKit.SetActive(_normalOrderRecordInfo, _orderRecordData.orderRecordType == OrderRecordType.NORMAL_ORDER_RECORD);
-        PopupKit.SetActive(_limitOrderRecordInfo, _orderRecordData.orderRecordType == OrderRecordType.LIMIT_ORDER_RECORD);
+        NodeKit.SetActive(_normalOrderRecordInfo, _orderRecordData.orderRecordType == OrderRecordType.NORMAL_ORDER_RECORD);
+        NodeKit.SetActive(_limitOrderRecordInfo, _orderRecordData.orderRecordType == OrderRecordType.LIMIT_ORDER_RECORD);
     }
 
     public void _RefreshOrderRecordContent()
     {
-        PopupKit.DestroyChildren(_orderRecordContent);
+        NodeKit.DestroyChildren(_orderRecordContent);
         if (forexData is not { } data || _orderRecordContent is not { } content) return;
         if (_orderRecordData.orderRecordType == OrderRecordType.NORMAL_ORDER_RECORD)
             _AddRecordRows(data.listNormalOrderRecordData, r => GetParsedNormalOrderRecordPref(r, content));
@@ -198,7 +198,7 @@ public partial class ForexUI
     private static void _BindRowClick(Node row, bool unfolds)
     {
         var detail = row.Find("Detail");
-        PopupKit.SetActive(detail, false);
+        NodeKit.SetActive(detail, false);
         var button = row.GetComponent<ButtonPlus>();
         button.On(() =>
         {

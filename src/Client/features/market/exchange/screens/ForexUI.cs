@@ -348,14 +348,14 @@ public partial class ForexUI : UIBase
     public void _EnableFreeze(bool isOn)
     {
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "【匯市UI】凍結組件 : {0}", isOn));
-        PopupKit.SetActive(_freeze, isOn);
+        NodeKit.SetActive(_freeze, isOn);
     }
 
     public void _HideAllSections()
     {
-        PopupKit.SetActive(_transferLayout, false);
-        PopupKit.SetActive(_normalOrderLayout, false);
-        PopupKit.SetActive(_limitOrderLayout, false);
+        NodeKit.SetActive(_transferLayout, false);
+        NodeKit.SetActive(_normalOrderLayout, false);
+        NodeKit.SetActive(_limitOrderLayout, false);
     }
 
     private void _UpdateUIAfterProtocol()
@@ -366,8 +366,8 @@ public partial class ForexUI : UIBase
             _EnableFreeze(false);
             return;
         }
-        PopupKit.SetActive(_agreementLayout, false);
-        PopupKit.SetActive(_mainLayout, true);
+        NodeKit.SetActive(_agreementLayout, false);
+        NodeKit.SetActive(_mainLayout, true);
         if (!_firstRequest)
         {
             _firstRequest = true;
@@ -400,8 +400,8 @@ public partial class ForexUI : UIBase
                 _orderRecordTgl?.SetIsOnWithoutNotify(true);
                 _UpdateLimitOrderRecordInfo();
             }
-            PopupKit.SetActive(_agreementLayout, false);
-            PopupKit.SetActive(_mainLayout, false);
+            NodeKit.SetActive(_agreementLayout, false);
+            NodeKit.SetActive(_mainLayout, false);
             _AskDayTrend();
             _orderSortTgl?.SetIsOnWithoutNotify(_orderRecordData.orderSortType == OrderSortType.Ascending);
             return;

@@ -117,7 +117,7 @@ public class ShelfUI : UIBase
             else sell.IsOn = true;
         }
         Refresh();
-        PopupKit.SetActive(_mainLayout, true);
+        NodeKit.SetActive(_mainLayout, true);
         // the screen opens without the value bar: the map's chat bar stays out of its lower edge until it closes
         UIManager.GetInstance().Hide(UIProperty.ChatUI);
     }
@@ -195,37 +195,37 @@ public class ShelfUI : UIBase
     }
 
     private void _RefreshRemainingTimeLine() =>
-        PopupKit.SetActive(_remainingTimeInfo, !IsBrowsingOwnShelf() || OwnStatus == ShelfStatus.OPEN);
+        NodeKit.SetActive(_remainingTimeInfo, !IsBrowsingOwnShelf() || OwnStatus == ShelfStatus.OPEN);
 
     private void _RefreshName()
     {
         if (_shelfName is not null) _shelfName.Text = RichTextParser.Escape(ShownShelf.name ?? "");
-        PopupKit.SetActive(_setupShelfName?.Node, IsBrowsingOwnShelf() && OwnStatus == ShelfStatus.SETUP);
+        NodeKit.SetActive(_setupShelfName?.Node, IsBrowsingOwnShelf() && OwnStatus == ShelfStatus.SETUP);
     }
 
     private void _RefreshStatus()
     {
-        PopupKit.SetActive(_shelfStatus, IsBrowsingOwnShelf());
+        NodeKit.SetActive(_shelfStatus, IsBrowsingOwnShelf());
         if (!IsBrowsingOwnShelf()) return;
         // set-up reads "765000": "410212" is the family move question
         string code = OwnStatus switch { ShelfStatus.OPEN => "360001", ShelfStatus.CLOSE => "360000", _ => "765000" };
-        if (PopupKit.LabelIn(_shelfStatus) is { } label) label.Text = StringTool.GetStrByCode(code);
+        if (NodeKit.LabelIn(_shelfStatus) is { } label) label.Text = StringTool.GetStrByCode(code);
     }
 
     private void _RefreshControl()
     {
         bool own = IsBrowsingOwnShelf();
-        PopupKit.SetActive(_shelfControl, own && OwnStatus != ShelfStatus.SETUP);
-        PopupKit.SetActive(_closeShelf?.Node, own && OwnStatus == ShelfStatus.OPEN);
-        PopupKit.SetActive(_settlement?.Node, own && OwnStatus == ShelfStatus.CLOSE);
+        NodeKit.SetActive(_shelfControl, own && OwnStatus != ShelfStatus.SETUP);
+        NodeKit.SetActive(_closeShelf?.Node, own && OwnStatus == ShelfStatus.OPEN);
+        NodeKit.SetActive(_settlement?.Node, own && OwnStatus == ShelfStatus.CLOSE);
     }
 
     private void _RefreshTradeInfo()
     {
         bool shown = IsBrowsingOwnShelf() && OwnStatus != ShelfStatus.SETUP;
-        PopupKit.SetActive(_shelfTradeInfo, shown);
-        PopupKit.SetActive(_sellTradeLog?.Node, shown);
-        PopupKit.SetActive(_buyTradeLog?.Node, shown);
+        NodeKit.SetActive(_shelfTradeInfo, shown);
+        NodeKit.SetActive(_sellTradeLog?.Node, shown);
+        NodeKit.SetActive(_buyTradeLog?.Node, shown);
         var own = Market.ownShelfData;
         if (_buyPrice is not null) _buyPrice.Text = shown ? StringTool.GetStrByCode("360028") + " : " + own.buyCoin.ToString(CultureInfo.InvariantCulture) : "";
         if (_sellPrice is not null) _sellPrice.Text = shown ? StringTool.GetStrByCode("360008") + " : " + own.sellCoin.ToString(CultureInfo.InvariantCulture) : "";
@@ -233,7 +233,7 @@ public class ShelfUI : UIBase
 
     private void _RefreshSlotAmount()
     {
-        PopupKit.SetActive(_shelfSlotAmount?.Node, IsBrowsingOwnShelf());
+        NodeKit.SetActive(_shelfSlotAmount?.Node, IsBrowsingOwnShelf());
         if (!IsBrowsingOwnShelf() || Market.ownShelfData.GetShelfSlotsByType(currentShelfSlotType) is not { } row || _shelfSlotAmount is null) return;
         _shelfSlotAmount.Text = row.Count(s => s.HasItemInShelfSlot()).ToString(CultureInfo.InvariantCulture) + "/" + row.Length.ToString(CultureInfo.InvariantCulture);
     }
@@ -248,13 +248,13 @@ public class ShelfUI : UIBase
             if (!own.HasAnyItemInShelfSlot(TradeType.SELL) && !own.HasAnyItemInShelfSlot(TradeType.BUY)) lines += "\n " + StringTool.GetStrByCode("410251");
             if (!Core.playerData.packetData.mobItemList.Any(m => m.status == (int)MobStatusType.None)) lines += "\n " + StringTool.GetStrByCode("410252");
         }
-        PopupKit.SetActive(_shelfTips?.Node, lines.Length > 0);
+        NodeKit.SetActive(_shelfTips?.Node, lines.Length > 0);
         if (_shelfTips is not null) _shelfTips.Text = lines.Length > 0 ? StringTool.ReplaceSystemTagWithValue_Order("410250", null, [lines]) : "";
     }
 
     private void _RefreshFeeRatio()
     {
-        PopupKit.SetActive(_handleFeeRatio?.Node, IsBrowsingOwnShelf());
+        NodeKit.SetActive(_handleFeeRatio?.Node, IsBrowsingOwnShelf());
         if (_handleFeeRatio is null) return;
         _handleFeeRatio.Text = IsBrowsingOwnShelf()
             ? StringTool.GetStrByCode("372117") + " : <color=#81D7DF>" + Market.ownShelfData.handleFeeRatio.ToString(CultureInfo.InvariantCulture) + "%</color>"
@@ -266,7 +266,7 @@ public class ShelfUI : UIBase
         var title = _coinInfo.At<Label>("Title");
         bool own = IsBrowsingOwnShelf();
         bool shown = !own || OwnStatus == ShelfStatus.SETUP;
-        PopupKit.SetActive(_coinInfo, shown);
+        NodeKit.SetActive(_coinInfo, shown);
         if (title is not null) title.Text = !shown ? "" : StringTool.GetStrByCode(own ? "410253" : "410254");
         if (_coin is not null)
             _coin.Text = !shown ? "" : own ? Market.ownShelfData.currentValidCoinToSetupBuyShelf.ToString(CultureInfo.InvariantCulture)
@@ -278,8 +278,8 @@ public class ShelfUI : UIBase
     {
         int mine = ++_rebuild;
         currentShelfSlotType = type;
-        PopupKit.DestroyChildren(_shelfSlotContent);
-        PopupKit.DestroyChildren(_hintLayer);
+        NodeKit.DestroyChildren(_shelfSlotContent);
+        NodeKit.DestroyChildren(_hintLayer);
         var shelf = ShownShelf;
         if (shelf.GetShelfSlotsByType(type) is not { } row) return;
         bool own = IsBrowsingOwnShelf();
@@ -304,8 +304,8 @@ public class ShelfUI : UIBase
     {
         var info = cell.Find("Animation/SlotInfoGroup");
         var empty = cell.Find("Animation/EmptyGroup");
-        PopupKit.SetActive(info, false);
-        PopupKit.SetActive(empty, false);
+        NodeKit.SetActive(info, false);
+        NodeKit.SetActive(empty, false);
         var amount = info.At<Label>("ItemContainer/Amount");
         var price = info.At<Label>("Price/Text");
         if (amount is not null) amount.Text = "";
@@ -316,7 +316,7 @@ public class ShelfUI : UIBase
 
         void Info(string? cid, string amountText, Engine.Graphics.Color? colour = null)
         {
-            PopupKit.SetActive(info, true);
+            NodeKit.SetActive(info, true);
             if (info.At<UIImage>("ItemContainer/Icon") is { } icon)
                 icon.Sprite = string.IsNullOrEmpty(cid) ? null : Core.cfManager.atlasRS?.GetSprite(cid);
             if (amount is not null)
@@ -333,7 +333,7 @@ public class ShelfUI : UIBase
             if (!sell.HasItemInShelfSlot())
             {
                 if (!own || status != ShelfStatus.SETUP) return false;
-                PopupKit.SetActive(empty, true);
+                NodeKit.SetActive(empty, true);
                 button.On(() =>
                 {
                     Log.Debug("開啟登記 販賣欄位 " + index + " 之物品介面");
@@ -374,7 +374,7 @@ public class ShelfUI : UIBase
         if (!buy.HasItemInShelfSlot())
         {
             if (status != ShelfStatus.SETUP) return false;
-            PopupKit.SetActive(empty, true);
+            NodeKit.SetActive(empty, true);
             button.On(() =>
             {
                 if (Market.ownShelfData.currentValidCoinToSetupBuyShelf < 1)
@@ -497,6 +497,6 @@ public class ShelfUI : UIBase
 
     private static void _Caption(ButtonPlus? button, string code)
     {
-        if (PopupKit.LabelIn(button?.Node) is { } label) label.Text = StringTool.GetStrByCode(code);
+        if (NodeKit.LabelIn(button?.Node) is { } label) label.Text = StringTool.GetStrByCode(code);
     }
 }

@@ -61,8 +61,8 @@ public class ShelfBuyItemSelectUI()
 
     protected override Task RefreshContent(int container) => RebuildGrid(_setupLayer, () =>
     {
-        PopupKit.SetActive(hintPref?.Node, true);
-        PopupKit.SetActive(_buyItemSetup, false);
+        NodeKit.SetActive(hintPref?.Node, true);
+        NodeKit.SetActive(_buyItemSetup, false);
         FillGrid(EntriesOf(tempPacketData ??= Catalogue(), container), _BindCell);
         return Task.CompletedTask;
     }, "【擺攤】收購登記清單無法更新");
@@ -78,11 +78,11 @@ public class ShelfBuyItemSelectUI()
     /// <summary>Opens the set-up panel for a chosen item: amount and unit price start at 1 within the free coin.</summary>
     public Task _RefreshBuyItemSetup(ItemBase item) => Frozen(async () =>
     {
-        PopupKit.SetActive(hintPref?.Node, false);
-        PopupKit.SetActive(_buyItemSetup, true);
+        NodeKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(_buyItemSetup, true);
         values.Choose(item);
         ShowValues();
-        PopupKit.DestroyChildren(_itemContainer);
+        NodeKit.DestroyChildren(_itemContainer);
         var icon = await SharedIcon.GetParsedItemIcon(item, false, CellSize, 0, _itemContainer);
         if (icon is not null)
             ShelfSetupKit.IconButton(icon).On(() => PopupKit.ItemPopup?.Emit(values.item, false, false),

@@ -95,12 +95,12 @@ public class ShelfMobSelectUI : UIBase
     public void RefreshContent(int element)
     {
         _scrollView?.Clear();
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         if (mobItems is not { Count: > 0 } candidates) return;
         var kept = OfElement(candidates, element);
         if (kept.Count == 0)
         {
-            PopupKit.SetActive(hintPref?.Node, true);
+            NodeKit.SetActive(hintPref?.Node, true);
             return;
         }
         foreach (var mob in kept)

@@ -63,8 +63,8 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
 
     protected override Task RefreshContent(int container) => RebuildGrid(_setupLayer, async () =>
     {
-        PopupKit.DestroyChildren(_hintLayer);
-        PopupKit.SetActive(hintPref?.Node, true);
+        NodeKit.DestroyChildren(_hintLayer);
+        NodeKit.SetActive(hintPref?.Node, true);
         _CloseSetupPanel();
         var entries = EntriesOf(Core.playerData.packetData, container);
         FillGrid(entries, _BindCell);
@@ -77,7 +77,7 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
         void Closed()
         {
             showProps = false;
-            PopupKit.SetActive(_sellItemSetup, false);
+            NodeKit.SetActive(_sellItemSetup, false);
         }
         if (_sellItemSetupTween is not { } tween)
         {
@@ -108,8 +108,8 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
     /// <summary>Opens the set-up panel for a chosen entry: amount and unit price start at 1.</summary>
     public Task _RefreshSetupContent(object entry) => Frozen(async () =>
     {
-        PopupKit.SetActive(hintPref?.Node, false);
-        PopupKit.SetActive(_sellItemSetup, true);
+        NodeKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(_sellItemSetup, true);
         showProps = true;
         if (_sellItemSetupTween is { } tween)
         {
@@ -117,18 +117,18 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
             tween.PlayTween(true, null);
             Log.Debug("UIAnim.ShowSequence(this._sellItemSetupTween);");
         }
-        PopupKit.SetActive(_sellNumGroup, false);
-        PopupKit.SetActive(_totalPrice, false);
+        NodeKit.SetActive(_sellNumGroup, false);
+        NodeKit.SetActive(_totalPrice, false);
         currentSellItem = entry;
         values.Choose(ShelfSellSetupValues.MaxSellNumOf(entry));
         ShowValues();
-        PopupKit.DestroyChildren(_itemContainer);
+        NodeKit.DestroyChildren(_itemContainer);
         if (entry is ItemBase item)
         {
             if (item.stackNum > 1)
             {
-                PopupKit.SetActive(_sellNumGroup, true);
-                PopupKit.SetActive(_totalPrice, true);
+                NodeKit.SetActive(_sellNumGroup, true);
+                NodeKit.SetActive(_totalPrice, true);
             }
             var icon = await SharedIcon.GetParsedItemIcon(item, false, CellSize, 0, _itemContainer);
             if (icon is not null)

@@ -1,0 +1,145 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace VemtoFramework.CoreFrame;
+
+/// <summary>
+/// The declared bindings: the members of a frame or cell marked <see cref="BindAttribute"/>, filled from its template
+/// at once. A node or component a template lacks is reported with the frame's type, its template and the name: an
+/// error line in the app, an exception when <see cref="Strict"/> is on (tests).
+/// </summary>
+public static partial class Binder
+{
+    /// <summary>One declared member of a type.</summary>
+    private sealed record Declared(BindAttribute Bind, Type Type, Action<object, object?> Set);
+
+    // the declared members of each type, its bases' included, read once
+    private static readonly ConcurrentDictionary<Type, Declared[]> _declared = new();
+
+    /// <summary>Whether a missing declared node throws instead of logging an error (tests turn it on).</summary>
+    public static bool Strict { get => Held.Strict; set => Held.Strict = value; }
+
+    /// <summary>Fills the declared members of a frame from its template; its collector must be filled already.</summary>
+    public static void Fill(FrameBase frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        _Report(_KindTag(frame), frame.GetType().Name, _TemplateName(frame), _Fill(frame, frame.Node, frame.collector));
+    }
+
+    /// <summary>Fills the declared members of <paramref name="target"/> (a cell, a part of a screen) from the nodes below <paramref name="root"/>.</summary>
+    public static void Fill(object target, Node root)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(root);
+        _Report("UI", target.GetType().Name, root.Name, _Fill(target, root, null));
+    }
+
+    /// <summary>The declared names of a frame's type that its template (its node and filled collector) does not give, in declaration order; nothing is set.</summary>
+    public static List<string> Misses(FrameBase frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var misses = new List<string>();
+        foreach (var declared in _DeclaredOf(frame.GetType()))
+        {
+            if (!declared.Bind.Optional && _Resolve(declared, frame.Node, frame.collector, out _) is { } miss) misses.Add(miss);
+        }
+        return misses;
+    }
+
+    /// <summary>The names declared by a type and its bases.</summary>
+    public static IEnumerable<string> DeclaredNames(Type type) => _DeclaredOf(type).Select(d => d.Bind.Name);
+
+    private static List<string> _Fill(object target, Node root, FrameBase.Collector? collector)
+    {
+        var misses = new List<string>();
+        foreach (var declared in _DeclaredOf(target.GetType()))
+        {
+            if (_Resolve(declared, root, collector, out object? value) is { } miss)
+            {
+                if (!declared.Bind.Optional) misses.Add(miss);
+                continue;
+            }
+            declared.Set(target, value);
+        }
+        return misses;
+    }
+
+    /// <summary>Finds one declared member's node or component: null when found, else what is missing.</summary>
+    private static string? _Resolve(Declared declared, Node root, FrameBase.Collector? collector, out object? value)
+    {
+        value = null;
+        string name = declared.Bind.Name;
+        if (_NodeAt(name, root, collector) is not { } node) return $"no node \"{name}\"";
+        if (declared.Type == typeof(Node))
+        {
+            value = node;
+            return null;
+        }
+        value = declared.Bind.InChildren ? node.SelfAndDescendants().Select(n => n.GetComponent(declared.Type)).FirstOrDefault(c => c is not null) : node.GetComponent(declared.Type);
+        return value is null ? $"no {declared.Type.Name} on node \"{name}\"" : null;
+    }
+
+    /// <summary>The node of a bind name or path: its first step a bind name when the collector has it, else a child of the root.</summary>
+    private static Node? _NodeAt(string name, Node root, FrameBase.Collector? collector)
+    {
+        int slash = name.IndexOf('/', StringComparison.Ordinal);
+        string first = slash < 0 ? name : name[..slash];
+        if (collector?.GetNode(first) is { } bound) return slash < 0 ? bound : bound.Find(name[(slash + 1)..]);
+        return root.Find(name);
+    }
+
+    private static void _Report(string kind, string typeName, string template, List<string> misses)
+    {
+        if (misses.Count == 0) return;
+        var lines = misses.Select(m => $"[{kind}] {typeName} ({template}): {m}").ToList();
+        if (Strict) throw new InvalidOperationException(string.Join("\n", lines));
+        foreach (string line in lines) Log.Error("<color=#FF0000>" + line + "</color>");
+    }
+
+    private static string _KindTag(FrameBase frame) => frame switch
+    {
+        EPFrame.EPBase => "EP",
+        GSFrame.GSBase => "GS",
+        _ => "UI",
+    };
+
+    private static string _TemplateName(FrameBase frame) => frame.assetName.Length > 0 ? frame.assetName : frame.Node.Name;
+
+    private static Declared[] _DeclaredOf(Type type) => _declared.GetOrAdd(type, _Read);
+
+    private static Declared[] _Read(Type type)
+    {
+        const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var found = new List<Declared>();
+        var chain = new List<Type>();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType) chain.Add(t);
+        chain.Reverse();
+        foreach (var t in chain)
+        {
+            foreach (var member in t.GetMembers(Members).OrderBy(m => m.MetadataToken))
+            {
+                if (member.GetCustomAttribute<BindAttribute>(inherit: false) is not { } bind) continue;
+                found.Add(member switch
+                {
+                    FieldInfo field => new Declared(bind, _Checked(t, field.Name, field.FieldType), field.SetValue),
+                    PropertyInfo { CanWrite: true } property => new Declared(bind, _Checked(t, property.Name, property.PropertyType), property.SetValue),
+                    _ => throw new InvalidOperationException($"{t.Name}.{member.Name}: a bound property needs a setter"),
+                });
+            }
+        }
+        return [.. found];
+    }
+
+    private static Type _Checked(Type owner, string member, Type type) =>
+        type == typeof(Node) || typeof(Component).IsAssignableFrom(type) || type.IsInterface
+            ? type
+            : throw new InvalidOperationException($"{owner.Name}.{member}: a bound member is a Node or a component, not {type.Name}");
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of Binder, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public bool Strict;
+    }
+}
