@@ -84,13 +84,19 @@ public partial class BoundNameTests
         Assert.Equal(["ShelfName"], _Misses(frame, declared));
     }
 
-    /// <summary>A screen that declares three nodes, one of them below a bound one, and an optional fourth.</summary>
+    /// <summary>A screen that declares three nodes, one of them below a bound one, a part, and an optional node.</summary>
     private sealed class LetterScreen : UIBase
     {
         [Bind("Middle")] public Node middle = null!;
         [Bind("Middle/rewardAll/noticeItem")] public Image notice = null!;
         [Bind("Back", InChildren = true)] public Label backText = null!;
+        [Bind("Back")] public BackRow backRow = null!;
         [Bind("Hint", Optional = true)] public Node? hint = null;
+    }
+
+    private sealed class BackRow
+    {
+        [Bind("Text")] public Label text = null!;
     }
 
     private const string LetterTemplate = """
@@ -120,27 +126,29 @@ public partial class BoundNameTests
         Assert.Equal("_Node@Middle", frame.middle.Name);
         Assert.Equal("noticeItem", frame.notice.Node.Name);
         Assert.Equal("Text", frame.backText.Node.Name);
+        Assert.Same(frame.backText, frame.backRow.text);
         Assert.Null(frame.hint);
     }
 
     [Theory]
     [InlineData("noticeItem", "not there", "no node \"Middle/rewardAll/noticeItem\"")]
     [InlineData("\"type\": \"Image\"", "\"type\": \"RectTransform\"", "no Image on node \"Middle/rewardAll/noticeItem\"")]
-    [InlineData("_Node@Back", "_Node@Bakc", "no node \"Back\"")]
-    public void A_template_that_lost_a_declared_node_is_reported_with_the_screen_and_the_name(string from, string to, string miss)
+    [InlineData("_Node@Back", "_Node@Bakc", "no node \"Back\"|no node \"Back\"")]
+    [InlineData("\"name\": \"Text\"", "\"name\": \"Txet\"", "no node \"Back/Text\"")]
+    public void A_template_that_lost_a_declared_node_is_reported_with_the_screen_and_the_name(string from, string to, string misses)
     {
         var frame = _Letters(LetterTemplate.Replace(from, to, StringComparison.Ordinal));
 
-        Assert.Equal([miss], Binder.Misses(frame));
-        // the tests' strict switch throws; the app logs the same line as an error and fills what there is
+        Assert.Equal(misses.Split('|'), Binder.Misses(frame));
+        // the tests' strict switch throws; the app logs the same lines as errors and fills what there is
         var error = Assert.Throws<InvalidOperationException>(() => Binder.Fill(frame));
-        Assert.Equal($"[UI] LetterScreen (Letters): {miss}", error.Message);
+        Assert.Equal(string.Join("\n", misses.Split('|').Select(m => "[UI] LetterScreen (Letters): " + m)), error.Message);
         Binder.Strict = false;
         try
         {
             using var log = Log.Capture();
             Binder.Fill(frame);
-            Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains(error.Message, StringComparison.Ordinal));
+            Assert.Equal(error.Message.Split('\n'), log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text.Replace("<color=#FF0000>", "", StringComparison.Ordinal).Replace("</color>", "", StringComparison.Ordinal)));
             Assert.NotNull(frame.middle);
         }
         finally { Binder.Strict = true; }

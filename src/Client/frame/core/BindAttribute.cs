@@ -5,7 +5,8 @@ namespace VemtoFramework.CoreFrame;
 /// template's nodes, filled by <see cref="Binder"/> before the frame's own set-up runs. The name is a bind name (a node
 /// named <c>_Node@Name</c> in the template) or a slash path of child names whose first step may be a bind name
 /// ("Middle/rewardAll/noticeItem"); a path whose first step is no bind name starts at the root. The member's type is
-/// <see cref="Node"/> or the component looked for on that node.
+/// <see cref="Node"/>, the component looked for on that node, or a part: a plain class whose own declared members are
+/// paths below that node, made and filled by the binder.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property, AllowMultiple = false, Inherited = true)]
 public sealed class BindAttribute(string name) : Attribute

@@ -5,7 +5,7 @@ namespace VemtoFramework.CoreFrame;
 
 /// <summary>
 /// The declared bindings: the members of a frame or cell marked <see cref="BindAttribute"/>, filled from its template
-/// at once. A node or component a template lacks is reported with the frame's type, its template and the name: an
+/// at once; a member of a plain class type is a part (a letter view, a row) whose own declared members are filled below its node. A node or component a template lacks is reported with the frame's type, its template and the name: an
 /// error line in the app, an exception when <see cref="Strict"/> is on (tests).
 /// </summary>
 public static partial class Binder
@@ -39,10 +39,7 @@ public static partial class Binder
     {
         ArgumentNullException.ThrowIfNull(frame);
         var misses = new List<string>();
-        foreach (var declared in _DeclaredOf(frame.GetType()))
-        {
-            if (!declared.Bind.Optional && _Resolve(declared, frame.Node, frame.collector, out _) is { } miss) misses.Add(miss);
-        }
+        _Fill(frame.GetType(), null, frame.Node, frame.collector, "", misses);
         return misses;
     }
 
@@ -52,32 +49,47 @@ public static partial class Binder
     private static List<string> _Fill(object target, Node root, FrameBase.Collector? collector)
     {
         var misses = new List<string>();
-        foreach (var declared in _DeclaredOf(target.GetType()))
-        {
-            if (_Resolve(declared, root, collector, out object? value) is { } miss)
-            {
-                if (!declared.Bind.Optional) misses.Add(miss);
-                continue;
-            }
-            declared.Set(target, value);
-        }
+        _Fill(target.GetType(), target, root, collector, "", misses);
         return misses;
     }
 
-    /// <summary>Finds one declared member's node or component: null when found, else what is missing.</summary>
-    private static string? _Resolve(Declared declared, Node root, FrameBase.Collector? collector, out object? value)
+    /// <summary>Resolves the declared members of a type below a root, setting them on <paramref name="target"/> when there is one; what is missing goes into <paramref name="misses"/>.</summary>
+    private static void _Fill(Type type, object? target, Node root, FrameBase.Collector? collector, string prefix, List<string> misses)
     {
-        value = null;
-        string name = declared.Bind.Name;
-        if (_NodeAt(name, root, collector) is not { } node) return $"no node \"{name}\"";
-        if (declared.Type == typeof(Node))
+        foreach (var declared in _DeclaredOf(type))
         {
-            value = node;
+            var found = new List<string>();
+            object? value = _Resolve(declared, root, collector, prefix, found);
+            if (!declared.Bind.Optional) misses.AddRange(found);
+            if (found.Count == 0 && target is not null) declared.Set(target, value);
+        }
+    }
+
+    /// <summary>One declared member's node, component or part (its own members filled below the node), or null with what is missing.</summary>
+    private static object? _Resolve(Declared declared, Node root, FrameBase.Collector? collector, string prefix, List<string> misses)
+    {
+        string name = declared.Bind.Name;
+        if (_NodeAt(name, root, collector) is not { } node)
+        {
+            misses.Add($"no node \"{prefix}{name}\"");
             return null;
         }
-        value = declared.Bind.InChildren ? node.SelfAndDescendants().Select(n => n.GetComponent(declared.Type)).FirstOrDefault(c => c is not null) : node.GetComponent(declared.Type);
-        return value is null ? $"no {declared.Type.Name} on node \"{name}\"" : null;
+        if (declared.Type == typeof(Node)) return node;
+        if (_IsPart(declared.Type))
+        {
+            object part = Activator.CreateInstance(declared.Type)!;
+            _Fill(declared.Type, part, node, null, prefix + name + "/", misses);
+            return part;
+        }
+        object? component = declared.Bind.InChildren
+            ? node.SelfAndDescendants().Select(n => n.GetComponent(declared.Type)).FirstOrDefault(c => c is not null)
+            : node.GetComponent(declared.Type);
+        if (component is null) misses.Add($"no {declared.Type.Name} on node \"{prefix}{name}\"");
+        return component;
     }
+
+    /// <summary>A part: a plain class of declared members of its own, filled below its node.</summary>
+    private static bool _IsPart(Type type) => type.IsClass && !typeof(Component).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) is not null;
 
     /// <summary>The node of a bind name or path: its first step a bind name when the collector has it, else a child of the root.</summary>
     private static Node? _NodeAt(string name, Node root, FrameBase.Collector? collector)
@@ -131,9 +143,9 @@ public static partial class Binder
     }
 
     private static Type _Checked(Type owner, string member, Type type) =>
-        type == typeof(Node) || typeof(Component).IsAssignableFrom(type) || type.IsInterface
+        type == typeof(Node) || typeof(Component).IsAssignableFrom(type) || type.IsInterface || (_IsPart(type) && _DeclaredOf(type).Length > 0)
             ? type
-            : throw new InvalidOperationException($"{owner.Name}.{member}: a bound member is a Node or a component, not {type.Name}");
+            : throw new InvalidOperationException($"{owner.Name}.{member}: a bound member is a Node, a component or a part with bound members of its own, not {type.Name}");
 
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 

@@ -53,6 +53,9 @@ public static class SocialKit
     public static void Write(Node? root, string path, string code, string colour = White) =>
         root?.Find(path)?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), colour);
 
+    /// <summary>Writes a text code into a label.</summary>
+    public static void Write(Label? label, string code, string colour = White) => label?.TMPNormal(StringTool.GetStrByCode(code), colour);
+
     public static void WritePlain(Node? root, string path, string text, string colour = White) =>
         root?.Find(path)?.GetComponent<Label>()?.TMPNormal(text, colour);
 
