@@ -19,8 +19,24 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
     public string selectItemGuid { get => chosenGuid ?? ""; set => chosenGuid = value; }
     public OrderedDictionary<string, int> asExpMaterial = new(StringComparer.Ordinal);
     public HintPref? lvMaxHint, materialEmptyHint;
-    public Node? materialSelectContent;
-    public ButtonPlus? confirmBtn, autoBtn;
+    [Bind("MaterialSelect")] public Node? materialSelectContent;
+    [Bind("AddMaterial/confirm/Group")] public ButtonPlus? confirmBtn;
+    [Bind("AddMaterial/autoLvUp/Group")] public ButtonPlus? autoBtn;
+    [Bind("MaterialPref")] private Node? _sourceRow = null;
+    [Bind("AddMaterial/lvMax")] private Node? _lvMax = null;
+    [Bind("AddMaterial/materialEmpty")] private Node? _materialEmpty = null;
+    [Bind("AddMaterial/itemRoot")] private Node? _itemRoot = null;
+    [Bind("AddMaterial/materials")] private Node? _materials = null;
+    [Bind("AddMaterial/itemInfo/currentAttrs/attrs01")] private Node? _current1 = null;
+    [Bind("AddMaterial/itemInfo/currentAttrs/attrs02")] private Node? _current2 = null;
+    [Bind("AddMaterial/itemInfo/nextAttrs/attrs01")] private Node? _next1 = null;
+    [Bind("AddMaterial/itemInfo/nextAttrs/attrs02")] private Node? _next2 = null;
+    [Bind("AddMaterial/expBar")] private Node? _expBar = null;
+    [Bind("AddMaterial/itemName", InChildren = true)] private Label? _itemName = null;
+    [Bind("AddMaterial/equipLv", InChildren = true)] private Label? _equipLv = null;
+    [Bind("AddMaterial/subtitle")] private Node? _subtitle = null;
+    [Bind("AddMaterial/itemInfo/arrow")] private Node? _arrow = null;
+    [Bind("AddMaterial/itemInfo/nextAttrs")] private Node? _nextAttrs = null;
 
     protected override string ScreenName => UIProperty.LevelUpEquipUI;
 
@@ -34,15 +50,12 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
 
     protected override async Task BindHints()
     {
-        KeepSourceRow(this.BoundNode("MaterialPref"));
-        materialSelectContent = this.BoundNode("MaterialSelect");
+        KeepSourceRow(_sourceRow);
         materialSelectContent?.SetActive(false);
-        lvMaxHint = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(LvMaxCode), addMaterialContent?.Find("lvMax"));
-        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), middleBottomContent?.Find("setEquip/listEmpty"));
-        materialEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(MaterialEmptyCode), addMaterialContent?.Find("materialEmpty"));
-        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectEmptyCode), mainContent?.Find("selectEmpty"));
-        confirmBtn = addMaterialContent?.Find("confirm/Group")?.GetComponent<ButtonPlus>();
-        autoBtn = addMaterialContent?.Find("autoLvUp/Group")?.GetComponent<ButtonPlus>();
+        lvMaxHint = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(LvMaxCode), _lvMax);
+        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), listEmptyHolder);
+        materialEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(MaterialEmptyCode), _materialEmpty);
+        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectEmptyCode), selectEmptyHolder);
     }
 
     protected override void BindEvents()
@@ -121,7 +134,7 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
         string[] rows = model.GetMainAttsGid(selectItemGuid);
         bool hasFamily = familyData?.HasFamily() == true;
 
-        var itemRoot = panel.Find("itemRoot");
+        var itemRoot = _itemRoot;
         NodeKit.DestroyChildren(itemRoot);
         if (itemRoot is not null)
         {
@@ -132,13 +145,13 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
         }
 
         pack.Sort(model.MaterialSort);
-        var materials = panel.Find("materials");
+        var materials = _materials;
         NodeKit.DestroyChildren(materials);
         for (int i = 0; i < 2; i++)
         {
             string id = rows.Length > i ? rows[i] : "";
-            _SetCurrentLvAttrs(panel.Find("itemInfo/currentAttrs/attrs0" + (i + 1)), model.GetCurrentLvAttrs(equip, id));
-            _SetNextLvAttrs(panel.Find("itemInfo/nextAttrs/attrs0" + (i + 1)), model.GetNextLvAttrs(equip, id), hasFamily);
+            _SetCurrentLvAttrs(i == 0 ? _current1 : _current2, model.GetCurrentLvAttrs(equip, id));
+            _SetNextLvAttrs(i == 0 ? _next1 : _next2, model.GetNextLvAttrs(equip, id), hasFamily);
         }
         int left = equip.maxExp - equip.exp;
         if (materials is not null)
@@ -156,7 +169,7 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
             }
             LayoutRebuilder.RebuildTree(materials);
         }
-        if (panel.Find("expBar") is { } bar)
+        if (_expBar is { } bar)
         {
             if (bar.GetComponent<Slider>() is { } slider)
             {
@@ -167,10 +180,10 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
         }
         _FirstLabel(confirmBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(LevelUpCode), White);
         _FirstLabel(autoBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(AutoCode), White);
-        _FirstLabel(panel.Find("itemName"))?.TMPNormal(equip.name ?? "", Heading);
-        _FirstLabel(panel.Find("equipLv"))?.TMPNormal("+" + equip.lv.ToString(CultureInfo.InvariantCulture), Heading);
-        _FirstLabel(panel.Find("subtitle"))?.TMPNormal(StringTool.GetStrByCode(SubtitleCode), Heading);
-        foreach (string path in new[] { "itemInfo/arrow", "itemInfo/nextAttrs", "expBar", "subtitle" }) panel.Find(path)?.SetActive(!atMax);
+        _itemName?.TMPNormal(equip.name ?? "", Heading);
+        _equipLv?.TMPNormal("+" + equip.lv.ToString(CultureInfo.InvariantCulture), Heading);
+        _FirstLabel(_subtitle)?.TMPNormal(StringTool.GetStrByCode(SubtitleCode), Heading);
+        foreach (var node in new[] { _arrow, _nextAttrs, _expBar, _subtitle }) node?.SetActive(!atMax);
         bool sources = !atMax && pack.Count > 0;
         materials?.SetActive(sources);
         confirmBtn?.Node.SetActive(sources);
