@@ -69,7 +69,7 @@ public static partial class Binder
     private static object? _Resolve(Declared declared, Node root, FrameBase.Collector? collector, string prefix, List<string> misses)
     {
         string name = declared.Bind.Name;
-        if (_NodeAt(name, root, collector) is not { } node)
+        if (_NodeAt(name, declared.Bind.Anywhere, root, collector) is not { } node)
         {
             misses.Add($"no node \"{prefix}{name}\"");
             return null;
@@ -91,13 +91,18 @@ public static partial class Binder
     /// <summary>A part: a plain class of declared members of its own, filled below its node.</summary>
     private static bool _IsPart(Type type) => type.IsClass && !typeof(Component).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) is not null;
 
-    /// <summary>The node of a bind name or path: its first step a bind name when the collector has it, else a child of the root.</summary>
-    private static Node? _NodeAt(string name, Node root, FrameBase.Collector? collector)
+    /// <summary>
+    /// The node of a bind name or path: its first step a bind name when the collector has it (or, anywhere, the first node
+    /// of that name below the root), else a child of the root; a path that begins with "./" is one of child names only.
+    /// </summary>
+    private static Node? _NodeAt(string name, bool anywhere, Node root, FrameBase.Collector? collector)
     {
+        if (name.StartsWith("./", StringComparison.Ordinal)) return root.Find(name[2..]);
         int slash = name.IndexOf('/', StringComparison.Ordinal);
         string first = slash < 0 ? name : name[..slash];
-        if (collector?.GetNode(first) is { } bound) return slash < 0 ? bound : bound.Find(name[(slash + 1)..]);
-        return root.Find(name);
+        var start = anywhere ? root.FindDescendant(first) : collector?.GetNode(first);
+        if (start is not null) return slash < 0 ? start : start.Find(name[(slash + 1)..]);
+        return anywhere ? null : root.Find(name);
     }
 
     private static void _Report(string kind, string typeName, string template, List<string> misses)

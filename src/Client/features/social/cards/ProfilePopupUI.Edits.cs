@@ -3,6 +3,25 @@ using Engine.UI.Text;
 /// <summary>The profile popup's pet, name and introduction panels.</summary>
 public partial class ProfilePopupUI
 {
+    [Bind("ChangeShowMob/block")] private ButtonPlus? _changeShowMobBlockButton = null;
+    [Bind("ChangeShowMob/main/confirm/Group")] private ButtonPlus? _changeShowMobConfirmButton = null;
+    [Bind("ChangeShowMob/main/title")] private Label? _changeShowMobTitleText = null;
+    [Bind("ChangeShowMob/main/confirm/Group/Text")] private Label? _changeShowMobConfirmText = null;
+    [Bind("ChangeShowMob/main/area/Content")] private Node? _changeShowMobArea = null;
+    [Bind("ChangeShowMob/main/mobs")] private Node? _changeShowMobMobs = null;
+    [Bind("ChangeName/main/input")] private InputField? _changeNameInputInputField = null;
+    [Bind("ChangeName/block")] private ButtonPlus? _changeNameBlockButton = null;
+    [Bind("ChangeName/main/confirm/Group")] private ButtonPlus? _changeNameConfirmButton = null;
+    [Bind("ChangeName/main/confirm/Group/Text")] private Label? _changeNameConfirmText = null;
+    [Bind("ChangeName/main/title/text")] private Label? _changeNameTitleText = null;
+    [Bind("ChangeName/main/nameTitle")] private Label? _changeNameNameTitleText = null;
+    [Bind("ChangeName/main/desc")] private Label? _changeNameDescText = null;
+    [Bind("ChangeIntro/main/Input")] private InputField? _changeIntroInputInputField = null;
+    [Bind("ChangeIntro/block")] private ButtonPlus? _changeIntroBlockButton = null;
+    [Bind("ChangeIntro/main/enter/Group")] private ButtonPlus? _changeIntroEnterButton = null;
+    [Bind("ChangeIntro/main/left")] private Label? _changeIntroLeftText = null;
+    [Bind("ChangeIntro/main/title/bg/text")] private Label? _changeIntroTitleText = null;
+    [Bind("ChangeIntro/main/enter/Group/Text")] private Label? _changeIntroEnterText = null;
     private const string OnFont = "NotoSansCJKtc-Bold SDF_o_01";
     private const string OffFont = "NotoSansCJKtc-Bold SDF_n_01";
 
@@ -31,8 +50,8 @@ public partial class ProfilePopupUI
                 _RefreshTabLabels(changeShowMobContent, _ElementTabs.Select(t => (t.path, t.code)));
             });
         }
-        changeShowMobContent?.Find("block")?.GetComponent<ButtonPlus>().On(_CancelMobSelect, ButtonClickSoundType.Common);
-        changeShowMobContent.At<ButtonPlus>("main/confirm/Group").On(() => _ConfirmMobSelect().Forget(nameof(ProfilePopupUI)), ButtonClickSoundType.Confirm);
+        _changeShowMobBlockButton.On(_CancelMobSelect, ButtonClickSoundType.Common);
+        _changeShowMobConfirmButton.On(() => _ConfirmMobSelect().Forget(nameof(ProfilePopupUI)), ButtonClickSoundType.Confirm);
         _OpenPanel(changeShowMobContent);
         if (_ElementToggle(0) is { IsOn: true }) _RefreshMobList(1).Forget(nameof(ProfilePopupUI));
         else if (_ElementToggle(0) is { } water) water.IsOn = true;
@@ -40,8 +59,8 @@ public partial class ProfilePopupUI
         if (_ElementToggle(2) is { } wind) wind.IsOn = false;
         _RefreshSelectList().Forget(nameof(ProfilePopupUI));
         _RefreshTabLabels(changeShowMobContent, _ElementTabs.Select(t => (t.path, t.code)));
-        SocialKit.Write(changeShowMobContent, "main/title", "240037");
-        SocialKit.Write(changeShowMobContent, "main/confirm/Group/Text", "410000");
+        SocialKit.Write(_changeShowMobTitleText, "240037");
+        SocialKit.Write(_changeShowMobConfirmText, "410000");
     }
 
     /// <summary>Writes tab labels: white in the bold outline font while on, brown otherwise.</summary>
@@ -65,7 +84,7 @@ public partial class ProfilePopupUI
 
     private async Task _RefreshMobList(int element)
     {
-        var content = changeShowMobContent?.Find("main/area/Content");
+        var content = _changeShowMobArea;
         await WhileFrozen(async () =>
         {
             int count = 0;
@@ -106,7 +125,7 @@ public partial class ProfilePopupUI
 
     private async Task _RefreshSelectList()
     {
-        var slots = changeShowMobContent?.Find("main/mobs")?.Children.ToList() ?? [];
+        var slots = _changeShowMobMobs?.Children.ToList() ?? [];
         await WhileFrozen(async () =>
         {
             foreach (var slot in slots) NodeKit.DestroyChildren(slot.Find("Icon"));
@@ -163,23 +182,23 @@ public partial class ProfilePopupUI
 
     // --- name ---
 
-    private InputField? _NameInput => changeNameContent.At<InputField>("main/input");
+    private InputField? _NameInput => _changeNameInputInputField;
 
     private void _ChangeNamePanel()
     {
         if (!isCharacterSelf || changeNameContent is null) return;
-        changeNameContent.Find("block")?.GetComponent<ButtonPlus>().On(() => _ClosePanel(changeNameContent), ButtonClickSoundType.Block);
-        changeNameContent.At<ButtonPlus>("main/confirm/Group").On(_ConfirmName, ButtonClickSoundType.Confirm);
+        _changeNameBlockButton.On(() => _ClosePanel(changeNameContent), ButtonClickSoundType.Block);
+        _changeNameConfirmButton.On(_ConfirmName, ButtonClickSoundType.Confirm);
         if (_NameInput is { } input)
         {
             input.CharacterLimit = Config.UIVal.nameLength;
             input.Text = "";
             if (input.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode("240027"), HeadingColour);
         }
-        SocialKit.Write(changeNameContent, "main/confirm/Group/Text", "410002");
-        SocialKit.Write(changeNameContent, "main/title/text", "240026");
-        SocialKit.WritePlain(changeNameContent, "main/nameTitle", StringTool.GetStrByCodeInPreQQ("351"), Brown);
-        SocialKit.Write(changeNameContent, "main/desc", "240028", Brown);
+        SocialKit.Write(_changeNameConfirmText, "410002");
+        SocialKit.Write(_changeNameTitleText, "240026");
+        SocialKit.WritePlain(_changeNameNameTitleText, StringTool.GetStrByCodeInPreQQ("351"), Brown);
+        SocialKit.Write(_changeNameDescText, "240028", Brown);
         _OpenPanel(changeNameContent);
     }
 
@@ -215,14 +234,14 @@ public partial class ProfilePopupUI
 
     // --- introduction ---
 
-    private InputField? _IntroInput => changeIntroContent.At<InputField>("main/Input");
+    private InputField? _IntroInput => _changeIntroInputInputField;
 
     private void _ChangeIntro()
     {
         if (!isCharacterSelf || changeIntroContent is null) return;
-        changeIntroContent.Find("block")?.GetComponent<ButtonPlus>().On(() => _ClosePanel(changeIntroContent), ButtonClickSoundType.Common);
-        changeIntroContent.At<ButtonPlus>("main/enter/Group").On(_ConfirmIntro, ButtonClickSoundType.Confirm);
-        var counter = changeIntroContent.At<Label>("main/left");
+        _changeIntroBlockButton.On(() => _ClosePanel(changeIntroContent), ButtonClickSoundType.Common);
+        _changeIntroEnterButton.On(_ConfirmIntro, ButtonClickSoundType.Confirm);
+        var counter = _changeIntroLeftText;
         int limit = Config.UIVal.introLength;
         if (_IntroInput is { } input)
         {
@@ -233,8 +252,8 @@ public partial class ProfilePopupUI
             if (input.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode("240057"), HeadingColour);
         }
         counter?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("260096", Black, [HudKit.Digits(limit)]), Brown);
-        SocialKit.Write(changeIntroContent, "main/title/bg/text", "240056");
-        SocialKit.Write(changeIntroContent, "main/enter/Group/Text", "410000");
+        SocialKit.Write(_changeIntroTitleText, "240056");
+        SocialKit.Write(_changeIntroEnterText, "410000");
         _OpenPanel(changeIntroContent);
     }
 

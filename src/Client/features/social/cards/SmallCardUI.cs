@@ -25,10 +25,22 @@ public class SmallCardUI : UIBase
     /// <summary>The countdown after replies.</summary>
     public readonly SmallCardRefresh refresh = new();
 
-    public Label? playerName, playerLv;
-    public Node? headicon, familyIcon, mainContent, functionContent;
-    public Image? job_Icon_Img, job_Prom_Img;
-    public ButtonPlus? profileBtn, friendBtn, messageBtn, banListBtn, teamBtn, familyBtn, familyRankChangeBtn, kickFromFamilyBtn;
+    [Bind("Main/name")] public Label? playerName;
+    [Bind("Main/lv")] public Label? playerLv;
+    [Bind("Main/playerIcon/headRoot")] public Node? headicon;
+    [Bind("Main/familyIcon")] public Node? familyIcon;
+    [Bind("Main")] public Node? mainContent;
+    [Bind("Functions")] public Node? functionContent;
+    [Bind("Main/job_icon")] public Image? job_Icon_Img;
+    [Bind("Main/jobProm_icon")] public Image? job_Prom_Img;
+    [Bind("Functions/" + SmallCardRules.Profile + "/Group")] public ButtonPlus? profileBtn;
+    [Bind("Functions/" + SmallCardRules.Friend + "/Group")] public ButtonPlus? friendBtn;
+    [Bind("Functions/" + SmallCardRules.Message + "/Group")] public ButtonPlus? messageBtn;
+    [Bind("Functions/" + SmallCardRules.BlackList + "/Group")] public ButtonPlus? banListBtn;
+    [Bind("Functions/" + SmallCardRules.Team + "/Group")] public ButtonPlus? teamBtn;
+    [Bind("Functions/" + SmallCardRules.Family + "/Group")] public ButtonPlus? familyBtn;
+    [Bind("Functions/" + SmallCardRules.FamilyRankChange + "/Group")] public ButtonPlus? familyRankChangeBtn;
+    [Bind("Functions/" + SmallCardRules.KickFromFamily + "/Group")] public ButtonPlus? kickFromFamilyBtn;
 
     /// <summary>The friend and black-list states of the last refresh whose fetches were answered (null before any).</summary>
     public bool? isFriend, isBlackList;
@@ -51,27 +63,23 @@ public class SmallCardUI : UIBase
         partyData = player.partyData;
         mapManager = CoreSystem.GetInstance().mapManager;
         refresh.Clear();
-        mainContent = this.BoundNode("Main");
-        functionContent = this.BoundNode("Functions");
-        headicon = mainContent?.Find("playerIcon/headRoot");
-        familyIcon = mainContent?.Find("familyIcon");
-        playerName = mainContent.At<Label>("name");
-        playerLv = mainContent.At<Label>("lv");
-        job_Icon_Img = mainContent.At<Image>("job_icon");
-        job_Prom_Img = mainContent.At<Image>("jobProm_icon");
-        profileBtn = _Button(SmallCardRules.Profile);
-        friendBtn = _Button(SmallCardRules.Friend);
-        messageBtn = _Button(SmallCardRules.Message);
-        banListBtn = _Button(SmallCardRules.BlackList);
-        teamBtn = _Button(SmallCardRules.Team);
-        familyBtn = _Button(SmallCardRules.Family);
-        familyRankChangeBtn = _Button(SmallCardRules.FamilyRankChange);
-        kickFromFamilyBtn = _Button(SmallCardRules.KickFromFamily);
         NodeKit.SetActive(mainContent, false);
         status = 1;
     }
 
-    private ButtonPlus? _Button(string row) => functionContent.At<ButtonPlus>(row + "/Group");
+    /// <summary>The button of a row of the function column (<see cref="SmallCardRules.AllRows"/>).</summary>
+    private ButtonPlus? _Button(string row) => row switch
+    {
+        SmallCardRules.Profile => profileBtn,
+        SmallCardRules.Friend => friendBtn,
+        SmallCardRules.Message => messageBtn,
+        SmallCardRules.BlackList => banListBtn,
+        SmallCardRules.Team => teamBtn,
+        SmallCardRules.Family => familyBtn,
+        SmallCardRules.FamilyRankChange => familyRankChangeBtn,
+        SmallCardRules.KickFromFamily => kickFromFamilyBtn,
+        _ => null,
+    };
 
     public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 

@@ -318,8 +318,8 @@ public partial class ChatUI
         else NodeKit.SetActive(maximize?.Node, isMaximize);
         if (!isMaximize) gmChatScrollView?.Clear();
         _RefreshContent(ch).Forget(nameof(ChatUI));
-        NodeKit.SetActive(arrows?.Find("Up"), !isMaximize);
-        NodeKit.SetActive(arrows?.Find("Down"), isMaximize);
+        NodeKit.SetActive(_arrowUp, !isMaximize);
+        NodeKit.SetActive(_arrowDown, isMaximize);
     }
 
     public void BeginDrag()

@@ -38,7 +38,7 @@ public partial class ChatUI
     private void _RefreshFightCommandDisplay()
     {
         if (CoreSystem.TryGetInstance()?.fightMgr is not { } fight) return;
-        NodeKit.SetActive(fightAuto?.Node.Find("enable"), fight.isAutoPlay);
+        NodeKit.SetActive(_autoOn, fight.isAutoPlay);
         if (fightSpd?.Node.GetComponentInChildren<Label>(includeInactive: true) is { } label)
             label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "X{0}", fight.speedIndex + 1);
     }

@@ -16,17 +16,46 @@ public class FriendManagementUI : UIBase
     public CardData? carddata;
     public HintPref? listEmpty, searchEmpty;
     public List<CardBase> recommendList = [];
-    public Node? middleContent, searchResult, friendApplyBtns, friendSendBtns, friendRecommandBtns, characterCountContent, searchContent;
+    [Bind("Middle")] public Node? middleContent;
+    [Bind("SearchContent/result/search")] public Node? searchResult;
+    [Bind("Middle/content/buttons/friendApply")] public Node? friendApplyBtns;
+    [Bind("Middle/content/buttons/friendSend")] public Node? friendSendBtns;
+    [Bind("Middle/content/buttons/friendRecommand")] public Node? friendRecommandBtns;
+    [Bind("Middle/content/count")] public Node? characterCountContent;
+    [Bind("SearchContent")] public Node? searchContent;
     public RealTimer? refreshTimer;
-    public Toggle? applyToggle, sendToggle, recommendToggle, searchToggle;
+    [Bind("Apply")] public Toggle? applyToggle;
+    [Bind("Send")] public Toggle? sendToggle;
+    [Bind("Reccommand")] public Toggle? recommendToggle;
+    [Bind("Search")] public Toggle? searchToggle;
     public NoticeItem? applyTogNoticeItem;
-    public RecycleView? listScroll;
-    public Image? panelImg, recommendRefreshBtnAnimImg;
-    public InputField? searchIdInput;
-    public ButtonPlus? refreshRecommendListBtn, copyIdBtn, searchBtn, closeBtn;
-    public Label? panelNameText, myIdTitleText, myIdText, searchIdTitleText;
+    [Bind("ScrollView")] public RecycleView? listScroll;
+    [Bind("Middle/content")] public Image? panelImg;
+    [Bind("Middle/content/refresh/Group/animing")] public Image? recommendRefreshBtnAnimImg;
+    [Bind("SearchContent/SearchID_desc")] public InputField? searchIdInput;
+    [Bind("Middle/content/refresh/Group", InChildren = true)] public ButtonPlus? refreshRecommendListBtn;
+    [Bind("SearchContent/copy/Group", InChildren = true)] public ButtonPlus? copyIdBtn;
+    [Bind("SearchContent/search/Group", InChildren = true)] public ButtonPlus? searchBtn;
+    [Bind("Middle/close", InChildren = true)] public ButtonPlus? closeBtn;
+    [Bind("Middle/name/text")] public Label? panelNameText;
+    [Bind("SearchContent/MyID_title/text")] public Label? myIdTitleText;
+    [Bind("SearchContent/MyID_desc/text")] public Label? myIdText;
+    [Bind("SearchContent/SearchID_title/text")] public Label? searchIdTitleText;
     private AnimationControl? _applyAnim, _sendAnim, _reccommandAnim, _searchAnim;
-    private ButtonPlus? _rejectAllBtn, _acceptAllBtn, _cancelAllBtn, _applyAllBtn;
+    [Bind("Middle/content/buttons/friendApply/removeAllBtn/Group", InChildren = true)] private ButtonPlus? _rejectAllBtn = null;
+    [Bind("Middle/content/buttons/friendApply/acceptAllBtn/Group", InChildren = true)] private ButtonPlus? _acceptAllBtn = null;
+    [Bind("Middle/content/buttons/friendSend/removeAllBtn/Group", InChildren = true)] private ButtonPlus? _cancelAllBtn = null;
+    [Bind("Middle/content/buttons/friendRecommand/applyAllBtn/Group", InChildren = true)] private ButtonPlus? _applyAllBtn = null;
+    [Bind("Middle/empty")] private Node? _empty = null;
+    [Bind("SearchContent/result/empty")] private Node? _resultEmpty = null;
+    [Bind("Apply/noticeItem")] private NoticeItem? _applyNoticeItem = null;
+    [Bind("SearchContent/search/Group/Text")] private Label? _searchContentSearchText = null;
+    [Bind("SearchContent/copy/Group/Text")] private Label? _searchContentCopyText = null;
+    [Bind("Middle/content/buttons/friendApply/removeAllBtn/Group/Text")] private Label? _friendApplyRemoveAllBtnText = null;
+    [Bind("Middle/content/buttons/friendApply/acceptAllBtn/Group/Text")] private Label? _friendApplyAcceptAllBtnText = null;
+    [Bind("Middle/content/buttons/friendSend/removeAllBtn/Group/Text")] private Label? _friendSendRemoveAllBtnText = null;
+    [Bind("Middle/content/buttons/friendRecommand/applyAllBtn/Group/Text")] private Label? _friendRecommandApplyAllBtnText = null;
+    [Bind("Middle/content/count/max")] private Label? _countMaxText = null;
 
     private int _rebuild;
 
@@ -44,40 +73,14 @@ public class FriendManagementUI : UIBase
         refreshTimer = new RealTimer();
         carddata = CoreSystem.GetInstance().playerData.cardData;
         recommendList = [];
-        var middle = middleContent = this.BoundNode("Middle");
-        searchContent = this.BoundNode("SearchContent");
-        listEmpty = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("260042"), middle?.Find("empty"));
-        searchEmpty = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("250033"), searchContent?.Find("result/empty"));
+        var middle = middleContent;
+        listEmpty = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("260042"), _empty);
+        searchEmpty = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("250033"), _resultEmpty);
 
-        panelNameText = middle?.Find("name/text")?.GetComponent<Label>();
         panelNameText?.TMPNormal(StringTool.GetStrByCode("250013"), SocialKit.White);
-        closeBtn = SocialKit.Button(middle?.Find("close"));
-        panelImg = middle?.Find("content")?.GetComponent<Image>();
-        characterCountContent = middle?.Find("content/count");
-        refreshRecommendListBtn = SocialKit.Button(middle?.Find("content/refresh/Group"));
-        recommendRefreshBtnAnimImg = middle?.Find("content/refresh/Group/animing")?.GetComponent<Image>();
-        friendApplyBtns = middle?.Find("content/buttons/friendApply");
-        friendSendBtns = middle?.Find("content/buttons/friendSend");
-        friendRecommandBtns = middle?.Find("content/buttons/friendRecommand");
-        _rejectAllBtn = SocialKit.Button(friendApplyBtns?.Find("removeAllBtn/Group"));
-        _acceptAllBtn = SocialKit.Button(friendApplyBtns?.Find("acceptAllBtn/Group"));
-        _cancelAllBtn = SocialKit.Button(friendSendBtns?.Find("removeAllBtn/Group"));
-        _applyAllBtn = SocialKit.Button(friendRecommandBtns?.Find("applyAllBtn/Group"));
 
-        applyToggle = this.BoundNode("Apply")?.GetComponent<Toggle>();
-        sendToggle = this.BoundNode("Send")?.GetComponent<Toggle>();
-        recommendToggle = this.BoundNode("Reccommand")?.GetComponent<Toggle>();
-        searchToggle = this.BoundNode("Search")?.GetComponent<Toggle>();
-        applyTogNoticeItem = applyToggle?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
-        listScroll = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
+        applyTogNoticeItem = _applyNoticeItem;
 
-        myIdTitleText = searchContent?.Find("MyID_title/text")?.GetComponent<Label>();
-        myIdText = searchContent?.Find("MyID_desc/text")?.GetComponent<Label>();
-        copyIdBtn = SocialKit.Button(searchContent?.Find("copy/Group"));
-        searchIdTitleText = searchContent?.Find("SearchID_title/text")?.GetComponent<Label>();
-        searchIdInput = searchContent?.Find("SearchID_desc")?.GetComponent<InputField>();
-        searchBtn = SocialKit.Button(searchContent?.Find("search/Group"));
-        searchResult = searchContent?.Find("result/search");
 
         foreach (var (toggle, code) in new[] { (applyToggle, "250025"), (sendToggle, "250018"), (recommendToggle, "250019"), (searchToggle, "250041") })
             SocialKit.Write(toggle?.Node, "Text", code);
@@ -85,12 +88,12 @@ public class FriendManagementUI : UIBase
         if (myIdText is not null) myIdText.Text = carddata.MainCharCard.mainchar.guid ?? "";
         if (searchIdTitleText is not null) searchIdTitleText.Text = StringTool.GetStrByCode("250031");
         if (searchIdInput?.Placeholder is Label placeholder) placeholder.Text = StringTool.GetStrByCode("250032");
-        SocialKit.Write(searchContent, "search/Group/Text", "410006");
-        SocialKit.Write(searchContent, "copy/Group/Text", "735002");
-        SocialKit.Write(friendApplyBtns, "removeAllBtn/Group/Text", "250020");
-        SocialKit.Write(friendApplyBtns, "acceptAllBtn/Group/Text", "250038");
-        SocialKit.Write(friendSendBtns, "removeAllBtn/Group/Text", "250026");
-        SocialKit.Write(friendRecommandBtns, "applyAllBtn/Group/Text", "240079");
+        SocialKit.Write(_searchContentSearchText, "410006");
+        SocialKit.Write(_searchContentCopyText, "735002");
+        SocialKit.Write(_friendApplyRemoveAllBtnText, "250020");
+        SocialKit.Write(_friendApplyAcceptAllBtnText, "250038");
+        SocialKit.Write(_friendSendRemoveAllBtnText, "250026");
+        SocialKit.Write(_friendRecommandApplyAllBtnText, "240079");
         applyTogNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeFriendApply));
         middle?.SetActive(false);
         status = 1;
@@ -226,7 +229,7 @@ public class FriendManagementUI : UIBase
     private void _ChangeCountText(int curCount)
     {
         SocialKit.CountLine(characterCountContent, curCount, 0);
-        SocialKit.WritePlain(characterCountContent, "max", MaxText, SocialKit.Brown);
+        SocialKit.WritePlain(_countMaxText, MaxText, SocialKit.Brown);
     }
 
     public void SetApplyList() => _SetList(true).Forget(nameof(FriendManagementUI));

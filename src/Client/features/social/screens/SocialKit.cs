@@ -59,6 +59,8 @@ public static class SocialKit
     public static void WritePlain(Node? root, string path, string text, string colour = White) =>
         root?.Find(path)?.GetComponent<Label>()?.TMPNormal(text, colour);
 
+    public static void WritePlain(Label? label, string text, string colour = White) => label?.TMPNormal(text, colour);
+
     /// <summary>A refresh button under a cool-down: live once the timer ran out; its picture shows the share of the time left.</summary>
     public static void CoolDown(VemtoFramework.Utility.Timer.RealTimer timer, ButtonPlus? button, Image? picture, float seconds)
     {
