@@ -10,19 +10,17 @@ public abstract class AttrInfoPopup : UIBase
     /// <summary>The rows by attribute index: the plain ones, then the per-mille ones.</summary>
     public static readonly int[] DisplayOrder = [1, 2, 3, 4, 5, 7, 9, 11, 16, 17, 6, 8, 10, 12, 13, 14, 15];
 
-    public Node? ftAttrPref, content, backBtn, title;
-    public TweenAnimation? _uiTween;
+    [Bind("FtAttrPref")] public Node? ftAttrPref;
+    [Bind("Content")] public Node? content;
+    [Bind("BackBtn")] public Node? backBtn;
+    [Bind("Title")] public Node? title;
+    [Bind("UITween")] public TweenAnimation? _uiTween;
     public int[] attrIndexes = [.. DisplayOrder];
 
     protected abstract string titleCode { get; }
 
     public override void InitOnceComponents()
     {
-        ftAttrPref = this.BoundNode("FtAttrPref");
-        content = this.BoundNode("Content");
-        backBtn = this.BoundNode("BackBtn");
-        title = this.BoundNode("Title");
-        _uiTween = this.Bound<TweenAnimation>("UITween");
         if (NodeKit.LabelIn(title) is { } label) label.Text = StringTool.GetStrByCode(titleCode);
     }
 

@@ -5,9 +5,12 @@
 /// </summary>
 public class CareerBonusAttrInfoUI : UIBase
 {
-    public Node? _attrPref, _careerBonusInfoPref, _careerBonusInfoContent, _hintContainer;
-    public Label? _title;
-    public ButtonPlus? _close;
+    [Bind("AttrPref")] public Node? _attrPref;
+    [Bind("CareerBonusInfoPref")] public Node? _careerBonusInfoPref;
+    [Bind("CareerBonusInfoContent")] public Node? _careerBonusInfoContent;
+    [Bind("HintContainer")] public Node? _hintContainer;
+    [Bind("Title", InChildren = true)] public Label? _title;
+    [Bind("Close")] public ButtonPlus? _close;
     public HintPref? _hintPref;
 
     /// <summary>How many hints this screen made (for the tests: one per instance).</summary>
@@ -15,12 +18,6 @@ public class CareerBonusAttrInfoUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _title = NodeKit.LabelIn(this.BoundNode("Title"));
-        _careerBonusInfoContent = this.BoundNode("CareerBonusInfoContent");
-        _close = this.Bound<ButtonPlus>("Close");
-        _hintContainer = this.BoundNode("HintContainer");
-        _attrPref = this.BoundNode("AttrPref");
-        _careerBonusInfoPref = this.BoundNode("CareerBonusInfoPref");
         _attrPref?.SetActive(false);
         _careerBonusInfoPref?.SetActive(false);
         if (_title is not null) _title.Text = StringTool.GetStrByCode("373001");

@@ -10,9 +10,10 @@ public class CareerSwitchUI : UIBase
     public const int UnlockCommand = 5;
     private static readonly Color Tint = new(0.5f, 0.5f, 0.5f, 1);
 
-    public Node? _careerSlotPref, _content;
-    public Label? _title;
-    public ButtonPlus? _tips;
+    [Bind("CareerSlotPref")] public Node? _careerSlotPref;
+    [Bind("Content")] public Node? _content;
+    [Bind("Title", InChildren = true)] public Label? _title;
+    [Bind("Tips")] public ButtonPlus? _tips;
 
 
     /// <summary>The preview of the last tapped card (for the tests).</summary>
@@ -20,10 +21,6 @@ public class CareerSwitchUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _title = NodeKit.LabelIn(this.BoundNode("Title"));
-        _content = this.BoundNode("Content");
-        _tips = this.Bound<ButtonPlus>("Tips");
-        _careerSlotPref = this.BoundNode("CareerSlotPref");
         _careerSlotPref?.SetActive(false);
         if (_title is not null) _title.Text = StringTool.GetStrByCode("373007");
     }

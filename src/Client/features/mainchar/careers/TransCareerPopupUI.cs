@@ -8,19 +8,17 @@ public class TransCareerPopupUI : UIBase
 {
     public PacketData? tempPacketData;
     public Action? eventFunc;
-    public Label? title, subDesc;
-    public Node? mats, costs, btns;
+    [Bind("Title", InChildren = true)] public Label? title;
+    [Bind("SubDesc", InChildren = true)] public Label? subDesc;
+    [Bind("Mats")] public Node? mats;
+    [Bind("Costs")] public Node? costs;
+    [Bind("Btns")] public Node? btns;
 
     /// <summary>The cost fill started by the last show (for the tests).</summary>
     public Task refreshing { get; private set; } = Task.CompletedTask;
 
     public override void InitOnceComponents()
     {
-        title = NodeKit.LabelIn(this.BoundNode("Title"));
-        subDesc = NodeKit.LabelIn(this.BoundNode("SubDesc"));
-        mats = this.BoundNode("Mats");
-        costs = this.BoundNode("Costs");
-        btns = this.BoundNode("Btns");
     }
 
     private ButtonPlus? _Button(string name) => btns?.Find(name) is { } node ? node.GetComponent<ButtonPlus>() ?? node.GetComponentInChildren<ButtonPlus>(includeInactive: true) : null;

@@ -8,7 +8,12 @@ public class TreasureEffectUI : UIBase
     public const string TitleColour = "#FFFFFF", DescColour = "#493421", EffectColour = "#000000";
 
     public TreasureBase? treasureBase;
-    public Node? mainContent, treasureEffectPref, scroll, closeBtn, titleText, descText;
+    [Bind("Main")] public Node? mainContent;
+    [Bind("TreasureEffect")] public Node? treasureEffectPref;
+    [Bind("Main/scroll")] public Node? scroll;
+    [Bind("Main/close")] public Node? closeBtn;
+    [Bind("Main/title")] public Node? titleText;
+    [Bind("Main/desc")] public Node? descText;
 
     public override void InitOnceComponents() => _InitUIComponent();
 
@@ -16,12 +21,6 @@ public class TreasureEffectUI : UIBase
 
     private void _InitUIComponent()
     {
-        mainContent = this.BoundNode("Main");
-        treasureEffectPref = this.BoundNode("TreasureEffect");
-        scroll = mainContent?.Find("scroll");
-        closeBtn = mainContent?.Find("close");
-        titleText = mainContent?.Find("title");
-        descText = mainContent?.Find("desc");
     }
 
     private void _InitEvent() =>

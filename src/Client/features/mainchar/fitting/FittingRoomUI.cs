@@ -11,10 +11,12 @@ public class FittingRoomUI : UIBase
     public const int ResetIntervalMs = 500;
 
     public JObject? avatar_data;
-    public Node? sample, avatarObject;
-    public Label? titleText;
-    public RawImage? avatarImage;
-    public ButtonPlus? btn_outfitReset, btn_interact;
+    [Bind("Sample")] public Node? sample;
+    public Node? avatarObject;
+    [Bind("Main/title/text", InChildren = true)] public Label? titleText;
+    [Bind("Main/avatar")] public RawImage? avatarImage;
+    [Bind("Main/outfitReset/Group")] public ButtonPlus? btn_outfitReset;
+    [Bind("Main/btn_interact/Group")] public ButtonPlus? btn_interact;
     public Toggle? hairTog, hatTog, faceTog, outfitTog, backTog, weaponTog;
     public Node? hairContent, hatContent, faceContent, outfitContent, backContent, weaponContent;
 
@@ -32,12 +34,7 @@ public class FittingRoomUI : UIBase
     private void _InitFittingRoom()
     {
         avatar_data = DataTable.Get(Config.GameDB.keyAvatarDataDB);
-        sample = this.BoundNode("Sample");
         var main = this.BoundNode("Main");
-        titleText = NodeKit.LabelIn(main?.Find("title/text"));
-        avatarImage = main?.Find("avatar")?.GetComponent<RawImage>();
-        btn_outfitReset = main?.Find("outfitReset/Group")?.GetComponent<ButtonPlus>();
-        btn_interact = main?.Find("btn_interact/Group")?.GetComponent<ButtonPlus>();
         Toggle? Tab(string name) => main?.Find("list/togs/" + name)?.GetComponent<Toggle>();
         Node? Scroll(string name) => main?.Find("list/contents/" + name + "Scroll");
         (hairTog, hatTog, faceTog, outfitTog, backTog, weaponTog) = (Tab("hair"), Tab("hat"), Tab("face"), Tab("outfit"), Tab("back"), Tab("weapon"));

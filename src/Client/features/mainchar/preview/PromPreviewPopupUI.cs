@@ -13,24 +13,36 @@ public class PromPreviewPopupUI : UIBase
     public const string BonusTitleCode = "373004";
     public const string Equal = "FFFFFF", Higher = "FEFE3A", Lower = "FA5B46";
 
-    public Node? promIconPreviewPref, promAttrPreviewPref, textInfoPref, promPreviewTgl, bonusAttrPref;
+    [Bind("PromIconPreviewPref")] public Node? promIconPreviewPref;
+    [Bind("PromAttrPreviewPref")] public Node? promAttrPreviewPref;
+    [Bind("TextInfoPref")] public Node? textInfoPref;
+    [Bind("PromPreviewTgl")] public Node? promPreviewTgl;
+    [Bind("BonusAttrPref")] public Node? bonusAttrPref;
     public RequireAmountButton? requireAmountButton;
-    public Label? title;
+    [Bind("Title", InChildren = true)] public Label? title;
     public ButtonPlus? standardButton;
-    public Label? standardButtonText;
-    public Node? attrContent, textInfoContent, unlockSkillInfoContent, lockSkillInfoContent, promInfoContent;
-    public ToggleGroup? tglContent;
-    public Label? unlockSkillInfoDesc, lockSkillInfoDesc;
-    public ScrollRect? skillSv;
+    [Bind("BtnText", InChildren = true)] public Label? standardButtonText;
+    [Bind("AttrContent")] public Node? attrContent;
+    [Bind("TextInfoContent")] public Node? textInfoContent;
+    [Bind("UnlockSkillInfoContent")] public Node? unlockSkillInfoContent;
+    [Bind("LockSkillInfoContent")] public Node? lockSkillInfoContent;
+    [Bind("PromInfoContent")] public Node? promInfoContent;
+    [Bind("TglContent")] public ToggleGroup? tglContent;
+    [Bind("UnlockSkillInfoDesc", InChildren = true)] public Label? unlockSkillInfoDesc;
+    [Bind("LockSkillInfoDesc", InChildren = true)] public Label? lockSkillInfoDesc;
+    [Bind("SkillSV")] public ScrollRect? skillSv;
     public ButtonPlus? back;
-    public RawImage? promModel;
-    public Label? promDesc;
-    public Node? requireAmountButtonContainer;
+    [Bind("PromModel")] public RawImage? promModel;
+    [Bind("PromDesc", InChildren = true)] public Label? promDesc;
+    [Bind("RequireAmountButtonContainer")] public Node? requireAmountButtonContainer;
     public ButtonPlus? bonusAttr;
-    public Node? bonusAttrContent;
-    public ScrollRect? effectSv;
-    public Label? effectTitleText, effectDescText;
-    public TweenAnimation? _uiTween;
+    [Bind("BonusAttrContent")] public Node? bonusAttrContent;
+    [Bind("EffectSV")] public ScrollRect? effectSv;
+    [Bind("UnlockEffectTitle", InChildren = true)] public Label? effectTitleText;
+    [Bind("UnlockEffectDesc", InChildren = true)] public Label? effectDescText;
+    [Bind("MainContent")] public TweenAnimation? _uiTween;
+    [Bind("BonusAttrContent/Title/Text")] private Label? _bonusAttrContentTitleText = null;
+    [Bind("BonusAttrContent/Content")] private Node? _bonusAttrContent = null;
     public PromPreviewData? promPreviewData;
 
     private int _refreshes;
@@ -52,34 +64,10 @@ public class PromPreviewPopupUI : UIBase
 
     public override void InitOnceComponents()
     {
-        promIconPreviewPref = this.BoundNode("PromIconPreviewPref");
-        promAttrPreviewPref = this.BoundNode("PromAttrPreviewPref");
-        textInfoPref = this.BoundNode("TextInfoPref");
-        promPreviewTgl = this.BoundNode("PromPreviewTgl");
-        bonusAttrPref = this.BoundNode("BonusAttrPref");
-        title = NodeKit.LabelIn(this.BoundNode("Title"));
         standardButton = _Button("Button");
-        standardButtonText = NodeKit.LabelIn(this.BoundNode("BtnText"));
-        attrContent = this.BoundNode("AttrContent");
-        textInfoContent = this.BoundNode("TextInfoContent");
-        unlockSkillInfoContent = this.BoundNode("UnlockSkillInfoContent");
-        lockSkillInfoContent = this.BoundNode("LockSkillInfoContent");
-        promInfoContent = this.BoundNode("PromInfoContent");
-        tglContent = this.Bound<ToggleGroup>("TglContent");
-        unlockSkillInfoDesc = NodeKit.LabelIn(this.BoundNode("UnlockSkillInfoDesc"));
-        lockSkillInfoDesc = NodeKit.LabelIn(this.BoundNode("LockSkillInfoDesc"));
-        skillSv = this.Bound<ScrollRect>("SkillSV");
         back = _Button("Back");
-        promModel = this.Bound<RawImage>("PromModel");
-        promDesc = NodeKit.LabelIn(this.BoundNode("PromDesc"));
-        requireAmountButtonContainer = this.BoundNode("RequireAmountButtonContainer");
         bonusAttr = _Button("BonusAttr");
-        bonusAttrContent = this.BoundNode("BonusAttrContent");
-        effectSv = this.Bound<ScrollRect>("EffectSV");
-        effectTitleText = NodeKit.LabelIn(this.BoundNode("UnlockEffectTitle"));
-        effectDescText = NodeKit.LabelIn(this.BoundNode("UnlockEffectDesc"));
-        _uiTween = this.Bound<TweenAnimation>("MainContent");
-        if (bonusAttrContent.At<Label>("Title/Text") is { } heading) heading.Text = StringTool.GetStrByCode(BonusTitleCode);
+        if (_bonusAttrContentTitleText is { } heading) heading.Text = StringTool.GetStrByCode(BonusTitleCode);
     }
 
     private ButtonPlus? _Button(string name)
@@ -239,7 +227,7 @@ public class PromPreviewPopupUI : UIBase
         if (data.bonusAttrEvt is { } bonusEvt) bonusAttr.On(bonusEvt);
 
         // 11. the bonus attributes
-        var rows = bonusAttrContent?.Find("Content");
+        var rows = _bonusAttrContent;
         NodeKit.DestroyChildren(rows);
         var values = data.bonusAttrs.GetFtAttrs();
         bool anyBonus = values.Any(v => v > 0);
