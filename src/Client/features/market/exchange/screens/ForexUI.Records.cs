@@ -11,7 +11,12 @@ public partial class ForexUI
     public TrendData _trendData = new();
     public OrderRecordData _orderRecordData = new();
 
-    public Node? _trendFunction, _bgTrendInfo, _orderRecordFunction, _bgOrderRecordInfo, _orderRecordCategory, _orderRecordContent;
+    [Bind("TrendFunction")] public Node? _trendFunction;
+    [Bind("BgTrendInfo")] public Node? _bgTrendInfo;
+    [Bind("OrderRecordFunction")] public Node? _orderRecordFunction;
+    [Bind("BgOrderRecordInfo")] public Node? _bgOrderRecordInfo;
+    [Bind("OrderRecordCategory")] public Node? _orderRecordCategory;
+    [Bind("OrderRecordContent")] public Node? _orderRecordContent;
     public Label? _trendPriceExRateInfo, _trendPriceDifInfo, _trendFunctionOrderType, _orderRecordFunctionType;
     public ButtonPlus? _trendFunctionSwap;
     public UIImage? _trendFunctionSellIcon, _trendFunctionBuyIcon;
@@ -19,12 +24,6 @@ public partial class ForexUI
 
     private void _InitInfoComponents()
     {
-        _trendFunction = this.BoundNode("TrendFunction");
-        _bgTrendInfo = this.BoundNode("BgTrendInfo");
-        _orderRecordFunction = this.BoundNode("OrderRecordFunction");
-        _bgOrderRecordInfo = this.BoundNode("BgOrderRecordInfo");
-        _orderRecordCategory = this.BoundNode("OrderRecordCategory");
-        _orderRecordContent = this.BoundNode("OrderRecordContent");
         _trendPriceExRateInfo = _Get<Label>("TrendPriceExRateInfo");
         _trendPriceDifInfo = _Get<Label>("TrendPriceDifInfo");
         _trendFunctionOrderType = _Get<Label>("TrendFunctionOrderType");

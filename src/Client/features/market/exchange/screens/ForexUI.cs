@@ -42,8 +42,10 @@ public partial class ForexUI : UIBase
     public Sprite? sprPlayerAccount, sprForexAccount;
 
     // frame and pages
-    public TweenAnimation? _uiTween;
-    public Node? _freeze, _agreementLayout, _mainLayout;
+    [Bind("Root")] public TweenAnimation? _uiTween;
+    [Bind("Freeze")] public Node? _freeze;
+    [Bind("AgreementLayout")] public Node? _agreementLayout;
+    [Bind("MainLayout")] public Node? _mainLayout;
     public ButtonPlus? _desc;
 
     // agreement page
@@ -56,21 +58,27 @@ public partial class ForexUI : UIBase
     public AnimationControl? _transferTglAnim, _normalOrderTglAnim, _limitOrderTglAnim;
 
     // transfer section
-    public Node? _transferLayout;
-    public UIImage? _transferWithdrawIcon, _transferDepositIcon, _transferCurrencySwapIcon, _transferCurrencyIcon;
+    [Bind("TransferLayout")] public Node? _transferLayout;
+    [Bind("TransferCurrencySwapIcon", InChildren = true)] public UIImage? _transferCurrencySwapIcon;
+    public UIImage? _transferWithdrawIcon, _transferDepositIcon, _transferCurrencyIcon;
     public ButtonPlus? _transferSwap, _transferCurrencySwap, _transferMax, _transfer;
     public InputField? _transferCurrencyInput;
     public Label? _transferCurrencyBalance, _transferCurrencyBalanceTitle, _transferForexMobiBalance, _transferForexCoinBalance,
         _transferPlayerMobiBalance, _transferPlayerCoinBalance;
 
     // market-order and limit-order sections, information sections
-    public Node? _normalOrderLayout, _limitOrderLayout;
+    [Bind("NormalOrderLayout")] public Node? _normalOrderLayout;
+    [Bind("LimitOrderLayout")] public Node? _limitOrderLayout;
     public InputField? _normalOrderSellInput, _normalOrderBuyInput, _limitOrderSellInput, _limitOrderBuyInput;
     public Toggle? _orderRecordTgl, _trendTgl, _trendDayOrWeekSwitchTgl, _normalOrderRecordTgl, _limitOrderRecordTgl, _orderSortTgl;
-    public Node? _trendSection, _orderRecordSection, _normalOrderRecordInfo, _limitOrderRecordInfo;
+    [Bind("TrendSection")] public Node? _trendSection;
+    [Bind("OrderRecordSection")] public Node? _orderRecordSection;
+    [Bind("NormalOrderRecordInfo")] public Node? _normalOrderRecordInfo;
+    [Bind("LimitOrderRecordInfo")] public Node? _limitOrderRecordInfo;
     public ButtonPlus? _normalOrderTrade, _limitOrderTrade;
     public List<Toggle> _normalOrderSlippageToggles = [], _limitOrderTimeToggles = [];
-    public Node? _normalOrderRecordPref, _limitOrderRecordPref;
+    [Bind("NormalOrderRecordPref")] public Node? _normalOrderRecordPref;
+    [Bind("LimitOrderRecordPref")] public Node? _limitOrderRecordPref;
 
     /// <summary>How many times the freeze was switched, and its last state (for the log and tests).</summary>
     public bool IsFreezeOn => _freeze is { ActiveSelf: true };
@@ -141,11 +149,7 @@ public partial class ForexUI : UIBase
 
     private void _InitComponents()
     {
-        _uiTween = this.BoundNode("Root")?.GetComponent<TweenAnimation>();
-        _freeze = this.BoundNode("Freeze");
         _desc = _Button("Desc");
-        _agreementLayout = this.BoundNode("AgreementLayout");
-        _mainLayout = this.BoundNode("MainLayout");
         _agreementTitle = _Get<Label>("AgreementTitle");
         _agreementIntro = _Get<Label>("AgreementIntro");
         _agreementContent = _Get<Label>("AgreementContent");
@@ -158,10 +162,8 @@ public partial class ForexUI : UIBase
         _transferTglAnim = _Get<AnimationControl>("TransferTgl");
         _normalOrderTglAnim = _Get<AnimationControl>("NormalOrderTgl");
         _limitOrderTglAnim = _Get<AnimationControl>("LimitOrderTgl");
-        _transferLayout = this.BoundNode("TransferLayout");
         _transferWithdrawIcon = _Get<UIImage>("TransferWithdrawIcon");
         _transferDepositIcon = _Get<UIImage>("TransferDepositIcon");
-        _transferCurrencySwapIcon = this.BoundNode("TransferCurrencySwapIcon")?.GetComponentInChildren<UIImage>(includeInactive: true);
         _transferCurrencyIcon = _Get<UIImage>("TransferCurrencyIcon");
         _transferSwap = _Button("TransferSwap");
         _transferCurrencySwap = _Button("TransferCurrencySwap");
@@ -174,8 +176,6 @@ public partial class ForexUI : UIBase
         _transferForexCoinBalance = _Get<Label>("TransferForexCoinBalance");
         _transferPlayerMobiBalance = _Get<Label>("TransferPlayerMobiBalance");
         _transferPlayerCoinBalance = _Get<Label>("TransferPlayerCoinBalance");
-        _normalOrderLayout = this.BoundNode("NormalOrderLayout");
-        _limitOrderLayout = this.BoundNode("LimitOrderLayout");
         _normalOrderSellInput = _Get<InputField>("NormalOrderSellInput");
         _normalOrderBuyInput = _Get<InputField>("NormalOrderBuyInput");
         _limitOrderSellInput = _Get<InputField>("LimitOrderSellInput");
@@ -190,12 +190,6 @@ public partial class ForexUI : UIBase
         _normalOrderRecordTgl = _Get<Toggle>("NormalOrderRecordTgl");
         _limitOrderRecordTgl = _Get<Toggle>("LimitOrderRecordTgl");
         _orderSortTgl = _Get<Toggle>("OrderSortTgl");
-        _trendSection = this.BoundNode("TrendSection");
-        _orderRecordSection = this.BoundNode("OrderRecordSection");
-        _normalOrderRecordInfo = this.BoundNode("NormalOrderRecordInfo");
-        _limitOrderRecordInfo = this.BoundNode("LimitOrderRecordInfo");
-        _normalOrderRecordPref = this.BoundNode("NormalOrderRecordPref");
-        _limitOrderRecordPref = this.BoundNode("LimitOrderRecordPref");
         var language = CoreSystem.GetInstance().cfManager.locRS;
         sprPlayerAccount = language?.GetSprite(strPlayerAccount);
         sprForexAccount = language?.GetSprite(strForexAccount);

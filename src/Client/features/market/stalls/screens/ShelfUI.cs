@@ -21,10 +21,33 @@ public class ShelfUI : UIBase
     /// <summary>How many row rebuilds have started; a rebuild that is no longer the newest stops without adding cells.</summary>
     private int _rebuild;
 
-    private Node? _mainLayout, _shelfStatus, _shelfSlotContent, _hintLayer, _shelfControl, _shelfTradeInfo, _coinInfo, _remainingTimeInfo, _uiTweenNode;
-    private Label? _shelfName, _shelfSlotAmount, _sellPrice, _buyPrice, _shelfTips, _handleFeeRatio, _coin, _remainingTime;
-    private ButtonPlus? _setupShelfName, _closeShelf, _settlement, _sellTradeLog, _buyTradeLog, _info, _close;
-    private Toggle? _sellShelfTgl, _buyShelfTgl;
+    [Bind("MainLayout")] private Node? _mainLayout = null;
+    [Bind("ShelfStatus")] private Node? _shelfStatus = null;
+    [Bind("ShelfSlotContent")] private Node? _shelfSlotContent = null;
+    [Bind("HintLayer")] private Node? _hintLayer = null;
+    [Bind("ShelfControl")] private Node? _shelfControl = null;
+    [Bind("ShelfTradeInfo")] private Node? _shelfTradeInfo = null;
+    [Bind("CoinInfo")] private Node? _coinInfo = null;
+    [Bind("RemainingTimeInfo")] private Node? _remainingTimeInfo = null;
+    [Bind("UITween")] private Node? _uiTweenNode = null;
+    [Bind("ShelfName")] private Label? _shelfName = null;
+    [Bind("ShelfSlotAmount")] private Label? _shelfSlotAmount = null;
+    [Bind("SellPrice")] private Label? _sellPrice = null;
+    [Bind("BuyPrice")] private Label? _buyPrice = null;
+    [Bind("ShelfTips")] private Label? _shelfTips = null;
+    [Bind("HandleFeeRatio")] private Label? _handleFeeRatio = null;
+    [Bind("Coin")] private Label? _coin = null;
+    [Bind("RemainingTime")] private Label? _remainingTime = null;
+    [Bind("SetupShelfName")] private ButtonPlus? _setupShelfName = null;
+    [Bind("CloseShelf")] private ButtonPlus? _closeShelf = null;
+    [Bind("Settlement")] private ButtonPlus? _settlement = null;
+    [Bind("SellTradeLog")] private ButtonPlus? _sellTradeLog = null;
+    [Bind("BuyTradeLog")] private ButtonPlus? _buyTradeLog = null;
+    [Bind("Info")] private ButtonPlus? _info = null;
+    [Bind("Close")] private ButtonPlus? _close = null;
+    [Bind("SellShelfTgl")] private Toggle? _sellShelfTgl = null;
+    [Bind("BuyShelfTgl")] private Toggle? _buyShelfTgl = null;
+    [Bind("CoinInfo/Title")] private Label? _coinInfoTitleText = null;
 
     private static CoreSystem Core => CoreSystem.GetInstance();
 
@@ -38,34 +61,8 @@ public class ShelfUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _uiTweenNode = this.BoundNode("UITween");
-        _mainLayout = this.BoundNode("MainLayout");
-        _shelfName = this.Bound<Label>("ShelfName");
-        _setupShelfName = this.Bound<ButtonPlus>("SetupShelfName");
-        _shelfStatus = this.BoundNode("ShelfStatus");
-        _sellShelfTgl = this.Bound<Toggle>("SellShelfTgl");
-        _buyShelfTgl = this.Bound<Toggle>("BuyShelfTgl");
         foreach (var (node, code) in new[] { ("SellShelfTglText", "360003"), ("SellShelfTglTextAfter", "360003"), ("BuyShelfTglText", "360004"), ("BuyShelfTglTextAfter", "360004") })
             if (this.Bound<Label>(node) is { } caption) caption.Text = StringTool.GetStrByCode(code);
-        _shelfSlotContent = this.BoundNode("ShelfSlotContent");
-        _hintLayer = this.BoundNode("HintLayer");
-        _shelfSlotAmount = this.Bound<Label>("ShelfSlotAmount");
-        _shelfControl = this.BoundNode("ShelfControl");
-        _closeShelf = this.Bound<ButtonPlus>("CloseShelf");
-        _settlement = this.Bound<ButtonPlus>("Settlement");
-        _shelfTradeInfo = this.BoundNode("ShelfTradeInfo");
-        _sellPrice = this.Bound<Label>("SellPrice");
-        _buyPrice = this.Bound<Label>("BuyPrice");
-        _sellTradeLog = this.Bound<ButtonPlus>("SellTradeLog");
-        _buyTradeLog = this.Bound<ButtonPlus>("BuyTradeLog");
-        _shelfTips = this.Bound<Label>("ShelfTips");
-        _handleFeeRatio = this.Bound<Label>("HandleFeeRatio");
-        _coinInfo = this.BoundNode("CoinInfo");
-        _coin = this.Bound<Label>("Coin");
-        _remainingTimeInfo = this.BoundNode("RemainingTimeInfo");
-        _remainingTime = this.Bound<Label>("RemainingTime");
-        _info = this.Bound<ButtonPlus>("Info");
-        _close = this.Bound<ButtonPlus>("Close");
         shelfSlotPref ??= this.BoundNode("ShelfSlotPref");
         _Caption(_closeShelf, "360000");
         _Caption(_settlement, "360058");
@@ -263,7 +260,7 @@ public class ShelfUI : UIBase
 
     private void _RefreshCoin()
     {
-        var title = _coinInfo.At<Label>("Title");
+        var title = _coinInfoTitleText;
         bool own = IsBrowsingOwnShelf();
         bool shown = !own || OwnStatus == ShelfStatus.SETUP;
         NodeKit.SetActive(_coinInfo, shown);

@@ -15,8 +15,10 @@ public class ShelfBuyItemSelectUI()
     /// <summary>The catalogue: a private item container, not the player's bag.</summary>
     public PacketData? tempPacketData;
 
-    private Label? _itemName;
-    private Node? _setupLayer, _buyItemSetup, _itemContainer;
+    [Bind("ItemName")] private Label? _itemName = null;
+    [Bind("SetupLayer")] private Node? _setupLayer = null;
+    [Bind("BuyItemSetup")] private Node? _buyItemSetup = null;
+    [Bind("ItemContainer")] private Node? _itemContainer = null;
 
     public int currentBuyShelfSlotIndex { get => slotIndex; set => slotIndex = value; }
 
@@ -27,10 +29,6 @@ public class ShelfBuyItemSelectUI()
     public override void InitOnceComponents()
     {
         base.InitOnceComponents();
-        _setupLayer = this.BoundNode("SetupLayer");
-        _buyItemSetup = this.BoundNode("BuyItemSetup");
-        _itemContainer = this.BoundNode("ItemContainer");
-        _itemName = this.Bound<Label>("ItemName");
         tempPacketData = Catalogue();
         if (this.Bound<Label>("Title") is { } title) title.Text = StringTool.GetStrByCode("360029");
         ShelfSetupKit.Caption(_buyItemSetup, "Bg/BuyNumGroup/BuyNum/Text", "360018");

@@ -19,8 +19,13 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
     public bool showProps;
     public object? currentSellItem;
 
-    private Label? _itemName;
-    private Node? _setupLayer, _sellItemSetup, _itemContainer, _hintLayer, _sellNumGroup, _totalPrice;
+    [Bind("ItemName")] private Label? _itemName = null;
+    [Bind("SetupLayer")] private Node? _setupLayer = null;
+    [Bind("SellItemSetup")] private Node? _sellItemSetup = null;
+    [Bind("ItemContainer")] private Node? _itemContainer = null;
+    [Bind("HintLayer")] private Node? _hintLayer = null;
+    [Bind("SellNumGroup")] private Node? _sellNumGroup = null;
+    [Bind("TotalPrice")] private Node? _totalPrice = null;
     private TweenAnimation? _sellItemSetupTween;
 
     public int currentSellShelfSlotIndex { get => slotIndex; set => slotIndex = value; }
@@ -30,14 +35,7 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
     public override void InitOnceComponents()
     {
         base.InitOnceComponents();
-        _setupLayer = this.BoundNode("SetupLayer");
-        _sellItemSetup = this.BoundNode("SellItemSetup");
         _sellItemSetupTween = _sellItemSetup?.GetComponent<TweenAnimation>();
-        _itemContainer = this.BoundNode("ItemContainer");
-        _itemName = this.Bound<Label>("ItemName");
-        _sellNumGroup = this.BoundNode("SellNumGroup");
-        _totalPrice = this.BoundNode("TotalPrice");
-        _hintLayer = this.BoundNode("HintLayer");
         if (this.Bound<Label>("Title") is { } title) title.Text = StringTool.GetStrByCode("360015");
         ShelfSetupKit.Caption(_sellItemSetup, "Bg/SellPrice/Text", "360019");
         ShelfSetupKit.Caption(_sellNumGroup, "SellNum/Text", "360018");

@@ -13,24 +13,19 @@ public class ShelfTradeLogUI : UIBase
     public const int CellPoolSize = 8;
     public static readonly System.Numerics.Vector2 RowSize = new(683, 191);
 
-    public Node? block;
-    public Label? title;
+    [Bind("Block")] public Node? block;
+    [Bind("Title")] public Label? title;
     public HintPref? hintPref;
-    public ButtonPlus? leftArrow, rightArrow;
-    public Label? pageNum;
-    public RecycleView? list;
+    [Bind("LeftArrow")] public ButtonPlus? leftArrow;
+    [Bind("RightArrow")] public ButtonPlus? rightArrow;
+    [Bind("PageNum")] public Label? pageNum;
+    [Bind("ScrollView")] public RecycleView? list;
     public int totalPageNum;
     public int currentPageIndex;
     public int logType;
 
     public override void InitOnceComponents()
     {
-        block = this.BoundNode("Block");
-        title = this.Bound<Label>("Title");
-        leftArrow = this.Bound<ButtonPlus>("LeftArrow");
-        rightArrow = this.Bound<ButtonPlus>("RightArrow");
-        pageNum = this.Bound<Label>("PageNum");
-        list = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
     }
 
     public override void InitOnceEvents()
