@@ -23,9 +23,9 @@ public partial class MobEquipUI
 
     public readonly Dictionary<int, string> cElementToBGPic = new() { [1] = "bg_a001", [2] = "bg_a002", [3] = "bg_a003" };
     public Dictionary<byte, string> mTagDB = [];
-    public pal_Tag? mPal_Tag;
+    [Bind("pal_Tag")] public pal_Tag? mPal_Tag;
     public ButtonPlus? mBtn_Tag;
-    public Image? mPic_Tag;
+    [Bind("Pic_Tag")] public Image? mPic_Tag;
     public Node? levelUpObj;
     public Animator? _levelUpFX;
     public bool isPlayingUpVfx, canSkipPlayUpVfx = true, lockNotice, needNotice;
@@ -64,8 +64,6 @@ public partial class MobEquipUI
     {
         mTagDB = LoadTagTable();
         mBtn_Tag = _Button("Btn_Tag");
-        mPic_Tag = this.Bound<Image>("Pic_Tag");
-        mPal_Tag = this.BoundNode("pal_Tag")?.GetComponent<pal_Tag>();
         mPal_Tag?.Initialized(mTagDB);
         _LoadLevelUpFx().Forget(nameof(MobEquipUI));
     }

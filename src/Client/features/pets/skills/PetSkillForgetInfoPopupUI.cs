@@ -12,8 +12,13 @@ public class PetSkillForgetInfoPopupUI : UIBase
     public const int MatPixels = 281;
 
     public bool freezing;
-    public Label? title, skillName, skillType, skillDesc, tips;
-    public Node? skillContainer, mats;
+    [Bind("Title")] public Label? title;
+    [Bind("SkillName")] public Label? skillName;
+    [Bind("SkillType")] public Label? skillType;
+    [Bind("SkillDesc")] public Label? skillDesc;
+    [Bind("Tips")] public Label? tips;
+    [Bind("SkillContainer")] public Node? skillContainer;
+    [Bind("Mats")] public Node? mats;
     public ButtonPlus? forgetBtn;
     public MobSkillSlot? curMobSkillSlot;
     public string curMobGuid = "";
@@ -27,14 +32,7 @@ public class PetSkillForgetInfoPopupUI : UIBase
 
     private void _InitComponents()
     {
-        title = this.Bound<Label>("Title");
-        skillContainer = this.BoundNode("SkillContainer");
-        skillName = this.Bound<Label>("SkillName");
-        skillType = this.Bound<Label>("SkillType");
-        skillDesc = this.Bound<Label>("SkillDesc");
-        mats = this.BoundNode("Mats");
         forgetBtn = this.BoundNode("ForgetBtn")?.GetComponentInChildren<ButtonPlus>();
-        tips = this.Bound<Label>("Tips");
         _InitStaticStr();
     }
 

@@ -23,15 +23,27 @@ public partial class PetSkillResearchUI : UIBase
         SuccessDescCode = "371013", FailureDescCode = "371014", SeveralAsk = "是否要進行研究?";
 
     public bool freezing;
-    public Label? pageName, researchSkillName, researchSkillDesc, researchSkillCd, basicResearchChance, finalResearchChance;
-    public Node? mobShopLevel, hintLayerTop, researchSkillInfo, researchSkillContainer, standardRequireItemContainer, extraRequireItemContainer,
-        researchBtnContainer, skillList, elemTgls;
+    [Bind("PageName")] public Label? pageName;
+    [Bind("ResearchSkillName")] public Label? researchSkillName;
+    [Bind("ResearchSkillDesc")] public Label? researchSkillDesc;
+    [Bind("ResearchSkillInfo/SkillSection/CD")] public Label? researchSkillCd;
+    [Bind("BasicResearchChance")] public Label? basicResearchChance;
+    [Bind("FinalResearchChance")] public Label? finalResearchChance;
+    [Bind("MobShopLevel")] public Node? mobShopLevel;
+    [Bind("HintLayerTop")] public Node? hintLayerTop;
+    [Bind("ResearchSkillInfo")] public Node? researchSkillInfo;
+    [Bind("ResearchSkillContainer")] public Node? researchSkillContainer;
+    [Bind("StandardRequireItemContainer")] public Node? standardRequireItemContainer;
+    [Bind("ExtraRequireItemContainer")] public Node? extraRequireItemContainer;
+    [Bind("ResearchBtnContainer")] public Node? researchBtnContainer;
+    [Bind("SkillList")] public Node? skillList;
+    [Bind("ElemTgls")] public Node? elemTgls;
     public AmountPref?[] extraMaterials = new AmountPref?[ResearchData.extraRequireItemCount];
     public RequireAmountButton? researchBtn;
-    public ButtonPlus? info;
+    [Bind("Info")] public ButtonPlus? info;
     public HintPref? topHint;
     public ResearchData? currentResearchData;
-    public AnimationControl? _animationControl;
+    [Bind("Animation")] public AnimationControl? _animationControl;
     public bool isUseSingle;
     public PopupMsgUI? popupMsgUI;
     public int totalCount;
@@ -71,22 +83,6 @@ public partial class PetSkillResearchUI : UIBase
 
     private void _InitComponents()
     {
-        pageName = this.Bound<Label>("PageName");
-        mobShopLevel = this.BoundNode("MobShopLevel");
-        hintLayerTop = this.BoundNode("HintLayerTop");
-        researchSkillInfo = this.BoundNode("ResearchSkillInfo");
-        researchSkillName = this.Bound<Label>("ResearchSkillName");
-        researchSkillContainer = this.BoundNode("ResearchSkillContainer");
-        researchSkillDesc = this.Bound<Label>("ResearchSkillDesc");
-        researchSkillCd = researchSkillInfo?.At<Label>("SkillSection/CD");
-        basicResearchChance = this.Bound<Label>("BasicResearchChance");
-        finalResearchChance = this.Bound<Label>("FinalResearchChance");
-        standardRequireItemContainer = this.BoundNode("StandardRequireItemContainer");
-        extraRequireItemContainer = this.BoundNode("ExtraRequireItemContainer");
-        researchBtnContainer = this.BoundNode("ResearchBtnContainer");
-        info = this.Bound<ButtonPlus>("Info");
-        skillList = this.BoundNode("SkillList");
-        elemTgls = this.BoundNode("ElemTgls");
         _toggles.Clear();
         _toggleAnims.Clear();
         foreach (var child in elemTgls?.Children ?? [])
@@ -97,7 +93,6 @@ public partial class PetSkillResearchUI : UIBase
             if (child.GetComponent<Toggle>() is not null) _toggleAnims.Add(anim);
         }
         _InitStaticStr();
-        _animationControl = this.Bound<AnimationControl>("Animation");
         if (_animationControl is not null) _WithStartClip(_animationControl);
         popupMsgUI = UIManager.GetInstance().GetFrameComponent<UIBase>(UIProperty.PopupMsgUI) as PopupMsgUI;
     }
