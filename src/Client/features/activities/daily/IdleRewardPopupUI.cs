@@ -24,9 +24,21 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
     /// <summary>The popup while it shows (the idle data service refreshes its time text at a full store).</summary>
     public static IdleRewardPopupUI? loaded { get => Held.loaded; set => Held.loaded = value; }
 
-    public Label? coinText, expMainCharText, expPetText, idleRewardTimeText, priceText;
-    public ButtonPlus? infoButton, receiveButton, adButton, daraButton;
-    public Node? dropRewardContent, activityRewardSection, activityDropRewardContent, adNode, adLock, daraNode, daraLock;
+    [Bind("Dara/Text")] public Label? priceText;
+    public Label? coinText, expMainCharText, expPetText, idleRewardTimeText;
+    [Bind("RewardInfo", InChildren = true)] public ButtonPlus? infoButton;
+    [Bind("ReceiveReward", InChildren = true)] public ButtonPlus? receiveButton;
+    public ButtonPlus? adButton, daraButton;
+    [Bind("DropRewardContent")] public Node? dropRewardContent;
+    [Bind("ActivityRewardSection")] public Node? activityRewardSection;
+    [Bind("ActivityDropRewardContent")] public Node? activityDropRewardContent;
+    [Bind("Ad")] public Node? adNode;
+    [Bind("Ad/Lock")] public Node? adLock;
+    [Bind("Dara")] public Node? daraNode;
+    [Bind("Dara/Lock")] public Node? daraLock;
+    [Bind("ActivityRewardSection/Title")] private Node? _activityRewardSectionTitle = null;
+    [Bind("Ad/Text")] private Node? _ad = null;
+    [Bind("Dara/Title")] private Node? _daraTitle = null;
     public TweenAnimation? uiTween;
     public int idleRewardAddTime, mobiCountMax, mobiAmountBase, mobiAmountIncrement;
     public AdvertisementBase? advertisementBase;
@@ -48,26 +60,16 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
         expMainCharText = _Label("ExpMainChar");
         expPetText = _Label("ExpPet");
         idleRewardTimeText = _Label("IdleRewardTime");
-        infoButton = this.BoundNode("RewardInfo")?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-        receiveButton = this.BoundNode("ReceiveReward")?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-        dropRewardContent = this.BoundNode("DropRewardContent");
-        activityRewardSection = this.BoundNode("ActivityRewardSection");
-        activityDropRewardContent = this.BoundNode("ActivityDropRewardContent");
-        adNode = this.BoundNode("Ad");
-        adLock = adNode?.Find("Lock");
         adButton = adNode?.GetComponent<ButtonPlus>();
-        daraNode = this.BoundNode("Dara");
-        daraLock = daraNode?.Find("Lock");
         daraButton = daraNode?.GetComponent<ButtonPlus>();
-        priceText = daraNode?.Find("Text")?.GetComponent<Label>();
         uiTween = Node.Find("Bg")?.GetComponent<TweenAnimation>();
         _Fixed(Node.Find("Bg/IdleTimeSection/IdleTime/Title"), "210041");
         _Fixed(Node.Find("Bg/ValueRewardSection/Title"), "210006");
         _Fixed(Node.Find("Bg/RewardSection/RandomRewardSection/Title"), "210007");
-        _Fixed(activityRewardSection?.Find("Title"), "410365");
+        _Fixed(_activityRewardSectionTitle, "410365");
         _Fixed(receiveButton?.Node.Find("Text"), "410018");
-        _Fixed(adNode?.Find("Text"), "400256");
-        _Fixed(daraNode?.Find("Title"), "400362");
+        _Fixed(_ad, "400256");
+        _Fixed(_daraTitle, "400362");
         var args = new Args.ArgsSystem();
         idleRewardAddTime = args.IdleRewardAddTime();
         mobiCountMax = args.IdleRewardMobiCountMax;

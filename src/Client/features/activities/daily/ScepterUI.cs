@@ -12,8 +12,11 @@ public class ScepterUI : UIBase
         [("400125", "VA01002"), ("400128", "VA01005"), ("400129", "VA01006"), ("400130", "VA01007"), ("400131", "VA01008")];
 
     public Label? titleText, mobiTypeDescText, mobiAmountText, scepterFunctionTitleText, scepterRemainingTimeText;
-    public ButtonPlus? tipsButton, closeButton;
-    public Node? functionDescContainer, requireAmountButtonContainer, functionDescPref;
+    [Bind("Tips")] public ButtonPlus? tipsButton;
+    [Bind("Close")] public ButtonPlus? closeButton;
+    [Bind("FunctionDescContainer")] public Node? functionDescContainer;
+    [Bind("RequireAmountButtonContainer")] public Node? requireAmountButtonContainer;
+    public Node? functionDescPref;
     public RequireAmountButton? requireAmountButton;
 
     /// <summary>The paid Dara of the last redraw, which the buy button's click uses.</summary>
@@ -26,10 +29,6 @@ public class ScepterUI : UIBase
         mobiAmountText = _Label("MobiAmount");
         scepterFunctionTitleText = _Label("ScepterFunctionTitle");
         scepterRemainingTimeText = _Label("ScepterRemainingTime");
-        tipsButton = this.BoundNode("Tips")?.GetComponent<ButtonPlus>();
-        closeButton = this.BoundNode("Close")?.GetComponent<ButtonPlus>();
-        functionDescContainer = this.BoundNode("FunctionDescContainer");
-        requireAmountButtonContainer = this.BoundNode("RequireAmountButtonContainer");
         functionDescPref ??= Node.FindDescendant("functionDescPref");
         titleText?.TMPNormal(StringTool.GetStrByCode("390002"), "#FFFFFF");
         mobiTypeDescText?.TMPNormal(StringTool.GetStrByCode("410107"), "#FFFFFF");

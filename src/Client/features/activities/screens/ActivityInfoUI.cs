@@ -9,7 +9,7 @@ public class ActivityInfoUI : UIBase
 {
     public const string TextColour = "#493421";
 
-    public Node? detailContent;
+    [Bind("DetailContent", Anywhere = true)] public Node? detailContent;
 
     public ButtonPlus? _close;
 
@@ -21,7 +21,6 @@ public class ActivityInfoUI : UIBase
 
     public override void InitOnceComponents()
     {
-        detailContent = Node.FindDescendant("DetailContent");
         _close = Node.FindDescendant("Close")?.GetComponent<ButtonPlus>();
         _banner = Node.FindDescendant("Banner")?.GetComponent<UIImage>();
         _title = Node.FindDescendant("Title")?.GetComponent<Label>();

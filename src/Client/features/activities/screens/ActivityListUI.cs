@@ -16,7 +16,7 @@ public class ActivityListUI : UIBase
 
     public Label? _title;
 
-    public Node? _content;
+    [Bind("Content", Anywhere = true)] public Node? _content;
 
     /// <summary>The delayed red-dot re-check after activity messages.</summary>
 
@@ -39,7 +39,6 @@ public class ActivityListUI : UIBase
     public override void InitOnceComponents()
     {
         _title = Node.FindDescendant("Title")?.GetComponent<Label>();
-        _content = Node.FindDescendant("Content");
         _activityPref ??= Node.FindDescendant("ActivityPref");
         _title?.TMPNormal(StringTool.GetStrByCode("370074"), "#FFFFFF");
     }

@@ -7,7 +7,7 @@ public class OnlineBonusUI : ActivityRewardTrackUI
 {
     public const int FullSeconds = 3600;
 
-    public Label? timerText;
+    [Bind("Progress/Sliding Area/TimerText")] public Label? timerText;
     public Scrollbar? scrollbar;
 
     /// <summary>The last online time received, seconds (0 once it reached the hour).</summary>
@@ -33,7 +33,6 @@ public class OnlineBonusUI : ActivityRewardTrackUI
     {
         var progress = this.BoundNode("Progress");
         scrollbar = progress?.GetComponent<Scrollbar>();
-        timerText = progress?.Find("Sliding Area/TimerText")?.GetComponent<Label>();
         progress?.SetActive(false);
         timeTitleEnd = StringTool.GetStrByCode("430041");
         _pendingTime ??= Held._timeBeforeScreen;

@@ -14,8 +14,9 @@ public abstract class PassQuestScreen : UIBase
 
     public QuestData? questData;
     public HintPref? questEmptyHint;
-    public RecycleView? questScroll;
-    public Label? panelNameText;
+    [Bind("QuestScroll")] public RecycleView? questScroll;
+    [Bind("Main/title")] public Label? panelNameText;
+    [Bind("Main/empty")] private Node? _empty = null;
 
     /// <summary>How many times a list was loaded (tests).</summary>
     public int loads { get; private set; }
@@ -38,9 +39,7 @@ public abstract class PassQuestScreen : UIBase
         questData = CoreSystem.GetInstance().playerData.questData;
         ResetLists();
         var main = this.BoundNode("Main");
-        questEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.Literal(HintText), main?.Find("empty"));
-        questScroll = this.BoundNode("QuestScroll")?.GetComponent<RecycleView>();
-        panelNameText = main?.Find("title")?.GetComponent<Label>();
+        questEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.Literal(HintText), _empty);
         InitNodes(main);
         panelNameText?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
         status = 1;
