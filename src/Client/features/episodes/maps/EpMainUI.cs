@@ -16,9 +16,9 @@ public class EpMainUI : UIBase
     public Node? loadingTransitionObj;
     public Label? title;
     public ButtonPlus? enterBtn;
-    public Node? diffGroup;
-    public Node? lockNormalObj;
-    public Node? lockHardObj;
+    [Bind("DiffGroup", Anywhere = true)] public Node? diffGroup;
+    [Bind("Lock_7", Anywhere = true)] public Node? lockNormalObj;
+    [Bind("Lock_8", Anywhere = true)] public Node? lockHardObj;
     public Image? easy;
     public Image? normal;
     public Image? hard;
@@ -37,9 +37,6 @@ public class EpMainUI : UIBase
     {
         title = Node.Find("Title")?.GetComponent<Label>();
         enterBtn = Node.FindDescendant("Enter")?.GetComponent<ButtonPlus>();
-        diffGroup = Node.FindDescendant("DiffGroup");
-        lockNormalObj = Node.FindDescendant("Lock_7");
-        lockHardObj = Node.FindDescendant("Lock_8");
         easy = _Difficulty("Button_1", "EASY");
         normal = _Difficulty("Button_7", "NORMAL");
         hard = _Difficulty("Button_8", "HARD");

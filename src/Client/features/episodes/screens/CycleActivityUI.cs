@@ -21,10 +21,11 @@ public class CycleActivityUI : UIBase
     public Node? epResPref;
     public Node? ActivityEffectPref;
     private DeltaTimer deltaTimer = new();
-    private Node? content;
-    private Node? activityEffectContent;
+    [Bind("Content")] private Node? content = null;
+    [Bind("ActivityEffectContent")] private Node? activityEffectContent = null;
     private ButtonPlus? infoBtn;
-    private Label? titleText;
+    [Bind("Title")] private Label? titleText = null;
+    [Bind("ActivityEffectContent/bg/title")] private Label? _activityEffectContentTitleText = null;
     private ActivityData? activityData;
     private SystemTimeData? systemTimeData;
     public List<EpisodeData> cycleActivityEpsoideList = [];
@@ -48,10 +49,7 @@ public class CycleActivityUI : UIBase
 
     private void _InitComponents()
     {
-        content = this.BoundNode("Content");
-        activityEffectContent = this.BoundNode("ActivityEffectContent");
         infoBtn = this.BoundNode("InfoBtn")?.Find("Group")?.GetComponent<ButtonPlus>();
-        titleText = this.Bound<Label>("Title");
         var player = CoreSystem.GetInstance().playerData;
         activityData = player.activityData;
         systemTimeData = player.systemTimeData;
@@ -213,7 +211,7 @@ public class CycleActivityUI : UIBase
                 line.SetActive(true);
             }
         }
-        activityEffectContent.Find("bg/title")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400333"), White);
+        _activityEffectContentTitleText?.TMPNormal(StringTool.GetStrByCode("400333"), White);
         activityEffectContent.SetActive(true);
     }
 

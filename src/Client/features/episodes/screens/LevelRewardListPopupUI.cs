@@ -8,10 +8,10 @@ public class LevelRewardListPopupUI : UIBase
     public static readonly Vector2 RowSize = new(695, 210);
     public const int IconSize = 100;
 
-    private Label? rewardTitleText;
-    private ButtonPlus? close;
-    private RecycleView? list;
-    private Node? _uiTween;
+    [Bind("RewardTitleText")] private Label? rewardTitleText = null;
+    [Bind("Close")] private ButtonPlus? close = null;
+    [Bind("InfiniteScrollview")] private RecycleView? list = null;
+    [Bind("UITween")] private Node? _uiTween = null;
 
     public EpisodeData? currentEpisodeData;
 
@@ -32,16 +32,12 @@ public class LevelRewardListPopupUI : UIBase
 
     private void _InitComponents()
     {
-        rewardTitleText = this.Bound<Label>("RewardTitleText");
-        close = this.Bound<ButtonPlus>("Close");
-        list = this.Bound<RecycleView>("InfiniteScrollview");
         if (list is not null && rewardCellPref is not null)
         {
             list.CellTemplate = rewardCellPref;
             list.PoolSize = CellPoolSize;
             rewardCellPref.SetActive(false);
         }
-        _uiTween = this.BoundNode("UITween");
     }
 
     public override void InitOnceEvents() => _InitEvents();

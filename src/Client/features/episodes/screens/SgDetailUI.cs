@@ -42,21 +42,21 @@ public class SgDetailUI : UIBase
     public Sprite? starGray;
     public bool freezing;
 
-    private Label? title;
-    private Node? mobContent;
-    private Node? rewardContent;
-    private Label? stageResDesc;
-    private Label? stageResDesc2;
-    private Label? stageResDesc3;
-    private Label? winCondDesc;
-    private Label? mobViewTitle;
-    private Label? rewardViewTitle;
-    private Label? winCondViewTitle;
-    private Label? stageResViewTitle;
-    private ButtonPlus? battleBtn;
-    private ButtonPlus? mainCharBtn;
-    private ButtonPlus? mobBtn;
-    private Image? bg;
+    [Bind("Title")] private Label? title = null;
+    [Bind("MobContent")] private Node? mobContent = null;
+    [Bind("RewardContent")] private Node? rewardContent = null;
+    [Bind("StageResDesc")] private Label? stageResDesc = null;
+    [Bind("StageResDesc2")] private Label? stageResDesc2 = null;
+    [Bind("StageResDesc3")] private Label? stageResDesc3 = null;
+    [Bind("WinCondDesc")] private Label? winCondDesc = null;
+    [Bind("MobViewTitle")] private Label? mobViewTitle = null;
+    [Bind("RewardViewTitle")] private Label? rewardViewTitle = null;
+    [Bind("WinCondViewTitle")] private Label? winCondViewTitle = null;
+    [Bind("StageResViewTitle")] private Label? stageResViewTitle = null;
+    [Bind("BattleBtn", InChildren = true)] private ButtonPlus? battleBtn = null;
+    [Bind("MainCharBtn", InChildren = true)] private ButtonPlus? mainCharBtn = null;
+    [Bind("MobBtn", InChildren = true)] private ButtonPlus? mobBtn = null;
+    [Bind("Bg")] private Image? bg = null;
     private Image? star;
     private Image? star2;
     private Image? star3;
@@ -77,21 +77,6 @@ public class SgDetailUI : UIBase
 
     private void _InitComponents()
     {
-        title = this.Bound<Label>("Title");
-        mobContent = this.BoundNode("MobContent");
-        rewardContent = this.BoundNode("RewardContent");
-        stageResDesc = this.Bound<Label>("StageResDesc");
-        stageResDesc2 = this.Bound<Label>("StageResDesc2");
-        stageResDesc3 = this.Bound<Label>("StageResDesc3");
-        winCondDesc = this.Bound<Label>("WinCondDesc");
-        mobViewTitle = this.Bound<Label>("MobViewTitle");
-        rewardViewTitle = this.Bound<Label>("RewardViewTitle");
-        winCondViewTitle = this.Bound<Label>("WinCondViewTitle");
-        stageResViewTitle = this.Bound<Label>("StageResViewTitle");
-        battleBtn = this.BoundNode("BattleBtn")?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-        mainCharBtn = this.BoundNode("MainCharBtn")?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-        mobBtn = this.BoundNode("MobBtn")?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-        bg = this.Bound<Image>("Bg");
         star = stageResDesc?.Node.At<Image>("Image");
         star2 = stageResDesc2?.Node.At<Image>("Image");
         star3 = stageResDesc3?.Node.At<Image>("Image");

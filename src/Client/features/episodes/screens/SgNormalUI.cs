@@ -14,14 +14,16 @@ public class SgNormalUI : UIBase
     public Node? stagePref;
     public EpisodeData? episodeData;
 
-    private Label? title;
-    private Node? clearInfo;
-    private Node? stageContent;
-    private ScrollRect? stageScrollView;
-    private Node? keyAmount;
-    private ButtonPlus? dialogueListBtn;
-    private ButtonPlus? addEntryTimeBtn;
-    private Image? bg;
+    [Bind("Title")] private Label? title = null;
+    [Bind("ClearInfo")] private Node? clearInfo = null;
+    [Bind("StageContent")] private Node? stageContent = null;
+    [Bind("KeyAmount")] private Node? keyAmount = null;
+    [Bind("DialogueList")] private ButtonPlus? dialogueListBtn = null;
+    [Bind("AddEntryTime")] private ButtonPlus? addEntryTimeBtn = null;
+    [Bind("Bg")] private Image? bg = null;
+    [Bind("ClearInfo/Text")] private Label? _clearInfoText = null;
+    [Bind("KeyAmount/Icon")] private Image? _keyAmountIconImage = null;
+    [Bind("KeyAmount/Text")] private Label? _keyAmountText = null;
 
     public Node? StageContent => stageContent;
 
@@ -33,14 +35,6 @@ public class SgNormalUI : UIBase
 
     private void _InitComponents()
     {
-        title = this.Bound<Label>("Title");
-        clearInfo = this.BoundNode("ClearInfo");
-        stageContent = this.BoundNode("StageContent");
-        stageScrollView = this.Bound<ScrollRect>("StageSV");
-        keyAmount = this.BoundNode("KeyAmount");
-        dialogueListBtn = this.Bound<ButtonPlus>("DialogueList");
-        addEntryTimeBtn = this.Bound<ButtonPlus>("AddEntryTime");
-        bg = this.Bound<Image>("Bg");
         // the star pictures come from the sprite atlases when the layout names none
         starLight ??= StageKit.Sprite("starLight");
         starGray ??= StageKit.Sprite("starGray");
@@ -214,7 +208,7 @@ public class SgNormalUI : UIBase
         string? code = clearType switch { 1 => "410027", 2 => "410028", _ => null };
         if (clearType == 0) NodeKit.SetActive(clearInfo, false);
         if (code is null) return;
-        if (clearInfo.At<Label>("Text") is { } text)
+        if (_clearInfoText is { } text)
             text.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", StringTool.GetStrByCode(code), episodeData.clearTimes, episodeData.clearLimit);
     }
 
@@ -234,8 +228,8 @@ public class SgNormalUI : UIBase
         }
         item.amount = CoreSystem.GetInstance().playerData.packetData.GetAllItemByGid(gid)?.amount ?? 0;
         NodeKit.SetActive(keyAmount, true);
-        if (keyAmount.At<Image>("Icon") is { } icon) icon.Sprite = StageKit.Sprite(item.cid);
-        if (keyAmount.At<Label>("Text") is { } text) text.Text = UnitConverter.NumUnitToString(item.amount);
+        if (_keyAmountIconImage is { } icon) icon.Sprite = StageKit.Sprite(item.cid);
+        if (_keyAmountText is { } text) text.Text = UnitConverter.NumUnitToString(item.amount);
     }
 
     private void _RefreshDialogueListBtn()

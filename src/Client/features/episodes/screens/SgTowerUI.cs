@@ -37,10 +37,10 @@ public class SgTowerUI : UIBase
         ["EP00404"] = "panel_a005",
     };
 
-    private RecycleView? verticalInfiniteScrollView;
-    private Image? bg;
-    private RawImage? charModel;
-    private RawImage? mobModel;
+    [Bind("VerticalInfiniteScrollView")] private RecycleView? verticalInfiniteScrollView = null;
+    [Bind("Bg")] private Image? bg = null;
+    [Bind("CharModel")] private RawImage? charModel = null;
+    [Bind("MobModel")] private RawImage? mobModel = null;
     private int _refresh;
 
     public RecycleView? List => verticalInfiniteScrollView;
@@ -55,16 +55,12 @@ public class SgTowerUI : UIBase
 
     private void _InitComponents()
     {
-        verticalInfiniteScrollView = this.Bound<RecycleView>("VerticalInfiniteScrollView");
         if (verticalInfiniteScrollView is not null && towerCellPref is not null)
         {
             verticalInfiniteScrollView.CellTemplate = towerCellPref;
             verticalInfiniteScrollView.PoolSize = CellPoolSize;
             towerCellPref.SetActive(false);
         }
-        bg = this.Bound<Image>("Bg");
-        charModel = this.Bound<RawImage>("CharModel");
-        mobModel = this.Bound<RawImage>("MobModel");
         // the decorations come from the sprite atlases when the layout names none
         if (mSprites.Length == 0)
             mSprites = [.. topTowerDecor.Values.Concat(standardTowerDecor.Values).Select(StageKit.Sprite).OfType<Sprite>()];
