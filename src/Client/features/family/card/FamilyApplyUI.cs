@@ -15,13 +15,19 @@ public class FamilyApplyUI : UIBase
 
     public HintPref? hintPref;
     public FamilySearchUI? familySearchUI;
-    public Node? emptyContent;
-    public RecycleView? friendScroll, familyScroll;
-    public Toggle? familyInviteToggle, familyApplyToggle;
+    [Bind("Main/empty")] public Node? emptyContent;
+    [Bind("FriendScroll")] public RecycleView? friendScroll;
+    [Bind("FamilyScroll")] public RecycleView? familyScroll;
+    [Bind("InviteTog")] public Toggle? familyInviteToggle;
+    [Bind("ApplyTog")] public Toggle? familyApplyToggle;
     public NoticeItem? inviteNoticeItem, applyNoticeItem;
-    public ButtonPlus? closeBtn;
-    public Label? panelNameText, characterCountText, warningText;
-    private Node? _main;
+    [Bind("Main/close", InChildren = true)] public ButtonPlus? closeBtn;
+    [Bind("Main/Name", InChildren = true)] public Label? panelNameText;
+    [Bind("Main/content/count/text")] public Label? characterCountText;
+    [Bind("Main/content/warning", InChildren = true)] public Label? warningText;
+    [Bind("Main")] private Node? _main = null;
+    [Bind("InviteTog/noticeItem")] private NoticeItem? _inviteTogNoticeItem = null;
+    [Bind("ApplyTog/noticeItem")] private NoticeItem? _applyTogNoticeItem = null;
     private int _build;
 
     /// <summary>How many rows the last finished build put in its list.</summary>
@@ -40,18 +46,8 @@ public class FamilyApplyUI : UIBase
     {
         status = 0;
         familySearchUI = UIManager.TryGetInstance()?.GetFrameComponent<FamilySearchUI>(UIProperty.FamilySearchUI);
-        _main = this.BoundNode("Main");
-        familyScroll = this.BoundNode("FamilyScroll")?.GetComponent<RecycleView>();
-        friendScroll = this.BoundNode("FriendScroll")?.GetComponent<RecycleView>();
-        familyInviteToggle = this.Bound<Toggle>("InviteTog");
-        familyApplyToggle = this.Bound<Toggle>("ApplyTog");
-        inviteNoticeItem = familyInviteToggle?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
-        applyNoticeItem = familyApplyToggle?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
-        panelNameText = _main?.Find("Name")?.GetComponentInChildren<Label>(includeInactive: true);
-        characterCountText = _main?.At<Label>("content/count/text");
-        warningText = _main?.Find("content/warning")?.GetComponentInChildren<Label>(includeInactive: true);
-        emptyContent = _main?.Find("empty");
-        closeBtn = SocialKit.Button(_main?.Find("close"));
+        inviteNoticeItem = _inviteTogNoticeItem;
+        applyNoticeItem = _applyTogNoticeItem;
         hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("260042"), emptyContent);
         familyInviteToggle?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPMaterial(StringTool.GetStrByCode("260040"), SocialKit.White, "NotoSansCJKtc-Bold SDF_o_01");
         familyApplyToggle?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("260038"), SocialKit.White);

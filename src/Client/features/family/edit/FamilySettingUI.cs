@@ -14,8 +14,13 @@ public class FamilySettingUI : FamilyElementScreen
 
     public Label? nameText;
     public ButtonPlus? changeNameBtn;
-    public Node? changeName;
-    public InputField? changeNameInput;
+    [Bind("ChangeName")] public Node? changeName;
+    [Bind("ChangeName/input")] public InputField? changeNameInput;
+    [Bind("ChangeName/confirm/Group")] private ButtonPlus? _changeNameConfirmButton = null;
+    [Bind("ChangeName/title/bg/text")] private Label? _changeNameTitleText = null;
+    [Bind("ChangeName/subtitle")] private Label? _changeNameSubtitleText = null;
+    [Bind("ChangeName/confirm/Group/Text")] private Label? _changeNameConfirmText = null;
+    [Bind("ChangeName/cost/text")] private Label? _changeNameCostText = null;
 
     public long RenameCost => argsSystem?.ChangeFamilyNameMobiCost() ?? 0;
 
@@ -29,8 +34,6 @@ public class FamilySettingUI : FamilyElementScreen
         FindSharedNodes();
         nameText = main.At<Label>("FamilyName/text");
         changeNameBtn = SocialKit.Button(main?.Find("FamilyName/setting/Group"));
-        changeName = this.BoundNode("ChangeName");
-        changeNameInput = changeName.At<InputField>("input");
         if (changeNameInput is not null) changeNameInput.CharacterLimit = Config.UIVal.nameLength;
         NodeKit.SetActive(changeName, false);
         status = 1;
@@ -132,11 +135,11 @@ public class FamilySettingUI : FamilyElementScreen
             changeNameInput.Text = "";
         }
         blockBtn.On(() => CloseEditor(changeName), ButtonClickSoundType.Block);
-        changeName.At<ButtonPlus>("confirm/Group").On(_ConfirmName, ButtonClickSoundType.Confirm);
-        SocialKit.Write(changeName, "title/bg/text", "410475");
-        SocialKit.Write(changeName, "subtitle", "410476", Heading);
-        SocialKit.Write(changeName, "confirm/Group/Text", "410002");
-        changeName.At<Label>("cost/text")?.TMPNormal(FamilyEditRules.MoneyLine(mobi, RenameCost, Blue), Heading);
+        _changeNameConfirmButton.On(_ConfirmName, ButtonClickSoundType.Confirm);
+        SocialKit.Write(_changeNameTitleText, "410475");
+        SocialKit.Write(_changeNameSubtitleText, "410476", Heading);
+        SocialKit.Write(_changeNameConfirmText, "410002");
+        _changeNameCostText?.TMPNormal(FamilyEditRules.MoneyLine(mobi, RenameCost, Blue), Heading);
         NodeKit.SetActive(block, true);
         changeName.SetActive(true);
         PopupKit.ShowSequence(changeName, () => { });
