@@ -14,10 +14,10 @@ public class MemberInvestUI : UIBase
     public static readonly System.Numerics.Vector2 CellSize = new(908, 210);
 
     public FamilyData? familyData;
-    public Node? middleContent;
-    public RecycleView? scroll;
-    public ButtonPlus? closeBtn;
-    public Label? panelName;
+    [Bind("Middle")] public Node? middleContent;
+    [Bind("ScrollView")] public RecycleView? scroll;
+    [Bind("Return", InChildren = true)] public ButtonPlus? closeBtn;
+    [Bind("Middle/name/bg/text")] public Label? panelName;
 
     /// <summary>The member cards listed now, in row order.</summary>
     public List<CardBase> Shown { get; } = [];
@@ -30,10 +30,6 @@ public class MemberInvestUI : UIBase
     public override void InitOnceComponents()
     {
         familyData = CoreSystem.GetInstance().playerData.familyData;
-        middleContent = this.BoundNode("Middle");
-        scroll = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
-        closeBtn = SocialKit.Button(this.BoundNode("Return"));
-        panelName = middleContent.At<Label>("name/bg/text");
         panelName?.TMPNormal(StringTool.GetStrByCode(Title), White);
         // shown once the list is started
         NodeKit.SetActive(middleContent, false);

@@ -15,13 +15,13 @@ public class FmSecretLevelUI : SecretRewardScreen
     public const string ConfirmTitleCode = "43", White = "#FFFFFF";
     public const int OpenStage = FamilySystem.FamilyData.ActionOpenSecret;
 
-    public Node? secretLevelPref;
-    public Label? _title;
-    public ButtonPlus? _info;
-    public Label? _rewardTime;
-    public Label? _distribution;
-    public Node? _content;
-    public Node? _advertisement;
+    [Bind("SecretLevelPref")] public Node? secretLevelPref;
+    [Bind("Title")] public Label? _title;
+    [Bind("Info")] public ButtonPlus? _info;
+    [Bind("RewardTime")] public Label? _rewardTime;
+    [Bind("Distribution")] public Label? _distribution;
+    [Bind("Content")] public Node? _content;
+    [Bind("Advertisement")] public Node? _advertisement;
     public EpisodeData? _epData;
     public int _currentSecretLv;
     public int _currentSecretType;
@@ -31,13 +31,6 @@ public class FmSecretLevelUI : SecretRewardScreen
 
     public override void InitOnceComponents()
     {
-        secretLevelPref = this.BoundNode("SecretLevelPref");
-        _title = this.Bound<Label>("Title");
-        _info = this.Bound<ButtonPlus>("Info");
-        _rewardTime = this.Bound<Label>("RewardTime");
-        _distribution = this.Bound<Label>("Distribution");
-        _content = this.BoundNode("Content");
-        _advertisement = this.BoundNode("Advertisement");
         NodeKit.SetActive(secretLevelPref, false);
         Rewards.Bind(_rewardTime, _advertisement);
     }
