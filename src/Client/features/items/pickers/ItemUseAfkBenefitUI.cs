@@ -12,8 +12,8 @@ public class ItemUseAfkBenefitUI : ItemUsePlainUI
     public const int KindCoin = 1, KindHeroExp = 2, KindPetExp = 3, KindPetBion = 4;
 
     public ArgsSystem? argsSystem;
-    public Node? result;
-    public Image? iconSpf;
+    [Bind("Result")] public Node? result;
+    [Bind("IconSpf")] public Image? iconSpf;
     public Label? total;
     /// <summary>The linear episode types summed over, in this order.</summary>
     public static readonly int[] EpisodeLines = [1, 7, 8];
@@ -24,8 +24,6 @@ public class ItemUseAfkBenefitUI : ItemUsePlainUI
     {
         argsSystem = new ArgsSystem();
         base._InitCompoenets();
-        result = this.BoundNode("Result");
-        iconSpf = this.Bound<Image>("IconSpf");
         total = BoundLabel("Total");
     }
 

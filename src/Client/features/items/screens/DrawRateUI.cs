@@ -20,7 +20,9 @@ public class DrawRateUI : UIBase
 
     public Label? _title;
     public Toggle? _singleDrawRateTgl, _totalDrawRateTgl;
-    public Node? _singleDrawRate, _totalDrawRate, _totalDrawRateContent;
+    [Bind("SingleDrawRate", Anywhere = true)] public Node? _singleDrawRate;
+    [Bind("TotalDrawRate", Anywhere = true)] public Node? _totalDrawRate;
+    [Bind("TotalDrawRateContent", Anywhere = true)] public Node? _totalDrawRateContent;
     public RecycleView? _singleDrawRateScrollView;
     public ButtonPlus? _close, _tips;
 
@@ -44,9 +46,6 @@ public class DrawRateUI : UIBase
         _title = Node.FindDescendant("Title")?.GetComponent<Label>();
         _singleDrawRateTgl = Node.FindDescendant("SingleDrawRateTgl")?.GetComponent<Toggle>();
         _totalDrawRateTgl = Node.FindDescendant("TotalDrawRateTgl")?.GetComponent<Toggle>();
-        _singleDrawRate = Node.FindDescendant("SingleDrawRate");
-        _totalDrawRate = Node.FindDescendant("TotalDrawRate");
-        _totalDrawRateContent = Node.FindDescendant("TotalDrawRateContent");
         var scrollNode = Node.FindDescendant("SingleDrawRateScrollView");
         if (scrollNode is not null)
         {

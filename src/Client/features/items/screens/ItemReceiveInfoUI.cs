@@ -20,7 +20,11 @@ public partial class ItemReceiveInfoUI : UIBase
     public const int ListIconSize = 210;
     public const float IconScaleTime = 0.3f;
 
-    public Node? _root, _itemListType, _singleItemType, _singleMobItemType, _itemListContent;
+    [Bind("Root", Anywhere = true)] public Node? _root;
+    [Bind("ItemListType", Anywhere = true)] public Node? _itemListType;
+    [Bind("SingleItemType", Anywhere = true)] public Node? _singleItemType;
+    [Bind("SingleMobItemType", Anywhere = true)] public Node? _singleMobItemType;
+    public Node? _itemListContent;
     public Label? _title, _desc;
     public ButtonPlus? _btnConfirm, _btnYellow, _btnRed, _iconButton;
     public Image? _icon;
@@ -108,19 +112,15 @@ public partial class ItemReceiveInfoUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _root = Node.FindDescendant("Root");
         _title = Node.FindDescendant("Title")?.GetComponent<Label>();
         _desc = Node.FindDescendant("Desc")?.GetComponent<Label>();
         _btnConfirm = Node.FindDescendant("BtnConfirm")?.GetComponent<ButtonPlus>();
         _btnYellow = Node.FindDescendant("BtnYellow")?.GetComponent<ButtonPlus>();
         _btnRed = Node.FindDescendant("BtnRed")?.GetComponent<ButtonPlus>();
-        _itemListType = Node.FindDescendant("ItemListType");
         var scroll = _itemListType?.Find("ScrollView")?.GetComponent<ScrollRect>();
         _itemListContent = scroll?.Content?.Node ?? _itemListType?.Find("ScrollView");
-        _singleItemType = Node.FindDescendant("SingleItemType");
         _icon = _singleItemType?.Find("Icon")?.GetComponent<Image>();
         _iconButton = _icon is null ? null : _icon.GetComponent<ButtonPlus>() ?? _icon.Node.AddComponent<ButtonPlus>();
-        _singleMobItemType = Node.FindDescendant("SingleMobItemType");
         _mobRawImage = _singleMobItemType?.Find("RawImage")?.GetComponent<RawImage>();
         _petSkillResearchAnim = Node.FindDescendant("PetSkillResearchAnim")?.GetComponent<ItemReceiveAnimControl>();
         _petCombineNormalAnim = Node.FindDescendant("PetCombineNormalAnim")?.GetComponent<ItemReceiveAnimControl>();

@@ -24,7 +24,7 @@ public partial class TempBackpackUI : UIBase
 
     public Label? _title, _expireTime;
     public ButtonPlus? _back, _quickRequest, _request, _cancel, _refresh;
-    public Node? _btns;
+    [Bind("Btns", Anywhere = true)] public Node? _btns;
     public Image? _blockRefresh;
     public RecycleView? _scrollView;
     public TweenAnimation? _uiTween;
@@ -65,7 +65,6 @@ public partial class TempBackpackUI : UIBase
             view.PoolSize = PoolSize;
             _scrollView = view;
         }
-        _btns = Node.FindDescendant("Btns");
         _quickRequest = _FirstButton(Node.FindDescendant("QuickRequest"));
         _request = _FirstButton(Node.FindDescendant("Request"));
         _cancel = _FirstButton(Node.FindDescendant("Cancel"));

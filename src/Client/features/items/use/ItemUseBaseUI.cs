@@ -26,10 +26,10 @@ public class ItemUseBaseUI : UIBase
     public Label? itemDesc;
     public Label? amountDesc;
     public Label? amount;
-    public Slider? slider;
+    [Bind("Slider")] public Slider? slider;
     public ButtonPlus? increBtn;
     public ButtonPlus? decreBtn;
-    public ButtonPlus? maxBtn;
+    [Bind("Max")] public ButtonPlus? maxBtn;
     public ButtonPlus? confirmBtn;
     public int selectAmount;
     public int maxAmount;
@@ -78,10 +78,8 @@ public class ItemUseBaseUI : UIBase
         itemDesc = BoundLabel("ItemDesc");
         amountDesc = BoundLabel("AmountDesc");
         amount = BoundLabel("Amount");
-        slider = this.Bound<Slider>("Slider");
         increBtn = BoundButton("Incre");
         decreBtn = BoundButton("Decre");
-        maxBtn = this.Bound<ButtonPlus>("Max");
         confirmBtn = BoundButton("Confirm");
         if (confirmBtn?.Node.GetComponentInChildren<Label>(includeInactive: true) is { } confirmText) confirmText.TMPNormal(StringTool.GetStrByCode(ConfirmCode), "#FFFFFF");
         title?.TMPMaterial(StringTool.GetStrByCode(BaseTitleCode), "#ffed94", Extensions.DefaultMaterial);

@@ -9,7 +9,7 @@ public abstract class ItemUseCombineUI : ItemUseBaseUI
     public const string TooFewCode = "410419";
     public const string EnoughColour = "#B0FF60", TooFewColour = "#FF6565";
 
-    public Image? iconSpf;
+    [Bind("IconSpf")] public Image? iconSpf;
     public Label? collectAmount;
 
     /// <summary>The units one result needs.</summary>
@@ -18,7 +18,6 @@ public abstract class ItemUseCombineUI : ItemUseBaseUI
     protected override void _InitCompoenets()
     {
         base._InitCompoenets();
-        iconSpf = this.Bound<Image>("IconSpf");
         collectAmount = BoundLabel("CollectAmount");
     }
 
