@@ -31,14 +31,16 @@ public partial class PetCombineUI : UIBase
     public Dictionary<string, string> moduleDesc = new(StringComparer.Ordinal);
     public List<Node> slotContents = [];
     public List<Node> lineContents = [];
-    public Node? mainContent, middleBottomContent;
-    public RecycleView? scrollView;
+    [Bind("Main")] public Node? mainContent;
+    [Bind("MiddleBottom")] public Node? middleBottomContent;
+    [Bind("SetEquipScrollView")] public RecycleView? scrollView;
     public HintPref? hintPref;
-    public ButtonPlus? infoBtn;
-    public Label? descText;
+    [Bind("Info/Group")] public ButtonPlus? infoBtn;
+    [Bind("Main/front/desc")] public Label? descText;
     public RequireAmountButton? requireAmountButton;
 
-    private Node? _emptyNode, _completeNode;
+    [Bind("Empty")] private Node? _emptyNode = null;
+    [Bind("Main/front/complete")] private Node? _completeNode = null;
 
     /// <summary>The last list, showing and slot-icon tasks started (for the tests).</summary>
     public Task listing { get; private set; } = Task.CompletedTask;
@@ -62,23 +64,16 @@ public partial class PetCombineUI : UIBase
         petCombineData = Core.playerData.petCombineData;
         myPacketData = Core.playerData.packetData;
         petCombineData.ResetSlot();
-        mainContent = this.BoundNode("Main");
-        middleBottomContent = this.BoundNode("MiddleBottom");
-        scrollView = this.Bound<RecycleView>("SetEquipScrollView");
         PetGrid.SetUp(scrollView, CellsPerLine, new Vector2(24, 24), CellPoolSize);
         var slotsNode = this.BoundNode("Slots");
         var lineNode = this.BoundNode("Line");
-        _emptyNode = this.BoundNode("Empty");
         var info = this.BoundNode("Info");
-        _completeNode = mainContent?.Find("front/complete");
         slotContents.AddRange(slotsNode?.Children ?? []);
         lineContents.AddRange(lineNode?.Children ?? []);
         for (int i = 0; i < slotContents.Count && i < RoleCodes.Length; i++)
             slotContents[i].Find("role")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(RoleCodes[i]), "#B3B3B3");
         NodeKit.DestroyChildren(_emptyNode);
         hintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, "", _emptyNode);
-        infoBtn = info?.Find("Group")?.GetComponent<ButtonPlus>();
-        descText = mainContent?.Find("front/desc")?.GetComponent<Label>();
         NodeKit.DestroyChildren(_completeNode);
         requireAmountButton = await RequireAmountButton.GetParsedRequireAmountButton(CoinGid, 0, 0, "", null, "", _completeNode);
         mainContent?.SetActive(false);
