@@ -91,6 +91,7 @@ public partial class BoundNameTests
         [Bind("Middle/rewardAll/noticeItem")] public Image notice = null!;
         [Bind("Back", InChildren = true)] public Label backText = null!;
         [Bind("Back")] public BackRow backRow = null!;
+        [Bind("./_Node@Middle/rewardAll")] public Node rewardRow = null!;
         [Bind("Hint", Optional = true)] public Node? hint = null;
     }
 
@@ -117,6 +118,16 @@ public partial class BoundNameTests
     }
 
     [Fact]
+    public void Only_frames_and_plain_parts_declare_nodes()
+    {
+        // the binder fills frames (and what is handed to it); a component of another kind would keep its members empty
+        var unfilled = typeof(FrameBase).Assembly.GetTypes()
+            .Where(t => typeof(Component).IsAssignableFrom(t) && !typeof(FrameBase).IsAssignableFrom(t) && Binder.DeclaredNames(t).Any())
+            .Select(t => t.Name).ToList();
+        Assert.Empty(unfilled);
+    }
+
+    [Fact]
     public void A_template_with_every_declared_node_fills_the_screen()
     {
         var frame = _Letters(LetterTemplate);
@@ -127,6 +138,7 @@ public partial class BoundNameTests
         Assert.Equal("noticeItem", frame.notice.Node.Name);
         Assert.Equal("Text", frame.backText.Node.Name);
         Assert.Same(frame.backText, frame.backRow.text);
+        Assert.Same(frame.notice.Node.Parent, frame.rewardRow);
         Assert.Null(frame.hint);
     }
 

@@ -19,4 +19,7 @@ public static class NodeKit
 
     /// <summary>The first label on the node or below it.</summary>
     public static Label? LabelIn(Node? node) => node?.GetComponent<Label>() ?? node?.GetComponentInChildren<Label>(includeInactive: true);
+
+    /// <summary>The first button on the node or below it.</summary>
+    public static ButtonPlus? ButtonIn(Node? node) => node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
 }

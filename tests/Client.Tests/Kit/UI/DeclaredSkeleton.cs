@@ -7,7 +7,7 @@ namespace Client.Tests.UI;
 
 /// <summary>
 /// The nodes a screen type declares (<see cref="BindAttribute"/>), made under a bare probe template: each path's first
-/// step a bind-named child of the root (a plain one where it is found anywhere), the rest plain children, and the declared component on the last node; a
+/// step a bind-named child of the root (a plain one where it is found anywhere or the path is of child names), the rest plain children, and the declared component on the last node; a
 /// part's own declarations below its node. A probe that stands in for a real screen comes up without its layout.
 /// </summary>
 public static class DeclaredSkeleton
@@ -30,8 +30,9 @@ public static class DeclaredSkeleton
             {
                 if (member.GetCustomAttribute<BindAttribute>() is not { } bind) continue;
                 var memberType = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
-                string[] steps = bind.Name.Split('/');
-                var node = _Child(root, bindNames && !bind.Anywhere ? "_Node@" + steps[0] : steps[0]);
+                bool childPath = bind.Name.StartsWith("./", StringComparison.Ordinal);
+                string[] steps = (childPath ? bind.Name[2..] : bind.Name).Split('/');
+                var node = _Child(root, bindNames && !bind.Anywhere && !childPath ? "_Node@" + steps[0] : steps[0]);
                 foreach (string step in steps[1..]) node = _Child(node, step);
                 if (typeof(Component).IsAssignableFrom(memberType) && node.GetComponent(memberType) is null)
                     node.AddComponent((Component)Activator.CreateInstance(memberType)!);

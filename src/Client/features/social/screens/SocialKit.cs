@@ -92,7 +92,7 @@ public static class SocialKit
         return node.GetComponent<ButtonPlus>() ?? node.AddComponent<ButtonPlus>();
     }
 
-    public static ButtonPlus? Button(Node? node) => node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+    public static ButtonPlus? Button(Node? node) => NodeKit.ButtonIn(node);
 
     /// <summary>A popup panel's scale-in (show) or scale-out; <paramref name="done"/> runs at once when there is no panel.</summary>
     public static void Pop(Node? panel, bool show, VemtoFramework.CoreFrame.UIFrame.AnimEndCb done)
