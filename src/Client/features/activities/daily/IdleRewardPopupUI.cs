@@ -25,7 +25,10 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
     public static IdleRewardPopupUI? loaded { get => Held.loaded; set => Held.loaded = value; }
 
     [Bind("Dara/Text")] public Label? priceText;
-    public Label? coinText, expMainCharText, expPetText, idleRewardTimeText;
+    [Bind("Coin")] public Label? coinText;
+    [Bind("ExpMainChar")] public Label? expMainCharText;
+    [Bind("ExpPet")] public Label? expPetText;
+    [Bind("IdleRewardTime")] public Label? idleRewardTimeText;
     [Bind("RewardInfo", InChildren = true)] public ButtonPlus? infoButton;
     [Bind("ReceiveReward", InChildren = true)] public ButtonPlus? receiveButton;
     public ButtonPlus? adButton, daraButton;
@@ -39,7 +42,10 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
     [Bind("ActivityRewardSection/Title")] private Node? _activityRewardSectionTitle = null;
     [Bind("Ad/Text")] private Node? _ad = null;
     [Bind("Dara/Title")] private Node? _daraTitle = null;
-    public TweenAnimation? uiTween;
+    [Bind("./Bg")] public TweenAnimation? uiTween;
+    [Bind("./Bg/IdleTimeSection/IdleTime/Title")] private Node? _idleTimeTitle = null;
+    [Bind("./Bg/ValueRewardSection/Title")] private Node? _valueRewardSectionTitle = null;
+    [Bind("./Bg/RewardSection/RandomRewardSection/Title")] private Node? _randomRewardSectionTitle = null;
     public int idleRewardAddTime, mobiCountMax, mobiAmountBase, mobiAmountIncrement;
     public AdvertisementBase? advertisementBase;
 
@@ -56,16 +62,11 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
 
     public override void InitOnceComponents()
     {
-        coinText = _Label("Coin");
-        expMainCharText = _Label("ExpMainChar");
-        expPetText = _Label("ExpPet");
-        idleRewardTimeText = _Label("IdleRewardTime");
         adButton = adNode?.GetComponent<ButtonPlus>();
         daraButton = daraNode?.GetComponent<ButtonPlus>();
-        uiTween = Node.Find("Bg")?.GetComponent<TweenAnimation>();
-        _Fixed(Node.Find("Bg/IdleTimeSection/IdleTime/Title"), "210041");
-        _Fixed(Node.Find("Bg/ValueRewardSection/Title"), "210006");
-        _Fixed(Node.Find("Bg/RewardSection/RandomRewardSection/Title"), "210007");
+        _Fixed(_idleTimeTitle, "210041");
+        _Fixed(_valueRewardSectionTitle, "210006");
+        _Fixed(_randomRewardSectionTitle, "210007");
         _Fixed(_activityRewardSectionTitle, "410365");
         _Fixed(receiveButton?.Node.Find("Text"), "410018");
         _Fixed(_ad, "400256");
@@ -77,8 +78,6 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
         mobiAmountIncrement = args.IdleRewardMobiAmountIncrement;
         receiveButton?.Node.FindDescendant("noticeItem")?.GetComponent<NoticeItem>()?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeIdleRewardTimeHasFull));
     }
-
-    private Label? _Label(string bindName) => this.BoundNode(bindName)?.GetComponent<Label>();
 
     private static void _Fixed(Node? node, string code) => node?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), "#FFFFFF");
 

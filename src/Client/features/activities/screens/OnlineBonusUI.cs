@@ -8,6 +8,7 @@ public class OnlineBonusUI : ActivityRewardTrackUI
     public const int FullSeconds = 3600;
 
     [Bind("Progress/Sliding Area/TimerText")] public Label? timerText;
+    [Bind("Progress")] private Node? _progress = null;
     public Scrollbar? scrollbar;
 
     /// <summary>The last online time received, seconds (0 once it reached the hour).</summary>
@@ -31,7 +32,7 @@ public class OnlineBonusUI : ActivityRewardTrackUI
 
     protected override void InitExtra()
     {
-        var progress = this.BoundNode("Progress");
+        var progress = _progress;
         scrollbar = progress?.GetComponent<Scrollbar>();
         progress?.SetActive(false);
         timeTitleEnd = StringTool.GetStrByCode("430041");

@@ -17,6 +17,7 @@ public abstract class PassQuestScreen : UIBase
     [Bind("QuestScroll")] public RecycleView? questScroll;
     [Bind("Main/title")] public Label? panelNameText;
     [Bind("Main/empty")] private Node? _empty = null;
+    [Bind("Main")] private Node? _main = null;
 
     /// <summary>How many times a list was loaded (tests).</summary>
     public int loads { get; private set; }
@@ -38,7 +39,7 @@ public abstract class PassQuestScreen : UIBase
         status = 0;
         questData = CoreSystem.GetInstance().playerData.questData;
         ResetLists();
-        var main = this.BoundNode("Main");
+        var main = _main;
         questEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.Literal(HintText), _empty);
         InitNodes(main);
         panelNameText?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
