@@ -14,18 +14,22 @@ public class EpMainUI : UIBase
     public Sprite? spriteLight;
     public Sprite? spriteGray;
     public Node? loadingTransitionObj;
-    public Label? title;
-    public ButtonPlus? enterBtn;
+    [Bind("./Title")] public Label? title;
+    [Bind("Enter", Anywhere = true)] public ButtonPlus? enterBtn;
     [Bind("DiffGroup", Anywhere = true)] public Node? diffGroup;
     [Bind("Lock_7", Anywhere = true)] public Node? lockNormalObj;
     [Bind("Lock_8", Anywhere = true)] public Node? lockHardObj;
     public Image? easy;
     public Image? normal;
     public Image? hard;
-    public Label? star;
+    [Bind("./Group/Top/StarContent/Text")] public Label? star;
     public bool isShowing;
 
-    private ButtonPlus? _rewardBtn;
+    [Bind("RewardBtn", Anywhere = true)] private ButtonPlus? _rewardBtn = null;
+    [Bind("LoadingTransition", Anywhere = true)] private Node? _loadingTransition = null;
+    [Bind("Enter/Text", Anywhere = true)] private Node? _enter = null;
+    [Bind("./Group/Top/StarContent")] private Node? _topStarContent = null;
+    [Bind("./Group/Top/NoticeItem")] private NoticeItem? _topNoticeItem = null;
 
     public override void InitOnceComponents()
     {
@@ -35,21 +39,17 @@ public class EpMainUI : UIBase
 
     private void _InitComponents()
     {
-        title = Node.Find("Title")?.GetComponent<Label>();
-        enterBtn = Node.FindDescendant("Enter")?.GetComponent<ButtonPlus>();
         easy = _Difficulty("Button_1", "EASY");
         normal = _Difficulty("Button_7", "NORMAL");
         hard = _Difficulty("Button_8", "HARD");
-        star = Node.Find("Group/Top/StarContent/Text")?.GetComponent<Label>();
-        loadingTransitionObj ??= Node.FindDescendant("LoadingTransition");
-        _rewardBtn = Node.FindDescendant("RewardBtn")?.GetComponent<ButtonPlus>();
+        loadingTransitionObj ??= _loadingTransition;
         spriteLight ??= StageKit.Sprite("spriteLight");
         spriteGray ??= StageKit.Sprite("spriteGray");
-        if (NodeKit.LabelIn(enterBtn?.Node.Find("Text")) is { } enterText) enterText.Text = StringTool.GetStrByCode("410442");
+        if (NodeKit.LabelIn(_enter) is { } enterText) enterText.Text = StringTool.GetStrByCode("410442");
         NodeKit.SetActive(diffGroup, Config.bStarMission);
-        NodeKit.SetActive(Node.Find("Group/Top/StarContent"), Config.bStarMission);
+        NodeKit.SetActive(_topStarContent, Config.bStarMission);
         NodeKit.SetActive(loadingTransitionObj, false);
-        if (Node.Find("Group/Top/NoticeItem")?.GetComponent<NoticeItem>() is { } notice)
+        if (_topNoticeItem is { } notice)
         {
             notice.DeregisterNotice();
             notice.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeStarQuest));

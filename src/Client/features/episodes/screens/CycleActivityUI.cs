@@ -23,7 +23,7 @@ public class CycleActivityUI : UIBase
     private DeltaTimer deltaTimer = new();
     [Bind("Content")] private Node? content = null;
     [Bind("ActivityEffectContent")] private Node? activityEffectContent = null;
-    private ButtonPlus? infoBtn;
+    [Bind("InfoBtn/Group")] private ButtonPlus? infoBtn = null;
     [Bind("Title")] private Label? titleText = null;
     [Bind("ActivityEffectContent/bg/title")] private Label? _activityEffectContentTitleText = null;
     private ActivityData? activityData;
@@ -49,7 +49,6 @@ public class CycleActivityUI : UIBase
 
     private void _InitComponents()
     {
-        infoBtn = this.BoundNode("InfoBtn")?.Find("Group")?.GetComponent<ButtonPlus>();
         var player = CoreSystem.GetInstance().playerData;
         activityData = player.activityData;
         systemTimeData = player.systemTimeData;

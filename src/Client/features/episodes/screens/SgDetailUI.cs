@@ -57,6 +57,8 @@ public class SgDetailUI : UIBase
     [Bind("MainCharBtn", InChildren = true)] private ButtonPlus? mainCharBtn = null;
     [Bind("MobBtn", InChildren = true)] private ButtonPlus? mobBtn = null;
     [Bind("Bg")] private Image? bg = null;
+    [Bind("SwitchContentBtn")] private Node? _switchContentBtn = null;
+    [Bind("SwitchContentBtn")] private ButtonPlus? _switchContentBtnButton = null;
     private Image? star;
     private Image? star2;
     private Image? star3;
@@ -70,20 +72,20 @@ public class SgDetailUI : UIBase
     public override void InitOnceComponents()
     {
         _InitComponents();
-        NodeKit.SetActive(this.BoundNode("SwitchContentBtn"), Config.bStarMission);
+        NodeKit.SetActive(_switchContentBtn, Config.bStarMission);
         foreach (var s in new[] { star, star2, star3 }) _SetStar(s, false);
         _InitStaticStr();
     }
 
     private void _InitComponents()
     {
-        star = stageResDesc?.Node.At<Image>("Image");
-        star2 = stageResDesc2?.Node.At<Image>("Image");
-        star3 = stageResDesc3?.Node.At<Image>("Image");
+        star = stageResDesc?.Node.Find("Image")?.GetComponent<Image>();
+        star2 = stageResDesc2?.Node.Find("Image")?.GetComponent<Image>();
+        star3 = stageResDesc3?.Node.Find("Image")?.GetComponent<Image>();
         starLight ??= StageKit.Sprite("starLight");
         starGray ??= StageKit.Sprite("starGray");
-        if (mainCharBtn?.Node.At<Label>("Text") is { } heroText) heroText.Text = StringTool.GetStrByCode("410443");
-        if (mobBtn?.Node.At<Label>("Text") is { } petText) petText.Text = StringTool.GetStrByCode("375059");
+        if (mainCharBtn?.Node.Find("Text")?.GetComponent<Label>() is { } heroText) heroText.Text = StringTool.GetStrByCode("410443");
+        if (mobBtn?.Node.Find("Text")?.GetComponent<Label>() is { } petText) petText.Text = StringTool.GetStrByCode("375059");
     }
 
     private void _InitStaticStr()
@@ -102,7 +104,7 @@ public class SgDetailUI : UIBase
         mainCharBtn.On(() => StageKit.Open(UIProperty.MainCharEquipUI, null), ButtonClickSoundType.Common, null, 1f, 0.1f);
         mobBtn.On(() => StageKit.Open(UIProperty.MobListUI, "team"), ButtonClickSoundType.Common, null, 1f, 0.1f);
         // the switch shows the other view (the restriction or the challenges)
-        this.Bound<ButtonPlus>("SwitchContentBtn").On(_SwitchStageResContent, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        _switchContentBtnButton.On(_SwitchStageResContent, ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 
     public override void OnShow(object? obj)
