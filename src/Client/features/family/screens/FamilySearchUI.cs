@@ -43,6 +43,7 @@ public class FamilySearchUI : UIBase
     [Bind("Bottom/quickAdd/Group/Text")] private Label? _bottomQuickAddText = null;
     [Bind("FiltetSetting/main/name/bg/text")] private Label? _filtetSettingNameText = null;
     [Bind("FiltetSetting/main/enter/Group/Text")] private Label? _filtetSettingEnterText = null;
+    [Bind("Search")] private Node? _search = null;
     private int _fill;
 
     /// <summary>The families the list shows now, in row order.</summary>
@@ -66,7 +67,7 @@ public class FamilySearchUI : UIBase
         panelName = container?.Find("Name/Text")?.GetComponent<Label>();
         refreshBtn = SocialKit.Button(container?.Find("refresh/Group"));
         refreshBtnAnimImage = container?.Find("refresh/Group/animing")?.GetComponent<Image>();
-        var search = this.BoundNode("Search");
+        var search = _search;
 
         panelName?.TMPNormal(StringTool.GetStrByCode("260002"), SocialKit.White);
         SocialKit.Write(_searchFilterSearchText, "260003");
