@@ -109,7 +109,7 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
         if (gemAttrs is not null) _SetGemAttrs(equip, gemAttrs);
         if (holesContent is not null) _SetGemHoleItem(equip, holesContent);
         addSocketBtn.On(() => _AddSocket(equip, cost, isMobiEnough), ButtonClickSoundType.IncreaseAmount);
-        _FirstLabel(addSocketBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(AddSocketCode), White);
+        NodeKit.LabelIn(addSocketBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(AddSocketCode), White);
         _itemName?.TMPNormal(equip.name ?? "", Heading);
         _emptyText?.TMPNormal(StringTool.GetStrByCode(NoGemCode), White);
         _cost?.TMPNormal(GemScreenKit.Amount(cost), isMobiEnough ? White : GemScreenKit.Red);
@@ -147,8 +147,8 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
         foreach (var line in GemBonuses(equipItem))
         {
             var row = Node.Instantiate(valuePref, parent);
-            _FirstLabel(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(line.attIndex), White);
-            _FirstLabel(row.Find("value"))?.TMPNormal(GemScreenKit._GetAttrsWithFormat(line.normalValue, line.attIndex), line.sameType ? White : GemScreenKit.Red);
+            NodeKit.LabelIn(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(line.attIndex), White);
+            NodeKit.LabelIn(row.Find("value"))?.TMPNormal(GemScreenKit._GetAttrsWithFormat(line.normalValue, line.attIndex), line.sameType ? White : GemScreenKit.Red);
             row.SetActive(true);
         }
     }

@@ -160,7 +160,7 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
             {
                 int count = asExpMaterial.GetValueOrDefault(source.gid);
                 if (await CloneSourceRow(materials, source) is not var (row, icon)) continue;
-                _FirstLabel(row.Find("cost/money"))?.TMPNormal(count.ToString(CultureInfo.InvariantCulture), White);
+                NodeKit.LabelIn(row.Find("cost/money"))?.TMPNormal(count.ToString(CultureInfo.InvariantCulture), White);
                 var shown = source;
                 (row.GetComponent<ButtonPlus>() ?? row.AddComponent<ButtonPlus>()).On(() => _MaterialSelect(shown, left), ButtonClickSoundType.Common);
                 if (count > 0) icon?.EnableCheckType();
@@ -176,13 +176,13 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
                 slider.MaxValue = equip.maxExp;
                 slider.Value = Math.Min(equip.maxExp, total + equip.exp);
             }
-            _FirstLabel(bar)?.TMPNormal(BarText(equip.exp, total, equip.maxExp), White);
+            NodeKit.LabelIn(bar)?.TMPNormal(BarText(equip.exp, total, equip.maxExp), White);
         }
-        _FirstLabel(confirmBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(LevelUpCode), White);
-        _FirstLabel(autoBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(AutoCode), White);
+        NodeKit.LabelIn(confirmBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(LevelUpCode), White);
+        NodeKit.LabelIn(autoBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(AutoCode), White);
         _itemName?.TMPNormal(equip.name ?? "", Heading);
         _equipLv?.TMPNormal("+" + equip.lv.ToString(CultureInfo.InvariantCulture), Heading);
-        _FirstLabel(_subtitle)?.TMPNormal(StringTool.GetStrByCode(SubtitleCode), Heading);
+        NodeKit.LabelIn(_subtitle)?.TMPNormal(StringTool.GetStrByCode(SubtitleCode), Heading);
         foreach (var node in new[] { _arrow, _nextAttrs, _expBar, _subtitle }) node?.SetActive(!atMax);
         bool sources = !atMax && pack.Count > 0;
         materials?.SetActive(sources);
@@ -197,8 +197,8 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
     public static void _SetCurrentLvAttrs(Node? root, (int Index, float Value) attrs)
     {
         if (root is null) return;
-        _FirstLabel(root.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(attrs.Index), White);
-        _FirstLabel(root.Find("value"))?.TMPNormal(MakeEquipUI._GetAttrsWithFormat(attrs.Index, attrs.Value), White);
+        NodeKit.LabelIn(root.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(attrs.Index), White);
+        NodeKit.LabelIn(root.Find("value"))?.TMPNormal(MakeEquipUI._GetAttrsWithFormat(attrs.Index, attrs.Value), White);
         root.SetActive(attrs.Index > 0);
     }
 

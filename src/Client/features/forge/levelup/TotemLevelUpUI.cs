@@ -171,7 +171,7 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
         _cost?.TMPNormal(
             string.Format(CultureInfo.InvariantCulture, "{0}/{1}", UnitConverter.NumUnitToString(cost), UnitConverter.NumUnitToString(coins)), coinsEnough ? White : Short);
         foreach (var button in new[] { confirmBtn, disableBtn })
-            _FirstLabel(button?.Node)?.TMPNormal(StringTool.GetStrByCode(LevelUpCode), White);
+            NodeKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(LevelUpCode), White);
         bool can = next is not null && coinsEnough && materialsEnough;
         confirmBtn?.Node.SetActive(can);
         disableBtn?.Node.SetActive(!can);

@@ -60,13 +60,12 @@ public class CraftEquipResultUI : UIBase
         _attrPref?.SetActive(false);
         _socketPref?.SetActive(false);
         foreach (var (button, code) in new[] { (_socketGem, "290069"), (_levelUp, "290068"), (_salvage, "290070"), (_confirm, "410002"), (_cancel, "410004") })
-            _Label(button?.Node)?.TMPNormal(StringTool.GetStrByCode(code), "#FFFFFF");
+            NodeKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(code), "#FFFFFF");
         _once?.SetActive(false);
         _loop?.SetActive(false);
         status = 1;
     }
 
-    private static Label? _Label(Node? node) => node?.GetComponentInChildren<Label>(includeInactive: true);
 
     public override void InitOnceEvents() => RunStep(1, _BindEvents, 2);
 
@@ -151,9 +150,9 @@ public class CraftEquipResultUI : UIBase
             if (values[index] <= 0 || _attrPref is null || attrs is null) continue;
             var row = Node.Instantiate(_attrPref, attrs);
             row.Name = "attr" + index.ToString(CultureInfo.InvariantCulture);
-            _Label(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(index), "#FFFFFF");
+            NodeKit.LabelIn(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(index), "#FFFFFF");
             float shown = FightAttrMultiplier.GetAttrMultiplierByAttrIdx(index) * values[index];
-            _Label(row.Find("value"))?.TMPNormal(shown.ToString(CultureInfo.InvariantCulture) + TextConverter.GetAttrValueSignByAttrIdx(index), "#FFFFFF");
+            NodeKit.LabelIn(row.Find("value"))?.TMPNormal(shown.ToString(CultureInfo.InvariantCulture) + TextConverter.GetAttrValueSignByAttrIdx(index), "#FFFFFF");
             row.SetActive(true);
         }
         foreach (var hole in equip.regGemHoles.gemHoles)
@@ -171,7 +170,7 @@ public class CraftEquipResultUI : UIBase
             slot.SetActive(true);
         }
         if (_itemIcon is { } icon) icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(equip.cid);
-        _Label(_itemName)?.TMPNormal(equip.name ?? "", "#FFFFFF");
+        NodeKit.LabelIn(_itemName)?.TMPNormal(equip.name ?? "", "#FFFFFF");
     }
 
     private void _PlayOnce()

@@ -45,7 +45,7 @@ public partial class MakeEquipUI
         _details.cost?.TMPNormal(
             string.Format(CultureInfo.InvariantCulture, "{0}/{1}", UnitConverter.NumUnitToString(cost), UnitConverter.NumUnitToString(coins)), coinsEnough ? White : Short);
         foreach (var button in new[] { confirmBtn, disableBtn })
-            _FirstLabel(button?.Node)?.TMPNormal(StringTool.GetStrByCode(CraftCode), White);
+            NodeKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(CraftCode), White);
 
         var materialsNode = _details.materials;
         var gemInfo = _details.gemInfo;
@@ -104,7 +104,7 @@ public partial class MakeEquipUI
             PlaceInRow(icon.Node, shownMaterials.Count - 1, MaterialIconSize);
             bool enough = material.amount >= need;
             if (!enough) materialsEnough = false;
-            _FirstLabel(icon.requireType)?.TMPNormal(
+            NodeKit.LabelIn(icon.requireType)?.TMPNormal(
                 string.Format(CultureInfo.InvariantCulture, "{0}/{1}", UnitConverter.NumUnitToString(material.amount), UnitConverter.NumUnitToString(need)),
                 !enough ? Short : hasFamily ? FamilyColour : White);
             icon.requireType?.SetActive(true);
@@ -134,8 +134,8 @@ public partial class MakeEquipUI
     public static void _SetAttrsInfo(Node? row, (int Index, float Min, float Max, float Bonus) range, bool hasFamily)
     {
         if (row is null) return;
-        _FirstLabel(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(range.Index), White);
-        _FirstLabel(row.Find("value"))?.TMPNormal(FormatRange(range), hasFamily ? FamilyColour : White);
+        NodeKit.LabelIn(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(range.Index), White);
+        NodeKit.LabelIn(row.Find("value"))?.TMPNormal(FormatRange(range), hasFamily ? FamilyColour : White);
         row.SetActive(range.Index > 0);
     }
 

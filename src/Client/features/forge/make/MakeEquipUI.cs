@@ -96,8 +96,8 @@ public partial class MakeEquipUI : ForgeGridScreen
     private void _SetForgeInfo()
     {
         if (craftEquipBase is not { } model) return;
-        _FirstLabel(familyForgeContent)?.TMPNormal(StringTool.GetStrByCode(FamilyForgeCode) + "<br>LV" + model.GetFamilyForgeLv().ToString(CultureInfo.InvariantCulture), White);
-        _FirstLabel(personalForgeContent)?.TMPNormal("", White);
+        NodeKit.LabelIn(familyForgeContent)?.TMPNormal(StringTool.GetStrByCode(FamilyForgeCode) + "<br>LV" + model.GetFamilyForgeLv().ToString(CultureInfo.InvariantCulture), White);
+        NodeKit.LabelIn(personalForgeContent)?.TMPNormal("", White);
         personalForgeContent?.SetActive(model is not MakeTotem);
         familyForgeContent?.SetActive(familyData?.HasFamily() == true);
     }
@@ -106,7 +106,7 @@ public partial class MakeEquipUI : ForgeGridScreen
     {
         if (craftEquipBase is not { } model) return;
         string level = StringTool.ReplaceSystemTagWithValue_Order(ForgeLvCode, null, [model.GetCurrentForgeLv().ToString(CultureInfo.InvariantCulture)]);
-        _FirstLabel(personalForgeContent)?.TMPNormal(StringTool.GetStrByCode(ForgeLvTitleCode) + " " + level, White);
+        NodeKit.LabelIn(personalForgeContent)?.TMPNormal(StringTool.GetStrByCode(ForgeLvTitleCode) + " " + level, White);
     }
 
     private void _RefreshPersonalForgeExp()
@@ -116,7 +116,6 @@ public partial class MakeEquipUI : ForgeGridScreen
         personalForgeSlider.Value = model.GetCurrentForgeExp();
     }
 
-    private static Label? _FirstLabel(Node? node) => node?.GetComponentInChildren<Label>(includeInactive: true);
 
     // ---- the grid ----
 

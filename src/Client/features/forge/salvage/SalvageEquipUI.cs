@@ -148,7 +148,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
                 if (await CloneSourceRow(content, back) is not var (row, icon)) continue;
                 icon?.valueType?.SetActive(false);
                 icon?.itemType?.SetActive(false);
-                _FirstLabel(row.Find("cost/money"))?.TMPNormal(UnitConverter.NumUnitToString(back.amount), hasFamily ? FamilyColour : White);
+                NodeKit.LabelIn(row.Find("cost/money"))?.TMPNormal(UnitConverter.NumUnitToString(back.amount), hasFamily ? FamilyColour : White);
                 var shown = back;
                 (row.GetComponent<ButtonPlus>() ?? row.AddComponent<ButtonPlus>()).On(
                     () => PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);

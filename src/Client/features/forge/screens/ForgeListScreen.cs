@@ -54,8 +54,8 @@ public abstract class ForgeListScreen : ForgeGridScreen
     protected void _SetForgeInfo()
     {
         if (Model is not { } model) return;
-        _FirstLabel(familyForgeContent)?.TMPNormal(StringTool.GetStrByCode(FamilyForgeCode) + "<br>LV" + model.GetFamilyForgeLv().ToString(CultureInfo.InvariantCulture), White);
-        _FirstLabel(personalForgeContent)?.TMPNormal("", White);
+        NodeKit.LabelIn(familyForgeContent)?.TMPNormal(StringTool.GetStrByCode(FamilyForgeCode) + "<br>LV" + model.GetFamilyForgeLv().ToString(CultureInfo.InvariantCulture), White);
+        NodeKit.LabelIn(personalForgeContent)?.TMPNormal("", White);
         personalForgeContent?.SetActive(false);
         familyForgeContent?.SetActive(familyData?.HasFamily() == true);
     }
@@ -87,7 +87,7 @@ public abstract class ForgeListScreen : ForgeGridScreen
     protected abstract int PersonalBarMax { get; }
 
     protected void _RefreshPersonalForgeLv() =>
-        _FirstLabel(personalForgeContent)?.TMPNormal(StringTool.GetStrByCode(ForgeLvTitleCode) + " " + StringTool.ReplaceSystemTagWithValue_Order(ForgeLvCode, null, ["0"]), White);
+        NodeKit.LabelIn(personalForgeContent)?.TMPNormal(StringTool.GetStrByCode(ForgeLvTitleCode) + " " + StringTool.ReplaceSystemTagWithValue_Order(ForgeLvCode, null, ["0"]), White);
 
     private void _SetToggle()
     {
@@ -153,7 +153,6 @@ public abstract class ForgeListScreen : ForgeGridScreen
         return (row, icon);
     }
 
-    protected static Label? _FirstLabel(Node? node) => node?.GetComponentInChildren<Label>(includeInactive: true);
 
     protected static void Popup(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, text);
 }
