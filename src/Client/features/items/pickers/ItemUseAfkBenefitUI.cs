@@ -14,7 +14,7 @@ public class ItemUseAfkBenefitUI : ItemUsePlainUI
     public ArgsSystem? argsSystem;
     [Bind("Result")] public Node? result;
     [Bind("IconSpf")] public Image? iconSpf;
-    public Label? total;
+    [Bind("Total", InChildren = true)] public Label? total;
     /// <summary>The linear episode types summed over, in this order.</summary>
     public static readonly int[] EpisodeLines = [1, 7, 8];
 
@@ -24,7 +24,6 @@ public class ItemUseAfkBenefitUI : ItemUsePlainUI
     {
         argsSystem = new ArgsSystem();
         base._InitCompoenets();
-        total = BoundLabel("Total");
     }
 
     protected override void _InitBasicDisplay(object? obj)

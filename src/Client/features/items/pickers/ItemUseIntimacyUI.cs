@@ -12,6 +12,7 @@ public class ItemUseIntimacyUI : ItemUseBaseUI
     [Bind("Main/item")] public Image? itemImg;
     [Bind("Main/stamina/text")] public Label? staminaIncreText;
     [Bind("Main/intinacy/text")] public Label? intinacyIncreText;
+    [Bind("Main")] private Node? _main = null;
     public MobItem? selectMob;
 
     protected override bool TakesItem => false;
@@ -22,7 +23,7 @@ public class ItemUseIntimacyUI : ItemUseBaseUI
     protected override void _InitCompoenets()
     {
         base._InitCompoenets();
-        var main = this.BoundNode("Main");
+        var main = _main;
         title?.TMPNormal(StringTool.GetStrByCode(TitleCode), "#FFFFFF");
         amountDesc?.TMPNormal(StringTool.GetStrByCode(AmountCaptionCode), "#493421");
         if (confirmBtn?.Node.GetComponentInChildren<Label>(includeInactive: true) is { } confirmText) confirmText.TMPNormal(StringTool.GetStrByCode(ConfirmCode), "#FFFFFF");

@@ -18,13 +18,16 @@ public class DrawRateUI : UIBase
         public float rate;
     }
 
-    public Label? _title;
-    public Toggle? _singleDrawRateTgl, _totalDrawRateTgl;
+    [Bind("Title", Anywhere = true)] public Label? _title;
+    [Bind("SingleDrawRateTgl", Anywhere = true)] public Toggle? _singleDrawRateTgl;
+    [Bind("TotalDrawRateTgl", Anywhere = true)] public Toggle? _totalDrawRateTgl;
     [Bind("SingleDrawRate", Anywhere = true)] public Node? _singleDrawRate;
     [Bind("TotalDrawRate", Anywhere = true)] public Node? _totalDrawRate;
     [Bind("TotalDrawRateContent", Anywhere = true)] public Node? _totalDrawRateContent;
     public RecycleView? _singleDrawRateScrollView;
-    public ButtonPlus? _close, _tips;
+    [Bind("Close", Anywhere = true)] public ButtonPlus? _close;
+    [Bind("Tips", Anywhere = true)] public ButtonPlus? _tips;
+    [Bind("SingleDrawRateScrollView", Anywhere = true)] private Node? _singleDrawRateScrollView2 = null;
 
     /// <summary>The per-rank row the screen's assets supply.</summary>
     public Node? _totalDrawRatePref;
@@ -43,10 +46,7 @@ public class DrawRateUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _title = Node.FindDescendant("Title")?.GetComponent<Label>();
-        _singleDrawRateTgl = Node.FindDescendant("SingleDrawRateTgl")?.GetComponent<Toggle>();
-        _totalDrawRateTgl = Node.FindDescendant("TotalDrawRateTgl")?.GetComponent<Toggle>();
-        var scrollNode = Node.FindDescendant("SingleDrawRateScrollView");
+        var scrollNode = _singleDrawRateScrollView2;
         if (scrollNode is not null)
         {
             var view = scrollNode.GetComponent<RecycleView>() ?? scrollNode.AddComponent<RecycleView>();
@@ -54,8 +54,6 @@ public class DrawRateUI : UIBase
             view.PoolSize = PoolSize;
             _singleDrawRateScrollView = view;
         }
-        _close = Node.FindDescendant("Close")?.GetComponent<ButtonPlus>();
-        _tips = Node.FindDescendant("Tips")?.GetComponent<ButtonPlus>();
         _listSingleDrawRateData = [];
         _InitStaticStr();
     }

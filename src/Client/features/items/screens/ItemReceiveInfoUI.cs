@@ -25,11 +25,17 @@ public partial class ItemReceiveInfoUI : UIBase
     [Bind("SingleItemType", Anywhere = true)] public Node? _singleItemType;
     [Bind("SingleMobItemType", Anywhere = true)] public Node? _singleMobItemType;
     public Node? _itemListContent;
-    public Label? _title, _desc;
-    public ButtonPlus? _btnConfirm, _btnYellow, _btnRed, _iconButton;
+    [Bind("Title", Anywhere = true)] public Label? _title;
+    [Bind("Desc", Anywhere = true)] public Label? _desc;
+    [Bind("BtnConfirm", Anywhere = true)] public ButtonPlus? _btnConfirm;
+    [Bind("BtnYellow", Anywhere = true)] public ButtonPlus? _btnYellow;
+    [Bind("BtnRed", Anywhere = true)] public ButtonPlus? _btnRed;
+    public ButtonPlus? _iconButton;
     public Image? _icon;
     public RawImage? _mobRawImage;
-    public ItemReceiveAnimControl? _petSkillResearchAnim, _petCombineNormalAnim, _petCombineMutationsAnim;
+    [Bind("PetSkillResearchAnim", Anywhere = true)] public ItemReceiveAnimControl? _petSkillResearchAnim;
+    [Bind("PetCombineNormalAnim", Anywhere = true)] public ItemReceiveAnimControl? _petCombineNormalAnim;
+    [Bind("PetCombineMutationsAnim", Anywhere = true)] public ItemReceiveAnimControl? _petCombineMutationsAnim;
 
     /// <summary>The record shown, or none.</summary>
     public ItemReceiveInfoData? _itemReceiveInfoData;
@@ -112,19 +118,11 @@ public partial class ItemReceiveInfoUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _title = Node.FindDescendant("Title")?.GetComponent<Label>();
-        _desc = Node.FindDescendant("Desc")?.GetComponent<Label>();
-        _btnConfirm = Node.FindDescendant("BtnConfirm")?.GetComponent<ButtonPlus>();
-        _btnYellow = Node.FindDescendant("BtnYellow")?.GetComponent<ButtonPlus>();
-        _btnRed = Node.FindDescendant("BtnRed")?.GetComponent<ButtonPlus>();
         var scroll = _itemListType?.Find("ScrollView")?.GetComponent<ScrollRect>();
         _itemListContent = scroll?.Content?.Node ?? _itemListType?.Find("ScrollView");
         _icon = _singleItemType?.Find("Icon")?.GetComponent<Image>();
         _iconButton = _icon is null ? null : _icon.GetComponent<ButtonPlus>() ?? _icon.Node.AddComponent<ButtonPlus>();
         _mobRawImage = _singleMobItemType?.Find("RawImage")?.GetComponent<RawImage>();
-        _petSkillResearchAnim = Node.FindDescendant("PetSkillResearchAnim")?.GetComponent<ItemReceiveAnimControl>();
-        _petCombineNormalAnim = Node.FindDescendant("PetCombineNormalAnim")?.GetComponent<ItemReceiveAnimControl>();
-        _petCombineMutationsAnim = Node.FindDescendant("PetCombineMutationsAnim")?.GetComponent<ItemReceiveAnimControl>();
     }
 
     public override void InitOnceEvents()

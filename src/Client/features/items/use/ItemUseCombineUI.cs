@@ -10,7 +10,7 @@ public abstract class ItemUseCombineUI : ItemUseBaseUI
     public const string EnoughColour = "#B0FF60", TooFewColour = "#FF6565";
 
     [Bind("IconSpf")] public Image? iconSpf;
-    public Label? collectAmount;
+    [Bind("CollectAmount", InChildren = true)] public Label? collectAmount;
 
     /// <summary>The units one result needs.</summary>
     protected abstract int NeededAmount { get; }
@@ -18,7 +18,6 @@ public abstract class ItemUseCombineUI : ItemUseBaseUI
     protected override void _InitCompoenets()
     {
         base._InitCompoenets();
-        collectAmount = BoundLabel("CollectAmount");
     }
 
     /// <summary>floor(units ÷ needed) in single precision, at most 100 and at most 32767 ÷ needed; 0 when nothing is needed.</summary>

@@ -7,12 +7,11 @@ public class ItemUseSellUI : ItemUseBaseUI
 
     [Bind("Result")] public Node? result;
     [Bind("IconSpf")] public Image? iconSpf;
-    public Label? total;
+    [Bind("Total", InChildren = true)] public Label? total;
 
     protected override void _InitCompoenets()
     {
         base._InitCompoenets();
-        total = BoundLabel("Total");
     }
 
     protected override void _InitBasicDisplay(object? obj)
