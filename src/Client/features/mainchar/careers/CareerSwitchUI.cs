@@ -14,6 +14,7 @@ public class CareerSwitchUI : UIBase
     [Bind("Content")] public Node? _content;
     [Bind("Title", InChildren = true)] public Label? _title;
     [Bind("Tips")] public ButtonPlus? _tips;
+    [Bind("Close")] private ButtonPlus? _closeButton = null;
 
 
     /// <summary>The preview of the last tapped card (for the tests).</summary>
@@ -28,7 +29,7 @@ public class CareerSwitchUI : UIBase
     public override void InitOnceEvents()
     {
         _tips.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("373005")));
-        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
+        _closeButton.On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     public override void OnShow(object? obj)

@@ -21,7 +21,8 @@ public class TransCareerPopupUI : UIBase
     {
     }
 
-    private ButtonPlus? _Button(string name) => btns?.Find(name) is { } node ? node.GetComponent<ButtonPlus>() ?? node.GetComponentInChildren<ButtonPlus>(includeInactive: true) : null;
+    [Bind("Btns/Btn_01", InChildren = true)] private ButtonPlus? _cancel = null;
+    [Bind("Btns/Btn_02", InChildren = true)] private ButtonPlus? _confirm = null;
 
     private static void _Label(Node? root, string text, string colour)
     {
@@ -32,7 +33,7 @@ public class TransCareerPopupUI : UIBase
 
     public override void InitOnceEvents()
     {
-        var cancel = _Button("Btn_01");
+        var cancel = _cancel;
         _Label(cancel?.Node.Find("text") ?? cancel?.Node, StringTool.Literal("取消"), "#FFFFFF");
         cancel.On(CloseSelf);
         _Label(title?.Node, StringTool.Literal("轉職確認"), "#ffed94");
@@ -60,7 +61,7 @@ public class TransCareerPopupUI : UIBase
 
     public void _RefreshBtns(Action handler)
     {
-        var confirm = _Button("Btn_02");
+        var confirm = _confirm;
         if (confirm is null) return;
         _Label(confirm.Node.Find("text") ?? confirm.Node, StringTool.Literal("確定"), "#FFFFFF");
         confirm.OnClick.RemoveAllListeners();

@@ -7,6 +7,8 @@ using Engine.UI.Layout;
 /// </summary>
 public partial class MainCharEquipUI
 {
+    [Bind("SetActSks/ScrollView/Viewport/Content")] private Node? _setSkillList = null;
+
     public const string NoSkillInUseCode = "220139";
 
     private Task _settingSkillsFromTab = Task.CompletedTask;
@@ -35,7 +37,6 @@ public partial class MainCharEquipUI
         await _settingSkillsFromTab;
     }
 
-    private Node? _SetSkillList() => setActiveSkills?.Find("ScrollView/Viewport/Content");
 
     /// <summary>The learned skills of a kind: a copy, unlocked ones first and the higher level first.</summary>
     public List<SkItem> SortedLearnedSkills(int skType)
@@ -66,7 +67,7 @@ public partial class MainCharEquipUI
             curSetActSkType = skType;
             NodeKit.DestroyChildren(compareLayer);
             NodeKit.DestroyChildren(hintLayer);
-            var list = _SetSkillList();
+            var list = _setSkillList;
             NodeKit.DestroyChildren(list);
             if (skType is not (ActSkType.Active or ActSkType.Catch))
             {
@@ -131,7 +132,7 @@ public partial class MainCharEquipUI
         _FreezeUI();
         try
         {
-            foreach (var other in _SetSkillList()?.GetComponentsInChildren<SkillIconPref>(includeInactive: true) ?? []) other.DisableSelector();
+            foreach (var other in _setSkillList?.GetComponentsInChildren<SkillIconPref>(includeInactive: true) ?? []) other.DisableSelector();
             icon.EnableSelector();
             _MarkSelectedSetActSkInfo(shown);
             NodeKit.DestroyChildren(compareLayer);

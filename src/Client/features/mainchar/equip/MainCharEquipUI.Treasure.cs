@@ -7,6 +7,8 @@ using Newtonsoft.Json;
 /// </summary>
 public partial class MainCharEquipUI
 {
+    [Bind("SetTreasue/ScrollView")] private ScrollRect? _treasureScroll = null;
+
     public const string TreasureNameColour = "#FFFFFF", TreasureAskColour = "#00A0FF";
 
     /// <summary>The message a move waits to show: when slot <c>Slot</c> holds <c>Gid</c> (empty for a take-off).</summary>
@@ -78,7 +80,7 @@ public partial class MainCharEquipUI
         await _RefreshTreasure(idx);
     }
 
-    private Node? _TreasureContent() => setTreasure?.Find("ScrollView")?.GetComponent<ScrollRect>()?.Content?.Node;
+    private Node? _TreasureContent() => _treasureScroll?.Content?.Node;
 
     /// <summary>The slot of a treasure's gid (0 to 2), or -1.</summary>
     private int _SlotOf(string? gid) => string.IsNullOrEmpty(gid) ? -1 : Array.IndexOf(Treasures.equipTreasure, gid);

@@ -17,6 +17,8 @@ public class FittingRoomUI : UIBase
     [Bind("Main/avatar")] public RawImage? avatarImage;
     [Bind("Main/outfitReset/Group")] public ButtonPlus? btn_outfitReset;
     [Bind("Main/btn_interact/Group")] public ButtonPlus? btn_interact;
+    [Bind("Main")] private Node? _main = null;
+    [Bind("Return", InChildren = true)] private ButtonPlus? _returnButton = null;
     public Toggle? hairTog, hatTog, faceTog, outfitTog, backTog, weaponTog;
     public Node? hairContent, hatContent, faceContent, outfitContent, backContent, weaponContent;
 
@@ -34,7 +36,7 @@ public class FittingRoomUI : UIBase
     private void _InitFittingRoom()
     {
         avatar_data = DataTable.Get(Config.GameDB.keyAvatarDataDB);
-        var main = this.BoundNode("Main");
+        var main = _main;
         Toggle? Tab(string name) => main?.Find("list/togs/" + name)?.GetComponent<Toggle>();
         Node? Scroll(string name) => main?.Find("list/contents/" + name + "Scroll");
         (hairTog, hatTog, faceTog, outfitTog, backTog, weaponTog) = (Tab("hair"), Tab("hat"), Tab("face"), Tab("outfit"), Tab("back"), Tab("weapon"));
@@ -51,7 +53,7 @@ public class FittingRoomUI : UIBase
         _BindTab(outfitTog, outfitContent, () => owned.avaSuitList, (int)AvatarIndex.AVA_SUIT);
         _BindTab(backTog, backContent, () => owned.avaBackDecorList, (int)AvatarIndex.AVA_BACK_DECOR);
         _BindTab(weaponTog, weaponContent, () => owned.avaWeaponList, (int)AvatarIndex.AVA_WEAPON);
-        this.BoundNode("Return")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(CloseSelf);
+        _returnButton.On(CloseSelf);
         btn_outfitReset.On(() => resetting = _UnLoadAllAvatar());
     }
 

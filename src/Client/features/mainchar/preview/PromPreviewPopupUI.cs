@@ -20,7 +20,7 @@ public class PromPreviewPopupUI : UIBase
     [Bind("BonusAttrPref")] public Node? bonusAttrPref;
     public RequireAmountButton? requireAmountButton;
     [Bind("Title", InChildren = true)] public Label? title;
-    public ButtonPlus? standardButton;
+    [Bind("Button", InChildren = true)] public ButtonPlus? standardButton;
     [Bind("BtnText", InChildren = true)] public Label? standardButtonText;
     [Bind("AttrContent")] public Node? attrContent;
     [Bind("TextInfoContent")] public Node? textInfoContent;
@@ -31,11 +31,11 @@ public class PromPreviewPopupUI : UIBase
     [Bind("UnlockSkillInfoDesc", InChildren = true)] public Label? unlockSkillInfoDesc;
     [Bind("LockSkillInfoDesc", InChildren = true)] public Label? lockSkillInfoDesc;
     [Bind("SkillSV")] public ScrollRect? skillSv;
-    public ButtonPlus? back;
+    [Bind("Back", InChildren = true)] public ButtonPlus? back;
     [Bind("PromModel")] public RawImage? promModel;
     [Bind("PromDesc", InChildren = true)] public Label? promDesc;
     [Bind("RequireAmountButtonContainer")] public Node? requireAmountButtonContainer;
-    public ButtonPlus? bonusAttr;
+    [Bind("BonusAttr", InChildren = true)] public ButtonPlus? bonusAttr;
     [Bind("BonusAttrContent")] public Node? bonusAttrContent;
     [Bind("EffectSV")] public ScrollRect? effectSv;
     [Bind("UnlockEffectTitle", InChildren = true)] public Label? effectTitleText;
@@ -64,17 +64,9 @@ public class PromPreviewPopupUI : UIBase
 
     public override void InitOnceComponents()
     {
-        standardButton = _Button("Button");
-        back = _Button("Back");
-        bonusAttr = _Button("BonusAttr");
         if (_bonusAttrContentTitleText is { } heading) heading.Text = StringTool.GetStrByCode(BonusTitleCode);
     }
 
-    private ButtonPlus? _Button(string name)
-    {
-        var node = this.BoundNode(name);
-        return node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-    }
 
     public override void InitOnceEvents() => back.On(CloseSelf, ButtonClickSoundType.Close);
 
