@@ -17,21 +17,18 @@ public partial class ForexUI
     [Bind("BgOrderRecordInfo")] public Node? _bgOrderRecordInfo;
     [Bind("OrderRecordCategory")] public Node? _orderRecordCategory;
     [Bind("OrderRecordContent")] public Node? _orderRecordContent;
-    public Label? _trendPriceExRateInfo, _trendPriceDifInfo, _trendFunctionOrderType, _orderRecordFunctionType;
+    [Bind("TrendPriceExRateInfo")] public Label? _trendPriceExRateInfo;
+    [Bind("TrendPriceDifInfo")] public Label? _trendPriceDifInfo;
+    [Bind("TrendFunctionOrderType")] public Label? _trendFunctionOrderType;
+    [Bind("OrderRecordFunctionType")] public Label? _orderRecordFunctionType;
     public ButtonPlus? _trendFunctionSwap;
-    public UIImage? _trendFunctionSellIcon, _trendFunctionBuyIcon;
-    public LineChart? _trendChart;
+    [Bind("TrendFunctionSellIcon")] public UIImage? _trendFunctionSellIcon;
+    [Bind("TrendFunctionBuyIcon")] public UIImage? _trendFunctionBuyIcon;
+    [Bind("TrendChart")] public LineChart? _trendChart;
 
     private void _InitInfoComponents()
     {
-        _trendPriceExRateInfo = _Get<Label>("TrendPriceExRateInfo");
-        _trendPriceDifInfo = _Get<Label>("TrendPriceDifInfo");
-        _trendFunctionOrderType = _Get<Label>("TrendFunctionOrderType");
-        _orderRecordFunctionType = _Get<Label>("OrderRecordFunctionType");
         _trendFunctionSwap = _Button("TrendFunctionSwap");
-        _trendFunctionSellIcon = _Get<UIImage>("TrendFunctionSellIcon");
-        _trendFunctionBuyIcon = _Get<UIImage>("TrendFunctionBuyIcon");
-        _trendChart = _Get<LineChart>("TrendChart");
         _trendChart?.ClearData();
     }
 

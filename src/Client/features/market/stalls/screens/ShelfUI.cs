@@ -48,6 +48,7 @@ public class ShelfUI : UIBase
     [Bind("SellShelfTgl")] private Toggle? _sellShelfTgl = null;
     [Bind("BuyShelfTgl")] private Toggle? _buyShelfTgl = null;
     [Bind("CoinInfo/Title")] private Label? _coinInfoTitleText = null;
+    [Bind("ShelfSlotPref")] private Node? _shelfSlotPref = null;
 
     private static CoreSystem Core => CoreSystem.GetInstance();
 
@@ -63,7 +64,7 @@ public class ShelfUI : UIBase
     {
         foreach (var (node, code) in new[] { ("SellShelfTglText", "360003"), ("SellShelfTglTextAfter", "360003"), ("BuyShelfTglText", "360004"), ("BuyShelfTglTextAfter", "360004") })
             if (this.Bound<Label>(node) is { } caption) caption.Text = StringTool.GetStrByCode(code);
-        shelfSlotPref ??= this.BoundNode("ShelfSlotPref");
+        shelfSlotPref ??= _shelfSlotPref;
         _Caption(_closeShelf, "360000");
         _Caption(_settlement, "360058");
         _Caption(_sellTradeLog, "360024");

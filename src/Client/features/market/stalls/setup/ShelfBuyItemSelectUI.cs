@@ -19,6 +19,7 @@ public class ShelfBuyItemSelectUI()
     [Bind("SetupLayer")] private Node? _setupLayer = null;
     [Bind("BuyItemSetup")] private Node? _buyItemSetup = null;
     [Bind("ItemContainer")] private Node? _itemContainer = null;
+    [Bind("Title")] private Label? _titleText = null;
 
     public int currentBuyShelfSlotIndex { get => slotIndex; set => slotIndex = value; }
 
@@ -30,7 +31,7 @@ public class ShelfBuyItemSelectUI()
     {
         base.InitOnceComponents();
         tempPacketData = Catalogue();
-        if (this.Bound<Label>("Title") is { } title) title.Text = StringTool.GetStrByCode("360029");
+        if (_titleText is { } title) title.Text = StringTool.GetStrByCode("360029");
         ShelfSetupKit.Caption(_buyItemSetup, "Bg/BuyNumGroup/BuyNum/Text", "360018");
         ShelfSetupKit.Caption(_buyItemSetup, "Bg/BuyPrice/Text", "360019");
         ShelfSetupKit.Caption(_buyItemSetup, "Bg/TotalPrice/Text", "360020");

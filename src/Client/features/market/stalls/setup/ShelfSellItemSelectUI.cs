@@ -26,6 +26,7 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
     [Bind("HintLayer")] private Node? _hintLayer = null;
     [Bind("SellNumGroup")] private Node? _sellNumGroup = null;
     [Bind("TotalPrice")] private Node? _totalPrice = null;
+    [Bind("Title")] private Label? _titleText = null;
     private TweenAnimation? _sellItemSetupTween;
 
     public int currentSellShelfSlotIndex { get => slotIndex; set => slotIndex = value; }
@@ -36,7 +37,7 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
     {
         base.InitOnceComponents();
         _sellItemSetupTween = _sellItemSetup?.GetComponent<TweenAnimation>();
-        if (this.Bound<Label>("Title") is { } title) title.Text = StringTool.GetStrByCode("360015");
+        if (_titleText is { } title) title.Text = StringTool.GetStrByCode("360015");
         ShelfSetupKit.Caption(_sellItemSetup, "Bg/SellPrice/Text", "360019");
         ShelfSetupKit.Caption(_sellNumGroup, "SellNum/Text", "360018");
         ShelfSetupKit.Caption(_totalPrice, "Text", "360020");

@@ -18,6 +18,7 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
     protected InputField? numInput, priceInput;
     protected Slider? numSlider;
     [Bind("Confirm")] protected ButtonPlus? confirm = null;
+    [Bind("Close")] private Node? _close2 = null;
     protected int slotIndex;
     private readonly (string Node, string Caption, int Container)[] _tabTable;
     private readonly string _prefix;
@@ -50,7 +51,7 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
         _decre = ShelfSetupKit.ButtonIn(this.BoundNode(_prefix + "NumDecre"));
         _max = ShelfSetupKit.ButtonIn(this.BoundNode(_prefix + "NumMax"));
         priceInput = this.Bound<InputField>(_prefix + "PriceInput");
-        _close = ShelfSetupKit.ButtonIn(this.BoundNode("Close"));
+        _close = ShelfSetupKit.ButtonIn(_close2);
         ShelfSetupKit.IntegerInputs(numInput, priceInput, numSlider);
         for (int i = 0; i < _tabTable.Length; i++) ShelfSetupKit.Caption(tabs[i]?.Node, "Text", _tabTable[i].Caption);
         ShelfSetupKit.Caption(confirm?.Node, "Text", "360005");
