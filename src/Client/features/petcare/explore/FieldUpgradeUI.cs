@@ -15,14 +15,14 @@ public class FieldUpgradeUI : UIBase
     [Bind("FieldText")] public Label? fieldText;
     [Bind("LevelText")] public Label? levelText;
     [Bind("LevelUpText")] public Label? levelUpText;
-    public Label? upgradeText;
+    [Bind("Upgrade/Text")] public Label? upgradeText;
     public List<FieldSlot> fieldSlots = [];
     [Bind("LevelUp")] public Node? levelUp;
     [Bind("LevelUpImage")] public Node? levelUpImage;
     [Bind("RequireItem")] public Node? requireItem;
     [Bind("Upgrade")] public ButtonPlus? upgradeButton;
     [Bind("Close")] public ButtonPlus? closeButton;
-    [Bind("Upgrade/Text")] private Label? _upgradeText = null;
+    [Bind("Fields")] private Node? _fields = null;
 
     /// <summary>The cost rows' clone task (for the tests).</summary>
     public Task loading { get; private set; } = Task.CompletedTask;
@@ -41,8 +41,7 @@ public class FieldUpgradeUI : UIBase
     {
         mobs ??= _Mobs;
         if (mobs is not null) mobs.nowField = 1;
-        upgradeText = _upgradeText;
-        fieldSlots = [.. (this.BoundNode("Fields")?.Children ?? []).Select(c => c.GetComponent<FieldSlot>()).OfType<FieldSlot>()];
+        fieldSlots = [.. (_fields?.Children ?? []).Select(c => c.GetComponent<FieldSlot>()).OfType<FieldSlot>()];
         titleText?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
         upgradeText?.TMPNormal(StringTool.GetStrByCode(UpgradeCode), White);
         levelUp?.SetActive(false);

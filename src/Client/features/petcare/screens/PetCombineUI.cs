@@ -41,6 +41,9 @@ public partial class PetCombineUI : UIBase
 
     [Bind("Empty")] private Node? _emptyNode = null;
     [Bind("Main/front/complete")] private Node? _completeNode = null;
+    [Bind("Slots")] private Node? _slots = null;
+    [Bind("Line")] private Node? _line = null;
+    [Bind("Info")] private Node? _info = null;
 
     /// <summary>The last list, showing and slot-icon tasks started (for the tests).</summary>
     public Task listing { get; private set; } = Task.CompletedTask;
@@ -65,9 +68,9 @@ public partial class PetCombineUI : UIBase
         myPacketData = Core.playerData.packetData;
         petCombineData.ResetSlot();
         PetGrid.SetUp(scrollView, CellsPerLine, new Vector2(24, 24), CellPoolSize);
-        var slotsNode = this.BoundNode("Slots");
-        var lineNode = this.BoundNode("Line");
-        var info = this.BoundNode("Info");
+        var slotsNode = _slots;
+        var lineNode = _line;
+        var info = _info;
         slotContents.AddRange(slotsNode?.Children ?? []);
         lineContents.AddRange(lineNode?.Children ?? []);
         for (int i = 0; i < slotContents.Count && i < RoleCodes.Length; i++)

@@ -56,6 +56,7 @@ public class PetTreasureUI : UIBase
     [Bind("LeftArrow")] public ButtonPlus? prevBtn;
     [Bind("Info")] public ButtonPlus? infoBtn;
     [Bind("MiddleBottom/maxLevel")] private Node? _middleBottomMaxLevel = null;
+    [Bind("LevelUp")] private Node? _levelUp = null;
 
     private float _fxLeft;
     private int _pageVersion;
@@ -85,7 +86,7 @@ public class PetTreasureUI : UIBase
     private void _InitComponents()
     {
         treasureData = CoreSystem.GetInstance().playerData.treasureData;
-        var levelUp = this.BoundNode("LevelUp");
+        var levelUp = _levelUp;
         _levelUpFX = levelUp?.GetComponent<Animator>();
         _levelUpImage = levelUp?.GetComponentInChildren<Image>(includeInactive: true);
         treasureAttrs?.SetActive(false);

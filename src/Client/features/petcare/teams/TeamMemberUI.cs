@@ -22,6 +22,7 @@ public class TeamMemberUI : UIBase
     public ButtonPlus?[] buttons = new ButtonPlus?[TransMobs.fieldCount];
     public RecycleView? beastsScrollView;
     [Bind("Close")] public ButtonPlus? closeButton;
+    [Bind("./Group")] private Node? _group = null;
     public ButtonPlus? saveButton;
 
     /// <summary>The last list build started (for the tests).</summary>
@@ -40,7 +41,7 @@ public class TeamMemberUI : UIBase
     public override void InitOnceComponents()
     {
         mobs ??= _Mobs;
-        var group = Node.Find("Group");
+        var group = _group;
         saveButton = group?.Find("SaveButton")?.GetComponent<ButtonPlus>();
         saveText = saveButton?.Node.Find("Text")?.GetComponent<Label>();
         for (int i = 0; i < TransMobs.fieldCount; i++)
