@@ -30,7 +30,12 @@ public partial class MobEquipUI : EquipBaseUI
     [Bind("Status")] public Node? statusBadge;
     [Bind("IntimacyLevel")] public Node? intimacyLevel;
     [Bind("NameChange")] public Node? nameChange;
-    public ButtonPlus? btnMobEvaluate, leftArrow, rightArrow, evaluateAdvertisement, unloadFitting, wearFitting;
+    [Bind("MobEvaluate", InChildren = true)] public ButtonPlus? btnMobEvaluate;
+    [Bind("LeftArrow", InChildren = true)] public ButtonPlus? leftArrow;
+    [Bind("RightArrow", InChildren = true)] public ButtonPlus? rightArrow;
+    [Bind("EvaluateAdvertisement", InChildren = true)] public ButtonPlus? evaluateAdvertisement;
+    [Bind("UnloadFitting", InChildren = true)] public ButtonPlus? unloadFitting;
+    [Bind("WearFitting", InChildren = true)] public ButtonPlus? wearFitting;
     [Bind("SkillLevelUpCompareLayer")] public Node? skillLevelUpCompareLayer;
     [Bind("SkillLearnCompareLayer")] public Node? skillLearnCompareLayer;
     [Bind("SkillLevelUpArrowLayer")] public Node? skillLevelUpArrowLayer;
@@ -116,12 +121,6 @@ public partial class MobEquipUI : EquipBaseUI
     {
         base._InitComponents();
         petIntimacyDB = LoadIntimacyRows();
-        btnMobEvaluate = _Button("MobEvaluate");
-        leftArrow = _Button("LeftArrow");
-        rightArrow = _Button("RightArrow");
-        unloadFitting = _Button("UnloadFitting");
-        wearFitting = _Button("WearFitting");
-        evaluateAdvertisement = _Button("EvaluateAdvertisement");
         txt_lv = levelBoard.At<Label>("Bg/Lv");
         mobSkillSlots = new MobSkillSlots();
         _Text(levelUp, "Btn/Text", "260183");

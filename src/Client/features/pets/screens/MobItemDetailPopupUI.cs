@@ -153,8 +153,8 @@ public class MobItemDetailPopupUI : UIBase
         if (element is not null) IconParts.Picture(element, atlas?.GetElmIconByElmType(mobItem.element));
         if (title is not null) title.Text = RichTextParser.Escape(mobItem.name);
         if (mobType is not null) IconParts.Picture(mobType, atlas?.GetMobTypeIconByMobType(mobItem.mobType));
-        _Text(baseTab?.Node.At<Label>("Text"), "430019");
-        _Text(growthTab?.Node.At<Label>("Text"), "430020");
+        _Text(baseTab?.Node.Find("Text")?.GetComponent<Label>(), "430019");
+        _Text(growthTab?.Node.Find("Text")?.GetComponent<Label>(), "430020");
         baseTab.On(on => { if (on) updating = OnBaseTabClick(true); });
         growthTab.On(on => { if (on) updating = OnGrowthTabClick(true); });
         _Text(ultraSkillTitle, "430007");

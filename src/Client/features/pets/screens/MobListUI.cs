@@ -28,6 +28,9 @@ public class MobListUI : UIBase
     public TeamFormation?[] teamFormations = new TeamFormation?[TransMobs.teamCount];
     [Bind("BeastsToggle")] public Toggle? beastsToggle;
     [Bind("SpeciesToggle")] public Toggle? speciesToggle;
+    [Bind("Help", InChildren = true)] private ButtonPlus? _helpButton = null;
+    [Bind("TeamBonus", InChildren = true)] private ButtonPlus? _teamBonusButton = null;
+    [Bind("FieldUpgrade", InChildren = true)] private ButtonPlus? _fieldUpgradeButton = null;
     public Toggle? teamToggle;
 
     private int _build;
@@ -91,9 +94,9 @@ public class MobListUI : UIBase
         beastsToggle?.OnValueChanged.AddListener(ShowBeasts);
         speciesToggle?.OnValueChanged.AddListener(ShowSpecies);
         teamToggle?.OnValueChanged.AddListener(ShowTeams);
-        this.BoundNode("Help")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(ShowHelp);
-        this.BoundNode("TeamBonus")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(ShowTeamBonus);
-        this.BoundNode("FieldUpgrade")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(ShowFieldUpgrade);
+        _helpButton.On(ShowHelp);
+        _teamBonusButton.On(ShowTeamBonus);
+        _fieldUpgradeButton.On(ShowFieldUpgrade);
     }
 
     public override async Task OpenSub()

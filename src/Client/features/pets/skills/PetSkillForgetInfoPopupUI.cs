@@ -19,6 +19,7 @@ public class PetSkillForgetInfoPopupUI : UIBase
     [Bind("Tips")] public Label? tips;
     [Bind("SkillContainer")] public Node? skillContainer;
     [Bind("Mats")] public Node? mats;
+    [Bind("ForgetBtn")] private Node? _forgetBtn = null;
     public ButtonPlus? forgetBtn;
     public MobSkillSlot? curMobSkillSlot;
     public string curMobGuid = "";
@@ -32,7 +33,7 @@ public class PetSkillForgetInfoPopupUI : UIBase
 
     private void _InitComponents()
     {
-        forgetBtn = this.BoundNode("ForgetBtn")?.GetComponentInChildren<ButtonPlus>();
+        forgetBtn = _forgetBtn?.GetComponentInChildren<ButtonPlus>();
         _InitStaticStr();
     }
 

@@ -110,7 +110,7 @@ public partial class PetSkillResearchUI : UIBase
     {
         if (pageName is not null) pageName.Text = StringTool.GetStrByCode(PageNameCode);
         for (int i = 0; i < _toggles.Count && i < ToggleLabelCodes.Length; i++)
-            if (_toggles[i].Node.At<Label>("Text") is { } label) label.Text = StringTool.GetStrByCode(ToggleLabelCodes[i]);
+            if (_toggles[i].Node.Find("Text")?.GetComponent<Label>() is { } label) label.Text = StringTool.GetStrByCode(ToggleLabelCodes[i]);
         _SetTitle("SuccessRateSection/Title", ChanceTitleCode);
         _SetTitle("MatSection/StandardMat/Title", StandardTitleCode);
         _SetTitle("MatSection/ExtraMat/Title", ExtraTitleCode);

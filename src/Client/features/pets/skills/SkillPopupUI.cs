@@ -12,13 +12,12 @@ public class SkillPopupUI : UIBase
 
     [Bind("UITween")] private TweenAnimation? _uiTween = null;
     [Bind("SkillContainer")] private Node? skillContainer = null;
-    private Node? totemDescDeco;
+    [Bind("UITween/Deco02")] private Node? totemDescDeco = null;
     [Bind("SkillName")] private Label? skillName = null;
     [Bind("SkillType")] private Label? skillType = null;
     [Bind("SkillDesc")] private Label? skillDesc = null;
     [Bind("TotemDesc")] private Label? totemDescText = null;
     [Bind("CoolDownDesc")] private Label? coolDownText = null;
-    [Bind("UITween/Deco02")] private Node? _uITweenDeco02 = null;
 
     /// <summary>The last fill started by a showing (for the tests).</summary>
     public Task showing { get; private set; } = Task.CompletedTask;
@@ -28,8 +27,7 @@ public class SkillPopupUI : UIBase
 
     public override void InitOnceComponents()
     {
-        totemDescDeco = _uITweenDeco02;
-        if (_uiTween?.Node.At<Label>("Title/Text") is { } title) title.Text = StringTool.GetStrByCode(TitleCode);
+        if (_uiTween?.Node.Find("Title/Text")?.GetComponent<Label>() is { } title) title.Text = StringTool.GetStrByCode(TitleCode);
     }
 
     public override void OnShow(object? obj)
