@@ -43,6 +43,7 @@ public partial class ApplyTeammateUI : UIBase
     [Bind("Middle/Counts/title")] private Label? _countsTitleText = null;
     [Bind("Middle/Counts/cur")] private Label? _countsCurText = null;
     [Bind("Middle/Counts/max")] private Label? _countsMaxText = null;
+    [Bind("Return")] private Node? _return = null;
 
     /// <summary>How many fills ran to their end, and the cells the last one added (a test's view).</summary>
     public int FillsDone { get; private set; }
@@ -82,7 +83,7 @@ public partial class ApplyTeammateUI : UIBase
         refreshBtn.On(_AskToRefreshAllList);
         infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("340036")));
         podcastBtn.On(ShareTeam);
-        this.BoundNode("Return")?.At<ButtonPlus>("Group").On(CloseSelf, ButtonClickSoundType.Close);
+        _return?.At<ButtonPlus>("Group").On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     private void _OnTab(bool isOn, Func<Task> fill)

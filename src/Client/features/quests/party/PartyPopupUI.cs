@@ -53,6 +53,7 @@ public partial class PartyPopupUI : UIBase
     [Bind("TeamInfo/target")] private Node? _teamInfoTarget = null;
     [Bind("TeamInfo/setting/Group")] private ButtonPlus? _teamInfoSettingButton = null;
     [Bind("TeamInfo/setting")] private Node? _teamInfoSetting = null;
+    [Bind("Info")] private Node? _info = null;
 
     /// <summary>How many team-tab builds ran to their end (a test's view of the refresh).</summary>
     public int TeamBuilds { get; private set; }
@@ -75,7 +76,7 @@ public partial class PartyPopupUI : UIBase
 
         hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("340025"), emptyContent);
 
-        infoBtn = this.BoundNode("Info")?.At<ButtonPlus>("Group");
+        infoBtn = _info?.At<ButtonPlus>("Group");
         _Label(quickBtn?.Node, "340010");
         _Label(manualBtn?.Node, "340009");
         _Label(recruitBtn?.Node, "340023");

@@ -36,6 +36,7 @@ public partial class QuestUI : UIBase
     [Bind("TabGroup/archive")] public Toggle? archiveTog;
     [Bind("Main/title/text")] public Label? panelText;
     [Bind("Main/Templates#")] private Node? _templates = null;
+    [Bind("TabGroup")] private Node? _tabGroup = null;
     public MapManager? mapManager;
     public PartyData? partydata;
     public JObject? navigationDB;
@@ -69,7 +70,7 @@ public partial class QuestUI : UIBase
         materialPref = templates?.Find("MaterialPref");
         questElementPref = templates?.Find("QuestElementPref");
         activityRewardPref = templates?.Find("ActivityRewardPref");
-        var tabs = this.BoundNode("TabGroup");
+        var tabs = _tabGroup;
 
         int quests = NoticeConditionRegister.NoticeHasCompleteQuest;
         dailyNoticeItem?.RegisterNotice(new NoticeInfo(quests, NoticeQuestEnum.DAY));
