@@ -9,7 +9,7 @@ using Engine.UI.Text;
 /// A refresh whose list fetch timed out keeps the friend and black-list states of the last
 /// answered one; before any answered refresh those two buttons stay inactive.
 /// </summary>
-public class SmallCardUI : UIBase
+public class SmallCardUI : PlayerCardScreen
 {
     public const float RefreshDelaySeconds = 0.15f;
     public const int PortraitSize = 256;
@@ -25,14 +25,6 @@ public class SmallCardUI : UIBase
     /// <summary>The countdown after replies.</summary>
     public readonly SmallCardRefresh refresh = new();
 
-    [Bind("Main/name")] public Label? playerName;
-    [Bind("Main/lv")] public Label? playerLv;
-    [Bind("Main/playerIcon/headRoot")] public Node? headicon;
-    [Bind("Main/familyIcon")] public Node? familyIcon;
-    [Bind("Main")] public Node? mainContent;
-    [Bind("Functions")] public Node? functionContent;
-    [Bind("Main/job_icon")] public Image? job_Icon_Img;
-    [Bind("Main/jobProm_icon")] public Image? job_Prom_Img;
     [Bind("Functions/" + SmallCardRules.Profile + "/Group")] public ButtonPlus? profileBtn;
     [Bind("Functions/" + SmallCardRules.Friend + "/Group")] public ButtonPlus? friendBtn;
     [Bind("Functions/" + SmallCardRules.Message + "/Group")] public ButtonPlus? messageBtn;

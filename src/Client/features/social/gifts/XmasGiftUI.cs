@@ -8,7 +8,7 @@ using Engine.UI.Text;
 /// share", "reply receive", "reply giveup"). Giving up is refused here while the server's give-up
 /// count is 1 or more. The screen is destroyed when it closes; each gift sets up a new one.
 /// </summary>
-public partial class XmasGiftUI : UIBase
+public partial class XmasGiftUI : PlayerCardScreen
 {
     public const string Share = "reply share", Receive = "reply receive", GiveUp = "reply giveup";
 
@@ -16,14 +16,6 @@ public partial class XmasGiftUI : UIBase
     private static readonly Regex _oneCode = new("^<[0-9]+>$", RegexOptions.CultureInvariant);
 
     public CardBase? playerCard;
-    [Bind("Main/name")] public Label? playerName;
-    [Bind("Main/lv")] public Label? playerLv;
-    [Bind("Main/playerIcon/headRoot")] public Node? headicon;
-    [Bind("Main/familyIcon")] public Node? familyIcon;
-    [Bind("Main")] public Node? mainContent;
-    [Bind("Functions")] public Node? functionContent;
-    [Bind("Main/job_icon")] public Image? job_Icon_Img;
-    [Bind("Main/jobProm_icon")] public Image? job_Prom_Img;
     public Sprite? spriteLight, spriteGray;
 
     /// <summary>The reward title's colour: dark, to read on the light lower panel (white vanishes on it).</summary>
