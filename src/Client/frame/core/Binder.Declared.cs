@@ -5,8 +5,9 @@ namespace VemtoFramework.CoreFrame;
 
 /// <summary>
 /// The declared bindings: the members of a frame or cell marked <see cref="BindAttribute"/>, filled from its template
-/// at once; a member of a plain class type is a part (a letter view, a row) whose own declared members are filled below its node. A node or component a template lacks is reported with the frame's type, its template and the name: an
-/// error line in the app, an exception when <see cref="Strict"/> is on (tests).
+/// at once; a member of a plain class type is a part (a letter view, a row) whose own declared members are filled
+/// below its node. A node or component a template lacks is reported with the frame's type, its template and the
+/// name: an error line in the app, an exception when <see cref="Strict"/> is on (tests).
 /// </summary>
 public static partial class Binder
 {
@@ -61,7 +62,8 @@ public static partial class Binder
             var found = new List<string>();
             object? value = _Resolve(declared, root, collector, prefix, found);
             if (!declared.Bind.Optional) misses.AddRange(found);
-            if (found.Count == 0 && target is not null) declared.Set(target, value);
+            // a part is set with what it found, so the app goes on with the rest of it
+            if (value is not null && target is not null) declared.Set(target, value);
         }
     }
 
