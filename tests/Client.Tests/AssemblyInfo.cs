@@ -9,6 +9,9 @@
 // the interface's kept layouts and drawings are made again and compared: a stale one fails its test
 [assembly: TestSupport.CheckKeptDrawings]
 
+// a node a screen declares and its template lacks throws instead of logging an error
+[assembly: Client.Tests.StrictBindings]
+
 namespace Client.Tests
 {
     internal static class InterfaceCheck
@@ -16,5 +19,12 @@ namespace Client.Tests
         /// <summary>Every kept interface layout and drawing is made again and compared in the tests: a stale one is logged as an error.</summary>
         [System.Runtime.CompilerServices.ModuleInitializer]
         internal static void CheckKeptDrawings() => Engine.UI.UIReuse.Check = true;
+    }
+
+    /// <summary>Turns on the binder's strict reports in each test's root: a declared node a template lacks throws.</summary>
+    [AttributeUsage(AttributeTargets.Assembly)]
+    internal sealed class StrictBindingsAttribute : Xunit.Sdk.BeforeAfterTestAttribute
+    {
+        public override void Before(System.Reflection.MethodInfo methodUnderTest) => VemtoFramework.CoreFrame.Binder.Strict = true;
     }
 }

@@ -87,8 +87,8 @@ public abstract class MainRoad(ITestOutputHelper output, (int Width, int Height)
         Assert.Equal(StringTool.GetStrByCodeInPreQQ("53") + BundleUtility.GetBytesToString(BundleDistributor.GetInstance().GetPatchSizeBytes()) + "\n"
             + StringTool.GetStrByCodeInPreQQ("54") + "\n" + StringTool.GetStrByCodeInPreQQ("55") + PatchUI.CancelQuitsLine, Text(dialog.Node, "_Node@Desc"));
         // the cancel reads as a cancel, not as the dialogs' title "Notice"
-        Assert.Equal("Cancel", PopupKit.LabelIn(dialog.Node.FindDescendant("_Node@BtnCancel"))!.Text);
-        Assert.Equal("OK", PopupKit.LabelIn(confirm)!.Text);
+        Assert.Equal("Cancel", NodeKit.LabelIn(dialog.Node.FindDescendant("_Node@BtnCancel"))!.Text);
+        Assert.Equal("OK", NodeKit.LabelIn(confirm)!.Text);
         foreach (var text in new[] { "_Node@Title", "_Node@Desc" }) Pixels.AssertText(question, dialog.Node.FindDescendant(text)!);
         Pixels.AssertPicture(question, confirm);
         Pixels.AssertPicture(question, dialog.Node.FindDescendant("_Node@BtnCancel")!);
@@ -374,11 +374,11 @@ public abstract class MainRoad(ITestOutputHelper output, (int Width, int Height)
             Pixels.AssertText(shot, label.Node);
         var bottom = road.Screen<MainBottomUI>(UIProperty.MainBottomUI)!;
         foreach (var button in new[] { bottom._menu, bottom._pet, bottom._mainchar, bottom._quest, bottom._backpack, bottom._shop })
-            Pixels.AssertText(shot, PopupKit.LabelIn(button!.Node)!.Node);
+            Pixels.AssertText(shot, NodeKit.LabelIn(button!.Node)!.Node);
         var right = road.Screen<MapRightUI>(UIProperty.MapRightUI)!;
-        Pixels.AssertText(shot, PopupKit.LabelIn(right.leaveMapBtn!.Node)!.Node);
-        Pixels.AssertText(shot, PopupKit.LabelIn(right.autoMoveTog!.Node)!.Node);
+        Pixels.AssertText(shot, NodeKit.LabelIn(right.leaveMapBtn!.Node)!.Node);
+        Pixels.AssertText(shot, NodeKit.LabelIn(right.autoMoveTog!.Node)!.Node);
         var left = road.Screen<MainLeftUI>(UIProperty.MainLeftUI)!;
-        Pixels.AssertText(shot, PopupKit.LabelIn(left.btnActivityList!.Node)!.Node);
+        Pixels.AssertText(shot, NodeKit.LabelIn(left.btnActivityList!.Node)!.Node);
     }
 }

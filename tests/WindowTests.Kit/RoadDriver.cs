@@ -150,6 +150,8 @@ public sealed class RoadDriver : IAsyncDisposable
         ]);
         // every kept interface drawing is made again and compared: a stale one fails the test when the client closes
         Engine.UI.UIReuse.Check = true;
+        // a node a screen declares and its template lacks throws
+        VemtoFramework.CoreFrame.Binder.Strict = true;
         // the client's own lines: a second client of the process logs in a root of its own
         var log = Log.Capture(AppRoot.Current);
         (Engine.Backends.IBackend backend, Engine.Backends.Headless.HeadlessInput input, Engine.Backends.Raylib.RaylibWindow? window) = headless

@@ -42,7 +42,7 @@ public class DialogueRecordUI : UIBase
     private void _RefreshRecordContent(IReadOnlyList<DialogueRecord> dialogueRecords)
     {
         var content = rows;
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         if (content is null) return;
         foreach (var record in dialogueRecords)
         {

@@ -52,7 +52,7 @@ public class InteractorListUI : UIBase
 
     private void _RefreshNameList(InteractFuncSelect[]? interactors)
     {
-        PopupKit.DestroyChildren(_nameList);
+        NodeKit.DestroyChildren(_nameList);
         if (interactors is null || interactors.Length == 0 || _nameList is null) return;
         foreach (var entry in interactors)
         {
@@ -78,7 +78,7 @@ public class InteractorListUI : UIBase
         };
         if (template is null) return null;
         var clone = Node.Instantiate(template, parent);
-        if (PopupKit.LabelIn(clone) is { } label) label.Text = name ?? "";
+        if (NodeKit.LabelIn(clone) is { } label) label.Text = name ?? "";
         clone.SetActive(true);
         return clone;
     }

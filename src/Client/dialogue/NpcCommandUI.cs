@@ -61,8 +61,8 @@ public class NpcCommandUI : UIBase
         _speakNameTxt = this.Bound<Label>("SpeakerName");
         _contentTxt = this.Bound<Label>("Content");
         _closeBtn = this.Bound<ButtonPlus>("CloseBtn");
-        PopupKit.SetActive(_optionPref, false);
-        PopupKit.SetActive(_mainContent, false);
+        NodeKit.SetActive(_optionPref, false);
+        NodeKit.SetActive(_mainContent, false);
         status = 1;
     }
 
@@ -86,7 +86,7 @@ public class NpcCommandUI : UIBase
         status = 2;
         _showing++;
         portraitModel = null;
-        PopupKit.SetActive(_mainContent, false);
+        NodeKit.SetActive(_mainContent, false);
         if (!CoreSystem.isQuit) CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
     }
 
@@ -100,7 +100,7 @@ public class NpcCommandUI : UIBase
     {
         await WaitStatus(3);
         if (IsDestroyed) return;
-        PopupKit.SetActive(_mainContent, true);
+        NodeKit.SetActive(_mainContent, true);
         optionCodeAndDesc = new OrderedDictionary<string, string>(StringComparer.Ordinal);
         if (obj is not System.Collections.IList { Count: >= 2 } pair) return;
         int.TryParse(PopupKit.Text(pair[0]), NumberStyles.Integer, CultureInfo.InvariantCulture, out int kind);
@@ -127,7 +127,7 @@ public class NpcCommandUI : UIBase
     private void _LoadDefaultOption()
     {
         var content = _optionScroll?.Content?.Node;
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         foreach (var (code, desc) in optionCodeAndDesc)
         {
             string reply = code;
@@ -137,7 +137,7 @@ public class NpcCommandUI : UIBase
                 Network.GetInstance().mudServerMgr.SInput.SendData("reply " + reply);
             });
         }
-        PopupKit.SetActive(_optionScroll, optionCount > 0);
+        NodeKit.SetActive(_optionScroll, optionCount > 0);
     }
 
     /// <summary>The boss rewards of finished episodes: the payload's values are the episode ids.</summary>
@@ -156,7 +156,7 @@ public class NpcCommandUI : UIBase
     private void _LoadCampaignResultOption()
     {
         var content = _optionScroll?.Content?.Node;
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         var episodeIds = optionCodeAndDesc.Values.ToList();
         episodeIds.Sort(StringComparer.CurrentCulture);
         foreach (string epId in episodeIds)
@@ -164,7 +164,7 @@ public class NpcCommandUI : UIBase
             string? nameCode = epsoideDataDB.SelectToken<string>(epId, "EPISODE_NAME");
             _AddOption(content, nameCode ?? "", StringTool.GetStrByCode(nameCode), () => _OpenEpisode(epId));
         }
-        PopupKit.SetActive(_optionScroll, episodeIds.Count > 0);
+        NodeKit.SetActive(_optionScroll, episodeIds.Count > 0);
     }
 
     private void _OpenEpisode(string epId)
@@ -183,7 +183,7 @@ public class NpcCommandUI : UIBase
         clone.Name = name;
         var button = clone.GetComponent<ButtonPlus>() ?? clone.GetComponentInChildren<ButtonPlus>(includeInactive: true);
         button.On(click, ButtonClickSoundType.Common, null, 1f, 0.1f);
-        PopupKit.LabelIn(button?.Node ?? clone)?.TMPMaterial(label, WhiteText, OptionMaterial);
+        NodeKit.LabelIn(button?.Node ?? clone)?.TMPMaterial(label, WhiteText, OptionMaterial);
         clone.SetActive(true);
     }
 

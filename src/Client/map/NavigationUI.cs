@@ -80,7 +80,7 @@ public class NavigationUI : UIBase
         await WaitStatus(3);
         if (IsDestroyed) return;
         var parent = RowParent;
-        PopupKit.DestroyChildren(parent);
+        NodeKit.DestroyChildren(parent);
         if (parent is null || navigationDB is null || mapManager is not { } map) return;
         foreach (var (_, value) in navigationDB)
         {
@@ -113,7 +113,7 @@ public class NavigationUI : UIBase
         var btn = row.Find("Btn");
         (btn?.GetComponent<ButtonPlus>() ?? btn?.GetComponentInChildren<ButtonPlus>(includeInactive: true))
             .On(clickAction, ButtonClickSoundType.Common, null, 1f, 0.1f);
-        PopupKit.LabelIn(btn)?.TMPNormal(StringTool.GetStrByCode("410100"), ColorTool.ColorHex.C00000);
+        NodeKit.LabelIn(btn)?.TMPNormal(StringTool.GetStrByCode("410100"), ColorTool.ColorHex.C00000);
         row.Find("Title")?.GetComponent<Label>()?.TMPNormal(npcNameStr, ColorTool.ColorHex.C00000);
         row.SetActive(true);
     }

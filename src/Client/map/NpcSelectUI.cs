@@ -50,7 +50,7 @@ public class NpcSelectUI : UIBase
     {
         _CloseAll();
         var content = NoName_Scroll?.Content?.Node;
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         if (content is not null && ListTpl_Trans is not null)
         {
             foreach (var entry in funcs)

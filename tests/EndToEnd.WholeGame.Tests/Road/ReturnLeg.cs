@@ -82,7 +82,7 @@ public static class ReturnLeg
             var mark = Pixels.CountNear(panel, Pixels.WindowRect(row.Node), Engine.Graphics.Color.FromBytes(0xFF, 0xD5, 0x4F), 20);
             var area = Pixels.WindowRect(row.Node);
             bool marked = mark > (area.X1 - area.X0) * (area.Y1 - area.Y0) / 3;
-            Assert.True(marked == row.IsOn, $"the language row {PopupKit.LabelIn(row.Node)?.Text} is {(row.IsOn ? "chosen but not marked" : "marked but not chosen")}");
+            Assert.True(marked == row.IsOn, $"the language row {NodeKit.LabelIn(row.Node)?.Text} is {(row.IsOn ? "chosen but not marked" : "marked but not chosen")}");
         }
         // the other row, Chinese: the popup takes it as the language to confirm
         var chinese = rows.GetComponentsInChildren<Toggle>(includeInactive: false).Single(t => !t.IsOn);
@@ -117,7 +117,7 @@ public static class ReturnLeg
         road.First.RunFor(0.5);
         var title = road.Shot("return-title-zh");
         Pixels.AssertText(title, ClientDriver.FindByPath("LoginUI/_Node@Version")!);
-        Pixels.AssertText(title, PopupKit.LabelIn(ClientDriver.FindByPath("LoginUI/_Node@GameStart")!)!.Node);
+        Pixels.AssertText(title, NodeKit.LabelIn(ClientDriver.FindByPath("LoginUI/_Node@GameStart")!)!.Node);
         InChinese.AssertScreen(road, UIProperty.LoginUI);
     }
 

@@ -142,7 +142,7 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : WindowTes
             screen.Shown.Select(s => (s.Stage.sgId, s.Unlock, s.RequiredContribution)));
         var content = screen._content!;
         var first = Row(content, "SG12201");
-        Assert.Equal(("800", false, true, false), (PopupKit.LabelIn(first.Find("Bg/Cost"))!.Text, first.Find("Bg/Lock")!.ActiveSelf,
+        Assert.Equal(("800", false, true, false), (NodeKit.LabelIn(first.Find("Bg/Cost"))!.Text, first.Find("Bg/Lock")!.ActiveSelf,
             first.Find("Bg/Cost")!.ActiveSelf, first.Find("Bg/Time")!.ActiveSelf));
         var locked = Row(content, "SG12203");
         Assert.Equal((true, false, false), (locked.Find("Bg/Lock")!.ActiveSelf, locked.Find("Bg/Cost")!.ActiveSelf, locked.Find("Bg/Time")!.ActiveSelf));
@@ -173,7 +173,7 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : WindowTes
         road.RunUntil(() => Family25(c).Count == 1, 10, "the opening at the server");
         Assert.Equal("[\"SG12201\"]", Family25(c)[0]);
         // the stage's time arrives: 3725 s read 01:02, the revenue is spent, and the realm list marks the realm open
-        road.RunUntil(() => Row(screen._content!, "SG12201").Find("Bg/Time") is { ActiveSelf: true } t && PopupKit.LabelIn(t)!.Text == "01:02", 10, "the open stage's time");
+        road.RunUntil(() => Row(screen._content!, "SG12201").Find("Bg/Time") is { ActiveSelf: true } t && NodeKit.LabelIn(t)!.Text == "01:02", 10, "the open stage's time");
         Assert.False(Row(screen._content!, "SG12201").Find("Bg/Cost")!.ActiveSelf);
         Assert.Equal("0", screen._distribution!.Text);
         Assert.True(Row(realms._content!, "EP01202").Find("Open")!.ActiveSelf);
@@ -340,14 +340,14 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : WindowTes
         // closed, a family message redraws nothing
         Assert.Null(levels._epData);
         var time = Row(levels._content!, "SG12201").Find("Bg/Time")!;
-        string shown = PopupKit.LabelIn(time)!.Text;
+        string shown = NodeKit.LabelIn(time)!.Text;
         c.World.Control.Send(c.Guid, ClientMessages.Frame("CFamily", FamilyActivitiesModule.StageTimes, new JArray { new JArray("SG12201", 360000 + 180 + 40) }));
         road.RunUntil(() => CoreSystem.GetInstance().playerData.levelData.GetStageFromAllBySgId("SG12201")!.stageInfo!.remainingSec > 360000, 10, "the new stage time");
         road.RunFor(0.3);
-        Assert.Equal(shown, PopupKit.LabelIn(time)!.Text);
+        Assert.Equal(shown, NodeKit.LabelIn(time)!.Text);
         // open again, 100 hours 3 minutes (and some seconds) read 100:03
         var realms = Open(c);
         road.Tap(Row(realms._content!, "EP01202"));
-        road.RunUntil(() => road.IsShowing(UIProperty.FmSecretLevelUI) && PopupKit.LabelIn(Row(Levels(c)._content!, "SG12201").Find("Bg/Time"))?.Text == "100:03", 10, "the long time");
+        road.RunUntil(() => road.IsShowing(UIProperty.FmSecretLevelUI) && NodeKit.LabelIn(Row(Levels(c)._content!, "SG12201").Find("Bg/Time"))?.Text == "100:03", 10, "the long time");
     }
 }

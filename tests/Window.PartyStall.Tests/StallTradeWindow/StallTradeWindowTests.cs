@@ -43,7 +43,7 @@ public sealed class StallTradeWindowTests(ITestOutputHelper output) : WindowTest
     }
 
     private static ButtonPlus? _Green(ShelfItemPopupUI detail, string code) =>
-        detail.container?.GetComponentsInChildren<ButtonPlus>().FirstOrDefault(b => b.Node.ActiveInHierarchy && PopupKit.LabelIn(b.Node)?.Text == T(code));
+        detail.container?.GetComponentsInChildren<ButtonPlus>().FirstOrDefault(b => b.Node.ActiveInHierarchy && NodeKit.LabelIn(b.Node)?.Text == T(code));
 
     /// <summary>Confirms the trade popup's amount and the double check, whose text must be <paramref name="question"/>.</summary>
     private static void ConfirmTrade(RoadDriver road, ShelfItemTradePopupUI trade, string question)

@@ -21,8 +21,8 @@ public static class EpisodeEntryKit
     {
         var img = entry.Find("Img");
         var veil = img?.Find("Lock");
-        PopupKit.SetActive(img, false);
-        PopupKit.SetActive(veil, false);
+        NodeKit.SetActive(img, false);
+        NodeKit.SetActive(veil, false);
         (PicLoader.LoadPic(BannerPath(episode), sprite =>
         {
             if (img is null || img.IsDestroyed) return;
@@ -30,7 +30,7 @@ public static class EpisodeEntryKit
             if (veil?.GetComponent<Image>() is { } lockPicture) lockPicture.Sprite = sprite;
             img.SetActive(true);
         })).Forget(nameof(EpisodeEntryKit));
-        PopupKit.SetActive(veil, episode.unlock == 0);
+        NodeKit.SetActive(veil, episode.unlock == 0);
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ namespace VemtoFramework.CoreFrame;
 /// its collector: depth first, a node before its children, inactive nodes included; a
 /// name that ends with '#' hides the node and its subtree.
 /// </summary>
-public static class Binder
+public static partial class Binder
 {
     public static void BindComponent(FrameBase fBase) => _BindNode(fBase.Node, fBase);
 

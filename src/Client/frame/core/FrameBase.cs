@@ -52,13 +52,21 @@ public abstract class FrameBase : Component, IFrameBase
 
     public abstract void BeginInit();
 
+    /// <summary>
+    /// Fills the collector from the template's bind names and then the declared members (<see cref="BindAttribute"/>),
+    /// once; the managers call it as soon as the template is made, before <see cref="BeginInit"/>.
+    /// </summary>
+    public void BindOnce()
+    {
+        if (_isBinded) return;
+        Binder.BindComponent(this);
+        _isBinded = true;
+        Binder.Fill(this);
+    }
+
     public virtual void InitFirst()
     {
-        if (!_isBinded)
-        {
-            Binder.BindComponent(this);
-            _isBinded = true;
-        }
+        BindOnce();
         if (_isInitFirst) return;
         InitOnceComponents();
         InitOnceEvents();

@@ -158,6 +158,7 @@ public class EPManager : Component, IEPManager, ILoadProgress
             return null;
         }
         widget.SetNames(bundleName, assetName);
+        widget.BindOnce();
         widget.BeginInit();
         widget.InitFirst();
         if (wasActive) widget.Display(null);

@@ -57,6 +57,7 @@ public sealed class GSManager : FrameManager<GSBase>
         if (control is null) return null;
         addIntoCache?.Invoke(control);
         control.SetNames(bundleName, assetName);
+        control.BindOnce();
         control.BeginInit();
         control.InitFirst();
         if (!SetParent(control)) return null;

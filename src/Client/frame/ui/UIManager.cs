@@ -117,6 +117,7 @@ public sealed class UIManager : FrameManager<UIBase>
         addIntoCache?.Invoke(screen);
         _AdjustCanvas(uiCanvas, screen);
         screen.SetNames(bundleName, assetName);
+        screen.BindOnce();
         screen.BeginInit();
         screen.InitFirst();
         if (!SetParent(screen)) return null;

@@ -63,13 +63,13 @@ public class BubbleMenuUI : UIBase
 
     /// <summary>Shows the temporary-backpack entry exactly while the temporary bag holds an item or a pet.</summary>
     public void CheckTempBackpackUI() =>
-        PopupKit.SetActive(_tempBackpack, CoreSystem.GetInstance().playerData.tempPacketData.HasAnyItem());
+        NodeKit.SetActive(_tempBackpack, CoreSystem.GetInstance().playerData.tempPacketData.HasAnyItem());
 
     private void _CheckShelfUI()
     {
         var core = CoreSystem.GetInstance();
         if (core.playerData.unlockData.HasUnlockInfoByQuestGroupId(UnlockData.UnlockFuncID.Shelf))
-            PopupKit.SetActive(_shelf?.Node.Find("lock"), HudKit.IsLocked(UnlockData.UnlockFuncID.Shelf));
+            NodeKit.SetActive(_shelf?.Node.Find("lock"), HudKit.IsLocked(UnlockData.UnlockFuncID.Shelf));
         if (_shelf?.GetComponent<Image>() is { } image)
             image.Color = core.mapManager.CanVending() ? new Color(1f, 1f, 1f, 1f) : new Color(0.5f, 0.5f, 0.5f, 1f);
     }
@@ -77,7 +77,7 @@ public class BubbleMenuUI : UIBase
     private void _CheckCommunityUI()
     {
         if (CoreSystem.GetInstance().playerData.unlockData.HasUnlockInfoByQuestGroupId(UnlockData.UnlockFuncID.Community))
-            PopupKit.SetActive(_community?.Node.Find("lock"), HudKit.IsLocked(UnlockData.UnlockFuncID.Community));
+            NodeKit.SetActive(_community?.Node.Find("lock"), HudKit.IsLocked(UnlockData.UnlockFuncID.Community));
     }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)

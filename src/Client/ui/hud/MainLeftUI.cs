@@ -82,10 +82,10 @@ public class MainLeftUI : UIBase
         if (Quest.Guid.IsNullOrZeroEmpty()) _SetQuestFollowingActive(false);
         else _UpdateQuestFollowingData();
         _RefreshNoticeItem();
-        PopupKit.SetActive(btnNavigation, !CoreSystem.GetInstance().mapManager.navigationGroupId.IsNullOrZeroEmpty());
+        NodeKit.SetActive(btnNavigation, !CoreSystem.GetInstance().mapManager.navigationGroupId.IsNullOrZeroEmpty());
     }
 
-    public void _SetQuestFollowingActive(bool active) => PopupKit.SetActive(_questFollowing, active);
+    public void _SetQuestFollowingActive(bool active) => NodeKit.SetActive(_questFollowing, active);
 
     private void _UpdateQuestFollowingData()
     {
@@ -124,8 +124,8 @@ public class MainLeftUI : UIBase
         var quest = Quest;
         if (_questFollowing.content is { } content)
             content.Text = quest.Desc + "(" + quest.Current.ToString(CultureInfo.InvariantCulture) + "/" + quest.Target.ToString(CultureInfo.InvariantCulture) + ")";
-        PopupKit.SetActive(_questFollowing.btnQuit, quest.Current < quest.Target);
-        PopupKit.SetActive(_questFollowing.clear, quest.Current >= quest.Target);
+        NodeKit.SetActive(_questFollowing.btnQuit, quest.Current < quest.Target);
+        NodeKit.SetActive(_questFollowing.clear, quest.Current >= quest.Target);
     }
 
     /// <summary>Claims the reward: only at the target and while a quest is held (a blank quest sends nothing).</summary>

@@ -105,7 +105,7 @@ public class MainTopUI : UIBase
     private async Task _RefreshHeadInfo()
     {
         if (mask is null) return;
-        PopupKit.DestroyChildren(mask);
+        NodeKit.DestroyChildren(mask);
         var card = CoreSystem.GetInstance().playerData.cardData.MainCharCard;
         var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, mask, null);
         if (icon is null) return;
@@ -159,13 +159,13 @@ public class MainTopUI : UIBase
         if (textMapInfo is not null) textMapInfo.Text = StringTool.ParsingMapName(core.mapManager.nowMapId);
     }
 
-    private void _RefreshScepter() => PopupKit.SetActive(btnScepter, CoreSystem.GetInstance().playerData.mainData.sceprerData.HasScepter());
+    private void _RefreshScepter() => NodeKit.SetActive(btnScepter, CoreSystem.GetInstance().playerData.mainData.sceprerData.HasScepter());
 
     private void _RefreshPartyBtn()
     {
         var unlocks = CoreSystem.GetInstance().playerData.unlockData;
         if (unlocks.GetUnlockInfoByQuestGroupId(UnlockData.UnlockFuncID.Party) is { } info)
-            PopupKit.SetActive(btnParty?.Node.Find("lock"), !info.IsUnlock());
+            NodeKit.SetActive(btnParty?.Node.Find("lock"), !info.IsUnlock());
     }
 
     private static readonly Func<int>[] _RefreshingMessages =

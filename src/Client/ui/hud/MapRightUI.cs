@@ -52,9 +52,9 @@ public class MapRightUI : UIBase
             return;
         }
         if (auto > 0 && mapManager is not null) autoMoveTog?.SetIsOnWithoutNotify(mapManager.randomAutoMove);
-        PopupKit.SetActive(autoVFXContent, auto > 0 && mapManager?.randomAutoMove == true);
-        PopupKit.SetActive(leaveMapBtn, leave);
-        PopupKit.SetActive(autoMoveContent, auto > 0);
+        NodeKit.SetActive(autoVFXContent, auto > 0 && mapManager?.randomAutoMove == true);
+        NodeKit.SetActive(leaveMapBtn, leave);
+        NodeKit.SetActive(autoMoveContent, auto > 0);
     }
 
     public override void OnClose()
@@ -74,7 +74,7 @@ public class MapRightUI : UIBase
         }
         mapManager.randomAutoMove = ison;
         mapManager.sendable = !ison;
-        PopupKit.SetActive(autoVFXContent, ison);
+        NodeKit.SetActive(autoVFXContent, ison);
     }
 
     private void _OnLeave()

@@ -39,8 +39,8 @@ public class MapUI : UIBase
         Bottom_FunctionBarBtn = bottom.At<ButtonPlus>("DropdownBtn");
         speakSelection?.SetActive(false);
         _SetText();
-        PopupKit.LabelIn(Left_PartyBtn?.Node)?.TMPNormal(StringTool.Literal("隊伍"), LabelColor);
-        PopupKit.LabelIn(Left_Zoom?.Node)?.TMPNormal(StringTool.Literal("縮放"), LabelColor);
+        NodeKit.LabelIn(Left_PartyBtn?.Node)?.TMPNormal(StringTool.Literal("隊伍"), LabelColor);
+        NodeKit.LabelIn(Left_Zoom?.Node)?.TMPNormal(StringTool.Literal("縮放"), LabelColor);
     }
 
     private void _SetText()

@@ -32,7 +32,7 @@ public class WebViewerUI : UIBase
         _opened = null;
         if (_address is not null) _address.Text = "";
         if (!WebPageAddress.IsAllowed(endpoint)) return false;
-        PopupKit.SetActive(_webView, true);
+        NodeKit.SetActive(_webView, true);
         bool shown = WebPageAddress.webView.Open(endpoint!);
         if (shown) _opened = endpoint;
         // the page is not drawn in the window: it says where it went, not a blank white page

@@ -10,7 +10,7 @@ public class ConfirmMessageUI : UIBase
         _title = this.Bound<Label>("Title");
         _desc = this.Bound<Label>("Desc");
         _confirm = this.Bound<ButtonPlus>("Confirm");
-        if (PopupKit.LabelIn(_confirm?.Node) is { } label) label.Text = StringTool.GetStrByCodeInPreQQ("42");
+        if (NodeKit.LabelIn(_confirm?.Node) is { } label) label.Text = StringTool.GetStrByCodeInPreQQ("42");
     }
 
     public override void OnShow(object? obj)

@@ -26,7 +26,7 @@ public class CostCheckUI : UIBase
     {
         if (_requireAmountButton is not null || _requireAmountButtonContent is null) return;
         // the cost button is cloned once, on the first opening, and refilled on every later one
-        PopupKit.DestroyChildren(_requireAmountButtonContent);
+        NodeKit.DestroyChildren(_requireAmountButtonContent);
         _requireAmountButton = await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(
             RequireAmountButton.BundleName, RequireAmountButton.AssetName, _requireAmountButtonContent, null);
     }
@@ -39,8 +39,8 @@ public class CostCheckUI : UIBase
         if (_desc is not null) _desc.Text = PopupKit.Text(args[1]);
         string gid = PopupKit.Text(args[2]);
         bool hasCost = !gid.IsNullOrZeroEmpty();
-        PopupKit.SetActive(_requireAmountButtonContent, hasCost);
-        PopupKit.SetActive(_requireAmountButton, hasCost);
+        NodeKit.SetActive(_requireAmountButtonContent, hasCost);
+        NodeKit.SetActive(_requireAmountButton, hasCost);
         if (hasCost && _requireAmountButton is not null)
         {
             var confirm = args[5] as Action;
@@ -55,7 +55,7 @@ public class CostCheckUI : UIBase
         {
             bool locked = args[9] is true;
             _advertisementBtn.Node.SetActive(args[8] is true);
-            PopupKit.SetActive(_advertisementBtn.Node.Find("Lock"), locked);
+            NodeKit.SetActive(_advertisementBtn.Node.Find("Lock"), locked);
             if (_advertisementBtn.Node.At<Label>("Text") is { } label) label.Text = PopupKit.Text(args[10]);
             var advertisement = args[11] as Action;
             _advertisementBtn.On(() =>

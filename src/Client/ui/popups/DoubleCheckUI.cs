@@ -17,8 +17,8 @@ public class DoubleCheckUI : UIBase
         _btnCancel = this.Bound<ButtonPlus>("BtnCancel");
         _btnConfirm = this.Bound<ButtonPlus>("BtnConfirm");
         _uiTween = this.BoundNode("UITween");
-        if (PopupKit.LabelIn(_btnCancel?.Node) is { } cancel) cancel.Text = StringTool.GetStrByCodeInPreQQ(CancelCode);
-        if (PopupKit.LabelIn(_btnConfirm?.Node) is { } confirm) confirm.Text = StringTool.GetStrByCodeInPreQQ(ConfirmCode);
+        if (NodeKit.LabelIn(_btnCancel?.Node) is { } cancel) cancel.Text = StringTool.GetStrByCodeInPreQQ(CancelCode);
+        if (NodeKit.LabelIn(_btnConfirm?.Node) is { } confirm) confirm.Text = StringTool.GetStrByCodeInPreQQ(ConfirmCode);
     }
 
     public override void InitOnceEvents()

@@ -32,8 +32,8 @@ public class FreezeUI : UIBase
         if (obj is null) return;
         string text = PopupKit.Text(obj);
         bool show = !string.IsNullOrEmpty(text);
-        PopupKit.SetActive(_bg, show);
-        PopupKit.SetActive(_text, show);
+        NodeKit.SetActive(_bg, show);
+        NodeKit.SetActive(_text, show);
         if (show && _text is not null) _text.Text = text;
     }
 }

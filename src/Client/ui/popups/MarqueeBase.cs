@@ -59,8 +59,8 @@ public class MarqueeBase
 
     public void HideAllContent()
     {
-        PopupKit.SetActive(marqueeContainer, false);
-        PopupKit.SetActive(marqueeText, false);
+        NodeKit.SetActive(marqueeContainer, false);
+        NodeKit.SetActive(marqueeText, false);
     }
 
     private async Task _PlaySequence()

@@ -5,9 +5,9 @@ using Engine.UI.Text;
 using VemtoFramework.CoreFrame;
 
 /// <summary>
-/// What the system popups share: widgets found under their bind names, nodes found by path,
-/// the sounds they start, the popup open and close scale sequences, and the screen manager's
-/// show and close by screen name with the usual bundle path.
+/// What the system popups share: widgets found under their bind names, the sounds they start,
+/// the popup open and close scale sequences, and the screen manager's show and close by screen
+/// name with the usual bundle path.
 /// </summary>
 public static class PopupKit
 {
@@ -19,9 +19,6 @@ public static class PopupKit
         frame.collector.GetNode(bindName)?.GetComponent<T>();
 
     public static Node? BoundNode(this FrameBase frame, string bindName) => frame.collector.GetNode(bindName);
-
-    /// <summary>The component on the node at a slash-separated path of child names below the root.</summary>
-    public static T? At<T>(this Node? root, string path) where T : class => root?.Find(path)?.GetComponent<T>();
 
     /// <summary>
     /// Whether screens and sounds load from their asset packs ("CoreFrame/UI/" + name, "MediaFrame/Audio/" + id);
@@ -155,17 +152,6 @@ public static class PopupKit
     /// <summary>The daily sign-in screen's event, when registered.</summary>
     public static EDailyClickUI? DailyClick => EventCenter.GetInstance().GetEvent<EDailyClickUI>(EventCenter.EDailyClickUI);
 
-    public static void SetActive(Node? node, bool active) => node?.SetActive(active);
-
-    public static void SetActive(Component? component, bool active) => component?.Node.SetActive(active);
-
-    /// <summary>Destroys every child of a node at once.</summary>
-    public static void DestroyChildren(Node? node)
-    {
-        if (node is null) return;
-        foreach (var child in node.Children.ToArray()) Destruction.DestroyImmediate(child);
-    }
-
     /// <summary>The text form of an argument: none gives the empty text.</summary>
     public static string Text(object? value) => value switch
     {
@@ -174,9 +160,6 @@ public static class PopupKit
         IFormattable f => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",
     };
-
-    /// <summary>The first label on the node or below it.</summary>
-    public static Label? LabelIn(Node? node) => node?.GetComponent<Label>() ?? node?.GetComponentInChildren<Label>(includeInactive: true);
 
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 

@@ -153,7 +153,7 @@ public class PopupMsgUI : UIBase
         var msg = _Take(queue, _textBgContainer);
         if (msg is null) return;
         var bg = msg.Find("Bg");
-        var label = PopupKit.LabelIn(msg);
+        var label = NodeKit.LabelIn(msg);
         if (label is not null)
         {
             label.Text = entry;
@@ -169,7 +169,7 @@ public class PopupMsgUI : UIBase
     {
         var msg = _Take(queue, _textContainer);
         if (msg is null) return;
-        var label = PopupKit.LabelIn(msg);
+        var label = NodeKit.LabelIn(msg);
         if (label is not null) label.Text = entry;
         _Stack(queue, msg, _Height(label?.Node));
     }
@@ -191,7 +191,7 @@ public class PopupMsgUI : UIBase
     private async Task _FillTextIcon(PopupMsgBase queue, Node msg, string id, string prefix, int amountValue)
     {
         var holder = msg.Find("Group/Icon");
-        PopupKit.DestroyChildren(holder);
+        NodeKit.DestroyChildren(holder);
         string name = "";
         int amount = 0;
         const int size = 125;
@@ -276,7 +276,7 @@ public class PopupMsgUI : UIBase
     private async Task _FillGem(PopupMsgBase queue, Node msg, string guid)
     {
         var holder = msg.Find("Group/Icon");
-        PopupKit.DestroyChildren(holder);
+        NodeKit.DestroyChildren(holder);
         var gem = Client.Core.CoreSystem.GetInstance().playerData.packetData?.GetGemItemByGuid(guid);
         var icon = gem is null ? null : await SharedIcon.GetParsedItemIcon(gem, false, 150, 0, holder);
         if (gem is null || icon is null)
@@ -301,7 +301,7 @@ public class PopupMsgUI : UIBase
     private async Task _FillPetSkill(PopupMsgBase queue, Node msg, bool success, ItemBase? item)
     {
         var holder = msg.Find("Group/Icon");
-        PopupKit.DestroyChildren(holder);
+        NodeKit.DestroyChildren(holder);
         var icon = item is null ? null : await SharedIcon.GetParsedItemIcon(item, false, 150, 0, holder);
         if (item is null || icon is null)
         {

@@ -50,7 +50,7 @@ public class PreloadingUI : UIBase
                 if (CoreSystem.GetInstance().playerData.tutorialData is { } tutorial && tutorial.HasAnyNewbieTutAbleToExecute())
                 {
                     _SetMaskColor(new Color(0, 0, 0, 0));
-                    PopupKit.SetActive(_goUi, false);
+                    NodeKit.SetActive(_goUi, false);
                 }
                 _loadingTxt?.TMPNormal(StringTool.GetStrByCodeInPreQQ("360"), "#FFFFFF");
                 break;
@@ -65,7 +65,7 @@ public class PreloadingUI : UIBase
             _loadingTxtTween = null;
         }
         _SetMaskColor(_colorUi);
-        PopupKit.SetActive(_goUi, true);
+        NodeKit.SetActive(_goUi, true);
     }
 
     /// <summary>The mask colour now and for the masks this screen gets later.</summary>

@@ -32,7 +32,7 @@ public class RankRewardPreviewPopupUI : UIBase
 
     private async Task _RefreshRows()
     {
-        PopupKit.DestroyChildren(_content);
+        NodeKit.DestroyChildren(_content);
         if (_rankRewardId.IsNullOrZeroEmpty() || _content is null) return;
         string id = _rankRewardId;
         for (int n = 1; n <= 8; n++)
@@ -61,17 +61,17 @@ public class RankRewardPreviewPopupUI : UIBase
     {
         if (row is null) return false;
         _FillBadge(row.Find("RankSection/RankStart"), s);
-        PopupKit.SetActive(row.Find("RankSection/Decor"), s != e);
+        NodeKit.SetActive(row.Find("RankSection/Decor"), s != e);
         var endBadge = row.Find("RankSection/RankEnd");
-        if (s == e) PopupKit.SetActive(endBadge, false);
+        if (s == e) NodeKit.SetActive(endBadge, false);
         else
         {
-            PopupKit.SetActive(endBadge, true);
+            NodeKit.SetActive(endBadge, true);
             _FillBadge(endBadge, e);
-            PopupKit.SetActive(endBadge, e < OpenEndedRank);
+            NodeKit.SetActive(endBadge, e < OpenEndedRank);
         }
         var list = row.Find("ScrollView")?.GetComponent<ScrollRect>()?.Content?.Node ?? row.Find("ScrollView");
-        PopupKit.DestroyChildren(list);
+        NodeKit.DestroyChildren(list);
         for (int n = 1; n <= 20; n++)
         {
             string slot = n.ToString(CultureInfo.InvariantCulture);

@@ -39,14 +39,14 @@ public class ResultItemPopupUI : UIBase
         _itemIcon = this.Bound<Image>("ItemIcon");
         _title = this.Bound<Label>("Title");
         _itemName = this.Bound<Label>("ItemName");
-        PopupKit.SetActive(_mainContent, false);
-        PopupKit.SetActive(_yellowBtnPref, false);
-        PopupKit.SetActive(_greenBtnPref, false);
+        NodeKit.SetActive(_mainContent, false);
+        NodeKit.SetActive(_yellowBtnPref, false);
+        NodeKit.SetActive(_greenBtnPref, false);
     }
 
     public override void OnShow(object? obj)
     {
-        PopupKit.SetActive(_mainContent, true);
+        NodeKit.SetActive(_mainContent, true);
         if (obj is not ResultPopBase result) return;
         _resultPopBase = result;
         if (result.mobItem is { } mob)
@@ -64,8 +64,8 @@ public class ResultItemPopupUI : UIBase
         _title?.TMPNormal(StringTool.GetStrByCode(result.title), "#FFFFFF");
         if (_blank is not null) _blank.Color = result.color;
         foreach (var node in new[] { _itemNameContent, _title?.Node, _itemIcon?.Node, _mobRawImage?.Node, _vfxObj, _blank?.Node, _buttonContent })
-            PopupKit.SetActive(node, false);
-        PopupKit.SetActive(_blank, true);
+            NodeKit.SetActive(node, false);
+        NodeKit.SetActive(_blank, true);
         _PlayOverlay(true, () =>
         {
             if (!_skipped) _Reveal();
@@ -76,7 +76,7 @@ public class ResultItemPopupUI : UIBase
 
     private void _BuildButtons(ResultPopBase result)
     {
-        PopupKit.DestroyChildren(_buttonContent);
+        NodeKit.DestroyChildren(_buttonContent);
         if (_buttonContent is null) return;
         foreach (var (code, action) in result.buttons)
             _Button(_yellowBtnPref, code, ButtonClickSoundType.Common, () => { CloseSelf(); action?.Invoke(); });
@@ -90,7 +90,7 @@ public class ResultItemPopupUI : UIBase
         clone.SetActive(true);
         var button = clone.Find("Group")?.GetComponent<ButtonPlus>() ?? clone.GetComponentInChildren<ButtonPlus>(includeInactive: true);
         button.On(click, sound, null, 1f, 0.1f);
-        PopupKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(code), "#FFFFFF");
+        NodeKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(code), "#FFFFFF");
     }
 
     private void _Reveal()
@@ -98,17 +98,17 @@ public class ResultItemPopupUI : UIBase
         var result = _resultPopBase;
         if (result is null) return;
         if (_title is not null) _title.Color = Color.White;
-        PopupKit.SetActive(_title, true);
-        PopupKit.SetActive(_itemIcon, result.itemBase is not null);
-        PopupKit.SetActive(_mobRawImage, result.mobItem is not null);
-        PopupKit.SetActive(_buttonContent, true);
+        NodeKit.SetActive(_title, true);
+        NodeKit.SetActive(_itemIcon, result.itemBase is not null);
+        NodeKit.SetActive(_mobRawImage, result.mobItem is not null);
+        NodeKit.SetActive(_buttonContent, true);
         if (result.sucess)
         {
             if (_itemIcon is not null) _itemIcon.Color = Color.White;
-            PopupKit.SetActive(_vfxObj, true);
-            PopupKit.SetActive(_itemNameContent, true);
+            NodeKit.SetActive(_vfxObj, true);
+            NodeKit.SetActive(_itemNameContent, true);
             _spineMD?.PlayTriggerAnim("I_Happy", null);
-            PopupKit.SetActive(_blank, false);
+            NodeKit.SetActive(_blank, false);
         }
         else
         {
@@ -127,7 +127,7 @@ public class ResultItemPopupUI : UIBase
         _skipped = true;
         _blank?.KillTweens(manager: PopupKit.Tweens);
         _Reveal();
-        PopupKit.SetActive(_blank, false);
+        NodeKit.SetActive(_blank, false);
     }
 
     private void _PlayOverlay(bool forward, Action? done)
@@ -164,7 +164,7 @@ public class ResultItemPopupUI : UIBase
 
     public override void OnClose()
     {
-        PopupKit.SetActive(_mainContent, false);
+        NodeKit.SetActive(_mainContent, false);
         _spineMD = null;
         if (!CoreSystem.isQuit) CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
     }

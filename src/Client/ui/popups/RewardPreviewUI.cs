@@ -42,7 +42,7 @@ public class RewardPreviewUI : UIBase
         try
         {
             var list = listNode;
-            PopupKit.DestroyChildren(list);
+            NodeKit.DestroyChildren(list);
             foreach (var item in _itemList)
             {
                 if (list is null || list.IsDestroyed) break;

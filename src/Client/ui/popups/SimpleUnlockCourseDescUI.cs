@@ -39,11 +39,11 @@ public class SimpleUnlockCourseDescUI : UIBase
     {
         _title = this.Bound<Label>("Title");
         _closeUIBtn = this.Bound<ButtonPlus>("Back");
-        PopupKit.SetActive(_closeUIBtn, false);
+        NodeKit.SetActive(_closeUIBtn, false);
         for (int i = 0; i < MaxPage; i++)
         {
             _uiButton[i] = this.Bound<ButtonPlus>("Button" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            PopupKit.SetActive(_uiButton[i], false);
+            NodeKit.SetActive(_uiButton[i], false);
         }
         _arrowLeft = this.Bound<ButtonPlus>("ArrowLeft");
         _arrowRight = this.Bound<ButtonPlus>("ArrowRight");
@@ -76,7 +76,7 @@ public class SimpleUnlockCourseDescUI : UIBase
         // a reused book starts over: page 0, close button hidden, strip at its start, no old pages
         _nowPage = 0;
         _isShowCloseUIBtn = false;
-        PopupKit.SetActive(_closeUIBtn, false);
+        NodeKit.SetActive(_closeUIBtn, false);
         if (contentTarget is not null)
         {
             contentTarget.KillTweens(manager: PopupKit.Tweens);
@@ -86,13 +86,13 @@ public class SimpleUnlockCourseDescUI : UIBase
         foreach (var page in _imageGo) if (!page.IsDestroyed) Destruction.DestroyImmediate(page);
         _imageGo.Clear();
         _tasks.Clear();
-        foreach (var dot in _uiButton) PopupKit.SetActive(dot, false);
+        foreach (var dot in _uiButton) NodeKit.SetActive(dot, false);
         if (_title is not null) _title.Text = info.title ?? "";
         var pages = info.chaterContentInfo.Take(MaxPage).ToList();
         _totalPage = pages.Count;
         for (int i = 0; i < pages.Count; i++)
         {
-            PopupKit.SetActive(_uiButton[i], true);
+            NodeKit.SetActive(_uiButton[i], true);
             if (imageObject is null || contentTarget is null) continue;
             var page = Node.Instantiate(imageObject, contentTarget);
             page.SetActive(true);
@@ -158,26 +158,26 @@ public class SimpleUnlockCourseDescUI : UIBase
     {
         if (total <= 1)
         {
-            PopupKit.SetActive(_arrowLeft, false);
-            PopupKit.SetActive(_arrowRight, false);
+            NodeKit.SetActive(_arrowLeft, false);
+            NodeKit.SetActive(_arrowRight, false);
             _isShowCloseUIBtn = true;
         }
         else if (now == 0)
         {
-            PopupKit.SetActive(_arrowLeft, false);
-            PopupKit.SetActive(_arrowRight, true);
+            NodeKit.SetActive(_arrowLeft, false);
+            NodeKit.SetActive(_arrowRight, true);
         }
         else if (now >= 1 && now == total - 1)
         {
-            PopupKit.SetActive(_arrowLeft, true);
-            PopupKit.SetActive(_arrowRight, false);
+            NodeKit.SetActive(_arrowLeft, true);
+            NodeKit.SetActive(_arrowRight, false);
             _isShowCloseUIBtn = true;
         }
         else
         {
-            PopupKit.SetActive(_arrowLeft, true);
-            PopupKit.SetActive(_arrowRight, true);
+            NodeKit.SetActive(_arrowLeft, true);
+            NodeKit.SetActive(_arrowRight, true);
         }
-        if (_isShowCloseUIBtn) PopupKit.SetActive(_closeUIBtn, true);
+        if (_isShowCloseUIBtn) NodeKit.SetActive(_closeUIBtn, true);
     }
 }

@@ -18,7 +18,7 @@ public class UnlockCourseUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        PopupKit.DestroyChildren(_content);
+        NodeKit.DestroyChildren(_content);
         if (_content is null || _unlockCoursePref is null) return;
         var unlocks = CoreSystem.GetInstance().playerData.unlockData?.dictUnlockInfo;
         if (unlocks is null) return;
@@ -27,7 +27,7 @@ public class UnlockCourseUI : UIBase
             var row = Node.Instantiate(_unlockCoursePref, _content);
             row.SetActive(true);
             if (row.At<Label>("Btn/Text") is { } text) text.Text = StringTool.GetStrByCode("410438");
-            PopupKit.SetActive(row.Find("Lock"), !info.IsUnlock());
+            NodeKit.SetActive(row.Find("Lock"), !info.IsUnlock());
             if (row.At<Label>("Title") is { } title) title.Text = info.courseTitle ?? "";
             var course = info;
             row.At<ButtonPlus>("Btn").On(() => PopupKit.Show(UIProperty.UnlockCourseDescUI, course, loading: true).Forget(nameof(UnlockCourseUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);

@@ -110,7 +110,7 @@ public sealed class PetResearchScreenTests : IAsyncLifetime
         Assert.Null(screen.currentResearchData);
         Assert.True(screen.hintLayerTop!.ActiveSelf);
         Assert.False(screen.researchSkillInfo!.ActiveSelf);
-        Assert.Equal(Text("410185"), PopupKit.LabelIn(screen.topHint!.normalType)!.Text);
+        Assert.Equal(Text("410185"), NodeKit.LabelIn(screen.topHint!.normalType)!.Text);
         Assert.Equal(Text("410186"), screen.pageName!.Text);
         Assert.False(screen.mobShopLevel!.ActiveSelf);    // outside a family
         Assert.True(_f.Showing(UIProperty.ValueInfoUI));

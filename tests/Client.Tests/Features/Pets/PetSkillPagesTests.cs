@@ -97,7 +97,7 @@ public sealed class PetSkillPagesTests : IAsyncLifetime
     private void Press(Node node) => OnMain(() => node.GetComponent<ButtonPlus>()!.onClick.Invoke());
 
     private static string? HintIn(Node? layer) => layer?.Children.Select(c => c.GetComponent<HintPref>()).OfType<HintPref>()
-        .Select(h => PopupKit.LabelIn(h.normalType?.ActiveSelf == true ? h.normalType : h.bubbleType)?.Text).FirstOrDefault();
+        .Select(h => NodeKit.LabelIn(h.normalType?.ActiveSelf == true ? h.normalType : h.bubbleType)?.Text).FirstOrDefault();
 
     private async Task ConfirmLast()
     {
@@ -110,7 +110,7 @@ public sealed class PetSkillPagesTests : IAsyncLifetime
     public void The_slots_page_shows_the_ultimate_the_open_slots_and_locks_that_only_explain_themselves()
     {
         var screen = OpenSkills();
-        Assert.Equal(Text("220003"), PopupKit.LabelIn(screen.pageName)!.Text);
+        Assert.Equal(Text("220003"), NodeKit.LabelIn(screen.pageName)!.Text);
         var active = screen.skills!.Find("Layout/Active/Content")!.Children.Select(c => c.Name).ToList();
         Assert.Equal(["Ultimate", "Slot6", "Slot7"], active);
         Assert.Equal(["Slot2", "Slot3", "Slot4", "Slot5"], screen.skills.Find("Layout/Passive/Content")!.Children.Select(c => c.Name));

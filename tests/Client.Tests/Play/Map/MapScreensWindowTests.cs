@@ -110,7 +110,7 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         Assert.Equal((T("420067"), Engine.Graphics.Color.White), (title.Text, title.Color));
         foreach (var row in list.RowParent!.Children)
         {
-            var go = PopupKit.LabelIn(row.Find("Btn"))!;
+            var go = NodeKit.LabelIn(row.Find("Btn"))!;
             Assert.Equal((T("410100"), Engine.Graphics.Color.White), (go.Text, go.Color));
             Assert.Equal(Engine.Graphics.Color.White, row.Find("Title")!.GetComponent<Label>()!.Color);
         }
@@ -182,7 +182,7 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         road.RunUntil(() => UIManager.GetInstance().CheckIsShowing(UIProperty.HelperFunctionUI) || Showing<InteractorListUI>(UIProperty.InteractorListUI) is { status: 3 }, "the tap on the fairy did nothing");
         road.Map.Frames(3);
         if (Showing<InteractorListUI>(UIProperty.InteractorListUI) is { } list)
-            Tap(road, window, list.nameList!.Children.First(b => PopupKit.LabelIn(b)!.Text == fairy.name));
+            Tap(road, window, list.nameList!.Children.First(b => NodeKit.LabelIn(b)!.Text == fairy.name));
         road.RunUntil(() => Showing<HelperFunctionUI>(UIProperty.HelperFunctionUI) is { status: 3 } m && m.funcContent!.ActiveInHierarchy, "the fairy's menu did not open");
         road.Map.Frames(3);
         return Showing<HelperFunctionUI>(UIProperty.HelperFunctionUI)!;

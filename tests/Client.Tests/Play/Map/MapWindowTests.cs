@@ -134,10 +134,10 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
         Pixels.AssertText(image, left._questFollowing.title!.Node);
         var bottom = MapStageFixture.Screens.GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI)!;
         foreach (var button in new[] { bottom._menu, bottom._pet, bottom._mainchar, bottom._quest, bottom._backpack, bottom._shop })
-            Pixels.AssertText(image, PopupKit.LabelIn(button!.Node)!.Node);
+            Pixels.AssertText(image, NodeKit.LabelIn(button!.Node)!.Node);
         var right = MapStageFixture.Screens.GetFrameComponent<MapRightUI>(UIProperty.MapRightUI)!;
         Assert.True(right.leaveMapBtn!.Node.ActiveSelf && right.autoMoveContent!.Node.ActiveSelf);
-        Pixels.AssertText(image, PopupKit.LabelIn(right.leaveMapBtn.Node)!.Node);
+        Pixels.AssertText(image, NodeKit.LabelIn(right.leaveMapBtn.Node)!.Node);
         var middle = image.GetPixel(W / 2 + 60, H / 2);
         Assert.False(Near(middle, 30, 42, 68), $"the middle of the map stays free: {middle}");
 
@@ -158,7 +158,7 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
         var bar = MapStageFixture.Screens.GetFrameComponent<ValueInfoUI>(UIProperty.ValueInfoUI)!;
         Assert.Equal(("1K", "50"), (bar.textCoin!.Text, bar.textMobi!.Text));
         Pixels.AssertText(page, bar.textCoin.Node);
-        Pixels.AssertText(page, PopupKit.LabelIn(bar.btnBack!.Node)!.Node);
+        Pixels.AssertText(page, NodeKit.LabelIn(bar.btnBack!.Node)!.Node);
         Press(f, bar.btnBack);
         Assert.True(f.RunUntil(() => hud.All(f.Showing) && !f.Showing(UIProperty.ValueInfoUI)), "back returns to the map page");
 
@@ -170,7 +170,7 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
         Assert.False(f.Showing(UIProperty.MainBottomUI));
         var heroPage = MapStageFixture.Screens.GetFrameComponent<MainCharEquipUI>(UIProperty.MainCharEquipUI)!;
         Assert.False(bottom._mainchar!.Node.ActiveInHierarchy, "no bottom bar under the main character page");
-        Pixels.AssertText(hero, PopupKit.LabelIn(heroPage.equipTgl!.Node.Find("Text"))!.Node);
+        Pixels.AssertText(hero, NodeKit.LabelIn(heroPage.equipTgl!.Node.Find("Text"))!.Node);
         Press(f, MapStageFixture.Screens.GetFrameComponent<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack);
         Assert.True(f.RunUntil(() => hud.All(f.Showing)), "the top-level back brings the bottom bar back");
 
@@ -182,6 +182,6 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
         var bubble = MapStageFixture.Screens.GetFrameComponent<BubbleMenuUI>(UIProperty.BubbleMenuUI)!;
         Assert.False(bubble._tempBackpack!.Node.ActiveSelf, "no temporary backpack entry with an empty bag");
         foreach (var entry in new[] { bubble._setting, bubble._community, bubble._shelf })
-            Pixels.AssertText(menu, PopupKit.LabelIn(entry!.Node)!.Node);
+            Pixels.AssertText(menu, NodeKit.LabelIn(entry!.Node)!.Node);
     }
 }

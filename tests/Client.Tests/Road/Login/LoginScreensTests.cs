@@ -111,7 +111,7 @@ public sealed class LoginScreensTests : IAsyncLifetime
         var account = Find<InputField>(screen, "Account");
         var password = Find<InputField>(screen, "Password");
         Assert.Equal("400017", ((Label)account.Placeholder!).Text);
-        Assert.Equal("400020", PopupKit.LabelIn(screen.Node.FindDescendant("SignIn"))!.Text);
+        Assert.Equal("400020", NodeKit.LabelIn(screen.Node.FindDescendant("SignIn"))!.Text);
         var signIn = screen.Node.FindDescendant("SignIn")!.GetComponentInChildren<Button>()!;
 
         // a wrong password: the service's message, the fields as typed, the screen open
@@ -228,7 +228,7 @@ public sealed class LoginScreensTests : IAsyncLifetime
         await _f.Until(() => _f.Showing("QuorvaneSignInUI"), "the publisher screen");
         var screen = _f.Screen<QuorvaneSignInUI>("QuorvaneSignInUI")!;
         Assert.Equal(QuorvaneSignInUI.OperationType.Bind, screen.operationType);
-        Assert.Equal("轉移", PopupKit.LabelIn(screen.Node.FindDescendant("SignIn"))!.Text);
+        Assert.Equal("轉移", NodeKit.LabelIn(screen.Node.FindDescendant("SignIn"))!.Text);
         await _Type(Find<InputField>(screen, "Account"), "player1");
         await _Type(Find<InputField>(screen, "Password"), "pw-1");
         await _f.Tap(screen.Node.FindDescendant("SignIn")!.GetComponentInChildren<Button>()!);

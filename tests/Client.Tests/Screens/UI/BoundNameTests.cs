@@ -2,15 +2,19 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Client.Tests.UI.Popups.Support;
 using Engine.Assets.Templates;
+using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame;
+using VemtoFramework.CoreFrame.UIFrame;
 
 namespace Client.Tests.UI;
 
 /// <summary>
-/// Every name a screen, scene control or entity template looks its nodes up by (a literal given to
-/// <c>this.Bound&lt;T&gt;</c>, <c>this.BoundNode</c> or its collector's <c>GetNode</c>, in its own class or in
-/// one it derives from) is bound by each template of the content set whose root carries it.
+/// Every node a screen, scene control or entity template declares (<see cref="BindAttribute"/>, asked of the binder)
+/// and every name it still looks up by a literal (given to <c>this.Bound&lt;T&gt;</c>, <c>this.BoundNode</c> or its
+/// collector's <c>GetNode</c>, in its own class or in one it derives from, read from the sources) is found in each
+/// template of the content set whose root carries it.
 /// </summary>
 public partial class BoundNameTests
 {
@@ -28,7 +32,7 @@ public partial class BoundNameTests
     private sealed record Declared(string? Base, HashSet<string> Names);
 
     [Fact]
-    public void Every_template_binds_each_name_its_frame_looks_up()
+    public void Every_template_gives_each_node_its_frame_declares_or_looks_up()
     {
         var declared = _ReadSources(Path.Combine(PopupFixture.RepoRoot, "src", "Client"));
         var frameTypes = typeof(FrameBase).Assembly.GetTypes()
@@ -48,14 +52,16 @@ public partial class BoundNameTests
             foreach (string typeName in frameNames)
             {
                 var frame = (FrameBase)root.GetComponents<Component>().First(c => c.GetType() == frameTypes[typeName]);
-                foreach (string wanted in _Misses(frame, declared))
-                    misses.Add($"{typeName} ({Path.GetRelativePath(PopupFixture.RepoRoot, path)}): no node bound as \"{wanted}\"");
+                string where = $"{typeName} ({Path.GetRelativePath(PopupFixture.RepoRoot, path)})";
+                foreach (string wanted in _Misses(frame, declared)) misses.Add($"{where}: no node bound as \"{wanted}\"");
+                foreach (string miss in Binder.Misses(frame)) misses.Add($"{where}: {miss}");
                 checkedTemplates++;
             }
         }
 
         Assert.True(checkedTemplates > 150, $"only {checkedTemplates} templates carry a frame");
-        Assert.True(declared.Values.Sum(d => d.Names.Count) > 500, "the sources gave too few looked-up names");
+        int names = declared.Values.Sum(d => d.Names.Count) + frameTypes.Values.Sum(t => Binder.DeclaredNames(t).Count());
+        Assert.True(names > 500, "the sources and the declarations gave too few names");
         Assert.True(misses.Count == 0, string.Join("\n", misses));
     }
 
@@ -76,6 +82,88 @@ public partial class BoundNameTests
         var frame = root.AddComponent<global::PlaceholderScreenUI>();
 
         Assert.Equal(["ShelfName"], _Misses(frame, declared));
+    }
+
+    /// <summary>A screen that declares three nodes, one of them below a bound one, a part, and an optional node.</summary>
+    private sealed class LetterScreen : UIBase
+    {
+        [Bind("Middle")] public Node middle = null!;
+        [Bind("Middle/rewardAll/noticeItem")] public Image notice = null!;
+        [Bind("Back", InChildren = true)] public Label backText = null!;
+        [Bind("Back")] public BackRow backRow = null!;
+        [Bind("./_Node@Middle/rewardAll")] public Node rewardRow = null!;
+        [Bind("Hint", Optional = true)] public Node? hint = null;
+    }
+
+    private sealed class BackRow
+    {
+        [Bind("Text")] public Label text = null!;
+    }
+
+    private const string LetterTemplate = """
+        {"template": 1, "name": "Letters", "root": {"name": "Letters", "components": [{"type": "RectTransform", "fields": {}}],
+         "children": [{"name": "_Node@Middle", "components": [{"type": "RectTransform", "fields": {}}],
+                       "children": [{"name": "rewardAll", "components": [{"type": "RectTransform", "fields": {}}],
+                                     "children": [{"name": "noticeItem", "components": [{"type": "RectTransform", "fields": {}}, {"type": "Image", "fields": {}}]}]}]},
+                      {"name": "_Node@Back", "components": [{"type": "RectTransform", "fields": {}}],
+                       "children": [{"name": "Text", "components": [{"type": "RectTransform", "fields": {}}, {"type": "Label", "fields": {}}]}]}]}}
+        """;
+
+    private static LetterScreen _Letters(string template)
+    {
+        var root = new TemplateReader(PopupFixture.Registry).Read(template, "Letters").Root;
+        var frame = root.AddComponent<LetterScreen>();
+        Binder.BindComponent(frame);
+        return frame;
+    }
+
+    [Fact]
+    public void Only_frames_and_plain_parts_declare_nodes()
+    {
+        // the binder fills frames (and what is handed to it); a component of another kind would keep its members empty
+        var unfilled = typeof(FrameBase).Assembly.GetTypes()
+            .Where(t => typeof(Component).IsAssignableFrom(t) && !typeof(FrameBase).IsAssignableFrom(t) && Binder.DeclaredNames(t).Any())
+            .Select(t => t.Name).ToList();
+        Assert.Empty(unfilled);
+    }
+
+    [Fact]
+    public void A_template_with_every_declared_node_fills_the_screen()
+    {
+        var frame = _Letters(LetterTemplate);
+
+        Assert.Empty(Binder.Misses(frame));
+        Binder.Fill(frame);
+        Assert.Equal("_Node@Middle", frame.middle.Name);
+        Assert.Equal("noticeItem", frame.notice.Node.Name);
+        Assert.Equal("Text", frame.backText.Node.Name);
+        Assert.Same(frame.backText, frame.backRow.text);
+        Assert.Same(frame.notice.Node.Parent, frame.rewardRow);
+        Assert.Null(frame.hint);
+    }
+
+    [Theory]
+    [InlineData("noticeItem", "not there", "no node \"Middle/rewardAll/noticeItem\"")]
+    [InlineData("\"type\": \"Image\"", "\"type\": \"RectTransform\"", "no Image on node \"Middle/rewardAll/noticeItem\"")]
+    [InlineData("_Node@Back", "_Node@Bakc", "no node \"Back\"|no node \"Back\"")]
+    [InlineData("\"name\": \"Text\"", "\"name\": \"Txet\"", "no node \"Back/Text\"")]
+    public void A_template_that_lost_a_declared_node_is_reported_with_the_screen_and_the_name(string from, string to, string misses)
+    {
+        var frame = _Letters(LetterTemplate.Replace(from, to, StringComparison.Ordinal));
+
+        Assert.Equal(misses.Split('|'), Binder.Misses(frame));
+        // the tests' strict switch throws; the app logs the same lines as errors and fills what there is
+        var error = Assert.Throws<InvalidOperationException>(() => Binder.Fill(frame));
+        Assert.Equal(string.Join("\n", misses.Split('|').Select(m => "[UI] LetterScreen (Letters): " + m)), error.Message);
+        Binder.Strict = false;
+        try
+        {
+            using var log = Log.Capture();
+            Binder.Fill(frame);
+            Assert.Equal(error.Message.Split('\n'), log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text.Replace("<color=#FF0000>", "", StringComparison.Ordinal).Replace("</color>", "", StringComparison.Ordinal)));
+            Assert.NotNull(frame.middle);
+        }
+        finally { Binder.Strict = true; }
     }
 
     /// <summary>The names the frame's code looks up that binding its template does not give, in order.</summary>

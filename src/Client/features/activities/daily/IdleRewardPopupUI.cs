@@ -24,10 +24,28 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
     /// <summary>The popup while it shows (the idle data service refreshes its time text at a full store).</summary>
     public static IdleRewardPopupUI? loaded { get => Held.loaded; set => Held.loaded = value; }
 
-    public Label? coinText, expMainCharText, expPetText, idleRewardTimeText, priceText;
-    public ButtonPlus? infoButton, receiveButton, adButton, daraButton;
-    public Node? dropRewardContent, activityRewardSection, activityDropRewardContent, adNode, adLock, daraNode, daraLock;
-    public TweenAnimation? uiTween;
+    [Bind("Dara/Text")] public Label? priceText;
+    [Bind("Coin")] public Label? coinText;
+    [Bind("ExpMainChar")] public Label? expMainCharText;
+    [Bind("ExpPet")] public Label? expPetText;
+    [Bind("IdleRewardTime")] public Label? idleRewardTimeText;
+    [Bind("RewardInfo", InChildren = true)] public ButtonPlus? infoButton;
+    [Bind("ReceiveReward", InChildren = true)] public ButtonPlus? receiveButton;
+    public ButtonPlus? adButton, daraButton;
+    [Bind("DropRewardContent")] public Node? dropRewardContent;
+    [Bind("ActivityRewardSection")] public Node? activityRewardSection;
+    [Bind("ActivityDropRewardContent")] public Node? activityDropRewardContent;
+    [Bind("Ad")] public Node? adNode;
+    [Bind("Ad/Lock")] public Node? adLock;
+    [Bind("Dara")] public Node? daraNode;
+    [Bind("Dara/Lock")] public Node? daraLock;
+    [Bind("ActivityRewardSection/Title")] private Node? _activityRewardSectionTitle = null;
+    [Bind("Ad/Text")] private Node? _ad = null;
+    [Bind("Dara/Title")] private Node? _daraTitle = null;
+    [Bind("./Bg")] public TweenAnimation? uiTween;
+    [Bind("./Bg/IdleTimeSection/IdleTime/Title")] private Node? _idleTimeTitle = null;
+    [Bind("./Bg/ValueRewardSection/Title")] private Node? _valueRewardSectionTitle = null;
+    [Bind("./Bg/RewardSection/RandomRewardSection/Title")] private Node? _randomRewardSectionTitle = null;
     public int idleRewardAddTime, mobiCountMax, mobiAmountBase, mobiAmountIncrement;
     public AdvertisementBase? advertisementBase;
 
@@ -44,30 +62,15 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
 
     public override void InitOnceComponents()
     {
-        coinText = _Label("Coin");
-        expMainCharText = _Label("ExpMainChar");
-        expPetText = _Label("ExpPet");
-        idleRewardTimeText = _Label("IdleRewardTime");
-        infoButton = this.BoundNode("RewardInfo")?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-        receiveButton = this.BoundNode("ReceiveReward")?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-        dropRewardContent = this.BoundNode("DropRewardContent");
-        activityRewardSection = this.BoundNode("ActivityRewardSection");
-        activityDropRewardContent = this.BoundNode("ActivityDropRewardContent");
-        adNode = this.BoundNode("Ad");
-        adLock = adNode?.Find("Lock");
         adButton = adNode?.GetComponent<ButtonPlus>();
-        daraNode = this.BoundNode("Dara");
-        daraLock = daraNode?.Find("Lock");
         daraButton = daraNode?.GetComponent<ButtonPlus>();
-        priceText = daraNode?.Find("Text")?.GetComponent<Label>();
-        uiTween = Node.Find("Bg")?.GetComponent<TweenAnimation>();
-        _Fixed(Node.Find("Bg/IdleTimeSection/IdleTime/Title"), "210041");
-        _Fixed(Node.Find("Bg/ValueRewardSection/Title"), "210006");
-        _Fixed(Node.Find("Bg/RewardSection/RandomRewardSection/Title"), "210007");
-        _Fixed(activityRewardSection?.Find("Title"), "410365");
+        _Fixed(_idleTimeTitle, "210041");
+        _Fixed(_valueRewardSectionTitle, "210006");
+        _Fixed(_randomRewardSectionTitle, "210007");
+        _Fixed(_activityRewardSectionTitle, "410365");
         _Fixed(receiveButton?.Node.Find("Text"), "410018");
-        _Fixed(adNode?.Find("Text"), "400256");
-        _Fixed(daraNode?.Find("Title"), "400362");
+        _Fixed(_ad, "400256");
+        _Fixed(_daraTitle, "400362");
         var args = new Args.ArgsSystem();
         idleRewardAddTime = args.IdleRewardAddTime();
         mobiCountMax = args.IdleRewardMobiCountMax;
@@ -75,8 +78,6 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
         mobiAmountIncrement = args.IdleRewardMobiAmountIncrement;
         receiveButton?.Node.FindDescendant("noticeItem")?.GetComponent<NoticeItem>()?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeIdleRewardTimeHasFull));
     }
-
-    private Label? _Label(string bindName) => this.BoundNode(bindName)?.GetComponent<Label>();
 
     private static void _Fixed(Node? node, string code) => node?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), "#FFFFFF");
 

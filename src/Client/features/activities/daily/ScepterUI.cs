@@ -11,9 +11,17 @@ public class ScepterUI : UIBase
     public static readonly (string Code, string Arg)[] Perks =
         [("400125", "VA01002"), ("400128", "VA01005"), ("400129", "VA01006"), ("400130", "VA01007"), ("400131", "VA01008")];
 
-    public Label? titleText, mobiTypeDescText, mobiAmountText, scepterFunctionTitleText, scepterRemainingTimeText;
-    public ButtonPlus? tipsButton, closeButton;
-    public Node? functionDescContainer, requireAmountButtonContainer, functionDescPref;
+    [Bind("Title")] public Label? titleText;
+    [Bind("MobiTypeDesc")] public Label? mobiTypeDescText;
+    [Bind("MobiAmount")] public Label? mobiAmountText;
+    [Bind("ScepterFunctionTitle")] public Label? scepterFunctionTitleText;
+    [Bind("ScepterRemainingTime")] public Label? scepterRemainingTimeText;
+    [Bind("Tips")] public ButtonPlus? tipsButton;
+    [Bind("Close")] public ButtonPlus? closeButton;
+    [Bind("FunctionDescContainer")] public Node? functionDescContainer;
+    [Bind("RequireAmountButtonContainer")] public Node? requireAmountButtonContainer;
+    [Bind("functionDescPref", Anywhere = true)] private Node? _functionDescPref = null;
+    public Node? functionDescPref;
     public RequireAmountButton? requireAmountButton;
 
     /// <summary>The paid Dara of the last redraw, which the buy button's click uses.</summary>
@@ -21,16 +29,7 @@ public class ScepterUI : UIBase
 
     public override void InitOnceComponents()
     {
-        titleText = _Label("Title");
-        mobiTypeDescText = _Label("MobiTypeDesc");
-        mobiAmountText = _Label("MobiAmount");
-        scepterFunctionTitleText = _Label("ScepterFunctionTitle");
-        scepterRemainingTimeText = _Label("ScepterRemainingTime");
-        tipsButton = this.BoundNode("Tips")?.GetComponent<ButtonPlus>();
-        closeButton = this.BoundNode("Close")?.GetComponent<ButtonPlus>();
-        functionDescContainer = this.BoundNode("FunctionDescContainer");
-        requireAmountButtonContainer = this.BoundNode("RequireAmountButtonContainer");
-        functionDescPref ??= Node.FindDescendant("functionDescPref");
+        functionDescPref ??= _functionDescPref;
         titleText?.TMPNormal(StringTool.GetStrByCode("390002"), "#FFFFFF");
         mobiTypeDescText?.TMPNormal(StringTool.GetStrByCode("410107"), "#FFFFFF");
         scepterFunctionTitleText?.TMPNormal(StringTool.GetStrByCode("400123"), "#FFFFFF");
@@ -43,8 +42,6 @@ public class ScepterUI : UIBase
             line.Find("Desc")?.GetComponent<Label>()?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order(code, null, [value]), "#FFFFFF");
         }
     }
-
-    private Label? _Label(string bindName) => this.BoundNode(bindName)?.GetComponent<Label>();
 
     public override void InitOnceEvents()
     {

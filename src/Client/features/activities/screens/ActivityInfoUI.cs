@@ -9,22 +9,18 @@ public class ActivityInfoUI : UIBase
 {
     public const string TextColour = "#493421";
 
-    public Node? detailContent;
+    [Bind("DetailContent", Anywhere = true)] public Node? detailContent;
 
-    public ButtonPlus? _close;
+    [Bind("Close", Anywhere = true)] public ButtonPlus? _close;
 
-    public UIImage? _banner;
+    [Bind("Banner", Anywhere = true)] public UIImage? _banner;
 
-    public Label? _title;
+    [Bind("Title", Anywhere = true)] public Label? _title;
 
     public ActivityBase? _activityBase;
 
     public override void InitOnceComponents()
     {
-        detailContent = Node.FindDescendant("DetailContent");
-        _close = Node.FindDescendant("Close")?.GetComponent<ButtonPlus>();
-        _banner = Node.FindDescendant("Banner")?.GetComponent<UIImage>();
-        _title = Node.FindDescendant("Title")?.GetComponent<Label>();
     }
 
     public override void InitOnceEvents() => _close.On(CloseSelf, ButtonClickSoundType.Close);

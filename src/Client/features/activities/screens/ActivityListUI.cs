@@ -14,9 +14,10 @@ public class ActivityListUI : UIBase
     /// <summary>The list row's template (named "ActivityPref" in the layout).</summary>
     public Node? _activityPref;
 
-    public Label? _title;
+    [Bind("Title", Anywhere = true)] public Label? _title;
 
-    public Node? _content;
+    [Bind("Content", Anywhere = true)] public Node? _content;
+    [Bind("ActivityPref", Anywhere = true)] private Node? _activityPref2 = null;
 
     /// <summary>The delayed red-dot re-check after activity messages.</summary>
 
@@ -38,9 +39,7 @@ public class ActivityListUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _title = Node.FindDescendant("Title")?.GetComponent<Label>();
-        _content = Node.FindDescendant("Content");
-        _activityPref ??= Node.FindDescendant("ActivityPref");
+        _activityPref ??= _activityPref2;
         _title?.TMPNormal(StringTool.GetStrByCode("370074"), "#FFFFFF");
     }
 

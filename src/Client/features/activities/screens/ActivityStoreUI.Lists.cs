@@ -65,7 +65,7 @@ public partial class ActivityStoreUI
         foreach (var (toggle, code) in new[] { (first, firstCode), (second, secondCode) })
         {
             bool on = toggle is { IsOn: true };
-            (_FirstLabel(toggle?.Node))?.TMPMaterial(StringTool.GetStrByCode(code), on ? White : Brown, on ? OnMaterial : OffMaterial);
+            (NodeKit.LabelIn(toggle?.Node))?.TMPMaterial(StringTool.GetStrByCode(code), on ? White : Brown, on ? OnMaterial : OffMaterial);
         }
     }
 
@@ -215,7 +215,7 @@ public partial class ActivityStoreUI
         var section = Node.Instantiate(_bonusEffectPref, root);
         section.Name = "BonusEffectPref";
         added.Add(section);
-        if (headerCode is not null) _FirstLabel(section.Find("text"))?.TMPNormal(StringTool.GetStrByCode(headerCode), White);
+        if (headerCode is not null) NodeKit.LabelIn(section.Find("text"))?.TMPNormal(StringTool.GetStrByCode(headerCode), White);
         return section;
     }
 
@@ -240,7 +240,7 @@ public partial class ActivityStoreUI
                 child.SetActive(false);
                 continue;
             }
-            _FirstLabel(child)?.TMPNormal(buff.buffName[i], White);
+            NodeKit.LabelIn(child)?.TMPNormal(buff.buffName[i], White);
             child.SetActive(true);
         }
     }

@@ -12,7 +12,7 @@ using UIImage = Engine.UI.Widgets.Image;
 /// of type 21, a goods refresh paid by a rewarded ad. It asks the server for the store's goods when shown
 /// and redraws after the store, activity, quest and bag messages; buying goes on in the item popup.
 /// </summary>
-public partial class ActivityStoreUI : UIBase, IRewardedAdHandler
+public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
 {
     public const int EFFECTTAG = 1, DROPTAG = 2;
     public const string White = "#FFFFFF", Brown = "#493421", Black = "#000000";
@@ -21,24 +21,42 @@ public partial class ActivityStoreUI : UIBase, IRewardedAdHandler
 
     public Node? _storeItemPref, _activityEffectPref, _bonusEffectPref, _bonusEffectItem;
     public JObject itemDataDB = new();
-    public Node? storeContent, detailContent, questContent, bonusContent;
-    public ScrollRect? storeScroll;
-    public Toggle? detailTog, questTog, storeTog, bonusTog;
-    public ButtonPlus? _tips, _close;
-    public UIImage? _banner, _currencyIcon;
-    public Label? _title, _currencyAmount;
+    [Bind("StoreContent", Anywhere = true)] public Node? storeContent;
+    [Bind("DetailContent", Anywhere = true)] public Node? detailContent;
+    [Bind("QuestContent", Anywhere = true)] public Node? questContent;
+    [Bind("BonusContent", Anywhere = true)] public Node? bonusContent;
+    [Bind("StoreContent/scroll", Anywhere = true)] public ScrollRect? storeScroll;
+    [Bind("ActivityDetailTog", Anywhere = true)] public Toggle? detailTog;
+    [Bind("ActivityQuestTog", Anywhere = true)] public Toggle? questTog;
+    [Bind("ActivityStoreTog", Anywhere = true)] public Toggle? storeTog;
+    [Bind("ActivityBonusTog", Anywhere = true)] public Toggle? bonusTog;
     public QuestData? questData;
     public StoreBase? _storeBase;
     public ActivityBase? _activityBase;
-    public TMP_LinkText? _textLink, _timeLink;
+    [Bind("text_link", Optional = true, Anywhere = true)] public TMP_LinkText? _textLink;
+    [Bind("time_link", Optional = true, Anywhere = true)] public TMP_LinkText? _timeLink;
     public AdvertisementData? advertisementData;
     public AdvertisementBase? advertisementBase;
     public int AdvertisementRewardType;
-    public Label? adCountTxt;
-    public Node? refreshContent, adContent;
+    [Bind("RefreshContent/ads/btn/Text", Anywhere = true)] public Label? adCountTxt;
+    [Bind("RefreshContent", Anywhere = true)] public Node? refreshContent;
+    [Bind("RefreshContent/ads", Anywhere = true)] public Node? adContent;
     public ButtonPlus? adBtn;
     public string adTotalCount = "0";
-    public NoticeItem? questNoticeItem, dailyQuestToggleNoticeItem, onceQuestyToggleNoticeItem;
+    [Bind("QuestContent/tabGroup/daily/NoticeItem", Anywhere = true)] public NoticeItem? dailyQuestToggleNoticeItem;
+    [Bind("QuestContent/tabGroup/activity/NoticeItem", Anywhere = true)] public NoticeItem? onceQuestyToggleNoticeItem;
+    [Bind("StoreItemPref", Anywhere = true)] private Node? _storeItemPref2 = null;
+    [Bind("ActivityEffectPref", Anywhere = true)] private Node? _activityEffectPref2 = null;
+    [Bind("BonusEffectPref", Anywhere = true)] private Node? _bonusEffectPref2 = null;
+    [Bind("BonusEffectItem", Anywhere = true)] private Node? _bonusEffectItem2 = null;
+    [Bind("RefreshContent/ads/btn/Caption", Anywhere = true)] private Label? _btnCaptionText = null;
+    [Bind("Banner/CurrencyAmount", Anywhere = true)] private Node? _bannerCurrencyAmount = null;
+    [Bind("Banner/CurrencyBg", Anywhere = true)] private Node? _bannerCurrencyBg = null;
+    [Bind("DetailContent/scroll", Anywhere = true)] private ScrollRect? _detailContentScrollScrollRect = null;
+    [Bind("DetailContent/desc/speakImg/text", Anywhere = true)] private Node? _descSpeakImg = null;
+    [Bind("RefreshContent/ads/enable", Anywhere = true)] private Node? _adsEnable = null;
+    [Bind("RefreshContent/ads/disable", Anywhere = true)] private Node? _adsDisable = null;
+    [Bind("ActivityQuestTog/NoticeItem", Anywhere = true)] public NoticeItem? questNoticeItem;
     public int tipContentCode = 360078;
     public string _oldBannerCid = "";
     public int advertisementNewYear = 11;
@@ -55,37 +73,14 @@ public partial class ActivityStoreUI : UIBase, IRewardedAdHandler
         advertisementData = player.advertisementData;
         itemDataDB = DataTable.Get("item_data") ?? new JObject();
         adTotalCount = DataTable.Str("args", AdTotalArg, "ARGS_VALUE") ?? "0";
-        _storeItemPref ??= _Find("StoreItemPref");
-        _activityEffectPref ??= _Find("ActivityEffectPref");
-        _bonusEffectPref ??= _Find("BonusEffectPref");
-        _bonusEffectItem ??= _Find("BonusEffectItem");
-        storeContent = _Find("StoreContent");
-        detailContent = _Find("DetailContent");
-        questContent = _Find("QuestContent");
-        bonusContent = _Find("BonusContent");
-        storeScroll = storeContent?.Find("scroll")?.GetComponent<ScrollRect>();
-        detailTog = _Find("ActivityDetailTog")?.GetComponent<Toggle>();
-        questTog = _Find("ActivityQuestTog")?.GetComponent<Toggle>();
-        storeTog = _Find("ActivityStoreTog")?.GetComponent<Toggle>();
-        bonusTog = _Find("ActivityBonusTog")?.GetComponent<Toggle>();
-        _tips = _Find("Tips")?.GetComponent<ButtonPlus>();
-        _close = _Find("Close")?.GetComponent<ButtonPlus>();
-        _banner = _Find("Banner")?.GetComponent<UIImage>();
-        _currencyIcon = _Find("CurrencyIcon")?.GetComponent<UIImage>();
-        _title = _Find("Title")?.GetComponent<Label>();
-        _currencyAmount = _Find("CurrencyAmount")?.GetComponent<Label>();
-        _textLink = _Find("text_link")?.GetComponent<TMP_LinkText>();
-        _timeLink = _Find("time_link")?.GetComponent<TMP_LinkText>();
-        refreshContent = _Find("RefreshContent");
-        adContent = refreshContent?.Find("ads");
+        _storeItemPref ??= _storeItemPref2;
+        _activityEffectPref ??= _activityEffectPref2;
+        _bonusEffectPref ??= _bonusEffectPref2;
+        _bonusEffectItem ??= _bonusEffectItem2;
         adBtn = adContent?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-        adCountTxt = adContent?.Find("btn/Text")?.GetComponent<Label>();
-        questNoticeItem = questTog?.Node.Find("NoticeItem")?.GetComponent<NoticeItem>();
-        dailyQuestToggleNoticeItem = questContent?.Find("tabGroup/daily/NoticeItem")?.GetComponent<NoticeItem>();
-        onceQuestyToggleNoticeItem = questContent?.Find("tabGroup/activity/NoticeItem")?.GetComponent<NoticeItem>();
         foreach (var (tog, code) in new[] { (detailTog, "360079"), (questTog, "360080"), (storeTog, "410093"), (bonusTog, "400352") })
-            _FirstLabel(tog?.Node)?.TMPNormal(StringTool.GetStrByCode(code), White);
-        adContent?.Find("btn/Caption")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400319"), White);
+            NodeKit.LabelIn(tog?.Node)?.TMPNormal(StringTool.GetStrByCode(code), White);
+        _btnCaptionText?.TMPNormal(StringTool.GetStrByCode("400319"), White);
         // the link texts take the scene's own overlay camera (none: they hit-test with the pressing camera)
         _textLink?.SetUICamera(null);
         _timeLink?.SetUICamera(null);
@@ -158,8 +153,8 @@ public partial class ActivityStoreUI : UIBase, IRewardedAdHandler
             _RefreshBanner();
         }
         else StoreData.SOpenStore(_StoreType);
-        _banner?.Node.Find("CurrencyAmount")?.SetActive(_StoreType > 0);
-        _banner?.Node.Find("CurrencyBg")?.SetActive(_StoreType > 0);
+        _bannerCurrencyAmount?.SetActive(_StoreType > 0);
+        _bannerCurrencyBg?.SetActive(_StoreType > 0);
         _currencyIcon?.Node.SetActive(_StoreType > 0);
         _tips?.Node.SetActive(_activityBase.activityGroupType == (int)ActivityGroupType.ACTIVITY_STORE
             && _StoreType != (int)StoreType.WhiteShell && _StoreType != (int)StoreType.GoldenShell);
@@ -272,12 +267,12 @@ public partial class ActivityStoreUI : UIBase, IRewardedAdHandler
     {
         _CloseAllContent();
         if (_activityBase is null || detailContent is null) return;
-        var scrollContent = detailContent.Find("scroll")?.GetComponent<ScrollRect>()?.Content?.Node;
+        var scrollContent = _detailContentScrollScrollRect?.Content?.Node;
         scrollContent?.Find("effectContent")?.SetActive(false);
         scrollContent?.Find("effectTitle")?.SetActive(false);
         string period = LinkCenterBase.MakeSuperUrlText(ActivityInfoUI.PeriodText(_activityBase));
         string desc = LinkCenterBase.MakeSuperUrlText(_ArgText(1));
-        _ShowLinkOrPlain(_textLink, detailContent.Find("desc/speakImg/text"), desc);
+        _ShowLinkOrPlain(_textLink, _descSpeakImg, desc);
         _ShowLinkOrPlain(_timeLink, scrollContent?.Find("time"), period);
         detailContent.SetActive(true);
         if (scrollContent?.GetComponent<RectTransform>() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
@@ -369,8 +364,8 @@ public partial class ActivityStoreUI : UIBase, IRewardedAdHandler
         _SetAdvertisement(storeType);
         if (storeType != (int)StoreType.NewYear || advertisementData is null) return;
         int left = advertisementData.newYearStoreRefreshCount;
-        adContent?.Find("enable")?.SetActive(left > 0);
-        adContent?.Find("disable")?.SetActive(left < 1);
+        _adsEnable?.SetActive(left > 0);
+        _adsDisable?.SetActive(left < 1);
         adCountTxt?.TMPNormal(left.ToString(CultureInfo.InvariantCulture) + "/" + adTotalCount, White);
         adBtn.On(_OnAdTap, left < 1 ? ButtonClickSoundType.Block : ButtonClickSoundType.Common);
     }
@@ -413,9 +408,6 @@ public partial class ActivityStoreUI : UIBase, IRewardedAdHandler
 
     // --- helpers ---
 
-    private Node? _Find(string name) => Node.FindDescendant(name);
-
-    private static Label? _FirstLabel(Node? node) => node?.GetComponentInChildren<Label>(includeInactive: true);
 
     private static void _SetOff(params Toggle?[] toggles)
     {

@@ -9,7 +9,7 @@ public partial class BattlePassUI
     public static readonly System.Numerics.Vector2 RewardCellSize = new(210, 210);
 
     public ButtonPlus? _buttonMobi, _buttonIncreasing, _buttonDecreasing, _buttonBuyMax;
-    public Slider? _buyLevelSlider;
+    [Bind("BuyLevelSlider")] public Slider? _buyLevelSlider;
     public RecycleView? _buyLevelRewardScroll;
     public RequireAmountButton? _buttonBuyLevel, _buttonBuyCycle;
 
@@ -82,7 +82,6 @@ public partial class BattlePassUI
     private void _InitLevelPurchasePanelUI()
     {
         var panel = _lvPurchasingContent;
-        _buyLevelSlider = collector.GetNode("BuyLevelSlider")?.GetComponent<Slider>();
         _buttonIncreasing = _Button("BuyLevelIncre");
         _buttonDecreasing = _Button("BuyLevelDecre");
         _buttonBuyMax = _Button("BuyLevelMax");
@@ -219,7 +218,7 @@ public partial class BattlePassUI
     {
         var pass = Pass;
         var holder = _cyclePurchasingContent?.Find("main/rewardContent/reward/content");
-        PopupKit.DestroyChildren(holder);
+        NodeKit.DestroyChildren(holder);
         foreach (var reward in new[] { pass.cycleSbpItemBase, pass.cycleBpItemBase })
         {
             if (reward is null) continue;

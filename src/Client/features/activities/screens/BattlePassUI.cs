@@ -23,18 +23,34 @@ public partial class BattlePassUI : UIBase
 
     public BattlePassData? battlePassData;
 
-    public Node? _mainContent, _topContent, _middleContent, _bottomContent;
-    public Node? _sbpPurchasingContent, _lvPurchasingContent, _cyclePurchasingContent;
-    public ButtonPlus? _buttonClose, _buttonIntro, _buttonQuest, _buttonBuy;
-    public Slider? _passExpBar;
-    public RecycleView? _milestoneScroll;
-    public UIImage? introImg;
+    [Bind("Main")] public Node? _mainContent;
+    [Bind("Top")] public Node? _topContent;
+    [Bind("Middle")] public Node? _middleContent;
+    [Bind("Bottom")] public Node? _bottomContent;
+    [Bind("SpecialPassPurchasing")] public Node? _sbpPurchasingContent;
+    [Bind("LevelPurchasing")] public Node? _lvPurchasingContent;
+    [Bind("CyclePurchasing")] public Node? _cyclePurchasingContent;
+    [Bind("Main/buttonClose")] public ButtonPlus? _buttonClose;
+    [Bind("Top/introduction/buttonHelp")] public ButtonPlus? _buttonIntro;
+    [Bind("Middle/buttonQuest")] public ButtonPlus? _buttonQuest;
+    [Bind("Middle/buttonBuy")] public ButtonPlus? _buttonBuy;
+    [Bind("Middle/passBar/exp")] public Slider? _passExpBar;
+    [Bind("Bottom/ScrollView")] public RecycleView? _milestoneScroll;
+    [Bind("Top/introduction")] public UIImage? introImg;
+    [Bind("Main/title")] private Label? _titleText = null;
+    [Bind("Bottom/highlightContent")] private Node? _bottomHighlightContent = null;
+    [Bind("Top/introduction/time/activity")] private Label? _timeActivityText = null;
+    [Bind("Top/introduction/time/exchanging")] private Label? _timeExchangingText = null;
+    [Bind("Middle/passBar/title")] private Label? _passBarTitleText = null;
+    [Bind("Middle/passBar/exp/text")] private Label? _passBarExpText = null;
+    [Bind("Middle/buttonQuest/text")] private Label? _buttonQuestText = null;
+    [Bind("Middle/buttonBuy/text")] private Label? _buttonBuyText = null;
 
     /// <summary>The highlighted levels by list position; built once for the screen object at its first opening.</summary>
     public Dictionary<int, BattlePassBase>? _dictHighlightPref;
 
     public MilestonePref? _highlightMilestone;
-    public NoticeItem? questNoticeItem;
+    [Bind("Middle/buttonQuest/noticeItem")] public NoticeItem? questNoticeItem;
 
     /// <summary>The message ids received since the last refresh.</summary>
 
@@ -70,22 +86,7 @@ public partial class BattlePassUI : UIBase
 
     private void _SetMainUI()
     {
-        _mainContent = collector.GetNode("Main");
-        _topContent = collector.GetNode("Top");
-        _middleContent = collector.GetNode("Middle");
-        _bottomContent = collector.GetNode("Bottom");
-        _sbpPurchasingContent = collector.GetNode("SpecialPassPurchasing");
-        _lvPurchasingContent = collector.GetNode("LevelPurchasing");
-        _cyclePurchasingContent = collector.GetNode("CyclePurchasing");
-        _buttonClose = _mainContent.At<ButtonPlus>("buttonClose");
-        _mainContent?.Find("title")?.GetComponent<Label>()?.TMPMaterial(Code("400209"), White, TitleMaterial);
-        introImg = _topContent.At<UIImage>("introduction");
-        _buttonIntro = _topContent.At<ButtonPlus>("introduction/buttonHelp");
-        _passExpBar = _middleContent.At<Slider>("passBar/exp");
-        _buttonQuest = _middleContent.At<ButtonPlus>("buttonQuest");
-        _buttonBuy = _middleContent.At<ButtonPlus>("buttonBuy");
-        questNoticeItem = _buttonQuest?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
-        _milestoneScroll = _bottomContent.At<RecycleView>("ScrollView");
+        _titleText?.TMPMaterial(Code("400209"), White, TitleMaterial);
         _RefreshMiddleContent();
     }
 
@@ -122,8 +123,8 @@ public partial class BattlePassUI : UIBase
             for (int i = 0; i < list.Count; i++)
                 if (list[i].highlight == 1) _dictHighlightPref[i] = list[i];
         }
-        var holder = _bottomContent?.Find("highlightContent");
-        PopupKit.DestroyChildren(holder);
+        var holder = _bottomHighlightContent;
+        NodeKit.DestroyChildren(holder);
         _highlightMilestone = await EPManager.GetInstance().LoadWithClone<MilestonePref>(MilestonePref.BundleName, MilestonePref.AssetName, holder, null);
         if (_highlightMilestone is not null) LayOutRow(_highlightMilestone);
         _buttonBuyLevel = await _CloneBuyButton(_lvPurchasingContent);
@@ -133,7 +134,7 @@ public partial class BattlePassUI : UIBase
     private static async Task<RequireAmountButton?> _CloneBuyButton(Node? panel)
     {
         var holder = panel?.Find("main/buttonContent");
-        PopupKit.DestroyChildren(holder);
+        NodeKit.DestroyChildren(holder);
         return await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(RequireAmountButton.BundleName, RequireAmountButton.AssetName, holder, null);
     }
 
@@ -171,8 +172,8 @@ public partial class BattlePassUI : UIBase
         string start = ActivityListUI.LocalTime(activity.timeStampActivityStart);
         string end = ActivityListUI.LocalTime(activity.timeStampActivityEnd);
         string unplayable = ActivityListUI.LocalTime(activity.timeStampUnplayable);
-        var activityText = _topContent?.Find("introduction/time/activity")?.GetComponent<Label>();
-        var exchangeText = _topContent?.Find("introduction/time/exchanging")?.GetComponent<Label>();
+        var activityText = _timeActivityText;
+        var exchangeText = _timeExchangingText;
         if (activityText is not null) activityText.Text = StringTool.ReplaceSystemTagWithValue_Order("400276", null, [start, end]);
         if (exchangeText is not null) exchangeText.Text = StringTool.ReplaceSystemTagWithValue_Order("400275", null, [start, unplayable]);
     }
@@ -181,15 +182,15 @@ public partial class BattlePassUI : UIBase
     private void _RefreshMiddleContent()
     {
         var pass = Pass;
-        _middleContent?.Find("passBar/title")?.GetComponent<Label>()?.TMPMaterial(LevelTitle(pass.battlePassLv), White, TextMaterial);
+        _passBarTitleText?.TMPMaterial(LevelTitle(pass.battlePassLv), White, TextMaterial);
         if (_passExpBar is not null)
         {
             _passExpBar.MaxValue = pass.GetLevelUpExp(pass.battlePassLv);
             _passExpBar.Value = pass.battlePassExp;
-            _passExpBar.Node.Find("text")?.GetComponent<Label>()?.TMPMaterial(ExpText(_passExpBar.Value, _passExpBar.MaxValue), White, TextMaterial);
+            _passBarExpText?.TMPMaterial(ExpText(_passExpBar.Value, _passExpBar.MaxValue), White, TextMaterial);
         }
-        _buttonQuest?.Node.Find("text")?.GetComponent<Label>()?.TMPMaterial(Code("130004"), White, TextMaterial);
-        _buttonBuy?.Node.Find("text")?.GetComponent<Label>()?.TMPMaterial(Code(pass.isSpecialBPPurchased == 1 ? "400220" : "410357"), White, TextMaterial);
+        _buttonQuestText?.TMPMaterial(Code("130004"), White, TextMaterial);
+        _buttonBuyText?.TMPMaterial(Code(pass.isSpecialBPPurchased == 1 ? "400220" : "410357"), White, TextMaterial);
     }
 
     public static string LevelTitle(int level) =>

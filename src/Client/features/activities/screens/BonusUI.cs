@@ -21,7 +21,7 @@ public class BonusUI : UIBase
 
     public RecycleView? _bonusScrollView;
 
-    public Node? _hintLayer;
+    [Bind("HintLayer", Anywhere = true)] public Node? _hintLayer;
 
     public RealTimer? _refreshTimer;
 
@@ -35,7 +35,6 @@ public class BonusUI : UIBase
     {
         _title = Node.FindDescendant("Title")?.GetComponent<Label>();
         _bonusScrollView = Node.FindDescendant("BonusScrollView")?.GetComponent<RecycleView>();
-        _hintLayer = Node.FindDescendant("HintLayer");
         uiTween ??= Node.GetComponentInChildren<TweenAnimation>(includeInactive: true);
         if (_title is not null) _title.Text = StringTool.GetStrByCode("410082");
     }

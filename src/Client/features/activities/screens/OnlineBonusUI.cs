@@ -7,7 +7,8 @@ public class OnlineBonusUI : ActivityRewardTrackUI
 {
     public const int FullSeconds = 3600;
 
-    public Label? timerText;
+    [Bind("Progress/Sliding Area/TimerText")] public Label? timerText;
+    [Bind("Progress")] private Node? _progress = null;
     public Scrollbar? scrollbar;
 
     /// <summary>The last online time received, seconds (0 once it reached the hour).</summary>
@@ -31,9 +32,8 @@ public class OnlineBonusUI : ActivityRewardTrackUI
 
     protected override void InitExtra()
     {
-        var progress = this.BoundNode("Progress");
+        var progress = _progress;
         scrollbar = progress?.GetComponent<Scrollbar>();
-        timerText = progress?.Find("Sliding Area/TimerText")?.GetComponent<Label>();
         progress?.SetActive(false);
         timeTitleEnd = StringTool.GetStrByCode("430041");
         _pendingTime ??= Held._timeBeforeScreen;

@@ -14,8 +14,10 @@ public abstract class PassQuestScreen : UIBase
 
     public QuestData? questData;
     public HintPref? questEmptyHint;
-    public RecycleView? questScroll;
-    public Label? panelNameText;
+    [Bind("QuestScroll")] public RecycleView? questScroll;
+    [Bind("Main/title")] public Label? panelNameText;
+    [Bind("Main/empty")] private Node? _empty = null;
+    [Bind("Main")] private Node? _main = null;
 
     /// <summary>How many times a list was loaded (tests).</summary>
     public int loads { get; private set; }
@@ -37,10 +39,8 @@ public abstract class PassQuestScreen : UIBase
         status = 0;
         questData = CoreSystem.GetInstance().playerData.questData;
         ResetLists();
-        var main = this.BoundNode("Main");
-        questEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.Literal(HintText), main?.Find("empty"));
-        questScroll = this.BoundNode("QuestScroll")?.GetComponent<RecycleView>();
-        panelNameText = main?.Find("title")?.GetComponent<Label>();
+        var main = _main;
+        questEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.Literal(HintText), _empty);
         InitNodes(main);
         panelNameText?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
         status = 1;

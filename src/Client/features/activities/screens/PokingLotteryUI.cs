@@ -10,7 +10,7 @@ using UIImage = Engine.UI.Widgets.Image;
 /// sends it as the activity's extended info; the screen shows it and sends the player's choices as
 /// operation events of the activity.
 /// </summary>
-public class PokingLotteryUI : UIBase, IRewardedAdHandler
+public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
 {
     public const int startFlag = 0, freeCount = 1, adCount = 2, plateInfo = 3, rewardInfo = 4, receiveRewards = 5;
     public const int OpenIndex = 0, ConfirmIndex = 20, FreeIndex = 21, AdIndex = 22, DaraIndex = 23, ClaimOffset = 100;
@@ -20,13 +20,15 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
 
     public JObject itemDataDB = new(), eventLotteryRewardDB = new();
     public AtlasRS? atlasRS;
-    public Node? gameContent, storeContent;
-    public Toggle? gameTog, storeTog;
+    [Bind("GameContent", Anywhere = true)] public Node? gameContent;
+    [Bind("StoreContent", Anywhere = true)] public Node? storeContent;
+    [Bind("GameTog", Anywhere = true)] public Toggle? gameTog;
+    [Bind("StoreTog", Anywhere = true)] public Toggle? storeTog;
     public List<QuestItem> topUpAnyQuest = [];
     public Node? rewardList;
-    public ButtonPlus? _tips, _close;
-    public UIImage? _banner, _currencyIcon;
-    public Label? _title, _currencyAmount, _freeAmount, _mobiAmount, _confirm;
+    [Bind("StoreContent/Scroll", Anywhere = true)] private ScrollRect? _storeContentScrollScrollRect = null;
+    [Bind("ButtonContent", Anywhere = true)] private Node? _buttonContent = null;
+    public Label? _freeAmount, _mobiAmount, _confirm;
     public StoreBase? _storeBase;
     public ActivityBase? _activityBase;
     public AdvertisementData? advertisementData;
@@ -41,7 +43,7 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
     public Node?[] cardsBlock = [], cardsCross = [], cardsGray = [], cardsLight = [];
     public ButtonPlus? freeBtn, mobiBtn, confirmBtn;
     public string? activityId;
-    public NoticeItem? noticeItem;
+    [Bind("StoreTog/NoticeItem", Anywhere = true)] public NoticeItem? noticeItem;
     public string _oldBannerCid = "";
 
     /// <summary>The milestone rows drawn last, in list order (tests).</summary>
@@ -57,20 +59,10 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
         var core = CoreSystem.GetInstance();
         advertisementData = core.playerData.advertisementData;
         atlasRS = core.cfManager.atlasRS;
-        gameContent = _Find("GameContent");
-        storeContent = _Find("StoreContent");
-        gameTog = _Find("GameTog")?.GetComponent<Toggle>();
-        storeTog = _Find("StoreTog")?.GetComponent<Toggle>();
         _Label(gameTog?.Node)?.TMPNormal(StringTool.GetStrByCode("289111"), White);
         _Label(storeTog?.Node)?.TMPNormal(StringTool.GetStrByCode("289112"), White);
-        _tips = _Find("Tips")?.GetComponent<ButtonPlus>();
-        _close = _Find("Close")?.GetComponent<ButtonPlus>();
-        _banner = _Find("Banner")?.GetComponent<UIImage>();
-        _currencyIcon = _Find("CurrencyIcon")?.GetComponent<UIImage>();
-        _title = _Find("Title")?.GetComponent<Label>();
-        _currencyAmount = _Find("CurrencyAmount")?.GetComponent<Label>();
-        rewardList = storeContent?.Find("Scroll")?.GetComponent<ScrollRect>()?.Content?.Node;
-        var buttons = _Find("ButtonContent");
+        rewardList = _storeContentScrollScrollRect?.Content?.Node;
+        var buttons = _buttonContent;
         adContent = buttons?.Find("ads");
         adBtn = adContent?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
         adCountTxt = adContent?.Find("btn/Text")?.GetComponent<Label>();
@@ -81,7 +73,6 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
         _freeAmount = freeBtn?.Node.Find("Text")?.GetComponent<Label>();
         _mobiAmount = mobiBtn?.Node.Find("Text")?.GetComponent<Label>();
         _confirm = confirmBtn?.Node.Find("Text")?.GetComponent<Label>();
-        noticeItem = storeTog?.Node.Find("NoticeItem")?.GetComponent<NoticeItem>();
         var found = new List<Node>();
         for (int i = 1; gameContent?.FindDescendant("Card" + i.ToString(CultureInfo.InvariantCulture)) is { } card; i++) found.Add(card);
         cards = [.. found];
@@ -496,8 +487,6 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
             runningListings--;
         }
     }
-
-    private Node? _Find(string name) => Node.FindDescendant(name);
 
     private static Label? _Label(Node? node) => node?.Find("Text")?.GetComponent<Label>();
 }

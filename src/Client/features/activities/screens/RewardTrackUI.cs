@@ -22,13 +22,25 @@ public abstract class RewardTrackUI : UIBase
     /// <summary>The member's reward table.</summary>
     public JObject? rewardDB;
 
-    public Node? mainContent;
-    public RecycleView? listView;
-    public Toggle? topUpAnyTog, topUpVipTog;
+    [Bind("Main")] public Node? mainContent;
+    [Bind("Main/scroll")] public RecycleView? listView;
+    [Bind("TopUpAny")] public Toggle? topUpAnyTog;
+    [Bind("TopUpVip")] public Toggle? topUpVipTog;
     public NoticeItem? topUpAnyNoticeItem, topUpVipNoticeItem;
-    public UIImage? descImg;
-    public Label? panelNameText, currentRechargeTitleText, currentRechargeValueText;
-    public ButtonPlus? closeBtn, rechargeBtn, infoBtn;
+    [Bind("Main/descContent")] public UIImage? descImg;
+    [Bind("Main/title/bg/text")] public Label? panelNameText;
+    [Bind("Main/descContent/rechargeInfo/title")] public Label? currentRechargeTitleText;
+    [Bind("Main/descContent/rechargeInfo/text")] public Label? currentRechargeValueText;
+    [Bind("Main/close")] public ButtonPlus? closeBtn;
+    [Bind("Main/descContent/recharge/Group")] public ButtonPlus? rechargeBtn;
+    [Bind("Main/descContent/info/Group")] public ButtonPlus? infoBtn;
+    [Bind("TopUpAny/noticeItem")] private NoticeItem? _topUpAnyNoticeItem = null;
+    [Bind("TopUpVip/noticeItem")] private NoticeItem? _topUpVipNoticeItem = null;
+    [Bind("TopUpAny/Text")] private Label? _topUpAnyText = null;
+    [Bind("TopUpVip/Text")] private Label? _topUpVipText = null;
+    [Bind("Main/tabs")] private Node? _tabs = null;
+    [Bind("Main/descContent/recharge")] private Node? _descContentRecharge = null;
+    [Bind("Main/descContent/rechargeInfo")] private Node? _descContentRechargeInfo = null;
 
     /// <summary>How many redraws the watched messages have caused (a run of messages causes one).</summary>
     public int redrawCount { get; private set; }
@@ -98,22 +110,11 @@ public abstract class RewardTrackUI : UIBase
         mainData = core.playerData.mainData;
         rewardDB = core.gameDB.GetDB<JObject>(TableName);
 
-        mainContent = this.BoundNode("Main");
-        listView = mainContent?.Find("scroll")?.GetComponent<RecycleView>();
-        topUpAnyTog = this.BoundNode("TopUpAny")?.GetComponent<Toggle>();
-        topUpVipTog = this.BoundNode("TopUpVip")?.GetComponent<Toggle>();
-        topUpAnyNoticeItem = topUpAnyTog?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
-        topUpVipNoticeItem = topUpVipTog?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
-        descImg = mainContent?.Find("descContent")?.GetComponent<UIImage>();
-        panelNameText = mainContent?.Find("title/bg/text")?.GetComponent<Label>();
-        currentRechargeTitleText = mainContent?.Find("descContent/rechargeInfo/title")?.GetComponent<Label>();
-        currentRechargeValueText = mainContent?.Find("descContent/rechargeInfo/text")?.GetComponent<Label>();
-        closeBtn = mainContent?.Find("close")?.GetComponent<ButtonPlus>();
-        rechargeBtn = mainContent?.Find("descContent/recharge/Group")?.GetComponent<ButtonPlus>();
-        infoBtn = mainContent?.Find("descContent/info/Group")?.GetComponent<ButtonPlus>();
+        topUpAnyNoticeItem = _topUpAnyNoticeItem;
+        topUpVipNoticeItem = _topUpVipNoticeItem;
 
-        _Write(topUpAnyTog?.Node.Find("Text")?.GetComponent<Label>(), "400116");
-        _Write(topUpVipTog?.Node.Find("Text")?.GetComponent<Label>(), "400117");
+        _Write(_topUpAnyText, "400116");
+        _Write(_topUpVipText, "400117");
         _Write(rechargeBtn?.Node.GetComponentInChildren<Label>(includeInactive: true), "400115");
         _Write(panelNameText, TitleCode);
         _Write(currentRechargeTitleText, "400114");
@@ -121,9 +122,9 @@ public abstract class RewardTrackUI : UIBase
         mainContent?.SetActive(false);
         if (HidesTopUp)
         {
-            mainContent?.Find("tabs")?.SetActive(false);
-            mainContent?.Find("descContent/recharge")?.SetActive(false);
-            mainContent?.Find("descContent/rechargeInfo")?.SetActive(false);
+            _tabs?.SetActive(false);
+            _descContentRecharge?.SetActive(false);
+            _descContentRechargeInfo?.SetActive(false);
         }
         InitExtra();
         status = 1;

@@ -143,8 +143,8 @@ public class AdventureUI : UIBase
     private void _RefreshArrow()
     {
         int count = listPageDatas.Count;
-        PopupKit.SetActive(leftArrow, currentSelectedPageIndex + 1 <= count - 1);
-        PopupKit.SetActive(rightArrow, currentSelectedPageIndex - 1 >= 0);
+        NodeKit.SetActive(leftArrow, currentSelectedPageIndex + 1 <= count - 1);
+        NodeKit.SetActive(rightArrow, currentSelectedPageIndex - 1 >= 0);
     }
 
     private void _TurnPage(int step)

@@ -79,7 +79,7 @@ public class DLCMainSC : GSBase
         foreach (string key in dlcMapGids)
         {
             if (EpMapParts.FindNode(Node, key) is not { } node || _Row(key) is not { } row) continue;
-            PopupKit.DestroyChildren(node);
+            NodeKit.DestroyChildren(node);
             _SetLocalNamePref(node, key, row);
         }
     }
@@ -98,7 +98,7 @@ public class DLCMainSC : GSBase
             picture.SetNativeSize();
         }
         if (EpMapParts.LabelAt(icon, "Name/Text") is { } name) name.Text = StringTool.GetStrByCode(row.Value<string>("MAP_NAME"));
-        PopupKit.SetActive(icon.Find("Newest"), false);
+        NodeKit.SetActive(icon.Find("Newest"), false);
         EpMapParts.BindIcon(icon, () =>
         {
             PopupKit.PlaySound(TapSoundId);

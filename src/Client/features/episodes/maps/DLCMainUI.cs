@@ -74,7 +74,7 @@ public class DLCMainUI : UIBase, IDLCMainListener
 
     private void _InitBasicDisplay()
     {
-        if (_enterAsked != true) PopupKit.SetActive(enterBtn, false);
+        if (_enterAsked != true) NodeKit.SetActive(enterBtn, false);
     }
 
     // --- what the map tells the screen
@@ -90,14 +90,14 @@ public class DLCMainUI : UIBase, IDLCMainListener
         }
         currentIndex = index;
         MakeSelectedBannerCenter(index, duration);
-        PopupKit.SetActive(btn_leftArrow, index != 0);
-        PopupKit.SetActive(btn_rightArrow, index != mapIDs.Length - 1);
+        NodeKit.SetActive(btn_leftArrow, index != 0);
+        NodeKit.SetActive(btn_rightArrow, index != mapIDs.Length - 1);
     }
 
     public void EnableEnterBtn(bool isOn, Action? clickCb)
     {
         _enterAsked = isOn;
-        PopupKit.SetActive(enterBtn, isOn);
+        NodeKit.SetActive(enterBtn, isOn);
         enterBtn.On(() => clickCb?.Invoke(), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
     }
 

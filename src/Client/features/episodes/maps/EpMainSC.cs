@@ -196,7 +196,7 @@ public class EpMainSC : EpBaseSC
         if (!myEpisodeObject.TryGetValue(parent, out var plate) || plate.IsDestroyed)
         {
             if (localNamePref is null) return;
-            PopupKit.DestroyChildren(parent);
+            NodeKit.DestroyChildren(parent);
             plate = Node.Instantiate(localNamePref, parent);
             plate.SetActive(true);
             if (plate.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = Vector2.Zero;
@@ -212,9 +212,9 @@ public class EpMainSC : EpBaseSC
         }
         if (EpMapParts.LabelAt(icon, "Name/Text") is { } name) name.Text = epData.name ?? epData.epId;
         bool unlocked = epData.unlock != 0;
-        PopupKit.SetActive(icon.Find("Lock"), !unlocked);
-        PopupKit.SetActive(icon.Find("Clear"), epData.clear == 1);
-        PopupKit.SetActive(icon.Find("Newest"), epData.epId == levelData.GetLinearEpisodeInfoByEpisodeType(difficultyLevel)?.newestUnlockEpId);
+        NodeKit.SetActive(icon.Find("Lock"), !unlocked);
+        NodeKit.SetActive(icon.Find("Clear"), epData.clear == 1);
+        NodeKit.SetActive(icon.Find("Newest"), epData.epId == levelData.GetLinearEpisodeInfoByEpisodeType(difficultyLevel)?.newestUnlockEpId);
         if (icon.Find("Star") is { } star)
         {
             star.SetActive(Config.bStarMission);
@@ -359,18 +359,18 @@ public class EpMainSC : EpBaseSC
         {
             case Config.DifficultyLevel.HARD:
                 material?.SetColor("_Color", _Vec(colorHard));
-                PopupKit.SetActive(vfxNormal, false);
-                PopupKit.SetActive(vfxHard, true);
+                NodeKit.SetActive(vfxNormal, false);
+                NodeKit.SetActive(vfxHard, true);
                 break;
             case Config.DifficultyLevel.NORMAL:
                 material?.SetColor("_Color", _Vec(colorNormal));
-                PopupKit.SetActive(vfxNormal, true);
-                PopupKit.SetActive(vfxHard, false);
+                NodeKit.SetActive(vfxNormal, true);
+                NodeKit.SetActive(vfxHard, false);
                 break;
             case Config.DifficultyLevel.EASY:
                 material?.SetColor("_Color", _Vec(colorEasy));
-                PopupKit.SetActive(vfxNormal, false);
-                PopupKit.SetActive(vfxHard, false);
+                NodeKit.SetActive(vfxNormal, false);
+                NodeKit.SetActive(vfxHard, false);
                 break;
         }
     }

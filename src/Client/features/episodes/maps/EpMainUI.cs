@@ -14,18 +14,22 @@ public class EpMainUI : UIBase
     public Sprite? spriteLight;
     public Sprite? spriteGray;
     public Node? loadingTransitionObj;
-    public Label? title;
-    public ButtonPlus? enterBtn;
-    public Node? diffGroup;
-    public Node? lockNormalObj;
-    public Node? lockHardObj;
+    [Bind("./Title")] public Label? title;
+    [Bind("Enter", Anywhere = true)] public ButtonPlus? enterBtn;
+    [Bind("DiffGroup", Anywhere = true)] public Node? diffGroup;
+    [Bind("Lock_7", Anywhere = true)] public Node? lockNormalObj;
+    [Bind("Lock_8", Anywhere = true)] public Node? lockHardObj;
     public Image? easy;
     public Image? normal;
     public Image? hard;
-    public Label? star;
+    [Bind("./Group/Top/StarContent/Text")] public Label? star;
     public bool isShowing;
 
-    private ButtonPlus? _rewardBtn;
+    [Bind("RewardBtn", Anywhere = true)] private ButtonPlus? _rewardBtn = null;
+    [Bind("LoadingTransition", Anywhere = true)] private Node? _loadingTransition = null;
+    [Bind("Enter/Text", Anywhere = true)] private Node? _enter = null;
+    [Bind("./Group/Top/StarContent")] private Node? _topStarContent = null;
+    [Bind("./Group/Top/NoticeItem")] private NoticeItem? _topNoticeItem = null;
 
     public override void InitOnceComponents()
     {
@@ -35,24 +39,17 @@ public class EpMainUI : UIBase
 
     private void _InitComponents()
     {
-        title = Node.Find("Title")?.GetComponent<Label>();
-        enterBtn = Node.FindDescendant("Enter")?.GetComponent<ButtonPlus>();
-        diffGroup = Node.FindDescendant("DiffGroup");
-        lockNormalObj = Node.FindDescendant("Lock_7");
-        lockHardObj = Node.FindDescendant("Lock_8");
         easy = _Difficulty("Button_1", "EASY");
         normal = _Difficulty("Button_7", "NORMAL");
         hard = _Difficulty("Button_8", "HARD");
-        star = Node.Find("Group/Top/StarContent/Text")?.GetComponent<Label>();
-        loadingTransitionObj ??= Node.FindDescendant("LoadingTransition");
-        _rewardBtn = Node.FindDescendant("RewardBtn")?.GetComponent<ButtonPlus>();
+        loadingTransitionObj ??= _loadingTransition;
         spriteLight ??= StageKit.Sprite("spriteLight");
         spriteGray ??= StageKit.Sprite("spriteGray");
-        if (PopupKit.LabelIn(enterBtn?.Node.Find("Text")) is { } enterText) enterText.Text = StringTool.GetStrByCode("410442");
-        PopupKit.SetActive(diffGroup, Config.bStarMission);
-        PopupKit.SetActive(Node.Find("Group/Top/StarContent"), Config.bStarMission);
-        PopupKit.SetActive(loadingTransitionObj, false);
-        if (Node.Find("Group/Top/NoticeItem")?.GetComponent<NoticeItem>() is { } notice)
+        if (NodeKit.LabelIn(_enter) is { } enterText) enterText.Text = StringTool.GetStrByCode("410442");
+        NodeKit.SetActive(diffGroup, Config.bStarMission);
+        NodeKit.SetActive(_topStarContent, Config.bStarMission);
+        NodeKit.SetActive(loadingTransitionObj, false);
+        if (_topNoticeItem is { } notice)
         {
             notice.DeregisterNotice();
             notice.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeStarQuest));
@@ -66,7 +63,7 @@ public class EpMainUI : UIBase
     private Image? _Difficulty(string name, string caption)
     {
         var node = Node.FindDescendant(name);
-        if (PopupKit.LabelIn(node?.Find("Text")) is { } text) text.Text = caption;
+        if (NodeKit.LabelIn(node?.Find("Text")) is { } text) text.Text = caption;
         return node?.GetComponent<Image>();
     }
 
@@ -95,8 +92,8 @@ public class EpMainUI : UIBase
 
     private void _InitBasicDisplay()
     {
-        if (_enterAsked != true) PopupKit.SetActive(enterBtn, false);
-        if (_diffGroupAsked != true) PopupKit.SetActive(diffGroup, false);
+        if (_enterAsked != true) NodeKit.SetActive(enterBtn, false);
+        if (_diffGroupAsked != true) NodeKit.SetActive(diffGroup, false);
     }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
@@ -107,7 +104,7 @@ public class EpMainUI : UIBase
     public void EnableEnterBtn(bool isOn, Action? clickCb)
     {
         _enterAsked = isOn;
-        PopupKit.SetActive(enterBtn, isOn);
+        NodeKit.SetActive(enterBtn, isOn);
         enterBtn.On(() => clickCb?.Invoke(), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
     }
 
@@ -115,13 +112,13 @@ public class EpMainUI : UIBase
     {
         if (!Config.bStarMission) return;
         _diffGroupAsked = enable;
-        PopupKit.SetActive(diffGroup, enable);
+        NodeKit.SetActive(diffGroup, enable);
     }
 
     public void SetLockSetting(int diff)
     {
-        if (diff == Config.DifficultyLevel.HARD) PopupKit.SetActive(lockHardObj, false);
-        else if (diff == Config.DifficultyLevel.NORMAL) PopupKit.SetActive(lockNormalObj, false);
+        if (diff == Config.DifficultyLevel.HARD) NodeKit.SetActive(lockHardObj, false);
+        else if (diff == Config.DifficultyLevel.NORMAL) NodeKit.SetActive(lockNormalObj, false);
     }
 
     public void SetDifficultyBtn(int diff)
@@ -187,5 +184,5 @@ public class EpMainUI : UIBase
 
     public void ShowRewardContentUI() => StageKit.Open(UIProperty.ChallengeRewardUI, null);
 
-    public void ShowLoadingTransition(bool isShow) => PopupKit.SetActive(loadingTransitionObj, isShow);
+    public void ShowLoadingTransition(bool isShow) => NodeKit.SetActive(loadingTransitionObj, isShow);
 }

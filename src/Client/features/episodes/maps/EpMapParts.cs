@@ -55,7 +55,7 @@ public static class EpMapParts
     public static void ClearPoints(List<Node> points)
     {
         foreach (var point in points)
-            PopupKit.DestroyChildren(point);
+            NodeKit.DestroyChildren(point);
     }
 
     /// <summary>The tweens of the loop the node runs in.</summary>

@@ -53,7 +53,7 @@ public class ChBossUI : EpisodeListScreen
     {
         int build = ++_build;
         buildCount++;
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         if (content is null || epResPref is null) return;
         await EpisodeEntryKit.BuildBanners(this, content, epResPref, _List(), _BannerAction, () => build == _build);
     }

@@ -21,10 +21,11 @@ public class CycleActivityUI : UIBase
     public Node? epResPref;
     public Node? ActivityEffectPref;
     private DeltaTimer deltaTimer = new();
-    private Node? content;
-    private Node? activityEffectContent;
-    private ButtonPlus? infoBtn;
-    private Label? titleText;
+    [Bind("Content")] private Node? content = null;
+    [Bind("ActivityEffectContent")] private Node? activityEffectContent = null;
+    [Bind("InfoBtn/Group")] private ButtonPlus? infoBtn = null;
+    [Bind("Title")] private Label? titleText = null;
+    [Bind("ActivityEffectContent/bg/title")] private Label? _activityEffectContentTitleText = null;
     private ActivityData? activityData;
     private SystemTimeData? systemTimeData;
     public List<EpisodeData> cycleActivityEpsoideList = [];
@@ -48,10 +49,6 @@ public class CycleActivityUI : UIBase
 
     private void _InitComponents()
     {
-        content = this.BoundNode("Content");
-        activityEffectContent = this.BoundNode("ActivityEffectContent");
-        infoBtn = this.BoundNode("InfoBtn")?.Find("Group")?.GetComponent<ButtonPlus>();
-        titleText = this.Bound<Label>("Title");
         var player = CoreSystem.GetInstance().playerData;
         activityData = player.activityData;
         systemTimeData = player.systemTimeData;
@@ -60,7 +57,7 @@ public class CycleActivityUI : UIBase
         deltaTimer = new DeltaTimer(false);
         epResPref?.SetActive(false);
         ActivityEffectPref?.SetActive(false);
-        PopupKit.SetActive(activityEffectContent, false);
+        NodeKit.SetActive(activityEffectContent, false);
     }
 
     private void _InitStaticStr()
@@ -116,7 +113,7 @@ public class CycleActivityUI : UIBase
 
     private void _RefreshStageContent()
     {
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         if (cycleActivityEpsoideList.Count == 0 || content is null || epResPref is null) return;
         foreach (var episode in cycleActivityEpsoideList)
         {
@@ -128,8 +125,8 @@ public class CycleActivityUI : UIBase
             var shown = episode;
             row.GetComponent<ButtonPlus>().On(() => _RowAction(shown, activity, open, unlocked, cleared), ButtonClickSoundType.Common, null, 1f, 0.1f);
             var veil = row.Find("lock");
-            PopupKit.SetActive(veil, !(open && (cleared || unlocked)));
-            PopupKit.SetActive(veil?.Find("reaminTime"), !open);
+            NodeKit.SetActive(veil, !(open && (cleared || unlocked)));
+            NodeKit.SetActive(veil?.Find("reaminTime"), !open);
         }
     }
 
@@ -190,7 +187,7 @@ public class CycleActivityUI : UIBase
         var buffs = cycleActivity.activityBuffDict.Values.OrderBy(b => b.activityBuffId, StringComparer.Ordinal).ToList();
         activityEffectContent.GetComponent<ButtonPlus>().On(() => activityEffectContent.SetActive(false), ButtonClickSoundType.Common, null, 1f, 0.1f);
         var lines = EffectLines;
-        PopupKit.DestroyChildren(lines);
+        NodeKit.DestroyChildren(lines);
         if (lines is not null && ActivityEffectPref is not null)
         {
             foreach (var buff in buffs)
@@ -199,8 +196,8 @@ public class CycleActivityUI : UIBase
                 var line = Node.Instantiate(ActivityEffectPref, lines);
                 var character = line.Find("Bg/icon/character");
                 var item = line.Find("Bg/icon/item");
-                PopupKit.SetActive(character, false);
-                PopupKit.SetActive(item, false);
+                NodeKit.SetActive(character, false);
+                NodeKit.SetActive(item, false);
                 var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, item, null);
                 if (fill != _effectFill || IsDestroyed)
                 {
@@ -213,7 +210,7 @@ public class CycleActivityUI : UIBase
                 line.SetActive(true);
             }
         }
-        activityEffectContent.Find("bg/title")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400333"), White);
+        _activityEffectContentTitleText?.TMPNormal(StringTool.GetStrByCode("400333"), White);
         activityEffectContent.SetActive(true);
     }
 
@@ -224,7 +221,7 @@ public class CycleActivityUI : UIBase
             var pet = new MobItem();
             pet.ParsingMobItem(buff.targetId, 0, 0, buff.rank);
             icon?.GetParsedMobIcon(pet, false, PetIconSize);
-            PopupKit.SetActive(item, true);
+            NodeKit.SetActive(item, true);
             return;
         }
         if (buff.targetId.StartsWith("IT", StringComparison.Ordinal)) return;
@@ -232,7 +229,7 @@ public class CycleActivityUI : UIBase
         int.TryParse(buff.targetId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int career);
         if (character.At<Image>("career") is { } careerIcon) careerIcon.Sprite = atlas?.GetCareerTypeIconByCareerType(career);
         if (character.At<Image>("rank") is { } rankIcon) rankIcon.Sprite = atlas?.GetPromIconByPromType(buff.rank);
-        PopupKit.SetActive(character, true);
+        NodeKit.SetActive(character, true);
     }
 
     private static void _FillNames(ActivityBuffBase buff, Node? layout)

@@ -21,7 +21,7 @@ public class EpBranchUI : EpisodeListScreen
 
     private void _RefreshStageContent()
     {
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         buildCount++;
         var list = epBranchList;
         if (list is null || content is null || epResPref is null) return;

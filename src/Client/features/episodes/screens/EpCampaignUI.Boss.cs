@@ -37,10 +37,10 @@ public partial class EpCampaignUI
     {
         if (sgBoss?.IsBoss() != true)
         {
-            PopupKit.SetActive(bossSingleHealthSlider, false);
+            NodeKit.SetActive(bossSingleHealthSlider, false);
             return;
         }
-        PopupKit.SetActive(bossSingleHealthSlider, true);
+        NodeKit.SetActive(bossSingleHealthSlider, true);
         int current = sgData?.stageInfo?.bossHealthCurrent ?? 0, baseHp = _BaseHp;
         if (bossSingleHealthText is not null) bossSingleHealthText.Text = UnitConverter.NumUnitToString(Math.Min(baseHp, current));
         bossSingleHealthSlider?.SetValueWithoutNotify(_GetNormalizedValue(current, baseHp));
@@ -90,8 +90,8 @@ public partial class EpCampaignUI
     private async Task _RefreshBossInfo()
     {
         int build = ++_skillBuild;
-        PopupKit.DestroyChildren(activeSkillsContent);
-        PopupKit.SetActive(bossBattleMark, false);
+        NodeKit.DestroyChildren(activeSkillsContent);
+        NodeKit.SetActive(bossBattleMark, false);
         var boss = sgBoss;
         if (boss is null) return;
         foreach (var (skill, rarity) in SkillsOf(boss))
@@ -111,7 +111,7 @@ public partial class EpCampaignUI
             button.On(() => PopupKit.SkillPopup?.Emit(shown), ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
         if (activeSkillsTitleText is not null) activeSkillsTitleText.Text = StringTool.GetStrByCode("211004");
-        PopupKit.SetActive(bossBattleMark, boss.IsBoss());
+        NodeKit.SetActive(bossBattleMark, boss.IsBoss());
         if (bossElement is not null) bossElement.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetElmIconByElmType(boss.element);
     }
 
@@ -125,7 +125,7 @@ public partial class EpCampaignUI
     {
         int build = ++_modelBuild;
         bossModelNode = null;
-        PopupKit.SetActive(bossModel, false);
+        NodeKit.SetActive(bossModel, false);
         if (!on)
         {
             if (!CoreSystem.isQuit) CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
@@ -149,6 +149,6 @@ public partial class EpCampaignUI
         spine.SetSortingLayer("Cam_Studio", 0);
         studio.FitTargetIntoBottomOfCamView(spine.GetLaunchTransByName(FocusPoint), Vector3.Zero);
         bossModelNode = model;
-        PopupKit.SetActive(bossModel, true);
+        NodeKit.SetActive(bossModel, true);
     }
 }

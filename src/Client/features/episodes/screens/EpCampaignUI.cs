@@ -33,13 +33,31 @@ public partial class EpCampaignUI : UIBase
     public HintPref? hintPref;
     public Node? progressPref;
 
-    private RawImage? bossModel;
-    private Slider? bossTotalHealthSlider, bossSingleHealthSlider;
-    private Label? titleText, bossNameText, bossTotalHealthText, bossSingleHealthText, entrantNumText, bossHealthTitleText, activeSkillsTitleText, activityTimeText;
-    private Node? activeSkillsContent, progressContent, bossBattleMark, hintLayer;
-    private ButtonPlus? rankBtn, enterBtn, rewardListBtn, infoBtn;
-    private Image? bossElement;
-    private AnimationControl? _animationControl;
+    [Bind("BossModel")] private RawImage? bossModel = null;
+    [Bind("BossTotalHealthSlider")] private Slider? bossTotalHealthSlider = null;
+    [Bind("BossSingleHealthSlider")] private Slider? bossSingleHealthSlider = null;
+    [Bind("TitleText")] private Label? titleText = null;
+    [Bind("BossNameText")] private Label? bossNameText = null;
+    [Bind("BossTotalHealthText")] private Label? bossTotalHealthText = null;
+    [Bind("BossSingleHealthText")] private Label? bossSingleHealthText = null;
+    [Bind("EntrantNumText")] private Label? entrantNumText = null;
+    [Bind("BossHealthTitleText")] private Label? bossHealthTitleText = null;
+    [Bind("ActiveSkillsTitleText")] private Label? activeSkillsTitleText = null;
+    [Bind("ActivityTimeText")] private Label? activityTimeText = null;
+    [Bind("ActiveSkillsContent")] private Node? activeSkillsContent = null;
+    [Bind("ProgressContent")] private Node? progressContent = null;
+    [Bind("BossBattleMark")] private Node? bossBattleMark = null;
+    [Bind("HintLayer")] private Node? hintLayer = null;
+    [Bind("RankBtn")] private ButtonPlus? rankBtn = null;
+    [Bind("EnterBtn")] private ButtonPlus? enterBtn = null;
+    [Bind("RewardListBtn")] private ButtonPlus? rewardListBtn = null;
+    [Bind("InfoBtn")] private ButtonPlus? infoBtn = null;
+    [Bind("BossElement")] private Image? bossElement = null;
+    [Bind("Animation")] private AnimationControl? _animationControl = null;
+    [Bind("EnterBtn/Text")] private Label? _enterBtnText = null;
+    [Bind("BossSingleHealthSlider/Title")] private Label? _bossSingleHealthSliderTitleText = null;
+    [Bind("BossTotalHealthSlider/Title")] private Label? _bossTotalHealthSliderTitleText = null;
+    [Bind("EnterBtn/Lock")] private Node? _enterBtnLock = null;
 
     public RawImage? BossModel => bossModel;
     public Slider? TotalHealthSlider => bossTotalHealthSlider;
@@ -72,39 +90,18 @@ public partial class EpCampaignUI : UIBase
 
     private void _InitComponents()
     {
-        bossModel = this.Bound<RawImage>("BossModel");
-        bossTotalHealthSlider = this.Bound<Slider>("BossTotalHealthSlider");
-        bossSingleHealthSlider = this.Bound<Slider>("BossSingleHealthSlider");
-        titleText = this.Bound<Label>("TitleText");
-        bossNameText = this.Bound<Label>("BossNameText");
-        bossTotalHealthText = this.Bound<Label>("BossTotalHealthText");
-        bossSingleHealthText = this.Bound<Label>("BossSingleHealthText");
-        entrantNumText = this.Bound<Label>("EntrantNumText");
-        bossHealthTitleText = this.Bound<Label>("BossHealthTitleText");
-        activeSkillsTitleText = this.Bound<Label>("ActiveSkillsTitleText");
-        activeSkillsContent = this.BoundNode("ActiveSkillsContent");
-        rankBtn = this.Bound<ButtonPlus>("RankBtn");
-        enterBtn = this.Bound<ButtonPlus>("EnterBtn");
-        rewardListBtn = this.Bound<ButtonPlus>("RewardListBtn");
-        progressContent = this.BoundNode("ProgressContent");
-        bossElement = this.Bound<Image>("BossElement");
-        infoBtn = this.Bound<ButtonPlus>("InfoBtn");
-        activityTimeText = this.Bound<Label>("ActivityTimeText");
-        bossBattleMark = this.BoundNode("BossBattleMark");
-        hintLayer = this.BoundNode("HintLayer");
-        _animationControl = this.Bound<AnimationControl>("Animation");
-        PopupKit.DestroyChildren(hintLayer);
+        NodeKit.DestroyChildren(hintLayer);
         progressPref?.SetActive(false);
     }
 
     private void _InitStaticStr()
     {
-        if (enterBtn?.Node.Find("Text")?.GetComponent<Label>() is { } enter) enter.Text = StringTool.GetStrByCode("410061");
-        if (PopupKit.LabelIn(rankBtn?.Node) is { } rank) rank.Text = StringTool.GetStrByCode("260355");
-        if (PopupKit.LabelIn(rewardListBtn?.Node) is { } reward) reward.Text = StringTool.GetStrByCode("260297");
+        if (_enterBtnText is { } enter) enter.Text = StringTool.GetStrByCode("410061");
+        if (NodeKit.LabelIn(rankBtn?.Node) is { } rank) rank.Text = StringTool.GetStrByCode("260355");
+        if (NodeKit.LabelIn(rewardListBtn?.Node) is { } reward) reward.Text = StringTool.GetStrByCode("260297");
         if (bossHealthTitleText is not null) bossHealthTitleText.Text = StringTool.GetStrByCode("220009");
-        if (bossSingleHealthSlider?.Node.Find("Title")?.GetComponent<Label>() is { } single) single.Text = StringTool.GetStrByCode("211002");
-        if (bossTotalHealthSlider?.Node.Find("Title")?.GetComponent<Label>() is { } total) total.Text = StringTool.GetStrByCode("211003");
+        if (_bossSingleHealthSliderTitleText is { } single) single.Text = StringTool.GetStrByCode("211002");
+        if (_bossTotalHealthSliderTitleText is { } total) total.Text = StringTool.GetStrByCode("211003");
     }
 
     public override void InitOnceEvents() => _InitEvents();
@@ -265,7 +262,7 @@ public partial class EpCampaignUI : UIBase
 
     private void _RefreshCampaignProgress()
     {
-        PopupKit.DestroyChildren(progressContent);
+        NodeKit.DestroyChildren(progressContent);
         var episode = sgData?.belongTo;
         if (episode is null || progressContent is null || progressPref is null) return;
         string? newestClear = Level.GetNonLinearEpisodeInfoByEpisodeId(episode.epId)?.newestClearSgId;
@@ -282,12 +279,12 @@ public partial class EpCampaignUI : UIBase
     {
         var standard = row.Find("Standard");
         var final = row.Find("Last");
-        PopupKit.SetActive(standard, false);
-        PopupKit.SetActive(final, false);
+        NodeKit.SetActive(standard, false);
+        NodeKit.SetActive(final, false);
         var shown = last ? final : standard;
-        PopupKit.SetActive(shown, true);
-        PopupKit.SetActive(shown?.Find("Clear"), stage.clear != 0);
-        PopupKit.SetActive(shown?.Find("NewestClear"), !string.IsNullOrEmpty(newestClear) && stage.sgId == newestClear);
+        NodeKit.SetActive(shown, true);
+        NodeKit.SetActive(shown?.Find("Clear"), stage.clear != 0);
+        NodeKit.SetActive(shown?.Find("NewestClear"), !string.IsNullOrEmpty(newestClear) && stage.sgId == newestClear);
     }
 
     private void _RefreshTexts()
@@ -320,7 +317,7 @@ public partial class EpCampaignUI : UIBase
 
     private void _RefreshPlayableHint()
     {
-        if (_Activity is { } activity) PopupKit.SetActive(hintLayer, activity.playable == 0);
+        if (_Activity is { } activity) NodeKit.SetActive(hintLayer, activity.playable == 0);
     }
 
     public EnterErrorChecker _CheckEnterCondition()
@@ -335,7 +332,7 @@ public partial class EpCampaignUI : UIBase
     private void _RefreshEnterBtn()
     {
         var check = enterCheck = _CheckEnterCondition();
-        PopupKit.SetActive(enterBtn?.Node.Find("Lock"), check != EnterErrorChecker.NONE);
+        NodeKit.SetActive(_enterBtnLock, check != EnterErrorChecker.NONE);
         enterBtn.On(() => _Enter(check), check == EnterErrorChecker.NONE ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block, null, 1f, 0.1f);
     }
 

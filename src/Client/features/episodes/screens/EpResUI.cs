@@ -30,7 +30,7 @@ public class EpResUI : EpisodeListScreen
     {
         int build = ++_build;
         buildCount++;
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         if (content is null || epResPref is null) return;
         var activities = CoreSystem.GetInstance().playerData.activityData;
         await EpisodeEntryKit.BuildBanners(this, content, epResPref, epResList.Where(e => activities.HasActivity(e.epId)), _EntryAction, () => build == _build);

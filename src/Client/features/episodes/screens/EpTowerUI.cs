@@ -12,9 +12,9 @@ public class EpTowerUI : UIBase
         ["EP00404"] = "icon_a024",
     };
 
-    private Label? title;
-    private CoronaScroller? coronaScroller;
-    private ButtonPlus? _tips;
+    [Bind("Title")] private Label? title = null;
+    [Bind("CoronaScroller")] private CoronaScroller? coronaScroller = null;
+    [Bind("Tips")] private ButtonPlus? _tips = null;
 
     public CoronaScroller? Scroller => coronaScroller;
 
@@ -24,9 +24,6 @@ public class EpTowerUI : UIBase
 
     private void _InitComponents()
     {
-        title = this.Bound<Label>("Title");
-        coronaScroller = this.Bound<CoronaScroller>("CoronaScroller");
-        _tips = this.Bound<ButtonPlus>("Tips");
         if (title is not null) title.Text = StringTool.GetStrByCode("210002");
     }
 

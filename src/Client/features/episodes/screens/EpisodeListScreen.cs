@@ -6,8 +6,8 @@
 public abstract class EpisodeListScreen : UIBase
 {
     public Node? epResPref;
-    private Label? title;
-    protected Node? content;
+    [Bind("Title")] private Label? title = null;
+    [Bind("Content")] protected Node? content = null;
 
     public Node? Content => content;
 
@@ -19,8 +19,6 @@ public abstract class EpisodeListScreen : UIBase
 
     public override void InitOnceComponents()
     {
-        title = this.Bound<Label>("Title");
-        content = this.BoundNode("Content");
         epResPref?.SetActive(false);
         if (title is not null) title.Text = StringTool.GetStrByCode(TitleCode);
     }

@@ -8,10 +8,10 @@ public class LevelRewardListPopupUI : UIBase
     public static readonly Vector2 RowSize = new(695, 210);
     public const int IconSize = 100;
 
-    private Label? rewardTitleText;
-    private ButtonPlus? close;
-    private RecycleView? list;
-    private Node? _uiTween;
+    [Bind("RewardTitleText")] private Label? rewardTitleText = null;
+    [Bind("Close")] private ButtonPlus? close = null;
+    [Bind("InfiniteScrollview")] private RecycleView? list = null;
+    [Bind("UITween")] private Node? _uiTween = null;
 
     public EpisodeData? currentEpisodeData;
 
@@ -32,16 +32,12 @@ public class LevelRewardListPopupUI : UIBase
 
     private void _InitComponents()
     {
-        rewardTitleText = this.Bound<Label>("RewardTitleText");
-        close = this.Bound<ButtonPlus>("Close");
-        list = this.Bound<RecycleView>("InfiniteScrollview");
         if (list is not null && rewardCellPref is not null)
         {
             list.CellTemplate = rewardCellPref;
             list.PoolSize = CellPoolSize;
             rewardCellPref.SetActive(false);
         }
-        _uiTween = this.BoundNode("UITween");
     }
 
     public override void InitOnceEvents() => _InitEvents();
@@ -112,12 +108,12 @@ public class LevelRewardListPopupUI : UIBase
     private async Task _FillRow(LevelRewardCell cell, StageData stage)
     {
         int fill = _fills[cell] = _fills.GetValueOrDefault(cell) + 1;
-        PopupKit.SetActive(cell.receiveBtn, stage.clear != 0 && stage.unlock != 0 && stage.flagReward == 0);
+        NodeKit.SetActive(cell.receiveBtn, stage.clear != 0 && stage.unlock != 0 && stage.flagReward == 0);
         cell.receiveBtn.On(_Claim(stage), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
-        PopupKit.SetActive(cell.receiveMark, stage.flagReward == 1);
-        PopupKit.SetActive(cell.mask, stage.flagReward == 1);
+        NodeKit.SetActive(cell.receiveMark, stage.flagReward == 1);
+        NodeKit.SetActive(cell.mask, stage.flagReward == 1);
         if (cell.title is not null) cell.title.Text = stage.name ?? "";
-        PopupKit.DestroyChildren(cell.content);
+        NodeKit.DestroyChildren(cell.content);
         foreach (var item in stage.firstRewards.allItemList.ToList())
         {
             var icon = await SharedIcon.GetParsedItemIcon(item, false, IconSize, -1, cell.content);

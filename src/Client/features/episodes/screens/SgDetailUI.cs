@@ -42,21 +42,23 @@ public class SgDetailUI : UIBase
     public Sprite? starGray;
     public bool freezing;
 
-    private Label? title;
-    private Node? mobContent;
-    private Node? rewardContent;
-    private Label? stageResDesc;
-    private Label? stageResDesc2;
-    private Label? stageResDesc3;
-    private Label? winCondDesc;
-    private Label? mobViewTitle;
-    private Label? rewardViewTitle;
-    private Label? winCondViewTitle;
-    private Label? stageResViewTitle;
-    private ButtonPlus? battleBtn;
-    private ButtonPlus? mainCharBtn;
-    private ButtonPlus? mobBtn;
-    private Image? bg;
+    [Bind("Title")] private Label? title = null;
+    [Bind("MobContent")] private Node? mobContent = null;
+    [Bind("RewardContent")] private Node? rewardContent = null;
+    [Bind("StageResDesc")] private Label? stageResDesc = null;
+    [Bind("StageResDesc2")] private Label? stageResDesc2 = null;
+    [Bind("StageResDesc3")] private Label? stageResDesc3 = null;
+    [Bind("WinCondDesc")] private Label? winCondDesc = null;
+    [Bind("MobViewTitle")] private Label? mobViewTitle = null;
+    [Bind("RewardViewTitle")] private Label? rewardViewTitle = null;
+    [Bind("WinCondViewTitle")] private Label? winCondViewTitle = null;
+    [Bind("StageResViewTitle")] private Label? stageResViewTitle = null;
+    [Bind("BattleBtn", InChildren = true)] private ButtonPlus? battleBtn = null;
+    [Bind("MainCharBtn", InChildren = true)] private ButtonPlus? mainCharBtn = null;
+    [Bind("MobBtn", InChildren = true)] private ButtonPlus? mobBtn = null;
+    [Bind("Bg")] private Image? bg = null;
+    [Bind("SwitchContentBtn")] private Node? _switchContentBtn = null;
+    [Bind("SwitchContentBtn")] private ButtonPlus? _switchContentBtnButton = null;
     private Image? star;
     private Image? star2;
     private Image? star3;
@@ -70,35 +72,20 @@ public class SgDetailUI : UIBase
     public override void InitOnceComponents()
     {
         _InitComponents();
-        PopupKit.SetActive(this.BoundNode("SwitchContentBtn"), Config.bStarMission);
+        NodeKit.SetActive(_switchContentBtn, Config.bStarMission);
         foreach (var s in new[] { star, star2, star3 }) _SetStar(s, false);
         _InitStaticStr();
     }
 
     private void _InitComponents()
     {
-        title = this.Bound<Label>("Title");
-        mobContent = this.BoundNode("MobContent");
-        rewardContent = this.BoundNode("RewardContent");
-        stageResDesc = this.Bound<Label>("StageResDesc");
-        stageResDesc2 = this.Bound<Label>("StageResDesc2");
-        stageResDesc3 = this.Bound<Label>("StageResDesc3");
-        winCondDesc = this.Bound<Label>("WinCondDesc");
-        mobViewTitle = this.Bound<Label>("MobViewTitle");
-        rewardViewTitle = this.Bound<Label>("RewardViewTitle");
-        winCondViewTitle = this.Bound<Label>("WinCondViewTitle");
-        stageResViewTitle = this.Bound<Label>("StageResViewTitle");
-        battleBtn = this.BoundNode("BattleBtn")?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-        mainCharBtn = this.BoundNode("MainCharBtn")?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-        mobBtn = this.BoundNode("MobBtn")?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-        bg = this.Bound<Image>("Bg");
-        star = stageResDesc?.Node.At<Image>("Image");
-        star2 = stageResDesc2?.Node.At<Image>("Image");
-        star3 = stageResDesc3?.Node.At<Image>("Image");
+        star = stageResDesc?.Node.Find("Image")?.GetComponent<Image>();
+        star2 = stageResDesc2?.Node.Find("Image")?.GetComponent<Image>();
+        star3 = stageResDesc3?.Node.Find("Image")?.GetComponent<Image>();
         starLight ??= StageKit.Sprite("starLight");
         starGray ??= StageKit.Sprite("starGray");
-        if (mainCharBtn?.Node.At<Label>("Text") is { } heroText) heroText.Text = StringTool.GetStrByCode("410443");
-        if (mobBtn?.Node.At<Label>("Text") is { } petText) petText.Text = StringTool.GetStrByCode("375059");
+        if (mainCharBtn?.Node.Find("Text")?.GetComponent<Label>() is { } heroText) heroText.Text = StringTool.GetStrByCode("410443");
+        if (mobBtn?.Node.Find("Text")?.GetComponent<Label>() is { } petText) petText.Text = StringTool.GetStrByCode("375059");
     }
 
     private void _InitStaticStr()
@@ -106,7 +93,7 @@ public class SgDetailUI : UIBase
         if (mobViewTitle is not null) mobViewTitle.Text = StringTool.GetStrByCode("210009");
         if (winCondViewTitle is not null) winCondViewTitle.Text = StringTool.GetStrByCode("210011");
         if (stageResViewTitle is not null) stageResViewTitle.Text = StringTool.GetStrByCode("210012");
-        if (PopupKit.LabelIn(battleBtn?.Node) is { } battle) battle.Text = StringTool.GetStrByCode("240076");
+        if (NodeKit.LabelIn(battleBtn?.Node) is { } battle) battle.Text = StringTool.GetStrByCode("240076");
     }
 
     public override void InitOnceEvents() => _InitEvents();
@@ -117,7 +104,7 @@ public class SgDetailUI : UIBase
         mainCharBtn.On(() => StageKit.Open(UIProperty.MainCharEquipUI, null), ButtonClickSoundType.Common, null, 1f, 0.1f);
         mobBtn.On(() => StageKit.Open(UIProperty.MobListUI, "team"), ButtonClickSoundType.Common, null, 1f, 0.1f);
         // the switch shows the other view (the restriction or the challenges)
-        this.Bound<ButtonPlus>("SwitchContentBtn").On(_SwitchStageResContent, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        _switchContentBtnButton.On(_SwitchStageResContent, ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 
     public override void OnShow(object? obj)
@@ -196,9 +183,9 @@ public class SgDetailUI : UIBase
         if (stage.stage_challenge_01.IsNullOrZeroEmpty())
         {
             if (stageResDesc is not null) stageResDesc.Text = StringTool.GetStrByCode("410021");
-            PopupKit.SetActive(star, false);
-            PopupKit.SetActive(stageResDesc2, false);
-            PopupKit.SetActive(stageResDesc3, false);
+            NodeKit.SetActive(star, false);
+            NodeKit.SetActive(stageResDesc2, false);
+            NodeKit.SetActive(stageResDesc3, false);
             return;
         }
         string?[] ids = [stage.stage_challenge_01, stage.stage_challenge_02, stage.stage_challenge_03];
@@ -207,8 +194,8 @@ public class SgDetailUI : UIBase
         {
             if (ids[i] is null) continue;
             if (lines[i] is { } line) line.Text = StringTool.GetStrByCode(DataTable.Str("stage_challenge", ids[i]!, "CHALLENGE_CON_DESC"));
-            if (i == 0) PopupKit.SetActive(star, true);
-            else PopupKit.SetActive(lines[i], true);
+            if (i == 0) NodeKit.SetActive(star, true);
+            else NodeKit.SetActive(lines[i], true);
         }
         updateStarContent(stage);
     }
@@ -230,9 +217,9 @@ public class SgDetailUI : UIBase
     {
         if (stageResViewTitle is not null) stageResViewTitle.Text = StringTool.GetStrByCode("210012");
         if (stageResDesc is not null && currentStageData is not null) stageResDesc.Text = _GetParsedResDesc(currentStageData);
-        PopupKit.SetActive(star, false);
-        PopupKit.SetActive(stageResDesc2, false);
-        PopupKit.SetActive(stageResDesc3, false);
+        NodeKit.SetActive(star, false);
+        NodeKit.SetActive(stageResDesc2, false);
+        NodeKit.SetActive(stageResDesc3, false);
     }
 
     /// <summary>The main type and sub-type of the stage's restriction; none when it has none.</summary>
@@ -295,7 +282,7 @@ public class SgDetailUI : UIBase
         _FreezeUI();
         try
         {
-            PopupKit.DestroyChildren(rewardContent);
+            NodeKit.DestroyChildren(rewardContent);
             PacketData rewards;
             bool checks = false;
             string titleCode = "210010";
@@ -334,7 +321,7 @@ public class SgDetailUI : UIBase
         _FreezeUI();
         try
         {
-            PopupKit.DestroyChildren(mobContent);
+            NodeKit.DestroyChildren(mobContent);
             foreach (var bf in stage.listBfData.ToList())
                 foreach (var mob in bf.bfMobs.ToList())
                     await SharedIcon.GetParsedMobIcon(mob, false, 210, mobContent);

@@ -9,10 +9,10 @@ public class SgDialogueUI : UIBase
 
     public Node? dialoguePref;
 
-    private Node? content;
-    private Node? hint;
-    private Label? title;
-    private Image? bg;
+    [Bind("DialogueContent")] private Node? content = null;
+    [Bind("Hint")] private Node? hint = null;
+    [Bind("Title")] private Label? title = null;
+    [Bind("Bg")] private Image? bg = null;
 
     public Node? Content => content;
     public Node? Hint => hint;
@@ -25,10 +25,6 @@ public class SgDialogueUI : UIBase
 
     private void _InitComponents()
     {
-        content = this.BoundNode("DialogueContent");
-        hint = this.BoundNode("Hint");
-        title = this.Bound<Label>("Title");
-        bg = this.Bound<Image>("Bg");
         dialoguePref?.SetActive(false);
     }
 
@@ -50,16 +46,16 @@ public class SgDialogueUI : UIBase
 
     private void _RefreshDialogueList(EpisodeData episode)
     {
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         var stages = episode.dictStageData.Values
             .Where(s => s.clear != 0 && (!s.waveStartDialogueId.IsNullOrZeroEmpty() || !s.waveEndDialogueId.IsNullOrZeroEmpty()))
             .ToList();
         if (stages.Count == 0)
         {
-            PopupKit.SetActive(hint, true);
+            NodeKit.SetActive(hint, true);
             return;
         }
-        PopupKit.SetActive(hint, false);
+        NodeKit.SetActive(hint, false);
         if (content is null) return;
         foreach (var stage in stages)
         {

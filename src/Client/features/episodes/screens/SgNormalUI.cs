@@ -14,33 +14,27 @@ public class SgNormalUI : UIBase
     public Node? stagePref;
     public EpisodeData? episodeData;
 
-    private Label? title;
-    private Node? clearInfo;
-    private Node? stageContent;
-    private ScrollRect? stageScrollView;
-    private Node? keyAmount;
-    private ButtonPlus? dialogueListBtn;
-    private ButtonPlus? addEntryTimeBtn;
-    private Image? bg;
+    [Bind("Title")] private Label? title = null;
+    [Bind("ClearInfo")] private Node? clearInfo = null;
+    [Bind("StageContent")] private Node? stageContent = null;
+    [Bind("KeyAmount")] private Node? keyAmount = null;
+    [Bind("DialogueList")] private ButtonPlus? dialogueListBtn = null;
+    [Bind("AddEntryTime")] private ButtonPlus? addEntryTimeBtn = null;
+    [Bind("Bg")] private Image? bg = null;
+    [Bind("ClearInfo/Text")] private Label? _clearInfoText = null;
+    [Bind("KeyAmount/Icon")] private Image? _keyAmountIconImage = null;
+    [Bind("KeyAmount/Text")] private Label? _keyAmountText = null;
 
     public Node? StageContent => stageContent;
 
     public override void InitOnceComponents()
     {
         _InitComponents();
-        if (PopupKit.LabelIn(dialogueListBtn?.Node.Find("Text")) is { } text) text.Text = StringTool.GetStrByCode("280012");
+        if (NodeKit.LabelIn(dialogueListBtn?.Node.Find("Text")) is { } text) text.Text = StringTool.GetStrByCode("280012");
     }
 
     private void _InitComponents()
     {
-        title = this.Bound<Label>("Title");
-        clearInfo = this.BoundNode("ClearInfo");
-        stageContent = this.BoundNode("StageContent");
-        stageScrollView = this.Bound<ScrollRect>("StageSV");
-        keyAmount = this.BoundNode("KeyAmount");
-        dialogueListBtn = this.Bound<ButtonPlus>("DialogueList");
-        addEntryTimeBtn = this.Bound<ButtonPlus>("AddEntryTime");
-        bg = this.Bound<Image>("Bg");
         // the star pictures come from the sprite atlases when the layout names none
         starLight ??= StageKit.Sprite("starLight");
         starGray ??= StageKit.Sprite("starGray");
@@ -103,7 +97,7 @@ public class SgNormalUI : UIBase
 
     private void _RefreshStageList()
     {
-        PopupKit.DestroyChildren(stageContent);
+        NodeKit.DestroyChildren(stageContent);
         if (episodeData is null || stageContent is null || stagePref is null) return;
         foreach (var stage in episodeData.dictStageData.Values)
         {
@@ -129,7 +123,7 @@ public class SgNormalUI : UIBase
         {
             var star = tpl.At<Image>("StarGroup/star" + i.ToString(CultureInfo.InvariantCulture));
             _SetStarLight(star, earned.Contains(i));
-            PopupKit.SetActive(star, stars);
+            NodeKit.SetActive(star, stars);
         }
 
         var complete = tpl.Find("CompleteMark");
@@ -137,10 +131,10 @@ public class SgNormalUI : UIBase
         var newMark = tpl.Find("NewSgMark");
         void Marks(bool on)
         {
-            PopupKit.SetActive(complete, on && stage.clear != 0);
+            NodeKit.SetActive(complete, on && stage.clear != 0);
             bool fresh = on && stage.unlock != 0 && stage.clear == 0;
-            PopupKit.SetActive(newBg, fresh);
-            PopupKit.SetActive(newMark, fresh);
+            NodeKit.SetActive(newBg, fresh);
+            NodeKit.SetActive(newMark, fresh);
         }
         var belong = stage.belongTo ?? episodeData!;
         switch (belong.type)
@@ -164,7 +158,7 @@ public class SgNormalUI : UIBase
         }
         bool solo = stage.teamType is TeamType.Single or TeamType.SingleButAllowsTeam
             && belong.type is EpisodeData.Type.EP_MAIN or EpisodeData.Type.EP_NORMAL or EpisodeData.Type.EP_HARD or EpisodeData.Type.AT_CYCLE;
-        PopupKit.SetActive(tpl.Find("SoloOnly"), solo);
+        NodeKit.SetActive(tpl.Find("SoloOnly"), solo);
     }
 
     private void _SetStarLight(Image? star, bool lit)
@@ -212,9 +206,9 @@ public class SgNormalUI : UIBase
     {
         if (episodeData is null) return;
         string? code = clearType switch { 1 => "410027", 2 => "410028", _ => null };
-        if (clearType == 0) PopupKit.SetActive(clearInfo, false);
+        if (clearType == 0) NodeKit.SetActive(clearInfo, false);
         if (code is null) return;
-        if (clearInfo.At<Label>("Text") is { } text)
+        if (_clearInfoText is { } text)
             text.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", StringTool.GetStrByCode(code), episodeData.clearTimes, episodeData.clearLimit);
     }
 
@@ -223,33 +217,33 @@ public class SgNormalUI : UIBase
         string? gid = episodeData?.expendItemId;
         if (gid.IsNullOrZeroEmpty())
         {
-            PopupKit.SetActive(keyAmount, false);
+            NodeKit.SetActive(keyAmount, false);
             return;
         }
         var item = ItemBase.NewItemBaseByGid(gid!);
         if (item is null || !item.ParsingItemBase(gid!))
         {
-            PopupKit.SetActive(keyAmount, false);
+            NodeKit.SetActive(keyAmount, false);
             return;
         }
         item.amount = CoreSystem.GetInstance().playerData.packetData.GetAllItemByGid(gid)?.amount ?? 0;
-        PopupKit.SetActive(keyAmount, true);
-        if (keyAmount.At<Image>("Icon") is { } icon) icon.Sprite = StageKit.Sprite(item.cid);
-        if (keyAmount.At<Label>("Text") is { } text) text.Text = UnitConverter.NumUnitToString(item.amount);
+        NodeKit.SetActive(keyAmount, true);
+        if (_keyAmountIconImage is { } icon) icon.Sprite = StageKit.Sprite(item.cid);
+        if (_keyAmountText is { } text) text.Text = UnitConverter.NumUnitToString(item.amount);
     }
 
     private void _RefreshDialogueListBtn()
     {
         switch (episodeData?.type)
         {
-            case 1 or 2 or 7 or 8 or 13: PopupKit.SetActive(dialogueListBtn, true); break;
-            case 3 or 4 or 5 or 6 or 11 or 12 or 21: PopupKit.SetActive(dialogueListBtn, false); break;
+            case 1 or 2 or 7 or 8 or 13: NodeKit.SetActive(dialogueListBtn, true); break;
+            case 3 or 4 or 5 or 6 or 11 or 12 or 21: NodeKit.SetActive(dialogueListBtn, false); break;
         }
     }
 
     private void _RefreshAddEntryTimeBtn()
     {
-        if (episodeData is not null) PopupKit.SetActive(addEntryTimeBtn, episodeData.clearTimes < episodeData.clearLimit);
+        if (episodeData is not null) NodeKit.SetActive(addEntryTimeBtn, episodeData.clearTimes < episodeData.clearLimit);
     }
 
     private void _AddEntryTime()

@@ -37,10 +37,10 @@ public class SgTowerUI : UIBase
         ["EP00404"] = "panel_a005",
     };
 
-    private RecycleView? verticalInfiniteScrollView;
-    private Image? bg;
-    private RawImage? charModel;
-    private RawImage? mobModel;
+    [Bind("VerticalInfiniteScrollView")] private RecycleView? verticalInfiniteScrollView = null;
+    [Bind("Bg")] private Image? bg = null;
+    [Bind("CharModel")] private RawImage? charModel = null;
+    [Bind("MobModel")] private RawImage? mobModel = null;
     private int _refresh;
 
     public RecycleView? List => verticalInfiniteScrollView;
@@ -55,16 +55,12 @@ public class SgTowerUI : UIBase
 
     private void _InitComponents()
     {
-        verticalInfiniteScrollView = this.Bound<RecycleView>("VerticalInfiniteScrollView");
         if (verticalInfiniteScrollView is not null && towerCellPref is not null)
         {
             verticalInfiniteScrollView.CellTemplate = towerCellPref;
             verticalInfiniteScrollView.PoolSize = CellPoolSize;
             towerCellPref.SetActive(false);
         }
-        bg = this.Bound<Image>("Bg");
-        charModel = this.Bound<RawImage>("CharModel");
-        mobModel = this.Bound<RawImage>("MobModel");
         // the decorations come from the sprite atlases when the layout names none
         if (mSprites.Length == 0)
             mSprites = [.. topTowerDecor.Values.Concat(standardTowerDecor.Values).Select(StageKit.Sprite).OfType<Sprite>()];
@@ -239,27 +235,27 @@ public class SgTowerUI : UIBase
     private void _FillCell(SgTowerCell cell, StageData stage, SgTowerType kind)
     {
         cell._HideAllContent();
-        if (kind == SgTowerType.BOTTOM) PopupKit.SetActive(cell.bottomTowerSection, true);
+        if (kind == SgTowerType.BOTTOM) NodeKit.SetActive(cell.bottomTowerSection, true);
         else if (kind == SgTowerType.TOP)
         {
-            PopupKit.SetActive(cell.topTowerSection, true);
+            NodeKit.SetActive(cell.topTowerSection, true);
             if (cell.topTowerImage is not null) cell.topTowerImage.Sprite = _Decor(topTowerDecor);
         }
-        PopupKit.SetActive(cell.standardTowerSection, true);
+        NodeKit.SetActive(cell.standardTowerSection, true);
         if (cell.standardTowerImage is not null) cell.standardTowerImage.Sprite = _Decor(standardTowerDecor);
         if (cell.title is not null) cell.title.Text = stage.name ?? "";
         if (stage.unlock != 0 && stage.clear == 0)
         {
-            PopupKit.SetActive(cell.fireDecor, true);
-            PopupKit.SetActive(cell.charModel, true);
-            PopupKit.SetActive(cell.mobModel, true);
+            NodeKit.SetActive(cell.fireDecor, true);
+            NodeKit.SetActive(cell.charModel, true);
+            NodeKit.SetActive(cell.mobModel, true);
             if (cell.charModel is not null) cell.charModel.Texture = charModel?.Texture;
             if (cell.mobModel is not null) cell.mobModel.Texture = mobModel?.Texture;
             cell.enterBtn.On(() => StageKit.Open(UIProperty.SgDetailUI, stage), ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
         else
         {
-            PopupKit.SetActive(stage.unlock != 0 ? cell.clearDecor : cell.lockDecor, true);
+            NodeKit.SetActive(stage.unlock != 0 ? cell.clearDecor : cell.lockDecor, true);
             cell.enterBtn.On(() => { }, ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
     }

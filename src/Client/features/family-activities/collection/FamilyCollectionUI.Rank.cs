@@ -96,7 +96,7 @@ public partial class FamilyCollectionUI
         void Write(Toggle? tog, string code)
         {
             bool on = tog?.IsOn == true;
-            PopupKit.LabelIn(tog?.Node)?.TMPMaterial(StringTool.GetStrByCode(code), on ? White : OffColour, on ? OnMaterial : OffMaterial);
+            NodeKit.LabelIn(tog?.Node)?.TMPMaterial(StringTool.GetStrByCode(code), on ? White : OffColour, on ? OnMaterial : OffMaterial);
         }
         Write(familyTog, FamilySubTab);
         Write(personalTog, PersonalSubTab);

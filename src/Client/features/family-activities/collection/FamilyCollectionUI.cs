@@ -26,15 +26,35 @@ public partial class FamilyCollectionUI : UIBase
     public Action? familyTogUpdate, personalTogUpdate;
     public HintPref? totalRankHint, personalRankHint;
     public List<RankingBase> characterRankingList = [], familyRankingList = [];
-    public Node? mainContent, questContent, rankContent, rewardContent, backPopContent;
-    public RecycleView? rankScroll, backPopScroll;
-    public Toggle? questTog, rankTog, rewardTog;
+    [Bind("Main")] public Node? mainContent;
+    [Bind("QuestContent")] public Node? questContent;
+    [Bind("RankContent")] public Node? rankContent;
+    [Bind("RewardContent")] public Node? rewardContent;
+    [Bind("BackPop")] public Node? backPopContent;
+    [Bind("RankScroll")] public RecycleView? rankScroll;
+    [Bind("BackPop/main/scroll")] public RecycleView? backPopScroll;
+    [Bind("Main/tabGroup/quest")] public Toggle? questTog;
+    [Bind("Main/tabGroup/rank")] public Toggle? rankTog;
+    [Bind("Main/tabGroup/reward")] public Toggle? rewardTog;
 
     /// <summary>The tabs' clip animations, played when their tab is switched on.</summary>
     public LegacyAnimation? _questTogAnim, _rankTogAnim, _rewardTogAnim;
-    public NoticeItem? rewardNoticeItem, familyRewardNoticeItem, personalRewardNoticeItem;
-    public ButtonPlus? infoBtn, returnBtn;
-    public Label? panelNameText, familyLvText, timeTitle, textTime;
+    [Bind("Main/tabGroup/reward/noticeItem")] public NoticeItem? rewardNoticeItem;
+    [Bind("RewardContent/tabGroup/family/noticeItem")] public NoticeItem? familyRewardNoticeItem;
+    [Bind("RewardContent/tabGroup/personal/noticeItem")] public NoticeItem? personalRewardNoticeItem;
+    [Bind("Main/info/Group")] public ButtonPlus? infoBtn;
+    [Bind("Main/back")] public ButtonPlus? returnBtn;
+    [Bind("Main/name/bg/text")] public Label? panelNameText;
+    [Bind("Main/familyLv/text")] public Label? familyLvText;
+    [Bind("QuestContent/textGroup/textTitle")] public Label? timeTitle;
+    [Bind("QuestContent/textGroup/textTime")] public Label? textTime;
+    [Bind("RankContent/content/totalRankHint")] private Node? _rankContentTotalRankHint = null;
+    [Bind("RankContent/content/personalRankHint")] private Node? _rankContentPersonalRankHint = null;
+    [Bind("QuestContent/scroll")] private ScrollRect? _questContentScrollScrollRect = null;
+    [Bind("QuestContent/scroll/Content")] private Node? _questContentScroll = null;
+    [Bind("BackPop/bg")] private ButtonPlus? _backPopButton = null;
+    [Bind("BackPop/bg")] private Node? _backPop = null;
+    [Bind("BackPop/main/send/Group")] private ButtonPlus? _backPopSendButton = null;
 
     /// <summary>The quest rows drawn now, in list order.</summary>
     public List<QuestPref> QuestRows { get; } = [];
@@ -61,39 +81,20 @@ public partial class FamilyCollectionUI : UIBase
         var player = CoreSystem.GetInstance().playerData;
         familyData = player.familyData;
         rankingData = player.rankingData;
-        mainContent = this.BoundNode("Main");
-        questContent = this.BoundNode("QuestContent");
-        rankContent = this.BoundNode("RankContent");
-        rewardContent = this.BoundNode("RewardContent");
-        backPopContent = this.BoundNode("BackPop");
-        rankScroll = this.BoundNode("RankScroll")?.GetComponent<RecycleView>();
-        backPopScroll = backPopContent.At<RecycleView>("main/scroll");
         if (backPopScroll is not null)
         {
             backPopScroll.Layout = RecycleLayout.Grid;
             float width = backPopScroll.Node.GetComponent<Engine.UI.RectTransform>()?.Rect.Width ?? GridCellSize.X * 4;
             backPopScroll.CellsPerLine = Math.Max(1, (int)(width / GridCellSize.X));
         }
-        totalRankHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, "", rankContent?.Find("content/totalRankHint"));
-        personalRankHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, "", rankContent?.Find("content/personalRankHint"));
-        questTog = mainContent.At<Toggle>("tabGroup/quest");
-        rankTog = mainContent.At<Toggle>("tabGroup/rank");
-        rewardTog = mainContent.At<Toggle>("tabGroup/reward");
-        rewardNoticeItem = mainContent.At<NoticeItem>("tabGroup/reward/noticeItem");
-        familyRewardNoticeItem = rewardContent.At<NoticeItem>("tabGroup/family/noticeItem");
-        personalRewardNoticeItem = rewardContent.At<NoticeItem>("tabGroup/personal/noticeItem");
-        infoBtn = mainContent.At<ButtonPlus>("info/Group");
-        returnBtn = mainContent.At<ButtonPlus>("back");
-        panelNameText = mainContent.At<Label>("name/bg/text");
-        familyLvText = mainContent.At<Label>("familyLv/text");
+        totalRankHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, "", _rankContentTotalRankHint);
+        personalRankHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, "", _rankContentPersonalRankHint);
         _ChangeToggleText();
         panelNameText?.TMPNormal(StringTool.GetStrByCode(Title), White);
         totalRankHint?.Node.SetActive(false);
         personalRankHint?.Node.SetActive(false);
         _CloseAllContent();
-        PopupKit.SetActive(mainContent, false);
-        timeTitle = questContent.At<Label>("textGroup/textTitle");
-        textTime = questContent.At<Label>("textGroup/textTime");
+        NodeKit.SetActive(mainContent, false);
         status = 1;
         _questTogAnim = questTog?.Node.GetComponent<LegacyAnimation>();
         _rankTogAnim = rankTog?.Node.GetComponent<LegacyAnimation>();
@@ -102,9 +103,9 @@ public partial class FamilyCollectionUI : UIBase
 
     private void _ChangeToggleText()
     {
-        PopupKit.LabelIn(questTog?.Node)?.TMPNormal(StringTool.GetStrByCode(QuestTab), White);
-        PopupKit.LabelIn(rankTog?.Node)?.TMPNormal(StringTool.GetStrByCode(RankTab), White);
-        PopupKit.LabelIn(rewardTog?.Node)?.TMPNormal(StringTool.GetStrByCode(RewardTab), White);
+        NodeKit.LabelIn(questTog?.Node)?.TMPNormal(StringTool.GetStrByCode(QuestTab), White);
+        NodeKit.LabelIn(rankTog?.Node)?.TMPNormal(StringTool.GetStrByCode(RankTab), White);
+        NodeKit.LabelIn(rewardTog?.Node)?.TMPNormal(StringTool.GetStrByCode(RewardTab), White);
     }
 
     public override void InitOnceEvents() => _Logged(_InitEvent, "given its handlers").Forget(nameof(FamilyCollectionUI));
@@ -164,7 +165,7 @@ public partial class FamilyCollectionUI : UIBase
     {
         await WaitStatus(3);
         if (status < 3) return;
-        PopupKit.SetActive(mainContent, true);
+        NodeKit.SetActive(mainContent, true);
         if (questTog?.IsOn == true) _RefreshQuestList().Forget(nameof(FamilyCollectionUI));
         if (questTog is not null) questTog.IsOn = true;
         _ResetRankingList();
@@ -220,7 +221,7 @@ public partial class FamilyCollectionUI : UIBase
         int mine = ++_questBuild;
         if (_freezes == 0) UnFreeze();
         _CloseAllContent();
-        var scrollContent = questContent?.Find("scroll")?.GetComponent<ScrollRect>()?.Content?.Node ?? questContent?.Find("scroll/Content");
+        var scrollContent = _questContentScrollScrollRect?.Content?.Node ?? _questContentScroll;
         scrollContent?.DestroyAllChildren();
         QuestRows.Clear();
         var drawn = new List<QuestPref>();
@@ -284,8 +285,8 @@ public partial class FamilyCollectionUI : UIBase
         PopupQuest = familyCollection;
         PopupItems.Clear();
         PopupItems.AddRange(filter);
-        var bg = backPopContent.At<ButtonPlus>("bg") ?? (backPopContent?.Find("bg") is { } b ? SocialKit.PressArea(b) : null);
-        var send = backPopContent.At<ButtonPlus>("main/send/Group");
+        var bg = _backPopButton ?? (_backPop is { } b ? SocialKit.PressArea(b) : null);
+        var send = _backPopSendButton;
         await EndOfFrame();
         if (mine != _gridBuild || backPopScroll is not { } grid) return;
         grid.Clear();
@@ -308,7 +309,7 @@ public partial class FamilyCollectionUI : UIBase
         await grid.Refresh();
         if (mine != _gridBuild) return;
         send.On(() => Send(picked, familyCollection), ButtonClickSoundType.Confirm);
-        PopupKit.LabelIn(send?.Node)?.TMPNormal(StringTool.GetStrByCode(SendCaption), White);
+        NodeKit.LabelIn(send?.Node)?.TMPNormal(StringTool.GetStrByCode(SendCaption), White);
         bg.On(() => backPopContent?.SetActive(false), ButtonClickSoundType.Common);
         backPopContent?.SetActive(true);
     }
@@ -346,7 +347,7 @@ public partial class FamilyCollectionUI : UIBase
     public override void OnClose()
     {
         status = 2;
-        PopupKit.SetActive(mainContent, false);
+        NodeKit.SetActive(mainContent, false);
     }
 
     public override void OnRelease()

@@ -34,12 +34,18 @@ public class MaterialAddUI : UIBase
     public FamilyData? familyData;
     public HintPref? hintPref;
     public OrderedDictionary<string, (int Amount, int Exp)> addMaterialDictionary = [];
-    public RecycleView? verticalInfiniteScroll;
-    public Node? mainContent, archiveRoot, rewardRoot;
+    [Bind("Main/scrollRect")] public RecycleView? verticalInfiniteScroll;
+    [Bind("Main")] public Node? mainContent;
+    [Bind("Main/activity/archiveList")] public Node? archiveRoot;
+    [Bind("Main/activity/rewardList")] public Node? rewardRoot;
     public Toggle? woodToggle, oreToggle, cottonToggle, leatherToggle, stoneToggle, mobiToggle;
-    public Slider? expSlider, activityBar;
-    public ButtonPlus? closeBtn, confirmBtn;
-    public Label? titleText, expSliderText;
+    [Bind("Main/investBar/bar")] public Slider? expSlider;
+    [Bind("Main/activity/activityBar/slider")] public Slider? activityBar;
+    [Bind("Main/closeBtn")] public ButtonPlus? closeBtn;
+    [Bind("Main/confirmBtn/Group")] public ButtonPlus? confirmBtn;
+    [Bind("Main/title/bg/text")] public Label? titleText;
+    [Bind("Main/investBar/text")] public Label? expSliderText;
+    [Bind("Main/empty")] private Node? _empty = null;
 
     /// <summary>The rows the list shows now, in order.</summary>
     public List<MatItem> Rows { get; } = [];
@@ -70,24 +76,14 @@ public class MaterialAddUI : UIBase
         playerData = CoreSystem.GetInstance().playerData;
         mainData = playerData.mainData;
         familyData = playerData.familyData;
-        mainContent = this.BoundNode("Main");
-        hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(EmptyHint), mainContent?.Find("empty"));
-        verticalInfiniteScroll = mainContent.At<RecycleView>("scrollRect");
-        archiveRoot = mainContent?.Find("activity/archiveList");
-        rewardRoot = mainContent?.Find("activity/rewardList");
+        hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(EmptyHint), _empty);
         _toggles = Tabs.Select(t => mainContent.At<Toggle>(t.Path)).ToArray();
         (woodToggle, oreToggle, cottonToggle, leatherToggle, stoneToggle, mobiToggle) = (_toggles[0], _toggles[1], _toggles[2], _toggles[3], _toggles[4], _toggles[5]);
-        expSlider = mainContent.At<Slider>("investBar/bar");
-        activityBar = mainContent.At<Slider>("activity/activityBar/slider");
-        closeBtn = mainContent.At<ButtonPlus>("closeBtn");
-        confirmBtn = mainContent.At<ButtonPlus>("confirmBtn/Group");
-        titleText = mainContent.At<Label>("title/bg/text");
-        expSliderText = mainContent.At<Label>("investBar/text");
         titleText?.TMPNormal(StringTool.GetStrByCode(Title), White);
-        for (int i = 0; i < Tabs.Length; i++) PopupKit.LabelIn(_toggles[i]?.Node)?.TMPNormal(StringTool.GetStrByCode(Tabs[i].Label), White);
-        PopupKit.LabelIn(confirmBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(ConfirmCaption), White);
+        for (int i = 0; i < Tabs.Length; i++) NodeKit.LabelIn(_toggles[i]?.Node)?.TMPNormal(StringTool.GetStrByCode(Tabs[i].Label), White);
+        NodeKit.LabelIn(confirmBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(ConfirmCaption), White);
         await SocialKit.InitList(verticalInfiniteScroll, 5, nameof(MaterialSelectBarCell));
-        PopupKit.SetActive(mainContent, false);
+        NodeKit.SetActive(mainContent, false);
         status = 1;
     }
 
@@ -123,7 +119,7 @@ public class MaterialAddUI : UIBase
     {
         await WaitStatus(3);
         if (status < 3) return;
-        PopupKit.SetActive(mainContent, true);
+        NodeKit.SetActive(mainContent, true);
         addMaterialDictionary = [];
         if (woodToggle?.IsOn == true) ToggleUpdate(441);
         else
@@ -270,7 +266,7 @@ public class MaterialAddUI : UIBase
         {
             var label = archiveRoot.GetChild(i);
             int point = i < points.Count ? points[i] : 0;
-            PopupKit.LabelIn(label)?.TMPNormal(point.ToString(CultureInfo.InvariantCulture), LabelColour);
+            NodeKit.LabelIn(label)?.TMPNormal(point.ToString(CultureInfo.InvariantCulture), LabelColour);
             if ((label.GetComponent<Image>() ?? label.GetComponentInChildren<Image>(includeInactive: true)) is { } image)
                 image.Color = member.functionActivity >= point && i < points.Count ? ColorTool.HexToRGB(Reached) : Engine.Graphics.Color.White;
         }
@@ -284,7 +280,7 @@ public class MaterialAddUI : UIBase
         int mine = ++_rewardBuild;
         await WhileFrozen(async () =>
         {
-            PopupKit.DestroyChildren(rewardRoot);
+            NodeKit.DestroyChildren(rewardRoot);
             RewardIcons.Clear();
             await NextFrame();
             var member = Member;
@@ -356,7 +352,7 @@ public class MaterialAddUI : UIBase
     public override void OnClose()
     {
         status = 2;
-        PopupKit.SetActive(mainContent, false);
+        NodeKit.SetActive(mainContent, false);
     }
 
     public override void ShowAnim(AnimEndCb animEndCb) => SocialKit.Pop(mainContent, true, animEndCb);

@@ -10,25 +10,23 @@ public class MaterialSelectBar : EPBase
     public const string CountColour = "#858585";
     public const int IconSize = 180;
 
-    public Node? matSelect { get; private set; }
-    public Node? matSelectIconContent { get; private set; }
-    public Slider? slider { get; private set; }
-    public ButtonPlus? increaseBtn { get; private set; }
-    public ButtonPlus? decreaseBtn { get; private set; }
-    public ButtonPlus? maxCountBtn { get; private set; }
-    public Label? selectText { get; private set; }
+    [Bind("MatSelect")] public Node? matSelect { get; private set; }
+    [Bind("MatSelect/icon")] public Node? matSelectIconContent { get; private set; }
+    [Bind("MatSelect/selection/sliderPref/sliderBarGroup/slider")] public Slider? slider { get; private set; }
+    [Bind("MatSelect/selection/sliderPref/sliderBarGroup/increase/Group")] public ButtonPlus? increaseBtn { get; private set; }
+    [Bind("MatSelect/selection/sliderPref/sliderBarGroup/decrease/Group")] public ButtonPlus? decreaseBtn { get; private set; }
+    [Bind("MatSelect/selection/sliderPref/max")] public ButtonPlus? maxCountBtn { get; private set; }
+    [Bind("MatSelect/selection/selectCount/text")] public Label? selectText { get; private set; }
     public SharedIcon? matSelectIcon { get; private set; }
 
     public override void InitOnceComponents()
     {
-        matSelect = collector.GetNode("MatSelect");
-        matSelectIconContent = matSelect?.Find("icon");
     }
 
     /// <summary>Puts a fresh item icon into the "icon" node, in place of whatever it held.</summary>
     public async Task InitSubPrefs()
     {
-        PopupKit.DestroyChildren(matSelectIconContent);
+        NodeKit.DestroyChildren(matSelectIconContent);
         matSelectIcon = await SharedIcon.GetParsedEmptyIcon(IconSize, matSelectIconContent);
     }
 
@@ -38,11 +36,6 @@ public class MaterialSelectBar : EPBase
         ArgumentNullException.ThrowIfNull(item);
         for (int i = 0; i < Node.ChildCount; i++) Node.GetChild(i).SetActive(false);
         if (matSelect is null) return null;
-        slider = matSelect.At<Slider>("selection/sliderPref/sliderBarGroup/slider");
-        increaseBtn = matSelect.At<ButtonPlus>("selection/sliderPref/sliderBarGroup/increase/Group");
-        decreaseBtn = matSelect.At<ButtonPlus>("selection/sliderPref/sliderBarGroup/decrease/Group");
-        maxCountBtn = matSelect.At<ButtonPlus>("selection/sliderPref/max");
-        selectText = matSelect.At<Label>("selection/selectCount/text");
         matSelectIcon?.GetParsedItemIcon(item, false, IconSize, -1);
         ShowCount(selectCount);
         matSelect.SetActive(true);

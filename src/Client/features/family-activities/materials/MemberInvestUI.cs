@@ -14,10 +14,10 @@ public class MemberInvestUI : UIBase
     public static readonly System.Numerics.Vector2 CellSize = new(908, 210);
 
     public FamilyData? familyData;
-    public Node? middleContent;
-    public RecycleView? scroll;
-    public ButtonPlus? closeBtn;
-    public Label? panelName;
+    [Bind("Middle")] public Node? middleContent;
+    [Bind("ScrollView")] public RecycleView? scroll;
+    [Bind("Return", InChildren = true)] public ButtonPlus? closeBtn;
+    [Bind("Middle/name/bg/text")] public Label? panelName;
 
     /// <summary>The member cards listed now, in row order.</summary>
     public List<CardBase> Shown { get; } = [];
@@ -30,13 +30,9 @@ public class MemberInvestUI : UIBase
     public override void InitOnceComponents()
     {
         familyData = CoreSystem.GetInstance().playerData.familyData;
-        middleContent = this.BoundNode("Middle");
-        scroll = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
-        closeBtn = SocialKit.Button(this.BoundNode("Return"));
-        panelName = middleContent.At<Label>("name/bg/text");
         panelName?.TMPNormal(StringTool.GetStrByCode(Title), White);
         // shown once the list is started
-        PopupKit.SetActive(middleContent, false);
+        NodeKit.SetActive(middleContent, false);
         status = 1;
     }
 
@@ -61,7 +57,7 @@ public class MemberInvestUI : UIBase
         await WaitStatus(3);
         if (status < 3) return;
         ShowMemberList().Forget(nameof(MemberInvestUI));
-        PopupKit.SetActive(middleContent, true);
+        NodeKit.SetActive(middleContent, true);
     }
 
     /// <summary>Sorts the family's members in place and lists them; of two overlapping builds the newer one fills the list.</summary>
@@ -103,7 +99,7 @@ public class MemberInvestUI : UIBase
     public override void OnClose()
     {
         status = 2;
-        PopupKit.SetActive(middleContent, false);
+        NodeKit.SetActive(middleContent, false);
     }
 
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();

@@ -22,13 +22,17 @@ public abstract class CampaignRankScreen : UIBase
     public const string TitleText = "260295";
 
     public bool freezing;
-    public Label? _title;
-    public Toggle? _familyRankTgl, _memberRankTgl;
-    public RecycleView? _totalRankScrollView;
-    public Node? _personalRankContainer;
-    public ButtonPlus? _leftArrow, _rightArrow, _close, _info;
-    public Label? _pageNum;
-    public Node? _blockMask;
+    [Bind("Title")] public Label? _title;
+    [Bind("FamilyRankTgl")] public Toggle? _familyRankTgl;
+    [Bind("MemberRankTgl")] public Toggle? _memberRankTgl;
+    [Bind("TotalRankScrollView")] public RecycleView? _totalRankScrollView;
+    [Bind("PersonelRankContainer")] public Node? _personalRankContainer;
+    [Bind("LeftArrow")] public ButtonPlus? _leftArrow;
+    [Bind("RightArrow")] public ButtonPlus? _rightArrow;
+    [Bind("Close")] public ButtonPlus? _close;
+    [Bind("Info")] public ButtonPlus? _info;
+    [Bind("PageNum")] public Label? _pageNum;
+    [Bind("BlockMask")] public Node? _blockMask;
     public CampaignRankPref? _rankPref;
     public HintPref? _totalRankHintPref, _personalRankHintPref;
     public string _epId = "";
@@ -76,17 +80,6 @@ public abstract class CampaignRankScreen : UIBase
 
     protected virtual void _InitComponents()
     {
-        _title = this.BoundNode("Title")?.GetComponent<Label>();
-        _familyRankTgl = this.BoundNode("FamilyRankTgl")?.GetComponent<Toggle>();
-        _memberRankTgl = this.BoundNode("MemberRankTgl")?.GetComponent<Toggle>();
-        _totalRankScrollView = this.BoundNode("TotalRankScrollView")?.GetComponent<RecycleView>();
-        _personalRankContainer = this.BoundNode("PersonelRankContainer");
-        _leftArrow = this.BoundNode("LeftArrow")?.GetComponent<ButtonPlus>();
-        _pageNum = this.BoundNode("PageNum")?.GetComponent<Label>();
-        _rightArrow = this.BoundNode("RightArrow")?.GetComponent<ButtonPlus>();
-        _close = this.BoundNode("Close")?.GetComponent<ButtonPlus>();
-        _info = this.BoundNode("Info")?.GetComponent<ButtonPlus>();
-        _blockMask = this.BoundNode("BlockMask");
         _personalRankContainer?.DestroyAllChildren();
     }
 

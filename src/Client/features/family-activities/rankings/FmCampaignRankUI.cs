@@ -24,7 +24,7 @@ public class FmCampaignRankUI : CampaignRankScreen
     public static readonly CampaignRankTab MemberTab = new((int)FmCampaignRankType.FAMILY_MEMBER, "MemberRankTgl", "260304", RankingType.FM_CAMPAIGN_FAMILY_MEMBER,
         false, "410218", "410218", "【家族討伐排行】成員頁籤", "【更新家族討伐 - 成員排行總數】");
 
-    public TweenAnimation? _uiTween;
+    [Bind("UITween")] public TweenAnimation? _uiTween;
     public LegacyAnimation? _familyRankAnim, _memberRankAnim;
 
     public FmCampaignRankType _currentRankType => (FmCampaignRankType)CurrentTabValue;
@@ -46,7 +46,6 @@ public class FmCampaignRankUI : CampaignRankScreen
     protected override void _InitComponents()
     {
         base._InitComponents();
-        _uiTween = this.BoundNode("UITween")?.GetComponent<TweenAnimation>();
         _familyRankAnim = AnimOf(_familyRankTgl);
         _memberRankAnim = AnimOf(_memberRankTgl);
     }

@@ -51,12 +51,16 @@ public partial class FamilyLevelUpOptionUI : UIBase
     public FamilyData? familyData;
     public Node? familyPage, petShopPage, blackSmithPage, altarPage, secretPage;
     public Node? criticalAltarPage, criticalReliefAltarPage, parryAltarPage, penetrateAltarPage, hitAltarPage, resistanceAltarPage;
-    public Node? overviewContent, altarContent, secretContent;
-    public NoticeItem? rewardNoticeItem;
-    public ScrollRect? selectionScroll;
-    public ButtonPlus? infoBtn, memberBtn, materialAddBtn;
-    public Label? panelName;
-    private Node? _main;
+    [Bind("Main/scroll/view/mainContent")] public Node? overviewContent;
+    [Bind("Main/scroll/view/altarContent")] public Node? altarContent;
+    [Bind("Main/scroll/view/secretContent")] public Node? secretContent;
+    [Bind("Main/buttons/materialAdd/noticeItem")] public NoticeItem? rewardNoticeItem;
+    [Bind("Main/scroll")] public ScrollRect? selectionScroll;
+    [Bind("Main/info/Group")] public ButtonPlus? infoBtn;
+    [Bind("Main/buttons/member/Group")] public ButtonPlus? memberBtn;
+    [Bind("Main/buttons/materialAdd/Group")] public ButtonPlus? materialAddBtn;
+    [Bind("Main/title/text")] public Label? panelName;
+    [Bind("Main")] private Node? _main = null;
 
     /// <summary>The secret-realm rows in table order (the episode rows of type "12").</summary>
     public List<Newtonsoft.Json.Linq.JToken> SecretRows { get; } = [];
@@ -79,22 +83,12 @@ public partial class FamilyLevelUpOptionUI : UIBase
         (familyPage, petShopPage, blackSmithPage, altarPage, secretPage) = (Tile("FamilyPage"), Tile("PetShop"), Tile("Blacksmith"), Tile("Altar"), Tile("Secret"));
         (criticalAltarPage, criticalReliefAltarPage, parryAltarPage) = (Tile("Critical"), Tile("CriticalRelief"), Tile("Parry"));
         (penetrateAltarPage, hitAltarPage, resistanceAltarPage) = (Tile("Penetrate"), Tile("Hit"), Tile("Resistance"));
-        _main = this.BoundNode("Main");
-        overviewContent = _main?.Find("scroll/view/mainContent");
-        altarContent = _main?.Find("scroll/view/altarContent");
-        secretContent = _main?.Find("scroll/view/secretContent");
-        rewardNoticeItem = _main.At<NoticeItem>("buttons/materialAdd/noticeItem");
-        selectionScroll = _main.At<ScrollRect>("scroll");
-        infoBtn = _main.At<ButtonPlus>("info/Group");
-        memberBtn = _main.At<ButtonPlus>("buttons/member/Group");
-        materialAddBtn = _main.At<ButtonPlus>("buttons/materialAdd/Group");
-        panelName = _main.At<Label>("title/text");
-        PopupKit.LabelIn(memberBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(MemberCaption), White);
-        PopupKit.LabelIn(materialAddBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(DonateCaption), White);
-        foreach (var (name, code) in OverviewCaptions) PopupKit.LabelIn(Tile(name))?.TMPNormal(StringTool.GetStrByCode(code), White);
+        NodeKit.LabelIn(memberBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(MemberCaption), White);
+        NodeKit.LabelIn(materialAddBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(DonateCaption), White);
+        foreach (var (name, code) in OverviewCaptions) NodeKit.LabelIn(Tile(name))?.TMPNormal(StringTool.GetStrByCode(code), White);
         foreach (var (name, title, icon, _, _) in AltarTiles)
         {
-            PopupKit.LabelIn(Tile(name))?.TMPNormal(StringTool.GetStrByCode(title), White);
+            NodeKit.LabelIn(Tile(name))?.TMPNormal(StringTool.GetStrByCode(title), White);
             SocialKit.Sprite(Tile(name).At<Image>("icon"), Atlas?.GetSprite(icon));
         }
         string language = PlayerSetting.GetLocalizationLanguageForLoadPic();
@@ -212,9 +206,9 @@ public partial class FamilyLevelUpOptionUI : UIBase
 
     private void _ShowPage(Node? content, string title)
     {
-        PopupKit.SetActive(overviewContent, false);
-        PopupKit.SetActive(altarContent, false);
-        PopupKit.SetActive(secretContent, false);
+        NodeKit.SetActive(overviewContent, false);
+        NodeKit.SetActive(altarContent, false);
+        NodeKit.SetActive(secretContent, false);
         if (selectionScroll is not null && content?.GetComponent<Engine.UI.RectTransform>() is { } rect)
         {
             selectionScroll.Content = rect;
@@ -222,7 +216,7 @@ public partial class FamilyLevelUpOptionUI : UIBase
             MailTool.ResetVerticalScrollRectPosition(selectionScroll);
         }
         panelName?.TMPNormal(StringTool.GetStrByCode(title), White);
-        PopupKit.SetActive(content, true);
+        NodeKit.SetActive(content, true);
     }
 
     /// <summary>The value bar's back: from the altar or secret page back to the overview, else closes the hub.</summary>
@@ -235,7 +229,7 @@ public partial class FamilyLevelUpOptionUI : UIBase
     private void _Badge(Node? holder, int level, bool shown = true)
     {
         var badge = holder?.Find("lv");
-        PopupKit.SetActive(badge, shown);
+        NodeKit.SetActive(badge, shown);
         if (!shown) return;
         if (badge?.GetComponent<Image>() is not { } image) return;
         image.Sprite = Atlas?.GetSecretLvIconByLevel(level);

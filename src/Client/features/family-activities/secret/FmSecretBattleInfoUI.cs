@@ -14,15 +14,18 @@ public class FmSecretBattleInfoUI : UIBase
     public const string OverTitle = "410011", OverText = "260310", White = "#FFFFFF";
     public const int IconSize = 190, MustShow = 1, RandomShow = 2;
 
-    public Label? _secretTitleText;
-    public Node? _secretHighShowingMobTitleIcon;
-    public Node? _secretHighShowingMobIconContainer;
-    public Label? _secretHighShowingMobContainText;
-    public Node? _secretLowShowingMobTitleIcon;
-    public Node? _secretLowShowingMobIconContainer;
-    public Node? _secretEnterBattleButton;
+    [Bind("SecretTitleText")] public Label? _secretTitleText;
+    [Bind("SecretHighShowingMobTitleIcon")] public Node? _secretHighShowingMobTitleIcon;
+    [Bind("SecretHighShowingMobIconContainer")] public Node? _secretHighShowingMobIconContainer;
+    [Bind("SecretHighShowingMobContainText")] public Label? _secretHighShowingMobContainText;
+    [Bind("SecretLowShowingMobTitleIcon")] public Node? _secretLowShowingMobTitleIcon;
+    [Bind("SecretLowShowingMobIconContainer")] public Node? _secretLowShowingMobIconContainer;
+    [Bind("SecretEnterBattleButton")] public Node? _secretEnterBattleButton;
     public StageData? _sgData;
-    public TweenAnimation? _uiTween;
+    [Bind("UITween")] public TweenAnimation? _uiTween;
+    [Bind("SecretHighShowingMobTitleIcon/SecretHighShowingMobTitleText")] private Label? _secretHighShowingMobTitleIconSecretHighShowingMobTitleText = null;
+    [Bind("SecretLowShowingMobTitleIcon/SecretLowShowingMobTitleText")] private Label? _secretLowShowingMobTitleIconSecretLowShowingMobTitleText = null;
+    [Bind("SecretEnterBattleButton/SecretEnterBattleText")] private Label? _secretEnterBattleButtonSecretEnterBattleText = null;
     public JObject? landMineData;
     public JObject? landMineGroupData;
     public JObject? catchingPetDataDB;
@@ -36,22 +39,14 @@ public class FmSecretBattleInfoUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _secretTitleText = this.Bound<Label>("SecretTitleText");
-        _secretHighShowingMobTitleIcon = this.BoundNode("SecretHighShowingMobTitleIcon");
-        _secretHighShowingMobIconContainer = this.BoundNode("SecretHighShowingMobIconContainer");
-        _secretHighShowingMobContainText = this.Bound<Label>("SecretHighShowingMobContainText");
-        _secretLowShowingMobTitleIcon = this.BoundNode("SecretLowShowingMobTitleIcon");
-        _secretLowShowingMobIconContainer = this.BoundNode("SecretLowShowingMobIconContainer");
-        _secretEnterBattleButton = this.BoundNode("SecretEnterBattleButton");
-        _uiTween = this.Bound<TweenAnimation>("UITween");
         landMineData = DataTable.Get("landmine_data");
         landMineGroupData = DataTable.Get("landmine_group_data");
         catchingPetDataDB = DataTable.Get("catching_pet_data");
         _secretTitleText?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
-        _secretHighShowingMobTitleIcon.At<Label>("SecretHighShowingMobTitleText")?.TMPNormal(StringTool.GetStrByCode(HighTitle), White);
+        _secretHighShowingMobTitleIconSecretHighShowingMobTitleText?.TMPNormal(StringTool.GetStrByCode(HighTitle), White);
         _secretHighShowingMobContainText?.TMPNormal(StringTool.GetStrByCode(HighEmpty), White);
-        _secretLowShowingMobTitleIcon.At<Label>("SecretLowShowingMobTitleText")?.TMPNormal(StringTool.GetStrByCode(LowTitle), White);
-        _secretEnterBattleButton.At<Label>("SecretEnterBattleText")?.TMPNormal(StringTool.GetStrByCode(EnterCode), White);
+        _secretLowShowingMobTitleIconSecretLowShowingMobTitleText?.TMPNormal(StringTool.GetStrByCode(LowTitle), White);
+        _secretEnterBattleButtonSecretEnterBattleText?.TMPNormal(StringTool.GetStrByCode(EnterCode), White);
     }
 
     /// <summary>The filling of the two lists started by the last refresh (tests wait for it).</summary>
@@ -119,8 +114,8 @@ public class FmSecretBattleInfoUI : UIBase
             }
             if (icon?.Node is { } node) placed.Add(node);
         }
-        PopupKit.SetActive(container, placed.Count > 0);
-        if (emptyText is not null) PopupKit.SetActive(emptyText, placed.Count == 0);
+        NodeKit.SetActive(container, placed.Count > 0);
+        if (emptyText is not null) NodeKit.SetActive(emptyText, placed.Count == 0);
     }
 
     private void _CheckTime()

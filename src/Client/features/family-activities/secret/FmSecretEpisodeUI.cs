@@ -14,29 +14,23 @@ public class FmSecretEpisodeUI : SecretRewardScreen
     public const string TitleCode = "260231", OpenCode = "410084", White = "#FFFFFF";
     public const string BannerFolder = "coreframe/res/banner/";
 
-    public Node? _secretEpisodePref;
-    public Label? _title;
-    public ButtonPlus? _info;
-    public Node? _content;
-    public Label? _rewardTime;
-    public Node? _advertisement;
-    public AnimationControl? _animationControl;
+    [Bind("SecretEpisodePref")] public Node? _secretEpisodePref;
+    [Bind("Title")] public Label? _title;
+    [Bind("Info")] public ButtonPlus? _info;
+    [Bind("Content")] public Node? _content;
+    [Bind("RewardTime")] public Label? _rewardTime;
+    [Bind("Advertisement")] public Node? _advertisement;
+    [Bind("Animation", Optional = true)] public AnimationControl? _animationControl;
+    [Bind("SecretEpisodePref/Open")] private Node? _secretEpisodePrefOpen = null;
 
     /// <summary>The realms listed by the last refresh, in row order.</summary>
     public List<EpisodeData> Shown { get; } = [];
 
     public override void InitOnceComponents()
     {
-        _secretEpisodePref = this.BoundNode("SecretEpisodePref");
-        _title = this.Bound<Label>("Title");
-        _info = this.Bound<ButtonPlus>("Info");
-        _content = this.BoundNode("Content");
-        _rewardTime = this.Bound<Label>("RewardTime");
-        _advertisement = this.BoundNode("Advertisement");
-        _animationControl = this.Bound<AnimationControl>("Animation");
-        PopupKit.SetActive(_secretEpisodePref, false);
+        NodeKit.SetActive(_secretEpisodePref, false);
         _title?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
-        PopupKit.LabelIn(_secretEpisodePref?.Find("Open"))?.TMPNormal(StringTool.GetStrByCode(OpenCode), White);
+        NodeKit.LabelIn(_secretEpisodePrefOpen)?.TMPNormal(StringTool.GetStrByCode(OpenCode), White);
         Rewards.Bind(_rewardTime, _advertisement);
     }
 
@@ -123,7 +117,7 @@ public class FmSecretEpisodeUI : SecretRewardScreen
             level.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetPromIconByPromType(RealmLevel(realm.epId, family.myFamily.secretLv));
             level.Color = level.Sprite is null ? new Engine.Graphics.Color(1, 1, 1, 0) : Engine.Graphics.Color.White;
         }
-        PopupKit.SetActive(clone.Find("Open"), realm.dictStageData.Values.Any(s => (s.stageInfo?.remainingSec ?? 0) > 0));
+        NodeKit.SetActive(clone.Find("Open"), realm.dictStageData.Values.Any(s => (s.stageInfo?.remainingSec ?? 0) > 0));
         return true;
     }
 

@@ -15,13 +15,13 @@ public class FmSecretLevelUI : SecretRewardScreen
     public const string ConfirmTitleCode = "43", White = "#FFFFFF";
     public const int OpenStage = FamilySystem.FamilyData.ActionOpenSecret;
 
-    public Node? secretLevelPref;
-    public Label? _title;
-    public ButtonPlus? _info;
-    public Label? _rewardTime;
-    public Label? _distribution;
-    public Node? _content;
-    public Node? _advertisement;
+    [Bind("SecretLevelPref")] public Node? secretLevelPref;
+    [Bind("Title")] public Label? _title;
+    [Bind("Info")] public ButtonPlus? _info;
+    [Bind("RewardTime")] public Label? _rewardTime;
+    [Bind("Distribution")] public Label? _distribution;
+    [Bind("Content")] public Node? _content;
+    [Bind("Advertisement")] public Node? _advertisement;
     public EpisodeData? _epData;
     public int _currentSecretLv;
     public int _currentSecretType;
@@ -31,14 +31,7 @@ public class FmSecretLevelUI : SecretRewardScreen
 
     public override void InitOnceComponents()
     {
-        secretLevelPref = this.BoundNode("SecretLevelPref");
-        _title = this.Bound<Label>("Title");
-        _info = this.Bound<ButtonPlus>("Info");
-        _rewardTime = this.Bound<Label>("RewardTime");
-        _distribution = this.Bound<Label>("Distribution");
-        _content = this.BoundNode("Content");
-        _advertisement = this.BoundNode("Advertisement");
-        PopupKit.SetActive(secretLevelPref, false);
+        NodeKit.SetActive(secretLevelPref, false);
         Rewards.Bind(_rewardTime, _advertisement);
     }
 
@@ -119,22 +112,22 @@ public class FmSecretLevelUI : SecretRewardScreen
     {
         if (clone is null || stage is null) return false;
         clone.At<Label>("Bg/Name")?.TMPNormal(stage.name ?? "", White);
-        PopupKit.SetActive(clone.Find("Bg/Lock"), !unlock);
+        NodeKit.SetActive(clone.Find("Bg/Lock"), !unlock);
         var time = clone.Find("Bg/Time");
         var cost = clone.Find("Bg/Cost");
-        PopupKit.SetActive(time, false);
-        PopupKit.SetActive(cost, false);
+        NodeKit.SetActive(time, false);
+        NodeKit.SetActive(cost, false);
         if (!unlock) return true;
         int left = stage.stageInfo?.remainingSec ?? 0;
         if (left > 0)
         {
-            PopupKit.SetActive(time, true);
-            PopupKit.LabelIn(time)?.TMPNormal(TimeText(left), White);
+            NodeKit.SetActive(time, true);
+            NodeKit.LabelIn(time)?.TMPNormal(TimeText(left), White);
         }
         else
         {
-            PopupKit.SetActive(cost, true);
-            PopupKit.LabelIn(cost)?.TMPNormal(required.ToString(CultureInfo.InvariantCulture), White);
+            NodeKit.SetActive(cost, true);
+            NodeKit.LabelIn(cost)?.TMPNormal(required.ToString(CultureInfo.InvariantCulture), White);
         }
         return true;
     }

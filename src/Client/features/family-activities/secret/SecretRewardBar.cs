@@ -35,7 +35,7 @@ public sealed class SecretRewardBar : IRewardedAdHandler
         rewardTime = counter;
         advertisement = adNode?.GetComponent<ButtonPlus>() ?? adNode?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
         adLock = adNode?.Find("Lock");
-        PopupKit.LabelIn(adNode)?.TMPNormal(StringTool.GetStrByCode(AdCaption), "#FFFFFF");
+        NodeKit.LabelIn(adNode)?.TMPNormal(StringTool.GetStrByCode(AdCaption), "#FFFFFF");
     }
 
     public static int Count => CoreSystem.GetInstance().playerData.mainData.secretRewardTime;
@@ -52,7 +52,7 @@ public sealed class SecretRewardBar : IRewardedAdHandler
     {
         rewardTime?.TMPNormal(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", Count, Cap), "#FFFFFF");
         bool locked = Locked;
-        PopupKit.SetActive(adLock, locked);
+        NodeKit.SetActive(adLock, locked);
         BoundSound = locked ? ButtonClickSoundType.Block : ButtonClickSoundType.Common;
         advertisement.On(Click, BoundSound);
     }

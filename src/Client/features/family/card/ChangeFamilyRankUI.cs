@@ -17,20 +17,18 @@ public class ChangeFamilyRankUI : UIBase
     public int newFamilyRank;
 
     public readonly string[] familyJobName = ["", "260110", "260111", "260112", "260113"];
-    public Node? rankRoot;
+    [Bind("Main/content")] public Node? rankRoot;
     public List<Toggle> rankToggles = [];
-    private ButtonPlus? _saveBtn;
-    private Node? _main;
+    [Bind("Main/save/Group", InChildren = true)] private ButtonPlus? _saveBtn = null;
+    [Bind("Main")] private Node? _main = null;
+    [Bind("Main/name/bg/text")] private Label? _nameText = null;
 
     private static FamilyData Family => CoreSystem.GetInstance().playerData.familyData;
 
     public override void InitOnceComponents()
     {
         status = 0;
-        _main = this.BoundNode("Main");
-        rankRoot = _main?.Find("content");
-        _saveBtn = SocialKit.Button(_main?.Find("save/Group"));
-        SocialKit.Write(_main, "name/bg/text", "260145");
+        SocialKit.Write(_nameText, "260145");
         if (_saveBtn?.Node.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.TMPNormal(StringTool.GetStrByCode("410000"), SocialKit.White);
         status = 1;
     }

@@ -15,13 +15,19 @@ public class FamilyApplyUI : UIBase
 
     public HintPref? hintPref;
     public FamilySearchUI? familySearchUI;
-    public Node? emptyContent;
-    public RecycleView? friendScroll, familyScroll;
-    public Toggle? familyInviteToggle, familyApplyToggle;
+    [Bind("Main/empty")] public Node? emptyContent;
+    [Bind("FriendScroll")] public RecycleView? friendScroll;
+    [Bind("FamilyScroll")] public RecycleView? familyScroll;
+    [Bind("InviteTog")] public Toggle? familyInviteToggle;
+    [Bind("ApplyTog")] public Toggle? familyApplyToggle;
     public NoticeItem? inviteNoticeItem, applyNoticeItem;
-    public ButtonPlus? closeBtn;
-    public Label? panelNameText, characterCountText, warningText;
-    private Node? _main;
+    [Bind("Main/close", InChildren = true)] public ButtonPlus? closeBtn;
+    [Bind("Main/Name", InChildren = true)] public Label? panelNameText;
+    [Bind("Main/content/count/text")] public Label? characterCountText;
+    [Bind("Main/content/warning", InChildren = true)] public Label? warningText;
+    [Bind("Main")] private Node? _main = null;
+    [Bind("InviteTog/noticeItem")] private NoticeItem? _inviteTogNoticeItem = null;
+    [Bind("ApplyTog/noticeItem")] private NoticeItem? _applyTogNoticeItem = null;
     private int _build;
 
     /// <summary>How many rows the last finished build put in its list.</summary>
@@ -40,23 +46,13 @@ public class FamilyApplyUI : UIBase
     {
         status = 0;
         familySearchUI = UIManager.TryGetInstance()?.GetFrameComponent<FamilySearchUI>(UIProperty.FamilySearchUI);
-        _main = this.BoundNode("Main");
-        familyScroll = this.BoundNode("FamilyScroll")?.GetComponent<RecycleView>();
-        friendScroll = this.BoundNode("FriendScroll")?.GetComponent<RecycleView>();
-        familyInviteToggle = this.Bound<Toggle>("InviteTog");
-        familyApplyToggle = this.Bound<Toggle>("ApplyTog");
-        inviteNoticeItem = familyInviteToggle?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
-        applyNoticeItem = familyApplyToggle?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
-        panelNameText = _main?.Find("Name")?.GetComponentInChildren<Label>(includeInactive: true);
-        characterCountText = _main?.At<Label>("content/count/text");
-        warningText = _main?.Find("content/warning")?.GetComponentInChildren<Label>(includeInactive: true);
-        emptyContent = _main?.Find("empty");
-        closeBtn = SocialKit.Button(_main?.Find("close"));
+        inviteNoticeItem = _inviteTogNoticeItem;
+        applyNoticeItem = _applyTogNoticeItem;
         hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("260042"), emptyContent);
         familyInviteToggle?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPMaterial(StringTool.GetStrByCode("260040"), SocialKit.White, "NotoSansCJKtc-Bold SDF_o_01");
         familyApplyToggle?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("260038"), SocialKit.White);
         panelNameText?.TMPNormal(StringTool.GetStrByCode("260035"), SocialKit.White);
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         status = 1;
     }
 
@@ -129,8 +125,8 @@ public class FamilyApplyUI : UIBase
 
     private void _HideLists()
     {
-        PopupKit.SetActive(friendScroll?.Node, false);
-        PopupKit.SetActive(familyScroll?.Node, false);
+        NodeKit.SetActive(friendScroll?.Node, false);
+        NodeKit.SetActive(familyScroll?.Node, false);
     }
 
     private async Task _Families(string[] guids, bool invite)
@@ -167,7 +163,7 @@ public class FamilyApplyUI : UIBase
     {
         int mine = ++_build;
         SocialKit.ShowLoading();
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         try
         {
             await Delay(500);
@@ -180,7 +176,7 @@ public class FamilyApplyUI : UIBase
             await list.Refresh();
             if (mine != _build) return;
             characterCountText?.TMPNormal(rows.Count.ToString(CultureInfo.InvariantCulture) + CountMax, FamilyCardUI.Dark);
-            PopupKit.SetActive(hintPref?.Node, rows.Count == 0);
+            NodeKit.SetActive(hintPref?.Node, rows.Count == 0);
             Shown = rows.Count;
             BuildsDone++;
         }

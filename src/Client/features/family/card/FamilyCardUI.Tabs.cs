@@ -34,8 +34,8 @@ public partial class FamilyCardUI
                     bool has = i < card.tag.Length;
                     var text = slot.Find("text");
                     if (has) text?.GetComponent<Label>()?.TMPNormal(characterAndFamilyLabelSystem?.GetLabelName(card.tag[i]) ?? "", SocialKit.White);
-                    PopupKit.SetActive(text, has);
-                    PopupKit.SetActive(slot.Find("add"), !has);
+                    NodeKit.SetActive(text, has);
+                    NodeKit.SetActive(slot.Find("add"), !has);
                 }
             }
             SocialKit.WritePlain(_topInfo, "name", _Plain(card.id));
@@ -53,15 +53,15 @@ public partial class FamilyCardUI
 
     private void _CloseAllContent()
     {
-        PopupKit.SetActive(_infoContent, false);
-        PopupKit.SetActive(_techContent, false);
-        PopupKit.SetActive(_memberContent, false);
+        NodeKit.SetActive(_infoContent, false);
+        NodeKit.SetActive(_techContent, false);
+        NodeKit.SetActive(_memberContent, false);
     }
 
     private void _CloseAllFunction()
     {
         foreach (var b in new[] { _recruitBtn, _rankPowerBtn, _applyBtn, _searchBtn, _settingBtn, _leaveBtn, _applyBossBtn, _moveBtn })
-            PopupKit.SetActive(_Holder(b), false);
+            NodeKit.SetActive(_Holder(b), false);
     }
 
     /// <summary>What shows a function button: the holder of a "x/Group" button, else the button itself.</summary>
@@ -70,7 +70,7 @@ public partial class FamilyCardUI
     private void _ShowFunctions(params ButtonPlus?[] buttons)
     {
         if (isWatchMode) return;
-        foreach (var b in buttons) PopupKit.SetActive(_Holder(b), true);
+        foreach (var b in buttons) NodeKit.SetActive(_Holder(b), true);
     }
 
     private async Task _InfoUpdate()
@@ -95,7 +95,7 @@ public partial class FamilyCardUI
             }
             SocialKit.WritePlain(_infoContent, "noteContent/note/text", _Plain(card.news), "#000000");
             _ShowFunctions(_recruitBtn, _searchBtn, _settingBtn, _leaveBtn, _moveBtn);
-            PopupKit.SetActive(_infoContent, true);
+            NodeKit.SetActive(_infoContent, true);
         }
         finally
         {
@@ -120,7 +120,7 @@ public partial class FamilyCardUI
         _CloseAllContent();
         _CloseAllFunction();
         _ShowFunctions(_searchBtn, _leaveBtn);
-        PopupKit.SetActive(_techContent, true);
+        NodeKit.SetActive(_techContent, true);
         if (_secretTgl is { IsOn: true }) _ShowSub(_secret);
         else
         {
@@ -132,7 +132,7 @@ public partial class FamilyCardUI
 
     private void _ShowSub(Node? shown)
     {
-        foreach (var sub in new[] { _secret, _altar, _facility }) PopupKit.SetActive(sub, ReferenceEquals(sub, shown));
+        foreach (var sub in new[] { _secret, _altar, _facility }) NodeKit.SetActive(sub, ReferenceEquals(sub, shown));
         _ChangeTechToggleText();
     }
 
@@ -181,7 +181,7 @@ public partial class FamilyCardUI
     {
         _CloseAllContent();
         _CloseAllFunction();
-        PopupKit.SetActive(_memberContent, true);
+        NodeKit.SetActive(_memberContent, true);
         if (isWatchMode)
         {
             _SetFamilyMemberList().Forget(nameof(FamilyCardUI));

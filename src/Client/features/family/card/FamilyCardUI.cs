@@ -23,12 +23,45 @@ public partial class FamilyCardUI : UIBase
     public string[] secretRealmName = [];
     private int _freezes;
 
-    private Node? _main, _topInfo, _infoContent, _techContent, _memberContent, _rankPower, _familySet, _activity, _logContent;
-    private Node? _secret, _altar, _facility, _tagContent, _iconRoot;
-    private Toggle? _infoTgl, _techTgl, _memberTgl, _secretTgl, _altarTgl, _facilityTgl;
-    private ButtonPlus? _recruitBtn, _settingBtn, _rankPowerBtn, _joinBtn, _moveBtn, _searchBtn, _applyBtn, _leaveBtn, _applyBossBtn, _returnBtn;
-    private NoticeItem? _applyNotice, _memberNotice;
-    public RecycleView? scroll;
+    [Bind("Main")] private Node? _main = null;
+    [Bind("Topinfo")] private Node? _topInfo = null;
+    [Bind("InfoContent")] private Node? _infoContent = null;
+    [Bind("TechContent")] private Node? _techContent = null;
+    [Bind("MemberContent")] private Node? _memberContent = null;
+    [Bind("RankPower")] private Node? _rankPower = null;
+    [Bind("InfoContent/activityContent/familySet")] private Node? _familySet = null;
+    [Bind("InfoContent/activityContent/activity")] private Node? _activity = null;
+    private Node? _logContent;
+    [Bind("TechContent/Secret")] private Node? _secret = null;
+    [Bind("TechContent/Altar")] private Node? _altar = null;
+    [Bind("TechContent/Facility")] private Node? _facility = null;
+    [Bind("Topinfo/tagContent")] private Node? _tagContent = null;
+    [Bind("Topinfo/iconContent/iconRoot")] private Node? _iconRoot = null;
+    [Bind("Info")] private Toggle? _infoTgl = null;
+    [Bind("Tech")] private Toggle? _techTgl = null;
+    [Bind("Member")] private Toggle? _memberTgl = null;
+    [Bind("TechContent/TogGroup/secret")] private Toggle? _secretTgl = null;
+    [Bind("TechContent/TogGroup/altar")] private Toggle? _altarTgl = null;
+    [Bind("TechContent/TogGroup/facility")] private Toggle? _facilityTgl = null;
+    [Bind("InfoContent/noteContent/recruit", InChildren = true)] private ButtonPlus? _recruitBtn = null;
+    [Bind("InfoContent/noteContent/setting", InChildren = true)] private ButtonPlus? _settingBtn = null;
+    [Bind("Topinfo/RankPowerInfo", InChildren = true)] private ButtonPlus? _rankPowerBtn = null;
+    [Bind("Main/joinFamilyBtn/Group", InChildren = true)] private ButtonPlus? _joinBtn = null;
+    [Bind("Main/moveFamilyBtn/Group", InChildren = true)] private ButtonPlus? _moveBtn = null;
+    [Bind("Main/SearchBtn/Group", InChildren = true)] private ButtonPlus? _searchBtn = null;
+    [Bind("Main/familyApply/Group", InChildren = true)] private ButtonPlus? _applyBtn = null;
+    [Bind("Main/leaveFamilyBtn/Group", InChildren = true)] private ButtonPlus? _leaveBtn = null;
+    [Bind("Main/applyBoss/Group", InChildren = true)] private ButtonPlus? _applyBossBtn = null;
+    [Bind("Return", InChildren = true)] private ButtonPlus? _returnBtn = null;
+    [Bind("Main/familyApply/noticeItem")] private NoticeItem? _applyNotice = null;
+    [Bind("Member/noticeItem")] private NoticeItem? _memberNotice = null;
+    [Bind("ScrollRect")] public RecycleView? scroll;
+    [Bind("InfoContent/activityContent/activity/Viewport/Content")] private Node? _activityViewport = null;
+    [Bind("InfoContent/activityContent/activity/Content", Optional = true)] private Node? _activityContentActivity = null;
+    [Bind("InfoContent/noteContent/recruit/text")] private Label? _noteContentRecruitText = null;
+    [Bind("TechContent/Facility/forge/title")] private Label? _forgeTitleText = null;
+    [Bind("TechContent/Facility/mobShop/title")] private Label? _mobShopTitleText = null;
+    [Bind("Main/Title")] private Node? _title = null;
 
     /// <summary>The member cards the list shows now, in row order.</summary>
     public List<CardBase> Shown { get; } = [];
@@ -66,60 +99,28 @@ public partial class FamilyCardUI : UIBase
         status = 0;
         characterAndFamilyLabelSystem = new CharacterAndFamilyLabelSystem();
         languageSystem = new LanguageSystem();
-        _main = this.BoundNode("Main");
-        _topInfo = this.BoundNode("Topinfo");
-        _tagContent = _topInfo?.Find("tagContent");
-        _iconRoot = _topInfo?.Find("iconContent/iconRoot");
-        _rankPowerBtn = SocialKit.Button(_topInfo?.Find("RankPowerInfo"));
-        _infoTgl = this.Bound<Toggle>("Info");
-        _techTgl = this.Bound<Toggle>("Tech");
-        _memberTgl = this.Bound<Toggle>("Member");
-        _memberNotice = this.BoundNode("Member")?.Find("noticeItem")?.GetComponent<NoticeItem>();
-        _infoContent = this.BoundNode("InfoContent");
-        _recruitBtn = SocialKit.Button(_infoContent?.Find("noteContent/recruit"));
-        _settingBtn = SocialKit.Button(_infoContent?.Find("noteContent/setting"));
-        _familySet = _infoContent?.Find("activityContent/familySet");
-        _activity = _infoContent?.Find("activityContent/activity");
-        _logContent = _activity?.Find("Viewport/Content") ?? _activity?.Find("Content");
-        _techContent = this.BoundNode("TechContent");
-        _secretTgl = _techContent?.At<Toggle>("TogGroup/secret");
-        _altarTgl = _techContent?.At<Toggle>("TogGroup/altar");
-        _facilityTgl = _techContent?.At<Toggle>("TogGroup/facility");
-        _secret = _techContent?.Find("Secret");
-        _altar = _techContent?.Find("Altar");
-        _facility = _techContent?.Find("Facility");
-        _memberContent = this.BoundNode("MemberContent");
-        scroll = this.BoundNode("ScrollRect")?.GetComponent<RecycleView>();
-        _joinBtn = SocialKit.Button(_main?.Find("joinFamilyBtn/Group"));
-        _moveBtn = SocialKit.Button(_main?.Find("moveFamilyBtn/Group"));
-        _searchBtn = SocialKit.Button(_main?.Find("SearchBtn/Group"));
-        _applyBtn = SocialKit.Button(_main?.Find("familyApply/Group"));
-        _applyNotice = _main?.Find("familyApply/noticeItem")?.GetComponent<NoticeItem>();
-        _leaveBtn = SocialKit.Button(_main?.Find("leaveFamilyBtn/Group"));
-        _applyBossBtn = SocialKit.Button(_main?.Find("applyBoss/Group"));
-        _returnBtn = SocialKit.Button(this.BoundNode("Return"));
-        _rankPower = this.BoundNode("RankPower");
+        _logContent = _activityViewport ?? _activityContentActivity;
 
         _Label(_rankPowerBtn, "260114");
         _Label(_joinBtn, "260009");
         _Label(_moveBtn, "260319");
         _Label(_applyBtn, "260015");
         _Label(_applyBossBtn, "260157");
-        SocialKit.WritePlain(_infoContent, "noteContent/recruit/text", StringTool.GetStrByCode(RecruitCaption));
+        SocialKit.WritePlain(_noteContentRecruitText, StringTool.GetStrByCode(RecruitCaption));
         _Label(_settingBtn, SettingCaption);
         _Label(_searchBtn, SearchCaption);
         _Label(_leaveBtn, LeaveCaption);
         _Label(_infoTgl, "260105");
         _Label(_techTgl, "260106");
         _Label(_memberTgl, "260107");
-        SocialKit.Write(_facility, "forge/title", "260241", Title);
-        SocialKit.Write(_facility, "mobShop/title", "260240", Title);
+        SocialKit.Write(_forgeTitleText, "260241", Title);
+        SocialKit.Write(_mobShopTitleText, "260240", Title);
         foreach (var (row, code, _) in AltarRows) SocialKit.Write(_altar, row + "/title", code, Title);
-        PopupKit.SetActive(_infoContent, false);
-        PopupKit.SetActive(_techContent, false);
-        PopupKit.SetActive(_memberContent, false);
-        PopupKit.SetActive(_main, false);
-        PopupKit.SetActive(_topInfo, false);
+        NodeKit.SetActive(_infoContent, false);
+        NodeKit.SetActive(_techContent, false);
+        NodeKit.SetActive(_memberContent, false);
+        NodeKit.SetActive(_main, false);
+        NodeKit.SetActive(_topInfo, false);
         status = 1;
     }
 
@@ -179,7 +180,7 @@ public partial class FamilyCardUI : UIBase
 
     public override void OnClose()
     {
-        PopupKit.SetActive(_main, false);
+        NodeKit.SetActive(_main, false);
         status = 2;
     }
 
@@ -203,7 +204,7 @@ public partial class FamilyCardUI : UIBase
         _SetForgeValue();
         _SetCharacterAltarValue();
         _ShowUIDif().Forget(nameof(FamilyCardUI));
-        PopupKit.SetActive(_main, true);
+        NodeKit.SetActive(_main, true);
         if (_infoTgl is { IsOn: true }) _InfoUpdate().Forget(nameof(FamilyCardUI));
         else
         {
@@ -226,19 +227,19 @@ public partial class FamilyCardUI : UIBase
         }
         else
         {
-            PopupKit.SetActive(_applyNotice?.Node, false);
-            PopupKit.SetActive(_memberNotice?.Node, false);
+            NodeKit.SetActive(_applyNotice?.Node, false);
+            NodeKit.SetActive(_memberNotice?.Node, false);
         }
     }
 
     private async Task _ShowUIDif()
     {
         if (familyCard is not { } card) return;
-        PopupKit.SetActive(_joinBtn?.Node.Parent, !Family.HasFamily());
+        NodeKit.SetActive(_joinBtn?.Node.Parent, !Family.HasFamily());
         bool own = card.type == FamilyType.Personal;
-        _main?.Find("Title")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(own ? "260098" : "260210"), SocialKit.White);
-        PopupKit.SetActive(_familySet, !own);
-        PopupKit.SetActive(_activity, own);
+        _title?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(own ? "260098" : "260210"), SocialKit.White);
+        NodeKit.SetActive(_familySet, !own);
+        NodeKit.SetActive(_activity, own);
         if (!own) await Family.QueryFamilyMemberByFamily(card);
     }
 

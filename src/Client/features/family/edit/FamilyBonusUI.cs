@@ -15,10 +15,12 @@ public class FamilyBonusUI : UIBase
 
     public FamilyData? familyData;
     public DeltaTimer listTimer = new();
-    public RecycleView? familyBonusScroll;
-    public ButtonPlus? closeBtn, infoBtn;
-    public Label? panelNameText, descText, revenueAmountText;
-    private Node? _main;
+    [Bind("Main/scroll")] public RecycleView? familyBonusScroll;
+    [Bind("Main/close", InChildren = true)] public ButtonPlus? closeBtn;
+    [Bind("Main/info/Group", InChildren = true)] public ButtonPlus? infoBtn;
+    [Bind("Main/title")] public Label? panelNameText;
+    [Bind("Main/desc")] public Label? descText;
+    [Bind("Main/revenue/amount/text")] public Label? revenueAmountText;
 
     /// <summary>The bonuses in the order of the last build.</summary>
     public List<FamilyBonus> Listed { get; } = [];
@@ -31,13 +33,6 @@ public class FamilyBonusUI : UIBase
         status = 0;
         listTimer = new DeltaTimer();
         familyData = CoreSystem.GetInstance().playerData.familyData;
-        _main = this.BoundNode("Main");
-        familyBonusScroll = _main.At<RecycleView>("scroll");
-        closeBtn = SocialKit.Button(_main?.Find("close"));
-        infoBtn = SocialKit.Button(_main?.Find("info/Group"));
-        panelNameText = _main.At<Label>("title");
-        descText = _main.At<Label>("desc");
-        revenueAmountText = _main.At<Label>("revenue/amount/text");
         panelNameText?.TMPNormal(StringTool.GetStrByCode("260323"), "#FFFFFF");
         descText?.TMPNormal(StringTool.GetStrByCode("260324"), "#493421");
         status = 1;

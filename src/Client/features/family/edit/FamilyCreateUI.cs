@@ -61,14 +61,14 @@ public class FamilyCreateUI : FamilyElementScreen
         NoticeShown = StringTool.GetStrByCode("260235");
         ShowNotice(NoticeShown);
         filterContent?.DestroyAllChildren();
-        PopupKit.SetActive(filterHint, true);
+        NodeKit.SetActive(filterHint, true);
         ShowEmblem();
         ShowLanguage();
         ShowLevel();
         ShowJoinType();
         moneyText?.TMPNormal(FamilyEditRules.MoneyLine(coin, Cost, ""), Heading);
-        PopupKit.SetActive(createBtn?.Node, true);
-        PopupKit.SetActive(moneyText?.Node, true);
+        NodeKit.SetActive(createBtn?.Node, true);
+        NodeKit.SetActive(moneyText?.Node, true);
         await NextFrame();
     }
 

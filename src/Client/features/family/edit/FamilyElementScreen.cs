@@ -31,11 +31,31 @@ public abstract class FamilyElementScreen : UIBase
     public int joinTypeInt;
     public int languageInt;
 
-    protected Node? main, block, iconSetting, filterSetting, languageSetting, typeSetting, levelSetting, noteSetting, iconPref;
-    protected ButtonPlus? blockBtn, returnBtn, iconBtn, filterBtn, languageBtn, levelBtn, typeBtn, noteBtn;
-    public Image? iconImage, iconBorder;
-    public Node? filterContent, filterHint;
-    public Label? languageText, levelText, typeText, noteText;
+    [Bind("Main")] protected Node? main = null;
+    [Bind("Block")] protected Node? block = null;
+    [Bind("FamilyIconSetting")] protected Node? iconSetting = null;
+    [Bind("FiltetSetting")] protected Node? filterSetting = null;
+    [Bind("LanguageSetting")] protected Node? languageSetting = null;
+    [Bind("TypeSetting")] protected Node? typeSetting = null;
+    [Bind("LevelSetting")] protected Node? levelSetting = null;
+    [Bind("NoteSetting")] protected Node? noteSetting = null;
+    [Bind("IconPref")] protected Node? iconPref = null;
+    [Bind("Return", InChildren = true)] protected ButtonPlus? returnBtn = null;
+    [Bind("Main/Icon/setting/Group", InChildren = true)] protected ButtonPlus? iconBtn = null;
+    [Bind("Main/Filter/setting/Group", InChildren = true)] protected ButtonPlus? filterBtn = null;
+    [Bind("Main/Language/setting/Group", InChildren = true)] protected ButtonPlus? languageBtn = null;
+    [Bind("Main/LimitLevel/setting/Group", InChildren = true)] protected ButtonPlus? levelBtn = null;
+    [Bind("Main/Type/setting/Group", InChildren = true)] protected ButtonPlus? typeBtn = null;
+    [Bind("Main/Note/setting/Group", InChildren = true)] protected ButtonPlus? noteBtn = null;
+    protected ButtonPlus? blockBtn;
+    [Bind("Main/Icon/Image")] public Image? iconImage;
+    [Bind("Main/Icon/Border")] public Image? iconBorder;
+    [Bind("Main/Filter/content")] public Node? filterContent;
+    [Bind("Main/Filter/text")] public Node? filterHint;
+    [Bind("Main/Language/desc/text")] public Label? languageText;
+    [Bind("Main/LimitLevel/desc/text")] public Label? levelText;
+    [Bind("Main/Type/desc/text")] public Label? typeText;
+    [Bind("Main/Note/bg/text")] public Label? noteText;
 
     /// <summary>The tag editor's picks while it is open.</summary>
     public FamilyTagPicks? tagPicks;
@@ -46,7 +66,27 @@ public abstract class FamilyElementScreen : UIBase
     /// <summary>The last tag, language and join-type editor lists built (the toggles in list order).</summary>
     public List<(int Id, Toggle Toggle)> ListedToggles { get; } = [];
 
-    public InputField? levelInput, noteInput;
+    [Bind("LevelSetting/level/input")] public InputField? levelInput;
+    [Bind("NoteSetting/Input")] public InputField? noteInput;
+    [Bind("FiltetSetting/scrollview")] private Node? _filtetSettingScrollview = null;
+    [Bind("FiltetSetting/count")] private Label? _filtetSettingCountText = null;
+    [Bind("FiltetSetting/enter/Group")] private ButtonPlus? _filtetSettingEnterButton = null;
+    [Bind("LanguageSetting/scrollview")] private Node? _languageSettingScrollview = null;
+    [Bind("LanguageSetting/enter/Group")] private ButtonPlus? _languageSettingEnterButton = null;
+    [Bind("TypeSetting/content")] private Node? _typeSetting = null;
+    [Bind("TypeSetting/enter/Group")] private ButtonPlus? _typeSettingEnterButton = null;
+    [Bind("LevelSetting/add/Group")] private ButtonPlus? _levelSettingAddButton = null;
+    [Bind("LevelSetting/sub/Group")] private ButtonPlus? _levelSettingSubButton = null;
+    [Bind("LevelSetting/enter/Group")] private ButtonPlus? _levelSettingEnterButton = null;
+    [Bind("LevelSetting/desc")] private Label? _levelSettingDescText = null;
+    [Bind("NoteSetting/left")] private Label? _noteSettingLeftText = null;
+    [Bind("NoteSetting/enter/Group")] private ButtonPlus? _noteSettingEnterButton = null;
+    [Bind("FamilyIconSetting/type/picture")] private Toggle? _typePictureToggle = null;
+    [Bind("FamilyIconSetting/type/frame")] private Toggle? _typeFrameToggle = null;
+    [Bind("FamilyIconSetting/scorllview")] private Node? _familyIconSettingScorllview = null;
+    [Bind("FamilyIconSetting/iconDisplay")] private Image? _familyIconSettingIconDisplayImage = null;
+    [Bind("FamilyIconSetting/iconBorder")] private Image? _familyIconSettingIconBorderImage = null;
+    [Bind("FamilyIconSetting/enter/Group")] private ButtonPlus? _familyIconSettingEnterButton = null;
 
     protected static AtlasRS? Atlas => CoreSystem.GetInstance().cfManager.atlasRS;
 
@@ -61,35 +101,9 @@ public abstract class FamilyElementScreen : UIBase
         characterAndFamilyLabelSystem = new CharacterAndFamilyLabelSystem();
         languageSystem = new LanguageSystem();
         argsSystem = new ArgsSystem();
-        main = this.BoundNode("Main");
-        block = this.BoundNode("Block");
         blockBtn = SocialKit.Button(block);
-        returnBtn = SocialKit.Button(this.BoundNode("Return"));
-        iconSetting = this.BoundNode("FamilyIconSetting");
-        filterSetting = this.BoundNode("FiltetSetting");
-        languageSetting = this.BoundNode("LanguageSetting");
-        typeSetting = this.BoundNode("TypeSetting");
-        levelSetting = this.BoundNode("LevelSetting");
-        noteSetting = this.BoundNode("NoteSetting");
-        iconPref = this.BoundNode("IconPref");
-        iconImage = main.At<Image>("Icon/Image");
-        iconBorder = main.At<Image>("Icon/Border");
-        iconBtn = SocialKit.Button(main?.Find("Icon/setting/Group"));
-        filterContent = main?.Find("Filter/content");
-        filterHint = main?.Find("Filter/text");
-        filterBtn = SocialKit.Button(main?.Find("Filter/setting/Group"));
-        languageText = main.At<Label>("Language/desc/text");
-        languageBtn = SocialKit.Button(main?.Find("Language/setting/Group"));
-        levelText = main.At<Label>("LimitLevel/desc/text");
-        levelBtn = SocialKit.Button(main?.Find("LimitLevel/setting/Group"));
-        typeText = main.At<Label>("Type/desc/text");
-        typeBtn = SocialKit.Button(main?.Find("Type/setting/Group"));
-        noteText = main.At<Label>("Note/bg/text");
-        noteBtn = SocialKit.Button(main?.Find("Note/setting/Group"));
-        levelInput = levelSetting.At<InputField>("level/input");
-        noteInput = noteSetting.At<InputField>("Input");
         foreach (var root in new[] { block, iconSetting, filterSetting, languageSetting, typeSetting, levelSetting, noteSetting, iconPref })
-            PopupKit.SetActive(root, false);
+            NodeKit.SetActive(root, false);
         string[] titles = ["Filter/text", "Language/title", "LimitLevel/title", "Type/title", "Note/title"];
         string[] codes = ["260045", "260046", "260047", "260049", "260235"];
         for (int i = 0; i < titles.Length; i++) SocialKit.Write(main, titles[i], codes[i], Heading);
@@ -128,7 +142,7 @@ public abstract class FamilyElementScreen : UIBase
     {
         status = 2;
         foreach (var root in new[] { block, iconSetting, filterSetting, languageSetting, typeSetting, levelSetting, noteSetting })
-            PopupKit.SetActive(root, false);
+            NodeKit.SetActive(root, false);
     }
 
 
@@ -176,7 +190,7 @@ public abstract class FamilyElementScreen : UIBase
     {
         if (root is null) return;
         blockBtn.On(cancel, ButtonClickSoundType.Block);
-        PopupKit.SetActive(block, true);
+        NodeKit.SetActive(block, true);
         root.SetActive(true);
         PopupKit.ShowSequence(root, () => { });
     }
@@ -187,7 +201,7 @@ public abstract class FamilyElementScreen : UIBase
         PopupKit.HideSequence(root, () =>
         {
             root.SetActive(false);
-            PopupKit.SetActive(block, false);
+            NodeKit.SetActive(block, false);
         });
     }
 
@@ -215,11 +229,11 @@ public abstract class FamilyElementScreen : UIBase
 
     public async Task _OpenTagSetting(int[] tags)
     {
-        var list = filterSetting?.Find("scrollview");
+        var list = _filtetSettingScrollview;
         if (list is null) return;
         await WhileFrozen(async () =>
         {
-            var count = filterSetting.At<Label>("count");
+            var count = _filtetSettingCountText;
             var picks = tagPicks = new FamilyTagPicks(Config.UIVal.tagMax);
             await _EmptyList(list);
             ListedToggles.Clear();
@@ -240,7 +254,7 @@ public abstract class FamilyElementScreen : UIBase
                 ListedToggles.Add((id, toggle));
                 if (Array.IndexOf(tags, id) >= 0) toggle.IsOn = true;
             });
-            filterSetting.At<ButtonPlus>("enter/Group").On(() =>
+            _filtetSettingEnterButton.On(() =>
             {
                 ConfirmTags([.. picks.Picked]).Forget(nameof(FamilyElementScreen));
                 CloseEditor(filterSetting);
@@ -264,7 +278,7 @@ public abstract class FamilyElementScreen : UIBase
                 foreach (int id in list)
                     (await _Cell(filterContent))?.GetFamilyTagShowType(characterAndFamilyLabelSystem?.GetLabelName(id));
             familyFilterArray = [.. list];
-            PopupKit.SetActive(filterHint, none);
+            NodeKit.SetActive(filterHint, none);
         });
     }
 
@@ -297,8 +311,8 @@ public abstract class FamilyElementScreen : UIBase
             int opened = languageInt;
             var rows = new List<(int, string)>();
             languageSystem?.LoopData(l => rows.Add((l.id, l.name)));
-            await _FillChoices(languageSetting?.Find("scrollview"), rows, lans, id => languageInt = id);
-            languageSetting.At<ButtonPlus>("enter/Group").On(ConfirmLanguage, ButtonClickSoundType.Confirm);
+            await _FillChoices(_languageSettingScrollview, rows, lans, id => languageInt = id);
+            _languageSettingEnterButton.On(ConfirmLanguage, ButtonClickSoundType.Confirm);
             WriteEditorFrame(languageSetting, "260065");
             OpenEditor(languageSetting, () => { languageInt = opened; CloseEditor(languageSetting); });
         });
@@ -316,8 +330,8 @@ public abstract class FamilyElementScreen : UIBase
         {
             int opened = joinTypeInt;
             var names = familyData?.familyTypeString ?? [];
-            await _FillChoices(typeSetting?.Find("content"), names.Select((code, i) => (i, StringTool.GetStrByCode(code))), types, id => joinTypeInt = id);
-            typeSetting.At<ButtonPlus>("enter/Group").On(ConfirmJoinType, ButtonClickSoundType.Confirm);
+            await _FillChoices(_typeSetting, names.Select((code, i) => (i, StringTool.GetStrByCode(code))), types, id => joinTypeInt = id);
+            _typeSettingEnterButton.On(ConfirmJoinType, ButtonClickSoundType.Confirm);
             WriteEditorFrame(typeSetting, "260091");
             OpenEditor(typeSetting, () => { joinTypeInt = opened; CloseEditor(typeSetting); });
         });
@@ -337,8 +351,8 @@ public abstract class FamilyElementScreen : UIBase
         int opened = joinLevelInt;
         int hero = HeroLevel;
         void Show(int level) { if (levelInput is not null) levelInput.Text = FamilyEditRules.LevelText(level); }
-        levelSetting.At<ButtonPlus>("add/Group").On(() => Show(joinLevelInt = FamilyEditRules.Step(joinLevelInt, 1, hero)), ButtonClickSoundType.IncreaseAmount);
-        levelSetting.At<ButtonPlus>("sub/Group").On(() => Show(joinLevelInt = FamilyEditRules.Step(joinLevelInt, -1, hero)), ButtonClickSoundType.DecreaseAmount);
+        _levelSettingAddButton.On(() => Show(joinLevelInt = FamilyEditRules.Step(joinLevelInt, 1, hero)), ButtonClickSoundType.IncreaseAmount);
+        _levelSettingSubButton.On(() => Show(joinLevelInt = FamilyEditRules.Step(joinLevelInt, -1, hero)), ButtonClickSoundType.DecreaseAmount);
         levelInput.On(1, typed =>
         {
             Show(FamilyEditRules.Typed(typed, hero));
@@ -348,9 +362,9 @@ public abstract class FamilyElementScreen : UIBase
         {
             if (levelInput is not null && text.Length > 2) levelInput.SetTextWithoutNotify(text[2..]);
         });
-        levelSetting.At<ButtonPlus>("enter/Group").On(ConfirmLevel, ButtonClickSoundType.Confirm);
+        _levelSettingEnterButton.On(ConfirmLevel, ButtonClickSoundType.Confirm);
         WriteEditorFrame(levelSetting, "410012");
-        SocialKit.Write(levelSetting, "desc", "260089", Heading);
+        SocialKit.Write(_levelSettingDescText, "260089", Heading);
         Show(joinLevelInt);
         OpenEditor(levelSetting, () => { joinLevelInt = opened; CloseEditor(levelSetting); });
     }
@@ -365,7 +379,7 @@ public abstract class FamilyElementScreen : UIBase
 
     public void _OpenNoteSetting()
     {
-        var left = noteSetting.At<Label>("left");
+        var left = _noteSettingLeftText;
         void Left(int n) => left?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("260096", Blue, [n.ToString(System.Globalization.CultureInfo.InvariantCulture)]), OffLabel);
         if (noteInput is not null)
         {
@@ -374,7 +388,7 @@ public abstract class FamilyElementScreen : UIBase
             if (noteInput.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode("240057"), OffLabel);
         }
         noteInput.On(0, text => Left(Config.UIVal.noteLength - text.Length));
-        noteSetting.At<ButtonPlus>("enter/Group").On(ConfirmNote, NoteSound);
+        _noteSettingEnterButton.On(ConfirmNote, NoteSound);
         Left(Config.UIVal.noteLength);
         WriteEditorFrame(noteSetting, "260094");
         OpenEditor(noteSetting, () => CloseEditor(noteSetting));
@@ -392,11 +406,11 @@ public abstract class FamilyElementScreen : UIBase
     public void _OpenIconAndBorderSetting(string default_icon, string default_border)
     {
         if (iconSetting is null) return;
-        var picture = iconSetting.At<Toggle>("type/picture");
-        var frame = iconSetting.At<Toggle>("type/frame");
-        var list = iconSetting.Find("scorllview");
-        var display = iconSetting.At<Image>("iconDisplay");
-        var border = iconSetting.At<Image>("iconBorder");
+        var picture = _typePictureToggle;
+        var frame = _typeFrameToggle;
+        var list = _familyIconSettingScorllview;
+        var display = _familyIconSettingIconDisplayImage;
+        var border = _familyIconSettingIconBorderImage;
         SocialKit.Sprite(display, default_icon.Length == 0 ? null : Atlas?.GetSprite(default_icon));
         SocialKit.Sprite(border, default_border.Length == 0 ? null : Atlas?.GetSprite(default_border));
         familyPictureString = default_icon;
@@ -408,7 +422,7 @@ public abstract class FamilyElementScreen : UIBase
         }
         picture.On(on => { if (on) _FillEmblems(list, true, display); Labels(); }, ToggleClickSoundType.Common);
         frame.On(on => { if (on) _FillEmblems(list, false, border); Labels(); }, ToggleClickSoundType.Common);
-        iconSetting.At<ButtonPlus>("enter/Group").On(ConfirmEmblem, ButtonClickSoundType.Confirm);
+        _familyIconSettingEnterButton.On(ConfirmEmblem, ButtonClickSoundType.Confirm);
         WriteEditorFrame(iconSetting, "260058");
         OpenEditor(iconSetting, () =>
         {
@@ -450,14 +464,14 @@ public abstract class FamilyElementScreen : UIBase
             cell.SetActive(true);
             var sprite = Atlas?.GetSprite(id);
             SocialKit.Sprite(cell.At<Image>("icon"), sprite);
-            PopupKit.SetActive(cell.Find("select"), id == (pictures ? familyPictureString : familyFrameString));
+            NodeKit.SetActive(cell.Find("select"), id == (pictures ? familyPictureString : familyFrameString));
             EmblemCells[id] = cell;
             SocialKit.Button(cell).On(() =>
             {
                 SocialKit.Sprite(preview, sprite);
                 string current = pictures ? familyPictureString : familyFrameString;
-                if (EmblemCells.TryGetValue(current, out var was)) PopupKit.SetActive(was.Find("select"), false);
-                PopupKit.SetActive(cell.Find("select"), true);
+                if (EmblemCells.TryGetValue(current, out var was)) NodeKit.SetActive(was.Find("select"), false);
+                NodeKit.SetActive(cell.Find("select"), true);
                 if (pictures) familyPictureString = id;
                 else familyFrameString = id;
             }, ButtonClickSoundType.Common);

@@ -14,14 +14,20 @@ public class FamilyLevelUpUI : UIBase
     public PlayerData? playerData;
     public FamilyData? familyData;
     public FamilyFunctionBase? functionBase;
-    public Node? mainContent;
-    public Slider? expSlider;
-    public Label? expSliderText, panelNameText, functionInfoText;
-    public Node? scrollContent;
-    public RawImage? npcRawImage;
-    public Image? frameImg, pictureImg, levelImg;
-    public ButtonPlus? levelUpBtn, closeBtn;
-    private Node? _infoPrefab, _equipPrefab;
+    [Bind("Main")] public Node? mainContent;
+    [Bind("Main/investBar/bar")] public Slider? expSlider;
+    [Bind("Main/investBar/text")] public Label? expSliderText;
+    [Bind("Main/title/bg/text")] public Label? panelNameText;
+    [Bind("Main/info/text")] public Label? functionInfoText;
+    [Bind("Main/content/investContent/Content")] public Node? scrollContent;
+    [Bind("Main/icon/rawImage")] public RawImage? npcRawImage;
+    [Bind("Main/icon/bg")] public Image? frameImg;
+    [Bind("Main/icon/main")] public Image? pictureImg;
+    [Bind("Main/level")] public Image? levelImg;
+    [Bind("Main/levelUp/Group", InChildren = true)] public ButtonPlus? levelUpBtn;
+    [Bind("Return", InChildren = true)] public ButtonPlus? closeBtn;
+    [Bind("InfoPrefab")] private Node? _infoPrefab = null;
+    [Bind("FamilyEquipPrefab")] private Node? _equipPrefab = null;
 
     private static AtlasRS? Atlas => CoreSystem.GetInstance().cfManager.atlasRS;
 
@@ -30,24 +36,10 @@ public class FamilyLevelUpUI : UIBase
         status = 0;
         playerData = CoreSystem.GetInstance().playerData;
         familyData = playerData.familyData;
-        mainContent = this.BoundNode("Main");
-        expSlider = mainContent.At<Slider>("investBar/bar");
-        expSliderText = mainContent.At<Label>("investBar/text");
-        scrollContent = mainContent?.Find("content/investContent/Content");
-        npcRawImage = mainContent.At<RawImage>("icon/rawImage");
-        frameImg = mainContent.At<Image>("icon/bg");
-        pictureImg = mainContent.At<Image>("icon/main");
-        levelImg = mainContent.At<Image>("level");
-        levelUpBtn = SocialKit.Button(mainContent?.Find("levelUp/Group"));
-        closeBtn = SocialKit.Button(this.BoundNode("Return"));
-        panelNameText = mainContent.At<Label>("title/bg/text");
-        functionInfoText = mainContent.At<Label>("info/text");
-        _infoPrefab = this.BoundNode("InfoPrefab");
-        _equipPrefab = this.BoundNode("FamilyEquipPrefab");
-        PopupKit.SetActive(_infoPrefab, false);
-        PopupKit.SetActive(_equipPrefab, false);
-        PopupKit.LabelIn(levelUpBtn?.Node)?.TMPNormal(StringTool.GetStrByCode("260183"), "#FFFFFF");
-        PopupKit.SetActive(mainContent, false);
+        NodeKit.SetActive(_infoPrefab, false);
+        NodeKit.SetActive(_equipPrefab, false);
+        NodeKit.LabelIn(levelUpBtn?.Node)?.TMPNormal(StringTool.GetStrByCode("260183"), "#FFFFFF");
+        NodeKit.SetActive(mainContent, false);
         status = 1;
     }
 
@@ -75,13 +67,13 @@ public class FamilyLevelUpUI : UIBase
     {
         status = 2;
         if (!CoreSystem.isQuit) CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
-        PopupKit.SetActive(mainContent, false);
+        NodeKit.SetActive(mainContent, false);
     }
 
     private async Task _ShowUI(object? obj)
     {
         await WaitStatus(3);
-        PopupKit.SetActive(mainContent, true);
+        NodeKit.SetActive(mainContent, true);
         if (obj is object?[] { Length: > 0 } args) functionBase = args[0] as FamilyFunctionBase;
         if (functionBase is null)
         {
@@ -101,9 +93,9 @@ public class FamilyLevelUpUI : UIBase
         _SetExpBar();
         _LoadFacilityEffect();
         _ShowLevelUpFunction();
-        PopupKit.SetActive(npcRawImage, !functionBase.spineId.IsNullOrZeroEmpty());
-        PopupKit.SetActive(frameImg, !functionBase.frame.IsNullOrZeroEmpty());
-        PopupKit.SetActive(pictureImg, !functionBase.picture.IsNullOrZeroEmpty());
+        NodeKit.SetActive(npcRawImage, !functionBase.spineId.IsNullOrZeroEmpty());
+        NodeKit.SetActive(frameImg, !functionBase.frame.IsNullOrZeroEmpty());
+        NodeKit.SetActive(pictureImg, !functionBase.picture.IsNullOrZeroEmpty());
     }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
@@ -195,11 +187,11 @@ public class FamilyLevelUpUI : UIBase
         var row = Node.Instantiate(_infoPrefab, scrollContent);
         SocialKit.Sprite(row.At<Image>("icon"), Atlas?.GetSprite(icon));
         row.At<Label>("title/text")?.TMPNormal(StringTool.GetStrByCode(title), "#000000");
-        PopupKit.LabelIn(row.Find("level/curLevel"))?.TMPNormal(current, "#000000");
+        NodeKit.LabelIn(row.Find("level/curLevel"))?.TMPNormal(current, "#000000");
         row.At<Label>("level/nextLevel")?.TMPNormal(next, "#FF4500");
         bool below = functionBase!.lv < FamilyLevelUpRules.MaxLv;
-        PopupKit.SetActive(row.Find("level/arrow"), below);
-        PopupKit.SetActive(row.Find("level/nextLevel"), below);
+        NodeKit.SetActive(row.Find("level/arrow"), below);
+        NodeKit.SetActive(row.Find("level/nextLevel"), below);
         row.SetActive(true);
         Rows.Add((title, current, next, below));
     }
@@ -231,9 +223,9 @@ public class FamilyLevelUpUI : UIBase
     {
         int rank = playerData?.cardData.MainCharCard.familyMember?.rank ?? 0;
         bool shown = FamilyLevelUpRules.ShowsLevelUp(rank, functionBase!.lv);
-        PopupKit.SetActive(expSlider, shown);
-        PopupKit.SetActive(expSliderText, shown);
-        PopupKit.SetActive(levelUpBtn?.Node.Parent, shown);
+        NodeKit.SetActive(expSlider, shown);
+        NodeKit.SetActive(expSliderText, shown);
+        NodeKit.SetActive(levelUpBtn?.Node.Parent, shown);
     }
 
     private void _LevelUpEvent()

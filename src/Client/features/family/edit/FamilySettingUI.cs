@@ -14,8 +14,13 @@ public class FamilySettingUI : FamilyElementScreen
 
     public Label? nameText;
     public ButtonPlus? changeNameBtn;
-    public Node? changeName;
-    public InputField? changeNameInput;
+    [Bind("ChangeName")] public Node? changeName;
+    [Bind("ChangeName/input")] public InputField? changeNameInput;
+    [Bind("ChangeName/confirm/Group")] private ButtonPlus? _changeNameConfirmButton = null;
+    [Bind("ChangeName/title/bg/text")] private Label? _changeNameTitleText = null;
+    [Bind("ChangeName/subtitle")] private Label? _changeNameSubtitleText = null;
+    [Bind("ChangeName/confirm/Group/Text")] private Label? _changeNameConfirmText = null;
+    [Bind("ChangeName/cost/text")] private Label? _changeNameCostText = null;
 
     public long RenameCost => argsSystem?.ChangeFamilyNameMobiCost() ?? 0;
 
@@ -29,10 +34,8 @@ public class FamilySettingUI : FamilyElementScreen
         FindSharedNodes();
         nameText = main.At<Label>("FamilyName/text");
         changeNameBtn = SocialKit.Button(main?.Find("FamilyName/setting/Group"));
-        changeName = this.BoundNode("ChangeName");
-        changeNameInput = changeName.At<InputField>("input");
         if (changeNameInput is not null) changeNameInput.CharacterLimit = Config.UIVal.nameLength;
-        PopupKit.SetActive(changeName, false);
+        NodeKit.SetActive(changeName, false);
         status = 1;
     }
 
@@ -47,7 +50,7 @@ public class FamilySettingUI : FamilyElementScreen
     public override void OnClose()
     {
         base.OnClose();
-        PopupKit.SetActive(changeName, false);
+        NodeKit.SetActive(changeName, false);
     }
 
     protected override async Task _ShowUI()
@@ -64,7 +67,7 @@ public class FamilySettingUI : FamilyElementScreen
         NoticeShown = family.news ?? "";
         ShowNotice(NoticeShown);
         await _SaveTag([.. familyFilterArray]);
-        PopupKit.SetActive(changeNameBtn?.Node, true);
+        NodeKit.SetActive(changeNameBtn?.Node, true);
         ShowEmblem();
         nameText?.TMPNormal(Engine.UI.Text.RichTextParser.Escape(family.id ?? ""), Heading);
         ShowLanguage();
@@ -132,12 +135,12 @@ public class FamilySettingUI : FamilyElementScreen
             changeNameInput.Text = "";
         }
         blockBtn.On(() => CloseEditor(changeName), ButtonClickSoundType.Block);
-        changeName.At<ButtonPlus>("confirm/Group").On(_ConfirmName, ButtonClickSoundType.Confirm);
-        SocialKit.Write(changeName, "title/bg/text", "410475");
-        SocialKit.Write(changeName, "subtitle", "410476", Heading);
-        SocialKit.Write(changeName, "confirm/Group/Text", "410002");
-        changeName.At<Label>("cost/text")?.TMPNormal(FamilyEditRules.MoneyLine(mobi, RenameCost, Blue), Heading);
-        PopupKit.SetActive(block, true);
+        _changeNameConfirmButton.On(_ConfirmName, ButtonClickSoundType.Confirm);
+        SocialKit.Write(_changeNameTitleText, "410475");
+        SocialKit.Write(_changeNameSubtitleText, "410476", Heading);
+        SocialKit.Write(_changeNameConfirmText, "410002");
+        _changeNameCostText?.TMPNormal(FamilyEditRules.MoneyLine(mobi, RenameCost, Blue), Heading);
+        NodeKit.SetActive(block, true);
         changeName.SetActive(true);
         PopupKit.ShowSequence(changeName, () => { });
     }

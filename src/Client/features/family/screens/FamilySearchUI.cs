@@ -18,15 +18,32 @@ public class FamilySearchUI : UIBase
     public CharacterAndFamilyLabelSystem? characterAndFamilyLabelSystem;
     public HintPref? hintPref;
     public RealTimer? refreshTimer;
-    public RecycleView? scroll;
-    public InputField? Search_Input;
+    [Bind("ScrollView")] public RecycleView? scroll;
+    [Bind("Search/input")] public InputField? Search_Input;
     public Image? refreshBtnAnimImage;
-    public ButtonPlus? filterBtn, idSearchBtn, refreshBtn, familyApplyBtn, quickAddFamilyBtn, returnBtn;
-    public NoticeItem? familyApplyNoticeItem;
+    [Bind("Search/filterSearch/Group", InChildren = true)] public ButtonPlus? filterBtn;
+    [Bind("Search/idSearch/Group", InChildren = true)] public ButtonPlus? idSearchBtn;
+    [Bind("Bottom/familyApply/Group", InChildren = true)] public ButtonPlus? familyApplyBtn;
+    [Bind("Bottom/quickAdd/Group", InChildren = true)] public ButtonPlus? quickAddFamilyBtn;
+    [Bind("Return", InChildren = true)] public ButtonPlus? returnBtn;
+    public ButtonPlus? refreshBtn;
+    [Bind("Bottom/familyApply/noticeItem")] public NoticeItem? familyApplyNoticeItem;
     public Label? panelName;
-    private Node? _main, _filterSetting, _tagPanel, _tagList, _bottom;
-    private Label? _tagCount;
-    private ButtonPlus? _tagBlock, _tagEnter;
+    [Bind("Main")] private Node? _main = null;
+    [Bind("FiltetSetting")] private Node? _filterSetting = null;
+    [Bind("FiltetSetting/main")] private Node? _tagPanel = null;
+    [Bind("FiltetSetting/main/scrollview")] private Node? _tagList = null;
+    [Bind("FiltetSetting/main/count")] private Label? _tagCount = null;
+    [Bind("FiltetSetting/block", InChildren = true)] private ButtonPlus? _tagBlock = null;
+    [Bind("FiltetSetting/main/enter/Group", InChildren = true)] private ButtonPlus? _tagEnter = null;
+    [Bind("Main/container")] private Node? _container = null;
+    [Bind("Search/filterSearch/Group/Text")] private Label? _searchFilterSearchText = null;
+    [Bind("Search/idSearch/Group/Text")] private Label? _searchIdSearchText = null;
+    [Bind("Bottom/familyApply/Group/Text")] private Label? _bottomFamilyApplyText = null;
+    [Bind("Bottom/quickAdd/Group/Text")] private Label? _bottomQuickAddText = null;
+    [Bind("FiltetSetting/main/name/bg/text")] private Label? _filtetSettingNameText = null;
+    [Bind("FiltetSetting/main/enter/Group/Text")] private Label? _filtetSettingEnterText = null;
+    [Bind("Search")] private Node? _search = null;
     private int _fill;
 
     /// <summary>The families the list shows now, in row order.</summary>
@@ -46,37 +63,21 @@ public class FamilySearchUI : UIBase
         status = 0;
         refreshTimer = new RealTimer();
         characterAndFamilyLabelSystem = new CharacterAndFamilyLabelSystem();
-        _main = this.BoundNode("Main");
-        var container = _main?.Find("container");
+        var container = _container;
         panelName = container?.Find("Name/Text")?.GetComponent<Label>();
         refreshBtn = SocialKit.Button(container?.Find("refresh/Group"));
         refreshBtnAnimImage = container?.Find("refresh/Group/animing")?.GetComponent<Image>();
-        scroll = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
-        var search = this.BoundNode("Search");
-        filterBtn = SocialKit.Button(search?.Find("filterSearch/Group"));
-        Search_Input = search?.Find("input")?.GetComponent<InputField>();
-        idSearchBtn = SocialKit.Button(search?.Find("idSearch/Group"));
-        _bottom = this.BoundNode("Bottom");
-        familyApplyBtn = SocialKit.Button(_bottom?.Find("familyApply/Group"));
-        familyApplyNoticeItem = _bottom?.Find("familyApply/noticeItem")?.GetComponent<NoticeItem>();
-        quickAddFamilyBtn = SocialKit.Button(_bottom?.Find("quickAdd/Group"));
-        returnBtn = SocialKit.Button(this.BoundNode("Return"));
-        _filterSetting = this.BoundNode("FiltetSetting");
-        _tagPanel = _filterSetting?.Find("main");
-        _tagList = _tagPanel?.Find("scrollview");
-        _tagCount = _tagPanel?.Find("count")?.GetComponent<Label>();
-        _tagBlock = SocialKit.Button(_filterSetting?.Find("block"));
-        _tagEnter = SocialKit.Button(_tagPanel?.Find("enter/Group"));
+        var search = _search;
 
         panelName?.TMPNormal(StringTool.GetStrByCode("260002"), SocialKit.White);
-        SocialKit.Write(search, "filterSearch/Group/Text", "260003");
-        SocialKit.Write(search, "idSearch/Group/Text", "410006");
-        SocialKit.Write(_bottom, "familyApply/Group/Text", "260015");
-        SocialKit.Write(_bottom, "quickAdd/Group/Text", "260014");
+        SocialKit.Write(_searchFilterSearchText, "260003");
+        SocialKit.Write(_searchIdSearchText, "410006");
+        SocialKit.Write(_bottomFamilyApplyText, "260015");
+        SocialKit.Write(_bottomQuickAddText, "260014");
         if (Search_Input?.Placeholder is Label placeholder) placeholder.Text = StringTool.GetStrByCode("260004");
         hintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("260006"), container?.Find("emptyList"));
-        PopupKit.SetActive(hintPref?.Node, false);
-        PopupKit.SetActive(_filterSetting, false);
+        NodeKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(_filterSetting, false);
         status = 1;
     }
 
@@ -110,8 +111,8 @@ public class FamilySearchUI : UIBase
         if (Search_Input is not null) Search_Input.Text = "";
         if (!Family.HasFamily())
         {
-            PopupKit.SetActive(familyApplyBtn?.Node.Parent, true);
-            PopupKit.SetActive(quickAddFamilyBtn?.Node.Parent, true);
+            NodeKit.SetActive(familyApplyBtn?.Node.Parent, true);
+            NodeKit.SetActive(quickAddFamilyBtn?.Node.Parent, true);
         }
         _CallFamilyReco();
         NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyApply);
@@ -140,8 +141,8 @@ public class FamilySearchUI : UIBase
     /// <summary>Hides the applications and quick-join buttons (after a join while the screen stays open).</summary>
     public void CloseFamilyApplyButtons()
     {
-        PopupKit.SetActive(familyApplyBtn?.Node.Parent, false);
-        PopupKit.SetActive(quickAddFamilyBtn?.Node.Parent, false);
+        NodeKit.SetActive(familyApplyBtn?.Node.Parent, false);
+        NodeKit.SetActive(quickAddFamilyBtn?.Node.Parent, false);
     }
 
     /// <summary>The recommendation with its 10 s cool-down; within it nothing is asked and the rows stay.</summary>
@@ -181,7 +182,7 @@ public class FamilySearchUI : UIBase
     {
         if (scroll is null) return;
         int mine = ++_fill;
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         SocialKit.ShowLoading();
         try
         {
@@ -209,7 +210,7 @@ public class FamilySearchUI : UIBase
             }
             await scroll.Refresh();
             if (mine != _fill) return;
-            PopupKit.SetActive(hintPref?.Node, families.Count == 0);
+            NodeKit.SetActive(hintPref?.Node, families.Count == 0);
         }
         finally
         {
@@ -245,8 +246,8 @@ public class FamilySearchUI : UIBase
                 SetFamilyReco(IntTool.CombineInOne(SelectedTags));
             }, ButtonClickSoundType.Confirm);
             _WriteCount();
-            SocialKit.Write(_tagPanel, "name/bg/text", "240068");
-            SocialKit.Write(_tagPanel, "enter/Group/Text", "410000");
+            SocialKit.Write(_filtetSettingNameText, "240068");
+            SocialKit.Write(_filtetSettingEnterText, "410000");
             _filterSetting.SetActive(true);
             if (_tagPanel is not null) PopupKit.ShowSequence(_tagPanel, () => { });
         });
@@ -277,7 +278,7 @@ public class FamilySearchUI : UIBase
 
     private void _HideTags()
     {
-        if (_tagPanel is null) { PopupKit.SetActive(_filterSetting, false); return; }
-        PopupKit.HideSequence(_tagPanel, () => PopupKit.SetActive(_filterSetting, false));
+        if (_tagPanel is null) { NodeKit.SetActive(_filterSetting, false); return; }
+        PopupKit.HideSequence(_tagPanel, () => NodeKit.SetActive(_filterSetting, false));
     }
 }

@@ -16,8 +16,10 @@ public sealed class CombineGemsUI : ForgeListScreen
     /// <summary>The chosen gems: guid to the list icon that shows its check mark, in the order chosen.</summary>
     public OrderedDictionary<string, SharedIcon?> combineSelection = new(StringComparer.Ordinal);
     public bool doCombine;
-    public Node? materialsContent;
-    public ButtonPlus? combineBtn;
+    [Bind("AddMaterial/materials/Content")] public Node? materialsContent;
+    [Bind("AddMaterial/confirm/Group")] public ButtonPlus? combineBtn;
+    [Bind("AddMaterial/title", InChildren = true)] private Label? _title = null;
+    [Bind("AddMaterial/confirm/Group", InChildren = true)] private Label? _combineText = null;
 
     protected override string ScreenName => UIProperty.CombineGemsUI;
 
@@ -30,13 +32,6 @@ public sealed class CombineGemsUI : ForgeListScreen
     protected override int PersonalBarMax => 200;
 
     protected override int[] RefreshIds => [CFamily.funcId, CPropMix.funcId, CInvAdd.funcId, CInvDel.funcId];
-
-    protected override async Task BindHints()
-    {
-        await base.BindHints();
-        materialsContent = addMaterialContent?.Find("materials/Content");
-        combineBtn = addMaterialContent?.Find("confirm/Group")?.GetComponent<ButtonPlus>();
-    }
 
     protected override void BindEvents()
     {
@@ -118,7 +113,7 @@ public sealed class CombineGemsUI : ForgeListScreen
             if (combineGemBase is not { } model || addMaterialContent is not { } panel) return;
             var gems = CombineGemBase.GetGemCombineList(combineSelection.Keys);
             gems.Sort(model.ItemSort);
-            PopupKit.DestroyChildren(materialsContent);
+            NodeKit.DestroyChildren(materialsContent);
             if (Loop is { } loop) await loop.Tasks.NextFrame();
             if (materialsContent is not null)
                 foreach (var gem in gems)
@@ -132,8 +127,8 @@ public sealed class CombineGemsUI : ForgeListScreen
                     icon.valueType?.SetActive(false);
                     icon.itemType?.SetActive(false);
                 }
-            _FirstLabel(panel.Find("title"))?.TMPNormal(StringTool.GetStrByCode(PanelTitleCode), Heading);
-            _FirstLabel(combineBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(CombineCode), White);
+            _title?.TMPNormal(StringTool.GetStrByCode(PanelTitleCode), Heading);
+            _combineText?.TMPNormal(StringTool.GetStrByCode(CombineCode), White);
             panel.SetActive(combineSelection.Count > 0);
         }
         finally { UnFreeze(); }

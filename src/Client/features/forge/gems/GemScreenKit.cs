@@ -16,7 +16,7 @@ public static class GemScreenKit
     public static async Task<SharedIcon?> PutIcon(Node? holder, ItemBase item, bool shadow, int size, int amount)
     {
         if (holder is null) return null;
-        PopupKit.DestroyChildren(holder);
+        NodeKit.DestroyChildren(holder);
         var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, holder, null);
         icon?.GetParsedItemIcon(item, shadow, size, amount);
         return icon;

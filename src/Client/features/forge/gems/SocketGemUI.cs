@@ -15,8 +15,12 @@ public sealed class SocketGemUI : OneChoiceListScreen
     public GemHole? gemHole;
     public string equipGuid = "";
     public string? selectGemGuid { get => chosenGuid; set => chosenGuid = value; }
-    public Node? gemOnEquip, gemSelect;
-    public ButtonPlus? takeOutBtn, socketBtn;
+    [Bind("AddMaterial/GemOnEquip")] public Node? gemOnEquip;
+    [Bind("AddMaterial/GemSelect")] public Node? gemSelect;
+    [Bind("AddMaterial/GemOnEquip/button/Group")] public ButtonPlus? takeOutBtn;
+    [Bind("AddMaterial/GemSelect/button/Group")] public ButtonPlus? socketBtn;
+    [Bind("AddMaterial/GemOnEquip")] private GemPanel _onEquip = null!;
+    [Bind("AddMaterial/GemSelect")] private GemPanel _select = null!;
 
     protected override string ScreenName => UIProperty.SocketGemUI;
 
@@ -33,12 +37,8 @@ public sealed class SocketGemUI : OneChoiceListScreen
     protected override async Task BindHints()
     {
         socketGemBase = new SocketGemBase();
-        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), middleBottomContent?.Find("setEquip/listEmpty"));
-        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectHintCode), mainContent?.Find("selectEmpty"));
-        gemOnEquip = addMaterialContent?.Find("GemOnEquip");
-        gemSelect = addMaterialContent?.Find("GemSelect");
-        takeOutBtn = gemOnEquip?.Find("button/Group")?.GetComponent<ButtonPlus>();
-        socketBtn = gemSelect?.Find("button/Group")?.GetComponent<ButtonPlus>();
+        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), listEmptyHolder);
+        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectHintCode), selectEmptyHolder);
     }
 
     public override void OnShow(object? obj) => _ShowLogged(obj).Forget(nameof(SocketGemUI));
@@ -104,21 +104,22 @@ public sealed class SocketGemUI : OneChoiceListScreen
         Freeze();
         try
         {
-            if (socketGemBase is not { } model || gemHole?.gemItem is not { } gem || gemOnEquip is not { } panel) return;
+            if (socketGemBase is not { } model || gemHole?.gemItem is not { } gem) return;
+            var panel = _onEquip;
             float cost = model.RemoveGemCoinCost(gem.rank, gem.quality);
             bool isCoinEnough = cost <= CoreSystem.GetInstance().playerData.mainData.coin;
-            _SetGemAttrs(gem.attrs.GetFtAttrs(), panel.Find("mainAttrs"));
-            await GemScreenKit.PutIcon(panel.Find("gem/content"), gem, false, GemIconSize, -1);
+            panel.ShowAttrs(gem.attrs.GetFtAttrs());
+            await GemScreenKit.PutIcon(panel.icon, gem, false, GemIconSize, -1);
             int pos = gemHole.holePos;
             takeOutBtn.On(() =>
             {
                 if (isCoinEnough) model.RemoveGem(equipGuid, pos);
                 else HudKit.Popup(CoinsShortCode);
             }, ButtonClickSoundType.Common);
-            _FirstLabel(panel.Find("gem/equipType"))?.TMPNormal(StringTool.GetStrByCode(EquippedCode), "#000000");
-            _FirstLabel(takeOutBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(TakeOutCode), White);
-            _FirstLabel(panel.Find("name"))?.TMPNormal(gem.name, White);
-            _FirstLabel(panel.Find("cost/bg/text"))?.TMPNormal(GemScreenKit.Amount(cost), isCoinEnough ? White : GemScreenKit.Red);
+            panel.equipType?.TMPNormal(StringTool.GetStrByCode(EquippedCode), "#000000");
+            panel.buttonText.TMPNormal(StringTool.GetStrByCode(TakeOutCode), White);
+            panel.name.TMPNormal(gem.name, White);
+            panel.cost?.TMPNormal(GemScreenKit.Amount(cost), isCoinEnough ? White : GemScreenKit.Red);
         }
         finally { UnFreeze(); }
     }
@@ -128,13 +129,14 @@ public sealed class SocketGemUI : OneChoiceListScreen
         Freeze();
         try
         {
-            if (socketGemBase is not { } model || gemSelect is not { } panel || SocketGemBase.GetGemByGuid(selectGemGuid) is not { } gem) return;
-            _SetGemAttrs(gem.attrs.GetFtAttrs(), panel.Find("mainAttrs"));
-            await GemScreenKit.PutIcon(panel.Find("gem/content"), gem, false, GemIconSize, -1);
+            if (socketGemBase is null || SocketGemBase.GetGemByGuid(selectGemGuid) is not { } gem) return;
+            var panel = _select;
+            panel.ShowAttrs(gem.attrs.GetFtAttrs());
+            await GemScreenKit.PutIcon(panel.icon, gem, false, GemIconSize, -1);
             bool filled = gemHole?.HasGem() == true;
             socketBtn.On(_Socket, ButtonClickSoundType.Confirm);
-            _FirstLabel(socketBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(filled ? ReplaceCode : SocketCode), White);
-            _FirstLabel(panel.Find("name"))?.TMPNormal(gem.name, White);
+            panel.buttonText.TMPNormal(StringTool.GetStrByCode(filled ? ReplaceCode : SocketCode), White);
+            panel.name.TMPNormal(gem.name, White);
         }
         finally { UnFreeze(); }
     }
@@ -157,16 +159,4 @@ public sealed class SocketGemUI : OneChoiceListScreen
         selectGemGuid = null;
     }
 
-    /// <summary>Writes every positive attribute into the one row, so the last one shows.</summary>
-    public static void _SetGemAttrs(int[] gemAttrs, Node? root)
-    {
-        ArgumentNullException.ThrowIfNull(gemAttrs);
-        if (root is null) return;
-        for (int i = 0; i < gemAttrs.Length && i < FtAttrs.count; i++)
-        {
-            if (gemAttrs[i] <= 0) continue;
-            _FirstLabel(root.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(i), White);
-            _FirstLabel(root.Find("value"))?.TMPNormal(GemScreenKit._GetAttrsWithFormat(gemAttrs[i], i), White);
-        }
-    }
 }

@@ -20,8 +20,18 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
 
     public SocketableEquipBase? socketableEquipBase;
     public string? selectItemGuid { get => chosenGuid; set => chosenGuid = value; }
-    public Node? valuePref, socketPref, gemAttrs, emptyValue, holesContent, costBlock;
-    public ButtonPlus? addSocketBtn;
+    [Bind("ValuePref")] public Node? valuePref;
+    [Bind("SocketPref")] public Node? socketPref;
+    [Bind("AddMaterial/gemAttrs")] public Node? gemAttrs;
+    [Bind("AddMaterial/emptyValue")] public Node? emptyValue;
+    [Bind("AddMaterial/gemHoles/viewport/content")] public Node? holesContent;
+    [Bind("AddMaterial/cost")] public Node? costBlock;
+    [Bind("AddMaterial/addSocket/Group")] public ButtonPlus? addSocketBtn;
+    [Bind("AddMaterial/itemContent")] private Node? _itemContent = null;
+    [Bind("AddMaterial/itemName", InChildren = true)] private Label? _itemName = null;
+    [Bind("AddMaterial/emptyValue", InChildren = true)] private Label? _emptyText = null;
+    [Bind("AddMaterial/cost/bg/money", InChildren = true)] private Label? _cost = null;
+    [Bind("SocketBgs")] private Node? _socketBgs = null;
 
     /// <summary>The hole backgrounds by colour, entry 0 for a closed hole: the images under the layout's "SocketBgs".</summary>
     public List<Image> socketBgs = [];
@@ -41,16 +51,9 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
     protected override async Task BindHints()
     {
         await base.BindHints();
-        valuePref = this.BoundNode("ValuePref");
-        socketPref = this.BoundNode("SocketPref");
         valuePref?.SetActive(false);
         socketPref?.SetActive(false);
-        socketBgs = [.. this.BoundNode("SocketBgs")?.GetComponentsInChildren<Image>(includeInactive: true) ?? []];
-        gemAttrs = addMaterialContent?.Find("gemAttrs");
-        emptyValue = addMaterialContent?.Find("emptyValue");
-        holesContent = addMaterialContent?.Find("gemHoles/viewport/content");
-        costBlock = addMaterialContent?.Find("cost");
-        addSocketBtn = addMaterialContent?.Find("addSocket/Group")?.GetComponent<ButtonPlus>();
+        socketBgs = [.. _socketBgs?.GetComponentsInChildren<Image>(includeInactive: true) ?? []];
     }
 
     public override void OnShow(object? obj) => ShowModel<SocketableEquipBase>(obj, "hole opening", model => socketableEquipBase = model, _ShowUI);
@@ -100,16 +103,16 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
         int opened = equip.regGemHoles.OpenHoleCount();
         float cost = model.AddSocketMobiCost(equip.rank, opened);
         bool isMobiEnough = cost <= CoreSystem.GetInstance().playerData.mainData.mobi;
-        PopupKit.DestroyChildren(gemAttrs);
-        PopupKit.DestroyChildren(holesContent);
-        await GemScreenKit.PutIcon(panel.Find("itemContent"), equip, false, EquipIconSize, -1);
+        NodeKit.DestroyChildren(gemAttrs);
+        NodeKit.DestroyChildren(holesContent);
+        await GemScreenKit.PutIcon(_itemContent, equip, false, EquipIconSize, -1);
         if (gemAttrs is not null) _SetGemAttrs(equip, gemAttrs);
         if (holesContent is not null) _SetGemHoleItem(equip, holesContent);
         addSocketBtn.On(() => _AddSocket(equip, cost, isMobiEnough), ButtonClickSoundType.IncreaseAmount);
-        _FirstLabel(addSocketBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(AddSocketCode), White);
-        _FirstLabel(panel.Find("itemName"))?.TMPNormal(equip.name ?? "", Heading);
-        _FirstLabel(emptyValue)?.TMPNormal(StringTool.GetStrByCode(NoGemCode), White);
-        _FirstLabel(costBlock?.Find("bg/money"))?.TMPNormal(GemScreenKit.Amount(cost), isMobiEnough ? White : GemScreenKit.Red);
+        NodeKit.LabelIn(addSocketBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(AddSocketCode), White);
+        _itemName?.TMPNormal(equip.name ?? "", Heading);
+        _emptyText?.TMPNormal(StringTool.GetStrByCode(NoGemCode), White);
+        _cost?.TMPNormal(GemScreenKit.Amount(cost), isMobiEnough ? White : GemScreenKit.Red);
         if (Loop is { } loop) await loop.Tasks.NextFrame();
         emptyValue?.SetActive(gemAttrs is null || gemAttrs.ChildCount == 0);
         bool canOpen = opened < Config.EquipVal.maxGemHoleCount;
@@ -144,8 +147,8 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
         foreach (var line in GemBonuses(equipItem))
         {
             var row = Node.Instantiate(valuePref, parent);
-            _FirstLabel(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(line.attIndex), White);
-            _FirstLabel(row.Find("value"))?.TMPNormal(GemScreenKit._GetAttrsWithFormat(line.normalValue, line.attIndex), line.sameType ? White : GemScreenKit.Red);
+            NodeKit.LabelIn(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(line.attIndex), White);
+            NodeKit.LabelIn(row.Find("value"))?.TMPNormal(GemScreenKit._GetAttrsWithFormat(line.normalValue, line.attIndex), line.sameType ? White : GemScreenKit.Red);
             row.SetActive(true);
         }
     }

@@ -14,26 +14,34 @@ public sealed class JobLevelUI : UIBase
     public const int CellSize = 210;
     public const string White = "#FFFFFF", TitleCode = "240053";
 
-    /// <summary>The six categories in toggle order: node, label code, model, description picture.</summary>
-    public static readonly (string Node, string Label, Func<MakeItemBase> Model, string Picture)[] Categories =
+    /// <summary>The six categories in the order of <see cref="Toggles"/>: label code, model, description picture.</summary>
+    public static readonly (string Label, Func<MakeItemBase> Model, string Picture)[] Categories =
     [
-        ("weapon", "290046", () => new MakeWeapon(), "IT20104"),
-        ("armor", "290047", () => new MakeArmor(), "IT21506"),
-        ("accessory", "290048", () => new MakeAccessory(), "IT22102"),
-        ("petAccessory", "543", () => new MakePetAccessory(), "IT30605"),
-        ("stone", "544", () => new MakeGem(), "IT80403"),
-        ("material", "290049", () => new MakeMaterial(), "IT44202"),
+        ("290046", () => new MakeWeapon(), "IT20104"),
+        ("290047", () => new MakeArmor(), "IT21506"),
+        ("290048", () => new MakeAccessory(), "IT22102"),
+        ("543", () => new MakePetAccessory(), "IT30605"),
+        ("544", () => new MakeGem(), "IT80403"),
+        ("290049", () => new MakeMaterial(), "IT44202"),
     ];
 
     public CardBase? cardBase;
-    public Toggle? weaponTog, armorTog, accessoryTog, petAccessoryTog, stoneTog, materialTog;
+    [Bind("TogSelect/weapon")] public Toggle? weaponTog;
+    [Bind("TogSelect/armor")] public Toggle? armorTog;
+    [Bind("TogSelect/accessory")] public Toggle? accessoryTog;
+    [Bind("TogSelect/petAccessory")] public Toggle? petAccessoryTog;
+    [Bind("TogSelect/stone")] public Toggle? stoneTog;
+    [Bind("TogSelect/material")] public Toggle? materialTog;
     public AnimationControl?[] togAnims = new AnimationControl?[6];
-    public TweenAnimation? _uiTween;
-    public RecycleView? scrollView;
-    public Node? mainContent;
-    public Label? titleText, forgeLvText, expText, detailText;
-    public Slider? expSlider;
-    public Image? detailIcon;
+    [Bind("Main")] public TweenAnimation? _uiTween;
+    [Bind("Scroll")] public RecycleView? scrollView;
+    [Bind("Main")] public Node? mainContent;
+    [Bind("Main/title/bg/text", InChildren = true)] public Label? titleText;
+    [Bind("Main/forgeInfo/text", InChildren = true)] public Label? forgeLvText;
+    [Bind("Main/exp/text", InChildren = true)] public Label? expText;
+    [Bind("Main/detialInfo/text", InChildren = true)] public Label? detailText;
+    [Bind("Main/exp")] public Slider? expSlider;
+    [Bind("Main/detialInfo/icon")] public Image? detailIcon;
 
     /// <summary>The model of the category shown last (a new one every time a category is shown).</summary>
     public MakeItemBase? shownModel { get; private set; }
@@ -48,12 +56,7 @@ public sealed class JobLevelUI : UIBase
     public override void InitOnceComponents()
     {
         status = 0;
-        mainContent = this.BoundNode("Main");
-        var togRoot = this.BoundNode("TogSelect");
-        var toggles = Categories.Select(c => togRoot?.Find(c.Node)?.GetComponent<Toggle>()).ToArray();
-        (weaponTog, armorTog, accessoryTog, petAccessoryTog, stoneTog, materialTog) = (toggles[0], toggles[1], toggles[2], toggles[3], toggles[4], toggles[5]);
-        var list = this.BoundNode("Scroll");
-        scrollView = list?.GetComponent<RecycleView>();
+        var toggles = Toggles;
         if (scrollView is not null)
         {
             scrollView.Layout = RecycleLayout.Grid;
@@ -61,18 +64,11 @@ public sealed class JobLevelUI : UIBase
             scrollView.Spacing = new Vector2(30, 30);
             scrollView.PaddingStart = 20;
             scrollView.PoolSize = 16;
-            scrollView.CellTemplate ??= list!.Find("CellTemplate");
+            scrollView.CellTemplate ??= scrollView.Node.Find("CellTemplate");
         }
-        titleText = _Label(mainContent?.Find("title/bg/text"));
-        forgeLvText = _Label(mainContent?.Find("forgeInfo/text"));
-        expSlider = mainContent?.Find("exp")?.GetComponent<Slider>();
-        expText = _Label(mainContent?.Find("exp/text"));
-        detailIcon = mainContent?.Find("detialInfo/icon")?.GetComponent<Image>();
-        detailText = _Label(mainContent?.Find("detialInfo/text"));
         titleText?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
         for (int i = 0; i < toggles.Length; i++)
-            _Label(toggles[i]?.Node)?.TMPNormal(StringTool.GetStrByCode(Categories[i].Label), White);
-        _uiTween = mainContent?.GetComponent<TweenAnimation>();
+            NodeKit.LabelIn(toggles[i]?.Node)?.TMPNormal(StringTool.GetStrByCode(Categories[i].Label), White);
         mainContent?.SetActive(false);
         status = 1;
         for (int i = 0; i < toggles.Length; i++) togAnims[i] = toggles[i]?.Node.GetComponent<AnimationControl>();
@@ -181,6 +177,4 @@ public sealed class JobLevelUI : UIBase
         status = 2;
         mainContent?.SetActive(false);
     }
-
-    private static Label? _Label(Node? node) => node?.GetComponent<Label>() ?? node?.GetComponentInChildren<Label>(includeInactive: true);
 }

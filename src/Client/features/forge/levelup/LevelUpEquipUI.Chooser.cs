@@ -2,27 +2,34 @@ namespace ForgeSystem;
 
 public sealed partial class LevelUpEquipUI
 {
-    private const string SelectionPath = "main/materialSelect/selection/";
     public const string ChooserTitleCode = "200004", ChooserConfirmCode = "410002";
 
     /// <summary>The source the amount chooser edits, and the experience still needed when it opened.</summary>
     public ItemBase? choosing;
     private int _chooserLeft;
 
-    public Slider? chooserSlider => materialSelectContent?.Find(SelectionPath + "sliderPref/sliderBarGroup/slider")?.GetComponent<Slider>();
-
-    private ButtonPlus? _ChooserButton(string path) => materialSelectContent?.Find(path)?.GetComponent<ButtonPlus>();
+    [Bind("MaterialSelect/main/materialSelect/selection/sliderPref/sliderBarGroup/slider")] public Slider? chooserSlider { get; private set; }
+    [Bind("MaterialSelect/main/materialSelect/selection/sliderPref/sliderBarGroup/increase/Group")] private ButtonPlus? _increase = null;
+    [Bind("MaterialSelect/main/materialSelect/selection/sliderPref/sliderBarGroup/decrease/Group")] private ButtonPlus? _decrease = null;
+    [Bind("MaterialSelect/main/materialSelect/selection/sliderPref/max")] private ButtonPlus? _max = null;
+    [Bind("MaterialSelect/main/confirm/Group")] private ButtonPlus? _chooserConfirm = null;
+    [Bind("MaterialSelect/block")] private ButtonPlus? _chooserBlock = null;
+    [Bind("MaterialSelect/main/itemImg")] private Image? _chooserPicture = null;
+    [Bind("MaterialSelect/main/title", InChildren = true)] private Label? _chooserTitle = null;
+    [Bind("MaterialSelect/main/itemName", InChildren = true)] private Label? _chooserName = null;
+    [Bind("MaterialSelect/main/materialSelect/selection/selectCount/text", InChildren = true)] private Label? _chooserCount = null;
+    [Bind("MaterialSelect/main/confirm/Group", InChildren = true)] private Label? _chooserConfirmText = null;
 
     private void BindChooser()
     {
-        _ChooserButton(SelectionPath + "sliderPref/sliderBarGroup/increase/Group").On(() => _Nudge(1), ButtonClickSoundType.IncreaseAmount);
-        _ChooserButton(SelectionPath + "sliderPref/sliderBarGroup/decrease/Group").On(() => _Nudge(-1), ButtonClickSoundType.DecreaseAmount);
-        _ChooserButton(SelectionPath + "sliderPref/max").On(() =>
+        _increase.On(() => _Nudge(1), ButtonClickSoundType.IncreaseAmount);
+        _decrease.On(() => _Nudge(-1), ButtonClickSoundType.DecreaseAmount);
+        _max.On(() =>
         {
             if (chooserSlider is { } s && choosing is { } item) s.Value = item.amount;
         }, ButtonClickSoundType.Common);
-        _ChooserButton("main/confirm/Group").On(_ConfirmChoice, ButtonClickSoundType.Confirm);
-        _ChooserButton("block").On(() => materialSelectContent?.SetActive(false), ButtonClickSoundType.Block);
+        _chooserConfirm.On(_ConfirmChoice, ButtonClickSoundType.Confirm);
+        _chooserBlock.On(() => materialSelectContent?.SetActive(false), ButtonClickSoundType.Block);
         chooserSlider?.OnValueChanged.AddListener(_OnSlider);
     }
 
@@ -62,16 +69,16 @@ public sealed partial class LevelUpEquipUI
             slider.MaxValue = Math.Max(0, ChooserCap(item, maxCanAddExp));
             slider.Value = count;
         }
-        if (chooser.Find("main/itemImg")?.GetComponent<Image>() is { } picture)
+        if (_chooserPicture is { } picture)
         {
             picture.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(item.cid);
             // the picture drawn as it is; the template's plain colour stands in while it is missing
             if (picture.Sprite is not null) picture.Color = Engine.Graphics.Color.White;
         }
-        _FirstLabel(chooser.Find("main/title"))?.TMPNormal(StringTool.GetStrByCode(ChooserTitleCode), White);
-        _FirstLabel(chooser.Find("main/itemName"))?.TMPNormal(item.name ?? "", Heading);
-        _FirstLabel(chooser.Find(SelectionPath + "selectCount/text"))?.TMPNormal(Math.Clamp(count, 0, item.amount).ToString(CultureInfo.InvariantCulture), White);
-        _FirstLabel(chooser.Find("main/confirm/Group"))?.TMPNormal(StringTool.GetStrByCode(ChooserConfirmCode), White);
+        _chooserTitle?.TMPNormal(StringTool.GetStrByCode(ChooserTitleCode), White);
+        _chooserName?.TMPNormal(item.name ?? "", Heading);
+        _chooserCount?.TMPNormal(Math.Clamp(count, 0, item.amount).ToString(CultureInfo.InvariantCulture), White);
+        _chooserConfirmText?.TMPNormal(StringTool.GetStrByCode(ChooserConfirmCode), White);
         chooser.SetActive(true);
     }
 
@@ -81,7 +88,7 @@ public sealed partial class LevelUpEquipUI
         int cap = ChooserCap(item, _chooserLeft);
         int whole = (int)Math.Clamp(value, 0, Math.Min(item.amount, cap));
         if (Math.Abs(slider.Value - whole) > 0.001f) slider.Value = whole;
-        _FirstLabel(materialSelectContent?.Find(SelectionPath + "selectCount/text"))?.TMPNormal(whole.ToString(CultureInfo.InvariantCulture), White);
+        _chooserCount?.TMPNormal(whole.ToString(CultureInfo.InvariantCulture), White);
     }
 
     /// <summary>Sets the source to the chosen amount; an amount of 0 leaves the selection.</summary>

@@ -19,8 +19,24 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
     public string selectItemGuid { get => chosenGuid ?? ""; set => chosenGuid = value; }
     public OrderedDictionary<string, int> asExpMaterial = new(StringComparer.Ordinal);
     public HintPref? lvMaxHint, materialEmptyHint;
-    public Node? materialSelectContent;
-    public ButtonPlus? confirmBtn, autoBtn;
+    [Bind("MaterialSelect")] public Node? materialSelectContent;
+    [Bind("AddMaterial/confirm/Group")] public ButtonPlus? confirmBtn;
+    [Bind("AddMaterial/autoLvUp/Group")] public ButtonPlus? autoBtn;
+    [Bind("MaterialPref")] private Node? _sourceRow = null;
+    [Bind("AddMaterial/lvMax")] private Node? _lvMax = null;
+    [Bind("AddMaterial/materialEmpty")] private Node? _materialEmpty = null;
+    [Bind("AddMaterial/itemRoot")] private Node? _itemRoot = null;
+    [Bind("AddMaterial/materials")] private Node? _materials = null;
+    [Bind("AddMaterial/itemInfo/currentAttrs/attrs01")] private Node? _current1 = null;
+    [Bind("AddMaterial/itemInfo/currentAttrs/attrs02")] private Node? _current2 = null;
+    [Bind("AddMaterial/itemInfo/nextAttrs/attrs01")] private Node? _next1 = null;
+    [Bind("AddMaterial/itemInfo/nextAttrs/attrs02")] private Node? _next2 = null;
+    [Bind("AddMaterial/expBar")] private Node? _expBar = null;
+    [Bind("AddMaterial/itemName", InChildren = true)] private Label? _itemName = null;
+    [Bind("AddMaterial/equipLv", InChildren = true)] private Label? _equipLv = null;
+    [Bind("AddMaterial/subtitle")] private Node? _subtitle = null;
+    [Bind("AddMaterial/itemInfo/arrow")] private Node? _arrow = null;
+    [Bind("AddMaterial/itemInfo/nextAttrs")] private Node? _nextAttrs = null;
 
     protected override string ScreenName => UIProperty.LevelUpEquipUI;
 
@@ -34,15 +50,12 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
 
     protected override async Task BindHints()
     {
-        KeepSourceRow(this.BoundNode("MaterialPref"));
-        materialSelectContent = this.BoundNode("MaterialSelect");
+        KeepSourceRow(_sourceRow);
         materialSelectContent?.SetActive(false);
-        lvMaxHint = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(LvMaxCode), addMaterialContent?.Find("lvMax"));
-        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), middleBottomContent?.Find("setEquip/listEmpty"));
-        materialEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(MaterialEmptyCode), addMaterialContent?.Find("materialEmpty"));
-        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectEmptyCode), mainContent?.Find("selectEmpty"));
-        confirmBtn = addMaterialContent?.Find("confirm/Group")?.GetComponent<ButtonPlus>();
-        autoBtn = addMaterialContent?.Find("autoLvUp/Group")?.GetComponent<ButtonPlus>();
+        lvMaxHint = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(LvMaxCode), _lvMax);
+        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), listEmptyHolder);
+        materialEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(MaterialEmptyCode), _materialEmpty);
+        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectEmptyCode), selectEmptyHolder);
     }
 
     protected override void BindEvents()
@@ -121,8 +134,8 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
         string[] rows = model.GetMainAttsGid(selectItemGuid);
         bool hasFamily = familyData?.HasFamily() == true;
 
-        var itemRoot = panel.Find("itemRoot");
-        PopupKit.DestroyChildren(itemRoot);
+        var itemRoot = _itemRoot;
+        NodeKit.DestroyChildren(itemRoot);
         if (itemRoot is not null)
         {
             var icon = await CloneIcon(itemRoot);
@@ -132,13 +145,13 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
         }
 
         pack.Sort(model.MaterialSort);
-        var materials = panel.Find("materials");
-        PopupKit.DestroyChildren(materials);
+        var materials = _materials;
+        NodeKit.DestroyChildren(materials);
         for (int i = 0; i < 2; i++)
         {
             string id = rows.Length > i ? rows[i] : "";
-            _SetCurrentLvAttrs(panel.Find("itemInfo/currentAttrs/attrs0" + (i + 1)), model.GetCurrentLvAttrs(equip, id));
-            _SetNextLvAttrs(panel.Find("itemInfo/nextAttrs/attrs0" + (i + 1)), model.GetNextLvAttrs(equip, id), hasFamily);
+            _SetCurrentLvAttrs(i == 0 ? _current1 : _current2, model.GetCurrentLvAttrs(equip, id));
+            _SetNextLvAttrs(i == 0 ? _next1 : _next2, model.GetNextLvAttrs(equip, id), hasFamily);
         }
         int left = equip.maxExp - equip.exp;
         if (materials is not null)
@@ -147,7 +160,7 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
             {
                 int count = asExpMaterial.GetValueOrDefault(source.gid);
                 if (await CloneSourceRow(materials, source) is not var (row, icon)) continue;
-                _FirstLabel(row.Find("cost/money"))?.TMPNormal(count.ToString(CultureInfo.InvariantCulture), White);
+                NodeKit.LabelIn(row.Find("cost/money"))?.TMPNormal(count.ToString(CultureInfo.InvariantCulture), White);
                 var shown = source;
                 (row.GetComponent<ButtonPlus>() ?? row.AddComponent<ButtonPlus>()).On(() => _MaterialSelect(shown, left), ButtonClickSoundType.Common);
                 if (count > 0) icon?.EnableCheckType();
@@ -156,21 +169,21 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
             }
             LayoutRebuilder.RebuildTree(materials);
         }
-        if (panel.Find("expBar") is { } bar)
+        if (_expBar is { } bar)
         {
             if (bar.GetComponent<Slider>() is { } slider)
             {
                 slider.MaxValue = equip.maxExp;
                 slider.Value = Math.Min(equip.maxExp, total + equip.exp);
             }
-            _FirstLabel(bar)?.TMPNormal(BarText(equip.exp, total, equip.maxExp), White);
+            NodeKit.LabelIn(bar)?.TMPNormal(BarText(equip.exp, total, equip.maxExp), White);
         }
-        _FirstLabel(confirmBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(LevelUpCode), White);
-        _FirstLabel(autoBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(AutoCode), White);
-        _FirstLabel(panel.Find("itemName"))?.TMPNormal(equip.name ?? "", Heading);
-        _FirstLabel(panel.Find("equipLv"))?.TMPNormal("+" + equip.lv.ToString(CultureInfo.InvariantCulture), Heading);
-        _FirstLabel(panel.Find("subtitle"))?.TMPNormal(StringTool.GetStrByCode(SubtitleCode), Heading);
-        foreach (string path in new[] { "itemInfo/arrow", "itemInfo/nextAttrs", "expBar", "subtitle" }) panel.Find(path)?.SetActive(!atMax);
+        NodeKit.LabelIn(confirmBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(LevelUpCode), White);
+        NodeKit.LabelIn(autoBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(AutoCode), White);
+        _itemName?.TMPNormal(equip.name ?? "", Heading);
+        _equipLv?.TMPNormal("+" + equip.lv.ToString(CultureInfo.InvariantCulture), Heading);
+        NodeKit.LabelIn(_subtitle)?.TMPNormal(StringTool.GetStrByCode(SubtitleCode), Heading);
+        foreach (var node in new[] { _arrow, _nextAttrs, _expBar, _subtitle }) node?.SetActive(!atMax);
         bool sources = !atMax && pack.Count > 0;
         materials?.SetActive(sources);
         confirmBtn?.Node.SetActive(sources);
@@ -184,8 +197,8 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
     public static void _SetCurrentLvAttrs(Node? root, (int Index, float Value) attrs)
     {
         if (root is null) return;
-        _FirstLabel(root.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(attrs.Index), White);
-        _FirstLabel(root.Find("value"))?.TMPNormal(MakeEquipUI._GetAttrsWithFormat(attrs.Index, attrs.Value), White);
+        NodeKit.LabelIn(root.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(attrs.Index), White);
+        NodeKit.LabelIn(root.Find("value"))?.TMPNormal(MakeEquipUI._GetAttrsWithFormat(attrs.Index, attrs.Value), White);
         root.SetActive(attrs.Index > 0);
     }
 

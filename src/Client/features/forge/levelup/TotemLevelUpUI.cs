@@ -16,7 +16,23 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
     public TotemLevelUpBase? totemLevelUpBase;
     /// <summary>The chosen item's guid; empty text while nothing is chosen.</summary>
     public string selectItemGuid { get => chosenGuid ?? ""; set => chosenGuid = value; }
-    public ButtonPlus? confirmBtn, disableBtn;
+    [Bind("AddMaterial/confirm/Group")] public ButtonPlus? confirmBtn;
+    [Bind("AddMaterial/disable/Group")] public ButtonPlus? disableBtn;
+    [Bind("AddMaterial/materials")] private Node? _materials = null;
+    [Bind("AddMaterial/subtitle", InChildren = true)] private Label? _subtitle = null;
+    [Bind("AddMaterial/cost")] private Node? _costRow = null;
+    [Bind("AddMaterial/cost/bg/money", InChildren = true)] private Label? _cost = null;
+    [Bind("AddMaterial/totemContent/cur")] private TotemHalf _current = null!;
+    [Bind("AddMaterial/totemContent/next")] private TotemHalf _next = null!;
+    [Bind("AddMaterial/totemDescContent/cur", InChildren = true)] private Label? _currentText = null;
+    [Bind("AddMaterial/totemDescContent/next", InChildren = true)] private Label? _nextText = null;
+
+    /// <summary>One half of the level-up panel: the icon holder and the name of the totem now or of the one it becomes.</summary>
+    private sealed class TotemHalf
+    {
+        [Bind("item")] public Node icon = null!;
+        [Bind("name", InChildren = true)] public Label name = null!;
+    }
 
     /// <summary>What the last panel filling found: materials and coins enough.</summary>
     public (bool Materials, bool Coins) enough { get; private set; }
@@ -42,8 +58,6 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
     protected override async Task BindHints()
     {
         await base.BindHints();
-        confirmBtn = addMaterialContent?.Find("confirm/Group")?.GetComponent<ButtonPlus>();
-        disableBtn = addMaterialContent?.Find("disable/Group")?.GetComponent<ButtonPlus>();
     }
 
     /// <summary>Records the refreshing ids whatever the set-up step: ids told while hidden refresh once the screen is active again.</summary>
@@ -116,7 +130,7 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
 
     private async Task _FillPanel()
     {
-        if (selectItemGuid.Length == 0 || totemLevelUpBase is not { } model || addMaterialContent is not { } panel) return;
+        if (selectItemGuid.Length == 0 || totemLevelUpBase is not { } model || addMaterialContent is null) return;
         panelCount++;
         if (CoreSystem.GetInstance().playerData.packetData.GetTotemItemByGuid(selectItemGuid) is not { } totem)
         {
@@ -131,11 +145,11 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
         long coins = CoreSystem.GetInstance().playerData.mainData.coin;
         bool coinsEnough = coins >= cost;
 
-        await _ShowTotem(panel, "cur", totem, totem.desc);
-        await _ShowTotem(panel, "next", next, next?.craftDesc);
+        await _ShowTotem(_current, _currentText, totem, totem.desc);
+        await _ShowTotem(_next, _nextText, next, next?.craftDesc);
 
-        var materialsNode = panel.Find("materials");
-        PopupKit.DestroyChildren(materialsNode);
+        var materialsNode = _materials;
+        NodeKit.DestroyChildren(materialsNode);
         shownMaterials.Clear();
         bool materialsEnough = true;
         foreach (var material in materials)
@@ -153,26 +167,24 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
 
         confirmBtn.On(_AskLevelUp, ButtonClickSoundType.Common);
         disableBtn.On(_ExplainShortage, ButtonClickSoundType.Common);
-        _FirstLabel(panel.Find("subtitle"))?.TMPNormal(StringTool.GetStrByCode(SubtitleCode), Heading);
-        _FirstLabel(panel.Find("cost/bg/money"))?.TMPNormal(
+        _subtitle?.TMPNormal(StringTool.GetStrByCode(SubtitleCode), Heading);
+        _cost?.TMPNormal(
             string.Format(CultureInfo.InvariantCulture, "{0}/{1}", UnitConverter.NumUnitToString(cost), UnitConverter.NumUnitToString(coins)), coinsEnough ? White : Short);
         foreach (var button in new[] { confirmBtn, disableBtn })
-            _FirstLabel(button?.Node)?.TMPNormal(StringTool.GetStrByCode(LevelUpCode), White);
+            NodeKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(LevelUpCode), White);
         bool can = next is not null && coinsEnough && materialsEnough;
         confirmBtn?.Node.SetActive(can);
         disableBtn?.Node.SetActive(!can);
-        if (panel.Find("cost") is { } costRow) LayoutRebuilder.RebuildTree(costRow);
+        if (_costRow is { } costRow) LayoutRebuilder.RebuildTree(costRow);
     }
 
     /// <summary>One half of the panel: the totem's icon, name and effect text; empty for no totem.</summary>
-    private static async Task _ShowTotem(Node panel, string half, TotemItem? totem, string? text)
+    private static async Task _ShowTotem(TotemHalf half, Label? desc, TotemItem? totem, string? text)
     {
-        var content = panel.Find("totemContent/" + half);
-        var holder = content?.Find("item");
-        PopupKit.DestroyChildren(holder);
-        if (totem is not null && holder is not null) (await CloneIcon(holder))?.GetParsedItemIcon(totem, false, CellSize, 0);
-        _FirstLabel(content?.Find("name"))?.TMPNormal(totem?.name ?? "", Heading);
-        _FirstLabel(panel.Find("totemDescContent/" + half))?.TMPNormal(totem is null ? "" : text ?? "", White);
+        NodeKit.DestroyChildren(half.icon);
+        if (totem is not null) (await CloneIcon(half.icon))?.GetParsedItemIcon(totem, false, CellSize, 0);
+        half.name.TMPNormal(totem?.name ?? "", Heading);
+        desc?.TMPNormal(totem is null ? "" : text ?? "", White);
     }
 
     private void _AskLevelUp() =>

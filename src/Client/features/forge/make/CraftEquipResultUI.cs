@@ -27,9 +27,23 @@ public class CraftEquipResultUI : UIBase
     public List<Sprite?> socketBgs = [];
 
     private BaseAnimControl? _craftControl, _researchControl;
-    private Node? _craftNode, _researchNode, _attrPref, _socketPref, _once, _loop;
-    private Slider? _slider;
-    private Label? _sliderText;
+    [Bind("CraftEquipResultUITrans")] private Node? _craftNode = null;
+    [Bind("PetSkillResearchAnim")] private Node? _researchNode = null;
+    [Bind("MainAttrPref")] private Node? _attrPref = null;
+    [Bind("SocketPref")] private Node? _socketPref = null;
+    [Bind("CraftOnce")] private Node? _once = null;
+    [Bind("CraftLoop")] private Node? _loop = null;
+    [Bind("CraftLoop/slider")] private Slider? _slider = null;
+    [Bind("CraftLoop/slider/text", InChildren = true)] private Label? _sliderText = null;
+    [Bind("CraftLoop/cancel/Group")] private ButtonPlus? _cancel = null;
+    [Bind("CraftOnce/confirm/Group")] private ButtonPlus? _confirm = null;
+    [Bind("CraftOnce/advanceBtns/levelUp/Group")] private ButtonPlus? _levelUp = null;
+    [Bind("CraftOnce/advanceBtns/salvage/Group")] private ButtonPlus? _salvage = null;
+    [Bind("CraftOnce/advanceBtns/socketGem/Group")] private ButtonPlus? _socketGem = null;
+    [Bind("CraftOnce/mainAttrs")] private Node? _attrs = null;
+    [Bind("CraftOnce/sockets")] private Node? _sockets = null;
+    [Bind("CraftOnce/itemIcon")] private UIImage? _itemIcon = null;
+    [Bind("CraftOnce/itemName")] private Node? _itemName = null;
     private int _total;
 
     /// <summary>The amounts each step sent, in order (for the log and tests).</summary>
@@ -38,42 +52,30 @@ public class CraftEquipResultUI : UIBase
     public override void InitOnceComponents()
     {
         status = 0;
-        _craftNode = this.BoundNode("CraftEquipResultUITrans");
-        _researchNode = this.BoundNode("PetSkillResearchAnim");
         _craftControl = _craftNode?.GetComponent<BaseAnimControl>();
         _researchControl = _researchNode?.GetComponent<BaseAnimControl>();
         animatorControl = _craftControl;
         _craftNode?.SetActive(false);
         _researchNode?.SetActive(false);
-        _attrPref = this.BoundNode("MainAttrPref");
-        _socketPref = this.BoundNode("SocketPref");
         _attrPref?.SetActive(false);
         _socketPref?.SetActive(false);
-        _once = this.BoundNode("CraftOnce");
-        _loop = this.BoundNode("CraftLoop");
-        foreach (var (path, code) in new[] { ("advanceBtns/socketGem/Group", "290069"), ("advanceBtns/levelUp/Group", "290068"), ("advanceBtns/salvage/Group", "290070"), ("confirm/Group", "410002") })
-            _Label(_once?.Find(path))?.TMPNormal(StringTool.GetStrByCode(code), "#FFFFFF");
-        _Label(_loop?.Find("cancel/Group"))?.TMPNormal(StringTool.GetStrByCode("410004"), "#FFFFFF");
-        _slider = _loop?.Find("slider")?.GetComponent<Slider>();
-        _sliderText = _Label(_loop?.Find("slider/text"));
+        foreach (var (button, code) in new[] { (_socketGem, "290069"), (_levelUp, "290068"), (_salvage, "290070"), (_confirm, "410002"), (_cancel, "410004") })
+            NodeKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(code), "#FFFFFF");
         _once?.SetActive(false);
         _loop?.SetActive(false);
         status = 1;
     }
 
-    private static Label? _Label(Node? node) => node?.GetComponentInChildren<Label>(includeInactive: true);
-
-    private ButtonPlus? _Button(Node? root, string path) => root?.Find(path)?.GetComponent<ButtonPlus>();
 
     public override void InitOnceEvents() => RunStep(1, _BindEvents, 2);
 
     private void _BindEvents()
     {
-        _Button(_once, "confirm/Group").On(CloseSelf, ButtonClickSoundType.Confirm);
-        _Button(_once, "advanceBtns/levelUp/Group").On(() => _CloseThen(() => EventCenter.GetInstance().GetEvent<EEquipLvUp>(EventCenter.EEquipLvUp)?.Emit()));
-        _Button(_once, "advanceBtns/salvage/Group").On(() => _CloseThen(() => EventCenter.GetInstance().GetEvent<EEquipSalvage>(EventCenter.EEquipDecompose)?.Emit()));
-        _Button(_once, "advanceBtns/socketGem/Group").On(() => _CloseThen(() => EventCenter.GetInstance().GetEvent<ESocketGems>(EventCenter.ESocketGems)?.Emit()));
-        _Button(_loop, "cancel/Group").On(CloseSelf);
+        _confirm.On(CloseSelf, ButtonClickSoundType.Confirm);
+        _levelUp.On(() => _CloseThen(() => EventCenter.GetInstance().GetEvent<EEquipLvUp>(EventCenter.EEquipLvUp)?.Emit()));
+        _salvage.On(() => _CloseThen(() => EventCenter.GetInstance().GetEvent<EEquipSalvage>(EventCenter.EEquipDecompose)?.Emit()));
+        _socketGem.On(() => _CloseThen(() => EventCenter.GetInstance().GetEvent<ESocketGems>(EventCenter.ESocketGems)?.Emit()));
+        _cancel.On(CloseSelf);
     }
 
     private void _CloseThen(Action next)
@@ -138,19 +140,19 @@ public class CraftEquipResultUI : UIBase
 
     private void _FillOnce(EquipItem equip)
     {
-        var attrs = _once?.Find("mainAttrs");
-        var sockets = _once?.Find("sockets");
-        PopupKit.DestroyChildren(attrs);
-        PopupKit.DestroyChildren(sockets);
+        var attrs = _attrs;
+        var sockets = _sockets;
+        NodeKit.DestroyChildren(attrs);
+        NodeKit.DestroyChildren(sockets);
         int[] values = equip.mainAttrs.GetFtAttrs();
         for (int index = 1; index < FtAttrs.count && index < values.Length; index++)
         {
             if (values[index] <= 0 || _attrPref is null || attrs is null) continue;
             var row = Node.Instantiate(_attrPref, attrs);
             row.Name = "attr" + index.ToString(CultureInfo.InvariantCulture);
-            _Label(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(index), "#FFFFFF");
+            NodeKit.LabelIn(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(index), "#FFFFFF");
             float shown = FightAttrMultiplier.GetAttrMultiplierByAttrIdx(index) * values[index];
-            _Label(row.Find("value"))?.TMPNormal(shown.ToString(CultureInfo.InvariantCulture) + TextConverter.GetAttrValueSignByAttrIdx(index), "#FFFFFF");
+            NodeKit.LabelIn(row.Find("value"))?.TMPNormal(shown.ToString(CultureInfo.InvariantCulture) + TextConverter.GetAttrValueSignByAttrIdx(index), "#FFFFFF");
             row.SetActive(true);
         }
         foreach (var hole in equip.regGemHoles.gemHoles)
@@ -167,8 +169,8 @@ public class CraftEquipResultUI : UIBase
             slot.Find("gemIcon")?.SetActive(open && hole.HasGem());
             slot.SetActive(true);
         }
-        if (_once?.Find("itemIcon")?.GetComponent<UIImage>() is { } icon) icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(equip.cid);
-        _Label(_once?.Find("itemName"))?.TMPNormal(equip.name ?? "", "#FFFFFF");
+        if (_itemIcon is { } icon) icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(equip.cid);
+        NodeKit.LabelIn(_itemName)?.TMPNormal(equip.name ?? "", "#FFFFFF");
     }
 
     private void _PlayOnce()
@@ -177,7 +179,7 @@ public class CraftEquipResultUI : UIBase
         control.startTrans = () =>
         {
             _once?.SetActive(true);
-            if (_once?.Find("itemName") is { } name) LayoutRebuilder.RebuildTree(name);
+            if (_itemName is { } name) LayoutRebuilder.RebuildTree(name);
         };
         if (control.GetEventName(EventName.Production) is { } production)
             production.action = () =>

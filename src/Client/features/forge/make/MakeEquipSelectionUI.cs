@@ -11,20 +11,25 @@ public class MakeEquipSelectionUI : ForgeScreenBase
 {
     public const string TitleCode = "290028";
 
-    /// <summary>The category buttons: bind name, label code and the model it makes.</summary>
-    public static readonly (string Node, string Label, Func<MakeItemBase> Model)[] Categories =
+    /// <summary>The category buttons in the order of <see cref="_Buttons"/>: label code and the model it makes.</summary>
+    public static readonly (string Label, Func<MakeItemBase> Model)[] Categories =
     [
-        ("WeaponPage", "290137", () => new MakeWeapon()),
-        ("ArmorPage", "290138", () => new MakeArmor()),
-        ("AccessoryPage", "290139", () => new MakeAccessory()),
-        ("PetAccessoryPage", "290140", () => new MakePetAccessory()),
-        ("StonePage", "290141", () => new MakeGem()),
-        ("MaterialPage", "290142", () => new MakeMaterial()),
+        ("290137", () => new MakeWeapon()),
+        ("290138", () => new MakeArmor()),
+        ("290139", () => new MakeAccessory()),
+        ("290140", () => new MakePetAccessory()),
+        ("290141", () => new MakeGem()),
+        ("290142", () => new MakeMaterial()),
     ];
 
-    public AnimationControl? animationControl;
-    public ButtonPlus? weaponBtn, armorBtn, accessoryBtn, petAccessoryBtn, stoneBtn, materialBtn;
-    public Label? titleText;
+    [Bind("Animation")] public AnimationControl? animationControl;
+    [Bind("WeaponPage", InChildren = true)] public ButtonPlus? weaponBtn;
+    [Bind("ArmorPage", InChildren = true)] public ButtonPlus? armorBtn;
+    [Bind("AccessoryPage", InChildren = true)] public ButtonPlus? accessoryBtn;
+    [Bind("PetAccessoryPage", InChildren = true)] public ButtonPlus? petAccessoryBtn;
+    [Bind("StonePage", InChildren = true)] public ButtonPlus? stoneBtn;
+    [Bind("MaterialPage", InChildren = true)] public ButtonPlus? materialBtn;
+    [Bind("Main/title/text")] public Label? titleText;
 
     protected override string ScreenName => UIProperty.MakeEquipSelectionUI;
 
@@ -32,20 +37,11 @@ public class MakeEquipSelectionUI : ForgeScreenBase
 
     protected override Task BindComponents()
     {
-        titleText = this.BoundNode("Main")?.Find("title/text")?.GetComponent<Label>();
         titleText?.TMPNormal(StringTool.GetStrByCode(TitleCode), "#FFFFFF");
-        animationControl = this.BoundNode("Animation")?.GetComponent<AnimationControl>();
-        var buttons = Categories.Select(c => _Button(c.Node)).ToArray();
-        (weaponBtn, armorBtn, accessoryBtn, petAccessoryBtn, stoneBtn, materialBtn) = (buttons[0], buttons[1], buttons[2], buttons[3], buttons[4], buttons[5]);
+        var buttons = _Buttons;
         for (int i = 0; i < Categories.Length; i++)
             buttons[i]?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(Categories[i].Label), "#210E09");
         return Task.CompletedTask;
-    }
-
-    private ButtonPlus? _Button(string node)
-    {
-        var n = this.BoundNode(node);
-        return n?.GetComponent<ButtonPlus>() ?? n?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
     }
 
     protected override void BindEvents()

@@ -40,21 +40,21 @@ public partial class MakeEquipUI
             TotemItem totem => totem.totemTypeName ?? "",
             _ => recipe.name ?? "",
         };
-        _FirstLabel(panel.Find("itemName"))?.TMPNormal(name, Heading);
-        _FirstLabel(panel.Find("subtitle"))?.TMPNormal(StringTool.GetStrByCode(SubtitleCode), Heading);
-        _FirstLabel(panel.Find("cost/bg/money"))?.TMPNormal(
+        _details.itemName?.TMPNormal(name, Heading);
+        _details.subtitle?.TMPNormal(StringTool.GetStrByCode(SubtitleCode), Heading);
+        _details.cost?.TMPNormal(
             string.Format(CultureInfo.InvariantCulture, "{0}/{1}", UnitConverter.NumUnitToString(cost), UnitConverter.NumUnitToString(coins)), coinsEnough ? White : Short);
         foreach (var button in new[] { confirmBtn, disableBtn })
-            _FirstLabel(button?.Node)?.TMPNormal(StringTool.GetStrByCode(CraftCode), White);
+            NodeKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(CraftCode), White);
 
-        var materialsNode = panel.Find("materials");
-        var gemInfo = panel.Find("gemInfo");
-        var itemContent = panel.Find("itemContent");
-        var itemInfo = panel.Find("itemInfo");
-        var totemInfo = panel.Find("totemInfo");
-        PopupKit.DestroyChildren(materialsNode);
-        PopupKit.DestroyChildren(gemInfo);
-        PopupKit.DestroyChildren(itemContent);
+        var materialsNode = _details.materials;
+        var gemInfo = _details.gemInfo;
+        var itemContent = _details.itemContent;
+        var itemInfo = _details.itemInfo;
+        var totemInfo = _details.totemInfo;
+        NodeKit.DestroyChildren(materialsNode);
+        NodeKit.DestroyChildren(gemInfo);
+        NodeKit.DestroyChildren(itemContent);
         itemInfo?.SetActive(false);
         gemInfo?.SetActive(false);
         totemInfo?.SetActive(false);
@@ -65,9 +65,9 @@ public partial class MakeEquipUI
         {
             if (recipe is TotemItem totem && totemInfo is not null)
             {
-                _FirstLabel(totemInfo.Find("name/title"))?.TMPNormal(StringTool.GetStrByCode(TotemTitleCode), White);
-                _FirstLabel(totemInfo.Find("name/value"))?.TMPNormal(totem.name ?? "", White);
-                _FirstLabel(totemInfo.Find("desc"))?.TMPNormal(totem.craftDesc ?? "", White);
+                _details.totemTitle?.TMPNormal(StringTool.GetStrByCode(TotemTitleCode), White);
+                _details.totemName?.TMPNormal(totem.name ?? "", White);
+                _details.totemText?.TMPNormal(totem.craftDesc ?? "", White);
                 totemInfo.SetActive(true);
             }
         }
@@ -81,13 +81,13 @@ public partial class MakeEquipUI
             if (itemInfo is not null)
             {
                 itemInfo.SetActive(true);
-                _SetAttrsInfo(itemInfo.Find("mainAttrs01"), model.GetAttrsRange(attrRows[0]), hasFamily);
-                _SetAttrsInfo(itemInfo.Find("mainAttrs02"), model.GetAttrsRange(attrRows[1]), hasFamily);
+                _SetAttrsInfo(_details.attrs1, model.GetAttrsRange(attrRows[0]), hasFamily);
+                _SetAttrsInfo(_details.attrs2, model.GetAttrsRange(attrRows[1]), hasFamily);
                 int exp = model.GetMakeItemRewardExp(gid);
-                if (itemInfo.Find("exp") is { } expRow)
+                if (_details.expRow is { } expRow)
                 {
-                    _FirstLabel(expRow.Find("title"))?.TMPNormal(StringTool.GetStrByCode(ExpCode), White);
-                    _FirstLabel(expRow.Find("value"))?.TMPNormal(exp.ToString(CultureInfo.InvariantCulture), White);
+                    _details.expTitle?.TMPNormal(StringTool.GetStrByCode(ExpCode), White);
+                    _details.expValue?.TMPNormal(exp.ToString(CultureInfo.InvariantCulture), White);
                     expRow.SetActive(exp > 0);
                 }
             }
@@ -104,7 +104,7 @@ public partial class MakeEquipUI
             PlaceInRow(icon.Node, shownMaterials.Count - 1, MaterialIconSize);
             bool enough = material.amount >= need;
             if (!enough) materialsEnough = false;
-            _FirstLabel(icon.requireType)?.TMPNormal(
+            NodeKit.LabelIn(icon.requireType)?.TMPNormal(
                 string.Format(CultureInfo.InvariantCulture, "{0}/{1}", UnitConverter.NumUnitToString(material.amount), UnitConverter.NumUnitToString(need)),
                 !enough ? Short : hasFamily ? FamilyColour : White);
             icon.requireType?.SetActive(true);
@@ -127,15 +127,15 @@ public partial class MakeEquipUI
         confirmBtn?.Node.SetActive(craftable);
         disableBtn?.Node.SetActive(!craftable);
         panel.SetActive(true);
-        if (panel.Find("cost") is { } costRow) LayoutRebuilder.RebuildTree(costRow);
+        if (_details.costRow is { } costRow) LayoutRebuilder.RebuildTree(costRow);
     }
 
     /// <summary>One attribute range row: "min+bonus~max" with the attribute's sign; hidden for no attribute.</summary>
     public static void _SetAttrsInfo(Node? row, (int Index, float Min, float Max, float Bonus) range, bool hasFamily)
     {
         if (row is null) return;
-        _FirstLabel(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(range.Index), White);
-        _FirstLabel(row.Find("value"))?.TMPNormal(FormatRange(range), hasFamily ? FamilyColour : White);
+        NodeKit.LabelIn(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(range.Index), White);
+        NodeKit.LabelIn(row.Find("value"))?.TMPNormal(FormatRange(range), hasFamily ? FamilyColour : White);
         row.SetActive(range.Index > 0);
     }
 

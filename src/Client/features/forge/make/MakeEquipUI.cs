@@ -11,7 +11,7 @@ namespace ForgeSystem;
 /// accessories and totems are crafted one per press; gems and materials through the amount screen.
 /// Its only argument is the crafting model; anything else leaves its parts hidden.
 /// </summary>
-public partial class MakeEquipUI : ForgeScreenBase
+public partial class MakeEquipUI : ForgeGridScreen
 {
     public const int CellSize = 210, MaterialIconSize = 190, MostCraftsWithoutStack = 99;
     public const string FamilyColour = "#94ffe7", White = "#FFFFFF", Heading = "#210E09", Short = "#FF0000";
@@ -21,16 +21,11 @@ public partial class MakeEquipUI : ForgeScreenBase
     public const string FamilyLvShortCode = "290055", CraftLvShortCode = "290054", MaterialShortCode = "220037", CoinShortCode = "220038";
 
     public MakeItemBase? craftEquipBase;
-    public FamilyData? familyData;
     public SharedIcon? selectSharedIcon;
     public string? selectItemGid;
-    public HintPref? listEmptyHint, selectEmptyHint;
-    public Node? mainContent, middleBottomContent, addMaterialContent, toggleRoot, personalForgeContent, familyForgeContent;
-    public List<Toggle> toggleList = [];
-    public Slider? personalForgeSlider;
-    public RecycleView? scrollView;
-    public ButtonPlus? infoBtn, confirmBtn, disableBtn;
-    public Label? titleText;
+    [Bind("AddMaterial/confirm/Group")] public ButtonPlus? confirmBtn;
+    [Bind("AddMaterial/disable/Group")] public ButtonPlus? disableBtn;
+    [Bind("AddMaterial")] private CraftDetails _details = null!;
     public List<AnimationControl?> _toggleAnimList = [];
 
     protected override string ScreenName => UIProperty.MakeEquipUI;
@@ -41,34 +36,14 @@ public partial class MakeEquipUI : ForgeScreenBase
 
     protected override async Task BindComponents()
     {
-        familyData = CoreSystem.GetInstance().playerData.familyData;
-        mainContent = this.BoundNode("Main");
-        middleBottomContent = this.BoundNode("MiddleBottom");
-        addMaterialContent = this.BoundNode("AddMaterial");
-        toggleRoot = this.BoundNode("ToggleRoot");
-        personalForgeContent = mainContent?.Find("forgeInfo/personalforgeInfo");
-        familyForgeContent = mainContent?.Find("forgeInfo/familyforgeInfo");
-        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), middleBottomContent?.Find("setEquip/listEmpty"));
-        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectEmptyCode), mainContent?.Find("selectEmpty"));
-        toggleList = [.. toggleRoot?.GetComponentsInChildren<Toggle>(includeInactive: true) ?? []];
+        SetUpGrid();
+        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), listEmptyHolder);
+        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectEmptyCode), selectEmptyHolder);
         _toggleAnimList = [.. toggleList.Select(t => t.GetComponent<AnimationControl>())];
-        personalForgeSlider = personalForgeContent?.GetComponentInChildren<Slider>(includeInactive: true);
-        scrollView = this.Bound<RecycleView>("SetEquipScrollView");
-        ConfigureItemGrid(scrollView);
-        infoBtn = middleBottomContent?.Find("setEquip/infoBtn/Group")?.GetComponent<ButtonPlus>();
-        confirmBtn = addMaterialContent?.Find("confirm/Group")?.GetComponent<ButtonPlus>();
-        disableBtn = addMaterialContent?.Find("disable/Group")?.GetComponent<ButtonPlus>();
-        titleText = mainContent?.Find("title/text")?.GetComponent<Label>();
-        mainContent?.SetActive(false);
-        middleBottomContent?.SetActive(false);
+        SetPartsShown(false);
     }
 
     protected override void BindEvents() => infoBtn.On(_ShowHelp, ButtonClickSoundType.Common, null, 1f, 0.1f);
-
-    protected override async Task BeforeOpen()
-    {
-        if (scrollView is { CellTemplate: not null } list) await list.Init();
-    }
 
     public override void OnShow(object? obj) => ShowModel<MakeItemBase>(obj, "craft", model => craftEquipBase = model, _Show);
 
@@ -77,8 +52,7 @@ public partial class MakeEquipUI : ForgeScreenBase
         model.Parsing();
         selectItemGid = null;
         selectSharedIcon = null;
-        mainContent?.SetActive(true);
-        middleBottomContent?.SetActive(true);
+        SetPartsShown(true);
         _OpenEmptyContent();
         _OpenAddMaterialContent();
         _SetForgeInfo();
@@ -87,13 +61,6 @@ public partial class MakeEquipUI : ForgeScreenBase
         _RefreshPersonalForgeLv();
         await _RefreshList(model.itemList.Count > 0 ? model.itemList[0] : []);
         titleText?.TMPNormal(StringTool.GetStrByCode(model.titleCode), White);
-    }
-
-    public override void OnClose()
-    {
-        base.OnClose();
-        mainContent?.SetActive(false);
-        middleBottomContent?.SetActive(false);
     }
 
     public override void ViewUpdate() => _ViewUpdate().Forget(nameof(MakeEquipUI));
@@ -129,8 +96,8 @@ public partial class MakeEquipUI : ForgeScreenBase
     private void _SetForgeInfo()
     {
         if (craftEquipBase is not { } model) return;
-        _FirstLabel(familyForgeContent)?.TMPNormal(StringTool.GetStrByCode(FamilyForgeCode) + "<br>LV" + model.GetFamilyForgeLv().ToString(CultureInfo.InvariantCulture), White);
-        _FirstLabel(personalForgeContent)?.TMPNormal("", White);
+        NodeKit.LabelIn(familyForgeContent)?.TMPNormal(StringTool.GetStrByCode(FamilyForgeCode) + "<br>LV" + model.GetFamilyForgeLv().ToString(CultureInfo.InvariantCulture), White);
+        NodeKit.LabelIn(personalForgeContent)?.TMPNormal("", White);
         personalForgeContent?.SetActive(model is not MakeTotem);
         familyForgeContent?.SetActive(familyData?.HasFamily() == true);
     }
@@ -139,7 +106,7 @@ public partial class MakeEquipUI : ForgeScreenBase
     {
         if (craftEquipBase is not { } model) return;
         string level = StringTool.ReplaceSystemTagWithValue_Order(ForgeLvCode, null, [model.GetCurrentForgeLv().ToString(CultureInfo.InvariantCulture)]);
-        _FirstLabel(personalForgeContent)?.TMPNormal(StringTool.GetStrByCode(ForgeLvTitleCode) + " " + level, White);
+        NodeKit.LabelIn(personalForgeContent)?.TMPNormal(StringTool.GetStrByCode(ForgeLvTitleCode) + " " + level, White);
     }
 
     private void _RefreshPersonalForgeExp()
@@ -149,7 +116,6 @@ public partial class MakeEquipUI : ForgeScreenBase
         personalForgeSlider.Value = model.GetCurrentForgeExp();
     }
 
-    private static Label? _FirstLabel(Node? node) => node?.GetComponentInChildren<Label>(includeInactive: true);
 
     // ---- the grid ----
 

@@ -19,7 +19,11 @@ public sealed class SalvageEquipUI : ForgeListScreen
     public bool doSalvage, containGem;
     public SalvageItemBase? salvageItemBase;
     public OrderedDictionary<string, SharedIcon?> selects = new(StringComparer.Ordinal);
-    public ButtonPlus? confirmBtn;
+    [Bind("AddMaterial/confirm/Group")] public ButtonPlus? confirmBtn;
+    [Bind("MaterialPref")] private Node? _sourceRow = null;
+    [Bind("AddMaterial/subtitle", InChildren = true)] private Label? _subtitle = null;
+    [Bind("AddMaterial/materials/Content")] private Node? _returns = null;
+    [Bind("AddMaterial/confirm/Group", InChildren = true)] private Label? _confirmText = null;
 
     /// <summary>The guids the returns panel last previewed, in choice order.</summary>
     public List<string> previewed { get; } = [];
@@ -39,9 +43,8 @@ public sealed class SalvageEquipUI : ForgeListScreen
     protected override async Task BindHints()
     {
         await base.BindHints();
-        KeepSourceRow(this.BoundNode("MaterialPref"));
-        confirmBtn = addMaterialContent?.Find("confirm/Group")?.GetComponent<ButtonPlus>();
-        _FirstLabel(addMaterialContent?.Find("subtitle"))?.TMPNormal(StringTool.GetStrByCode(ReturnsCode), Heading);
+        KeepSourceRow(_sourceRow);
+        _subtitle?.TMPNormal(StringTool.GetStrByCode(ReturnsCode), Heading);
     }
 
     protected override void BindEvents()
@@ -135,8 +138,8 @@ public sealed class SalvageEquipUI : ForgeListScreen
         }
         var returns = model.GetMaterialBackpack(previewed).allItemList.ToList();
         returns.Sort(model.ItemSort);
-        var content = panel.Find("materials/Content");
-        PopupKit.DestroyChildren(content);
+        var content = _returns;
+        NodeKit.DestroyChildren(content);
         bool hasFamily = model.mainCharacter.HasFamily();
         if (content is not null)
         {
@@ -145,14 +148,14 @@ public sealed class SalvageEquipUI : ForgeListScreen
                 if (await CloneSourceRow(content, back) is not var (row, icon)) continue;
                 icon?.valueType?.SetActive(false);
                 icon?.itemType?.SetActive(false);
-                _FirstLabel(row.Find("cost/money"))?.TMPNormal(UnitConverter.NumUnitToString(back.amount), hasFamily ? FamilyColour : White);
+                NodeKit.LabelIn(row.Find("cost/money"))?.TMPNormal(UnitConverter.NumUnitToString(back.amount), hasFamily ? FamilyColour : White);
                 var shown = back;
                 (row.GetComponent<ButtonPlus>() ?? row.AddComponent<ButtonPlus>()).On(
                     () => PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);
             }
             LayoutRebuilder.RebuildTree(content);
         }
-        _FirstLabel(confirmBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(SalvageCode), White);
+        _confirmText?.TMPNormal(StringTool.GetStrByCode(SalvageCode), White);
         panel.SetActive(true);
     }
 

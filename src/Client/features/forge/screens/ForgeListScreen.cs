@@ -1,26 +1,17 @@
-using FamilySystem;
-
 namespace ForgeSystem;
 
 /// <summary>
-/// What the level-up and salvage screens share: the upper part (title, the hidden craft panel, the family
-/// forge level, the nothing-chosen hint), the model's tabs and the grid of 210 × 210 item cells below
-/// with its empty-list hint and help button, and the panel of the chosen items.
+/// What the level-up, salvage and gem screens share beyond the forge grid: the model's tabs filling the grid
+/// of 210 × 210 item cells, the help button's text, and the source rows of the panel of the chosen items.
 /// </summary>
-public abstract class ForgeListScreen : ForgeScreenBase
+public abstract class ForgeListScreen : ForgeGridScreen
 {
     public const int CellSize = 210, SourceIconSize = 126;
     public const string White = "#FFFFFF", Heading = "#210E09", FamilyColour = "#94ffe7";
     public const string SelectEmptyCode = "290053", FamilyForgeCode = "410202", ForgeLvTitleCode = "410063", ForgeLvCode = "290052", HelpTitleCode = "410009";
 
-    public FamilyData? familyData;
-    public HintPref? listEmptyHint, selectEmptyHint;
-    public Node? mainContent, middleBottomContent, addMaterialContent, toggleRoot, materialPref, personalForgeContent, familyForgeContent;
-    public List<Toggle> toggleList = [];
-    public Slider? personalForgeSlider;
-    public RecycleView? scrollView;
-    public ButtonPlus? infoBtn;
-    public Label? titleText;
+    /// <summary>The (hidden) source row template a screen lists its sources with (<see cref="CloneSourceRow"/>).</summary>
+    public Node? materialPref;
 
     protected abstract ForgeBase? Model { get; }
 
@@ -32,53 +23,27 @@ public abstract class ForgeListScreen : ForgeScreenBase
 
     protected override async Task BindComponents()
     {
-        familyData = CoreSystem.GetInstance().playerData.familyData;
-        mainContent = this.BoundNode("Main");
-        middleBottomContent = this.BoundNode("MiddleBottom");
-        addMaterialContent = this.BoundNode("AddMaterial");
-        toggleRoot = this.BoundNode("ToggleRoot");
-        personalForgeContent = mainContent?.Find("forgeInfo/personalforgeInfo");
-        familyForgeContent = mainContent?.Find("forgeInfo/familyforgeInfo");
+        SetUpGrid();
         await BindHints();
-        toggleList = [.. toggleRoot?.GetComponentsInChildren<Toggle>(includeInactive: true) ?? []];
-        personalForgeSlider = personalForgeContent?.GetComponentInChildren<Slider>(includeInactive: true);
-        scrollView = this.Bound<RecycleView>("SetEquipScrollView");
-        ConfigureItemGrid(scrollView);
-        infoBtn = middleBottomContent?.Find("setEquip/infoBtn/Group")?.GetComponent<ButtonPlus>();
-        titleText = mainContent?.Find("title/text")?.GetComponent<Label>();
-        mainContent?.SetActive(false);
-        middleBottomContent?.SetActive(false);
+        SetPartsShown(false);
     }
 
     /// <summary>Makes the screen's hints; the nothing-chosen and the empty-list hint by default.</summary>
     protected virtual async Task BindHints()
     {
-        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectEmptyCode), mainContent?.Find("selectEmpty"));
-        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), middleBottomContent?.Find("setEquip/listEmpty"));
+        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectEmptyCode), selectEmptyHolder);
+        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), listEmptyHolder);
     }
 
     protected override void BindEvents() => infoBtn.On(() =>
         PopupKit.ShowDescription(StringTool.GetStrByCode(HelpTitleCode), StringTool.GetStrByCode(HelpCode)),
         ButtonClickSoundType.Common);
 
-    protected override async Task BeforeOpen()
-    {
-        if (scrollView is { CellTemplate: not null } list) await list.Init();
-    }
-
-    public override void OnClose()
-    {
-        base.OnClose();
-        mainContent?.SetActive(false);
-        middleBottomContent?.SetActive(false);
-    }
-
     /// <summary>Shows the upper and lower parts, the tabs and the first tab's list for a freshly parsed model.</summary>
     protected async Task ShowParts(ForgeBase model)
     {
         titleText?.TMPNormal(StringTool.GetStrByCode(model.titleCode), White);
-        mainContent?.SetActive(true);
-        middleBottomContent?.SetActive(true);
+        SetPartsShown(true);
         _SetForgeInfo();
         _SetToggle();
         _RefreshPersonalForgeExp();
@@ -89,8 +54,8 @@ public abstract class ForgeListScreen : ForgeScreenBase
     protected void _SetForgeInfo()
     {
         if (Model is not { } model) return;
-        _FirstLabel(familyForgeContent)?.TMPNormal(StringTool.GetStrByCode(FamilyForgeCode) + "<br>LV" + model.GetFamilyForgeLv().ToString(CultureInfo.InvariantCulture), White);
-        _FirstLabel(personalForgeContent)?.TMPNormal("", White);
+        NodeKit.LabelIn(familyForgeContent)?.TMPNormal(StringTool.GetStrByCode(FamilyForgeCode) + "<br>LV" + model.GetFamilyForgeLv().ToString(CultureInfo.InvariantCulture), White);
+        NodeKit.LabelIn(personalForgeContent)?.TMPNormal("", White);
         personalForgeContent?.SetActive(false);
         familyForgeContent?.SetActive(familyData?.HasFamily() == true);
     }
@@ -122,7 +87,7 @@ public abstract class ForgeListScreen : ForgeScreenBase
     protected abstract int PersonalBarMax { get; }
 
     protected void _RefreshPersonalForgeLv() =>
-        _FirstLabel(personalForgeContent)?.TMPNormal(StringTool.GetStrByCode(ForgeLvTitleCode) + " " + StringTool.ReplaceSystemTagWithValue_Order(ForgeLvCode, null, ["0"]), White);
+        NodeKit.LabelIn(personalForgeContent)?.TMPNormal(StringTool.GetStrByCode(ForgeLvTitleCode) + " " + StringTool.ReplaceSystemTagWithValue_Order(ForgeLvCode, null, ["0"]), White);
 
     private void _SetToggle()
     {
@@ -182,13 +147,12 @@ public abstract class ForgeListScreen : ForgeScreenBase
         var row = Node.Instantiate(materialPref, parent);
         row.SetActive(true);
         var holder = row.Find("icon");
-        PopupKit.DestroyChildren(holder);
+        NodeKit.DestroyChildren(holder);
         var icon = await CloneIcon(holder);
         icon?.GetParsedItemIcon(item, false, SourceIconSize, -1);
         return (row, icon);
     }
 
-    protected static Label? _FirstLabel(Node? node) => node?.GetComponentInChildren<Label>(includeInactive: true);
 
     protected static void Popup(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, text);
 }

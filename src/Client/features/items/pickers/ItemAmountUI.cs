@@ -11,12 +11,12 @@ public class ItemAmountUI : UIBase
 {
     public const string AmountTweenId = "Amount";
 
-    public Label? _Txt_title;
-    public Image? _Img_icon;
-    public Label? _Txt_amount;
-    public Slider? slider;
-    public Label? _Txt_eachCost;
-    public Label? _Txt_totalCost;
+    [Bind("Title", Anywhere = true)] public Label? _Txt_title;
+    [Bind("Icon", Anywhere = true)] public Image? _Img_icon;
+    [Bind("Amount", Anywhere = true)] public Label? _Txt_amount;
+    [Bind("Slider", Anywhere = true)] public Slider? slider;
+    [Bind("EachCost", Anywhere = true)] public Label? _Txt_eachCost;
+    [Bind("TotalCost", Anywhere = true)] public Label? _Txt_totalCost;
     public Label? _Txt_btnConfirm;
     public ItemAmountUIParameter? _data;
     public int _amount = 1;
@@ -28,12 +28,6 @@ public class ItemAmountUI : UIBase
     /// <summary>Binds the layout's widgets by name, listens to the slider and binds the four buttons.</summary>
     public override void BeginInit()
     {
-        _Txt_title = _Find<Label>("Title");
-        _Img_icon = _Find<Image>("Icon");
-        _Txt_amount = _Find<Label>("Amount");
-        slider = _Find<Slider>("Slider");
-        _Txt_eachCost = _Find<Label>("EachCost");
-        _Txt_totalCost = _Find<Label>("TotalCost");
         _Txt_btnConfirm = Node.FindDescendant("Confirm")?.GetComponentInChildren<Label>(includeInactive: true);
         slider?.OnValueChanged.AddListener(v =>
         {

@@ -8,6 +8,7 @@ using StoreSys;
 /// </summary>
 public class ItemBuyUI : ItemCostPickerUI
 {
+    [Bind("Main/icon")] private Node? _icon = null;
     public const string TitleCode = "360043", BuyConfirmCode = "200001";
     public const string AmountCode = "360018", PriceCode = "360019", TotalCode = "360020";
     public const string CheckTitleCode = "410012", CheckTextCode = "360036";
@@ -24,7 +25,7 @@ public class ItemBuyUI : ItemCostPickerUI
     protected override void _InitCompoenets()
     {
         base._InitCompoenets();
-        itemImg = this.BoundNode("Main")?.Find("icon")?.GetComponent<Engine.UI.Widgets.Image>();
+        itemImg = _icon?.GetComponent<Engine.UI.Widgets.Image>();
         SetTexts(TitleCode, BuyConfirmCode, AmountCode, PriceCode, TotalCode);
     }
 

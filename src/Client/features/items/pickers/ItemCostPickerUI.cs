@@ -7,6 +7,7 @@
 /// </summary>
 public abstract class ItemCostPickerUI : ItemUseBaseUI
 {
+    [Bind("Main")] private Node? _main = null;
     public const float HoldTime = 1f, RepeatTime = 0.1f;
     public const string CaptionColor = "#210E09";
 
@@ -32,7 +33,7 @@ public abstract class ItemCostPickerUI : ItemUseBaseUI
     protected override void _InitCompoenets()
     {
         base._InitCompoenets();
-        var main = this.BoundNode("Main");
+        var main = _main;
         Label? label(string path) => main?.Find(path)?.GetComponent<Label>();
         Image? image(string path) => main?.Find(path)?.GetComponent<Image>();
         priceMoneyKindImg = image("price/cost/money");

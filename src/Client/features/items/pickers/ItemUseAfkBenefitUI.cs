@@ -12,9 +12,9 @@ public class ItemUseAfkBenefitUI : ItemUsePlainUI
     public const int KindCoin = 1, KindHeroExp = 2, KindPetExp = 3, KindPetBion = 4;
 
     public ArgsSystem? argsSystem;
-    public Node? result;
-    public Image? iconSpf;
-    public Label? total;
+    [Bind("Result")] public Node? result;
+    [Bind("IconSpf")] public Image? iconSpf;
+    [Bind("Total", InChildren = true)] public Label? total;
     /// <summary>The linear episode types summed over, in this order.</summary>
     public static readonly int[] EpisodeLines = [1, 7, 8];
 
@@ -24,9 +24,6 @@ public class ItemUseAfkBenefitUI : ItemUsePlainUI
     {
         argsSystem = new ArgsSystem();
         base._InitCompoenets();
-        result = this.BoundNode("Result");
-        iconSpf = this.Bound<Image>("IconSpf");
-        total = BoundLabel("Total");
     }
 
     protected override void _InitBasicDisplay(object? obj)

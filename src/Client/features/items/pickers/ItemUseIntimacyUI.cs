@@ -9,9 +9,10 @@ public class ItemUseIntimacyUI : ItemUseBaseUI
     public const string CheckTitleCode = "410012", FullCheckCode = "380007";
     public const string GainColor = "#94ffe7";
 
-    public Image? itemImg;
-    public Label? staminaIncreText;
-    public Label? intinacyIncreText;
+    [Bind("Main/item")] public Image? itemImg;
+    [Bind("Main/stamina/text")] public Label? staminaIncreText;
+    [Bind("Main/intinacy/text")] public Label? intinacyIncreText;
+    [Bind("Main")] private Node? _main = null;
     public MobItem? selectMob;
 
     protected override bool TakesItem => false;
@@ -22,10 +23,7 @@ public class ItemUseIntimacyUI : ItemUseBaseUI
     protected override void _InitCompoenets()
     {
         base._InitCompoenets();
-        var main = this.BoundNode("Main");
-        itemImg = main?.Find("item")?.GetComponent<Image>();
-        staminaIncreText = main?.Find("stamina/text")?.GetComponent<Label>();
-        intinacyIncreText = main?.Find("intinacy/text")?.GetComponent<Label>();
+        var main = _main;
         title?.TMPNormal(StringTool.GetStrByCode(TitleCode), "#FFFFFF");
         amountDesc?.TMPNormal(StringTool.GetStrByCode(AmountCaptionCode), "#493421");
         if (confirmBtn?.Node.GetComponentInChildren<Label>(includeInactive: true) is { } confirmText) confirmText.TMPNormal(StringTool.GetStrByCode(ConfirmCode), "#FFFFFF");

@@ -10,16 +10,14 @@ public class ItemUseLoudspeakerUI : ItemUseBaseUI
     public const string TextColor = "#493421";
 
     public readonly int maxTextCount = 999;
-    public InputField? _inputfield;
+    [Bind("InputField")] public InputField? _inputfield;
     public int _resetTextCount;
     public string _lastMsg = "";
-    public Toggle? _preview;
+    [Bind("Preview")] public Toggle? _preview;
 
     protected override void _InitCompoenets()
     {
         base._InitCompoenets();
-        _inputfield = this.Bound<InputField>("InputField");
-        _preview = this.Bound<Toggle>("Preview");
     }
 
     protected override void _InitEvents()

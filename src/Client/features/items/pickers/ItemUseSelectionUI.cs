@@ -18,7 +18,7 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
     public string sAmountDesc = "";
 
     /// <summary>The child "UITween": the popup tween that opens and closes the panel.</summary>
-    public Node? _uiTween;
+    [Bind("UITween")] public Node? _uiTween;
 
     public string SItemDesc { get => sItemDesc; set => sItemDesc = value ?? ""; }
 
@@ -32,7 +32,6 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
     protected override void _InitCompoenets()
     {
         base._InitCompoenets();
-        _uiTween = this.BoundNode("UITween");
     }
 
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, true, animEndCb);

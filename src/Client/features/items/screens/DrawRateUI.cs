@@ -18,11 +18,16 @@ public class DrawRateUI : UIBase
         public float rate;
     }
 
-    public Label? _title;
-    public Toggle? _singleDrawRateTgl, _totalDrawRateTgl;
-    public Node? _singleDrawRate, _totalDrawRate, _totalDrawRateContent;
+    [Bind("Title", Anywhere = true)] public Label? _title;
+    [Bind("SingleDrawRateTgl", Anywhere = true)] public Toggle? _singleDrawRateTgl;
+    [Bind("TotalDrawRateTgl", Anywhere = true)] public Toggle? _totalDrawRateTgl;
+    [Bind("SingleDrawRate", Anywhere = true)] public Node? _singleDrawRate;
+    [Bind("TotalDrawRate", Anywhere = true)] public Node? _totalDrawRate;
+    [Bind("TotalDrawRateContent", Anywhere = true)] public Node? _totalDrawRateContent;
     public RecycleView? _singleDrawRateScrollView;
-    public ButtonPlus? _close, _tips;
+    [Bind("Close", Anywhere = true)] public ButtonPlus? _close;
+    [Bind("Tips", Anywhere = true)] public ButtonPlus? _tips;
+    [Bind("SingleDrawRateScrollView", Anywhere = true)] private Node? _singleDrawRateScrollView2 = null;
 
     /// <summary>The per-rank row the screen's assets supply.</summary>
     public Node? _totalDrawRatePref;
@@ -41,13 +46,7 @@ public class DrawRateUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _title = Node.FindDescendant("Title")?.GetComponent<Label>();
-        _singleDrawRateTgl = Node.FindDescendant("SingleDrawRateTgl")?.GetComponent<Toggle>();
-        _totalDrawRateTgl = Node.FindDescendant("TotalDrawRateTgl")?.GetComponent<Toggle>();
-        _singleDrawRate = Node.FindDescendant("SingleDrawRate");
-        _totalDrawRate = Node.FindDescendant("TotalDrawRate");
-        _totalDrawRateContent = Node.FindDescendant("TotalDrawRateContent");
-        var scrollNode = Node.FindDescendant("SingleDrawRateScrollView");
+        var scrollNode = _singleDrawRateScrollView2;
         if (scrollNode is not null)
         {
             var view = scrollNode.GetComponent<RecycleView>() ?? scrollNode.AddComponent<RecycleView>();
@@ -55,8 +54,6 @@ public class DrawRateUI : UIBase
             view.PoolSize = PoolSize;
             _singleDrawRateScrollView = view;
         }
-        _close = Node.FindDescendant("Close")?.GetComponent<ButtonPlus>();
-        _tips = Node.FindDescendant("Tips")?.GetComponent<ButtonPlus>();
         _listSingleDrawRateData = [];
         _InitStaticStr();
     }
@@ -92,14 +89,14 @@ public class DrawRateUI : UIBase
 
     public void _RefreshSingleDrawRate()
     {
-        PopupKit.SetActive(_singleDrawRate, true);
-        PopupKit.SetActive(_totalDrawRate, false);
+        NodeKit.SetActive(_singleDrawRate, true);
+        NodeKit.SetActive(_totalDrawRate, false);
     }
 
     public void _RefreshTotalDrawRate()
     {
-        PopupKit.SetActive(_singleDrawRate, false);
-        PopupKit.SetActive(_totalDrawRate, true);
+        NodeKit.SetActive(_singleDrawRate, false);
+        NodeKit.SetActive(_totalDrawRate, true);
     }
 
     /// <summary>The rewards of a drop group in row order; missing rows and items that cannot be made are left out.</summary>
@@ -151,7 +148,7 @@ public class DrawRateUI : UIBase
             var view = _singleDrawRateScrollView;
             view?.Clear();
             _listSingleDrawRateData.Clear();
-            PopupKit.DestroyChildren(_totalDrawRateContent);
+            NodeKit.DestroyChildren(_totalDrawRateContent);
             Log.Warning("抓");
             _listSingleDrawRateData = Rows(groupId);
             var size = new Vector2(CellWidth, CellHeight);

@@ -21,12 +21,12 @@ public class ItemPopupUI : UIBase
 
     public const int CObjPropMixId = 0x000B, CInvDelId = 0x001C, CStoreId = 0x004A;
 
-    public Node? container;
+    [Bind("Container")] public Node? container;
     public bool enableMainFuncBtns;
     public bool enableShareBtn;
     public int openWithDetail;
     public object? item;
-    private Node? _uiTween;
+    [Bind("UITween")] private Node? _uiTween = null;
 
     /// <summary>The number of builds begun; a widget that arrives after a newer build began is destroyed.</summary>
     private int _builds;
@@ -39,8 +39,6 @@ public class ItemPopupUI : UIBase
 
     private void _InitComponents()
     {
-        container = this.BoundNode("Container");
-        _uiTween = this.BoundNode("UITween");
     }
 
     public override void OnShow(object? obj)

@@ -20,12 +20,22 @@ public partial class ItemReceiveInfoUI : UIBase
     public const int ListIconSize = 210;
     public const float IconScaleTime = 0.3f;
 
-    public Node? _root, _itemListType, _singleItemType, _singleMobItemType, _itemListContent;
-    public Label? _title, _desc;
-    public ButtonPlus? _btnConfirm, _btnYellow, _btnRed, _iconButton;
+    [Bind("Root", Anywhere = true)] public Node? _root;
+    [Bind("ItemListType", Anywhere = true)] public Node? _itemListType;
+    [Bind("SingleItemType", Anywhere = true)] public Node? _singleItemType;
+    [Bind("SingleMobItemType", Anywhere = true)] public Node? _singleMobItemType;
+    public Node? _itemListContent;
+    [Bind("Title", Anywhere = true)] public Label? _title;
+    [Bind("Desc", Anywhere = true)] public Label? _desc;
+    [Bind("BtnConfirm", Anywhere = true)] public ButtonPlus? _btnConfirm;
+    [Bind("BtnYellow", Anywhere = true)] public ButtonPlus? _btnYellow;
+    [Bind("BtnRed", Anywhere = true)] public ButtonPlus? _btnRed;
+    public ButtonPlus? _iconButton;
     public Image? _icon;
     public RawImage? _mobRawImage;
-    public ItemReceiveAnimControl? _petSkillResearchAnim, _petCombineNormalAnim, _petCombineMutationsAnim;
+    [Bind("PetSkillResearchAnim", Anywhere = true)] public ItemReceiveAnimControl? _petSkillResearchAnim;
+    [Bind("PetCombineNormalAnim", Anywhere = true)] public ItemReceiveAnimControl? _petCombineNormalAnim;
+    [Bind("PetCombineMutationsAnim", Anywhere = true)] public ItemReceiveAnimControl? _petCombineMutationsAnim;
 
     /// <summary>The record shown, or none.</summary>
     public ItemReceiveInfoData? _itemReceiveInfoData;
@@ -108,28 +118,16 @@ public partial class ItemReceiveInfoUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _root = Node.FindDescendant("Root");
-        _title = Node.FindDescendant("Title")?.GetComponent<Label>();
-        _desc = Node.FindDescendant("Desc")?.GetComponent<Label>();
-        _btnConfirm = Node.FindDescendant("BtnConfirm")?.GetComponent<ButtonPlus>();
-        _btnYellow = Node.FindDescendant("BtnYellow")?.GetComponent<ButtonPlus>();
-        _btnRed = Node.FindDescendant("BtnRed")?.GetComponent<ButtonPlus>();
-        _itemListType = Node.FindDescendant("ItemListType");
         var scroll = _itemListType?.Find("ScrollView")?.GetComponent<ScrollRect>();
         _itemListContent = scroll?.Content?.Node ?? _itemListType?.Find("ScrollView");
-        _singleItemType = Node.FindDescendant("SingleItemType");
         _icon = _singleItemType?.Find("Icon")?.GetComponent<Image>();
         _iconButton = _icon is null ? null : _icon.GetComponent<ButtonPlus>() ?? _icon.Node.AddComponent<ButtonPlus>();
-        _singleMobItemType = Node.FindDescendant("SingleMobItemType");
         _mobRawImage = _singleMobItemType?.Find("RawImage")?.GetComponent<RawImage>();
-        _petSkillResearchAnim = Node.FindDescendant("PetSkillResearchAnim")?.GetComponent<ItemReceiveAnimControl>();
-        _petCombineNormalAnim = Node.FindDescendant("PetCombineNormalAnim")?.GetComponent<ItemReceiveAnimControl>();
-        _petCombineMutationsAnim = Node.FindDescendant("PetCombineMutationsAnim")?.GetComponent<ItemReceiveAnimControl>();
     }
 
     public override void InitOnceEvents()
     {
-        PopupKit.LabelIn(_btnConfirm?.Node)?.TMPNormal(StringTool.GetStrByCode(ConfirmText), "#FFFFFF");
+        NodeKit.LabelIn(_btnConfirm?.Node)?.TMPNormal(StringTool.GetStrByCode(ConfirmText), "#FFFFFF");
         _btnConfirm.On(() =>
         {
             // without a record the button only closes
@@ -171,7 +169,7 @@ public partial class ItemReceiveInfoUI : UIBase
             return;
         }
         _itemReceiveInfoData = data;
-        foreach (var anim in _Anims) PopupKit.SetActive(anim, false);
+        foreach (var anim in _Anims) NodeKit.SetActive(anim, false);
         var animObj = data.animationType switch
         {
             ItemReceiveInfoData.AnimationType.SKILL_RESEARCH_SUCCESS or ItemReceiveInfoData.AnimationType.SKILL_RESEARCH_FAILURE => _petSkillResearchAnim,
@@ -182,11 +180,11 @@ public partial class ItemReceiveInfoUI : UIBase
         if (animObj is not null)
         {
             _DecreaseVolume();
-            PopupKit.SetActive(_root, false);
+            NodeKit.SetActive(_root, false);
             var type = data.animationType;
             Action trans = () =>
             {
-                PopupKit.SetActive(_root, true);
+                NodeKit.SetActive(_root, true);
                 _animationPassCb = null;
             };
             animObj.startTrans = trans;
@@ -198,14 +196,14 @@ public partial class ItemReceiveInfoUI : UIBase
                 _StopAnimationSound(type);
                 trans();
                 endClip?.action?.Invoke();
-                PopupKit.SetActive(animObj, false);
+                NodeKit.SetActive(animObj, false);
             };
             animObj.Restart();
             _PlayAnimationSound(type);
         }
         else
         {
-            PopupKit.SetActive(_root, true);
+            NodeKit.SetActive(_root, true);
             _animationPassCb = null;
         }
         switch (data.itemReceiveType)
@@ -220,9 +218,9 @@ public partial class ItemReceiveInfoUI : UIBase
 
     private void _HideAllType()
     {
-        PopupKit.SetActive(_itemListType, false);
-        PopupKit.SetActive(_singleItemType, false);
-        PopupKit.SetActive(_singleMobItemType, false);
+        NodeKit.SetActive(_itemListType, false);
+        NodeKit.SetActive(_singleItemType, false);
+        NodeKit.SetActive(_singleMobItemType, false);
         _ClearMobModel();
     }
 
@@ -235,9 +233,9 @@ public partial class ItemReceiveInfoUI : UIBase
 
     private void _SetButtons(ItemReceiveInfoData data)
     {
-        PopupKit.SetActive(_btnRed, false);
-        PopupKit.SetActive(_btnYellow, false);
-        PopupKit.SetActive(_btnConfirm, true);
+        NodeKit.SetActive(_btnRed, false);
+        NodeKit.SetActive(_btnYellow, false);
+        NodeKit.SetActive(_btnConfirm, true);
         _SetActionButton(_btnRed, data.redBtnClickEvt, data.redBtnText);
         _SetActionButton(_btnYellow, data.yellowBtnClickEvt, data.yellowBtnText);
     }
@@ -246,7 +244,7 @@ public partial class ItemReceiveInfoUI : UIBase
     {
         if (button is null || action is null) return;
         button.Node.SetActive(true);
-        PopupKit.LabelIn(button.Node)?.TMPNormal(text ?? "", "#FFFFFF");
+        NodeKit.LabelIn(button.Node)?.TMPNormal(text ?? "", "#FFFFFF");
         button.On(action, ButtonClickSoundType.Common);
     }
 
@@ -256,7 +254,7 @@ public partial class ItemReceiveInfoUI : UIBase
     private void _ShowSingleItem(ItemReceiveInfoData data)
     {
         _HideAllType();
-        PopupKit.SetActive(_singleItemType, true);
+        NodeKit.SetActive(_singleItemType, true);
         if (data.listReceiveItem.Count > 0)
         {
             var item = data.listReceiveItem[0];
@@ -294,8 +292,8 @@ public partial class ItemReceiveInfoUI : UIBase
         {
             _HideAllType();
             _SetTexts(data);
-            PopupKit.SetActive(_itemListType, true);
-            PopupKit.DestroyChildren(_itemListContent);
+            NodeKit.SetActive(_itemListType, true);
+            NodeKit.DestroyChildren(_itemListContent);
             foreach (var entry in entries.ToArray())
             {
                 var icon = await make(entry);
@@ -331,7 +329,7 @@ public partial class ItemReceiveInfoUI : UIBase
     {
         _HideAllType();
         _SetTexts(data);
-        PopupKit.SetActive(_singleMobItemType, true);
+        NodeKit.SetActive(_singleMobItemType, true);
         if (_mobRawImage is not null) _mobRawImage.Texture = null;
         if (data.listReceiveMobItem.Count > 0 && data.listReceiveMobItem[0] is { } mob) _DisplayMobModel(mob, _mobRawImage, fill).Forget(nameof(ItemReceiveInfoUI));
     }

@@ -22,12 +22,19 @@ public partial class TempBackpackUI : UIBase
     public RealTimer? _rtSecondsRemainingTimer;
     public RealTimer? _rtRefreshTimer;
 
-    public Label? _title, _expireTime;
+    [Bind("Title", Anywhere = true)] public Label? _title;
+    [Bind("ExpireTime", Anywhere = true)] public Label? _expireTime;
     public ButtonPlus? _back, _quickRequest, _request, _cancel, _refresh;
-    public Node? _btns;
-    public Image? _blockRefresh;
+    [Bind("Btns", Anywhere = true)] public Node? _btns;
+    [Bind("BlockRefresh", Anywhere = true)] public Image? _blockRefresh;
     public RecycleView? _scrollView;
-    public TweenAnimation? _uiTween;
+    [Bind("UITween", Anywhere = true)] public TweenAnimation? _uiTween;
+    [Bind("Back", Anywhere = true)] private Node? _back2 = null;
+    [Bind("ScrollView", Anywhere = true)] private Node? _scrollView2 = null;
+    [Bind("QuickRequest", Anywhere = true)] private Node? _quickRequest2 = null;
+    [Bind("Request", Anywhere = true)] private Node? _request2 = null;
+    [Bind("Cancel", Anywhere = true)] private Node? _cancel2 = null;
+    [Bind("Refresh", Anywhere = true)] private Node? _refresh2 = null;
 
     private Task? _gridReady;
     private bool _closing;
@@ -48,14 +55,11 @@ public partial class TempBackpackUI : UIBase
 
     private Task _MakeGrid() => ItemCells.Init(_scrollView, "SharedIconCell");
 
-    private static ButtonPlus? _FirstButton(Node? node) => node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
 
     public override void InitOnceComponents()
     {
-        _title = Node.FindDescendant("Title")?.GetComponent<Label>();
-        _back = _FirstButton(Node.FindDescendant("Back"));
-        _expireTime = Node.FindDescendant("ExpireTime")?.GetComponent<Label>();
-        var scrollNode = Node.FindDescendant("ScrollView");
+        _back = NodeKit.ButtonIn(_back2);
+        var scrollNode = _scrollView2;
         if (scrollNode is not null)
         {
             var view = scrollNode.GetComponent<RecycleView>() ?? scrollNode.AddComponent<RecycleView>();
@@ -65,14 +69,11 @@ public partial class TempBackpackUI : UIBase
             view.PoolSize = PoolSize;
             _scrollView = view;
         }
-        _btns = Node.FindDescendant("Btns");
-        _quickRequest = _FirstButton(Node.FindDescendant("QuickRequest"));
-        _request = _FirstButton(Node.FindDescendant("Request"));
-        _cancel = _FirstButton(Node.FindDescendant("Cancel"));
-        _refresh = _FirstButton(Node.FindDescendant("Refresh"));
-        _blockRefresh = Node.FindDescendant("BlockRefresh")?.GetComponent<Image>();
-        _uiTween = Node.FindDescendant("UITween")?.GetComponent<TweenAnimation>();
-        PopupKit.SetActive(_blockRefresh, false);
+        _quickRequest = NodeKit.ButtonIn(_quickRequest2);
+        _request = NodeKit.ButtonIn(_request2);
+        _cancel = NodeKit.ButtonIn(_cancel2);
+        _refresh = NodeKit.ButtonIn(_refresh2);
+        NodeKit.SetActive(_blockRefresh, false);
         _refresh?.Node.Find("Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("410237"), "#FFFFFF");
     }
 
@@ -205,18 +206,18 @@ public partial class TempBackpackUI : UIBase
 
     public void _RefreshBtns()
     {
-        PopupKit.SetActive(_quickRequest?.Node.Parent, false);
-        PopupKit.SetActive(_request?.Node.Parent, false);
-        PopupKit.SetActive(_cancel?.Node.Parent, false);
+        NodeKit.SetActive(_quickRequest?.Node.Parent, false);
+        NodeKit.SetActive(_request?.Node.Parent, false);
+        NodeKit.SetActive(_cancel?.Node.Parent, false);
         if (SelectionCount == 0)
         {
-            PopupKit.SetActive(_quickRequest?.Node.Parent, true);
+            NodeKit.SetActive(_quickRequest?.Node.Parent, true);
             _Label(_quickRequest, "230024");
         }
         else
         {
-            PopupKit.SetActive(_request?.Node.Parent, true);
-            PopupKit.SetActive(_cancel?.Node.Parent, true);
+            NodeKit.SetActive(_request?.Node.Parent, true);
+            NodeKit.SetActive(_cancel?.Node.Parent, true);
             _Label(_request, "289002");
             _Label(_cancel, "410004");
         }
@@ -224,7 +225,7 @@ public partial class TempBackpackUI : UIBase
     }
 
     private static void _Label(ButtonPlus? button, string code) =>
-        PopupKit.LabelIn(button?.Node)?.TMPMaterial(StringTool.GetStrByCode(code), "#FFFFFF", "NotoSansCJKtc-Bold SDF_o_01");
+        NodeKit.LabelIn(button?.Node)?.TMPMaterial(StringTool.GetStrByCode(code), "#FFFFFF", "NotoSansCJKtc-Bold SDF_o_01");
 
     /// <summary>Takes everything out (the 30-entry limit does not apply); an empty storage sends nothing.</summary>
     public void OnQuickRequest()
@@ -353,7 +354,7 @@ public partial class TempBackpackUI : UIBase
             if (cooldown.IsTimerTimeout())
             {
                 cooldown.Stop();
-                PopupKit.SetActive(_blockRefresh, false);
+                NodeKit.SetActive(_blockRefresh, false);
             }
             else if (_blockRefresh is not null) _blockRefresh.FillAmount = cooldown.GetTimerCountdownRatio();
         }

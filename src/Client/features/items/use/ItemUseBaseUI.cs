@@ -22,15 +22,15 @@ public class ItemUseBaseUI : UIBase
     public const float StepHoldTime = 0.5f, StepRepeatTime = 0.02f;
 
     public PacketData? playerPacketData;
-    public Label? title;
-    public Label? itemDesc;
-    public Label? amountDesc;
-    public Label? amount;
-    public Slider? slider;
-    public ButtonPlus? increBtn;
-    public ButtonPlus? decreBtn;
-    public ButtonPlus? maxBtn;
-    public ButtonPlus? confirmBtn;
+    [Bind("Title", InChildren = true)] public Label? title;
+    [Bind("ItemDesc", Optional = true, InChildren = true)] public Label? itemDesc;
+    [Bind("AmountDesc", Optional = true, InChildren = true)] public Label? amountDesc;
+    [Bind("Amount", InChildren = true)] public Label? amount;
+    [Bind("Slider")] public Slider? slider;
+    [Bind("Incre", InChildren = true)] public ButtonPlus? increBtn;
+    [Bind("Decre", InChildren = true)] public ButtonPlus? decreBtn;
+    [Bind("Max")] public ButtonPlus? maxBtn;
+    [Bind("Confirm", InChildren = true)] public ButtonPlus? confirmBtn;
     public int selectAmount;
     public int maxAmount;
     public ItemBase? item;
@@ -63,26 +63,9 @@ public class ItemUseBaseUI : UIBase
         _InitBasicDisplay(obj);
     }
 
-    // --- the children ---
-
-    /// <summary>The label on a bound child or inside it.</summary>
-    protected Label? BoundLabel(string name) => this.BoundNode(name) is { } node ? node.GetComponent<Label>() ?? node.GetComponentInChildren<Label>(includeInactive: true) : null;
-
-    /// <summary>The press button on a bound child or inside it.</summary>
-    protected ButtonPlus? BoundButton(string name) => this.BoundNode(name) is { } node ? node.GetComponent<ButtonPlus>() ?? node.GetComponentInChildren<ButtonPlus>(includeInactive: true) : null;
-
     protected virtual void _InitCompoenets()
     {
         playerPacketData = CoreSystem.GetInstance().playerData.packetData;
-        title = BoundLabel("Title");
-        itemDesc = BoundLabel("ItemDesc");
-        amountDesc = BoundLabel("AmountDesc");
-        amount = BoundLabel("Amount");
-        slider = this.Bound<Slider>("Slider");
-        increBtn = BoundButton("Incre");
-        decreBtn = BoundButton("Decre");
-        maxBtn = this.Bound<ButtonPlus>("Max");
-        confirmBtn = BoundButton("Confirm");
         if (confirmBtn?.Node.GetComponentInChildren<Label>(includeInactive: true) is { } confirmText) confirmText.TMPNormal(StringTool.GetStrByCode(ConfirmCode), "#FFFFFF");
         title?.TMPMaterial(StringTool.GetStrByCode(BaseTitleCode), "#ffed94", Extensions.DefaultMaterial);
     }

@@ -9,8 +9,8 @@ public abstract class ItemUseCombineUI : ItemUseBaseUI
     public const string TooFewCode = "410419";
     public const string EnoughColour = "#B0FF60", TooFewColour = "#FF6565";
 
-    public Image? iconSpf;
-    public Label? collectAmount;
+    [Bind("IconSpf")] public Image? iconSpf;
+    [Bind("CollectAmount", InChildren = true)] public Label? collectAmount;
 
     /// <summary>The units one result needs.</summary>
     protected abstract int NeededAmount { get; }
@@ -18,8 +18,6 @@ public abstract class ItemUseCombineUI : ItemUseBaseUI
     protected override void _InitCompoenets()
     {
         base._InitCompoenets();
-        iconSpf = this.Bound<Image>("IconSpf");
-        collectAmount = BoundLabel("CollectAmount");
     }
 
     /// <summary>floor(units ÷ needed) in single precision, at most 100 and at most 32767 ÷ needed; 0 when nothing is needed.</summary>

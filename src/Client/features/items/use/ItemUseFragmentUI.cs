@@ -3,7 +3,7 @@ public class ItemUseFragmentUI : ItemUseCombineUI
 {
     public const string TitleCode = "200072", DescCode = "410420", AmountCaptionCode = "200098";
 
-    public Image? combineResult;
+    [Bind("CombineResultImg")] public Image? combineResult;
     public MatItem? combineResultItem;
 
     protected override int NeededAmount => (item as PropItem)?.collectAmount ?? 0;
@@ -11,7 +11,6 @@ public class ItemUseFragmentUI : ItemUseCombineUI
     protected override void _InitCompoenets()
     {
         base._InitCompoenets();
-        combineResult = this.Bound<Image>("CombineResultImg");
     }
 
     protected override void _InitBasicDisplay(object? obj)

@@ -5,7 +5,7 @@ public class ItemUseMobFragmentUI : ItemUseCombineUI
 {
     public const string TitleCode = "200072", DescCode = "410425", AmountCaptionCode = "200094";
 
-    public RawImage? rawImg;
+    [Bind("RawImg")] public RawImage? rawImg;
     public MobItem? mobItem;
 
     protected override int NeededAmount => (item as MobFragItem)?.collectAmount ?? 0;
@@ -13,7 +13,6 @@ public class ItemUseMobFragmentUI : ItemUseCombineUI
     protected override void _InitCompoenets()
     {
         base._InitCompoenets();
-        rawImg = this.Bound<RawImage>("RawImg");
     }
 
     protected override void _InitBasicDisplay(object? obj)

@@ -9,8 +9,8 @@ public abstract class ItemUseRewardPreviewUI : ItemUseBaseUI
     public const int IconSize = 210;
 
     private string? _sTitle;
-    public ScrollRect? scrollview;
-    public Node? content;
+    [Bind("ScrollView")] public ScrollRect? scrollview;
+    [Bind("Content")] public Node? content;
 
     /// <summary>The title shown instead of text 200072 (none, empty or "0" for that text).</summary>
     public string? STitle
@@ -25,8 +25,6 @@ public abstract class ItemUseRewardPreviewUI : ItemUseBaseUI
     protected override void _InitCompoenets()
     {
         base._InitCompoenets();
-        scrollview = this.Bound<ScrollRect>("ScrollView");
-        content = this.BoundNode("Content");
     }
 
     protected override void _InitBasicDisplay(object? obj)

@@ -5,16 +5,13 @@ public class ItemUseSellUI : ItemUseBaseUI
     public const string CheckTitleCode = "410012", CheckTextCode = "200067";
     public const string CoinGid = "IT00002";
 
-    public Node? result;
-    public Image? iconSpf;
-    public Label? total;
+    [Bind("Result")] public Node? result;
+    [Bind("IconSpf")] public Image? iconSpf;
+    [Bind("Total", InChildren = true)] public Label? total;
 
     protected override void _InitCompoenets()
     {
         base._InitCompoenets();
-        result = this.BoundNode("Result");
-        iconSpf = this.Bound<Image>("IconSpf");
-        total = BoundLabel("Total");
     }
 
     protected override void _InitBasicDisplay(object? obj)

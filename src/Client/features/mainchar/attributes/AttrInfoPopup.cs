@@ -10,20 +10,18 @@ public abstract class AttrInfoPopup : UIBase
     /// <summary>The rows by attribute index: the plain ones, then the per-mille ones.</summary>
     public static readonly int[] DisplayOrder = [1, 2, 3, 4, 5, 7, 9, 11, 16, 17, 6, 8, 10, 12, 13, 14, 15];
 
-    public Node? ftAttrPref, content, backBtn, title;
-    public TweenAnimation? _uiTween;
+    [Bind("FtAttrPref")] public Node? ftAttrPref;
+    [Bind("Content")] public Node? content;
+    [Bind("BackBtn")] public Node? backBtn;
+    [Bind("Title")] public Node? title;
+    [Bind("UITween")] public TweenAnimation? _uiTween;
     public int[] attrIndexes = [.. DisplayOrder];
 
     protected abstract string titleCode { get; }
 
     public override void InitOnceComponents()
     {
-        ftAttrPref = this.BoundNode("FtAttrPref");
-        content = this.BoundNode("Content");
-        backBtn = this.BoundNode("BackBtn");
-        title = this.BoundNode("Title");
-        _uiTween = this.Bound<TweenAnimation>("UITween");
-        if (PopupKit.LabelIn(title) is { } label) label.Text = StringTool.GetStrByCode(titleCode);
+        if (NodeKit.LabelIn(title) is { } label) label.Text = StringTool.GetStrByCode(titleCode);
     }
 
     public override void InitOnceEvents() =>
@@ -43,7 +41,7 @@ public abstract class AttrInfoPopup : UIBase
 
     protected void BuildRows(FtAttrs attrs)
     {
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         rows.Clear();
         foreach (int index in attrIndexes)
         {
@@ -53,8 +51,8 @@ public abstract class AttrInfoPopup : UIBase
             if (ftAttrPref is null || content is null) continue;
             var row = Node.Instantiate(ftAttrPref, content);
             row.SetActive(true);
-            if (PopupKit.LabelIn(row.Find("FtAttrName")) is { } n) n.Text = name;
-            if (PopupKit.LabelIn(row.Find("FtAttrValue")) is { } v) v.Text = value;
+            if (NodeKit.LabelIn(row.Find("FtAttrName")) is { } n) n.Text = name;
+            if (NodeKit.LabelIn(row.Find("FtAttrValue")) is { } v) v.Text = value;
         }
     }
 }

@@ -5,9 +5,12 @@
 /// </summary>
 public class CareerBonusAttrInfoUI : UIBase
 {
-    public Node? _attrPref, _careerBonusInfoPref, _careerBonusInfoContent, _hintContainer;
-    public Label? _title;
-    public ButtonPlus? _close;
+    [Bind("AttrPref")] public Node? _attrPref;
+    [Bind("CareerBonusInfoPref")] public Node? _careerBonusInfoPref;
+    [Bind("CareerBonusInfoContent")] public Node? _careerBonusInfoContent;
+    [Bind("HintContainer")] public Node? _hintContainer;
+    [Bind("Title", InChildren = true)] public Label? _title;
+    [Bind("Close")] public ButtonPlus? _close;
     public HintPref? _hintPref;
 
     /// <summary>How many hints this screen made (for the tests: one per instance).</summary>
@@ -15,12 +18,6 @@ public class CareerBonusAttrInfoUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _title = PopupKit.LabelIn(this.BoundNode("Title"));
-        _careerBonusInfoContent = this.BoundNode("CareerBonusInfoContent");
-        _close = this.Bound<ButtonPlus>("Close");
-        _hintContainer = this.BoundNode("HintContainer");
-        _attrPref = this.BoundNode("AttrPref");
-        _careerBonusInfoPref = this.BoundNode("CareerBonusInfoPref");
         _attrPref?.SetActive(false);
         _careerBonusInfoPref?.SetActive(false);
         if (_title is not null) _title.Text = StringTool.GetStrByCode("373001");
@@ -31,7 +28,7 @@ public class CareerBonusAttrInfoUI : UIBase
     public override async Task OpenSub()
     {
         if (_hintPref is not null) return;
-        PopupKit.DestroyChildren(_hintContainer);
+        NodeKit.DestroyChildren(_hintContainer);
         _hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("373012"), _hintContainer);
         hintsMade++;
     }
@@ -50,7 +47,7 @@ public class CareerBonusAttrInfoUI : UIBase
 
     public void _RefreshAttrContent()
     {
-        PopupKit.DestroyChildren(_careerBonusInfoContent);
+        NodeKit.DestroyChildren(_careerBonusInfoContent);
         _hintPref?.Node.SetActive(false);
         int cards = 0;
         foreach (var slot in CoreSystem.GetInstance().playerData.packetData.mainChar.careerSlots.slots)
@@ -93,7 +90,7 @@ public class CareerBonusAttrInfoUI : UIBase
 
     private void _Rows(Node? content, List<(int Index, int Value)> bonus)
     {
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         foreach (var (index, value) in bonus) _GetParsedAttrPref(index, value, content);
     }
 

@@ -10,9 +10,11 @@ public class CareerSwitchUI : UIBase
     public const int UnlockCommand = 5;
     private static readonly Color Tint = new(0.5f, 0.5f, 0.5f, 1);
 
-    public Node? _careerSlotPref, _content;
-    public Label? _title;
-    public ButtonPlus? _tips;
+    [Bind("CareerSlotPref")] public Node? _careerSlotPref;
+    [Bind("Content")] public Node? _content;
+    [Bind("Title", InChildren = true)] public Label? _title;
+    [Bind("Tips")] public ButtonPlus? _tips;
+    [Bind("Close")] private ButtonPlus? _closeButton = null;
 
 
     /// <summary>The preview of the last tapped card (for the tests).</summary>
@@ -20,10 +22,6 @@ public class CareerSwitchUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _title = PopupKit.LabelIn(this.BoundNode("Title"));
-        _content = this.BoundNode("Content");
-        _tips = this.Bound<ButtonPlus>("Tips");
-        _careerSlotPref = this.BoundNode("CareerSlotPref");
         _careerSlotPref?.SetActive(false);
         if (_title is not null) _title.Text = StringTool.GetStrByCode("373007");
     }
@@ -31,7 +29,7 @@ public class CareerSwitchUI : UIBase
     public override void InitOnceEvents()
     {
         _tips.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("373005")));
-        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
+        _closeButton.On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     public override void OnShow(object? obj)
@@ -58,7 +56,7 @@ public class CareerSwitchUI : UIBase
     public void _RefreshContent()
     {
         refreshCount++;
-        PopupKit.DestroyChildren(_content);
+        NodeKit.DestroyChildren(_content);
         foreach (var slot in Hero.careerSlots.slots)
         {
             if (slot.career < 10) continue;

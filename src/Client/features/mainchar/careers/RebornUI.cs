@@ -9,6 +9,7 @@ namespace MainCharEquipUIModule;
 /// </summary>
 public class RebornUI : UIBase
 {
+    [Bind("./pic_Frame")] private Node? _pic_Frame = null;
     public const string CoinGid = "IT00002";
     public const int MaxRequiredLevel = 300, FirstRequiredLevel = 101;
     public const float IntervalSeconds = 30f, ButtonCoolDown = 0.3f;
@@ -30,7 +31,7 @@ public class RebornUI : UIBase
 
     private float _sinceInterval;
 
-    private Engine.Scene.Node? Frame => Node.Find("pic_Frame");
+    private Engine.Scene.Node? Frame => _pic_Frame;
 
     public override void InitOnceComponents()
     {

@@ -8,33 +8,32 @@ public class TransCareerPopupUI : UIBase
 {
     public PacketData? tempPacketData;
     public Action? eventFunc;
-    public Label? title, subDesc;
-    public Node? mats, costs, btns;
+    [Bind("Title", InChildren = true)] public Label? title;
+    [Bind("SubDesc", InChildren = true)] public Label? subDesc;
+    [Bind("Mats")] public Node? mats;
+    [Bind("Costs")] public Node? costs;
+    [Bind("Btns")] public Node? btns;
 
     /// <summary>The cost fill started by the last show (for the tests).</summary>
     public Task refreshing { get; private set; } = Task.CompletedTask;
 
     public override void InitOnceComponents()
     {
-        title = PopupKit.LabelIn(this.BoundNode("Title"));
-        subDesc = PopupKit.LabelIn(this.BoundNode("SubDesc"));
-        mats = this.BoundNode("Mats");
-        costs = this.BoundNode("Costs");
-        btns = this.BoundNode("Btns");
     }
 
-    private ButtonPlus? _Button(string name) => btns?.Find(name) is { } node ? node.GetComponent<ButtonPlus>() ?? node.GetComponentInChildren<ButtonPlus>(includeInactive: true) : null;
+    [Bind("Btns/Btn_01", InChildren = true)] private ButtonPlus? _cancel = null;
+    [Bind("Btns/Btn_02", InChildren = true)] private ButtonPlus? _confirm = null;
 
     private static void _Label(Node? root, string text, string colour)
     {
-        if (PopupKit.LabelIn(root) is not { } label) return;
+        if (NodeKit.LabelIn(root) is not { } label) return;
         label.Text = text;
         if (Engine.Graphics.Color.TryParseHtml(colour, out var c)) label.Color = c;
     }
 
     public override void InitOnceEvents()
     {
-        var cancel = _Button("Btn_01");
+        var cancel = _cancel;
         _Label(cancel?.Node.Find("text") ?? cancel?.Node, StringTool.Literal("取消"), "#FFFFFF");
         cancel.On(CloseSelf);
         _Label(title?.Node, StringTool.Literal("轉職確認"), "#ffed94");
@@ -62,7 +61,7 @@ public class TransCareerPopupUI : UIBase
 
     public void _RefreshBtns(Action handler)
     {
-        var confirm = _Button("Btn_02");
+        var confirm = _confirm;
         if (confirm is null) return;
         _Label(confirm.Node.Find("text") ?? confirm.Node, StringTool.Literal("確定"), "#FFFFFF");
         confirm.OnClick.RemoveAllListeners();
@@ -77,7 +76,7 @@ public class TransCareerPopupUI : UIBase
         var hero = bag?.mainChar;
         if (hero is null) return;
         string row = CareerRules.Key(hero.career, hero.prom);
-        PopupKit.DestroyChildren(mats);
+        NodeKit.DestroyChildren(mats);
         var entries = new List<ItemBase>();
         for (int n = 1; n <= 3; n++)
         {
@@ -94,7 +93,7 @@ public class TransCareerPopupUI : UIBase
             var item = entry;
             (icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(() => _ItemPopup(item));
         }
-        PopupKit.DestroyChildren(costs);
+        NodeKit.DestroyChildren(costs);
         if (CareerRules.Gid(CareerRules.GrowthTable, row, "COST_IV_1") is { } currency)
             list.AddReqInvByGid(currency, CoreSystem.GetInstance().playerData.mainData.GetValueByGid(currency), CareerRules.Int(CareerRules.GrowthTable, row, "COST_V_1"), 0);
         foreach (var value in list.valueItemList.ToList())

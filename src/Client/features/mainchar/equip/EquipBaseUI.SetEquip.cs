@@ -46,8 +46,8 @@ public abstract partial class EquipBaseUI
     {
         Log.Debug("刷新頁面");
         currentSetEquipIndex = equipType;
-        PopupKit.DestroyChildren(compareLayer);
-        PopupKit.DestroyChildren(hintLayer);
+        NodeKit.DestroyChildren(compareLayer);
+        NodeKit.DestroyChildren(hintLayer);
         setEquipScrollView?.Clear();
         setEquipRows.Clear();
         var worn = _GetRegEquipByType(equipType);
@@ -103,7 +103,7 @@ public abstract partial class EquipBaseUI
             foreach (var live in setEquipScrollView?.LiveCells ?? [])
                 if (live.Row?.Data == row) (live as SharedIconCell)?.sharedIcon?.EnableCheckType();
             currentSelectedEquipItemOfSetEquipPage = row.item;
-            PopupKit.DestroyChildren(compareLayer);
+            NodeKit.DestroyChildren(compareLayer);
             var worn = _GetRegEquipByType(currentSetEquipIndex);
             if (row.worn) await _Compare(worn, null, () => { });
             else await _Compare(worn, row.item, () => _EventInvWearFunc(row.item.guid, row.item.wearIndex));

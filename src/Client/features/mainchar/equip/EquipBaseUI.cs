@@ -21,18 +21,38 @@ public abstract partial class EquipBaseUI : UIBase
     public EquipItem? currentSelectedEquipItemOfSetEquipPage;
     public TotemItem? currentSelectedTotemItem;
     public TreasureBase? currentSelectTreasureBase;
-    public RawImage? modelImage;
-    public Node? modelImageRootLeft, modelImageRootCenter;
+    [Bind("ModelImage")] public RawImage? modelImage;
+    [Bind("ModelImageRootLeft")] public Node? modelImageRootLeft;
+    [Bind("ModelImageRootCenter")] public Node? modelImageRootCenter;
     public SpineMD? spineMd;
-    public Node? bg, top, pageName, model, power, basicAttrs;
-    public Node? compareLayer, hintLayer;
-    public Label? txt_hp, txt_atk, txt_def, txt_spd, txt_power;
-    public Node? btnBasicAttrInfo, skills, btnQuickWear, btnQuickUnload, levelBoard;
-    public Node? _verticalBasicAttrInfo, _verticalQuickWear, _vertivalQuickUnload;
-    public Node? middleBottom, rankUp, setEquip;
-    public ButtonPlus? info;
-    public Node? equips;
-    public RecycleView? setEquipScrollView;
+    [Bind("Bg")] public Node? bg;
+    [Bind("Top")] public Node? top;
+    [Bind("PageName")] public Node? pageName;
+    [Bind("Model")] public Node? model;
+    [Bind("Power")] public Node? power;
+    [Bind("BasicAttrs")] public Node? basicAttrs;
+    [Bind("CompareLayer")] public Node? compareLayer;
+    [Bind("HintLayer")] public Node? hintLayer;
+    [Bind("BasicAttrs/Info/Layout/Hp/Bg/Value")] public Label? txt_hp;
+    [Bind("BasicAttrs/Info/Layout/Atk/Bg/Value")] public Label? txt_atk;
+    [Bind("BasicAttrs/Info/Layout/Def/Bg/Value")] public Label? txt_def;
+    [Bind("BasicAttrs/Info/Layout/Spd/Bg/Value")] public Label? txt_spd;
+    [Bind("Power/Value")] public Label? txt_power;
+    [Bind("BasicAttrInfo")] public Node? btnBasicAttrInfo;
+    [Bind("Skills")] public Node? skills;
+    [Bind("QuickWear")] public Node? btnQuickWear;
+    [Bind("QuickUnload")] public Node? btnQuickUnload;
+    [Bind("LevelBoard")] public Node? levelBoard;
+    [Bind("VerticalBasicAttrInfo")] public Node? _verticalBasicAttrInfo;
+    [Bind("VerticalQuickWear")] public Node? _verticalQuickWear;
+    [Bind("VerticalQuickUnload")] public Node? _vertivalQuickUnload;
+    [Bind("MiddleBottom")] public Node? middleBottom;
+    [Bind("RankUp")] public Node? rankUp;
+    [Bind("SetEquip")] public Node? setEquip;
+    [Bind("Info")] public ButtonPlus? info;
+    [Bind("Equips")] public Node? equips;
+    [Bind("SetEquipScrollView")] public RecycleView? setEquipScrollView;
+    [Bind("SetEquip/Btns")] private Node? _setEquipBtns = null;
     public DeltaTimer flushTimer = new(true);
 
     private int _freezeHolders;
@@ -112,37 +132,7 @@ public abstract partial class EquipBaseUI : UIBase
     public virtual void _InitComponents()
     {
         equipType = [weaponWearIndex, clothWearIndex, hatWearIndex, shoesWearIndex, necklaceWearIndex, ringWearIndex];
-        modelImage = this.Bound<RawImage>("ModelImage");
-        modelImageRootCenter = this.BoundNode("ModelImageRootCenter");
-        modelImageRootLeft = this.BoundNode("ModelImageRootLeft");
-        bg = this.BoundNode("Bg");
-        compareLayer = this.BoundNode("CompareLayer");
-        hintLayer = this.BoundNode("HintLayer");
-        top = this.BoundNode("Top");
-        pageName = this.BoundNode("PageName");
-        model = this.BoundNode("Model");
-        power = this.BoundNode("Power");
-        basicAttrs = this.BoundNode("BasicAttrs");
-        btnBasicAttrInfo = this.BoundNode("BasicAttrInfo");
-        skills = this.BoundNode("Skills");
-        btnQuickWear = this.BoundNode("QuickWear");
-        btnQuickUnload = this.BoundNode("QuickUnload");
-        _verticalBasicAttrInfo = this.BoundNode("VerticalBasicAttrInfo");
-        _verticalQuickWear = this.BoundNode("VerticalQuickWear");
-        _vertivalQuickUnload = this.BoundNode("VerticalQuickUnload");
-        middleBottom = this.BoundNode("MiddleBottom");
-        levelBoard = this.BoundNode("LevelBoard");
-        rankUp = this.BoundNode("RankUp");
-        setEquip = this.BoundNode("SetEquip");
-        info = this.Bound<ButtonPlus>("Info");
-        equips = this.BoundNode("Equips");
-        setEquipScrollView = this.Bound<RecycleView>("SetEquipScrollView");
         _SetUpCellGrid(setEquipScrollView);
-        txt_hp = basicAttrs.At<Label>("Info/Layout/Hp/Bg/Value");
-        txt_atk = basicAttrs.At<Label>("Info/Layout/Atk/Bg/Value");
-        txt_def = basicAttrs.At<Label>("Info/Layout/Def/Bg/Value");
-        txt_spd = basicAttrs.At<Label>("Info/Layout/Spd/Bg/Value");
-        txt_power = power.At<Label>("Value");
         flushTimer = new DeltaTimer(true);
     }
 
@@ -165,7 +155,7 @@ public abstract partial class EquipBaseUI : UIBase
     /// <summary>The six set-equip tabs, in slot order.</summary>
     protected Toggle?[] _SetEquipTabs()
     {
-        var btns = setEquip?.Find("Btns");
+        var btns = _setEquipBtns;
         var tabs = new Toggle?[maxEquipNum];
         if (btns is null) return tabs;
         for (int i = 0; i < maxEquipNum && i < btns.Children.Count; i++) tabs[i] = btns.Children[i].GetComponent<Toggle>();
@@ -283,7 +273,7 @@ public abstract partial class EquipBaseUI : UIBase
 
     public void _RefreshPageName(string strCode)
     {
-        if (PopupKit.LabelIn(pageName) is { } label) label.Text = StringTool.GetStrByCode(strCode);
+        if (NodeKit.LabelIn(pageName) is { } label) label.Text = StringTool.GetStrByCode(strCode);
     }
 
     public void _SetModelImageRoot(Node? parent)
@@ -354,7 +344,7 @@ public abstract partial class EquipBaseUI : UIBase
                 var group = equips?.Find(i.ToString(CultureInfo.InvariantCulture) + "/Group");
                 group?.Find("Bg")?.SetActive(!_HasEqItemByIndex(wear));
                 var container = group?.Find("Container");
-                PopupKit.DestroyChildren(container);
+                NodeKit.DestroyChildren(container);
                 if (_GetRegEquipByType(wear) is { } item && container is not null) await EquipSlotPref.GetParsedEquipSlotPref(item, container);
             }
         }

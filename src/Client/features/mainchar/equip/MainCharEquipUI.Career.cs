@@ -75,7 +75,7 @@ public partial class MainCharEquipUI
             careerTrans?.SetActive(false);
             var hero = Hero;
             int raise = CareerRules.RaiseType(hero.career, hero.prom);
-            PopupKit.DestroyChildren(hintLayer);
+            NodeKit.DestroyChildren(hintLayer);
             switch (raise)
             {
                 case CareerRules.RaiseTransfer:
@@ -103,7 +103,7 @@ public partial class MainCharEquipUI
     {
         var check = CareerRules.Check();
         lockMsg = check.lockMsg;
-        PopupKit.DestroyChildren(mats);
+        NodeKit.DestroyChildren(mats);
         foreach (var entry in check.materials.Concat(check.currencies))
             await AmountPref.GetParsedAmountPrefWithRequireAmount(entry, mats, 281);
     }
@@ -112,7 +112,7 @@ public partial class MainCharEquipUI
     {
         var button = section?.Find("Btn") is { } btn ? btn.GetComponent<ButtonPlus>() ?? btn.GetComponentInChildren<ButtonPlus>(includeInactive: true) : null;
         if (button is null) return;
-        if (PopupKit.LabelIn(button.Node) is { } label) label.Text = StringTool.GetStrByCode(code);
+        if (NodeKit.LabelIn(button.Node) is { } label) label.Text = StringTool.GetStrByCode(code);
         button.On(click);
     }
 

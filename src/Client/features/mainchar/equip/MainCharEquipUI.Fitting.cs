@@ -62,7 +62,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
     {
         _EnterPage(MainUIStatus.FittingPage, SubUIStatus.None);
         fittingEquipView?.Show();
-        PopupKit.DestroyChildren(hintLayer);
+        NodeKit.DestroyChildren(hintLayer);
         foreach (var node in new[] { bg, hintLayer, top, pageName, model }) node?.SetActive(true);
         _verticalQuickUnloadFitting?.SetActive(true);
         _SideNode(btnQuickUnloadFitting)?.SetActive(true);
@@ -157,7 +157,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
             _SetSubUIStatus(SubUIStatus.SetFittingEquip);
             curFittingType = fittingType;
             hintLayer?.SetActive(true);
-            PopupKit.DestroyChildren(hintLayer);
+            NodeKit.DestroyChildren(hintLayer);
             fittingList?.Clear();
             fittingRows.Clear();
             if (switchToggleWithEvent)

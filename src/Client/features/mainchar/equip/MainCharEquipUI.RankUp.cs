@@ -72,7 +72,7 @@ public partial class MainCharEquipUI
             var nextIcon = rankInfo.At<Image>("NextRankIcon");
             var mats = rankUp?.Find("Mats");
             var btn = rankUp?.Find("Btn");
-            PopupKit.DestroyChildren(hintLayer);
+            NodeKit.DestroyChildren(hintLayer);
 
             if (_RankUpHint() is { } hintCode)
             {
@@ -98,7 +98,7 @@ public partial class MainCharEquipUI
                 Log.Error(MissingBreakthrough);
                 return;
             }
-            PopupKit.DestroyChildren(mats);
+            NodeKit.DestroyChildren(mats);
             foreach (var item in RequiredItems(_BreakKey(Hero.rank), tempPacketData))
             {
                 if (item.amount < item.reqAmount && state.lockMsg.IsNullOrZeroEmpty()) state.lockMsg = StringTool.GetStrByCode(MaterialShortCode);

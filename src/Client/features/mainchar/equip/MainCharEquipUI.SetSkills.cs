@@ -7,6 +7,8 @@ using Engine.UI.Layout;
 /// </summary>
 public partial class MainCharEquipUI
 {
+    [Bind("SetActSks/ScrollView/Viewport/Content")] private Node? _setSkillList = null;
+
     public const string NoSkillInUseCode = "220139";
 
     private Task _settingSkillsFromTab = Task.CompletedTask;
@@ -35,7 +37,6 @@ public partial class MainCharEquipUI
         await _settingSkillsFromTab;
     }
 
-    private Node? _SetSkillList() => setActiveSkills?.Find("ScrollView/Viewport/Content");
 
     /// <summary>The learned skills of a kind: a copy, unlocked ones first and the higher level first.</summary>
     public List<SkItem> SortedLearnedSkills(int skType)
@@ -64,10 +65,10 @@ public partial class MainCharEquipUI
         try
         {
             curSetActSkType = skType;
-            PopupKit.DestroyChildren(compareLayer);
-            PopupKit.DestroyChildren(hintLayer);
-            var list = _SetSkillList();
-            PopupKit.DestroyChildren(list);
+            NodeKit.DestroyChildren(compareLayer);
+            NodeKit.DestroyChildren(hintLayer);
+            var list = _setSkillList;
+            NodeKit.DestroyChildren(list);
             if (skType is not (ActSkType.Active or ActSkType.Catch))
             {
                 _RebuildLayout(list);
@@ -131,10 +132,10 @@ public partial class MainCharEquipUI
         _FreezeUI();
         try
         {
-            foreach (var other in _SetSkillList()?.GetComponentsInChildren<SkillIconPref>(includeInactive: true) ?? []) other.DisableSelector();
+            foreach (var other in _setSkillList?.GetComponentsInChildren<SkillIconPref>(includeInactive: true) ?? []) other.DisableSelector();
             icon.EnableSelector();
             _MarkSelectedSetActSkInfo(shown);
-            PopupKit.DestroyChildren(compareLayer);
+            NodeKit.DestroyChildren(compareLayer);
             await _SkillCards(skType, _UsedSkill(skType), shown);
         }
         finally

@@ -110,8 +110,8 @@ public partial class MainCharEquipUI
     {
         await before;
         var pets = GetSortedMobItemList();
-        PopupKit.DestroyChildren(compareLayer);
-        PopupKit.DestroyChildren(hintLayer);
+        NodeKit.DestroyChildren(compareLayer);
+        NodeKit.DestroyChildren(hintLayer);
         var list = _SetTransformList();
         if (list is not null)
         {
@@ -174,7 +174,7 @@ public partial class MainCharEquipUI
             foreach (var cell in live)
                 if (cell.Row?.Data is PetCellData data && ReferenceEquals(data.mobItem, pet)) (cell as SharedIconCell)?.sharedIcon?.EnableCheckType();
             currentSelectedMobItemInSetTransformPage = pet;
-            PopupKit.DestroyChildren(compareLayer);
+            NodeKit.DestroyChildren(compareLayer);
             await _TransCompare(_CurrentTransPet(curMobTransType), pet);
         }
         finally

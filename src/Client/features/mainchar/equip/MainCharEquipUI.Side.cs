@@ -41,7 +41,7 @@ public partial class MainCharEquipUI
 
     private static void _FirstText(Node? node, string code)
     {
-        if (PopupKit.LabelIn(node) is { } label) label.Text = StringTool.GetStrByCode(code);
+        if (NodeKit.LabelIn(node) is { } label) label.Text = StringTool.GetStrByCode(code);
     }
 
     private static readonly int[] _slotParts = [(int)EquipPart.WEAPON, (int)EquipPart.CLOTH, (int)EquipPart.HAT, (int)EquipPart.SHOES, (int)EquipPart.NECKLACE, (int)EquipPart.RING];

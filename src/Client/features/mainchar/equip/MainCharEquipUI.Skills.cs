@@ -11,7 +11,8 @@ public partial class MainCharEquipUI
     public const string NoActiveSkillCode = "410123", NoCatchSkillCode = "410124";
 
     /// <summary>The lights of a worn totem, skill type 1 and the others: the layout's two pictures (sprite and tint).</summary>
-    public Image? totemTypeA, totemTypeB;
+    [Bind("totemTypeA")] public Image? totemTypeA;
+    [Bind("totemTypeB")] public Image? totemTypeB;
 
     /// <summary>The totem types that belong to a fixed skill, and its slot.</summary>
     public readonly Dictionary<TotemType, int> totemSkillIndexDic = new()
@@ -23,8 +24,6 @@ public partial class MainCharEquipUI
 
     private void _InitSkillComponents()
     {
-        totemTypeA = this.Bound<Image>("totemTypeA");
-        totemTypeB = this.Bound<Image>("totemTypeB");
     }
 
     public async Task _UpdateSkillPage()
@@ -83,7 +82,7 @@ public partial class MainCharEquipUI
     private Node? _Row(string path)
     {
         var row = skills?.Find(path);
-        PopupKit.DestroyChildren(row);
+        NodeKit.DestroyChildren(row);
         return row;
     }
 

@@ -5,6 +5,8 @@
 /// </summary>
 public partial class MainCharEquipUI
 {
+    [Bind("SetActTotem/ScrollView/Viewport/Content")] private Node? _totemList = null;
+
     public const string TotemInfoCode = "699901", NoWornTotemCode = "410125", NoTotemCode = "410126";
 
     /// <summary>The worn totem of the type as the last build took it; wearing and taking off use it.</summary>
@@ -23,7 +25,6 @@ public partial class MainCharEquipUI
         await _RefreshActTotem(totemType);
     }
 
-    private Node? _TotemList() => setActTotem?.Find("ScrollView/Viewport/Content");
 
     /// <summary>Every entry of the gem-and-totem bag, higher rank first, the worn totem of the type in front.</summary>
     public List<ItemBase> TotemCandidates(TotemItem? worn)
@@ -42,10 +43,10 @@ public partial class MainCharEquipUI
             if (!totemSkillIndexDic.TryGetValue((TotemType)totemType, out int slot) || Hero.charSkills.GetSkItemBySkIdx(slot) is not { } skill) return;
             var worn = _GetOnSkillTotem(totemType);
             _wornTotem = worn;
-            PopupKit.DestroyChildren(compareLayer);
-            PopupKit.DestroyChildren(hintLayer);
-            var list = _TotemList();
-            PopupKit.DestroyChildren(list);
+            NodeKit.DestroyChildren(compareLayer);
+            NodeKit.DestroyChildren(hintLayer);
+            var list = _totemList;
+            NodeKit.DestroyChildren(list);
             var candidates = TotemCandidates(worn);
             foreach (var entry in candidates)
             {
@@ -84,10 +85,10 @@ public partial class MainCharEquipUI
         try
         {
             if (currentSelectedTotemItem is { } selected && selected.guid == totem.guid) return;
-            foreach (var other in _TotemList()?.GetComponentsInChildren<SharedIcon>(includeInactive: true) ?? []) other.DisableCheckType();
+            foreach (var other in _totemList?.GetComponentsInChildren<SharedIcon>(includeInactive: true) ?? []) other.DisableCheckType();
             icon.EnableCheckType();
             _MarkSelectedTotem(totem);
-            PopupKit.DestroyChildren(compareLayer);
+            NodeKit.DestroyChildren(compareLayer);
             if (_wornTotem is { } worn && worn.guid == totem.guid)
             {
                 await _WornTotemCard(worn);

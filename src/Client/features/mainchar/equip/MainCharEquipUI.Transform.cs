@@ -91,7 +91,7 @@ public partial class MainCharEquipUI
     private void _RefreshTransSlot(string slot, MobItem? pet)
     {
         var container = trans?.Find(slot + "/Set/Deco/Button/Container");
-        PopupKit.DestroyChildren(container);
+        NodeKit.DestroyChildren(container);
         var stamina = trans?.Find(slot + "/Stamina");
         if (pet is null)
         {
@@ -110,7 +110,7 @@ public partial class MainCharEquipUI
     {
         curMobTransTglType = transAttrType;
         var layout = transAttrInfo?.Find("Layout");
-        PopupKit.DestroyChildren(layout);
+        NodeKit.DestroyChildren(layout);
         var mobs = Hero.regTransMobs;
         IEnumerable<int[]> rows = transAttrType switch
         {
@@ -143,7 +143,7 @@ public partial class MainCharEquipUI
         static Image? First(Node? at) => at?.GetComponent<Image>() ?? at?.GetComponentInChildren<Image>(includeInactive: true);
         if (First(mobIcon.Find("Rank")) is { } rank) rank.Sprite = atlas?.GetItemRankIconForEquipUIByRankType(mobItem.rank);
         if (First(mobIcon.Find("Bg/Mask/Icon")) is { } picture) picture.Sprite = atlas?.GetSprite(mobItem.cid);
-        if (PopupKit.LabelIn(mobIcon.Find("Level")) is { } level) level.Text = string.Format(CultureInfo.InvariantCulture, "LV{0}", mobItem.lv);
+        if (NodeKit.LabelIn(mobIcon.Find("Level")) is { } level) level.Text = string.Format(CultureInfo.InvariantCulture, "LV{0}", mobItem.lv);
         if (First(mobIcon.Find("ElemIcon")) is { } element) element.Sprite = atlas?.GetElmIconByElmType(mobItem.element);
         if (First(mobIcon.Find("TypeIcon")) is { } type) type.Sprite = atlas?.GetMobTypeIconByMobType(mobItem.mobType);
         return true;

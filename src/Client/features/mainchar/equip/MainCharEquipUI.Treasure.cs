@@ -7,6 +7,8 @@ using Newtonsoft.Json;
 /// </summary>
 public partial class MainCharEquipUI
 {
+    [Bind("SetTreasue/ScrollView")] private ScrollRect? _treasureScroll = null;
+
     public const string TreasureNameColour = "#FFFFFF", TreasureAskColour = "#00A0FF";
 
     /// <summary>The message a move waits to show: when slot <c>Slot</c> holds <c>Gid</c> (empty for a take-off).</summary>
@@ -78,7 +80,7 @@ public partial class MainCharEquipUI
         await _RefreshTreasure(idx);
     }
 
-    private Node? _TreasureContent() => setTreasure?.Find("ScrollView")?.GetComponent<ScrollRect>()?.Content?.Node;
+    private Node? _TreasureContent() => _treasureScroll?.Content?.Node;
 
     /// <summary>The slot of a treasure's gid (0 to 2), or -1.</summary>
     private int _SlotOf(string? gid) => string.IsNullOrEmpty(gid) ? -1 : Array.IndexOf(Treasures.equipTreasure, gid);
@@ -95,9 +97,9 @@ public partial class MainCharEquipUI
             if (_treasureSlotGid != slotGid) currentSelectTreasureBase = null;
             _treasureSlotGid = slotGid;
             var content = _TreasureContent();
-            PopupKit.DestroyChildren(hintLayer);
-            PopupKit.DestroyChildren(content);
-            PopupKit.DestroyChildren(compareLayer);
+            NodeKit.DestroyChildren(hintLayer);
+            NodeKit.DestroyChildren(content);
+            NodeKit.DestroyChildren(compareLayer);
             setTreasureRows.Clear();
             var ordered = data.treasureList.Select((t, n) => (t, n))
                 .OrderBy(x => _SlotOf(x.t.gid) is var s && s >= 0 ? s : 4).ThenBy(x => x.n).Select(x => x.t);
@@ -176,7 +178,7 @@ public partial class MainCharEquipUI
     private async Task _ShowTreasureChoice(TreasureBase treasure, Node? cell, int idx)
     {
         foreach (var other in _TreasureContent()?.Children.ToArray() ?? []) other.Find("Mid/Select")?.SetActive(false);
-        PopupKit.DestroyChildren(compareLayer);
+        NodeKit.DestroyChildren(compareLayer);
         string slotGid = Treasures.equipTreasure[idx];
         if (slotGid.IsNullOrZeroEmpty())
         {
@@ -187,7 +189,7 @@ public partial class MainCharEquipUI
         else
         {
             if (Treasures.GetTreasureByGid(slotGid) is not { } inSlot) return;
-            PopupKit.DestroyChildren(compareLayer);
+            NodeKit.DestroyChildren(compareLayer);
             _PlaceCards(await ItemPopupPref.GetTreasureCompareTypes(inSlot, () => _TakeTreasureOff(idx), treasure,
                 () => OnClickEquipTreasure(treasure.gid, slotGid, idx), compareLayer, (int)CardWidth));
         }

@@ -8,7 +8,12 @@ public class TreasureEffectUI : UIBase
     public const string TitleColour = "#FFFFFF", DescColour = "#493421", EffectColour = "#000000";
 
     public TreasureBase? treasureBase;
-    public Node? mainContent, treasureEffectPref, scroll, closeBtn, titleText, descText;
+    [Bind("Main")] public Node? mainContent;
+    [Bind("TreasureEffect")] public Node? treasureEffectPref;
+    [Bind("Main/scroll")] public Node? scroll;
+    [Bind("Main/close")] public Node? closeBtn;
+    [Bind("Main/title")] public Node? titleText;
+    [Bind("Main/desc")] public Node? descText;
 
     public override void InitOnceComponents() => _InitUIComponent();
 
@@ -16,12 +21,6 @@ public class TreasureEffectUI : UIBase
 
     private void _InitUIComponent()
     {
-        mainContent = this.BoundNode("Main");
-        treasureEffectPref = this.BoundNode("TreasureEffect");
-        scroll = mainContent?.Find("scroll");
-        closeBtn = mainContent?.Find("close");
-        titleText = mainContent?.Find("title");
-        descText = mainContent?.Find("desc");
     }
 
     private void _InitEvent() =>
@@ -59,7 +58,7 @@ public class TreasureEffectUI : UIBase
     {
         var treasure = treasureBase!;
         var content = _Content();
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
         if (content is not null && treasureEffectPref is not null)
             foreach (var (key, text) in treasure.effectDict)
@@ -71,7 +70,7 @@ public class TreasureEffectUI : UIBase
                 row.Find("lock")?.SetActive(treasure.rank < r);
                 row.SetActive(true);
             }
-        PopupKit.LabelIn(titleText)?.TMPNormal(StringTool.GetStrByCode("290131"), TitleColour);
-        PopupKit.LabelIn(descText)?.TMPNormal(treasure.desc ?? "", DescColour);
+        NodeKit.LabelIn(titleText)?.TMPNormal(StringTool.GetStrByCode("290131"), TitleColour);
+        NodeKit.LabelIn(descText)?.TMPNormal(treasure.desc ?? "", DescColour);
     }
 }

@@ -11,10 +11,14 @@ public class FittingRoomUI : UIBase
     public const int ResetIntervalMs = 500;
 
     public JObject? avatar_data;
-    public Node? sample, avatarObject;
-    public Label? titleText;
-    public RawImage? avatarImage;
-    public ButtonPlus? btn_outfitReset, btn_interact;
+    [Bind("Sample")] public Node? sample;
+    public Node? avatarObject;
+    [Bind("Main/title/text", InChildren = true)] public Label? titleText;
+    [Bind("Main/avatar")] public RawImage? avatarImage;
+    [Bind("Main/outfitReset/Group")] public ButtonPlus? btn_outfitReset;
+    [Bind("Main/btn_interact/Group")] public ButtonPlus? btn_interact;
+    [Bind("Main")] private Node? _main = null;
+    [Bind("Return", InChildren = true)] private ButtonPlus? _returnButton = null;
     public Toggle? hairTog, hatTog, faceTog, outfitTog, backTog, weaponTog;
     public Node? hairContent, hatContent, faceContent, outfitContent, backContent, weaponContent;
 
@@ -32,12 +36,7 @@ public class FittingRoomUI : UIBase
     private void _InitFittingRoom()
     {
         avatar_data = DataTable.Get(Config.GameDB.keyAvatarDataDB);
-        sample = this.BoundNode("Sample");
-        var main = this.BoundNode("Main");
-        titleText = PopupKit.LabelIn(main?.Find("title/text"));
-        avatarImage = main?.Find("avatar")?.GetComponent<RawImage>();
-        btn_outfitReset = main?.Find("outfitReset/Group")?.GetComponent<ButtonPlus>();
-        btn_interact = main?.Find("btn_interact/Group")?.GetComponent<ButtonPlus>();
+        var main = _main;
         Toggle? Tab(string name) => main?.Find("list/togs/" + name)?.GetComponent<Toggle>();
         Node? Scroll(string name) => main?.Find("list/contents/" + name + "Scroll");
         (hairTog, hatTog, faceTog, outfitTog, backTog, weaponTog) = (Tab("hair"), Tab("hat"), Tab("face"), Tab("outfit"), Tab("back"), Tab("weapon"));
@@ -54,7 +53,7 @@ public class FittingRoomUI : UIBase
         _BindTab(outfitTog, outfitContent, () => owned.avaSuitList, (int)AvatarIndex.AVA_SUIT);
         _BindTab(backTog, backContent, () => owned.avaBackDecorList, (int)AvatarIndex.AVA_BACK_DECOR);
         _BindTab(weaponTog, weaponContent, () => owned.avaWeaponList, (int)AvatarIndex.AVA_WEAPON);
-        this.BoundNode("Return")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(CloseSelf);
+        _returnButton.On(CloseSelf);
         btn_outfitReset.On(() => resetting = _UnLoadAllAvatar());
     }
 
@@ -103,13 +102,13 @@ public class FittingRoomUI : UIBase
         if (!isOn) return;
         _CloseAllContent();
         var content = scroll.GetComponent<ScrollRect>()?.Content?.Node ?? scroll;
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         foreach (var part in avatarList)
         {
             if (sample is null) break;
             var row = Node.Instantiate(sample, content);
             row.Find("Set")?.GetComponent<ButtonPlus>().On(() => _ChoosePart(part, type));
-            if (PopupKit.LabelIn(row) is { } name) name.Text = part.name ?? part.gid;
+            if (NodeKit.LabelIn(row) is { } name) name.Text = part.name ?? part.gid;
             row.SetActive(true);
         }
         scroll.SetActive(true);
@@ -123,7 +122,7 @@ public class FittingRoomUI : UIBase
         var worn = _Worn(type);
         var sender = Network.GetInstance().mudServerMgr;
         bool wornOne = worn is not null && worn.gid == part.gid;
-        if (PopupKit.LabelIn(button.Node) is { } caption) caption.TMPNormal(StringTool.GetStrByCode(wornOne ? TakeOffCode : WearCode), "#FFFFFF");
+        if (NodeKit.LabelIn(button.Node) is { } caption) caption.TMPNormal(StringTool.GetStrByCode(wornOne ? TakeOffCode : WearCode), "#FFFFFF");
         button.On(() =>
         {
             if (wornOne) sender?.SAvatarUnload?.SendData(part.gid, type);

@@ -13,24 +13,36 @@ public class PromPreviewPopupUI : UIBase
     public const string BonusTitleCode = "373004";
     public const string Equal = "FFFFFF", Higher = "FEFE3A", Lower = "FA5B46";
 
-    public Node? promIconPreviewPref, promAttrPreviewPref, textInfoPref, promPreviewTgl, bonusAttrPref;
+    [Bind("PromIconPreviewPref")] public Node? promIconPreviewPref;
+    [Bind("PromAttrPreviewPref")] public Node? promAttrPreviewPref;
+    [Bind("TextInfoPref")] public Node? textInfoPref;
+    [Bind("PromPreviewTgl")] public Node? promPreviewTgl;
+    [Bind("BonusAttrPref")] public Node? bonusAttrPref;
     public RequireAmountButton? requireAmountButton;
-    public Label? title;
-    public ButtonPlus? standardButton;
-    public Label? standardButtonText;
-    public Node? attrContent, textInfoContent, unlockSkillInfoContent, lockSkillInfoContent, promInfoContent;
-    public ToggleGroup? tglContent;
-    public Label? unlockSkillInfoDesc, lockSkillInfoDesc;
-    public ScrollRect? skillSv;
-    public ButtonPlus? back;
-    public RawImage? promModel;
-    public Label? promDesc;
-    public Node? requireAmountButtonContainer;
-    public ButtonPlus? bonusAttr;
-    public Node? bonusAttrContent;
-    public ScrollRect? effectSv;
-    public Label? effectTitleText, effectDescText;
-    public TweenAnimation? _uiTween;
+    [Bind("Title", InChildren = true)] public Label? title;
+    [Bind("Button", InChildren = true)] public ButtonPlus? standardButton;
+    [Bind("BtnText", InChildren = true)] public Label? standardButtonText;
+    [Bind("AttrContent")] public Node? attrContent;
+    [Bind("TextInfoContent")] public Node? textInfoContent;
+    [Bind("UnlockSkillInfoContent")] public Node? unlockSkillInfoContent;
+    [Bind("LockSkillInfoContent")] public Node? lockSkillInfoContent;
+    [Bind("PromInfoContent")] public Node? promInfoContent;
+    [Bind("TglContent")] public ToggleGroup? tglContent;
+    [Bind("UnlockSkillInfoDesc", InChildren = true)] public Label? unlockSkillInfoDesc;
+    [Bind("LockSkillInfoDesc", InChildren = true)] public Label? lockSkillInfoDesc;
+    [Bind("SkillSV")] public ScrollRect? skillSv;
+    [Bind("Back", InChildren = true)] public ButtonPlus? back;
+    [Bind("PromModel")] public RawImage? promModel;
+    [Bind("PromDesc", InChildren = true)] public Label? promDesc;
+    [Bind("RequireAmountButtonContainer")] public Node? requireAmountButtonContainer;
+    [Bind("BonusAttr", InChildren = true)] public ButtonPlus? bonusAttr;
+    [Bind("BonusAttrContent")] public Node? bonusAttrContent;
+    [Bind("EffectSV")] public ScrollRect? effectSv;
+    [Bind("UnlockEffectTitle", InChildren = true)] public Label? effectTitleText;
+    [Bind("UnlockEffectDesc", InChildren = true)] public Label? effectDescText;
+    [Bind("MainContent")] public TweenAnimation? _uiTween;
+    [Bind("BonusAttrContent/Title/Text")] private Label? _bonusAttrContentTitleText = null;
+    [Bind("BonusAttrContent/Content")] private Node? _bonusAttrContent = null;
     public PromPreviewData? promPreviewData;
 
     private int _refreshes;
@@ -45,48 +57,16 @@ public class PromPreviewPopupUI : UIBase
     {
         await base.OpenSub();
         if (requireAmountButton is not null && !requireAmountButton.IsDestroyed) return;
-        PopupKit.DestroyChildren(requireAmountButtonContainer);
+        NodeKit.DestroyChildren(requireAmountButtonContainer);
         requireAmountButton = await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(RequireAmountButton.BundleName,
             RequireAmountButton.AssetName, requireAmountButtonContainer, null);
     }
 
     public override void InitOnceComponents()
     {
-        promIconPreviewPref = this.BoundNode("PromIconPreviewPref");
-        promAttrPreviewPref = this.BoundNode("PromAttrPreviewPref");
-        textInfoPref = this.BoundNode("TextInfoPref");
-        promPreviewTgl = this.BoundNode("PromPreviewTgl");
-        bonusAttrPref = this.BoundNode("BonusAttrPref");
-        title = PopupKit.LabelIn(this.BoundNode("Title"));
-        standardButton = _Button("Button");
-        standardButtonText = PopupKit.LabelIn(this.BoundNode("BtnText"));
-        attrContent = this.BoundNode("AttrContent");
-        textInfoContent = this.BoundNode("TextInfoContent");
-        unlockSkillInfoContent = this.BoundNode("UnlockSkillInfoContent");
-        lockSkillInfoContent = this.BoundNode("LockSkillInfoContent");
-        promInfoContent = this.BoundNode("PromInfoContent");
-        tglContent = this.Bound<ToggleGroup>("TglContent");
-        unlockSkillInfoDesc = PopupKit.LabelIn(this.BoundNode("UnlockSkillInfoDesc"));
-        lockSkillInfoDesc = PopupKit.LabelIn(this.BoundNode("LockSkillInfoDesc"));
-        skillSv = this.Bound<ScrollRect>("SkillSV");
-        back = _Button("Back");
-        promModel = this.Bound<RawImage>("PromModel");
-        promDesc = PopupKit.LabelIn(this.BoundNode("PromDesc"));
-        requireAmountButtonContainer = this.BoundNode("RequireAmountButtonContainer");
-        bonusAttr = _Button("BonusAttr");
-        bonusAttrContent = this.BoundNode("BonusAttrContent");
-        effectSv = this.Bound<ScrollRect>("EffectSV");
-        effectTitleText = PopupKit.LabelIn(this.BoundNode("UnlockEffectTitle"));
-        effectDescText = PopupKit.LabelIn(this.BoundNode("UnlockEffectDesc"));
-        _uiTween = this.Bound<TweenAnimation>("MainContent");
-        if (bonusAttrContent.At<Label>("Title/Text") is { } heading) heading.Text = StringTool.GetStrByCode(BonusTitleCode);
+        if (_bonusAttrContentTitleText is { } heading) heading.Text = StringTool.GetStrByCode(BonusTitleCode);
     }
 
-    private ButtonPlus? _Button(string name)
-    {
-        var node = this.BoundNode(name);
-        return node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-    }
 
     public override void InitOnceEvents() => back.On(CloseSelf, ButtonClickSoundType.Close);
 
@@ -118,7 +98,7 @@ public class PromPreviewPopupUI : UIBase
         }
         if (tglContent is null) return;
         tglContent.Node.SetActive(true);
-        PopupKit.DestroyChildren(tglContent.Node);
+        NodeKit.DestroyChildren(tglContent.Node);
         if (tglContent.GetComponent<Image>() is { } background) background.Enabled = preview.listTglData.Count >= 2;
         for (int i = 0; i < preview.listTglData.Count; i++)
         {
@@ -169,7 +149,7 @@ public class PromPreviewPopupUI : UIBase
         // 1. clear what the refresh fills
         if (unlockSkillInfoDesc is not null) unlockSkillInfoDesc.Text = "";
         if (lockSkillInfoDesc is not null) lockSkillInfoDesc.Text = "";
-        foreach (var content in new[] { attrContent, textInfoContent, unlockSkillInfoContent, lockSkillInfoContent }) PopupKit.DestroyChildren(content);
+        foreach (var content in new[] { attrContent, textInfoContent, unlockSkillInfoContent, lockSkillInfoContent }) NodeKit.DestroyChildren(content);
         standardButton?.Node.SetActive(false);
         requireAmountButtonContainer?.SetActive(false);
 
@@ -239,8 +219,8 @@ public class PromPreviewPopupUI : UIBase
         if (data.bonusAttrEvt is { } bonusEvt) bonusAttr.On(bonusEvt);
 
         // 11. the bonus attributes
-        var rows = bonusAttrContent?.Find("Content");
-        PopupKit.DestroyChildren(rows);
+        var rows = _bonusAttrContent;
+        NodeKit.DestroyChildren(rows);
         var values = data.bonusAttrs.GetFtAttrs();
         bool anyBonus = values.Any(v => v > 0);
         bonusAttrContent?.SetActive(anyBonus);

@@ -11,10 +11,18 @@ public class FieldUpgradeUI : UIBase
 
     public TransMobs? mobs;
     public List<AmountPref> amounts = [];
-    public Label? titleText, fieldText, levelText, levelUpText, upgradeText;
+    [Bind("Title")] public Label? titleText;
+    [Bind("FieldText")] public Label? fieldText;
+    [Bind("LevelText")] public Label? levelText;
+    [Bind("LevelUpText")] public Label? levelUpText;
+    [Bind("Upgrade/Text")] public Label? upgradeText;
     public List<FieldSlot> fieldSlots = [];
-    public Node? levelUp, levelUpImage, requireItem;
-    public ButtonPlus? upgradeButton, closeButton;
+    [Bind("LevelUp")] public Node? levelUp;
+    [Bind("LevelUpImage")] public Node? levelUpImage;
+    [Bind("RequireItem")] public Node? requireItem;
+    [Bind("Upgrade")] public ButtonPlus? upgradeButton;
+    [Bind("Close")] public ButtonPlus? closeButton;
+    [Bind("Fields")] private Node? _fields = null;
 
     /// <summary>The cost rows' clone task (for the tests).</summary>
     public Task loading { get; private set; } = Task.CompletedTask;
@@ -33,17 +41,7 @@ public class FieldUpgradeUI : UIBase
     {
         mobs ??= _Mobs;
         if (mobs is not null) mobs.nowField = 1;
-        titleText = this.Bound<Label>("Title");
-        fieldText = this.Bound<Label>("FieldText");
-        levelText = this.Bound<Label>("LevelText");
-        levelUpText = this.Bound<Label>("LevelUpText");
-        levelUpImage = this.BoundNode("LevelUpImage");
-        levelUp = this.BoundNode("LevelUp");
-        requireItem = this.BoundNode("RequireItem");
-        upgradeButton = this.Bound<ButtonPlus>("Upgrade");
-        closeButton = this.Bound<ButtonPlus>("Close");
-        upgradeText = upgradeButton?.Node.Find("Text")?.GetComponent<Label>();
-        fieldSlots = [.. (this.BoundNode("Fields")?.Children ?? []).Select(c => c.GetComponent<FieldSlot>()).OfType<FieldSlot>()];
+        fieldSlots = [.. (_fields?.Children ?? []).Select(c => c.GetComponent<FieldSlot>()).OfType<FieldSlot>()];
         titleText?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
         upgradeText?.TMPNormal(StringTool.GetStrByCode(UpgradeCode), White);
         levelUp?.SetActive(false);

@@ -16,10 +16,13 @@ public class PetExploreListPref : EPBase
     /// <summary>The work button's label code by the state clamped to 0..2.</summary>
     public static readonly string[] WorkLabels = ["410296", "410084", "410336"];
 
-    public Node? areaContent { get; set; }
-    public Node? recommendContent { get; set; }
-    public Node? exploreGroupContent { get; set; }
-    public Node? exploreGroupTitleContent { get; set; }
+    [Bind("Area")] public Node? areaContent { get; set; }
+    [Bind("Recommand")] public Node? recommendContent { get; set; }
+    [Bind("ExploteGroup")] public Node? exploreGroupContent { get; set; }
+    [Bind("ExploteGroupTitle")] public Node? exploreGroupTitleContent { get; set; }
+    [Bind("Area/Container/dropList")] private Node? _containerDropList = null;
+    [Bind("Recommand/Container/drop/dropList")] private Node? _dropDropList = null;
+    [Bind("Recommand/Container/pet/petRoot")] private Node? _petPetRoot = null;
     public Toggle? recommendToggle { get; set; }
 
     public List<SharedIcon> areaDropItems = [];
@@ -28,10 +31,6 @@ public class PetExploreListPref : EPBase
 
     public override void InitOnceComponents()
     {
-        areaContent = collector.GetNode("Area");
-        recommendContent = collector.GetNode("Recommand");
-        exploreGroupContent = collector.GetNode("ExploteGroup");
-        exploreGroupTitleContent = collector.GetNode("ExploteGroupTitle");
     }
 
     /// <summary>Makes the icons the row's kind needs; the argument is read as the number of its text (0 otherwise).</summary>
@@ -55,12 +54,12 @@ public class PetExploreListPref : EPBase
         }
     }
 
-    private async Task _InitAreaIcons() => areaDropItems = await _Icons(areaContent?.Find("Container/dropList"), DropIcons);
+    private async Task _InitAreaIcons() => areaDropItems = await _Icons(_containerDropList, DropIcons);
 
     private async Task _InitRecommendIcons()
     {
-        recoDropItems = await _Icons(recommendContent?.Find("Container/drop/dropList"), DropIcons);
-        recoPets = await _Icons(recommendContent?.Find("Container/pet/petRoot"), PetIcons);
+        recoDropItems = await _Icons(_dropDropList, DropIcons);
+        recoPets = await _Icons(_petPetRoot, PetIcons);
     }
 
     private static async Task<List<SharedIcon>> _Icons(Node? parent, int count)

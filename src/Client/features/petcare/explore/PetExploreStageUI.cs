@@ -12,9 +12,13 @@ public class PetExploreStageUI : UIBase
     public ExploreData? exploreData;
     public LevelData? levelData;
     public List<NoticeItem> noticeItems = [];
-    public Node? mainContent, rewardContent, stageContentPref;
-    public ScrollRect? scrollRect;
-    public Label? panelText, rewardTitleText, rewardCountText;
+    [Bind("Main")] public Node? mainContent;
+    [Bind("Main/Layout")] public Node? rewardContent;
+    [Bind("StagePref")] public Node? stageContentPref;
+    [Bind("ScrollRect")] public ScrollRect? scrollRect;
+    [Bind("Title")] public Label? panelText;
+    [Bind("RewardTitle")] public Label? rewardTitleText;
+    [Bind("RewardTime")] public Label? rewardCountText;
 
     public override void InitOnceComponents()
     {
@@ -23,13 +27,6 @@ public class PetExploreStageUI : UIBase
         exploreData = player.exporeData;
         levelData = player.levelData;
         noticeItems = [];
-        mainContent = this.BoundNode("Main");
-        rewardContent = mainContent?.Find("Layout");
-        stageContentPref = this.BoundNode("StagePref");
-        scrollRect = this.Bound<ScrollRect>("ScrollRect");
-        panelText = this.Bound<Label>("Title");
-        rewardTitleText = this.Bound<Label>("RewardTitle");
-        rewardCountText = this.Bound<Label>("RewardTime");
         panelText?.TMPNormal(StringTool.GetStrByCode("420006"), White);
         rewardTitleText?.TMPNormal(StringTool.GetStrByCode("410352"), Brown);
         mainContent?.SetActive(false);
@@ -63,7 +60,7 @@ public class PetExploreStageUI : UIBase
     private void _RebuildRows()
     {
         var content = scrollRect?.Content?.Node;
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         foreach (var item in noticeItems) item.DeregisterNotice();
         noticeItems = [];
         if (exploreData is null || stageContentPref is null || content is null) return;

@@ -10,7 +10,7 @@ public partial class PetExploreUI
         _RefreshExploreGroupSelectList(groupSelection).Forget(nameof(PetExploreUI));
         panel.Find("block")?.GetComponent<ButtonPlus>().On(() => _Panel(panel, _groupSelectTween, false), ButtonClickSoundType.Close, null, 1f, 0.1f);
         var confirm = panel.Find("main/confirm")?.GetComponent<ButtonPlus>();
-        PopupKit.LabelIn(confirm?.Node)?.TMPNormal(StringTool.GetStrByCode("410090"), White);
+        NodeKit.LabelIn(confirm?.Node)?.TMPNormal(StringTool.GetStrByCode("410090"), White);
         confirm.On(() =>
         {
             if (groupSelection.Count == 0)

@@ -65,10 +65,10 @@ public partial class PetExploreUI : IRewardedAdHandler
         panel.At<Label>("main/Desc")?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("350025", White, names), White);
         panel.At<Label>("main/Title")?.TMPNormal(StringTool.GetStrByCode("350023"), White);
         var confirm = panel.Find("main/BtnLayout/confirm");
-        PopupKit.LabelIn(confirm)?.TMPNormal(exploreData.refreshCounts < 1 ? StringTool.GetStrByCode("410089") : _Dec(total), White);
+        NodeKit.LabelIn(confirm)?.TMPNormal(exploreData.refreshCounts < 1 ? StringTool.GetStrByCode("410089") : _Dec(total), White);
         confirm?.GetComponent<ButtonPlus>().On(_ConfirmRefresh, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
         var ads = panel.Find("main/BtnLayout/ads");
-        PopupKit.LabelIn(ads)?.TMPNormal(StringTool.GetStrByCode("410089"), White);
+        NodeKit.LabelIn(ads)?.TMPNormal(StringTool.GetStrByCode("410089"), White);
         ads?.GetComponent<ButtonPlus>().On(_RefreshByAd, ButtonClickSoundType.Common, null, 1f, 0.1f);
         ads?.SetActive(exploreData.refreshCounts > 0);
         panel.Find("block")?.GetComponent<ButtonPlus>().On(() => panel.SetActive(false), ButtonClickSoundType.Close, null, 1f, 0.1f);
@@ -115,8 +115,8 @@ public partial class PetExploreUI : IRewardedAdHandler
         panel.At<Label>("main/Desc")?.TMPNormal(StringTool.GetStrByCode("350006"), White);
         var cancel = panel.Find("main/BtnLayout/BtnCancel");
         var confirm = panel.Find("main/BtnLayout/BtnConfirm");
-        PopupKit.LabelIn(cancel)?.TMPNormal(StringTool.GetStrByCode("350007"), White);
-        PopupKit.LabelIn(confirm)?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("350008", White, [_Dec(speedUpCost)]), White);
+        NodeKit.LabelIn(cancel)?.TMPNormal(StringTool.GetStrByCode("350007"), White);
+        NodeKit.LabelIn(confirm)?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("350008", White, [_Dec(speedUpCost)]), White);
         panel.GetComponent<ButtonPlus>().On(() =>
         {
             panel.SetActive(false);

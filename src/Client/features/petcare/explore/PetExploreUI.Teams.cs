@@ -41,7 +41,7 @@ public partial class PetExploreUI
             send.On(() => _SendTeam(panel, explore), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
             await NextFrame();
             var rewards = panel.Find("Main/reward/content");
-            PopupKit.DestroyChildren(rewards);
+            NodeKit.DestroyChildren(rewards);
             foreach (var item in explore.dropItemBackpack.allItemList)
             {
                 var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, rewards, null);
@@ -52,15 +52,15 @@ public partial class PetExploreUI
                 press.On(() => PopupKit.ItemPopup?.Emit(item, false, false),
                     ButtonClickSoundType.Common, null, 1f, 0.1f);
             }
-            foreach (var slot in _Slots()) PopupKit.DestroyChildren(slot.Find("condition"));
+            foreach (var slot in _Slots()) NodeKit.DestroyChildren(slot.Find("condition"));
             _ClearPets();
             await NextFrame();
             _RefreshCondition(explore).Forget(nameof(PetExploreUI));
             _RefreshPets(explore).Forget(nameof(PetExploreUI));
-            PopupKit.LabelIn(auto?.Node)?.TMPNormal(StringTool.GetStrByCode("350003"), White);
-            PopupKit.LabelIn(send?.Node)?.TMPNormal(StringTool.GetStrByCode("350012"), White);
+            NodeKit.LabelIn(auto?.Node)?.TMPNormal(StringTool.GetStrByCode("350003"), White);
+            NodeKit.LabelIn(send?.Node)?.TMPNormal(StringTool.GetStrByCode("350012"), White);
             panel.At<Label>("Main/title/text")?.TMPNormal(StringTool.GetStrByCode("350009"), White);
-            PopupKit.LabelIn(panel.Find("Main/areaName"))?.TMPNormal(explore.GetAreaName(), White);
+            NodeKit.LabelIn(panel.Find("Main/areaName"))?.TMPNormal(explore.GetAreaName(), White);
             panel.At<Label>("Main/reward/title/text")?.TMPNormal(StringTool.GetStrByCode("350010"), PaleYellow);
             panel.At<Label>("Main/condition/title/text")?.TMPNormal(StringTool.GetStrByCode("350011"), PaleYellow);
             panel.At<Label>("Main/time/text")?.TMPNormal(explore.ToHHMMFormat(), White);
@@ -100,7 +100,7 @@ public partial class PetExploreUI
     /// <summary>Destroys the chosen pets' icons of every slot.</summary>
     private void _ClearPets()
     {
-        foreach (var slot in _Slots()) PopupKit.DestroyChildren(slot.Find("pet"));
+        foreach (var slot in _Slots()) NodeKit.DestroyChildren(slot.Find("pet"));
     }
 
     private async Task _RefreshPets(ExploreBase explore)
@@ -138,8 +138,8 @@ public partial class PetExploreUI
         petSelectCandidates = packetData.mobItemList.Where(p => condition.IsMatchCondition(p) && !taken.Contains(p.guid)).ToList();
         _RefreshPetSelect(index, explore, petSelectCandidates).Forget(nameof(PetExploreUI));
         panel.Find("block")?.GetComponent<ButtonPlus>().On(() => _Panel(panel, _petSelectTween, false), ButtonClickSoundType.Close, null, 1f, 0.1f);
-        PopupKit.LabelIn(panel.Find("main/title"))?.TMPNormal(StringTool.GetStrByCode("410373"), Black);
-        PopupKit.SetActive(petSelectHintPref?.Node, petSelectCandidates.Count == 0);
+        NodeKit.LabelIn(panel.Find("main/title"))?.TMPNormal(StringTool.GetStrByCode("410373"), Black);
+        NodeKit.SetActive(petSelectHintPref?.Node, petSelectCandidates.Count == 0);
     }
 
     private async Task _RefreshPetSelect(int index, ExploreBase explore, List<MobItem> filter)
@@ -216,8 +216,8 @@ public partial class PetExploreUI
         var confirm = panel.Find("main/confirm")?.GetComponent<ButtonPlus>();
         confirm.On(_SendRecommended, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
         panel.At<Label>("main/title/bg/text")?.TMPNormal(StringTool.GetStrByCode("350000"), White);
-        PopupKit.LabelIn(confirm?.Node)?.TMPNormal(StringTool.GetStrByCode("350012"), White);
-        PopupKit.SetActive(recommendListHintPref?.Node, recommends.Count == 0);
+        NodeKit.LabelIn(confirm?.Node)?.TMPNormal(StringTool.GetStrByCode("350012"), White);
+        NodeKit.SetActive(recommendListHintPref?.Node, recommends.Count == 0);
         _Panel(panel, _recommendListTween, true);
     }
 
@@ -245,7 +245,7 @@ public partial class PetExploreUI
             }));
         }
         await list.Refresh();
-        PopupKit.SetActive(recommendListHintPref?.Node, recommends.Count == 0);
+        NodeKit.SetActive(recommendListHintPref?.Node, recommends.Count == 0);
     }
 
     private void _SendRecommended()

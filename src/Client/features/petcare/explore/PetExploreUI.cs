@@ -17,18 +17,47 @@ public partial class PetExploreUI : UIBase
     public ExploreData? exploreData;
     public PacketData? packetData;
     public AdvertisementData? advertisementData;
-    public NoticeItem? rewardNoticeItem, freeRefreshNoticeItem, recommendNoticeItem;
+    [Bind("Main/bottom/refreshTime/noticeItem")] public NoticeItem? freeRefreshNoticeItem;
+    [Bind("Main/bottom/recommend/noticeItem")] public NoticeItem? recommendNoticeItem;
+    public NoticeItem? rewardNoticeItem;
     public List<ExploreBase> recommends = [];
     public List<ExploreBase> selectExploreQuests = [];
     public HintPref? exploreListHintPref, petSelectHintPref, recommendListHintPref;
     public DeltaTimer refreshListTimer = new();
     public readonly float refreshListTime;
-    public Node? exploreMainContent, exploreSettingContent, petSelectContent, exploreGroupSelectContent, speedUpContent,
-        newestGroupContent, currentSelectGroupContent, refreshExploreQuestContent, recommendContent;
-    public RecycleView? exploreQuestScroll, petSelectScroll, exploreGroupSelectScroll, recommendScroll;
-    public ButtonPlus? infoBtn, refreshBtn, getAllRewardBtn, recommendBtn, closeMainBtn, groupSettingBtn;
-    public Label? titleText, newestAreaTitleText, groupSelectTitleText, rewardCountText, refreshCountText;
-    private Node? _uiTween, _recommendListTween, _groupSelectTween, _settingTween, _petSelectTween;
+    [Bind("Main")] public Node? exploreMainContent;
+    [Bind("Setting")] public Node? exploreSettingContent;
+    [Bind("PetSelect")] public Node? petSelectContent;
+    [Bind("GroupSelect")] public Node? exploreGroupSelectContent;
+    [Bind("SpeedUp")] public Node? speedUpContent;
+    [Bind("Main/newestArea/area")] public Node? newestGroupContent;
+    [Bind("Main/selectArea/area")] public Node? currentSelectGroupContent;
+    [Bind("RefresExploreList")] public Node? refreshExploreQuestContent;
+    [Bind("RecommendList")] public Node? recommendContent;
+    [Bind("Main/scroll")] public RecycleView? exploreQuestScroll;
+    [Bind("PetSelect/main/scroll")] public RecycleView? petSelectScroll;
+    [Bind("GroupSelect/main/scroll")] public RecycleView? exploreGroupSelectScroll;
+    [Bind("RecommendList/main/scroll")] public RecycleView? recommendScroll;
+    [Bind("Main/info/Group/")] public ButtonPlus? infoBtn;
+    [Bind("Main/bottom/refresh")] public ButtonPlus? refreshBtn;
+    [Bind("Main/bottom/getAll")] public ButtonPlus? getAllRewardBtn;
+    [Bind("Main/bottom/recommend")] public ButtonPlus? recommendBtn;
+    [Bind("Main/return")] public ButtonPlus? closeMainBtn;
+    [Bind("Main/setting")] public ButtonPlus? groupSettingBtn;
+    [Bind("Main/title/text")] public Label? titleText;
+    [Bind("Main/newestArea/title/text")] public Label? newestAreaTitleText;
+    [Bind("Main/selectArea/title/text")] public Label? groupSelectTitleText;
+    [Bind("Main/bottom/rewardTime/text")] public Label? rewardCountText;
+    [Bind("Main/bottom/refreshTime/text")] public Label? refreshCountText;
+    [Bind("RecommendList/main")] private Node? _recommendListTween = null;
+    [Bind("GroupSelect/main")] private Node? _groupSelectTween = null;
+    [Bind("Setting/Main")] private Node? _settingTween = null;
+    [Bind("PetSelect/main")] private Node? _petSelectTween = null;
+    [Bind("Main/empty")] private Node? _empty = null;
+    [Bind("PetSelect/main/selectEmpty")] private Node? _petSelectSelectEmpty = null;
+    [Bind("RecommendList/main/empty")] private Node? _recommendListEmpty = null;
+    [Bind("Main/bottom/getAll/noticeItem")] private NoticeItem? _getAllNoticeItem = null;
+    private Node? _uiTween;
 
     /// <summary>Redraws after exploration messages since the screen was made (tests).</summary>
     public int ViewUpdates { get; private set; }
@@ -59,38 +88,13 @@ public partial class PetExploreUI : UIBase
         selectExploreQuests = [];
         refreshListTimer = new DeltaTimer();
         _SetAdvertisement();
-        var main = exploreMainContent = this.BoundNode("Main");
-        exploreSettingContent = this.BoundNode("Setting");
-        petSelectContent = this.BoundNode("PetSelect");
-        exploreGroupSelectContent = this.BoundNode("GroupSelect");
-        speedUpContent = this.BoundNode("SpeedUp");
-        refreshExploreQuestContent = this.BoundNode("RefresExploreList");
-        recommendContent = this.BoundNode("RecommendList");
-        newestGroupContent = main?.Find("newestArea/area");
-        currentSelectGroupContent = main?.Find("selectArea/area");
-        exploreListHintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("350018"), main?.Find("empty"));
-        petSelectHintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("290091"), petSelectContent?.Find("main/selectEmpty"));
-        recommendListHintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("350018"), recommendContent?.Find("main/empty"));
-        exploreQuestScroll = main.At<RecycleView>("scroll");
-        petSelectScroll = petSelectContent.At<RecycleView>("main/scroll");
+        var main = exploreMainContent;
+        exploreListHintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("350018"), _empty);
+        petSelectHintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("290091"), _petSelectSelectEmpty);
+        recommendListHintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("350018"), _recommendListEmpty);
         if (petSelectScroll is not null) (petSelectScroll.Layout, petSelectScroll.CellsPerLine) = (RecycleLayout.Grid, PetSelectPerLine);
-        exploreGroupSelectScroll = exploreGroupSelectContent.At<RecycleView>("main/scroll");
         if (exploreGroupSelectScroll is not null) (exploreGroupSelectScroll.Layout, exploreGroupSelectScroll.CellsPerLine) = (RecycleLayout.Grid, 2);
-        recommendScroll = recommendContent.At<RecycleView>("main/scroll");
-        infoBtn = main.At<ButtonPlus>("info/Group/");
-        refreshBtn = main.At<ButtonPlus>("bottom/refresh");
-        getAllRewardBtn = main.At<ButtonPlus>("bottom/getAll");
-        recommendBtn = main.At<ButtonPlus>("bottom/recommend");
-        closeMainBtn = main.At<ButtonPlus>("return");
-        groupSettingBtn = main.At<ButtonPlus>("setting");
-        freeRefreshNoticeItem = main.At<NoticeItem>("bottom/refreshTime/noticeItem");
-        rewardNoticeItem = getAllRewardBtn?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
-        recommendNoticeItem = main.At<NoticeItem>("bottom/recommend/noticeItem");
-        titleText = main.At<Label>("title/text");
-        newestAreaTitleText = main.At<Label>("newestArea/title/text");
-        groupSelectTitleText = main.At<Label>("selectArea/title/text");
-        rewardCountText = main.At<Label>("bottom/rewardTime/text");
-        refreshCountText = main.At<Label>("bottom/refreshTime/text");
+        rewardNoticeItem = _getAllNoticeItem;
         _Label(recommendBtn, "410370");
         _Label(getAllRewardBtn, "410073");
         _Label(groupSettingBtn, "350022");
@@ -98,19 +102,15 @@ public partial class PetExploreUI : UIBase
         newestAreaTitleText?.TMPNormal(StringTool.GetStrByCode("350020"), White);
         groupSelectTitleText?.TMPNormal(StringTool.GetStrByCode("350021"), White);
         _uiTween = main;
-        _recommendListTween = recommendContent?.Find("main");
-        _groupSelectTween = exploreGroupSelectContent?.Find("main");
-        _settingTween = exploreSettingContent?.Find("Main");
-        _petSelectTween = petSelectContent?.Find("main");
         // the panels come awake with the screen (their lists find their scroll rects) and wait hidden
         foreach (var panel in _Panels()) panel?.SetActive(false);
-        PopupKit.SetActive(exploreListHintPref?.Node, false);
-        PopupKit.SetActive(petSelectHintPref?.Node, false);
+        NodeKit.SetActive(exploreListHintPref?.Node, false);
+        NodeKit.SetActive(petSelectHintPref?.Node, false);
         status = 1;
     }
 
     private static void _Label(ButtonPlus? button, string code) =>
-        PopupKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(code), White);
+        NodeKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(code), White);
 
     public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
@@ -288,7 +288,7 @@ public partial class PetExploreUI : UIBase
         }
         await exploreQuestScroll.Refresh();
         exploreListHintPref?.ParsingEquipHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(exploreData.refreshCounts < 1 ? "350029" : "350018"));
-        PopupKit.SetActive(exploreListHintPref?.Node, exploreData.exploreList.Count == 0);
+        NodeKit.SetActive(exploreListHintPref?.Node, exploreData.exploreList.Count == 0);
         ListDraws++;
         _CloseLoading();
     }
@@ -311,7 +311,7 @@ public partial class PetExploreUI : UIBase
         Freeze();
         try
         {
-            PopupKit.DestroyChildren(newestGroupContent);
+            NodeKit.DestroyChildren(newestGroupContent);
             if (exploreData?.exploreGroupList.FirstOrDefault(g => g.groupId == exploreData.currentExploreGroupID) is { } group && newestGroupContent is { } area)
             {
                 _TitleRow(await EPManager.GetInstance().LoadWithClone<PetExploreListPref>(PetExploreListPref.BundleName, PetExploreListPref.AssetName, area, null), group);
@@ -332,7 +332,7 @@ public partial class PetExploreUI : UIBase
         {
             if (exploreData is null || currentSelectGroupContent is not { } area) return;
             exploreData.selectExploreGroup.Sort(ExploreData.ExploreGroupSort);
-            PopupKit.DestroyChildren(area);
+            NodeKit.DestroyChildren(area);
             foreach (var group in exploreData.selectExploreGroup.ToList())
             {
                 _TitleRow(await EPManager.GetInstance().LoadWithClone<PetExploreListPref>(PetExploreListPref.BundleName, PetExploreListPref.AssetName, area, null), group);

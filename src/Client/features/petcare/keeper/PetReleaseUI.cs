@@ -12,10 +12,14 @@ public class PetReleaseUI : PetShopKeeperScreen
         DeselectAllCode = "410469", InfoTextCode = "290093";
     public const int CellPixels = 210;
 
-    public Label? petReleaseTitle;
-    public Node? petReleaseInfo;
-    public RecycleView? matScrollView;
-    public ButtonPlus? selectAll, deselectAll, releaseBtn;
+    [Bind("PetReleaseTitle")] public Label? petReleaseTitle;
+    [Bind("PetReleaseInfo")] public Node? petReleaseInfo;
+    [Bind("MatScrollView")] public RecycleView? matScrollView;
+    [Bind("SelectAll")] public ButtonPlus? selectAll;
+    [Bind("DeselectAll")] public ButtonPlus? deselectAll;
+    [Bind("ReleaseBtn")] public ButtonPlus? releaseBtn;
+    [Bind("SelectAll/Text")] private Label? _selectAllText = null;
+    [Bind("DeselectAll/Text")] private Label? _deselectAllText = null;
     public Dictionary<int, List<MobItem>> dictCurrentSelectedMobItems = [];
 
     protected override string ScreenName => UIProperty.PetReleaseUI;
@@ -26,18 +30,12 @@ public class PetReleaseUI : PetShopKeeperScreen
     public override void InitOnceComponents()
     {
         BindShared();
-        selectAll = this.Bound<ButtonPlus>("SelectAll");
-        deselectAll = this.Bound<ButtonPlus>("DeselectAll");
-        petReleaseInfo = this.BoundNode("PetReleaseInfo");
-        petReleaseTitle = this.Bound<Label>("PetReleaseTitle");
-        matScrollView = this.Bound<RecycleView>("MatScrollView");
-        releaseBtn = this.Bound<ButtonPlus>("ReleaseBtn");
         PetShopLists.SetUp(matScrollView, RecycleLayout.List, 1);
         dictCurrentSelectedMobItems = new() { [1] = [], [2] = [], [3] = [] };
         petReleaseTitle?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
         releaseBtn?.Node.GetComponentInChildren<Label>()?.TMPNormal(StringTool.GetStrByCode(ReleaseCode), White);
-        selectAll?.Node.Find("Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(SelectAllCode), White);
-        deselectAll?.Node.Find("Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(DeselectAllCode), White);
+        _selectAllText?.TMPNormal(StringTool.GetStrByCode(SelectAllCode), White);
+        _deselectAllText?.TMPNormal(StringTool.GetStrByCode(DeselectAllCode), White);
     }
 
     public override void OnClose()

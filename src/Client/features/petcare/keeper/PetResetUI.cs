@@ -13,9 +13,16 @@ public class PetResetUI : PetShopOnePickScreen
         InfoTextCode = "290090", DaraGid = "IT00001", PriceArg = "VA00032", PriceColour = "#00A0FF";
     public const int MatPixels = 196;
 
-    public Label? mobName, curLevel, resetLevel, levelTitle, rankTitle;
-    public Image? curRank, resetRank;
-    public Node? petResetInfo, matsContainer, requireBtnContainer;
+    [Bind("MobName")] public Label? mobName;
+    [Bind("CurLevel")] public Label? curLevel;
+    [Bind("ResetLevel")] public Label? resetLevel;
+    [Bind("LevelTitle")] public Label? levelTitle;
+    [Bind("RankTitle")] public Label? rankTitle;
+    [Bind("CurRank")] public Image? curRank;
+    [Bind("ResetRank")] public Image? resetRank;
+    [Bind("PetResetInfo")] public Node? petResetInfo;
+    [Bind("MatsContainer")] public Node? matsContainer;
+    [Bind("RequireBtnContainer")] public Node? requireBtnContainer;
     public RequireAmountButton? requireAmountButton;
 
     /// <summary>The Dara held and the price when the panel was last filled.</summary>
@@ -30,16 +37,6 @@ public class PetResetUI : PetShopOnePickScreen
     public override void InitOnceComponents()
     {
         BindShared();
-        petResetInfo = this.BoundNode("PetResetInfo");
-        mobName = this.Bound<Label>("MobName");
-        curLevel = this.Bound<Label>("CurLevel");
-        resetLevel = this.Bound<Label>("ResetLevel");
-        levelTitle = this.Bound<Label>("LevelTitle");
-        curRank = this.Bound<Image>("CurRank");
-        resetRank = this.Bound<Image>("ResetRank");
-        rankTitle = this.Bound<Label>("RankTitle");
-        matsContainer = this.BoundNode("MatsContainer");
-        requireBtnContainer = this.BoundNode("RequireBtnContainer");
         levelTitle?.TMPNormal(StringTool.GetStrByCode(LevelTitleCode), White);
         rankTitle?.TMPNormal(StringTool.GetStrByCode(RankTitleCode), White);
     }
@@ -47,7 +44,7 @@ public class PetResetUI : PetShopOnePickScreen
     protected override async Task OpenMore()
     {
         if (requireAmountButton is not null) return;
-        PopupKit.DestroyChildren(requireBtnContainer);
+        NodeKit.DestroyChildren(requireBtnContainer);
         requireAmountButton = await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(RequireAmountButton.BundleName, RequireAmountButton.AssetName, requireBtnContainer, null);
     }
 
@@ -68,7 +65,7 @@ public class PetResetUI : PetShopOnePickScreen
         curLevel?.TMPNormal(StringTool.ReplaceSystemTagWithValue_OrderForPreQQ("123", null, [mobItem.lv.ToString(CultureInfo.InvariantCulture)]), White);
         IconParts.Picture(resetRank, atlas?.GetRankIconByRankType(PetRelease.BaseQuality(mobItem)));
         resetLevel?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order(ResetLevelCode, null, ["1"]), White);
-        PopupKit.DestroyChildren(matsContainer);
+        NodeKit.DestroyChildren(matsContainer);
         foreach (var entry in PetReset.GetReturnItemDatas(mobItem))
         {
             if (entry.gid.IsNullOrZeroEmpty() || entry.amount == 0) continue;

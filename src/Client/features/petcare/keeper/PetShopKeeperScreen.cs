@@ -12,10 +12,13 @@ public abstract class PetShopKeeperScreen : UIBase
     public const int CellsPerLine = 4;
     public const float flushTime = 0.24f;
 
-    public Label? pageName;
-    public Node? mobShopLevel, hintLayerTop, hintLayerMiddleBottom, elemTgls;
-    public RecycleView? mobListScrollView;
-    public ButtonPlus? info;
+    [Bind("PageName")] public Label? pageName;
+    [Bind("MobShopLevel")] public Node? mobShopLevel;
+    [Bind("HintLayerTop")] public Node? hintLayerTop;
+    [Bind("HintLayerMiddleBottom")] public Node? hintLayerMiddleBottom;
+    [Bind("ElemTgls")] public Node? elemTgls;
+    [Bind("MobScrollView")] public RecycleView? mobListScrollView;
+    [Bind("Info")] public ButtonPlus? info;
     public HintPref? topHint, middleBottomHint;
     public List<Toggle> tabToggles = [];
     public List<AnimationControl> tabAnims = [];
@@ -44,13 +47,6 @@ public abstract class PetShopKeeperScreen : UIBase
     /// <summary>Binds the shared parts, sets up the tabs and the pet grid and writes the page name and tab names.</summary>
     protected void BindShared()
     {
-        pageName = this.Bound<Label>("PageName");
-        mobShopLevel = this.BoundNode("MobShopLevel");
-        hintLayerTop = this.BoundNode("HintLayerTop");
-        hintLayerMiddleBottom = this.BoundNode("HintLayerMiddleBottom");
-        elemTgls = this.BoundNode("ElemTgls");
-        mobListScrollView = this.Bound<RecycleView>("MobScrollView");
-        info = this.Bound<ButtonPlus>("Info");
         (tabToggles, tabAnims) = PetShopLists.Tabs(elemTgls);
         PetShopLists.SetUp(mobListScrollView, RecycleLayout.Grid, CellsPerLine);
         pageName?.TMPNormal(StringTool.GetStrByCode(PageCode), White);
@@ -80,12 +76,12 @@ public abstract class PetShopKeeperScreen : UIBase
         await OpenMore();
         if (middleBottomHint is null)
         {
-            PopupKit.DestroyChildren(hintLayerMiddleBottom);
+            NodeKit.DestroyChildren(hintLayerMiddleBottom);
             middleBottomHint = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(EmptyHintCode), hintLayerMiddleBottom);
         }
         if (topHint is null)
         {
-            PopupKit.DestroyChildren(hintLayerTop);
+            NodeKit.DestroyChildren(hintLayerTop);
             topHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(TopHintCode), hintLayerTop);
         }
         if (mobListScrollView is { CellTemplate: not null, IsInitialized: false } pets) await pets.Init();

@@ -12,8 +12,14 @@ public class PetSkillForgetUI : PetShopOnePickScreen
     public const string PageNameCode = "290083", InfoTextCode = "290085", ActiveTitleCode = "410138", NoActiveCode = "410194",
         PassiveTitleCode = "410139", NoPassiveCode = "410195";
 
-    public Label? mobName, activeSkillTitle, nonActiveSkillHint, passiveSkillTitle, nonPassiveSkillHint;
-    public Node? skillForgetInfo, activeSkillContent, passiveSkillContent;
+    [Bind("MobName")] public Label? mobName;
+    [Bind("ActiveSkillTitle")] public Label? activeSkillTitle;
+    [Bind("NonActiveSkillHint")] public Label? nonActiveSkillHint;
+    [Bind("PassiveSkillTitle")] public Label? passiveSkillTitle;
+    [Bind("NonPassiveSkillHint")] public Label? nonPassiveSkillHint;
+    [Bind("SkillForgetInfo")] public Node? skillForgetInfo;
+    [Bind("ActiveSkillContent")] public Node? activeSkillContent;
+    [Bind("PassiveSkillContent")] public Node? passiveSkillContent;
 
     protected override string ScreenName => UIProperty.PetSkillForgetUI;
     protected override string PageCode => PageNameCode;
@@ -27,14 +33,6 @@ public class PetSkillForgetUI : PetShopOnePickScreen
     public override void InitOnceComponents()
     {
         BindShared();
-        skillForgetInfo = this.BoundNode("SkillForgetInfo");
-        mobName = this.Bound<Label>("MobName");
-        activeSkillContent = this.BoundNode("ActiveSkillContent");
-        activeSkillTitle = this.Bound<Label>("ActiveSkillTitle");
-        nonActiveSkillHint = this.Bound<Label>("NonActiveSkillHint");
-        passiveSkillContent = this.BoundNode("PassiveSkillContent");
-        passiveSkillTitle = this.Bound<Label>("PassiveSkillTitle");
-        nonPassiveSkillHint = this.Bound<Label>("NonPassiveSkillHint");
         activeSkillTitle?.TMPNormal(StringTool.GetStrByCode(ActiveTitleCode), White);
         nonActiveSkillHint?.TMPNormal(StringTool.GetStrByCode(NoActiveCode), White);
         passiveSkillTitle?.TMPNormal(StringTool.GetStrByCode(PassiveTitleCode), White);
@@ -71,7 +69,7 @@ public class PetSkillForgetUI : PetShopOnePickScreen
 
     private static async Task _FillRow(Node? content, Label? noneHint, bool any, MobSkillSlot[] slots, string? guid)
     {
-        PopupKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(content);
         noneHint?.Node.SetActive(!any);
         if (!any) return;
         foreach (var slot in slots)

@@ -31,14 +31,19 @@ public partial class PetCombineUI : UIBase
     public Dictionary<string, string> moduleDesc = new(StringComparer.Ordinal);
     public List<Node> slotContents = [];
     public List<Node> lineContents = [];
-    public Node? mainContent, middleBottomContent;
-    public RecycleView? scrollView;
+    [Bind("Main")] public Node? mainContent;
+    [Bind("MiddleBottom")] public Node? middleBottomContent;
+    [Bind("SetEquipScrollView")] public RecycleView? scrollView;
     public HintPref? hintPref;
-    public ButtonPlus? infoBtn;
-    public Label? descText;
+    [Bind("Info/Group")] public ButtonPlus? infoBtn;
+    [Bind("Main/front/desc")] public Label? descText;
     public RequireAmountButton? requireAmountButton;
 
-    private Node? _emptyNode, _completeNode;
+    [Bind("Empty")] private Node? _emptyNode = null;
+    [Bind("Main/front/complete")] private Node? _completeNode = null;
+    [Bind("Slots")] private Node? _slots = null;
+    [Bind("Line")] private Node? _line = null;
+    [Bind("Info")] private Node? _info = null;
 
     /// <summary>The last list, showing and slot-icon tasks started (for the tests).</summary>
     public Task listing { get; private set; } = Task.CompletedTask;
@@ -62,24 +67,17 @@ public partial class PetCombineUI : UIBase
         petCombineData = Core.playerData.petCombineData;
         myPacketData = Core.playerData.packetData;
         petCombineData.ResetSlot();
-        mainContent = this.BoundNode("Main");
-        middleBottomContent = this.BoundNode("MiddleBottom");
-        scrollView = this.Bound<RecycleView>("SetEquipScrollView");
         PetGrid.SetUp(scrollView, CellsPerLine, new Vector2(24, 24), CellPoolSize);
-        var slotsNode = this.BoundNode("Slots");
-        var lineNode = this.BoundNode("Line");
-        _emptyNode = this.BoundNode("Empty");
-        var info = this.BoundNode("Info");
-        _completeNode = mainContent?.Find("front/complete");
+        var slotsNode = _slots;
+        var lineNode = _line;
+        var info = _info;
         slotContents.AddRange(slotsNode?.Children ?? []);
         lineContents.AddRange(lineNode?.Children ?? []);
         for (int i = 0; i < slotContents.Count && i < RoleCodes.Length; i++)
             slotContents[i].Find("role")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(RoleCodes[i]), "#B3B3B3");
-        PopupKit.DestroyChildren(_emptyNode);
+        NodeKit.DestroyChildren(_emptyNode);
         hintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, "", _emptyNode);
-        infoBtn = info?.Find("Group")?.GetComponent<ButtonPlus>();
-        descText = mainContent?.Find("front/desc")?.GetComponent<Label>();
-        PopupKit.DestroyChildren(_completeNode);
+        NodeKit.DestroyChildren(_completeNode);
         requireAmountButton = await RequireAmountButton.GetParsedRequireAmountButton(CoinGid, 0, 0, "", null, "", _completeNode);
         mainContent?.SetActive(false);
         middleBottomContent?.SetActive(false);
@@ -261,7 +259,7 @@ public partial class PetCombineUI : UIBase
             var empty = new SharedIconCellData();
             empty.action = cell => _BindEmptyCell(cell, itemTypes, loadEvent);
             grid.Insert(0, new RecycleRow(new Vector2(CellPixels, CellPixels), empty));
-            PopupKit.SetActive(hintPref?.Node, false);
+            NodeKit.SetActive(hintPref?.Node, false);
         }
         else
         {
@@ -384,7 +382,7 @@ public partial class PetCombineUI : UIBase
 
     private Node? _Holder(int index) => index >= 0 && index < slotContents.Count ? slotContents[index].Find("item") : null;
 
-    private void _ClearItemSlot(int index) => PopupKit.DestroyChildren(_Holder(index));
+    private void _ClearItemSlot(int index) => NodeKit.DestroyChildren(_Holder(index));
 
     private Task _RefreshSlotIcon(int index) => index is 1 or 2 ? _RefreshPetSlot(index) : _RefreshItemSlot(index);
 
@@ -406,7 +404,7 @@ public partial class PetCombineUI : UIBase
     private async Task _RefreshPetSlot(int index)
     {
         var holder = _Holder(index);
-        PopupKit.DestroyChildren(holder);
+        NodeKit.DestroyChildren(holder);
         if (holder is null || myPacketData?.GetMobItemByGuid(Slots.GetSelectSlot(index)) is not { } pet) return;
         (await _CloneIcon(holder))?.GetParsedMobIcon(pet, false, SlotPixels);
     }

@@ -30,8 +30,10 @@ public class PetEvaluateUI : UIBase
     ];
 
     public MobItem? mobItem;
-    public Label? title, text;
-    public Image? rankPanel, rankIcon;
+    [Bind("Title")] public Label? title;
+    [Bind("Text")] public Label? text;
+    [Bind("RankPanel")] public Image? rankPanel;
+    [Bind("RankIcon")] public Image? rankIcon;
 
     /// <summary>The generator the attribute is drawn with (the tests seed one).</summary>
     public GameRandom random = GameRandom.Shared;
@@ -88,10 +90,6 @@ public class PetEvaluateUI : UIBase
 
     public override void InitOnceComponents()
     {
-        title = this.Bound<Label>("Title");
-        text = this.Bound<Label>("Text");
-        rankPanel = this.Bound<Image>("RankPanel");
-        rankIcon = this.Bound<Image>("RankIcon");
     }
 
     public override void OnShow(object? obj)

@@ -16,23 +16,22 @@ public class PetFilterUI : UIBase
     public int sortValue = -1;
     public List<string> select_Elements = [], select_Types = [];
     public Label? main_Elements_Title, main_Type_Title, main_Sort_Title;
-    public Node? main, main_Order, main_baseOn, main_Elements, main_Types;
-    public ButtonPlus? main_Confirm;
+    [Bind("./Main")] public Node? main;
+    [Bind("./Main/sort/type01")] public Node? main_Order;
+    [Bind("./Main/sort/type02")] public Node? main_baseOn;
+    [Bind("./Main/element")] public Node? main_Elements;
+    [Bind("./Main/type")] public Node? main_Types;
+    [Bind("./Main/confirm/Group")] public ButtonPlus? main_Confirm;
+    [Bind("./Main/confirm/Group/Text")] private Label? _confirmText = null;
 
     public void _SetEvent(Action<List<MobItem>>? uAction) => confirmAction = uAction;
 
     public override void InitOnceComponents()
     {
-        main = Node.Find("Main");
         main_Elements_Title = _Title("elementTitle/bg/text", StringTool.Literal("屬性"));
         main_Type_Title = _Title("typeTitle/bg/text", StringTool.Literal("類型"));
         main_Sort_Title = _Title("sortTitle/bg/text", StringTool.Literal("排序方式"));
-        main_Order = main?.Find("sort/type01");
-        main_baseOn = main?.Find("sort/type02");
-        main_Elements = main?.Find("element");
-        main_Types = main?.Find("type");
-        main_Confirm = main?.Find("confirm/Group")?.GetComponent<ButtonPlus>();
-        if (main_Confirm?.Node.Find("Text")?.GetComponent<Label>() is { } confirm) confirm.TMPNormal(StringTool.GetStrByCode(ConfirmCode), White);
+        if (_confirmText is { } confirm) confirm.TMPNormal(StringTool.GetStrByCode(ConfirmCode), White);
     }
 
     private Label? _Title(string path, string caption)

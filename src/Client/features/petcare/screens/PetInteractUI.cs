@@ -17,12 +17,19 @@ public class PetInteractUI : UIBase
     public JObject? data;
     public CardBase? masterCard;
     public ArgsSystem? argsSystem;
-    public Node? mainContetn;
+    [Bind("Main")] public Node? mainContetn;
     public PlayerIcon? masterPlayerIcon;
-    public Slider? staminaBar, intinacyBar;
-    public RawImage? petAvatarRawImg;
-    public ButtonPlus? sendHeartBtn;
-    public Label? nameText, heartText, staminaBarText, intinacyLvText, intinacyText, giveHeartTitleText;
+    [Bind("Main/stamina/bar")] public Slider? staminaBar;
+    [Bind("Main/intinacy/bar")] public Slider? intinacyBar;
+    [Bind("Main/avatar")] public RawImage? petAvatarRawImg;
+    [Bind("Main/giveHeart")] public ButtonPlus? sendHeartBtn;
+    [Bind("Main/name")] public Label? nameText;
+    [Bind("Main/heart/text")] public Label? heartText;
+    [Bind("Main/stamina/bar/text")] public Label? staminaBarText;
+    [Bind("Main/intinacy/icon/text")] public Label? intinacyLvText;
+    [Bind("Main/intinacy/bar/text")] public Label? intinacyText;
+    [Bind("Main/giveHeart/text")] public Label? giveHeartTitleText;
+    [Bind("Main/headIcon")] private Node? _headIcon = null;
 
     /// <summary>The last showing and model tasks (for the tests).</summary>
     public Task showing { get; private set; } = Task.CompletedTask;
@@ -40,18 +47,7 @@ public class PetInteractUI : UIBase
     {
         status = 0;
         argsSystem = new ArgsSystem();
-        mainContetn = this.BoundNode("Main");
-        masterPlayerIcon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, mainContetn?.Find("headIcon"), null);
-        staminaBar = mainContetn?.Find("stamina/bar")?.GetComponent<Slider>();
-        intinacyBar = mainContetn?.Find("intinacy/bar")?.GetComponent<Slider>();
-        petAvatarRawImg = mainContetn?.Find("avatar")?.GetComponent<RawImage>();
-        sendHeartBtn = mainContetn?.Find("giveHeart")?.GetComponent<ButtonPlus>();
-        nameText = mainContetn?.Find("name")?.GetComponent<Label>();
-        heartText = mainContetn?.Find("heart/text")?.GetComponent<Label>();
-        intinacyLvText = mainContetn?.Find("intinacy/icon/text")?.GetComponent<Label>();
-        giveHeartTitleText = mainContetn?.Find("giveHeart/text")?.GetComponent<Label>();
-        staminaBarText = mainContetn?.Find("stamina/bar/text")?.GetComponent<Label>();
-        intinacyText = mainContetn?.Find("intinacy/bar/text")?.GetComponent<Label>();
+        masterPlayerIcon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, _headIcon, null);
         giveHeartTitleText?.TMPNormal(StringTool.Literal(GiveHeartCaption), White);
         mainContetn?.SetActive(false);
         status = 1;

@@ -27,17 +27,36 @@ public class PetTreasureUI : UIBase
     public string currentTreasureId = "";
     public bool _levelUpFxMark;
     public HintPref? maxLevelHintPref;
-    public Node? treasureAttrs, treasureInfoContent, treasureAttsContent, treasureLockContent, middleBottomContent, costContent,
-        treasureMaterialContent, levelLock, levelCurrent, levelArrow, levelNext;
+    [Bind("TreasureAttrs")] public Node? treasureAttrs;
+    [Bind("TreasureInfo")] public Node? treasureInfoContent;
+    [Bind("TreasureInfo/attrs")] public Node? treasureAttsContent;
+    [Bind("TreasureInfo/lock")] public Node? treasureLockContent;
+    [Bind("MiddleBottom")] public Node? middleBottomContent;
+    [Bind("MiddleBottom/cost")] public Node? costContent;
+    [Bind("Mats")] public Node? treasureMaterialContent;
+    [Bind("MiddleBottom/level/lock")] public Node? levelLock;
+    [Bind("MiddleBottom/level/current")] public Node? levelCurrent;
+    [Bind("MiddleBottom/level/arrow")] public Node? levelArrow;
+    [Bind("MiddleBottom/level/next")] public Node? levelNext;
     public Image? _levelUpImage;
 
     /// <summary>The treasure's skeletal picture, dressed in the shown treasure's skin.</summary>
-    public SkeletonGraphic? treasureActive;
+    [Bind("TreasureInfo/treasure/treasureActive")] public SkeletonGraphic? treasureActive;
 
     /// <summary>The level-up effect's animator (its "Start" state flashes over the treasure).</summary>
     public Animator? _levelUpFX;
-    public Label? costText, panelNameText, treasureNameText, treasureLvText;
-    public ButtonPlus? enableBtn, disableBtn, allEffectBtn, nextBtn, prevBtn, infoBtn;
+    [Bind("MiddleBottom/cost/bg/money")] public Label? costText;
+    [Bind("PageName")] public Label? panelNameText;
+    [Bind("TreasureName")] public Label? treasureNameText;
+    [Bind("TreasureLvText")] public Label? treasureLvText;
+    [Bind("MiddleBottom/enable/Group")] public ButtonPlus? enableBtn;
+    [Bind("MiddleBottom/disable/Group")] public ButtonPlus? disableBtn;
+    [Bind("AllEffectBtn")] public ButtonPlus? allEffectBtn;
+    [Bind("RightArrow")] public ButtonPlus? nextBtn;
+    [Bind("LeftArrow")] public ButtonPlus? prevBtn;
+    [Bind("Info")] public ButtonPlus? infoBtn;
+    [Bind("MiddleBottom/maxLevel")] private Node? _middleBottomMaxLevel = null;
+    [Bind("LevelUp")] private Node? _levelUp = null;
 
     private float _fxLeft;
     private int _pageVersion;
@@ -67,31 +86,9 @@ public class PetTreasureUI : UIBase
     private void _InitComponents()
     {
         treasureData = CoreSystem.GetInstance().playerData.treasureData;
-        treasureAttrs = this.BoundNode("TreasureAttrs");
-        treasureInfoContent = this.BoundNode("TreasureInfo");
-        treasureAttsContent = treasureInfoContent?.Find("attrs");
-        treasureLockContent = treasureInfoContent?.Find("lock");
-        treasureActive = treasureInfoContent?.Find("treasure/treasureActive")?.GetComponent<SkeletonGraphic>();
-        middleBottomContent = this.BoundNode("MiddleBottom");
-        costContent = middleBottomContent?.Find("cost");
-        costText = costContent?.Find("bg/money")?.GetComponent<Label>();
-        enableBtn = middleBottomContent?.Find("enable/Group")?.GetComponent<ButtonPlus>();
-        disableBtn = middleBottomContent?.Find("disable/Group")?.GetComponent<ButtonPlus>();
-        levelLock = middleBottomContent?.Find("level/lock");
-        levelCurrent = middleBottomContent?.Find("level/current");
-        levelArrow = middleBottomContent?.Find("level/arrow");
-        levelNext = middleBottomContent?.Find("level/next");
-        treasureMaterialContent = this.BoundNode("Mats");
-        var levelUp = this.BoundNode("LevelUp");
+        var levelUp = _levelUp;
         _levelUpFX = levelUp?.GetComponent<Animator>();
         _levelUpImage = levelUp?.GetComponentInChildren<Image>(includeInactive: true);
-        allEffectBtn = this.Bound<ButtonPlus>("AllEffectBtn");
-        nextBtn = this.Bound<ButtonPlus>("RightArrow");
-        prevBtn = this.Bound<ButtonPlus>("LeftArrow");
-        infoBtn = this.Bound<ButtonPlus>("Info");
-        panelNameText = this.Bound<Label>("PageName");
-        treasureNameText = this.Bound<Label>("TreasureName");
-        treasureLvText = this.Bound<Label>("TreasureLvText");
         treasureAttrs?.SetActive(false);
         panelNameText?.TMPNormal(StringTool.GetStrByCode(PageNameCode), White);
         _ResetLevelUpFX();
@@ -126,8 +123,8 @@ public class PetTreasureUI : UIBase
         }
         if (maxLevelHintPref is null)
         {
-            var holder = middleBottomContent?.Find("maxLevel");
-            PopupKit.DestroyChildren(holder);
+            var holder = _middleBottomMaxLevel;
+            NodeKit.DestroyChildren(holder);
             maxLevelHintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(MaxHintCode), holder);
         }
     }
@@ -167,7 +164,7 @@ public class PetTreasureUI : UIBase
         }
         else
         {
-            PopupKit.DestroyChildren(treasureMaterialContent);
+            NodeKit.DestroyChildren(treasureMaterialContent);
             maxLevelHintPref?.Node.SetActive(true);
             enableBtn?.Node.Parent?.SetActive(false);
             disableBtn?.Node.Parent?.SetActive(false);
@@ -182,7 +179,7 @@ public class PetTreasureUI : UIBase
 
     private void _SetTreasureAttrs(TreasureBase t)
     {
-        PopupKit.DestroyChildren(treasureAttsContent);
+        NodeKit.DestroyChildren(treasureAttsContent);
         if (treasureAttrs is null || treasureAttsContent is null) return;
         foreach (var (index, value) in t.GetAttrsValue())
         {
@@ -202,7 +199,7 @@ public class PetTreasureUI : UIBase
     private async Task _SetMaterial(TreasureBase t)
     {
         bool rankUp = t.IsNeedRankUp();
-        PopupKit.DestroyChildren(treasureMaterialContent);
+        NodeKit.DestroyChildren(treasureMaterialContent);
         var costs = rankUp ? t.GetRankUpMaterial() : t.GetLevelUpMaterial();
         int cost = rankUp ? t.GetRankUpCost() : t.GetLevelUpCost();
         bool isMaterialEnough = true, coinEnough = _Coins >= cost;

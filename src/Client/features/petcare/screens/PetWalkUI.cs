@@ -30,13 +30,17 @@ public class PetWalkUI : UIBase
     public PacketData? myPacketData;
     public ArgsSystem? argsSystem;
     public Pet_Intimacy[] mPetIntimacyDB = [];
-    public Node? mainContent, mobInfoContent;
+    [Bind("Main")] public Node? mainContent;
+    [Bind("MobInfo")] public Node? mobInfoContent;
     public TweenAnimation? _uiTween;
     public SharedIcon? mobInfoSharedIcon;
-    public Toggle? levelToggle, staminaToggle;
-    public RecycleView? verticalGridInfiniteScrollView;
-    public ButtonPlus? infoBtn;
-    public Label? title;
+    [Bind("Main/toggles/level")] public Toggle? levelToggle;
+    [Bind("Main/toggles/stamina")] public Toggle? staminaToggle;
+    [Bind("Scroll")] public RecycleView? verticalGridInfiniteScrollView;
+    [Bind("Main/info/Group")] public ButtonPlus? infoBtn;
+    [Bind("Main/title")] public Label? title;
+    [Bind("MobInfo/mobIcon")] private Node? _mobInfoMobIcon = null;
+    [Bind("MobInfo/bg/items")] private Node? _mobInfoItems = null;
 
     /// <summary>The last list and panel tasks started, and how many redraws ran (for the tests).</summary>
     public Task listing { get; private set; } = Task.CompletedTask;
@@ -58,15 +62,8 @@ public class PetWalkUI : UIBase
         status = 0;
         myPacketData = Core.playerData.packetData;
         argsSystem = new ArgsSystem();
-        mainContent = this.BoundNode("Main");
         _uiTween = mainContent?.GetComponent<TweenAnimation>();
-        mobInfoContent = this.BoundNode("MobInfo");
-        mobInfoSharedIcon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, mobInfoContent?.Find("mobIcon"), null);
-        levelToggle = mainContent?.Find("toggles/level")?.GetComponent<Toggle>();
-        staminaToggle = mainContent?.Find("toggles/stamina")?.GetComponent<Toggle>();
-        infoBtn = mainContent?.Find("info/Group")?.GetComponent<ButtonPlus>();
-        title = mainContent?.Find("title")?.GetComponent<Label>();
-        verticalGridInfiniteScrollView = this.Bound<RecycleView>("Scroll");
+        mobInfoSharedIcon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, _mobInfoMobIcon, null);
         PetGrid.SetUp(verticalGridInfiniteScrollView, CellsPerLine, new Vector2(24, 24), CellPoolSize);
         _Caption(levelToggle, LevelToggleCode);
         _Caption(staminaToggle, StaminaToggleCode);
@@ -298,8 +295,8 @@ public class PetWalkUI : UIBase
             }
             mobInfoSharedIcon?.GetParsedMobIcon(pet, false, CellPixels);
             mobInfoSharedIcon?.mobType?.Find("Status")?.SetActive(false);
-            var items = mobInfoContent.Find("bg/items");
-            PopupKit.DestroyChildren(items);
+            var items = _mobInfoItems;
+            NodeKit.DestroyChildren(items);
             await NextFrame();
             int found = 0;
             foreach (var item in Bag.matItemList.Where(m => m.category == IntimacyCategory).ToList())

@@ -13,7 +13,7 @@ public class SimpleCampaignUI : UIBase
     /// <summary>The realms in button order: the button's node and the realm's stage.</summary>
     public static readonly (string Node, string Stage)[] Realms = [("Water", _sgIdWaterSecret), ("Fire", _sgIdFireSecret), ("Wind", _sgIdWindSecret)];
 
-    public Label? title;
+    [Bind("Title")] public Label? title;
     public List<ButtonPlus?> buttons = [];
 
     /// <summary>The last icon task (for the tests).</summary>
@@ -23,7 +23,6 @@ public class SimpleCampaignUI : UIBase
 
     public override void InitOnceComponents()
     {
-        title = this.Bound<Label>("Title");
         buttons = [.. Realms.Select(r => this.Bound<ButtonPlus>(r.Node))];
         title?.TMPNormal(StringTool.Literal(TitleText), White);
         for (int i = 0; i < Realms.Length; i++)
@@ -68,7 +67,7 @@ public class SimpleCampaignUI : UIBase
         try
         {
             // each show starts from empty holders, so that showing the screen again repeats no icon
-            foreach (var button in buttons) PopupKit.DestroyChildren(button?.Node.Find("MobIconContainer"));
+            foreach (var button in buttons) NodeKit.DestroyChildren(button?.Node.Find("MobIconContainer"));
             for (int i = 0; i < Realms.Length; i++)
             {
                 if (RealmPet(Realms[i].Stage) is not { } gid) continue;

@@ -15,11 +15,15 @@ public class TeamMemberUI : UIBase
     public TransMobs? mobs;
     public int team;
     public List<MobItem> members = [];
-    public Label? titleText, emptyText, saveText;
+    [Bind("TitleText")] public Label? titleText;
+    [Bind("EmptyText")] public Label? emptyText;
+    public Label? saveText;
     public BeastIcon?[] beastIcons = new BeastIcon?[TransMobs.fieldCount];
     public ButtonPlus?[] buttons = new ButtonPlus?[TransMobs.fieldCount];
     public RecycleView? beastsScrollView;
-    public ButtonPlus? saveButton, closeButton;
+    [Bind("Close")] public ButtonPlus? closeButton;
+    [Bind("./Group")] private Node? _group = null;
+    public ButtonPlus? saveButton;
 
     /// <summary>The last list build started (for the tests).</summary>
     public Task listing { get; private set; } = Task.CompletedTask;
@@ -37,10 +41,7 @@ public class TeamMemberUI : UIBase
     public override void InitOnceComponents()
     {
         mobs ??= _Mobs;
-        var group = Node.Find("Group");
-        titleText = this.Bound<Label>("TitleText");
-        emptyText = this.Bound<Label>("EmptyText");
-        closeButton = this.Bound<ButtonPlus>("Close");
+        var group = _group;
         saveButton = group?.Find("SaveButton")?.GetComponent<ButtonPlus>();
         saveText = saveButton?.Node.Find("Text")?.GetComponent<Label>();
         for (int i = 0; i < TransMobs.fieldCount; i++)

@@ -42,8 +42,8 @@ public partial class MobEquipUI
         _FreezeUI();
         try
         {
-            PopupKit.DestroyChildren(fittingContent);
-            PopupKit.DestroyChildren(hintLayer);
+            NodeKit.DestroyChildren(fittingContent);
+            NodeKit.DestroyChildren(hintLayer);
             fittingCards.Clear();
             var skins = RowSkins(pet);
             if (skins.Count == 0) await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(NoSkinCode), hintLayer);

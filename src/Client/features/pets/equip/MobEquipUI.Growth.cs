@@ -129,7 +129,7 @@ public partial class MobEquipUI
         if (levelUp.At<Engine.UI.Widgets.Image>("CurRankIcon") is { } icon) icon.Sprite = _PromIcon(pet.evo);
         if (DataTable.Get("pet_level_exp") is null) return;
         var mats = levelUp?.Find("Mats");
-        PopupKit.DestroyChildren(mats);
+        NodeKit.DestroyChildren(mats);
         foreach (var item in ValueCosts("pet_level_exp", _Dec(pet.lv)))
         {
             if (_Short(item) && levelUpLockMsg.Length == 0) levelUpLockMsg = StringTool.GetStrByCode(MaterialShortCode);
@@ -185,7 +185,7 @@ public partial class MobEquipUI
                 return;
             }
             if (pet.lv < _NeedLevel(pet)) evolutionLockMsg = StringTool.GetStrByCode(LevelShortCode);
-            PopupKit.DestroyChildren(mats);
+            NodeKit.DestroyChildren(mats);
             foreach (var item in ValueCosts("pet_growth", _Dec(pet.evo)))
             {
                 if (_Short(item) && evolutionLockMsg.Length == 0) evolutionLockMsg = StringTool.GetStrByCode(MaterialShortCode);
@@ -207,7 +207,7 @@ public partial class MobEquipUI
         _FreezeUI();
         try
         {
-            PopupKit.DestroyChildren(hintLayer);
+            NodeKit.DestroyChildren(hintLayer);
             var info = rankUp?.Find("RankInfo");
             var cur = info.At<Engine.UI.Widgets.Image>("CurRankIcon");
             var deco = info?.Find("Deco");
@@ -230,7 +230,7 @@ public partial class MobEquipUI
                 return;
             }
             rankUpLockMsg = "";
-            PopupKit.DestroyChildren(mats);
+            NodeKit.DestroyChildren(mats);
             foreach (var item in RankUpCosts(pet, tempPacketData))
             {
                 if (_Short(item)) rankUpLockMsg = StringTool.GetStrByCode(MaterialShortCode);

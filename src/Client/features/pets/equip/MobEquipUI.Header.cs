@@ -23,9 +23,9 @@ public partial class MobEquipUI
 
     public readonly Dictionary<int, string> cElementToBGPic = new() { [1] = "bg_a001", [2] = "bg_a002", [3] = "bg_a003" };
     public Dictionary<byte, string> mTagDB = [];
-    public pal_Tag? mPal_Tag;
-    public ButtonPlus? mBtn_Tag;
-    public Image? mPic_Tag;
+    [Bind("pal_Tag")] public pal_Tag? mPal_Tag;
+    [Bind("Btn_Tag", InChildren = true)] public ButtonPlus? mBtn_Tag;
+    [Bind("Pic_Tag")] public Image? mPic_Tag;
     public Node? levelUpObj;
     public Animator? _levelUpFX;
     public bool isPlayingUpVfx, canSkipPlayUpVfx = true, lockNotice, needNotice;
@@ -63,9 +63,6 @@ public partial class MobEquipUI
     private void _InitHeaderComponents()
     {
         mTagDB = LoadTagTable();
-        mBtn_Tag = _Button("Btn_Tag");
-        mPic_Tag = this.Bound<Image>("Pic_Tag");
-        mPal_Tag = this.BoundNode("pal_Tag")?.GetComponent<pal_Tag>();
         mPal_Tag?.Initialized(mTagDB);
         _LoadLevelUpFx().Forget(nameof(MobEquipUI));
     }
@@ -85,11 +82,10 @@ public partial class MobEquipUI
         fx.SetActive(false);
     }
 
-    private static ButtonPlus? _ButtonIn(Node? node) => node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
 
     private void _InitHeaderEvents()
     {
-        _ButtonIn(nameChange).On(OnNameChange);
+        NodeKit.ButtonIn(nameChange).On(OnNameChange);
         mBtn_Tag.On(() =>
         {
             if (curMobItem is null || mPal_Tag is null) return;
@@ -106,7 +102,7 @@ public partial class MobEquipUI
         lockNotice = needNotice = false;
         CancelInvoke(nameof(ReleaseLockNotice));
         mPal_Tag?.Node.SetActive(false);
-        _ButtonIn(intimacyLevel).On(() =>
+        NodeKit.ButtonIn(intimacyLevel).On(() =>
         {
             if (curMobItem is { } shown) UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.MonsterClosenessUI), UIProperty.MonsterClosenessUI, shown,
                 UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(MobEquipUI));

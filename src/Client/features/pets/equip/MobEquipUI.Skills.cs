@@ -78,8 +78,8 @@ public partial class MobEquipUI
         {
             var active = skills?.Find("Layout/Active/Content");
             var passive = skills?.Find("Layout/Passive/Content");
-            PopupKit.DestroyChildren(active);
-            PopupKit.DestroyChildren(passive);
+            NodeKit.DestroyChildren(active);
+            NodeKit.DestroyChildren(passive);
             if (curMobItem is not { } pet) return;
             if (pet.regSkills.GetSkItemBySkIdx((int)SkIndexMob.PTSK_TRICK) is { } ultimate
                 && await SkillIconPref.GetParsedSkillIconPref(active, ultimate, 0) is { } ultIcon)
@@ -145,9 +145,9 @@ public partial class MobEquipUI
         _FreezeUI();
         try
         {
-            PopupKit.DestroyChildren(skillLearnCompareLayer);
+            NodeKit.DestroyChildren(skillLearnCompareLayer);
             var content = skillLearn?.Find("ScrollView/Viewport/Content");
-            PopupKit.DestroyChildren(content);
+            NodeKit.DestroyChildren(content);
             curMobSkillSlot = petSkillLearn.curMobSkillSlot = mobSkillSlot;
             curLearnSkillType = learnSkillType;
             var kindToggle = learnSkillType == LearnSkillType.Common ? learnCommonTgl : learnElementTgl;
@@ -178,7 +178,7 @@ public partial class MobEquipUI
         _FreezeUI();
         try
         {
-            PopupKit.DestroyChildren(skillLearnCompareLayer);
+            NodeKit.DestroyChildren(skillLearnCompareLayer);
             curSelectedLearnSkItem = skill;
             foreach (var child in content?.Children.ToList() ?? [])
                 if (child.GetComponent<SkillIconPref>() is { } other) other.DisableSelector();
@@ -240,12 +240,12 @@ public partial class MobEquipUI
             group?.SetActive(false);
             var current = group?.Find("SkillLayout/CurSkillContainer");
             var next = group?.Find("SkillLayout/NextSkillContainer");
-            PopupKit.DestroyChildren(current);
-            PopupKit.DestroyChildren(next);
+            NodeKit.DestroyChildren(current);
+            NodeKit.DestroyChildren(next);
             group?.Find("SkillLayout/Deco")?.SetActive(false);
-            PopupKit.DestroyChildren(skillLevelUpCompareLayer);
-            PopupKit.DestroyChildren(skillLevelUpArrowLayer);
-            PopupKit.DestroyChildren(hintLayer);
+            NodeKit.DestroyChildren(skillLevelUpCompareLayer);
+            NodeKit.DestroyChildren(skillLevelUpArrowLayer);
+            NodeKit.DestroyChildren(hintLayer);
             int rarity = PetSkillLearn.GetSkillRarityByGid(skill.gid);
             await ItemPopupPref.GetSkillItemCompareType(skill, skillLevelUpCompareLayer, false, rarity, null, null, null, null, SkillCompareWidth);
             await SkillIconPref.GetParsedMobSkillSlotIconPref(current, skill, rarity);
@@ -261,7 +261,7 @@ public partial class MobEquipUI
                 await MovingArrowPref.GetParsedMovingArrowPref(skillLevelUpArrowLayer);
                 await ItemPopupPref.GetSkillItemCompareType(raised, skillLevelUpCompareLayer, false, rarity, null, null, null, null, SkillCompareWidth);
                 var costs = group?.Find("ScrollView/Viewport/Content");
-                PopupKit.DestroyChildren(costs);
+                NodeKit.DestroyChildren(costs);
                 foreach (var material in PetSkillLearn.GetSkillLevelUpMaterial(skill.gid, nextLv).allItemList)
                 {
                     if (material.amount < material.reqAmount) skillLevelUpLock ??= SkillCostShortCode;

@@ -24,12 +24,37 @@ public partial class MobEquipUI : EquipBaseUI
     private static readonly string[] _subPageKeys = ["111", "613", "614"];
 
     public MobItem? curMobItem;
-    public Node? mobNameInfo, mobEvaluate, arrowLayout, statusBadge, intimacyLevel, nameChange;
-    public ButtonPlus? btnMobEvaluate, leftArrow, rightArrow, evaluateAdvertisement, unloadFitting, wearFitting;
-    public Node? skillLevelUpCompareLayer, skillLearnCompareLayer, skillLevelUpArrowLayer;
-    public Node? bottomRootMainPage, bottomRootSubPage, levelUp, evolution, skillLearn, skillLevelUp, fitting, toggleRoot, fittingContent;
-    public Toggle? equipTgl, nurtureTgl, rankUpTgl, skillTgl, fittingTgl;
-    public Label? evaluateTime, txt_lv;
+    [Bind("MobNameInfo")] public Node? mobNameInfo;
+    [Bind("Evaluate")] public Node? mobEvaluate;
+    [Bind("ArrowLayout")] public Node? arrowLayout;
+    [Bind("Status")] public Node? statusBadge;
+    [Bind("IntimacyLevel")] public Node? intimacyLevel;
+    [Bind("NameChange")] public Node? nameChange;
+    [Bind("MobEvaluate", InChildren = true)] public ButtonPlus? btnMobEvaluate;
+    [Bind("LeftArrow", InChildren = true)] public ButtonPlus? leftArrow;
+    [Bind("RightArrow", InChildren = true)] public ButtonPlus? rightArrow;
+    [Bind("EvaluateAdvertisement", InChildren = true)] public ButtonPlus? evaluateAdvertisement;
+    [Bind("UnloadFitting", InChildren = true)] public ButtonPlus? unloadFitting;
+    [Bind("WearFitting", InChildren = true)] public ButtonPlus? wearFitting;
+    [Bind("SkillLevelUpCompareLayer")] public Node? skillLevelUpCompareLayer;
+    [Bind("SkillLearnCompareLayer")] public Node? skillLearnCompareLayer;
+    [Bind("SkillLevelUpArrowLayer")] public Node? skillLevelUpArrowLayer;
+    [Bind("BottomRootMainPage")] public Node? bottomRootMainPage;
+    [Bind("BottomRootSubPage")] public Node? bottomRootSubPage;
+    [Bind("LevelUp")] public Node? levelUp;
+    [Bind("Evolution")] public Node? evolution;
+    [Bind("SkillLearn")] public Node? skillLearn;
+    [Bind("SkillLevelUp")] public Node? skillLevelUp;
+    [Bind("Fitting")] public Node? fitting;
+    [Bind("ToggleRoot")] public Node? toggleRoot;
+    [Bind("FittingContent")] public Node? fittingContent;
+    [Bind("EquipTgl")] public Toggle? equipTgl;
+    [Bind("NurtureTgl")] public Toggle? nurtureTgl;
+    [Bind("RankUpTgl")] public Toggle? rankUpTgl;
+    [Bind("SkillTgl")] public Toggle? skillTgl;
+    [Bind("FittingTgl")] public Toggle? fittingTgl;
+    [Bind("EvaluateTime")] public Label? evaluateTime;
+    public Label? txt_lv;
     public int currentSelectedSkinIndex;
     public int curLearnSkillType = 1;
     public SkItem? curSelectedLearnSkItem;
@@ -41,7 +66,10 @@ public partial class MobEquipUI : EquipBaseUI
     /// <summary>The skin card template, given by the screen template.</summary>
     public Node? mobAvatarPref;
 
-    public AnimationControl? _animationControl, _bottomRootMainPageAnimation, _infoAnim;
+    [Bind("Animation")] public AnimationControl? _animationControl;
+    [Bind("BottomRootMainPageAnimation")] public AnimationControl? _bottomRootMainPageAnimation;
+    [Bind("InfoAnim")] public AnimationControl? _infoAnim;
+    [Bind("MobNameInfo/Name")] private Label? _mobNameInfoNameText = null;
     public Pet_Intimacy[] petIntimacyDB = [];
 
     public override int weaponWearIndex => 7;
@@ -87,45 +115,12 @@ public partial class MobEquipUI : EquipBaseUI
     {
         base._InitComponents();
         petIntimacyDB = LoadIntimacyRows();
-        mobNameInfo = this.BoundNode("MobNameInfo");
-        mobEvaluate = this.BoundNode("Evaluate");
-        btnMobEvaluate = _Button("MobEvaluate");
-        arrowLayout = this.BoundNode("ArrowLayout");
-        leftArrow = _Button("LeftArrow");
-        rightArrow = _Button("RightArrow");
-        skillLevelUpCompareLayer = this.BoundNode("SkillLevelUpCompareLayer");
-        skillLearnCompareLayer = this.BoundNode("SkillLearnCompareLayer");
-        skillLevelUpArrowLayer = this.BoundNode("SkillLevelUpArrowLayer");
-        nameChange = this.BoundNode("NameChange");
-        statusBadge = this.BoundNode("Status");
-        intimacyLevel = this.BoundNode("IntimacyLevel");
-        bottomRootMainPage = this.BoundNode("BottomRootMainPage");
-        bottomRootSubPage = this.BoundNode("BottomRootSubPage");
-        levelUp = this.BoundNode("LevelUp");
-        evolution = this.BoundNode("Evolution");
-        skillLearn = this.BoundNode("SkillLearn");
-        skillLevelUp = this.BoundNode("SkillLevelUp");
-        fitting = this.BoundNode("Fitting");
-        toggleRoot = this.BoundNode("ToggleRoot");
-        equipTgl = this.Bound<Toggle>("EquipTgl");
-        nurtureTgl = this.Bound<Toggle>("NurtureTgl");
-        rankUpTgl = this.Bound<Toggle>("RankUpTgl");
-        skillTgl = this.Bound<Toggle>("SkillTgl");
-        fittingTgl = this.Bound<Toggle>("FittingTgl");
-        fittingContent = this.BoundNode("FittingContent");
-        unloadFitting = _Button("UnloadFitting");
-        wearFitting = _Button("WearFitting");
-        evaluateTime = this.Bound<Label>("EvaluateTime");
-        evaluateAdvertisement = _Button("EvaluateAdvertisement");
         txt_lv = levelBoard.At<Label>("Bg/Lv");
-        _animationControl = this.Bound<AnimationControl>("Animation");
-        _bottomRootMainPageAnimation = this.Bound<AnimationControl>("BottomRootMainPageAnimation");
-        _infoAnim = this.Bound<AnimationControl>("InfoAnim");
         mobSkillSlots = new MobSkillSlots();
         _Text(levelUp, "Btn/Text", "260183");
         _Text(rankUp, "Btn/Text", RankUpTitleCode);
         _Text(evolution, "Btn/Text", EvoTitleCode);
-        if (PopupKit.LabelIn(wearFitting?.Node) is { } wear) wear.Text = StringTool.GetStrByCode("410435");
+        if (NodeKit.LabelIn(wearFitting?.Node) is { } wear) wear.Text = StringTool.GetStrByCode("410435");
         _InitSkillPages();
         _InitHeaderComponents();
     }
@@ -138,7 +133,7 @@ public partial class MobEquipUI : EquipBaseUI
         for (int i = 0; i < tabs.Length && i < tabCodes.Length; i++) _Text(tabs[i]?.Node, "Text", tabCodes[i]);
         _Text(levelUp, "MaxLevelHint", "220046");
         _Text(evolution, "MaxEvoHint", "220046");
-        if (PopupKit.LabelIn(unloadFitting?.Node) is { } unload) unload.Text = StringTool.GetStrByCode("220031");
+        if (NodeKit.LabelIn(unloadFitting?.Node) is { } unload) unload.Text = StringTool.GetStrByCode("220031");
     }
 
     public override void _InitEvents()
@@ -329,7 +324,7 @@ public partial class MobEquipUI : EquipBaseUI
     {
         if (curMobItem is not { } pet) return;
         mobNameInfo?.SetActive(true);
-        if (mobNameInfo.At<Label>("Name") is { } name) name.Text = pet.name ?? "";
+        if (_mobNameInfoNameText is { } name) name.Text = pet.name ?? "";
         if (mobNameInfo.At<Engine.UI.Widgets.Image>("Element") is { } element)
             element.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetElmIconByElmType(pet.element);
         _RefreshNameChange();
@@ -340,7 +335,7 @@ public partial class MobEquipUI : EquipBaseUI
     {
         if (curMobItem is not { } pet) return;
         intimacyLevel?.SetActive(true);
-        if (PopupKit.LabelIn(intimacyLevel) is { } text) text.Text = pet.intinacyLv.ToString(CultureInfo.InvariantCulture);
+        if (NodeKit.LabelIn(intimacyLevel) is { } text) text.Text = pet.intinacyLv.ToString(CultureInfo.InvariantCulture);
     }
 
     public void _RefreshStatus()
@@ -348,7 +343,7 @@ public partial class MobEquipUI : EquipBaseUI
         if (curMobItem is not { } pet) return;
         bool busy = pet.status != (int)MobStatusType.None;
         statusBadge?.SetActive(busy);
-        if (busy && PopupKit.LabelIn(statusBadge) is { } text) text.Text = pet.statusTypeDesc;
+        if (busy && NodeKit.LabelIn(statusBadge) is { } text) text.Text = pet.statusTypeDesc;
     }
 
     private void _CommonRefresh()

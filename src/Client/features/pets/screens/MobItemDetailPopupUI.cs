@@ -20,15 +20,26 @@ public class MobItemDetailPopupUI : UIBase
     private static readonly string[] _attrKeys = ["hp", "atk", "def", "spd"];
     private static readonly string[] _attrCodes = ["95400", "95200", "95301", "95401"];
 
-    public Image? element, mobType, rank;
-    public Label? title, ultraSkillTitle, basicAttrTitle, lab_lv, lvTitle, evoTitle, rankLv, lab_notice, btnText;
-    public RawImage? modelImage;
-    public Toggle? baseTab, growthTab;
-    public Node? ultSkContent;
-    public ButtonPlus? btn;
+    [Bind("element")] public Image? element;
+    [Bind("mobType")] public Image? mobType;
+    [Bind("rank")] public Image? rank;
+    [Bind("title")] public Label? title;
+    [Bind("ultraSkillTitle")] public Label? ultraSkillTitle;
+    [Bind("basicAttrTitle")] public Label? basicAttrTitle;
+    [Bind("lab_lv")] public Label? lab_lv;
+    [Bind("lvTitle")] public Label? lvTitle;
+    [Bind("evoTitle")] public Label? evoTitle;
+    [Bind("rankLv")] public Label? rankLv;
+    [Bind("lab_notice")] public Label? lab_notice;
+    [Bind("btnText")] public Label? btnText;
+    [Bind("modelImage")] public RawImage? modelImage;
+    [Bind("baseTab")] public Toggle? baseTab;
+    [Bind("growthTab")] public Toggle? growthTab;
+    [Bind("ultSkContent")] public Node? ultSkContent;
+    [Bind("btn")] public ButtonPlus? btn;
     public readonly Label?[] attrTitles = new Label?[4], attrs = new Label?[4];
     public readonly Image?[] attrRankIcons = new Image?[4];
-    private TweenAnimation? _uiTween;
+    [Bind("UITween")] private TweenAnimation? _uiTween = null;
 
     public MobItem? _mobItem;
     public string keyPetBase = "";
@@ -80,24 +91,6 @@ public class MobItemDetailPopupUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _uiTween = this.Bound<TweenAnimation>("UITween");
-        element = this.Bound<Image>("element");
-        mobType = this.Bound<Image>("mobType");
-        rank = this.Bound<Image>("rank");
-        title = this.Bound<Label>("title");
-        ultraSkillTitle = this.Bound<Label>("ultraSkillTitle");
-        basicAttrTitle = this.Bound<Label>("basicAttrTitle");
-        lab_lv = this.Bound<Label>("lab_lv");
-        lvTitle = this.Bound<Label>("lvTitle");
-        evoTitle = this.Bound<Label>("evoTitle");
-        rankLv = this.Bound<Label>("rankLv");
-        lab_notice = this.Bound<Label>("lab_notice");
-        btnText = this.Bound<Label>("btnText");
-        modelImage = this.Bound<RawImage>("modelImage");
-        baseTab = this.Bound<Toggle>("baseTab");
-        growthTab = this.Bound<Toggle>("growthTab");
-        ultSkContent = this.BoundNode("ultSkContent");
-        btn = this.Bound<ButtonPlus>("btn");
         for (int i = 0; i < 4; i++)
         {
             attrTitles[i] = this.Bound<Label>(_attrKeys[i] + "Title");
@@ -160,8 +153,8 @@ public class MobItemDetailPopupUI : UIBase
         if (element is not null) IconParts.Picture(element, atlas?.GetElmIconByElmType(mobItem.element));
         if (title is not null) title.Text = RichTextParser.Escape(mobItem.name);
         if (mobType is not null) IconParts.Picture(mobType, atlas?.GetMobTypeIconByMobType(mobItem.mobType));
-        _Text(baseTab?.Node.At<Label>("Text"), "430019");
-        _Text(growthTab?.Node.At<Label>("Text"), "430020");
+        _Text(baseTab?.Node.Find("Text")?.GetComponent<Label>(), "430019");
+        _Text(growthTab?.Node.Find("Text")?.GetComponent<Label>(), "430020");
         baseTab.On(on => { if (on) updating = OnBaseTabClick(true); });
         growthTab.On(on => { if (on) updating = OnGrowthTabClick(true); });
         _Text(ultraSkillTitle, "430007");
@@ -258,7 +251,7 @@ public class MobItemDetailPopupUI : UIBase
     public async Task SetSkill(MobItem mobItem)
     {
         ArgumentNullException.ThrowIfNull(mobItem);
-        PopupKit.DestroyChildren(ultSkContent);
+        NodeKit.DestroyChildren(ultSkContent);
         shownUltimate = null;
         if (mobItem.regSkills.GetSkItemBySkIdx((int)SkIndexMob.PTSK_TRICK) is not UltSkItem ultimate) return;
         await _UltimateIcon(ultimate);
@@ -309,7 +302,7 @@ public class MobItemDetailPopupUI : UIBase
         ultimate.ParsingSkItem(ultimateGid, ultSkillLv);
         ultimate.cid = DataTable.Str("skill_base_active", ultimateGid + ultSkillLv.ToString(CultureInfo.InvariantCulture), "SKILL_ICON");
         ultimate.SetUnlock(1);
-        PopupKit.DestroyChildren(ultSkContent);
+        NodeKit.DestroyChildren(ultSkContent);
         await _UltimateIcon(ultimate);
         if (ultSkContent?.GetComponent<RectTransform>() is { } content) LayoutRebuilder.ForceRebuildLayoutImmediate(content);
         _FinishCounts();

@@ -15,12 +15,23 @@ public class MobListUI : UIBase
     public const string CapacityFullCode = "410162", CurrencyShortCode = "410161", CapacityAskCode = "410350";
 
     public TransMobs? mobs;
-    public Label? titleText, beastsText, speciesText, teamsText, countText;
-    public Node? beastsPage, speciesPage, teamsPage;
-    public RecycleView? beastsScrollView;
-    public ButtonPlus? increaseCapacityButton;
+    [Bind("TitleText")] public Label? titleText;
+    [Bind("BeastsText")] public Label? beastsText;
+    [Bind("SpeciesText")] public Label? speciesText;
+    [Bind("TeamsText")] public Label? teamsText;
+    [Bind("CountText")] public Label? countText;
+    [Bind("BeastsPage")] public Node? beastsPage;
+    [Bind("SpeciesPage")] public Node? speciesPage;
+    public Node? teamsPage;
+    [Bind("BeastsScrollView")] public RecycleView? beastsScrollView;
+    [Bind("IncreaseCapacity")] public ButtonPlus? increaseCapacityButton;
     public TeamFormation?[] teamFormations = new TeamFormation?[TransMobs.teamCount];
-    public Toggle? beastsToggle, speciesToggle, teamToggle;
+    [Bind("BeastsToggle")] public Toggle? beastsToggle;
+    [Bind("SpeciesToggle")] public Toggle? speciesToggle;
+    [Bind("Help", InChildren = true)] private ButtonPlus? _helpButton = null;
+    [Bind("TeamBonus", InChildren = true)] private ButtonPlus? _teamBonusButton = null;
+    [Bind("FieldUpgrade", InChildren = true)] private ButtonPlus? _fieldUpgradeButton = null;
+    public Toggle? teamToggle;
 
     private int _build;
 
@@ -52,15 +63,7 @@ public class MobListUI : UIBase
 
     public override void InitOnceComponents()
     {
-        titleText = this.Bound<Label>("TitleText");
-        beastsText = this.Bound<Label>("BeastsText");
-        speciesText = this.Bound<Label>("SpeciesText");
-        teamsText = this.Bound<Label>("TeamsText");
-        countText = this.Bound<Label>("CountText");
-        beastsPage = this.BoundNode("BeastsPage");
-        speciesPage = this.BoundNode("SpeciesPage");
         teamsPage = Node.Find(TeamsPagePath);
-        beastsScrollView = this.Bound<RecycleView>("BeastsScrollView");
         if (beastsScrollView is { } list)
         {
             list.Layout = RecycleLayout.Grid;
@@ -70,9 +73,6 @@ public class MobListUI : UIBase
             list.PoolSize = 24;
             list.CellTemplate ??= list.Node.Find("CellTemplate");
         }
-        increaseCapacityButton = this.Bound<ButtonPlus>("IncreaseCapacity");
-        beastsToggle = this.Bound<Toggle>("BeastsToggle");
-        speciesToggle = this.Bound<Toggle>("SpeciesToggle");
         teamToggle = Node.At<Toggle>(TeamsTabPath);
         var formations = Node.Find(TeamFormationsPath)?.Children.Select(child => child.GetComponent<TeamFormation>()).ToArray() ?? [];
         for (int i = 0; i < TransMobs.teamCount; i++) teamFormations[i] = i < formations.Length ? formations[i] : null;
@@ -94,9 +94,9 @@ public class MobListUI : UIBase
         beastsToggle?.OnValueChanged.AddListener(ShowBeasts);
         speciesToggle?.OnValueChanged.AddListener(ShowSpecies);
         teamToggle?.OnValueChanged.AddListener(ShowTeams);
-        this.BoundNode("Help")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(ShowHelp);
-        this.BoundNode("TeamBonus")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(ShowTeamBonus);
-        this.BoundNode("FieldUpgrade")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(ShowFieldUpgrade);
+        _helpButton.On(ShowHelp);
+        _teamBonusButton.On(ShowTeamBonus);
+        _fieldUpgradeButton.On(ShowFieldUpgrade);
     }
 
     public override async Task OpenSub()

@@ -12,48 +12,55 @@ public class MonsterClosenessUI : UIBase
     public const float RowHeight = 48, BaseHeight = 865, TopLevelHeight = 673;
     public const string TopLevelCode = "372013";
 
-    public Node? mPic_Frame, mPal_NextReward, mPic_ChangeName;
-    public Label? mLab_Heart, mLab_Progress, mLab_HpValue, mLab_AtkValue, mLab_DefValue, mLab_SpdValue, mLab_NextReward;
-    public Slider? mSdr_Progress;
-    public VerticalLayoutGroup? mNextRewardLayoutGroup;
+    [Bind("./pic_Frame")] public Node? mPic_Frame;
+    [Bind("./pic_Frame/lab_Heart")] public Label? mLab_Heart;
+    [Bind("./pic_Frame/sdr_Progress")] public Slider? mSdr_Progress;
+    [Bind("./pic_Frame/lab_Progress")] public Label? mLab_Progress;
+    [Bind("./pic_Frame/pal_Attr/Hp/lab_Value")] public Label? mLab_HpValue;
+    [Bind("./pic_Frame/pal_Attr/Atk/lab_Value")] public Label? mLab_AtkValue;
+    [Bind("./pic_Frame/pal_Attr/Def/lab_Value")] public Label? mLab_DefValue;
+    [Bind("./pic_Frame/pal_Attr/Spd/lab_Value")] public Label? mLab_SpdValue;
+    [Bind("./pic_Frame/lab_NextReward")] public Label? mLab_NextReward;
+    [Bind("./pic_Frame/pal_NextReward")] public Node? mPal_NextReward;
+    [Bind("./pic_Frame/pal_NextReward")] public VerticalLayoutGroup? mNextRewardLayoutGroup;
+    [Bind("./pic_Frame/pal_NextReward/pic_ChangeName")] public Node? mPic_ChangeName;
+    [Bind("./pic_Frame/btn_Quit")] private ButtonPlus? _quit = null;
+    [Bind("./pic_Frame/btn_Document")] private ButtonPlus? _document = null;
+    [Bind("./pic_Frame")] private ClosenessTexts _texts = null!;
+
+    /// <summary>The window's fixed texts.</summary>
+    private sealed class ClosenessTexts
+    {
+        [Bind("lab_Title")] public Label? title = null;
+        [Bind("lab_Closeness")] public Label? closeness = null;
+        [Bind("pal_Attr/Hp/Bg/Text")] public Label? hp = null;
+        [Bind("pal_Attr/Atk/Bg/Text")] public Label? atk = null;
+        [Bind("pal_Attr/Def/Bg/Text")] public Label? def = null;
+        [Bind("pal_Attr/Spd/Bg/Text")] public Label? spd = null;
+        [Bind("pal_NextReward/pic_ChangeName/lab_ChangeName")] public Label? changeName = null;
+    }
     public Pet_Intimacy[] mPetIntimacyDB = [];
     public int mNeedShowAttr;
 
-    private Node? _At(string path) => Node.Find("pic_Frame/" + path);
-
-    private Label? _Label(string path) => _At(path)?.GetComponent<Label>();
-
-    private void _Text(string path, string code)
+    private static void _Text(Label? label, string code)
     {
-        if (_Label(path) is { } label) label.Text = StringTool.GetStrByCode(code);
+        if (label is not null) label.Text = StringTool.GetStrByCode(code);
     }
 
     public override void BeginInit()
     {
-        mPic_Frame = Node.Find("pic_Frame");
-        mLab_Heart = _Label("lab_Heart");
-        mSdr_Progress = _At("sdr_Progress")?.GetComponent<Slider>();
-        mLab_Progress = _Label("lab_Progress");
-        mLab_HpValue = _Label("pal_Attr/Hp/lab_Value");
-        mLab_AtkValue = _Label("pal_Attr/Atk/lab_Value");
-        mLab_DefValue = _Label("pal_Attr/Def/lab_Value");
-        mLab_SpdValue = _Label("pal_Attr/Spd/lab_Value");
-        mLab_NextReward = _Label("lab_NextReward");
-        mPal_NextReward = _At("pal_NextReward");
-        mNextRewardLayoutGroup = mPal_NextReward?.GetComponent<VerticalLayoutGroup>();
-        mPic_ChangeName = _At("pal_NextReward/pic_ChangeName");
-        _At("btn_Quit")?.GetComponent<ButtonPlus>().On(() => Node.SetActive(false), ButtonClickSoundType.Close);
+        _quit.On(() => Node.SetActive(false), ButtonClickSoundType.Close);
         mPetIntimacyDB = MobEquipUI.LoadIntimacyRows();
-        _At("btn_Document")?.GetComponent<ButtonPlus>().On(() =>
+        _document.On(() =>
             PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("380021")));
-        _Text("lab_Title", "380016");
-        _Text("lab_Closeness", "380017");
-        _Text("pal_Attr/Hp/Bg/Text", "220009");
-        _Text("pal_Attr/Atk/Bg/Text", "220010");
-        _Text("pal_Attr/Def/Bg/Text", "220011");
-        _Text("pal_Attr/Spd/Bg/Text", "220012");
-        _Text("lab_NextReward", "380019");
-        _Text("pal_NextReward/pic_ChangeName/lab_ChangeName", "380020");
+        _Text(_texts.title, "380016");
+        _Text(_texts.closeness, "380017");
+        _Text(_texts.hp, "220009");
+        _Text(_texts.atk, "220010");
+        _Text(_texts.def, "220011");
+        _Text(_texts.spd, "220012");
+        _Text(mLab_NextReward, "380019");
+        _Text(_texts.changeName, "380020");
     }
 
     private Pet_Intimacy? _Row(int level) => mPetIntimacyDB.FirstOrDefault(r => r.ID == level);

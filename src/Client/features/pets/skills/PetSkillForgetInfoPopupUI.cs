@@ -12,8 +12,14 @@ public class PetSkillForgetInfoPopupUI : UIBase
     public const int MatPixels = 281;
 
     public bool freezing;
-    public Label? title, skillName, skillType, skillDesc, tips;
-    public Node? skillContainer, mats;
+    [Bind("Title")] public Label? title;
+    [Bind("SkillName")] public Label? skillName;
+    [Bind("SkillType")] public Label? skillType;
+    [Bind("SkillDesc")] public Label? skillDesc;
+    [Bind("Tips")] public Label? tips;
+    [Bind("SkillContainer")] public Node? skillContainer;
+    [Bind("Mats")] public Node? mats;
+    [Bind("ForgetBtn")] private Node? _forgetBtn = null;
     public ButtonPlus? forgetBtn;
     public MobSkillSlot? curMobSkillSlot;
     public string curMobGuid = "";
@@ -27,14 +33,7 @@ public class PetSkillForgetInfoPopupUI : UIBase
 
     private void _InitComponents()
     {
-        title = this.Bound<Label>("Title");
-        skillContainer = this.BoundNode("SkillContainer");
-        skillName = this.Bound<Label>("SkillName");
-        skillType = this.Bound<Label>("SkillType");
-        skillDesc = this.Bound<Label>("SkillDesc");
-        mats = this.BoundNode("Mats");
-        forgetBtn = this.BoundNode("ForgetBtn")?.GetComponentInChildren<ButtonPlus>();
-        tips = this.Bound<Label>("Tips");
+        forgetBtn = _forgetBtn?.GetComponentInChildren<ButtonPlus>();
         _InitStaticStr();
     }
 
@@ -91,8 +90,8 @@ public class PetSkillForgetInfoPopupUI : UIBase
             if (skillName is not null) skillName.Text = skill.name ?? "";
             if (skillType is not null) skillType.Text = skill.skEquipTypeDesc;
             if (skillDesc is not null) skillDesc.Text = skill.desc ?? "";
-            PopupKit.DestroyChildren(skillContainer);
-            PopupKit.DestroyChildren(mats);
+            NodeKit.DestroyChildren(skillContainer);
+            NodeKit.DestroyChildren(mats);
             await SkillIconPref.GetParsedSkillIconPref(skillContainer, skill, 0);
             await ShowReturns(PetSkillForget.GetReturnItemDatas(skill));
             if (skillContainer?.GetComponent<RectTransform>() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
@@ -107,7 +106,7 @@ public class PetSkillForgetInfoPopupUI : UIBase
     /// <summary>One row per returned entry with a gid and an amount; the tips line when there is none.</summary>
     public async Task ShowReturns(IReadOnlyList<PetShopReturnItemData>? list)
     {
-        PopupKit.DestroyChildren(mats);
+        NodeKit.DestroyChildren(mats);
         bool any = false;
         foreach (var entry in list ?? [])
         {

@@ -15,7 +15,7 @@ public partial class PetSkillResearchUI
         public ItemBase? researchAwardItem { get; set; }
         public ItemBase?[] extraRequireItems { get; set; } = new ItemBase?[extraRequireItemCount];
         public List<ItemBase> standardRequireItems { get; set; } = [];
-        public int basicResearchChance { get; set; }
+        [Bind("BasicResearchChance")] public int basicResearchChance { get; set; }
         public int maxResearchChance { get; set; }
         public int skillScore { get; set; }
         public int costCoin { get; set; }

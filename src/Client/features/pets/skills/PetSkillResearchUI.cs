@@ -23,15 +23,27 @@ public partial class PetSkillResearchUI : UIBase
         SuccessDescCode = "371013", FailureDescCode = "371014", SeveralAsk = "是否要進行研究?";
 
     public bool freezing;
-    public Label? pageName, researchSkillName, researchSkillDesc, researchSkillCd, basicResearchChance, finalResearchChance;
-    public Node? mobShopLevel, hintLayerTop, researchSkillInfo, researchSkillContainer, standardRequireItemContainer, extraRequireItemContainer,
-        researchBtnContainer, skillList, elemTgls;
+    [Bind("PageName")] public Label? pageName;
+    [Bind("ResearchSkillName")] public Label? researchSkillName;
+    [Bind("ResearchSkillDesc")] public Label? researchSkillDesc;
+    [Bind("ResearchSkillInfo/SkillSection/CD")] public Label? researchSkillCd;
+    [Bind("BasicResearchChance")] public Label? basicResearchChance;
+    [Bind("FinalResearchChance")] public Label? finalResearchChance;
+    [Bind("MobShopLevel")] public Node? mobShopLevel;
+    [Bind("HintLayerTop")] public Node? hintLayerTop;
+    [Bind("ResearchSkillInfo")] public Node? researchSkillInfo;
+    [Bind("ResearchSkillContainer")] public Node? researchSkillContainer;
+    [Bind("StandardRequireItemContainer")] public Node? standardRequireItemContainer;
+    [Bind("ExtraRequireItemContainer")] public Node? extraRequireItemContainer;
+    [Bind("ResearchBtnContainer")] public Node? researchBtnContainer;
+    [Bind("SkillList")] public Node? skillList;
+    [Bind("ElemTgls")] public Node? elemTgls;
     public AmountPref?[] extraMaterials = new AmountPref?[ResearchData.extraRequireItemCount];
     public RequireAmountButton? researchBtn;
-    public ButtonPlus? info;
+    [Bind("Info")] public ButtonPlus? info;
     public HintPref? topHint;
     public ResearchData? currentResearchData;
-    public AnimationControl? _animationControl;
+    [Bind("Animation")] public AnimationControl? _animationControl;
     public bool isUseSingle;
     public PopupMsgUI? popupMsgUI;
     public int totalCount;
@@ -71,22 +83,6 @@ public partial class PetSkillResearchUI : UIBase
 
     private void _InitComponents()
     {
-        pageName = this.Bound<Label>("PageName");
-        mobShopLevel = this.BoundNode("MobShopLevel");
-        hintLayerTop = this.BoundNode("HintLayerTop");
-        researchSkillInfo = this.BoundNode("ResearchSkillInfo");
-        researchSkillName = this.Bound<Label>("ResearchSkillName");
-        researchSkillContainer = this.BoundNode("ResearchSkillContainer");
-        researchSkillDesc = this.Bound<Label>("ResearchSkillDesc");
-        researchSkillCd = researchSkillInfo?.At<Label>("SkillSection/CD");
-        basicResearchChance = this.Bound<Label>("BasicResearchChance");
-        finalResearchChance = this.Bound<Label>("FinalResearchChance");
-        standardRequireItemContainer = this.BoundNode("StandardRequireItemContainer");
-        extraRequireItemContainer = this.BoundNode("ExtraRequireItemContainer");
-        researchBtnContainer = this.BoundNode("ResearchBtnContainer");
-        info = this.Bound<ButtonPlus>("Info");
-        skillList = this.BoundNode("SkillList");
-        elemTgls = this.BoundNode("ElemTgls");
         _toggles.Clear();
         _toggleAnims.Clear();
         foreach (var child in elemTgls?.Children ?? [])
@@ -97,7 +93,6 @@ public partial class PetSkillResearchUI : UIBase
             if (child.GetComponent<Toggle>() is not null) _toggleAnims.Add(anim);
         }
         _InitStaticStr();
-        _animationControl = this.Bound<AnimationControl>("Animation");
         if (_animationControl is not null) _WithStartClip(_animationControl);
         popupMsgUI = UIManager.GetInstance().GetFrameComponent<UIBase>(UIProperty.PopupMsgUI) as PopupMsgUI;
     }
@@ -115,7 +110,7 @@ public partial class PetSkillResearchUI : UIBase
     {
         if (pageName is not null) pageName.Text = StringTool.GetStrByCode(PageNameCode);
         for (int i = 0; i < _toggles.Count && i < ToggleLabelCodes.Length; i++)
-            if (_toggles[i].Node.At<Label>("Text") is { } label) label.Text = StringTool.GetStrByCode(ToggleLabelCodes[i]);
+            if (_toggles[i].Node.Find("Text")?.GetComponent<Label>() is { } label) label.Text = StringTool.GetStrByCode(ToggleLabelCodes[i]);
         _SetTitle("SuccessRateSection/Title", ChanceTitleCode);
         _SetTitle("MatSection/StandardMat/Title", StandardTitleCode);
         _SetTitle("MatSection/ExtraMat/Title", ExtraTitleCode);
@@ -155,7 +150,7 @@ public partial class PetSkillResearchUI : UIBase
         await ValueInfoUI.Show(CloseSelf, false);
         if (topHint is null)
         {
-            PopupKit.DestroyChildren(hintLayerTop);
+            NodeKit.DestroyChildren(hintLayerTop);
             topHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(NoSelectionCode), hintLayerTop);
         }
         await _InitExtraItemPref();
@@ -164,7 +159,7 @@ public partial class PetSkillResearchUI : UIBase
 
     private async Task _InitExtraItemPref()
     {
-        PopupKit.DestroyChildren(extraRequireItemContainer);
+        NodeKit.DestroyChildren(extraRequireItemContainer);
         extraMaterials = new AmountPref?[ResearchData.extraRequireItemCount];
         for (int i = 0; i < extraMaterials.Length; i++)
             extraMaterials[i] = await AmountPref.GetParsedAmountPrefWithNormalAmount(new ItemBase(), extraRequireItemContainer, -1, IconPixels);
@@ -172,7 +167,7 @@ public partial class PetSkillResearchUI : UIBase
 
     private async Task _InitRequireButtonPref()
     {
-        PopupKit.DestroyChildren(researchBtnContainer);
+        NodeKit.DestroyChildren(researchBtnContainer);
         researchBtn = await RequireAmountButton.GetParsedRequireAmountButton("IT00001", 0, 0, "", null, "", researchBtnContainer);
     }
 
@@ -215,7 +210,7 @@ public partial class PetSkillResearchUI : UIBase
         _FreezeUI();
         try
         {
-            PopupKit.DestroyChildren(skillList);
+            NodeKit.DestroyChildren(skillList);
             var list = GetResearshSkListBySkillElemType(skillElemType);
             list.Sort((a, b) => PetSkillLearn.MobLearnSkillComparision(a, b, false));
             foreach (var skill in list)
@@ -280,13 +275,13 @@ public partial class PetSkillResearchUI : UIBase
                 researchSkillCd.Text = string.Format(CultureInfo.InvariantCulture, StringTool.GetStrByCode(CooldownCode), "#FF0000", skill.maxCd);
                 researchSkillCd.Node.SetActive(skill.maxCd > 0);
             }
-            PopupKit.DestroyChildren(researchSkillContainer);
+            NodeKit.DestroyChildren(researchSkillContainer);
             if (await SkillIconPref.GetParsedSkillIconPref(researchSkillContainer, skill, PetSkillLearn.GetSkillRarityByGid(skill.gid)) is { } icon)
                 SkillIconPress.Of(icon).On(() => PopupKit.SkillPopup?.Emit(skill), ButtonClickSoundType.Common, null, 1f, 0.1f);
             if (Overtaken()) return;
             if (basicResearchChance is not null) basicResearchChance.Text = _Dec(data.basicResearchChance);
             if (finalResearchChance is not null) finalResearchChance.Text = FinalChanceText(data.CalculateTotalResearchChance(), ResearchData.CalculateAdditionalResearchChance());
-            PopupKit.DestroyChildren(standardRequireItemContainer);
+            NodeKit.DestroyChildren(standardRequireItemContainer);
             foreach (var material in data.standardRequireItems)
             {
                 material.amount = _Owned(material.gid);

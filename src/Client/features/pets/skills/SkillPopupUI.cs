@@ -10,9 +10,14 @@ public class SkillPopupUI : UIBase
 {
     public const string TitleCode = "410044", CooldownCode = "410188", CooldownColour = "#FF0000";
 
-    private TweenAnimation? _uiTween;
-    private Node? skillContainer, totemDescDeco;
-    private Label? skillName, skillType, skillDesc, totemDescText, coolDownText;
+    [Bind("UITween")] private TweenAnimation? _uiTween = null;
+    [Bind("SkillContainer")] private Node? skillContainer = null;
+    [Bind("UITween/Deco02")] private Node? totemDescDeco = null;
+    [Bind("SkillName")] private Label? skillName = null;
+    [Bind("SkillType")] private Label? skillType = null;
+    [Bind("SkillDesc")] private Label? skillDesc = null;
+    [Bind("TotemDesc")] private Label? totemDescText = null;
+    [Bind("CoolDownDesc")] private Label? coolDownText = null;
 
     /// <summary>The last fill started by a showing (for the tests).</summary>
     public Task showing { get; private set; } = Task.CompletedTask;
@@ -22,15 +27,7 @@ public class SkillPopupUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _uiTween = this.Bound<TweenAnimation>("UITween");
-        skillContainer = this.BoundNode("SkillContainer");
-        totemDescDeco = _uiTween?.Node.Find("Deco02");
-        skillName = this.Bound<Label>("SkillName");
-        skillType = this.Bound<Label>("SkillType");
-        skillDesc = this.Bound<Label>("SkillDesc");
-        totemDescText = this.Bound<Label>("TotemDesc");
-        coolDownText = this.Bound<Label>("CoolDownDesc");
-        if (_uiTween?.Node.At<Label>("Title/Text") is { } title) title.Text = StringTool.GetStrByCode(TitleCode);
+        if (_uiTween?.Node.Find("Title/Text")?.GetComponent<Label>() is { } title) title.Text = StringTool.GetStrByCode(TitleCode);
     }
 
     public override void OnShow(object? obj)
@@ -44,7 +41,7 @@ public class SkillPopupUI : UIBase
     {
         if (obj is not SkItem skill) return;
         var totem = CoreSystem.GetInstance().playerData?.packetData?.mainChar.onPlayerTotem.FirstOrDefault(t => t.fitSkillId == skill.gid);
-        PopupKit.DestroyChildren(skillContainer);
+        NodeKit.DestroyChildren(skillContainer);
         if (await SkillIconPref.GetParsedSkillIconPref(skillContainer, skill, 0) is { } icon) IconParts.Show(icon.lockSpf, false);
         if (skillName is not null) skillName.Text = skill.name ?? "";
         if (skillType is not null) skillType.Text = skill.skEquipTypeDesc;

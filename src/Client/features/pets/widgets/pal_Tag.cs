@@ -26,7 +26,7 @@ public class pal_Tag : Component, ITagClickListener
         mTagDB = tags;
         UpdateData(tags);
         mBtn_Save.On(OnSaveClick);
-        if (PopupKit.LabelIn(mBtn_Save?.Node.Find("lab_Title")) is { } title) title.Text = StringTool.GetStrByCode("410000");
+        if (NodeKit.LabelIn(mBtn_Save?.Node.Find("lab_Title")) is { } title) title.Text = StringTool.GetStrByCode("410000");
     }
 
     public void UpdateData(Dictionary<byte, string> iData)

@@ -27,13 +27,23 @@ public partial class ApplyTeammateUI : UIBase
     public RealTimer applyListTimer = new();
     public List<CardBase> serviceList = [], friendList = [], familyList = [];
 
-    public Node? middle, counts, emptyContent;
+    [Bind("Middle")] public Node? middle;
+    [Bind("Middle/Counts")] public Node? counts;
+    [Bind("Empty")] public Node? emptyContent;
     public HintPref? hintPref;
-    public Toggle? serviceTog, friendTog, familyTog;
-    public RecycleView? scrollView;
-    public ButtonPlus? refreshBtn, infoBtn, podcastBtn;
-    public Image? refreshImg;
-    public Label? titleText;
+    [Bind("Service")] public Toggle? serviceTog;
+    [Bind("Friend")] public Toggle? friendTog;
+    [Bind("Family")] public Toggle? familyTog;
+    [Bind("ScrollView")] public RecycleView? scrollView;
+    [Bind("Middle/refresh/Group")] public ButtonPlus? refreshBtn;
+    [Bind("Middle/info/Group")] public ButtonPlus? infoBtn;
+    [Bind("Middle/podcast/Group")] public ButtonPlus? podcastBtn;
+    [Bind("Middle/refresh/Group/animing")] public Image? refreshImg;
+    [Bind("Middle/title", InChildren = true)] public Label? titleText;
+    [Bind("Middle/Counts/title")] private Label? _countsTitleText = null;
+    [Bind("Middle/Counts/cur")] private Label? _countsCurText = null;
+    [Bind("Middle/Counts/max")] private Label? _countsMaxText = null;
+    [Bind("Return")] private Node? _return = null;
 
     /// <summary>How many fills ran to their end, and the cells the last one added (a test's view).</summary>
     public int FillsDone { get; private set; }
@@ -56,21 +66,9 @@ public partial class ApplyTeammateUI : UIBase
         friendList = [];
         familyList = [];
         applyListTimer = new RealTimer();
-        middle = this.BoundNode("Middle");
-        counts = middle?.Find("Counts");
-        emptyContent = this.BoundNode("Empty");
         hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("340022"), emptyContent);
-        serviceTog = this.Bound<Toggle>("Service");
-        friendTog = this.Bound<Toggle>("Friend");
-        familyTog = this.Bound<Toggle>("Family");
-        scrollView = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
-        refreshImg = middle?.At<Image>("refresh/Group/animing");
-        refreshBtn = middle?.At<ButtonPlus>("refresh/Group");
-        infoBtn = middle?.At<ButtonPlus>("info/Group");
-        podcastBtn = middle?.At<ButtonPlus>("podcast/Group");
-        titleText = middle?.Find("title")?.GetComponentInChildren<Label>(includeInactive: true);
         titleText?.TMPNormal(StringTool.GetStrByCode("340021"), White);
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         middle?.SetActive(false);
         status = 1;
     }
@@ -85,7 +83,7 @@ public partial class ApplyTeammateUI : UIBase
         refreshBtn.On(_AskToRefreshAllList);
         infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("340036")));
         podcastBtn.On(ShareTeam);
-        this.BoundNode("Return")?.At<ButtonPlus>("Group").On(CloseSelf, ButtonClickSoundType.Close);
+        _return?.At<ButtonPlus>("Group").On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     private void _OnTab(bool isOn, Func<Task> fill)
@@ -216,7 +214,7 @@ public partial class ApplyTeammateUI : UIBase
 
     private async Task _Fill(List<CardBase> cards, bool isNeedWait, Func<Task> refresh)
     {
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         if (isNeedWait)
         {
             SocialKit.ShowLoading();
@@ -233,7 +231,7 @@ public partial class ApplyTeammateUI : UIBase
             added++;
         }
         await scrollView.Refresh();
-        PopupKit.SetActive(hintPref?.Node, added == 0);
+        NodeKit.SetActive(hintPref?.Node, added == 0);
         ChangeCountText();
         ShownRows = added;
         FillsDone++;
@@ -287,9 +285,9 @@ public partial class ApplyTeammateUI : UIBase
 
     public void ChangeCountText()
     {
-        counts?.Find("title")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("340023"), Brown);
-        counts?.Find("cur")?.GetComponent<Label>()?.TMPNormal((partyData?.inviteGuidList.Count ?? 0).ToString(CultureInfo.InvariantCulture), Brown);
-        counts?.Find("max")?.GetComponent<Label>()?.TMPNormal("/99", Brown);
+        _countsTitleText?.TMPNormal(StringTool.GetStrByCode("340023"), Brown);
+        _countsCurText?.TMPNormal((partyData?.inviteGuidList.Count ?? 0).ToString(CultureInfo.InvariantCulture), Brown);
+        _countsMaxText?.TMPNormal("/99", Brown);
     }
 
     private void _ChangeToggleText()

@@ -22,13 +22,38 @@ public partial class PartyPopupUI : UIBase
     public HintPref? hintPref;
     public RealTimer inviteTeamListTimer = new(), searchTeamListTimer = new();
 
-    public Node? mainContent, teamInfo, teamInvite, teamSearch, togSelect, teamSetting, emptyContent, createButtons, teamInfoButtons;
-    public RecycleView? searchScroll, inviteScroll;
-    public Toggle? teamInfoTog, teamSearchTog, teamInviteTog;
-    public NoticeItem? inviteNoticeItem;
-    public ButtonPlus? inviteRefreshBtn, searchRefreshBtn, quickBtn, manualBtn, recruitBtn, leaveBtn, infoBtn, closeBtn;
-    public Image? inviteRefreshImg, searchRefreshImg;
-    public Label? titleText;
+    [Bind("Main")] public Node? mainContent;
+    [Bind("TeamInfo")] public Node? teamInfo;
+    [Bind("TeamInvite")] public Node? teamInvite;
+    [Bind("TeamSearch")] public Node? teamSearch;
+    [Bind("TogSelect")] public Node? togSelect;
+    [Bind("TeamSetting")] public Node? teamSetting;
+    [Bind("Empty")] public Node? emptyContent;
+    [Bind("TeamInfo/createButtons")] public Node? createButtons;
+    [Bind("TeamInfo/teamInfoButtons")] public Node? teamInfoButtons;
+    [Bind("SearchScroll")] public RecycleView? searchScroll;
+    [Bind("InviteScroll")] public RecycleView? inviteScroll;
+    [Bind("TogSelect/teamInfo")] public Toggle? teamInfoTog;
+    [Bind("TogSelect/teamSearch")] public Toggle? teamSearchTog;
+    [Bind("TogSelect/teamInvite")] public Toggle? teamInviteTog;
+    [Bind("TogSelect/teamInvite/noticeItem")] public NoticeItem? inviteNoticeItem;
+    [Bind("TeamInvite/refresh/Group")] public ButtonPlus? inviteRefreshBtn;
+    [Bind("TeamSearch/refresh/Group")] public ButtonPlus? searchRefreshBtn;
+    [Bind("TeamInfo/createButtons/quick/Group")] public ButtonPlus? quickBtn;
+    [Bind("TeamInfo/createButtons/manual/Group")] public ButtonPlus? manualBtn;
+    [Bind("TeamInfo/teamInfoButtons/recruit/Group")] public ButtonPlus? recruitBtn;
+    [Bind("TeamInfo/teamInfoButtons/leaveTeam/Group")] public ButtonPlus? leaveBtn;
+    [Bind("Return")] public ButtonPlus? closeBtn;
+    public ButtonPlus? infoBtn;
+    [Bind("TeamInvite/refresh/Group/animing")] public Image? inviteRefreshImg;
+    [Bind("TeamSearch/refresh/Group/animing")] public Image? searchRefreshImg;
+    [Bind("Main/title/bg/text")] public Label? titleText;
+    [Bind("TeamSetting/block")] private ButtonPlus? _teamSettingBlockButton = null;
+    [Bind("TeamInfo/character")] private Node? _teamInfoCharacter = null;
+    [Bind("TeamInfo/target")] private Node? _teamInfoTarget = null;
+    [Bind("TeamInfo/setting/Group")] private ButtonPlus? _teamInfoSettingButton = null;
+    [Bind("TeamInfo/setting")] private Node? _teamInfoSetting = null;
+    [Bind("Info")] private Node? _info = null;
 
     /// <summary>How many team-tab builds ran to their end (a test's view of the refresh).</summary>
     public int TeamBuilds { get; private set; }
@@ -49,34 +74,9 @@ public partial class PartyPopupUI : UIBase
         familyData = player.familyData;
         cardData = player.cardData;
 
-        mainContent = this.BoundNode("Main");
-        teamInfo = this.BoundNode("TeamInfo");
-        teamInvite = this.BoundNode("TeamInvite");
-        teamSearch = this.BoundNode("TeamSearch");
-        togSelect = this.BoundNode("TogSelect");
-        teamSetting = this.BoundNode("TeamSetting");
-        searchScroll = this.BoundNode("SearchScroll")?.GetComponent<RecycleView>();
-        inviteScroll = this.BoundNode("InviteScroll")?.GetComponent<RecycleView>();
-        emptyContent = this.BoundNode("Empty");
-        createButtons = teamInfo?.Find("createButtons");
-        teamInfoButtons = teamInfo?.Find("teamInfoButtons");
-        titleText = mainContent?.At<Label>("title/bg/text");
         hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("340025"), emptyContent);
 
-        teamInfoTog = togSelect?.Find("teamInfo")?.GetComponent<Toggle>();
-        teamSearchTog = togSelect?.Find("teamSearch")?.GetComponent<Toggle>();
-        teamInviteTog = togSelect?.Find("teamInvite")?.GetComponent<Toggle>();
-        inviteNoticeItem = togSelect?.Find("teamInvite/noticeItem")?.GetComponent<NoticeItem>();
-        inviteRefreshBtn = teamInvite?.At<ButtonPlus>("refresh/Group");
-        searchRefreshBtn = teamSearch?.At<ButtonPlus>("refresh/Group");
-        inviteRefreshImg = teamInvite?.At<Image>("refresh/Group/animing");
-        searchRefreshImg = teamSearch?.At<Image>("refresh/Group/animing");
-        quickBtn = createButtons?.At<ButtonPlus>("quick/Group");
-        manualBtn = createButtons?.At<ButtonPlus>("manual/Group");
-        recruitBtn = teamInfoButtons?.At<ButtonPlus>("recruit/Group");
-        leaveBtn = teamInfoButtons?.At<ButtonPlus>("leaveTeam/Group");
-        infoBtn = this.BoundNode("Info")?.At<ButtonPlus>("Group");
-        closeBtn = this.Bound<ButtonPlus>("Return");
+        infoBtn = _info?.At<ButtonPlus>("Group");
         _Label(quickBtn?.Node, "340010");
         _Label(manualBtn?.Node, "340009");
         _Label(recruitBtn?.Node, "340023");
@@ -115,7 +115,7 @@ public partial class PartyPopupUI : UIBase
         teamInfoTog.On(isOn => { if (isOn) _TeamTab(); });
         teamSearchTog.On(isOn => { if (isOn) _SearchUpdate(); });
         teamInviteTog.On(isOn => { if (isOn) _InviteUpdate(); });
-        teamSetting?.At<ButtonPlus>("block").On(() => teamSetting?.SetActive(false));
+        _teamSettingBlockButton.On(() => teamSetting?.SetActive(false));
     }
 
     public override Task OpenSub() => OpenAfter(2, async () =>
@@ -243,7 +243,7 @@ public partial class PartyPopupUI : UIBase
         teamInfo?.SetActive(false);
         teamInvite?.SetActive(false);
         teamSearch?.SetActive(false);
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
     }
 
     /// <summary>Hides the panels; a list waiting for a fresh reply shows the loading overlay for half a second first.</summary>
@@ -306,7 +306,7 @@ public partial class PartyPopupUI : UIBase
     private async Task _RefreshList(RecycleView? list, int count, bool needWait)
     {
         if (list is not null) await list.Refresh();
-        PopupKit.SetActive(hintPref?.Node, count == 0);
+        NodeKit.SetActive(hintPref?.Node, count == 0);
         if (needWait) SocialKit.CloseLoading();
     }
 
@@ -370,7 +370,7 @@ public partial class PartyPopupUI : UIBase
         await WhileFrozen(async () =>
         {
             _HidePanels();
-            var slots = teamInfo.Find("character")?.Children().ToList() ?? [];
+            var slots = _teamInfoCharacter?.Children().ToList() ?? [];
             foreach (var slot in slots) slot.Find("icon")?.DestroyAllChildren();
             await NextFrame();
             bool lead = party.IsLeaderMe();
@@ -384,10 +384,10 @@ public partial class PartyPopupUI : UIBase
                 if (card is not null) await _FillSlot(slot, i, card, lead, own, party);
                 else _EmptySlot(slot);
             }
-            var target = teamInfo.Find("target");
-            teamInfo.At<ButtonPlus>("setting/Group").On(_ShowSettingPanel);
+            var target = _teamInfoTarget;
+            _teamInfoSettingButton.On(_ShowSettingPanel);
             target?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(TeamListPref.TargetName((int)party.myTeam.teamTarget), White);
-            teamInfo.Find("setting")?.SetActive(lead);
+            _teamInfoSetting?.SetActive(lead);
             recruitBtn?.Node.Parent?.SetActive(lead);
             target?.SetActive(party.HasTeam());
             togSelect?.SetActive(true);
@@ -474,7 +474,7 @@ public partial class PartyPopupUI : UIBase
                 tog.On(isOn => { if (isOn) send(value); });
             }
         }
-        teamSetting.At<ButtonPlus>("block").On(() => teamSetting.SetActive(false));
+        _teamSettingBlockButton.On(() => teamSetting.SetActive(false));
         teamSetting.SetActive(true);
     }
 }

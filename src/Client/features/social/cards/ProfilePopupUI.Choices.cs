@@ -3,6 +3,25 @@ using VemtoFramework.AssetLoader.Cacher;
 /// <summary>The profile popup's title, head picture and label panels.</summary>
 public partial class ProfilePopupUI
 {
+    [Bind("Main/title/content/select")] private Node? _titleSelect = null;
+    [Bind("ChangeTitle/main/type")] private Node? _changeTitleType = null;
+    [Bind("ChangeTitle/block")] private ButtonPlus? _changeTitleBlockButton = null;
+    [Bind("ChangeTitle/main/confirm/Group")] private ButtonPlus? _changeTitleConfirmButton = null;
+    [Bind("ChangeTitle/main/title/text")] private Label? _changeTitleTitleText = null;
+    [Bind("ChangeTitle/main/confirm/Group/Text")] private Label? _changeTitleConfirmText = null;
+    [Bind("ChangeTitle/main/scorllview/Content")] private Node? _changeTitleScorllview = null;
+    [Bind("ChangeHeadIcon/main/result")] private Node? _changeHeadIconResult = null;
+    [Bind("ChangeHeadIcon/block")] private ButtonPlus? _changeHeadIconBlockButton = null;
+    [Bind("ChangeHeadIcon/main/confirm/Group")] private ButtonPlus? _changeHeadIconConfirmButton = null;
+    [Bind("ChangeHeadIcon/main/title")] private Label? _changeHeadIconTitleText = null;
+    [Bind("ChangeHeadIcon/main/confirm/Group/Text")] private Label? _changeHeadIconConfirmText = null;
+    [Bind("ChangeHeadIcon/main/scorllview")] private RecycleView? _changeHeadIconScorllviewRecycleView = null;
+    [Bind("ChangeFilter/main/scrollview/Content")] private Node? _changeFilterScrollview = null;
+    [Bind("ChangeFilter/block")] private ButtonPlus? _changeFilterBlockButton = null;
+    [Bind("ChangeFilter/main/enter/Group")] private ButtonPlus? _changeFilterEnterButton = null;
+    [Bind("ChangeFilter/main/name/bg/text")] private Label? _changeFilterNameText = null;
+    [Bind("ChangeFilter/main/enter/Group/Text")] private Label? _changeFilterEnterText = null;
+    [Bind("ChangeFilter/main/count")] private Label? _changeFilterCountText = null;
     private const string TitleNoticeKey = "4";
     private int _currentTitleType = -1;
 
@@ -15,14 +34,14 @@ public partial class ProfilePopupUI
 
     private void _ShowTitle()
     {
-        var select = characterTitleContent?.Find("select");
+        var select = _titleSelect;
         string name = characterTitleSystem?.GetTitleName(rankTitleNumber) ?? "";
         select?.GetComponent<Label>()?.TMPNormal(name, White);
-        PopupKit.SetActive(select, !name.IsNullOrZeroEmpty());
+        NodeKit.SetActive(select, !name.IsNullOrZeroEmpty());
     }
 
     private List<Toggle> _TitleTabs() =>
-        changeTitleContent?.Find("main/type")?.Children.Select(c => c.GetComponent<Toggle>()).OfType<Toggle>().ToList() ?? [];
+        _changeTitleType?.Children.Select(c => c.GetComponent<Toggle>()).OfType<Toggle>().ToList() ?? [];
 
     private void _ChangeTitle()
     {
@@ -43,16 +62,16 @@ public partial class ProfilePopupUI
             });
             if (i < characterTitleSystem.titleGroupStr.Length) SocialKit.Write(tab.Node, "Text", characterTitleSystem.titleGroupStr[i]);
         }
-        changeTitleContent.Find("block")?.GetComponent<ButtonPlus>().On(_CancelTitle, ButtonClickSoundType.Common);
-        changeTitleContent.At<ButtonPlus>("main/confirm/Group").On(_ConfirmTitle, ButtonClickSoundType.Confirm);
+        _changeTitleBlockButton.On(_CancelTitle, ButtonClickSoundType.Common);
+        _changeTitleConfirmButton.On(_ConfirmTitle, ButtonClickSoundType.Confirm);
         if (tabs.Count > 0)
         {
             if (tabs[0].IsOn) _BuildTitleList(1).Forget(nameof(ProfilePopupUI));
             else tabs[0].IsOn = true;
             for (int i = 1; i < tabs.Count; i++) tabs[i].IsOn = false;
         }
-        SocialKit.Write(changeTitleContent, "main/title/text", "240035");
-        SocialKit.Write(changeTitleContent, "main/confirm/Group/Text", "410000");
+        SocialKit.Write(_changeTitleTitleText, "240035");
+        SocialKit.Write(_changeTitleConfirmText, "410000");
         _OpenPanel(changeTitleContent);
     }
 
@@ -60,14 +79,14 @@ public partial class ProfilePopupUI
     private async Task _BuildTitleList(int type)
     {
         if (characterTitleSystem is null) return;
-        var list = changeTitleContent?.Find("main/scorllview/Content");
+        var list = _changeTitleScorllview;
         await WhileFrozen(async () =>
         {
             _currentTitleType = type;
             int count = 0;
             string? flags = CoreSystem.GetInstance().playerData.mainData.listTitle;
             var fresh = NoticeTool.GetNoticeData<List<string>>(TitleNoticeKey, []) ?? [];
-            PopupKit.DestroyChildren(list);
+            NodeKit.DestroyChildren(list);
             await NextFrame();
             var group = list?.GetComponent<ToggleGroup>();
             var titles = new List<CharacterTitle.TitleBase>();
@@ -83,7 +102,7 @@ public partial class ProfilePopupUI
             if (count > 0) _TitleRow(list, group, StringTool.GetStrByCode("410474"), false, () => rankTitleNumber = 0);
             NoticeTool.SaveNoticeData(TitleNoticeKey, fresh);
             NoticeManager.Notify(NoticeConditionRegister.NoticeHasNewTitle);
-            PopupKit.SetActive(titleListEmptyHint?.Node, count == 0);
+            NodeKit.SetActive(titleListEmptyHint?.Node, count == 0);
         });
     }
 
@@ -157,8 +176,8 @@ public partial class ProfilePopupUI
         await WhileFrozen(async () =>
         {
             _OpenPanel(changeHeadIconContent);
-            var slot = changeHeadIconContent?.Find("main/result");
-            PopupKit.DestroyChildren(slot);
+            var slot = _changeHeadIconResult;
+            NodeKit.DestroyChildren(slot);
             await NextFrame();
             _preview = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, slot, null);
             _preview?.GetNormalUse(Profile_Data?.picture, Profile_Data?.frame, null, 256);
@@ -173,16 +192,16 @@ public partial class ProfilePopupUI
                     _RefreshTabLabels(changeHeadIconContent, _HeadTabs.Select(t => (t.path, t.code)));
                 });
             }
-            changeHeadIconContent?.Find("block")?.GetComponent<ButtonPlus>().On(_CancelHead, ButtonClickSoundType.Common);
-            changeHeadIconContent.At<ButtonPlus>("main/confirm/Group").On(_ConfirmHead, ButtonClickSoundType.Confirm);
+            _changeHeadIconBlockButton.On(_CancelHead, ButtonClickSoundType.Common);
+            _changeHeadIconConfirmButton.On(_ConfirmHead, ButtonClickSoundType.Confirm);
             foreach (var tab in _HeadTabs) NoticeManager.Notify(tab.notice);
             if (_HeadTab(0) is { IsOn: true }) _RefreshHeadGrid(0).Forget(nameof(ProfilePopupUI));
             else if (_HeadTab(0) is { } picture) picture.IsOn = true;
             if (_HeadTab(1) is { } frame) frame.IsOn = false;
             if (_HeadTab(2) is { } chat) chat.IsOn = false;
             _RefreshTabLabels(changeHeadIconContent, _HeadTabs.Select(t => (t.path, t.code)));
-            SocialKit.Write(changeHeadIconContent, "main/title", "240082");
-            SocialKit.Write(changeHeadIconContent, "main/confirm/Group/Text", "410000");
+            SocialKit.Write(_changeHeadIconTitleText, "240082");
+            SocialKit.Write(_changeHeadIconConfirmText, "410000");
         });
     }
 
@@ -228,7 +247,7 @@ public partial class ProfilePopupUI
     private async Task _InitHeadScroll()
     {
         if (headScroll is not null) return;
-        var view = changeHeadIconContent?.Find("main/scorllview")?.GetComponent<RecycleView>();
+        var view = _changeHeadIconScorllviewRecycleView;
         if (view is null) return;
         var template = await CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(PlayerIconCell));
         if (template is null) return;
@@ -345,9 +364,9 @@ public partial class ProfilePopupUI
             if (i < list.Count)
             {
                 select?.GetComponent<Label>()?.TMPNormal(characterAndFamilyLabelSystem?.GetLabelName(list[i]) ?? "", NameColour);
-                PopupKit.SetActive(select, true);
+                NodeKit.SetActive(select, true);
             }
-            else PopupKit.SetActive(select, false);
+            else NodeKit.SetActive(select, false);
         }
         labelValue = IntTool.CombineInOne(list.Where(id => id >= 0 && id < Config.UIVal.maxbits).ToList(), Config.UIVal.maxbits);
     }
@@ -366,8 +385,8 @@ public partial class ProfilePopupUI
             _remainingLabels = Config.UIVal.tagMax;
             var preset = ProfileRules.DecodeLabels(labelValue).ToHashSet();
             ChosenLabels.Clear();
-            var list = changeFilterContent?.Find("main/scrollview/Content");
-            PopupKit.DestroyChildren(list);
+            var list = _changeFilterScrollview;
+            NodeKit.DestroyChildren(list);
             await NextFrame();
             _LabelCounter();
             var labels = new List<CharacterAndFamilyLabel.CharacterAndFamilyLabelBase>();
@@ -385,10 +404,10 @@ public partial class ProfilePopupUI
                 SocialKit.WritePlain(row, "Text", label.name ?? "", Black);
                 row.SetActive(true);
             }
-            changeFilterContent?.Find("block")?.GetComponent<ButtonPlus>().On(() => _ClosePanel(changeFilterContent), ButtonClickSoundType.Common);
-            changeFilterContent.At<ButtonPlus>("main/enter/Group").On(_SaveLabels, ButtonClickSoundType.Confirm);
-            SocialKit.Write(changeFilterContent, "main/name/bg/text", "240035");
-            SocialKit.Write(changeFilterContent, "main/enter/Group/Text", "410002");
+            _changeFilterBlockButton.On(() => _ClosePanel(changeFilterContent), ButtonClickSoundType.Common);
+            _changeFilterEnterButton.On(_SaveLabels, ButtonClickSoundType.Confirm);
+            SocialKit.Write(_changeFilterNameText, "240035");
+            SocialKit.Write(_changeFilterEnterText, "410002");
             _OpenPanel(changeFilterContent);
         }
         finally { UnFreeze(); }
@@ -414,7 +433,7 @@ public partial class ProfilePopupUI
     /// <summary>The label counter: chosen "/" limit.</summary>
     public string LabelCount => HudKit.Digits(Config.UIVal.tagMax - _remainingLabels) + "/" + HudKit.Digits(Config.UIVal.tagMax);
 
-    private void _LabelCounter() => changeFilterContent.At<Label>("main/count")?.TMPNormal(LabelCount, Brown);
+    private void _LabelCounter() => _changeFilterCountText?.TMPNormal(LabelCount, Brown);
 
     private void _SaveLabels()
     {

@@ -3,6 +3,25 @@ using Engine.UI.Text;
 /// <summary>The profile popup's pet, name and introduction panels.</summary>
 public partial class ProfilePopupUI
 {
+    [Bind("ChangeShowMob/block")] private ButtonPlus? _changeShowMobBlockButton = null;
+    [Bind("ChangeShowMob/main/confirm/Group")] private ButtonPlus? _changeShowMobConfirmButton = null;
+    [Bind("ChangeShowMob/main/title")] private Label? _changeShowMobTitleText = null;
+    [Bind("ChangeShowMob/main/confirm/Group/Text")] private Label? _changeShowMobConfirmText = null;
+    [Bind("ChangeShowMob/main/area/Content")] private Node? _changeShowMobArea = null;
+    [Bind("ChangeShowMob/main/mobs")] private Node? _changeShowMobMobs = null;
+    [Bind("ChangeName/main/input")] private InputField? _changeNameInputInputField = null;
+    [Bind("ChangeName/block")] private ButtonPlus? _changeNameBlockButton = null;
+    [Bind("ChangeName/main/confirm/Group")] private ButtonPlus? _changeNameConfirmButton = null;
+    [Bind("ChangeName/main/confirm/Group/Text")] private Label? _changeNameConfirmText = null;
+    [Bind("ChangeName/main/title/text")] private Label? _changeNameTitleText = null;
+    [Bind("ChangeName/main/nameTitle")] private Label? _changeNameNameTitleText = null;
+    [Bind("ChangeName/main/desc")] private Label? _changeNameDescText = null;
+    [Bind("ChangeIntro/main/Input")] private InputField? _changeIntroInputInputField = null;
+    [Bind("ChangeIntro/block")] private ButtonPlus? _changeIntroBlockButton = null;
+    [Bind("ChangeIntro/main/enter/Group")] private ButtonPlus? _changeIntroEnterButton = null;
+    [Bind("ChangeIntro/main/left")] private Label? _changeIntroLeftText = null;
+    [Bind("ChangeIntro/main/title/bg/text")] private Label? _changeIntroTitleText = null;
+    [Bind("ChangeIntro/main/enter/Group/Text")] private Label? _changeIntroEnterText = null;
     private const string OnFont = "NotoSansCJKtc-Bold SDF_o_01";
     private const string OffFont = "NotoSansCJKtc-Bold SDF_n_01";
 
@@ -31,8 +50,8 @@ public partial class ProfilePopupUI
                 _RefreshTabLabels(changeShowMobContent, _ElementTabs.Select(t => (t.path, t.code)));
             });
         }
-        changeShowMobContent?.Find("block")?.GetComponent<ButtonPlus>().On(_CancelMobSelect, ButtonClickSoundType.Common);
-        changeShowMobContent.At<ButtonPlus>("main/confirm/Group").On(() => _ConfirmMobSelect().Forget(nameof(ProfilePopupUI)), ButtonClickSoundType.Confirm);
+        _changeShowMobBlockButton.On(_CancelMobSelect, ButtonClickSoundType.Common);
+        _changeShowMobConfirmButton.On(() => _ConfirmMobSelect().Forget(nameof(ProfilePopupUI)), ButtonClickSoundType.Confirm);
         _OpenPanel(changeShowMobContent);
         if (_ElementToggle(0) is { IsOn: true }) _RefreshMobList(1).Forget(nameof(ProfilePopupUI));
         else if (_ElementToggle(0) is { } water) water.IsOn = true;
@@ -40,8 +59,8 @@ public partial class ProfilePopupUI
         if (_ElementToggle(2) is { } wind) wind.IsOn = false;
         _RefreshSelectList().Forget(nameof(ProfilePopupUI));
         _RefreshTabLabels(changeShowMobContent, _ElementTabs.Select(t => (t.path, t.code)));
-        SocialKit.Write(changeShowMobContent, "main/title", "240037");
-        SocialKit.Write(changeShowMobContent, "main/confirm/Group/Text", "410000");
+        SocialKit.Write(_changeShowMobTitleText, "240037");
+        SocialKit.Write(_changeShowMobConfirmText, "410000");
     }
 
     /// <summary>Writes tab labels: white in the bold outline font while on, brown otherwise.</summary>
@@ -50,7 +69,7 @@ public partial class ProfilePopupUI
         foreach (var (path, code) in tabs)
         {
             var tab = panel.At<Toggle>(path);
-            var text = PopupKit.LabelIn(tab?.Node.Find("Text"));
+            var text = NodeKit.LabelIn(tab?.Node.Find("Text"));
             if (tab is null || text is null) continue;
             text.TMPMaterial(StringTool.GetStrByCode(code), tab.IsOn ? White : Brown, tab.IsOn ? OnFont : OffFont);
         }
@@ -65,11 +84,11 @@ public partial class ProfilePopupUI
 
     private async Task _RefreshMobList(int element)
     {
-        var content = changeShowMobContent?.Find("main/area/Content");
+        var content = _changeShowMobArea;
         await WhileFrozen(async () =>
         {
             int count = 0;
-            PopupKit.DestroyChildren(content);
+            NodeKit.DestroyChildren(content);
             await NextFrame();
             foreach (var pet in _candidates.Where(p => p.element == element).ToList())
             {
@@ -79,7 +98,7 @@ public partial class ProfilePopupUI
                 _IconButton(icon).On(() => _PickPet(pet), ButtonClickSoundType.Common);
                 if (pet.clientType == 1) icon.EnableCheckType();
             }
-            PopupKit.SetActive(showMobEmptyText, count == 0);
+            NodeKit.SetActive(showMobEmptyText, count == 0);
         });
     }
 
@@ -106,17 +125,17 @@ public partial class ProfilePopupUI
 
     private async Task _RefreshSelectList()
     {
-        var slots = changeShowMobContent?.Find("main/mobs")?.Children.ToList() ?? [];
+        var slots = _changeShowMobMobs?.Children.ToList() ?? [];
         await WhileFrozen(async () =>
         {
-            foreach (var slot in slots) PopupKit.DestroyChildren(slot.Find("Icon"));
+            foreach (var slot in slots) NodeKit.DestroyChildren(slot.Find("Icon"));
             await NextFrame();
             for (int i = 0; i < slots.Count && i < PickedPets.Count; i++)
             {
                 var pet = PickedPets[i];
                 var icon = await SharedIcon.GetParsedMobIcon(pet, false, 190, slots[i].Find("Icon"));
                 if (icon is null) continue;
-                PopupKit.SetActive(icon.mobStatus, false);
+                NodeKit.SetActive(icon.mobStatus, false);
                 _IconButton(icon).On(() => _UnpickPet(pet), ButtonClickSoundType.Common);
             }
         });
@@ -150,7 +169,7 @@ public partial class ProfilePopupUI
         var picked = PickedPets.ToList();
         await _SetProfileShowingMob(picked);
         _ClosePanel(changeShowMobContent);
-        PopupKit.SetActive(showMobEmptyText, false);
+        NodeKit.SetActive(showMobEmptyText, false);
         _SetMyShowingMob(picked);
     }
 
@@ -163,23 +182,23 @@ public partial class ProfilePopupUI
 
     // --- name ---
 
-    private InputField? _NameInput => changeNameContent.At<InputField>("main/input");
+    private InputField? _NameInput => _changeNameInputInputField;
 
     private void _ChangeNamePanel()
     {
         if (!isCharacterSelf || changeNameContent is null) return;
-        changeNameContent.Find("block")?.GetComponent<ButtonPlus>().On(() => _ClosePanel(changeNameContent), ButtonClickSoundType.Block);
-        changeNameContent.At<ButtonPlus>("main/confirm/Group").On(_ConfirmName, ButtonClickSoundType.Confirm);
+        _changeNameBlockButton.On(() => _ClosePanel(changeNameContent), ButtonClickSoundType.Block);
+        _changeNameConfirmButton.On(_ConfirmName, ButtonClickSoundType.Confirm);
         if (_NameInput is { } input)
         {
             input.CharacterLimit = Config.UIVal.nameLength;
             input.Text = "";
             if (input.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode("240027"), HeadingColour);
         }
-        SocialKit.Write(changeNameContent, "main/confirm/Group/Text", "410002");
-        SocialKit.Write(changeNameContent, "main/title/text", "240026");
-        SocialKit.WritePlain(changeNameContent, "main/nameTitle", StringTool.GetStrByCodeInPreQQ("351"), Brown);
-        SocialKit.Write(changeNameContent, "main/desc", "240028", Brown);
+        SocialKit.Write(_changeNameConfirmText, "410002");
+        SocialKit.Write(_changeNameTitleText, "240026");
+        SocialKit.WritePlain(_changeNameNameTitleText, StringTool.GetStrByCodeInPreQQ("351"), Brown);
+        SocialKit.Write(_changeNameDescText, "240028", Brown);
         _OpenPanel(changeNameContent);
     }
 
@@ -200,7 +219,7 @@ public partial class ProfilePopupUI
             {
                 if (CoreSystem.GetInstance().playerData.mainData.mobi < cost) _GoToIAPShop();
                 else playerData?.SChangeCharacterName(name);
-                PopupKit.SetActive(changeNameContent, false);
+                NodeKit.SetActive(changeNameContent, false);
             }, "", null);
     }
 
@@ -215,14 +234,14 @@ public partial class ProfilePopupUI
 
     // --- introduction ---
 
-    private InputField? _IntroInput => changeIntroContent.At<InputField>("main/Input");
+    private InputField? _IntroInput => _changeIntroInputInputField;
 
     private void _ChangeIntro()
     {
         if (!isCharacterSelf || changeIntroContent is null) return;
-        changeIntroContent.Find("block")?.GetComponent<ButtonPlus>().On(() => _ClosePanel(changeIntroContent), ButtonClickSoundType.Common);
-        changeIntroContent.At<ButtonPlus>("main/enter/Group").On(_ConfirmIntro, ButtonClickSoundType.Confirm);
-        var counter = changeIntroContent.At<Label>("main/left");
+        _changeIntroBlockButton.On(() => _ClosePanel(changeIntroContent), ButtonClickSoundType.Common);
+        _changeIntroEnterButton.On(_ConfirmIntro, ButtonClickSoundType.Confirm);
+        var counter = _changeIntroLeftText;
         int limit = Config.UIVal.introLength;
         if (_IntroInput is { } input)
         {
@@ -233,8 +252,8 @@ public partial class ProfilePopupUI
             if (input.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode("240057"), HeadingColour);
         }
         counter?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("260096", Black, [HudKit.Digits(limit)]), Brown);
-        SocialKit.Write(changeIntroContent, "main/title/bg/text", "240056");
-        SocialKit.Write(changeIntroContent, "main/enter/Group/Text", "410000");
+        SocialKit.Write(_changeIntroTitleText, "240056");
+        SocialKit.Write(_changeIntroEnterText, "410000");
         _OpenPanel(changeIntroContent);
     }
 

@@ -24,7 +24,8 @@ public partial class ProfilePopupUI : UIBase
     public FamilyData? familyData;
     public PlayerData? playerData;
     public CardBase? Profile_Data;
-    public NoticeItem? titleNotice, headIconNotice;
+    [Bind("Main/title/noticeItem")] public NoticeItem? titleNotice;
+    public NoticeItem? headIconNotice;
     public CharacterTitleSystem? characterTitleSystem;
     public PictureAndFrameSystem? pictureAndFrameSystem;
     public CharacterAndFamilyLabelSystem? characterAndFamilyLabelSystem;
@@ -39,14 +40,55 @@ public partial class ProfilePopupUI : UIBase
     /// <summary>How often a rename was confirmed while the popup was loaded.</summary>
     public int renameSuccessCount;
 
-    private AnimationControl? _animatorControl;
-    public Node? containerContent, mainContent, changeShowMobContent, changeNameContent, changeTitleContent, changeIntroContent,
-        changeHeadIconContent, changeFilterContent, currencyContent, currencyElementPref, titleTogPrefContent,
-        headIconContent, showMobContent, filterContent, familyIconContent, characterTitleContent, serviceContent;
-    public Slider? mobCatchSlider;
-    public Image? raceImg, charRankImg, careerImg, careerPromImg;
-    public ButtonPlus? nameSettingBtn, showPetSettingBtn, titleSettingBtn, labelSettingBtn, currencyBtn, craftBtn, introSettingBtn, closeUIBtn, copyIdBtn, headIconBtn;
-    public Label? panelTitleText, nameText, levelText, familyNameText, powerText, introText, catchLevelText, catchExpText, showMobEmptyText, myIdText;
+    [Bind("Animator")] private AnimationControl? _animatorControl = null;
+    [Bind("Container")] public Node? containerContent;
+    [Bind("Main")] public Node? mainContent;
+    [Bind("ChangeShowMob")] public Node? changeShowMobContent;
+    [Bind("ChangeName")] public Node? changeNameContent;
+    [Bind("ChangeTitle")] public Node? changeTitleContent;
+    [Bind("ChangeIntro")] public Node? changeIntroContent;
+    [Bind("ChangeHeadIcon")] public Node? changeHeadIconContent;
+    [Bind("ChangeFilter")] public Node? changeFilterContent;
+    [Bind("CurrencyInfo")] public Node? currencyContent;
+    [Bind("CurrencyElementPref")] public Node? currencyElementPref;
+    [Bind("titleTogPref")] public Node? titleTogPrefContent;
+    [Bind("Main/headIcon/icon")] public Node? headIconContent;
+    [Bind("Main/showMobs/Mob/list")] public Node? showMobContent;
+    [Bind("Main/label/content")] public Node? filterContent;
+    [Bind("Main/family/content/familyIcon")] public Node? familyIconContent;
+    [Bind("Main/title/content")] public Node? characterTitleContent;
+    [Bind("Main/family/service")] public Node? serviceContent;
+    [Bind("Main/catchLv/exp")] public Slider? mobCatchSlider;
+    [Bind("Main/race/icon")] public Image? raceImg;
+    [Bind("Main/race")] public Image? charRankImg;
+    [Bind("Main/job/jobIcon")] public Image? careerImg;
+    [Bind("Main/job/promIcon")] public Image? careerPromImg;
+    [Bind("Main/changeName/Group")] public ButtonPlus? nameSettingBtn;
+    [Bind("Main/showMobs/click")] public ButtonPlus? showPetSettingBtn;
+    [Bind("Main/title/click")] public ButtonPlus? titleSettingBtn;
+    [Bind("Main/label/click")] public ButtonPlus? labelSettingBtn;
+    [Bind("Main/buttons/currency")] public ButtonPlus? currencyBtn;
+    [Bind("Main/buttons/craft")] public ButtonPlus? craftBtn;
+    [Bind("Main/intro/changeIntro/Group")] public ButtonPlus? introSettingBtn;
+    [Bind("Return")] public ButtonPlus? closeUIBtn;
+    [Bind("Main/myIdTag/copy/Group")] public ButtonPlus? copyIdBtn;
+    public ButtonPlus? headIconBtn;
+    [Bind("Title", InChildren = true)] public Label? panelTitleText;
+    [Bind("Main/characterName")] public Label? nameText;
+    [Bind("Main/characterLv/lv/text")] public Label? levelText;
+    [Bind("Main/family/content/name")] public Label? familyNameText;
+    [Bind("Main/power/border/text")] public Label? powerText;
+    [Bind("Main/intro/text")] public Label? introText;
+    [Bind("Main/catchLv/lv/text")] public Label? catchLevelText;
+    [Bind("Main/catchLv/exp/text")] public Label? catchExpText;
+    [Bind("ChangeShowMob/main/emptytext")] public Label? showMobEmptyText;
+    [Bind("Main/myIdTag/MyID_desc/text")] public Label? myIdText;
+    [Bind("Main/buttons/currency/Text")] private Label? _buttonsCurrencyText = null;
+    [Bind("Main/buttons/craft/Text")] private Label? _buttonsCraftText = null;
+    [Bind("ChangeTitle/main/empty")] private Node? _changeTitleEmpty = null;
+    [Bind("CurrencyInfo/main/name/bg/text")] private Label? _currencyInfoNameText = null;
+    [Bind("CurrencyInfo/main/scrollview/Content")] private Node? _currencyInfoScrollview = null;
+    [Bind("CurrencyInfo/block")] private ButtonPlus? _currencyInfoBlockButton = null;
 
     public override void InitOnceComponents() => _InitUIComponent().Forget(nameof(ProfilePopupUI));
 
@@ -60,58 +102,16 @@ public partial class ProfilePopupUI : UIBase
         characterAndFamilyLabelSystem = new CharacterAndFamilyLabelSystem();
         argsSystem = new ArgsSystem();
 
-        containerContent = this.BoundNode("Container");
-        var main = mainContent = this.BoundNode("Main");
-        changeShowMobContent = this.BoundNode("ChangeShowMob");
-        changeNameContent = this.BoundNode("ChangeName");
-        changeTitleContent = this.BoundNode("ChangeTitle");
-        changeIntroContent = this.BoundNode("ChangeIntro");
-        changeHeadIconContent = this.BoundNode("ChangeHeadIcon");
-        changeFilterContent = this.BoundNode("ChangeFilter");
-        currencyContent = this.BoundNode("CurrencyInfo");
-        currencyElementPref = this.BoundNode("CurrencyElementPref");
-        titleTogPrefContent = this.BoundNode("titleTogPref");
-        headIconContent = main?.Find("headIcon/icon");
-        showMobContent = main?.Find("showMobs/Mob/list");
-        filterContent = main?.Find("label/content");
-        familyIconContent = main?.Find("family/content/familyIcon");
-        characterTitleContent = main?.Find("title/content");
-        serviceContent = main?.Find("family/service");
-        mobCatchSlider = main.At<Slider>("catchLv/exp");
-        raceImg = main.At<Image>("race/icon");
-        charRankImg = main.At<Image>("race");
-        careerImg = main.At<Image>("job/jobIcon");
-        careerPromImg = main.At<Image>("job/promIcon");
-        nameSettingBtn = main.At<ButtonPlus>("changeName/Group");
-        showPetSettingBtn = main.At<ButtonPlus>("showMobs/click");
-        titleSettingBtn = main.At<ButtonPlus>("title/click");
-        labelSettingBtn = main.At<ButtonPlus>("label/click");
-        currencyBtn = main.At<ButtonPlus>("buttons/currency");
-        craftBtn = main.At<ButtonPlus>("buttons/craft");
-        introSettingBtn = main.At<ButtonPlus>("intro/changeIntro/Group");
-        copyIdBtn = main.At<ButtonPlus>("myIdTag/copy/Group");
-        closeUIBtn = this.BoundNode("Return")?.GetComponent<ButtonPlus>();
-        titleNotice = main.At<NoticeItem>("title/noticeItem");
-        panelTitleText = PopupKit.LabelIn(this.BoundNode("Title"));
-        nameText = main.At<Label>("characterName");
-        levelText = main.At<Label>("characterLv/lv/text");
-        familyNameText = main.At<Label>("family/content/name");
-        powerText = main.At<Label>("power/border/text");
-        introText = main.At<Label>("intro/text");
-        catchLevelText = main.At<Label>("catchLv/lv/text");
-        catchExpText = main.At<Label>("catchLv/exp/text");
-        myIdText = main.At<Label>("myIdTag/MyID_desc/text");
-        showMobEmptyText = changeShowMobContent.At<Label>("main/emptytext");
+        var main = mainContent;
 
         panelTitleText?.TMPNormal(StringTool.GetStrByCode("240000"), White);
         foreach (var (path, code) in _Headings) SocialKit.Write(main, path, code, HeadingColour);
-        SocialKit.Write(main, "buttons/currency/Text", "240084");
-        SocialKit.Write(main, "buttons/craft/Text", "240067");
+        SocialKit.Write(_buttonsCurrencyText, "240084");
+        SocialKit.Write(_buttonsCraftText, "240067");
         showMobEmptyText?.TMPNormal(StringTool.GetStrByCode("290091"), Brown);
         myIdText?.TMPNormal(RichTextParser.Escape(Player.Hero()?.guid ?? ""), White);
-        titleListEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("240078"), changeTitleContent?.Find("main/empty"));
-        _animatorControl = this.BoundNode("Animator")?.GetComponent<AnimationControl>();
-        PopupKit.SetActive(containerContent, false);
+        titleListEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("240078"), _changeTitleEmpty);
+        NodeKit.SetActive(containerContent, false);
         status = 1;
     }
 
@@ -162,7 +162,7 @@ public partial class ProfilePopupUI : UIBase
     public override void OnClose()
     {
         status = 2;
-        PopupKit.SetActive(containerContent, false);
+        NodeKit.SetActive(containerContent, false);
     }
 
     public override void OnRelease()
@@ -179,7 +179,7 @@ public partial class ProfilePopupUI : UIBase
         Profile_Data = playerData.cardData.MainCharCard;
         await _SetCharValue(Profile_Data);
         HudKit.Close(UIProperty.DoubleCheckUI);
-        PopupKit.SetActive(changeNameContent, false);
+        NodeKit.SetActive(changeNameContent, false);
     }
 
     /// <summary>The player's currencies as the currency panel lists them.</summary>
@@ -211,10 +211,10 @@ public partial class ProfilePopupUI : UIBase
             }
             else
             {
-                PopupKit.SetActive(titleNotice, false);
-                PopupKit.SetActive(headIconNotice, false);
+                NodeKit.SetActive(titleNotice, false);
+                NodeKit.SetActive(headIconNotice, false);
             }
-            PopupKit.SetActive(containerContent, true);
+            NodeKit.SetActive(containerContent, true);
         });
     }
 
@@ -232,13 +232,13 @@ public partial class ProfilePopupUI : UIBase
             myIdText?.TMPNormal(RichTextParser.Escape(hero.guid ?? ""), White);
             _ShowTitle();
 
-            PopupKit.DestroyChildren(headIconContent);
-            PopupKit.DestroyChildren(familyIconContent);
+            NodeKit.DestroyChildren(headIconContent);
+            NodeKit.DestroyChildren(familyIconContent);
             await NextFrame();
             var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, headIconContent, null);
             icon?.GetNormalUse(data.picture, data.frame, _ChangeHeadInfo, 210);
             headIconNotice = icon?.normalNoticeItem;
-            PopupKit.SetActive(headIconNotice, false);
+            NodeKit.SetActive(headIconNotice, false);
             headIconBtn = icon?.normalUse?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
             bool hasFamily = data.HasFamily();
             if (hasFamily)
@@ -270,17 +270,17 @@ public partial class ProfilePopupUI : UIBase
             powerText?.TMPNormal(HudKit.Digits(hero.power), White);
             introText?.TMPNormal(data.intro.IsNullOrZeroEmpty() ? "" : RichTextParser.Escape(data.intro), NameColour);
 
-            PopupKit.SetActive(nameSettingBtn, isCharacterSelf);
-            PopupKit.SetActive(introSettingBtn, isCharacterSelf);
-            PopupKit.SetActive(currencyBtn, isCharacterSelf);
-            PopupKit.SetActive(familyIconContent, hasFamily);
-            PopupKit.SetActive(serviceContent, hasFamily);
+            NodeKit.SetActive(nameSettingBtn, isCharacterSelf);
+            NodeKit.SetActive(introSettingBtn, isCharacterSelf);
+            NodeKit.SetActive(currencyBtn, isCharacterSelf);
+            NodeKit.SetActive(familyIconContent, hasFamily);
+            NodeKit.SetActive(serviceContent, hasFamily);
         });
     }
 
     private void _ClearProfileShowingMob()
     {
-        foreach (var slot in showMobContent?.Children ?? []) PopupKit.DestroyChildren(slot.Find("Icon"));
+        foreach (var slot in showMobContent?.Children ?? []) NodeKit.DestroyChildren(slot.Find("Icon"));
     }
 
     private async Task _SetProfileShowingMob(IReadOnlyList<MobItem> mobs)
@@ -289,7 +289,7 @@ public partial class ProfilePopupUI : UIBase
         for (int i = 0; i < slots.Count && i < mobs.Count; i++)
         {
             var icon = await SharedIcon.GetParsedMobIcon(mobs[i], false, 190, slots[i].Find("Icon"));
-            PopupKit.SetActive(icon?.mobStatus, false);
+            NodeKit.SetActive(icon?.mobStatus, false);
         }
     }
 
@@ -301,9 +301,9 @@ public partial class ProfilePopupUI : UIBase
     private void _ShowCurrencyInfo()
     {
         if (!isCharacterSelf || currencyContent is null) return;
-        SocialKit.Write(currencyContent, "main/name/bg/text", "240084");
-        var list = currencyContent.Find("main/scrollview/Content");
-        PopupKit.DestroyChildren(list);
+        SocialKit.Write(_currencyInfoNameText, "240084");
+        var list = _currencyInfoScrollview;
+        NodeKit.DestroyChildren(list);
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
         foreach (var (gid, amount) in GetAllCurrency())
         {
@@ -315,7 +315,7 @@ public partial class ProfilePopupUI : UIBase
             SocialKit.WritePlain(row, "amount/text", HudKit.Amount(amount), White);
             row.SetActive(true);
         }
-        currencyContent.Find("block")?.GetComponent<ButtonPlus>().On(() => _ClosePanel(currencyContent), ButtonClickSoundType.Block);
+        _currencyInfoBlockButton.On(() => _ClosePanel(currencyContent), ButtonClickSoundType.Block);
         _OpenPanel(currencyContent);
     }
 

@@ -9,7 +9,7 @@ using Engine.UI.Text;
 /// A refresh whose list fetch timed out keeps the friend and black-list states of the last
 /// answered one; before any answered refresh those two buttons stay inactive.
 /// </summary>
-public class SmallCardUI : UIBase
+public class SmallCardUI : PlayerCardScreen
 {
     public const float RefreshDelaySeconds = 0.15f;
     public const int PortraitSize = 256;
@@ -25,10 +25,14 @@ public class SmallCardUI : UIBase
     /// <summary>The countdown after replies.</summary>
     public readonly SmallCardRefresh refresh = new();
 
-    public Label? playerName, playerLv;
-    public Node? headicon, familyIcon, mainContent, functionContent;
-    public Image? job_Icon_Img, job_Prom_Img;
-    public ButtonPlus? profileBtn, friendBtn, messageBtn, banListBtn, teamBtn, familyBtn, familyRankChangeBtn, kickFromFamilyBtn;
+    [Bind("Functions/" + SmallCardRules.Profile + "/Group")] public ButtonPlus? profileBtn;
+    [Bind("Functions/" + SmallCardRules.Friend + "/Group")] public ButtonPlus? friendBtn;
+    [Bind("Functions/" + SmallCardRules.Message + "/Group")] public ButtonPlus? messageBtn;
+    [Bind("Functions/" + SmallCardRules.BlackList + "/Group")] public ButtonPlus? banListBtn;
+    [Bind("Functions/" + SmallCardRules.Team + "/Group")] public ButtonPlus? teamBtn;
+    [Bind("Functions/" + SmallCardRules.Family + "/Group")] public ButtonPlus? familyBtn;
+    [Bind("Functions/" + SmallCardRules.FamilyRankChange + "/Group")] public ButtonPlus? familyRankChangeBtn;
+    [Bind("Functions/" + SmallCardRules.KickFromFamily + "/Group")] public ButtonPlus? kickFromFamilyBtn;
 
     /// <summary>The friend and black-list states of the last refresh whose fetches were answered (null before any).</summary>
     public bool? isFriend, isBlackList;
@@ -51,27 +55,23 @@ public class SmallCardUI : UIBase
         partyData = player.partyData;
         mapManager = CoreSystem.GetInstance().mapManager;
         refresh.Clear();
-        mainContent = this.BoundNode("Main");
-        functionContent = this.BoundNode("Functions");
-        headicon = mainContent?.Find("playerIcon/headRoot");
-        familyIcon = mainContent?.Find("familyIcon");
-        playerName = mainContent.At<Label>("name");
-        playerLv = mainContent.At<Label>("lv");
-        job_Icon_Img = mainContent.At<Image>("job_icon");
-        job_Prom_Img = mainContent.At<Image>("jobProm_icon");
-        profileBtn = _Button(SmallCardRules.Profile);
-        friendBtn = _Button(SmallCardRules.Friend);
-        messageBtn = _Button(SmallCardRules.Message);
-        banListBtn = _Button(SmallCardRules.BlackList);
-        teamBtn = _Button(SmallCardRules.Team);
-        familyBtn = _Button(SmallCardRules.Family);
-        familyRankChangeBtn = _Button(SmallCardRules.FamilyRankChange);
-        kickFromFamilyBtn = _Button(SmallCardRules.KickFromFamily);
-        PopupKit.SetActive(mainContent, false);
+        NodeKit.SetActive(mainContent, false);
         status = 1;
     }
 
-    private ButtonPlus? _Button(string row) => functionContent.At<ButtonPlus>(row + "/Group");
+    /// <summary>The button of a row of the function column (<see cref="SmallCardRules.AllRows"/>).</summary>
+    private ButtonPlus? _Button(string row) => row switch
+    {
+        SmallCardRules.Profile => profileBtn,
+        SmallCardRules.Friend => friendBtn,
+        SmallCardRules.Message => messageBtn,
+        SmallCardRules.BlackList => banListBtn,
+        SmallCardRules.Team => teamBtn,
+        SmallCardRules.Family => familyBtn,
+        SmallCardRules.FamilyRankChange => familyRankChangeBtn,
+        SmallCardRules.KickFromFamily => kickFromFamilyBtn,
+        _ => null,
+    };
 
     public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
@@ -134,7 +134,7 @@ public class SmallCardUI : UIBase
     {
         status = 2;
         refresh.Clear();
-        PopupKit.SetActive(mainContent, false);
+        NodeKit.SetActive(mainContent, false);
     }
 
     private async Task _SetHeadIcon()
@@ -142,7 +142,7 @@ public class SmallCardUI : UIBase
         if (playerCard is not { } card) return;
         await WhileFrozen(async () =>
         {
-            PopupKit.DestroyChildren(headicon);
+            NodeKit.DestroyChildren(headicon);
             await NextFrame();
             var icon = await SocialKit.Portrait(headicon, card, PortraitSize);
             // the portrait of that size fits its anchor
@@ -156,7 +156,7 @@ public class SmallCardUI : UIBase
         if (playerCard is not { } card) return;
         await WhileFrozen(async () =>
         {
-            PopupKit.DestroyChildren(familyIcon);
+            NodeKit.DestroyChildren(familyIcon);
             await NextFrame();
             await SocialKit.FamilyEmblem(familyIcon, card);
         });
@@ -202,7 +202,7 @@ public class SmallCardUI : UIBase
         banListBtn.On(() => _BlackList(capture), ButtonClickSoundType.Common, null, 1f, 0.1f);
         teamBtn.On(_Team, ButtonClickSoundType.Common, null, 1f, 0.1f);
         familyBtn.On(() => _Family(capture), ButtonClickSoundType.Common, null, 1f, 0.1f);
-        PopupKit.SetActive(mainContent, true);
+        NodeKit.SetActive(mainContent, true);
         refreshCount++;
         SocialKit.CloseLoading();
     }
@@ -235,14 +235,14 @@ public class SmallCardUI : UIBase
         foreach (var (group, rows) in _Locks)
         {
             if (unlock.GetUnlockInfoByQuestGroupId(group) is not { } info) continue;
-            foreach (string row in rows) PopupKit.SetActive(_Button(row)?.Node.Find("lock"), !info.IsUnlock());
+            foreach (string row in rows) NodeKit.SetActive(_Button(row)?.Node.Find("lock"), !info.IsUnlock());
         }
     }
 
     private void _FunctionDif()
     {
         var shown = SmallCardRules.Rows(cardFunctionType);
-        foreach (string row in SmallCardRules.AllRows) PopupKit.SetActive(functionContent?.Find(row), shown.Contains(row));
+        foreach (string row in SmallCardRules.AllRows) NodeKit.SetActive(functionContent?.Find(row), shown.Contains(row));
     }
 
     private bool _HasTeam() =>

@@ -14,16 +14,23 @@ public class ChatCellGenerateUI : UIBase
     /// <summary>Narrowest system box.</summary>
     public const float MinSystemBoxWidth = 165;
 
-    private Node? chatCell;
+    [Bind("ChatCell/R_ChatType", Anywhere = true)] private Node? _chatGroup = null;
+    [Bind("ChatCell/SystemType", Anywhere = true)] private Node? _systemGroup = null;
+    [Bind("ChatCell/R_ChatType/MsgLayout/MsgBox", Anywhere = true)] private RectTransform? _chatBox = null;
+    [Bind("ChatCell/R_ChatType/Name", Anywhere = true)] private RectTransform? _chatName = null;
+    [Bind("ChatCell/GMType/MsgLayout/Msg", Anywhere = true)] private InputField? _gmField = null;
+    [Bind("ChatCell/DateType", Anywhere = true)] private RectTransform? _dateRow = null;
+    [Bind("ChatCell/RecordType", Anywhere = true)] private RectTransform? _recordRow = null;
+    [Bind("ChatCell/ClickType", Anywhere = true)] private RectTransform? _clickRow = null;
+    [Bind("ChatCell/SystemType/MsgBox", Anywhere = true)] private RectTransform? _systemBox = null;
 
     public static ChatCellGenerateUI? GetInstance() =>
         UIManager.TryGetInstance()?.GetFrameComponent<ChatCellGenerateUI>(UIProperty.ChatCellGenerateUI);
 
     public override void InitOnceComponents()
     {
-        chatCell = Node.FindDescendant("ChatCell");
         // the groups measured on are laid out only while active; the copy is drawn nowhere
-        foreach (var group in new[] { "R_ChatType", "SystemType" }) chatCell?.Find(group)?.SetActive(true);
+        foreach (var group in new[] { _chatGroup, _systemGroup }) group?.SetActive(true);
     }
 
     public override Task OpenSub() => Task.CompletedTask;
@@ -51,9 +58,7 @@ public class ChatCellGenerateUI : UIBase
         return new Vector2(msgBox.Width, msgBox.Height);
     }
 
-    private RectTransform? _Rect(string path) => chatCell?.Find(path)?.GetComponent<RectTransform>();
-
-    private float _Height(string path) => _Rect(path)?.Height ?? 0;
+    private static float _Height(RectTransform? row) => row?.Height ?? 0;
 
     /// <summary>The datum of one row, or null when the input does not fit the kind (or a sticker is not found).</summary>
     public ChatCellData? GenerateChatCellData(ChatCellType chatCellType, object?[]? datas)
@@ -75,11 +80,11 @@ public class ChatCellGenerateUI : UIBase
                     }
                     else
                     {
-                        var box = _Rect("R_ChatType/MsgLayout/MsgBox") ?? throw new InvalidOperationException("the chat cell has no message box");
+                        var box = _chatBox ?? throw new InvalidOperationException("the chat cell has no message box");
                         size = _GetCalculatedMsgBoxSize(box, chat.msg, MaxTextWidth, 0);
                         height = size.Y;
                     }
-                    height += _Height("R_ChatType/Name");
+                    height += _Height(_chatName);
                     var data = new ChatCellData(ChatCellType.STANDARD, chat) { cellHeight = height };
                     data.action = cell => _FillStandard(cell, chat, size);
                     return data;
@@ -87,7 +92,7 @@ public class ChatCellGenerateUI : UIBase
             case ChatCellType.GM:
                 {
                     if (first is not Queue<string> lines) return null;
-                    var field = chatCell?.Find("GMType/MsgLayout/Msg")?.GetComponent<InputField>();
+                    var field = _gmField;
                     string joined = string.Concat(lines);
                     float height = 0;
                     if (field?.TextComponent is { } gmText)
@@ -106,7 +111,7 @@ public class ChatCellGenerateUI : UIBase
             case ChatCellType.DATE:
                 {
                     if (first is not string date || date.IsNullOrZeroEmpty()) return null;
-                    var data = new ChatCellData(ChatCellType.DATE, new ChatData { date = date }) { cellHeight = _Height("DateType") };
+                    var data = new ChatCellData(ChatCellType.DATE, new ChatData { date = date }) { cellHeight = _Height(_dateRow) };
                     data.action = cell =>
                     {
                         cell.dateType?.SetActive(true);
@@ -118,14 +123,14 @@ public class ChatCellGenerateUI : UIBase
                 {
                     if (first is not ChatData record) return null;
                     var onTap = datas!.Length > 1 ? datas[1] as Action : null;
-                    var data = new ChatCellData(ChatCellType.RECORD, record) { cellHeight = _Height("RecordType") };
+                    var data = new ChatCellData(ChatCellType.RECORD, record) { cellHeight = _Height(_recordRow) };
                     data.action = cell => _FillRecord(cell, record, onTap);
                     return data;
                 }
             case ChatCellType.CLICK:
                 {
                     var onTap = first as Action;
-                    var data = new ChatCellData(ChatCellType.CLICK, null) { cellHeight = _Height("ClickType") };
+                    var data = new ChatCellData(ChatCellType.CLICK, null) { cellHeight = _Height(_clickRow) };
                     data.action = cell =>
                     {
                         cell.clickType?.SetActive(true);
@@ -136,7 +141,7 @@ public class ChatCellGenerateUI : UIBase
             case ChatCellType.SYSTEM:
                 {
                     if (first is not ChatData chat) return null;
-                    var box = _Rect("SystemType/MsgBox") ?? throw new InvalidOperationException("the chat cell has no system box");
+                    var box = _systemBox ?? throw new InvalidOperationException("the chat cell has no system box");
                     var size = _GetCalculatedMsgBoxSize(box, chat.msg, MaxTextWidth, MinSystemBoxWidth);
                     var data = new ChatCellData(ChatCellType.SYSTEM, chat) { cellHeight = size.Y };
                     data.action = cell =>

@@ -11,7 +11,7 @@ public partial class ChatUI
     /// <summary>Shows a channel: its list, the input state and the hint; while minimised only the channel and its name change.</summary>
     public async Task _RefreshContent(ChannelType ch)
     {
-        PopupKit.SetActive(blockUIClickMask, true);
+        NodeKit.SetActive(blockUIClickMask, true);
         curChannel = ch;
         string? name = ch switch
         {
@@ -27,11 +27,11 @@ public partial class ChatUI
         if (name is not null && chName is not null) chName.Text = name;
         if (maximize?.Node.ActiveInHierarchy != true)
         {
-            PopupKit.SetActive(blockUIClickMask, false);
+            NodeKit.SetActive(blockUIClickMask, false);
             return;
         }
-        PopupKit.SetActive(opponentInfo, false);
-        foreach (var list in _AllLists()) PopupKit.SetActive(list?.Node, false);
+        NodeKit.SetActive(opponentInfo, false);
+        foreach (var list in _AllLists()) NodeKit.SetActive(list?.Node, false);
         bool open = true;
         string hint = "";
         var player = CoreSystem.GetInstance().playerData;
@@ -53,7 +53,7 @@ public partial class ChatUI
                 break;
             case ChannelType.Family:
                 _TurnOn(familyChTgl);
-                PopupKit.SetActive(familyChatScrollView?.Node, true);
+                NodeKit.SetActive(familyChatScrollView?.Node, true);
                 if (familyChannel?.HasFamily() != true)
                 {
                     if (familyChatScrollView is { } family)
@@ -80,16 +80,16 @@ public partial class ChatUI
                 break;
         }
         if (ch != ChannelType.Tell) privateChannel?.SetChannelStatus(PrivateChannel.PrivateChannelStatus.Record);
-        if (!open) PopupKit.SetActive(functionField, false);
+        if (!open) NodeKit.SetActive(functionField, false);
         if (input is not null) input.Interactable = open;
         if (send is not null) send.Interactable = open;
         if (function is not null) function.Interactable = open;
         if (channelHint is not null)
         {
             channelHint.Text = hint.Length == 0 ? "" : StringTool.GetStrByCode(hint);
-            PopupKit.SetActive(channelHint.Node, hint.Length > 0);
+            NodeKit.SetActive(channelHint.Node, hint.Length > 0);
         }
-        PopupKit.SetActive(blockUIClickMask, false);
+        NodeKit.SetActive(blockUIClickMask, false);
         NoticeNewChatMsg.Unmark(curChannel);
         foreach (var (list, button) in _StandardLists()) _RefreshScrollToBottom(list, button);
     }
@@ -102,7 +102,7 @@ public partial class ChatUI
     private async Task _ShowStandard(RecycleView? list, bool clear)
     {
         if (list is null) return;
-        PopupKit.SetActive(list.Node, true);
+        NodeKit.SetActive(list.Node, true);
         if (clear) list.Clear();
         await list.Refresh();
         if (list.Node.GetComponent<Engine.UI.RectTransform>() is { } rect) Engine.UI.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
@@ -305,28 +305,28 @@ public partial class ChatUI
         {
             if (isMaximize)
             {
-                PopupKit.SetActive(maximize?.Node, true);
+                NodeKit.SetActive(maximize?.Node, true);
                 _animationControl?.Play(AnimName.Start, null);
             }
             else
             {
                 // the panel goes when its closing animation has played (at once without one)
-                if (_animationControl is null) PopupKit.SetActive(maximize?.Node, false);
-                else _animationControl.Play(AnimName.End, () => PopupKit.SetActive(maximize?.Node, false));
+                if (_animationControl is null) NodeKit.SetActive(maximize?.Node, false);
+                else _animationControl.Play(AnimName.End, () => NodeKit.SetActive(maximize?.Node, false));
             }
         }
-        else PopupKit.SetActive(maximize?.Node, isMaximize);
+        else NodeKit.SetActive(maximize?.Node, isMaximize);
         if (!isMaximize) gmChatScrollView?.Clear();
         _RefreshContent(ch).Forget(nameof(ChatUI));
-        PopupKit.SetActive(arrows?.Find("Up"), !isMaximize);
-        PopupKit.SetActive(arrows?.Find("Down"), isMaximize);
+        NodeKit.SetActive(_arrowUp, !isMaximize);
+        NodeKit.SetActive(_arrowDown, isMaximize);
     }
 
     public void BeginDrag()
     {
         curMousePosition = preMousePosition = _Pointer();
         enableStretch = true;
-        PopupKit.SetActive(blockMapClickMask, true);
+        NodeKit.SetActive(blockMapClickMask, true);
     }
 
     public void Drag()
@@ -345,7 +345,7 @@ public partial class ChatUI
 
     public void EndDrag()
     {
-        PopupKit.SetActive(blockMapClickMask, false);
+        NodeKit.SetActive(blockMapClickMask, false);
         enableStretch = false;
     }
 

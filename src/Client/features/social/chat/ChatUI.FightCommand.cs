@@ -17,7 +17,7 @@ public partial class ChatUI
     {
         ChatFightCommandBar.calls.Add(nameof(EnableFightCommand));
         if (GetInstance() is not { } chat) return;
-        PopupKit.SetActive(chat.fightCommand, true);
+        NodeKit.SetActive(chat.fightCommand, true);
         chat._RefreshFightCommandDisplay();
     }
 
@@ -33,12 +33,12 @@ public partial class ChatUI
         GetInstance()?._RefreshFightCommandDisplay();
     }
 
-    private void _DisableFightBar() => PopupKit.SetActive(fightCommand, false);
+    private void _DisableFightBar() => NodeKit.SetActive(fightCommand, false);
 
     private void _RefreshFightCommandDisplay()
     {
         if (CoreSystem.TryGetInstance()?.fightMgr is not { } fight) return;
-        PopupKit.SetActive(fightAuto?.Node.Find("enable"), fight.isAutoPlay);
+        NodeKit.SetActive(_autoOn, fight.isAutoPlay);
         if (fightSpd?.Node.GetComponentInChildren<Label>(includeInactive: true) is { } label)
             label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "X{0}", fight.speedIndex + 1);
     }

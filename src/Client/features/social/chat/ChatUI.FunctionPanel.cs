@@ -52,7 +52,7 @@ public partial class ChatUI
     /// <summary>Opens the panel on the tab last chosen (rebuilt), or closes it.</summary>
     private void _UpdateFunctionField(bool isOn)
     {
-        PopupKit.SetActive(functionField, isOn);
+        NodeKit.SetActive(functionField, isOn);
         if (!isOn || functionField?.ActiveInHierarchy != true) return;
         var first = new[] { stickerFieldTgl, animFieldTgl, shareItemFieldTgl }.FirstOrDefault(t => t is { IsOn: true });
         first?.OnValueChanged.Invoke(true);
@@ -72,16 +72,16 @@ public partial class ChatUI
 
     private void _HideAllFunctionField()
     {
-        PopupKit.SetActive(stickerField, false);
-        PopupKit.SetActive(animField, false);
-        PopupKit.SetActive(shareItemField, false);
+        NodeKit.SetActive(stickerField, false);
+        NodeKit.SetActive(animField, false);
+        NodeKit.SetActive(shareItemField, false);
     }
 
     private void _UpdateStickerField(bool isOn)
     {
         _HideAllFunctionField();
         if (!isOn) return;
-        PopupKit.SetActive(stickerField, true);
+        NodeKit.SetActive(stickerField, true);
         _RefreshStickerSelectTgl();
     }
 
@@ -89,7 +89,7 @@ public partial class ChatUI
     {
         _HideAllFunctionField();
         if (!isOn) return;
-        PopupKit.SetActive(animField, true);
+        NodeKit.SetActive(animField, true);
         _RefreshAnimImg();
     }
 
@@ -97,7 +97,7 @@ public partial class ChatUI
     {
         _HideAllFunctionField();
         if (!isOn) return;
-        PopupKit.SetActive(shareItemField, true);
+        NodeKit.SetActive(shareItemField, true);
         _ShareTabs().FirstOrDefault(t => t.Tgl is { IsOn: true }).Tgl?.OnValueChanged.Invoke(true);
     }
 

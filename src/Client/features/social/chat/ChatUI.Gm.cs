@@ -13,7 +13,7 @@ public partial class ChatUI
     private async Task _RefreshGMMsg()
     {
         if (gmChatScrollView is not { } list) return;
-        PopupKit.SetActive(list.Node, true);
+        NodeKit.SetActive(list.Node, true);
         list.Clear();
         if (_Cell(ChatCellType.GM, CmdUI.cmdRecvMsg ?? new Queue<string>()) is { } cell) list.Add(_Row(cell));
         await list.Refresh();

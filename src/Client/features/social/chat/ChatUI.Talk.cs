@@ -22,7 +22,7 @@ public partial class ChatUI
     private async Task<(bool Open, string Hint)> _RefreshPrivateChatRecord()
     {
         var list = privateChatRecordScrollView;
-        PopupKit.SetActive(list?.Node, true);
+        NodeKit.SetActive(list?.Node, true);
         _ForceLayout(list);
         var records = CoreSystem.GetInstance().playerData.channelData.listPrivateChatRecord ?? [];
         if (list is null) return (false, records.Count == 0 ? "370066" : "");
@@ -50,7 +50,7 @@ public partial class ChatUI
         try
         {
             var list = privateChatScrollView;
-            PopupKit.SetActive(list?.Node, true);
+            NodeKit.SetActive(list?.Node, true);
             _ForceLayout(list);
             if (list is not null)
             {
@@ -63,7 +63,7 @@ public partial class ChatUI
             var card = await GetPlayerCardByGuid(partner);
             if (card is not null)
             {
-                PopupKit.SetActive(opponentInfo, true);
+                NodeKit.SetActive(opponentInfo, true);
                 if (opponentInfo?.GetComponentInChildren<Label>(includeInactive: true) is { } name) name.Text = card.mainchar?.name ?? "";
                 var banned = await CoreSystem.GetInstance().playerData.cardData.BanCards();
                 if (banned.Exists(c => c.mainchar?.guid == partner))
@@ -201,7 +201,7 @@ public partial class ChatUI
         if (familyChannel?.HasFamily() != true || familyChatScrollView is not { } list) return;
         if (_AtTop(list) && !_isRequestingFamilyChat)
         {
-            PopupKit.SetActive(blockUIClickMask, true);
+            NodeKit.SetActive(blockUIClickMask, true);
             _isRequestingFamilyChat = true;
             try
             {
@@ -210,7 +210,7 @@ public partial class ChatUI
             finally
             {
                 _isRequestingFamilyChat = false;
-                PopupKit.SetActive(blockUIClickMask, false);
+                NodeKit.SetActive(blockUIClickMask, false);
             }
         }
         _RefreshScrollToBottom(list, familyChatScrollToBottom);
@@ -222,7 +222,7 @@ public partial class ChatUI
             || privateChatScrollView is not { } list) return;
         if (_AtTop(list) && !_isRequestingPrivateChat)
         {
-            PopupKit.SetActive(blockUIClickMask, true);
+            NodeKit.SetActive(blockUIClickMask, true);
             _isRequestingPrivateChat = true;
             try
             {
@@ -231,7 +231,7 @@ public partial class ChatUI
             finally
             {
                 _isRequestingPrivateChat = false;
-                PopupKit.SetActive(blockUIClickMask, false);
+                NodeKit.SetActive(blockUIClickMask, false);
             }
         }
         _RefreshScrollToBottom(list, privateChatScrollToBottom);

@@ -12,29 +12,71 @@ public partial class ChatUI : UIBase
 
     public const int CellPoolSize = 14;
 
-    public Node? minimize;
-    public ButtonPlus? chBtn;
-    public Label? chName;
-    public Label? previewMsg;
-    public Node? arrows;
-    public RectTransform? maximize;
-    public Toggle? worldChTgl, familyChTgl, partyChTgl, sysChTgl, sayChTgl, privateChTgl, gmChTgl;
-    public Toggle? stickerFieldTgl, animFieldTgl, shareItemFieldTgl;
-    public Toggle? shareEquipItemTgl, shareAccyItemTgl, shareMatItemTgl, sharePropItemTgl, shareFragItemTgl, shareMobItemTgl;
-    public ToggleGroup? functionTglGroup, shareItemTglGroup;
-    public InputField? input;
-    public ButtonPlus? send, function, back, stretch;
-    public Node? opponentInfo;
-    public Label? channelHint;
-    public Node? functionField, stickerField, animField, shareItemField;
-    public ToggleGroup? stickerTglGroup;
-    public Node? stickerImgContent, animImgContent;
-    public RecycleView? shareItemScrollView;
-    public Node? blockMapClickMask, blockUIClickMask;
-    public ButtonPlus? previewPanel;
-    public ButtonPlus? worldChatScrollToBottom, sayChatScrollToBottom, partyChatScrollToBottom, familyChatScrollToBottom, privateChatScrollToBottom;
-    public Node? fightCommand;
-    public ButtonPlus? fightLeaveBtn, fightAuto, fightSpd;
+    [Bind("Minimize", Anywhere = true)] public Node? minimize;
+    [Bind("ChBtn", Anywhere = true)] public ButtonPlus? chBtn;
+    [Bind("ChName", Anywhere = true)] public Label? chName;
+    [Bind("PreviewMsg", Anywhere = true)] public Label? previewMsg;
+    [Bind("Arrows", Anywhere = true)] public Node? arrows;
+    [Bind("Maximize", Anywhere = true)] public RectTransform? maximize;
+    [Bind("WorldCh", Anywhere = true)] public Toggle? worldChTgl;
+    [Bind("FamilyCh", Anywhere = true)] public Toggle? familyChTgl;
+    [Bind("PartyCh", Anywhere = true)] public Toggle? partyChTgl;
+    [Bind("SysCh", Anywhere = true)] public Toggle? sysChTgl;
+    [Bind("SayCh", Anywhere = true)] public Toggle? sayChTgl;
+    [Bind("PrivateCh", Anywhere = true)] public Toggle? privateChTgl;
+    [Bind("GMCh", Anywhere = true)] public Toggle? gmChTgl;
+    [Bind("StickerFieldTgl", Anywhere = true)] public Toggle? stickerFieldTgl;
+    [Bind("AnimFieldTgl", Anywhere = true)] public Toggle? animFieldTgl;
+    [Bind("ShareItemFieldTgl", Anywhere = true)] public Toggle? shareItemFieldTgl;
+    [Bind("ShareEquipItemTgl", Anywhere = true)] public Toggle? shareEquipItemTgl;
+    [Bind("ShareAccyItemTgl", Anywhere = true)] public Toggle? shareAccyItemTgl;
+    [Bind("ShareMatItemTgl", Anywhere = true)] public Toggle? shareMatItemTgl;
+    [Bind("SharePropItemTgl", Anywhere = true)] public Toggle? sharePropItemTgl;
+    [Bind("ShareFragItemTgl", Anywhere = true)] public Toggle? shareFragItemTgl;
+    [Bind("ShareMobItemTgl", Anywhere = true)] public Toggle? shareMobItemTgl;
+    [Bind("FunctionTglGroup", Anywhere = true)] public ToggleGroup? functionTglGroup;
+    [Bind("ShareItemTglGroup", Anywhere = true)] public ToggleGroup? shareItemTglGroup;
+    [Bind("Input", Anywhere = true)] public InputField? input;
+    [Bind("Send", Anywhere = true)] public ButtonPlus? send;
+    [Bind("Function", Anywhere = true)] public ButtonPlus? function;
+    [Bind("Back", Anywhere = true)] public ButtonPlus? back;
+    [Bind("Stretch", Anywhere = true)] public ButtonPlus? stretch;
+    [Bind("OpponentInfo", Anywhere = true)] public Node? opponentInfo;
+    [Bind("ChannelHint", Anywhere = true)] public Label? channelHint;
+    [Bind("FunctionField", Anywhere = true)] public Node? functionField;
+    [Bind("StickerField", Anywhere = true)] public Node? stickerField;
+    [Bind("AnimField", Anywhere = true)] public Node? animField;
+    [Bind("ShareItemField", Anywhere = true)] public Node? shareItemField;
+    [Bind("StickerTglGroup", Anywhere = true)] public ToggleGroup? stickerTglGroup;
+    [Bind("StickerImgContent", Anywhere = true)] public Node? stickerImgContent;
+    [Bind("AnimImgContent", Anywhere = true)] public Node? animImgContent;
+    [Bind("ShareItemScrollView", Anywhere = true)] public RecycleView? shareItemScrollView;
+    [Bind("BlockMapClickMask", Anywhere = true)] public Node? blockMapClickMask;
+    [Bind("BlockUIClickMask", Anywhere = true)] public Node? blockUIClickMask;
+    [Bind("PreviewPanel", Anywhere = true)] public ButtonPlus? previewPanel;
+    [Bind("WorldChatScrollToBottom", Anywhere = true)] public ButtonPlus? worldChatScrollToBottom;
+    [Bind("SayChatScrollToBottom", Anywhere = true)] public ButtonPlus? sayChatScrollToBottom;
+    [Bind("PartyChatScrollToBottom", Anywhere = true)] public ButtonPlus? partyChatScrollToBottom;
+    [Bind("FamilyChatScrollToBottom", Anywhere = true)] public ButtonPlus? familyChatScrollToBottom;
+    [Bind("PrivateChatScrollToBottom", Anywhere = true)] public ButtonPlus? privateChatScrollToBottom;
+    [Bind("FightCommand", Anywhere = true)] public Node? fightCommand;
+    [Bind("QuitBtn", Anywhere = true)] public ButtonPlus? fightLeaveBtn;
+    [Bind("AutoBtn", Anywhere = true)] public ButtonPlus? fightAuto;
+    [Bind("SpeedBtn", Anywhere = true)] public ButtonPlus? fightSpd;
+    [Bind("Arrows/Up", Anywhere = true)] private Node? _arrowUp = null;
+    [Bind("Arrows/Down", Anywhere = true)] private Node? _arrowDown = null;
+    [Bind("AutoBtn/enable", Anywhere = true)] private Node? _autoOn = null;
+    [Bind("Input/Text Area/Placeholder", Anywhere = true)] private Label? _inputText = null;
+    [Bind("Send/text", Anywhere = true)] private Label? _sendText = null;
+    [Bind("StickerFieldTgl/Text", Anywhere = true)] private Label? _stickerFieldTglText = null;
+    [Bind("AnimFieldTgl/Text", Anywhere = true)] private Label? _animFieldTglText = null;
+    [Bind("ShareItemFieldTgl/Text", Anywhere = true)] private Label? _shareItemFieldTglText = null;
+    [Bind("ShareEquipItemTgl/Text", Anywhere = true)] private Label? _shareEquipItemTglText = null;
+    [Bind("ShareAccyItemTgl/Text", Anywhere = true)] private Label? _shareAccyItemTglText = null;
+    [Bind("ShareMatItemTgl/Text", Anywhere = true)] private Label? _shareMatItemTglText = null;
+    [Bind("SharePropItemTgl/Text", Anywhere = true)] private Label? _sharePropItemTglText = null;
+    [Bind("ShareFragItemTgl/Text", Anywhere = true)] private Label? _shareFragItemTglText = null;
+    [Bind("ShareMobItemTgl/Text", Anywhere = true)] private Label? _shareMobItemTglText = null;
 
     public ChannelType curChannel { get; private set; } = ChannelType.World;
 
@@ -52,12 +94,17 @@ public partial class ChatUI : UIBase
     /// <summary>The chat cell the lists clone; set in the screen template.</summary>
     public Node? cellTemplate;
 
-    public RecycleView? worldChatScrollView, sayChatScrollView, familyChatScrollView, partyChatScrollView, privateChatRecordScrollView,
-        privateChatScrollView, gmChatScrollView;
+    [Bind("WorldChatScrollView", Anywhere = true)] public RecycleView? worldChatScrollView;
+    [Bind("SayChatScrollView", Anywhere = true)] public RecycleView? sayChatScrollView;
+    [Bind("FamilyChatScrollView", Anywhere = true)] public RecycleView? familyChatScrollView;
+    [Bind("PartyChatScrollView", Anywhere = true)] public RecycleView? partyChatScrollView;
+    [Bind("PrivateChatRecordScrollView", Anywhere = true)] public RecycleView? privateChatRecordScrollView;
+    [Bind("PrivateChatScrollView", Anywhere = true)] public RecycleView? privateChatScrollView;
+    [Bind("GMChatScrollView", Anywhere = true)] public RecycleView? gmChatScrollView;
 
     public bool _hasDisplayInit;
     public bool _isRequestingFamilyChat, _isRequestingPrivateChat;
-    private AnimationControl? _animationControl;
+    [Bind("MaximizeAnimation", Anywhere = true)] private AnimationControl? _animationControl = null;
 
     // the bar's taps that opened or closed the panel: the set-up's end leaves the panel as a tap made meanwhile left it
     private int _toggles;
@@ -70,70 +117,9 @@ public partial class ChatUI : UIBase
     /// <summary>The chat window, when the screen manager has it loaded.</summary>
     public static ChatUI? GetInstance() => UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.ChatUI) as ChatUI;
 
-    private T? _Find<T>(string name) where T : Component => Node.FindDescendant(name)?.GetComponent<T>();
-
     public override void InitOnceComponents()
     {
         status = 0;
-        minimize = Node.FindDescendant("Minimize");
-        chBtn = _Find<ButtonPlus>("ChBtn");
-        chName = _Find<Label>("ChName");
-        previewMsg = _Find<Label>("PreviewMsg");
-        arrows = Node.FindDescendant("Arrows");
-        maximize = _Find<RectTransform>("Maximize");
-        worldChTgl = _Find<Toggle>("WorldCh");
-        familyChTgl = _Find<Toggle>("FamilyCh");
-        partyChTgl = _Find<Toggle>("PartyCh");
-        sysChTgl = _Find<Toggle>("SysCh");
-        sayChTgl = _Find<Toggle>("SayCh");
-        privateChTgl = _Find<Toggle>("PrivateCh");
-        gmChTgl = _Find<Toggle>("GMCh");
-        stickerFieldTgl = _Find<Toggle>("StickerFieldTgl");
-        animFieldTgl = _Find<Toggle>("AnimFieldTgl");
-        shareItemFieldTgl = _Find<Toggle>("ShareItemFieldTgl");
-        shareEquipItemTgl = _Find<Toggle>("ShareEquipItemTgl");
-        shareAccyItemTgl = _Find<Toggle>("ShareAccyItemTgl");
-        shareMatItemTgl = _Find<Toggle>("ShareMatItemTgl");
-        sharePropItemTgl = _Find<Toggle>("SharePropItemTgl");
-        shareFragItemTgl = _Find<Toggle>("ShareFragItemTgl");
-        shareMobItemTgl = _Find<Toggle>("ShareMobItemTgl");
-        functionTglGroup = _Find<ToggleGroup>("FunctionTglGroup");
-        shareItemTglGroup = _Find<ToggleGroup>("ShareItemTglGroup");
-        input = _Find<InputField>("Input");
-        send = _Find<ButtonPlus>("Send");
-        function = _Find<ButtonPlus>("Function");
-        back = _Find<ButtonPlus>("Back");
-        stretch = _Find<ButtonPlus>("Stretch");
-        opponentInfo = Node.FindDescendant("OpponentInfo");
-        channelHint = _Find<Label>("ChannelHint");
-        functionField = Node.FindDescendant("FunctionField");
-        stickerField = Node.FindDescendant("StickerField");
-        animField = Node.FindDescendant("AnimField");
-        shareItemField = Node.FindDescendant("ShareItemField");
-        stickerTglGroup = _Find<ToggleGroup>("StickerTglGroup");
-        stickerImgContent = Node.FindDescendant("StickerImgContent");
-        animImgContent = Node.FindDescendant("AnimImgContent");
-        shareItemScrollView = _Find<RecycleView>("ShareItemScrollView");
-        blockMapClickMask = Node.FindDescendant("BlockMapClickMask");
-        blockUIClickMask = Node.FindDescendant("BlockUIClickMask");
-        previewPanel = _Find<ButtonPlus>("PreviewPanel");
-        worldChatScrollToBottom = _Find<ButtonPlus>("WorldChatScrollToBottom");
-        sayChatScrollToBottom = _Find<ButtonPlus>("SayChatScrollToBottom");
-        partyChatScrollToBottom = _Find<ButtonPlus>("PartyChatScrollToBottom");
-        familyChatScrollToBottom = _Find<ButtonPlus>("FamilyChatScrollToBottom");
-        privateChatScrollToBottom = _Find<ButtonPlus>("PrivateChatScrollToBottom");
-        fightCommand = Node.FindDescendant("FightCommand");
-        fightLeaveBtn = _Find<ButtonPlus>("QuitBtn");
-        fightAuto = _Find<ButtonPlus>("AutoBtn");
-        fightSpd = _Find<ButtonPlus>("SpeedBtn");
-        worldChatScrollView = _Find<RecycleView>("WorldChatScrollView");
-        sayChatScrollView = _Find<RecycleView>("SayChatScrollView");
-        familyChatScrollView = _Find<RecycleView>("FamilyChatScrollView");
-        partyChatScrollView = _Find<RecycleView>("PartyChatScrollView");
-        privateChatRecordScrollView = _Find<RecycleView>("PrivateChatRecordScrollView");
-        privateChatScrollView = _Find<RecycleView>("PrivateChatScrollView");
-        gmChatScrollView = _Find<RecycleView>("GMChatScrollView");
-        _animationControl = _Find<AnimationControl>("MaximizeAnimation");
         if (previewMsg is not null) previewMsg.Text = "";
 
         curChannel = ChannelType.World;
@@ -149,17 +135,17 @@ public partial class ChatUI : UIBase
         foreach (var (tgl, name) in _Tabs()) _TabLabel(tgl, name);
         if (gmChTgl?.Node.GetComponentInChildren<Label>(includeInactive: true) is { } gm) gm.Text = "GM";
 
-        _Write(input?.Node.Find("Text Area/Placeholder"), "370073");
-        _Write(send?.Node.Find("text"), "410013");
-        _Write(stickerFieldTgl?.Node.Find("Text"), "370065");
-        _Write(animFieldTgl?.Node.Find("Text"), "410444");
-        _Write(shareItemFieldTgl?.Node.Find("Text"), "410417");
-        _Write(shareEquipItemTgl?.Node.Find("Text"), "410445");
-        _Write(shareAccyItemTgl?.Node.Find("Text"), "410446");
-        _Write(shareMatItemTgl?.Node.Find("Text"), "410447");
-        _Write(sharePropItemTgl?.Node.Find("Text"), "410448");
-        _Write(shareFragItemTgl?.Node.Find("Text"), "410449");
-        _Write(shareMobItemTgl?.Node.Find("Text"), "220118");
+        _Write(_inputText, "370073");
+        _Write(_sendText, "410013");
+        _Write(_stickerFieldTglText, "370065");
+        _Write(_animFieldTglText, "410444");
+        _Write(_shareItemFieldTglText, "410417");
+        _Write(_shareEquipItemTglText, "410445");
+        _Write(_shareAccyItemTglText, "410446");
+        _Write(_shareMatItemTglText, "410447");
+        _Write(_sharePropItemTglText, "410448");
+        _Write(_shareFragItemTglText, "410449");
+        _Write(_shareMobItemTglText, "220118");
 
         _Dot(worldChTgl?.Node, new NoticeInfo(NoticeConditionRegister.NoticeNewChatMsg, ChannelType.World));
         _Dot(sayChTgl?.Node, new NoticeInfo(NoticeConditionRegister.NoticeNewChatMsg, ChannelType.Say));
@@ -182,9 +168,9 @@ public partial class ChatUI : UIBase
         if (tgl?.Node.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = name;
     }
 
-    private static void _Write(Node? node, string code)
+    private static void _Write(Label? label, string code)
     {
-        if (node?.GetComponent<Label>() is { } label) label.Text = StringTool.GetStrByCode(code);
+        if (label is not null) label.Text = StringTool.GetStrByCode(code);
     }
 
     private static void _Dot(Node? control, params NoticeInfo[] notices)
@@ -250,7 +236,7 @@ public partial class ChatUI : UIBase
     /// <summary>Makes each list's cell pool once, while the window shows (a list finds its scroll area when it first wakes).</summary>
     private async Task _InitLists()
     {
-        PopupKit.SetActive(maximize?.Node, true);
+        NodeKit.SetActive(maximize?.Node, true);
         foreach (var list in _AllLists())
         {
             if (list is null || list.IsInitialized) continue;
@@ -262,7 +248,7 @@ public partial class ChatUI : UIBase
             list.Node.SetActive(shown);
         }
         // as the panel is now, which a tap on the bar during the lists' set-up may have changed
-        PopupKit.SetActive(maximize?.Node, isMaximize);
+        NodeKit.SetActive(maximize?.Node, isMaximize);
     }
 
     public override void OnShow(object? obj) => _ShowUI().Forget(nameof(ChatUI));
@@ -283,17 +269,17 @@ public partial class ChatUI : UIBase
                 if (_Cell(ChatCellType.STANDARD, chat) is { } cell) list.Add(_Row(cell));
             await list.Refresh();
         }
-        PopupKit.SetActive(blockUIClickMask, false);
-        PopupKit.SetActive(minimize, true);
+        NodeKit.SetActive(blockUIClickMask, false);
+        NodeKit.SetActive(minimize, true);
         // folded to the bar, unless the player opened it with the bar meanwhile (the map shows this window as it
         // loads, and the bar answers taps before the lists are ready)
         if (_toggles == toggles) UpdateChannelDisplay(false, curChannel, true);
         else UpdateChannelDisplay(isMaximize, curChannel, false);
-        PopupKit.SetActive(functionField, false);
-        PopupKit.SetActive(gmChTgl?.Node, _CheckHasWizardAuthority());
+        NodeKit.SetActive(functionField, false);
+        NodeKit.SetActive(gmChTgl?.Node, _CheckHasWizardAuthority());
         curMousePosition = preMousePosition = System.Numerics.Vector2.Zero;
         enableStretch = false;
-        PopupKit.SetActive(blockMapClickMask, false);
+        NodeKit.SetActive(blockMapClickMask, false);
         _isRequestingFamilyChat = _isRequestingPrivateChat = false;
         _hasDisplayInit = true;
         if (familyChannel?.HasFamily() == true) Network.GetInstance().mudServerMgr.SSignal.SendData(DedAzizo.SProtocol.eSignal.FAMILY_CHANNEL);

@@ -14,8 +14,13 @@ public class InputFieldPopupUI : UIBase
     private static readonly Regex _tag = new("<(.*?)>", RegexOptions.CultureInvariant);
 
     public int introLength = 20;
-    public Label? introText, contentText;
-    public Node? changeIntroContent;
+    [Bind("ChangeIntro/main/Input/Text Area/Text")] public Label? introText;
+    [Bind("ChangeIntro/main/content")] public Label? contentText;
+    [Bind("ChangeIntro")] public Node? changeIntroContent;
+    [Bind("ChangeIntro/main/Input")] private InputField? _changeIntroInputInputField = null;
+    [Bind("ChangeIntro/main/enter/Group")] private Node? _changeIntroEnter = null;
+    [Bind("ChangeIntro/main/title/bg/text")] private Label? _changeIntroTitleText = null;
+    [Bind("ChangeIntro/main/left")] private Label? _changeIntroLeftText = null;
 
     /// <summary>The field and the counter of the current opening (tests).</summary>
     public InputField? Field { get; private set; }
@@ -27,9 +32,6 @@ public class InputFieldPopupUI : UIBase
     private void _InitUIComponent()
     {
         status = 0;
-        changeIntroContent = this.BoundNode("ChangeIntro");
-        introText = changeIntroContent?.Find("main/Input/Text Area/Text")?.GetComponent<Label>();
-        contentText = changeIntroContent?.Find("main/content")?.GetComponent<Label>();
         status = 1;
     }
 
@@ -53,10 +55,10 @@ public class InputFieldPopupUI : UIBase
 
     private void _ChangeIntro()
     {
-        var inputField = Field = changeIntroContent?.Find("main/Input")?.GetComponent<InputField>();
-        var enter = SocialKit.Button(changeIntroContent?.Find("main/enter/Group"));
-        var title = changeIntroContent?.Find("main/title/bg/text")?.GetComponent<Label>();
-        var limitLabel = Counter = changeIntroContent?.Find("main/left")?.GetComponent<Label>();
+        var inputField = Field = _changeIntroInputInputField;
+        var enter = SocialKit.Button(_changeIntroEnter);
+        var title = _changeIntroTitleText;
+        var limitLabel = Counter = _changeIntroLeftText;
         contentText?.TMPNormal(StringTool.GetStrByCode("289041"), LabelColour);
         if (inputField is not null)
         {

@@ -8,7 +8,7 @@ using Engine.UI.Text;
 /// share", "reply receive", "reply giveup"). Giving up is refused here while the server's give-up
 /// count is 1 or more. The screen is destroyed when it closes; each gift sets up a new one.
 /// </summary>
-public partial class XmasGiftUI : UIBase
+public partial class XmasGiftUI : PlayerCardScreen
 {
     public const string Share = "reply share", Receive = "reply receive", GiveUp = "reply giveup";
 
@@ -16,19 +16,21 @@ public partial class XmasGiftUI : UIBase
     private static readonly Regex _oneCode = new("^<[0-9]+>$", RegexOptions.CultureInvariant);
 
     public CardBase? playerCard;
-    public Label? playerName, playerLv;
-    public Node? headicon, familyIcon, mainContent, functionContent;
-    public Image? job_Icon_Img, job_Prom_Img;
     public Sprite? spriteLight, spriteGray;
 
     /// <summary>The reward title's colour: dark, to read on the light lower panel (white vanishes on it).</summary>
     public const string RewardTitleColour = "#493421";
     public string? message, itemId;
     public int itemAmount, giveupCount;
-    public Label? messageTmp;
-    public Node? itemTarget;
-    public ButtonPlus? buttonReset;
-    private ButtonPlus? _buttonGet, _buttonShare;
+    [Bind("Functions/message")] public Label? messageTmp;
+    [Bind("Functions/spanel_034")] public Node? itemTarget;
+    [Bind("Functions/buttonTarget/buttonReset", InChildren = true)] public ButtonPlus? buttonReset;
+    [Bind("Functions/buttonTarget/buttonGet", InChildren = true)] private ButtonPlus? _buttonGet = null;
+    [Bind("Functions/buttonTarget/buttonShare", InChildren = true)] private ButtonPlus? _buttonShare = null;
+    [Bind("Functions/rewardTitle")] private Label? _functionsRewardTitleText = null;
+    [Bind("Functions/buttonTarget/buttonGet/text")] private Label? _buttonTargetButtonGetText = null;
+    [Bind("Functions/buttonTarget/buttonShare/text")] private Label? _buttonTargetButtonShareText = null;
+    [Bind("Functions/buttonTarget/buttonReset/text")] private Label? _buttonTargetButtonResetText = null;
 
     // the overlay's opening, which its closing waits for (an overlay still loading would show after being closed)
     private Task _loading = Task.CompletedTask;
@@ -41,25 +43,12 @@ public partial class XmasGiftUI : UIBase
     private void _InitSmailCardUI()
     {
         status = 0;
-        mainContent = this.BoundNode("Main");
-        functionContent = this.BoundNode("Functions");
-        headicon = mainContent?.Find("playerIcon/headRoot");
-        familyIcon = mainContent?.Find("familyIcon");
-        playerName = mainContent?.Find("name")?.GetComponent<Label>();
-        playerLv = mainContent?.Find("lv")?.GetComponent<Label>();
-        job_Icon_Img = mainContent?.Find("job_icon")?.GetComponent<Image>();
-        job_Prom_Img = mainContent?.Find("jobProm_icon")?.GetComponent<Image>();
-        messageTmp = functionContent?.Find("message")?.GetComponent<Label>();
-        itemTarget = functionContent?.Find("spanel_034");
-        _buttonGet = SocialKit.Button(functionContent?.Find("buttonTarget/buttonGet"));
-        _buttonShare = SocialKit.Button(functionContent?.Find("buttonTarget/buttonShare"));
-        buttonReset = SocialKit.Button(functionContent?.Find("buttonTarget/buttonReset"));
         spriteLight ??= StageKit.Sprite("spriteLight");
         spriteGray ??= StageKit.Sprite("spriteGray");
-        SocialKit.Write(functionContent, "rewardTitle", "410016", RewardTitleColour);
-        SocialKit.Write(functionContent, "buttonTarget/buttonGet/text", "410018");
-        SocialKit.Write(functionContent, "buttonTarget/buttonShare/text", "410492");
-        SocialKit.Write(functionContent, "buttonTarget/buttonReset/text", "289051");
+        SocialKit.Write(_functionsRewardTitleText, "410016", RewardTitleColour);
+        SocialKit.Write(_buttonTargetButtonGetText, "410018");
+        SocialKit.Write(_buttonTargetButtonShareText, "410492");
+        SocialKit.Write(_buttonTargetButtonResetText, "289051");
         // the card's three buttons answer through the public operations below
         _buttonGet.On(_OnButtonGet, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
         _buttonShare.On(_OnButtonShare, ButtonClickSoundType.Confirm, null, 1f, 0.1f);

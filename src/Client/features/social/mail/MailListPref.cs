@@ -12,17 +12,13 @@ public class MailListPref : EPBase
     public const string LoadMoreText = "點擊載入更多信件";
     public const string SenderColour = "#ffed94", TextColour = "#493421", LoadMoreColour = "#000000";
 
-    public Node? systemLetter { get; set; }
-    public Node? systemLetterPlayerIconContent { get; set; }
-    public Node? clickType { get; set; }
+    [Bind("SystemLetter")] public Node? systemLetter { get; set; }
+    [Bind("SystemLetter/Container/sender")] public Node? systemLetterPlayerIconContent { get; set; }
+    [Bind("ClickType")] public Node? clickType { get; set; }
     public PlayerIcon? systemLetterPlayerIcon { get; set; }
-
-    public override void InitOnceComponents()
-    {
-        systemLetter = collector.GetNode("SystemLetter");
-        systemLetterPlayerIconContent = systemLetter?.Find("Container/sender");
-        clickType = collector.GetNode("ClickType");
-    }
+    [Bind("SystemLetter/Container")] private MailHeader _header = null!;
+    [Bind("SystemLetter/Container/isGet")] private Node _taken = null!;
+    [Bind("ClickType/Container/text")] private Label _loadMore = null!;
 
     /// <summary>Puts a fresh portrait into the letter row's sender holder.</summary>
     public async Task InitSubPrefs()
@@ -45,31 +41,16 @@ public class MailListPref : EPBase
     {
         Node.CloseAllChildren();
         if (clickType is null) return null;
-        clickType.Find("Container/text")?.GetComponent<Label>()?.TMPNormal(StringTool.Literal(LoadMoreText), LoadMoreColour);
+        _loadMore.TMPNormal(StringTool.Literal(LoadMoreText), LoadMoreColour);
         clickType.SetActive(true);
         return clickType;
     }
 
     private void _ParsingSystemLetter(Node row, SystemMailBase mail)
     {
-        FillHeader(row, "Container/", mail);
+        _header.Fill(mail);
         systemLetterPlayerIcon?.GetMailUse(MailTool.IsMailHasItem(mail.hasItem), "", () => { }, 192);
-        row.Find("Container/isGet")?.SetActive(mail.isItemGet == 1 || mail.IsOverdue());
+        _taken.SetActive(mail.isItemGet == 1 || mail.IsOverdue());
         row.SetActive(true);
     }
-
-    /// <summary>Sender, title, send date and time and expiry under a row's or a letter view's header (prefix ends in "/").</summary>
-    public static void FillHeader(Node root, string prefix, SystemMailBase mail)
-    {
-        ArgumentNullException.ThrowIfNull(root);
-        ArgumentNullException.ThrowIfNull(mail);
-        var sent = DateTool.TimeStampToLocalDateTime(mail.time);
-        _Write(root, prefix + "title/senderName/text", mail.fromName, SenderColour);
-        _Write(root, prefix + "title/letterTitle", mail.title, TextColour);
-        _Write(root, prefix + "title/day", sent.ToString("yyyy/MM/dd", CultureInfo.InvariantCulture), TextColour);
-        _Write(root, prefix + "title/hours", sent.ToString("HH:mm:ss", CultureInfo.InvariantCulture), TextColour);
-        _Write(root, prefix + "title/limit/time", StringTool.LimitTimeFromNow(mail.limit), TextColour);
-    }
-
-    private static void _Write(Node root, string path, string text, string colour) => root.Find(path)?.GetComponent<Label>()?.TMPNormal(text, colour);
 }

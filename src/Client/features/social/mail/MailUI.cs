@@ -16,12 +16,21 @@ public partial class MailUI : UIBase
     public MailData? mailData;
     public HintPref? hintPref;
     public int cellIndex;
-    public Node? middleContent, mailCountContent, mailDetailOnlyText, mailDetailHasItem;
-    public RecycleView? listScroll;
-    public ButtonPlus? deleteAllBtn, rewardAllBtn, closeUIBtn;
-    public NoticeItem? rewardAllNoticeItem;
-    public Label? panelNameText;
-    private Node? _uiTween;
+    [Bind("Middle")] public Node middleContent = null!;
+    [Bind("Middle/Count")] public Node mailCountContent = null!;
+    [Bind("mailDetailOnlyText")] public Node mailDetailOnlyText = null!;
+    [Bind("mailDetailHasItem")] public Node mailDetailHasItem = null!;
+    [Bind("ScrollView")] public RecycleView listScroll = null!;
+    [Bind("Middle/deleteAll/Group", InChildren = true)] public ButtonPlus deleteAllBtn = null!;
+    [Bind("Middle/rewardAll/Group", InChildren = true)] public ButtonPlus rewardAllBtn = null!;
+    [Bind("Back", InChildren = true)] public ButtonPlus closeUIBtn = null!;
+    [Bind("Middle/rewardAll/noticeItem")] public NoticeItem rewardAllNoticeItem = null!;
+    [Bind("Middle/Name", InChildren = true)] public Label panelNameText = null!;
+    [Bind("Middle/empty")] private Node _empty = null!;
+    [Bind("Middle/deleteAll/Group/Text")] private Label _deleteAllText = null!;
+    [Bind("Middle/rewardAll/Group/Text")] private Label _rewardAllText = null!;
+    [Bind("mailDetailOnlyText")] private MailLetterView _onlyText = null!;
+    [Bind("mailDetailHasItem")] private MailLetterView _hasItem = null!;
 
     // list renders begun since the screen was made; the loading time-out of a showing gives way to the first one
     private int _renders, _showings;
@@ -40,23 +49,13 @@ public partial class MailUI : UIBase
     {
         status = 0;
         mailData = CoreSystem.GetInstance().playerData.mailData;
-        var middle = middleContent = _uiTween = this.BoundNode("Middle");
-        mailCountContent = middle?.Find("Count");
-        mailDetailOnlyText = this.BoundNode("mailDetailOnlyText");
-        mailDetailHasItem = this.BoundNode("mailDetailHasItem");
-        listScroll = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
-        deleteAllBtn = SocialKit.Button(middle?.Find("deleteAll/Group"));
-        rewardAllBtn = SocialKit.Button(middle?.Find("rewardAll/Group"));
-        closeUIBtn = SocialKit.Button(this.BoundNode("Back"));
-        rewardAllNoticeItem = middle?.Find("rewardAll/noticeItem")?.GetComponent<NoticeItem>();
-        panelNameText = middle?.Find("Name")?.GetComponentInChildren<Label>(includeInactive: true);
-        hintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("230003"), middle?.Find("empty"));
-        PopupKit.SetActive(hintPref?.Node, false);
+        hintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("230003"), _empty);
+        NodeKit.SetActive(hintPref?.Node, false);
 
-        panelNameText?.TMPNormal(StringTool.GetStrByCode("230000"), SocialKit.White);
-        SocialKit.Write(middle, "deleteAll/Group/Text", "230023");
-        SocialKit.Write(middle, "rewardAll/Group/Text", "230024");
-        middle?.SetActive(false);
+        panelNameText.TMPNormal(StringTool.GetStrByCode("230000"), SocialKit.White);
+        SocialKit.Write(_deleteAllText, "230023");
+        SocialKit.Write(_rewardAllText, "230024");
+        middleContent.SetActive(false);
         status = 1;
     }
 
@@ -64,7 +63,7 @@ public partial class MailUI : UIBase
 
     private void _InitEvent()
     {
-        rewardAllNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasMailReward));
+        rewardAllNoticeItem.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasMailReward));
         closeUIBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
         deleteAllBtn.On(_DeleteAllSystemMail, ButtonClickSoundType.Common, null, 1f, 0.1f);
         rewardAllBtn.On(_RewardAllSystemMail, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
@@ -88,9 +87,9 @@ public partial class MailUI : UIBase
         cellIndex = 0;
         int renders = _renders, showing = ++_showings;
         _SystemMailUpdate();
-        mailDetailOnlyText?.SetActive(false);
-        mailDetailHasItem?.SetActive(false);
-        middleContent?.SetActive(true);
+        mailDetailOnlyText.SetActive(false);
+        mailDetailHasItem.SetActive(false);
+        middleContent.SetActive(true);
         await Delay((int)(LoadingTimeout * 1000));
         if (status < 3 || _renders != renders || showing != _showings) return;
         // no mail reply came: what is listed (nothing after the first-page request) shows without the overlay
@@ -98,9 +97,9 @@ public partial class MailUI : UIBase
         CheckMailEmpty(mailData?.systemMails.Count ?? 0);
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, true, animEndCb);
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(middleContent, true, animEndCb);
 
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, false, animEndCb);
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(middleContent, false, animEndCb);
 
     public override void MaskEvent() => CloseSelf();
 
@@ -110,14 +109,14 @@ public partial class MailUI : UIBase
 
     public override void OnClose()
     {
-        middleContent?.SetActive(false);
+        middleContent.SetActive(false);
         NoticeManager.Notify(NoticeConditionRegister.NoticeNewMail);
         if (CoreSystem.GetInstance().mapManager?.GetGdActorFR() is { inInteract: true } fairy)
             fairy.helperFunctionPref?.SetCanvasSortingLayer("Map_Fairy", 999);
         status = 2;
     }
 
-    public override void OnRelease() => rewardAllNoticeItem?.DeregisterNotice();
+    public override void OnRelease() => rewardAllNoticeItem.DeregisterNotice();
 
     /// <summary>The refresh after mail replies: the opened letter's view, the list, the claim-all dot; the new mail counts as seen.</summary>
     public virtual void ViewUpdate()
@@ -133,7 +132,7 @@ public partial class MailUI : UIBase
 
     private async Task _SetSystemLetter(bool showLoading)
     {
-        if (mailData is null || listScroll is null) return;
+        if (mailData is null) return;
         _renders++;
         if (showLoading)
         {
@@ -186,7 +185,7 @@ public partial class MailUI : UIBase
 
     private void _SystemMailUpdate()
     {
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         mailData?.SQueryMailCount();
         mailData?.SResetSystemMail();
     }
@@ -221,7 +220,7 @@ public partial class MailUI : UIBase
     public bool CheckMailEmpty(int length)
     {
         bool empty = length < 1;
-        PopupKit.SetActive(hintPref?.Node, empty);
+        NodeKit.SetActive(hintPref?.Node, empty);
         return empty;
     }
 

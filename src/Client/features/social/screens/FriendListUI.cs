@@ -11,13 +11,19 @@ public class FriendListUI : UIBase
     public CardData? carddata;
     public HintPref? hintPref;
     public int maxFriendCount, maxBlackListCount;
-    public Node? characterCountContent;
-    public Toggle? friendListToggle, banListToggle;
-    public RecycleView? listScroll;
-    public ButtonPlus? friendManagementBtn, closeBtn;
-    public NoticeItem? friendManagementNoticeItem;
-    public Label? panelNameText;
-    private Node? _uiTween;
+    [Bind("Middle/content/count")] public Node? characterCountContent;
+    [Bind("Friend")] public Toggle? friendListToggle;
+    [Bind("BlackList")] public Toggle? banListToggle;
+    [Bind("ScrollView")] public RecycleView? listScroll;
+    [Bind("Middle/content/managementBtn/Group", InChildren = true)] public ButtonPlus? friendManagementBtn;
+    [Bind("Middle/close", InChildren = true)] public ButtonPlus? closeBtn;
+    [Bind("Middle/content/managementBtn/noticeItem")] public NoticeItem? friendManagementNoticeItem;
+    [Bind("Middle/name/text")] public Label? panelNameText;
+    [Bind("Middle")] private Node? _uiTween = null;
+    [Bind("Middle/empty")] private Node? _empty = null;
+    [Bind("Middle/content/managementBtn/Group/Text")] private Label? _managementBtnText = null;
+    [Bind("Friend/Text")] private Label? _friendText = null;
+    [Bind("BlackList/Text")] private Label? _blackListText = null;
     private AnimationControl? _friendAnim, _blackListAnim;
 
     // the newest rebuild of the list; an older one that resumes after it began stops
@@ -34,25 +40,17 @@ public class FriendListUI : UIBase
         carddata = CoreSystem.GetInstance().playerData.cardData;
         maxFriendCount = DataTable.Int("args", "VA00023", "ARGS_VALUE");
         maxBlackListCount = DataTable.Int("args", "VA00024", "ARGS_VALUE");
-        var middle = _uiTween = this.BoundNode("Middle");
-        hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("260042"), middle?.Find("empty"));
-        characterCountContent = middle?.Find("content/count");
-        friendListToggle = this.BoundNode("Friend")?.GetComponent<Toggle>();
-        banListToggle = this.BoundNode("BlackList")?.GetComponent<Toggle>();
-        listScroll = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
-        friendManagementBtn = SocialKit.Button(middle?.Find("content/managementBtn/Group"));
-        closeBtn = SocialKit.Button(middle?.Find("close"));
-        friendManagementNoticeItem = middle?.Find("content/managementBtn/noticeItem")?.GetComponent<NoticeItem>();
-        panelNameText = middle?.Find("name/text")?.GetComponent<Label>();
+        var middle = _uiTween;
+        hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("260042"), _empty);
 
-        SocialKit.Write(middle, "content/managementBtn/Group/Text", "410020");
+        SocialKit.Write(_managementBtnText, "410020");
         panelNameText?.TMPNormal(StringTool.GetStrByCode("250011"), SocialKit.White);
-        SocialKit.Write(friendListToggle?.Node, "Text", "250011");
-        SocialKit.Write(banListToggle?.Node, "Text", "250010");
+        SocialKit.Write(_friendText, "250011");
+        SocialKit.Write(_blackListText, "250010");
 
-        PopupKit.SetActive(friendManagementBtn, true);
+        NodeKit.SetActive(friendManagementBtn, true);
         friendManagementNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeFriendApply));
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         status = 1;
         _friendAnim = friendListToggle?.GetComponent<AnimationControl>();
         _blackListAnim = banListToggle?.GetComponent<AnimationControl>();
@@ -112,7 +110,7 @@ public class FriendListUI : UIBase
         if (carddata is null || listScroll is null) return;
         int mine = ++_rebuild;
         SocialKit.ShowLoading();
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         await Delay(500);
         var cards = await fetch();
         await NextFrame();
@@ -134,7 +132,7 @@ public class FriendListUI : UIBase
     private bool _CheckListEmpty(int length)
     {
         bool empty = length < 1;
-        PopupKit.SetActive(hintPref?.Node, empty);
+        NodeKit.SetActive(hintPref?.Node, empty);
         return empty;
     }
 

@@ -16,17 +16,46 @@ public class FriendManagementUI : UIBase
     public CardData? carddata;
     public HintPref? listEmpty, searchEmpty;
     public List<CardBase> recommendList = [];
-    public Node? middleContent, searchResult, friendApplyBtns, friendSendBtns, friendRecommandBtns, characterCountContent, searchContent;
+    [Bind("Middle")] public Node? middleContent;
+    [Bind("SearchContent/result/search")] public Node? searchResult;
+    [Bind("Middle/content/buttons/friendApply")] public Node? friendApplyBtns;
+    [Bind("Middle/content/buttons/friendSend")] public Node? friendSendBtns;
+    [Bind("Middle/content/buttons/friendRecommand")] public Node? friendRecommandBtns;
+    [Bind("Middle/content/count")] public Node? characterCountContent;
+    [Bind("SearchContent")] public Node? searchContent;
     public RealTimer? refreshTimer;
-    public Toggle? applyToggle, sendToggle, recommendToggle, searchToggle;
+    [Bind("Apply")] public Toggle? applyToggle;
+    [Bind("Send")] public Toggle? sendToggle;
+    [Bind("Reccommand")] public Toggle? recommendToggle;
+    [Bind("Search")] public Toggle? searchToggle;
     public NoticeItem? applyTogNoticeItem;
-    public RecycleView? listScroll;
-    public Image? panelImg, recommendRefreshBtnAnimImg;
-    public InputField? searchIdInput;
-    public ButtonPlus? refreshRecommendListBtn, copyIdBtn, searchBtn, closeBtn;
-    public Label? panelNameText, myIdTitleText, myIdText, searchIdTitleText;
+    [Bind("ScrollView")] public RecycleView? listScroll;
+    [Bind("Middle/content")] public Image? panelImg;
+    [Bind("Middle/content/refresh/Group/animing")] public Image? recommendRefreshBtnAnimImg;
+    [Bind("SearchContent/SearchID_desc")] public InputField? searchIdInput;
+    [Bind("Middle/content/refresh/Group", InChildren = true)] public ButtonPlus? refreshRecommendListBtn;
+    [Bind("SearchContent/copy/Group", InChildren = true)] public ButtonPlus? copyIdBtn;
+    [Bind("SearchContent/search/Group", InChildren = true)] public ButtonPlus? searchBtn;
+    [Bind("Middle/close", InChildren = true)] public ButtonPlus? closeBtn;
+    [Bind("Middle/name/text")] public Label? panelNameText;
+    [Bind("SearchContent/MyID_title/text")] public Label? myIdTitleText;
+    [Bind("SearchContent/MyID_desc/text")] public Label? myIdText;
+    [Bind("SearchContent/SearchID_title/text")] public Label? searchIdTitleText;
     private AnimationControl? _applyAnim, _sendAnim, _reccommandAnim, _searchAnim;
-    private ButtonPlus? _rejectAllBtn, _acceptAllBtn, _cancelAllBtn, _applyAllBtn;
+    [Bind("Middle/content/buttons/friendApply/removeAllBtn/Group", InChildren = true)] private ButtonPlus? _rejectAllBtn = null;
+    [Bind("Middle/content/buttons/friendApply/acceptAllBtn/Group", InChildren = true)] private ButtonPlus? _acceptAllBtn = null;
+    [Bind("Middle/content/buttons/friendSend/removeAllBtn/Group", InChildren = true)] private ButtonPlus? _cancelAllBtn = null;
+    [Bind("Middle/content/buttons/friendRecommand/applyAllBtn/Group", InChildren = true)] private ButtonPlus? _applyAllBtn = null;
+    [Bind("Middle/empty")] private Node? _empty = null;
+    [Bind("SearchContent/result/empty")] private Node? _resultEmpty = null;
+    [Bind("Apply/noticeItem")] private NoticeItem? _applyNoticeItem = null;
+    [Bind("SearchContent/search/Group/Text")] private Label? _searchContentSearchText = null;
+    [Bind("SearchContent/copy/Group/Text")] private Label? _searchContentCopyText = null;
+    [Bind("Middle/content/buttons/friendApply/removeAllBtn/Group/Text")] private Label? _friendApplyRemoveAllBtnText = null;
+    [Bind("Middle/content/buttons/friendApply/acceptAllBtn/Group/Text")] private Label? _friendApplyAcceptAllBtnText = null;
+    [Bind("Middle/content/buttons/friendSend/removeAllBtn/Group/Text")] private Label? _friendSendRemoveAllBtnText = null;
+    [Bind("Middle/content/buttons/friendRecommand/applyAllBtn/Group/Text")] private Label? _friendRecommandApplyAllBtnText = null;
+    [Bind("Middle/content/count/max")] private Label? _countMaxText = null;
 
     private int _rebuild;
 
@@ -44,40 +73,14 @@ public class FriendManagementUI : UIBase
         refreshTimer = new RealTimer();
         carddata = CoreSystem.GetInstance().playerData.cardData;
         recommendList = [];
-        var middle = middleContent = this.BoundNode("Middle");
-        searchContent = this.BoundNode("SearchContent");
-        listEmpty = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("260042"), middle?.Find("empty"));
-        searchEmpty = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("250033"), searchContent?.Find("result/empty"));
+        var middle = middleContent;
+        listEmpty = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("260042"), _empty);
+        searchEmpty = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("250033"), _resultEmpty);
 
-        panelNameText = middle?.Find("name/text")?.GetComponent<Label>();
         panelNameText?.TMPNormal(StringTool.GetStrByCode("250013"), SocialKit.White);
-        closeBtn = SocialKit.Button(middle?.Find("close"));
-        panelImg = middle?.Find("content")?.GetComponent<Image>();
-        characterCountContent = middle?.Find("content/count");
-        refreshRecommendListBtn = SocialKit.Button(middle?.Find("content/refresh/Group"));
-        recommendRefreshBtnAnimImg = middle?.Find("content/refresh/Group/animing")?.GetComponent<Image>();
-        friendApplyBtns = middle?.Find("content/buttons/friendApply");
-        friendSendBtns = middle?.Find("content/buttons/friendSend");
-        friendRecommandBtns = middle?.Find("content/buttons/friendRecommand");
-        _rejectAllBtn = SocialKit.Button(friendApplyBtns?.Find("removeAllBtn/Group"));
-        _acceptAllBtn = SocialKit.Button(friendApplyBtns?.Find("acceptAllBtn/Group"));
-        _cancelAllBtn = SocialKit.Button(friendSendBtns?.Find("removeAllBtn/Group"));
-        _applyAllBtn = SocialKit.Button(friendRecommandBtns?.Find("applyAllBtn/Group"));
 
-        applyToggle = this.BoundNode("Apply")?.GetComponent<Toggle>();
-        sendToggle = this.BoundNode("Send")?.GetComponent<Toggle>();
-        recommendToggle = this.BoundNode("Reccommand")?.GetComponent<Toggle>();
-        searchToggle = this.BoundNode("Search")?.GetComponent<Toggle>();
-        applyTogNoticeItem = applyToggle?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
-        listScroll = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
+        applyTogNoticeItem = _applyNoticeItem;
 
-        myIdTitleText = searchContent?.Find("MyID_title/text")?.GetComponent<Label>();
-        myIdText = searchContent?.Find("MyID_desc/text")?.GetComponent<Label>();
-        copyIdBtn = SocialKit.Button(searchContent?.Find("copy/Group"));
-        searchIdTitleText = searchContent?.Find("SearchID_title/text")?.GetComponent<Label>();
-        searchIdInput = searchContent?.Find("SearchID_desc")?.GetComponent<InputField>();
-        searchBtn = SocialKit.Button(searchContent?.Find("search/Group"));
-        searchResult = searchContent?.Find("result/search");
 
         foreach (var (toggle, code) in new[] { (applyToggle, "250025"), (sendToggle, "250018"), (recommendToggle, "250019"), (searchToggle, "250041") })
             SocialKit.Write(toggle?.Node, "Text", code);
@@ -85,12 +88,12 @@ public class FriendManagementUI : UIBase
         if (myIdText is not null) myIdText.Text = carddata.MainCharCard.mainchar.guid ?? "";
         if (searchIdTitleText is not null) searchIdTitleText.Text = StringTool.GetStrByCode("250031");
         if (searchIdInput?.Placeholder is Label placeholder) placeholder.Text = StringTool.GetStrByCode("250032");
-        SocialKit.Write(searchContent, "search/Group/Text", "410006");
-        SocialKit.Write(searchContent, "copy/Group/Text", "735002");
-        SocialKit.Write(friendApplyBtns, "removeAllBtn/Group/Text", "250020");
-        SocialKit.Write(friendApplyBtns, "acceptAllBtn/Group/Text", "250038");
-        SocialKit.Write(friendSendBtns, "removeAllBtn/Group/Text", "250026");
-        SocialKit.Write(friendRecommandBtns, "applyAllBtn/Group/Text", "240079");
+        SocialKit.Write(_searchContentSearchText, "410006");
+        SocialKit.Write(_searchContentCopyText, "735002");
+        SocialKit.Write(_friendApplyRemoveAllBtnText, "250020");
+        SocialKit.Write(_friendApplyAcceptAllBtnText, "250038");
+        SocialKit.Write(_friendSendRemoveAllBtnText, "250026");
+        SocialKit.Write(_friendRecommandApplyAllBtnText, "240079");
         applyTogNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeFriendApply));
         middle?.SetActive(false);
         status = 1;
@@ -168,21 +171,21 @@ public class FriendManagementUI : UIBase
 
     private void _CloseAllContent()
     {
-        PopupKit.SetActive(listScroll, false);
-        PopupKit.SetActive(searchContent, false);
-        PopupKit.SetActive(friendApplyBtns, false);
-        PopupKit.SetActive(friendSendBtns, false);
-        PopupKit.SetActive(friendRecommandBtns, false);
+        NodeKit.SetActive(listScroll, false);
+        NodeKit.SetActive(searchContent, false);
+        NodeKit.SetActive(friendApplyBtns, false);
+        NodeKit.SetActive(friendSendBtns, false);
+        NodeKit.SetActive(friendRecommandBtns, false);
     }
 
     private void _Page(bool panel, bool refresh, bool count, Node? buttons)
     {
         _CloseAllContent();
         if (panelImg is not null) panelImg.Enabled = panel;
-        PopupKit.SetActive(refreshRecommendListBtn?.Node.Parent, refresh);
-        PopupKit.SetActive(characterCountContent, count);
-        PopupKit.SetActive(buttons, true);
-        PopupKit.SetActive(listScroll, buttons is not null);
+        NodeKit.SetActive(refreshRecommendListBtn?.Node.Parent, refresh);
+        NodeKit.SetActive(characterCountContent, count);
+        NodeKit.SetActive(buttons, true);
+        NodeKit.SetActive(listScroll, buttons is not null);
     }
 
     private void _ApplyUpdate()
@@ -208,25 +211,25 @@ public class FriendManagementUI : UIBase
     {
         _rebuild++; // a list rebuild under way no longer owns the list
         _Page(false, false, false, null);
-        PopupKit.SetActive(searchContent, true);
-        PopupKit.SetActive(searchEmpty?.Node, true);
-        PopupKit.DestroyChildren(searchResult);
+        NodeKit.SetActive(searchContent, true);
+        NodeKit.SetActive(searchEmpty?.Node, true);
+        NodeKit.DestroyChildren(searchResult);
         SearchedCard = null;
         if (searchIdInput is not null) searchIdInput.Text = "";
-        PopupKit.SetActive(listEmpty?.Node, false);
+        NodeKit.SetActive(listEmpty?.Node, false);
     }
 
     private bool _CheckListEmpty(int length)
     {
         bool empty = length < 1;
-        PopupKit.SetActive(listEmpty?.Node, empty);
+        NodeKit.SetActive(listEmpty?.Node, empty);
         return empty;
     }
 
     private void _ChangeCountText(int curCount)
     {
         SocialKit.CountLine(characterCountContent, curCount, 0);
-        SocialKit.WritePlain(characterCountContent, "max", MaxText, SocialKit.Brown);
+        SocialKit.WritePlain(_countMaxText, MaxText, SocialKit.Brown);
     }
 
     public void SetApplyList() => _SetList(true).Forget(nameof(FriendManagementUI));
@@ -238,7 +241,7 @@ public class FriendManagementUI : UIBase
         if (carddata is null || listScroll is null) return;
         int mine = ++_rebuild;
         SocialKit.ShowLoading();
-        PopupKit.SetActive(listEmpty?.Node, false);
+        NodeKit.SetActive(listEmpty?.Node, false);
         await Delay(500);
         var cards = received ? await carddata.ReceiveApplyCards() : await carddata.FriendSendCards();
         await NextFrame();
@@ -281,7 +284,7 @@ public class FriendManagementUI : UIBase
         if (needToWait)
         {
             SocialKit.ShowLoading();
-            PopupKit.SetActive(listEmpty?.Node, false);
+            NodeKit.SetActive(listEmpty?.Node, false);
             await Delay(500);
             recommendList = await carddata.RecommendCards();
         }
@@ -327,12 +330,12 @@ public class FriendManagementUI : UIBase
         if (carddata is null) return;
         Freeze();
         SocialKit.ShowLoading();
-        PopupKit.SetActive(listEmpty?.Node, false);
+        NodeKit.SetActive(listEmpty?.Node, false);
         try
         {
             await Delay(500);
             var card = await carddata.SearchRole(guid);
-            PopupKit.DestroyChildren(searchResult);
+            NodeKit.DestroyChildren(searchResult);
             SearchedCard = null;
             if (card is null)
             {
@@ -349,7 +352,7 @@ public class FriendManagementUI : UIBase
             await row.InitSubPrefs();
             row.GetSearchList(card, SocialKit.SmallCard(card));
             SearchedCard = card;
-            PopupKit.SetActive(searchEmpty?.Node, false);
+            NodeKit.SetActive(searchEmpty?.Node, false);
         }
         finally
         {

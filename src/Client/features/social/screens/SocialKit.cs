@@ -53,8 +53,13 @@ public static class SocialKit
     public static void Write(Node? root, string path, string code, string colour = White) =>
         root?.Find(path)?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), colour);
 
+    /// <summary>Writes a text code into a label.</summary>
+    public static void Write(Label? label, string code, string colour = White) => label?.TMPNormal(StringTool.GetStrByCode(code), colour);
+
     public static void WritePlain(Node? root, string path, string text, string colour = White) =>
         root?.Find(path)?.GetComponent<Label>()?.TMPNormal(text, colour);
+
+    public static void WritePlain(Label? label, string text, string colour = White) => label?.TMPNormal(text, colour);
 
     /// <summary>A refresh button under a cool-down: live once the timer ran out; its picture shows the share of the time left.</summary>
     public static void CoolDown(VemtoFramework.Utility.Timer.RealTimer timer, ButtonPlus? button, Image? picture, float seconds)
@@ -62,7 +67,7 @@ public static class SocialKit
         ArgumentNullException.ThrowIfNull(timer);
         bool ready = timer.IsTimerTimeout();
         if (button is not null) button.Interactable = ready;
-        PopupKit.SetActive(picture, !ready);
+        NodeKit.SetActive(picture, !ready);
         if (!ready && picture is not null) picture.FillAmount = timer.TimerCountdown() / seconds;
     }
 
@@ -87,7 +92,7 @@ public static class SocialKit
         return node.GetComponent<ButtonPlus>() ?? node.AddComponent<ButtonPlus>();
     }
 
-    public static ButtonPlus? Button(Node? node) => node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+    public static ButtonPlus? Button(Node? node) => NodeKit.ButtonIn(node);
 
     /// <summary>A popup panel's scale-in (show) or scale-out; <paramref name="done"/> runs at once when there is no panel.</summary>
     public static void Pop(Node? panel, bool show, VemtoFramework.CoreFrame.UIFrame.AnimEndCb done)

@@ -6,28 +6,31 @@
 public class SocialOptionUI : UIBase
 {
 
-    public ButtonPlus? friendBtn, familyBtn, closeBtn;
-    public NoticeItem? friendNoticeItem, familyNoticeItem;
+    [Bind("Close", InChildren = true)] public ButtonPlus? closeBtn;
+    public ButtonPlus? friendBtn, familyBtn;
+    [Bind("FriendPage/noticeItem")] public NoticeItem? friendNoticeItem;
+    [Bind("FamilyPage/noticeItem")] public NoticeItem? familyNoticeItem;
     public Engine.UI.Widgets.Label? titleText;
-    private Node? _uiTween, _friendPage, _familyPage;
+    [Bind("Middle")] private Node? _uiTween = null;
+    [Bind("FriendPage")] private Node? _friendPage = null;
+    [Bind("FamilyPage")] private Node? _familyPage = null;
+    [Bind("Middle/title/text")] private Node? _title = null;
+    [Bind("FriendPage/Text")] private Label? _friendPageText = null;
+    [Bind("FamilyPage/Text")] private Label? _familyPageText = null;
 
     public override void InitOnceComponents() => _InitComponents();
 
     private void _InitComponents()
     {
         status = 0;
-        _uiTween = this.BoundNode("Middle");
-        var friend = _friendPage = this.BoundNode("FriendPage");
-        var family = _familyPage = this.BoundNode("FamilyPage");
+        var friend = _friendPage;
+        var family = _familyPage;
         friendBtn = SocialKit.Button(friend);
         familyBtn = SocialKit.Button(family);
-        closeBtn = SocialKit.Button(this.BoundNode("Close"));
-        friendNoticeItem = friend?.Find("noticeItem")?.GetComponent<NoticeItem>();
-        familyNoticeItem = family?.Find("noticeItem")?.GetComponent<NoticeItem>();
-        titleText = _uiTween?.Find("title/text")?.GetComponent<Engine.UI.Widgets.Label>();
+        titleText = _title?.GetComponent<Engine.UI.Widgets.Label>();
         titleText?.TMPNormal(StringTool.GetStrByCode("220119"), SocialKit.White);
-        SocialKit.Write(friend, "Text", "735000");
-        SocialKit.Write(family, "Text", "735001");
+        SocialKit.Write(_friendPageText, "735000");
+        SocialKit.Write(_familyPageText, "735001");
         status = 1;
     }
 
@@ -84,7 +87,7 @@ public class SocialOptionUI : UIBase
         var unlock = CoreSystem.GetInstance().playerData.unlockData;
         foreach (var (entry, group) in new[] { (_friendPage, UnlockData.UnlockFuncID.Community), (_familyPage, UnlockData.UnlockFuncID.Family) })
             if (unlock.GetUnlockInfoByQuestGroupId(group) is { } info)
-                PopupKit.SetActive(entry?.Find("lock"), !info.IsUnlock());
+                NodeKit.SetActive(entry?.Find("lock"), !info.IsUnlock());
     }
 
     private void _OpenFriendPage()

@@ -27,52 +27,45 @@ public class AvatarStoreUI : UIBase
     // without its picture a button still shows whether it is selected
     private static readonly Color LightTint = Color.FromBytes(242, 184, 46), GrayTint = Color.FromBytes(90, 90, 90);
 
-    public Node? _storeItemPref;
-    public Label? _title;
-    public Image? _banner;
-    public Image? _currencyIcon;
-    public Label? _currencyAmount;
-    public Node? _content;
-    public ButtonPlus? _close, _drawBtn, _drawRateInfo;
+    [Bind("StoreItemPref", Anywhere = true)] public Node? _storeItemPref;
+    [Bind("Title", Anywhere = true)] public Label? _title;
+    [Bind("Banner", Anywhere = true)] public Image? _banner;
+    [Bind("CurrencyIcon", Anywhere = true)] public Image? _currencyIcon;
+    [Bind("CurrencyAmount", Anywhere = true)] public Label? _currencyAmount;
+    [Bind("Content", Anywhere = true)] public Node? _content;
+    [Bind("Close", Anywhere = true)] public ButtonPlus? _close;
+    [Bind("DrawBtn", Anywhere = true)] public ButtonPlus? _drawBtn;
+    [Bind("DrawRateInfo", Anywhere = true)] public ButtonPlus? _drawRateInfo;
     public int _selectType;
     public int _selectIndex;
-    public Image? _personType, _mobType;
+    [Bind("PersonType", Anywhere = true)] public Image? _personType;
+    [Bind("MobType", Anywhere = true)] public Image? _mobType;
     public Image?[] _personInfoType = new Image?[6];
     public Image?[] _mobInfoType = new Image?[3];
-    public Node? _personInfo, _mobInfo;
+    [Bind("PersonInfoType", Anywhere = true)] public Node? _personInfo;
+    [Bind("MobInfoType", Anywhere = true)] public Node? _mobInfo;
+    [Bind("DrawBtn/Desc", Anywhere = true)] private Label? _drawBtnDescText = null;
+    [Bind("DrawBtn/CostAmount", Anywhere = true)] private Label? _drawBtnCostAmountText = null;
+    [Bind("TabGroup", Anywhere = true)] private Node? _tabGroup = null;
+    [Bind("DrawBtn/Lock", Anywhere = true)] private Node? _drawBtnLock = null;
     public JObject petBaseDB = new();
     public StoreBase? _storeBase;
     public int _drawCostAmount;
 
     public override void InitOnceComponents()
     {
-        _title = _Find("Title")?.GetComponent<Label>();
-        _banner = _Find("Banner")?.GetComponent<Image>();
-        _currencyIcon = _Find("CurrencyIcon")?.GetComponent<Image>();
-        _currencyAmount = _Find("CurrencyAmount")?.GetComponent<Label>();
-        _content = _Find("Content");
-        _close = _Find("Close")?.GetComponent<ButtonPlus>();
-        _drawBtn = _Find("DrawBtn")?.GetComponent<ButtonPlus>();
-        _drawRateInfo = _Find("DrawRateInfo")?.GetComponent<ButtonPlus>();
-        _personType = _Find("PersonType")?.GetComponent<Image>();
-        _mobType = _Find("MobType")?.GetComponent<Image>();
-        _personInfo = _Find("PersonInfoType");
-        _mobInfo = _Find("MobInfoType");
         for (int i = 0; i < _personInfoType.Length; i++) _personInfoType[i] = _personInfo?.Find((i + 1).ToString(CultureInfo.InvariantCulture))?.GetComponent<Image>();
         for (int i = 0; i < _mobInfoType.Length; i++) _mobInfoType[i] = _mobInfo?.Find((i + 1).ToString(CultureInfo.InvariantCulture))?.GetComponent<Image>();
-        _storeItemPref = _Find("StoreItemPref");
         _storeItemPref?.SetActive(false);
         _LoadBanner().Forget(nameof(AvatarStoreUI));
         _drawCostAmount = DataTable.Int("args", DrawCostArg, "ARGS_VALUE");
         petBaseDB = DataTable.Get("pet_base") ?? new JObject();
-        _drawBtn?.Node.Find("Desc")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("360076"), ColorTool.ColorHex.C00000);
-        _drawBtn?.Node.Find("CostAmount")?.GetComponent<Label>()?.TMPNormal(_drawCostAmount.ToString(CultureInfo.InvariantCulture), ColorTool.ColorHex.C00000);
-        var tabs = _Find("TabGroup");
+        _drawBtnDescText?.TMPNormal(StringTool.GetStrByCode("360076"), ColorTool.ColorHex.C00000);
+        _drawBtnCostAmountText?.TMPNormal(_drawCostAmount.ToString(CultureInfo.InvariantCulture), ColorTool.ColorHex.C00000);
+        var tabs = _tabGroup;
         tabs?.Find("person/Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("220117"), ColorTool.ColorHex.C00000);
         tabs?.Find("mob/Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("220118"), ColorTool.ColorHex.C00000);
     }
-
-    private Node? _Find(string name) => Node.FindDescendant(name);
 
     private async Task _LoadBanner()
     {
@@ -127,7 +120,7 @@ public class AvatarStoreUI : UIBase
         if (_currencyIcon is not null) _currencyIcon.Sprite = _Sprite(DataTable.Str("item_data", gid, "IT_ICON"));
         int held = CoreSystem.GetInstance().playerData.packetData.GetAllItemByGid(gid)?.amount ?? 0;
         _currencyAmount?.TMPNormal(held.ToString(CultureInfo.InvariantCulture), ColorTool.ColorHex.C00000);
-        _drawBtn?.Node.Find("Lock")?.SetActive(CoreSystem.GetInstance().playerData.mainData.mobi < _drawCostAmount);
+        _drawBtnLock?.SetActive(CoreSystem.GetInstance().playerData.mainData.mobi < _drawCostAmount);
     }
 
     public void SwitchType(int selectType)

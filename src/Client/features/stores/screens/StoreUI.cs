@@ -28,19 +28,23 @@ public class StoreUI : UIBase, IRewardedAdHandler
     public AdvertisementBase? advertisementBase;
     public int AdvertisementRewardType;
     public int AdvertisementRewardId;
-    public Node? mainContent;
-    public Node? specialMoneyContent;
+    [Bind("Main")] public Node? mainContent;
+    [Bind("Main/content/topInfo/specialMoney")] public Node? specialMoneyContent;
     public Node? adContent;
-    public Node? togglePref;
+    [Bind("togglePref")] public Node? togglePref;
     public RequireAmountButton? refreshRequireAmountButton;
     public List<Toggle> toggles = [];
-    public ScrollRect? toggleScroll;
-    public RecycleView? itemListScroll;
+    [Bind("Main/content/toggles")] public ScrollRect? toggleScroll;
+    [Bind("Scrollview")] public RecycleView? itemListScroll;
     public ButtonPlus? adBtn;
-    public ButtonPlus? spcialMoneyClickBtn;
-    public Image? specialMoneyIconImg;
-    public Label? titleText;
-    public Label? refreshTimeText;
+    [Bind("Main/content/topInfo/specialMoney/money")] public ButtonPlus? spcialMoneyClickBtn;
+    [Bind("Main/content/topInfo/specialMoney/money")] public Image? specialMoneyIconImg;
+    [Bind("Main/title/bg/text")] public Label? titleText;
+    [Bind("Main/content/topInfo/refreshTime")] public Label? refreshTimeText;
+    [Bind("Main/refreshContent")] private Node? _refreshContent = null;
+    [Bind("Main/bg")] private Node? _bg = null;
+    [Bind("togglePref/Before")] private Node? _togglePrefBefore = null;
+    [Bind("togglePref/After")] private Node? _togglePrefAfter = null;
     public string tabSelectHex = "", tabUnSelectHex = "", txtSelectHex = "", txtUnSelectHex = "";
 
     /// <summary>The ad refresh of a tab store type: its counter, the kind the ad is asked with and the id the server is told.</summary>
@@ -61,17 +65,10 @@ public class StoreUI : UIBase, IRewardedAdHandler
         var player = CoreSystem.GetInstance().playerData;
         storeData = player.storeData;
         advertisementData = player.advertisementData;
-        mainContent = this.BoundNode("Main");
-        var refreshArea = mainContent?.Find("refreshContent");
-        specialMoneyContent = mainContent?.Find("content/topInfo/specialMoney");
-        specialMoneyIconImg = specialMoneyContent?.Find("money")?.GetComponent<Image>();
-        spcialMoneyClickBtn = specialMoneyContent?.Find("money")?.GetComponent<ButtonPlus>();
+        var refreshArea = _refreshContent;
         adContent = refreshArea?.Find("ads");
         adBtn = adContent?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-        togglePref = this.BoundNode("togglePref");
         togglePref?.SetActive(false);
-        toggleScroll = mainContent?.Find("content/toggles")?.GetComponent<ScrollRect>();
-        itemListScroll = this.BoundNode("Scrollview")?.GetComponent<RecycleView>();
         if (itemListScroll is not null)
         {
             itemListScroll.Layout = RecycleLayout.Grid;
@@ -79,9 +76,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
             itemListScroll.Spacing = new Vector2(20, 20);
             itemListScroll.PoolSize = GridColumns * 5;
         }
-        titleText = mainContent?.Find("title/bg/text")?.GetComponent<Label>();
-        refreshTimeText = mainContent?.Find("content/topInfo/refreshTime")?.GetComponent<Label>();
-        bg = mainContent?.Find("bg")?.Children().Select(c => c.GetComponent<Image>()).OfType<Image>().ToList() ?? [];
+        bg = _bg?.Children().Select(c => c.GetComponent<Image>()).OfType<Image>().ToList() ?? [];
         if (refreshArea is not null)
         {
             refreshRequireAmountButton = await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(
@@ -162,8 +157,8 @@ public class StoreUI : UIBase, IRewardedAdHandler
 
     private void _SetTogPrefColor()
     {
-        _Tint(togglePref?.Find("Before"), tabUnSelectHex);
-        _Tint(togglePref?.Find("After"), tabSelectHex);
+        _Tint(_togglePrefBefore, tabUnSelectHex);
+        _Tint(_togglePrefAfter, tabSelectHex);
     }
 
     private void _SetToggles()

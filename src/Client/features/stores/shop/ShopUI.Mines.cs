@@ -2,6 +2,12 @@ using ProductSystem;
 
 public partial class ShopUI
 {
+    [Bind("GoldMine/awardContent")] private Node? _goldMineAwardContent = null;
+    [Bind("SilverMine/awardContent")] private Node? _silverMineAwardContent = null;
+    [Bind("SilverMine/effectContent")] private Node? _silverMineEffectContent = null;
+    [Bind("GoldMine")] private Node? _goldMine = null;
+    [Bind("SilverMine")] private Node? _silverMine = null;
+    [Bind("ButtonHelp")] private Node? _buttonHelp = null;
     public const int MobiMinePixelSize = 401;
     public List<ProductButtonPref>? _listMobiMineButtonPrefs;
 
@@ -57,24 +63,24 @@ public partial class ShopUI
 
     private void _InitDwarfMineRoyaltyInfo()
     {
-        var gold = collector.GetNode("GoldMine");
+        var gold = _goldMine;
         _Text(gold, "timeContents/textLimit", StringTool.GetStrByCode("400152"), White);
         _Text(gold, "awardTitle/text", StringTool.GetStrByCode("400235"), Gold);
-        _CloneDescriptionPref(StringTool.GetStrByCode("400153"), gold?.Find("awardContent"));
+        _CloneDescriptionPref(StringTool.GetStrByCode("400153"), _goldMineAwardContent);
     }
 
     private void _InitDwarfMineMonthlyInfo()
     {
-        var silver = collector.GetNode("SilverMine");
+        var silver = _silverMine;
         _Text(silver, "timeContents/textLimit", StringTool.GetStrByCode("400151"), White);
         _Text(silver, "awardTitle/text", StringTool.GetStrByCode("400234"), Gold);
         _Text(silver, "effectTitle/text", StringTool.GetStrByCode("400261"), Gold);
         var first = _FirstMine;
-        var award = silver?.Find("awardContent");
+        var award = _silverMineAwardContent;
         _CloneDescriptionPref(_Code("400236", first?.instantValuableMobi ?? 0), award);
         _CloneDescriptionPref(_Code("400237", _Args("VA02010")), award);
         _CloneDescriptionPref(_Code("400238", first?.dayFreeMobi ?? 0), award);
-        var effect = silver?.Find("effectContent");
+        var effect = _silverMineEffectContent;
         foreach (var (code, row) in new[] { ("400155", "VA02001"), ("400156", "VA02002"), ("400157", "VA02003"), ("400158", "VA02004"), ("400159", "VA02005") })
             _CloneDescriptionPref(_Code(code, _Args(row)), effect);
         _CloneDescriptionPref(_Code("400160", MineRate(_ArgsValue("VA02006")), MineRate(_ArgsValue("VA02007"))), effect);
@@ -86,11 +92,11 @@ public partial class ShopUI
     private void _DwarfMinePageUpdate()
     {
         _HideAllPages();
-        collector.GetNode("ButtonHelp")?.GetComponent<ButtonPlus>().On(() =>
+        _buttonHelp?.GetComponent<ButtonPlus>().On(() =>
             PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("400359")),
             ButtonClickSoundType.Confirm, null, 1f, 0.1f);
-        var silver = collector.GetNode("SilverMine");
-        var gold = collector.GetNode("GoldMine");
+        var silver = _silverMine;
+        var gold = _goldMine;
         foreach (var (panel, show) in new[] { (silver, (Action)_ShowDwarfMineMonthlyReward), (gold, _ShowDwarfMineRoyaltyReward) })
         {
             var receive = panel?.Find("buttons/buttonReceive");

@@ -27,8 +27,7 @@ public partial class ShopUI : UIBase
     private Node? _mobiMinePage, _dwarfMinePage, _levelBiblePage, _courseBiblePage, _specialGiftPage, _catHousePage, _giftStorePage;
     private Node? _rewardPanel, _descriptionPref, _rewardPref;
 
-    public NoticeItem? dwarfMineTglNoticeItem, monthlyCardNoticeItem, royaltyCardNoticeItem, levelBibleTglNoticeItem, levelBibleRewardNoticeItem,
-        courseBibleTglNoticeItem, courseBibleRewardNoticeItem, catHouseTglNoticeItem, giftStoreTglNoticeItem, dailyNoticeItem, weeklyNoticeItem, monthlyNoticeItem;
+    public NoticeItem? dwarfMineTglNoticeItem, monthlyCardNoticeItem, royaltyCardNoticeItem, levelBibleTglNoticeItem, levelBibleRewardNoticeItem, courseBibleTglNoticeItem, courseBibleRewardNoticeItem, catHouseTglNoticeItem, giftStoreTglNoticeItem, dailyNoticeItem, weeklyNoticeItem, monthlyNoticeItem;
 
     /// <summary>How many refreshes ran (the window tests count them).</summary>
     public int viewUpdateCount;
@@ -252,8 +251,8 @@ public partial class ShopUI : UIBase
     {
         NoticeItem? At(Node? node, string path) => node?.Find(path)?.GetComponent<NoticeItem>();
         dwarfMineTglNoticeItem = At(_dwarfMineTgl?.Node, "noticeItem");
-        monthlyCardNoticeItem = At(collector.GetNode("SilverMine"), "buttons/buttonReceive/noticeItem");
-        royaltyCardNoticeItem = At(collector.GetNode("GoldMine"), "buttons/buttonReceive/noticeItem");
+        monthlyCardNoticeItem = At(_silverMine, "buttons/buttonReceive/noticeItem");
+        royaltyCardNoticeItem = At(_goldMine, "buttons/buttonReceive/noticeItem");
         levelBibleTglNoticeItem = At(_levelBibleTgl?.Node, "noticeItem");
         levelBibleRewardNoticeItem = At(_levelBiblePage, "buttons/hasReward/Group/noticeItem");
         courseBibleTglNoticeItem = At(_courseBibleTgl?.Node, "noticeItem");

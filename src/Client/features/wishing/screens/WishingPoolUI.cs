@@ -44,23 +44,48 @@ public partial class WishingPoolUI : UIBase
     public UIImage? _wishPoolBG, _storeBanner, _storeToken, _mainPic;
 
     // panels
-    public Node? _main, _content, _wish, _wishResultMain, _store, _record, _bottom, _palSpring;
+    [Bind("Main")] public Node? _main;
+    [Bind("Content")] public Node? _content;
+    [Bind("Wish")] public Node? _wish;
+    [Bind("Store")] public Node? _store;
+    [Bind("Record")] public Node? _record;
+    [Bind("Main/bottom")] public Node? _bottom;
+    [Bind("Main/pal_Spring")] public Node? _palSpring;
+    public Node? _wishResultMain;
     public SkeletonGraphic? _wishPoolAnimation;
     public Canvas? _wishPoolAnimationCanvas;
 
     // main panel
-    public ButtonPlus? _btnContent, _btn1, _btn10, _btnStore, _btnRecord;
-    public Label? _title, _openingTime, _mainCurrency, _price1, _price10;
-    public UIImage? _mainCurrencyIcon;
+    [Bind("Main/ButtonContent")] public ButtonPlus? _btnContent;
+    [Bind("Main/bottom/Button_1")] public ButtonPlus? _btn1;
+    [Bind("Main/bottom/Button_10")] public ButtonPlus? _btn10;
+    [Bind("Main/bottom/ButtonStore")] public ButtonPlus? _btnStore;
+    [Bind("Main/bottom/ButtonRecord")] public ButtonPlus? _btnRecord;
+    [Bind("Main/top/bg/title")] public Label? _title;
+    [Bind("Main/OpeningTime")] public Label? _openingTime;
+    [Bind("Main/MainCurrencyInfo/Number")] public Label? _mainCurrency;
+    [Bind("Main/bottom/Button_1/priceBg/price")] public Label? _price1;
+    [Bind("Main/bottom/Button_10/priceBg/price")] public Label? _price10;
+    [Bind("Main/MainCurrencyInfo/Icon")] public UIImage? _mainCurrencyIcon;
 
     // content panel
     public Toggle? _detailTab, _rateTab, _helpTab;
     public Node? _petDetailView, _rateViewNode, _textView;
     public RecycleView? _rateView;
-    public ButtonPlus? _contentClose;
+    [Bind("Content/main/close")] public ButtonPlus? _contentClose;
 
     // wish panel
-    public ButtonPlus? _btnMobiFree, _btnMobiValuable, _wishBlock;
+    [Bind("Wish/block")] public ButtonPlus? _wishBlock;
+    [Bind("Main/bottom/Button_1/title")] private Node? _button_1Title = null;
+    [Bind("Main/bottom/Button_10/title")] private Node? _button_10Title = null;
+    [Bind("Main/bottom/ButtonStore/text")] private Node? _bottomButtonStore = null;
+    [Bind("Main/bottom/ButtonRecord/text")] private Node? _bottomButtonRecord = null;
+    [Bind("Content/main/title")] private Node? _title2 = null;
+    [Bind("Wish/main/title")] private Node? _wishTitle = null;
+    [Bind("Wish/main/top/text")] private Node? _wishTop = null;
+    [Bind("WishResult")] private Node? _wishResult2 = null;
+    [Bind("WishPoolAnimationPanel")] private Node? _wishPoolAnimationPanel2 = null;
+    public ButtonPlus? _btnMobiFree, _btnMobiValuable;
     public Label? _freeNumber, _valuableNumber, _freePrice, _valuablePrice;
 
     /// <summary>The time the pending draw was sent (the frame clock); none while no draw waits for its reply.</summary>
@@ -98,14 +123,9 @@ public partial class WishingPoolUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _main = collector.GetNode("Main");
-        _content = collector.GetNode("Content");
-        _wish = collector.GetNode("Wish");
-        _wishResult ??= collector.GetNode("WishResult");
+        _wishResult ??= _wishResult2;
         _wishResultMain = _wishResult?.Find("main");
-        _store = collector.GetNode("Store");
-        _record = collector.GetNode("Record");
-        _wishPoolAnimationPanel ??= collector.GetNode("WishPoolAnimationPanel");
+        _wishPoolAnimationPanel ??= _wishPoolAnimationPanel2;
         _wishPoolAnimation = _wishPoolAnimationPanel?.FindDescendant("WishPoolAnimation")?.GetComponent<SkeletonGraphic>();
         _SetMainPanel();
         _SetContentPanel();
@@ -118,23 +138,10 @@ public partial class WishingPoolUI : UIBase
 
     private void _SetMainPanel()
     {
-        _bottom = _main?.Find("bottom");
-        _palSpring = _main?.Find("pal_Spring");
-        _btnContent = _main?.Find("ButtonContent")?.GetComponent<ButtonPlus>();
-        _btn1 = _bottom?.Find("Button_1")?.GetComponent<ButtonPlus>();
-        _btn10 = _bottom?.Find("Button_10")?.GetComponent<ButtonPlus>();
-        _btnStore = _bottom?.Find("ButtonStore")?.GetComponent<ButtonPlus>();
-        _btnRecord = _bottom?.Find("ButtonRecord")?.GetComponent<ButtonPlus>();
-        _Text(_btn1?.Node.Find("title"), "430003");
-        _Text(_btn10?.Node.Find("title"), "430004");
-        _Text(_btnStore?.Node.Find("text"), "430005");
-        _Text(_btnRecord?.Node.Find("text"), "430006");
-        _price1 = _btn1?.Node.Find("priceBg/price")?.GetComponent<Label>();
-        _price10 = _btn10?.Node.Find("priceBg/price")?.GetComponent<Label>();
-        _title = _main?.Find("top/bg/title")?.GetComponent<Label>();
-        _openingTime = _main?.Find("OpeningTime")?.GetComponent<Label>();
-        _mainCurrency = _main?.Find("MainCurrencyInfo/Number")?.GetComponent<Label>();
-        _mainCurrencyIcon = _main?.Find("MainCurrencyInfo/Icon")?.GetComponent<UIImage>();
+        _Text(_button_1Title, "430003");
+        _Text(_button_10Title, "430004");
+        _Text(_bottomButtonStore, "430005");
+        _Text(_bottomButtonRecord, "430006");
     }
 
     private void _SetContentPanel()
@@ -161,15 +168,14 @@ public partial class WishingPoolUI : UIBase
             view.PoolSize = 8;
             _rateView = view;
         }
-        _Text(_content?.Find("main/title"), "430002");
-        _contentClose = _content?.Find("main/close")?.GetComponent<ButtonPlus>();
+        _Text(_title2, "430002");
     }
 
     /// <summary>Writes the balances as they are now and the price into both coin buttons.</summary>
     public void _SetWishPanel(int price)
     {
-        _Text(_wish?.Find("main/title"), "430011");
-        _Text(_wish?.Find("main/top/text"), "430012", "#210E09");
+        _Text(_wishTitle, "430011");
+        _Text(_wishTop, "430012", "#210E09");
         var free = _wish?.FindDescendant("FreeMobiInfo");
         var valuable = _wish?.FindDescendant("ValuableMobiInfo");
         _Text(free?.Find("Icon/itemDesc"), "410089");
@@ -182,7 +188,6 @@ public partial class WishingPoolUI : UIBase
         _Text(_btnMobiValuable?.Node.Find("icon/itemDesc"), "410107");
         _freePrice = _btnMobiFree?.Node.Find("text")?.GetComponent<Label>();
         _valuablePrice = _btnMobiValuable?.Node.Find("text")?.GetComponent<Label>();
-        _wishBlock = _wish?.Find("block")?.GetComponent<ButtonPlus>();
         _freeNumber?.TMPNormal(_Num(Main.bonus), White);
         _valuableNumber?.TMPNormal(_Num(Main.mobi - Main.bonus), White);
         _freePrice?.TMPNormal(_Num(price), White);

@@ -15,8 +15,8 @@ public sealed partial class NewCharUI
     {
         page = 1;
         _HideContainerChildren();
-        PopupKit.SetActive(mainContent, true);
-        PopupKit.SetActive(setRaceContent, true);
+        NodeKit.SetActive(mainContent, true);
+        NodeKit.SetActive(setRaceContent, true);
         foreach (var (toggle, value) in new[] { (humanTog, (int)RaceType.Human), (elfTog, (int)RaceType.Elf), (dwarfTog, (int)RaceType.Dwarf) })
         {
             if (toggle is null) continue;
@@ -44,7 +44,7 @@ public sealed partial class NewCharUI
     {
         if (!isOn) return;
         var values = _races.First(r => r.Race == race);
-        PopupKit.SetActive(raceBlockContent, true);
+        NodeKit.SetActive(raceBlockContent, true);
         _OpenAllRaceTog();
         _PlayRaceTweens();
         _LeaveStudios();
@@ -65,15 +65,15 @@ public sealed partial class NewCharUI
         }
         _Text(info_Title, values.Title, Brown);
         _Text(info_Desc, values.Desc, Brown);
-        PopupKit.SetActive(_RaceToggle(race)?.Node.Children.FirstOrDefault(), false);
+        NodeKit.SetActive(_RaceToggle(race)?.Node.Children.FirstOrDefault(), false);
     }
 
     private void _OpenAllRaceTog()
     {
         foreach (var toggle in new[] { humanTog, elfTog, dwarfTog })
         {
-            PopupKit.SetActive(toggle, true);
-            PopupKit.SetActive(toggle?.Node.Children.FirstOrDefault(), true);
+            NodeKit.SetActive(toggle, true);
+            NodeKit.SetActive(toggle?.Node.Children.FirstOrDefault(), true);
         }
     }
 
@@ -83,10 +83,10 @@ public sealed partial class NewCharUI
         var tween = setRaceContent?.Find("content")?.GetComponent<TweenEvent>();
         if (tween is null || tween.tweenAnims.Count == 0)
         {
-            PopupKit.SetActive(raceBlockContent, false);
+            NodeKit.SetActive(raceBlockContent, false);
             return;
         }
-        tween.TAEventPlayTrigger(true, () => PopupKit.SetActive(raceBlockContent, false));
+        tween.TAEventPlayTrigger(true, () => NodeKit.SetActive(raceBlockContent, false));
     }
 
     /// <summary>Both race-page pictures back in their places at their size.</summary>
@@ -105,14 +105,14 @@ public sealed partial class NewCharUI
 
     private async Task _PickGender(int gender)
     {
-        PopupKit.SetActive(raceBlockContent, true);
+        NodeKit.SetActive(raceBlockContent, true);
         selGender = gender;
         selHair = "";
         selBasicCareer = 1;
         advCareer = 1;
         var picked = gender == (int)GenderType.Male ? maleImg : femaleImg;
         var other = gender == (int)GenderType.Male ? femaleImg : maleImg;
-        PopupKit.SetActive(other, false);
+        NodeKit.SetActive(other, false);
         if (picked is not null)
         {
             // to the middle of the page, larger
@@ -121,8 +121,8 @@ public sealed partial class NewCharUI
             picked.Node.TweenScale(1.25f, 0.5f, PopupKit.Tweens);
         }
         await _Wait(GenderPickSeconds);
-        PopupKit.SetActive(setRaceContent, false);
-        PopupKit.SetActive(raceBlockContent, false);
+        NodeKit.SetActive(setRaceContent, false);
+        NodeKit.SetActive(raceBlockContent, false);
         await _SetAvatar();
     }
 
@@ -143,18 +143,18 @@ public sealed partial class NewCharUI
             hairColorIndex = 0;
             hairIndex = 0;
             _ResetGenderImages();
-            PopupKit.SetActive(setHairContent, false);
-            PopupKit.SetActive(buttonsContent, false);
+            NodeKit.SetActive(setHairContent, false);
+            NodeKit.SetActive(buttonsContent, false);
             _OpenRacePanel(selRace);
         }, () =>
         {
-            PopupKit.SetActive(setHairContent, false);
+            NodeKit.SetActive(setHairContent, false);
             _Guard(_SetJob()).Forget(nameof(NewCharUI));
         });
         _Text(title, "270004", Brown);
         _Text(mainTitle, "270021", White);
-        PopupKit.SetActive(buttonsContent, true);
-        PopupKit.SetActive(setHairContent, true);
+        NodeKit.SetActive(buttonsContent, true);
+        NodeKit.SetActive(setHairContent, true);
 
         _LeaveStudios();
         var preview = _PreviewChar(null, selRace, advCareer, selGender);
@@ -225,7 +225,7 @@ public sealed partial class NewCharUI
                 hairColorIndex = slot;
                 _CloseHairColorSelect(hairColor);
                 _ApplyHair(spineMD, mainchar);
-                PopupKit.SetActive(hairColor[slot].Node.Find("check"), true);
+                NodeKit.SetActive(hairColor[slot].Node.Find("check"), true);
             });
         }
     }
@@ -268,7 +268,7 @@ public sealed partial class NewCharUI
 
     private static void _CloseHairColorSelect(List<Toggle> hairColors)
     {
-        foreach (var toggle in hairColors) PopupKit.SetActive(toggle.Node.Find("check"), false);
+        foreach (var toggle in hairColors) NodeKit.SetActive(toggle.Node.Find("check"), false);
     }
 
     // ---- page 3: career
@@ -307,20 +307,20 @@ public sealed partial class NewCharUI
 
         _BindBackNext(() =>
         {
-            PopupKit.SetActive(setJobContent, false);
+            NodeKit.SetActive(setJobContent, false);
             advCareer = 1;
             selBasicCareer = 1;
             _Guard(_SetAvatar()).Forget(nameof(NewCharUI));
         }, () =>
         {
-            PopupKit.SetActive(setJobContent, false);
+            NodeKit.SetActive(setJobContent, false);
             _Guard(_SetResultPanel()).Forget(nameof(NewCharUI));
         });
         _Text(mainTitle, "270005", White);
         _Text(title, "220042", Brown);
         _ButtonLabel(btn_Next, "410040");
-        PopupKit.SetActive(buttonsContent, true);
-        PopupKit.SetActive(setJobContent, true);
+        NodeKit.SetActive(buttonsContent, true);
+        NodeKit.SetActive(setJobContent, true);
 
         for (int i = 0; i < 3; i++)
         {
@@ -338,7 +338,7 @@ public sealed partial class NewCharUI
         if (names is null) return;
         string[] codes = ["220009", "220010", "220011", "220012"];
         for (int i = 0; i < codes.Length && i < names.Children.Count; i++)
-            _Text(PopupKit.LabelIn(names.Children[i]), codes[i], Brown);
+            _Text(NodeKit.LabelIn(names.Children[i]), codes[i], Brown);
     }
 
     /// <summary>The career choice: the basic career and the advanced choice (1 or 2) previewed with its radar.</summary>
@@ -389,13 +389,13 @@ public sealed partial class NewCharUI
         page = 4;
         var rawImage = setFinalContent.At<RawImage>("cRawImage");
         var careerIcon = setFinalContent.At<Image>("career/CareerIcon");
-        var careerName = PopupKit.LabelIn(setFinalContent?.Find("career/CareerIcon"));
+        var careerName = NodeKit.LabelIn(setFinalContent?.Find("career/CareerIcon"));
         var nameTitle = setFinalContent.At<Label>("nameField/nameTitle/text");
         var nameDesc = setFinalContent.At<Label>("nameField/desc");
 
         _BindBackNext(() =>
         {
-            PopupKit.SetActive(setFinalContent, false);
+            NodeKit.SetActive(setFinalContent, false);
             if (input_name is not null) input_name.Text = "";
             _Guard(_SetJob()).Forget(nameof(NewCharUI));
         }, () =>
@@ -407,8 +407,8 @@ public sealed partial class NewCharUI
         _ButtonLabel(btn_Next, "410002");
         _Text(nameTitle, "410069", "#ffed94");
         _Text(nameDesc, "240028", "#FF4500");
-        PopupKit.SetActive(buttonsContent, true);
-        PopupKit.SetActive(setFinalContent, true);
+        NodeKit.SetActive(buttonsContent, true);
+        NodeKit.SetActive(setFinalContent, true);
 
         _LeaveStudios();
         var preview = _PreviewChar(null, selRace, selBasicCareer, selGender);

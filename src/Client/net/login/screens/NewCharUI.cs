@@ -116,7 +116,7 @@ public sealed partial class NewCharUI : UIBase
         mainTitle?.TMPNormal(StringTool.GetStrByCode("270021"), White);
         _ButtonLabel(btn_Last, "410039");
         _ButtonLabel(btn_Next, "410040");
-        PopupKit.SetActive(containerContent, false);
+        NodeKit.SetActive(containerContent, false);
         status = 1;
     }
 
@@ -185,10 +185,10 @@ public sealed partial class NewCharUI : UIBase
     private async Task _ShowUI()
     {
         await WaitStatus(3);
-        PopupKit.SetActive(containerContent, true);
+        NodeKit.SetActive(containerContent, true);
         _HideContainerChildren();
-        PopupKit.SetActive(mainContent, true);
-        PopupKit.SetActive(setRaceContent, true);
+        NodeKit.SetActive(mainContent, true);
+        NodeKit.SetActive(setRaceContent, true);
         // a showing after a close starts with both pictures, whatever was picked before
         _ResetGenderImages();
         _OpenRacePanel((int)RaceType.Human);
@@ -200,7 +200,7 @@ public sealed partial class NewCharUI : UIBase
         AudioManager.GetInstance()?.Stop(_newCharBgm);
         _LeaveStudios();
         status = 2;
-        PopupKit.SetActive(containerContent, false);
+        NodeKit.SetActive(containerContent, false);
     }
 
     private Task _Wait(float seconds) => Loop is { } loop ? loop.Tasks.DelaySeconds(seconds, false) : Task.CompletedTask;
@@ -222,7 +222,7 @@ public sealed partial class NewCharUI : UIBase
     private static Button? _ButtonIn(Component? holder) => holder?.Node.GetComponentInChildren<Button>(includeInactive: true);
 
     private static void _ButtonLabel(ButtonPlus? button, string code) =>
-        PopupKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(code), White);
+        NodeKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(code), White);
 
     private static void _Text(Label? label, string code, string color) => label?.TMPNormal(StringTool.GetStrByCode(code), color);
 

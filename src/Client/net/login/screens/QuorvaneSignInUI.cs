@@ -85,8 +85,8 @@ public sealed class QuorvaneSignInUI : UIBase
 
     private void _RefreshButtons()
     {
-        PopupKit.LabelIn(signUp?.Node)?.TMPNormal(StringTool.Literal("立即註冊"), "#E95189");
-        var label = PopupKit.LabelIn(signIn?.Node);
+        NodeKit.LabelIn(signUp?.Node)?.TMPNormal(StringTool.Literal("立即註冊"), "#E95189");
+        var label = NodeKit.LabelIn(signIn?.Node);
         if (_operationType == OperationType.Bind) label?.TMPNormal(StringTool.Literal("轉移"), "#FFFFFF");
         else if (_operationType == OperationType.Login) label?.TMPNormal(StringTool.GetStrByCode("400020"), "#FFFFFF");
     }

@@ -106,13 +106,14 @@ public sealed class EventFixture : IDisposable
     private readonly Dictionary<string, (string Type, byte[] Bytes)> _packs = new(StringComparer.Ordinal);
     private bool _published;
 
-    /// <summary>A screen template in its pack "CoreFrame/UI/" + name, as the content build writes it.</summary>
+    /// <summary>A bare screen template (with just the nodes its type declares) in its pack "CoreFrame/UI/" + name, as the content build writes it.</summary>
     public void Screen<T>(string name, Action<T>? setup = null) where T : UIBase, new()
     {
         var node = new Node(name);
         node.AddComponent<RectTransform>();
         node.AddComponent<Canvas>();
         var screen = node.AddComponent<T>();
+        DeclaredSkeleton.Add(node, typeof(T));
         setup?.Invoke(screen);
         Pack(UIProperty.BundleOf(name), name, node);
         _bare.Add(_Key(UIProperty.BundleOf(name), name, PackTypes.Template));

@@ -47,7 +47,7 @@ public sealed class CareerPageTests : IAsyncLifetime
         Assert.NotNull(screen.careerProm);
         var mats = screen.careerProm.Find("Prom/Mats")!;
         Assert.Equal(2, mats.Children.Count(c => c.GetComponent<AmountPref>() is not null));
-        Assert.Equal("410121", PopupKit.LabelIn(screen.careerProm.Find("Prom/Btn"))!.Text);
+        Assert.Equal("410121", NodeKit.LabelIn(screen.careerProm.Find("Prom/Btn"))!.Text);
         // after the first transfer the rebirth button shows
         _f.Hero.careerSlots.UpdateCareerSlots(JArray.Parse("[[111, 3, 1, 0, 0, 0]]"));
         (_f.Hero.career, _f.Hero.prom) = (111, 1);

@@ -389,7 +389,7 @@ public sealed class TransformPageTests : IAsyncLifetime
         List<bool> Locks() => content.Children.Select(r => r.Find("lock")!.ActiveSelf).ToList();
         Assert.Equal([false, false, true, true, true], Locks());
         Assert.Equal(tr.effectDict.Values, content.Children.Select(r => r.Find("desc")!.GetComponent<Label>()!.Text));
-        Assert.Equal(Text("290131"), PopupKit.LabelIn(popup.titleText)!.Text);
+        Assert.Equal(Text("290131"), NodeKit.LabelIn(popup.titleText)!.Text);
 
         var top = Treasures.GetTreasureByGid("TR004")!;
         top.rank = top.maxRank;

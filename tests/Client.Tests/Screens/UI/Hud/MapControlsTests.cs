@@ -109,7 +109,7 @@ public sealed class MapControlsTests : IAsyncLifetime
         var content = mapUi.Bottom_FunctionScroll!.Content!.Node;
         Assert.Equal(["家族管理", "家族升級", "家族拜訪", "家族任務", "暫無", "暫無", "暫無", "暫無"],
             content.Children.Select(c => c.At<Label>("Group/Text")!.Text));
-        Assert.Equal("隊伍", PopupKit.LabelIn(mapUi.Left_PartyBtn!.Node)!.Text);
+        Assert.Equal("隊伍", NodeKit.LabelIn(mapUi.Left_PartyBtn!.Node)!.Text);
         _f.Core.playerData.familyData.myFamily = new FamilySystem.FamilyBase { guid = "F42" };
         _f.Press(content.GetChild(2).At<ButtonPlus>("Group"));
         Assert.Contains("F42", Assert.Single(ChatUI.sentLinks));

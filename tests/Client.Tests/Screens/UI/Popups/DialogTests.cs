@@ -67,8 +67,8 @@ public sealed class DialogTests : IDisposable
             var ui = _f.Show<DoubleCheckUI>(UIProperty.DoubleCheckUI,
                 new object?[] { StringTool.GetStrByCodeInPreQQ("43"), "Really", null, null });
             Assert.Equal(title, ui.Bound<Label>("Title")!.Text);
-            Assert.Equal(ok, PopupKit.LabelIn(ui.Bound<ButtonPlus>("BtnConfirm")!.Node)!.Text);
-            Assert.Equal(cancel, PopupKit.LabelIn(ui.Bound<ButtonPlus>("BtnCancel")!.Node)!.Text);
+            Assert.Equal(ok, NodeKit.LabelIn(ui.Bound<ButtonPlus>("BtnConfirm")!.Node)!.Text);
+            Assert.Equal(cancel, NodeKit.LabelIn(ui.Bound<ButtonPlus>("BtnCancel")!.Node)!.Text);
         }
         finally { PlayerSetting.SetLocalizationLanguage(before); }
     }

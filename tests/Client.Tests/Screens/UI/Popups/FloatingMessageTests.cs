@@ -32,7 +32,7 @@ public sealed class FloatingMessageTests : IDisposable
 
     private static List<Node> Visible(Node? container) => container!.Children.Where(c => c.ActiveSelf).ToList();
 
-    private static string TextOf(Node msg) => PopupKit.LabelIn(msg)!.Text;
+    private static string TextOf(Node msg) => NodeKit.LabelIn(msg)!.Text;
 
     [Fact]
     public void Appends_a_tenth_of_a_second_apart_release_0_15_0_30_and_0_45_s_after_the_last()

@@ -63,7 +63,11 @@ internal sealed class ItemPopupRig : IDisposable
             var node = new Node(name);
             node.AddComponent<RectTransform>();
             node.AddComponent<Canvas>();
-            if (name == UIProperty.AvatarStoreUI) node.AddComponent<AvatarStoreUI>();
+            if (name == UIProperty.AvatarStoreUI)
+            {
+                node.AddComponent<AvatarStoreUI>();
+                DeclaredSkeleton.Add(node, typeof(AvatarStoreUI));
+            }
             else
             {
                 var screen = node.AddComponent<ProbeUI>();

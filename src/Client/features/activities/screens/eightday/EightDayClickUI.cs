@@ -9,6 +9,8 @@ using VemtoFramework.AssetLoader.Cacher;
 /// </summary>
 public class EightDayClickUI : UIBase
 {
+    [Bind("Normal")] private Node? _normal = null;
+    [Bind("Pop")] private Node? _pop = null;
     /// <summary>The screen name the openers use.</summary>
     public new const string assetName = "EightDayClickUI";
     public const string TableName = "event_8days";
@@ -55,8 +57,8 @@ public class EightDayClickUI : UIBase
         eightDayClickDB = core.gameDB.GetDB<JObject>(TableName);
         playerData = core.playerData;
         activityData = playerData.activityData;
-        eightDayClickNormal.Init(this.BoundNode("Normal"));
-        eightDayClickPop.Init(this.BoundNode("Pop"));
+        eightDayClickNormal.Init(_normal);
+        eightDayClickPop.Init(_pop);
         eightDayClickNormal.rootContent?.SetActive(false);
         eightDayClickPop.rootContent?.SetActive(false);
         status = 1;

@@ -33,7 +33,7 @@ public partial class ForexUI
     public void _UpdateLimitOrderFunction()
     {
         _HideAllSections();
-        PopupKit.SetActive(_limitOrderLayout, true);
+        NodeKit.SetActive(_limitOrderLayout, true);
         _limitOrderData.Reset();
         if (forexData?.GetDealingLimitOrder() is { } pending)
         {
@@ -77,9 +77,9 @@ public partial class ForexUI
         foreach (var button in new[] { _limitOrderSwapCurrency, _limitOrderMax })
             if (button is not null) button.Interactable = isOn;
         foreach (var t in _limitOrderTimeToggles) t.Interactable = isOn;
-        PopupKit.SetActive(_limitOrderTrade?.Node, isOn);
-        PopupKit.SetActive(_limitOrderCancel?.Node, !isOn);
-        PopupKit.SetActive(_limitOrderRefresh?.Node, !isOn);
+        NodeKit.SetActive(_limitOrderTrade?.Node, isOn);
+        NodeKit.SetActive(_limitOrderCancel?.Node, !isOn);
+        NodeKit.SetActive(_limitOrderRefresh?.Node, !isOn);
     }
 
     public void _RefreshLimitOrderInput()

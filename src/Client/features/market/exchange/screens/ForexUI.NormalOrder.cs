@@ -14,14 +14,32 @@ public partial class ForexUI
     public readonly RealTimer _normalOrderInputTimer = new();
     public readonly RealTimer _normalOrderRefreshTimer = new();
 
-    public Label? _normalOrderBalance, _normalOrderSellInputHint, _normalOrderCurrentPriceInfo, _normalOrderOppositePriceInfo, _normalOrderMinimalPrice,
-        _normalOrderMinimalPriceSlippage, _normalOrderHandleFee, _normalOrderHandleFeePercent, _normalOrderMobiQuota;
-    public UIImage? _normalOrderSellIcon, _normalOrderBuyIcon, _normalOrderRefreshCooldownImg;
+    [Bind("NormalOrderBalance")] public Label? _normalOrderBalance;
+    [Bind("NormalOrderSellInputHint")] public Label? _normalOrderSellInputHint;
+    [Bind("NormalOrderCurrentPriceInfo")] public Label? _normalOrderCurrentPriceInfo;
+    [Bind("NormalOrderOppositePriceInfo")] public Label? _normalOrderOppositePriceInfo;
+    [Bind("NormalOrderMinimalPrice")] public Label? _normalOrderMinimalPrice;
+    [Bind("NormalOrderMinimalPriceSlippage")] public Label? _normalOrderMinimalPriceSlippage;
+    [Bind("NormalOrderHandleFee")] public Label? _normalOrderHandleFee;
+    [Bind("NormalOrderHandleFeePercent")] public Label? _normalOrderHandleFeePercent;
+    [Bind("NormalOrderMobiQuota")] public Label? _normalOrderMobiQuota;
+    [Bind("NormalOrderSellIcon")] public UIImage? _normalOrderSellIcon;
+    [Bind("NormalOrderBuyIcon")] public UIImage? _normalOrderBuyIcon;
+    [Bind("NormalOrderRefreshCooldownImg")] public UIImage? _normalOrderRefreshCooldownImg;
     public ButtonPlus? _normalOrderMax, _normalOrderSwapCurrency, _normalOrderRefresh;
 
-    public Label? _limitOrderBalance, _limitOrderSellInputHint, _limitOrderBuyInputHint, _limitOrderCurrentPriceInfo, _limitOrderOppositePriceInfo,
-        _limitOrderMinimalPrice, _limitOrderTime, _limitOrderHandleFee, _limitOrderHandleFeePercent, _limitOrderMobiQuota;
-    public UIImage? _limitOrderSellIcon, _limitOrderBuyIcon;
+    [Bind("LimitOrderBalance")] public Label? _limitOrderBalance;
+    [Bind("LimitOrderSellInputHint")] public Label? _limitOrderSellInputHint;
+    [Bind("LimitOrderBuyInputHint")] public Label? _limitOrderBuyInputHint;
+    [Bind("LimitOrderCurrentPriceInfo")] public Label? _limitOrderCurrentPriceInfo;
+    [Bind("LimitOrderOppositePriceInfo")] public Label? _limitOrderOppositePriceInfo;
+    [Bind("LimitOrderMinimalPrice")] public Label? _limitOrderMinimalPrice;
+    [Bind("LimitOrderTime")] public Label? _limitOrderTime;
+    [Bind("LimitOrderHandleFee")] public Label? _limitOrderHandleFee;
+    [Bind("LimitOrderHandleFeePercent")] public Label? _limitOrderHandleFeePercent;
+    [Bind("LimitOrderMobiQuota")] public Label? _limitOrderMobiQuota;
+    [Bind("LimitOrderSellIcon")] public UIImage? _limitOrderSellIcon;
+    [Bind("LimitOrderBuyIcon")] public UIImage? _limitOrderBuyIcon;
     public ButtonPlus? _limitOrderMax, _limitOrderSwapCurrency, _limitOrderCancel, _limitOrderRefresh;
 
     private static string _F(string format, params object?[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
@@ -38,33 +56,9 @@ public partial class ForexUI
 
     private void _InitOrderComponents()
     {
-        _normalOrderBalance = _Get<Label>("NormalOrderBalance");
-        _normalOrderSellInputHint = _Get<Label>("NormalOrderSellInputHint");
-        _normalOrderCurrentPriceInfo = _Get<Label>("NormalOrderCurrentPriceInfo");
-        _normalOrderOppositePriceInfo = _Get<Label>("NormalOrderOppositePriceInfo");
-        _normalOrderMinimalPrice = _Get<Label>("NormalOrderMinimalPrice");
-        _normalOrderMinimalPriceSlippage = _Get<Label>("NormalOrderMinimalPriceSlippage");
-        _normalOrderHandleFee = _Get<Label>("NormalOrderHandleFee");
-        _normalOrderHandleFeePercent = _Get<Label>("NormalOrderHandleFeePercent");
-        _normalOrderMobiQuota = _Get<Label>("NormalOrderMobiQuota");
-        _normalOrderSellIcon = _Get<UIImage>("NormalOrderSellIcon");
-        _normalOrderBuyIcon = _Get<UIImage>("NormalOrderBuyIcon");
-        _normalOrderRefreshCooldownImg = _Get<UIImage>("NormalOrderRefreshCooldownImg");
         _normalOrderMax = _Button("NormalOrderMax");
         _normalOrderSwapCurrency = _Button("NormalOrderSwapCurrency");
         _normalOrderRefresh = _Button("NormalOrderRefresh");
-        _limitOrderBalance = _Get<Label>("LimitOrderBalance");
-        _limitOrderSellInputHint = _Get<Label>("LimitOrderSellInputHint");
-        _limitOrderBuyInputHint = _Get<Label>("LimitOrderBuyInputHint");
-        _limitOrderCurrentPriceInfo = _Get<Label>("LimitOrderCurrentPriceInfo");
-        _limitOrderOppositePriceInfo = _Get<Label>("LimitOrderOppositePriceInfo");
-        _limitOrderMinimalPrice = _Get<Label>("LimitOrderMinimalPrice");
-        _limitOrderTime = _Get<Label>("LimitOrderTime");
-        _limitOrderHandleFee = _Get<Label>("LimitOrderHandleFee");
-        _limitOrderHandleFeePercent = _Get<Label>("LimitOrderHandleFeePercent");
-        _limitOrderMobiQuota = _Get<Label>("LimitOrderMobiQuota");
-        _limitOrderSellIcon = _Get<UIImage>("LimitOrderSellIcon");
-        _limitOrderBuyIcon = _Get<UIImage>("LimitOrderBuyIcon");
         _limitOrderMax = _Button("LimitOrderMax");
         _limitOrderSwapCurrency = _Button("LimitOrderSwapCurrency");
         _limitOrderCancel = _Button("LimitOrderCancel");
@@ -112,7 +106,7 @@ public partial class ForexUI
     public void _UpdateNormalOrderFunction()
     {
         _HideAllSections();
-        PopupKit.SetActive(_normalOrderLayout, true);
+        NodeKit.SetActive(_normalOrderLayout, true);
         _normalOrderData.Reset();
         _RefreshNormalOrderSection();
     }
@@ -151,11 +145,11 @@ public partial class ForexUI
             else ProtocolAPI.SQueryForexExchangeRateOfMTC(a);
             _normalOrderInputTimer.Reset();
         }
-        if (!_normalOrderRefreshTimer.IsPlaying()) PopupKit.SetActive(_normalOrderRefreshCooldownImg?.Node, false);
+        if (!_normalOrderRefreshTimer.IsPlaying()) NodeKit.SetActive(_normalOrderRefreshCooldownImg?.Node, false);
         else if (_normalOrderRefreshTimer.IsTimerTimeout()) _normalOrderRefreshTimer.Reset();
         else if (_normalOrderRefreshCooldownImg is { } img)
         {
-            PopupKit.SetActive(img.Node, true);
+            NodeKit.SetActive(img.Node, true);
             img.FillAmount = _normalOrderRefreshTimer.GetTimerCountdownRatio();
         }
     }
@@ -415,13 +409,13 @@ public partial class ForexUI
         if (_currentForexTradeFunctionType == ForexFunctionType.NORMAL_ORDER)
         {
             bool locked = !Extensions.IsNullOrZeroEmpty(_GetNormalOrderLockMsg());
-            PopupKit.SetActive(_normalOrderTrade?.Node.Find("Lock"), locked || _IsNormalOrderInputPending());
+            NodeKit.SetActive(_normalOrderTrade?.Node.Find("Lock"), locked || _IsNormalOrderInputPending());
             _normalOrderTrade.On(_OnNormalOrderTrade, locked ? ButtonClickSoundType.Block : ButtonClickSoundType.Common);
         }
         else if (_IsLimit)
         {
             bool locked = !Extensions.IsNullOrZeroEmpty(_GetLimitOrderLockMsg());
-            PopupKit.SetActive(_limitOrderTrade?.Node.Find("Lock"), locked);
+            NodeKit.SetActive(_limitOrderTrade?.Node.Find("Lock"), locked);
             _limitOrderTrade.On(_OnLimitOrderTrade, locked ? ButtonClickSoundType.Block : ButtonClickSoundType.Common);
         }
     }

@@ -11,28 +11,24 @@ public partial class ForexUI
     public TrendData _trendData = new();
     public OrderRecordData _orderRecordData = new();
 
-    public Node? _trendFunction, _bgTrendInfo, _orderRecordFunction, _bgOrderRecordInfo, _orderRecordCategory, _orderRecordContent;
-    public Label? _trendPriceExRateInfo, _trendPriceDifInfo, _trendFunctionOrderType, _orderRecordFunctionType;
+    [Bind("TrendFunction")] public Node? _trendFunction;
+    [Bind("BgTrendInfo")] public Node? _bgTrendInfo;
+    [Bind("OrderRecordFunction")] public Node? _orderRecordFunction;
+    [Bind("BgOrderRecordInfo")] public Node? _bgOrderRecordInfo;
+    [Bind("OrderRecordCategory")] public Node? _orderRecordCategory;
+    [Bind("OrderRecordContent")] public Node? _orderRecordContent;
+    [Bind("TrendPriceExRateInfo")] public Label? _trendPriceExRateInfo;
+    [Bind("TrendPriceDifInfo")] public Label? _trendPriceDifInfo;
+    [Bind("TrendFunctionOrderType")] public Label? _trendFunctionOrderType;
+    [Bind("OrderRecordFunctionType")] public Label? _orderRecordFunctionType;
     public ButtonPlus? _trendFunctionSwap;
-    public UIImage? _trendFunctionSellIcon, _trendFunctionBuyIcon;
-    public LineChart? _trendChart;
+    [Bind("TrendFunctionSellIcon")] public UIImage? _trendFunctionSellIcon;
+    [Bind("TrendFunctionBuyIcon")] public UIImage? _trendFunctionBuyIcon;
+    [Bind("TrendChart")] public LineChart? _trendChart;
 
     private void _InitInfoComponents()
     {
-        _trendFunction = this.BoundNode("TrendFunction");
-        _bgTrendInfo = this.BoundNode("BgTrendInfo");
-        _orderRecordFunction = this.BoundNode("OrderRecordFunction");
-        _bgOrderRecordInfo = this.BoundNode("BgOrderRecordInfo");
-        _orderRecordCategory = this.BoundNode("OrderRecordCategory");
-        _orderRecordContent = this.BoundNode("OrderRecordContent");
-        _trendPriceExRateInfo = _Get<Label>("TrendPriceExRateInfo");
-        _trendPriceDifInfo = _Get<Label>("TrendPriceDifInfo");
-        _trendFunctionOrderType = _Get<Label>("TrendFunctionOrderType");
-        _orderRecordFunctionType = _Get<Label>("OrderRecordFunctionType");
         _trendFunctionSwap = _Button("TrendFunctionSwap");
-        _trendFunctionSellIcon = _Get<UIImage>("TrendFunctionSellIcon");
-        _trendFunctionBuyIcon = _Get<UIImage>("TrendFunctionBuyIcon");
-        _trendChart = _Get<LineChart>("TrendChart");
         _trendChart?.ClearData();
     }
 
@@ -99,19 +95,19 @@ public partial class ForexUI
 
     public void _SetTrendFunctionActive(bool active)
     {
-        PopupKit.SetActive(_trendSection, active);
-        PopupKit.SetActive(_trendFunction, active);
-        PopupKit.SetActive(_trendFunctionSwap?.Node, active);
-        PopupKit.SetActive(_bgTrendInfo, active);
-        PopupKit.SetActive(_trendDayOrWeekSwitchTgl?.Node, active);
+        NodeKit.SetActive(_trendSection, active);
+        NodeKit.SetActive(_trendFunction, active);
+        NodeKit.SetActive(_trendFunctionSwap?.Node, active);
+        NodeKit.SetActive(_bgTrendInfo, active);
+        NodeKit.SetActive(_trendDayOrWeekSwitchTgl?.Node, active);
     }
 
     public void _SetOrderRecordFunctionActive(bool active)
     {
-        PopupKit.SetActive(_orderRecordFunction, false);
-        PopupKit.SetActive(_orderRecordSection, active);
-        PopupKit.SetActive(_bgOrderRecordInfo, active);
-        PopupKit.SetActive(_orderRecordCategory, active);
+        NodeKit.SetActive(_orderRecordFunction, false);
+        NodeKit.SetActive(_orderRecordSection, active);
+        NodeKit.SetActive(_bgOrderRecordInfo, active);
+        NodeKit.SetActive(_orderRecordCategory, active);
     }
 
     public void _UpdateTrendInfo()
@@ -143,13 +139,13 @@ public partial class ForexUI
 
     public void _RefreshOrderRecordInfo()
     {
-        PopupKit.SetActive(_normalOrderRecordInfo, _orderRecordData.orderRecordType == OrderRecordType.NORMAL_ORDER_RECORD);
-        PopupKit.SetActive(_limitOrderRecordInfo, _orderRecordData.orderRecordType == OrderRecordType.LIMIT_ORDER_RECORD);
+        NodeKit.SetActive(_normalOrderRecordInfo, _orderRecordData.orderRecordType == OrderRecordType.NORMAL_ORDER_RECORD);
+        NodeKit.SetActive(_limitOrderRecordInfo, _orderRecordData.orderRecordType == OrderRecordType.LIMIT_ORDER_RECORD);
     }
 
     public void _RefreshOrderRecordContent()
     {
-        PopupKit.DestroyChildren(_orderRecordContent);
+        NodeKit.DestroyChildren(_orderRecordContent);
         if (forexData is not { } data || _orderRecordContent is not { } content) return;
         if (_orderRecordData.orderRecordType == OrderRecordType.NORMAL_ORDER_RECORD)
             _AddRecordRows(data.listNormalOrderRecordData, r => GetParsedNormalOrderRecordPref(r, content));
@@ -198,7 +194,7 @@ public partial class ForexUI
     private static void _BindRowClick(Node row, bool unfolds)
     {
         var detail = row.Find("Detail");
-        PopupKit.SetActive(detail, false);
+        NodeKit.SetActive(detail, false);
         var button = row.GetComponent<ButtonPlus>();
         button.On(() =>
         {

@@ -32,7 +32,7 @@ public partial class ForexUI
     public void _UpdateTrasferFunction()
     {
         _HideAllSections();
-        PopupKit.SetActive(_transferLayout, true);
+        NodeKit.SetActive(_transferLayout, true);
         _transferData.Reset();
         _RefreshTransferType();
         _RefreshTransferCurrencyIcon();
@@ -84,7 +84,7 @@ public partial class ForexUI
     public void _RefreshTransferButton()
     {
         bool locked = !Extensions.IsNullOrZeroEmpty(_GetTransferLockMsg());
-        PopupKit.SetActive(_transfer?.Node.Find("Lock"), locked);
+        NodeKit.SetActive(_transfer?.Node.Find("Lock"), locked);
         _transfer.On(_OnTransfer, locked ? ButtonClickSoundType.Block : ButtonClickSoundType.Confirm);
     }
 
@@ -139,13 +139,13 @@ public partial class ForexUI
 
     public void _UpdateAgreementContent()
     {
-        PopupKit.SetActive(_agreementLayout, true);
-        PopupKit.SetActive(_mainLayout, false);
+        NodeKit.SetActive(_agreementLayout, true);
+        NodeKit.SetActive(_mainLayout, false);
         if (_agreeTgl is not null) _agreeTgl.IsOn = false;
         _RefreshAgreeButton();
     }
 
-    public void _RefreshAgreeButton() => PopupKit.SetActive(_agreeBtn?.Node.Find("Lock"), _agreeTgl is not { IsOn: true });
+    public void _RefreshAgreeButton() => NodeKit.SetActive(_agreeBtn?.Node.Find("Lock"), _agreeTgl is not { IsOn: true });
 
     private void _OnAgree()
     {

@@ -42,35 +42,65 @@ public partial class ForexUI : UIBase
     public Sprite? sprPlayerAccount, sprForexAccount;
 
     // frame and pages
-    public TweenAnimation? _uiTween;
-    public Node? _freeze, _agreementLayout, _mainLayout;
+    [Bind("Root")] public TweenAnimation? _uiTween;
+    [Bind("Freeze")] public Node? _freeze;
+    [Bind("AgreementLayout")] public Node? _agreementLayout;
+    [Bind("MainLayout")] public Node? _mainLayout;
     public ButtonPlus? _desc;
 
     // agreement page
-    public Label? _agreementTitle, _agreementIntro, _agreementContent;
-    public Toggle? _agreeTgl;
+    [Bind("AgreementTitle")] public Label? _agreementTitle;
+    [Bind("AgreementIntro")] public Label? _agreementIntro;
+    [Bind("AgreementContent")] public Label? _agreementContent;
+    [Bind("AgreeTgl")] public Toggle? _agreeTgl;
     public ButtonPlus? _agreeBtn, _agreementClose;
 
     // trade-section toggles
-    public Toggle? _transferTgl, _normalOrderTgl, _limitOrderTgl;
-    public AnimationControl? _transferTglAnim, _normalOrderTglAnim, _limitOrderTglAnim;
+    [Bind("TransferTgl")] public Toggle? _transferTgl;
+    [Bind("NormalOrderTgl")] public Toggle? _normalOrderTgl;
+    [Bind("LimitOrderTgl")] public Toggle? _limitOrderTgl;
+    [Bind("TransferTgl")] public AnimationControl? _transferTglAnim;
+    [Bind("NormalOrderTgl")] public AnimationControl? _normalOrderTglAnim;
+    [Bind("LimitOrderTgl")] public AnimationControl? _limitOrderTglAnim;
 
     // transfer section
-    public Node? _transferLayout;
-    public UIImage? _transferWithdrawIcon, _transferDepositIcon, _transferCurrencySwapIcon, _transferCurrencyIcon;
+    [Bind("TransferLayout")] public Node? _transferLayout;
+    [Bind("TransferCurrencySwapIcon", InChildren = true)] public UIImage? _transferCurrencySwapIcon;
+    [Bind("TransferWithdrawIcon")] public UIImage? _transferWithdrawIcon;
+    [Bind("TransferDepositIcon")] public UIImage? _transferDepositIcon;
+    [Bind("TransferCurrencyIcon")] public UIImage? _transferCurrencyIcon;
     public ButtonPlus? _transferSwap, _transferCurrencySwap, _transferMax, _transfer;
-    public InputField? _transferCurrencyInput;
-    public Label? _transferCurrencyBalance, _transferCurrencyBalanceTitle, _transferForexMobiBalance, _transferForexCoinBalance,
-        _transferPlayerMobiBalance, _transferPlayerCoinBalance;
+    [Bind("TransferCurrencyInput")] public InputField? _transferCurrencyInput;
+    [Bind("TransferCurrencyBalance")] public Label? _transferCurrencyBalance;
+    [Bind("TransferCurrencyBalanceTitle")] public Label? _transferCurrencyBalanceTitle;
+    [Bind("TransferForexMobiBalance")] public Label? _transferForexMobiBalance;
+    [Bind("TransferForexCoinBalance")] public Label? _transferForexCoinBalance;
+    [Bind("TransferPlayerMobiBalance")] public Label? _transferPlayerMobiBalance;
+    [Bind("TransferPlayerCoinBalance")] public Label? _transferPlayerCoinBalance;
 
     // market-order and limit-order sections, information sections
-    public Node? _normalOrderLayout, _limitOrderLayout;
-    public InputField? _normalOrderSellInput, _normalOrderBuyInput, _limitOrderSellInput, _limitOrderBuyInput;
-    public Toggle? _orderRecordTgl, _trendTgl, _trendDayOrWeekSwitchTgl, _normalOrderRecordTgl, _limitOrderRecordTgl, _orderSortTgl;
-    public Node? _trendSection, _orderRecordSection, _normalOrderRecordInfo, _limitOrderRecordInfo;
+    [Bind("NormalOrderLayout")] public Node? _normalOrderLayout;
+    [Bind("LimitOrderLayout")] public Node? _limitOrderLayout;
+    [Bind("NormalOrderSellInput")] public InputField? _normalOrderSellInput;
+    [Bind("NormalOrderBuyInput")] public InputField? _normalOrderBuyInput;
+    [Bind("LimitOrderSellInput")] public InputField? _limitOrderSellInput;
+    [Bind("LimitOrderBuyInput")] public InputField? _limitOrderBuyInput;
+    [Bind("OrderRecordTgl")] public Toggle? _orderRecordTgl;
+    [Bind("TrendTgl")] public Toggle? _trendTgl;
+    [Bind("TrendDayOrWeekSwitch")] public Toggle? _trendDayOrWeekSwitchTgl;
+    [Bind("NormalOrderRecordTgl")] public Toggle? _normalOrderRecordTgl;
+    [Bind("LimitOrderRecordTgl")] public Toggle? _limitOrderRecordTgl;
+    [Bind("OrderSortTgl")] public Toggle? _orderSortTgl;
+    [Bind("TrendSection")] public Node? _trendSection;
+    [Bind("OrderRecordSection")] public Node? _orderRecordSection;
+    [Bind("NormalOrderRecordInfo")] public Node? _normalOrderRecordInfo;
+    [Bind("LimitOrderRecordInfo")] public Node? _limitOrderRecordInfo;
     public ButtonPlus? _normalOrderTrade, _limitOrderTrade;
     public List<Toggle> _normalOrderSlippageToggles = [], _limitOrderTimeToggles = [];
-    public Node? _normalOrderRecordPref, _limitOrderRecordPref;
+    [Bind("NormalOrderRecordPref")] public Node? _normalOrderRecordPref;
+    [Bind("LimitOrderRecordPref")] public Node? _limitOrderRecordPref;
+    [Bind("NormalOrderSlippageToggles")] private Node? _normalOrderSlippageToggles2 = null;
+    [Bind("LimitOrderTimeToggles")] private Node? _limitOrderTimeToggles2 = null;
 
     /// <summary>How many times the freeze was switched, and its last state (for the log and tests).</summary>
     public bool IsFreezeOn => _freeze is { ActiveSelf: true };
@@ -131,8 +161,6 @@ public partial class ForexUI : UIBase
 
     // ---- binding ----
 
-    private T? _Get<T>(string node) where T : class => this.Bound<T>(node);
-
     private ButtonPlus? _Button(string node)
     {
         var n = this.BoundNode(node);
@@ -141,61 +169,17 @@ public partial class ForexUI : UIBase
 
     private void _InitComponents()
     {
-        _uiTween = this.BoundNode("Root")?.GetComponent<TweenAnimation>();
-        _freeze = this.BoundNode("Freeze");
         _desc = _Button("Desc");
-        _agreementLayout = this.BoundNode("AgreementLayout");
-        _mainLayout = this.BoundNode("MainLayout");
-        _agreementTitle = _Get<Label>("AgreementTitle");
-        _agreementIntro = _Get<Label>("AgreementIntro");
-        _agreementContent = _Get<Label>("AgreementContent");
-        _agreeTgl = _Get<Toggle>("AgreeTgl");
         _agreeBtn = _Button("AgreeBtn");
         _agreementClose = _Button("AgreementClose");
-        _transferTgl = _Get<Toggle>("TransferTgl");
-        _normalOrderTgl = _Get<Toggle>("NormalOrderTgl");
-        _limitOrderTgl = _Get<Toggle>("LimitOrderTgl");
-        _transferTglAnim = _Get<AnimationControl>("TransferTgl");
-        _normalOrderTglAnim = _Get<AnimationControl>("NormalOrderTgl");
-        _limitOrderTglAnim = _Get<AnimationControl>("LimitOrderTgl");
-        _transferLayout = this.BoundNode("TransferLayout");
-        _transferWithdrawIcon = _Get<UIImage>("TransferWithdrawIcon");
-        _transferDepositIcon = _Get<UIImage>("TransferDepositIcon");
-        _transferCurrencySwapIcon = this.BoundNode("TransferCurrencySwapIcon")?.GetComponentInChildren<UIImage>(includeInactive: true);
-        _transferCurrencyIcon = _Get<UIImage>("TransferCurrencyIcon");
         _transferSwap = _Button("TransferSwap");
         _transferCurrencySwap = _Button("TransferCurrencySwap");
         _transferMax = _Button("TransferMax");
         _transfer = _Button("Transfer");
-        _transferCurrencyInput = _Get<InputField>("TransferCurrencyInput");
-        _transferCurrencyBalance = _Get<Label>("TransferCurrencyBalance");
-        _transferCurrencyBalanceTitle = _Get<Label>("TransferCurrencyBalanceTitle");
-        _transferForexMobiBalance = _Get<Label>("TransferForexMobiBalance");
-        _transferForexCoinBalance = _Get<Label>("TransferForexCoinBalance");
-        _transferPlayerMobiBalance = _Get<Label>("TransferPlayerMobiBalance");
-        _transferPlayerCoinBalance = _Get<Label>("TransferPlayerCoinBalance");
-        _normalOrderLayout = this.BoundNode("NormalOrderLayout");
-        _limitOrderLayout = this.BoundNode("LimitOrderLayout");
-        _normalOrderSellInput = _Get<InputField>("NormalOrderSellInput");
-        _normalOrderBuyInput = _Get<InputField>("NormalOrderBuyInput");
-        _limitOrderSellInput = _Get<InputField>("LimitOrderSellInput");
-        _limitOrderBuyInput = _Get<InputField>("LimitOrderBuyInput");
         _normalOrderTrade = _Button("NormalOrderTrade");
         _limitOrderTrade = _Button("LimitOrderTrade");
-        _normalOrderSlippageToggles = [.. this.BoundNode("NormalOrderSlippageToggles")?.GetComponentsInChildren<Toggle>(includeInactive: true) ?? []];
-        _limitOrderTimeToggles = [.. this.BoundNode("LimitOrderTimeToggles")?.GetComponentsInChildren<Toggle>(includeInactive: true) ?? []];
-        _orderRecordTgl = _Get<Toggle>("OrderRecordTgl");
-        _trendTgl = _Get<Toggle>("TrendTgl");
-        _trendDayOrWeekSwitchTgl = _Get<Toggle>("TrendDayOrWeekSwitch");
-        _normalOrderRecordTgl = _Get<Toggle>("NormalOrderRecordTgl");
-        _limitOrderRecordTgl = _Get<Toggle>("LimitOrderRecordTgl");
-        _orderSortTgl = _Get<Toggle>("OrderSortTgl");
-        _trendSection = this.BoundNode("TrendSection");
-        _orderRecordSection = this.BoundNode("OrderRecordSection");
-        _normalOrderRecordInfo = this.BoundNode("NormalOrderRecordInfo");
-        _limitOrderRecordInfo = this.BoundNode("LimitOrderRecordInfo");
-        _normalOrderRecordPref = this.BoundNode("NormalOrderRecordPref");
-        _limitOrderRecordPref = this.BoundNode("LimitOrderRecordPref");
+        _normalOrderSlippageToggles = [.. _normalOrderSlippageToggles2?.GetComponentsInChildren<Toggle>(includeInactive: true) ?? []];
+        _limitOrderTimeToggles = [.. _limitOrderTimeToggles2?.GetComponentsInChildren<Toggle>(includeInactive: true) ?? []];
         var language = CoreSystem.GetInstance().cfManager.locRS;
         sprPlayerAccount = language?.GetSprite(strPlayerAccount);
         sprForexAccount = language?.GetSprite(strForexAccount);
@@ -348,14 +332,14 @@ public partial class ForexUI : UIBase
     public void _EnableFreeze(bool isOn)
     {
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "【匯市UI】凍結組件 : {0}", isOn));
-        PopupKit.SetActive(_freeze, isOn);
+        NodeKit.SetActive(_freeze, isOn);
     }
 
     public void _HideAllSections()
     {
-        PopupKit.SetActive(_transferLayout, false);
-        PopupKit.SetActive(_normalOrderLayout, false);
-        PopupKit.SetActive(_limitOrderLayout, false);
+        NodeKit.SetActive(_transferLayout, false);
+        NodeKit.SetActive(_normalOrderLayout, false);
+        NodeKit.SetActive(_limitOrderLayout, false);
     }
 
     private void _UpdateUIAfterProtocol()
@@ -366,8 +350,8 @@ public partial class ForexUI : UIBase
             _EnableFreeze(false);
             return;
         }
-        PopupKit.SetActive(_agreementLayout, false);
-        PopupKit.SetActive(_mainLayout, true);
+        NodeKit.SetActive(_agreementLayout, false);
+        NodeKit.SetActive(_mainLayout, true);
         if (!_firstRequest)
         {
             _firstRequest = true;
@@ -400,8 +384,8 @@ public partial class ForexUI : UIBase
                 _orderRecordTgl?.SetIsOnWithoutNotify(true);
                 _UpdateLimitOrderRecordInfo();
             }
-            PopupKit.SetActive(_agreementLayout, false);
-            PopupKit.SetActive(_mainLayout, false);
+            NodeKit.SetActive(_agreementLayout, false);
+            NodeKit.SetActive(_mainLayout, false);
             _AskDayTrend();
             _orderSortTgl?.SetIsOnWithoutNotify(_orderRecordData.orderSortType == OrderSortType.Ascending);
             return;

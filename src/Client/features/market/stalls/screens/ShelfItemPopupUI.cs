@@ -6,6 +6,7 @@
 /// </summary>
 public class ShelfItemPopupUI : UIBase
 {
+    [Bind("Container")] private Node? _container = null;
     /// <summary>The widths the detail widget is asked for: an item, a pet.</summary>
     public const int ItemWidth = 528, MobWidth = 880;
 
@@ -28,7 +29,7 @@ public class ShelfItemPopupUI : UIBase
 
     public override Task OpenSub() => Task.CompletedTask;
 
-    public override void InitOnceComponents() => container = this.BoundNode("Container");
+    public override void InitOnceComponents() => container = _container;
 
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
 

@@ -16,10 +16,12 @@ public class ShelfItemTradePopupUI : UIBase
     public int shelfSlotIndex;
     public int tradePrice;
 
-    private Label? _title;
+    [Bind("Title")] private Label? _title = null;
     private InputField? _tradeNumInput, _tradePriceInput, _totalTradePriceInput;
-    private Slider? _tradeNumSlider;
-    private ButtonPlus? _tradeNumIncre, _tradeNumDecre, _tradeNumMax, _confirm;
+    [Bind("TradeNumSlider")] private Slider? _tradeNumSlider = null;
+    [Bind("Confirm")] private ButtonPlus? _confirm = null;
+    [Bind("Confirm/Text")] private Label? _confirmText = null;
+    private ButtonPlus? _tradeNumIncre, _tradeNumDecre, _tradeNumMax;
 
     public InputField? tradeNumInput => _tradeNumInput;
     public Slider? tradeNumSlider => _tradeNumSlider;
@@ -54,17 +56,14 @@ public class ShelfItemTradePopupUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _title = this.Bound<Label>("Title");
         _tradeNumInput = _Field("TradeNumInput", editable: true);
         _tradePriceInput = _Field("TradePriceInput", editable: false);
         _totalTradePriceInput = _Field("TotalTradePriceInput", editable: false);
-        _tradeNumSlider = this.Bound<Slider>("TradeNumSlider");
         if (_tradeNumSlider is not null) _tradeNumSlider.WholeNumbers = true;
         _tradeNumIncre = _ButtonAt("TradeNumIncre");
         _tradeNumDecre = _ButtonAt("TradeNumDecre");
         _tradeNumMax = _ButtonAt("TradeNumMax");
-        _confirm = this.Bound<ButtonPlus>("Confirm");
-        if (_confirm?.Node.Find("Text")?.GetComponent<Label>() is { } confirmText) confirmText.Text = StringTool.GetStrByCode("410002");
+        if (_confirmText is { } confirmText) confirmText.Text = StringTool.GetStrByCode("410002");
         foreach (var (node, code) in new[] { ("TradeNumText", "360018"), ("TradePriceText", "360019"), ("TotalTradePriceText", "360020") })
             if (this.Bound<Label>(node) is { } label) label.Text = StringTool.GetStrByCode(code);
     }

@@ -21,10 +21,34 @@ public class ShelfUI : UIBase
     /// <summary>How many row rebuilds have started; a rebuild that is no longer the newest stops without adding cells.</summary>
     private int _rebuild;
 
-    private Node? _mainLayout, _shelfStatus, _shelfSlotContent, _hintLayer, _shelfControl, _shelfTradeInfo, _coinInfo, _remainingTimeInfo, _uiTweenNode;
-    private Label? _shelfName, _shelfSlotAmount, _sellPrice, _buyPrice, _shelfTips, _handleFeeRatio, _coin, _remainingTime;
-    private ButtonPlus? _setupShelfName, _closeShelf, _settlement, _sellTradeLog, _buyTradeLog, _info, _close;
-    private Toggle? _sellShelfTgl, _buyShelfTgl;
+    [Bind("MainLayout")] private Node? _mainLayout = null;
+    [Bind("ShelfStatus")] private Node? _shelfStatus = null;
+    [Bind("ShelfSlotContent")] private Node? _shelfSlotContent = null;
+    [Bind("HintLayer")] private Node? _hintLayer = null;
+    [Bind("ShelfControl")] private Node? _shelfControl = null;
+    [Bind("ShelfTradeInfo")] private Node? _shelfTradeInfo = null;
+    [Bind("CoinInfo")] private Node? _coinInfo = null;
+    [Bind("RemainingTimeInfo")] private Node? _remainingTimeInfo = null;
+    [Bind("UITween")] private Node? _uiTweenNode = null;
+    [Bind("ShelfName")] private Label? _shelfName = null;
+    [Bind("ShelfSlotAmount")] private Label? _shelfSlotAmount = null;
+    [Bind("SellPrice")] private Label? _sellPrice = null;
+    [Bind("BuyPrice")] private Label? _buyPrice = null;
+    [Bind("ShelfTips")] private Label? _shelfTips = null;
+    [Bind("HandleFeeRatio")] private Label? _handleFeeRatio = null;
+    [Bind("Coin")] private Label? _coin = null;
+    [Bind("RemainingTime")] private Label? _remainingTime = null;
+    [Bind("SetupShelfName")] private ButtonPlus? _setupShelfName = null;
+    [Bind("CloseShelf")] private ButtonPlus? _closeShelf = null;
+    [Bind("Settlement")] private ButtonPlus? _settlement = null;
+    [Bind("SellTradeLog")] private ButtonPlus? _sellTradeLog = null;
+    [Bind("BuyTradeLog")] private ButtonPlus? _buyTradeLog = null;
+    [Bind("Info")] private ButtonPlus? _info = null;
+    [Bind("Close")] private ButtonPlus? _close = null;
+    [Bind("SellShelfTgl")] private Toggle? _sellShelfTgl = null;
+    [Bind("BuyShelfTgl")] private Toggle? _buyShelfTgl = null;
+    [Bind("CoinInfo/Title")] private Label? _coinInfoTitleText = null;
+    [Bind("ShelfSlotPref")] private Node? _shelfSlotPref = null;
 
     private static CoreSystem Core => CoreSystem.GetInstance();
 
@@ -38,35 +62,9 @@ public class ShelfUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _uiTweenNode = this.BoundNode("UITween");
-        _mainLayout = this.BoundNode("MainLayout");
-        _shelfName = this.Bound<Label>("ShelfName");
-        _setupShelfName = this.Bound<ButtonPlus>("SetupShelfName");
-        _shelfStatus = this.BoundNode("ShelfStatus");
-        _sellShelfTgl = this.Bound<Toggle>("SellShelfTgl");
-        _buyShelfTgl = this.Bound<Toggle>("BuyShelfTgl");
         foreach (var (node, code) in new[] { ("SellShelfTglText", "360003"), ("SellShelfTglTextAfter", "360003"), ("BuyShelfTglText", "360004"), ("BuyShelfTglTextAfter", "360004") })
             if (this.Bound<Label>(node) is { } caption) caption.Text = StringTool.GetStrByCode(code);
-        _shelfSlotContent = this.BoundNode("ShelfSlotContent");
-        _hintLayer = this.BoundNode("HintLayer");
-        _shelfSlotAmount = this.Bound<Label>("ShelfSlotAmount");
-        _shelfControl = this.BoundNode("ShelfControl");
-        _closeShelf = this.Bound<ButtonPlus>("CloseShelf");
-        _settlement = this.Bound<ButtonPlus>("Settlement");
-        _shelfTradeInfo = this.BoundNode("ShelfTradeInfo");
-        _sellPrice = this.Bound<Label>("SellPrice");
-        _buyPrice = this.Bound<Label>("BuyPrice");
-        _sellTradeLog = this.Bound<ButtonPlus>("SellTradeLog");
-        _buyTradeLog = this.Bound<ButtonPlus>("BuyTradeLog");
-        _shelfTips = this.Bound<Label>("ShelfTips");
-        _handleFeeRatio = this.Bound<Label>("HandleFeeRatio");
-        _coinInfo = this.BoundNode("CoinInfo");
-        _coin = this.Bound<Label>("Coin");
-        _remainingTimeInfo = this.BoundNode("RemainingTimeInfo");
-        _remainingTime = this.Bound<Label>("RemainingTime");
-        _info = this.Bound<ButtonPlus>("Info");
-        _close = this.Bound<ButtonPlus>("Close");
-        shelfSlotPref ??= this.BoundNode("ShelfSlotPref");
+        shelfSlotPref ??= _shelfSlotPref;
         _Caption(_closeShelf, "360000");
         _Caption(_settlement, "360058");
         _Caption(_sellTradeLog, "360024");
@@ -117,7 +115,7 @@ public class ShelfUI : UIBase
             else sell.IsOn = true;
         }
         Refresh();
-        PopupKit.SetActive(_mainLayout, true);
+        NodeKit.SetActive(_mainLayout, true);
         // the screen opens without the value bar: the map's chat bar stays out of its lower edge until it closes
         UIManager.GetInstance().Hide(UIProperty.ChatUI);
     }
@@ -195,37 +193,37 @@ public class ShelfUI : UIBase
     }
 
     private void _RefreshRemainingTimeLine() =>
-        PopupKit.SetActive(_remainingTimeInfo, !IsBrowsingOwnShelf() || OwnStatus == ShelfStatus.OPEN);
+        NodeKit.SetActive(_remainingTimeInfo, !IsBrowsingOwnShelf() || OwnStatus == ShelfStatus.OPEN);
 
     private void _RefreshName()
     {
         if (_shelfName is not null) _shelfName.Text = RichTextParser.Escape(ShownShelf.name ?? "");
-        PopupKit.SetActive(_setupShelfName?.Node, IsBrowsingOwnShelf() && OwnStatus == ShelfStatus.SETUP);
+        NodeKit.SetActive(_setupShelfName?.Node, IsBrowsingOwnShelf() && OwnStatus == ShelfStatus.SETUP);
     }
 
     private void _RefreshStatus()
     {
-        PopupKit.SetActive(_shelfStatus, IsBrowsingOwnShelf());
+        NodeKit.SetActive(_shelfStatus, IsBrowsingOwnShelf());
         if (!IsBrowsingOwnShelf()) return;
         // set-up reads "765000": "410212" is the family move question
         string code = OwnStatus switch { ShelfStatus.OPEN => "360001", ShelfStatus.CLOSE => "360000", _ => "765000" };
-        if (PopupKit.LabelIn(_shelfStatus) is { } label) label.Text = StringTool.GetStrByCode(code);
+        if (NodeKit.LabelIn(_shelfStatus) is { } label) label.Text = StringTool.GetStrByCode(code);
     }
 
     private void _RefreshControl()
     {
         bool own = IsBrowsingOwnShelf();
-        PopupKit.SetActive(_shelfControl, own && OwnStatus != ShelfStatus.SETUP);
-        PopupKit.SetActive(_closeShelf?.Node, own && OwnStatus == ShelfStatus.OPEN);
-        PopupKit.SetActive(_settlement?.Node, own && OwnStatus == ShelfStatus.CLOSE);
+        NodeKit.SetActive(_shelfControl, own && OwnStatus != ShelfStatus.SETUP);
+        NodeKit.SetActive(_closeShelf?.Node, own && OwnStatus == ShelfStatus.OPEN);
+        NodeKit.SetActive(_settlement?.Node, own && OwnStatus == ShelfStatus.CLOSE);
     }
 
     private void _RefreshTradeInfo()
     {
         bool shown = IsBrowsingOwnShelf() && OwnStatus != ShelfStatus.SETUP;
-        PopupKit.SetActive(_shelfTradeInfo, shown);
-        PopupKit.SetActive(_sellTradeLog?.Node, shown);
-        PopupKit.SetActive(_buyTradeLog?.Node, shown);
+        NodeKit.SetActive(_shelfTradeInfo, shown);
+        NodeKit.SetActive(_sellTradeLog?.Node, shown);
+        NodeKit.SetActive(_buyTradeLog?.Node, shown);
         var own = Market.ownShelfData;
         if (_buyPrice is not null) _buyPrice.Text = shown ? StringTool.GetStrByCode("360028") + " : " + own.buyCoin.ToString(CultureInfo.InvariantCulture) : "";
         if (_sellPrice is not null) _sellPrice.Text = shown ? StringTool.GetStrByCode("360008") + " : " + own.sellCoin.ToString(CultureInfo.InvariantCulture) : "";
@@ -233,7 +231,7 @@ public class ShelfUI : UIBase
 
     private void _RefreshSlotAmount()
     {
-        PopupKit.SetActive(_shelfSlotAmount?.Node, IsBrowsingOwnShelf());
+        NodeKit.SetActive(_shelfSlotAmount?.Node, IsBrowsingOwnShelf());
         if (!IsBrowsingOwnShelf() || Market.ownShelfData.GetShelfSlotsByType(currentShelfSlotType) is not { } row || _shelfSlotAmount is null) return;
         _shelfSlotAmount.Text = row.Count(s => s.HasItemInShelfSlot()).ToString(CultureInfo.InvariantCulture) + "/" + row.Length.ToString(CultureInfo.InvariantCulture);
     }
@@ -248,13 +246,13 @@ public class ShelfUI : UIBase
             if (!own.HasAnyItemInShelfSlot(TradeType.SELL) && !own.HasAnyItemInShelfSlot(TradeType.BUY)) lines += "\n " + StringTool.GetStrByCode("410251");
             if (!Core.playerData.packetData.mobItemList.Any(m => m.status == (int)MobStatusType.None)) lines += "\n " + StringTool.GetStrByCode("410252");
         }
-        PopupKit.SetActive(_shelfTips?.Node, lines.Length > 0);
+        NodeKit.SetActive(_shelfTips?.Node, lines.Length > 0);
         if (_shelfTips is not null) _shelfTips.Text = lines.Length > 0 ? StringTool.ReplaceSystemTagWithValue_Order("410250", null, [lines]) : "";
     }
 
     private void _RefreshFeeRatio()
     {
-        PopupKit.SetActive(_handleFeeRatio?.Node, IsBrowsingOwnShelf());
+        NodeKit.SetActive(_handleFeeRatio?.Node, IsBrowsingOwnShelf());
         if (_handleFeeRatio is null) return;
         _handleFeeRatio.Text = IsBrowsingOwnShelf()
             ? StringTool.GetStrByCode("372117") + " : <color=#81D7DF>" + Market.ownShelfData.handleFeeRatio.ToString(CultureInfo.InvariantCulture) + "%</color>"
@@ -263,10 +261,10 @@ public class ShelfUI : UIBase
 
     private void _RefreshCoin()
     {
-        var title = _coinInfo.At<Label>("Title");
+        var title = _coinInfoTitleText;
         bool own = IsBrowsingOwnShelf();
         bool shown = !own || OwnStatus == ShelfStatus.SETUP;
-        PopupKit.SetActive(_coinInfo, shown);
+        NodeKit.SetActive(_coinInfo, shown);
         if (title is not null) title.Text = !shown ? "" : StringTool.GetStrByCode(own ? "410253" : "410254");
         if (_coin is not null)
             _coin.Text = !shown ? "" : own ? Market.ownShelfData.currentValidCoinToSetupBuyShelf.ToString(CultureInfo.InvariantCulture)
@@ -278,8 +276,8 @@ public class ShelfUI : UIBase
     {
         int mine = ++_rebuild;
         currentShelfSlotType = type;
-        PopupKit.DestroyChildren(_shelfSlotContent);
-        PopupKit.DestroyChildren(_hintLayer);
+        NodeKit.DestroyChildren(_shelfSlotContent);
+        NodeKit.DestroyChildren(_hintLayer);
         var shelf = ShownShelf;
         if (shelf.GetShelfSlotsByType(type) is not { } row) return;
         bool own = IsBrowsingOwnShelf();
@@ -304,8 +302,8 @@ public class ShelfUI : UIBase
     {
         var info = cell.Find("Animation/SlotInfoGroup");
         var empty = cell.Find("Animation/EmptyGroup");
-        PopupKit.SetActive(info, false);
-        PopupKit.SetActive(empty, false);
+        NodeKit.SetActive(info, false);
+        NodeKit.SetActive(empty, false);
         var amount = info.At<Label>("ItemContainer/Amount");
         var price = info.At<Label>("Price/Text");
         if (amount is not null) amount.Text = "";
@@ -316,7 +314,7 @@ public class ShelfUI : UIBase
 
         void Info(string? cid, string amountText, Engine.Graphics.Color? colour = null)
         {
-            PopupKit.SetActive(info, true);
+            NodeKit.SetActive(info, true);
             if (info.At<UIImage>("ItemContainer/Icon") is { } icon)
                 icon.Sprite = string.IsNullOrEmpty(cid) ? null : Core.cfManager.atlasRS?.GetSprite(cid);
             if (amount is not null)
@@ -333,7 +331,7 @@ public class ShelfUI : UIBase
             if (!sell.HasItemInShelfSlot())
             {
                 if (!own || status != ShelfStatus.SETUP) return false;
-                PopupKit.SetActive(empty, true);
+                NodeKit.SetActive(empty, true);
                 button.On(() =>
                 {
                     Log.Debug("開啟登記 販賣欄位 " + index + " 之物品介面");
@@ -374,7 +372,7 @@ public class ShelfUI : UIBase
         if (!buy.HasItemInShelfSlot())
         {
             if (status != ShelfStatus.SETUP) return false;
-            PopupKit.SetActive(empty, true);
+            NodeKit.SetActive(empty, true);
             button.On(() =>
             {
                 if (Market.ownShelfData.currentValidCoinToSetupBuyShelf < 1)
@@ -497,6 +495,6 @@ public class ShelfUI : UIBase
 
     private static void _Caption(ButtonPlus? button, string code)
     {
-        if (PopupKit.LabelIn(button?.Node) is { } label) label.Text = StringTool.GetStrByCode(code);
+        if (NodeKit.LabelIn(button?.Node) is { } label) label.Text = StringTool.GetStrByCode(code);
     }
 }

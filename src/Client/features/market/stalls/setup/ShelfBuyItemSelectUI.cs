@@ -15,8 +15,11 @@ public class ShelfBuyItemSelectUI()
     /// <summary>The catalogue: a private item container, not the player's bag.</summary>
     public PacketData? tempPacketData;
 
-    private Label? _itemName;
-    private Node? _setupLayer, _buyItemSetup, _itemContainer;
+    [Bind("ItemName")] private Label? _itemName = null;
+    [Bind("SetupLayer")] private Node? _setupLayer = null;
+    [Bind("BuyItemSetup")] private Node? _buyItemSetup = null;
+    [Bind("ItemContainer")] private Node? _itemContainer = null;
+    [Bind("Title")] private Label? _titleText = null;
 
     public int currentBuyShelfSlotIndex { get => slotIndex; set => slotIndex = value; }
 
@@ -27,12 +30,8 @@ public class ShelfBuyItemSelectUI()
     public override void InitOnceComponents()
     {
         base.InitOnceComponents();
-        _setupLayer = this.BoundNode("SetupLayer");
-        _buyItemSetup = this.BoundNode("BuyItemSetup");
-        _itemContainer = this.BoundNode("ItemContainer");
-        _itemName = this.Bound<Label>("ItemName");
         tempPacketData = Catalogue();
-        if (this.Bound<Label>("Title") is { } title) title.Text = StringTool.GetStrByCode("360029");
+        if (_titleText is { } title) title.Text = StringTool.GetStrByCode("360029");
         ShelfSetupKit.Caption(_buyItemSetup, "Bg/BuyNumGroup/BuyNum/Text", "360018");
         ShelfSetupKit.Caption(_buyItemSetup, "Bg/BuyPrice/Text", "360019");
         ShelfSetupKit.Caption(_buyItemSetup, "Bg/TotalPrice/Text", "360020");
@@ -61,8 +60,8 @@ public class ShelfBuyItemSelectUI()
 
     protected override Task RefreshContent(int container) => RebuildGrid(_setupLayer, () =>
     {
-        PopupKit.SetActive(hintPref?.Node, true);
-        PopupKit.SetActive(_buyItemSetup, false);
+        NodeKit.SetActive(hintPref?.Node, true);
+        NodeKit.SetActive(_buyItemSetup, false);
         FillGrid(EntriesOf(tempPacketData ??= Catalogue(), container), _BindCell);
         return Task.CompletedTask;
     }, "【擺攤】收購登記清單無法更新");
@@ -78,11 +77,11 @@ public class ShelfBuyItemSelectUI()
     /// <summary>Opens the set-up panel for a chosen item: amount and unit price start at 1 within the free coin.</summary>
     public Task _RefreshBuyItemSetup(ItemBase item) => Frozen(async () =>
     {
-        PopupKit.SetActive(hintPref?.Node, false);
-        PopupKit.SetActive(_buyItemSetup, true);
+        NodeKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(_buyItemSetup, true);
         values.Choose(item);
         ShowValues();
-        PopupKit.DestroyChildren(_itemContainer);
+        NodeKit.DestroyChildren(_itemContainer);
         var icon = await SharedIcon.GetParsedItemIcon(item, false, CellSize, 0, _itemContainer);
         if (icon is not null)
             ShelfSetupKit.IconButton(icon).On(() => PopupKit.ItemPopup?.Emit(values.item, false, false),

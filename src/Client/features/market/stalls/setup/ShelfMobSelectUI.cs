@@ -15,9 +15,9 @@ public class ShelfMobSelectUI : UIBase
     public HintPref? hintPref;
 
     private readonly Toggle?[] _tabs = new Toggle?[Tabs.Length];
-    private RecycleView? _scrollView;
-    private Label? _title;
-    private Node? _cost;
+    [Bind("ScrollView")] private RecycleView? _scrollView = null;
+    [Bind("Title")] private Label? _title = null;
+    [Bind("Cost")] private Node? _cost = null;
 
     private static CoreSystem Core => CoreSystem.GetInstance();
 
@@ -27,9 +27,7 @@ public class ShelfMobSelectUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _scrollView = this.Bound<RecycleView>("ScrollView");
         ShelfSetupKit.ConfigureGrid(_scrollView, 24);
-        _title = this.Bound<Label>("Title");
         if (_title is not null) _title.Text = StringTool.GetStrByCode("360034");
         for (int i = 0; i < Tabs.Length; i++)
         {
@@ -37,7 +35,6 @@ public class ShelfMobSelectUI : UIBase
             foreach (var label in (_tabs[i]?.Node.GetComponentsInChildren<Label>(includeInactive: true) ?? []).Take(2))
                 label.Text = StringTool.GetStrByCode(Tabs[i].Caption);
         }
-        _cost = this.BoundNode("Cost");
     }
 
     public override void InitOnceEvents()
@@ -95,12 +92,12 @@ public class ShelfMobSelectUI : UIBase
     public void RefreshContent(int element)
     {
         _scrollView?.Clear();
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         if (mobItems is not { Count: > 0 } candidates) return;
         var kept = OfElement(candidates, element);
         if (kept.Count == 0)
         {
-            PopupKit.SetActive(hintPref?.Node, true);
+            NodeKit.SetActive(hintPref?.Node, true);
             return;
         }
         foreach (var mob in kept)

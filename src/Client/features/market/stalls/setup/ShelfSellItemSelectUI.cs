@@ -19,8 +19,14 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
     public bool showProps;
     public object? currentSellItem;
 
-    private Label? _itemName;
-    private Node? _setupLayer, _sellItemSetup, _itemContainer, _hintLayer, _sellNumGroup, _totalPrice;
+    [Bind("ItemName")] private Label? _itemName = null;
+    [Bind("SetupLayer")] private Node? _setupLayer = null;
+    [Bind("SellItemSetup")] private Node? _sellItemSetup = null;
+    [Bind("ItemContainer")] private Node? _itemContainer = null;
+    [Bind("HintLayer")] private Node? _hintLayer = null;
+    [Bind("SellNumGroup")] private Node? _sellNumGroup = null;
+    [Bind("TotalPrice")] private Node? _totalPrice = null;
+    [Bind("Title")] private Label? _titleText = null;
     private TweenAnimation? _sellItemSetupTween;
 
     public int currentSellShelfSlotIndex { get => slotIndex; set => slotIndex = value; }
@@ -30,15 +36,8 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
     public override void InitOnceComponents()
     {
         base.InitOnceComponents();
-        _setupLayer = this.BoundNode("SetupLayer");
-        _sellItemSetup = this.BoundNode("SellItemSetup");
         _sellItemSetupTween = _sellItemSetup?.GetComponent<TweenAnimation>();
-        _itemContainer = this.BoundNode("ItemContainer");
-        _itemName = this.Bound<Label>("ItemName");
-        _sellNumGroup = this.BoundNode("SellNumGroup");
-        _totalPrice = this.BoundNode("TotalPrice");
-        _hintLayer = this.BoundNode("HintLayer");
-        if (this.Bound<Label>("Title") is { } title) title.Text = StringTool.GetStrByCode("360015");
+        if (_titleText is { } title) title.Text = StringTool.GetStrByCode("360015");
         ShelfSetupKit.Caption(_sellItemSetup, "Bg/SellPrice/Text", "360019");
         ShelfSetupKit.Caption(_sellNumGroup, "SellNum/Text", "360018");
         ShelfSetupKit.Caption(_totalPrice, "Text", "360020");
@@ -63,8 +62,8 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
 
     protected override Task RefreshContent(int container) => RebuildGrid(_setupLayer, async () =>
     {
-        PopupKit.DestroyChildren(_hintLayer);
-        PopupKit.SetActive(hintPref?.Node, true);
+        NodeKit.DestroyChildren(_hintLayer);
+        NodeKit.SetActive(hintPref?.Node, true);
         _CloseSetupPanel();
         var entries = EntriesOf(Core.playerData.packetData, container);
         FillGrid(entries, _BindCell);
@@ -77,7 +76,7 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
         void Closed()
         {
             showProps = false;
-            PopupKit.SetActive(_sellItemSetup, false);
+            NodeKit.SetActive(_sellItemSetup, false);
         }
         if (_sellItemSetupTween is not { } tween)
         {
@@ -108,8 +107,8 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
     /// <summary>Opens the set-up panel for a chosen entry: amount and unit price start at 1.</summary>
     public Task _RefreshSetupContent(object entry) => Frozen(async () =>
     {
-        PopupKit.SetActive(hintPref?.Node, false);
-        PopupKit.SetActive(_sellItemSetup, true);
+        NodeKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(_sellItemSetup, true);
         showProps = true;
         if (_sellItemSetupTween is { } tween)
         {
@@ -117,18 +116,18 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
             tween.PlayTween(true, null);
             Log.Debug("UIAnim.ShowSequence(this._sellItemSetupTween);");
         }
-        PopupKit.SetActive(_sellNumGroup, false);
-        PopupKit.SetActive(_totalPrice, false);
+        NodeKit.SetActive(_sellNumGroup, false);
+        NodeKit.SetActive(_totalPrice, false);
         currentSellItem = entry;
         values.Choose(ShelfSellSetupValues.MaxSellNumOf(entry));
         ShowValues();
-        PopupKit.DestroyChildren(_itemContainer);
+        NodeKit.DestroyChildren(_itemContainer);
         if (entry is ItemBase item)
         {
             if (item.stackNum > 1)
             {
-                PopupKit.SetActive(_sellNumGroup, true);
-                PopupKit.SetActive(_totalPrice, true);
+                NodeKit.SetActive(_sellNumGroup, true);
+                NodeKit.SetActive(_totalPrice, true);
             }
             var icon = await SharedIcon.GetParsedItemIcon(item, false, CellSize, 0, _itemContainer);
             if (icon is not null)

@@ -13,10 +13,12 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
     public readonly TValues values;
 
     protected readonly Toggle?[] tabs;
-    protected RecycleView? scrollView;
-    protected InputField? numInput, priceInput, totalPriceInput;
+    [Bind("ScrollView")] protected RecycleView? scrollView = null;
+    [Bind("TotalPriceInput")] protected InputField? totalPriceInput = null;
+    protected InputField? numInput, priceInput;
     protected Slider? numSlider;
-    protected ButtonPlus? confirm;
+    [Bind("Confirm")] protected ButtonPlus? confirm = null;
+    [Bind("Close")] private Node? _close2 = null;
     protected int slotIndex;
     private readonly (string Node, string Caption, int Container)[] _tabTable;
     private readonly string _prefix;
@@ -42,7 +44,6 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
     public override void InitOnceComponents()
     {
         for (int i = 0; i < _tabTable.Length; i++) tabs[i] = this.Bound<Toggle>(_tabTable[i].Node);
-        scrollView = this.Bound<RecycleView>("ScrollView");
         ShelfSetupKit.ConfigureGrid(scrollView, 20);
         numInput = this.Bound<InputField>(_prefix + "NumInput");
         numSlider = this.Bound<Slider>(_prefix + "NumSlider");
@@ -50,9 +51,7 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
         _decre = ShelfSetupKit.ButtonIn(this.BoundNode(_prefix + "NumDecre"));
         _max = ShelfSetupKit.ButtonIn(this.BoundNode(_prefix + "NumMax"));
         priceInput = this.Bound<InputField>(_prefix + "PriceInput");
-        totalPriceInput = this.Bound<InputField>("TotalPriceInput");
-        confirm = this.Bound<ButtonPlus>("Confirm");
-        _close = ShelfSetupKit.ButtonIn(this.BoundNode("Close"));
+        _close = ShelfSetupKit.ButtonIn(_close2);
         ShelfSetupKit.IntegerInputs(numInput, priceInput, numSlider);
         for (int i = 0; i < _tabTable.Length; i++) ShelfSetupKit.Caption(tabs[i]?.Node, "Text", _tabTable[i].Caption);
         ShelfSetupKit.Caption(confirm?.Node, "Text", "360005");

@@ -13,24 +13,19 @@ public class ShelfTradeLogUI : UIBase
     public const int CellPoolSize = 8;
     public static readonly System.Numerics.Vector2 RowSize = new(683, 191);
 
-    public Node? block;
-    public Label? title;
+    [Bind("Block")] public Node? block;
+    [Bind("Title")] public Label? title;
     public HintPref? hintPref;
-    public ButtonPlus? leftArrow, rightArrow;
-    public Label? pageNum;
-    public RecycleView? list;
+    [Bind("LeftArrow")] public ButtonPlus? leftArrow;
+    [Bind("RightArrow")] public ButtonPlus? rightArrow;
+    [Bind("PageNum")] public Label? pageNum;
+    [Bind("ScrollView")] public RecycleView? list;
     public int totalPageNum;
     public int currentPageIndex;
     public int logType;
 
     public override void InitOnceComponents()
     {
-        block = this.BoundNode("Block");
-        title = this.Bound<Label>("Title");
-        leftArrow = this.Bound<ButtonPlus>("LeftArrow");
-        rightArrow = this.Bound<ButtonPlus>("RightArrow");
-        pageNum = this.Bound<Label>("PageNum");
-        list = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
     }
 
     public override void InitOnceEvents()
@@ -84,7 +79,7 @@ public class ShelfTradeLogUI : UIBase
     {
         _UpdatePageData(count);
         _RefreshTradeLog(mixedData);
-        PopupKit.SetActive(block, false);
+        NodeKit.SetActive(block, false);
     }
 
     /// <summary>The first and last record numbers (1-based) of a page.</summary>
@@ -96,7 +91,7 @@ public class ShelfTradeLogUI : UIBase
 
     private void _RequestTradeLogOfCurrentPage()
     {
-        PopupKit.SetActive(block, true);
+        NodeKit.SetActive(block, true);
         var (start, end) = _GetReqStartIndexAndEndIndexByPageIndex(currentPageIndex);
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "【請求單位交易紀錄】頁面Index : {0}，起始Index : {1}, 結束Index : {2}", currentPageIndex, start, end));
         if (logType == TradeType.BUY) MarketDataFunc.QueryBuyLog(start, end);
@@ -107,11 +102,11 @@ public class ShelfTradeLogUI : UIBase
     {
         totalPageNum = PageCount(count);
         bool any = totalPageNum >= 1;
-        PopupKit.SetActive(pageNum?.Node, any);
+        NodeKit.SetActive(pageNum?.Node, any);
         if (pageNum is not null)
             pageNum.Text = any ? string.Format(CultureInfo.InvariantCulture, "{0}/{1}", currentPageIndex + 1, totalPageNum) : "";
-        PopupKit.SetActive(rightArrow?.Node, currentPageIndex + 1 < totalPageNum);
-        PopupKit.SetActive(leftArrow?.Node, currentPageIndex > 0);
+        NodeKit.SetActive(rightArrow?.Node, currentPageIndex + 1 < totalPageNum);
+        NodeKit.SetActive(leftArrow?.Node, currentPageIndex > 0);
     }
 
     private void _RefreshTradeLog(JArray? records)
@@ -120,11 +115,11 @@ public class ShelfTradeLogUI : UIBase
         list.Clear();
         if (records is null || records.Count == 0)
         {
-            PopupKit.SetActive(hintPref?.Node, true);
+            NodeKit.SetActive(hintPref?.Node, true);
             list.Refresh().Forget(nameof(ShelfTradeLogUI));
             return;
         }
-        PopupKit.SetActive(hintPref?.Node, false);
+        NodeKit.SetActive(hintPref?.Node, false);
         string traderTitle = StringTool.GetStrByCode(logType == TradeType.SELL ? "360026" : "360033");
         foreach (var record in records)
         {

@@ -52,7 +52,7 @@ public class TradeLogCell : RecycleCell
     {
         _Bind();
         _HideAllContent();
-        PopupKit.SetActive(logType.root, true);
+        NodeKit.SetActive(logType.root, true);
         if (logType.itemIcon is not null)
         {
             logType.itemIcon.Sprite = itemIcon;
@@ -69,14 +69,14 @@ public class TradeLogCell : RecycleCell
     {
         _Bind();
         _HideAllContent();
-        PopupKit.SetActive(clickType.root, true);
+        NodeKit.SetActive(clickType.root, true);
         if (clickType.text is not null) clickType.text.Text = text;
         clickType.btn.On(() => clickEvt?.Invoke(), ButtonClickSoundType.Common);
     }
 
     private void _HideAllContent()
     {
-        PopupKit.SetActive(logType.root, false);
-        PopupKit.SetActive(clickType.root, false);
+        NodeKit.SetActive(logType.root, false);
+        NodeKit.SetActive(clickType.root, false);
     }
 }

@@ -1,0 +1,55 @@
+using FamilySystem;
+
+namespace ForgeSystem;
+
+/// <summary>
+/// What the craft screen and the forge list screens share: the upper part (title, the hidden craft panel, the family
+/// forge level, the nothing-chosen hint), the tabs and the item grid below with its empty-list hint and help button,
+/// and the panel of the chosen item; both parts hidden until shown and again on closing.
+/// </summary>
+public abstract class ForgeGridScreen : ForgeScreenBase
+{
+    public FamilyData? familyData;
+    public HintPref? listEmptyHint, selectEmptyHint;
+    [Bind("Main")] public Node? mainContent;
+    [Bind("MiddleBottom")] public Node? middleBottomContent;
+    [Bind("AddMaterial")] public Node? addMaterialContent;
+    [Bind("ToggleRoot")] public Node? toggleRoot;
+    [Bind("Main/forgeInfo/personalforgeInfo")] public Node? personalForgeContent;
+    [Bind("Main/forgeInfo/familyforgeInfo")] public Node? familyForgeContent;
+    public List<Toggle> toggleList = [];
+    [Bind("Main/forgeInfo/personalforgeInfo", InChildren = true)] public Slider? personalForgeSlider;
+    [Bind("SetEquipScrollView")] public RecycleView? scrollView;
+    [Bind("MiddleBottom/setEquip/infoBtn/Group")] public ButtonPlus? infoBtn;
+    [Bind("Main/title/text")] public Label? titleText;
+
+    /// <summary>Where the nothing-chosen and the empty-list hints go.</summary>
+    [Bind("Main/selectEmpty")] protected Node? selectEmptyHolder;
+    [Bind("MiddleBottom/setEquip/listEmpty")] protected Node? listEmptyHolder;
+
+    /// <summary>The family, the tabs and the grid's cells.</summary>
+    protected void SetUpGrid()
+    {
+        familyData = CoreSystem.GetInstance().playerData.familyData;
+        toggleList = [.. toggleRoot?.GetComponentsInChildren<Toggle>(includeInactive: true) ?? []];
+        ConfigureItemGrid(scrollView);
+    }
+
+    /// <summary>Shows or hides the upper and the lower part.</summary>
+    protected void SetPartsShown(bool shown)
+    {
+        mainContent?.SetActive(shown);
+        middleBottomContent?.SetActive(shown);
+    }
+
+    protected override async Task BeforeOpen()
+    {
+        if (scrollView is { CellTemplate: not null } list) await list.Init();
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        SetPartsShown(false);
+    }
+}
