@@ -42,6 +42,9 @@ public sealed class NewcomerClient : IAsyncDisposable
             client = SecondClient.Start(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"));
             foreach (var step in RoadToMap(name)) await client.Send(step);
             string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+            // a read of the world's record of the newcomer waits for a round trip through his client (the world has handled
+            // what the client sent by then), as for every second client
+            WorldReads.Attach(servers.Road.World, guid);
             return new NewcomerClient { Root = root, Servers = servers, Client = client, Guid = guid };
         }
         catch
