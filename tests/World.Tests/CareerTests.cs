@@ -39,9 +39,10 @@ public sealed class CareerTests
         await f.LoggedAsync("SLevelUp 2 [211]: row 15");
         mark = a.Game.Received.Count;
         await a.Game.SendAsync("SLevelUp", 2, 112);
-        var career = await a.Game.WaitForAsync("CPropByte", m => Int(m[0]) == CareerModule.PropCareer, skip: mark);
-        Assert.Equal(112, Int(career[1]));
-        info = await a.Game.WaitForAsync("CCareerInfo", skip: mark);
+        // the refused requests' answers may still come after the mark: the transfer's is the one that names career 112
+        var career = await a.Game.WaitForAsync("CPropByte", m => Int(m[0]) == CareerModule.PropCareer && Int(m[1]) == 112, skip: mark);
+        Assert.NotNull(career);
+        info = await a.Game.WaitForAsync("CCareerInfo", m => Rows(m[0]).Contains("[112,", StringComparison.Ordinal), skip: mark);
         Assert.Equal("[[1,3,5,0,0,0],[112,3,1,0,0,0]]", Rows(info[0]));
         Assert.Equal(700, f.World.Store.Read(store => f.World.Module<CurrencyModule>().Get(store, a.Guid, CurrencyModule.Coin)));
     }
