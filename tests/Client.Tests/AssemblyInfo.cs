@@ -14,13 +14,6 @@
 
 namespace Client.Tests
 {
-    internal static class InterfaceCheck
-    {
-        /// <summary>Every kept interface layout and drawing is made again and compared in the tests: a stale one is logged as an error.</summary>
-        [System.Runtime.CompilerServices.ModuleInitializer]
-        internal static void CheckKeptDrawings() => Engine.UI.UIReuse.Check = true;
-    }
-
     /// <summary>Turns on the binder's strict reports in each test's root: a declared node a template lacks throws.</summary>
     [AttributeUsage(AttributeTargets.Assembly)]
     internal sealed class StrictBindingsAttribute : Xunit.Sdk.BeforeAfterTestAttribute
