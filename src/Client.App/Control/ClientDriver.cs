@@ -31,7 +31,8 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     /// <summary>The last lines of the client's log, for a failed wait's message (none when nobody captures it).</summary>
     public Func<IEnumerable<string>> RecentLog { get; set; } = () => [];
 
-    public byte Stage => GSM.GetInstance().currentGstId;
+    /// <summary>The current stage; none before the client has made its stage manager (asking makes nothing).</summary>
+    public byte Stage => GSM.Existing?.currentGstId ?? GSM.none;
 
     /// <summary>Runs frames until the condition holds; fails with what was awaited, the stage and the last log lines.</summary>
     /// <remarks>
@@ -91,6 +92,10 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
 
     /// <summary>The frames a second that a wait's limit counts at least on the real clock (see <see cref="RunUntil"/>).</summary>
     public const int MinFramesPerSecond = 20;
+
+    /// <summary>Whether the map stage is the current one and runs its per-frame update: the map is loaded and played.</summary>
+    public static bool MapRunning => GSM.Existing is { currentGstId: GSM.mapStage } stages
+        && stages.GetGameStage<MapStage>(GSM.mapStage)?.mapStep == MapStage.MapStep.UPDATE;
 
     /// <summary>Whether the client's loop runs on the stepped clock.</summary>
     public bool IsStepped => Client.Host.Loop.Time.IsStepped;

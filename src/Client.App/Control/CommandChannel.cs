@@ -148,8 +148,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                 case "waitnode": driver.RunUntil(() => ClientDriver.FindByPath(Text(1)) is { ActiveInHierarchy: true }, Seconds(2), "the node " + Text(1)); break;
                 case "waitnodegone": driver.RunUntil(() => ClientDriver.FindByPath(Text(1)) is not { ActiveInHierarchy: true }, Seconds(2), "the node " + Text(1) + " to go"); break;
                 case "waitmap":
-                    driver.RunUntil(() => GSM.GetInstance().currentGstId == GSM.mapStage
-                        && GSM.GetInstance().GetGameStage<MapStage>(GSM.mapStage)?.mapStep == MapStage.MapStep.UPDATE, Seconds(1), "the map's per-frame update");
+                    driver.RunUntil(() => ClientDriver.MapRunning, Seconds(1), "the map's per-frame update");
                     break;
                 case "showing": value = ClientDriver.IsShowing(Text(1)); break;
                 case "text": value = _Node(Text(1)).GetComponent<Engine.UI.Widgets.Label>()?.Text ?? throw new InvalidOperationException(Text(1) + " has no text"); break;

@@ -52,8 +52,11 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
     /// <summary>The name of the area's grid record (column "NODE_DATA_ID").</summary>
     public string nowMapNodeDataId { get; internal set; } = "";
 
-    /// <summary>The map stage, which registers itself when it is made.</summary>
-    public MapStage? mapStage;
+    /// <summary>
+    /// The map stage of this root's stage manager, asked for when used: the manager may have been made before the root's
+    /// core object, and a stage holding on to the manager of its day would never hear of an area entered.
+    /// </summary>
+    public MapStage? mapStage => GSM.GetInstance().GetGameStage<MapStage>(GSM.mapStage);
 
     /// <summary>The loader of the current area, or none.</summary>
     public MapLoaderBase? mapLoader;

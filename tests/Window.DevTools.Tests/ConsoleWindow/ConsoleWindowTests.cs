@@ -24,8 +24,10 @@ public sealed class ConsoleWindowTests(ITestOutputHelper output) : WindowTest("c
         road.Tap(road.Screen<UIBase>(UIProperty.DoubleCheckUI)!.Node.FindDescendant("_Node@BtnConfirm")!);
         road.RunUntil(() => road.Screen<LoginUI>(UIProperty.LoginUI) is { startOp.ActiveSelf: true }, 60, "the title's start button");
         road.Tap(road.Screen<LoginUI>(UIProperty.LoginUI)!.gameStart!.Node);
-        // the game connection is up once the enter stage has handed over to the map
-        road.RunUntil(() => road.Stage == GSM.mapStage && CoreSystem.GetInstance().playerData.mainData.wizard == 1, 60, "the game login with the wizard flag");
+        // the game connection is up once the enter stage has handed over to the map; the console opens over the map once the
+        // map is played and its head-up screens are up (one opened while the map still loads is closed with the loading's screens)
+        road.RunUntil(() => ClientDriver.MapRunning && road.IsShowing(UIProperty.MainBottomUI) && CoreSystem.GetInstance().playerData.mainData.wizard == 1, 60,
+            "the map with its head-up screens and the game login with the wizard flag");
         road.RunFor(1);
 
         road.Keys(Key.LeftAlt, Key.I);
@@ -41,7 +43,8 @@ public sealed class ConsoleWindowTests(ITestOutputHelper output) : WindowTest("c
         Assert.Contains("hello world", game);
         Assert.Equal("", console.input.Text);
         Assert.True(console.input.IsFocused, "the input lost the focus");
-        Assert.Equal("/i hello world<br>" + response, console.textMsg!.Text);
+        // below what the app gave the console before it opened
+        Assert.EndsWith("/i hello world<br>" + response, console.textMsg!.Text, StringComparison.Ordinal);
         var shot = road.Shot("10-console");
         Pixels.AssertText(shot, console.textMsg.Node);
 

@@ -51,7 +51,7 @@ public sealed class MapStage : GameStageBase
     /// <summary>Set by the fight stage when it hands back to the map; the map mode clears it on arrival.</summary>
     public bool backFromFight;
 
-    public MapStage(byte gstId) : base(gstId) => CoreSystem.GetInstance().mapManager.mapStage = this;
+    public MapStage(byte gstId) : base(gstId) { }
 
     public MapStep mapStep
     {

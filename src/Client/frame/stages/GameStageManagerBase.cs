@@ -29,6 +29,9 @@ public class GameStageManagerBase<T> where T : GameStageManagerBase<T>, new()
         return Held._instance;
     }
 
+    /// <summary>The manager if this root has made one, without making it (an observer's question).</summary>
+    public static T? Existing => Held._instance;
+
     public virtual void OnStart() { }
 
     public virtual void OnUpdate(float dt) => UpdateGameStage(dt);
