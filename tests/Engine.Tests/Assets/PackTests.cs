@@ -83,28 +83,40 @@ public sealed class PackTests
     }
 
     [Fact]
-    public void Unloading_with_or_without_objects_and_unloading_all()
+    public void Unloading_with_or_without_objects_and_unloading_all_of_one_root()
     {
-        var keep = Pack.LoadFromMemory(Sample().ToBytes());
-        var drop = Pack.LoadFromStream(new MemoryStream(Sample().ToBytes()));
-        var kept = new Disposable();
-        var dropped = new Disposable();
-        keep.TrackObject(kept);
-        drop.TrackObject(dropped);
-        bool? withObjects = null;
-        keep.Unloaded += (_, with) => withObjects = with;
+        // a pack of another client of the process (another root) stays when this one unloads all of its own
+        var elsewhere = Pack.LoadFromMemory(Sample().ToBytes());
+        using var root = new Engine.Hosting.AppRoot("packs");
+        using (root.Enter())
+        {
+            var keep = Pack.LoadFromMemory(Sample().ToBytes());
+            var drop = Pack.LoadFromStream(new MemoryStream(Sample().ToBytes()));
+            var kept = new Disposable();
+            var dropped = new Disposable();
+            keep.TrackObject(kept);
+            drop.TrackObject(dropped);
+            bool? withObjects = null;
+            keep.Unloaded += (_, with) => withObjects = with;
+            Assert.Equal([keep, drop], Pack.AllLoaded);
 
-        keep.Unload(false);
-        Assert.True(keep.IsUnloaded);
-        Assert.False(withObjects);
-        Assert.False(kept.Disposed);
-        Assert.Null(keep.Find("HeroPanel"));
-        Assert.DoesNotContain(keep, Pack.AllLoaded);
+            keep.Unload(false);
+            Assert.True(keep.IsUnloaded);
+            Assert.False(withObjects);
+            Assert.False(kept.Disposed);
+            Assert.Null(keep.Find("HeroPanel"));
+            Assert.DoesNotContain(keep, Pack.AllLoaded);
 
-        Pack.UnloadAll(true);
-        Assert.True(dropped.Disposed);
-        Assert.True(drop.IsUnloaded);
-        Assert.DoesNotContain(drop, Pack.AllLoaded);
+            Pack.UnloadAll(true);
+            Assert.True(dropped.Disposed);
+            Assert.True(drop.IsUnloaded);
+            Assert.Empty(Pack.AllLoaded);
+        }
+        Assert.False(elsewhere.IsUnloaded);
+        Assert.Contains(elsewhere, Pack.AllLoaded);
+        // unloaded from any root, a pack leaves the list of the root it was loaded in
+        using (root.Enter()) elsewhere.Unload(true);
+        Assert.DoesNotContain(elsewhere, Pack.AllLoaded);
     }
 
     [Fact]

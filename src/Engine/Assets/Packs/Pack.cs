@@ -2,13 +2,12 @@ namespace Engine.Assets.Packs;
 
 /// <summary>
 /// A loaded pack: its entries by name and type, and the objects the object layer made
-/// from them (so that an unload can take those with it). Every loaded pack is listed
-/// until it is unloaded; <see cref="UnloadAll"/> unloads them all.
+/// from them (so that an unload can take those with it). Every loaded pack is listed in the root it was loaded in
+/// until it is unloaded; <see cref="UnloadAll"/> unloads them all, those of the current root.
 /// </summary>
 public sealed class Pack
 {
-    private static readonly object RegistryGate = new();
-    private static readonly List<Pack> Loaded = [];
+    private Registry? _registry;
 
     private readonly object _gate = new();
     private readonly Dictionary<(string Name, string Type), PackEntry> _byNameAndType = [];
@@ -36,9 +35,14 @@ public sealed class Pack
 
     public bool IsUnloaded { get; private set; }
 
+    /// <summary>The packs loaded in the current root and not unloaded.</summary>
     public static IReadOnlyList<Pack> AllLoaded
     {
-        get { lock (RegistryGate) return Loaded.ToArray(); }
+        get
+        {
+            var registry = Registry.Current;
+            lock (registry.Gate) return registry.Loaded.ToArray();
+        }
     }
 
     public static Pack LoadFromMemory(byte[] bytes, string? sourceName = null) =>
@@ -69,7 +73,9 @@ public sealed class Pack
 
     internal static Pack Register(Pack pack)
     {
-        lock (RegistryGate) Loaded.Add(pack);
+        var registry = Registry.Current;
+        lock (registry.Gate) registry.Loaded.Add(pack);
+        pack._registry = registry;
         return pack;
     }
 
@@ -112,15 +118,25 @@ public sealed class Pack
             objects = _objects.ToArray();
             _objects.Clear();
         }
-        lock (RegistryGate) Loaded.Remove(this);
+        if (_registry is { } registry)
+            lock (registry.Gate) registry.Loaded.Remove(this);
         if (unloadAllLoadedObjects)
             foreach (var made in objects) (made as IDisposable)?.Dispose();
         Unloaded?.Invoke(this, unloadAllLoadedObjects);
     }
 
-    /// <summary>Unloads every loaded pack.</summary>
+    /// <summary>Unloads every pack loaded in the current root; another root's packs stay.</summary>
     public static void UnloadAll(bool unloadAllLoadedObjects)
     {
         foreach (var pack in AllLoaded) pack.Unload(unloadAllLoadedObjects);
+    }
+
+    /// <summary>The packs one root has loaded (a pack remembers its root's list, so it leaves it from any root).</summary>
+    private sealed class Registry
+    {
+        public readonly Lock Gate = new();
+        public readonly List<Pack> Loaded = [];
+
+        public static Registry Current => Engine.Hosting.AppRoot.Current.Get<Registry>();
     }
 }
