@@ -167,7 +167,7 @@ public class PetWalkUI : UIBase
                 listState = 1;
                 break;
             case (int)MobStatusType.Explore or (int)MobStatusType.Shelf:
-                Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.ReplaceSystemTagWithValue_Order(RefuseCode, null,
+                Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order(RefuseCode, null,
                     [MobFunc.DescOfMobStatus(pet.status), StringTool.GetStrByCode(WalkCode)]));
                 break;
         }
