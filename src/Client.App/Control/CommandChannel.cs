@@ -350,7 +350,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
         var ui = UIManager.GetInstance();
         bool opened = ui.GetFrameComponent<CmdUI>(UIProperty.CmdUI) is null;
         if (opened)
-            Engine.Tasks.GameTask.Forget(ui.Show(0, UIProperty.BundleOf("CmdUI"), "CmdUI", null, UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null));
+            ScreenDoor.Open(UIProperty.CmdUI, loading: true);
         driver.RunUntil(() => ClientDriver.IsShowing(nameof(CmdUI)), seconds, "the developer console");
         var console = ui.GetFrameComponent<CmdUI>(UIProperty.CmdUI)!;
         var submitted = console._OnSendCmd(line);

@@ -21,16 +21,14 @@ public sealed class DialogueManager : DialogueManagerBase
         dialogueDataAndAssetLoader = new DialogueDataAndAssetLoader(this);
     }
 
-    protected override async Task _ShowDialogueUI() => await PopupKit.Show(UIProperty.DialogueUI, null, loading: true);
+    protected override async Task _ShowDialogueUI() => await ScreenDoor.Show(UIProperty.DialogueUI, loading: true);
 
     protected override void _CloseDialogueUI() => UIManager.TryGetInstance()?.Close(UIProperty.DialogueUI, false, false);
 
     protected override DialogueUIComponent? _GetDialogueUIComponent() =>
         UIManager.TryGetInstance()?.GetFrameComponent<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent;
 
-    protected override Task _PreloadDialogueUI() => PopupKit.LoadFromBundles
-        ? UIManager.GetInstance().Preload(UIProperty.BundleOf(UIProperty.DialogueUI), UIProperty.DialogueUI)
-        : UIManager.GetInstance().Preload(UIProperty.DialogueUI);
+    protected override Task _PreloadDialogueUI() => ScreenDoor.Preload(UIProperty.DialogueUI);
 
     protected override bool _HasDialogueUIPreloaded() => UIManager.TryGetInstance()?.HasStackInAllCache(UIProperty.DialogueUI) == true;
 

@@ -172,8 +172,7 @@ public class NpcCommandUI : UIBase
         var episode = CoreSystem.GetInstance().playerData.levelData.GetEpisodeFromAllByEpId(epId);
         if (episode is null) return;
         CloseSelf();
-        UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.EpCampaignUI), UIProperty.EpCampaignUI, episode,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(NpcCommandUI));
+        ScreenDoor.Open(UIProperty.EpCampaignUI, episode, loading: true);
     }
 
     private void _AddOption(Node? content, string name, string label, Action click)

@@ -113,9 +113,7 @@ public partial class TnvDialogueUIComponent : DialogueUIComponent
         allowAutoPlay = false;
     }
 
-    private void _OpenRecord() =>
-        UIManager.GetInstance().Show(0, UIProperty.BundleOf(RecordScreen), RecordScreen, dialogueRecords,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(TnvDialogueUIComponent));
+    private void _OpenRecord() => ScreenDoor.Open(RecordScreen, dialogueRecords, loading: true);
 
     /// <summary>Prepares a new dialogue: speakers at the centre, no music or voice remembered, the mode's layout.</summary>
     public void InitUIDisplay(DisplayMode mode)
@@ -185,7 +183,7 @@ public partial class TnvDialogueUIComponent : DialogueUIComponent
             bool wasAutoPlay = allowAutoPlay;
             _SetAutoPlay(false);
             string text = StringTool.ReplaceSystemTagWithValue_Order("410244", null, [outline]);
-            PopupKit.AskDoubleCheck(title, text,
+            Ask.YesNoTitled(title, text,
                 () =>
                 {
                     DialogueManager.GetInstance().StopDialogue(false);

@@ -684,7 +684,7 @@ public sealed partial class FightMgr
             return;
         }
         if (!boss.IsShowHp()) return;
-        ui.Show(1, UIProperty.BundleOf(UIProperty.FightBossHpUI), UIProperty.FightBossHpUI, null, "", "", null).Forget(nameof(FightMgr));
+        ScreenDoor.Open(UIProperty.FightBossHpUI, groupId: 1);
     }
 
     // --- requests

@@ -46,7 +46,7 @@ public abstract class FightModeBase
     {
         if (UI.CheckIsShowing(UIProperty.NpcCommandUI)) UI.Close(UIProperty.NpcCommandUI, false, false);
         await FreezeUI.Show("", 0);
-        await UI.Show(0, UIProperty.BundleOf(UIProperty.TransitionEffectUI), UIProperty.TransitionEffectUI, null, "", "", null);
+        await ScreenDoor.ShowOrThrow(UIProperty.TransitionEffectUI);
         await GameTask.Delay(TransitionWaitMs);
         _ClearMap();
         await GameTask.NextFrame();
@@ -117,7 +117,7 @@ public abstract class FightModeBase
         {
             string? music = Stage.ftBgmId;
             if (!music.IsNullOrZeroEmpty() && AudioManager.GetInstance() is { } audio) await audio.Play(FightEvent.AudioBundle + music, music!, 0);
-            await UI.Show(1, UIProperty.BundleOf(banner), banner, null, "", "", null);
+            await ScreenDoor.Show(banner, groupId: 1);
         }
         catch (Exception error)
         {
@@ -169,7 +169,7 @@ public abstract class FightModeBase
             var played = await audio.Play(FightEvent.AudioBundle + jingle, jingle, 0);
             if (played is { Length: > 0 }) stage.ftEndTime = played[0].Length();
         }
-        await UI.Show(1, UIProperty.BundleOf(UIProperty.FightEndUI), UIProperty.FightEndUI, null, "", "", null);
+        await ScreenDoor.ShowOrThrow(UIProperty.FightEndUI, groupId: 1);
         var end = UI.GetFrameComponent<FightEndUI>(UIProperty.FightEndUI);
         if (end is null)
         {
@@ -183,7 +183,7 @@ public abstract class FightModeBase
     public virtual async Task RewardStep()
     {
         if (UI.CheckIsShowing(UIProperty.FightEndUI)) UI.Close(UIProperty.FightEndUI, false, false);
-        await UI.Show(1, UIProperty.BundleOf(UIProperty.FightRewardUI), UIProperty.FightRewardUI, null, "", "", null);
+        await ScreenDoor.ShowOrThrow(UIProperty.FightRewardUI, groupId: 1);
     }
 
     public virtual void DoneStep() => CloseFightScene();
@@ -223,8 +223,8 @@ public abstract class FightModeBase
     public virtual async Task ShowFightScene()
     {
         var stage = Stage;
-        await UI.Show(1, UIProperty.BundleOf(UIProperty.FightTopUI), UIProperty.FightTopUI, null, "", "", null);
-        await UI.Show(1, UIProperty.BundleOf(UIProperty.FightBottomUI), UIProperty.FightBottomUI, null, "", "", null);
+        await ScreenDoor.ShowOrThrow(UIProperty.FightTopUI, groupId: 1);
+        await ScreenDoor.ShowOrThrow(UIProperty.FightBottomUI, groupId: 1);
         await Scenes.Show(0, ScProperty.BundleOf(ScProperty.FightMainSC), ScProperty.FightMainSC, null, "", "", null);
         if (!stage.ftSceneId.IsNullOrZeroEmpty()) await Scenes.Show(0, ScProperty.BundleOf(stage.ftSceneId!), stage.ftSceneId!, null, "", "", null);
     }

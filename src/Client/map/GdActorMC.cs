@@ -158,7 +158,7 @@ public class GdActorMC : GdActor
         if (Map.mapData?.teleport.GetValueOrDefault(now.Key()) is not { } door) return;
         if (door.map == FamilyMapId && !CoreSystem.GetInstance().playerData.familyData.HasFamily())
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(NoFamilyText));
+            Ask.Popup(NoFamilyText);
             return;
         }
         Network.GetInstance().mudServerMgr.SMoveTo.SendData(now.data.dx, now.data.dy, 1, MoveInfo.MoveType.TELEPROTATION);

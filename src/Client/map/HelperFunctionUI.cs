@@ -140,7 +140,7 @@ public class HelperFunctionUI : UIBase
             exploreBtn.Find("Group/lock")?.SetActive(!explore.IsUnlock());
     }
 
-    private static Task _OpenMail() => HudKit.ShowAsync(UIProperty.MailUI, null, loading: false);
+    private static Task _OpenMail() => ScreenDoor.Show(UIProperty.MailUI);
 
     private static async Task _OpenIdleReward()
     {
@@ -154,22 +154,22 @@ public class HelperFunctionUI : UIBase
         string? group = levels.GetStageFromAllBySgId(stageId)?.idleIncomeGroupId;
         if (group.IsNullOrZeroEmpty() && !CoreSystem.GetInstance().playerData.tutorialData.HasAnyNewbieTutAbleToExecute())
         {
-            HudKit.Popup("330030");
+            Ask.Popup("330030");
             return;
         }
-        await HudKit.ShowAsync(UIProperty.IdleRewardPopupUI, null, loading: true);
+        await ScreenDoor.Show(UIProperty.IdleRewardPopupUI, loading: true);
     }
 
     private async Task _OpenPetWalk()
     {
         if (HudKit.IsLockedWithNotice(PetWalkQuestGroup)) return;
-        if (canWalkPet) await HudKit.ShowAsync(UIProperty.PetWalkUI, null, loading: false);
-        else HudKit.Popup("330025");
+        if (canWalkPet) await ScreenDoor.Show(UIProperty.PetWalkUI);
+        else Ask.Popup("330025");
     }
 
     private static async Task _OpenPetExplore()
     {
         if (HudKit.IsLockedWithNotice(PetExploreQuestGroup)) return;
-        await HudKit.ShowAsync(UIProperty.PetExploreUI, null, loading: true);
+        await ScreenDoor.Show(UIProperty.PetExploreUI, loading: true);
     }
 }

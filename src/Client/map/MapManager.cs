@@ -644,7 +644,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         bool wasOn = isInfoOn;
         isInfoOn = !isInfoOn;
         if (wasOn) ui.Close(UIProperty.MapInfoUI, false, false);
-        else ui.Show(0, UIProperty.BundleOf(UIProperty.MapInfoUI), UIProperty.MapInfoUI, null, UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget();
+        else ScreenDoor.Open(UIProperty.MapInfoUI, loading: true);
         MapInfoUI.numOfPeopleTxt = string.Format(CultureInfo.InvariantCulture, "<color=#CAFF82>{0}</color>", _actors.Count);
     }
 

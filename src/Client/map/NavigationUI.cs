@@ -122,7 +122,7 @@ public class NavigationUI : UIBase
     {
         if (partydata?.IsNeedToFollow() == true)
         {
-            HudKit.Popup("410369");
+            Ask.Popup("410369");
             return;
         }
         var map = mapManager;

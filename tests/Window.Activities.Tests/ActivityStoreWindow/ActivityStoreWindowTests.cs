@@ -315,7 +315,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
     {
         var road = g.Road;
         int opens = _StoreOpens(g).Count, pokes = _Pokes(g).Count;
-        _ = HudKit.ShowAsync(UIProperty.ActivityStoreUI, new object[] { new ActivityStore(21), "EVENT099" }, loading: false);
+        _ = ScreenDoor.Show(UIProperty.ActivityStoreUI, new object[] { new ActivityStore(21), "EVENT099" });
         road.RunUntil(() => road.IsShowing(UIProperty.ActivityStoreUI), 10, "the store screen");
         road.RunFor(0.5);
         Assert.Equal(opens, _StoreOpens(g).Count);
@@ -323,7 +323,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         road.RunUntil(() => !road.IsShowing(UIProperty.ActivityStoreUI) && CoreSystem.GetInstance().cfManager.popupTexts.Contains(Code("210025")), 10, "the store screen's 210025 and close");
 
         long shown = CoreSystem.GetInstance().cfManager.popupTexts.Added;
-        _ = HudKit.ShowAsync(UIProperty.PokingLotteryUI, new object[] { new GeneralStore { storeType = 0 }, "EVENT099" }, loading: false);
+        _ = ScreenDoor.Show(UIProperty.PokingLotteryUI, new object[] { new GeneralStore { storeType = 0 }, "EVENT099" });
         road.RunUntil(() => road.IsShowing(UIProperty.PokingLotteryUI), 10, "the lottery screen");
         road.RunFor(0.5);
         var lottery = road.Screen<PokingLotteryUI>(UIProperty.PokingLotteryUI)!;

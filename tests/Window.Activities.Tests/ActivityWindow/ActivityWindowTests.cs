@@ -96,7 +96,7 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : WindowTest("
         road.RunFor(0.5);
         road.Shot("activities-03-info");
         // shown with something that is no activity, it keeps what it shows
-        _ = HudKit.ShowAsync(UIProperty.ActivityInfoUI, "EVENT004", loading: false);
+        _ = ScreenDoor.Show(UIProperty.ActivityInfoUI, "EVENT004");
         road.RunFor(0.3);
         Assert.Equal(Code("763001"), info._title.Text);
         road.Tap(info._close!.Node);

@@ -201,7 +201,7 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         // opened with an empty array the panel stays hidden
         road.Tap(first.closeBtn!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.FirstRechargeBonusUI), 5, "the screen to close");
-        _ = HudKit.ShowAsync(UIProperty.FirstRechargeBonusUI, Array.Empty<object>(), loading: false);
+        _ = ScreenDoor.Show(UIProperty.FirstRechargeBonusUI, Array.Empty<object>());
         road.RunUntil(() => road.IsShowing(UIProperty.FirstRechargeBonusUI), 5, "the screen with no banner");
         road.RunFor(0.5);
         Assert.False(first.mainContent!.ActiveSelf);
@@ -277,7 +277,7 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         {
             HudKit.Close(EightDayClickUI.assetName);
             road.RunUntil(() => !road.IsShowing(EightDayClickUI.assetName), 5, "the sign-in to close");
-            _ = HudKit.ShowAsync(EightDayClickUI.assetName, args, loading: false);
+            _ = ScreenDoor.Show(EightDayClickUI.assetName, args);
             road.RunUntil(() => road.IsShowing(EightDayClickUI.assetName) && sign.status == 3, 5, "the sign-in to open");
         }
         foreach (object?[] args in new object?[][] { ["EVENT001"], ["0", 0], ["EVENT001", -1], [null, 1], ["EVENT404", 0] })

@@ -142,7 +142,7 @@ public sealed class FamilyCardWindowTests() : WindowTest("family-card-window-")
         member.mainchar.guid = "SP0003";
         member.mainchar.name = "Celwen";
         member.familyMember.rank = 2;
-        _ = HudKit.ShowAsync(UIProperty.ChangeFamilyRankUI, member, loading: true);
+        _ = ScreenDoor.Show(UIProperty.ChangeFamilyRankUI, member, loading: true);
         Run("wait", "ChangeFamilyRankUI", 10);
         var popup = FamilyWindowKit.Screen<ChangeFamilyRankUI>(road, UIProperty.ChangeFamilyRankUI);
         road.RunUntil(() => popup.rankToggles.Count == 4, 10, "the rank rows");
@@ -154,7 +154,7 @@ public sealed class FamilyCardWindowTests() : WindowTest("family-card-window-")
         Assert.Equal("[\"SP0003\",2]", Args(Family().Last(r => r.Int("s_cmd") == 7)));
         Run("waitgone", "ChangeFamilyRankUI", 5);
         member.familyMember.rank = 0;
-        _ = HudKit.ShowAsync(UIProperty.ChangeFamilyRankUI, member, loading: true);
+        _ = ScreenDoor.Show(UIProperty.ChangeFamilyRankUI, member, loading: true);
         Run("wait", "ChangeFamilyRankUI", 10);
         road.RunUntil(() => popup.rankToggles.Count == 4 && popup.rankToggles[0].IsOn, 10, "row 1 for a member without a rank");
         Assert.Equal(1, popup.newFamilyRank);
@@ -182,7 +182,7 @@ public sealed class FamilyCardWindowTests() : WindowTest("family-card-window-")
 
         // the applications screen with a family opens on the invitations tab: command 15, built from CFamily 5 (none: "0/99" and the hint)
         int apply = Family().Count;
-        _ = HudKit.ShowAsync(UIProperty.FamilyApplyUI, null, loading: false);
+        _ = ScreenDoor.Show(UIProperty.FamilyApplyUI);
         Run("wait", "FamilyApplyUI", 10);
         var applications = FamilyWindowKit.Screen<FamilyApplyUI>(road, UIProperty.FamilyApplyUI);
         road.RunUntil(() => applications.BuildsDone == 1, 10, "the invitations list");

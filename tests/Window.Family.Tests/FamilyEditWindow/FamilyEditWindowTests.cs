@@ -178,7 +178,7 @@ public sealed class FamilyEditWindowTests() : WindowTest("family-edit-window-")
         Func<List<(int Cmd, string Args)>> family, Func<string> lastPopup)
     {
         var player = CoreSystem.GetInstance().playerData;
-        _ = HudKit.ShowAsync(UIProperty.FamilyLevelUpOptionUI, null, loading: true);
+        _ = ScreenDoor.Show(UIProperty.FamilyLevelUpOptionUI, loading: true);
         run(["wait", "FamilyLevelUpOptionUI", 10]);
         road.RunFor(0.6);
         road.Shot("family-edit-08-hub");
@@ -293,7 +293,7 @@ public sealed class FamilyEditWindowTests() : WindowTest("family-edit-window-")
     {
         await Task.CompletedTask;
         var player = CoreSystem.GetInstance().playerData;
-        _ = HudKit.ShowAsync(UIProperty.FamilySettingUI, null, loading: true);
+        _ = ScreenDoor.Show(UIProperty.FamilySettingUI, loading: true);
         run(["wait", "FamilySettingUI", 10]);
         var settings = road.Screen<FamilySettingUI>(UIProperty.FamilySettingUI)!;
         road.RunUntil(() => settings.status == 3 && settings.filterContent!.ChildCount == 2, 10, "the settings from the own family");

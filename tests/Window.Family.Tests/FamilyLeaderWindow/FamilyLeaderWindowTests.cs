@@ -72,7 +72,7 @@ public sealed class FamilyLeaderWindowTests() : WindowTest("family-leader-window
 
         // without a family the screen opens on the invitations: command 16, built from CFamily 4, 120 rows read "120/99"
         int before = Family().Count;
-        _ = HudKit.ShowAsync(UIProperty.FamilyApplyUI, null, loading: false);
+        _ = ScreenDoor.Show(UIProperty.FamilyApplyUI);
         Run("wait", "FamilyApplyUI", 10);
         var apply = FamilyWindowKit.Screen<FamilyApplyUI>(road, UIProperty.FamilyApplyUI);
         road.RunUntil(() => apply.BuildsDone == 1, 15, "the invitations list");
@@ -105,7 +105,7 @@ public sealed class FamilyLeaderWindowTests() : WindowTest("family-leader-window
         // reopened, it is on the invitations again; accepting Bob's sends 19, shows "260000" and closes
         HudKit.Close(UIProperty.FamilyApplyUI);
         Run("waitgone", "FamilyApplyUI", 5);
-        _ = HudKit.ShowAsync(UIProperty.FamilyApplyUI, null, loading: false);
+        _ = ScreenDoor.Show(UIProperty.FamilyApplyUI);
         Run("wait", "FamilyApplyUI", 10);
         road.RunUntil(() => apply.BuildsDone == 5 && apply.familyInviteToggle!.IsOn, 15, "the invitations again");
         road.RunFor(0.5);

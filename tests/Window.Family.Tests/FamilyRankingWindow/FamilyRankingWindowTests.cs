@@ -296,7 +296,7 @@ public sealed class FamilyRankingWindowTests(ITestOutputHelper output) : WindowT
             road.RunUntil(() => !CoreSystem.GetInstance().playerData.activityData.HasActivity(episode), 10, "the campaign to close");
             int before = c.Sent().Count;
             long shown = popups.Added;
-            HudKit.Open(screenName, episode);
+            ScreenDoor.Open(screenName, episode, loading: true);
             road.RunUntil(() => popups.Added > shown, 10, "the ended message");
             Assert.Equal(StringTool.GetStrByCode(text), popups[^1]);
             road.RunUntil(() => !HudKit.Showing(screenName), 10, "the screen to close");
@@ -307,7 +307,7 @@ public sealed class FamilyRankingWindowTests(ITestOutputHelper output) : WindowT
 
     private static T _Open<T>(Context c, string name, string episode) where T : CampaignRankScreen
     {
-        HudKit.Open(name, episode);
+        ScreenDoor.Open(name, episode, loading: true);
         c.Road.RunUntil(() => c.Road.Screen<T>(name) is { freezing: false, _epId.Length: > 0 } s && HudKit.Showing(name)
             && !HudKit.Showing(UIProperty.PreloadingUI) && s.Shown.Count + (s._totalRankHintPref?.Node.ActiveSelf == true ? 1 : 0) > 0, 10, name);
         // the pop-up animation has ended before a tap aims at a control

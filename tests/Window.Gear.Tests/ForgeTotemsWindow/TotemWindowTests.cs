@@ -87,7 +87,7 @@ public sealed class TotemWindowTests(ITestOutputHelper output) : WindowTest("for
         Pixels.AssertText(raised, screen.selectEmptyHint.Node.GetComponentInChildren<Engine.UI.Widgets.Label>()!.Node);
 
         // the job levels screen as the profile popup's button opens it
-        HudKit.Open(UIProperty.JobLevelUI, CoreSystem.GetInstance().playerData.cardData.MainCharCard);
+        ScreenDoor.Open(UIProperty.JobLevelUI, CoreSystem.GetInstance().playerData.cardData.MainCharCard, loading: true);
         road.RunUntil(() => road.Screen<JobLevelUI>(UIProperty.JobLevelUI) is { status: 3, shownModel: MakeWeapon } s && RecipeCell(s, "IT22012") is { ActiveInHierarchy: true }, 30, "the weapon recipes");
         var jobs = road.Screen<JobLevelUI>(UIProperty.JobLevelUI)!;
         road.RunFor(0.8);

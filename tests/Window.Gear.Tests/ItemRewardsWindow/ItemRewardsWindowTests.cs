@@ -144,7 +144,7 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : WindowTes
         Assert.False(ClientDriver.FindByPath("BubbleMenuUI/_Node@TempBackpack")!.ActiveSelf);
 
         // the draw rates of the lucky bag's group, both pages
-        _ = PopupKit.Show(UIProperty.DrawRateUI, "DR0001", loading: true);
+        _ = ScreenDoor.Show(UIProperty.DrawRateUI, "DR0001", loading: true);
         Run("wait", UIProperty.DrawRateUI, 10);
         var rates = road.Screen<DrawRateUI>(UIProperty.DrawRateUI)!;
         road.RunUntil(() => rates._singleDrawRateScrollView!.LiveCells.Count(c => c.Node.ActiveInHierarchy) == 4, 10, "four rewards");
@@ -164,7 +164,7 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : WindowTes
         // the gift preview of the sample gift set: its three entries
         var gift = ItemBase.NewItemBaseByGid("IT50007")!;
         gift.ParsingItemBase("IT50007", 1);
-        _ = PopupKit.Show(UIProperty.GiftItemPreviewUI, gift, loading: true);
+        _ = ScreenDoor.Show(UIProperty.GiftItemPreviewUI, gift, loading: true);
         Run("wait", UIProperty.GiftItemPreviewUI, 10);
         var preview = road.Screen<GiftItemPreviewUI>(UIProperty.GiftItemPreviewUI)!;
         road.RunUntil(() => preview._itemScrollView!.LiveCells.Count(c => c.Node.ActiveInHierarchy) == 3, 10, "three gift entries");

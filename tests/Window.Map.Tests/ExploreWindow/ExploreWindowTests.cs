@@ -93,7 +93,7 @@ public sealed class ExploreWindowTests(Xunit.Abstractions.ITestOutputHelper outp
             screen.CloseSelf();
             road.RunUntil(() => !road.IsShowing(UIProperty.PetExploreUI), 10, "the screen to close");
             int draws = screen.ListDraws;
-            _ = HudKit.ShowAsync(UIProperty.PetExploreUI, null, loading: true);
+            _ = ScreenDoor.Show(UIProperty.PetExploreUI, loading: true);
             road.RunUntil(() => screen.ListDraws > draws && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the empty list");
             Assert.True(screen.exploreListHintPref!.Node.ActiveInHierarchy, "the empty list's hint");
             Assert.Equal(StringTool.GetStrByCode(hint), Text(screen.exploreListHintPref.Node));
@@ -161,7 +161,7 @@ public sealed class ExploreWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         });
         Assert.Empty(player.exporeData.exploreList);
         mark = g.Sent("SExplore").Count;
-        _ = HudKit.ShowAsync(UIProperty.PetExploreStageUI, null, loading: false);
+        _ = ScreenDoor.Show(UIProperty.PetExploreStageUI);
         road.RunUntil(() => road.IsShowing(UIProperty.PetExploreStageUI), 10, "the stage screen");
         var stage = road.Screen<PetExploreStageUI>(UIProperty.PetExploreStageUI)!;
         road.RunUntil(() => g.Sent("SExplore").Count > mark && stage.mainContent!.ActiveSelf, 10, "the stage screen's list request");
@@ -209,7 +209,7 @@ public sealed class ExploreWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         screen.CloseSelf();
         road.RunUntil(() => !road.IsShowing(UIProperty.PetExploreUI), 10, "the screen to close");
         int draws = screen.ListDraws;
-        _ = HudKit.ShowAsync(UIProperty.PetExploreUI, null, loading: true);
+        _ = ScreenDoor.Show(UIProperty.PetExploreUI, loading: true);
         road.RunUntil(() => screen.ListDraws > draws && !HudKit.Showing(UIProperty.PreloadingUI) && screen.exploreQuestScroll!.GetCell(0) is not null, 10, "the nine rows");
         road.RunFor(0.5);
         var running = player.exporeData.exploreList[0];

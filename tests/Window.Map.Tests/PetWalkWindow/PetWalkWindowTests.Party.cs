@@ -144,7 +144,7 @@ public sealed partial class PetWalkWindowTests
         TeamBonusPreviewUI Preview(int team, bool byTab)
         {
             if (byTab) road.Tap(roster.teamFormations[team - 1]!.bonusButton!.Node);
-            else _ = HudKit.ShowAsync(UIProperty.TeamBonusPreviewUI, team, loading: false);
+            else _ = ScreenDoor.Show(UIProperty.TeamBonusPreviewUI, team);
             road.RunUntil(() => road.Screen<TeamBonusPreviewUI>(UIProperty.TeamBonusPreviewUI) is { team: var t } s && t == team && s.Node.ActiveSelf, 10, "the preview of party " + team);
             road.RunFor(0.4);
             return road.Screen<TeamBonusPreviewUI>(UIProperty.TeamBonusPreviewUI)!;

@@ -215,7 +215,7 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
             ["heart"] = 2,
             ["oid"] = "0",
         };
-        _ = HudKit.ShowAsync(UIProperty.PetInteractUI, mine, loading: true);
+        _ = ScreenDoor.Show(UIProperty.PetInteractUI, mine, loading: true);
         road.RunUntil(() => road.IsShowing(UIProperty.PetInteractUI), 10, "the interaction screen");
         var interact = road.Screen<PetInteractUI>(UIProperty.PetInteractUI)!;
         road.RunUntil(() => interact.showing.IsCompleted && interact.mainContetn!.ActiveSelf, 10, "the interaction panel");
@@ -244,7 +244,7 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         int Icons(SimpleCampaignUI realms, int i) => realms.buttons[i]!.Node.Find("MobIconContainer")!.Children.Count(c => !c.IsDestroyed && !c.IsDestroyPending);
         SimpleCampaignUI ShowRealms()
         {
-            _ = HudKit.ShowAsync(UIProperty.SimpleCampaignUI, null, loading: false);
+            _ = ScreenDoor.Show(UIProperty.SimpleCampaignUI);
             road.RunUntil(() => road.IsShowing(UIProperty.SimpleCampaignUI), 10, "the realm choice");
             return road.Screen<SimpleCampaignUI>(UIProperty.SimpleCampaignUI)!;
         }

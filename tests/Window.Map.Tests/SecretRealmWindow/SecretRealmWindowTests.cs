@@ -188,7 +188,7 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : WindowTes
     private static FmSecretBattleInfoUI ShowBattle(Context c, string sgId)
     {
         var stage = CoreSystem.GetInstance().playerData.levelData.GetStageFromAllBySgId(sgId)!;
-        c.Road.RunUntil(() => HudKit.ShowAsync(UIProperty.FmSecretBattleInfoUI, stage, loading: false) is not null, 1, "the battle information of " + sgId);
+        c.Road.RunUntil(() => ScreenDoor.Show(UIProperty.FmSecretBattleInfoUI, stage) is not null, 1, "the battle information of " + sgId);
         c.Road.RunUntil(() => c.Road.IsShowing(UIProperty.FmSecretBattleInfoUI), 10, "the battle information of " + sgId);
         var info = c.Road.Screen<FmSecretBattleInfoUI>(UIProperty.FmSecretBattleInfoUI)!;
         c.Road.RunUntil(() => info.Filled.IsCompleted, 10, "the pet icons of " + sgId);

@@ -167,7 +167,7 @@ public sealed class StallSetupWindowTests() : WindowTest("stall-setup-")
 
         // a filled slot, and a chosen item gone from the bag
         road.RunFor(0.5);
-        _ = PopupKit.Show(UIProperty.ShelfSellItemSelectUI, 0, loading: false);
+        _ = ScreenDoor.Show(UIProperty.ShelfSellItemSelectUI, 0);
         road.RunUntil(() => road.IsShowing(UIProperty.ShelfSellItemSelectUI), 5, "the set-up screen for the filled slot");
         road.RunFor(0.5);
         sell = road.Screen<ShelfSellItemSelectUI>(UIProperty.ShelfSellItemSelectUI)!;
@@ -264,7 +264,7 @@ public sealed class StallSetupWindowTests() : WindowTest("stall-setup-")
         road.Shot("setup-10-stall-open");
 
         // a set-up screen of a stall no longer in set-up refuses
-        _ = PopupKit.Show(UIProperty.ShelfBuyItemSelectUI, 3, loading: false);
+        _ = ScreenDoor.Show(UIProperty.ShelfBuyItemSelectUI, 3);
         road.RunUntil(() => road.IsShowing(UIProperty.ShelfBuyItemSelectUI), 5, "the buy set-up screen again");
         road.RunFor(0.5);
         buy = road.Screen<ShelfBuyItemSelectUI>(UIProperty.ShelfBuyItemSelectUI)!;

@@ -342,7 +342,7 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : WindowTest("w
         // a pool row outside the screen's table: the error line, and no draw, store or record to offer
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         int mark = road.ClientLog.Count;
-        HudKit.Open(UIProperty.WishingPoolUI, new ActivityBase { activityId = "EVENT025", timeStampActivityStart = now, timeStampActivityEnd = now + 3600 });
+        ScreenDoor.Open(UIProperty.WishingPoolUI, new ActivityBase { activityId = "EVENT025", timeStampActivityStart = now, timeStampActivityEnd = now + 3600 }, loading: true);
         road.RunUntil(() => road.IsShowing(UIProperty.WishingPoolUI) && screen.shownActivity?.activityId == "EVENT025", 20, "the pool outside the table");
         Assert.Contains(road.ClientLog.Skip(mark), e => e.Text == "<color=red>許願池活動ID錯誤：EVENT025</color>");
         Assert.All(new[] { screen._btn1, screen._btn10, screen._btnStore, screen._btnRecord }, b => Assert.False(b!.Node.ActiveSelf));
@@ -354,7 +354,7 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : WindowTest("w
 
         // an activity without a pool row: logged, and the screen leaves again
         mark = road.ClientLog.Count;
-        HudKit.Open(UIProperty.WishingPoolUI, new ActivityBase { activityId = "EVENT099" });
+        ScreenDoor.Open(UIProperty.WishingPoolUI, new ActivityBase { activityId = "EVENT099" }, loading: true);
         road.RunUntil(() => road.ClientLog.Skip(mark).Any(e => e.Text == "<color=red>許願池活動ID錯誤：EVENT099</color>"), 10, "the missing row's error");
         road.RunFor(1);
         Assert.False(road.IsShowing(UIProperty.WishingPoolUI));

@@ -130,7 +130,7 @@ public class LoginUI : UIBase
         PopupKit.WebViewer?.Emit((int)type);
 
     private static void _AskRepair() =>
-        PopupKit.AskDoubleCheck(
+        Ask.YesNoTitled(
             StringTool.GetStrByCodeInPreQQ("43"),
             StringTool.GetStrByCodeInPreQQ("44"),
             () => GSM.GetInstance().GetGameStage<PatchStage>(GSM.patchStage)?.DoPatchRepair(false, true));
@@ -168,8 +168,7 @@ public class LoginUI : UIBase
         _HideAllSection();
         if (isFirstEntry && PlayerSetting.Login.userLoginType != -1) return;
         PlayerSetting.Login.userLoginType = -1;
-        await UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.LoginButtonsUI), UIProperty.LoginButtonsUI, null,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+        await ScreenDoor.Show(UIProperty.LoginButtonsUI, loading: true);
     }
 
     private void _HideAllSection() => startOp?.SetActive(false);

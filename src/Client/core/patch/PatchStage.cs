@@ -126,8 +126,7 @@ public sealed class PatchStage : GameStageBase
     private async Task _InitPatchShow()
     {
         await Core.gameDB.InitLoadDBOld(null, PreloadTables);
-        await UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.PatchUI), UIProperty.PatchUI, null,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+        await ScreenDoor.ShowOrThrow(UIProperty.PatchUI, loading: true);
         patchStep = PatchStep.FIRST_PRELOAD;
         RunUpdateStage();
     }

@@ -29,7 +29,7 @@ public class PatchUI : UIBase
     public override void BeginInit() { }
 
     public override async Task OpenSub() =>
-        await UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.LoadingBackgroundUI), UIProperty.LoadingBackgroundUI, null, "", "", null);
+        await ScreenDoor.ShowOrThrow(UIProperty.LoadingBackgroundUI);
 
     public override void CloseSub() => UIManager.GetInstance().Close(UIProperty.LoadingBackgroundUI, false, false);
 
@@ -59,7 +59,7 @@ public class PatchUI : UIBase
     private void _InitEvents() => repair.On(_OnRepair, ButtonClickSoundType.Common, null, 1f, 0.1f);
 
     private static void _OnRepair() =>
-        PopupKit.AskDoubleCheck(
+        Ask.YesNoTitled(
             StringTool.GetStrByCodeInPreQQ("43"),
             StringTool.GetStrByCodeInPreQQ("44"),
             () => GSM.GetInstance().GetGameStage<PatchStage>(GSM.patchStage)?.DoPatchRepair(true, false));
@@ -170,7 +170,7 @@ public class PatchUI : UIBase
     {
         if (!_MayAsk(UIProperty.ConfirmMessageUI)) return;
         if (_Showing(UIProperty.WebViewerUI)) UIManager.GetInstance().Close(UIProperty.WebViewerUI, false, false);
-        PopupKit.ShowConfirmMessage(
+        Ask.Confirm(
             StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("56"), () => Patcher.RetryDownloadConfig(), true);
     }
 
@@ -182,7 +182,7 @@ public class PatchUI : UIBase
     private void _GoToAppStore()
     {
         if (!_MayAsk(UIProperty.DoubleCheckUI)) return;
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("58") + CancelQuitsLine, () => Patcher.GoToAppStore(), () => QuitApplication());
+        Ask.YesNoTitled(StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("58") + CancelQuitsLine, () => Patcher.GoToAppStore(), () => QuitApplication());
     }
 
     private void _UpdateConfirmToDownload()
@@ -190,13 +190,13 @@ public class PatchUI : UIBase
         if (!_MayAsk(UIProperty.DoubleCheckUI)) return;
         string text = StringTool.GetStrByCodeInPreQQ("53") + BundleUtility.GetBytesToString(Patcher.GetPatchSizeBytes()) + "\n"
             + StringTool.GetStrByCodeInPreQQ("54") + "\n" + StringTool.GetStrByCodeInPreQQ("55") + CancelQuitsLine;
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ("67"), text, () => Patcher.DownloadPatch(), () => QuitApplication());
+        Ask.YesNoTitled(StringTool.GetStrByCodeInPreQQ("67"), text, () => Patcher.DownloadPatch(), () => QuitApplication());
     }
 
     private void _UpdateRetry()
     {
         if (!_MayAsk(UIProperty.DoubleCheckUI)) return;
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("57"), () => Patcher.RetryDownload(), null);
+        Ask.YesNoTitled(StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("57"), () => Patcher.RetryDownload(), null);
     }
 
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();

@@ -52,7 +52,7 @@ public sealed partial class CFManager
         var input = FrameLoop.Main?.Input;
         if (input is null) return;
         if (!(input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)) || !input.GetKeyUp(Key.I)) return;
-        GameTask.Forget(UIManager.GetInstance().Show(0, UIProperty.BundleOf("CmdUI"), "CmdUI", null, UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null));
+        ScreenDoor.Open(UIProperty.CmdUI, loading: true);
     }
 
     /// <summary>One batch: loads its entries in steps and reports one progress over the whole batch.</summary>
@@ -135,7 +135,7 @@ public sealed partial class CFManager
 
             await ui.Preload(Rows(Screens.Select(n => (UI(n), n))), Step(progression));
             foreach (var name in new[] { "PopupMsgUI", "MarqueeUI", "ChatCellGenerateUI" })
-                await ui.Show(0, UI(name), name, null, "", "", null);
+                await ScreenDoor.ShowOrThrow(name);
             _cfManager.popupMsgUI = ui.GetFrameComponent<UIBase>("PopupMsgUI") as PopupMsgUI;
             _cfManager.marqueeUI = ui.GetFrameComponent<UIBase>("MarqueeUI") as MarqueeUI;
             _cfManager.cmdUI = ui.GetFrameComponent<UIBase>("CmdUI") as CmdUI;

@@ -121,21 +121,11 @@ public sealed partial class CFManager
 
     private static UIManager? Screens => UIManager.TryGetInstance();
 
-    /// <summary>Opens a screen in group 0 with the loading overlay, without waiting.</summary>
-    private static Task<UIBase?> _Show(string screenName, object? obj)
-    {
-        var screens = UIManager.GetInstance();
-        return screens.Show(0, UIProperty.BundleOf(screenName), screenName, obj,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
-    }
-
     private static async Task _RunLogged(Task task, string what)
     {
         try { await task; }
         catch (Exception error) { Log.Exception(error, "<color=#FF0000>【CMsgUI】" + what + " failed</color>"); }
     }
-
-    private static void _ShowNoWait(string screenName, object? obj) => _RunLogged(_Show(screenName, obj), screenName).Forget(nameof(CFManager));
 
     private static void _ProcessNPCMsg(string msg, JObject? args)
     {
@@ -152,7 +142,7 @@ public sealed partial class CFManager
         switch (msg)
         {
             case "LevelRewardListPopupUI":
-                _ShowNoWait(UIProperty.NpcCommandUI, new object?[] { 1, args });
+                ScreenDoor.Open(UIProperty.NpcCommandUI, new object?[] { 1, args }, loading: true);
                 break;
             case "ShelfMobListUI":
                 {
@@ -160,11 +150,11 @@ public sealed partial class CFManager
                     string? npcOid = args.SelectToken<string>("npcOid");
                     if (npcOid.IsNullOrZeroEmpty())
                     {
-                        CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("360109"));
+                        Ask.Popup("360109");
                         break;
                     }
                     var keepers = player.packetData.mobItemList.Where(MarketDataFunc.CanMobBeUsedToOpenShelf).ToList();
-                    _ShowNoWait(UIProperty.ShelfMobSelectUI, new object?[] { keepers, npcOid });
+                    ScreenDoor.Open(UIProperty.ShelfMobSelectUI, new object?[] { keepers, npcOid }, loading: true);
                     break;
                 }
             case "ShelfUI":
@@ -181,7 +171,7 @@ public sealed partial class CFManager
                 {
                     if (!NeedsArgs()) return;
                     var episode = player.levelData.GetEpisodeFromAllByEpId(args.SelectToken<string>("ep_id"));
-                    if (episode is not null) _ShowNoWait(UIProperty.EpCampaignUI, episode);
+                    if (episode is not null) ScreenDoor.Open(UIProperty.EpCampaignUI, episode, loading: true);
                     break;
                 }
             case "XmasGiftUI":
@@ -191,12 +181,12 @@ public sealed partial class CFManager
                     args.SelectToken<int>("item_amount"), args.SelectToken<int>("giveup_count"));
                 break;
             case "InputFieldPopupUI":
-                _ShowNoWait(UIProperty.InputFieldPopupUI, args);
+                ScreenDoor.Open(UIProperty.InputFieldPopupUI, args, loading: true);
                 break;
             case "PetInteractUI":
                 if (Screens?.HasStackInAllCache(UIProperty.PetInteractUI) == true)
                     Screens.Close(UIProperty.PetInteractUI, false, false);
-                _ShowNoWait(UIProperty.PetInteractUI, args);
+                ScreenDoor.Open(UIProperty.PetInteractUI, args, loading: true);
                 break;
             default:
                 _RunLogged(DialogueManager.GetInstance().StartDialogue(msg, null, false, true), "StartDialogue").Forget(nameof(CFManager));
@@ -204,7 +194,7 @@ public sealed partial class CFManager
         }
     }
 
-    private static void _ProcessOptionMsg(string text) => _ShowNoWait(UIProperty.NpcCommandUI, new object?[] { 0, text });
+    private static void _ProcessOptionMsg(string text) => ScreenDoor.Open(UIProperty.NpcCommandUI, new object?[] { 0, text }, loading: true);
 
     private static void _SendReply(string token) => Network.GetInstance().mudServerMgr.SInput.SendData("reply " + token);
 
@@ -213,7 +203,7 @@ public sealed partial class CFManager
         string[] lines = text.Split('\n');
         if (lines.Length < 3) return;
         string confirm = lines[0], cancel = lines[1];
-        PopupKit.Ask(StringTool.GetStrByCode(lines[2]),
+        Ask.YesNo(StringTool.GetStrByCode(lines[2]),
             () => _SendReply(confirm), () => _SendReply(cancel));
     }
 
@@ -223,7 +213,7 @@ public sealed partial class CFManager
         if (lines.Length < 2) return;
         Screens?.Close(UIProperty.ConfirmMessageUI, false, true);
         string confirm = lines[0];
-        PopupKit.ShowConfirmMessage(StringTool.GetStrByCode(PopupKit.NoticeTitleCode), StringTool.GetStrByCode(lines[1]), () => _SendReply(confirm), true);
+        Ask.Confirm(StringTool.GetStrByCode(Ask.NoticeTitleCode), StringTool.GetStrByCode(lines[1]), () => _SendReply(confirm), true);
     }
 
     private static void _ProcessPetSkillResearchResultMsg(string msg)
@@ -237,7 +227,7 @@ public sealed partial class CFManager
     {
         var item = CoreSystem.GetInstance().playerData.packetData.GetAllItemByGuid(msg);
         if (item is null) return;
-        await _Show(UIProperty.CraftEquipResultUI, item);
+        await ScreenDoor.Show(UIProperty.CraftEquipResultUI, item, loading: true);
     }
 
     private static void _ProcessGuideData(string msg)

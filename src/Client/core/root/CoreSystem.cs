@@ -167,7 +167,7 @@ public sealed class CoreSystem : Component
         if (!idleTimer.IsPlaying() || !idleTimer.IsTimerTimeout()) return;
         if (PlayerSetting.Display.showIdleMode)
         {
-            UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.PowerSaveUI), UIProperty.PowerSaveUI, null, "", "", null).Forget(nameof(CoreSystem));
+            ScreenDoor.Open(UIProperty.PowerSaveUI);
             SetTargetFrameRate(0, 24, 2);
         }
         isIdle = true;
@@ -192,7 +192,7 @@ public sealed class CoreSystem : Component
         _lostLoginAsked = true;
         if (ui.CheckIsShowing(UIProperty.WebViewerUI)) ui.Close(UIProperty.WebViewerUI, false, false);
         AudioManager.GetInstance()?.Play("MediaFrame/Audio/20010", "20010", 0).Forget(nameof(CoreSystem));
-        PopupKit.ShowConfirmMessage(
+        Ask.Confirm(
             StringTool.GetStrByCodeInPreQQ("43"),
             StringTool.GetStrByCode("410268"),
             () => GSM.GetInstance().GetGameStage<StartupStage>(GSM.startupStage)?.RestartGame(),

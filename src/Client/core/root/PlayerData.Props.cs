@@ -163,12 +163,12 @@ public sealed partial class PlayerData
                 Log.Debug(Inv("【帳號資料刪除流程】刪除玩家帳號...結果 : {0}", v));
                 if (v == 1)
                 {
-                    CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410429"));
+                    Ask.Popup("410429");
                     _DeleteAccountProcess();
                 }
                 else if (v == 0)
                 {
-                    CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410430"));
+                    Ask.Popup("410430");
                 }
                 break;
             case CPropByteType.PROP_ADMOB:

@@ -84,7 +84,7 @@ public sealed class EnterStage(byte gstId) : GameStageBase(gstId)
 
     private async Task _CoverAndCloseAll()
     {
-        await UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.LoadingUI), UIProperty.LoadingUI, null, "", "", null);
+        await ScreenDoor.ShowOrThrow(UIProperty.LoadingUI);
         GSManager.GetInstance().CloseAll(true, true);
         UIManager.GetInstance().CloseAll(true, true, UIProperty.LoadingUI, UIProperty.LoadingBackgroundUI);
         enterState = EnterState.WAITING_FOR_LOADING;

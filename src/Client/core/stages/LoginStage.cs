@@ -65,8 +65,7 @@ public sealed class LoginStage(byte gstId) : LoginProcedureStage(gstId)
     {
         var ui = UIManager.GetInstance();
         await ui.Preload(UIProperty.BundleOf(UIProperty.NewCharUI), UIProperty.NewCharUI);
-        await ui.Show(0, UIProperty.BundleOf(UIProperty.LoginUI), UIProperty.LoginUI, null,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+        await ScreenDoor.ShowOrThrow(UIProperty.LoginUI, loading: true);
         if (ui.CheckIsShowing(UIProperty.PatchUI) || ui.CheckIsShowing(UIProperty.LoadingUI))
         {
             ui.Close(UIProperty.PatchUI, false, false);

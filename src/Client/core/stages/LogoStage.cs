@@ -44,15 +44,8 @@ public sealed class LogoStage(byte gstId) : GameStageBase(gstId)
     private async Task _ShowLogo()
     {
         StopUpdateStage();
-        try
-        {
-            await UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.LogoUI), UIProperty.LogoUI, null, "", "", null);
-        }
-        catch (Exception error)
-        {
-            // without the logo the road goes on after the same wait
-            Engine.Diagnostics.Log.Exception(error, "<color=#FF0000>【LogoStage】the logo could not be shown</color>");
-        }
+        // without the logo the road goes on after the same wait
+        await ScreenDoor.Show(UIProperty.LogoUI);
         realTimer.Play();
         realTimer.SetTimer(LogoSeconds);
         logoStep = LogoStep.DONE;

@@ -82,7 +82,7 @@ public sealed class ReLoginStage(byte gstId) : LoginProcedureStage(gstId)
 
     private async Task _ShowLoading()
     {
-        await UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.LoadingUI), UIProperty.LoadingUI, null, "", "", null);
+        await ScreenDoor.ShowOrThrow(UIProperty.LoadingUI);
         reloginState = ReLoginState.GAME_LOGOUT;
         RunUpdateStage();
     }

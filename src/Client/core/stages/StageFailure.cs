@@ -21,7 +21,7 @@ public static class StageFailure
         if (error is not null) Log.Exception(error, "<color=#FF0000>【Stage failed】" + where + "</color>");
         else Log.Error("<color=#FF0000>【Stage failed】" + where + "</color>");
         if (UIManager.TryGetInstance() is { } ui && ui.CheckIsShowing(UIProperty.ConfirmMessageUI)) return;
-        PopupKit.ShowConfirmMessage(
+        Ask.Confirm(
             StringTool.GetStrByCodeInPreQQ("43"),
             StringTool.GetStrByCodeInPreQQ(RestartQuestionCode),
             () => GSM.GetInstance().GetGameStage<StartupStage>(GSM.startupStage)?.RestartGame(),

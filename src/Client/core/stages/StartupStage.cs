@@ -32,8 +32,8 @@ public sealed class StartupStage(byte gstId) : GameStageBase(gstId)
         if (!TextSettingsLoader.loaded) StageFailure.AskRestart("the text settings could not be loaded");
         await GameTask.NextFrame();
         await GSManager.GetInstance().Show(0, ScProperty.BundleOf(ScProperty.CameraSC), ScProperty.CameraSC, null, "", "", null);
-        await UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.TrimmingUI), UIProperty.TrimmingUI, null, "", "", null);
-        await UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.ScreenTapEffectUI), UIProperty.ScreenTapEffectUI, null, "", "", null);
+        await ScreenDoor.ShowOrThrow(UIProperty.TrimmingUI);
+        await ScreenDoor.ShowOrThrow(UIProperty.ScreenTapEffectUI);
         await UIManager.GetInstance().Preload(UIProperty.BundleOf(UIProperty.LogoUI), UIProperty.LogoUI);
     }
 

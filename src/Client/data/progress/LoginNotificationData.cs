@@ -14,8 +14,7 @@ public class LoginNotificationData
     public Queue<Action> actionQueue = new();
 
     /// <summary>Opens a screen by name with its argument, behind the loading screen.</summary>
-    public Func<string, object?, Task> showScreen = (assetName, obj) =>
-        UIManager.GetInstance().Show(0, "CoreFrame/UI/" + assetName, assetName, obj, "CoreFrame/UI/PreloadingUI", "PreloadingUI", null);
+    public Func<string, object?, Task> showScreen = (assetName, obj) => ScreenDoor.Show(assetName, obj, loading: true);
 
     /// <summary>Fires the daily check-in event with the login-popup use; false when no such event is registered.</summary>
     public Func<bool> emitDailyClick = () =>

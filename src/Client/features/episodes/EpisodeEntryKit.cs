@@ -73,13 +73,13 @@ public static class EpisodeEntryKit
         {
             if (level.GetStageFromAllBySgId(pre) is not { } earlier) continue;
             named.Add(earlier);
-            StageKit.PopupText(StringTool.ReplaceSystemTagWithValue_Order("210040", null, [earlier.name]));
+            Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order("210040", null, [earlier.name]));
         }
         return named;
     }
 
     /// <summary>Opens an episode's stage list with [episode], not awaited.</summary>
-    public static void OpenStageList(EpisodeData episode) => StageKit.Open(UIProperty.SgNormalUI, new object[] { episode });
+    public static void OpenStageList(EpisodeData episode) => ScreenDoor.Open(UIProperty.SgNormalUI, new object[] { episode }, loading: true);
 
     /// <summary>
     /// Opens a full-page screen over the hub: the currency bar comes up with <paramref name="back"/>
@@ -95,7 +95,7 @@ public static class EpisodeEntryKit
     public static void LeavePage()
     {
         ValueInfoUI.Close(false);
-        HudKit.Open(UIProperty.MainBottomUI);
+        ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
     }
 
     /// <summary>

@@ -3,7 +3,7 @@ using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.GSFrame;
 using Image = Engine.UI.Widgets.Image;
 
-/// <summary>What the stage screens share: the episode background, atlas sprites by name and the popup messages.</summary>
+/// <summary>What the stage screens share: the episode background, atlas sprites by name and the world map's scene control.</summary>
 public static class StageKit
 {
     public const string BgFolder = "coreframe/res/bg/";
@@ -16,15 +16,6 @@ public static class StageKit
     }
 
     public static Sprite? Sprite(string? name) => name is null ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(name);
-
-    /// <summary>A popup message of a text code.</summary>
-    public static void Popup(string code) => HudKit.Popup(code);
-
-    /// <summary>A popup message of a ready text.</summary>
-    public static void PopupText(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, text);
-
-    /// <summary>Opens a stage screen by name with the loading overlay, without waiting.</summary>
-    public static void Open(string screenName, object? obj) => HudKit.Open(screenName, obj);
 
     public static bool IsLinear(int type) => type is EpisodeData.Type.EP_MAIN or EpisodeData.Type.EP_NORMAL or EpisodeData.Type.EP_HARD;
 

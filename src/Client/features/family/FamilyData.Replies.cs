@@ -122,7 +122,7 @@ public partial class FamilyData
         if (ui is null || !ui.HasStackInAllCache(UIProperty.FamilyCreateUI)) return;
         HudKit.Close(UIProperty.FamilyCreateUI);
         HudKit.Close(UIProperty.FamilySearchUI);
-        HudKit.Popup("410431");
+        Ask.Popup("410431");
     }
 
     private void _UpdateFamilyField(JArray data)

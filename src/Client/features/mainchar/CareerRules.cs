@@ -211,14 +211,14 @@ public static class CareerRules
     };
 
     /// <summary>Shows a text as a floating popup message.</summary>
-    public static void Popup(string? text) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, text);
+    public static void Popup(string? text) => Ask.PopupText(text);
 
     /// <summary>Asks a confirmation through the double-check popup (no cancel action).</summary>
     public static void DoubleCheck(string titleCode, string text, Action confirm) =>
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(titleCode), text, confirm);
+        Ask.YesNoTitled(StringTool.GetStrByCode(titleCode), text, confirm);
 
     /// <summary>Opens a screen by name with the loading screen, without waiting for it.</summary>
-    public static void Open(string screen, object? argument) => PopupKit.Show(screen, argument, true).Forget(nameof(CareerRules));
+    public static void Open(string screen, object? argument) => ScreenDoor.Open(screen, argument, loading: true);
 
     public static void ClosePreview() => UIManager.GetInstance().Close(UIProperty.PromPreviewPopupUI, false, false);
 }

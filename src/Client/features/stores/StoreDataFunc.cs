@@ -20,7 +20,7 @@ public static class StoreDataFunc
             case "IT00012":
                 if (!data.familyData.IsCharacterIsBoss())
                 {
-                    CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("260102"));
+                    Ask.Popup("260102");
                     return false;
                 }
                 return (data.familyData.myFamily?.revenue ?? 0) >= cost;

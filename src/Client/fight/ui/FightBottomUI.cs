@@ -165,10 +165,10 @@ public partial class FightBottomUI : UIBase
     {
         if (CoreSystem.GetInstance().playerData.tutorialData is { } tutorial && tutorial.HasAnyNewbieTutAbleToExecute())
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.Literal("請完成新手教學"));
+            Ask.PopupText(StringTool.Literal("請完成新手教學"));
             return;
         }
-        PopupKit.Ask(StringTool.GetStrByCode("410178"),
+        Ask.YesNo(StringTool.GetStrByCode("410178"),
             () => Network.GetInstance()?.mudServerMgr?.SInput.SendData("halt"));
     }
 
@@ -178,5 +178,5 @@ public partial class FightBottomUI : UIBase
             PopupKit.SkillPopup?.Emit(skill);
     }
 
-    private static void _Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(code));
+    private static void _Popup(string code) => Ask.Popup(code);
 }

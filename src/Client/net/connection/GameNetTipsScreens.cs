@@ -16,17 +16,7 @@ public sealed class GameNetTipsScreens : INetTipsScreens
         if (UI is { } ui && ui.CheckIsShowing(UIProperty.PreloadingUI)) ui.Close(UIProperty.PreloadingUI, false, false);
     }
 
-    public void ShowReconnectOverlay() => _ShowReconnectOverlay().Forget(nameof(GameNetTipsScreens));
-
-    private static async Task _ShowReconnectOverlay()
-    {
-        try
-        {
-            await UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI,
-                new PreloadingUIParams { type = ePreloadingUI.Reconnect }, "", "", null);
-        }
-        catch (Exception error) { Log.Exception(error, "<color=#FF0000>【NetTips】the reconnecting overlay could not be shown</color>"); }
-    }
+    public void ShowReconnectOverlay() => ScreenDoor.Open(UIProperty.PreloadingUI, new PreloadingUIParams { type = ePreloadingUI.Reconnect });
 
     public void CloseWebViewer()
     {
@@ -40,8 +30,7 @@ public sealed class GameNetTipsScreens : INetTipsScreens
         // a map entered while the connection was down (a fight ended by the reconnect) keeps its
         // transition cover, which lies over the popups: the question must be seen to be answered
         if (UI is { } ui && ui.CheckIsShowing(UIProperty.TransitionEffectUI)) ui.Close(UIProperty.TransitionEffectUI, false, false);
-        if (!PopupKit.ShowConfirmMessage(title, text, confirm, true))
-            Log.Error("<color=#FF0000>【NetTips】no confirmation event for: " + title + " " + text + "</color>");
+        Ask.Confirm(title, text, confirm, true);
     }
 
     public void RestartGame() => GSM.GetInstance().GetGameStage<StartupStage>(GSM.startupStage)?.RestartGame();

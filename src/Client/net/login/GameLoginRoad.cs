@@ -18,17 +18,9 @@ public sealed class GameLoginRoad : ILoginRoad
 
     public void ShowBgTextPopup(string text) => Core.cfManager.CMsgUI(CMsgUIType.MSG_BG, text);
 
-    public void ShowConfirmMessage(string title, string text, Action confirm)
-    {
-        if (!PopupKit.ShowConfirmMessage(title, text, confirm, true))
-            Log.Error($"<color=#FF3E00>【LoginRoad】no confirmation event for: {title} {text}</color>");
-    }
+    public void ShowConfirmMessage(string title, string text, Action confirm) => Ask.Confirm(title, text, confirm, true);
 
-    public void ShowTwoButtonDialog(string title, string text, Action confirm, Action cancel)
-    {
-        if (!PopupKit.AskDoubleCheck(title, text, confirm, cancel))
-            Log.Error($"<color=#FF3E00>【LoginRoad】no double-check event for: {title} {text}</color>");
-    }
+    public void ShowTwoButtonDialog(string title, string text, Action confirm, Action cancel) => Ask.YesNoTitled(title, text, confirm, cancel);
 
     public void OpenAppStore() => BundleDistributor.GetInstance().GoToAppStore();
 
@@ -54,8 +46,7 @@ public sealed class GameLoginRoad : ILoginRoad
         if (ui.CheckIsShowing(UIProperty.LoginUI)) ui.Close(UIProperty.LoginUI, false, false);
         // the sign-in is over: its buttons must not cover the creation screen
         if (ui.CheckIsShowing(UIProperty.LoginButtonsUI)) ui.Close(UIProperty.LoginButtonsUI, false, false);
-        await ui.Show(0, UIProperty.BundleOf(UIProperty.NewCharUI), UIProperty.NewCharUI, null,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+        await ScreenDoor.ShowOrThrow(UIProperty.NewCharUI, loading: true);
     }
 
     public void ChangeToEnterStage() => Gsm.ChangeGameStage(GSM.enterStage);
@@ -90,8 +81,7 @@ public sealed class GameLoginRoad : ILoginRoad
     public void AnalyticsLogin(string nid) => FirebaseManager.UploadLogin(nid);
 
     public async Task ShowServerChangeOverlayAsync() =>
-        await UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI,
-            new PreloadingUIParams { type = ePreloadingUI.Logout }, "", "", null);
+        await ScreenDoor.ShowOrThrow(UIProperty.PreloadingUI, new PreloadingUIParams { type = ePreloadingUI.Logout });
 
     public bool EmitChangeGameServer(int serverId)
     {

@@ -57,7 +57,7 @@ public class AdvertisementBase
         if (ad is not null) Log.Debug(string.Format(CultureInfo.InvariantCulture, "【廣告異常】廣告物件是否可以顯示 : {0}", ad.CanShowAd() ? "True" : "False"));
         string message = FailureMessage(error?.Code ?? -1);
         var kind = advertisementRewardEnum;
-        PopupKit.ShowConfirmMessage(StringTool.Literal(FAILURE_TITLE), message, () => _ConfirmFailure(kind), true);
+        Ask.Confirm(StringTool.Literal(FAILURE_TITLE), message, () => _ConfirmFailure(kind), true);
         CoreSystem.GetInstance().playerData.advertisementData.CloseCover();
     }
 

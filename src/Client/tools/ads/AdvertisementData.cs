@@ -60,8 +60,7 @@ public class AdvertisementData
         _openingCovers++;
         try
         {
-            await ui.Show(0, UIProperty.BundleOf(UIProperty.AdvertisementUI), UIProperty.AdvertisementUI, null,
-                UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+            await ScreenDoor.Show(UIProperty.AdvertisementUI, loading: true);
         }
         finally
         {

@@ -53,8 +53,7 @@ public sealed class BurnInMgr
     public Func<bool> isScreenShowing = () => VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().CheckIsShowing(UIProperty.BurnInUI);
 
     /// <summary>Opens the test's screen again; by default as the console's screen command does.</summary>
-    public Action showScreen = () => VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance()
-        .Show(0, UIProperty.BundleOf(UIProperty.BurnInUI), UIProperty.BurnInUI, null, "", "", null).Forget(nameof(BurnInMgr));
+    public Action showScreen = () => ScreenDoor.Open(UIProperty.BurnInUI);
 
     // the fight closes every screen: one open when the test requested its fight comes back after it
     private bool _reopenAfterFight;

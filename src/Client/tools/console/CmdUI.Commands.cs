@@ -151,7 +151,7 @@ public partial class CmdUI
                     }
                     // a page of the bottom bar opens as its button opens it, else it lies under the map page's bars
                     if (await MainBottomUI.OpenMenuPage(screen)) return;
-                    await ui.Show(0, UIProperty.BundleOf(screen), screen, null, UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+                    await ScreenDoor.Show(screen, loading: true);
                     return;
                 }
             case "close":
@@ -169,7 +169,7 @@ public partial class CmdUI
                 {
                     int type = _Int(words, 2);
                     var (store, screen) = StoreSys.StoreKinds.Of(type) ?? throw new CommandWordException($"no store of type {type}");
-                    await ui.Show(0, UIProperty.BundleOf(screen), screen, store, "", "", null);
+                    await ScreenDoor.Show(screen, store);
                     return;
                 }
             case "wr_campaign":
@@ -177,14 +177,14 @@ public partial class CmdUI
                     int index = _Int(words, 2);
                     var list = core.playerData.levelData.wrCampaignList;
                     if (index < 0 || index >= list.Count) throw new CommandWordException($"no campaign episode at {index}");
-                    await ui.Show(0, UIProperty.BundleOf(UIProperty.EpCampaignUI), UIProperty.EpCampaignUI, list[index], UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+                    await ScreenDoor.Show(UIProperty.EpCampaignUI, list[index], loading: true);
                     return;
                 }
             case "totem":
                 {
                     var totem = new ForgeSystem.MakeTotem();
                     totem.Parsing();
-                    ui.Show(0, UIProperty.BundleOf(UIProperty.MakeEquipUI), UIProperty.MakeEquipUI, totem, "", "", null).Forget();
+                    ScreenDoor.Open(UIProperty.MakeEquipUI, totem);
                     return;
                 }
             case "dlcMap": _Events.GetEvent<EDLCWorldMapUI>(60)?.Emit(); return;

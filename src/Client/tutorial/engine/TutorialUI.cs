@@ -15,8 +15,7 @@ public class TutorialUI : UIBase
     public static TutorialUI? Instance() =>
         UIManager.TryGetInstance()?.PeekStackFromAllCache(ScreenName) as TutorialUI;
 
-    public static async Task Show() =>
-        await UIManager.GetInstance().Show(0, "CoreFrame/UI/" + ScreenName, ScreenName, null, "CoreFrame/UI/PreloadingUI", "PreloadingUI", null);
+    public static async Task Show() => await ScreenDoor.ShowOrThrow(ScreenName, loading: true);
 
     public static void Close() => UIManager.GetInstance().Close(ScreenName, false, false);
 

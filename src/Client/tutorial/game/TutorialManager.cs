@@ -35,8 +35,6 @@ public class TutorialManager : TutorialManagerBase
     public static readonly int TMobRankUp = TUTORIAL_COMMON_xBASE + 4;
     public static readonly int TFamilyOverview = TUTORIAL_COMMON_xBASE + 5;
 
-    private const string Bundle = "CoreFrame/UI/";
-
     public TutorialManager() : this(TUTORIAL_NEWBIE_TYPE) { }
 
     /// <summary>A manager of the given newbie type (the game runs type 1; type 0 adds lessons 11 to 15).</summary>
@@ -75,14 +73,13 @@ public class TutorialManager : TutorialManagerBase
     public override ITutorialUI? GetITutorialUI() =>
         UIManager.GetInstance().GetFrameComponent<TutorialUI>(TutorialUI.ScreenName)?.tutorialUIComponent;
 
-    public override async Task ShowTutorialUI() =>
-        await UIManager.GetInstance().Show(0, Bundle + TutorialUI.ScreenName, TutorialUI.ScreenName, null, Bundle + "PreloadingUI", "PreloadingUI", null);
+    public override async Task ShowTutorialUI() => await ScreenDoor.ShowOrThrow(TutorialUI.ScreenName, loading: true);
 
     public override void CloseTutorialUI() => UIManager.GetInstance().Close(TutorialUI.ScreenName, false, false);
 
     public override bool HasTutorialUILoaded() => UIManager.GetInstance().HasStackInAllCache(TutorialUI.ScreenName);
 
-    public override Task PreloadTutorialUI() => UIManager.GetInstance().Preload(Bundle + TutorialUI.ScreenName, TutorialUI.ScreenName, null);
+    public override Task PreloadTutorialUI() => ScreenDoor.Preload(TutorialUI.ScreenName);
 
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 

@@ -10,8 +10,6 @@ using Color = Engine.Graphics.Color;
 /// </summary>
 public class LessonOneWorld
 {
-    private const string Bundle = "CoreFrame/UI/";
-
     private static UIManager? Screens => UIManager.TryGetInstance();
 
     private static FightMgr? Fight => CoreSystem.GetInstance().fightMgr;
@@ -37,13 +35,7 @@ public class LessonOneWorld
     // --- screens
 
     /// <summary>Shows a screen in group 0, with or without the loading screen; the screen shown, or none.</summary>
-    public virtual async Task<UIBase?> ShowScreen(string name, object? argument, bool withLoading)
-    {
-        var screens = UIManager.GetInstance();
-        return withLoading
-            ? await screens.Show(0, Bundle + name, name, argument, Bundle + UIProperty.PreloadingUI, UIProperty.PreloadingUI, null)
-            : await screens.Show(0, Bundle + name, name, argument, "", "", null);
-    }
+    public virtual Task<UIBase?> ShowScreen(string name, object? argument, bool withLoading) => ScreenDoor.ShowOrThrow(name, argument, withLoading);
 
     /// <summary>The loaded screen of that name, or none.</summary>
     public virtual UIBase? Screen(string name) => Screens?.GetFrameComponent<UIBase>(name);

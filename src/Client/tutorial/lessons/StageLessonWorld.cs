@@ -78,7 +78,7 @@ public class StageLessonWorld : LessonWorld
     public virtual bool DeveloperMode() => Config.bDeveloperMode;
 
     /// <summary>Shows a popup message.</summary>
-    public virtual void PopupMessage(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, text);
+    public virtual void PopupMessage(string text) => Ask.PopupText(text);
 
     public virtual int Coins() => Player.mainData.coin;
 

@@ -1,5 +1,5 @@
 /// <summary>Opens "AdventureUI".</summary>
 public sealed class EAdventureUI(int funcId) : PlainEvent(funcId)
 {
-    protected override Task Handle() => EventTool.Show(UIProperty.AdventureUI, null, loading: true);
+    protected override Task Handle() => ScreenDoor.Show(UIProperty.AdventureUI, loading: true);
 }

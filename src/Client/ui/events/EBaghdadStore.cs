@@ -3,5 +3,5 @@ using StoreSys;
 /// <summary>Opens "StoreUI".</summary>
 public sealed class EBaghdadStore(int funcId) : PlainEvent(funcId)
 {
-    protected override Task Handle() => EventTool.Show(UIProperty.StoreUI, EventTool.Parsed(new BaghdadStore()), loading: false);
+    protected override Task Handle() => ScreenDoor.Show(UIProperty.StoreUI, EventTool.Parsed(new BaghdadStore()));
 }

@@ -1,5 +1,5 @@
 /// <summary>Opens "ChBossUI".</summary>
 public sealed class EChBossSingleUI(int funcId) : PlainEvent(funcId)
 {
-    protected override Task Handle() => EventTool.Show(UIProperty.ChBossUI, 5, loading: true);
+    protected override Task Handle() => ScreenDoor.Show(UIProperty.ChBossUI, 5, loading: true);
 }

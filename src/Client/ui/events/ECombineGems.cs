@@ -3,5 +3,5 @@ using ForgeSystem;
 /// <summary>Opens "CombineGemsUI".</summary>
 public sealed class ECombineGems(int funcId) : PlainEvent(funcId)
 {
-    protected override Task Handle() => EventTool.Show(UIProperty.CombineGemsUI, new CombineGemBase(), loading: false);
+    protected override Task Handle() => ScreenDoor.Show(UIProperty.CombineGemsUI, new CombineGemBase());
 }

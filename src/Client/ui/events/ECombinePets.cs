@@ -1,5 +1,5 @@
 /// <summary>Opens "PetCombineUI".</summary>
 public sealed class ECombinePets(int funcId) : PlainEvent(funcId)
 {
-    protected override Task Handle() => EventTool.Show(UIProperty.PetCombineUI, null, loading: false);
+    protected override Task Handle() => ScreenDoor.Show(UIProperty.PetCombineUI);
 }

@@ -3,5 +3,5 @@ using ForgeSystem;
 /// <summary>Opens "MakeEquipUI".</summary>
 public sealed class ECraftTotemUI(int funcId) : PlainEvent(funcId)
 {
-    protected override Task Handle() => EventTool.Show(UIProperty.MakeEquipUI, EventTool.Parsed(new MakeTotem()), loading: false);
+    protected override Task Handle() => ScreenDoor.Show(UIProperty.MakeEquipUI, EventTool.Parsed(new MakeTotem()));
 }

@@ -7,6 +7,6 @@ public sealed class ECycleActivityUI(int funcId) : PlainEvent(funcId)
     {
         var activity = EventTool.Player.activityData.GetActivityById(activityId);
         if (activity is null) return;
-        await EventTool.Show(UIProperty.CycleActivityUI, activity, loading: true);
+        await ScreenDoor.Show(UIProperty.CycleActivityUI, activity, loading: true);
     }
 }

@@ -1,5 +1,5 @@
 /// <summary>Opens "DLCMainUI".</summary>
 public sealed class EDLCWorldMapAliceUI(int funcId) : PlainEvent(funcId)
 {
-    protected override Task Handle() => EventTool.Show(UIProperty.DLCMainUI, null, loading: false);
+    protected override Task Handle() => ScreenDoor.Show(UIProperty.DLCMainUI);
 }

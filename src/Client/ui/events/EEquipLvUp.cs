@@ -3,5 +3,5 @@ using ForgeSystem;
 /// <summary>Opens "LevelUpEquipUI".</summary>
 public sealed class EEquipLvUp(int funcId) : PlainEvent(funcId)
 {
-    protected override Task Handle() => EventTool.Show(UIProperty.LevelUpEquipUI, new LevelUpItemBase(), loading: false);
+    protected override Task Handle() => ScreenDoor.Show(UIProperty.LevelUpEquipUI, new LevelUpItemBase());
 }

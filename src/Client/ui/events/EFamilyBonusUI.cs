@@ -1,5 +1,5 @@
 /// <summary>Opens "FamilyBonusUI".</summary>
 public sealed class EFamilyBonusUI(int funcId) : PlainEvent(funcId)
 {
-    protected override Task Handle() => EventTool.Show(UIProperty.FamilyBonusUI, null, loading: true);
+    protected override Task Handle() => ScreenDoor.Show(UIProperty.FamilyBonusUI, loading: true);
 }

@@ -4,6 +4,6 @@ public sealed class EFamilyCollection(int funcId) : PlainEvent(funcId)
     protected override async Task Handle()
     {
         if (!EventTool.HasFamilyOrPopup("240045")) return;
-        await EventTool.Show(UIProperty.FamilyCollectionUI, null, loading: true);
+        await ScreenDoor.Show(UIProperty.FamilyCollectionUI, loading: true);
     }
 }

@@ -5,9 +5,9 @@ public sealed class EFamilyCreateUI(int funcId) : PlainEvent(funcId)
     {
         if (EventTool.Player.familyData.HasFamily())
         {
-            EventTool.Popup("410346");
+            Ask.Popup("410346");
             return;
         }
-        await EventTool.Show(UIProperty.FamilyCreateUI, null, loading: false);
+        await ScreenDoor.Show(UIProperty.FamilyCreateUI);
     }
 }

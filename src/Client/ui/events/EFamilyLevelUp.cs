@@ -4,6 +4,6 @@ public sealed class EFamilyLevelUp(int funcId) : PlainEvent(funcId)
     protected override async Task Handle()
     {
         if (!EventTool.HasFamilyOrPopup("240045")) return;
-        await EventTool.Show(UIProperty.FamilyLevelUpOptionUI, null, loading: true);
+        await ScreenDoor.Show(UIProperty.FamilyLevelUpOptionUI, loading: true);
     }
 }

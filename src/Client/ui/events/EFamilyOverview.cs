@@ -4,6 +4,6 @@ public sealed class EFamilyOverview(int funcId) : PlainEvent(funcId)
     protected override async Task Handle()
     {
         if (!EventTool.HasFamilyOrPopup("240045")) return;
-        await EventTool.Show(UIProperty.FamilyCardPersonalUI, new object?[] { EventTool.Player.familyData.myFamily, false }, loading: true);
+        await ScreenDoor.Show(UIProperty.FamilyCardPersonalUI, new object?[] { EventTool.Player.familyData.myFamily, false }, loading: true);
     }
 }

@@ -1,5 +1,5 @@
 /// <summary>Opens "FamilySearchUI".</summary>
 public sealed class EFamilySearchUI(int funcId) : PlainEvent(funcId)
 {
-    protected override Task Handle() => EventTool.Show(UIProperty.FamilySearchUI, null, loading: false);
+    protected override Task Handle() => ScreenDoor.Show(UIProperty.FamilySearchUI);
 }

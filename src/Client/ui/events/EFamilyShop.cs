@@ -10,7 +10,7 @@ public sealed class EFamilyShop : EventBase
     public override async Task HandleEvent()
     {
         if (!EventTool.HasFamilyOrPopup("240045")) return;
-        await EventTool.Show(UIProperty.StoreUI, EventTool.Parsed(new FamilyStore()), loading: false);
+        await ScreenDoor.Show(UIProperty.StoreUI, EventTool.Parsed(new FamilyStore()));
         Release();
     }
 

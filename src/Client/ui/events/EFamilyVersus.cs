@@ -3,7 +3,7 @@ public sealed class EFamilyVersus(int funcId) : PlainEvent(funcId)
 {
     protected override Task Handle()
     {
-        EventTool.Popup("400041");
+        Ask.Popup("400041");
         return Task.CompletedTask;
     }
 }

@@ -7,9 +7,9 @@ public sealed class EFmCampaignUI(int funcId) : PlainEvent(funcId)
         var episode = EventTool.Player.levelData.fmCampaignList.FirstOrDefault(e => e.unlock != 0);
         if (episode is null)
         {
-            EventTool.Popup("410342");
+            Ask.Popup("410342");
             return;
         }
-        await EventTool.Show(UIProperty.EpCampaignUI, episode, loading: true);
+        await ScreenDoor.Show(UIProperty.EpCampaignUI, episode, loading: true);
     }
 }

@@ -4,6 +4,6 @@ public sealed class EFmSecretUI(int funcId) : PlainEvent(funcId)
     protected override async Task Handle()
     {
         if (!EventTool.HasFamilyOrPopup("410341")) return;
-        await EventTool.Show(UIProperty.FmSecretEpisodeUI, null, loading: true);
+        await ScreenDoor.Show(UIProperty.FmSecretEpisodeUI, loading: true);
     }
 }

@@ -103,7 +103,7 @@ public sealed class EFollowingPath : EventBase
     {
         if (!npcIds.TryGetValue(navigationName, out var npcId))
         {
-            EventTool.Popup("130028");
+            Ask.Popup("130028");
             return;
         }
         string? pos = npcPositions.GetValueOrDefault(navigationName);
@@ -114,7 +114,7 @@ public sealed class EFollowingPath : EventBase
         }
         if (party?.IsNeedToFollow() == true)
         {
-            EventTool.Popup("410369");
+            Ask.Popup("410369");
             return;
         }
         ValueInfoUI.Close(false);

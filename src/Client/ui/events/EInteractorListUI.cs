@@ -23,7 +23,7 @@ public sealed class EInteractorListUI : EventBase
             Release();
             return;
         }
-        await EventTool.Show(UIProperty.InteractorListUI, e_interactors, loading: true);
+        await ScreenDoor.Show(UIProperty.InteractorListUI, e_interactors, loading: true);
         Release();
     }
 

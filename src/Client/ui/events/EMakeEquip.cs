@@ -1,5 +1,5 @@
 /// <summary>Opens "MakeEquipSelectionUI".</summary>
 public sealed class EMakeEquip(int funcId) : PlainEvent(funcId)
 {
-    protected override Task Handle() => EventTool.Show(UIProperty.MakeEquipSelectionUI, null, loading: true);
+    protected override Task Handle() => ScreenDoor.Show(UIProperty.MakeEquipSelectionUI, loading: true);
 }

@@ -16,7 +16,7 @@ public sealed class EPetFilterUI : EventBase
         EventTool.LogHandle(GetFuncId());
         // taken now: an emission during the opening keeps its own action for its own screen
         var action = e_uAction;
-        var shown = await EventTool.Show(UIProperty.PetFilterUI, null, loading: true);
+        var shown = await ScreenDoor.Show(UIProperty.PetFilterUI, loading: true);
         if (shown is PetFilterUI filter) filter.confirmAction = action;
         Release();
     }

@@ -1,5 +1,5 @@
 /// <summary>Opens "PetReleaseUI".</summary>
 public sealed class EPetRelease(int funcId) : PlainEvent(funcId)
 {
-    protected override Task Handle() => EventTool.Show(UIProperty.PetReleaseUI, null, loading: true);
+    protected override Task Handle() => ScreenDoor.Show(UIProperty.PetReleaseUI, loading: true);
 }

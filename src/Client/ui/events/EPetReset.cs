@@ -1,5 +1,5 @@
 /// <summary>Opens "PetResetUI".</summary>
 public sealed class EPetReset(int funcId) : PlainEvent(funcId)
 {
-    protected override Task Handle() => EventTool.Show(UIProperty.PetResetUI, null, loading: true);
+    protected override Task Handle() => ScreenDoor.Show(UIProperty.PetResetUI, loading: true);
 }

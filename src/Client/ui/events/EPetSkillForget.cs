@@ -1,5 +1,5 @@
 /// <summary>Opens "PetSkillForgetUI".</summary>
 public sealed class EPetSkillForget(int funcId) : PlainEvent(funcId)
 {
-    protected override Task Handle() => EventTool.Show(UIProperty.PetSkillForgetUI, null, loading: true);
+    protected override Task Handle() => ScreenDoor.Show(UIProperty.PetSkillForgetUI, loading: true);
 }

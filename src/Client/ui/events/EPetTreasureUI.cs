@@ -1,5 +1,5 @@
 /// <summary>Opens "PetTreasureUI".</summary>
 public sealed class EPetTreasureUI(int funcId) : PlainEvent(funcId)
 {
-    protected override Task Handle() => EventTool.Show(UIProperty.PetTreasureUI, null, loading: true);
+    protected override Task Handle() => ScreenDoor.Show(UIProperty.PetTreasureUI, loading: true);
 }

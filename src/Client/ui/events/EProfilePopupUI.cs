@@ -17,7 +17,7 @@ public sealed class EProfilePopupUI : EventBase
         var card = e_cardBase;
         if (card is null) return;
         if (!string.IsNullOrEmpty(card.mainchar.guid) && card.mainchar.guid == EventTool.OwnGuid) card = EventTool.Player.cardData.MainCharCard;
-        await EventTool.Show(UIProperty.ProfilePopupUI, card, loading: false);
+        await ScreenDoor.Show(UIProperty.ProfilePopupUI, card);
         Release();
     }
 

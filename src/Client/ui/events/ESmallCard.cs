@@ -39,7 +39,7 @@ public sealed class ESmallCard : EventBase
         if (guid == EventTool.OwnGuid) return;
         if (update) card = await EventTool.FetchCardWithFamily(guid);
         EventTool.LogCardFetch("SmallCard", guid, card);
-        await EventTool.Show(UIProperty.SmallCardUI, new object?[] { card, functionType }, loading: false);
+        await ScreenDoor.Show(UIProperty.SmallCardUI, new object?[] { card, functionType });
         Release();
     }
 

@@ -9,7 +9,7 @@ public sealed class ETeleportToFamily(int funcId) : PlainEvent(funcId)
         if (!EventTool.HasFamilyOrPopup("410343")) return Task.CompletedTask;
         if (!family.IsFamilyServerInCurrentServer)
         {
-            EventTool.PopupText(string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}",
+            Ask.PopupText(string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}",
                 StringTool.GetStrByCodeInPreQQ("456"), family.familyServer, StringTool.GetStrByCode("410345")));
             return Task.CompletedTask;
         }

@@ -30,11 +30,11 @@ public sealed class EWebViewerUI : EventBase
         if (address is null || address.Length < SocialTypeSuffix.Length) return;
         if (address.EndsWith(SocialTypeSuffix, StringComparison.Ordinal))
         {
-            PopupKit.Ask(StringTool.GetStrByCode("370064"), () => WebPageAddress.OpenSocialPage());
+            Ask.YesNo(StringTool.GetStrByCode("370064"), () => WebPageAddress.OpenSocialPage());
             return;
         }
         if (!WebPageAddress.IsAllowed(address)) return;
-        await EventTool.Show(UIProperty.WebViewerUI, address, loading: true);
+        await ScreenDoor.Show(UIProperty.WebViewerUI, address, loading: true);
         Release();
     }
 

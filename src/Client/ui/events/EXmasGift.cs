@@ -51,7 +51,7 @@ public sealed class EXmasGift : EventBase
         var card = await EventTool.FetchCardWithFamily(gift.Guid);
         EventTool.LogCardFetch("EXmasGift", gift.Guid, card);
         await _WhileGiftScreenShows();
-        var shown = await EventTool.Show(UIProperty.XmasGiftUI, new object?[] { card, gift.Message, gift.ItemId, gift.ItemAmount, gift.GiveupCount }, loading: false);
+        var shown = await ScreenDoor.Show(UIProperty.XmasGiftUI, new object?[] { card, gift.Message, gift.ItemId, gift.ItemAmount, gift.GiveupCount });
         Release();
         if (shown is not null) await _WhileGiftScreenShows();
     }

@@ -1,22 +1,12 @@
 using ForgeSystem;
 using StoreSys;
 
-/// <summary>The steps every event shares: its log line, the screen opening, the popup message and the family check.</summary>
+/// <summary>The steps every event shares: its log line, the models read for their screens and the family check.</summary>
 internal static class EventTool
 {
-    public const string UIBundlePrefix = "CoreFrame/UI/";
-
     /// <summary>Writes the handling line with the id in upper-case hexadecimal.</summary>
     public static void LogHandle(int funcId) =>
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#FFC078>【Handle Event】 -> FuncId: 0x{0:X}</color>", funcId));
-
-    /// <summary>Opens a screen by name with one argument object, with or without the loading screen.</summary>
-    public static Task<UIBase?> Show(string screenName, object? obj, bool loading)
-    {
-        string loadingName = loading ? UIProperty.PreloadingUI : "";
-        string loadingBundle = loading ? UIBundlePrefix + UIProperty.PreloadingUI : "";
-        return UIManager.GetInstance().Show(0, UIBundlePrefix + screenName, screenName, obj, loadingBundle, loadingName, null);
-    }
 
     /// <summary>A store read for the screen that shows it.</summary>
     public static StoreBase Parsed(StoreBase store)
@@ -32,18 +22,13 @@ internal static class EventTool
         return model;
     }
 
-    /// <summary>Shows the popup message with the text of a code.</summary>
-    public static void Popup(string code) => PopupText(StringTool.GetStrByCode(code));
-
-    public static void PopupText(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, text);
-
     public static PlayerData Player => CoreSystem.GetInstance().playerData;
 
     /// <summary>True when the player has a family; otherwise shows the popup of the code.</summary>
     public static bool HasFamilyOrPopup(string code)
     {
         if (Player.familyData.HasFamily()) return true;
-        Popup(code);
+        Ask.Popup(code);
         return false;
     }
 

@@ -10,7 +10,7 @@ internal static class ScreenEvent
     {
         EventTool.LogHandle(e.GetFuncId());
         if (!ready) return;
-        await EventTool.Show(screen, args, loading);
+        await ScreenDoor.Show(screen, args, loading: loading);
         e.Release();
     }
 }

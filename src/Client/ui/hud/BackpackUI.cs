@@ -243,7 +243,7 @@ public class BackpackUI : UIBase
         var container = currentContainerType;
         if (Capacity(container) is not { } cap || cap.Current >= cap.Max)
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410162"));
+            Ask.Popup("410162");
             return;
         }
         int mobi = CoreSystem.GetInstance().playerData.mainData.GetValueByGid("IT00001");
@@ -251,10 +251,10 @@ public class BackpackUI : UIBase
         int price = args.AddBackpackSizeCost(), count = args.AddBackpackSizeCount();
         string currency = StringTool.GetStrByCode("1");
         string text = StringTool.ReplaceSystemTagWithValue_Order("410160", null, [HudKit.Digits(price) + currency, HudKit.Digits(count)]);
-        PopupKit.Ask(text, () =>
+        Ask.YesNo(text, () =>
         {
             if (mobi < price)
-                CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.ReplaceSystemTagWithValue_Order("410161", null, [currency]));
+                Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order("410161", null, [currency]));
             Network.GetInstance().mudServerMgr.SSet.SendData(PlayerData.ActionEnlargeContainer, [(int)container]);
         });
     }

@@ -47,7 +47,7 @@ public class BenefitsListUI : UIBase
     public override void CloseSub()
     {
         ValueInfoUI.Close(false);
-        HudKit.Open(UIProperty.MainBottomUI);
+        ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
     }
 
     /// <summary>The back button: closes the wishing pool when it is open, else this screen.</summary>
@@ -167,14 +167,14 @@ public class BenefitsListUI : UIBase
     {
         switch (row.BANNER_ID)
         {
-            case FirstRechargeBanner: HudKit.Open(UIProperty.FirstRechargeBonusUI, new object[] { row.SECONDARY_BANNER_CID }); break;
-            case 2: HudKit.Open(UIProperty.ScepterUI); break;
+            case FirstRechargeBanner: ScreenDoor.Open(UIProperty.FirstRechargeBonusUI, new object[] { row.SECONDARY_BANNER_CID }, loading: true); break;
+            case 2: ScreenDoor.Open(UIProperty.ScepterUI, loading: true); break;
             case 3:
                 var store = new AvatarStore();
                 store.Parsing();
-                HudKit.Open(UIProperty.AvatarStoreUI, store);
+                ScreenDoor.Open(UIProperty.AvatarStoreUI, store, loading: true);
                 break;
-            case 4 or 5 or 6: HudKit.Open(UIProperty.WishingPoolUI, activity); break;
+            case 4 or 5 or 6: ScreenDoor.Open(UIProperty.WishingPoolUI, activity, loading: true); break;
         }
     }
 }

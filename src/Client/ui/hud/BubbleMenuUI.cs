@@ -26,10 +26,10 @@ public class BubbleMenuUI : UIBase
 
     public override void InitOnceEvents()
     {
-        _tempBackpack.On(() => HudKit.Open(UIProperty.TempBackpackUI));
+        _tempBackpack.On(() => ScreenDoor.Open(UIProperty.TempBackpackUI, loading: true));
         _shelf.On(_OnShelf);
-        _setting.On(() => HudKit.Open(UIProperty.GameSettingUI));
-        _community.On(() => { if (!HudKit.IsLockedWithNotice(UnlockData.UnlockFuncID.Community)) HudKit.Open(UIProperty.SocialOptionUI); });
+        _setting.On(() => ScreenDoor.Open(UIProperty.GameSettingUI, loading: true));
+        _community.On(() => { if (!HudKit.IsLockedWithNotice(UnlockData.UnlockFuncID.Community)) ScreenDoor.Open(UIProperty.SocialOptionUI, loading: true); });
         _close.On(() => HudKit.Close(UIProperty.BubbleMenuUI));
     }
 
@@ -38,7 +38,7 @@ public class BubbleMenuUI : UIBase
         if (HudKit.IsLockedWithNotice(UnlockData.UnlockFuncID.Shelf)) return;
         var core = CoreSystem.GetInstance();
         if (core.mapManager.CanVending()) core.playerData.marketData.StartBrowseShelf(core.playerData.packetData.mainChar.guid);
-        else HudKit.Popup("410347");
+        else Ask.Popup("410347");
     }
 
     public override void OnShow(object? obj) => _InitBasicDisplay();

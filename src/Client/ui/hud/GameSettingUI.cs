@@ -167,7 +167,7 @@ public class GameSettingUI : UIBase
 
         copyGuidBtn.On(_CopyGuid);
         gameDictionaryBtn.On(() => _OpenWebPage(Config.WebUrl.Type.TnvWiki));
-        accountBindBtn.On(() => HudKit.Open(UIProperty.BindButtonsUI));
+        accountBindBtn.On(() => ScreenDoor.Open(UIProperty.BindButtonsUI, loading: true));
         accountBindInfoBtn.On(() => _Describe("370042", "370043"));
         vertifyBtn.On(() => _OpenWebPage(Config.WebUrl.Type.Identification));
         delAccountBtn.On(_AskDeleteAccount);
@@ -180,7 +180,7 @@ public class GameSettingUI : UIBase
         languageBtn.On(() =>
         {
             if (Config.bLocalization) ShowLanguagePanel().Forget(nameof(GameSettingUI));
-            else HudKit.Popup("400041");
+            else Ask.Popup("400041");
         });
         redeemfBtn.On(ShowRedeemPanel, ButtonClickSoundType.Confirm);
         _closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
@@ -292,7 +292,7 @@ public class GameSettingUI : UIBase
         PopupKit.ShowDescription(StringTool.GetStrByCode(title), StringTool.GetStrByCode(text));
 
     private static void _AskDeleteAccount() =>
-        PopupKit.AskDoubleCheck(
+        Ask.YesNoTitled(
             StringTool.GetStrByCode("410259"), StringTool.GetStrByCode("370048"), () => Network.GetInstance().mudServerMgr.SAccDel.SendData(0));
 
     // the Music tab
@@ -417,7 +417,7 @@ public class GameSettingUI : UIBase
     }
 
     private void _ConfirmLanguage() =>
-        PopupKit.AskDoubleCheck(
+        Ask.YesNoTitled(
             StringTool.GetStrByCodeInPreQQ("43"), StringTool.GetStrByCode("410258"), () =>
             {
                 SettingLanguage(chosenLanguage);
@@ -456,7 +456,7 @@ public class GameSettingUI : UIBase
             string code = input?.Text ?? "";
             if (code.Length == 0 || code == "0")
             {
-                HudKit.Popup("260005");
+                Ask.Popup("260005");
                 return;
             }
             Network.GetInstance().mudServerMgr.SGiftCard.SendData(code);

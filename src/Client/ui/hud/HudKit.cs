@@ -1,23 +1,9 @@
 /// <summary>
-/// What the map page's screens share: opening a screen by name (group 0, its "CoreFrame/UI/" pack,
-/// the loading overlay, not awaited), the locked-feature notice, and dropping the hero's walk-end callback.
+/// What the map page's screens share: the way to the shop page, the locked-feature notice, and dropping the
+/// hero's walk-end callback.
 /// </summary>
 public static class HudKit
 {
-    /// <summary>Opens a screen by name with the loading overlay, without waiting; a failure is logged.</summary>
-    public static void Open(string screenName, object? obj = null) => ShowAsync(screenName, obj, loading: true).Forget(nameof(HudKit));
-
-    /// <summary>Shows a screen by name; completes with the screen, or none when it could not be shown (logged).</summary>
-    public static async Task<UIBase?> ShowAsync(string screenName, object? obj, bool loading)
-    {
-        try { return await PopupKit.Show(screenName, obj, loading); }
-        catch (Exception error)
-        {
-            Log.Exception(error, "<color=#FF0000>【HUD】 " + screenName + " could not be shown</color>");
-            return null;
-        }
-    }
-
     /// <summary>How long, in real seconds, a bounded way to the shop waits for the map page.</summary>
     public const double ShopWaitSeconds = 1.5;
 
@@ -59,7 +45,7 @@ public static class HudKit
     {
         string message = StringTool.ReplaceSystemTagWithValue_Order("420066", null,
             [info.courseTitle, info.courseUnlockConditionDesc, info.questItem?.name]);
-        PopupKit.ShowConfirmMessage(StringTool.GetStrByCode(PopupKit.NoticeTitleCode), message, null, true);
+        Ask.Confirm(StringTool.GetStrByCode(Ask.NoticeTitleCode), message, null, true);
     }
 
     /// <summary>Whether a group has unlock information that is still locked (none: open).</summary>
@@ -68,9 +54,6 @@ public static class HudKit
 
     /// <summary>Drops the hero's walk-end callback, so a walk under way triggers nothing when it ends.</summary>
     public static void ResetHeroMoveEnd() => CoreSystem.GetInstance().mapManager.GetMainCharGdActor()?.ResetMovingEndCB();
-
-    /// <summary>A popup message (kind MSG_UI_POPUP) of a text code.</summary>
-    public static void Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(code));
 
     /// <summary>A unit-format amount (1234567 is "1.2M").</summary>
     public static string Amount(long value) => UnitConverter.NumUnitToString(value);

@@ -117,7 +117,7 @@ public class MainBottomUI : UIBase
         }, sound);
         _quest.On(() => { if (!HudKit.Showing(UIProperty.QuestUI)) SwitchToTargetUIPage(UIProperty.QuestUI, _CloseQuestUIByStatus, null).Forget(nameof(MainBottomUI)); }, sound);
         _backpack.On(() => { if (!HudKit.Showing(UIProperty.BackpackUI)) OnShowBackpack().Forget(nameof(MainBottomUI)); }, sound);
-        _menu.On(() => HudKit.Open(UIProperty.BubbleMenuUI), sound);
+        _menu.On(() => ScreenDoor.Open(UIProperty.BubbleMenuUI, loading: true), sound);
     }
 
     public override void OnShow(object? obj) => _InitBasicDisplay();
@@ -163,7 +163,7 @@ public class MainBottomUI : UIBase
         {
             var ui = UIManager.GetInstance();
             bool overlayWasUp = ui.CheckIsShowing(UIProperty.PreloadingUI);
-            if (!overlayWasUp) ui.ShowLoading(0, PopupKit.LoadFromBundles ? UIProperty.BundleOf(UIProperty.PreloadingUI) : "", UIProperty.PreloadingUI).Forget(nameof(MainBottomUI));
+            if (!overlayWasUp) ScreenDoor.ShowLoading().Forget(nameof(MainBottomUI));
             var limit = new RealTimer();
             limit.SetTimer(BackpackSignalWait);
             limit.Play();
@@ -213,7 +213,7 @@ public class MainBottomUI : UIBase
                 ValueInfoUI.Close(false);
                 return;
             }
-            await HudKit.ShowAsync(assetName!, args, loading: true);
+            await ScreenDoor.Show(assetName!, args, loading: true);
             await ValueInfoUI.Show(backCb, true);
         }
         catch (Exception error)
@@ -234,7 +234,7 @@ public class MainBottomUI : UIBase
         if (Screens?.GetFrameComponent<MainCharEquipUI>(UIProperty.MainCharEquipUI) is not { } page) return;
         if (!page.HasAnySubPageOpening())
         {
-            HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true).Forget(nameof(MainBottomUI));
+            ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
             Log.Debug("關閉英雄介面UI");
             CloseCurrentShowingPage();
         }
@@ -246,7 +246,7 @@ public class MainBottomUI : UIBase
         if (MobEquipUI.Showing() is { } detail)
         {
             bool subPage = detail.HasAnySubPageOpening();
-            if (!subPage) HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true).Forget(nameof(MainBottomUI));
+            if (!subPage) ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
             detail.CloseUIFormByStatus();
             if (!subPage) Screens?.Reveal(UIProperty.MobListUI);
         }

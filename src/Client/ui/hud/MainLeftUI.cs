@@ -48,11 +48,11 @@ public class MainLeftUI : UIBase
 
     public override void InitOnceEvents()
     {
-        btnActivityList.On(() => { HudKit.ResetHeroMoveEnd(); HudKit.Open(UIProperty.ActivityListUI); });
+        btnActivityList.On(() => { HudKit.ResetHeroMoveEnd(); ScreenDoor.Open(UIProperty.ActivityListUI, loading: true); });
         btnDailySign.On(() => PopupKit.DailyClick?.Emit(0));
-        btnBenefits.On(() => { HudKit.ResetHeroMoveEnd(); HudKit.Open(UIProperty.BenefitsListUI); });
-        btnUnlockCourse.On(() => HudKit.Open(UIProperty.UnlockCourseUI));
-        btnNavigation.On(() => HudKit.Open(UIProperty.NavigationUI));
+        btnBenefits.On(() => { HudKit.ResetHeroMoveEnd(); ScreenDoor.Open(UIProperty.BenefitsListUI, loading: true); });
+        btnUnlockCourse.On(() => ScreenDoor.Open(UIProperty.UnlockCourseUI, loading: true));
+        btnNavigation.On(() => ScreenDoor.Open(UIProperty.NavigationUI, loading: true));
         _questFollowing?.btnClear?.GetComponent<ButtonPlus>().On(_OnQuestClear);
         _questFollowing?.btnQuit?.GetComponent<ButtonPlus>().On(_OnQuestQuit);
         dailySignNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeDailyClick));

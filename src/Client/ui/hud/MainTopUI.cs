@@ -52,7 +52,7 @@ public class MainTopUI : UIBase
         btnAddMobi.On(() => _OnAddMobi().Forget(nameof(MainTopUI)), ButtonClickSoundType.IncreaseAmount);
         btnAddCoin.On(_OnAddCoin, ButtonClickSoundType.IncreaseAmount);
         btnServerList.On(_OnServerList);
-        btnBonus.On(() => HudKit.Open(UIProperty.BonusUI));
+        btnBonus.On(() => ScreenDoor.Open(UIProperty.BonusUI, loading: true));
         btnParty.On(_OnParty);
         btnScepter.On(_OnScepter);
     }
@@ -62,7 +62,7 @@ public class MainTopUI : UIBase
         // a portrait that cannot be loaded leaves its place empty; the bar still opens
         try { await EPManager.GetInstance().Preload(PlayerIcon.BundleName, PlayerIcon.AssetName); }
         catch (Exception error) { Log.Exception(error, "<color=#FF0000>【MainTopUI】 the portrait could not be loaded</color>"); }
-        await HudKit.ShowAsync(UIProperty.MainLeftUI, null, loading: false);
+        await ScreenDoor.Show(UIProperty.MainLeftUI);
     }
 
     public override void CloseSub()
@@ -213,7 +213,7 @@ public class MainTopUI : UIBase
     {
         if (HudKit.IsLockedWithNotice(UnlockData.UnlockFuncID.Forex)) return;
         HudKit.ResetHeroMoveEnd();
-        HudKit.Open(UIProperty.ForexUI);
+        ScreenDoor.Open(UIProperty.ForexUI, loading: true);
     }
 
     private void _OnServerList()
@@ -222,10 +222,10 @@ public class MainTopUI : UIBase
         switch (type)
         {
             case "1":
-                HudKit.Open(UIProperty.ServerListUI);
+                ScreenDoor.Open(UIProperty.ServerListUI, loading: true);
                 break;
             case "2" or "3" or "4":
-                HudKit.Popup("330001");
+                Ask.Popup("330001");
                 break;
         }
     }
@@ -233,7 +233,7 @@ public class MainTopUI : UIBase
     private void _OnParty()
     {
         if (HudKit.IsLockedWithNotice(UnlockData.UnlockFuncID.Party)) return;
-        HudKit.Open(UIProperty.PartyPopupUI, "showPartyInfo");
+        ScreenDoor.Open(UIProperty.PartyPopupUI, "showPartyInfo", loading: true);
     }
 
     private void _OnScepter()

@@ -69,7 +69,7 @@ public class MapRightUI : UIBase
     {
         if (!_Allowed() || mapManager is null)
         {
-            HudKit.Popup("410242");
+            Ask.Popup("410242");
             return;
         }
         mapManager.randomAutoMove = ison;
@@ -82,10 +82,10 @@ public class MapRightUI : UIBase
         string? destination = _AreaLeave();
         if (!_Allowed() || destination is not { Length: 5 })
         {
-            HudKit.Popup("410242");
+            Ask.Popup("410242");
             return;
         }
-        PopupKit.Ask(StringTool.GetStrByCode("410243"),
+        Ask.YesNo(StringTool.GetStrByCode("410243"),
             () => Network.GetInstance().mudServerMgr.SEnterArea.SendData(destination));
     }
 

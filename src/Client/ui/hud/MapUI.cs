@@ -59,7 +59,7 @@ public class MapUI : UIBase
     public override void InitOnceEvents()
     {
         Bottom_FunctionBarBtn.On(_ToggleFunctionBar);
-        Left_PartyBtn.On(() => HudKit.ShowAsync(UIProperty.PartyPopupUI, null, loading: true).Forget(nameof(MapUI)));
+        Left_PartyBtn.On(() => ScreenDoor.Open(UIProperty.PartyPopupUI, loading: true));
         Left_Zoom.On(() => { });
     }
 

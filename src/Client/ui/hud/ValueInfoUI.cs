@@ -19,7 +19,7 @@ public class ValueInfoUI : UIBase
         if (ui.CheckIsShowing(UIProperty.ValueInfoUI))
             ui.GetFrameComponent<ValueInfoUI>(UIProperty.ValueInfoUI)?.UpdateValueInfo();
         else
-            await HudKit.ShowAsync(UIProperty.ValueInfoUI, null, withPreloadingUI);
+            await ScreenDoor.Show(UIProperty.ValueInfoUI, loading: withPreloadingUI);
         backCb = backBtnCb;
     }
 
@@ -45,8 +45,8 @@ public class ValueInfoUI : UIBase
 
     public override void InitOnceEvents()
     {
-        btnAddMobi.On(() => HudKit.Popup("410102"), ButtonClickSoundType.IncreaseAmount);
-        btnAddCoin.On(() => HudKit.Popup("410077"), ButtonClickSoundType.IncreaseAmount);
+        btnAddMobi.On(() => Ask.Popup("410102"), ButtonClickSoundType.IncreaseAmount);
+        btnAddCoin.On(() => Ask.Popup("410077"), ButtonClickSoundType.IncreaseAmount);
         btnBack.On(() => backCb?.Invoke(), ButtonClickSoundType.Close);
     }
 
@@ -58,8 +58,8 @@ public class ValueInfoUI : UIBase
 
     public override void CloseSub()
     {
-        HudKit.ShowAsync(UIProperty.MainTopUI, null, loading: false).Forget(nameof(ValueInfoUI));
-        HudKit.ShowAsync(UIProperty.MapRightUI, null, loading: false).Forget(nameof(ValueInfoUI));
+        ScreenDoor.Open(UIProperty.MainTopUI);
+        ScreenDoor.Open(UIProperty.MapRightUI);
     }
 
     /// <summary>A menu page is open under the bar: the map's chat bar stays out of the page's way until the bar closes.</summary>

@@ -21,7 +21,7 @@ public class FreezeUI : UIBase
             manager.GetFrameComponent<FreezeUI>(UIProperty.FreezeUI)?.SetText(text);
             return;
         }
-        await PopupKit.Show(UIProperty.FreezeUI, text, loading: true, groupId);
+        await ScreenDoor.Show(UIProperty.FreezeUI, text, loading: true, groupId: groupId);
     }
 
     public static void Close() => UIManager.GetInstance().Close(UIProperty.FreezeUI, false, false);

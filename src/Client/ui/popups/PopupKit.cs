@@ -6,8 +6,7 @@ using VemtoFramework.CoreFrame;
 
 /// <summary>
 /// What the system popups share: widgets found under their bind names, the sounds they start,
-/// the popup open and close scale sequences, and the screen manager's show and close by screen
-/// name with the usual bundle path.
+/// the popup open and close scale sequences, and the events of the system popups by kind.
 /// </summary>
 public static class PopupKit
 {
@@ -20,12 +19,6 @@ public static class PopupKit
 
     public static Node? BoundNode(this FrameBase frame, string bindName) => frame.collector.GetNode(bindName);
 
-    /// <summary>
-    /// Whether screens and sounds load from their asset packs ("CoreFrame/UI/" + name, "MediaFrame/Audio/" + id);
-    /// off, they load by asset name from the resource cache (tools and tests that hold the templates themselves).
-    /// </summary>
-    public static bool LoadFromBundles { get => Held.LoadFromBundles; set => Held.LoadFromBundles = value; }
-
     /// <summary>Starts a sound of the sound pack by its id, without waiting for it.</summary>
     public static void PlaySound(string soundId) => PlaySoundAsync(soundId).Forget(nameof(PopupKit));
 
@@ -34,7 +27,7 @@ public static class PopupKit
     {
         var audio = AudioManager.GetInstance();
         if (audio is null) return [];
-        try { return LoadFromBundles ? await audio.Play(AudioBundlePrefix + soundId, soundId, 0) : await audio.Play(soundId, 0); }
+        try { return ScreenDoor.LoadFromBundles ? await audio.Play(AudioBundlePrefix + soundId, soundId, 0) : await audio.Play(soundId, 0); }
         catch (Exception error)
         {
             Log.Exception(error, "<color=#FF0000>[Popups] sound " + soundId + " failed</color>");
@@ -83,41 +76,6 @@ public static class PopupKit
         HideSequence(node, done);
     }
 
-    /// <summary>Shows a screen by name in group 0 from "CoreFrame/UI/" + its name, optionally with the loading overlay.</summary>
-    public static Task<UIBase?> Show(string screenName, object? obj, bool loading, int groupId = 0)
-    {
-        string loadingName = loading ? UIProperty.PreloadingUI : "";
-        if (!LoadFromBundles) return UIManager.GetInstance().Show(groupId, screenName, obj, loadingName, null);
-        return UIManager.GetInstance().Show(groupId, UIProperty.BundleOf(screenName), screenName, obj,
-            loading ? UIProperty.BundleOf(UIProperty.PreloadingUI) : "", loadingName, null);
-    }
-
-    /// <summary>The usual title of a double-check question (the text of code 410012).</summary>
-    public const string NoticeTitleCode = "410012";
-
-    /// <summary>
-    /// Asks the player a yes-or-no question in the double-check popup: <paramref name="confirm"/> runs on yes,
-    /// <paramref name="cancel"/> on no. False when no double-check event is registered (nothing is shown).
-    /// </summary>
-    public static bool AskDoubleCheck(string? title, string? text, Action? confirm, Action? cancel = null)
-    {
-        if (EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI) is not { } question) return false;
-        question.Emit(title, text, confirm, cancel);
-        return true;
-    }
-
-    /// <summary>A double-check question under the usual title.</summary>
-    public static bool Ask(string? text, Action? confirm, Action? cancel = null) =>
-        AskDoubleCheck(StringTool.GetStrByCode(NoticeTitleCode), text, confirm, cancel);
-
-    /// <summary>Tells the player something in the one-button confirmation; <paramref name="confirm"/> runs on its button. False when no such event is registered.</summary>
-    public static bool ShowConfirmMessage(string? title, string? text, Action? confirm, bool loading)
-    {
-        if (EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(EventCenter.EConfirmMessageUI) is not { } message) return false;
-        message.Emit(title, text, confirm, loading);
-        return true;
-    }
-
     /// <summary>Opens the help text with its title and body.</summary>
     public static void ShowDescription(string? title, string? text) =>
         EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(title, text);
@@ -160,12 +118,4 @@ public static class PopupKit
         IFormattable f => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",
     };
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of PopupKit, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public bool LoadFromBundles = true;
-    }
 }

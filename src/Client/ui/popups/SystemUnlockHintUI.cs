@@ -12,7 +12,7 @@ public class SystemUnlockHintUI : UIBase
         _desc = this.Bound<Label>("Desc");
     }
 
-    public static Task Show(UnlockInfo unlockInfo) => PopupKit.Show(UIProperty.SystemUnlockHintUI, unlockInfo, loading: true);
+    public static Task Show(UnlockInfo unlockInfo) => ScreenDoor.Show(UIProperty.SystemUnlockHintUI, unlockInfo, loading: true);
 
     public static void Close() => UIManager.GetInstance().Close(UIProperty.SystemUnlockHintUI, false, false);
 

@@ -30,7 +30,7 @@ public class UnlockCourseUI : UIBase
             NodeKit.SetActive(row.Find("Lock"), !info.IsUnlock());
             if (row.At<Label>("Title") is { } title) title.Text = info.courseTitle ?? "";
             var course = info;
-            row.At<ButtonPlus>("Btn").On(() => PopupKit.Show(UIProperty.UnlockCourseDescUI, course, loading: true).Forget(nameof(UnlockCourseUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            row.At<ButtonPlus>("Btn").On(() => ScreenDoor.Open(UIProperty.UnlockCourseDescUI, course, loading: true), ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
     }
 }

@@ -124,5 +124,5 @@ public class BonusPref : EPBase
 
     private static void _Receive(string bonusId) => CoreSystem.GetInstance().playerData.familyData.SReceiveFamilyBonus(bonusId);
 
-    private static void _Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(code));
+    private static void _Popup(string code) => Ask.Popup(code);
 }

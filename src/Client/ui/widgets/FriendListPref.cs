@@ -158,7 +158,7 @@ public class FriendListPref : EPBase
 
     private static CardData Cards => CoreSystem.GetInstance().playerData.cardData;
 
-    private static void _Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(code));
+    private static void _Popup(string code) => Ask.Popup(code);
 
     private static bool _ParsingBan(Node template, CardBase card)
     {

@@ -69,7 +69,7 @@ public class HelperFunctionPref : EPBase
     /// <summary>Opens the helper-function menu with this button as its argument and no loading screen.</summary>
     public async Task EnableFunction()
     {
-        var screen = await UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.HelperFunctionUI), UIProperty.HelperFunctionUI, this, "", "", null);
+        var screen = await ScreenDoor.Show(UIProperty.HelperFunctionUI, this);
         if (screen is HelperFunctionUI menu) helperFunctionUI = menu;
     }
 }

@@ -99,7 +99,7 @@ public class QuestPref : EPBase
 
     private static string _Dec(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static void _Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(code));
+    private static void _Popup(string code) => Ask.Popup(code);
 
     private static void _ItemPopup(ItemBase item) => PopupKit.ItemPopup?.Emit(item, false, false);
 

@@ -79,15 +79,14 @@ public class TeamFormation : Component
         if (CoreSystem.GetInstance().playerData.mainData.mobi >= cost)
         {
             byte position = (byte)team;
-            PopupKit.Ask(StringTool.ReplaceSystemTagWithValue_Order("375007", null, [cost.ToString(System.Globalization.CultureInfo.InvariantCulture)]),
+            Ask.YesNo(StringTool.ReplaceSystemTagWithValue_Order("375007", null, [cost.ToString(System.Globalization.CultureInfo.InvariantCulture)]),
                 () => Network.GetInstance().mudServerMgr.SPetPartyUnlock.SendData(position));
             return;
         }
         _Popup(StringTool.ReplaceSystemTagWithValue_Order("410161", null, [StringTool.GetStrByCode("1")]));
     }
 
-    private void _Open(string screen) =>
-        UIManager.GetInstance().Show(0, UIProperty.BundleOf(screen), screen, team, "", "", null).Forget();
+    private void _Open(string screen) => ScreenDoor.Open(screen, team);
 
-    private static void _Popup(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, text);
+    private static void _Popup(string text) => Ask.PopupText(text);
 }

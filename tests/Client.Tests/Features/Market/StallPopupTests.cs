@@ -241,7 +241,7 @@ public sealed class StallPopupTests : IAsyncLifetime
 
     private ShelfTradeLogUI OpenLog(int type)
     {
-        _f.State.Events.Run(() => PopupKit.Show(UIProperty.ShelfTradeLogUI, type, loading: false));
+        _f.State.Events.Run(() => ScreenDoor.Show(UIProperty.ShelfTradeLogUI, type));
         Assert.True(_f.Showing(UIProperty.ShelfTradeLogUI));
         return _f.Screen<ShelfTradeLogUI>(UIProperty.ShelfTradeLogUI)!;
     }

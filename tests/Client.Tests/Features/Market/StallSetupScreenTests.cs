@@ -133,7 +133,7 @@ public sealed class StallSetupScreenTests : IAsyncLifetime
 
         ShelfSellItemSelectUI Show(int index)
         {
-            _f.State.Events.Run(() => PopupKit.Show(UIProperty.ShelfSellItemSelectUI, index, loading: false));
+            _f.State.Events.Run(() => ScreenDoor.Show(UIProperty.ShelfSellItemSelectUI, index));
             Assert.True(_f.RunUntil(() => _f.Showing(UIProperty.ShelfSellItemSelectUI)), "the sell set-up screen");
             var screen = _f.Screen<ShelfSellItemSelectUI>(UIProperty.ShelfSellItemSelectUI)!;
             // the tab's list is built after the show, and the build closes the set-up panel: a choice made before it ends is undone

@@ -92,7 +92,7 @@ public sealed class PetEvaluateScreenTests : IAsyncLifetime
 
     private PetEvaluateUI Show(object? argument)
     {
-        _f.State.Events.Run(() => HudKit.ShowAsync(UIProperty.PetEvaluateUI, argument, loading: false));
+        _f.State.Events.Run(() => ScreenDoor.Show(UIProperty.PetEvaluateUI, argument));
         return _f.Screen<PetEvaluateUI>(UIProperty.PetEvaluateUI)!;
     }
 

@@ -30,7 +30,7 @@ public sealed class PetFilterScreenTests : IAsyncLifetime
 
     private PetFilterUI Show(Action<List<MobItem>>? callback)
     {
-        _f.State.Events.Run(() => HudKit.ShowAsync(UIProperty.PetFilterUI, null, loading: false));
+        _f.State.Events.Run(() => ScreenDoor.Show(UIProperty.PetFilterUI));
         var screen = _f.Screen<PetFilterUI>(UIProperty.PetFilterUI)!;
         screen._SetEvent(callback);
         return screen;

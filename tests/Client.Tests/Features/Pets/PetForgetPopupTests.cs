@@ -51,7 +51,7 @@ public sealed class PetForgetPopupTests : IAsyncLifetime
 
     private PetSkillForgetInfoPopupUI Show(object? arg)
     {
-        var popup = (PetSkillForgetInfoPopupUI)_f.State.Events.Run(() => HudKit.ShowAsync(UIProperty.PetSkillForgetInfoPopupUI, arg, loading: false))!;
+        var popup = (PetSkillForgetInfoPopupUI)_f.State.Events.Run(() => ScreenDoor.Show(UIProperty.PetSkillForgetInfoPopupUI, arg))!;
         Assert.True(_f.RunUntil(() => popup.refreshing.IsCompleted && !popup.freezing));
         _f.Frames(2);
         return popup;

@@ -94,7 +94,7 @@ public sealed class PetPopupsTests : IAsyncLifetime
 
     private MobItemDetailPopupUI ShowPet(MobItemDetailPopupUIParameter parameter)
     {
-        OnMain(() => _ = PopupKit.Show(UIProperty.MobItemDetailPopupUI, parameter, false));
+        OnMain(() => _ = ScreenDoor.Show(UIProperty.MobItemDetailPopupUI, parameter));
         Assert.True(_f.RunUntil(() => _f.Showing(UIProperty.MobItemDetailPopupUI)));
         var popup = _f.Screen<MobItemDetailPopupUI>(UIProperty.MobItemDetailPopupUI)!;
         Assert.True(_f.RunUntil(() => popup._mobItem == parameter.MobItem && popup.filling.IsCompleted && popup.updating.IsCompleted));

@@ -289,7 +289,7 @@ public sealed partial class PetScreensTests : IAsyncLifetime
     public void The_team_argument_opens_the_team_page_on_the_current_team()
     {
         _f.MapPage();
-        var roster = (MobListUI)_f.State.Events.Run(() => HudKit.ShowAsync(UIProperty.MobListUI, "team", loading: false))!;
+        var roster = (MobListUI)_f.State.Events.Run(() => ScreenDoor.Show(UIProperty.MobListUI, "team"))!;
         _f.Frames(3);
         Assert.True(roster.teamsPage!.ActiveSelf);
         Assert.False(roster.beastsPage!.ActiveSelf);

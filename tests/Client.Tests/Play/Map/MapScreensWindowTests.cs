@@ -323,7 +323,7 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         var ran = new List<string>();
         InteractFuncSelect Entry(string name, int order) => new(name, () => ran.Add(name), order);
         InteractFuncSelect[] first = [Entry("Red", 0), Entry("Blue", 1), Entry("Yellow", 2), Entry("Gold", 3), Entry("Plain", 7)];
-        f.Harness.Loop.RunOnMainThread(() => HudKit.Open(UIProperty.NpcSelectUI, first));
+        f.Harness.Loop.RunOnMainThread(() => ScreenDoor.Open(UIProperty.NpcSelectUI, first, loading: true));
         road.RunUntil(() => Showing<NpcSelectUI>(UIProperty.NpcSelectUI) is { } s && ChoiceRows(s).Length == 5, "the choice list did not show five entries");
         f.Frames(3);
         var choices = Showing<NpcSelectUI>(UIProperty.NpcSelectUI)!;
@@ -342,7 +342,7 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         // a tap on the mask closes the list; shown again, a second array leaves only its own entries
         CloseByMask(road, window, UIProperty.NpcSelectUI);
         Assert.Equal(["Blue"], ran);
-        f.Harness.Loop.RunOnMainThread(() => HudKit.Open(UIProperty.NpcSelectUI, new[] { Entry("One", 1), Entry("Two", 2) }));
+        f.Harness.Loop.RunOnMainThread(() => ScreenDoor.Open(UIProperty.NpcSelectUI, new[] { Entry("One", 1), Entry("Two", 2) }, loading: true));
         road.RunUntil(() => Showing<NpcSelectUI>(UIProperty.NpcSelectUI) is { } again && ChoiceRows(again).Length == 2, "the second array did not replace the first");
         Assert.Same(choices, Showing<NpcSelectUI>(UIProperty.NpcSelectUI));
         Assert.Equal(["One", "Two"], ChoiceRows(choices).Select(r => r.Find("Group/text")!.GetComponent<Label>()!.Text));
@@ -351,7 +351,7 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         // the overlay by name: its two lines with nothing after until the map writes them
         MapInfoUI.gridInfoTxt = "";
         MapInfoUI.numOfPeopleTxt = "";
-        f.Harness.Loop.RunOnMainThread(() => HudKit.Open(UIProperty.MapInfoUI));
+        f.Harness.Loop.RunOnMainThread(() => ScreenDoor.Open(UIProperty.MapInfoUI, loading: true));
         road.RunUntil(() => Showing<MapInfoUI>(UIProperty.MapInfoUI)?.gridInfo?.Text == StringTool.Literal(MapInfoUI.GridInfoPrefix), "the overlay did not show its empty lines");
         var overlay = Showing<MapInfoUI>(UIProperty.MapInfoUI)!;
         Assert.Equal(StringTool.Literal(MapInfoUI.NumOfPeoplePrefix), overlay.numOfPeople!.Text);

@@ -142,7 +142,7 @@ internal sealed class StageRig : IAsyncDisposable
 
     /// <summary>Shows a screen as the game's callers do (group 0, its pack), without waiting for what its showing starts.</summary>
     public T ShowNow<T>(string name, object? obj) where T : UIBase =>
-        (T)Run(() => PopupKit.Show(name, obj, loading: false))!;
+        (T)Run(() => ScreenDoor.Show(name, obj))!;
 
     /// <summary>Shows a screen as the game's callers do (group 0, its pack) and lets what its showing starts settle.</summary>
     public T Show<T>(string name, object? obj) where T : UIBase

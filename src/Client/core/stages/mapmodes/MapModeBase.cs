@@ -55,7 +55,7 @@ public abstract class MapModeBase(int modeType)
     /// <summary>Shows a screen of the map's group from its pack; a screen that cannot be shown fails the step.</summary>
     protected static async Task ShowScreen(string name)
     {
-        var shown = await Screens.Show(GroupId, UIProperty.BundleOf(name), name, null, "", "", null);
+        var shown = await ScreenDoor.ShowOrThrow(name, groupId: GroupId);
         if (shown is null) throw new InvalidOperationException("the screen " + name + " could not be shown");
     }
 

@@ -306,17 +306,17 @@ public class DailyClickUI : UIBase
         if (day.Signed) return;
         if (day.Offset >= 1)
         {
-            HudKit.Popup("400106");
+            Ask.Popup("400106");
             return;
         }
         int cost = argsSystem?.DayReclickCost() ?? 0;
         string prompt = StringTool.ReplaceSystemTagWithValue_Order("400109", null, [cost.ToString(CultureInfo.InvariantCulture)]);
         if ((playerData?.mainData?.mobi ?? 0) < cost)
         {
-            PopupKit.Ask(StringTool.Literal(ShopPromptText), () => _GoToShop().Forget(nameof(DailyClickUI)));
+            Ask.YesNo(StringTool.Literal(ShopPromptText), () => _GoToShop().Forget(nameof(DailyClickUI)));
             return;
         }
-        PopupKit.Ask(prompt, () =>
+        Ask.YesNo(prompt, () =>
         {
             var date = _Today().AddDays(day.Offset);
             playerData?.SDayReclick(date);

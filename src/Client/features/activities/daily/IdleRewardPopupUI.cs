@@ -57,8 +57,8 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
 
     public List<string> shownActivityDrops { get; } = [];
 
-    private readonly AdvertisementOfferHandler _adJobs = new((int)AdvertisementRewardEnum.IDLE_INCOME, () => HudKit.Popup("410348"),
-        error => EventTool.PopupText(StringTool.GetStrByCode("410349") + ": " + error?.Message));
+    private readonly AdvertisementOfferHandler _adJobs = new((int)AdvertisementRewardEnum.IDLE_INCOME, () => Ask.Popup("410348"),
+        error => Ask.PopupText(StringTool.GetStrByCode("410349") + ": " + error?.Message));
 
     public override void InitOnceComponents()
     {
@@ -131,7 +131,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
             if (!player.tutorialData.HasAnyNewbieTutAbleToExecute())
             {
                 if (onShow) receiveButton?.Node.SetActive(false);
-                HudKit.Popup(onShow ? "330030" : "410366");
+                Ask.Popup(onShow ? "330030" : "410366");
                 CloseSelf();
                 return;
             }
@@ -287,7 +287,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
         {
             daraLock?.SetActive(true);
             priceText?.TMPNormal("---", "#FFFFFF");
-            daraButton.On(() => HudKit.Popup("400365"), ButtonClickSoundType.Block);
+            daraButton.On(() => Ask.Popup("400365"), ButtonClickSoundType.Block);
             return;
         }
         daraLock?.SetActive(false);
@@ -298,12 +298,12 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
             var main = CoreSystem.GetInstance().playerData.mainData;
             if (main.mobi < price)
             {
-                EventTool.PopupText(StringTool.ReplaceSystemTagWithValue_Order("410161", null, [StringTool.GetStrByCode("1")]));
+                Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order("410161", null, [StringTool.GetStrByCode("1")]));
                 return;
             }
             string text = StringTool.ReplaceValueTag(StringTool.GetStrByCode("400363"), [price]) + "\n"
                 + StringTool.ReplaceValueTag(StringTool.GetStrByCode("400364"), [main.idleRewardMobiCount]);
-            PopupKit.Ask(text,
+            Ask.YesNo(text,
                 () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_idle_income"));
         });
     }

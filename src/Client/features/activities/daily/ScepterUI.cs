@@ -85,13 +85,13 @@ public class ScepterUI : UIBase
     {
         if (paid < MainData.ScepterData.scepterCostMobis)
         {
-            PopupKit.Ask(StringTool.GetStrByCode("431001"), () => _GoToShop().Forget(nameof(ScepterUI)));
+            Ask.YesNo(StringTool.GetStrByCode("431001"), () => _GoToShop().Forget(nameof(ScepterUI)));
             return;
         }
         int days = CoreSystem.GetInstance().playerData.mainData.sceprerData.GetRemainingDays();
         string text = StringTool.ReplaceSystemTagWithValue_Order("400135", null, [_Dec(MainData.ScepterData.scepterCostMobis), _Dec(days),
             _Dec(days + MainData.ScepterData.scepterEffectDays)]);
-        PopupKit.Ask(text, () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_scepter"));
+        Ask.YesNo(text, () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_scepter"));
     }
 
     private static string _Dec(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -11,7 +11,7 @@ public static class ActivityAdJobs
     /// <summary>The reward was earned: the popup and the volumes back.</summary>
     public static void Rewarded()
     {
-        HudKit.Popup("400258");
+        Ask.Popup("400258");
         AudioManager.GetInstance()?.RestsetAllVolume();
     }
 
@@ -33,7 +33,7 @@ public static class ActivityAdJobs
         string message = error?.Message ?? "";
         _OnMainThread(() =>
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.ReplaceSystemTagWithValue_Order("410227", null, [message]));
+            Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order("410227", null, [message]));
             UIManager.GetInstance().Close(UIProperty.AdvertisementUI, false, false);
         });
     }

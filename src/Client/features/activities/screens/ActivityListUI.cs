@@ -52,7 +52,7 @@ public class ActivityListUI : UIBase
     public override void CloseSub()
     {
         ValueInfoUI.Close(false);
-        HudKit.Open(UIProperty.MainBottomUI);
+        ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
     }
 
     public override void OnShow(object? obj)
@@ -186,32 +186,32 @@ public class ActivityListUI : UIBase
         string id = activity.activityId;
         switch ((ActivityGroupType)activity.activityGroupType)
         {
-            case ActivityGroupType.EIGHT_DAY: return () => HudKit.Open(UIProperty.EightDayClickUI, new object[] { id, 0 });
-            case ActivityGroupType.BATTLE_PASS: return () => HudKit.Open(UIProperty.BattlePassUI);
-            case ActivityGroupType.SKYWALKER: return () => HudKit.Open(UIProperty.ActivityInfoUI, activity);
+            case ActivityGroupType.EIGHT_DAY: return () => ScreenDoor.Open(UIProperty.EightDayClickUI, new object[] { id, 0 }, loading: true);
+            case ActivityGroupType.BATTLE_PASS: return () => ScreenDoor.Open(UIProperty.BattlePassUI, loading: true);
+            case ActivityGroupType.SKYWALKER: return () => ScreenDoor.Open(UIProperty.ActivityInfoUI, activity, loading: true);
             case ActivityGroupType.ACTIVITY_STORE:
                 return () =>
                 {
                     var store = new ActivityStore(ArgInt(activity, 0));
                     store.Parsing();
-                    HudKit.Open(UIProperty.ActivityStoreUI, new object[] { store, id });
+                    ScreenDoor.Open(UIProperty.ActivityStoreUI, new object[] { store, id }, loading: true);
                 };
             case ActivityGroupType.RECYCLE:
                 return () =>
                 {
                     var store = new RecycleStore();
                     store.Parsing();
-                    HudKit.Open(UIProperty.ActivityStoreUI, new object[] { store, id });
+                    ScreenDoor.Open(UIProperty.ActivityStoreUI, new object[] { store, id }, loading: true);
                 };
             case ActivityGroupType.ONLINEBONUS:
                 return () =>
                 {
                     ProtocolAPI.SQueryOnlineRewardTime();
-                    HudKit.Open(UIProperty.OnlineBonusUI, activity);
+                    ScreenDoor.Open(UIProperty.OnlineBonusUI, activity, loading: true);
                 };
-            case ActivityGroupType.EIGHTDAYBONUS: return () => HudKit.Open(UIProperty.EightDayBonusUI, activity);
-            case ActivityGroupType.SWEETDROP: return () => HudKit.Open(UIProperty.ActivityStoreUI, new object[] { new GeneralStore { storeType = 0 }, id });
-            case ActivityGroupType.POKINGLOTTERY: return () => HudKit.Open(UIProperty.PokingLotteryUI, new object[] { new GeneralStore { storeType = 0 }, id });
+            case ActivityGroupType.EIGHTDAYBONUS: return () => ScreenDoor.Open(UIProperty.EightDayBonusUI, activity, loading: true);
+            case ActivityGroupType.SWEETDROP: return () => ScreenDoor.Open(UIProperty.ActivityStoreUI, new object[] { new GeneralStore { storeType = 0 }, id }, loading: true);
+            case ActivityGroupType.POKINGLOTTERY: return () => ScreenDoor.Open(UIProperty.PokingLotteryUI, new object[] { new GeneralStore { storeType = 0 }, id }, loading: true);
             default: return null;
         }
     }

@@ -203,7 +203,7 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
     {
         if (_activityBase is null)
         {
-            HudKit.Popup("210025");
+            Ask.Popup("210025");
             CloseSelf();
             return;
         }
@@ -383,7 +383,7 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         if (advertisementData is null || advertisementBase is null) return;
         if (advertisementData.newYearStoreRefreshCount < 1)
         {
-            HudKit.Popup("400253");
+            Ask.Popup("400253");
             return;
         }
         advertisementData.RequestRewardedAds(advertisementBase, (AdvertisementRewardEnum)AdvertisementRewardType, this);

@@ -37,7 +37,7 @@ public partial class BattlePassUI
         root?.Find(path)?.GetComponent<Label>()?.TMPMaterial(Code(code), colour, material);
 
     private static void _Confirm(string text, Action confirm) =>
-        PopupKit.AskDoubleCheck(Code("410012"), text, confirm);
+        Ask.YesNoTitled(Code("410012"), text, confirm);
 
     // --- the special pass panel ---
 

@@ -94,7 +94,7 @@ public partial class BattlePassUI : UIBase
     {
         _buttonClose.On(CloseSelf, ButtonClickSoundType.Close);
         _buttonIntro.On(() => PopupKit.ShowDescription(Code("410009"), Code("400217")));
-        _buttonQuest.On(() => HudKit.Open(UIProperty.BattlePassQuestUI));
+        _buttonQuest.On(() => ScreenDoor.Open(UIProperty.BattlePassQuestUI, loading: true));
         _buttonBuy.On(_OpenPurchasePanel);
         questNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeBattlePassQuest, -1));
         _InitPanelEvents();
@@ -237,7 +237,7 @@ public partial class BattlePassUI : UIBase
     /// <summary>Runs an asynchronous step without waiting; a fault is logged rather than lost.</summary>
     private static void _Run(Task step) => step.Forget(nameof(BattlePassUI));
 
-    private static void _Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, Code(code));
+    private static void _Popup(string code) => Ask.PopupText(Code(code));
 
     private static void _Send(int kind, object[]? args) => Network.GetInstance().mudServerMgr.SEvent.SendData(kind, args);
 }

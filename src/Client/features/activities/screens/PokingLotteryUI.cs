@@ -177,7 +177,7 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
     {
         if (_activityBase is null)
         {
-            HudKit.Popup("210025");
+            Ask.Popup("210025");
             CloseSelf();
             return;
         }
@@ -325,8 +325,8 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
     public void OnButtonMobi()
     {
         if (CoreSystem.GetInstance().playerData.mainData.mobi >= DaraPrice)
-            PopupKit.Ask(StringTool.GetStrByCode("289122"), () => _Send(DaraIndex));
-        else PopupKit.Ask(StringTool.GetStrByCode("410238"), () => _ToShop().Forget(nameof(PokingLotteryUI)));
+            Ask.YesNo(StringTool.GetStrByCode("289122"), () => _Send(DaraIndex));
+        else Ask.YesNo(StringTool.GetStrByCode("410238"), () => _ToShop().Forget(nameof(PokingLotteryUI)));
     }
 
     // the bottom menu comes back to its main page as the screens close; a menu that never does is not waited for past the bound
@@ -348,7 +348,7 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
             _Send(id + 1);
             return;
         }
-        PopupKit.Ask(StringTool.GetStrByCode("289118"), () => _Send(id + 1));
+        Ask.YesNo(StringTool.GetStrByCode("289118"), () => _Send(id + 1));
     }
 
     public void OnCardLongClick(int id)

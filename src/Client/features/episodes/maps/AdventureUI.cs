@@ -172,7 +172,7 @@ public class AdventureUI : UIBase
         try
         {
             var ui = UIManager.GetInstance();
-            ui.ShowLoading(0, PopupKit.LoadFromBundles ? UIProperty.BundleOf(UIProperty.PreloadingUI) : "", UIProperty.PreloadingUI).Forget(nameof(AdventureUI));
+            ScreenDoor.ShowLoading().Forget(nameof(AdventureUI));
             float waited = 0;
             while (!CSignal.isFinishUserChallengeStar && waited < challengeStarWaitSeconds && !IsDestroyed && Loop is { } loop)
             {
@@ -186,7 +186,7 @@ public class AdventureUI : UIBase
                     + HudKit.Digits((long)challengeStarWaitSeconds) + " s; the episode map stays closed</color>");
                 return;
             }
-            StageKit.Open(UIProperty.EpMainUI, null);
+            ScreenDoor.Open(UIProperty.EpMainUI, loading: true);
         }
         finally
         {
@@ -203,7 +203,7 @@ public class AdventureUI : UIBase
     private static void _OpenUnlocked(string questGroupId, string screen)
     {
         if (HudKit.IsLockedWithNotice(questGroupId)) return;
-        StageKit.Open(screen, null);
+        ScreenDoor.Open(screen, loading: true);
     }
 
     /// <summary>The back button: the hero and pet screens step back their own way; otherwise the top-most adventure screen closes, the book last.</summary>

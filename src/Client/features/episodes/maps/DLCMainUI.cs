@@ -67,7 +67,7 @@ public class DLCMainUI : UIBase, IDLCMainListener
     {
         GSManager.TryGetInstance()?.Close(ScProperty.DLCMainSC, false, false);
         ValueInfoUI.Close(false);
-        HudKit.Open(UIProperty.MainBottomUI);
+        ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
     }
 
     public override void OnShow(object? obj) => _InitBasicDisplay();

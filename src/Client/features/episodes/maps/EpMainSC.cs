@@ -280,7 +280,7 @@ public class EpMainSC : EpBaseSC
             if (_Screen is not { } now) return;
             now.EnableDiffGroupObj(true);
             if (starGroup.TryGetValue(arrived, out var star) && lightGroup.GetValueOrDefault(arrived)) star.SetActive(Config.bStarMission);
-            now.EnableEnterBtn(true, () => StageKit.Open(UIProperty.SgNormalUI, new object[] { episodeData }));
+            now.EnableEnterBtn(true, () => ScreenDoor.Open(UIProperty.SgNormalUI, new object[] { episodeData }, loading: true));
         });
     }
 

@@ -85,7 +85,7 @@ public class EpMainUI : UIBase
     public override void CloseSub()
     {
         GSManager.TryGetInstance()?.Close(ScProperty.EpMainSC, false, false);
-        StageKit.Open(UIProperty.AdventureUI, null);
+        ScreenDoor.Open(UIProperty.AdventureUI, loading: true);
     }
 
     public override void OnShow(object? obj) => _InitBasicDisplay();
@@ -179,10 +179,10 @@ public class EpMainUI : UIBase
     public void ShowLockDesc(int diffDesc)
     {
         string code = diffDesc switch { Config.DifficultyLevel.NORMAL => "420100", Config.DifficultyLevel.HARD => "420101", _ => "" };
-        PopupKit.ShowConfirmMessage(StringTool.GetStrByCode("410012"), code.Length == 0 ? "" : StringTool.GetStrByCode(code), null, false);
+        Ask.Confirm(StringTool.GetStrByCode("410012"), code.Length == 0 ? "" : StringTool.GetStrByCode(code), null, false);
     }
 
-    public void ShowRewardContentUI() => StageKit.Open(UIProperty.ChallengeRewardUI, null);
+    public void ShowRewardContentUI() => ScreenDoor.Open(UIProperty.ChallengeRewardUI, loading: true);
 
     public void ShowLoadingTransition(bool isShow) => NodeKit.SetActive(loadingTransitionObj, isShow);
 }

@@ -145,10 +145,10 @@ public class CycleActivityUI : UIBase
 
     private void _RowAction(EpisodeData episode, ActivityBase activity, bool open, bool unlocked, bool cleared)
     {
-        if (_Now() >= activity.timeStampActivityEnd) StageKit.Popup("410173");
-        else if (!open) StageKit.Popup("360093");
+        if (_Now() >= activity.timeStampActivityEnd) Ask.Popup("410173");
+        else if (!open) Ask.Popup("360093");
         else if (unlocked || cleared) EpisodeEntryKit.OpenStageList(episode);
-        else StageKit.Popup("360094");
+        else Ask.Popup("360094");
     }
 
     /// <summary>

@@ -123,7 +123,7 @@ public partial class EpCampaignUI : UIBase
     public override void CloseSub()
     {
         ValueInfoUI.Close(false);
-        HudKit.Open(UIProperty.MainBottomUI);
+        ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
     }
 
     public override void OnShow(object? obj) => _InitBasicDisplay(obj as EpisodeData);
@@ -241,7 +241,7 @@ public partial class EpCampaignUI : UIBase
     private void _Fail(string code)
     {
         CloseSelf();
-        StageKit.Popup(code);
+        Ask.Popup(code);
     }
 
     private void _RefreshSixParts()
@@ -340,7 +340,7 @@ public partial class EpCampaignUI : UIBase
     {
         if (check != EnterErrorChecker.NONE)
         {
-            StageKit.Popup(EnterErrorCodes[check]);
+            Ask.Popup(EnterErrorCodes[check]);
             return;
         }
         if (sgData is not null) CoreSystem.GetInstance().fightMgr.SFight(sgData.sgId, null);
@@ -351,7 +351,7 @@ public partial class EpCampaignUI : UIBase
     {
         if (sgData?.belongTo is not { } episode) return false;
         if (Activities.HasActivity(episode.epId)) return true;
-        StageKit.Popup("410221");
+        Ask.Popup("410221");
         Log.Debug("【討伐】討伐活動已結束");
         return false;
     }
@@ -359,7 +359,7 @@ public partial class EpCampaignUI : UIBase
     private void _OpenRewardList()
     {
         if (!_ActivityStillOpen()) return;
-        StageKit.Open(UIProperty.LevelRewardListPopupUI, new object[] { sgData!.belongTo!, StringTool.GetStrByCode("260297") });
+        ScreenDoor.Open(UIProperty.LevelRewardListPopupUI, new object[] { sgData!.belongTo!, StringTool.GetStrByCode("260297") }, loading: true);
     }
 
     private void _OpenRank()
@@ -372,7 +372,7 @@ public partial class EpCampaignUI : UIBase
             EpisodeData.Type.FM_CAMPAIGN => UIProperty.FmCampaignRankUI,
             _ => null,
         };
-        if (screen is not null) StageKit.Open(screen, episode.epId);
+        if (screen is not null) ScreenDoor.Open(screen, episode.epId, loading: true);
     }
 
     private void _OpenInfo()

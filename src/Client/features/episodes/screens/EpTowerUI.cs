@@ -57,7 +57,7 @@ public class EpTowerUI : UIBase
         if (!isSelected) return;
         if (tower.unlock != 0)
         {
-            StageKit.Open(UIProperty.SgTowerUI, new object[] { tower });
+            ScreenDoor.Open(UIProperty.SgTowerUI, new object[] { tower }, loading: true);
             return;
         }
         var first = tower.dictStageData.Values.FirstOrDefault();
@@ -65,6 +65,6 @@ public class EpTowerUI : UIBase
         var level = CoreSystem.GetInstance().playerData.levelData;
         foreach (string pre in first.preSgId)
             if (level.GetStageFromAllBySgId(pre) is { } earlier)
-                StageKit.PopupText(StringTool.ReplaceSystemTagWithValue_Order("210040", null, [earlier.name]));
+                Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order("210040", null, [earlier.name]));
     }
 }

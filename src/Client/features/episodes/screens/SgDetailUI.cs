@@ -101,8 +101,8 @@ public class SgDetailUI : UIBase
     private void _InitEvents()
     {
         battleBtn.On(_Battle, ButtonClickSoundType.Common, null, 1f, 0.1f);
-        mainCharBtn.On(() => StageKit.Open(UIProperty.MainCharEquipUI, null), ButtonClickSoundType.Common, null, 1f, 0.1f);
-        mobBtn.On(() => StageKit.Open(UIProperty.MobListUI, "team"), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        mainCharBtn.On(() => ScreenDoor.Open(UIProperty.MainCharEquipUI, loading: true), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        mobBtn.On(() => ScreenDoor.Open(UIProperty.MobListUI, "team", loading: true), ButtonClickSoundType.Common, null, 1f, 0.1f);
         // the switch shows the other view (the restriction or the challenges)
         _switchContentBtnButton.On(_SwitchStageResContent, ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
@@ -338,23 +338,23 @@ public class SgDetailUI : UIBase
         if (stage is null) return;
         if (stage.repeatEntry == 0 && stage.clear != 0)
         {
-            StageKit.Popup("410174");
+            Ask.Popup("410174");
             return;
         }
         var party = CoreSystem.GetInstance().playerData.partyData;
         if (stage.teamType == TeamType.Team && !party.HasTeam())
         {
-            StageKit.Popup("410177");
+            Ask.Popup("410177");
             return;
         }
         if (stage.teamType == TeamType.Single && party.HasTeam())
         {
             if (!_CheckStageRes(stage))
             {
-                StageKit.Popup("410175");
+                Ask.Popup("410175");
                 return;
             }
-            PopupKit.Ask(StringTool.GetStrByCode("410176"), () =>
+            Ask.YesNo(StringTool.GetStrByCode("410176"), () =>
             {
                 party.LeaveOrCancelTeam();
                 party.SLeaveTeam();
@@ -364,7 +364,7 @@ public class SgDetailUI : UIBase
         }
         if (!_CheckStageRes(stage))
         {
-            StageKit.Popup("410175");
+            Ask.Popup("410175");
             return;
         }
         _SendFight(stage);

@@ -45,7 +45,7 @@ public class SgNormalUI : UIBase
 
     private void _InitEvents()
     {
-        dialogueListBtn.On(() => StageKit.Open(UIProperty.SgDialogueUI, episodeData), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        dialogueListBtn.On(() => ScreenDoor.Open(UIProperty.SgDialogueUI, episodeData, loading: true), ButtonClickSoundType.Common, null, 1f, 0.1f);
         addEntryTimeBtn.On(_AddEntryTime, ButtonClickSoundType.IncreaseAmount, null, 1f, 0.1f);
     }
 
@@ -171,18 +171,18 @@ public class SgNormalUI : UIBase
     {
         if (lockMsg is not null)
         {
-            StageKit.PopupText(lockMsg);
+            Ask.PopupText(lockMsg);
             return;
         }
-        StageKit.Open(UIProperty.SgDetailUI, stage);
+        ScreenDoor.Open(UIProperty.SgDetailUI, stage, loading: true);
     }
 
     private void _TimedDetailAction(StageData stage)
     {
         var player = CoreSystem.GetInstance().playerData;
         var activity = player.activityData.GetActivityById(episodeData?.epId);
-        if (activity is not null && player.systemTimeData.GetAccSystemTimestamp() < activity.timeStampActivityEnd) StageKit.Open(UIProperty.SgDetailUI, stage);
-        else StageKit.Popup("410173");
+        if (activity is not null && player.systemTimeData.GetAccSystemTimestamp() < activity.timeStampActivityEnd) ScreenDoor.Open(UIProperty.SgDetailUI, stage, loading: true);
+        else Ask.Popup("410173");
     }
 
     private static void _DirectFightAction(StageData stage)
@@ -263,6 +263,6 @@ public class SgNormalUI : UIBase
                 });
             return;
         }
-        StageKit.PopupText(StringTool.ReplaceSystemTagWithValue_OrderForPreQQ("198", null, [itemName]));
+        Ask.PopupText(StringTool.ReplaceSystemTagWithValue_OrderForPreQQ("198", null, [itemName]));
     }
 }

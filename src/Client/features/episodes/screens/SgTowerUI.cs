@@ -251,7 +251,7 @@ public class SgTowerUI : UIBase
             NodeKit.SetActive(cell.mobModel, true);
             if (cell.charModel is not null) cell.charModel.Texture = charModel?.Texture;
             if (cell.mobModel is not null) cell.mobModel.Texture = mobModel?.Texture;
-            cell.enterBtn.On(() => StageKit.Open(UIProperty.SgDetailUI, stage), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            cell.enterBtn.On(() => ScreenDoor.Open(UIProperty.SgDetailUI, stage, loading: true), ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
         else
         {

@@ -237,7 +237,7 @@ public partial class FamilyCollectionUI : UIBase
             var held = quest;
             give.On(() =>
             {
-                if (items.Count == 0) HudKit.Popup(NoMatchingItem);
+                if (items.Count == 0) Ask.Popup(NoMatchingItem);
                 else (_Logged(() => _ShowBackPop(items, held), "given its hand-in popup")).Forget(nameof(FamilyCollectionUI));
             }, ButtonClickSoundType.Confirm);
             row.familyCollection?.Find("myCount")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(items.Count.ToString(CultureInfo.InvariantCulture), White);
@@ -326,8 +326,7 @@ public partial class FamilyCollectionUI : UIBase
         }
         if (picked.Count >= MaxPicks)
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP,
-                StringTool.ReplaceSystemTagWithValue_Order(TooManyPicks, null, [MaxPicks.ToString(CultureInfo.InvariantCulture)]));
+            Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order(TooManyPicks, null, [MaxPicks.ToString(CultureInfo.InvariantCulture)]));
             return;
         }
         picked.Add(item.guid);
@@ -339,8 +338,8 @@ public partial class FamilyCollectionUI : UIBase
     {
         ArgumentNullException.ThrowIfNull(picked);
         ArgumentNullException.ThrowIfNull(quest);
-        if (picked.Count == 0) HudKit.Popup(NothingPicked);
-        else if (quest.currentValue + picked.Count > quest.completeValue) HudKit.Popup(PassesRequired);
+        if (picked.Count == 0) Ask.Popup(NothingPicked);
+        else if (quest.currentValue + picked.Count > quest.completeValue) Ask.Popup(PassesRequired);
         else familyData?.SHandCollectionItems(quest.guid, picked.Cast<object>().ToList());
     }
 

@@ -236,17 +236,17 @@ public class MaterialAddUI : UIBase
     {
         if (PlayerSetting.Login.userLoginType == 0)
         {
-            HudKit.Popup(GuestRefused);
+            Ask.Popup(GuestRefused);
             return;
         }
         if (DailyRevenue >= DailyCap)
         {
-            HudKit.Popup(CapReached);
+            Ask.Popup(CapReached);
             return;
         }
         var (mobi, materials) = MaterialAddRules.Request(addMaterialDictionary);
         if (mobi > 0 || materials.Count > 0) familyData?.SAddDailyRevenue(mobi, materials);
-        else HudKit.Popup(NothingChosen);
+        else Ask.Popup(NothingChosen);
     }
 
     private void _SetActivityBar()
@@ -318,10 +318,10 @@ public class MaterialAddUI : UIBase
     {
         if (Member.functionActivity < point)
         {
-            HudKit.Popup(BelowThreshold);
+            Ask.Popup(BelowThreshold);
             icon.DisableCheckType();
         }
-        else if (claimed) HudKit.Popup(Claimed);
+        else if (claimed) Ask.Popup(Claimed);
         else
         {
             familyData?.SGetFamilyActivityReward(point);

@@ -142,7 +142,7 @@ public abstract class CampaignRankScreen : UIBase
         if (_epId.IsNullOrZeroEmpty()) return;
         if (!CoreSystem.GetInstance().playerData.activityData.HasActivity(_epId))
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(EndedText));
+            Ask.Popup(EndedText);
             Log.Debug(EndedLog);
             _CloseAfterShow().Forget(nameof(CampaignRankScreen));
             return;
@@ -357,8 +357,7 @@ public abstract class CampaignRankScreen : UIBase
     private void _OpenInfo()
     {
         if (CoreSystem.GetInstance().playerData.activityData.GetActivityById(_epId) is not { } activity) return;
-        UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.RankRewardPreviewPopupUI), UIProperty.RankRewardPreviewPopupUI,
-            activity.rankRewardClearSpeed, UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(CampaignRankScreen));
+        ScreenDoor.Open(UIProperty.RankRewardPreviewPopupUI, activity.rankRewardClearSpeed, loading: true);
     }
 
     public override void ShowAnim(AnimEndCb animEndCb) => UIAnim.PlayShow(Tween, () => animEndCb());

@@ -102,8 +102,8 @@ public partial class FamilyLevelUpOptionUI : UIBase
     private void _BindEvents()
     {
         infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(HelpTitle), StringTool.GetStrByCode(HelpText)), ButtonClickSoundType.Common);
-        memberBtn.On(() => HudKit.ShowAsync(UIProperty.MemberInvestUI, null, loading: false).Forget(nameof(FamilyLevelUpOptionUI)), ButtonClickSoundType.Common);
-        materialAddBtn.On(() => HudKit.ShowAsync(UIProperty.MaterialAddUI, null, loading: false).Forget(nameof(FamilyLevelUpOptionUI)), ButtonClickSoundType.Confirm);
+        memberBtn.On(() => ScreenDoor.Open(UIProperty.MemberInvestUI), ButtonClickSoundType.Common);
+        materialAddBtn.On(() => ScreenDoor.Open(UIProperty.MaterialAddUI), ButtonClickSoundType.Confirm);
         foreach (var (name, _, _, make) in OverviewTiles)
             if (make is not null) _TileButton(name).On(() => OpenLevelUp(make()), ButtonClickSoundType.Common);
         _TileButton("Altar").On(_ClickAltar, ButtonClickSoundType.Common);
@@ -120,7 +120,7 @@ public partial class FamilyLevelUpOptionUI : UIBase
     {
         ArgumentNullException.ThrowIfNull(record);
         record.Parsing(MyFamily);
-        HudKit.ShowAsync(UIProperty.FamilyLevelUpUI, new object?[] { record }, loading: true).Forget(nameof(FamilyLevelUpOptionUI));
+        ScreenDoor.Open(UIProperty.FamilyLevelUpUI, new object?[] { record }, loading: true);
     }
 
     /// <summary>The episode rows of type "12", in table order.</summary>
@@ -167,7 +167,7 @@ public partial class FamilyLevelUpOptionUI : UIBase
         }
         var realm = new SecretRealmBase();
         realm.Parsing(MyFamily, row, index);
-        HudKit.ShowAsync(UIProperty.FamilyLevelUpUI, new object?[] { realm }, loading: true).Forget(nameof(FamilyLevelUpOptionUI));
+        ScreenDoor.Open(UIProperty.FamilyLevelUpUI, new object?[] { realm }, loading: true);
     }
 
     public override Task OpenSub() => OpenAfter(2, async () =>
@@ -277,7 +277,7 @@ public partial class FamilyLevelUpOptionUI : UIBase
     public override void CloseSub()
     {
         ValueInfoUI.Close(false);
-        HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true).Forget(nameof(FamilyLevelUpOptionUI));
+        ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
     }
 
     public override void OnRelease() => rewardNoticeItem?.DeregisterNotice();

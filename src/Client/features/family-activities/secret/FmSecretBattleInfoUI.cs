@@ -127,7 +127,7 @@ public class FmSecretBattleInfoUI : UIBase
                 .On(() => Network.GetInstance().mudServerMgr.SFight.SendData(stage.sgId, null), ButtonClickSoundType.Confirm);
             return;
         }
-        PopupKit.ShowConfirmMessage(
+        Ask.Confirm(
             StringTool.GetStrByCode(OverTitle), StringTool.GetStrByCode(OverText), CloseChain, true);
     }
 

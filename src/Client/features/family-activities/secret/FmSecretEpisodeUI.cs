@@ -52,7 +52,7 @@ public class FmSecretEpisodeUI : SecretRewardScreen
     public override void CloseSub()
     {
         ValueInfoUI.Close(false);
-        HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true).Forget(nameof(FmSecretEpisodeUI));
+        ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
     }
 
     public override void OnShow(object? obj) => _Refresh();
@@ -103,7 +103,7 @@ public class FmSecretEpisodeUI : SecretRewardScreen
             Shown.Add(realm);
             var tapped = realm;
             (clone.GetComponent<ButtonPlus>() ?? clone.GetComponentInChildren<ButtonPlus>(includeInactive: true))
-                .On(() => HudKit.ShowAsync(UIProperty.FmSecretLevelUI, tapped, loading: true).Forget(nameof(FmSecretEpisodeUI)), ButtonClickSoundType.Common);
+                .On(() => ScreenDoor.Open(UIProperty.FmSecretLevelUI, tapped, loading: true), ButtonClickSoundType.Common);
         }
     }
 

@@ -137,20 +137,20 @@ public class FmSecretLevelUI : SecretRewardScreen
     {
         ArgumentNullException.ThrowIfNull(stage);
         var player = CoreSystem.GetInstance().playerData;
-        if (!unlock) { HudKit.Popup(Locked); return; }
+        if (!unlock) { Ask.Popup(Locked); return; }
         if ((stage.stageInfo?.remainingSec ?? 0) > 0)
         {
-            HudKit.ShowAsync(UIProperty.FmSecretBattleInfoUI, stage, loading: true).Forget(nameof(FmSecretLevelUI));
+            ScreenDoor.Open(UIProperty.FmSecretBattleInfoUI, stage, loading: true);
             return;
         }
-        if (player.cardData.MainCharCard.familyMember.rank <= (int)FamilyMemberRank.RANK_MEMBER) { HudKit.Popup(MemberOnly); return; }
-        if (player.familyData.myFamily.revenue < required) { HudKit.Popup(TooPoor); return; }
+        if (player.cardData.MainCharCard.familyMember.rank <= (int)FamilyMemberRank.RANK_MEMBER) { Ask.Popup(MemberOnly); return; }
+        if (player.familyData.myFamily.revenue < required) { Ask.Popup(TooPoor); return; }
         string text = StringTool.GetStrByCode(Confirm).Replace("<VE1>", required.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         string sgId = stage.sgId;
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ(ConfirmTitleCode), text, () =>
+        Ask.YesNoTitled(StringTool.GetStrByCodeInPreQQ(ConfirmTitleCode), text, () =>
         {
             Network.GetInstance().mudServerMgr.SFamily.SendData(OpenStage, [sgId]);
-            HudKit.Popup(Sent);
+            Ask.Popup(Sent);
         });
     }
 

@@ -16,8 +16,8 @@ public sealed class SecretRewardBar : IRewardedAdHandler
     public const string Claimed = "410226", ShowFailed = "410227";
     public const string InfoTitle = "410009", InfoText = "260288";
 
-    private readonly AdvertisementOfferHandler _adJobs = new((int)AdvertisementRewardEnum.SECRET_REWARD, () => HudKit.Popup(Claimed),
-        error => EventTool.PopupText(StringTool.GetStrByCode(ShowFailed).Replace("<VE1>", error?.Message ?? "", StringComparison.Ordinal)));
+    private readonly AdvertisementOfferHandler _adJobs = new((int)AdvertisementRewardEnum.SECRET_REWARD, () => Ask.Popup(Claimed),
+        error => Ask.PopupText(StringTool.GetStrByCode(ShowFailed).Replace("<VE1>", error?.Message ?? "", StringComparison.Ordinal)));
 
     public Label? rewardTime;
     public ButtonPlus? advertisement;
@@ -60,11 +60,11 @@ public sealed class SecretRewardBar : IRewardedAdHandler
     /// <summary>The tap, with the values of the moment: no views left, the cap, else a rewarded ad for this handler.</summary>
     public void Click()
     {
-        if (ViewsLeft < 1) { HudKit.Popup(NoViewsLeft); return; }
-        if (Count >= Cap) { HudKit.Popup(AtCap); return; }
+        if (ViewsLeft < 1) { Ask.Popup(NoViewsLeft); return; }
+        if (Count >= Cap) { Ask.Popup(AtCap); return; }
         var ads = CoreSystem.GetInstance().playerData.advertisementData;
         advertisementBase = new AdvertisementBase();
-        advertisementBase.ParsingRewardedAd(AdvertisementRewardEnum.SECRET_REWARD, static (_, _) => { }, static _ => HudKit.Popup(Rewarded));
+        advertisementBase.ParsingRewardedAd(AdvertisementRewardEnum.SECRET_REWARD, static (_, _) => { }, static _ => Ask.Popup(Rewarded));
         ads.RequestRewardedAds(advertisementBase, AdvertisementRewardEnum.SECRET_REWARD, this);
         ads.OpenRewardedAds(advertisementBase);
     }

@@ -88,7 +88,7 @@ public class ChangeFamilyRankUI : UIBase
             return;
         }
         string text = StringTool.ReplaceSystemTagWithValue_Order("260152", NameColour, [RichTextParser.Escape(cardBase.mainchar.name)]);
-        PopupKit.Ask(text, () =>
+        Ask.YesNo(text, () =>
         {
             Family.SChangeFamilyMemberRank(guid, FamilyMemberRank.RANK_LEADER);
             CloseSelf();

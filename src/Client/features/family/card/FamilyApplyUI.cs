@@ -197,7 +197,7 @@ public class FamilyApplyUI : UIBase
             {
                 Family.SAcceptFamilyInvite(family.guid);
                 familySearchUI?.CloseFamilyApplyButtons();
-                HudKit.Popup("260000");
+                Ask.Popup("260000");
                 CloseSelf();
             }, ButtonClickSoundType.Confirm);
             SocialKit.Button(row?.Find("Container/cancel")).On(() =>

@@ -13,12 +13,12 @@ public partial class FamilyCardUI
     private static bool _Refused(FamilyCardRules.Action action)
     {
         if (FamilyCardRules.Refusal(action, Family.IsCharacterIsBoss(), OwnRank()) is not { } code) return false;
-        HudKit.Popup(code);
+        Ask.Popup(code);
         return true;
     }
 
     private static void _Ask(string text, Action confirm) =>
-        PopupKit.Ask(StringTool.GetStrByCode(text), confirm);
+        Ask.YesNo(StringTool.GetStrByCode(text), confirm);
 
     private void _Join()
     {
@@ -35,7 +35,7 @@ public partial class FamilyCardUI
                 CloseSelf();
                 break;
             default:
-                HudKit.Popup("260232");
+                Ask.Popup("260232");
                 break;
         }
     }
@@ -75,12 +75,12 @@ public partial class FamilyCardUI
     private void _Setting()
     {
         if (_Refused(FamilyCardRules.Action.Settings)) return;
-        HudKit.ShowAsync(UIProperty.FamilySettingUI, null, loading: true).Forget(nameof(FamilyCardUI));
+        ScreenDoor.Open(UIProperty.FamilySettingUI, loading: true);
     }
 
     private void _Applications()
     {
         if (_Refused(FamilyCardRules.Action.Applications)) return;
-        HudKit.ShowAsync(UIProperty.FamilyApplyUI, null, loading: false).Forget(nameof(FamilyCardUI));
+        ScreenDoor.Open(UIProperty.FamilyApplyUI);
     }
 }

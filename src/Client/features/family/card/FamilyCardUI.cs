@@ -158,7 +158,7 @@ public partial class FamilyCardUI : UIBase
         _leaveBtn.On(_LeaveOrDismissFamily, ButtonClickSoundType.Common);
         _settingBtn.On(_Setting, ButtonClickSoundType.Common);
         _applyBtn.On(_Applications, ButtonClickSoundType.Confirm);
-        _searchBtn.On(() => HudKit.ShowAsync(UIProperty.FamilySearchUI, null, loading: false).Forget(nameof(FamilyCardUI)), ButtonClickSoundType.Common);
+        _searchBtn.On(() => ScreenDoor.Open(UIProperty.FamilySearchUI), ButtonClickSoundType.Common);
         _joinBtn.On(_Join, ButtonClickSoundType.Confirm);
         _moveBtn.On(_Move, ButtonClickSoundType.Confirm);
         _applyBossBtn.On(_ApplyBoss, ButtonClickSoundType.Confirm);

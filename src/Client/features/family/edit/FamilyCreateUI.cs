@@ -77,16 +77,15 @@ public class FamilyCreateUI : FamilyElementScreen
         long coin = CoreSystem.GetInstance().playerData.mainData.coin;
         if (coin < Cost)
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP,
-                StringTool.ReplaceSystemTagWithValue_Order("260053", null, [StringTool.GetStrByCode("410007")]));
+            Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order("260053", null, [StringTool.GetStrByCode("410007")]));
             return;
         }
         if (!_IsNameEnable(nameInput))
         {
-            HudKit.Popup("240030");
+            Ask.Popup("240030");
             return;
         }
-        PopupKit.Ask(StringTool.GetStrByCode("260057"), () =>
+        Ask.YesNo(StringTool.GetStrByCode("260057"), () =>
             familyData?.SCreateFamily(nameInput?.Text ?? "", StringTool.FamilyPictureToServer(familyPictureString), familyFrameString,
                 IntTool.CombineInOne(familyFilterArray, Config.UIVal.maxbits), languageInt, joinLevelInt, joinTypeInt, NoticeShown));
     }

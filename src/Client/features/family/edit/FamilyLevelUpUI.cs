@@ -235,14 +235,14 @@ public class FamilyLevelUpUI : UIBase
         switch (FamilyLevelUpRules.Decide(f.levelupExp, family.revenue, f.lv, family.lv, f is FamilyFunction))
         {
             case FamilyLevelUpRules.Outcome.FundsShort:
-                HudKit.Popup("410213");
+                Ask.Popup("410213");
                 break;
             case FamilyLevelUpRules.Outcome.FamilyLvShort:
-                HudKit.Popup("410214");
+                Ask.Popup("410214");
                 break;
             default:
                 f.LevelUp(f.lv);
-                HudKit.Popup("260334");
+                Ask.Popup("260334");
                 break;
         }
     }

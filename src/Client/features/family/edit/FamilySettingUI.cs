@@ -154,11 +154,11 @@ public class FamilySettingUI : FamilyElementScreen
         }
         if (!_IsNameEnable(changeNameInput))
         {
-            HudKit.Popup("240030");
+            Ask.Popup("240030");
             return;
         }
         string name = changeNameInput?.Text ?? "";
-        PopupKit.Ask(StringTool.Literal(RenameQuestion), () =>
+        Ask.YesNo(StringTool.Literal(RenameQuestion), () =>
         {
             _Send(FamilyField.FAMILY_ID, name);
             nameText?.TMPNormal(Engine.UI.Text.RichTextParser.Escape(name), Heading);
@@ -167,7 +167,7 @@ public class FamilySettingUI : FamilyElementScreen
     }
 
     public void _GoToIAPShop() =>
-        PopupKit.Ask(StringTool.Literal(ShopQuestion), () => _ToShop().Forget(nameof(FamilySettingUI)));
+        Ask.YesNo(StringTool.Literal(ShopQuestion), () => _ToShop().Forget(nameof(FamilySettingUI)));
 
     private Task _ToShop() => HudKit.GoToShop(Loop, () =>
     {

@@ -89,7 +89,7 @@ public class FamilySearchUI : UIBase
         filterBtn.On(() => _TagSearch([]).Forget(nameof(FamilySearchUI)), ButtonClickSoundType.Common);
         idSearchBtn.On(_SearchFamilyID, ButtonClickSoundType.Confirm);
         refreshBtn.On(_CallFamilyReco, ButtonClickSoundType.Common);
-        familyApplyBtn.On(() => HudKit.ShowAsync(UIProperty.FamilyApplyUI, null, loading: true).Forget(nameof(FamilySearchUI)), ButtonClickSoundType.Confirm);
+        familyApplyBtn.On(() => ScreenDoor.Open(UIProperty.FamilyApplyUI, loading: true), ButtonClickSoundType.Confirm);
         quickAddFamilyBtn.On(_QuickJoin, ButtonClickSoundType.Close);
         returnBtn.On(CloseSelf, ButtonClickSoundType.Common);
         familyApplyNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyApply, 2));
@@ -160,7 +160,7 @@ public class FamilySearchUI : UIBase
         string text = Search_Input?.Text ?? "";
         if (text.Length == 0)
         {
-            HudKit.Popup("260005");
+            Ask.Popup("260005");
             return;
         }
         SetFamilySearch(text);

@@ -95,7 +95,7 @@ public sealed class CombineGemsUI : ForgeListScreen
         {
             if (combineSelection.Count >= Config.EquipVal.minWashGemCount)
             {
-                HudKit.Popup(TooManyCode);
+                Ask.Popup(TooManyCode);
                 return;
             }
             icon?.EnableCheckType();
@@ -139,10 +139,10 @@ public sealed class CombineGemsUI : ForgeListScreen
         string[] guids = [.. combineSelection.Keys];
         if (guids.Length < Config.EquipVal.minWashGemCount)
         {
-            HudKit.Popup(TooFewCode);
+            Ask.Popup(TooFewCode);
             return;
         }
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(SocketableEquipUI.NoticeCode), StringTool.GetStrByCode(AskCode), () =>
+        Ask.YesNoTitled(StringTool.GetStrByCode(SocketableEquipUI.NoticeCode), StringTool.GetStrByCode(AskCode), () =>
         {
             CombineGemBase.CombineGem(guids);
             doCombine = true;

@@ -114,7 +114,7 @@ public sealed class SocketGemUI : OneChoiceListScreen
             takeOutBtn.On(() =>
             {
                 if (isCoinEnough) model.RemoveGem(equipGuid, pos);
-                else HudKit.Popup(CoinsShortCode);
+                else Ask.Popup(CoinsShortCode);
             }, ButtonClickSoundType.Common);
             panel.equipType?.TMPNormal(StringTool.GetStrByCode(EquippedCode), "#000000");
             panel.buttonText.TMPNormal(StringTool.GetStrByCode(TakeOutCode), White);
@@ -148,7 +148,7 @@ public sealed class SocketGemUI : OneChoiceListScreen
         string gem = selectGemGuid!;
         if (hole.HasGem())
         {
-            PopupKit.AskDoubleCheck(StringTool.GetStrByCode(SocketableEquipUI.NoticeCode), StringTool.GetStrByCode(AskReplaceCode), () =>
+            Ask.YesNoTitled(StringTool.GetStrByCode(SocketableEquipUI.NoticeCode), StringTool.GetStrByCode(AskReplaceCode), () =>
             {
                 model.SocketGem(gem, equipGuid, hole.holePos);
                 selectGemGuid = null;

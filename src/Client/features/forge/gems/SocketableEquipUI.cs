@@ -175,7 +175,7 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
                 var shown = hole;
                 button.On(() => _ShowSocketGemUI(shown, guid), ButtonClickSoundType.IncreaseAmount);
             }
-            else button.On(() => HudKit.Popup(ClosedHoleCode), ButtonClickSoundType.Block);
+            else button.On(() => Ask.Popup(ClosedHoleCode), ButtonClickSoundType.Block);
             slot.Find("add")?.SetActive(open && !hole.HasGem());
             slot.Find("lock")?.SetActive(!open);
             slot.Find("gemIcon")?.SetActive(open && hole.HasGem());
@@ -184,7 +184,7 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
     }
 
     public static void _ShowSocketGemUI(GemHole gemHole, string equipGuid) =>
-        EventTool.Show(UIProperty.SocketGemUI, new object[] { gemHole, equipGuid }, loading: true).Forget(nameof(SocketableEquipUI));
+        ScreenDoor.Open(UIProperty.SocketGemUI, new object[] { gemHole, equipGuid }, loading: true);
 
     public void _AddSocket(EquipItem equipItem, float mobiCost, bool isMobiEnough)
     {
@@ -195,7 +195,7 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
             return;
         }
         string text = StringTool.ReplaceSystemTagWithValue_Order(AskCostCode, null, [GemScreenKit.Amount(mobiCost)]);
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(NoticeCode), text, () =>
+        Ask.YesNoTitled(StringTool.GetStrByCode(NoticeCode), text, () =>
         {
             var next = equipItem.regGemHoles.gemHoles.FirstOrDefault(h => !h.IsUnlock());
             if (next is not null) socketableEquipBase?.AddSocket(equipItem.guid, next.holePos);
@@ -203,7 +203,7 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
     }
 
     public void _GoToIAPShop() =>
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(NoticeCode), StringTool.GetStrByCode(AskShopCode), () => _ToShop().Forget(nameof(SocketableEquipUI)));
+        Ask.YesNoTitled(StringTool.GetStrByCode(NoticeCode), StringTool.GetStrByCode(AskShopCode), () => _ToShop().Forget(nameof(SocketableEquipUI)));
 
     private Task _ToShop() => HudKit.GoToShop(Loop, () =>
     {

@@ -188,7 +188,7 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
     }
 
     private void _AskLevelUp() =>
-        PopupKit.AskDoubleCheck(
+        Ask.YesNoTitled(
             StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(CheckCode), (Action)ConfirmLevelUp, null);
 
     /// <summary>The double check's confirm: one request for the selected totem, then nothing is selected.</summary>

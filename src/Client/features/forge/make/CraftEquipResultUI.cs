@@ -161,7 +161,7 @@ public class CraftEquipResultUI : UIBase
             var slot = Node.Instantiate(_socketPref, sockets);
             if (slot.Find("bg")?.GetComponent<UIImage>() is { } bg && hole.embedType >= 0 && hole.embedType < socketBgs.Count) bg.Sprite = socketBgs[hole.embedType];
             bool open = hole.IsUnlock();
-            if (!open) slot.GetComponent<ButtonPlus>().On(() => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(LockedHoleCode)));
+            if (!open) slot.GetComponent<ButtonPlus>().On(() => Ask.Popup(LockedHoleCode));
             else if (hole.gemItem is { } gem && slot.Find("gemIcon")?.GetComponent<UIImage>() is { } pic)
                 pic.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(gem.gid);
             slot.Find("add")?.SetActive(open && !hole.HasGem());

@@ -56,7 +56,7 @@ public class MakeEquipSelectionUI : ForgeScreenBase
 
     /// <summary>Opens the craft screen with the model, fire and forget.</summary>
     public static void _ShowMakeEquipUI(MakeItemBase makeEquipBase) =>
-        HudKit.ShowAsync(UIProperty.MakeEquipUI, makeEquipBase, loading: false).Forget(nameof(MakeEquipSelectionUI));
+        ScreenDoor.Open(UIProperty.MakeEquipUI, makeEquipBase);
 
     /// <summary>Pops the top forge screen without going back to the NPC and closes it.</summary>
     public static void _CloseUIFromByStatus()

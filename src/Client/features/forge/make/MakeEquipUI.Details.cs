@@ -174,7 +174,7 @@ public partial class MakeEquipUI
                 craftItemGid = gid,
                 makeItemBase = model,
             };
-            HudKit.ShowAsync(UIProperty.ItemCraftUI, craft, loading: true).Forget(nameof(MakeEquipUI));
+            ScreenDoor.Open(UIProperty.ItemCraftUI, craft, loading: true);
             return;
         }
         model.CraftItem(gid, 1);
@@ -208,6 +208,6 @@ public partial class MakeEquipUI
     {
         string? code = !_tests.Family ? FamilyLvShortCode : !_tests.Craft ? CraftLvShortCode
             : !_tests.Materials ? MaterialShortCode : !_tests.Coins ? CoinShortCode : null;
-        if (code is not null) CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(code));
+        if (code is not null) Ask.Popup(code);
     }
 }

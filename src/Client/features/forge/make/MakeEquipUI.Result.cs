@@ -16,10 +16,10 @@ public partial class MakeEquipUI
         var bag = CoreSystem.GetInstance().playerData.packetData;
         if (IsCraftBagFull(model.forgeType, bag))
         {
-            HudKit.Popup(BagFullCode);
+            Ask.Popup(BagFullCode);
             return Task.CompletedTask;
         }
-        return NewestCraftItem(model.forgeType, bag) is { } item ? HudKit.ShowAsync(UIProperty.CraftEquipResultUI, item, loading: true) : Task.CompletedTask;
+        return NewestCraftItem(model.forgeType, bag) is { } item ? ScreenDoor.Show(UIProperty.CraftEquipResultUI, item, loading: true) : Task.CompletedTask;
     }
 
     /// <summary>Whether the bag a category crafts into holds as many items as it may.</summary>

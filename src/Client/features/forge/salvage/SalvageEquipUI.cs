@@ -162,7 +162,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
     private void _AskSalvage()
     {
         if (selects.Count == 0) return;
-        PopupKit.AskDoubleCheck(
+        Ask.YesNoTitled(
             StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(containGem ? GemCheckCode : CheckCode), (Action)ConfirmSalvage, null);
     }
 

@@ -154,5 +154,5 @@ public abstract class ForgeListScreen : ForgeGridScreen
     }
 
 
-    protected static void Popup(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, text);
+    protected static void Popup(string text) => Ask.PopupText(text);
 }

@@ -89,7 +89,7 @@ public abstract partial class ForgeScreenBase : UIBase
     {
         if (ForgeUILayer.uiList.Count > 0) return;
         ValueInfoUI.Close(false);
-        HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true).Forget(ScreenName);
+        ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
     }
 
     public override void OnClose() => status = 2;

@@ -101,7 +101,7 @@ public class ItemBuyUI : ItemCostPickerUI
     }
 
     protected override void _HandleConfirmEvent() =>
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(CheckTextCode), _Buy);
+        Ask.YesNoTitled(StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(CheckTextCode), _Buy);
 
     private void _Buy()
     {
@@ -114,7 +114,7 @@ public class ItemBuyUI : ItemCostPickerUI
         }
         if (Quantity <= 0)
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.ReplaceSystemTagWithValue_Order(NoneChosenCode, null, ["1"]));
+            Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order(NoneChosenCode, null, ["1"]));
             return;
         }
         if (GetMoney() >= _TotalCost())

@@ -49,7 +49,7 @@ public class ItemCraftUI : ItemCostPickerUI
             return;
         }
         craft.craftAmount = Quantity;
-        await EventTool.Show(UIProperty.CraftEquipResultUI, craft, loading: true);
+        await ScreenDoor.Show(UIProperty.CraftEquipResultUI, craft, loading: true);
         CloseSelf();
     }
 }

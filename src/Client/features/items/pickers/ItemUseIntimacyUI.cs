@@ -100,7 +100,7 @@ public class ItemUseIntimacyUI : ItemUseBaseUI
         if (item is not MatItem food || selectMob is null) return;
         int n = Count;
         if (selectMob.stamina + (long)food.staminaExp * n < MobItem.maxStamina) _Feed(n);
-        else PopupKit.AskDoubleCheck(StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(FullCheckCode), () => _Feed(n));
+        else Ask.YesNoTitled(StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(FullCheckCode), () => _Feed(n));
     }
 
     private void _Feed(int n)

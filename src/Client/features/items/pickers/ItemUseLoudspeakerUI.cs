@@ -97,7 +97,7 @@ public class ItemUseLoudspeakerUI : ItemUseBaseUI
             Popup(EmptyCode);
             return;
         }
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ(CheckTitlePreCode), StringTool.GetStrByCode(CheckTextCode), _Send);
+        Ask.YesNoTitled(StringTool.GetStrByCodeInPreQQ(CheckTitlePreCode), StringTool.GetStrByCode(CheckTextCode), _Send);
     }
 
     private void _Send()

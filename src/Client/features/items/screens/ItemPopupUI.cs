@@ -166,7 +166,7 @@ public class ItemPopupUI : UIBase
         return list.allItemList.Count > 0 ? list.allItemList[0] : null;
     }
 
-    private static Task _OpenUse(string screen, ItemBase bagItem) => EventTool.Show(screen, bagItem, loading: true);
+    private static Task _OpenUse(string screen, ItemBase bagItem) => ScreenDoor.Show(screen, bagItem, loading: true);
 
     private void _CloseThenOpen(string screen, ItemBase bagItem)
     {
@@ -186,12 +186,12 @@ public class ItemPopupUI : UIBase
         switch (scroll.teleportType)
         {
             case 1:
-                if (party.HasTeam()) EventTool.Popup(PartyRefusedCode);
+                if (party.HasTeam()) Ask.Popup(PartyRefusedCode);
                 else _OpenUse(UIProperty.ItemUseNonSelectionUI, bagItem).Forget(nameof(ItemPopupUI));
                 break;
             case 2:
                 if (party.HasTeam() && party.IsLeaderMe()) _OpenUse(UIProperty.ItemUseNonSelectionUI, bagItem).Forget(nameof(ItemPopupUI));
-                else EventTool.Popup(PartyRefusedCode);
+                else Ask.Popup(PartyRefusedCode);
                 break;
         }
     }
@@ -205,7 +205,7 @@ public class ItemPopupUI : UIBase
             info.SetNewestUnlockSgId(episode.dictStageData.GetAt(0).Key);
         if (info.newestClearSgId.IsNullOrZeroEmpty())
         {
-            EventTool.Popup(NoIdleIncomeCode);
+            Ask.Popup(NoIdleIncomeCode);
             return;
         }
         _OpenUse(UIProperty.ItemUseAfkBenefitUI, bagItem).Forget(nameof(ItemPopupUI));
@@ -217,7 +217,7 @@ public class ItemPopupUI : UIBase
         if (bagItem.gid == TicketLimitedGid
             && CoreSystem.GetInstance().playerData.mainData.secretRewardTime >= DataTable.Int("args", TicketLimitArg, "ARGS_VALUE"))
         {
-            EventTool.PopupText(Code(TicketLimitCode) + " " + bagItem.name);
+            Ask.PopupText(Code(TicketLimitCode) + " " + bagItem.name);
             return;
         }
         _OpenUse(UIProperty.ItemUseTicketUI, bagItem).Forget(nameof(ItemPopupUI));
@@ -225,10 +225,10 @@ public class ItemPopupUI : UIBase
 
     private async Task _Buy(StoreItem goods)
     {
-        if (StoreDataFunc.AbleToBuyStoreItem(goods, 1)) await EventTool.Show(UIProperty.ItemBuyUI, goods, loading: true);
+        if (StoreDataFunc.AbleToBuyStoreItem(goods, 1)) await ScreenDoor.Show(UIProperty.ItemBuyUI, goods, loading: true);
         else if (goods.moneyGid == "IT00001")
-            PopupKit.AskDoubleCheck(Code(ShopTitleCode), Code(ShopTextCode), () => _GoToShop().Forget(nameof(ItemPopupUI)));
-        else EventTool.Popup(CannotAffordCode);
+            Ask.YesNoTitled(Code(ShopTitleCode), Code(ShopTextCode), () => _GoToShop().Forget(nameof(ItemPopupUI)));
+        else Ask.Popup(CannotAffordCode);
     }
 
     /// <summary>Closes the popup and the store, waits for the bottom bar's main page, then opens the shop page.</summary>

@@ -67,7 +67,7 @@ public partial class ItemReceiveInfoUI : UIBase
             held.next = null;
             return await Show(itemReceiveInfoData);
         }
-        var show = PopupKit.Show(AssetName, itemReceiveInfoData, loading: true);
+        var show = ScreenDoor.Show(AssetName, itemReceiveInfoData, loading: true);
         held.opening = show;
         try { return await show; }
         finally

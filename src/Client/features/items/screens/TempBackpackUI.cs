@@ -153,7 +153,7 @@ public partial class TempBackpackUI : UIBase
         if (cell.btnPlus is not null) cell.btnPlus.extdTransition = ExtdTransition.Scale;
         _ShowCheck(cell, IsSelected(mob));
         cell.SetClickEvent(() => _ShowCheck(cell, ToggleSelection(mob)));
-        cell.SetLongClickEvent(() => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, mob.name), MobHoldTime, HoldRepeat);
+        cell.SetLongClickEvent(() => Ask.PopupText(mob.name), MobHoldTime, HoldRepeat);
     }
 
     private static void _ShowCheck(SharedIconCell cell, bool on)
@@ -192,7 +192,7 @@ public partial class TempBackpackUI : UIBase
         }
         else if (SelectionCount >= StorageData.limitReqNum)
         {
-            HudKit.Popup("410383");
+            Ask.Popup("410383");
             now = false;
         }
         else
@@ -321,8 +321,7 @@ public partial class TempBackpackUI : UIBase
             var (count, capacity, bagName) = BagRoom(item.bagType);
             int take = AmountToTake(item, out bool stackFull);
             if (take > 0) Storage.STakeItem(item.gid, take);
-            else CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP,
-                stackFull ? item.name + StringTool.GetStrByCode("410390") : bagName + StringTool.GetStrByCode("410391"));
+            else Ask.PopupText(stackFull ? item.name + StringTool.GetStrByCode("410390") : bagName + StringTool.GetStrByCode("410391"));
             Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#FFC600>請求臨時背包中的 [{0}] 物品數量: {1}, 當前類型背包數量: {2}, 當前類型背包MAX數量: {3}</color>",
                 item.name, take, count, capacity));
         }

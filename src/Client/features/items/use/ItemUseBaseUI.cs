@@ -167,7 +167,7 @@ public class ItemUseBaseUI : UIBase
     protected static void LogSelect(string? guid, int chosen) =>
         Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "GUID: {0}, SELECT_AMOUNT: {1}", guid, chosen));
 
-    protected static void Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(code));
+    protected static void Popup(string code) => Ask.Popup(code);
 
     /// <summary>Sends <c>SUse</c> for the shown item with an empty list.</summary>
     protected void SendUse(int units) => Network.GetInstance()?.mudServerMgr?.SUse?.SendData(item?.guid ?? "", units, []);

@@ -43,7 +43,7 @@ public class ItemUseSellUI : ItemUseBaseUI
 
     protected override void _HandleConfirmEvent()
     {
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(CheckTextCode), _Sell);
+        Ask.YesNoTitled(StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(CheckTextCode), _Sell);
     }
 
     private void _Sell()

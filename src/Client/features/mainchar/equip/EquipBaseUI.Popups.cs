@@ -36,7 +36,7 @@ public abstract partial class EquipBaseUI
             if (d == 0) continue;
             string value = FormatAttrValue(i, Math.Abs(d));
             string text = StringTool.ReplaceSystemTagWithValue_Order(d > 0 ? "220108" : "220109", null, [TextConverter.GetAttrDescByAttrIdx(i), value], false);
-            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, "<color=" + (d > 0 ? IncreaseColour : DecreaseColour) + ">" + text + "</color>");
+            Ask.PopupText("<color=" + (d > 0 ? IncreaseColour : DecreaseColour) + ">" + text + "</color>");
         }
     }
 

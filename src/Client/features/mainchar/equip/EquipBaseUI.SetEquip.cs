@@ -126,5 +126,5 @@ public abstract partial class EquipBaseUI
         MainCharEquipUI._PlaceCards(cards);
     }
 
-    private static void _EnhancePlaceholder() => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.Literal(EnhanceNotReady));
+    private static void _EnhancePlaceholder() => Ask.PopupText(StringTool.Literal(EnhanceNotReady));
 }

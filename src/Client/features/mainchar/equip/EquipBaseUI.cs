@@ -86,7 +86,7 @@ public abstract partial class EquipBaseUI : UIBase
     {
         try
         {
-            if (UIManager.TryGetInstance() is { } screens && PopupKit.LoadFromBundles)
+            if (UIManager.TryGetInstance() is { } screens && ScreenDoor.LoadFromBundles)
                 await screens.Preload(UIProperty.BundleOf(UIProperty.PromPreviewPopupUI), UIProperty.PromPreviewPopupUI);
         }
         catch (Exception e) when (e is not OperationCanceledException)

@@ -144,7 +144,7 @@ public partial class MainCharEquipUI
             else CareerRules.Popup(check.lockMsg);
         };
         data.disableBtn = lockMsg.Length != 0;
-        await PopupKit.Show(UIProperty.PromPreviewPopupUI, data, true);
+        await ScreenDoor.Show(UIProperty.PromPreviewPopupUI, data, loading: true);
     }
 
     public PromPreviewData _GetCareerPromPreviewData()
@@ -201,7 +201,7 @@ public partial class MainCharEquipUI
             else CareerRules.Popup(check.lockMsg);
         };
         data.disableBtn = lockMsg.Length != 0;
-        await PopupKit.Show(UIProperty.PromPreviewPopupUI, data, true);
+        await ScreenDoor.Show(UIProperty.PromPreviewPopupUI, data, loading: true);
     }
 
     public PromPreviewData _GetCareerTransPreviewData(string[] nextCareerTransTypes)
@@ -244,6 +244,6 @@ public partial class MainCharEquipUI
     public void RebirthHandle(MainChar.CareerSlots.CareerSlot? slot)
     {
         if (slot is null) return;
-        PopupKit.Show(UIProperty.RebornUI, new RebornParameter { CareerSlot = slot, MainChar = Hero }, false).Forget(nameof(MainCharEquipUI));
+        ScreenDoor.Open(UIProperty.RebornUI, new RebornParameter { CareerSlot = slot, MainChar = Hero });
     }
 }

@@ -153,7 +153,7 @@ public partial class MainCharEquipUI
         var preview = _GetRankUpPreviewData();
         preview.disableBtn = !state.lockMsg.IsNullOrZeroEmpty();
         preview.btnClickEvent = state.confirm;
-        await PopupKit.Show(UIProperty.PromPreviewPopupUI, preview, true);
+        await ScreenDoor.Show(UIProperty.PromPreviewPopupUI, preview, loading: true);
     }
 
     /// <summary>The preview's confirm: the bag at this moment must hold every material, else the shortage pops and nothing is sent.</summary>
@@ -167,7 +167,7 @@ public partial class MainCharEquipUI
         }
         if (RequiredItems(_BreakKey(Hero.rank), tempPacketData).Any(i => i.amount < i.reqAmount))
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(MaterialShortCode));
+            Ask.Popup(MaterialShortCode);
             return;
         }
         UIManager.GetInstance().Close(UIProperty.PromPreviewPopupUI, false, false);

@@ -195,12 +195,11 @@ public partial class MainCharEquipUI
             case 1 or 2 or 3:
                 string text = StringTool.ReplaceSystemTagWithValue_Order("220033", null,
                     ["<color=" + PetNameColour + ">" + pet.name + "</color>", MobFunc.DescOfMobStatus(pet.status), wanted]);
-                PopupKit.AskDoubleCheck(StringTool.GetStrByCode("410116"), text,
+                Ask.YesNoTitled(StringTool.GetStrByCode("410116"), text,
                     () => _EventPetCmdFunc(cmd, pet.guid, null));
                 break;
             case 4 or 5 or 6:
-                CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP,
-                    StringTool.ReplaceSystemTagWithValue_Order("410117", null, [MobFunc.DescOfMobStatus(pet.status), wanted]));
+                Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order("410117", null, [MobFunc.DescOfMobStatus(pet.status), wanted]));
                 break;
             case 0:
                 _EventPetCmdFunc(cmd, pet.guid, null);

@@ -121,7 +121,7 @@ public partial class MainCharEquipUI
     {
         btnFightPosSwitch?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(_SwitchFightPos);
         btnBasicAttrInfo?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(_ShowBasicAttrs);
-        btnCombatAttrInfo.On(() => PopupKit.Show(UIProperty.CombatAttrInfoPopupUI, null, true).Forget(nameof(MainCharEquipUI)));
+        btnCombatAttrInfo.On(() => ScreenDoor.Open(UIProperty.CombatAttrInfoPopupUI, loading: true));
         btnCareerSwitch.On(_CareerSwitch);
         btn_Reborn.On(() => ProtocolAPI.SQueryRebirth());
         this.BoundNode("TreasureInfo")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(() =>
@@ -150,7 +150,7 @@ public partial class MainCharEquipUI
     {
         if (_pendingRow is not { } pending || funcId != CPropByte.funcId || tempPacketData.mainChar.line != pending.Row) return;
         _pendingRow = null;
-        CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(pending.Code));
+        Ask.Popup(pending.Code);
     }
 
     /// <summary>The hero's attributes without its career's base crit damage and parry reduction.</summary>
@@ -165,11 +165,11 @@ public partial class MainCharEquipUI
         return copy;
     }
 
-    private void _ShowBasicAttrs() => PopupKit.Show(UIProperty.BasicAttrInfoPopupUI, BasicAttrsForPopup(), true).Forget(nameof(MainCharEquipUI));
+    private void _ShowBasicAttrs() => ScreenDoor.Open(UIProperty.BasicAttrInfoPopupUI, BasicAttrsForPopup(), loading: true);
 
     private void _CareerSwitch()
     {
         if (HudKit.IsLockedWithNotice(CareerSwitchQuestGroup)) return;
-        PopupKit.Show(UIProperty.CareerSwitchUI, null, true).Forget(nameof(MainCharEquipUI));
+        ScreenDoor.Open(UIProperty.CareerSwitchUI, loading: true);
     }
 }

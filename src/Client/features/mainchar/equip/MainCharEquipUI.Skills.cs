@@ -181,7 +181,7 @@ public partial class MainCharEquipUI
         var button = _PressButton(icon.Node);
         if (!learned)
         {
-            button.On(() => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(lockedCode)));
+            button.On(() => Ask.Popup(lockedCode));
             return;
         }
         button.On(() =>

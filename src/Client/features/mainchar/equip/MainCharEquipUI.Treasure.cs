@@ -243,7 +243,7 @@ public partial class MainCharEquipUI
     private static void _AskTreasureMove(string? name, Action confirm)
     {
         string text = StringTool.ReplaceSystemTagWithValue_Order("290153", TreasureAskColour, [name]);
-        PopupKit.Ask(text, confirm);
+        Ask.YesNo(text, confirm);
     }
 
     private void _Await(int slot, string gid, string code) => _pendingTreasure = (slot, gid, code);
@@ -260,7 +260,7 @@ public partial class MainCharEquipUI
         var slots = Treasures.equipTreasure;
         if (pending.Slot < 0 || pending.Slot >= slots.Length || (slots[pending.Slot] ?? "") != pending.Gid) return;
         _pendingTreasure = null;
-        CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(pending.Code));
+        Ask.Popup(pending.Code);
     }
 
     /// <summary>Forgets the waiting treasure message (the page was left or the screen closed).</summary>

@@ -273,7 +273,7 @@ public class MarketData
 
     private void _OtherShard(string shard)
     {
-        PopupKit.AskDoubleCheck(StringTool.Literal(ShardTitle), _F(StringTool.Literal(ShardQuestion), shard), () => shardRecovery = RecoverFromOtherShard());
+        Ask.YesNoTitled(StringTool.Literal(ShardTitle), _F(StringTool.Literal(ShardQuestion), shard), () => shardRecovery = RecoverFromOtherShard());
         Log.Debug(_F("【個人】【擺攤和人物不同分流】分流Id : {0}", shard));
     }
 
@@ -294,18 +294,7 @@ public class MarketData
         }
     }
 
-    private static void _ShowShelf(string guid)
-    {
-        var ui = UIManager.GetInstance();
-        _Logged(ui.Show(0, UIProperty.BundleOf(UIProperty.ShelfUI), UIProperty.ShelfUI, new List<object?> { guid },
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null)).Forget(nameof(MarketData));
-    }
-
-    private static async Task _Logged(Task shown)
-    {
-        try { await shown; }
-        catch (Exception e) { Log.Exception(e, "<color=#FF0000>【擺攤】攤位介面開啟失敗</color>"); }
-    }
+    private static void _ShowShelf(string guid) => ScreenDoor.Open(UIProperty.ShelfUI, new List<object?> { guid }, loading: true);
 
     private static string _F(string format, params object?[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
 }

@@ -66,7 +66,7 @@ public static class MarketDataFunc
     {
         var core = CoreSystem.GetInstance();
         if ((core.playerData.packetData.GetAllItemByGid(MarketData.MarketDataDefinition.SHELF_TICKET_GID)?.amount ?? 0) > 0) return true;
-        core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("360067"));
+        Ask.Popup("360067");
         return false;
     }
 

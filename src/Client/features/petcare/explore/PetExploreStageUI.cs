@@ -82,10 +82,10 @@ public class PetExploreStageUI : UIBase
         if (group.IsLock())
         {
             string name = levelData?.GetEpisodeFromAllByEpId(group.checkEpsoideId)?.name ?? "";
-            CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(StringTool.GetStrByCode("410351") + name));
+            Ask.PopupText(StringTool.GetStrByCode(StringTool.GetStrByCode("410351") + name));
             return;
         }
-        HudKit.ShowAsync(UIProperty.PetExploreUI, group, loading: false).Forget(nameof(PetExploreStageUI));
+        ScreenDoor.Open(UIProperty.PetExploreUI, group);
     }
 
     private void _RefreshCount() =>

@@ -15,7 +15,7 @@ public partial class PetExploreUI
         {
             if (groupSelection.Count == 0)
             {
-                HudKit.Popup("350026");
+                Ask.Popup("350026");
                 return;
             }
             exploreData.SSetExploreGroup(groupSelection.ToArray());
@@ -54,7 +54,7 @@ public partial class PetExploreUI
     {
         if (locked)
         {
-            HudKit.Popup("350027");
+            Ask.Popup("350027");
             return;
         }
         if (select)
@@ -66,7 +66,7 @@ public partial class PetExploreUI
         {
             if (groupSelection.Count >= Config.UIVal.maxExploreGroupSelectCount)
             {
-                HudKit.Popup("260306");
+                Ask.Popup("260306");
                 return;
             }
             groupSelection.Add(group.groupId);

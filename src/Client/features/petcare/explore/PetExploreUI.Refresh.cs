@@ -27,12 +27,12 @@ public partial class PetExploreUI : IRewardedAdHandler
         int busy = exploreData.exploreList.Count(e => e.state > 0);
         if (busy >= exploreData.maxCount)
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(StringTool.GetStrByCode("410371")));
+            Ask.PopupText(StringTool.GetStrByCode(StringTool.GetStrByCode("410371")));
             return;
         }
         if (exploreData.selectExploreGroup.Count == 0)
         {
-            HudKit.Popup("350026");
+            Ask.Popup("350026");
             return;
         }
         if (exploreData.refreshCounts < exploreData.ExploreRefreshLimit())
@@ -40,7 +40,7 @@ public partial class PetExploreUI : IRewardedAdHandler
             _ShowRefreshExploreQuestPanel();
             return;
         }
-        HudKit.Popup("410372");
+        Ask.Popup("410372");
     }
 
     private void _ShowRefreshExploreQuestPanel()
@@ -102,7 +102,7 @@ public partial class PetExploreUI : IRewardedAdHandler
         advertisementBase = new AdvertisementBase();
         advertisementBase.ParsingRewardedAd(AdvertisementRewardEnum.PET_EXPLORE, (_, _) => { }, _ =>
         {
-            HudKit.Popup("400257");
+            Ask.Popup("400257");
             refreshExploreQuestContent?.SetActive(false);
         });
     }
@@ -148,7 +148,7 @@ public partial class PetExploreUI : IRewardedAdHandler
     }
 
     private static void _DoubleCheck(string text, Action confirm) =>
-        PopupKit.Ask(text, confirm);
+        Ask.YesNo(text, confirm);
 
     private void _GoToShop() => _DoubleCheck(StringTool.GetStrByCode("410238"), () => _ToShop().Forget(nameof(PetExploreUI)));
 
@@ -178,7 +178,7 @@ public partial class PetExploreUI : IRewardedAdHandler
     /// <summary>The global state of PetExploreUI declared in this file, one for each root.</summary>
     private sealed class RootHeldRefresh
     {
-        public readonly AdvertisementOfferHandler _adJobs = new((int)AdvertisementRewardEnum.PET_EXPLORE, () => HudKit.Popup("410348"),
-        error => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(StringTool.GetStrByCode("410349") + ": " + error.Message)));
+        public readonly AdvertisementOfferHandler _adJobs = new((int)AdvertisementRewardEnum.PET_EXPLORE, () => Ask.Popup("410348"),
+        error => Ask.PopupText(StringTool.GetStrByCode(StringTool.GetStrByCode("410349") + ": " + error.Message)));
     }
 }

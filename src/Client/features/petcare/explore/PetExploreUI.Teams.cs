@@ -178,7 +178,7 @@ public partial class PetExploreUI
         explore.AutoSet(packetData.mobItemList);
         if (!explore.CheckSelectPetIsFull())
         {
-            HudKit.Popup("290091");
+            Ask.Popup("290091");
             return;
         }
         _RedrawPets(explore).Forget(nameof(PetExploreUI));
@@ -188,7 +188,7 @@ public partial class PetExploreUI
     {
         if (!explore.CheckSelectPetIsFull())
         {
-            HudKit.Popup("350013");
+            Ask.Popup("350013");
             return;
         }
         exploreData?.SCreateExploreTeam(TeamOf(explore));
@@ -252,7 +252,7 @@ public partial class PetExploreUI
     {
         if (selectExploreQuests.Count == 0)
         {
-            HudKit.Popup("410375");
+            Ask.Popup("410375");
             return;
         }
         foreach (var explore in selectExploreQuests) exploreData?.SCreateExploreTeam(TeamOf(explore));

@@ -362,7 +362,7 @@ public partial class PetExploreUI : UIBase
         if (exploreData is null) return;
         var ready = exploreData.exploreList.Where(e => e.state == (int)ExploreState.CanGetReward).ToList();
         foreach (var explore in ready) exploreData.SGetExploreReward(explore.guid);
-        if (ready.Count == 0) HudKit.Popup("350004");
+        if (ready.Count == 0) Ask.Popup("350004");
     }
 
     private static void _CheckAllReward() => NoticeManager.Notify(NoticeConditionRegister.NoticePetExplore);

@@ -84,12 +84,11 @@ public class PetResetUI : PetShopOnePickScreen
     {
         if (dara < price)
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP,
-                StringTool.ReplaceSystemTagWithValue_Order(NoDaraCode, null, [StringTool.GetStrByCode(DaraNameCode)]));
+            Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order(NoDaraCode, null, [StringTool.GetStrByCode(DaraNameCode)]));
             return;
         }
         string daraName = ItemBase.NewItemBaseByGid(DaraGid) is { } dara0 && dara0.ParsingItemBase(DaraGid, 0) ? dara0.name ?? "" : "";
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(ConfirmTitleCode),
+        Ask.YesNoTitled(StringTool.GetStrByCode(ConfirmTitleCode),
             StringTool.ReplaceSystemTagWithValue_Order(ConfirmCode, PriceColour, [daraName, price.ToString(CultureInfo.InvariantCulture)]),
             () => PetReset.SPetReset(pet.guid));
     }

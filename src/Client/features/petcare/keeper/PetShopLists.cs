@@ -46,8 +46,7 @@ public static class PetShopLists
     public static void BringBackBottom()
     {
         ValueInfoUI.Close(false);
-        UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.MainBottomUI), UIProperty.MainBottomUI, null,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(PetShopLists));
+        ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
     }
 
     /// <summary>The redraw after the server's replies, with its log lines; an error is logged, not thrown.</summary>

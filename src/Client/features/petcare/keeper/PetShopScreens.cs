@@ -21,6 +21,6 @@ public static class PetShopScreens
     {
         if (PetShopUILayer.uiList.Count > 0) return;
         ValueInfoUI.Close(false);
-        HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true).Forget(nameof(PetShopScreens));
+        ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
     }
 }

@@ -28,7 +28,7 @@ public class PetSkillForgetUI : PetShopOnePickScreen
 
     /// <summary>Opens the forgetting popup for the slot of the pet with that guid, behind the loading screen.</summary>
     public static Task<UIBase?> OpenForgetPopup(MobSkillSlot slot, string? mobGuid) =>
-        HudKit.ShowAsync(UIProperty.PetSkillForgetInfoPopupUI, new object?[] { slot, mobGuid ?? "" }, loading: true);
+        ScreenDoor.Show(UIProperty.PetSkillForgetInfoPopupUI, new object?[] { slot, mobGuid ?? "" }, loading: true);
 
     public override void InitOnceComponents()
     {

@@ -31,15 +31,15 @@ public partial class PetCombineUI
     {
         if (!_CheckCondition())
         {
-            EventTool.Popup(NotReadyCode);
+            Ask.Popup(NotReadyCode);
             return;
         }
         if (_Coins < Slots.cost)
         {
-            EventTool.Popup(CoinShortCode);
+            Ask.Popup(CoinShortCode);
             return;
         }
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(ConfirmTitleCode), StringTool.GetStrByCode(ConfirmCode), () => Slots.SendPetFusion());
+        Ask.YesNoTitled(StringTool.GetStrByCode(ConfirmTitleCode), StringTool.GetStrByCode(ConfirmCode), () => Slots.SendPetFusion());
     }
 
     protected override int[] RefreshIds => [CPetAdd.funcId];
@@ -77,7 +77,7 @@ public partial class PetCombineUI
         data.desc = StringTool.ReplaceSystemTagWithValue_Order(ResultDescCode, null, [pet.name ?? ""]);
         data.SetYellowBtn(() =>
         {
-            HudKit.ShowAsync(UIProperty.MobEquipUI, pet, loading: true).Forget(nameof(PetCombineUI));
+            ScreenDoor.Open(UIProperty.MobEquipUI, pet, loading: true);
             ItemReceiveInfoUI.Close();
         }, StringTool.GetStrByCode(NurtureCode));
         shownResults.Add(data);

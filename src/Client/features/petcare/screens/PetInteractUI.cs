@@ -171,7 +171,7 @@ public class PetInteractUI : UIBase
     {
         if (Core.mapManager?.GetGdActorByGuid(_Str("pet_guid")) is null)
         {
-            Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(LeftMapCode));
+            Ask.Popup(LeftMapCode);
             return;
         }
         Network.GetInstance().mudServerMgr?.SPetLove?.SendData(LoveGiveHeart, _Str("oid"));

@@ -96,7 +96,7 @@ public class PetTreasureUI : UIBase
 
     private void _InitEvents()
     {
-        allEffectBtn.On(() => HudKit.ShowAsync(UIProperty.TreasureEffectUI, Current, loading: false).Forget(nameof(PetTreasureUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        allEffectBtn.On(() => ScreenDoor.Open(UIProperty.TreasureEffectUI, Current), ButtonClickSoundType.Common, null, 1f, 0.1f);
         nextBtn.On(() => _Page(1), ButtonClickSoundType.Common, null, 1f, 0.1f);
         prevBtn.On(() => _Page(-1), ButtonClickSoundType.Common, null, 1f, 0.1f);
         infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
@@ -222,8 +222,8 @@ public class PetTreasureUI : UIBase
         }
         disableBtn.On(() =>
         {
-            if (!coinEnough) EventTool.Popup(CoinShortCode);
-            else if (!isMaterialEnough) EventTool.Popup(MaterialShortCode);
+            if (!coinEnough) Ask.Popup(CoinShortCode);
+            else if (!isMaterialEnough) Ask.Popup(MaterialShortCode);
         }, ButtonClickSoundType.Block, null, 1f, 0.1f);
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=Yellow>isMaterialEnough:{0} coinEnough{1}</color>", isMaterialEnough, coinEnough));
         enableBtn?.Node.Parent?.SetActive(isMaterialEnough && coinEnough);
@@ -250,7 +250,7 @@ public class PetTreasureUI : UIBase
                 {
                     _levelUpFxMark = true;
                     treasureData?.STreasureLevelUp(currentTreasureId);
-                    EventTool.Popup(UnlockSentCode);
+                    Ask.Popup(UnlockSentCode);
                 }, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
                 foreach (var n in new[] { levelLock, levelArrow, levelNext }) n?.SetActive(true);
                 break;
@@ -292,7 +292,7 @@ public class PetTreasureUI : UIBase
     {
         bool isCoinEnough = _Coins >= t.GetRankUpCost();
         bool isMaterialEnough = _Enough(t.GetRankUpMaterial());
-        await HudKit.ShowAsync(UIProperty.PromPreviewPopupUI, _GetTreasurePreviewData(t, isMaterialEnough, isCoinEnough), loading: true);
+        await ScreenDoor.Show(UIProperty.PromPreviewPopupUI, _GetTreasurePreviewData(t, isMaterialEnough, isCoinEnough), loading: true);
     }
 
     public PromPreviewData _GetTreasurePreviewData(TreasureBase treasureBase, bool isMaterialEnough, bool isCoinEnough)
@@ -323,14 +323,14 @@ public class PetTreasureUI : UIBase
         };
         data.btnClickEvent = _ =>
         {
-            if (!isCoinEnough) EventTool.Popup(CoinShortCode);
-            else if (!isMaterialEnough) EventTool.Popup(MaterialShortCode);
+            if (!isCoinEnough) Ask.Popup(CoinShortCode);
+            else if (!isMaterialEnough) Ask.Popup(MaterialShortCode);
             else
             {
                 HudKit.Close(UIProperty.PromPreviewPopupUI);
                 _levelUpFxMark = true;
                 treasureData?.STreasureRankLevelUp(gid);
-                EventTool.Popup(RankUpSentCode);
+                Ask.Popup(RankUpSentCode);
             }
         };
         data.AddPreviewData(page);

@@ -154,7 +154,7 @@ public class PetWalkUI : UIBase
             case (int)MobStatusType.TransWeapon or (int)MobStatusType.TransArmor or (int)MobStatusType.TransBeast:
                 string text = StringTool.ReplaceSystemTagWithValue_Order(AskCode, ColorTool.ColorHex.C00009,
                     [pet.name, MobFunc.DescOfMobStatus(pet.status), StringTool.GetStrByCode(WalkCode)]);
-                PopupKit.AskDoubleCheck(StringTool.GetStrByCode(AskTitleCode), text, () =>
+                Ask.YesNoTitled(StringTool.GetStrByCode(AskTitleCode), text, () =>
                 {
                     _ReleaseWalker();
                     _PetCmd(MobStatusType.None, pet.guid);
@@ -167,7 +167,7 @@ public class PetWalkUI : UIBase
                 listState = 1;
                 break;
             case (int)MobStatusType.Explore or (int)MobStatusType.Shelf:
-                Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.ReplaceSystemTagWithValue_Order(RefuseCode, null,
+                Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order(RefuseCode, null,
                     [MobFunc.DescOfMobStatus(pet.status), StringTool.GetStrByCode(WalkCode)]));
                 break;
         }
@@ -223,10 +223,10 @@ public class PetWalkUI : UIBase
         int amount = GetIntimacyItemAmount(item);
         if (amount < 1)
         {
-            EventTool.Popup(NothingToGainCode);
+            Ask.Popup(NothingToGainCode);
             return;
         }
-        HudKit.ShowAsync(UIProperty.ItemUseIntimacyUI, new object?[] { mobSelect, item, amount }, loading: true).Forget(nameof(PetWalkUI));
+        ScreenDoor.Open(UIProperty.ItemUseIntimacyUI, new object?[] { mobSelect, item, amount }, loading: true);
     }
 
     // --- the pet list ---

@@ -203,7 +203,7 @@ public class TeamMemberUI : UIBase
             case MobStatusType.TransWeapon or MobStatusType.TransArmor:
                 string text = StringTool.ReplaceSystemTagWithValue_Order(AskCode, null,
                     [NameColour + mobItem.name + "</color>", MobFunc.DescOfMobStatus(mobItem.status), beast]);
-                PopupKit.AskDoubleCheck(StringTool.GetStrByCode(AskTitleCode), text, () =>
+                Ask.YesNoTitled(StringTool.GetStrByCode(AskTitleCode), text, () =>
                 {
                     Network.GetInstance().mudServerMgr?.SPetCmd?.SendData((int)MobStatusType.None, mobItem.guid, []);
                     sharedIcon?.mobStatus?.SetActive(false);
@@ -261,5 +261,5 @@ public class TeamMemberUI : UIBase
         CloseSelf();
     }
 
-    private static void _Popup(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, text);
+    private static void _Popup(string text) => Ask.PopupText(text);
 }

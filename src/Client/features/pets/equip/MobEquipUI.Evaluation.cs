@@ -17,16 +17,15 @@ public partial class MobEquipUI : IRewardedAdHandler
         if (HudKit.IsLockedWithNotice(UnlockData.UnlockFuncID.PetEvaluate)) return;
         if (pet.evaluateFlag == AllEvaluated)
         {
-            HudKit.Popup("220169");
+            Ask.Popup("220169");
             return;
         }
         if (player.mainData.petEvaluateTime > 0)
         {
-            UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.PetEvaluateUI), UIProperty.PetEvaluateUI, pet,
-                UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(MobEquipUI));
+            ScreenDoor.Open(UIProperty.PetEvaluateUI, pet, loading: true);
             return;
         }
-        HudKit.Popup("220168");
+        Ask.Popup("220168");
     }
 
     public void OnEvaluateAdvertisement()
@@ -34,11 +33,11 @@ public partial class MobEquipUI : IRewardedAdHandler
         var ads = CoreSystem.GetInstance().playerData.advertisementData;
         if (ads.petEvalCount == 0)
         {
-            HudKit.Popup("400253");
+            Ask.Popup("400253");
             return;
         }
         var ad = new AdvertisementBase();
-        ad.ParsingRewardedAd(AdvertisementRewardEnum.PET_EVAL, (_, _) => { }, _ => HudKit.Popup("400252"));
+        ad.ParsingRewardedAd(AdvertisementRewardEnum.PET_EVAL, (_, _) => { }, _ => Ask.Popup("400252"));
         ads.RequestRewardedAds(ad, AdvertisementRewardEnum.PET_EVAL, this);
         ads.OpenRewardedAds(ad);
     }
@@ -63,7 +62,7 @@ public partial class MobEquipUI : IRewardedAdHandler
     /// <summary>The global state of MobEquipUI declared in this file, one for each root.</summary>
     private sealed class RootHeldEvaluation
     {
-        public readonly AdvertisementOfferHandler _evalAdJobs = new((int)AdvertisementRewardEnum.PET_EVAL, () => HudKit.Popup("410348"),
-        error => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(StringTool.GetStrByCode("410349") + ": " + error.Message)));
+        public readonly AdvertisementOfferHandler _evalAdJobs = new((int)AdvertisementRewardEnum.PET_EVAL, () => Ask.Popup("410348"),
+        error => Ask.PopupText(StringTool.GetStrByCode(StringTool.GetStrByCode("410349") + ": " + error.Message)));
     }
 }

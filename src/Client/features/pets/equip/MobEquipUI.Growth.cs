@@ -68,7 +68,7 @@ public partial class MobEquipUI
 
     private static bool _Short(ItemBase item) => item.amount < item.reqAmount;
 
-    private static void _Popup(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, text);
+    private static void _Popup(string text) => Ask.PopupText(text);
 
     private static ButtonPlus? _ButtonAt(Node? section, string path)
     {
@@ -248,7 +248,7 @@ public partial class MobEquipUI
     {
         preview.btnClickEvent = confirm;
         preview.disableBtn = lockMsg.Length > 0;
-        await PopupKit.Show(UIProperty.PromPreviewPopupUI, preview, true);
+        await ScreenDoor.Show(UIProperty.PromPreviewPopupUI, preview, loading: true);
     }
 
     /// <summary>The evolution preview's confirm: the tables and the player's amounts checked again; a lock text pops and the popup stays.</summary>

@@ -104,8 +104,7 @@ public partial class MobEquipUI
         mPal_Tag?.Node.SetActive(false);
         NodeKit.ButtonIn(intimacyLevel).On(() =>
         {
-            if (curMobItem is { } shown) UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.MonsterClosenessUI), UIProperty.MonsterClosenessUI, shown,
-                UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(MobEquipUI));
+            if (curMobItem is { } shown) ScreenDoor.Open(UIProperty.MonsterClosenessUI, shown, loading: true);
         });
         tempPacketData.petSetTagCallback += CPetSetTag;
         _RefreshBg();
@@ -140,12 +139,12 @@ public partial class MobEquipUI
         if (curMobItem is not { } pet) return;
         if (!CanRename(pet))
         {
-            HudKit.Popup("410137");
+            Ask.Popup("410137");
             return;
         }
         if (pet.status is (int)MobStatusType.Walk or (int)MobStatusType.Shelf)
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.ReplaceSystemTagWithValue_Order("410136", null, [pet.statusTypeDesc]));
+            Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order("410136", null, [pet.statusTypeDesc]));
             return;
         }
         PopupKit.TextSetup?.Emit(StringTool.GetStrByCode("240026"), "", StringTool.GetStrByCode("250042"),
@@ -167,7 +166,7 @@ public partial class MobEquipUI
         ArgumentNullException.ThrowIfNull(pet);
         if (IsRefusedName(text))
         {
-            HudKit.Popup("240030");
+            Ask.Popup("240030");
             return false;
         }
         Network.GetInstance().mudServerMgr?.SPetCmd?.SendData(RenameCommand, pet.guid, [text]);

@@ -203,7 +203,7 @@ public partial class MobEquipUI
         }
         if (curMobItem is not { } pet || curMobSkillSlot is not { } slot) return;
         string message = StringTool.ReplaceSystemTagWithValue_Order(LearnAskCode, null, [skill.name ?? ""]);
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(SkillAskTitleCode), message,
+        Ask.YesNoTitled(StringTool.GetStrByCode(SkillAskTitleCode), message,
             () => _SendTrain(pet, slot, skill.gid, 1));
     }
 
@@ -288,7 +288,7 @@ public partial class MobEquipUI
     {
         if (curMobItem is not { } pet) return;
         string message = StringTool.ReplaceSystemTagWithValue_Order(LevelUpAskCode, null, [skill.name ?? "", nextLv.ToString(CultureInfo.InvariantCulture)]);
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(SkillAskTitleCode), message,
+        Ask.YesNoTitled(StringTool.GetStrByCode(SkillAskTitleCode), message,
             () => _SendTrain(pet, slot, skill.gid, nextLv));
     }
 

@@ -174,7 +174,7 @@ public partial class MobEquipUI : EquipBaseUI
         var attrs = pet.ftAttrs;
         attrs.critDmg -= DataTable.Int("pet_base", pet.gid, "BASE_CRITDMG");
         attrs.parryRel -= DataTable.Int("pet_base", pet.gid, "BASE_PARRYREDU");
-        PopupKit.Show(UIProperty.BasicAttrInfoPopupUI, attrs, true).Forget(nameof(MobEquipUI));
+        ScreenDoor.Open(UIProperty.BasicAttrInfoPopupUI, attrs, loading: true);
     }
 
     public override void OnShow(object? obj)

@@ -391,7 +391,7 @@ public class MobItemDetailPopupUI : UIBase
             Log.Warning("MobItemDetailPopupUI: a pet link whose record does not parse: " + (data?.ToString(Formatting.None) ?? "none"));
             return false;
         }
-        PopupKit.Show(ScreenName, new MobItemDetailPopupUIParameter { MobItem = pet, ShowMode = MobItemDetailPopupUIParameter.eShowMode.MobItem }, true).Forget(nameof(MobItemDetailPopupUI));
+        ScreenDoor.Open(ScreenName, new MobItemDetailPopupUIParameter { MobItem = pet, ShowMode = MobItemDetailPopupUIParameter.eShowMode.MobItem }, loading: true);
         return true;
     }
 

@@ -175,9 +175,9 @@ public class MobListUI : UIBase
         if (now >= 0 && now < teamFormations.Length) teamFormations[now]?.Select();
     }
 
-    public void ShowTeamBonus() => PopupKit.Show(UIProperty.TeamBonusUI, null, false).Forget(nameof(MobListUI));
+    public void ShowTeamBonus() => ScreenDoor.Open(UIProperty.TeamBonusUI);
 
-    public void ShowFieldUpgrade() => PopupKit.Show(UIProperty.FieldUpgradeUI, null, false).Forget(nameof(MobListUI));
+    public void ShowFieldUpgrade() => ScreenDoor.Open(UIProperty.FieldUpgradeUI);
 
     public void ShowHelp() =>
         PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("375009"));
@@ -258,7 +258,7 @@ public class MobListUI : UIBase
         var screens = UIManager.TryGetInstance();
         screens?.Hide(ScreenName);
         screens?.Close(UIProperty.MainBottomUI, false, false);
-        PopupKit.Show(UIProperty.MobEquipUI, pet, true).Forget(nameof(MobListUI));
+        ScreenDoor.Open(UIProperty.MobEquipUI, pet, loading: true);
     }
 
     public void RefreshTeam(int index)
@@ -301,7 +301,7 @@ public class MobListUI : UIBase
         var bag = Bag;
         if (bag.curNumOfMob >= bag.maxNumOfMob)
         {
-            HudKit.Popup(CapacityFullCode);
+            Ask.Popup(CapacityFullCode);
             return;
         }
         var args = new ArgsSystem();
@@ -310,11 +310,10 @@ public class MobListUI : UIBase
         int count = args.AddBackpackSizeCount();
         string body = StringTool.ReplaceSystemTagWithValue_Order(CapacityAskCode, null,
             [cost.ToString(CultureInfo.InvariantCulture), StringTool.GetStrByCode("1"), count.ToString(CultureInfo.InvariantCulture)]);
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ("43"), body, () =>
+        Ask.YesNoTitled(StringTool.GetStrByCodeInPreQQ("43"), body, () =>
         {
             if (owned < cost)
-                CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP,
-                    StringTool.ReplaceSystemTagWithValue_Order(CurrencyShortCode, null, [StringTool.GetStrByCode("1")]));
+                Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order(CurrencyShortCode, null, [StringTool.GetStrByCode("1")]));
             Network.GetInstance().mudServerMgr?.SSet?.SendData(PlayerData.ActionEnlargeContainer, [(int)ContainerType.MOB_BAG]);
         });
     }

@@ -51,7 +51,7 @@ public class PetSkillForgetInfoPopupUI : UIBase
         if (curMobSkillSlot?.equipedSk is not { } skill) return;
         var slot = curMobSkillSlot;
         string guid = curMobGuid;
-        PopupKit.AskDoubleCheck(StringTool.Literal(AskTitle), string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTool.Literal(AskQuestion), skill.name), () =>
+        Ask.YesNoTitled(StringTool.Literal(AskTitle), string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTool.Literal(AskQuestion), skill.name), () =>
         {
             int skIndex = slot.skillEquipIndex + 1;
             Log.Debug(string.Format(CultureInfo.InvariantCulture, "【技能遺忘】送給Server的技能裝備Index為{0}", skIndex));

@@ -354,7 +354,7 @@ public partial class PetSkillResearchUI : UIBase
         var owned = _Bag?.GetAllItemByGid(extraRequireItem.gid);
         if (owned is null || owned.amount <= 0)
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.ReplaceSystemTagWithValue_Order(NoFragmentCode, null, [extraRequireItem.name ?? ""]));
+            Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order(NoFragmentCode, null, [extraRequireItem.name ?? ""]));
             return;
         }
         int max = Math.Min(owned.amount, data.CalculateNeededFragNum(index));
@@ -372,7 +372,7 @@ public partial class PetSkillResearchUI : UIBase
         if (currentResearchData is not { } data) return;
         if (lockMsg is { } refusal)
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, refusal);
+            Ask.PopupText(refusal);
             return;
         }
         int bound = maxAmount;
@@ -392,7 +392,7 @@ public partial class PetSkillResearchUI : UIBase
             onConfirm = _OnAmountConfirmed,
             isSingle = isUseSingle,
         };
-        HudKit.ShowAsync(UIProperty.ItemAmountUI, parameter, loading: true).Forget(nameof(PetSkillResearchUI));
+        ScreenDoor.Open(UIProperty.ItemAmountUI, parameter, loading: true);
     }
 
     /// <summary>The fragment kinds with a chosen count, in kind order: each fragment's id and then its count.</summary>
@@ -430,14 +430,14 @@ public partial class PetSkillResearchUI : UIBase
                 craftObjectData = [skill.gid, mixed],
                 craftAmount = n,
             };
-            PopupKit.AskDoubleCheck(StringTool.GetStrByCode(SeveralTitleCode), StringTool.Literal(SeveralAsk), () => _RunSeveral(craft).Forget(nameof(PetSkillResearchUI)));
+            Ask.YesNoTitled(StringTool.GetStrByCode(SeveralTitleCode), StringTool.Literal(SeveralAsk), () => _RunSeveral(craft).Forget(nameof(PetSkillResearchUI)));
         }
         totalCount = n;
     }
 
     private static async Task _RunSeveral(ItemCraft craft)
     {
-        await HudKit.ShowAsync(UIProperty.CraftEquipResultUI, craft, loading: true);
+        await ScreenDoor.Show(UIProperty.CraftEquipResultUI, craft, loading: true);
         if (UIManager.GetInstance().CheckIsShowing(UIProperty.DoubleCheckUI)) HudKit.Close(UIProperty.DoubleCheckUI);
     }
 
@@ -526,6 +526,6 @@ public partial class PetSkillResearchUI : UIBase
     public override void CloseSub()
     {
         ValueInfoUI.Close(false);
-        HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true).Forget(nameof(PetSkillResearchUI));
+        ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
     }
 }

@@ -274,10 +274,10 @@ public partial class ApplyTeammateUI : UIBase
             partyData.SRecruitCharacter(guid);
             if (!partyData.inviteGuidList.Contains(guid)) partyData.inviteGuidList.Add(guid);
             await refresh();
-            HudKit.Popup("260103");
+            Ask.Popup("260103");
             return;
         }
-        HudKit.Popup("340029");
+        Ask.Popup("340029");
         partyData.inviteGuidList.Remove(guid);
         inputList.RemoveAll(c => c.mainchar.guid == guid);
         await refresh();

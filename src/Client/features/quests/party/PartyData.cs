@@ -272,7 +272,7 @@ public class PartyData
     private static void _ShowNamed(string code, string guid) => GameTask.Run(async () =>
     {
         if (guid.IsNullOrZeroEmpty() || _Cards is not { } cards || await cards.FetchCardByGuid(guid) is not { } card) return;
-        CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.ReplaceSystemTagWithValue_Order(code, null, [card.mainchar.name ?? ""]));
+        Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order(code, null, [card.mainchar.name ?? ""]));
     });
 
     /// <summary>The recruit and search replies by command; a list of another layout is logged and the list keeps what it held.</summary>
@@ -321,7 +321,6 @@ public class PartyData
             popup.ShowSearchTeamList();
             return;
         }
-        UIManager.TryGetInstance()?.Show(0, UIProperty.BundleOf(UIProperty.PartyPopupUI), UIProperty.PartyPopupUI, showTeamSearch,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget();
+        if (UIManager.TryGetInstance() is not null) ScreenDoor.Open(UIProperty.PartyPopupUI, showTeamSearch, loading: true);
     }
 }

@@ -317,7 +317,7 @@ public partial class PartyPopupUI : UIBase
         var family = familyData?.myFamily?.familyMember?.Select(m => m.mainchar.guid ?? "");
         if (PartyRules.JoinRefusal(team, Map.nowMapId, family) is { } refusal)
         {
-            HudKit.Popup(refusal);
+            Ask.Popup(refusal);
             return;
         }
         partyData?.SJoinTeam(team.teamID);
@@ -333,7 +333,7 @@ public partial class PartyPopupUI : UIBase
         if (partyData is not { } party) return;
         if (party.HasTeam())
         {
-            HudKit.Popup("340028");
+            Ask.Popup("340028");
             return;
         }
         if (manual) party.SManualCreateTeam();
@@ -343,7 +343,7 @@ public partial class PartyPopupUI : UIBase
     private void _AskLeave()
     {
         if (partyData is not { } party) return;
-        PopupKit.Ask(StringTool.GetStrByCode(PartyRules.LeaveText(party.myTeam.allMembers.Count)), () =>
+        Ask.YesNo(StringTool.GetStrByCode(PartyRules.LeaveText(party.myTeam.allMembers.Count)), () =>
             {
                 party.LeaveOrCancelTeam();
                 party.SLeaveTeam();

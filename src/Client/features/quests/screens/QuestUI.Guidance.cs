@@ -30,7 +30,7 @@ public partial class QuestUI
     private static void _OpenPetExplore()
     {
         if (HudKit.IsLockedWithNotice(UnlockData.UnlockFuncID.PetExplore)) return;
-        HudKit.Open(UIProperty.PetExploreUI);
+        ScreenDoor.Open(UIProperty.PetExploreUI, loading: true);
     }
 
     private void _FollowingPath(string navigationName) => EFollowingPath.FollowPath(mapManager, partydata, dicNpcId, dicNpcPos, navigationName, CloseSelf);

@@ -207,8 +207,7 @@ public partial class QuestUI
     private void _PressMilestone(string groupId, QuestCondition condition)
     {
         if (condition.curValue >= condition.requireValue) questData?.SQuestReward(groupId);
-        else CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP,
-            StringTool.GetStrByCode("360045") + _Dec(condition.curValue) + "/" + _Dec(condition.requireValue));
+        else Ask.PopupText(StringTool.GetStrByCode("360045") + _Dec(condition.curValue) + "/" + _Dec(condition.requireValue));
     }
 
     private async Task _ArchiveUpdate()

@@ -189,5 +189,5 @@ public partial class QuestUI : UIBase
     private static void _Write(Node? root, string path, string code, string colour = White) =>
         root?.Find(path)?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), colour);
 
-    private static void _Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(code));
+    private static void _Popup(string code) => Ask.Popup(code);
 }

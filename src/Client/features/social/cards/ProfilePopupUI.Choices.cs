@@ -143,7 +143,7 @@ public partial class ProfilePopupUI
         if (tabs.Count > 0) tabs[^1].IsOn = true;
         _ClosePanel(changeTitleContent);
         _SetMyTitle();
-        HudKit.Popup("250043");
+        Ask.Popup("250043");
     }
 
     private void _SetMyTitle()

@@ -109,7 +109,7 @@ public partial class ProfilePopupUI
         if (pet.clientType == 1) return;
         if (PickedPets.Count >= ProfileRules.MaxShowingPets)
         {
-            HudKit.Popup("240038");
+            Ask.Popup("240038");
             return;
         }
         pet.clientType = 1;
@@ -208,7 +208,7 @@ public partial class ProfilePopupUI
         var font = _NameInput?.TextComponent?.EffectiveSettings?.DefaultFont;
         if (ProfileRules.IsNameRefused(name, StringTool.CheckIllWord, text => font is not null && text.EnumerateRunes().Any(r => !font.HasGlyph(r.Value))))
         {
-            HudKit.Popup("240030");
+            Ask.Popup("240030");
             return;
         }
         string message = StringTool.ReplaceSystemTagWithValue_Order("240033", "#0000CD", [RichTextParser.Escape(name)]);
@@ -224,7 +224,7 @@ public partial class ProfilePopupUI
     }
 
     private void _GoToIAPShop() =>
-        PopupKit.Ask(StringTool.Literal("魔幣不足是否前往商城"), () => _ToShop().Forget(nameof(ProfilePopupUI)));
+        Ask.YesNo(StringTool.Literal("魔幣不足是否前往商城"), () => _ToShop().Forget(nameof(ProfilePopupUI)));
 
     private Task _ToShop() => HudKit.GoToShop(Loop, () =>
     {

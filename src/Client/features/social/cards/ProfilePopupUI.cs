@@ -132,7 +132,7 @@ public partial class ProfilePopupUI : UIBase
         showPetSettingBtn.On(_OpenMobSelect, ButtonClickSoundType.Common);
         introSettingBtn.On(_ChangeIntro, ButtonClickSoundType.Common);
         currencyBtn.On(_ShowCurrencyInfo, ButtonClickSoundType.Common);
-        craftBtn.On(() => PopupKit.Show(UIProperty.JobLevelUI, Profile_Data, loading: true).Forget(nameof(ProfilePopupUI)), ButtonClickSoundType.Common);
+        craftBtn.On(() => ScreenDoor.Open(UIProperty.JobLevelUI, Profile_Data, loading: true), ButtonClickSoundType.Common);
         closeUIBtn.On(CloseSelf, ButtonClickSoundType.Close);
         copyIdBtn.On(_CopyId, ButtonClickSoundType.Common);
     }

@@ -262,14 +262,14 @@ public class SmallCardUI : PlayerCardScreen
         if (!capture.isFriend)
         {
             cardData.SSendFriendApply([_Guid]);
-            HudKit.Popup("240039");
+            Ask.Popup("240039");
             return;
         }
         string guid = _Guid;
-        PopupKit.Ask(StringTool.GetStrByCode("240051"), () =>
+        Ask.YesNo(StringTool.GetStrByCode("240051"), () =>
         {
             cardData.SRemoveFriend(guid);
-            HudKit.Popup("240044");
+            Ask.Popup("240044");
         });
     }
 
@@ -287,12 +287,12 @@ public class SmallCardUI : PlayerCardScreen
         if (capture.isBlackList)
         {
             cardData.SRemoveBanList(_Guid);
-            HudKit.Popup("240060");
+            Ask.Popup("240060");
         }
         else
         {
             cardData.SAddBanList(_Guid);
-            HudKit.Popup("240059");
+            Ask.Popup("240059");
         }
     }
 
@@ -307,7 +307,7 @@ public class SmallCardUI : PlayerCardScreen
         {
             case SmallCardRules.TeamAction.OpenParty:
                 CloseSelf();
-                HudKit.Open(UIProperty.PartyPopupUI);
+                ScreenDoor.Open(UIProperty.PartyPopupUI, loading: true);
                 return;
             case SmallCardRules.TeamAction.Join:
                 partyData.SJoinTeam(guid);
@@ -323,7 +323,7 @@ public class SmallCardUI : PlayerCardScreen
                 _RefreshFunctions().Forget(nameof(SmallCardUI));
                 return;
             default:
-                if (SmallCardRules.TeamRefusal(action) is { } code) HudKit.Popup(code);
+                if (SmallCardRules.TeamRefusal(action) is { } code) Ask.Popup(code);
                 return;
         }
     }
@@ -339,7 +339,7 @@ public class SmallCardUI : PlayerCardScreen
             return;
         }
         if (SmallCardRules.MayInviteToFamily(cardData.MainCharCard.familyMember.rank)) familyData?.SInviteCharacterToFamily(_Guid);
-        else HudKit.Popup("260102");
+        else Ask.Popup("260102");
     }
 
     private void _RankChange()
@@ -347,10 +347,10 @@ public class SmallCardUI : PlayerCardScreen
         if (HudKit.IsLockedWithNotice("QG01012")) return;
         if (familyData?.IsCharacterIsBoss() != true)
         {
-            HudKit.Popup("260102");
+            Ask.Popup("260102");
             return;
         }
-        HudKit.ShowAsync(UIProperty.ChangeFamilyRankUI, playerCard, loading: true).Forget(nameof(SmallCardUI));
+        ScreenDoor.Open(UIProperty.ChangeFamilyRankUI, playerCard, loading: true);
     }
 
     private void _Kick()
@@ -358,12 +358,12 @@ public class SmallCardUI : PlayerCardScreen
         if (HudKit.IsLockedWithNotice("QG01012")) return;
         if (familyData?.IsCharacterIsBoss() != true)
         {
-            HudKit.Popup("260102");
+            Ask.Popup("260102");
             return;
         }
         string guid = _Guid;
         string text = StringTool.GetStrByCode("260149") + "\n" + StringTool.AddColor(RichTextParser.Escape(playerCard?.mainchar.name ?? ""), "#0000CD");
-        PopupKit.Ask(text, () =>
+        Ask.YesNo(text, () =>
         {
             CloseSelf();
             familyData.SDeleteCharacterFromFamily(guid);

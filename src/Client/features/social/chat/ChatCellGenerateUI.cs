@@ -248,7 +248,7 @@ public class ChatCellGenerateUI : UIBase
         row?.Find("FrameGroup")?.GetComponent<ButtonPlus>().On(() => _OpenSmallCard(record), ButtonClickSoundType.Common, null, 1f, 0.1f);
         row?.GetComponent<ButtonPlus>().On(() => onTap?.Invoke(), ButtonClickSoundType.Common, null, 1f, 0.1f);
         group.Find("Delete")?.GetComponent<ButtonPlus>().On(() =>
-            PopupKit.AskDoubleCheck(StringTool.GetStrByCode("410451"), StringTool.GetStrByCode("410452"),
+            Ask.YesNoTitled(StringTool.GetStrByCode("410451"), StringTool.GetStrByCode("410452"),
                 () => CoreSystem.GetInstance().playerData.channelData.RemovePrivateChatRecord(record)), ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 

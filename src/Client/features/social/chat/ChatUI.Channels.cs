@@ -290,7 +290,7 @@ public partial class ChatUI
         var player = CoreSystem.GetInstance().playerData;
         if (player.tutorialData.GetNextNewbieTutId() != -1 && player.mainData.wizard == 0)
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCodeInPreQQ("70"));
+            Ask.PopupText(StringTool.GetStrByCodeInPreQQ("70"));
             return;
         }
         _toggles++;

@@ -56,7 +56,7 @@ public partial class ChatUI
         if (!HudKit.Showing(UIProperty.FightBottomUI)
             || UIManager.TryGetInstance()?.GetFrameComponent<FightBottomUI>(UIProperty.FightBottomUI) is not { } bar)
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCodeInPreQQ("71"));
+            Ask.PopupText(StringTool.GetStrByCodeInPreQQ("71"));
             return;
         }
         act(bar);

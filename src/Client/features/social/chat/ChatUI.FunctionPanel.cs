@@ -229,12 +229,12 @@ public partial class ChatUI
         var core = CoreSystem.GetInstance();
         if (core.playerData.packetData.mainChar is not { careerTransCount: > 0 })
         {
-            core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("370071"));
+            Ask.Popup("370071");
             return;
         }
         if (GSM.GetInstance().currentGstId == GSM.fightStage)
         {
-            core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("370072"));
+            Ask.Popup("370072");
             return;
         }
         if (core.mapManager.GetGdActorByGuid(core.playerData.packetData.mainChar.guid) is not GdActorMC actor) return;
@@ -318,8 +318,7 @@ public partial class ChatUI
             BtnText = StringTool.GetStrByCode("410417"),
             OnBtnClick = () => SendLinkToCurrentChatChannel(PetLink(pet, item.name)),
         };
-        UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.MobItemDetailPopupUI), UIProperty.MobItemDetailPopupUI, parameter,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(ChatUI));
+        ScreenDoor.Open(UIProperty.MobItemDetailPopupUI, parameter, loading: true);
     }
 
     /// <summary>A pet's share link: its snapshot, shown as its name directly followed by Lv and its level.</summary>

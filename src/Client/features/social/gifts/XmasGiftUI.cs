@@ -125,7 +125,7 @@ public partial class XmasGiftUI : PlayerCardScreen
         _CloseLoading().Forget(nameof(XmasGiftUI));
     }
 
-    private static Task _ShowLoading() => HudKit.ShowAsync(UIProperty.PreloadingUI, null, loading: false);
+    private static Task _ShowLoading() => ScreenDoor.Show(UIProperty.PreloadingUI);
 
     private async Task _CloseLoading()
     {
@@ -182,7 +182,7 @@ public partial class XmasGiftUI : PlayerCardScreen
 
     /// <summary>The confirm message (title "410012") of a text code, without an action.</summary>
     internal static void Confirm(string code) =>
-        PopupKit.ShowConfirmMessage(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(code), null, false);
+        Ask.Confirm(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(code), null, false);
 
     internal static void _Send(string command) => ServiceChannel.GameSenders.SInput.SendData(command);
 }

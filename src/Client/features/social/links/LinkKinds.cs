@@ -65,7 +65,7 @@ public sealed class LShareCommonItemLink(int funcId) : LinkBase(funcId)
         if (id.StartsWith("PT", StringComparison.Ordinal))
         {
             if (PetOf(data) is not { } pet) return;
-            await EventTool.Show(UIProperty.MobItemDetailPopupUI,
+            await ScreenDoor.Show(UIProperty.MobItemDetailPopupUI,
                 new MobItemDetailPopupUIParameter { MobItem = pet, ShowMode = MobItemDetailPopupUIParameter.eShowMode.MobItem }, loading: true);
             return;
         }
@@ -130,7 +130,7 @@ public sealed class LVisitMyFamilyLink(int funcId) : LinkBase(funcId)
             Engine.Diagnostics.Log.Warning("[LVisitMyFamily] a family link to a room that is not a family room; not followed");
             return Task.CompletedTask;
         }
-        PopupKit.Ask(string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTool.Literal(EnterQuestion), Engine.UI.Text.RichTextParser.Escape(familyId)),
+        Ask.YesNo(string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTool.Literal(EnterQuestion), Engine.UI.Text.RichTextParser.Escape(familyId)),
             () => CoreSystem.GetInstance().playerData.familyData.TeleportToFamily(room, 10, 10));
         return Task.CompletedTask;
     }

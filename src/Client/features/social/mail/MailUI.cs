@@ -195,10 +195,10 @@ public partial class MailUI : UIBase
         if (mailData is null) return;
         if (mailData.systemMails.Count < 1)
         {
-            HudKit.Popup("230003");
+            Ask.Popup("230003");
             return;
         }
-        PopupKit.Ask(StringTool.GetStrByCode("230026"), mailData.SDeleteAllLetter, () => { });
+        Ask.YesNo(StringTool.GetStrByCode("230026"), mailData.SDeleteAllLetter, () => { });
     }
 
     private void _RewardAllSystemMail()
@@ -206,12 +206,12 @@ public partial class MailUI : UIBase
         if (mailData is null) return;
         if (mailData.systemMails.Count < 1)
         {
-            HudKit.Popup("230003");
+            Ask.Popup("230003");
             return;
         }
         if (!mailData.systemMails.Any(m => m.hasItem == 1 && m.isItemGet == 0))
         {
-            HudKit.Popup("410367");
+            Ask.Popup("410367");
             return;
         }
         mailData.SRewardAllLetter();

@@ -63,7 +63,7 @@ public class FriendListUI : UIBase
         await WaitStatus(1);
         SocialKit.Tab(friendListToggle, () => _SetFriendList().Forget(nameof(FriendListUI)), _friendAnim);
         SocialKit.Tab(banListToggle, () => _SetBlackList().Forget(nameof(FriendListUI)), _blackListAnim);
-        friendManagementBtn.On(() => HudKit.ShowAsync(UIProperty.FriendManagementUI, null, loading: false).Forget(nameof(FriendListUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        friendManagementBtn.On(() => ScreenDoor.Open(UIProperty.FriendManagementUI), ButtonClickSoundType.Common, null, 1f, 0.1f);
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
         status = 2;
     }

@@ -318,7 +318,7 @@ public class FriendManagementUI : UIBase
         string text = searchIdInput?.Text ?? "";
         if (text.IsNullOrZeroEmpty())
         {
-            HudKit.Popup("250036");
+            Ask.Popup("250036");
             return;
         }
         if (text == carddata?.MainCharCard.mainchar.guid) return;
@@ -339,12 +339,12 @@ public class FriendManagementUI : UIBase
             SearchedCard = null;
             if (card is null)
             {
-                HudKit.Popup("250037");
+                Ask.Popup("250037");
                 return;
             }
             if (card.type == (int)CardType.Friend)
             {
-                HudKit.Popup("410362");
+                Ask.Popup("410362");
                 return;
             }
             var row = await EPManager.GetInstance().LoadWithClone<FriendListPref>(FriendListPref.BundleName, FriendListPref.AssetName, searchResult, null);
@@ -367,10 +367,10 @@ public class FriendManagementUI : UIBase
         var cards = await fetch();
         if (cards.Count == 0)
         {
-            HudKit.Popup("250021");
+            Ask.Popup("250021");
             return;
         }
         var guids = cards.Select(c => c.mainchar.guid ?? "").ToList();
-        PopupKit.Ask(StringTool.GetStrByCode(text), () => send(guids));
+        Ask.YesNo(StringTool.GetStrByCode(text), () => send(guids));
     }
 }

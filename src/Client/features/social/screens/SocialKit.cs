@@ -8,7 +8,7 @@ public static class SocialKit
     public static readonly System.Numerics.Vector2 RowSize = new(900, 280);
 
     /// <summary>Shows the loading overlay without waiting for it.</summary>
-    public static void ShowLoading() => HudKit.ShowAsync(UIProperty.PreloadingUI, null, loading: false).Forget(nameof(SocialKit));
+    public static void ShowLoading() => ScreenDoor.Open(UIProperty.PreloadingUI);
 
     public static void CloseLoading() => HudKit.Close(UIProperty.PreloadingUI);
 

@@ -93,7 +93,7 @@ public class SocialOptionUI : UIBase
     private void _OpenFriendPage()
     {
         if (HudKit.IsLockedWithNotice(UnlockData.UnlockFuncID.Community)) return;
-        HudKit.ShowAsync(UIProperty.FriendListUI, null, loading: true).Forget(nameof(SocialOptionUI));
+        ScreenDoor.Open(UIProperty.FriendListUI, loading: true);
     }
 
     private void _OpenFamilyPage()

@@ -238,16 +238,14 @@ public class AvatarStoreUI : UIBase
     {
         if (CoreSystem.GetInstance().playerData.mainData.mobi < _drawCostAmount)
         {
-            HudKit.Popup("410049");
+            Ask.Popup("410049");
             return;
         }
-        PopupKit.Ask(StringTool.ReplaceSystemTagWithValue_Order("360077", null, [_drawCostAmount.ToString(CultureInfo.InvariantCulture)]),
+        Ask.YesNo(StringTool.ReplaceSystemTagWithValue_Order("360077", null, [_drawCostAmount.ToString(CultureInfo.InvariantCulture)]),
             () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_avatar_gacha"));
     }
 
-    private static void _ShowDrawRate() =>
-        UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.DrawRateUI), UIProperty.DrawRateUI, _dropGroupId,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(AvatarStoreUI));
+    private static void _ShowDrawRate() => ScreenDoor.Open(UIProperty.DrawRateUI, _dropGroupId, loading: true);
 
     private static void _Show(Image? image, Sprite? picture, bool selected)
     {

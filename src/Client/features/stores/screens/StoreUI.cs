@@ -252,7 +252,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
                 _GoToIAPShop();
                 return;
             }
-            PopupKit.Ask(StringTool.ReplaceSystemTagWithValue_Order("360052", null, [now.ToString(System.Globalization.CultureInfo.InvariantCulture)]),
+            Ask.YesNo(StringTool.ReplaceSystemTagWithValue_Order("360052", null, [now.ToString(System.Globalization.CultureInfo.InvariantCulture)]),
                 () => StoreData.SRefreshStoreGoods(type));
         }, "");
     }
@@ -269,7 +269,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
     }
 
     private void _GoToIAPShop() =>
-        PopupKit.Ask(StringTool.GetStrByCode("410238"),
+        Ask.YesNo(StringTool.GetStrByCode("410238"),
             () => _ToShop().Forget(nameof(StoreUI)));
 
     private Task _ToShop() => HudKit.GoToShop(null, _CloseUIFormByStatus);
@@ -287,7 +287,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
         {
             if (refresh.Count(advertisementData) < 1)
             {
-                HudKit.Popup("400253");
+                Ask.Popup("400253");
                 return;
             }
             if (advertisementBase is null) return;
@@ -304,7 +304,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
         AdvertisementRewardId = ad.Id;
         advertisementBase.ParsingRewardedAd(ad.Kind, static (_, _) => { }, _ =>
         {
-            HudKit.Popup("400258");
+            Ask.Popup("400258");
             AudioManager.GetInstance()?.RestsetAllVolume();
         });
     }
@@ -326,7 +326,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
         new Thread(() => MainThreadJobQueue.worker.AddJob(() =>
         {
             Network.GetInstance().mudServerMgr.SWatchAD.SendData(id);
-            HudKit.Popup("410226");
+            Ask.Popup("410226");
             UIManager.GetInstance().Close(UIProperty.AdvertisementUI, false, true);
             AudioManager.GetInstance()?.RestsetAllVolume();
         }))
@@ -338,7 +338,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
         string message = error?.Message ?? "";
         new Thread(() => MainThreadJobQueue.worker.AddJob(() =>
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.ReplaceSystemTagWithValue_Order("410227", null, [message]));
+            Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order("410227", null, [message]));
             UIManager.GetInstance().Close(UIProperty.AdvertisementUI, false, false);
         }))
         { IsBackground = true }.Start();
@@ -361,7 +361,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
     public override void CloseSub()
     {
         ValueInfoUI.Close(false);
-        HudKit.Open(UIProperty.MainBottomUI);
+        ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
     }
 
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();

@@ -200,7 +200,7 @@ public partial class ShopUI
         if (tile.Find("item/icon")?.GetComponent<Image>() is { } icon)
             icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(DataTable.Str("item_data", reward.itemCid, "IT_ICON") ?? reward.itemCid);
         tile.Find("working/Group")?.GetComponent<ButtonPlus>().On(() =>
-            CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("400168")), ButtonClickSoundType.Block, null, 1f, 0.1f);
+            Ask.Popup("400168"), ButtonClickSoundType.Block, null, 1f, 0.1f);
         tile.Find("complete/Group")?.GetComponent<ButtonPlus>().On(receiveAction, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
         tile.Find("time")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(_Code("400167", $"<color={Cyan}>{time}</color>"), White);
         foreach (var button in new[] { "working/Group", "complete/Group" })

@@ -48,7 +48,7 @@ public partial class ShopUI
 
     /// <summary>The loading overlay of a tab switch, shown without waiting for it.</summary>
     private void _ShowLoading() =>
-        _loading = UIManager.GetInstance().ShowLoading(0, PopupKit.LoadFromBundles ? UIProperty.BundleOf(UIProperty.PreloadingUI) : "", UIProperty.PreloadingUI);
+        _loading = ScreenDoor.ShowLoading();
 
     /// <summary>Closes the overlay; one still loading is closed once it shows, so it never stays up after the switch.</summary>
     private void _CloseLoading() => _CloseLoadingAfter(_loading).Forget(nameof(ShopUI));

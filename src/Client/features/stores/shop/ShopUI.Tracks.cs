@@ -17,7 +17,7 @@ public partial class ShopUI
 
     private static void _Claim(int eventId, int bid) => Network.GetInstance().mudServerMgr.SEvent.SendData(eventId, [bid]);
 
-    private static void _Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(code));
+    private static void _Popup(string code) => Ask.Popup(code);
 
     private async Task<(IntroductionAreaPref?, RecycleView?)> _InitTrackPage(Node? page)
     {

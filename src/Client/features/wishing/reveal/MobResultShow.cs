@@ -241,7 +241,7 @@ public class MobResultShow : Engine.Scene.Component
     {
         if (mobItem is null || btn_Share is { Interactable: false }) return;
         if (btn_Share is not null) btn_Share.Interactable = false;
-        CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("430049"));
+        Ask.Popup("430049");
         ChatUI.SendLinkToCurrentChatChannel(ChatUI.PetLink(mobItem, mobItem.name));
     }
 

@@ -336,7 +336,7 @@ public partial class WishingPoolUI : WishingResultListener, MobResultShowListene
         mobResultShow?.Show(mobItem, cancellationToken) ?? Task.CompletedTask;
 
     public void OnShowResultDetail(MobItem mobItem) =>
-        HudKit.Open(UIProperty.MobItemDetailPopupUI, new MobItemDetailPopupUIParameter { MobItem = mobItem, ShowMode = MobItemDetailPopupUIParameter.eShowMode.Store });
+        ScreenDoor.Open(UIProperty.MobItemDetailPopupUI, new MobItemDetailPopupUIParameter { MobItem = mobItem, ShowMode = MobItemDetailPopupUIParameter.eShowMode.Store }, loading: true);
 
     public void OnShowResultDetail(ItemBase item) =>
         PopupKit.ItemPopup?.Emit(item, false, false);

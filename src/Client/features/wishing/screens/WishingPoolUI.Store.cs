@@ -110,7 +110,7 @@ public partial class WishingPoolUI
             string tokenName = StringTool.GetStrByCode(DataTable.Str("item_data", token, "IT_NAME"));
             string petName = DataTable.Str("pet_base", entry.itemGid, "PT_NAME") is { } code ? StringTool.GetStrByCode(code) : "";
             string text = StringTool.ReplaceSystemTagWithValue_Order("430022", null, [_Num(entry.price), tokenName, petName]);
-            PopupKit.Ask(text,
+            Ask.YesNo(text,
                 () => StoreData.SBuyGoods(entry.storeType, entry.sid, entry.price, 1));
         }
         else if (entry.itemGid.StartsWith("IT", StringComparison.Ordinal))

@@ -444,7 +444,7 @@ public partial class WishingPoolUI : UIBase
         int balance = mobiType == 1 ? Main.bonus : Main.mobi - Main.bonus;
         if (balance < price)
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410049"));
+            Ask.Popup("410049");
             return;
         }
         _wish?.SetActive(false);
@@ -545,7 +545,7 @@ public partial class WishingPoolUI : UIBase
     public static string FormatChance(float chance) => string.Format(CultureInfo.InvariantCulture, "{0:0.000}%", chance);
 
     private static void _OpenPet(MobItem pet) =>
-        HudKit.Open(UIProperty.MobItemDetailPopupUI, new MobItemDetailPopupUIParameter { MobItem = pet, ShowMode = MobItemDetailPopupUIParameter.eShowMode.Store });
+        ScreenDoor.Open(UIProperty.MobItemDetailPopupUI, new MobItemDetailPopupUIParameter { MobItem = pet, ShowMode = MobItemDetailPopupUIParameter.eShowMode.Store }, loading: true);
 
     /// <summary>A detail row of a pet or an item: its icon, name, amount ("X{0}") and button, as asked.</summary>
     public async Task<Node?> _CloneDetailPref(Node parent, object prize, bool showAmount, int amount, bool showButton, Action? click)

@@ -73,7 +73,7 @@ public sealed class BindButtonsUI : UIBase
     }
 
     public static Task OnPomet() =>
-        openPometBind?.Invoke() ?? PopupKit.Show(UIProperty.QuorvaneSignInUI, QuorvaneSignInUI.OperationType.Bind, loading: true);
+        openPometBind?.Invoke() ?? ScreenDoor.Show(UIProperty.QuorvaneSignInUI, QuorvaneSignInUI.OperationType.Bind, loading: true);
 
     /// <summary>Binds the Google account: the name and the id digest are stored, then the bind request goes with the auth code.</summary>
     public static Task OnGoogle()

@@ -100,7 +100,7 @@ public sealed class LoginButtonsUI : UIBase
     }
 
     private static void _ShowAgreementMsg() =>
-        CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCodeInPreQQ("350"));
+        Ask.PopupText(StringTool.GetStrByCodeInPreQQ("350"));
 
     public static void OnGuest()
     {
@@ -111,7 +111,7 @@ public sealed class LoginButtonsUI : UIBase
     public static Task OnPomet()
     {
         if (!_Agreed()) return Task.CompletedTask;
-        return openPometSignIn?.Invoke() ?? PopupKit.Show(UIProperty.QuorvaneSignInUI, QuorvaneSignInUI.OperationType.Login, loading: true);
+        return openPometSignIn?.Invoke() ?? ScreenDoor.Show(UIProperty.QuorvaneSignInUI, QuorvaneSignInUI.OperationType.Login, loading: true);
     }
 
     public static Task OnGoogle()

@@ -401,7 +401,7 @@ public sealed partial class NewCharUI
         }, () =>
         {
             if (nameRules._IsNameValid(input_name?.Text)) CreateCharacter();
-            else CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("240030"));
+            else Ask.Popup("240030");
         });
         _Text(mainTitle, "270021", White);
         _ButtonLabel(btn_Next, "410002");

@@ -171,7 +171,7 @@ public sealed partial class NewCharUI : UIBase
         {
             try
             {
-                if (PopupKit.LoadFromBundles) await audio.Play(PopupKit.AudioBundlePrefix + _newCharBgm, _newCharBgm, 0);
+                if (ScreenDoor.LoadFromBundles) await audio.Play(PopupKit.AudioBundlePrefix + _newCharBgm, _newCharBgm, 0);
                 else await audio.Play(_newCharBgm, 0);
             }
             catch (Exception error) { Log.Exception(error, "<color=#FF0000>[NewCharUI] the music did not start</color>"); }
@@ -280,7 +280,7 @@ public sealed partial class NewCharUI : UIBase
     /// <summary>The confirmation, whose confirm hands the choices to the current login procedure.</summary>
     public void CreateCharacter()
     {
-        PopupKit.Ask(StringTool.GetStrByCode("270018"), () =>
+        Ask.YesNo(StringTool.GetStrByCode("270018"), () =>
         {
             string name = input_name?.Text ?? "";
             CoreSystem.GetInstance().loginMgr.execLogin?.CreateNewChar(name, selRace, selGender, selBasicCareer, selHair);

@@ -118,7 +118,7 @@ public partial class ItemPopupPref
     }
 
     /// <summary>Opens a screen with its argument and the loading screen; nothing waits for it.</summary>
-    private static void _Open(string screen, object? argument) => _Unawaited(EventTool.Show(screen, argument, loading: true));
+    private static void _Open(string screen, object? argument) => ScreenDoor.Open(screen, argument, loading: true);
 
     private static void _Unawaited(Task task) => _Logged(task).Forget(nameof(ItemPopupPref));
 

@@ -16,7 +16,7 @@ public partial class ItemPopupPref
             (p, sk) => p.GetParsedSkillItemCompareType(sk, false, 0, () =>
             {
                 if (sk.unlock != 0) equipFunc?.Invoke();
-                else EventTool.Popup(LockedSkillCode);
+                else Ask.Popup(LockedSkillCode);
             }, StringTool.GetStrByCode(EquipCode), null, null, width));
 
     public static Task<Node?> GetSkillItemCompareType(SkItem? skItem, Node? parent, bool enableEquipMark, int rarity, Action? greenBtnFunc, string? greenBtnText,

@@ -59,7 +59,7 @@ internal sealed class DialogueScreenRig : IDisposable
         BundleConfig.BuiltInFilesPath = built.BuiltInDir;
         BundleSetup.Load(Path.Combine(built.BuiltInDir, BundleSetup.FileName)).Apply();
         CacheBundle.SetInstance(new CacheBundle());
-        PopupKit.LoadFromBundles = true;
+        ScreenDoor.LoadFromBundles = true;
         RegisterContentTypes();
         var db = CoreSystem.GetInstance().gameDB;
         foreach (string file in Directory.EnumerateFiles(ContentTables.Folder, "*.json"))

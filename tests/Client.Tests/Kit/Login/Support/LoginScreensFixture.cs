@@ -148,7 +148,7 @@ public sealed class LoginScreensFixture : IAsyncDisposable
             _rig.AddPack(UIProperty.BundleOf(name), [(name, Engine.Assets.Packs.PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)))]);
         _rig.Publish();
         Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(NewCharUI).Assembly);
-        PopupKit.LoadFromBundles = false;
+        ScreenDoor.LoadFromBundles = false;
         foreach (string name in _Screens) _templates[name] = PopupFixture.Load(name);
         _templates[ScProperty.CamStudioSC] = _StudioTemplate();
         // the creation screen's music, a long quiet clip
@@ -250,7 +250,7 @@ public sealed class LoginScreensFixture : IAsyncDisposable
     public async Task<T> Show<T>(string name, object? obj = null) where T : UIBase
     {
         Task<UIBase?>? task = null;
-        Loop.RunOnMainThread(() => task = PopupKit.Show(name, obj, loading: false));
+        Loop.RunOnMainThread(() => task = ScreenDoor.Show(name, obj));
         await Until(() => task is { IsCompleted: true }, "showing " + name);
         return (T)task!.Result!;
     }
@@ -301,7 +301,7 @@ public sealed class LoginScreensFixture : IAsyncDisposable
     {
         try { foreach (var name in UIManager.GetInstance().CachedNames.ToArray()) UIManager.GetInstance().Close(name, true, true); }
         catch (Exception) { }
-        PopupKit.LoadFromBundles = true;
+        ScreenDoor.LoadFromBundles = true;
         _rig?.Dispose();
         await Road.DisposeAsync();
     }

@@ -109,7 +109,7 @@ public sealed class HudFixture : IAsyncLifetime
     public void SetMode(MapModeBase mode) => GSM.GetInstance().GetGameStage<MapStage>(GSM.mapStage)!.mapModeProcedure = mode;
 
     /// <summary>Shows a screen by name as the map page does (no loading overlay) and runs frames until it shows.</summary>
-    public T Show<T>(string name) where T : UIBase => (T)State.Events.Run(() => HudKit.ShowAsync(name, null, loading: false))!;
+    public T Show<T>(string name) where T : UIBase => (T)State.Events.Run(() => ScreenDoor.Show(name))!;
 
     /// <summary>The map page as the field map's ready step leaves it.</summary>
     public (MainTopUI Top, MainBottomUI Bottom) MapPage()

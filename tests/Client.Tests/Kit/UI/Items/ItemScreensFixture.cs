@@ -68,7 +68,7 @@ public sealed class ItemScreensFixture : IAsyncLifetime
     /// <summary>Shows a screen with an argument (no loading screen) and lets it settle.</summary>
     public T Show<T>(string name, object? arg) where T : UIBase
     {
-        var screen = (T)F.State.Events.Run(() => EventTool.Show(name, arg, loading: false))!;
+        var screen = (T)F.State.Events.Run(() => ScreenDoor.Show(name, arg))!;
         F.Frames(2);
         return screen;
     }

@@ -23,7 +23,7 @@ public sealed class SystemPopupDoorTests : IDisposable
         int yes = 0, no = 0;
         Action? cancel = withCancel ? () => no++ : null;
         bool asked = false;
-        _f.Do(() => asked = title is null ? PopupKit.Ask(text, () => yes++, cancel) : PopupKit.AskDoubleCheck(title, text, () => yes++, cancel));
+        _f.Do(() => asked = title is null ? Ask.YesNo(text, () => yes++, cancel) : Ask.YesNoTitled(title, text, () => yes++, cancel));
 
         Assert.True(asked);
         var (screen, arg) = Assert.Single(_f.Opened);
@@ -48,7 +48,7 @@ public sealed class SystemPopupDoorTests : IDisposable
     {
         int ran = 0;
         bool shown = false;
-        _f.Do(() => shown = PopupKit.ShowConfirmMessage("430001", "410268", () => ran++, loading));
+        _f.Do(() => shown = Ask.Confirm("430001", "410268", () => ran++, loading));
 
         Assert.True(shown);
         var (screen, arg) = Assert.Single(_f.Opened);

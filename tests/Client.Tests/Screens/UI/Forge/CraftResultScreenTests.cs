@@ -16,7 +16,7 @@ public sealed class CraftResultScreenTests(ForgeFixture f) : IClassFixture<Forge
 {
     private CraftEquipResultUI Show(object? arg)
     {
-        var screen = (CraftEquipResultUI)f.F.State.Events.Run(() => EventTool.Show(UIProperty.CraftEquipResultUI, arg, loading: false))!;
+        var screen = (CraftEquipResultUI)f.F.State.Events.Run(() => ScreenDoor.Show(UIProperty.CraftEquipResultUI, arg))!;
         // the test calls the animation's events itself: the paced cycles are held back
         foreach (var control in screen.Node.GetComponentsInChildren<CraftCycleAnimControl>(includeInactive: true))
             (control.productionAt, control.cycleSeconds) = (1e6f, 1e6f);

@@ -15,7 +15,7 @@ public sealed class ForgeScreenTests(ForgeFixture f) : IClassFixture<ForgeFixtur
 {
     private MakeEquipUI Open(MakeItemBase model)
     {
-        var screen = (MakeEquipUI)f.F.State.Events.Run(() => EventTool.Show(UIProperty.MakeEquipUI, model, loading: false))!;
+        var screen = (MakeEquipUI)f.F.State.Events.Run(() => ScreenDoor.Show(UIProperty.MakeEquipUI, model))!;
         Assert.True(f.F.RunUntil(() => screen.status == 3 && screen.scrollView!.CellCount == screen.GetCurrentItemList().Count && screen.GetCurrentItemList().Count > 0
             && screen.scrollView.LiveCells.Count > 0), "the recipe grid");
         f.F.Frames(2);

@@ -41,7 +41,7 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
 
     private T Open<T>(string name, object model) where T : ForgeListScreen
     {
-        var screen = (T)f.F.State.Events.Run(() => EventTool.Show(name, model, loading: false))!;
+        var screen = (T)f.F.State.Events.Run(() => ScreenDoor.Show(name, model))!;
         Assert.True(f.F.RunUntil(() => screen.status == 3 && screen.scrollView!.CellCount == screen.GetCurrentItemList().Count && !screen.IsFrozen), "the list of " + name);
         f.F.Frames(3);
         return screen;
@@ -175,7 +175,7 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
     private SocketGemUI OpenGems(string piece, int pos)
     {
         var hole = ((EquipItem)f.F.Core.playerData.packetData.GetAllItemByGuid(piece)!).regGemHoles.GetGemHoleByPos(pos);
-        var screen = (SocketGemUI)f.F.State.Events.Run(() => EventTool.Show(UIProperty.SocketGemUI, new object[] { hole, piece }, loading: false))!;
+        var screen = (SocketGemUI)f.F.State.Events.Run(() => ScreenDoor.Show(UIProperty.SocketGemUI, new object[] { hole, piece }))!;
         Assert.True(f.F.RunUntil(() => screen.status == 3 && screen.gemHole == hole && screen.scrollView!.CellCount == screen.GetCurrentItemList().Count && !screen.IsFrozen), "the socketing screen");
         f.F.Frames(3);
         return screen;

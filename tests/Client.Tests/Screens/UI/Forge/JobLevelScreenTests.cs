@@ -32,7 +32,7 @@ public sealed class JobLevelScreenTests(TotemFixture f) : IClassFixture<TotemFix
 
     private JobLevelUI Open(CardBase card)
     {
-        var screen = (JobLevelUI)f.F.State.Events.Run(() => HudKit.ShowAsync(UIProperty.JobLevelUI, card, loading: false))!;
+        var screen = (JobLevelUI)f.F.State.Events.Run(() => ScreenDoor.Show(UIProperty.JobLevelUI, card))!;
         Assert.True(screen is not null, string.Join("\n", f.F.State.Events.LogCapture.Entries.TakeLast(5).Select(e => e.Text)));
         Assert.True(screen.scrollView is not null, "no list " + screen.status + " " + (screen.mainContent is null));
         Assert.True(f.F.RunUntil(() => screen.status == 3 && screen.shownModel?.mainCharacter == card && Listed(screen).Count == screen.shownModel.GetAllItems().Count

@@ -42,7 +42,7 @@ public sealed class TotemScreenTests(TotemFixture f) : IClassFixture<TotemFixtur
 
     private TotemLevelUpUI Open(int listed)
     {
-        var screen = (TotemLevelUpUI)f.F.State.Events.Run(() => EventTool.Show(UIProperty.TotemLevelUpUI, new TotemLevelUpBase(), loading: false))!;
+        var screen = (TotemLevelUpUI)f.F.State.Events.Run(() => ScreenDoor.Show(UIProperty.TotemLevelUpUI, new TotemLevelUpBase()))!;
         Assert.True(f.F.RunUntil(() => screen.status == 3 && screen.scrollView!.CellCount == listed && (listed == 0 || screen.scrollView.LiveCells.Count > 0)
             && screen.listEmptyHint?.Node.ActiveSelf == (listed == 0)), "the totem list");
         f.F.Frames(2);

@@ -50,7 +50,7 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
 
     private T Open<T>(string name, object model) where T : ForgeListScreen
     {
-        var screen = (T)f.F.State.Events.Run(() => EventTool.Show(name, model, loading: false))!;
+        var screen = (T)f.F.State.Events.Run(() => ScreenDoor.Show(name, model))!;
         Assert.True(f.F.RunUntil(() => screen.status == 3 && screen.scrollView!.CellCount == screen.GetCurrentItemList().Count && screen.scrollView.LiveCells.Count > 0), "the list of " + name);
         f.F.Frames(2);
         return screen;

@@ -18,7 +18,7 @@ public sealed class CareerScreensTests : IAsyncLifetime
 
     private T Show<T>(string name, object? argument = null) where T : VemtoFramework.CoreFrame.UIFrame.UIBase
     {
-        var screen = (T)_f.Hud.State.Events.Run(() => PopupKit.Show(name, argument, false))!;
+        var screen = (T)_f.Hud.State.Events.Run(() => ScreenDoor.Show(name, argument))!;
         _f.Hud.Frames(3);
         return screen;
     }

@@ -115,7 +115,7 @@ public sealed class GrowthFixture : IAsyncLifetime
     /// <summary>Shows the preview with the argument and waits for its page.</summary>
     public PromPreviewPopupUI ShowPreview(object? preview)
     {
-        var ui = (PromPreviewPopupUI)Hud.State.Events.Run(() => PopupKit.Show(UIProperty.PromPreviewPopupUI, preview, false))!;
+        var ui = (PromPreviewPopupUI)Hud.State.Events.Run(() => ScreenDoor.Show(UIProperty.PromPreviewPopupUI, preview))!;
         Assert.True(Hud.RunUntil(() => ui.displayTask.IsCompleted && Hud.Showing(UIProperty.PromPreviewPopupUI)));
         Hud.Frames(2);
         return ui;

@@ -245,11 +245,11 @@ public sealed partial class MainCharScreenTests : IAsyncLifetime
         var attrs = new FtAttrs(0);
         attrs.atk = 1234;
         attrs.atkPc = 100;
-        var basic = (BasicAttrInfoPopupUI)_f.State.Events.Run(() => PopupKit.Show(UIProperty.BasicAttrInfoPopupUI, attrs, false))!;
+        var basic = (BasicAttrInfoPopupUI)_f.State.Events.Run(() => ScreenDoor.Show(UIProperty.BasicAttrInfoPopupUI, attrs))!;
         Assert.Equal("1234", basic.rows[1].Value);
         basic.CloseSelf();
         Assert.True(_f.RunUntil(() => !_f.Showing(UIProperty.BasicAttrInfoPopupUI)));
-        _f.State.Events.Run(() => PopupKit.Show(UIProperty.BasicAttrInfoPopupUI, "not attributes", false));
+        _f.State.Events.Run(() => ScreenDoor.Show(UIProperty.BasicAttrInfoPopupUI, "not attributes"));
         Assert.Equal("1234", basic.rows[1].Value);
         Assert.True(_f.Logged("BasicAttrInfoPopupUI: shown with String, not with attributes; the rows stay"));
     }

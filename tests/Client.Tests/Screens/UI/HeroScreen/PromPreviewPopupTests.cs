@@ -182,7 +182,7 @@ public sealed class PromPreviewPopupTests : IAsyncLifetime
         preview.AddPreviewDataWithTgl(first, Tab("A"));
         preview.AddPreviewDataWithTgl(second, Tab("B"));
 
-        var ui = (PromPreviewPopupUI)_g.Hud.State.Events.Run(() => PopupKit.Show(UIProperty.PromPreviewPopupUI, preview, false))!;
+        var ui = (PromPreviewPopupUI)_g.Hud.State.Events.Run(() => ScreenDoor.Show(UIProperty.PromPreviewPopupUI, preview))!;
         Assert.Equal(2, ui.tabs.Count);
         Assert.True(ui.tabs[0].IsOn && !ui.tabs[1].IsOn);
         Assert.True(ui.tglContent!.GetComponent<Image>()!.Enabled, "two tabs: the background");

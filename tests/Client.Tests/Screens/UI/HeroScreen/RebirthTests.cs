@@ -24,7 +24,7 @@ public sealed class RebirthTests : IAsyncLifetime
         _f.Hero.lv = heroLevel;
         // the back button's step: the screen's node goes, so the next opening shows it again
         if (_f.Hud.Screen<RebornUI>(UIProperty.RebornUI) is { } open) _f.Do(() => open.btn_Back!.Press());
-        var screen = (RebornUI)_f.Hud.State.Events.Run(() => PopupKit.Show(UIProperty.RebornUI, new RebornParameter { CareerSlot = slot, MainChar = _f.Hero }, false))!;
+        var screen = (RebornUI)_f.Hud.State.Events.Run(() => ScreenDoor.Show(UIProperty.RebornUI, new RebornParameter { CareerSlot = slot, MainChar = _f.Hero }))!;
         _f.Hud.Frames(3);
         return screen;
     }

@@ -384,7 +384,7 @@ public sealed class TransformPageTests : IAsyncLifetime
     {
         var tr = Treasures.GetTreasureByGid("TR003")!;
         tr.rank = 2;
-        var popup = (TreasureEffectUI)_f.State.Events.Run(() => PopupKit.Show(UIProperty.TreasureEffectUI, tr, false))!;
+        var popup = (TreasureEffectUI)_f.State.Events.Run(() => ScreenDoor.Show(UIProperty.TreasureEffectUI, tr))!;
         var content = popup.scroll!.GetComponent<ScrollRect>()!.Content!.Node;
         List<bool> Locks() => content.Children.Select(r => r.Find("lock")!.ActiveSelf).ToList();
         Assert.Equal([false, false, true, true, true], Locks());

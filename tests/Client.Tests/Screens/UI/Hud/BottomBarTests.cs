@@ -75,7 +75,7 @@ public sealed class BottomBarTests : IAsyncLifetime
         _f.MapPage();
         Assert.True(MainBottomUI.IsAtMainPage());
         // the detail screen shows a pet (opened without one it closes itself)
-        _f.State.Events.Run(() => HudKit.ShowAsync(UIProperty.MobEquipUI, new MobItem { guid = "PG1", gid = "PT0001", lv = 1 }, loading: false));
+        _f.State.Events.Run(() => ScreenDoor.Show(UIProperty.MobEquipUI, new MobItem { guid = "PG1", gid = "PT0001", lv = 1 }));
         Assert.True(_f.Showing(UIProperty.MainTopUI));
         Assert.False(MainBottomUI.IsAtMainPage());
         HudFixture.Screens.Close(UIProperty.MobEquipUI, false, false);

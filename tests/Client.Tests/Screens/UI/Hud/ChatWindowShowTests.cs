@@ -27,7 +27,7 @@ public sealed class ChatWindowShowTests : IAsyncLifetime
         PlayerSetting.Chat.SaveChatRecord(self, [new ChatData { ch = (int)ChannelType.Tell, guid = "friend-1", msg = "see you", msgId = 5 }]);
         _f.Core.playerData.mainData.wizard = 1;
 
-        _f.State.Events.Frame.Harness.Loop.RunOnMainThread(() => { _ = HudKit.ShowAsync(UIProperty.ChatUI, null, loading: false); });
+        _f.State.Events.Frame.Harness.Loop.RunOnMainThread(() => { _ = ScreenDoor.Show(UIProperty.ChatUI); });
         Assert.True(_f.RunUntil(() => _f.Screen<ChatUI>(UIProperty.ChatUI)?.chBtn is { } bar && bar.Node.ActiveInHierarchy));
         var chat = _f.Screen<ChatUI>(UIProperty.ChatUI)!;
         _f.Frames(5);

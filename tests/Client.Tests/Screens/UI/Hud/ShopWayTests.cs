@@ -24,7 +24,7 @@ public sealed class ShopWayTests : IAsyncLifetime
     /// <summary>A pet's detail over the map page: the bottom bar is off its main page while it shows.</summary>
     private void KeepOffTheMainPage()
     {
-        _f.State.Events.Run(() => HudKit.ShowAsync(UIProperty.MobEquipUI, new MobItem { guid = "PG1", gid = "PT0001", lv = 1 }, loading: false));
+        _f.State.Events.Run(() => ScreenDoor.Show(UIProperty.MobEquipUI, new MobItem { guid = "PG1", gid = "PT0001", lv = 1 }));
         Assert.False(MainBottomUI.IsAtMainPage());
     }
 

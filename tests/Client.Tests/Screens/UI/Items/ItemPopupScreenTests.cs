@@ -177,7 +177,7 @@ public sealed class ItemPopupScreenTests : IAsyncLifetime
     [Fact]
     public void An_argument_of_another_kind_shows_nothing_and_logs()
     {
-        _s.OnMain(() => _ = EventTool.Show(UIProperty.ItemPopupUI, new object?[] { "a text", true, false, 0 }, loading: false));
+        _s.OnMain(() => _ = ScreenDoor.Show(UIProperty.ItemPopupUI, new object?[] { "a text", true, false, 0 }));
         Assert.True(_s.F.RunUntil(() => Screen is not null && _s.Showing(UIProperty.ItemPopupUI)), "not shown");
         _s.F.Frames(20);
         Assert.Empty(Screen!.container!.Children);

@@ -116,7 +116,7 @@ public sealed class DialogTests : IDisposable
     {
         bool covered = false;
         Task<UIBase?>? show = null;
-        _f.Frame.Harness.Loop.RunOnMainThread(() => show = PopupKit.Show(UIProperty.ConfirmMessageUI, new object?[] { "t", "d", null }, loading: true));
+        _f.Frame.Harness.Loop.RunOnMainThread(() => show = ScreenDoor.Show(UIProperty.ConfirmMessageUI, new object?[] { "t", "d", null }, loading: true));
         Assert.True(_f.Until(() =>
         {
             covered |= _f.Showing(UIProperty.PreloadingUI);

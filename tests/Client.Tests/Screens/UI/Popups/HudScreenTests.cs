@@ -89,7 +89,7 @@ public sealed class HudScreenTests : IDisposable
     public void The_transition_wipes_cutoff_from_1_1_to_minus_0_1_in_0_35_s_on_show_and_back_on_close()
     {
         Task? show = null;
-        _f.Frame.Harness.Loop.RunOnMainThread(() => show = PopupKit.Show(UIProperty.TransitionEffectUI, null, loading: false));
+        _f.Frame.Harness.Loop.RunOnMainThread(() => show = ScreenDoor.Show(UIProperty.TransitionEffectUI));
         Assert.True(_f.Until(() => _f.Screen<TransitionEffectUI>(UIProperty.TransitionEffectUI)?.material is not null, 10));
         var ui = _f.Screen<TransitionEffectUI>(UIProperty.TransitionEffectUI)!;
         var fx = ui.material!;

@@ -23,7 +23,7 @@ public sealed class PopupWindowTests(ITestOutputHelper output) : IDisposable
     public void Dispose()
     {
         CoreSystem.SetInstance(null);
-        PopupKit.LoadFromBundles = true;
+        ScreenDoor.LoadFromBundles = true;
         PlayerSetting.Store = null;
         TestSupport.RootHeldState.Set(typeof(TextSettings), "_current", _previousText);
         FrameLoop.Main = null;
@@ -53,14 +53,14 @@ public sealed class PopupWindowTests(ITestOutputHelper output) : IDisposable
         CoreSystem.SetInstance(new CoreSystem());
         foreach (var table in new[] { "preQQ", "qq_data" })
             CoreSystem.GetInstance().gameDB.SetDBData(table, Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", table + ".json"))));
-        PopupKit.LoadFromBundles = false;
+        ScreenDoor.LoadFromBundles = false;
         var templates = PopupTemplates.All.Keys.ToDictionary(n => n, PopupFixture.Load);
         CacheResource.GetInstance().Source = name => Task.FromResult<object?>(templates.GetValueOrDefault(name));
 
         T Show<T>(string name, object? obj) where T : UIBase
         {
             Task<UIBase?>? task = null;
-            harness.Loop.RunOnMainThread(() => task = PopupKit.Show(name, obj, loading: false));
+            harness.Loop.RunOnMainThread(() => task = ScreenDoor.Show(name, obj));
             Assert.True(harness.RunUntil(() => task!.IsCompleted, 60));
             return (T)task!.Result!;
         }

@@ -325,7 +325,7 @@ public partial class ForexUI
         return true;
     }
 
-    private static void _Popup(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, text);
+    private static void _Popup(string text) => Ask.PopupText(text);
 
     private void _OnNormalOrderTrade()
     {

@@ -93,7 +93,7 @@ public partial class ForexUI
         string? locked = _GetTransferLockMsg();
         if (!Extensions.IsNullOrZeroEmpty(locked))
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, locked);
+            Ask.PopupText(locked);
             return;
         }
         int amount = _transferData.amount;
@@ -150,7 +150,7 @@ public partial class ForexUI
     private void _OnAgree()
     {
         if (_agreeTgl is { IsOn: true }) ForexDataFuncs.SForexSendAgreement();
-        else CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("372005"));
+        else Ask.Popup("372005");
     }
 
     private void _OnDescription()

@@ -116,7 +116,7 @@ public partial class ForexUI : UIBase
 
     public override void CloseSub()
     {
-        HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: false).Forget(nameof(ForexUI));
+        ScreenDoor.Open(UIProperty.MainBottomUI);
         ValueInfoUI.Close(false);
     }
 

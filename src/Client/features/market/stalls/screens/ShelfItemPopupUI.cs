@@ -22,7 +22,7 @@ public class ShelfItemPopupUI : UIBase
     /// <summary>Shows the popup with the goods and its buttons (a button without an action is left out).</summary>
     public static Task<UIBase?> Show(object? item, Action? greenBtnFunc, string? greenBtnText, Action? yellowBtnFunc, string? yellowBtnText,
         Action? redBtnFunc, string? redBtnText, bool showReqAmount) =>
-        PopupKit.Show(UIProperty.ShelfItemPopupUI,
+        ScreenDoor.Show(UIProperty.ShelfItemPopupUI,
             new object?[] { item, greenBtnFunc, greenBtnText, yellowBtnFunc, yellowBtnText, redBtnFunc, redBtnText, showReqAmount }, loading: true);
 
     public static void Close() => UIManager.TryGetInstance()?.Close(UIProperty.ShelfItemPopupUI, false, false);

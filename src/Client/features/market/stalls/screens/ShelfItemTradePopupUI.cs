@@ -44,7 +44,7 @@ public class ShelfItemTradePopupUI : UIBase
     }
 
     public static Task<UIBase?> Show(int tradeType, int shelfSlotIndex, int price, int maxTradeNum) =>
-        PopupKit.Show(UIProperty.ShelfItemTradePopupUI, new object?[] { tradeType, shelfSlotIndex, price, maxTradeNum }, loading: true);
+        ScreenDoor.Show(UIProperty.ShelfItemTradePopupUI, new object?[] { tradeType, shelfSlotIndex, price, maxTradeNum }, loading: true);
 
     public static void Close() => UIManager.TryGetInstance()?.Close(UIProperty.ShelfItemTradePopupUI, false, false);
 
@@ -119,7 +119,7 @@ public class ShelfItemTradePopupUI : UIBase
             _ => ("", null!),
         };
         if (send is null) return;
-        PopupKit.Ask(StringTool.GetStrByCode(text), () =>
+        Ask.YesNo(StringTool.GetStrByCode(text), () =>
         {
             var stall = CoreSystem.GetInstance().playerData.marketData.otherShelfData;
             send(stall.ownerGuid, stall.tradeNumber, shelfSlotIndex, currentTradeNum);

@@ -78,8 +78,8 @@ public class ShelfUI : UIBase
         _setupShelfName.On(_Rename, ButtonClickSoundType.Common);
         _closeShelf.On(_AskClose, ButtonClickSoundType.Common);
         _settlement.On(_AskSettle, ButtonClickSoundType.Common);
-        _sellTradeLog.On(() => PopupKit.Show(UIProperty.ShelfTradeLogUI, TradeType.SELL, loading: true).Forget(nameof(ShelfUI)), ButtonClickSoundType.Common);
-        _buyTradeLog.On(() => PopupKit.Show(UIProperty.ShelfTradeLogUI, TradeType.BUY, loading: true).Forget(nameof(ShelfUI)), ButtonClickSoundType.Common);
+        _sellTradeLog.On(() => ScreenDoor.Open(UIProperty.ShelfTradeLogUI, TradeType.SELL, loading: true), ButtonClickSoundType.Common);
+        _buyTradeLog.On(() => ScreenDoor.Open(UIProperty.ShelfTradeLogUI, TradeType.BUY, loading: true), ButtonClickSoundType.Common);
         _info.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("360023")), ButtonClickSoundType.Common);
         _close.On(Market.StopBrowseShelf, ButtonClickSoundType.Close);
     }
@@ -335,7 +335,7 @@ public class ShelfUI : UIBase
                 button.On(() =>
                 {
                     Log.Debug("開啟登記 販賣欄位 " + index + " 之物品介面");
-                    PopupKit.Show(UIProperty.ShelfSellItemSelectUI, slot.index, loading: true).Forget(nameof(ShelfUI));
+                    ScreenDoor.Open(UIProperty.ShelfSellItemSelectUI, slot.index, loading: true);
                 });
                 return true;
             }
@@ -377,11 +377,11 @@ public class ShelfUI : UIBase
             {
                 if (Market.ownShelfData.currentValidCoinToSetupBuyShelf < 1)
                 {
-                    Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410255"));
+                    Ask.Popup("410255");
                     return;
                 }
                 Log.Debug("開啟登記 收購欄位 " + index + " 之物品介面");
-                PopupKit.Show(UIProperty.ShelfBuyItemSelectUI, slot.index, loading: true).Forget(nameof(ShelfUI));
+                ScreenDoor.Open(UIProperty.ShelfBuyItemSelectUI, slot.index, loading: true);
             });
             return true;
         }
@@ -439,7 +439,7 @@ public class ShelfUI : UIBase
         int coin = Core.playerData.mainData.coin;
         if (coin < slot.price)
         {
-            Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410257"));
+            Ask.Popup("410257");
             return;
         }
         ShelfItemTradePopupUI.Show(TradeType.SELL, slot.index, slot.price, GreatestBuy(coin, slot.price, slot.sellAmount)).Forget(nameof(ShelfUI));
@@ -451,7 +451,7 @@ public class ShelfUI : UIBase
         var held = Core.playerData.packetData.GetAllItemByGid((slot.item as ItemBase)?.gid);
         if (held is null || held.amount < 1)
         {
-            Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410256"));
+            Ask.Popup("410256");
             return;
         }
         int max = Math.Min(slot.targetBuyAmount - slot.currentBuyAmount, held.amount);
@@ -469,7 +469,7 @@ public class ShelfUI : UIBase
         {
             if (Extensions.IsNullOrZeroEmpty(text))
             {
-                Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410248"));
+                Ask.Popup("410248");
                 return false;
             }
             MarketDataFunc.SetOwnShelfName(text);
@@ -480,14 +480,14 @@ public class ShelfUI : UIBase
     private void _AskClose()
     {
         if (!IsBrowsingOwnShelf() || OwnStatus != ShelfStatus.OPEN) return;
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ("43"), StringTool.GetStrByCode("410249"), MarketDataFunc.CloseOwnShelf);
+        Ask.YesNoTitled(StringTool.GetStrByCodeInPreQQ("43"), StringTool.GetStrByCode("410249"), MarketDataFunc.CloseOwnShelf);
     }
 
     private void _AskSettle()
     {
         if (!IsBrowsingOwnShelf() || OwnStatus != ShelfStatus.CLOSE) return;
         var own = Market.ownShelfData;
-        PopupKit.AskDoubleCheck(StringTool.GetStrByCode("360058"),
+        Ask.YesNoTitled(StringTool.GetStrByCode("360058"),
             StringTool.ReplaceSystemTagWithValue_Order("360069", null,
                 [own.sellCoin.ToString(CultureInfo.InvariantCulture), own.buyCoin.ToString(CultureInfo.InvariantCulture), own.settlementFee.ToString(CultureInfo.InvariantCulture)]),
             MarketDataFunc.ShelfSettlement);

@@ -122,7 +122,7 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
     {
         ArgumentNullException.ThrowIfNull(textCodeOf);
         if (EqualityComparer<TError>.Default.Equals(error, default)) return false;
-        Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(textCodeOf(error)));
+        Ask.PopupText(StringTool.GetStrByCode(textCodeOf(error)));
         return true;
     }
 

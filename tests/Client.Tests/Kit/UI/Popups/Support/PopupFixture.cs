@@ -79,7 +79,7 @@ public sealed class PopupFixture : IDisposable
         VemtoFramework.Utility.Timer.RealTime.Clock = Frame.Harness.Clock;
         VemtoFramework.Utility.Timer.RealTime.InitStartupTime();
         foreach (var name in PopupTemplates.All.Keys) Frame.Register(name, Load(name));
-        PopupKit.LoadFromBundles = false;
+        ScreenDoor.LoadFromBundles = false;
     }
 
     public FrameFixture Frame { get; }
@@ -107,7 +107,7 @@ public sealed class PopupFixture : IDisposable
 
     /// <summary>Shows a screen by its name (with its bundle path), optionally with the loading overlay, and runs frames until it shows.</summary>
     public T Show<T>(string name, object? obj = null, bool loading = false) where T : UIBase =>
-        (T)Frame.Run(() => PopupKit.Show(name, obj, loading))!;
+        (T)Frame.Run(() => ScreenDoor.Show(name, obj, loading: loading))!;
 
     public T? Screen<T>(string name) where T : UIBase => UI.GetFrameComponent<T>(name);
 
@@ -135,7 +135,7 @@ public sealed class PopupFixture : IDisposable
         catch (Exception) { }
         _log.Dispose();
         _mix.Dispose();
-        PopupKit.LoadFromBundles = true;
+        ScreenDoor.LoadFromBundles = true;
         AudioManager.SetInstance(null);
         FightStage.SetInstance(null);
         CoreSystem.SetInstance(null);
