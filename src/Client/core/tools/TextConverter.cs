@@ -10,19 +10,7 @@ public static class TextConverter
         1 => "240006",
         2 => "240007",
         3 => "240008",
-        111 => "240009",
-        112 => "240010",
-        121 => "240011",
-        122 => "240012",
-        131 => "240013",
-        132 => "240014",
-        211 => "240015",
-        212 => "240016",
-        221 => "240017",
-        222 => "240018",
-        231 => "240019",
-        232 => "240020",
-        _ => null,
+        _ => MainCharFunc.PromotedCareerCode(careerType),
     });
 
     public static string GetCareerPromDescByCareerType(int careerType) => _Code(careerType switch

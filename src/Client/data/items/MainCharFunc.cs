@@ -13,6 +13,12 @@ public static class MainCharFunc
         1 => "410279",
         2 => "410280",
         3 => "410281",
+        _ => PromotedCareerCode(careerType),
+    });
+
+    /// <summary>The text code of a promoted career's name (111 to 232), none for any other value.</summary>
+    public static string? PromotedCareerCode(int careerType) => careerType switch
+    {
         111 => "240009",
         112 => "240010",
         121 => "240011",
@@ -26,7 +32,7 @@ public static class MainCharFunc
         231 => "240019",
         232 => "240020",
         _ => null,
-    });
+    };
 
     public static string DescOfRace(int raceType) => DescText.Guarded(raceType switch
     {

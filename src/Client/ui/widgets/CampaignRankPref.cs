@@ -13,32 +13,49 @@ public class CampaignRankPref : EPBase
     public const string TimeFormat = "yyyy/MM/dd HH:mm";
     public const int RewardSlots = 20;
 
-    /// <summary>The member kind's nodes.</summary>
-    public sealed class MemberType
+    /// <summary>
+    /// The nodes both kinds have: the kind's root is named after the kind ("Member", "Family"),
+    /// the others after the kind followed by their own name ("MemberRank", "FamilyRank").
+    /// </summary>
+    public abstract class KindType
     {
         public Node? root;
+        public Label? damageDealt;
+        public Image? rankBg;
+        public Label? rank;
+        public Node? decor, rewardSection, rewardContent;
+        public ButtonPlus? rewardBtn;
+
+        /// <summary>Looks the shared nodes up among the widget's named nodes.</summary>
+        internal void BindShared(VemtoFramework.CoreFrame.FrameBase.Collector collector, string kind)
+        {
+            root = collector.GetNode(kind + "Type");
+            damageDealt = collector.GetNode(kind + "DamageDealt")?.GetComponent<Label>();
+            rankBg = collector.GetNode(kind + "RankBg")?.GetComponent<Image>();
+            rank = collector.GetNode(kind + "Rank")?.GetComponent<Label>();
+            decor = collector.GetNode(kind + "Decor");
+            rewardSection = collector.GetNode(kind + "RewardSection");
+            rewardContent = collector.GetNode(kind + "RewardContent");
+            rewardBtn = collector.GetNode(kind + "RewardBtn")?.GetComponent<ButtonPlus>();
+        }
+    }
+
+    /// <summary>The member kind's nodes.</summary>
+    public sealed class MemberType : KindType
+    {
         public PlayerIcon? memberIcon;
         public Node? memberIconContainer;
         public Label? memberLevel, memberName;
         public Image? careerIcon, careerPromIcon;
-        public Label? power, damageDealt;
-        public Image? rankBg;
-        public Label? rank;
-        public Node? decor, rewardSection, rewardContent;
-        public ButtonPlus? rewardBtn;
+        public Label? power;
     }
 
     /// <summary>The family kind's nodes.</summary>
-    public sealed class FamilyType
+    public sealed class FamilyType : KindType
     {
-        public Node? root;
         public FamilyIcon? familyIcon;
         public Node? familyIconContainer;
-        public Label? familyName, memberNum, time, stageName, damageDealt;
-        public Image? rankBg;
-        public Label? rank;
-        public Node? decor, rewardSection, rewardContent;
-        public ButtonPlus? rewardBtn;
+        public Label? familyName, memberNum, time, stageName;
     }
 
     public MemberType memberType = new();
@@ -51,37 +68,23 @@ public class CampaignRankPref : EPBase
         Image? I(string name) => collector.GetNode(name)?.GetComponent<Image>();
         memberType = new MemberType
         {
-            root = collector.GetNode("MemberType"),
             memberIconContainer = collector.GetNode("MemberIconContainer"),
             memberLevel = L("MemberLevel"),
             memberName = L("MemberName"),
             careerIcon = I("MemberCareerIcon"),
             careerPromIcon = I("MemberCareerPromIcon"),
             power = L("MemberPower"),
-            damageDealt = L("MemberDamageDealt"),
-            rankBg = I("MemberRankBg"),
-            rank = L("MemberRank"),
-            decor = collector.GetNode("MemberDecor"),
-            rewardSection = collector.GetNode("MemberRewardSection"),
-            rewardContent = collector.GetNode("MemberRewardContent"),
-            rewardBtn = collector.GetNode("MemberRewardBtn")?.GetComponent<ButtonPlus>(),
         };
+        memberType.BindShared(collector, "Member");
         familyType = new FamilyType
         {
-            root = collector.GetNode("FamilyType"),
             familyIconContainer = collector.GetNode("FamilyIconContainer"),
             familyName = L("FamilyName"),
             memberNum = L("FamilyMemberNum"),
             time = L("FamilyTime"),
             stageName = L("FamilyStageName"),
-            damageDealt = L("FamilyDamageDealt"),
-            rankBg = I("FamilyRankBg"),
-            rank = L("FamilyRank"),
-            decor = collector.GetNode("FamilyDecor"),
-            rewardSection = collector.GetNode("FamilyRewardSection"),
-            rewardContent = collector.GetNode("FamilyRewardContent"),
-            rewardBtn = collector.GetNode("FamilyRewardBtn")?.GetComponent<ButtonPlus>(),
         };
+        familyType.BindShared(collector, "Family");
         _InitStaticStr();
     }
 
@@ -111,10 +114,8 @@ public class CampaignRankPref : EPBase
     public async Task ParseMemberRankType(int level, string? name, string? pictureCid, string? frameCid, int career, int prom, long power, long damageDealt,
         int rank, string? rewardId, bool rewardReceived, Action? receiveRewardAction)
     {
-        int fill = _fills.Begin();
         var m = memberType;
-        _HideAllContent();
-        m.root?.SetActive(true);
+        int fill = _Begin(m);
         _W(m.memberLevel, _Dec(level));
         _W(m.memberName, RichTextParser.Escape(name ?? ""));
         m.memberIcon?.GetNormalUse(pictureCid, frameCid, () => { }, 102);
@@ -122,30 +123,41 @@ public class CampaignRankPref : EPBase
         if (m.careerIcon is not null) m.careerIcon.Sprite = atlas?.GetCareerTypeIconByCareerType(career);
         if (m.careerPromIcon is not null) m.careerPromIcon.Sprite = atlas?.GetPromIconByPromType(prom);
         _W(m.power, UnitConverter.NumUnitToString(power));
-        _W(m.damageDealt, UnitConverter.NumUnitToString(damageDealt));
-        _Place(m.rankBg, m.rank, rank);
-        await _Rewards(fill, m.rewardSection, m.rewardContent, m.rewardBtn, rewardId, rewardReceived, receiveRewardAction);
+        await _Finish(fill, m, damageDealt, rank, rewardId, rewardReceived, receiveRewardAction);
     }
 
     public async Task ParseFamilyRankType(int level, string? name, string? pictureCid, string? frameCid, int memberNum, int maxMemberNum, long time, string? sgId,
         long damageDealt, int rank, string? rewardId, bool rewardReceived, Action? receiveRewardAction)
     {
-        int fill = _fills.Begin();
         var f = familyType;
-        _HideAllContent();
-        f.root?.SetActive(true);
+        int fill = _Begin(f);
         f.familyIcon?.GetFamilyIcon(new FamilyBase { lv = level, picture = pictureCid, frame = frameCid }, () => { }, true, 151);
         _W(f.familyName, RichTextParser.Escape(name ?? ""));
         _W(f.memberNum, _Dec(memberNum) + "/" + _Dec(maxMemberNum));
         _W(f.time, FormatTime(time));
         _W(f.stageName, sgId.IsNullOrZeroEmpty() ? "" : StringTool.GetStrByCode(DataTable.Str("stage_data", sgId!, "STAGE_NAME")));
-        _W(f.damageDealt, UnitConverter.NumUnitToString(damageDealt));
-        _Place(f.rankBg, f.rank, rank);
-        await _Rewards(fill, f.rewardSection, f.rewardContent, f.rewardBtn, rewardId, rewardReceived, receiveRewardAction);
+        await _Finish(fill, f, damageDealt, rank, rewardId, rewardReceived, receiveRewardAction);
     }
 
     public static string FormatTime(long unixSeconds) =>
         DateTimeOffset.FromUnixTimeSeconds(unixSeconds).ToLocalTime().ToString(TimeFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>Starts a fill of one kind: every kind is hidden, then that kind shown.</summary>
+    private int _Begin(KindType kind)
+    {
+        int fill = _fills.Begin();
+        _HideAllContent();
+        kind.root?.SetActive(true);
+        return fill;
+    }
+
+    /// <summary>Ends a fill of one kind: the damage dealt, the place and the place's rewards.</summary>
+    private Task _Finish(int fill, KindType kind, long damageDealt, int rank, string? rewardId, bool received, Action? receive)
+    {
+        _W(kind.damageDealt, UnitConverter.NumUnitToString(damageDealt));
+        _Place(kind.rankBg, kind.rank, rank);
+        return _Rewards(fill, kind.rewardSection, kind.rewardContent, kind.rewardBtn, rewardId, received, receive);
+    }
 
     private static void _Place(Image? rankBg, Label? rankText, int rank)
     {

@@ -14,26 +14,14 @@ public sealed class KeyBundle : KeyedCacheCore<BundlePack>
 
     protected override AssetCache<BundlePack> SharedCache => Shared;
 
-    public async Task<T?> Load<T>(int id, string bundleName, string assetName, Progression? progression = null) where T : class
-    {
-        var made = await Shared.Load<T>(bundleName, assetName, true, progression);
-        if (made is not null) _Counted(id, bundleName, "Load");
-        return made;
-    }
+    public Task<T?> Load<T>(int id, string bundleName, string assetName, Progression? progression = null) where T : class =>
+        _Loaded(id, bundleName, Shared.Load<T>(bundleName, assetName, true, progression));
 
     public Task<Node?> LoadWithClone(int id, string bundleName, string assetName, Node? parent, Vector3? scale = null, Progression? progression = null) =>
-        _Clone(id, bundleName, assetName, parent, null, null, scale, progression);
+        _Cloned(id, bundleName, Shared.Load<Node>(bundleName, assetName, true, progression), parent, null, null, scale);
 
     public Task<Node?> LoadWithClone(int id, string bundleName, string assetName, Vector3 position, Quaternion rotation, Node? parent, Vector3? scale = null, Progression? progression = null) =>
-        _Clone(id, bundleName, assetName, parent, position, rotation, scale, progression);
-
-    private async Task<Node?> _Clone(int id, string bundleName, string assetName, Node? parent, Vector3? position, Quaternion? rotation, Vector3? scale, Progression? progression)
-    {
-        var template = await Shared.Load<Node>(bundleName, assetName, true, progression);
-        if (template is null) return null;
-        _Counted(id, bundleName, "Load And Clone");
-        return _Place(template, parent, position, rotation, scale);
-    }
+        _Cloned(id, bundleName, Shared.Load<Node>(bundleName, assetName, true, progression), parent, position, rotation, scale);
 
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 

@@ -14,26 +14,14 @@ public sealed class KeyResource : KeyedCacheCore<ResourcePack>
 
     protected override AssetCache<ResourcePack> SharedCache => Shared;
 
-    public async Task<T?> Load<T>(int id, string assetName, Progression? progression = null) where T : class
-    {
-        var made = await Shared.Load<T>(assetName, progression);
-        if (made is not null) _Counted(id, assetName, "Load");
-        return made;
-    }
+    public Task<T?> Load<T>(int id, string assetName, Progression? progression = null) where T : class =>
+        _Loaded(id, assetName, Shared.Load<T>(assetName, progression));
 
     public Task<Node?> LoadWithClone(int id, string assetName, Node? parent, Vector3? scale = null, Progression? progression = null) =>
-        _Clone(id, assetName, parent, null, null, scale, progression);
+        _Cloned(id, assetName, Shared.Load<Node>(assetName, progression), parent, null, null, scale);
 
     public Task<Node?> LoadWithClone(int id, string assetName, Vector3 position, Quaternion rotation, Node? parent, Vector3? scale = null, Progression? progression = null) =>
-        _Clone(id, assetName, parent, position, rotation, scale, progression);
-
-    private async Task<Node?> _Clone(int id, string assetName, Node? parent, Vector3? position, Quaternion? rotation, Vector3? scale, Progression? progression)
-    {
-        var template = await Shared.Load<Node>(assetName, progression);
-        if (template is null) return null;
-        _Counted(id, assetName, "Load And Clone");
-        return _Place(template, parent, position, rotation, scale);
-    }
+        _Cloned(id, assetName, Shared.Load<Node>(assetName, progression), parent, position, rotation, scale);
 
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 

@@ -27,7 +27,24 @@ public abstract class KeyedCacheCore<T> : KeyCache<T> where T : AssetObject
             kind, LogName, Count, group.refCount, id));
     }
 
-    protected static Node _Place(Node template, Node? parent, Vector3? position, Quaternion? rotation, Vector3? scale)
+    /// <summary>What a load of the shared cache gave, counted under the group id when it gave something.</summary>
+    protected async Task<TAsset?> _Loaded<TAsset>(int id, string name, Task<TAsset?> loading) where TAsset : class
+    {
+        var made = await loading;
+        if (made is not null) _Counted(id, name, "Load");
+        return made;
+    }
+
+    /// <summary>A clone of the template a load of the shared cache gave, counted under the group id; none without a template.</summary>
+    protected async Task<Node?> _Cloned(int id, string name, Task<Node?> loading, Node? parent, Vector3? position, Quaternion? rotation, Vector3? scale)
+    {
+        var template = await loading;
+        if (template is null) return null;
+        _Counted(id, name, "Load And Clone");
+        return _Place(template, parent, position, rotation, scale);
+    }
+
+    private static Node _Place(Node template, Node? parent, Vector3? position, Quaternion? rotation, Vector3? scale)
     {
         var clone = Node.Instantiate(template, parent);
         if (position is { } p) clone.LocalPosition = p;

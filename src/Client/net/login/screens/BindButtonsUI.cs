@@ -3,28 +3,12 @@
 /// current login type (a guest may bind a publisher or a Google account, a Google or Apple
 /// player a publisher account) and sends the bind request.
 /// </summary>
-public sealed class BindButtonsUI : UIBase
+public sealed class BindButtonsUI : AccountButtonsUI
 {
     public const string AssetName = "BindButtonsUI";
-    private const string LabelColor = "#4F4F4F";
-
-    private Button? pomet, google, apple;
-    private Label? pometTxt, googleTxt, appleTxt;
 
     /// <summary>Opens the publisher's sign-in screen for a binding; the screen manager's opening unless replaced.</summary>
     public static Func<Task>? openPometBind { get => Held.openPometBind; set => Held.openPometBind = value; }
-
-    private T? _Find<T>(string name) where T : class => Node.FindDescendant(name)?.GetComponent<T>();
-
-    public override void InitOnceComponents()
-    {
-        pomet = _Find<Button>("Pomet");
-        google = _Find<Button>("Google");
-        apple = _Find<Button>("Apple");
-        pometTxt = _Find<Label>("PometTxt");
-        googleTxt = _Find<Label>("GoogleTxt");
-        appleTxt = _Find<Label>("AppleTxt");
-    }
 
     public override void InitOnceEvents()
     {
@@ -66,11 +50,8 @@ public sealed class BindButtonsUI : UIBase
 
     private void _RefreshGoogleBind() => google?.Node.SetActive(true);
 
-    private void _RefreshButtonsTxt()
-    {
-        foreach (var (label, code) in new[] { (pometTxt, "370051"), (googleTxt, "370052"), (appleTxt, "370053") })
-            label?.TMPNormal(StringTool.GetStrByCode(code), LabelColor);
-    }
+    private void _RefreshButtonsTxt() =>
+        _WriteLabels((pometTxt, StringTool.GetStrByCode("370051")), (googleTxt, StringTool.GetStrByCode("370052")), (appleTxt, StringTool.GetStrByCode("370053")));
 
     public static Task OnPomet() =>
         openPometBind?.Invoke() ?? ScreenDoor.Show(UIProperty.QuorvaneSignInUI, QuorvaneSignInUI.OperationType.Bind, loading: true);
@@ -89,8 +70,6 @@ public sealed class BindButtonsUI : UIBase
         () => road.ShowBgTextPopup(StringTool.GetStrByCodeInPreQQ("476")),
         () => road.ShowBgTextPopup(StringTool.GetStrByCodeInPreQQ("477")));
     }
-
-    public static string _MakeMd5ForString(string str, bool uppercase) => GoogleSignInManager._MakeMd5ForString(str, uppercase);
 
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 

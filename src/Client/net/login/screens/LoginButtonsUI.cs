@@ -2,14 +2,13 @@
 /// The sign-in method screen over the title screen: guest, publisher account and Google
 /// buttons, and the agreement toggle that must be on before any sign-in.
 /// </summary>
-public sealed class LoginButtonsUI : UIBase
+public sealed class LoginButtonsUI : AccountButtonsUI
 {
     public const string AssetName = "LoginButtonsUI";
     public const string LinkColor = "#2bbfff";
-    private const string LabelColor = "#4F4F4F";
 
-    private Button? guest, pomet, google, apple;
-    private Label? guestTxt, pometTxt, googleTxt, appleTxt, agreementTxt;
+    private Button? guest;
+    private Label? guestTxt, agreementTxt;
     private Toggle? agreement;
 
     /// <summary>Opens the publisher's sign-in screen; the screen manager's opening unless replaced.</summary>
@@ -17,18 +16,11 @@ public sealed class LoginButtonsUI : UIBase
 
     public Label? agreementText => agreementTxt;
 
-    private T? _Find<T>(string name) where T : class => Node.FindDescendant(name)?.GetComponent<T>();
-
     public override void InitOnceComponents()
     {
+        base.InitOnceComponents();
         guest = _Find<Button>("Guest");
-        pomet = _Find<Button>("Pomet");
-        google = _Find<Button>("Google");
-        apple = _Find<Button>("Apple");
         guestTxt = _Find<Label>("GuestTxt");
-        pometTxt = _Find<Label>("PometTxt");
-        googleTxt = _Find<Label>("GoogleTxt");
-        appleTxt = _Find<Label>("AppleTxt");
         agreement = _Find<Toggle>("Agreement");
         agreementTxt = _Find<Label>("AgreementTxt");
     }
@@ -67,11 +59,9 @@ public sealed class LoginButtonsUI : UIBase
         foreach (var button in new[] { guest, pomet, google }) button?.Node.SetActive(true);
     }
 
-    private void _RefreshButtonsTxt()
-    {
-        foreach (var (label, code) in new[] { (guestTxt, "343"), (pometTxt, "344"), (googleTxt, "345"), (appleTxt, "346") })
-            label?.TMPNormal(StringTool.GetStrByCodeInPreQQ(code), LabelColor);
-    }
+    private void _RefreshButtonsTxt() =>
+        _WriteLabels((guestTxt, StringTool.GetStrByCodeInPreQQ("343")), (pometTxt, StringTool.GetStrByCodeInPreQQ("344")),
+            (googleTxt, StringTool.GetStrByCodeInPreQQ("345")), (appleTxt, StringTool.GetStrByCodeInPreQQ("346")));
 
     private void _RefreshAgreement() => agreement?.SetIsOnWithoutNotify(PlayerSetting.Agreement.agreementToggle != 0);
 
@@ -122,9 +112,6 @@ public sealed class LoginButtonsUI : UIBase
             () => road.ShowBgTextPopup(StringTool.GetStrByCodeInPreQQ("340")),
             () => road.ShowBgTextPopup(StringTool.GetStrByCodeInPreQQ("341")));
     }
-
-    /// <summary>The Google id digest.</summary>
-    public static string _MakeMd5ForString(string str, bool uppercase) => GoogleSignInManager._MakeMd5ForString(str, uppercase);
 
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 

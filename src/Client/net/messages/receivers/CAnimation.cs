@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CAnimation : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CAnimation>(); set => ReceiverIds.Set<CAnimation>(value); }
 
     public readonly DataString c_guid;
     public readonly DataShort c_cmd;
@@ -20,13 +20,5 @@ public partial class CAnimation : MapActorReceiver
     protected override void HandleOnMap()
     {
         CoreSystem.GetInstance().mapManager.CAnimation(c_guid.value ?? "", c_cmd.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CAnimation, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

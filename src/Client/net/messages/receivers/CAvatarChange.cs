@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CAvatarChange : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CAvatarChange>(); set => ReceiverIds.Set<CAvatarChange>(value); }
 
     public readonly DataString c_guid;
     public readonly DataByte c_avaIdx;
@@ -22,13 +22,5 @@ public partial class CAvatarChange : MapActorReceiver
     protected override void HandleOnMap()
     {
         CoreSystem.GetInstance().mapManager.CAvatarChange(c_guid.value ?? "", c_avaIdx.value, c_avaId.value ?? "");
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CAvatarChange, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CAvatarList : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CAvatarList>(); set => ReceiverIds.Set<CAvatarList>(value); }
 
     public readonly DataString c_guid;
     public readonly DataString c_default;
@@ -43,13 +43,5 @@ public partial class CAvatarList : MapActorReceiver
         }
         else
             CoreSystem.GetInstance().mapManager.CAvatarList(c_guid.value ?? "", c_default.value, c_avaHat.value, c_avaHair.value, c_avaFace.value, c_avaSuit.value, c_avaBack.value, c_avaWeapon.value, c_avaMobWea.value, c_avaMobArm.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CAvatarList, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

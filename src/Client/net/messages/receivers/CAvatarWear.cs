@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CAvatarWear : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CAvatarWear>(); set => ReceiverIds.Set<CAvatarWear>(value); }
 
     public readonly DataString c_guid;
     public readonly DataByte c_index;
@@ -20,13 +20,5 @@ public partial class CAvatarWear : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.packetData.CAvatarWear(c_guid.value ?? "", c_index.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CAvatarWear, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

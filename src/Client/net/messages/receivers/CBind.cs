@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CBind : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CBind>(); set => ReceiverIds.Set<CBind>(value); }
 
     public readonly DataByte c_bindType;
     public readonly DataString c_bindUUID;
@@ -18,12 +18,4 @@ public partial class CBind : NetPacketToClient
     }
 
     public override void HandleArgs() => LoginMgr.CBind(c_bindType.value, c_bindUUID.value ?? "");
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CBind, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
-    }
 }

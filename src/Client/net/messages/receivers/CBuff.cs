@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CBuff : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CBuff>(); set => ReceiverIds.Set<CBuff>(value); }
 
     public readonly DataString c_buffId;
     public readonly DataLong c_secondsLeft;
@@ -20,13 +20,5 @@ public partial class CBuff : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.bonusData.CBuff(c_buffId.value ?? "", c_secondsLeft.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CBuff, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

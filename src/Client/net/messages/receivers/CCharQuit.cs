@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CCharQuit : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CCharQuit>(); set => ReceiverIds.Set<CCharQuit>(value); }
 
     public readonly DataString c_guid;
 
@@ -18,13 +18,5 @@ public partial class CCharQuit : MapActorReceiver
     protected override void HandleOnMap()
     {
         CoreSystem.GetInstance().mapManager.CCharQuit(c_guid.value ?? "");
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CCharQuit, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CCharScore : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CCharScore>(); set => ReceiverIds.Set<CCharScore>(value); }
 
     public readonly DataJArray c_mixedArray;
 
@@ -18,12 +18,4 @@ public partial class CCharScore : NetPacketToClient
     private static PlayerData Player => Client.Core.CoreSystem.GetInstance().playerData;
 
     public override void HandleArgs() => Player.CCharScore(c_mixedArray.value ?? []);
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CCharScore, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
-    }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CCharShow : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CCharShow>(); set => ReceiverIds.Set<CCharShow>(value); }
 
     public readonly DataString c_oid;
     public readonly DataString c_guid;
@@ -42,13 +42,5 @@ public partial class CCharShow : MapActorReceiver
     protected override void HandleOnMap()
     {
         CoreSystem.GetInstance().mapManager.CCharShow(c_oid.value ?? "", c_guid.value ?? "", c_gid.value ?? "", c_x.value, c_y.value, c_dir.value, c_race.value, c_gender.value, c_career.value, c_flag.value, c_title.value, c_family_picture.value ?? "", c_family_frame.value ?? "");
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CCharShow, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CCharShowNPC : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CCharShowNPC>(); set => ReceiverIds.Set<CCharShowNPC>(value); }
 
     public readonly DataString c_oid;
     public readonly DataString c_guid;
@@ -28,13 +28,5 @@ public partial class CCharShowNPC : MapActorReceiver
     protected override void HandleOnMap()
     {
         CoreSystem.GetInstance().mapManager.CCharShowNPC(c_oid.value ?? "", c_guid.value ?? "", c_gid.value ?? "", c_posX.value, c_posY.value, c_dir.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CCharShowNPC, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CCharShowPet : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CCharShowPet>(); set => ReceiverIds.Set<CCharShowPet>(value); }
 
     public readonly DataString c_oid;
     public readonly DataString c_guid;
@@ -36,13 +36,5 @@ public partial class CCharShowPet : MapActorReceiver
     protected override void HandleOnMap()
     {
         CoreSystem.GetInstance().mapManager.CCharShowPet(c_oid.value ?? "", c_guid.value ?? "", c_gid.value ?? "", c_masterId.value ?? "", c_posX.value, c_posY.value, c_dir.value, c_status.value, c_skinIdx.value, c_name.value ?? "");
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CCharShowPet, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

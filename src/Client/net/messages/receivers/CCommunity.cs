@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CCommunity : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CCommunity>(); set => ReceiverIds.Set<CCommunity>(value); }
 
     public readonly DataByte c_action;
     public readonly DataString c_guid;
@@ -20,13 +20,5 @@ public partial class CCommunity : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.cardData.CCommunity(c_action.value, c_guid.value ?? "");
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CCommunity, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

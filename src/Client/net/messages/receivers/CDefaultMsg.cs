@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CDefaultMsg : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CDefaultMsg>(); set => ReceiverIds.Set<CDefaultMsg>(value); }
 
     public readonly DataString c_dMsg;
 
@@ -17,12 +17,4 @@ public partial class CDefaultMsg : NetPacketToClient
 
     public override void HandleArgs() =>
         CmdUI.AppendCMDMsg("<color=#FF3ED6>SERVER RESPONSE:</color> <color=#FFD3FD>" + c_dMsg.value + "</color>" + "<br>");
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CDefaultMsg, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
-    }
 }

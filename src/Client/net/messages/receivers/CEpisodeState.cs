@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CEpisodeState : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CEpisodeState>(); set => ReceiverIds.Set<CEpisodeState>(value); }
 
     public readonly DataByte c_type;
     public readonly DataString c_epId;
@@ -26,13 +26,5 @@ public partial class CEpisodeState : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.levelData.CEpisodeState(c_type.value, c_epId.value ?? "", c_clearType.value, c_clearLimit.value, c_clearTimes.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CEpisodeState, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

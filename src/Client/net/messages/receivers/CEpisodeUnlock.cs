@@ -1,34 +1,15 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CEpisodeUnlock (0x0036); fields in wire order.</summary>
-public partial class CEpisodeUnlock : NetPacketToClient
+public partial class CEpisodeUnlock : EpisodeStageReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
-
-    public readonly DataByte c_type;
-    public readonly DataString c_epId;
-    public readonly DataString c_sgId;
+    public static int funcId { get => ReceiverIds.Of<CEpisodeUnlock>(); set => ReceiverIds.Set<CEpisodeUnlock>(value); }
 
     public CEpisodeUnlock(int id) : base(id)
     {
         funcId = id;
-        SetUpdateAfterHandle(true);
-        c_type = new DataByte(_args);
-        c_epId = new DataString(_args);
-        c_sgId = new DataString(_args);
     }
 
-    public override void HandleArgs()
-    {
-        CoreSystem.GetInstance().playerData.levelData.CEpisodeUnlock(c_type.value, c_epId.value ?? "", c_sgId.value ?? "");
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CEpisodeUnlock, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
-    }
+    protected override void Handle(LevelData levels, int type, string epId, string sgId) => levels.CEpisodeUnlock(type, epId, sgId);
 }

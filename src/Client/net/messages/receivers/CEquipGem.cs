@@ -1,38 +1,21 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CEquipGem (0x0046); fields in wire order.</summary>
-public partial class CEquipGem : NetPacketToClient
+public partial class CEquipGem : EquipHoleReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CEquipGem>(); set => ReceiverIds.Set<CEquipGem>(value); }
 
-    public readonly DataByte c_containerType;
-    public readonly DataString c_petGuid;
-    public readonly DataString c_equipGuid;
-    public readonly DataByte c_holePos;
     public readonly DataString c_gemGuid;
 
     public CEquipGem(int id) : base(id)
     {
         funcId = id;
-        SetUpdateAfterHandle(true);
-        c_containerType = new DataByte(_args);
-        c_petGuid = new DataString(_args);
-        c_equipGuid = new DataString(_args);
-        c_holePos = new DataByte(_args);
         c_gemGuid = new DataString(_args);
     }
 
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.packetData.CEquipGem(c_containerType.value, c_petGuid.value ?? "", c_equipGuid.value ?? "", c_holePos.value, c_gemGuid.value ?? "");
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CEquipGem, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

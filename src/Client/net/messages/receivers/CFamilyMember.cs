@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CFamilyMember : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CFamilyMember>(); set => ReceiverIds.Set<CFamilyMember>(value); }
 
     public readonly DataByte c_cmd;
     public readonly DataJArray c_mixedData;
@@ -20,13 +20,5 @@ public partial class CFamilyMember : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.familyData.CFamilyMember(c_cmd.value, c_mixedData.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CFamilyMember, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CFight : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CFight>(); set => ReceiverIds.Set<CFight>(value); }
 
     public readonly DataByte c_cmd;
     public readonly DataByte c_value;
@@ -20,13 +20,5 @@ public partial class CFight : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().fightMgr.CFight(c_cmd.value, c_value.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CFight, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CFightEvent : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CFightEvent>(); set => ReceiverIds.Set<CFightEvent>(value); }
 
     public readonly DataShort c_triggerType;
     public readonly DataJArray c_effectTypes;
@@ -38,12 +38,4 @@ public partial class CFightEvent : NetPacketToClient
     }
 
     private static readonly string[] _ArrayNames = ["effect types", "sources", "targets", "values"];
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CFightEvent, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
-    }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CFightInfo : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CFightInfo>(); set => ReceiverIds.Set<CFightInfo>(value); }
 
     public readonly DataByte c_cmd;
     public readonly DataByte c_posIdx;
@@ -22,13 +22,5 @@ public partial class CFightInfo : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().fightMgr.CFightInfo(c_cmd.value, c_posIdx.value, c_mixedData.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CFightInfo, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CFightMob : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CFightMob>(); set => ReceiverIds.Set<CFightMob>(value); }
 
     public readonly DataJArray c_waves;
 
@@ -18,13 +18,5 @@ public partial class CFightMob : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().fightMgr.fightStage.fightData.CFightMob(c_waves.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CFightMob, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CFightParty : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CFightParty>(); set => ReceiverIds.Set<CFightParty>(value); }
 
     public readonly DataByte c_posIdx;
     public readonly DataString c_guid;
@@ -27,13 +27,5 @@ public partial class CFightParty : NetPacketToClient
     {
         // the unit's id travels in the name field
         CoreSystem.GetInstance().fightMgr.fightStage.fightData.CFightParty(c_posIdx.value, c_guid.value ?? "", c_name.value ?? "", c_lv.value, c_mixedData.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CFightParty, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

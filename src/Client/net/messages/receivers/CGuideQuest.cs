@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CGuideQuest : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CGuideQuest>(); set => ReceiverIds.Set<CGuideQuest>(value); }
 
     public readonly DataString c_title;
     public readonly DataString c_desc;
@@ -30,13 +30,5 @@ public partial class CGuideQuest : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.guideQuestData.CGuideQuest(c_title.value ?? "", c_desc.value ?? "", c_mixedData.value, c_current_qty.value, c_target_qty.value, c_guid.value ?? "", c_amount.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CGuideQuest, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CInstance : MapActorReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CInstance>(); set => ReceiverIds.Set<CInstance>(value); }
 
     public readonly DataString c_instance;
     public readonly DataShort c_number;
@@ -28,12 +28,4 @@ public partial class CInstance : MapActorReceiver
     }
 
     private static string Json(Newtonsoft.Json.Linq.JArray? array) => array?.ToString(Newtonsoft.Json.Formatting.None) ?? "null";
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CInstance, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
-    }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CInvDel : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CInvDel>(); set => ReceiverIds.Set<CInvDel>(value); }
 
     public readonly DataString c_guid;
     public readonly DataByte c_type;
@@ -20,13 +20,5 @@ public partial class CInvDel : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.packetData.CInvDel(c_guid.value ?? "", c_type.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CInvDel, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CInvUnload : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CInvUnload>(); set => ReceiverIds.Set<CInvUnload>(value); }
 
     public readonly DataString c_guid;
     public readonly DataByte c_idx;
@@ -20,13 +20,5 @@ public partial class CInvUnload : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.packetData.CInvUnload(c_guid.value ?? "", c_idx.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CInvUnload, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CLuckyBoxReward : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CLuckyBoxReward>(); set => ReceiverIds.Set<CLuckyBoxReward>(value); }
 
     public readonly DataJArray c_mixedData;
 
@@ -18,13 +18,5 @@ public partial class CLuckyBoxReward : NetPacketToClient
     public override void HandleArgs()
     {
         ItemReceiveInfoUI.CLuckyBoxReward(c_mixedData.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CLuckyBoxReward, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CMarquee : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CMarquee>(); set => ReceiverIds.Set<CMarquee>(value); }
 
     public readonly DataByte c_cmd;
     public readonly DataJArray c_mixedData;
@@ -19,12 +19,4 @@ public partial class CMarquee : NetPacketToClient
 
     // nothing is kept: the screens are told the id
     public override void HandleArgs() { }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CMarquee, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
-    }
 }

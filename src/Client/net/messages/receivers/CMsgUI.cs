@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CMsgUI : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CMsgUI>(); set => ReceiverIds.Set<CMsgUI>(value); }
 
     public readonly DataByte c_type;
     public readonly DataString c_msg;
@@ -23,13 +23,5 @@ public partial class CMsgUI : NetPacketToClient
     {
         var args = c_args.value is { Count: > 0 } array ? array[0] as Newtonsoft.Json.Linq.JObject : null;
         Client.Core.CoreSystem.GetInstance().cfManager.CMsgUI((ProtocolFunc.CMsgUIType)c_type.value, c_msg.value, args);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CMsgUI, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CNavigation : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CNavigation>(); set => ReceiverIds.Set<CNavigation>(value); }
 
     public readonly DataShort c_navigationFlag;
 
@@ -18,13 +18,5 @@ public partial class CNavigation : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.mainData.dynamicNpcFlag = c_navigationFlag.value;
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CNavigation, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

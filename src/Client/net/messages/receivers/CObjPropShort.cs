@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CObjPropShort : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CObjPropShort>(); set => ReceiverIds.Set<CObjPropShort>(value); }
 
     public readonly DataString c_guid;
     public readonly DataShort c_propId;
@@ -22,13 +22,5 @@ public partial class CObjPropShort : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.packetData.CObjPropShort(c_guid.value ?? "", c_propId.value, c_value.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CObjPropShort, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

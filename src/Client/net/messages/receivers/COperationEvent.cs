@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class COperationEvent : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<COperationEvent>(); set => ReceiverIds.Set<COperationEvent>(value); }
 
     public readonly DataString c_eventId;
     public readonly DataJArray c_mixedData;
@@ -20,13 +20,5 @@ public partial class COperationEvent : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.activityData.COperationEvent(c_eventId.value ?? "", c_mixedData.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of COperationEvent, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CParty : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CParty>(); set => ReceiverIds.Set<CParty>(value); }
 
     public readonly DataByte c_cmd;
     public readonly DataString c_guid;
@@ -20,13 +20,5 @@ public partial class CParty : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.partyData.CParty(c_cmd.value, c_guid.value ?? "");
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CParty, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CPetAdd : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CPetAdd>(); set => ReceiverIds.Set<CPetAdd>(value); }
 
     public readonly DataString c_guid;
     public readonly DataString c_gid;
@@ -36,13 +36,5 @@ public partial class CPetAdd : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.packetData.CPetAdd(c_guid.value ?? "", c_gid.value ?? "", c_name.value ?? "", c_level.value, c_evo.value, c_rank.value, c_lock.value, c_bind.value, c_intimacy.value, c_mixedData.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CPetAdd, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CPetDel : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CPetDel>(); set => ReceiverIds.Set<CPetDel>(value); }
 
     public readonly DataString c_guid;
 
@@ -18,13 +18,5 @@ public partial class CPetDel : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.packetData.CPetDel(c_guid.value ?? "");
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CPetDel, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CPetSetSkin : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CPetSetSkin>(); set => ReceiverIds.Set<CPetSetSkin>(value); }
 
     public readonly DataString c_petGuid;
     public readonly DataByte c_skinIndex;
@@ -20,13 +20,5 @@ public partial class CPetSetSkin : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.packetData.CPetSetSkin(c_petGuid.value ?? "", c_skinIndex.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CPetSetSkin, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

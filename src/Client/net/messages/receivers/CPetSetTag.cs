@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CPetSetTag : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CPetSetTag>(); set => ReceiverIds.Set<CPetSetTag>(value); }
 
     public readonly DataString c_pet_guid;
     public readonly DataByte c_tag_idx;
@@ -20,13 +20,5 @@ public partial class CPetSetTag : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.packetData.CPetSetTag(c_pet_guid.value ?? "", c_tag_idx.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CPetSetTag, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CPetUnlockSkin : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CPetUnlockSkin>(); set => ReceiverIds.Set<CPetUnlockSkin>(value); }
 
     public readonly DataString c_petGid;
     public readonly DataString c_skinFlag;
@@ -20,13 +20,5 @@ public partial class CPetUnlockSkin : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.packetData.CPetUnlockSkin(c_petGid.value ?? "", c_skinFlag.value ?? "");
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CPetUnlockSkin, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CPetWearList : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CPetWearList>(); set => ReceiverIds.Set<CPetWearList>(value); }
 
     public readonly DataString c_petGuid;
     public readonly DataString c_accyGuid;
@@ -28,13 +28,5 @@ public partial class CPetWearList : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.packetData.CPetWearList(c_petGuid.value ?? "", c_accyGuid.value ?? "", c_accyGid.value ?? "", c_lock.value, c_bind.value, c_mixedData.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CPetWearList, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

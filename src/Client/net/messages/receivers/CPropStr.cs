@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CPropStr : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CPropStr>(); set => ReceiverIds.Set<CPropStr>(value); }
 
     public readonly DataShort c_propId;
     public readonly DataString c_value;
@@ -20,12 +20,4 @@ public partial class CPropStr : NetPacketToClient
     private static PlayerData Player => Client.Core.CoreSystem.GetInstance().playerData;
 
     public override void HandleArgs() => Player.CPropStr(c_propId.value, c_value.value);
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CPropStr, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
-    }
 }

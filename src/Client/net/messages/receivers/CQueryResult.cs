@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CQueryResult : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CQueryResult>(); set => ReceiverIds.Set<CQueryResult>(value); }
 
     public readonly DataByte c_action;
     public readonly DataJArray c_mixedData;
@@ -19,12 +19,4 @@ public partial class CQueryResult : NetPacketToClient
 
     /// <summary>The answer goes to the query multiplexer, which routes it to the waiting caller, data service or screen.</summary>
     public override void HandleArgs() => ProtocolAPI.CQueryResult(c_action.value, c_mixedData.value);
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CQueryResult, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
-    }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CQuestStat : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CQuestStat>(); set => ReceiverIds.Set<CQuestStat>(value); }
 
     public readonly DataJArray c_mixedData;
     public readonly DataByte c_type;
@@ -20,13 +20,5 @@ public partial class CQuestStat : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.questData.CQuestStat(c_mixedData.value, c_type.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CQuestStat, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CReLogin : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CReLogin>(); set => ReceiverIds.Set<CReLogin>(value); }
 
     public readonly DataShort c_serverId;
 
@@ -23,13 +23,5 @@ public partial class CReLogin : NetPacketToClient
         await road.ShowServerChangeOverlayAsync();
         Engine.Diagnostics.Log.Warning("我要切換分流");
         road.EmitChangeGameServer(c_serverId.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CReLogin, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

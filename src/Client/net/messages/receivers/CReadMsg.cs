@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CReadMsg : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CReadMsg>(); set => ReceiverIds.Set<CReadMsg>(value); }
 
     public readonly DataByte c_ch;
     public readonly DataString c_guid;
@@ -39,13 +39,5 @@ public partial class CReadMsg : NetPacketToClient
     {
         // the sender's name travels in the user id field
         CoreSystem.GetInstance().playerData.channelData.CReadMsg(c_ch.value, c_guid.value ?? "", c_msgId.value, c_msg.value ?? "", c_userId.value ?? "", c_userLv.value, c_race.value, c_gender.value, c_userPicture.value ?? "", c_userFrame.value ?? "", c_userChatFrame.value ?? "");
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CReadMsg, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

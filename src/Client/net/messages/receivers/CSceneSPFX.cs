@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CSceneSPFX : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CSceneSPFX>(); set => ReceiverIds.Set<CSceneSPFX>(value); }
 
     public readonly DataShort cmd;
     public readonly DataLong duration;
@@ -23,13 +23,5 @@ public partial class CSceneSPFX : NetPacketToClient
     {
         // no stage check: the camera takes the effect wherever it is loaded
         CameraSC.Find()?.CSceneSPFX(cmd.value, duration.value, dim.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CSceneSPFX, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

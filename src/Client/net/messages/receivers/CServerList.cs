@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CServerList : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CServerList>(); set => ReceiverIds.Set<CServerList>(value); }
 
     public readonly DataJArray c_mixedData;
 
@@ -20,13 +20,5 @@ public partial class CServerList : NetPacketToClient
         var manager = VemtoFramework.CoreFrame.UIFrame.UIManager.TryGetInstance();
         if (manager is null || !manager.CheckIsShowing(ServerListUI.AssetName)) return;
         manager.GetFrameComponent<ServerListUI>(ServerListUI.AssetName)?.CServerList(c_mixedData.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CServerList, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

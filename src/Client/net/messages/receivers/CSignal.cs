@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CSignal : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CSignal>(); set => ReceiverIds.Set<CSignal>(value); }
 
     public readonly DataLong c_signalId;
 
@@ -57,7 +57,6 @@ public partial class CSignal : NetPacketToClient
     /// <summary>The global state of CSignal, one for each root.</summary>
     private sealed class RootHeld
     {
-        public int funcId;
         public bool isFinishUserItem;
         public bool isFinishUserQuest;
         public bool isFinishUserChallengeStar;

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CSkill : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CSkill>(); set => ReceiverIds.Set<CSkill>(value); }
 
     public readonly DataByte c_idx;
     public readonly DataString c_skGid;
@@ -23,13 +23,5 @@ public partial class CSkill : NetPacketToClient
     {
         // the slot comes first on the wire and goes last to the bag
         CoreSystem.GetInstance().playerData.packetData.CSkill(c_skGid.value ?? "", c_skLv.value, c_idx.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CSkill, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

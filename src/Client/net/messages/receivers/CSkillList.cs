@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CSkillList : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CSkillList>(); set => ReceiverIds.Set<CSkillList>(value); }
 
     public readonly DataJArray c_skAttrs;
 
@@ -18,13 +18,5 @@ public partial class CSkillList : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.packetData.CSkillList(c_skAttrs.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CSkillList, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

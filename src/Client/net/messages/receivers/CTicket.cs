@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CTicket : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CTicket>(); set => ReceiverIds.Set<CTicket>(value); }
 
     public readonly DataString c_ticket;
 
@@ -16,12 +16,4 @@ public partial class CTicket : NetPacketToClient
     }
 
     public override void HandleArgs() => Client.Core.CoreSystem.GetInstance().loginMgr.execLogin?.CTicket(c_ticket.value ?? "");
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CTicket, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
-    }
 }

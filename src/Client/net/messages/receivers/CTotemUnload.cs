@@ -1,33 +1,15 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CTotemUnload (0x0052); fields in wire order.</summary>
-public partial class CTotemUnload : NetPacketToClient
+public partial class CTotemUnload : TotemSlotReceiver
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
-
-    public readonly DataString c_totemGuid;
-    public readonly DataByte c_totemIndex;
+    public static int funcId { get => ReceiverIds.Of<CTotemUnload>(); set => ReceiverIds.Set<CTotemUnload>(value); }
 
     public CTotemUnload(int id) : base(id)
     {
         funcId = id;
-        SetUpdateAfterHandle(true);
-        c_totemGuid = new DataString(_args);
-        c_totemIndex = new DataByte(_args);
     }
 
-    public override void HandleArgs()
-    {
-        CoreSystem.GetInstance().playerData.CTotemUnload(c_totemGuid.value ?? "", c_totemIndex.value);
-        Log.Warning("CTotemUnload : guid" + c_totemGuid.value + " index : " + c_totemIndex.value.ToString(CultureInfo.InvariantCulture));
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CTotemUnload, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
-    }
+    protected override void Handle(PlayerData player, string totemGuid, int totemIndex) => player.CTotemUnload(totemGuid, totemIndex);
 }

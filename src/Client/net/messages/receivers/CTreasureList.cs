@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CTreasureList : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CTreasureList>(); set => ReceiverIds.Set<CTreasureList>(value); }
 
     public readonly DataString c_treasureId;
     public readonly DataShort c_treasureLv;
@@ -22,13 +22,5 @@ public partial class CTreasureList : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.treasureData.CTreasureList(c_treasureId.value ?? "", c_treasureLv.value, c_treasureRank.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CTreasureList, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

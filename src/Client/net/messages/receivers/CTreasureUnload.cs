@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CTreasureUnload : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CTreasureUnload>(); set => ReceiverIds.Set<CTreasureUnload>(value); }
 
     public readonly DataString c_treasureId;
     public readonly DataByte c_treasureIdx;
@@ -20,13 +20,5 @@ public partial class CTreasureUnload : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.treasureData.CTreasureUnload(c_treasureId.value ?? "", c_treasureIdx.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CTreasureUnload, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CVersion : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CVersion>(); set => ReceiverIds.Set<CVersion>(value); }
 
     public readonly DataString c_appVersion;
     public readonly DataString c_resVersion;
@@ -19,12 +19,4 @@ public partial class CVersion : NetPacketToClient
 
     // the versions are read and dropped
     public override void HandleArgs() { }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CVersion, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
-    }
 }

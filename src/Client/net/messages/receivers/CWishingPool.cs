@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class CWishingPool : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<CWishingPool>(); set => ReceiverIds.Set<CWishingPool>(value); }
 
     public readonly DataJArray c_mixedData;
 
@@ -18,13 +18,5 @@ public partial class CWishingPool : NetPacketToClient
     public override void HandleArgs()
     {
         CoreSystem.GetInstance().playerData.wishingPoolData.CWishingPool(c_mixedData.value);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of CWishingPool, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
     }
 }

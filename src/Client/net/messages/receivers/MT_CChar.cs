@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class MT_CChar : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<MT_CChar>(); set => ReceiverIds.Set<MT_CChar>(value); }
 
     public readonly DataByte c_loginType;
     public readonly DataString c_account;
@@ -27,12 +27,4 @@ public partial class MT_CChar : NetPacketToClient
 
     public override void HandleArgs() => Client.Core.CoreSystem.GetInstance().loginMgr.execLogin?.MT_CChar(
         c_loginType.value, c_account.value ?? "", c_guid.value ?? "", c_nid.value ?? "", c_binds.value ?? "", c_identity.value);
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of MT_CChar, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
-    }
 }

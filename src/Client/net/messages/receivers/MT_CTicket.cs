@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class MT_CTicket : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<MT_CTicket>(); set => ReceiverIds.Set<MT_CTicket>(value); }
 
     public readonly DataShort c_serverId;
     public readonly DataString c_serverName;
@@ -23,12 +23,4 @@ public partial class MT_CTicket : NetPacketToClient
 
     public override void HandleArgs() => Client.Core.CoreSystem.GetInstance().loginMgr.execLogin?.MT_CTicket(
         c_serverId.value, c_serverName.value ?? "", c_wsUrl.value ?? "", c_ticket.value ?? "");
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of MT_CTicket, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
-    }
 }

@@ -4,7 +4,7 @@ namespace DedAzizo.CProtocol;
 public partial class MT_CToken : NetPacketToClient
 {
     /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => Held.funcId; set => Held.funcId = value; }
+    public static int funcId { get => ReceiverIds.Of<MT_CToken>(); set => ReceiverIds.Set<MT_CToken>(value); }
 
     public readonly DataString c_token;
 
@@ -16,12 +16,4 @@ public partial class MT_CToken : NetPacketToClient
     }
 
     public override void HandleArgs() => Client.Core.CoreSystem.GetInstance().loginMgr.execLogin?.MT_CToken(c_token.value ?? "");
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of MT_CToken, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public int funcId;
-    }
 }

@@ -8,7 +8,7 @@ namespace Client.UI;
 /// so that the camera shows the chosen world width (or horizontal angle) on every aspect
 /// ratio. Fits before its first frame and again after each change of the resolution.
 /// </summary>
-public class CameraAdapter : Component
+public class CameraAdapter : ScreenAdapter
 {
     public enum CameraType
     {
@@ -22,7 +22,6 @@ public class CameraAdapter : Component
         Orthographic = 1,
     }
 
-    public bool refreshAlways;
     public CameraType cameraType = CameraType.Camera;
     public Camera? cam;
     public VirtualCamera? vCam;
@@ -31,26 +30,20 @@ public class CameraAdapter : Component
     internal float _sizeInUnits;
     [Engine.Serialization.SerializeField]
     internal List<SizeUnitSetting>? _sizeUnitSettings;
-    private ResolutionWatch _resolution;
 
     /// <summary>The orthographic size or vertical field of view set by the last fit.</summary>
     public float viewSize { get; private set; }
 
-    /// <summary>The screen fitted to; the interface's screen unless one is given.</summary>
-    public ScreenInfo? screen;
-
-    private ScreenInfo? Screen => screen ?? AdapterScreen.Of(this);
-
     protected override void Awake()
     {
-        if (Screen is { } s) _resolution.Remember(s);
+        base.Awake();
         if (cameraType == CameraType.Camera && cam is null) cam = GetComponent<Camera>();
         if (cameraType == CameraType.VirtualCamera && vCam is null) vCam = GetComponent<VirtualCamera>();
     }
 
     protected override void Start() => RefreshViewSize();
 
-    protected override void LateUpdate() => _resolution.RefitIfDue(Screen, refreshAlways, RefreshViewSize);
+    protected override void Refit() => RefreshViewSize();
 
     /// <summary>Fits now.</summary>
     public void RefreshViewSize()

@@ -7,24 +7,17 @@ namespace Client.UI;
 /// screen, keeps its proportion on another aspect ratio. Always recomputes from the position
 /// recorded at creation, so refits do not drift.
 /// </summary>
-public class RecttransformerPositionAdapter : Component
+public class RecttransformerPositionAdapter : ScreenAdapter
 {
-    public bool refreshAlways;
     public float originSizeX = 1080f;
     public float originSizeY = 1920f;
     public RectTransform? panel;
     private float originAnchoredPositionX;
     private float originAnchoredPositionY;
-    private ResolutionWatch _resolution;
-
-    /// <summary>The screen fitted to; the interface's screen unless one is given.</summary>
-    public ScreenInfo? screen;
-
-    private ScreenInfo? Screen => screen ?? AdapterScreen.Of(this);
 
     protected override void Awake()
     {
-        if (Screen is { } s) _resolution.Remember(s);
+        base.Awake();
         panel ??= GetComponent<RectTransform>();
         if (panel is null) return;
         originAnchoredPositionX = panel.AnchoredPosition.X;
@@ -32,7 +25,7 @@ public class RecttransformerPositionAdapter : Component
         _ChangeAnchoredPositionBaseOnWidth();
     }
 
-    protected override void LateUpdate() => _resolution.RefitIfDue(Screen, refreshAlways, _ChangeAnchoredPositionBaseOnWidth);
+    protected override void Refit() => _ChangeAnchoredPositionBaseOnWidth();
 
     /// <summary>Keeps the design x; stretches y by the screen's height-to-width against the design's.</summary>
     private void _ChangeAnchoredPositionBaseOnWidth() => _Place(byWidth: true);
