@@ -25,6 +25,7 @@ public sealed class CommandCodeTwinTests
         (typeof(CardData), typeof(SocialModule)),
         (typeof(PartyData), typeof(PartyModule)),
         (typeof(FamilySystem.FamilyData), typeof(FamilyModule)),
+        (typeof(WishingPoolSystem.WishingPoolData), typeof(WishingPoolModule)),
     ];
 
     /// <summary>The client's commands the world leaves unanswered on purpose, with the reason.</summary>
