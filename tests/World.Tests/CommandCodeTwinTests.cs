@@ -24,6 +24,8 @@ public sealed class CommandCodeTwinTests
         (typeof(StorageData), typeof(StorageModule)),
         (typeof(CardData), typeof(SocialModule)),
         (typeof(PartyData), typeof(PartyModule)),
+        (typeof(FamilySystem.FamilyData), typeof(FamilyModule)),
+        (typeof(WishingPoolSystem.WishingPoolData), typeof(WishingPoolModule)),
     ];
 
     /// <summary>The client's commands the world leaves unanswered on purpose, with the reason.</summary>
@@ -31,6 +33,8 @@ public sealed class CommandCodeTwinTests
     {
         ["QuestData.CmdReset"] = "a developer's command: the world refuses every quest command it does not list",
         ["QuestData.CmdComplete"] = "a developer's command: the world refuses every quest command it does not list",
+        ["FamilyData.CmdAddForgeExp"] = "no screen sends it: the forge grows by the family's funds (CmdForgeLevelUp)",
+        ["FamilyData.CmdAddPetStoreExp"] = "no screen sends it: the pet store grows by the family's funds (CmdPetStoreLevelUp)",
     };
 
     private static Dictionary<string, int> Codes(Type type, string prefix) =>

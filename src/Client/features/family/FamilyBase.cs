@@ -70,8 +70,10 @@ public class FamilyBase
         ArgumentNullException.ThrowIfNull(array);
         if (array.Count <= (int)FamilyField.FAMILY_CREATE)
             throw new InvalidDataException($"a family record wants {(int)FamilyField.FAMILY_CREATE + 1} values, not {array.Count}");
-        for (int i = 0; i <= (int)FamilyField.FAMILY_MAIN_ALTAR_EXP; i++) _Set((FamilyField)i, array[i]);
-        create = _Int(array[(int)FamilyField.FAMILY_CREATE]);
+        var changes = new List<Action<FamilyBase>>();
+        for (int i = 0; i <= (int)FamilyField.FAMILY_MAIN_ALTAR_EXP; i++) changes.Add(ReadField((FamilyField)i, array[i]));
+        changes.Add(ReadField(FamilyField.FAMILY_CREATE, array[(int)FamilyField.FAMILY_CREATE]));
+        foreach (var change in changes) change(this);
         type = FamilyType.Personal;
         familyTable.LoadFromDB(_Text(lv));
     }
@@ -120,17 +122,22 @@ public class FamilyBase
     }
 
     /// <summary>Replaces one field; reserved and unknown codes change nothing.</summary>
-    public void UpdateData(FamilyField familyField, JToken? value)
+    public void UpdateData(FamilyField familyField, JToken? value) => ReadUpdate(familyField, value)(this);
+
+    /// <summary>
+    /// Reads a single-field update into the change it makes to a record: the field set, and a new
+    /// <see cref="secretLv"/> told to the record's listener. A value of another kind throws a <see cref="ReplyFault"/>
+    /// naming the field before any record changes.
+    /// </summary>
+    public static Action<FamilyBase> ReadUpdate(FamilyField familyField, JToken? value)
     {
-        if (familyField is FamilyField.FAMILY_RSV_04 or FamilyField.FAMILY_RSV_05 or FamilyField.FAMILY_RSV_06) return;
-        if (familyField == FamilyField.FAMILY_CREATE)
+        var set = ReadField(familyField, value);
+        if (familyField != FamilyField.FAMILY_SECRET) return set;
+        return family =>
         {
-            create = _Int(value);
-            return;
-        }
-        if (familyField < FamilyField.FAMILY_GUID || familyField > FamilyField.FAMILY_MAIN_ALTAR_EXP) return;
-        _Set(familyField, value);
-        if (familyField == FamilyField.FAMILY_SECRET) secretLvListener?.Invoke(secretLv);
+            set(family);
+            family.secretLvListener?.Invoke(family.secretLv);
+        };
     }
 
     public CardBase? FindFamilyMemberByGuid(string? guid) => familyMember.FirstOrDefault(card => card.mainchar.guid == guid);
@@ -154,36 +161,57 @@ public class FamilyBase
 
     public void RemoveFamilyApplyGuidsListByGuid(string guid) => familyApplyGuids = familyApplyGuids.Where(g => g != guid).ToArray();
 
-    private void _Set(FamilyField field, JToken? v)
+    /// <summary>
+    /// Reads the value of one field (text fields as text, the picture with its "0", the tags decoded, the funds as
+    /// 64-bit numbers, level lists as number arrays, the others as numbers) into the change that sets it; reserved and
+    /// unknown codes read as no change. A value of another kind throws a <see cref="ReplyFault"/> naming the field.
+    /// </summary>
+    public static Action<FamilyBase> ReadField(FamilyField field, JToken? v)
+    {
+        try
+        {
+            return _ReadField(field, v);
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException or InvalidDataException)
+        {
+            string shown = v?.ToString(Newtonsoft.Json.Formatting.None) ?? "missing";
+            throw new ReplyFault(field.ToString(), string.Format(CultureInfo.InvariantCulture, "the family's {0} (field {1}) is {2}: {3}",
+                field, (int)field, shown.Length <= 40 ? shown : shown[..40] + "...", e.Message));
+        }
+    }
+
+    private static Action<FamilyBase> _ReadField(FamilyField field, JToken? v)
     {
         switch (field)
         {
-            case FamilyField.FAMILY_GUID: guid = _Str(v) ?? ""; break;
-            case FamilyField.FAMILY_ID: id = _Str(v); break;
-            case FamilyField.FAMILY_LV: lv = _Int(v); break;
-            case FamilyField.FAMILY_PICTURE: picture = _Picture(v); break;
-            case FamilyField.FAMILY_FRAME: frame = _Str(v); break;
-            case FamilyField.FAMILY_TAG: tag = IntTool.Base16Separted(_Str(v)); break;
-            case FamilyField.FAMILY_COUNT: count = _Int(v); break;
-            case FamilyField.FAMILY_LEADER: leader = _Str(v); break;
-            case FamilyField.FAMILY_EXP: exp = _Int(v); break;
-            case FamilyField.FAMILY_REVENUE: revenue = _Long(v); break;
-            case FamilyField.FAMILY_NEWS: news = _Str(v); break;
-            case FamilyField.FAMILY_LANG: lang = _Int(v); break;
-            case FamilyField.FAMILY_JOIN_TYPE: joinType = _Int(v); break;
-            case FamilyField.FAMILY_JOIN_LV: joinLv = _Int(v); break;
-            case FamilyField.FAMILY_DUNGEON: dungen = _Str(v); break;
-            case FamilyField.FAMILY_SECRET: secretLv = _Ints(v); break;
-            case FamilyField.FAMILY_MAIN_ALTAR: mainAltarLv = _Ints(v); break;
-            case FamilyField.FAMILY_PET_STORE: petShopLv = _Int(v); break;
-            case FamilyField.FAMILY_PET_STORE_EXP: petShopExp = _Int(v); break;
-            case FamilyField.FAMILY_ACC_REVENUE: accRevenue = _Long(v); break;
-            case FamilyField.FAMILY_FORGE: forgeLv = _Int(v); break;
-            case FamilyField.FAMILY_FORGE_EXP: forgeExp = _Int(v); break;
-            case FamilyField.FAMILY_ACC_PROTECT: protect = _Int(v); break;
-            case FamilyField.FAMILY_CAPACITY: max_count = _Int(v); break;
-            case FamilyField.FAMILY_SECRET_EXP: secretExp = _Ints(v); break;
-            case FamilyField.FAMILY_MAIN_ALTAR_EXP: mainAltarExp = _Ints(v); break;
+            case FamilyField.FAMILY_GUID: { string value = _Str(v) ?? ""; return f => f.guid = value; }
+            case FamilyField.FAMILY_ID: { string? value = _Str(v); return f => f.id = value; }
+            case FamilyField.FAMILY_LV: { int value = _Int(v); return f => f.lv = value; }
+            case FamilyField.FAMILY_PICTURE: { string? value = _Picture(v); return f => f.picture = value; }
+            case FamilyField.FAMILY_FRAME: { string? value = _Str(v); return f => f.frame = value; }
+            case FamilyField.FAMILY_TAG: { int[] value = IntTool.Base16Separted(_Str(v)); return f => f.tag = value; }
+            case FamilyField.FAMILY_COUNT: { int value = _Int(v); return f => f.count = value; }
+            case FamilyField.FAMILY_LEADER: { string? value = _Str(v); return f => f.leader = value; }
+            case FamilyField.FAMILY_EXP: { int value = _Int(v); return f => f.exp = value; }
+            case FamilyField.FAMILY_REVENUE: { long value = _Long(v); return f => f.revenue = value; }
+            case FamilyField.FAMILY_NEWS: { string? value = _Str(v); return f => f.news = value; }
+            case FamilyField.FAMILY_LANG: { int value = _Int(v); return f => f.lang = value; }
+            case FamilyField.FAMILY_JOIN_TYPE: { int value = _Int(v); return f => f.joinType = value; }
+            case FamilyField.FAMILY_JOIN_LV: { int value = _Int(v); return f => f.joinLv = value; }
+            case FamilyField.FAMILY_DUNGEON: { string? value = _Str(v); return f => f.dungen = value; }
+            case FamilyField.FAMILY_SECRET: { int[] value = _Ints(v); return f => f.secretLv = value; }
+            case FamilyField.FAMILY_MAIN_ALTAR: { int[] value = _Ints(v); return f => f.mainAltarLv = value; }
+            case FamilyField.FAMILY_PET_STORE: { int value = _Int(v); return f => f.petShopLv = value; }
+            case FamilyField.FAMILY_PET_STORE_EXP: { int value = _Int(v); return f => f.petShopExp = value; }
+            case FamilyField.FAMILY_ACC_REVENUE: { long value = _Long(v); return f => f.accRevenue = value; }
+            case FamilyField.FAMILY_FORGE: { int value = _Int(v); return f => f.forgeLv = value; }
+            case FamilyField.FAMILY_FORGE_EXP: { int value = _Int(v); return f => f.forgeExp = value; }
+            case FamilyField.FAMILY_ACC_PROTECT: { int value = _Int(v); return f => f.protect = value; }
+            case FamilyField.FAMILY_CAPACITY: { int value = _Int(v); return f => f.max_count = value; }
+            case FamilyField.FAMILY_SECRET_EXP: { int[] value = _Ints(v); return f => f.secretExp = value; }
+            case FamilyField.FAMILY_MAIN_ALTAR_EXP: { int[] value = _Ints(v); return f => f.mainAltarExp = value; }
+            case FamilyField.FAMILY_CREATE: { int value = _Int(v); return f => f.create = value; }
+            default: return _ => { };
         }
     }
 

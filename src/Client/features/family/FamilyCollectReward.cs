@@ -27,15 +27,19 @@ public class FamilyCollectReward
     /// <summary>What the received-reward set knows this reward by: its type, then its order.</summary>
     public string ReceivedKey => rewardType.ToString(CultureInfo.InvariantCulture) + order.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>From a key and [state, currentValue, completeValue].</summary>
-    public void _Parsing(string key, JToken value)
+    /// <summary>A reward from its key and [state, currentValue, completeValue], with its level, kind, text and items from the tables.</summary>
+    public static FamilyCollectReward Read(string key, ReplyReader value)
     {
-        if (value is not JArray { Count: >= 3 } v) throw new InvalidDataException("a collection reward wants [state, current, complete]");
-        guid = key;
-        state = v[0].Value<int>();
-        currentValue = v[1].Value<int>();
-        completeValue = v[2].Value<int>();
-        _LoadDB();
+        ArgumentNullException.ThrowIfNull(value);
+        var reward = new FamilyCollectReward
+        {
+            guid = key,
+            state = value.Int(0, "the state"),
+            currentValue = value.Int(1, "the current value"),
+            completeValue = value.Int(2, "the complete value"),
+        };
+        reward._LoadDB();
+        return reward;
     }
 
     public void _LoadDB()

@@ -21,15 +21,19 @@ public class FamilyCollection
     /// <summary>The cell's colour grade ("family_collect" "BACKGROUND_COLOR").</summary>
     public int rank;
 
-    /// <summary>From a key and [state, currentValue, completeValue].</summary>
-    public void _Parsing(string key, JToken value)
+    /// <summary>A quest from its key and [state, currentValue, completeValue], with its item and grade from the tables.</summary>
+    public static FamilyCollection Read(string key, ReplyReader value)
     {
-        if (value is not JArray { Count: >= 3 } v) throw new InvalidDataException("a collection quest wants [state, current, complete]");
-        guid = key;
-        state = v[0].Value<int>();
-        currentValue = v[1].Value<long>();
-        completeValue = v[2].Value<long>();
-        _LoadDB();
+        ArgumentNullException.ThrowIfNull(value);
+        var quest = new FamilyCollection
+        {
+            guid = key,
+            state = value.Int(0, "the state"),
+            currentValue = value.Long(1, "the handed-in amount"),
+            completeValue = value.Long(2, "the amount needed"),
+        };
+        quest._LoadDB();
+        return quest;
     }
 
     public void _LoadDB()

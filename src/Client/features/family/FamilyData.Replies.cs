@@ -1,15 +1,15 @@
 using VemtoFramework.Utility.Timer;
-using Newtonsoft.Json;
 
 namespace FamilySystem;
 
 /// <summary>
-/// The family replies <c>CFamily</c> and <c>CFamilyMember</c>. A reply that cannot be read is
-/// logged and changes nothing: records are parsed into new ones before they replace anything.
+/// The family replies <c>CFamily</c> and <c>CFamilyMember</c>, each a table of handlers by code on a channel of its own
+/// (the two messages count their codes apart). Each body is read whole into new records before anything changes:
+/// one that does not read is one error line naming the channel, the code and the field, and changes nothing.
 /// </summary>
 public partial class FamilyData
 {
-    /// <summary>The commands of the family reply <c>CFamily</c> (7, 9 and 10 change nothing).</summary>
+    /// <summary>The commands of the family reply <c>CFamily</c>; any other (7, 9 and 10 among them) is logged as unknown and changes nothing.</summary>
     public const int ReplyFamily = 1, ReplyField = 2, ReplyApplicantGuids = 3, ReplyInviteeGuids = 4, ReplyFamilyInviteGuids = 5,
         ReplyFamilyApplyGuids = 6, ReplySecretStages = 8, ReplyCollectionsFresh = 11, ReplyCollections = 12,
         ReplyCollectionRewardsFresh = 13, ReplyCollectionRewards = 14, ReplyCollectTimes = 15, ReplyHasInvite = 16,
@@ -19,6 +19,12 @@ public partial class FamilyData
     public const int ReplyMemberAdded = 1, ReplyMemberRemoved = 2, ReplyMemberField = 3, ReplyMemberActivity = 4,
         ReplyMemberRewardsFresh = 5, ReplyMemberRewards = 6, ReplyReceivedRewardsFresh = 7, ReplyReceivedRewards = 8;
 
+    /// <summary>The family's line to the world: its requests (<c>SFamily</c>) and the handlers of <c>CFamily</c>.</summary>
+    public readonly ServiceChannel channel;
+
+    /// <summary>The handlers of <c>CFamilyMember</c>; its requests go through <see cref="channel"/>.</summary>
+    public readonly ServiceChannel memberChannel;
+
     /// <summary>The family and family-member replies received, in order (for the console and diagnostics).</summary>
     public ReplyLog<(int cmd, JArray? data)> familyReplies = new(ReplyLog.MaxKeptReplies);
 
@@ -27,78 +33,158 @@ public partial class FamilyData
     public void CFamily(int cmd, JArray? mixedData)
     {
         familyReplies.Add((cmd, mixedData));
-        var data = mixedData ?? [];
-        try
-        {
-            switch (cmd)
-            {
-                case ReplyFamily: _SetPersonalFamily(data); _SetFamilyBonus(); break;
-                case ReplyField: _UpdateFamilyField(data); _SetFamilyBonus(); break;
-                case ReplyApplicantGuids: myFamilyApplyListGuid = _Guids(data); _RefreshApply(); break;
-                case ReplyInviteeGuids:
-                    myFamilyInviteListGuid = _Guids(data);
-                    _RefreshApply();
-                    if (data.Count == 0) hasInviteByFamily = false;
-                    break;
-                case ReplyFamilyInviteGuids: myFamily.familyInviteGuids = _Guids(data); _RefreshApply(); break;
-                case ReplyFamilyApplyGuids:
-                    myFamily.familyApplyGuids = _Guids(data);
-                    _RefreshApply();
-                    if (data.Count == 0) hasApplyByCharacter = false;
-                    break;
-                case ReplySecretStages: _UpdateFamilySecretStageOpenInfo(data); break;
-                case ReplyCollectionsFresh: _UpdateCollection(data, fresh: true); break;
-                case ReplyCollections: _UpdateCollection(data, fresh: false); break;
-                case ReplyCollectionRewardsFresh: _UpdateFamilyCollectionReward(data, fresh: true); break;
-                case ReplyCollectionRewards: _UpdateFamilyCollectionReward(data, fresh: false); break;
-                case ReplyCollectTimes:
-                    {
-                        int collect = data[0]!.Value<int>(), next = data[1]!.Value<int>();
-                        myFamily.collectTime = collect;
-                        myFamily.nextCollectTime = next;
-                        break;
-                    }
-                case ReplyHasInvite: hasInviteByFamily = data.Count > 0 && data[0]!.Value<int>() == 1; break;
-                case ReplyHasApplication: hasApplyByCharacter = data.Count > 0 && data[0]!.Value<int>() == 1; break;
-                case ReplyBonusInfo: _UpdateFamilyBonusInfo(data); break;
-                case ReplyCollectTimeList: _UpdateCollectTimeList(data); break;
-            }
-        }
-        catch (Exception e) when (e is InvalidDataException or FormatException or InvalidCastException or ArgumentException or OverflowException or NullReferenceException or JsonException)
-        {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "【家族】CFamily {0} could not be read and changes nothing: {1}", cmd, e.Message));
-        }
+        channel.Receive(cmd, mixedData);
     }
 
     public void CFamilyMember(int cmd, JArray? mixedData)
     {
         memberReplies.Add((cmd, mixedData));
-        var data = mixedData ?? [];
-        try
-        {
-            switch (cmd)
-            {
-                case ReplyMemberAdded: _AddFamilyMember(data); break;
-                case ReplyMemberRemoved: _DeleteFamilyMember(data); _RefreshCard(); break;
-                case ReplyMemberField:
-                    if (data.Count >= 3 && myFamily.FindFamilyMemberByGuid(data[0]!.ToString()) is { } member)
-                        member.familyMember.UpdateData((FamilyMemberField)data[1]!.Value<int>(), data[2]);
-                    _RefreshCard();
-                    break;
-                case ReplyMemberActivity: _UpdateFamilyMemberImmedData(data); _RefreshCard(); break;
-                case ReplyMemberRewardsFresh: _UpdateCharacterCollectionReward(data, fresh: true); break;
-                case ReplyMemberRewards: _UpdateCharacterCollectionReward(data, fresh: false); break;
-                case ReplyReceivedRewardsFresh: collectionRewardReceicedDict.Clear(); _SetCollectionRewardReceicedDict(data); break;
-                case ReplyReceivedRewards: _SetCollectionRewardReceicedDict(data); break;
-            }
-        }
-        catch (Exception e) when (e is InvalidDataException or FormatException or InvalidCastException or ArgumentException or OverflowException or NullReferenceException or JsonException)
-        {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "【家族】CFamilyMember {0} could not be read and changes nothing: {1}", cmd, e.Message));
-        }
+        memberChannel.Receive(cmd, mixedData);
     }
 
-    private static string[] _Guids(JArray data) => data.Select(t => t.Type == JTokenType.String ? t.Value<string>()! : throw new InvalidDataException("a guid list wants texts")).ToArray();
+    private ServiceChannel _FamilyChannel() => new ServiceChannel(nameof(FamilyData), m => m.SFamily)
+        .On(ReplyFamily, _ReadFamily, family =>
+        {
+            _SetPersonalFamily(family);
+            _SetFamilyBonus();
+        })
+        .On(ReplyField, r => FamilyBase.ReadUpdate((FamilyField)r.Int(0, "the field"), r.Any(1, "the value")), change =>
+        {
+            change(myFamily);
+            _SetOwnEmblem();
+            _SetFamilyBonus();
+        })
+        .On(ReplyApplicantGuids, _ReadGuids, guids =>
+        {
+            myFamilyApplyListGuid = guids;
+            _RefreshApply();
+        })
+        .On(ReplyInviteeGuids, _ReadGuids, guids =>
+        {
+            myFamilyInviteListGuid = guids;
+            _RefreshApply();
+            if (guids.Length == 0) hasInviteByFamily = false;
+        })
+        .On(ReplyFamilyInviteGuids, _ReadGuids, guids =>
+        {
+            myFamily.familyInviteGuids = guids;
+            _RefreshApply();
+        })
+        .On(ReplyFamilyApplyGuids, _ReadGuids, guids =>
+        {
+            myFamily.familyApplyGuids = guids;
+            _RefreshApply();
+            if (guids.Length == 0) hasApplyByCharacter = false;
+        })
+        .On(ReplySecretStages, r => r.Rows("stage", s => (Id: s.Scalar(0, "the stage id"), Seconds: s.Int(1, "the seconds left"))), _UpdateFamilySecretStageOpenInfo)
+        .On(ReplyCollectionsFresh, r => _Keyed(r, "quest", FamilyCollection.Read), quests => _UpdateCollection(quests, fresh: true))
+        .On(ReplyCollections, r => _Keyed(r, "quest", FamilyCollection.Read), quests => _UpdateCollection(quests, fresh: false))
+        .On(ReplyCollectionRewardsFresh, r => _Keyed(r, "reward", FamilyCollectReward.Read), rewards => myFamily.familyCollectRewards = _MergeRewards([], rewards))
+        .On(ReplyCollectionRewards, r => _Keyed(r, "reward", FamilyCollectReward.Read), rewards => myFamily.familyCollectRewards = _MergeRewards(myFamily.familyCollectRewards, rewards))
+        .On(ReplyCollectTimes, r => (Collect: r.Int(0, "the collect time"), Next: r.Int(1, "the next collect time")), times =>
+        {
+            myFamily.collectTime = times.Collect;
+            myFamily.nextCollectTime = times.Next;
+        })
+        .On(ReplyHasInvite, _ReadFlag, flag => hasInviteByFamily = flag)
+        .On(ReplyHasApplication, _ReadFlag, flag => hasApplyByCharacter = flag)
+        .On(ReplyBonusInfo, r => r.Rows("bonus", b => (Id: b.Scalar(0, "the bonus id"), Seconds: b.Int(1, "the seconds left"), Taken: b.Int(2, "the taken flag") == 1)), _UpdateFamilyBonusInfo)
+        .On(ReplyCollectTimeList, r => r.Each((a, i) => a.Int(i, "time " + i.ToString(CultureInfo.InvariantCulture))), _UpdateCollectTimeList);
+
+    private ServiceChannel _MemberChannel() => new ServiceChannel(nameof(FamilyData) + " members", m => m.SFamily)
+        .On(ReplyMemberAdded, _ReadMember, card =>
+        {
+            card.family = myFamily;
+            myFamily.AddFamilyMember(card);
+        })
+        .On(ReplyMemberRemoved, r => r.Scalar(0, "the member's guid"), guid =>
+        {
+            int at = myFamily.familyMember.FindIndex(c => c.mainchar.guid == guid);
+            if (at >= 0) myFamily.familyMember.RemoveAt(at);
+            _RefreshCard();
+        })
+        .On(ReplyMemberField, r => (Guid: r.Scalar(0, "the member's guid"), Change: FamilyMemberData.ReadField((FamilyMemberField)r.Int(1, "the field"), r, 2)), update =>
+        {
+            if (myFamily.FindFamilyMemberByGuid(update.Guid) is { } member) update.Change(member.familyMember);
+            _RefreshCard();
+        })
+        .On(ReplyMemberActivity, r => r.Rows("member", m => (Guid: m.Scalar(0, "the member's guid"), AccRevenue: m.Int(1, "the revenue"),
+            Activity: FamilyMemberData.ReadActivity(m, 2, "the activity"))), rows =>
+            {
+                foreach (var (guid, accRevenue, activity) in rows)
+                {
+                    if (myFamily.FindFamilyMemberByGuid(guid) is not { } member) continue;
+                    member.familyMember.accRevenue = accRevenue;
+                    member.familyMember.SetFamilyFunctionActivity(activity);
+                }
+                _RefreshCard();
+            })
+        .On(ReplyMemberRewardsFresh, r => _Keyed(r, "reward", FamilyCollectReward.Read), rewards => myCollectRewards = _MergeRewards([], rewards))
+        .On(ReplyMemberRewards, r => _Keyed(r, "reward", FamilyCollectReward.Read), rewards => myCollectRewards = _MergeRewards(myCollectRewards, rewards))
+        .On(ReplyReceivedRewardsFresh, _ReadReceived, keys =>
+        {
+            collectionRewardReceicedDict.Clear();
+            _SetCollectionRewardReceicedDict(keys);
+        })
+        .On(ReplyReceivedRewards, _ReadReceived, _SetCollectionRewardReceicedDict);
+
+    private static string[] _ReadGuids(ReplyReader r) => [.. r.Each((a, i) => a.Text(i, "guid " + i.ToString(CultureInfo.InvariantCulture)))];
+
+    private static List<string> _ReadReceived(ReplyReader r) => r.Each((a, i) => a.Scalar(i, "reward key " + i.ToString(CultureInfo.InvariantCulture)));
+
+    /// <summary>A flag is on only for a first value of 1; an empty body reads as off.</summary>
+    private static bool _ReadFlag(ReplyReader r) => r.Count > 0 && r.Int(0, "the flag") == 1;
+
+    /// <summary>The own family's full record, read into a new record (the one held stays until it has read whole).</summary>
+    private static FamilyBase _ReadFamily(ReplyReader r)
+    {
+        if (r.Body is not { } body) throw r.Fault("the family record is missing");
+        var family = new FamilyBase();
+        family.ParsingMyFamily(body);
+        return family;
+    }
+
+    /// <summary>The values of every object of the body, each read by its key and its array ("<paramref name="what"/> key" names a fault).</summary>
+    private static List<T> _Keyed<T>(ReplyReader r, string what, Func<string, ReplyReader, T> read)
+    {
+        var values = new List<T>();
+        for (int i = 0; i < r.Count; i++)
+        {
+            if (r.Body![i] is not JObject obj) throw r.Fault(string.Format(CultureInfo.InvariantCulture, "{0} list element {1} is no object", what, i));
+            foreach (var (key, value) in obj)
+            {
+                string place = what + " " + key;
+                values.Add(read(key, value is JArray array ? new ReplyReader(array, place + ": ") : throw r.Fault(place + " is no array")));
+            }
+        }
+        return values;
+    }
+
+    /// <summary>One member row of 15 values, read into a new card of the own family's kind (placed in time by how long ago the member came or left).</summary>
+    private static CardBase _ReadMember(ReplyReader r)
+    {
+        var card = new CardBase();
+        card.mainchar.guid = r.Scalar(0, "the member's guid");
+        bool online = r.Int(1, "the online flag") >= 1;
+        long seconds = r.Long(2, "the seconds since");
+        card.mainchar.name = r.Scalar(3, "the name");
+        card.mainchar.lv = r.Int(4, "the level");
+        card.mainchar.career = r.Int(5, "the career");
+        card.mainchar.power = r.Int(6, "the power");
+        card.familyMember.rank = r.Int(7, "the rank");
+        card.familyMember.join = r.Long(8, "the join time");
+        card.leave_time = r.Long(9, "the leave time");
+        card.familyMember.accRevenue = r.Int(10, "the revenue");
+        card.familyMember.point = r.Long(11, "the points");
+        card.in_time = r.Long(12, "the login time");
+        card.familyMember.SetFamilyFunctionActivity(FamilyMemberData.ReadActivity(r, 13, "the activity"));
+        card.familyMember.dailyRevenue = r.Long(14, "the daily revenue");
+        card.type = (int)CardType.MyFamily;
+        long now = new DateTimeOffset(DateTime.SpecifyKind(RealTime.Clock.UtcNow, DateTimeKind.Utc)).ToUnixTimeSeconds();
+        if (online) card.in_time = now - seconds;
+        else card.leave_time = now - seconds;
+        return card;
+    }
 
     private static void _RefreshApply()
     {
@@ -107,10 +193,8 @@ public partial class FamilyData
 
     private static void _RefreshCard() => FamilyCardUI.Personal()?.UpdateMember();
 
-    private void _SetPersonalFamily(JArray element)
+    private void _SetPersonalFamily(FamilyBase family)
     {
-        var family = new FamilyBase();
-        family.ParsingMyFamily(element);
         myFamily = family;
         _SetOwnEmblem();
         _CloseFamilyCreate();
@@ -123,13 +207,6 @@ public partial class FamilyData
         HudKit.Close(UIProperty.FamilyCreateUI);
         HudKit.Close(UIProperty.FamilySearchUI);
         Ask.Popup("410431");
-    }
-
-    private void _UpdateFamilyField(JArray data)
-    {
-        if (data.Count < 2) throw new InvalidDataException("a field update wants [field, value]");
-        myFamily.UpdateData((FamilyField)data[0]!.Value<int>(), data[1]);
-        _SetOwnEmblem();
     }
 
     private void _SetFamilyBonus()
@@ -148,42 +225,37 @@ public partial class FamilyData
         }
     }
 
-    private void _UpdateFamilyBonusInfo(JArray data)
+    /// <summary>Bonus states by id: a bonus the list holds takes its seconds and taken flag and restarts its countdown; other ids are passed over.</summary>
+    private void _UpdateFamilyBonusInfo(List<(string Id, int Seconds, bool Taken)> states)
     {
-        Log.Warning(" 已兌換家族增益 : " + data.ToString(Formatting.None));
         if (familyBonusList is null) return;
-        foreach (var row in data)
+        foreach (var (id, seconds, taken) in states)
         {
-            if (row is not JArray { Count: >= 3 } r) continue;
-            var bonus = familyBonusList.Find(b => b.bonusId == r[0]!.ToString());
-            if (bonus is null) continue;
-            bonus.remainingSec = r[1]!.Value<int>();
-            bonus.isGetBonus = r[2]!.Value<int>() == 1;
+            if (familyBonusList.Find(b => b.bonusId == id) is not { } bonus) continue;
+            bonus.remainingSec = seconds;
+            bonus.isGetBonus = taken;
             bonus.PlayTimer(bonus.remainingSec);
         }
     }
 
-    private static void _UpdateFamilySecretStageOpenInfo(JArray data)
+    private static void _UpdateFamilySecretStageOpenInfo(List<(string Id, int Seconds)> stages)
     {
-        Log.Warning(string.Format(CultureInfo.InvariantCulture, "【接收家族秘境關卡開啟資訊】資料筆數 : {0}", data.Count));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【接收家族秘境關卡開啟資訊】資料筆數 : {0}", stages.Count));
         var levels = CoreSystem.GetInstance().playerData.levelData;
-        foreach (var row in data)
+        foreach (var (id, seconds) in stages)
         {
-            if (row is not JArray { Count: >= 2 } r) continue;
-            string id = r[0]!.ToString();
             if (levels.GetStageFromAllBySgId(id)?.stageInfo is not { } info) continue;
-            info.remainingSec = r[1]!.Value<int>();
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "【接收家族秘境關卡開啟資訊】關卡ID : {0}, 結束剩餘秒數 : {1}", id, info.remainingSec));
+            info.remainingSec = seconds;
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "【接收家族秘境關卡開啟資訊】關卡ID : {0}, 結束剩餘秒數 : {1}", id, info.remainingSec));
         }
     }
 
-    private void _UpdateCollection(JArray data, bool fresh)
+    /// <summary>The quests replace those of the same key (a fresh list first drops every quest), sorted by key.</summary>
+    private void _UpdateCollection(List<FamilyCollection> quests, bool fresh)
     {
         var list = fresh ? [] : new List<FamilyCollection>(myFamily.familyCollections);
-        foreach (var (key, value) in _Pairs(data))
+        foreach (var quest in quests)
         {
-            var quest = new FamilyCollection();
-            quest._Parsing(key, value);
             int at = list.FindIndex(q => q.guid == quest.guid);
             if (at >= 0) list[at] = quest;
             else list.Add(quest);
@@ -192,19 +264,12 @@ public partial class FamilyData
         myFamily.familyCollections = list;
     }
 
-    private void _UpdateFamilyCollectionReward(JArray data, bool fresh) =>
-        myFamily.familyCollectRewards = _MergeRewards(fresh ? [] : myFamily.familyCollectRewards, data);
-
-    private void _UpdateCharacterCollectionReward(JArray data, bool fresh) =>
-        myCollectRewards = _MergeRewards(fresh ? [] : myCollectRewards, data);
-
-    private List<FamilyCollectReward> _MergeRewards(List<FamilyCollectReward> held, JArray data)
+    /// <summary>The rewards replace those of the same key in a copy of the held list, received ones marked so, sorted.</summary>
+    private List<FamilyCollectReward> _MergeRewards(List<FamilyCollectReward> held, List<FamilyCollectReward> rewards)
     {
         var list = new List<FamilyCollectReward>(held);
-        foreach (var (key, value) in _Pairs(data))
+        foreach (var reward in rewards)
         {
-            var reward = new FamilyCollectReward();
-            reward._Parsing(key, value);
             if (collectionRewardReceicedDict.Contains(reward.ReceivedKey)) reward.state = 2;
             int at = list.FindIndex(r => r.guid == reward.guid);
             if (at >= 0) list[at] = reward;
@@ -214,76 +279,16 @@ public partial class FamilyData
         return list;
     }
 
-    /// <summary>Every key and value of every object of the array.</summary>
-    private static List<(string Key, JToken Value)> _Pairs(JArray data)
+    private void _SetCollectionRewardReceicedDict(List<string> keys)
     {
-        var pairs = new List<(string, JToken)>();
-        foreach (var item in data)
-        {
-            if (item is not JObject obj) throw new InvalidDataException("a collection list wants objects");
-            foreach (var (key, value) in obj) pairs.Add((key, value ?? JValue.CreateNull()));
-        }
-        return pairs;
-    }
-
-    private void _SetCollectionRewardReceicedDict(JArray data)
-    {
-        foreach (var key in data) collectionRewardReceicedDict.Add(key.ToString());
+        foreach (var key in keys) collectionRewardReceicedDict.Add(key);
         foreach (var reward in myFamily.familyCollectRewards.Concat(myCollectRewards))
             if (collectionRewardReceicedDict.Contains(reward.ReceivedKey)) reward.state = 2;
     }
 
-    private void _UpdateCollectTimeList(JArray data)
+    private void _UpdateCollectTimeList(List<int> values)
     {
-        var values = data.Select(v => v.Value<int>()).ToArray();
-        if (myFamily.collectTimeList is null || myFamily.collectTimeList.Length != values.Length) myFamily.collectTimeList = new int[values.Length];
+        if (myFamily.collectTimeList is null || myFamily.collectTimeList.Length != values.Count) myFamily.collectTimeList = new int[values.Count];
         values.CopyTo(myFamily.collectTimeList, 0);
-    }
-
-    /// <summary>One member row: the card is built whole, then merged into the own family (a card of the same character is replaced).</summary>
-    private void _AddFamilyMember(JArray data)
-    {
-        if (data.Count == 0) return;
-        if (data.Count < 15) throw new InvalidDataException($"a member row wants 15 values, not {data.Count}");
-        var card = new CardBase();
-        card.mainchar.guid = data[0]!.ToString();
-        bool online = data[1]!.Value<int>() >= 1;
-        long seconds = data[2]!.Value<long>();
-        card.mainchar.name = data[3]!.ToString();
-        card.mainchar.lv = data[4]!.Value<int>();
-        card.mainchar.career = data[5]!.Value<int>();
-        card.mainchar.power = data[6]!.Value<int>();
-        card.familyMember.rank = data[7]!.Value<int>();
-        card.familyMember.join = data[8]!.Value<long>();
-        card.leave_time = data[9]!.Value<long>();
-        card.familyMember.accRevenue = data[10]!.Value<int>();
-        card.familyMember.point = data[11]!.Value<long>();
-        card.in_time = data[12]!.Value<long>();
-        card.familyMember.SetFamilyFunctionActivity(data[13] is JArray a ? a.Select(x => x.Value<int>()).ToArray() : throw new InvalidDataException("the activity wants an array of ints"));
-        card.familyMember.dailyRevenue = data[14]!.Value<long>();
-        card.type = (int)CardType.MyFamily;
-        card.family = myFamily;
-        long now = new DateTimeOffset(DateTime.SpecifyKind(RealTime.Clock.UtcNow, DateTimeKind.Utc)).ToUnixTimeSeconds();
-        if (online) card.in_time = now - seconds;
-        else card.leave_time = now - seconds;
-        myFamily.AddFamilyMember(card);
-    }
-
-    private void _DeleteFamilyMember(JArray data)
-    {
-        if (data.Count == 0) return;
-        string guid = data[0]!.ToString();
-        int at = myFamily.familyMember.FindIndex(c => c.mainchar.guid == guid);
-        if (at >= 0) myFamily.familyMember.RemoveAt(at);
-    }
-
-    private void _UpdateFamilyMemberImmedData(JArray data)
-    {
-        foreach (var row in data)
-        {
-            if (row is not JArray { Count: >= 3 } r || myFamily.FindFamilyMemberByGuid(r[0]!.ToString()) is not { } member) continue;
-            member.familyMember.accRevenue = r[1]!.Value<int>();
-            member.familyMember.SetFamilyFunctionActivity(r[2] is JArray a ? a.Select(x => x.Value<int>()).ToArray() : []);
-        }
     }
 }

@@ -52,7 +52,12 @@ public partial class FamilyData
     /// <summary>Keys (reward type then order) of the collection rewards already received.</summary>
     public HashSet<string> collectionRewardReceicedDict = new(StringComparer.Ordinal);
 
-    public FamilyData() => Reset();
+    public FamilyData()
+    {
+        channel = _FamilyChannel();
+        memberChannel = _MemberChannel();
+        Reset();
+    }
 
     /// <summary>Forgets the player's family state (re-login, restart). The lookups' busy flags are left alone.</summary>
     public void Reset()

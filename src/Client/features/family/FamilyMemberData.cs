@@ -56,26 +56,49 @@ public class FamilyMemberData
         _LoadFamilyInvestActivity();
     }
 
+    /// <summary>Replaces one field; a missing value or an unknown code changes nothing.</summary>
     public void UpdateData(FamilyMemberField familyMemberData, JToken? value)
     {
         if (value is null) return;
-        switch (familyMemberData)
+        var body = new JArray();
+        body.Add(value.DeepClone());
+        ReadField(familyMemberData, new ReplyReader(body), 0)(this);
+    }
+
+    /// <summary>
+    /// Reads the value at <paramref name="index"/> of a single-field update of a member into the change that sets it
+    /// (the name as text, the times and points as 64-bit numbers, the activity as a number array, the others as
+    /// numbers); an unknown code reads as no change. A value of another kind throws a <see cref="ReplyFault"/> naming
+    /// the field before any member changes.
+    /// </summary>
+    public static Action<FamilyMemberData> ReadField(FamilyMemberField field, ReplyReader r, int index)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        string name = "the member's " + field;
+        switch (field)
         {
-            case FamilyMemberField.FMEN_NAME: id = value.Type == JTokenType.String ? value.Value<string>() : value.ToString(); break;
-            case FamilyMemberField.FMEM_LV: lv = value.Value<int>(); break;
-            case FamilyMemberField.FMEM_CAREER: career = value.Value<int>(); break;
-            case FamilyMemberField.FMEM_POWER: power = value.Value<int>(); break;
-            case FamilyMemberField.FMEM_RANK: rank = value.Value<int>(); break;
-            case FamilyMemberField.FMEM_JOIN: join = value.Value<long>(); break;
-            case FamilyMemberField.FMEN_QUIT: quit = value.Value<long>(); break;
-            case FamilyMemberField.FMEN_ACC_REVENUE: accRevenue = value.Value<int>(); break;
-            case FamilyMemberField.FMEM_POINT: point = value.Value<long>(); break;
-            case FamilyMemberField.FMEM_LOGIN: login = value.Value<long>(); break;
-            case FamilyMemberField.FMEM_INVEST_ACTIVITY:
-                SetFamilyFunctionActivity(value is JArray a ? a.Select(x => x.Value<int>()).ToArray() : throw new InvalidDataException("the activity wants an array of ints"));
-                break;
-            case FamilyMemberField.FMEM_DAILY_REVENUE: dailyRevenue = value.Value<long>(); break;
+            case FamilyMemberField.FMEN_NAME: { string v = r.Scalar(index, name); return m => m.id = v; }
+            case FamilyMemberField.FMEM_LV: { int v = r.Int(index, name); return m => m.lv = v; }
+            case FamilyMemberField.FMEM_CAREER: { int v = r.Int(index, name); return m => m.career = v; }
+            case FamilyMemberField.FMEM_POWER: { int v = r.Int(index, name); return m => m.power = v; }
+            case FamilyMemberField.FMEM_RANK: { int v = r.Int(index, name); return m => m.rank = v; }
+            case FamilyMemberField.FMEM_JOIN: { long v = r.Long(index, name); return m => m.join = v; }
+            case FamilyMemberField.FMEN_QUIT: { long v = r.Long(index, name); return m => m.quit = v; }
+            case FamilyMemberField.FMEN_ACC_REVENUE: { int v = r.Int(index, name); return m => m.accRevenue = v; }
+            case FamilyMemberField.FMEM_POINT: { long v = r.Long(index, name); return m => m.point = v; }
+            case FamilyMemberField.FMEM_LOGIN: { long v = r.Long(index, name); return m => m.login = v; }
+            case FamilyMemberField.FMEM_INVEST_ACTIVITY: { int[] v = ReadActivity(r, index, name); return m => m.SetFamilyFunctionActivity(v); }
+            case FamilyMemberField.FMEM_DAILY_REVENUE: { long v = r.Long(index, name); return m => m.dailyRevenue = v; }
+            default: return _ => { };
         }
+    }
+
+    /// <summary>An activity value: the points, then the thresholds already rewarded, as a number array.</summary>
+    public static int[] ReadActivity(ReplyReader r, int index, string field)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        var values = r.Array(index, field);
+        return [.. values.Each((a, i) => a.Int(i, "value " + i.ToString(CultureInfo.InvariantCulture)))];
     }
 
     /// <summary>The first value is the points, the rest the thresholds already rewarded.</summary>

@@ -5,11 +5,25 @@ namespace WishingPoolSystem;
 /// <summary>
 /// The wishing pool service: the pool rows by activity id, the token counts of the two token pools (properties
 /// 19 and 20), the prizes of the last draw, the records, and the callbacks through which the open wishing pool
-/// screen learns of changes. The server decides every draw; this only keeps what it reports.
+/// screen learns of changes. The server decides every draw; this only keeps what it reports. The replies of the
+/// two pools take the same path, and nothing records which pool a reply came from.
 /// </summary>
 public class WishingPoolData
 {
-    public const int ReplyRecordList = 1, ReplyRecordDetail = 2;
+    /// <summary>The record requests, each answered by <c>CWishRecord</c> under its own code.</summary>
+    public const int CmdRecordList = 1, CmdRecordDetail = 2;
+
+    /// <summary>The code the draw reply <c>CWishingPool</c> is handled under (the message carries none).</summary>
+    public const int ReplyDraw = 0;
+
+    /// <summary>
+    /// The wishes' line to the world: the first pool's record requests (<c>SWishRecord</c>) and the handlers of both
+    /// pools' replies, the draw's and the records'.
+    /// </summary>
+    public readonly ServiceChannel channel;
+
+    /// <summary>The second pool's record requests (<c>SWishRecord_2</c>); its replies come through <see cref="channel"/>.</summary>
+    public readonly ServiceChannel channel_2;
 
     public Dictionary<string, WishingPoolBase> dicWishingPoolBase = new(StringComparer.Ordinal);
 
@@ -31,7 +45,15 @@ public class WishingPoolData
     public Action? CWishingPoolListener;
     public Action? CWishRecordListener;
 
-    public WishingPoolData() => _InitWishingPoolData();
+    public WishingPoolData()
+    {
+        channel = new ServiceChannel(nameof(WishingPoolData), m => m.SWishRecord)
+            .On(ReplyDraw, r => r.Count == 0 ? null : r.Rows("prize", _ReadPrize), _SetDraw)
+            .On(CmdRecordList, r => r.Count == 0 ? null : r.Rows("record", _ReadRecord), _SetRecords)
+            .On(CmdRecordDetail, _ReadDetail, _SetDetail);
+        channel_2 = new ServiceChannel(nameof(WishingPoolData) + "_2", m => m.SWishRecord_2);
+        _InitWishingPoolData();
+    }
 
     public int tokenAmount
     {
@@ -61,68 +83,60 @@ public class WishingPoolData
         }
     }
 
-    /// <summary>A draw reply: [[itemId, amount], ...] replaces the last result and tells the screen; an empty one changes nothing.</summary>
-    public void CWishingPool(JArray? mixedData)
-    {
-        if (mixedData is not { Count: > 0 }) return;
-        var result = new List<WishingContent>();
-        foreach (var row in mixedData)
-            if (!_Prize(row, result)) return;
-        listWishingResult = result;
-        CWishingPoolListener?.Invoke();
-    }
+    /// <summary>Asks a pool (1 or 2) for its record list (a record id of 0) or for the prizes of the record of that time.</summary>
+    public void SWishRecord(int pool, int recordId) =>
+        (pool == 2 ? channel_2 : channel).Send(recordId == 0 ? CmdRecordList : CmdRecordDetail, recordId == 0 ? null : [recordId]);
 
-    /// <summary>A record reply: 1 the list [[time, coin, amount], ...], 2 one record [[time, coin, amount], [[itemId, amount], ...]].</summary>
+    /// <summary>A draw reply: [[itemId, amount], ...] replaces the last result and tells the screen; an empty one changes nothing.</summary>
+    public void CWishingPool(JArray? mixedData) => channel.Receive(ReplyDraw, mixedData);
+
+    /// <summary>A record reply: 1 the list [[time, coin, amount], ...], 2 one record [[time, coin, amount], [[itemId, amount], ...]]; an empty one changes nothing.</summary>
+    /// <remarks>
+    /// Any other command (0, the draw's code on the channel, among them) is a warning that changes nothing, and the screen
+    /// is told as after a record reply.
+    /// </remarks>
     public void CWishRecord(int cmd, JArray? mixedData)
     {
-        if (mixedData is not { Count: > 0 }) return;
-        switch (cmd)
+        if (cmd is CmdRecordList or CmdRecordDetail)
         {
-            case ReplyRecordList:
-                var records = new List<WishingRecord>();
-                foreach (var row in mixedData)
-                {
-                    if (_Ints(row, 3) is not { } r) return;
-                    records.Add(new WishingRecord(r[0], r[1], r[2]));
-                }
-                refreshToken = 0;
-                listRecord = records;
-                break;
-            case ReplyRecordDetail:
-                if (mixedData.Count < 2 || _Ints(mixedData[0], 3) is not { } header || mixedData[1] is not JArray prizes) { _Refuse(cmd, mixedData); return; }
-                var detail = new List<WishingContent>();
-                foreach (var prize in prizes)
-                    if (!_Prize(prize, detail)) return;
-                Log.Debug(string.Format(CultureInfo.InvariantCulture, "CWishRecord time:{0} mobiType:{1} mobiAmount:{2}", header[0], header[1], header[2]));
-                foreach (var p in detail) Log.Debug(string.Format(CultureInfo.InvariantCulture, "CWishRecord prize:{0} X{1}", p.itemId, p.amount));
-                refreshToken = header[0];
-                listRecordDetail = detail;
-                break;
-            default:
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "CMD: {0} >> No such command.", cmd));
-                break;
+            channel.Receive(cmd, mixedData);
+            return;
         }
+        if (mixedData is null or { Count: 0 }) return;
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "CMD: {0} >> No such command.", cmd));
         CWishRecordListener?.Invoke();
     }
 
-    // a row that is not [text, whole number] refuses the whole reply: nothing is half applied
-    private static bool _Prize(JToken row, List<WishingContent> into)
+    private static WishingContent _ReadPrize(ReplyReader row) => new() { itemId = row.Scalar(0, "the prize"), amount = row.Int(1, "the amount") };
+
+    private static WishingRecord _ReadRecord(ReplyReader row) => new(row.Int(0, "the time"), row.Int(1, "the coin"), row.Int(2, "the amount paid"));
+
+    private static (WishingRecord Header, List<WishingContent> Prizes)? _ReadDetail(ReplyReader r) =>
+        r.Count == 0 ? null : (_ReadRecord(r.Array(0, "the record")), r.Array(1, "the prizes").Rows("prize", _ReadPrize));
+
+    private void _SetDraw(List<WishingContent>? prizes)
     {
-        if (row is not JArray { Count: >= 2 } pair || pair[1].Type != JTokenType.Integer || pair[0].Type is JTokenType.Array or JTokenType.Object or JTokenType.Null)
-        {
-            Log.Error("a wishing prize row does not read: " + row.ToString(Formatting.None));
-            return false;
-        }
-        into.Add(new WishingContent { itemId = pair[0].ToString(), amount = pair[1].Value<int>() });
-        return true;
+        if (prizes is null) return;
+        listWishingResult = prizes;
+        CWishingPoolListener?.Invoke();
     }
 
-    private static int[]? _Ints(JToken row, int count)
+    private void _SetRecords(List<WishingRecord>? records)
     {
-        if (row is JArray list && list.Count >= count && list.Take(count).All(v => v.Type == JTokenType.Integer)) return [.. list.Take(count).Select(v => v.Value<int>())];
-        Log.Error("a wishing record row does not read: " + row.ToString(Formatting.None));
-        return null;
+        if (records is null) return;
+        refreshToken = 0;
+        listRecord = records;
+        CWishRecordListener?.Invoke();
     }
 
-    private static void _Refuse(int cmd, JArray data) => Log.Error(string.Format(CultureInfo.InvariantCulture, "CWishRecord {0} does not read: {1}", cmd, data.ToString(Formatting.None)));
+    private void _SetDetail((WishingRecord Header, List<WishingContent> Prizes)? detail)
+    {
+        if (detail is not { } read) return;
+        var (header, prizes) = read;
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "CWishRecord time:{0} mobiType:{1} mobiAmount:{2}", header.time, header.mobiType, header.mobiAmount));
+        foreach (var p in prizes) Log.Debug(string.Format(CultureInfo.InvariantCulture, "CWishRecord prize:{0} X{1}", p.itemId, p.amount));
+        refreshToken = header.time;
+        listRecordDetail = prizes;
+        CWishRecordListener?.Invoke();
+    }
 }

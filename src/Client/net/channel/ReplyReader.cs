@@ -32,6 +32,9 @@ public sealed class ReplyReader
         return MixedData.IsInt(value) ? MixedData.Int(value) : throw Wrong(index, field, value, "a number");
     }
 
+    /// <summary>The value at <paramref name="index"/> as it came, of whatever kind (a value whose kind a code inside the body decides).</summary>
+    public JToken Any(int index, string field) => Value(index, field);
+
     /// <summary>A whole number of up to 64 bits (seconds, amounts of money).</summary>
     public long Long(int index, string field)
     {

@@ -217,9 +217,9 @@ public partial class CmdUI
             case "fight": core.fightMgr.SFight(_Word(words, 2), null); return;
             case "demo": core.fightMgr.SFightDemo(1); return;
             case "pet": net.SPetCmd.SendData((int)MobStatusType.TransBeast, "PT02203", null); return;
-            case "fmLvUp": net.SFamily.SendData(FamilySystem.FamilyData.ActionLevelUp, null); return;
-            case "fmSecretOpen": net.SFamily.SendData(FamilySystem.FamilyData.ActionOpenSecret, null); return;
-            case "fmSecretLvUp": net.SFamily.SendData(FamilySystem.FamilyData.ActionSecretLevelUp, [_Int(words, 2)]); return;
+            case "fmLvUp": core.playerData.familyData.channel.Send(FamilySystem.FamilyData.CmdLevelUp, null); return;
+            case "fmSecretOpen": core.playerData.familyData.channel.Send(FamilySystem.FamilyData.CmdOpenSecret, null); return;
+            case "fmSecretLvUp": core.playerData.familyData.SFamilySecretLevelUp(_Int(words, 2)); return;
             case "gem":
                 if (_Word(words, 2) == "--help") { _GemHelp(); return; }
                 net.SEquipGem.SendData(_Int(words, 2), _EmptyForZero(_Word(words, 3)), _Word(words, 4), _Int(words, 5), _EmptyForZero(_Word(words, 6)));

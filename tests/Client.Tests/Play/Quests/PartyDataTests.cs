@@ -52,15 +52,20 @@ public sealed class PartyDataTests
     }
 
     [Theory]
-    [InlineData("[]", "")]
-    [InlineData("[\"A\", 1]", "")]
-    [InlineData("[\"A\", 1, 5]", "A")]
-    [InlineData("[\"A\", 1, 5, \"B\", 2]", "A")]
-    [InlineData("[\"A\", 1, 5, \"B\", 2, 7]", "A,B")]
-    public void The_other_members_are_whole_triples_and_a_short_tail_adds_nobody(string data, string added)
+    [InlineData("[]", "", null)]
+    [InlineData("[\"A\", 1, 5]", "A", null)]
+    [InlineData("[\"A\", 1, 5, \"B\", 2, 7]", "A,B", null)]
+    // a short tail or a value of another kind adds nobody, the whole triples before it neither
+    [InlineData("[\"A\", 1]", "", "the members: 2 values, not whole triples of a member's guid, career and level")]
+    [InlineData("[\"A\", 1, 5, \"B\", 2]", "", "the members: 5 values, not whole triples of a member's guid, career and level")]
+    [InlineData("[\"A\", 1, 5, \"B\", \"2\", 7]", "", "the members: a member's career (element 4) is \"2\", not a number")]
+    [InlineData("[\"A\", 1, 5, [\"B\"], 2, 7]", "", "the members: a member's guid (element 3) is [\"B\"], not a text or a number")]
+    public void The_other_members_are_whole_triples_and_any_other_array_adds_nobody(string data, string added, string? fault)
     {
         var team = new PartyBasic();
-        team.SetOtherPartyMember(JArray.Parse(data));
+        var members = new ReplyReader(JArray.Parse(data), "the members: ");
+        if (fault is null) team.SetOtherPartyMember(members);
+        else Assert.Equal(fault, Assert.Throws<ReplyFault>(() => team.SetOtherPartyMember(members)).Message);
         Assert.Equal(added, string.Join(",", Guids(team)));
     }
 
@@ -102,19 +107,22 @@ public sealed class PartyDataTests
     }
 
     [Theory]
-    [InlineData(4, "3", "RESOURCE/CLOSE/CLOSE/DOUBLE")]
-    [InlineData(5, "1", "FREE/OPEN/CLOSE/DOUBLE")]
-    [InlineData(6, "1", "FREE/CLOSE/OPEN/DOUBLE")]
-    [InlineData(7, "3", "FREE/CLOSE/CLOSE/TRIPLE")]
-    [InlineData(4, "abc", "FREE/CLOSE/CLOSE/DOUBLE")]
-    [InlineData(7, "", "FREE/CLOSE/CLOSE/DOUBLE")]
-    [InlineData(9, "3", "FREE/CLOSE/CLOSE/DOUBLE")]
-    public async Task A_settings_reply_stores_a_decimal_value_and_ignores_any_other(int cmd, string value, string settings)
+    [InlineData(4, "3", "RESOURCE/CLOSE/CLOSE/DOUBLE", null)]
+    [InlineData(5, "1", "FREE/OPEN/CLOSE/DOUBLE", null)]
+    [InlineData(6, "1", "FREE/CLOSE/OPEN/DOUBLE", null)]
+    [InlineData(7, "3", "FREE/CLOSE/CLOSE/TRIPLE", null)]
+    [InlineData(4, "abc", "FREE/CLOSE/CLOSE/DOUBLE", "PartyData team reply 4 is refused, nothing changed: the goal (element 0) is \"abc\", not a decimal number")]
+    [InlineData(7, "", "FREE/CLOSE/CLOSE/DOUBLE", "PartyData team reply 7 is refused, nothing changed: the fight speed (element 0) is \"\", not a decimal number")]
+    [InlineData(9, "3", "FREE/CLOSE/CLOSE/DOUBLE", null)]
+    public async Task A_settings_reply_stores_a_decimal_value_and_ignores_any_other(int cmd, string value, string settings, string? error)
     {
         await using var l = await StartAsync();
         await l.SendAndHandle(Party(cmd, value));
         var team = l.Player.partyData.myTeam;
         Assert.Equal(settings, $"{team.teamTarget}/{team.teamJoinMode}/{team.teamShowEffectMode}/{team.teamFightSpeedMode}");
+        Assert.Equal(error is null ? Array.Empty<string>() : [error], l.LogCapture.Entries.Where(e => e.Level == Engine.Diagnostics.LogLevel.Error).Select(e => e.Text));
+        // a command without a handler is a warning
+        Assert.Equal(cmd == 9, l.LogCapture.Entries.Any(e => e.Level == Engine.Diagnostics.LogLevel.Warning && e.Text == "PartyData team reply 9 has no handler: dropped [\"3\"]"));
     }
 
     [Theory]

@@ -6,9 +6,9 @@ using Newtonsoft.Json.Linq;
 namespace GameServers.Modules;
 
 /// <summary>
-/// The family collection event's commands: 38 asks the event's state (the quests, the family's and
-/// the character's rewards, the received rewards and the time values), 22 hands in bag items to a
-/// quest (one unit of each picked row; no more than the quest still needs) and 29 claims a reward
+/// The family collection event's commands: <see cref="CmdOpenCollection"/> asks the event's state (the quests, the family's and
+/// the character's rewards, the received rewards and the time values), <see cref="CmdHandCollection"/> hands in bag items to a
+/// quest (one unit of each picked row; no more than the quest still needs) and <see cref="CmdCollectionReward"/> claims a reward
 /// in the claimable state and gives the claimer its items. The state is kept in the store (<see cref="FamilyActivitiesModule.CollectQuests"/>).
 /// </summary>
 public sealed partial class FamilyModule
@@ -17,9 +17,9 @@ public sealed partial class FamilyModule
     {
         switch (cmd)
         {
-            case 38: SendCollection(r, guid, family); break;
-            case 22: _HandIn(r, guid, family, _Text(args, 0, "a collection quest"), args.Count > 1 ? args[1] as JArray : null); break;
-            case 29: _ClaimCollectReward(r, guid, family, _Text(args, 0, "a collection reward")); break;
+            case CmdOpenCollection: SendCollection(r, guid, family); break;
+            case CmdHandCollection: _HandIn(r, guid, family, _Text(args, 0, "a collection quest"), args.Count > 1 ? args[1] as JArray : null); break;
+            case CmdCollectionReward: _ClaimCollectReward(r, guid, family, _Text(args, 0, "a collection reward")); break;
         }
     }
 

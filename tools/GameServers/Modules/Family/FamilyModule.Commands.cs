@@ -7,7 +7,17 @@ namespace GameServers.Modules;
 /// <summary>The family commands (<c>SFamily</c>): every change is checked against the acting session's own membership and rank.</summary>
 public sealed partial class FamilyModule
 {
-    /// <summary>Fields a deputy or the leader may change with command 8: name, picture, frame, tags, notice, language, join mode, join level.</summary>
+    /// <summary>The family commands of <c>SFamily</c>, named as the client's family service names them.</summary>
+    public const int CmdCreate = 1, CmdApplyFree = 2, CmdApplyVerify = 3, CmdInvite = 4, CmdRemoveMember = 5,
+        CmdApplyLead = 6, CmdChangeRank = 7, CmdChangeElement = 8, CmdDismiss = 9, CmdQueryApplications = 10,
+        CmdLeaderQueryApplications = 11, CmdCancelApplication = 12, CmdLeaderReject = 13, CmdLeaderAccept = 14,
+        CmdLeaderQueryInvitations = 15, CmdQueryInvitations = 16, CmdLeaderCancelInvitation = 17, CmdRejectInvitation = 18,
+        CmdAcceptInvitation = 19, CmdBuyBonus = 20, CmdQueryFacility = 21, CmdHandCollection = 22, CmdLevelUp = 23,
+        CmdAltarLevelUp = 24, CmdOpenSecret = FamilyActivitiesModule.CmdOpenStage, CmdReceiveBonus = 26, CmdSecretLevelUp = 27,
+        CmdQueryBonus = 28, CmdCollectionReward = 29, CmdForgeLevelUp = 31, CmdPetStoreLevelUp = 33, CmdQueryMembers = 34,
+        CmdActivityReward = 35, CmdAddDailyRevenue = 36, CmdMove = 37, CmdOpenCollection = 38;
+
+    /// <summary>Fields a deputy or the leader may change with <see cref="CmdChangeElement"/>: name, picture, frame, tags, notice, language, join mode, join level.</summary>
     private static readonly Dictionary<int, string> _Elements = new()
     {
         [1] = "name",
@@ -28,48 +38,48 @@ public sealed partial class FamilyModule
         string? family = FamilyOf(r.Store, guid);
         switch (cmd)
         {
-            case 1: _CreatePaid(r, guid, family, args); break;
-            case 2: _FreeJoin(r, guid, family, _Text(args, 0, "a family guid")); break;
-            case 3: _ApplyVerify(r, guid, family, _Text(args, 0, "a family guid")); break;
-            case 4: _Invite(r, guid, family, _Text(args, 0, "a character guid")); break;
-            case 5: _Remove(r, guid, family, _Text(args, 0, "a character guid")); break;
-            case 6: _ApplyLead(r, guid, family); break;
-            case 7: _ChangeRank(r, guid, family, _Text(args, 0, "a character guid"), _Number(args, 1, "a rank")); break;
-            case 8: _ChangeElementPaid(r, guid, family, _Number(args, 0, "a field code"), args.Count > 1 ? args[1] : throw new InvalidDataException("the change wants a value")); break;
-            case 9: _Dismiss(r, guid, family); break;
-            case 10: _SendApplied(r, guid); break;
-            case 11 when family is not null && _Rank(r.Store, guid) >= RankDeputy: _SendApplicants(r, family); break;
-            case 12:
+            case CmdCreate: _CreatePaid(r, guid, family, args); break;
+            case CmdApplyFree: _FreeJoin(r, guid, family, _Text(args, 0, "a family guid")); break;
+            case CmdApplyVerify: _ApplyVerify(r, guid, family, _Text(args, 0, "a family guid")); break;
+            case CmdInvite: _Invite(r, guid, family, _Text(args, 0, "a character guid")); break;
+            case CmdRemoveMember: _Remove(r, guid, family, _Text(args, 0, "a character guid")); break;
+            case CmdApplyLead: _ApplyLead(r, guid, family); break;
+            case CmdChangeRank: _ChangeRank(r, guid, family, _Text(args, 0, "a character guid"), _Number(args, 1, "a rank")); break;
+            case CmdChangeElement: _ChangeElementPaid(r, guid, family, _Number(args, 0, "a field code"), args.Count > 1 ? args[1] : throw new InvalidDataException("the change wants a value")); break;
+            case CmdDismiss: _Dismiss(r, guid, family); break;
+            case CmdQueryApplications: _SendApplied(r, guid); break;
+            case CmdLeaderQueryApplications when family is not null && _Rank(r.Store, guid) >= RankDeputy: _SendApplicants(r, family); break;
+            case CmdCancelApplication:
                 r.Store.Execute("DELETE FROM family_applications WHERE family = $f AND guid = $g", ("$f", _Text(args, 0, "a family guid")), ("$g", guid));
                 _SendApplied(r, guid);
                 break;
-            case 13 when family is not null && _Rank(r.Store, guid) >= RankDeputy:
+            case CmdLeaderReject when family is not null && _Rank(r.Store, guid) >= RankDeputy:
                 r.Store.Execute("DELETE FROM family_applications WHERE family = $f AND guid = $g", ("$f", family), ("$g", _Text(args, 0, "a character guid")));
                 _SendApplicants(r, family);
                 break;
-            case 14 when family is not null && _Rank(r.Store, guid) >= RankDeputy: _Accept(r, family, _Text(args, 0, "a character guid")); break;
-            case 15 when family is not null: _SendInvited(r, family); break;
-            case 16: _SendInvitations(r, guid); break;
-            case 17 when family is not null && _Rank(r.Store, guid) >= RankDeputy:
+            case CmdLeaderAccept when family is not null && _Rank(r.Store, guid) >= RankDeputy: _Accept(r, family, _Text(args, 0, "a character guid")); break;
+            case CmdLeaderQueryInvitations when family is not null: _SendInvited(r, family); break;
+            case CmdQueryInvitations: _SendInvitations(r, guid); break;
+            case CmdLeaderCancelInvitation when family is not null && _Rank(r.Store, guid) >= RankDeputy:
                 r.Store.Execute("DELETE FROM family_invitations WHERE family = $f AND guid = $g", ("$f", family), ("$g", _Text(args, 0, "a character guid")));
                 _SendInvited(r, family);
                 break;
-            case 18:
+            case CmdRejectInvitation:
                 r.Store.Execute("DELETE FROM family_invitations WHERE family = $f AND guid = $g", ("$f", _Text(args, 0, "a family guid")), ("$g", guid));
                 _SendInvitations(r, guid);
                 break;
-            case 19: _AcceptInvitation(r, guid, family, _Text(args, 0, "a family guid")); break;
-            case 20: _BuyBonus(r, guid, family, _Text(args, 0, "a bonus id")); break;
-            case 21 when family is not null: _Promptly(r, guid, family, args); break;
-            case 22 or 29 or 38 when family is not null: _Collection(r, guid, family, cmd, args); break;
-            case 23 or 24 or 27 or 31 or 33: _RaiseFacility(r, guid, family, cmd, args); break;
-            case 25: r.World.Module<FamilyActivitiesModule>().OpenStage(r, guid, family, _Text(args, 0, "a stage id")); break;
-            case 26: _TakeBonus(r, guid, family, _Text(args, 0, "a bonus id")); break;
-            case 28: _SendBonuses(r, guid, family); break;
-            case 34 when family is not null: _MembersPromptly(r, family, args); break;
-            case 35 when family is not null: _ClaimActivity(r, guid, family, _Number(args, 0, "an activity threshold")); break;
-            case 36 when family is not null: _Donate(r, guid, family, args); break;
-            case 37: _Move(r, guid, family, _Number(args, 0, "a server")); break;
+            case CmdAcceptInvitation: _AcceptInvitation(r, guid, family, _Text(args, 0, "a family guid")); break;
+            case CmdBuyBonus: _BuyBonus(r, guid, family, _Text(args, 0, "a bonus id")); break;
+            case CmdQueryFacility when family is not null: _Promptly(r, guid, family, args); break;
+            case CmdHandCollection or CmdCollectionReward or CmdOpenCollection when family is not null: _Collection(r, guid, family, cmd, args); break;
+            case CmdLevelUp or CmdAltarLevelUp or CmdSecretLevelUp or CmdForgeLevelUp or CmdPetStoreLevelUp: _RaiseFacility(r, guid, family, cmd, args); break;
+            case CmdOpenSecret: r.World.Module<FamilyActivitiesModule>().OpenStage(r, guid, family, _Text(args, 0, "a stage id")); break;
+            case CmdReceiveBonus: _TakeBonus(r, guid, family, _Text(args, 0, "a bonus id")); break;
+            case CmdQueryBonus: _SendBonuses(r, guid, family); break;
+            case CmdQueryMembers when family is not null: _MembersPromptly(r, family, args); break;
+            case CmdActivityReward when family is not null: _ClaimActivity(r, guid, family, _Number(args, 0, "an activity threshold")); break;
+            case CmdAddDailyRevenue when family is not null: _Donate(r, guid, family, args); break;
+            case CmdMove: _Move(r, guid, family, _Number(args, 0, "a server")); break;
             default: r.Log($"{r.Session}: SFamily {cmd} changes nothing here"); break;
         }
     }

@@ -63,11 +63,11 @@ public sealed partial class FamilyModule
     /// <summary>The funds a facility's next level costs: "EXP" of its row at the current level.</summary>
     public static int LevelUpCost(int cmd, int lv, int index) => cmd switch
     {
-        23 => ContentTables.Int("family_lv", _Key(lv), "EXP"),
-        24 => ContentTables.Int("family_altar_lv", _Key(lv) + AltarSuffixes[index], "EXP"),
-        27 => ContentTables.Int("family_secret_lv", _Key(lv) + "1", "EXP"),
-        31 => ContentTables.Int("family_forge_store_lv", _Key(lv), "EXP"),
-        33 => ContentTables.Int("family_pet_store_lv", _Key(lv), "EXP"),
+        CmdLevelUp => ContentTables.Int("family_lv", _Key(lv), "EXP"),
+        CmdAltarLevelUp => ContentTables.Int("family_altar_lv", _Key(lv) + AltarSuffixes[index], "EXP"),
+        CmdSecretLevelUp => ContentTables.Int("family_secret_lv", _Key(lv) + "1", "EXP"),
+        CmdForgeLevelUp => ContentTables.Int("family_forge_store_lv", _Key(lv), "EXP"),
+        CmdPetStoreLevelUp => ContentTables.Int("family_pet_store_lv", _Key(lv), "EXP"),
         _ => throw new InvalidDataException($"no facility of command {cmd}"),
     };
 
@@ -79,22 +79,22 @@ public sealed partial class FamilyModule
         var secret = JArray.Parse(f.Secret).Select(v => v.Value<int>()).ToArray();
         var altar = JArray.Parse(f.Altar).Select(v => v.Value<int>()).ToArray();
         if (altar.Length < AltarSuffixes.Length) altar = [.. altar, .. Enumerable.Repeat(1, AltarSuffixes.Length - altar.Length)];
-        int index = cmd is 24 or 27 ? _Number(args, 0, "a facility index") : 0;
-        if ((cmd == 24 && index is < 0 or > 5) || (cmd == 27 && (index < 0 || index >= secret.Length)))
+        int index = cmd is CmdAltarLevelUp or CmdSecretLevelUp ? _Number(args, 0, "a facility index") : 0;
+        if ((cmd == CmdAltarLevelUp && index is < 0 or > 5) || (cmd == CmdSecretLevelUp && (index < 0 || index >= secret.Length)))
             throw new InvalidDataException($"no facility {index} of command {cmd}");
-        int lv = cmd switch { 23 => f.Lv, 24 => altar[index], 27 => secret[index], 31 => f.ForgeLv, _ => f.PetLv };
+        int lv = cmd switch { CmdLevelUp => f.Lv, CmdAltarLevelUp => altar[index], CmdSecretLevelUp => secret[index], CmdForgeLevelUp => f.ForgeLv, _ => f.PetLv };
         if (lv >= MaxFacilityLv) { _Popup(r, MaxLevelReached, "the facility is at its highest level"); return; }
-        if (cmd != 23 && lv >= f.Lv) { _Popup(r, FamilyLvShort, "a facility stays below the family's level"); return; }
+        if (cmd != CmdLevelUp && lv >= f.Lv) { _Popup(r, FamilyLvShort, "a facility stays below the family's level"); return; }
         int cost = LevelUpCost(cmd, lv, index);
         if (f.Revenue < cost) { _Popup(r, FundsShort, $"the family has fewer than {cost} funds"); return; }
         long revenue = f.Revenue - cost;
         r.Store.Execute("UPDATE family_families SET revenue = $v WHERE guid = $f", ("$v", revenue), ("$f", family));
         (int field, JToken value) = cmd switch
         {
-            23 => (FieldLv, _Set(r, family, "lv", lv + 1)),
-            24 => (FieldAltar, _SetArray(r, family, "altar", altar, index)),
-            27 => (FieldSecret, _SetArray(r, family, "secret", secret, index)),
-            31 => (FieldForge, _Set(r, family, "forge_lv", lv + 1)),
+            CmdLevelUp => (FieldLv, _Set(r, family, "lv", lv + 1)),
+            CmdAltarLevelUp => (FieldAltar, _SetArray(r, family, "altar", altar, index)),
+            CmdSecretLevelUp => (FieldSecret, _SetArray(r, family, "secret", secret, index)),
+            CmdForgeLevelUp => (FieldForge, _Set(r, family, "forge_lv", lv + 1)),
             _ => (FieldPetStore, _Set(r, family, "pet_lv", lv + 1)),
         };
         _ToMembers(r, family, ClientMessages.Frame("CFamily", 2, new JArray(FieldRevenue, revenue)));

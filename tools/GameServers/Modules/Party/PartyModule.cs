@@ -24,6 +24,11 @@ public sealed class PartyModule : WorldModule
 {
     public const int MaxMembers = 4;
 
+    /// <summary>The team commands of <c>SParty</c>, each with one text (a guid, a team id or a setting's value in decimal).</summary>
+    public const int CmdQuickCreate = 1, CmdManualCreate = 2, CmdRecruit = 3, CmdJoin = 4, CmdLeave = 5, CmdLeaderRemove = 6,
+        CmdCancelRecruit = 7, CmdChangeJoinMode = 8, CmdChangeShowEffect = 9, CmdClickChannelInfo = 10, CmdChangeTarget = 11,
+        CmdChangeFightSpeed = 12, CmdChangeLeader = 13;
+
     /// <summary>The list requests of <c>SPartyEnlist</c>, each answered by <c>CPartyEnlist</c> under its own code.</summary>
     public const int CmdListInviteTeams = 1, CmdListServerRecruits = 2, CmdListFriendRecruits = 3, CmdListFamilyRecruits = 4,
         CmdListRecruited = 5, CmdListSearchTeams = 6;
@@ -102,25 +107,25 @@ public sealed class PartyModule : WorldModule
             var own = _teams.Find(t => t.Members.Contains(me));
             switch (cmd)
             {
-                case 1 or 2: _Create(r, me, own); break;
-                case 3: _Recruit(r, me, own, text); break;
-                case 4: _Join(r, me, own, text); break;
-                case 5:
+                case CmdQuickCreate or CmdManualCreate: _Create(r, me, own); break;
+                case CmdRecruit: _Recruit(r, me, own, text); break;
+                case CmdJoin: _Join(r, me, own, text); break;
+                case CmdLeave:
                     if (own is null) r.Log($"{r.Session}: SParty 5 without a team; ignored");
                     else _Leave(r, own, me);
                     break;
-                case 6:
+                case CmdLeaderRemove:
                     if (_Led(r, me, own) is { } led && text != me && led.Members.Contains(text)) _Leave(r, led, text);
                     break;
-                case 7:
+                case CmdCancelRecruit:
                     if (_Led(r, me, own) is { } mine && mine.Recruited.Remove(text)) _To(r, text, "CPartyEnlist", 8, new JArray(_Recruiters(text).Count > 0 ? 1 : 2));
                     break;
-                case 8 or 9 or 11 or 12: _Setting(r, me, own, cmd, text); break;
-                case 10:
+                case CmdChangeJoinMode or CmdChangeShowEffect or CmdChangeTarget or CmdChangeFightSpeed: _Setting(r, me, own, cmd, text); break;
+                case CmdClickChannelInfo:
                     var linked = _teams.Find(t => t.Leader == text || t.Id == text);
                     r.Send("CPartyEnlist", 7, linked is null ? new JArray() : new JArray((object)_Row(r, linked)));
                     break;
-                case 13:
+                case CmdChangeLeader:
                     if (_Led(r, me, own) is { } lead && lead.Members.Contains(text) && text != me) _ChangeLeader(r, lead, text);
                     break;
                 default: throw new InvalidDataException($"no party command {cmd}");
@@ -220,17 +225,17 @@ public sealed class PartyModule : WorldModule
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value)) throw new InvalidDataException($"party setting {cmd} wants a number, not \"{text}\"");
         (int reply, bool valid) = cmd switch
         {
-            8 => (5, value is 0 or 1),
-            9 => (6, value is 0 or 1),
-            11 => (4, value is >= 1 and <= 6),
+            CmdChangeJoinMode => (5, value is 0 or 1),
+            CmdChangeShowEffect => (6, value is 0 or 1),
+            CmdChangeTarget => (4, value is >= 1 and <= 6),
             _ => (7, value is 2 or 3),
         };
         if (!valid) throw new InvalidDataException($"party setting {cmd} has no value {value}");
         switch (cmd)
         {
-            case 8: own.JoinMode = value; break;
-            case 9: own.ShowEffect = value; break;
-            case 11: own.Target = value; break;
+            case CmdChangeJoinMode: own.JoinMode = value; break;
+            case CmdChangeShowEffect: own.ShowEffect = value; break;
+            case CmdChangeTarget: own.Target = value; break;
             default: own.FightSpeed = value; break;
         }
         foreach (var member in own.Members) _To(r, member, "CParty", reply, value.ToString(CultureInfo.InvariantCulture));

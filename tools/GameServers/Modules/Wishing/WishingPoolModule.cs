@@ -23,7 +23,9 @@ public sealed partial class WishingPoolModule : WorldModule
 {
     public const int DrawOne = 1, DrawTen = 2, FreeDara = 1, ValuableDara = 2;
     public const int BonusProp = 9, TokenProp = 19, TokenProp2 = 20;
-    public const int RecordList = 1, RecordDetail = 2, QueryInfo = 0, Wishing = 1;
+    /// <summary>The record replies of <c>CWishRecord</c>, named as the client names the requests they answer: <c>SWishRecord</c> 0 asks for the list, a record's time for that record.</summary>
+    public const int CmdRecordList = 1, CmdRecordDetail = 2;
+    public const int QueryInfo = 0, Wishing = 1;
     public const string Pool1 = "EVENT012", Pool2 = "EVENT013", Festival = "EVENT023", Token1 = "IT00015", Token2 = "IT00016";
     public const string NoDaraText = "<410049>", WishedText = "<770020>";
 
@@ -141,12 +143,12 @@ public sealed partial class WishingPoolModule : WorldModule
         var records = Records(r.Store, owner, pool);
         if (id == 0)
         {
-            r.Reply(Wire.Type1(recordReply, Wire.Message("CWishRecord", RecordList, new JArray(records.Select(w => new JArray(w.Time, w.MobiType, w.MobiAmount))))));
+            r.Reply(Wire.Type1(recordReply, Wire.Message("CWishRecord", CmdRecordList, new JArray(records.Select(w => new JArray(w.Time, w.MobiType, w.MobiAmount))))));
             return;
         }
         var (time, mobiType, mobiAmount, prizes) = records.FirstOrDefault(w => w.Time == id);
         if (prizes is null) throw new InvalidDataException($"{owner} has no wish {id} in {pool}");
-        r.Reply(Wire.Type1(recordReply, Wire.Message("CWishRecord", RecordDetail, new JArray(new JArray(time, mobiType, mobiAmount), prizes))));
+        r.Reply(Wire.Type1(recordReply, Wire.Message("CWishRecord", CmdRecordDetail, new JArray(new JArray(time, mobiType, mobiAmount), prizes))));
     }
 
     private void _FestivalEvent(WorldRequest r)

@@ -145,7 +145,7 @@ public partial class FamilyCollectionUI : UIBase
         personalRewardNoticeItem?.RegisterNotice(new NoticeInfo(notice, 2));
         infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(HelpTitle), StringTool.GetStrByCode(HelpText)), ButtonClickSoundType.Common);
         returnBtn.On(CloseSelf, ButtonClickSoundType.Close);
-        if (questTog?.IsOn == true) Network.GetInstance().mudServerMgr.SFamily.SendData(FamilySystem.FamilyData.ActionOpenCollection, []);
+        if (questTog?.IsOn == true) CoreSystem.GetInstance().playerData.familyData.SOpenFamilyCollection();
         status = 2;
     }
 

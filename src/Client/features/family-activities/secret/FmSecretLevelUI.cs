@@ -13,7 +13,6 @@ public class FmSecretLevelUI : SecretRewardScreen
 {
     public const string Locked = "260289", MemberOnly = "260102", TooPoor = "410235", Confirm = "410236", Sent = "290119";
     public const string ConfirmTitleCode = "43", White = "#FFFFFF";
-    public const int OpenStage = FamilySystem.FamilyData.ActionOpenSecret;
 
     [Bind("SecretLevelPref")] public Node? secretLevelPref;
     [Bind("Title")] public Label? _title;
@@ -149,7 +148,7 @@ public class FmSecretLevelUI : SecretRewardScreen
         string sgId = stage.sgId;
         Ask.YesNoTitled(StringTool.GetStrByCodeInPreQQ(ConfirmTitleCode), text, () =>
         {
-            Network.GetInstance().mudServerMgr.SFamily.SendData(OpenStage, [sgId]);
+            player.familyData.SOpenFamilySecretStage(sgId);
             Ask.Popup(Sent);
         });
     }

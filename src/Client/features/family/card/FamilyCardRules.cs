@@ -19,5 +19,5 @@ public static class FamilyCardRules
     public static string LeaveQuestion(bool isLeader) => isLeader ? "260161" : "260160";
 
     /// <summary>The join request's command for a join type: 2 free join, 3 application, 0 none (refused with "260232").</summary>
-    public static int JoinCommand(int joinType) => joinType switch { 1 => FamilyData.ActionApplyFree, 2 => FamilyData.ActionApplyVerify, _ => 0 };
+    public static int JoinCommand(int joinType) => joinType switch { 1 => FamilyData.CmdApplyFree, 2 => FamilyData.CmdApplyVerify, _ => 0 };
 }

@@ -25,11 +25,11 @@ public partial class FamilyCardUI
         if (familyCard is not { } card) return;
         switch (FamilyCardRules.JoinCommand(card.joinType))
         {
-            case FamilyData.ActionApplyVerify:
+            case FamilyData.CmdApplyVerify:
                 Family.SApplyVerifyTypeFamily(card.guid);
                 CloseSelf();
                 break;
-            case FamilyData.ActionApplyFree:
+            case FamilyData.CmdApplyFree:
                 Family.SApplyFreeTypeFamily(card.guid);
                 if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.FamilySearchUI) is FamilySearchUI search) search.CloseFamilyApplyButtons();
                 CloseSelf();

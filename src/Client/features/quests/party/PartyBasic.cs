@@ -39,18 +39,21 @@ public class PartyBasic
 
     public bool IsInFight() => teamState == "1";
 
-    /// <summary>Appends one member a whole triple [guid, career, level] of the flat array; a short tail is ignored.</summary>
-    public void SetOtherPartyMember(JArray data)
+    /// <summary>Appends the members of a flat array of triples [guid, career, level]; an array of other values or a short tail throws a <see cref="ReplyFault"/> and adds nobody.</summary>
+    public void SetOtherPartyMember(ReplyReader data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        for (int i = 0; i + 2 < data.Count; i += 3)
+        if (data.Count % 3 != 0) throw data.Fault(string.Format(CultureInfo.InvariantCulture, "{0} values, not whole triples of a member's guid, career and level", data.Count));
+        var members = new List<CardBase>();
+        for (int i = 0; i < data.Count; i += 3)
         {
             var card = new CardBase();
-            card.mainchar.guid = _Text(data[i], "a member's guid");
-            card.mainchar.career = _Whole(data[i + 1], "a member's career");
-            card.mainchar.lv = _Whole(data[i + 2], "a member's level");
-            allMembers.Add(card);
+            card.mainchar.guid = data.Scalar(i, "a member's guid");
+            card.mainchar.career = data.Int(i + 1, "a member's career");
+            card.mainchar.lv = data.Int(i + 2, "a member's level");
+            members.Add(card);
         }
+        allMembers.AddRange(members);
     }
 
     /// <summary>Fetches the card of the guid; it replaces the member of that guid when one is there by then, else it is appended. False when no card came.</summary>
@@ -76,36 +79,29 @@ public class PartyBasic
     /// <summary>The leader's card: the member whose guid is the leader's; none without one.</summary>
     public CardBase? Leader() => leaderGuid.IsNullOrZeroEmpty() ? null : allMembers.Find(m => m.mainchar.guid == leaderGuid);
 
-    /// <summary>A listed team from one team row; a row of another layout throws and gives no team.</summary>
-    public static PartyBasic FromRow(JToken row)
+    /// <summary>A listed team from one team row [id, area, state, goal, leader, members]; a row of another layout throws a <see cref="ReplyFault"/> naming its field and gives no team.</summary>
+    public static PartyBasic FromRow(ReplyReader row)
     {
-        if (row is not JArray r || r.Count < 6) throw new InvalidDataException($"a team row is {(row is JArray a ? a.Count + " values" : row?.Type.ToString() ?? "missing")}; 6 values expected");
+        ArgumentNullException.ThrowIfNull(row);
         var team = new PartyBasic
         {
-            teamID = _Text(r[0], "the team id"),
-            areaCode = _Text(r[1], "the area"),
-            teamState = _Text(r[2], "the state"),
-            teamTarget = (TeamTarget)_Whole(r[3], "the goal"),
+            teamID = row.Scalar(0, "the team id"),
+            areaCode = row.Scalar(1, "the area"),
+            teamState = row.Scalar(2, "the state"),
+            teamTarget = (TeamTarget)row.Int(3, "the goal"),
         };
         var leader = new CardBase();
-        leader.ParsingTeamLeader(r[4]);
+        try
+        {
+            leader.ParsingTeamLeader(row.Array(4, "the leader").Body!);
+        }
+        catch (InvalidDataException e)
+        {
+            throw row.Fault("the leader: " + e.Message);
+        }
         team.allMembers.Add(leader);
-        team.SetOtherPartyMember(r[5] as JArray ?? throw new InvalidDataException("a team row's members are " + r[5].Type + ", not an array"));
+        team.SetOtherPartyMember(row.Array(5, "the members"));
         team.leaderGuid = leader.mainchar.guid;
         return team;
     }
-
-    private static string _Text(JToken value, string what) => value.Type switch
-    {
-        JTokenType.String or JTokenType.Integer => Convert.ToString(((JValue)value).Value, CultureInfo.InvariantCulture) ?? "",
-        JTokenType.Null => "",
-        _ => throw new InvalidDataException(what + " is " + value.Type + ", not a text"),
-    };
-
-    private static int _Whole(JToken value, string what) => value.Type switch
-    {
-        JTokenType.Integer => value.Value<int>(),
-        JTokenType.String when int.TryParse(value.Value<string>(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) => n,
-        _ => throw new InvalidDataException(what + " is " + value.Type + " " + value + ", not a whole number"),
-    };
 }

@@ -6,11 +6,13 @@ using VemtoFramework.NetFrame;
 /// <summary>
 /// The team service of the player's state: the own team, the invitation and search lists, the
 /// players the leader may recruit and those recruited, every team request and the server's two
-/// team replies. The rest of the client only asks it questions (has a team, leads it, must follow,
-/// is a member or recruited).
+/// team replies, each message on a channel of its own (the team commands <c>SParty</c> and their
+/// reply <c>CParty</c>, the lists <c>SPartyEnlist</c> and <c>CPartyEnlist</c>). The rest of the client
+/// only asks it questions (has a team, leads it, must follow, is a member or recruited).
 /// </summary>
 public class PartyData
 {
+    /// <summary>The team changes of <c>CParty</c>, each with one text: a member's guid, or a setting's value in decimal.</summary>
     public enum ePartyCmd { JoinTeam = 1, LeaveTeam = 2, ChangeLeader = 3, ChangeTeamTarget = 4, ChangeQuickJoinMode = 5, ChangeShowEffect = 6, ChangeFightSpeed = 7 }
 
     /// <summary>The view names the party popup takes as its show argument.</summary>
@@ -59,11 +61,26 @@ public class PartyData
             })
             .On(ReplyListHasInviteTeams, r => r.IntOrNull(0) == 1, flag => hasInviteTeams = flag)
             .On(ReplyListHasSearchTeams, r => r.IntOrNull(0) == 1, flag => hasSearchTeams = flag);
+        teamChannel = new ServiceChannel(nameof(PartyData) + " team", m => m.SParty)
+            .On((int)ePartyCmd.JoinTeam, _ReadGuid, _Joined)
+            .On((int)ePartyCmd.LeaveTeam, _ReadGuid, _Left)
+            .On((int)ePartyCmd.ChangeLeader, _ReadGuid, guid =>
+            {
+                _ChangeTeamLeader(guid);
+                _ResetActor(guid);
+            })
+            .On((int)ePartyCmd.ChangeTeamTarget, r => (TeamTarget)_ReadSetting(r, "the goal"), v => myTeam.teamTarget = v)
+            .On((int)ePartyCmd.ChangeQuickJoinMode, r => (TeamQucikJoin)_ReadSetting(r, "the join mode"), v => myTeam.teamJoinMode = v)
+            .On((int)ePartyCmd.ChangeShowEffect, r => (TeamShowEffect)_ReadSetting(r, "the effect mode"), v => myTeam.teamShowEffectMode = v)
+            .On((int)ePartyCmd.ChangeFightSpeed, r => (TeamFightSpeed)_ReadSetting(r, "the fight speed"), v => myTeam.teamFightSpeedMode = v);
         Reset();
     }
 
     /// <summary>The recruiting and search lists' line to the world: the list requests (<c>SPartyEnlist</c>) and the handlers of <c>CPartyEnlist</c>.</summary>
     public readonly ServiceChannel channel;
+
+    /// <summary>The team commands' line to the world: the team requests (<c>SParty</c>) and the handlers of the team changes <c>CParty</c>.</summary>
+    public readonly ServiceChannel teamChannel;
 
     public void OnUpdate(float dt) => tickedTime += dt;
 
@@ -129,10 +146,10 @@ public class PartyData
 
     // ---- requests ----
 
-    /// <summary>The team commands of <c>SParty</c>; the team changes come back as <see cref="ePartyCmd"/>.</summary>
-    public const int ActionQuickCreate = 1, ActionManualCreate = 2, ActionRecruit = 3, ActionJoin = 4, ActionLeave = 5,
-        ActionLeaderRemove = 6, ActionCancelRecruit = 7, ActionChangeJoinMode = 8, ActionChangeShowEffect = 9,
-        ActionClickChannelInfo = 10, ActionChangeTarget = 11, ActionChangeFightSpeed = 12, ActionChangeLeader = 13;
+    /// <summary>The team commands of <c>SParty</c>, each with one text; the team changes come back as <see cref="ePartyCmd"/>.</summary>
+    public const int CmdQuickCreate = 1, CmdManualCreate = 2, CmdRecruit = 3, CmdJoin = 4, CmdLeave = 5,
+        CmdLeaderRemove = 6, CmdCancelRecruit = 7, CmdChangeJoinMode = 8, CmdChangeShowEffect = 9,
+        CmdClickChannelInfo = 10, CmdChangeTarget = 11, CmdChangeFightSpeed = 12, CmdChangeLeader = 13;
 
     /// <summary>The list requests of <c>SPartyEnlist</c>.</summary>
     public const int CmdListInviteTeams = 1, CmdListServerRecruits = 2, CmdListFriendRecruits = 3,
@@ -142,99 +159,93 @@ public class PartyData
     public const int ReplyListInviteTeams = 1, ReplyListServerRecruits = 2, ReplyListFriendRecruits = 3, ReplyListFamilyRecruits = 4,
         ReplyListRecruited = 5, ReplyListSearchTeams = 6, ReplyListChannelTeams = 7, ReplyListHasInviteTeams = 8, ReplyListHasSearchTeams = 9;
 
-    private static void _Party(int cmd, string text) => Network.GetInstance()?.mudServerMgr?.SParty?.SendData(cmd, text);
-
-    private void _Enlist(int cmd) => channel.Send(cmd, null);
-
     private static string _Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    public void SQuickCreateTeam() => _Party(ActionQuickCreate, "");
+    public void SQuickCreateTeam() => teamChannel.Send(CmdQuickCreate, null);
 
-    public void SManualCreateTeam() => _Party(ActionManualCreate, "");
+    public void SManualCreateTeam() => teamChannel.Send(CmdManualCreate, null);
 
-    public void SRecruitCharacter(string characterGuid) => _Party(ActionRecruit, characterGuid);
+    public void SRecruitCharacter(string characterGuid) => teamChannel.Send(CmdRecruit, [characterGuid]);
 
     /// <summary>Joins a listed team by its id, or (from the player card) the team of a player by his guid.</summary>
-    public void SJoinTeam(string teamId) => _Party(ActionJoin, teamId);
+    public void SJoinTeam(string teamId) => teamChannel.Send(CmdJoin, [teamId]);
 
-    public void SLeaveTeam() => _Party(ActionLeave, "");
+    public void SLeaveTeam() => teamChannel.Send(CmdLeave, null);
 
-    public void SLeaderDeleteCharacter(string characterGuid) => _Party(ActionLeaderRemove, characterGuid);
+    public void SLeaderDeleteCharacter(string characterGuid) => teamChannel.Send(CmdLeaderRemove, [characterGuid]);
 
-    public void SCancelRecruitCharacter(string characterGuid) => _Party(ActionCancelRecruit, characterGuid);
+    public void SCancelRecruitCharacter(string characterGuid) => teamChannel.Send(CmdCancelRecruit, [characterGuid]);
 
-    public void SChangeJoinMode(int mode) => _Party(ActionChangeJoinMode, _Decimal(mode));
+    public void SChangeJoinMode(int mode) => teamChannel.Send(CmdChangeJoinMode, [_Decimal(mode)]);
 
-    public void SChangeShowEffect(int mode) => _Party(ActionChangeShowEffect, _Decimal(mode));
+    public void SChangeShowEffect(int mode) => teamChannel.Send(CmdChangeShowEffect, [_Decimal(mode)]);
 
     /// <summary>Asks for the team of a team link clicked in chat.</summary>
-    public void SClickChannelInfo(string teamId) => _Party(ActionClickChannelInfo, teamId);
+    public void SClickChannelInfo(string teamId) => teamChannel.Send(CmdClickChannelInfo, [teamId]);
 
-    public void SChangeTeamTarget(int target) => _Party(ActionChangeTarget, _Decimal(target));
+    public void SChangeTeamTarget(int target) => teamChannel.Send(CmdChangeTarget, [_Decimal(target)]);
 
-    public void SChangeTeamFightSpeed(int mode) => _Party(ActionChangeFightSpeed, _Decimal(mode));
+    public void SChangeTeamFightSpeed(int mode) => teamChannel.Send(CmdChangeFightSpeed, [_Decimal(mode)]);
 
-    public void SChangeLeader(string guid) => _Party(ActionChangeLeader, guid);
+    public void SChangeLeader(string guid) => teamChannel.Send(CmdChangeLeader, [guid]);
 
-    public void SGetInviteTeamList() => _Enlist(CmdListInviteTeams);
+    public void SGetInviteTeamList() => channel.Send(CmdListInviteTeams, null);
 
-    public void SGetCanRecruitListInServer() => _Enlist(CmdListServerRecruits);
+    public void SGetCanRecruitListInServer() => channel.Send(CmdListServerRecruits, null);
 
-    public void SGetCanRecruitListInFriend() => _Enlist(CmdListFriendRecruits);
+    public void SGetCanRecruitListInFriend() => channel.Send(CmdListFriendRecruits, null);
 
-    public void SGetCanRecruitListInFamily() => _Enlist(CmdListFamilyRecruits);
+    public void SGetCanRecruitListInFamily() => channel.Send(CmdListFamilyRecruits, null);
 
-    public void SGetAlreadyRecruitList() => _Enlist(CmdListRecruited);
+    public void SGetAlreadyRecruitList() => channel.Send(CmdListRecruited, null);
 
-    public void SSearchTeamList() => _Enlist(CmdListSearchTeams);
+    public void SSearchTeamList() => channel.Send(CmdListSearchTeams, null);
 
     // ---- replies ----
 
-    /// <summary>A team change by command.</summary>
-    public void CParty(int cmd, string guid)
+    /// <summary>A team change by command: its one text, a member's guid or a setting's value, goes to the team channel's handler of the command.</summary>
+    public void CParty(int cmd, string guid) => teamChannel.Receive(cmd, [guid]);
+
+    private static string _ReadGuid(ReplyReader r) => r.Text(0, "the guid");
+
+    /// <summary>A setting's value: a decimal number written as text.</summary>
+    private static int _ReadSetting(ReplyReader r, string field)
     {
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=cyan>party:{0} {1} guid : {2}</color>", cmd, (ePartyCmd)cmd, guid));
-        switch (cmd)
+        string text = r.Text(0, field);
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value
+            : throw new ReplyFault(field, string.Format(CultureInfo.InvariantCulture, "{0} (element 0) is \"{1}\", not a decimal number", field, text));
+    }
+
+    private void _ResetActor(string guid) => _Map?.GetGdActorByGuid(guid)?.Reset();
+
+    private void _Joined(string guid)
+    {
+        // a repeated join of one guid keeps one place in the order
+        bool joined = teamSort.Contains(guid);
+        if (!StateBounds.Admits(nameof(CParty), "team members", teamSort.Count, joined ? 0 : 1, StateBounds.TeamMembers)) return;
+        if (!joined) teamSort.Add(guid);
+        GameTask.Run(() => _AddMember(guid));
+        inviteGuidList.Remove(guid);
+        if (!guid.IsNullOrZeroEmpty() && guid != _OwnGuid) _ShowNamed("340001", guid);
+        _ResetActor(guid);
+    }
+
+    private void _Left(string guid)
+    {
+        teamSort.Remove(guid);
+        if (!string.IsNullOrEmpty(guid) && guid == _OwnGuid)
         {
-            case (int)ePartyCmd.JoinTeam:
-                // a repeated join of one guid keeps one place in the order
-                bool joined = teamSort.Contains(guid);
-                if (!StateBounds.Admits(nameof(CParty), "team members", teamSort.Count, joined ? 0 : 1, StateBounds.TeamMembers)) return;
-                if (!joined) teamSort.Add(guid);
-                GameTask.Run(() => _AddMember(guid));
-                inviteGuidList.Remove(guid);
-                if (!guid.IsNullOrZeroEmpty() && guid != _OwnGuid) _ShowNamed("340001", guid);
-                break;
-            case (int)ePartyCmd.LeaveTeam:
-                teamSort.Remove(guid);
-                if (!string.IsNullOrEmpty(guid) && guid == _OwnGuid)
-                {
-                    myTeam = new PartyBasic();
-                    inviteGuidList = [];
-                    teamSort = [];
-                    isKick = false;
-                }
-                else
-                {
-                    myTeam.RemovePlayerByGuid(guid);
-                }
-                _ShowNamed("340002", guid);
-                break;
-            case (int)ePartyCmd.ChangeLeader:
-                _ChangeTeamLeader(guid);
-                break;
-            case >= (int)ePartyCmd.ChangeTeamTarget and <= (int)ePartyCmd.ChangeFightSpeed:
-                if (!int.TryParse(guid, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) break;
-                switch (cmd)
-                {
-                    case (int)ePartyCmd.ChangeTeamTarget: myTeam.teamTarget = (TeamTarget)value; break;
-                    case (int)ePartyCmd.ChangeQuickJoinMode: myTeam.teamJoinMode = (TeamQucikJoin)value; break;
-                    case (int)ePartyCmd.ChangeShowEffect: myTeam.teamShowEffectMode = (TeamShowEffect)value; break;
-                    default: myTeam.teamFightSpeedMode = (TeamFightSpeed)value; break;
-                }
-                break;
+            myTeam = new PartyBasic();
+            inviteGuidList = [];
+            teamSort = [];
+            isKick = false;
         }
-        _Map?.GetGdActorByGuid(guid)?.Reset();
+        else
+        {
+            myTeam.RemovePlayerByGuid(guid);
+        }
+        _ShowNamed("340002", guid);
+        _ResetActor(guid);
     }
 
     /// <summary>
@@ -298,16 +309,9 @@ public class PartyData
         var teams = new List<PartyBasic>();
         for (int i = 0; i < r.Count; i++)
         {
-            PartyBasic team;
-            try
-            {
-                team = PartyBasic.FromRow(r.Body![i]);
-            }
-            catch (InvalidDataException e)
-            {
-                string row = "team row " + i.ToString(CultureInfo.InvariantCulture);
-                throw new ReplyFault(row, row + ": " + e.Message);
-            }
+            string place = "team row " + i.ToString(CultureInfo.InvariantCulture);
+            var row = r.ArrayOrNull(i, place) ?? throw r.Fault(place + ": a team row is " + r.Body![i].Type + ", not an array");
+            var team = PartyBasic.FromRow(row);
             if (!team.IsCharacterInThisTeam(own)) teams.Add(team);
         }
         return teams;

@@ -7,5 +7,6 @@ public interface IWishingPool
 
     void SWishingPool(int drawType, int mobiType);
 
+    /// <summary>Asks for the pool's record list (0) or for the prizes of the record of that time, through the wishing pool service.</summary>
     void SWishRecord(int recordId);
 }

@@ -7,5 +7,5 @@ public class WishingPoolOne : IWishingPool
 
     public void SWishingPool(int drawType, int mobiType) => Network.GetInstance().mudServerMgr.SWishingPool.SendData(drawType, mobiType);
 
-    public void SWishRecord(int recordId) => Network.GetInstance().mudServerMgr.SWishRecord.SendData(recordId);
+    public void SWishRecord(int recordId) => CoreSystem.GetInstance().playerData.wishingPoolData.SWishRecord(1, recordId);
 }

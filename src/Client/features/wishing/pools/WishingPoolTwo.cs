@@ -7,5 +7,5 @@ public class WishingPoolTwo : IWishingPool
 
     public void SWishingPool(int drawType, int mobiType) => Network.GetInstance().mudServerMgr.SWishingPool_2.SendData(drawType, mobiType);
 
-    public void SWishRecord(int recordId) => Network.GetInstance().mudServerMgr.SWishRecord_2.SendData(recordId);
+    public void SWishRecord(int recordId) => CoreSystem.GetInstance().playerData.wishingPoolData.SWishRecord(2, recordId);
 }

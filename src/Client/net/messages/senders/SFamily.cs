@@ -1,7 +1,7 @@
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SFamily (0x8016): a family command.</summary>
-public sealed class SFamily : NetPacketToServer
+public sealed class SFamily : NetPacketToServer, ICommandSender
 {
     public readonly DataByte s_cmd;
     public readonly DataJString s_mixedData;

@@ -26,9 +26,9 @@ public sealed class FamilyFacilityTests : IDisposable
 
     private static JObject Table(string name) => JObject.Parse(ContentTables.Text(name))["data"] as JObject ?? JObject.Parse(ContentTables.Text(name));
 
-    private static (int Cmd, string Args) LastSent()
+    private (int Cmd, string Args) LastSent()
     {
-        var request = RequestDecoder.DecodeFrame(FamilyRequestTests.Sent().Last());
+        var request = RequestDecoder.DecodeFrame(FamilyRequestTests.Sent(_fx).Last());
         return (request.Int("s_cmd"), request.Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
     }
 

@@ -109,8 +109,7 @@ public sealed class FamilyRecordTests : IDisposable
     [InlineData("301", 3, 0, 1, "130020")]
     public void A_reward_key_matches_its_level_type_and_order_and_takes_its_text(string key, int lv, int type, int order, string code)
     {
-        var reward = new FamilyCollectReward();
-        reward._Parsing(key, new JArray(1, 4, 10));
+        var reward = FamilyCollectReward.Read(key, new ReplyReader(new JArray(1, 4, 10)));
         Assert.Equal((lv, type, order, 1, 4, 10), (reward.familyLv, reward.rewardType, reward.order, reward.state, reward.currentValue, reward.completeValue));
         Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order(code, null, [reward.percent.ToString(System.Globalization.CultureInfo.InvariantCulture)]), reward.desc);
         Assert.NotEqual(code, reward.desc);

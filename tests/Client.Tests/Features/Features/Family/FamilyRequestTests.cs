@@ -19,8 +19,11 @@ public sealed class FamilyRequestTests : IDisposable
         _fx.Dispose();
     }
 
-    /// <summary>The messages queued on the connection, oldest first.</summary>
-    public static List<byte[]> Sent() =>
+    /// <summary>
+    /// The messages sent, oldest first: those of the query fixture's senders when a test set them (the family's channel
+    /// sends through that catalogue then), else those queued on the game connection.
+    /// </summary>
+    public static List<byte[]> Sent(QueryFixture? fixture = null) => fixture is not null ? [.. fixture.Sink.Frames] :
         ((LinkedList<byte[]>)typeof(VemtoFramework.DedAzizo.MudNet.MudNetwork)
             .GetField("_queueSendBuffer", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(Network.GetInstance())!).ToList();
 
@@ -74,7 +77,7 @@ public sealed class FamilyRequestTests : IDisposable
     public void Each_sender_writes_its_command_and_array(string name, Action<FamilyData> send, int cmd, string? args)
     {
         send(Service);
-        var request = RequestDecoder.DecodeFrame(Assert.Single(Sent()));
+        var request = RequestDecoder.DecodeFrame(Assert.Single(Sent(_fx)));
         Assert.Equal("SFamily", request.Name);
         Assert.Equal(cmd, request.Int("s_cmd"));
         var json = request.Json("s_mixedData");

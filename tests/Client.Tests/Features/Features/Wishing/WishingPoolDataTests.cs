@@ -122,23 +122,72 @@ public sealed class WishingPoolDataTests : IDisposable
         Assert.Equal([("PT0001", 1), ("IT40001", 3)], detail.Select(p => (p.itemId, p.amount)));
         Assert.Same(list, data.listRecord);
         Assert.Equal((100, 2), (data.refreshToken, told));
+        // another command is a warning that keeps both and tells the screen (0, the draw's code, is no draw); an empty reply is no reply
         using (var log = Log.Capture())
         {
             data.CWishRecord(3, JArray.Parse("[1]"));
-            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text == "CMD: 3 >> No such command.");
-        }
-        Assert.Equal(3, told);
-        // an empty reply is no reply; a broken one changes nothing and tells no one
-        using (Log.Capture())
-        {
+            data.CWishRecord(0, JArray.Parse("""[["IT40001",3]]"""));
             data.CWishRecord(1, []);
-            data.CWishRecord(1, JArray.Parse("[[300,1]]"));
-            data.CWishRecord(2, JArray.Parse("[[300,1,5]]"));
+            data.CWishRecord(2, null);
+            Assert.Equal(["CMD: 3 >> No such command.", "CMD: 0 >> No such command."], log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Text));
         }
-        Assert.Equal(3, told);
+        Assert.Equal(4, told);
+        Assert.Null(data.listWishingResult);
         Assert.Same(list, data.listRecord);
         Assert.Same(detail, data.listRecordDetail);
         Assert.Equal(100, data.refreshToken);
+    }
+
+    /// <summary>A body of each reply that does not read: the code (0 the draw), the body and the error line's reason.</summary>
+    public static TheoryData<int, string, string> BadReplies() => new()
+    {
+        { 0, """[["IT40002",1],["IT40003","x"]]""", "prize 1: the amount (element 1) is \"x\", not a number" },
+        { 0, """[["IT40002"]]""", "prize 0: the amount (element 1) is missing: 1 elements given" },
+        { 0, """[["IT40002",1],"IT40003"]""", "prize 1 (element 1) is \"IT40003\", not an array" },
+        { 1, "[[300,1]]", "record 0: the amount paid (element 2) is missing: 2 elements given" },
+        { 1, """[[300,1,5],[301,"2",5]]""", "record 1: the coin (element 1) is \"2\", not a number" },
+        { 2, "[[300,1,5]]", "the prizes (element 1) is missing: 1 elements given" },
+        { 2, """[[300,1],[["PT0001",1]]]""", "the record: the amount paid (element 2) is missing: 2 elements given" },
+        { 2, """[[300,1,5],[["PT0001",1],[{"a":1},1]]]""", "the prizes: prize 1: the prize (element 0) is {\"a\":1}, not a text or a number" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadReplies))]
+    public void A_reply_that_does_not_read_is_one_error_line_and_changes_nothing_nor_tells_anyone(int code, string body, string why)
+    {
+        var data = new WishingPoolData();
+        data.CWishingPool(JArray.Parse("""[["PT0001",1]]"""));
+        data.CWishRecord(1, JArray.Parse("[[200,2,900]]"));
+        data.CWishRecord(2, JArray.Parse("""[[200,2,900],[["IT40001",3]]]"""));
+        var (result, list, detail, token) = (data.listWishingResult, data.listRecord, data.listRecordDetail, data.refreshToken);
+        int told = 0;
+        data.CWishingPoolListener += () => told++;
+        data.CWishRecordListener += () => told++;
+        using (var log = Log.Capture())
+        {
+            if (code == WishingPoolData.ReplyDraw) data.CWishingPool(JArray.Parse(body));
+            else data.CWishRecord(code, JArray.Parse(body));
+            Assert.Equal([$"WishingPoolData reply {code} is refused, nothing changed: {why}"], log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Text));
+        }
+        Assert.Equal(0, told);
+        Assert.Same(result, data.listWishingResult);
+        Assert.Same(list, data.listRecord);
+        Assert.Same(detail, data.listRecordDetail);
+        Assert.Equal(200, token);
+        Assert.Equal(token, data.refreshToken);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0x8047)]
+    [InlineData(1, 1767000000, 0x8047)]
+    [InlineData(2, 0, 0x804A)]
+    [InlineData(2, 300, 0x804A)]
+    public void A_record_request_leaves_through_its_pools_sender_with_the_record_id(int pool, int recordId, int funcId)
+    {
+        using var fx = new Client.Tests.Net.Query.QueryFixture();
+        new WishingPoolData().SWishRecord(pool, recordId);
+        var request = GameServers.Messages.RequestDecoder.DecodeFrame(Assert.Single(fx.Sink.Frames));
+        Assert.Equal(("SWishRecord", funcId, recordId), (request.Name, (int)request.FuncId, request.Int("s_recordId")));
     }
 
     [Theory]
