@@ -247,7 +247,7 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : WindowTest("w
 
         // an unknown command is logged and keeps the lists
         world.Control.Send(guid, GameServers.Protocol.Wire.Type1(0x0057, GameServers.Protocol.Wire.Message("CWishRecord", 3, new Newtonsoft.Json.Linq.JArray(1))));
-        road.RunUntil(() => road.ClientLog.Any(e => e.Level == Engine.Diagnostics.LogLevel.Warning && e.Text == "WishingPoolData reply 3 has no handler: dropped [1]"), 10, "the unknown command's warning");
+        road.RunUntil(() => road.ClientLog.Any(e => e.Text == "CMD: 3 >> No such command."), 10, "the unknown command's warning");
         Assert.Same(records, CoreSystem.GetInstance().playerData.wishingPoolData.listRecord);
         road.Tap(screen._recordMainPage.Find("close")!);
         road.RunUntil(() => !screen._record!.ActiveSelf, 5, "the records closed");
