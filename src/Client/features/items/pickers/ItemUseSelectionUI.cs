@@ -157,7 +157,7 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
     private static void _ReportLesson(int lesson)
     {
         Log.Warning("Lesson1 新手教學 SSet.SendData : " + Dec(lesson) + ", " + LessonPet);
-        Network.GetInstance()?.mudServerMgr?.SSet?.SendData(PlayerData.ActionNewbieProgress, [lesson, LessonPet]);
+        TutorialDataFunc.SSetNewbieLessonStep(lesson, LessonPet);
     }
 
     public override void OnClose() => _listRequestItem.Clear();

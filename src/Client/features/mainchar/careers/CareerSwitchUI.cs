@@ -7,7 +7,6 @@ using Color = Engine.Graphics.Color;
 /// </summary>
 public class CareerSwitchUI : UIBase
 {
-    public const int UnlockCommand = 5;
     private static readonly Color Tint = new(0.5f, 0.5f, 0.5f, 1);
 
     [Bind("CareerSlotPref")] public Node? _careerSlotPref;
@@ -151,7 +150,7 @@ public class CareerSwitchUI : UIBase
 
     private static void _Unlock(MainChar.CareerSlots.CareerSlot slot)
     {
-        Network.GetInstance().mudServerMgr?.SSet?.SendData(UnlockCommand, [slot.career]);
+        CoreSystem.GetInstance().playerData.SUnlockCareerSlot(slot.career);
         CareerRules.ClosePreview();
     }
 

@@ -315,7 +315,7 @@ public class MobListUI : UIBase
             if (owned < cost)
                 CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP,
                     StringTool.ReplaceSystemTagWithValue_Order(CurrencyShortCode, null, [StringTool.GetStrByCode("1")]));
-            Network.GetInstance().mudServerMgr?.SSet?.SendData(PlayerData.ActionEnlargeContainer, [(int)ContainerType.MOB_BAG]);
+            CoreSystem.GetInstance().playerData.SEnlargeContainer(ContainerType.MOB_BAG);
         });
     }
 }
