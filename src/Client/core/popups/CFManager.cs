@@ -206,15 +206,13 @@ public sealed partial class CFManager
 
     private static void _ProcessOptionMsg(string text) => _ShowNoWait(UIProperty.NpcCommandUI, new object?[] { 0, text });
 
-    private static void _SendReply(string token) => Network.GetInstance().mudServerMgr.SInput.SendData("reply " + token);
-
     private static void _ProcessDoubleCheckMsg(string text)
     {
         string[] lines = text.Split('\n');
         if (lines.Length < 3) return;
         string confirm = lines[0], cancel = lines[1];
         PopupKit.Ask(StringTool.GetStrByCode(lines[2]),
-            () => _SendReply(confirm), () => _SendReply(cancel));
+            () => PromptReplies.Reply(confirm), () => PromptReplies.Reply(cancel));
     }
 
     private static void _ProcessTipMsg(string text)
@@ -223,7 +221,7 @@ public sealed partial class CFManager
         if (lines.Length < 2) return;
         Screens?.Close(UIProperty.ConfirmMessageUI, false, true);
         string confirm = lines[0];
-        PopupKit.ShowConfirmMessage(StringTool.GetStrByCode(PopupKit.NoticeTitleCode), StringTool.GetStrByCode(lines[1]), () => _SendReply(confirm), true);
+        PopupKit.ShowConfirmMessage(StringTool.GetStrByCode(PopupKit.NoticeTitleCode), StringTool.GetStrByCode(lines[1]), () => PromptReplies.Reply(confirm), true);
     }
 
     private static void _ProcessPetSkillResearchResultMsg(string msg)
