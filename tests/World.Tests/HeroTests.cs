@@ -53,7 +53,7 @@ public sealed class HeroTests
         Assert.Equal(1, Int(row[1]));
         Assert.Equal(1, f.World.Store.Read(store => HeroModule.Line(store, a.Guid)));
 
-        await a.Game.SendAsync("SQuery", HeroModule.QueryCombatAttrs, "[]");
+        await a.Game.SendAsync("SQuery", HeroModule.QueryCharCombatAttr, "[]");
         var combat = await a.Game.WaitForAsync("CPropMix", m => Int(m[0]) == HeroModule.PropCombatAttrs, skip: mark);
         Assert.Equal(22, ((JArray)combat[1]!).Count);
         await a.Game.SendAsync("SQuery", HeroModule.QueryRebirth, "[]");

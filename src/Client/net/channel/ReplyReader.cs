@@ -40,6 +40,30 @@ public sealed class ReplyReader
             : throw Wrong(index, field, value, "a whole number");
     }
 
+    /// <summary>A number as a decimal: a JSON whole number or one with a fraction (amounts, rates).</summary>
+    public decimal Decimal(int index, string field)
+    {
+        var value = Value(index, field);
+        try
+        {
+            return value is JValue { Type: JTokenType.Integer or JTokenType.Float } number ? Convert.ToDecimal(number.Value, CultureInfo.InvariantCulture)
+                : throw Wrong(index, field, value, "a number");
+        }
+        catch (OverflowException)
+        {
+            throw Wrong(index, field, value, "a number of a decimal's range");
+        }
+    }
+
+    /// <summary>A decimal written as a JSON number or as the text of one.</summary>
+    public decimal DecimalOrText(int index, string field)
+    {
+        var value = Value(index, field);
+        return MixedData.IsText(value)
+            ? decimal.TryParse(value.Value<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out decimal parsed) ? parsed : throw Wrong(index, field, value, "a number")
+            : Decimal(index, field);
+    }
+
     /// <summary>A number, or <paramref name="fallback"/> when the body ends before it.</summary>
     public int IntOr(int index, string field, int fallback) => Has(index) ? Int(index, field) : fallback;
 

@@ -22,6 +22,7 @@ public sealed class ServiceChannel
     private readonly Func<MudServerMgr, ICommandSender>? _select;
     private readonly Func<MudServerMgr> _catalogue;
     private readonly Dictionary<int, Func<ReplyReader, Action>> _handlers = [];
+    private readonly HashSet<int> _private = [];
     private MudServerMgr? _resolvedFrom;
     private ICommandSender? _sender;
 
@@ -104,13 +105,20 @@ public sealed class ServiceChannel
         return this;
     }
 
+    /// <summary>Marks the replies of <paramref name="code"/> as private (other players' messages): their bodies are logged by their size only.</summary>
+    public ServiceChannel Private(int code)
+    {
+        _private.Add(code);
+        return this;
+    }
+
     /// <summary>Hands a reply to its code's handler; false when the code has none or the body did not read (nothing changed then).</summary>
     public bool Receive(int code, JArray? body)
     {
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} reply {1} {2}", Service, code, MixedData.Shown(body)));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} reply {1} {2}", Service, code, _Shown(code, body)));
         if (!_handlers.TryGetValue(code, out var handler))
         {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} reply {1} has no handler: dropped {2}", Service, code, MixedData.Shown(body)));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} reply {1} has no handler: dropped {2}", Service, code, _Shown(code, body)));
             return false;
         }
         Action apply;
@@ -131,6 +139,9 @@ public sealed class ServiceChannel
         apply();
         return true;
     }
+
+    private string _Shown(int code, JArray? body) =>
+        _private.Contains(code) ? "(" + (body?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + " values, not shown)" : MixedData.Shown(body);
 
     private void Refuse(int code, string why) =>
         Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} reply {1} is refused, nothing changed: {2}", Service, code, why));

@@ -20,7 +20,7 @@ public sealed partial class HeroModule : WorldModule
 {
     public const int Parts = 6, AttrCount = 22;
     public const int PropLine = 7, PropAttrs = 3, PropCombatAttrs = 9, PropRebirth = 24;
-    public const int QueryCombatAttrs = 93, QueryRebirth = 91, CmdFightPos = 1;
+    public const int QueryCharCombatAttr = 93, QueryRebirth = 91, CmdFightPos = 1;
 
     public override string Name => "hero";
 
@@ -49,7 +49,7 @@ public sealed partial class HeroModule : WorldModule
         routes.OnSetting(CmdFightPos, r => OnSetFightPos(r, r.Request.Json("s_mixedData") as JArray ?? throw new InvalidOperationException("SSet: the data is not a list")));
         routes.OnRequest("SInvWear", _Wear);
         routes.OnRequest("SInvUnload", _Unload);
-        routes.OnQuery(QueryCombatAttrs, r => r.Send("CPropMix", PropCombatAttrs, new JArray(Attrs(r.Store, r.RequireGuid()))));
+        routes.OnQuery(QueryCharCombatAttr, r => r.Send("CPropMix", PropCombatAttrs, new JArray(Attrs(r.Store, r.RequireGuid()))));
         _RegisterGrowth(routes);
     }
 

@@ -144,6 +144,18 @@ public sealed class ServiceChannelTests : IDisposable
     }
 
     [Fact]
+    public void The_bodies_of_a_private_code_are_logged_by_their_size_only()
+    {
+        var channel = Channel().Private(2).Private(9);
+        Assert.True(channel.Receive(2, JArray.Parse("""[["secret"],["words"]]""")));
+        Assert.False(channel.Receive(9, JArray.Parse("""["secret"]""")));
+        Assert.Equal(["2:secret,words"], _applied);
+        Assert.DoesNotContain(_log.Entries, e => e.Text.Contains("secret", StringComparison.Ordinal));
+        Assert.Contains(Lines(LogLevel.Debug), e => e.Text == "TestService reply 2 (2 values, not shown)");
+        Assert.Equal(["TestService reply 9 has no handler: dropped (1 values, not shown)"], Lines(LogLevel.Warning).Select(e => e.Text));
+    }
+
+    [Fact]
     public void A_code_has_one_handler()
     {
         var channel = Channel();
