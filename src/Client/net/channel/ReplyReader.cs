@@ -26,6 +26,9 @@ public sealed class ReplyReader
     /// <summary>Whether the body holds a value at <paramref name="index"/>.</summary>
     public bool Has(int index) => index >= 0 && index < Count;
 
+    /// <summary>Whether the value at <paramref name="index"/> is a JSON null.</summary>
+    public bool IsNull(int index) => Has(index) && _body![index].Type == JTokenType.Null;
+
     public int Int(int index, string field)
     {
         var value = Value(index, field);
