@@ -111,6 +111,12 @@ public sealed class ReplyReader
     public ReplyReader? ArrayOrNull(int index, string field) =>
         Has(index) && _body![index] is JArray nested ? new ReplyReader(nested, _place + field + ": ") : null;
 
+    /// <summary>Every value of the body as a number (the faults name "<paramref name="what"/> i").</summary>
+    public int[] AllInts(string what) => [.. Each((r, i) => r.Int(i, what + " " + i.ToString(CultureInfo.InvariantCulture)))];
+
+    /// <summary>The numbers of the array at <paramref name="index"/>, or null when the value is missing or no array; an element that is no number is a fault.</summary>
+    public int[]? IntsOrNull(int index, string field) => ArrayOrNull(index, field)?.AllInts("value");
+
     /// <summary>Every value of the body, each an array read by <paramref name="row"/> (the faults name "<paramref name="what"/> i").</summary>
     public List<T> Rows<T>(string what, Func<ReplyReader, T> row)
     {

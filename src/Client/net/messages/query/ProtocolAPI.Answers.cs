@@ -88,7 +88,7 @@ public static partial class ProtocolAPI
         {
             fill(record, row.Body!);
         }
-        catch (Exception error) when (error is InvalidDataException or FormatException or InvalidCastException or OverflowException or ArgumentException)
+        catch (Exception error) when (error is ReplyFault or InvalidDataException or FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
             throw row.Fault(error.Message);
         }
