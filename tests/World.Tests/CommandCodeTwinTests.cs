@@ -30,6 +30,7 @@ public sealed class CommandCodeTwinTests
         (typeof(TutorialDataFunc), [typeof(TutorialModule)]),
         (typeof(ActivityDataFunc), [typeof(ActivitiesModule)]),
         (typeof(BattlePassData), [typeof(BattlePassModule)]),
+        (typeof(GuideQuestData), [typeof(HudModule)]),
     ];
 
     /// <summary>The world modules that answer the query service's types (<see cref="ProtocalAPISendType"/>, spelled QueryX on both sides).</summary>
@@ -45,6 +46,16 @@ public sealed class CommandCodeTwinTests
         [typeof(TreasureData)] = "the treasure requests are messages of their own fields",
         [typeof(ForgeBase)] = "the forge's requests are messages of their own fields",
         [typeof(PromptReplies)] = "the answers to the server's prompts are text commands",
+        [typeof(PetRequests)] = "the pets' requests are messages of their own fields",
+        [typeof(HeroRequests)] = "the hero's requests are messages of their own fields",
+        [typeof(ItemRequests)] = "the items' requests are messages of their own fields",
+        [typeof(MapRequests)] = "the map's requests are messages of their own fields",
+        [typeof(RewardRequests)] = "the claims are event numbers of their own message, the purchases text commands",
+        [typeof(EpisodeRequests)] = "the episodes' requests are messages of their own fields",
+        [typeof(ChannelData)] = "the chat's requests are messages of their own fields",
+        [typeof(FightMgr)] = "the fight's requests are messages of their own fields",
+        [typeof(LSP)] = "the sign-in's requests are messages of their own fields and text commands",
+        [typeof(CmdUI)] = "the developer's console sends text commands and requests by hand",
     };
 
     /// <summary>The client's commands the world leaves unanswered on purpose, with the reason.</summary>

@@ -3,7 +3,7 @@ public static class TutorialDataFunc
 {
     public const int CmdNewbie = 2, CmdCommon = 3;
 
-    /// <summary>The tutorial reports' line to the world (<c>SSet</c>); the record messages answer them.</summary>
+    /// <summary>The tutorial reports' line to the world (<c>SSet</c>; the lessons' text commands too); the record messages answer them.</summary>
     public static ServiceChannel channel => ServiceChannel.OfRoot(typeof(TutorialDataFunc), m => m.SSet);
 
     public static void SSetNewbieTutProgress(int tutId) => channel.Send(CmdNewbie, [tutId]);

@@ -115,7 +115,7 @@ public class CareerSwitchUI : UIBase
             data.btnText = StringTool.GetStrByCode("373006");
             data.btnClickEvent = _ => CareerRules.DoubleCheck("373007", StringTool.ReplaceSystemTagWithValue_Order("373010", null, [name]), () =>
             {
-                Network.GetInstance().mudServerMgr?.SSwitchCareer?.SendData(slot.career);
+                HeroRequests.channel.Send(m => m.SSwitchCareer, s => s.SendData(slot.career));
                 CareerRules.ClosePreview();
             });
         }

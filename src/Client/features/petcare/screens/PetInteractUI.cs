@@ -174,6 +174,6 @@ public class PetInteractUI : UIBase
             Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(LeftMapCode));
             return;
         }
-        Network.GetInstance().mudServerMgr?.SPetLove?.SendData(LoveGiveHeart, _Str("oid"));
+        PetRequests.channel.Send(m => m.SPetLove, s => s.SendData(LoveGiveHeart, _Str("oid")));
     }
 }
