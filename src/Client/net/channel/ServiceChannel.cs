@@ -27,7 +27,7 @@ public sealed class ServiceChannel
     private ICommandSender? _sender;
 
     /// <param name="service">The service's name, as the log lines give it.</param>
-    /// <param name="sender">Picks the service's sender out of the catalogue.</param>
+    /// <param name="sender">Picks the service's coded sender out of the catalogue; none for a service whose requests are all of other shapes.</param>
     /// <param name="catalogue">Where the catalogue comes from; <see cref="GameSenders"/> when none is given.</param>
     public ServiceChannel(string service, Func<MudServerMgr, ICommandSender>? sender, Func<MudServerMgr>? catalogue = null)
     {
@@ -63,7 +63,8 @@ public sealed class ServiceChannel
     /// <summary>
     /// Sends a request of another shape: <paramref name="request"/> fills the fields of the catalogue's
     /// <paramref name="sender"/> and sends it (a sender is picked at each send: two of the catalogue's can be of one type).
-    /// A request whose fields are the player's own words (a chat line) is logged without them (<paramref name="showFields"/> false).
+    /// A request whose fields are the player's own words or credentials (a chat line, a sign-in ticket) is logged without them
+    /// (<paramref name="showFields"/> false).
     /// </summary>
     public void Send<TSender>(Func<MudServerMgr, TSender> sender, Action<TSender> request, bool showFields = true) where TSender : NetPacketToServer
     {
