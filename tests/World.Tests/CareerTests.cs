@@ -59,11 +59,11 @@ public sealed class CareerTests
         await a.Game.WaitForAsync("CCareerInfo", m => Rows(m[0]).Contains("[112,", StringComparison.Ordinal), skip: applied);
 
         // two slots unlocked: one token; none held, refused
-        await a.Game.SendAsync("SSet", CareerModule.SetUnlockSlot, "[111]");
+        await a.Game.SendAsync("SSet", CareerModule.CmdUnlockSlot, "[111]");
         await f.LoggedAsync("lacks 1 of IT41401");
         f.World.Control.GiveItem(a.Guid, "IT41401", 1);
         int mark = a.Game.Received.Count;
-        await a.Game.SendAsync("SSet", CareerModule.SetUnlockSlot, "[111]");
+        await a.Game.SendAsync("SSet", CareerModule.CmdUnlockSlot, "[111]");
         var info = await a.Game.WaitForAsync("CCareerInfo", skip: mark);
         Assert.Equal("[[1,1,1,0,0,0],[111,1,1,0,0,0],[112,10,1,0,0,0]]", Rows(info[0]));
         Assert.Contains(a.Game.Received.Skip(mark), m => m.Name == "CInvDel");

@@ -22,8 +22,8 @@ public sealed class ForexOrderTests
     {
         int mark = game.Received.Count;
         await game.SendAsync("SForEx", cmd, data);
-        var account = await Answer(game, ForexModule.QueryInfo, mark);
-        if (records) await Answer(game, ForexModule.QueryLimitRecord, mark);
+        var account = await Answer(game, ForexModule.QueryForexInfo, mark);
+        if (records) await Answer(game, ForexModule.QueryForexLimitOrderRecord, mark);
         return (account, [.. game.Received.Skip(mark)]);
     }
 
@@ -49,7 +49,7 @@ public sealed class ForexOrderTests
     {
         var (f, a) = await Signed(1000, 200000);
         await using var world = f;
-        decimal quote = Dec(Assert.Single(await Query(a.Game, ForexModule.QueryRateMTC, "[100000]")));
+        decimal quote = Dec(Assert.Single(await Query(a.Game, ForexModule.QueryForexExchangeRateOfMTC, "[100000]")));
         Assert.Equal(ForexModule.QuoteMTC(100m), quote);
         Assert.InRange(quote, 98.4m, 98.5m);
 
@@ -57,7 +57,7 @@ public sealed class ForexOrderTests
         var (account, came) = await Command(a.Game, ForexModule.CmdMarketMTC, $"[100000,{quote * 10000:0},1]");
         decimal gross = 100 * quote, fee = decimal.Round(gross * 0.01m, 3, MidpointRounding.ToEven);
         Assert.Equal((900m, 200000m + gross - fee, 100m), (Dec(account[0]), Dec(account[1]), Dec(account[4])));
-        var records = (JArray)came.Last(m => m.Name == "CQueryResult" && Int(m[0]) == ForexModule.QueryTradeRecord)[1]!;
+        var records = (JArray)came.Last(m => m.Name == "CQueryResult" && Int(m[0]) == ForexModule.QueryForexTradeRecord)[1]!;
         var row = (JArray)Assert.Single(records);
         Assert.Equal((1, 100m, gross - fee, fee, quote), (Int(row[1]), Dec(row[2]), Dec(row[3]), Dec(row[4]), Dec(row[5])));
         Assert.False(string.IsNullOrEmpty((string?)row[0]));
@@ -68,7 +68,7 @@ public sealed class ForexOrderTests
         decimal dara = decimal.Round(10000 * ctm, 3, MidpointRounding.ToEven);
         Assert.Equal(100m + dara, Dec(account[4]));
         Assert.Equal(900m + dara - decimal.Round(dara * 0.01m, 3, MidpointRounding.ToEven), Dec(account[0]));
-        Assert.Equal(2, (await Query(a.Game, ForexModule.QueryTradeRecord)).Count);
+        Assert.Equal(2, (await Query(a.Game, ForexModule.QueryForexTradeRecord)).Count);
     }
 
     public static TheoryData<int, string, string> RefusedMarketOrders => new()
@@ -95,7 +95,7 @@ public sealed class ForexOrderTests
         var (account, came) = await Command(a.Game, cmd, data);
         Assert.Contains(came, m => m.Name == "CMsgUI" && Int(m[0]) == 2 && (string)m[1]! == popup);
         Assert.Equal((1000m, 200000m, 0m), (Dec(account[0]), Dec(account[1]), Dec(account[4])));
-        Assert.Empty(await Query(a.Game, ForexModule.QueryTradeRecord));
+        Assert.Empty(await Query(a.Game, ForexModule.QueryForexTradeRecord));
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class ForexOrderTests
     }
 
     private static async Task<JArray> LimitRecords(List<SentMessage> came) =>
-        await Task.FromResult((JArray)came.Last(m => m.Name == "CQueryResult" && Int(m[0]) == ForexModule.QueryLimitRecord)[1]!);
+        await Task.FromResult((JArray)came.Last(m => m.Name == "CQueryResult" && Int(m[0]) == ForexModule.QueryForexLimitOrderRecord)[1]!);
 
     [Fact]
     public async Task A_limit_order_is_kept_pending_a_second_is_refused_a_cancel_gives_the_amount_back_and_the_cues_fill_or_expire()
@@ -151,19 +151,19 @@ public sealed class ForexOrderTests
         Assert.Equal(90m, Dec(account[0]));
         int mark = a.Game.Received.Count;
         f.World.Apply(a.Guid, s => ForexModule.FillPendingOrder(s, a.Guid));
-        var filled = await Answer(a.Game, ForexModule.QueryLimitRecord, mark);
+        var filled = await Answer(a.Game, ForexModule.QueryForexLimitOrderRecord, mark);
         var dealt = (JArray)filled[1];
         Assert.Equal((ForexModule.Success, 10m, 990m, 10m, 100m), (Int(dealt[1]), Dec(dealt[7]), Dec(dealt[8]), Dec(dealt[9]), Dec(dealt[10])));
-        account = await Query(a.Game, ForexModule.QueryInfo);
+        account = await Query(a.Game, ForexModule.QueryForexInfo);
         Assert.Equal((90m, 5990m, 10m), (Dec(account[0]), Dec(account[1]), Dec(account[4])));
 
         // and one that expires: its amount comes back
         await Command(a.Game, ForexModule.CmdLimitCTM, "[2000000,100,1]", records: true);
         mark = a.Game.Received.Count;
         f.World.Apply(a.Guid, s => ForexModule.ExpirePendingOrder(s, a.Guid));
-        var expired = await Answer(a.Game, ForexModule.QueryLimitRecord, mark);
+        var expired = await Answer(a.Game, ForexModule.QueryForexLimitOrderRecord, mark);
         Assert.Equal([ForexModule.CancelByPlayer, ForexModule.Success, ForexModule.CancelByExpire], expired.Select(r => Int(r[1])));
-        Assert.Equal(5990m, Dec((await Query(a.Game, ForexModule.QueryInfo))[1]));
+        Assert.Equal(5990m, Dec((await Query(a.Game, ForexModule.QueryForexInfo))[1]));
         Assert.Throws<InvalidOperationException>(() => f.World.Store.Write(s => ForexModule.FillPendingOrder(s, a.Guid)));
     }
 
@@ -175,12 +175,12 @@ public sealed class ForexOrderTests
         var (account, came) = await Command(a.Game, ForexModule.CmdLimitCTM, "[2000000,100,1]", records: true);
         Assert.Equal(3000m, Dec(account[1]));
         // a day later than its end, as the store keeps it; a query a moment before finds it still pending
-        Assert.Equal(ForexModule.Dealing, Int(((JArray)(await Query(a.Game, ForexModule.QueryLimitRecord))[0])[1]));
+        Assert.Equal(ForexModule.Dealing, Int(((JArray)(await Query(a.Game, ForexModule.QueryForexLimitOrderRecord))[0])[1]));
         f.World.Store.Write(s => s.Execute("UPDATE forex_records SET row = json_set(row, '$[6]', $e) WHERE owner = $o AND kind = $k",
-            ("$e", DateTime.UtcNow.AddSeconds(-1).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)), ("$o", a.Guid), ("$k", ForexModule.QueryLimitRecord)));
-        var records = await Query(a.Game, ForexModule.QueryLimitRecord);
+            ("$e", DateTime.UtcNow.AddSeconds(-1).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)), ("$o", a.Guid), ("$k", ForexModule.QueryForexLimitOrderRecord)));
+        var records = await Query(a.Game, ForexModule.QueryForexLimitOrderRecord);
         Assert.Equal(ForexModule.CancelByExpire, Int(((JArray)Assert.Single(records))[1]));
-        Assert.Equal(5000m, Dec((await Query(a.Game, ForexModule.QueryInfo))[1]));
+        Assert.Equal(5000m, Dec((await Query(a.Game, ForexModule.QueryForexInfo))[1]));
         await f.LoggedAsync("expired at");
     }
 
@@ -192,15 +192,15 @@ public sealed class ForexOrderTests
         await Command(a.Game, ForexModule.CmdLimitCTM, "[2000000,100,1]", records: true);
         int mark = a.Game.Received.Count;
         f.World.Store.Write(s => s.Execute("UPDATE forex_records SET row = json_set(row, '$[6]', $e) WHERE owner = $o AND kind = $k",
-            ("$e", DateTime.UtcNow.AddSeconds(-1).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)), ("$o", a.Guid), ("$k", ForexModule.QueryLimitRecord)));
+            ("$e", DateTime.UtcNow.AddSeconds(-1).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)), ("$o", a.Guid), ("$k", ForexModule.QueryForexLimitOrderRecord)));
         // no request: the world's clock finds it
-        var records = await Answer(a.Game, ForexModule.QueryLimitRecord, mark);
+        var records = await Answer(a.Game, ForexModule.QueryForexLimitOrderRecord, mark);
         Assert.Equal(ForexModule.CancelByExpire, Int(((JArray)Assert.Single(records))[1]));
-        Assert.Equal(5000m, Dec((await Answer(a.Game, ForexModule.QueryInfo, mark))[1]));
+        Assert.Equal(5000m, Dec((await Answer(a.Game, ForexModule.QueryForexInfo, mark))[1]));
         await f.LoggedAsync("expired at");
         // once: the next look finds nothing pending, and the amount came back once
         f.World.Module<ForexModule>().ExpireDue();
-        Assert.Equal(5000m, Dec((await Query(a.Game, ForexModule.QueryInfo))[1]));
+        Assert.Equal(5000m, Dec((await Query(a.Game, ForexModule.QueryForexInfo))[1]));
     }
 
     [Fact]
@@ -214,15 +214,15 @@ public sealed class ForexOrderTests
         forex.ExpireDue();
         f.World.Store.Write(s =>
         {
-            s.Execute("INSERT INTO forex_records (owner, kind, row) VALUES ('SP-broken', $k, $r)", ("$k", ForexModule.QueryLimitRecord),
+            s.Execute("INSERT INTO forex_records (owner, kind, row) VALUES ('SP-broken', $k, $r)", ("$k", ForexModule.QueryForexLimitOrderRecord),
                 ("$r", new JArray("L000001", ForexModule.Dealing, 2, "many", "0.01", 1, past, 0, 0, 0, 0, "").ToString(Newtonsoft.Json.Formatting.None)));
             s.Execute("UPDATE forex_records SET row = json_set(row, '$[6]', $e) WHERE owner = $o AND kind = $k",
-                ("$e", past), ("$o", a.Guid), ("$k", ForexModule.QueryLimitRecord));
+                ("$e", past), ("$o", a.Guid), ("$k", ForexModule.QueryForexLimitOrderRecord));
         });
         forex.ExpireDue();
         await f.LoggedAsync("cannot expire");
-        Assert.Equal(5000m, Dec((await Query(a.Game, ForexModule.QueryInfo))[1]));
-        Assert.Equal(ForexModule.Dealing, Int(((JArray)f.World.Store.Read(s => ForexModule.Records(s, "SP-broken", ForexModule.QueryLimitRecord))[0])[1]));
+        Assert.Equal(5000m, Dec((await Query(a.Game, ForexModule.QueryForexInfo))[1]));
+        Assert.Equal(ForexModule.Dealing, Int(((JArray)f.World.Store.Read(s => ForexModule.Records(s, "SP-broken", ForexModule.QueryForexLimitOrderRecord))[0])[1]));
     }
 
     public static TheoryData<int, string, string> RefusedLimitOrders => new()
@@ -246,7 +246,7 @@ public sealed class ForexOrderTests
         var (account, came) = await Command(a.Game, cmd, data);
         Assert.Contains(came, m => m.Name == "CMsgUI" && (string)m[1]! == popup);
         Assert.Equal((100m, 5000m), (Dec(account[0]), Dec(account[1])));
-        Assert.Empty(await Query(a.Game, ForexModule.QueryLimitRecord));
+        Assert.Empty(await Query(a.Game, ForexModule.QueryForexLimitOrderRecord));
     }
 
     [Fact]
@@ -256,12 +256,12 @@ public sealed class ForexOrderTests
         var a = await f.EnterAsync("Ann");
         await a.Game.WaitForAsync("CTicket");
         var forex = f.World.Module<ForexModule>();
-        forex.SetSeries(ForexModule.QueryDayCTM, Enumerable.Repeat(0.0101m, 48));
-        forex.SetSeries(ForexModule.QueryWeekMTC, Enumerable.Range(0, 168).Select(h => 90m + h / 24));
-        Assert.All(await Query(a.Game, ForexModule.QueryDayCTM), r => Assert.Equal(0.0101m, Dec(((JArray)r)[0])));
-        var week = await Query(a.Game, ForexModule.QueryWeekMTC);
+        forex.SetSeries(ForexModule.QueryForexDayExchangeRateTrendOfCTM, Enumerable.Repeat(0.0101m, 48));
+        forex.SetSeries(ForexModule.QueryForexWeekExchangeRateOfMTC, Enumerable.Range(0, 168).Select(h => 90m + h / 24));
+        Assert.All(await Query(a.Game, ForexModule.QueryForexDayExchangeRateTrendOfCTM), r => Assert.Equal(0.0101m, Dec(((JArray)r)[0])));
+        var week = await Query(a.Game, ForexModule.QueryForexWeekExchangeRateOfMTC);
         Assert.Equal((168, 90m, 96m), (week.Count, Dec(((JArray)week[0])[0]), Dec(((JArray)week[week.Count - 1])[0])));
         forex.ClearSeries();
-        Assert.Equal(ForexModule.DayRows, (await Query(a.Game, ForexModule.QueryDayCTM)).Count);
+        Assert.Equal(ForexModule.DayRows, (await Query(a.Game, ForexModule.QueryForexDayExchangeRateTrendOfCTM)).Count);
     }
 }

@@ -17,7 +17,7 @@ public sealed class ForexTests
     {
         int mark = game.Received.Count;
         await game.SendAsync("SForEx", cmd, data);
-        return await Answer(game, ForexModule.QueryInfo, mark);
+        return await Answer(game, ForexModule.QueryForexInfo, mark);
     }
 
     private static async Task<JArray> Query(WireClient game, int type, string data = "[]")
@@ -40,7 +40,7 @@ public sealed class ForexTests
 
         var opened = await Command(a.Game, ForexModule.CmdOpen, "null");
         Assert.Equal([0m, 0m, 0.01m, -1m, 0m, 1m], opened.Select(Dec));
-        Assert.Equal(-1m, Dec((await Query(a.Game, ForexModule.QueryInfo))[3]));
+        Assert.Equal(-1m, Dec((await Query(a.Game, ForexModule.QueryForexInfo))[3]));
 
         // an unsigned account moves nothing
         int mark = a.Game.Received.Count;
@@ -97,7 +97,7 @@ public sealed class ForexTests
 
         await f.Servers.RestartWorldAsync();
         await using var again = await f.LoginAgainAsync(a.Guid, reconnect);
-        account = await Query(again, ForexModule.QueryInfo);
+        account = await Query(again, ForexModule.QueryForexInfo);
         Assert.Equal((200m, ForexModule.DailyQuota), (Dec(account[1]), Dec(account[3])));
         Assert.Contains(again.All("CPropLong"), m => Int(m[0]) == CurrencyModule.Coin && Int(m[1]) == 800);
     }
@@ -130,9 +130,9 @@ public sealed class ForexTests
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
         await a.Game.WaitForAsync("CTicket");
-        Assert.Equal(ForexModule.QuoteMTC(1m), Dec(Assert.Single(await Query(a.Game, ForexModule.QueryRateMTC, "[1000]"))));
-        Assert.Equal(ForexModule.QuoteMTC(10000m), Dec(Assert.Single(await Query(a.Game, ForexModule.QueryRateMTC, "[10000000]"))));
-        decimal ctm = Dec(Assert.Single(await Query(a.Game, ForexModule.QueryRateCTM, "[500]")));
+        Assert.Equal(ForexModule.QuoteMTC(1m), Dec(Assert.Single(await Query(a.Game, ForexModule.QueryForexExchangeRateOfMTC, "[1000]"))));
+        Assert.Equal(ForexModule.QuoteMTC(10000m), Dec(Assert.Single(await Query(a.Game, ForexModule.QueryForexExchangeRateOfMTC, "[10000000]"))));
+        decimal ctm = Dec(Assert.Single(await Query(a.Game, ForexModule.QueryForexExchangeRateOfCTM, "[500]")));
         Assert.InRange(ctm, 0.0100m, 0.0102m);
         foreach (var (type, rows) in new[] { (21, 48), (22, 168), (23, 48), (24, 168) })
         {
@@ -140,13 +140,13 @@ public sealed class ForexTests
             Assert.Equal(rows, trend.Count);
             Assert.All(trend, row => Assert.InRange(Dec(((JArray)row)[0]), type is 21 or 22 ? 95m : 0.009m, type is 21 or 22 ? 105m : 0.011m));
         }
-        Assert.Empty(await Query(a.Game, ForexModule.QueryTradeRecord));
-        Assert.Empty(await Query(a.Game, ForexModule.QueryLimitRecord));
+        Assert.Empty(await Query(a.Game, ForexModule.QueryForexTradeRecord));
+        Assert.Empty(await Query(a.Game, ForexModule.QueryForexLimitOrderRecord));
 
         f.World.Module<ForexModule>().Silent = true;
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SForEx", ForexModule.CmdOpen, "null");
-        await a.Game.SendAsync("SQuery", ForexModule.QueryInfo, "[]");
+        await a.Game.SendAsync("SQuery", ForexModule.QueryForexInfo, "[]");
         await f.LoggedAsync("SQuery: left unanswered while the exchange is silent");
         await Task.Delay(200);
         Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CQueryResult");

@@ -121,7 +121,7 @@ public sealed class HeroPetsTests
         await a.Game.SendAsync("STreasureUnload", "TR004", 3);
 
         // while refusing, a good request changes nothing either (the requests before it answered first)
-        await a.Game.SendAsync("SQuery", HeroModule.QueryCombatAttrs, "[]");
+        await a.Game.SendAsync("SQuery", HeroModule.QueryCharCombatAttr, "[]");
         await a.Game.WaitForAsync("CPropMix", m => Int(m[0]) == HeroModule.PropCombatAttrs, skip: mark);
         f.World.Module<HeroPetsModule>().RefuseTreasureMoves = true;
         await a.Game.SendAsync("STreasureLoad", "TR004", 1);

@@ -48,12 +48,12 @@ public sealed class HeroTests
         var a = await f.EnterAsync("Ann");
         await a.Game.WaitForAsync("CTicket");
         int mark = a.Game.Received.Count;
-        await a.Game.SendAsync("SSet", HeroModule.SetFightPos, "[1]");
+        await a.Game.SendAsync("SSet", HeroModule.CmdFightPos, "[1]");
         var row = await a.Game.WaitForAsync("CPropByte", m => Int(m[0]) == HeroModule.PropLine, skip: mark);
         Assert.Equal(1, Int(row[1]));
         Assert.Equal(1, f.World.Store.Read(store => HeroModule.Line(store, a.Guid)));
 
-        await a.Game.SendAsync("SQuery", HeroModule.QueryCombatAttrs, "[]");
+        await a.Game.SendAsync("SQuery", HeroModule.QueryCharCombatAttr, "[]");
         var combat = await a.Game.WaitForAsync("CPropMix", m => Int(m[0]) == HeroModule.PropCombatAttrs, skip: mark);
         Assert.Equal(22, ((JArray)combat[1]!).Count);
         await a.Game.SendAsync("SQuery", HeroModule.QueryRebirth, "[]");
@@ -61,7 +61,7 @@ public sealed class HeroTests
         Assert.Equal(4, ((JArray)rebirth[1]!).Count);
 
         // a row other than 0 or 1 is refused
-        await a.Game.SendAsync("SSet", HeroModule.SetFightPos, "[2]");
+        await a.Game.SendAsync("SSet", HeroModule.CmdFightPos, "[2]");
         await f.LoggedAsync("module \"hero\" failed on SSet 1 (0x801A)");
         Assert.Equal(1, f.World.Store.Read(store => HeroModule.Line(store, a.Guid)));
     }

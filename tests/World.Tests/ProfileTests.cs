@@ -22,7 +22,7 @@ public sealed class ProfileTests
 
         // free with no Dara: the name, the renamed flag
         int mark = a.Game.Received.Count;
-        await a.Game.SendAsync("SSet", ProfileModule.SetName, "[\"Annie\"]");
+        await a.Game.SendAsync("SSet", ProfileModule.CmdName, "[\"Annie\"]");
         var name = await a.Game.WaitForAsync("CPropStr", m => Int(m[0]) == ProfileModule.PropName, skip: mark);
         Assert.Equal("Annie", (string)name[1]!);
         Assert.Contains(a.Game.Received.Skip(mark), m => m.Name == "CPropByte" && Int(m[0]) == ProfileModule.PropRenamed && Int(m[1]) == 1);
@@ -31,7 +31,7 @@ public sealed class ProfileTests
         // the second with one Dara short: refused, nothing taken
         f.World.Store.Write(s => f.World.Module<CurrencyModule>().Set(s, a.Guid, CurrencyModule.Mobi, ProfileModule.RenameCost - 1));
         mark = a.Game.Received.Count;
-        await a.Game.SendAsync("SSet", ProfileModule.SetName, "[\"Anna\"]");
+        await a.Game.SendAsync("SSet", ProfileModule.CmdName, "[\"Anna\"]");
         var popup = await a.Game.WaitForAsync("CMsgUI", skip: mark);
         Assert.Equal(ProfileModule.DaraShort, (string)popup[1]!);
         Assert.Equal("Annie", NameOf(f, a.Guid));
@@ -40,7 +40,7 @@ public sealed class ProfileTests
         // with the cost: paid (its property message), renamed, no second flag
         f.World.Store.Write(s => f.World.Module<CurrencyModule>().Set(s, a.Guid, CurrencyModule.Mobi, ProfileModule.RenameCost + 5));
         mark = a.Game.Received.Count;
-        await a.Game.SendAsync("SSet", ProfileModule.SetName, "[\"Anna\"]");
+        await a.Game.SendAsync("SSet", ProfileModule.CmdName, "[\"Anna\"]");
         await a.Game.WaitForAsync("CPropStr", m => Int(m[0]) == ProfileModule.PropName && (string)m[1]! == "Anna", skip: mark);
         Assert.Contains(a.Game.Received.Skip(mark), m => m.Name == "CPropLong" && Int(m[0]) == CurrencyModule.Mobi && Int(m[1]) == 5);
         Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CPropByte" && Int(m[0]) == ProfileModule.PropRenamed);
@@ -59,7 +59,7 @@ public sealed class ProfileTests
         await f.EnterAsync("Bob");
         await a.Game.WaitForAsync("CTicket");
         int mark = a.Game.Received.Count;
-        await a.Game.SendAsync("SSet", ProfileModule.SetName, data);
+        await a.Game.SendAsync("SSet", ProfileModule.CmdName, data);
         var popup = await a.Game.WaitForAsync("CMsgUI", skip: mark);
         Assert.Equal(answer, (string)popup[1]!);
         Assert.Equal("Ann", NameOf(f, a.Guid));
@@ -74,11 +74,11 @@ public sealed class ProfileTests
         await a.Game.WaitForAsync("CTicket");
         var strings = new (int cmd, string data, int prop, string value)[]
         {
-            (ProfileModule.SetIntro, "[\"<b>hi</b>\"]", ProfileModule.PropIntro, "<b>hi</b>"),
-            (ProfileModule.SetPicture, "[\"PC01_01\"]", ProfileModule.PropPicture, "PC01_01"),
-            (ProfileModule.SetFrame, "[\"FR01_01\"]", ProfileModule.PropFrame, "FR01_01"),
-            (ProfileModule.SetLabel, "[\"9000\"]", ProfileModule.PropLabel, "9000"),
-            (ProfileModule.SetChatFrame, "[\"CFR_001\"]", ProfileModule.PropChatFrame, "CFR_001"),
+            (ProfileModule.CmdIntro, "[\"<b>hi</b>\"]", ProfileModule.PropIntro, "<b>hi</b>"),
+            (ProfileModule.CmdPicture, "[\"PC01_01\"]", ProfileModule.PropPicture, "PC01_01"),
+            (ProfileModule.CmdFrame, "[\"FR01_01\"]", ProfileModule.PropFrame, "FR01_01"),
+            (ProfileModule.CmdLabel, "[\"9000\"]", ProfileModule.PropLabel, "9000"),
+            (ProfileModule.CmdChatFrame, "[\"CFR_001\"]", ProfileModule.PropChatFrame, "CFR_001"),
         };
         foreach (var (cmd, data, prop, value) in strings)
         {
@@ -88,13 +88,13 @@ public sealed class ProfileTests
             Assert.Equal(value, (string)answer[1]!);
         }
         int at = a.Game.Received.Count;
-        await a.Game.SendAsync("SSet", ProfileModule.SetTitle, "[3]");
+        await a.Game.SendAsync("SSet", ProfileModule.CmdTitle, "[3]");
         var title = await a.Game.WaitForAsync("CPropShort", m => Int(m[0]) == ProfileModule.PropTitle, skip: at);
         Assert.Equal(3, Int(title[1]));
-        await a.Game.SendAsync("SSet", ProfileModule.SetShowPets, "[[\"PTa\",\"PTb\"]]");
+        await a.Game.SendAsync("SSet", ProfileModule.CmdShowPets, "[[\"PTa\",\"PTb\"]]");
         var pets = await a.Game.WaitForAsync("CPropMix", m => Int(m[0]) == ProfileModule.PropShowPets, skip: at);
         Assert.Equal(["PTa", "PTb"], ((JArray)pets[1]!).Select(p => (string)p!));
-        await a.Game.SendAsync("SSet", ProfileModule.SetShowPets, "[[]]");
+        await a.Game.SendAsync("SSet", ProfileModule.CmdShowPets, "[[]]");
         await a.Game.WaitForAsync("CPropMix", m => Int(m[0]) == ProfileModule.PropShowPets && ((JArray)m[1]!).Count == 0, skip: at);
 
         var p = f.World.Store.Read(s => ProfileModule.Find(s, a.Guid))!;
@@ -120,8 +120,8 @@ public sealed class ProfileTests
         Assert.Equal(first, Looks((JArray)a.Game.All("CCharScore").Single()[0]!));
         Assert.DoesNotContain(a.Game.All("CPropStr"), m => Int(m[0]) is ProfileModule.PropPicture or ProfileModule.PropFrame);
 
-        await a.Game.SendAsync("SSet", ProfileModule.SetPicture, "[\"PC02_01\"]");
-        await a.Game.SendAsync("SSet", ProfileModule.SetFrame, "[\"FR02_01\"]");
+        await a.Game.SendAsync("SSet", ProfileModule.CmdPicture, "[\"PC02_01\"]");
+        await a.Game.SendAsync("SSet", ProfileModule.CmdFrame, "[\"FR02_01\"]");
         await a.Game.WaitForAsync("CPropStr", m => Int(m[0]) == ProfileModule.PropFrame);
         string ticket = (string)a.Game.All("CTicket").Single()[0]!;
         await using var again = await f.LoginAgainAsync(a.Guid, ticket);
@@ -136,14 +136,14 @@ public sealed class ProfileTests
     }
 
     [Theory]
-    [InlineData(ProfileModule.SetLabel, "[\"90000\"]")]
-    [InlineData(ProfileModule.SetLabel, "[\"zz00\"]")]
-    [InlineData(ProfileModule.SetTitle, "[-1]")]
-    [InlineData(ProfileModule.SetTitle, "[\"3\"]")]
-    [InlineData(ProfileModule.SetShowPets, "[[\"a\",\"b\",\"c\",\"d\",\"e\"]]")]
-    [InlineData(ProfileModule.SetShowPets, "[[\"a\",\"a\"]]")]
-    [InlineData(ProfileModule.SetIntro, "[\"0123456789012345678901234567890\"]")]
-    [InlineData(ProfileModule.SetPicture, "[\"../x\"]")]
+    [InlineData(ProfileModule.CmdLabel, "[\"90000\"]")]
+    [InlineData(ProfileModule.CmdLabel, "[\"zz00\"]")]
+    [InlineData(ProfileModule.CmdTitle, "[-1]")]
+    [InlineData(ProfileModule.CmdTitle, "[\"3\"]")]
+    [InlineData(ProfileModule.CmdShowPets, "[[\"a\",\"b\",\"c\",\"d\",\"e\"]]")]
+    [InlineData(ProfileModule.CmdShowPets, "[[\"a\",\"a\"]]")]
+    [InlineData(ProfileModule.CmdIntro, "[\"0123456789012345678901234567890\"]")]
+    [InlineData(ProfileModule.CmdPicture, "[\"../x\"]")]
     public async Task A_malformed_setting_is_refused_and_stores_nothing(int command, string data)
     {
         await using var f = await WorldFixture.StartAsync();

@@ -83,7 +83,7 @@ public sealed class RewardTracksTests
         await using var _ = f;
         module.SetOnlineSeconds(a.Guid, 3599);
         int mark = a.Game.Received.Count;
-        await a.Game.SendAsync("SQuery", ActivitiesModule.QueryOnlineTime, "[]");
+        await a.Game.SendAsync("SQuery", ActivitiesModule.QueryOlineReward, "[]");
         var reply = await a.Game.WaitForAsync("CPropLong", m => (int)m[0]! == ActivitiesModule.PropOnlineTime, skip: mark);
         Assert.InRange((int)reply[1]!, 3599, 3601);
     }

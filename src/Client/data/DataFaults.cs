@@ -4,6 +4,6 @@ using Newtonsoft.Json;
 internal static class DataFaults
 {
     public static bool IsData(Exception e) =>
-        e is FormatException or InvalidCastException or OverflowException or ArgumentException or JsonException
+        e is ReplyFault or FormatException or InvalidCastException or OverflowException or ArgumentException or JsonException
             or InvalidOperationException or IndexOutOfRangeException or NullReferenceException;
 }

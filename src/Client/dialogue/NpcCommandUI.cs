@@ -134,7 +134,7 @@ public class NpcCommandUI : UIBase
             _AddOption(content, "Option " + code, StringTool.GetStrByCode(desc), () =>
             {
                 CloseSelf();
-                Network.GetInstance().mudServerMgr.SInput.SendData("reply " + reply);
+                PromptReplies.Reply(reply);
             });
         }
         NodeKit.SetActive(_optionScroll, optionCount > 0);

@@ -689,16 +689,18 @@ public sealed partial class FightMgr
 
     // --- requests
 
+    /// <summary>The fight's line to the world: the fight asked for, the commands, the questions and the end of a presentation.</summary>
+    public ServiceChannel channel { get; } = new(nameof(FightMgr), null);
+
     /// <summary>Sends one command: its number, the acting position, the target position and an item guid.</summary>
     public void SFightCmd(int cmd, int source, int target, string guid)
     {
-        if (_Sender(m => m.SFightCmd, nameof(SFightCmd)) is not { } sender) return;
-        sender.SendData(cmd, source, target, guid ?? "");
+        channel.Send(m => m.SFightCmd, s => s.SendData(cmd, source, target, guid ?? ""));
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "已完成下達指令: {0}; 自己pos: {1}; 目標pos: {2}", cmd, source, target));
     }
 
     /// <summary>Asks the server for the information of a position (0: the whole fight).</summary>
-    public void SFightInfo(int posIdx) => _Sender(m => m.SFightInfo, nameof(SFightInfo))?.SendData(posIdx);
+    public void SFightInfo(int posIdx) => channel.Send(m => m.SFightInfo, s => s.SendData(posIdx));
 
     /// <summary>Asks the server for the fight of a stage (its stage becomes the repeat-fight test's); nothing for an empty or "0" id.</summary>
     public void SFight(string? stId, object? mixedData)
@@ -706,23 +708,14 @@ public sealed partial class FightMgr
         if (stId.IsNullOrZeroEmpty()) return;
         // a stage outside the episodes (a field fight) has no record: the repeat test needs only its id
         BurnInMgr.Instance.SetStageData(CoreSystem.GetInstance().playerData.levelData.GetStageFromAllBySgId(stId) ?? new StageData { sgId = stId! });
-        _Sender(m => m.SFight, nameof(SFight))?.SendData(stId!, mixedData);
+        channel.Send(m => m.SFight, s => s.SendData(stId!, mixedData));
     }
 
     /// <summary>Tells the server that the presentation is finished.</summary>
     public void SFightDemo(int value)
     {
-        if (_Sender(m => m.SFightDemo, nameof(SFightDemo)) is not { } sender) return;
-        sender.SendData(value);
+        channel.Send(m => m.SFightDemo, s => s.SendData(value));
         Log.Debug("通知Server相關演示完畢");
-    }
-
-    /// <summary>A sender of the game connection; none, with a warning, without a connection.</summary>
-    private static T? _Sender<T>(Func<MudServerMgr, T?> pick, string name) where T : class
-    {
-        if (Network.GetInstance()?.mudServerMgr is { } senders && pick(senders) is { } sender) return sender;
-        Log.Warning(name + ": no game connection");
-        return null;
     }
 
     // --- units

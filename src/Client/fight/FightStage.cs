@@ -309,8 +309,7 @@ public sealed class FightStage : GameStageBase
             map.backFromFight = true;
             map.SetOnEnterMap(true);
         }
-        var network = Network.GetInstance();
-        if (network?.IsConnected() == true) network.mudServerMgr.SLook?.SendData("me");
+        if (Network.GetInstance().IsConnected()) MapRequests.channel.Send(m => m.SLook, s => s.SendData("me"));
     }
 
     public override void ReleaseStage()

@@ -145,7 +145,7 @@ public class GdActorMC : GdActor
     {
         if (!IsCharSelf() || _Party.IsNeedToFollow()) return;
         if (moveInfo.GetPathNodeWithinRange(moveInfo.nodeIndex) is not { } target) return;
-        Network.GetInstance().mudServerMgr.SMoveTo.SendData(target.data.dx, target.data.dy, 1, MoveInfo.MoveType.MOVE);
+        MapRequests.channel.Send(m => m.SMoveTo, s => s.SendData(target.data.dx, target.data.dy, 1, MoveInfo.MoveType.MOVE));
         moveInfo.inServerPosX = target.data.dx;
         moveInfo.inServerPosY = target.data.dy;
         Map.ShowActorsInView();
@@ -161,7 +161,7 @@ public class GdActorMC : GdActor
             Ask.Popup(NoFamilyText);
             return;
         }
-        Network.GetInstance().mudServerMgr.SMoveTo.SendData(now.data.dx, now.data.dy, 1, MoveInfo.MoveType.TELEPROTATION);
+        MapRequests.channel.Send(m => m.SMoveTo, s => s.SendData(now.data.dx, now.data.dy, 1, MoveInfo.MoveType.TELEPROTATION));
         Log.Warning("我要傳送了");
         Log.Warning("傳送到 : " + door.map);
         Log.Warning(string.Format(CultureInfo.InvariantCulture, "<color=#82D7FF>【A*】 => Finished Grid Node: ({0}, {1})</color>", now.data.dx, now.data.dy));

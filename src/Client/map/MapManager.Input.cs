@@ -186,7 +186,7 @@ public sealed partial class MapManager
         return [.. entries.OrderBy(e => e.order).ThenBy(e => e.name, StringComparer.Ordinal)];
     }
 
-    private static void _Look(GdActor actor) => Network.GetInstance().mudServerMgr.SLook.SendData(actor.oid);
+    private static void _Look(GdActor actor) => MapRequests.channel.Send(m => m.SLook, s => s.SendData(actor.oid));
 
     private void _WalkTo(GdActor target, Action onArrival) => _WalkToAsync(target, onArrival).Forget(nameof(MapManager));
 

@@ -333,7 +333,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
         road.RunUntil(() => !road.IsShowing(UIProperty.PokingLotteryUI) && CoreSystem.GetInstance().cfManager.popupTexts.Since(shown).Contains(Code("210025")), 10, "the lottery's 210025 and close");
     }
 
-    private const int ConfirmIndex = PokingLotteryUI.ConfirmIndex;
+    private const int ConfirmIndex = ActivityDataFunc.CmdPokeConfirm;
 
     private static PokingLotteryUI _OpenLottery(GuestOnMap g)
     {

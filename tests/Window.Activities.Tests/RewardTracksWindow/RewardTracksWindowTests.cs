@@ -107,11 +107,11 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         road.RunUntil(() => Player.activityData.GetActivityById("EVENT014")!.activityInfoData is [2, 1, 0], 5, "the online bonus info");
         module.SetOnlineSeconds(g.Guid, 60);
         var list = OpenList(road);
-        int queries = g.Sent("SQuery").Count(r => r.Int("s_cmd") == ActivitiesModule.QueryOnlineTime);
+        int queries = g.Sent("SQuery").Count(r => r.Int("s_cmd") == ActivitiesModule.QueryOlineReward);
         road.Tap(Reveal(road, list, "EVENT014"));
         road.RunUntil(() => road.IsShowing(UIProperty.OnlineBonusUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the online bonus screen");
         var online = road.Screen<OnlineBonusUI>(UIProperty.OnlineBonusUI)!;
-        Assert.Equal(queries + 1, g.Sent("SQuery").Count(r => r.Int("s_cmd") == ActivitiesModule.QueryOnlineTime));
+        Assert.Equal(queries + 1, g.Sent("SQuery").Count(r => r.Int("s_cmd") == ActivitiesModule.QueryOlineReward));
 
         // the server's online time reaches the open screen
         road.RunUntil(() => online.scrollbar!.Node.ActiveSelf && online.timerText!.Text == _Minutes("01"), 5, "the online time");

@@ -80,8 +80,8 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         rows[7].IsOn = false;
         road.Shot("profile-01b-labels");
         road.Tap(popup.changeFilterContent.Find("main/enter/Group")!);
-        road.RunUntil(() => g.Sent("SSet").Any(r => r.Int("s_cmd") == ProfileModule.SetLabel), 10, "the labels");
-        Assert.Equal("[\"9000\"]", g.Sent("SSet").Last(r => r.Int("s_cmd") == ProfileModule.SetLabel).Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
+        road.RunUntil(() => g.Sent("SSet").Any(r => r.Int("s_cmd") == ProfileModule.CmdLabel), 10, "the labels");
+        Assert.Equal("[\"9000\"]", g.Sent("SSet").Last(r => r.Int("s_cmd") == ProfileModule.CmdLabel).Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
 
         // titles: the panel opens on type 1; "410474" sends title 0 and hides the title line
         road.RunFor(0.6);
@@ -94,8 +94,8 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         road.Shot("profile-01c-titles");
         titleRows[^1].GetComponent<Toggle>()!.IsOn = true;
         road.Tap(popup.changeTitleContent.Find("main/confirm/Group")!);
-        road.RunUntil(() => g.Sent("SSet").Any(r => r.Int("s_cmd") == ProfileModule.SetTitle), 10, "the title");
-        Assert.Equal("[0]", g.Sent("SSet").Last(r => r.Int("s_cmd") == ProfileModule.SetTitle).Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
+        road.RunUntil(() => g.Sent("SSet").Any(r => r.Int("s_cmd") == ProfileModule.CmdTitle), 10, "the title");
+        Assert.Equal("[0]", g.Sent("SSet").Last(r => r.Int("s_cmd") == ProfileModule.CmdTitle).Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
         Assert.False(popup.characterTitleContent!.Find("select")!.ActiveSelf);
         road.RunUntil(() => Popups.Contains(StringTool.GetStrByCode("250043")), 5, "the title's popup");
         road.RunFor(0.6);
@@ -159,8 +159,8 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         road.Shot("profile-02-rename-cost");
         var cost = road.Screen<CostCheckUI>(UIProperty.CostCheckUI)!;
         road.Tap(cost.requireAmountButton!.Node.GetComponentInChildren<ButtonPlus>(includeInactive: true)!.Node);
-        road.RunUntil(() => g.Sent("SSet").Any(r => r.Int("s_cmd") == ProfileModule.SetName), 10, "the rename request");
-        Assert.Equal("[\"Annie7\"]", g.Sent("SSet").Last(r => r.Int("s_cmd") == ProfileModule.SetName).Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
+        road.RunUntil(() => g.Sent("SSet").Any(r => r.Int("s_cmd") == ProfileModule.CmdName), 10, "the rename request");
+        Assert.Equal("[\"Annie7\"]", g.Sent("SSet").Last(r => r.Int("s_cmd") == ProfileModule.CmdName).Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
         road.RunUntil(() => popup.renameSuccessCount > 0 && RichTextParser.StripTags(popup.nameText.Text) == "Annie7", 10, "the renamed card");
         Assert.True(player.mainData.hasChangeName);
 
@@ -175,9 +175,9 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.Contains("18", RichTextParser.StripTags(popup.changeIntroContent.Find("main/left")!.GetComponent<Label>()!.Text), StringComparison.Ordinal);
         road.Shot("profile-03-intro");
         road.Tap(popup.changeIntroContent.Find("main/enter/Group")!);
-        road.RunUntil(() => g.Sent("SSet").Any(r => r.Int("s_cmd") == ProfileModule.SetIntro), 10, "the introduction");
+        road.RunUntil(() => g.Sent("SSet").Any(r => r.Int("s_cmd") == ProfileModule.CmdIntro), 10, "the introduction");
         road.RunFor(0.5);
-        int intros = g.Sent("SSet").Count(r => r.Int("s_cmd") == ProfileModule.SetIntro);
+        int intros = g.Sent("SSet").Count(r => r.Int("s_cmd") == ProfileModule.CmdIntro);
         road.Tap(popup.introSettingBtn.Node);
         road.RunUntil(() => popup.changeIntroContent.ActiveSelf, 5, "the introduction panel again");
         road.RunFor(0.6);
@@ -185,7 +185,7 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         road.Type("twelve chars");
         road.Tap(popup.changeIntroContent.Find("main/enter/Group")!);
         road.RunFor(1.0);
-        Assert.Equal(intros, g.Sent("SSet").Count(r => r.Int("s_cmd") == ProfileModule.SetIntro));
+        Assert.Equal(intros, g.Sent("SSet").Count(r => r.Int("s_cmd") == ProfileModule.CmdIntro));
         road.Shot("profile-04-own-after");
         road.Tap(ClientDriver.FindByPath("ProfilePopupUI/_Node@Animator/_Node@Return")!);
         road.RunUntil(() => !HudKit.Showing(UIProperty.ProfilePopupUI), 5, "the popup to close");

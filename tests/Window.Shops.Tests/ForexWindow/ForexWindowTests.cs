@@ -20,8 +20,8 @@ public sealed class ForexWindowTests(ITestOutputHelper output) : WindowTest("for
             [.. world.Control.Requests(guid).Where(r => r.Name == "SQuery" && r.Int("s_cmd") is 19 or 20).Select(r => (r.Int("s_cmd"), r.Field("s_mixedData").Text!))];
         // the day trend of Coin to Dara falls over the day; the Dara to Coin one stays flat
         var forex = world.Module<ForexModule>();
-        forex.SetSeries(ForexModule.QueryDayCTM, Enumerable.Range(0, 48).Select(h => 0.0100m + h * 0.00001m));
-        forex.SetSeries(ForexModule.QueryDayMTC, Enumerable.Repeat(98.5m, 48));
+        forex.SetSeries(ForexModule.QueryForexDayExchangeRateTrendOfCTM, Enumerable.Range(0, 48).Select(h => 0.0100m + h * 0.00001m));
+        forex.SetSeries(ForexModule.QueryForexDayExchangeRateOfMTC, Enumerable.Repeat(98.5m, 48));
 
         // the exchange opens after the story quest group QG01019; the local world sends no story quests yet,
         // so this player is put in the group after it
@@ -102,7 +102,7 @@ public sealed class ForexWindowTests(ITestOutputHelper output) : WindowTest("for
         world.Apply(guid, s =>
         {
             ForexModule.SetAccount(s, guid, 1000, 5000, ForexModule.DailyQuota);
-            return [GameServers.Protocol.ClientMessages.Frame("CQueryResult", ForexModule.QueryInfo, ForexModule.Of(s, guid).ToReply())];
+            return [GameServers.Protocol.ClientMessages.Frame("CQueryResult", ForexModule.QueryForexInfo, ForexModule.Of(s, guid).ToReply())];
         });
         road.Tap(screen._normalOrderTgl!.Node);
         road.RunUntil(() => screen._normalOrderLayout!.ActiveSelf && screen._normalOrderBalance!.Text == "5000", 10, "the market section on 5000 Coin");

@@ -196,15 +196,13 @@ public sealed partial class CFManager
 
     private static void _ProcessOptionMsg(string text) => ScreenDoor.Open(UIProperty.NpcCommandUI, new object?[] { 0, text }, loading: true);
 
-    private static void _SendReply(string token) => Network.GetInstance().mudServerMgr.SInput.SendData("reply " + token);
-
     private static void _ProcessDoubleCheckMsg(string text)
     {
         string[] lines = text.Split('\n');
         if (lines.Length < 3) return;
         string confirm = lines[0], cancel = lines[1];
         Ask.YesNo(StringTool.GetStrByCode(lines[2]),
-            () => _SendReply(confirm), () => _SendReply(cancel));
+            () => PromptReplies.Reply(confirm), () => PromptReplies.Reply(cancel));
     }
 
     private static void _ProcessTipMsg(string text)
@@ -213,7 +211,7 @@ public sealed partial class CFManager
         if (lines.Length < 2) return;
         Screens?.Close(UIProperty.ConfirmMessageUI, false, true);
         string confirm = lines[0];
-        Ask.Confirm(StringTool.GetStrByCode(Ask.NoticeTitleCode), StringTool.GetStrByCode(lines[1]), () => _SendReply(confirm), true);
+        Ask.Confirm(StringTool.GetStrByCode(Ask.NoticeTitleCode), StringTool.GetStrByCode(lines[1]), () => PromptReplies.Reply(confirm), true);
     }
 
     private static void _ProcessPetSkillResearchResultMsg(string msg)

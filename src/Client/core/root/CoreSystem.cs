@@ -226,7 +226,7 @@ public sealed class CoreSystem : Component
     {
         if (isQuit) return;
         isQuit = true;
-        try { Network.GetInstance().mudServerMgr.SInput.SendData("quit"); }
+        try { LSP.SQuit(); }
         catch (Exception error) { Log.Exception(error, "[CoreSystem] the quit command could not be sent"); }
         if (ReferenceEquals(Held._instance, this)) Held._instance = null;
         Log.Debug("離開遊戲");

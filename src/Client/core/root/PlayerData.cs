@@ -123,47 +123,55 @@ public sealed partial class PlayerData
     }
 
     /// <summary>The commands of the settings message <c>SSet</c> that change the hero's profile.</summary>
-    public const int ActionFightPos = 1, ActionName = 11, ActionTitle = 12, ActionShowMob = 13, ActionIntro = 14, ActionPicture = 15,
-        ActionFrame = 16, ActionLabel = 17, ActionChatFrame = 18;
+    public const int CmdFightPos = 1, CmdName = 11, CmdTitle = 12, CmdShowPets = 13, CmdIntro = 14, CmdPicture = 15,
+        CmdFrame = 16, CmdLabel = 17, CmdChatFrame = 18;
 
-    /// <summary>The other commands of <c>SSet</c>: the tutorial's progress, and a container made larger for Dara.</summary>
-    public const int ActionNewbieProgress = 2, ActionEnlargeContainer = 4;
+    /// <summary>The other commands of <c>SSet</c> the hero sends: a container made larger for Dara, a career slot unlocked.</summary>
+    public const int CmdBuySlots = 4, CmdUnlockSlot = 5;
 
     /// <summary>The commands of the daily sign-in <c>SPunchIn</c>: today, a missed day, and the first accumulated reward (the n-th is this plus n).</summary>
-    public const int ActionTodayClick = 1, ActionDayReclick = 2, ActionFirstAccReward = 3;
+    public const int CmdPunchToday = 1, CmdPunchReclick = 2, CmdPunchClaimBase = 3;
 
-    private static SSetSender Settings => Network.GetInstance().mudServerMgr.SSet.SendData;
+    /// <summary>The hero's settings requests (<c>SSet</c>); they have no replies of their own, the property messages tell the change.</summary>
+    public ServiceChannel settings { get; } = new(nameof(PlayerData), m => m.SSet);
 
-    private delegate void SSetSender(int cmd, object[]? mixedData);
+    /// <summary>The daily sign-in requests (<c>SPunchIn</c>), each a command and a date.</summary>
+    public ServiceChannel signIn { get; } = new(nameof(PlayerData) + " sign-in", m => m.SPunchIn);
 
-    public void SChangeCharacterFightPos(int pos) => Settings(ActionFightPos, [pos]);
+    public void SChangeCharacterFightPos(int pos) => settings.Send(CmdFightPos, [pos]);
 
-    public void SChangeCharacterName(string newName) => Settings(ActionName, [newName]);
+    public void SChangeCharacterName(string newName) => settings.Send(CmdName, [newName]);
 
-    public void SChangeCharacterTitle(int titleCode) => Settings(ActionTitle, [titleCode]);
+    public void SChangeCharacterTitle(int titleCode) => settings.Send(CmdTitle, [titleCode]);
 
-    public void SChangeCharacterShowMob(List<string> mobGuids) => Settings(ActionShowMob, [new JArray(mobGuids.Cast<object>().ToArray())]);
+    public void SChangeCharacterShowMob(List<string> mobGuids) => settings.Send(CmdShowPets, [new JArray(mobGuids.Cast<object>().ToArray())]);
 
-    public void SChangeCharacterIntro(string content) => Settings(ActionIntro, [content]);
+    public void SChangeCharacterIntro(string content) => settings.Send(CmdIntro, [content]);
 
-    public void SChangeCharacterPicture(string newPicture) => Settings(ActionPicture, [newPicture]);
+    public void SChangeCharacterPicture(string newPicture) => settings.Send(CmdPicture, [newPicture]);
 
-    public void SChangeCharacterFrame(string newFrame) => Settings(ActionFrame, [newFrame]);
+    public void SChangeCharacterFrame(string newFrame) => settings.Send(CmdFrame, [newFrame]);
 
-    public void SChangeCharacterLabel(string newLabel) => Settings(ActionLabel, [newLabel]);
+    public void SChangeCharacterLabel(string newLabel) => settings.Send(CmdLabel, [newLabel]);
 
-    public void SChangeCharacterChatFrame(string newChatFrame) => Settings(ActionChatFrame, [newChatFrame]);
+    public void SChangeCharacterChatFrame(string newChatFrame) => settings.Send(CmdChatFrame, [newChatFrame]);
+
+    /// <summary>Buys more room in a container for Dara.</summary>
+    public void SEnlargeContainer(ContainerType container) => settings.Send(CmdBuySlots, [(int)container]);
+
+    /// <summary>Unlocks the career slot of that career.</summary>
+    public void SUnlockCareerSlot(int career) => settings.Send(CmdUnlockSlot, [career]);
 
     private static string _Date(DateTime dateTime) => dateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     /// <summary>The stored check-in time's calendar day at UTC+8.</summary>
     private string _DailyClickDate() => _Date(DateTool.TimeStampToTaipeiDateTime(mainData.dailyClickData.dailyClickTime));
 
-    public void STodayClick() => Network.GetInstance().mudServerMgr.SPunchIn.SendData(ActionTodayClick, _DailyClickDate());
+    public void STodayClick() => signIn.Send(CmdPunchToday, [_DailyClickDate()]);
 
-    public void SDayReclick(DateTime dateTime) => Network.GetInstance().mudServerMgr.SPunchIn.SendData(ActionDayReclick, _Date(dateTime));
+    public void SDayReclick(DateTime dateTime) => signIn.Send(CmdPunchReclick, [_Date(dateTime)]);
 
-    public void SGetDailyClickAccReward(int index) => Network.GetInstance().mudServerMgr.SPunchIn.SendData(ActionFirstAccReward + index, _DailyClickDate());
+    public void SGetDailyClickAccReward(int index) => signIn.Send(CmdPunchClaimBase + index, [_DailyClickDate()]);
 
     /// <summary>The server confirmed the account's deletion: forget the local identity of its login type and restart.</summary>
     public void _DeleteAccountProcess()

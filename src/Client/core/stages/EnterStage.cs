@@ -106,7 +106,7 @@ public sealed class EnterStage(byte gstId) : GameStageBase(gstId)
     private void _EnterToGame()
     {
         StopUpdateStage();
-        Network.GetInstance().mudServerMgr.SSignal.SendData(eSignal.LOGIN_READY);
+        LSP.SSignal(eSignal.LOGIN_READY);
         ProtocolAPI.SQueryIdleTime();
         ProtocolAPI.SQueryDailyClickInfo();
         GSM.GetInstance().ChangeGameStage(GSM.mapStage);

@@ -32,7 +32,7 @@ public sealed class ReLoginStage(byte gstId) : LoginProcedureStage(gstId)
     public void ChangeGameServer(int serverId)
     {
         Mgr.loginData.switchServerId = serverId;
-        Network.GetInstance().mudServerMgr.SInput.SendData("quit");
+        LSP.SQuit();
         GSM.GetInstance().ChangeGameStage(gstId);
     }
 

@@ -82,7 +82,7 @@ public sealed class StartupStage(byte gstId) : GameStageBase(gstId)
             UIManager.TryGetInstance()?.Close(UIProperty.MarqueeUI, false, true);
             UIManager.TryGetInstance()?.Close(UIProperty.FreezeUI, false, true);
             core.cfManager.ClearSharedScreens();
-            Network.GetInstance().mudServerMgr.SInput.SendData("quit");
+            LSP.SQuit();
             await GameTask.NextFrame();
         }
         catch (Exception error)

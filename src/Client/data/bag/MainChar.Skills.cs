@@ -23,10 +23,13 @@ public partial class MainChar
         }
     }
 
+    /// <summary>The (id, level) pairs of a list; a null id is none and a null level 0; none for a value that is no list.</summary>
     private static IEnumerable<(string? Gid, int Lv)> _Pairs(JToken? list)
     {
         if (list is not JArray array) yield break;
-        for (int i = 0; i + 1 < array.Count; i += 2) yield return (JsonRead.Str(array, i), JsonRead.Int(array, i + 1));
+        var r = new ReplyReader(array);
+        for (int i = 0; i + 1 < r.Count; i += 2)
+            yield return (r.IsNull(i) ? null : r.Scalar(i, "a skill id"), r.IsNull(i + 1) ? 0 : r.Int(i + 1, "a skill level"));
     }
 
     /// <summary>

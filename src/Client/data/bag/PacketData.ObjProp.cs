@@ -210,7 +210,7 @@ public partial class PacketData
             case CObjPropMixType.PROP_PET_ACCY_LOCK or CObjPropMixType.PROP_ACCY_COMBAT_ATTR
                 or CObjPropMixType.PROP_PET_ACCY_LEVEL or CObjPropMixType.PROP_PET_ACCY_EXP:
                 {
-                    var accy = GetMobItemByGuid(guid)?.regEquips.GetEquipByGuid(JsonRead.Str(mixedData, 0));
+                    var accy = GetMobItemByGuid(guid)?.regEquips.GetEquipByGuid(new ReplyReader(mixedData).ScalarOrNull(0));
                     if (accy is null) return;
                     switch (type)
                     {
@@ -273,7 +273,7 @@ public partial class PacketData
                     if (pet is null) return;
                     var old = pet.ftAttrs;
                     pet.ftAttrs.UpdateFtAttrs(attrs);
-                    if (JsonRead.Str(mixedData, 2) == "1") EquipBaseUI.DiffAttrsPopupMsg(old, pet.ftAttrs);
+                    if (new ReplyReader(mixedData).ScalarOrNull(2) == "1") EquipBaseUI.DiffAttrsPopupMsg(old, pet.ftAttrs);
                     Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 屬性 : {1}", guid, string.Join(",", pet.ftAttrs.GetFtAttrs())));
                     break;
                 }

@@ -17,32 +17,32 @@ public class EquipItem : ItemBase
     {
         TakePacketFields(pItem, reqAmount: false);
         LoadDBDataIntoThis(false);
-        var mixed = pItem.mixedData;
-        if (mixed is null) return true;
+        if (pItem.mixedData is null) return true;
+        var mixed = new ReplyReader(pItem.mixedData);
 
-        var level = JsonRead.Ints(JsonRead.At(mixed, 1));
+        var level = mixed.IntsOrNull(1, "the level");
         if (level is not null)
         {
             if (level.Length > 0) rank = level[0];
             if (level.Length > 1) lv = level[1];
             if (level.Length > 2) exp = level[2];
         }
-        var colours = JsonRead.Ints(JsonRead.At(mixed, 2));
+        var colours = mixed.IntsOrNull(2, "the hole colours");
         if (colours is not null)
             for (int i = 0; i < colours.Length; i++) regGemHoles.GetGemHoleByIdx(i).SetEmbedType(colours[i]);
-        if (JsonRead.At(mixed, 3) is JArray holes)
+        if (mixed.ArrayOrNull(3, "the holes") is { } holes)
         {
             for (int i = 0; i < holes.Count && i < GemHoles.maxNmOfEmbed; i++)
             {
-                if (holes[i] is not JArray row || row.Count <= 5) continue;
+                if (holes.ArrayOrNull(i, "hole " + i.ToString(CultureInfo.InvariantCulture)) is not { Count: > 5 } row) continue;
                 var gemRow = new PacketItem();
-                gemRow.Init(JsonRead.Str(row, 0) ?? "", JsonRead.Str(row, 1) ?? "", JsonRead.Int(row, 2), JsonRead.Int(row, 3),
-                    new JArray(row[5].DeepClone(), new JArray(row[4].DeepClone())));
+                gemRow.Init(row.ScalarOrNull(0) ?? "", row.ScalarOrNull(1) ?? "", row.IntOr(2, "the lock", 0), row.IntOr(3, "the binding", 0),
+                    new JArray(row.Body![5].DeepClone(), new JArray(row.Body[4].DeepClone())));
                 var gem = new GemItem();
                 if (gem.ParsingGemItem(gemRow)) regGemHoles.GetGemHoleByIdx(i).UpdateGem(gem);
             }
         }
-        UpdateEquipItem(JsonRead.Ints(JsonRead.At(mixed, 0)));
+        UpdateEquipItem(mixed.IntsOrNull(0, "the attributes"));
         return true;
     }
 

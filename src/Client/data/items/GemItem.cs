@@ -13,8 +13,9 @@ public class GemItem : ItemBase
         LoadDBDataIntoThis(false);
         if (pItem.mixedData is { } mixed)
         {
-            attrs.UpdateFtAttrs(JsonRead.Ints(JsonRead.At(mixed, 0)));
-            if (JsonRead.At(mixed, 1) is Newtonsoft.Json.Linq.JArray q) quality = JsonRead.Int(q, 0);
+            var r = new ReplyReader(mixed);
+            attrs.UpdateFtAttrs(r.IntsOrNull(0, "the attributes"));
+            if (r.ArrayOrNull(1, "the quality") is { } q) quality = q.IntOr(0, "the quality", 0);
         }
         return true;
     }

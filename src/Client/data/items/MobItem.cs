@@ -89,16 +89,16 @@ public partial class MobItem
         _CheckMobItem(gid);
 
         // a row that lacks trailing elements keeps the defaults for them
-        var mixed = pMobItem.mixedData;
-        ftAttrs.UpdateFtAttrs(JsonRead.Ints(JsonRead.At(mixed, 0)));
-        if (JsonRead.At(mixed, 1) is JArray skills) UpdateSkill(skills);
-        UpdateGrowthAttrs(JsonRead.Ints(JsonRead.At(mixed, 2)));
-        intinacyLv = JsonRead.Int(mixed, 3);
-        intinacyExp = JsonRead.Int(mixed, 4);
-        int skin = JsonRead.Int(mixed, 5);
+        var mixed = new ReplyReader(pMobItem.mixedData);
+        ftAttrs.UpdateFtAttrs(mixed.IntsOrNull(0, "the attributes"));
+        if (mixed.ArrayOrNull(1, "the skills") is { } skills) UpdateSkill(skills.Body);
+        UpdateGrowthAttrs(mixed.IntsOrNull(2, "the growth"));
+        intinacyLv = mixed.IntOr(3, "the intimacy level", 0);
+        intinacyExp = mixed.IntOr(4, "the intimacy exp", 0);
+        int skin = mixed.IntOr(5, "the skin", 0);
         if (skin is >= 0 and < MobSkins.maxSkinNum) regMobSkins.SetCurrentSkin(skin);
         else Log.Warning(string.Format(CultureInfo.InvariantCulture, "寵物解析 造型索引超出範圍 : {0}", skin));
-        string flags = JsonRead.Str(mixed, 6) ?? "0";
+        string flags = mixed.ScalarOrNull(6) ?? "0";
         try
         {
             evaluateFlag = IntTool.ParsingStringFlag(flags);
@@ -188,7 +188,7 @@ public partial class MobItem
         MobItemDetail? detail;
         try
         {
-            var token = JsonRead.At(data, 2);
+            var token = new ReplyReader(data).Has(2) ? data[2] : null;
             detail = token?.Type == JTokenType.String
                 ? Newtonsoft.Json.JsonConvert.DeserializeObject<MobItemDetail>(token.ToObject<string>() ?? "")
                 : token?.ToObject<MobItemDetail>();
@@ -362,8 +362,8 @@ public partial class MobItem
     }
 
     /// <summary>
-    /// The eight (id, level) pairs of a skill list. A list of fewer than 16 elements applies
-    /// nothing and is logged; an empty one changes nothing.
+    /// The eight (id, level) pairs of a skill list (a null id or level is none, 0), read whole before a skill changes.
+    /// A list of fewer than 16 elements applies nothing and is logged; an empty one changes nothing.
     /// </summary>
     public void UpdateSkill(JArray? skAttrs)
     {
@@ -373,6 +373,10 @@ public partial class MobItem
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "寵物技能列表長度不足 : {0} ({1})", skAttrs.Count, guid));
             return;
         }
+        var list = new ReplyReader(skAttrs);
+        var pairs = Enumerable.Range(0, 8).Select(slot => (
+            Id: list.IsNull(slot * 2) ? "" : list.Scalar(slot * 2, "the skill id of slot " + slot.ToString(CultureInfo.InvariantCulture)),
+            Level: list.IsNull(slot * 2 + 1) ? 0 : list.Int(slot * 2 + 1, "the skill level of slot " + slot.ToString(CultureInfo.InvariantCulture)))).ToArray();
         for (int slot = 0; slot < 8; slot++)
         {
             SkItem skill = slot switch
@@ -383,8 +387,8 @@ public partial class MobItem
                 6 => new NatSkItem(),
                 _ => new ActSkItem(),
             };
-            int level = JsonRead.Int(skAttrs, slot * 2 + 1);
-            skill.ParsingSkItem(JsonRead.Str(skAttrs, slot * 2) ?? "", level);
+            var (id, level) = pairs[slot];
+            skill.ParsingSkItem(id, level);
             if (slot > 0 && level > 0)
             {
                 skill.SetUse(1);
@@ -402,8 +406,9 @@ public partial class MobItem
             Log.Warning("更新技能資訊 資料不足 : " + (attrs?.ToString(Newtonsoft.Json.Formatting.None) ?? "null"));
             return;
         }
-        int op = JsonRead.Int(attrs, 0), index = JsonRead.Int(attrs, 1), level = JsonRead.Int(attrs, 3);
-        string id = JsonRead.Str(attrs, 2) ?? "";
+        var r = new ReplyReader(attrs);
+        int op = r.Int(0, "the operation"), index = r.Int(1, "the index"), level = r.Int(3, "the level");
+        string id = r.IsNull(2) ? "" : r.Scalar(2, "the skill id");
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "更新技能資訊, 操作種類 : {0}, 技能Index {1}, 技能ID {2}, 技能等級 {3}", op, index - 1, id, level));
         if (index is < 3 or > 8) return;
         int slot = index - 1;

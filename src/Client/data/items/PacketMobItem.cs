@@ -26,8 +26,8 @@ public sealed class PacketMobItem
         this.bind = bind;
         this.stamina = stamina;
         this.mixedData = mixedData;
-        var tagToken = JsonRead.At(mixedData, 7);
-        tag = tagToken is null || tagToken.Type == JTokenType.Null ? (byte)0 : tagToken.ToObject<byte>();
+        var r = new ReplyReader(mixedData);
+        tag = !r.Has(7) || r.IsNull(7) ? (byte)0 : checked((byte)r.Int(7, "the tag"));
     }
 
     public void Init(string guid, string gid, int bind)

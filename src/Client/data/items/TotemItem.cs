@@ -17,9 +17,9 @@ public class TotemItem : ItemBase
     public bool ParsingTotemItem(PacketItem pItem)
     {
         TakePacketFields(pItem, reqAmount: false);
-        if (JsonRead.At(pItem.mixedData, 0) is Newtonsoft.Json.Linq.JArray raw)
+        if (new ReplyReader(pItem.mixedData).ArrayOrNull(0, "the values") is { } raw)
         {
-            values = raw.Select(t => t.ToObject<float>()).ToArray();
+            values = [.. raw.Each((v, i) => (float)v.Decimal(i, "value " + i.ToString(CultureInfo.InvariantCulture)))];
             if (needDiv10IDTab.Contains(gid)) values = values.Select(v => v / 10f).ToArray();
         }
         LoadDBDataIntoThis(false);

@@ -146,7 +146,7 @@ public sealed class TransMobs
 
     public void SetLevel(JArray? mixedData)
     {
-        var values = JsonRead.Ints(mixedData);
+        var values = mixedData is null ? null : new ReplyReader(mixedData).AllInts("value");
         if (values is null) return;
         fieldLevels = values;
         levelCallback?.Invoke();
@@ -154,7 +154,7 @@ public sealed class TransMobs
 
     public void SetUnlock(JArray? mixedData)
     {
-        var values = JsonRead.Ints(mixedData);
+        var values = mixedData is null ? null : new ReplyReader(mixedData).AllInts("value");
         if (values is null) return;
         teamUnlocks = values;
         unlockCallback?.Invoke();
@@ -168,7 +168,8 @@ public sealed class TransMobs
             Log.Warning("SetInfo: 資料不足 " + (mixedData?.ToString(Newtonsoft.Json.Formatting.None) ?? "null"));
             return;
         }
-        int team = (JsonRead.Str(mixedData, 0) ?? "").ToInt();
+        var r = new ReplyReader(mixedData);
+        int team = (r.ScalarOrNull(0) ?? "").ToInt();
         if (!_TeamOk(team, nameof(SetInfo))) return;
         int t = team - 1;
         for (int i = 0; i < fieldCount; i++)
@@ -182,7 +183,7 @@ public sealed class TransMobs
         int count = 0;
         for (int i = 1; i <= fieldCount; i++)
         {
-            var pet = bag?.GetMobItemByGuid(JsonRead.Str(mixedData, i));
+            var pet = bag?.GetMobItemByGuid(r.ScalarOrNull(i));
             if (pet is not null)
             {
                 pet.slots[t] = i;
@@ -197,7 +198,7 @@ public sealed class TransMobs
 
     private static void _SetBonus(int[,] grid, JArray? mixedData, string what)
     {
-        var values = JsonRead.Ints(mixedData);
+        var values = mixedData is null ? null : new ReplyReader(mixedData).AllInts("value");
         if (values is null || values.Length < 1 + bonusCount || !_TeamOk(values[0], what))
         {
             if (values is not null && values.Length < 1 + bonusCount) Log.Warning(what + ": 資料不足");
@@ -214,9 +215,10 @@ public sealed class TransMobs
     public void SetBeastCombos(JArray? mixedData)
     {
         if (mixedData is null || mixedData.Count < 1) return;
-        int team = (JsonRead.Str(mixedData, 0) ?? "").ToInt();
+        var r = new ReplyReader(mixedData);
+        int team = (r.ScalarOrNull(0) ?? "").ToInt();
         if (!_TeamOk(team, nameof(SetBeastCombos))) return;
-        for (int i = 0; i < comboCount; i++) beastCombos[team - 1, i] = JsonRead.Str(mixedData, i + 1);
+        for (int i = 0; i < comboCount; i++) beastCombos[team - 1, i] = r.ScalarOrNull(i + 1);
     }
 
     /// <summary>The display text of a bonus of attribute number <paramref name="type"/> (1-based).</summary>

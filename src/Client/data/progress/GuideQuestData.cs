@@ -1,6 +1,18 @@
 /// <summary>The one guide quest that the main screen's quest column follows, with its progress and reward.</summary>
 public class GuideQuestData
 {
+    /// <summary>The guide quest's commands (<c>SGuideQuest</c>): drop it, claim its reward.</summary>
+    public const int CmdDrop = 2, CmdClaim = 3;
+
+    /// <summary>The guide quest's line to the world; the guide quest messages answer it.</summary>
+    public readonly ServiceChannel channel = new(nameof(GuideQuestData), m => m.SGuideQuest);
+
+    /// <summary>Claims the finished quest's reward.</summary>
+    public void SClaim() => channel.Send(CmdClaim, []);
+
+    /// <summary>Drops the quest.</summary>
+    public void SDrop() => channel.Send(CmdDrop, []);
+
     private string _title = "";
     private string _desc = "";
     private JArray? _args;

@@ -130,12 +130,13 @@ public class LevelData
             MixedData.Refuse(nameof(CEpisodeInfo), 0x0039, "type", type, null, mixedData, fault);
             return;
         }
+        var r = new ReplyReader(mixedData);
         switch (type)
         {
             case 1:
                 {
-                    var episode = GetEpisodeFromAllByEpId(JsonRead.Str(mixedData, 0));
-                    string? flags = JsonRead.Str(mixedData, 1);
+                    var episode = GetEpisodeFromAllByEpId(r.Scalar(0, "the episode id"));
+                    string? flags = r.Scalar(1, "the flags");
                     if (episode is null || flags is null) return;
                     if (ProgressFlags.Bits(flags) is not string bits) return;
                     var stages = episode.dictStageData.Values.ToList();
@@ -145,18 +146,18 @@ public class LevelData
                 }
             case 2:
                 {
-                    var info = GetStageFromAllBySgId(JsonRead.Str(mixedData, 0))?.stageInfo;
+                    var info = GetStageFromAllBySgId(r.Scalar(0, "the stage id"))?.stageInfo;
                     if (info is null) return;
-                    info.bossHealthMaximum = JsonRead.Int(mixedData, 1);
-                    info.bossHealthCurrent = JsonRead.Int(mixedData, 2);
-                    info.entrantNumCurrent = JsonRead.Int(mixedData, 3);
+                    info.bossHealthMaximum = r.Int(1, "the boss's health");
+                    info.bossHealthCurrent = r.Int(2, "the boss's health left");
+                    info.entrantNumCurrent = r.Int(3, "the entrants");
                     break;
                 }
             case 3:
                 {
-                    var info = GetStageFromAllBySgId(JsonRead.Str(mixedData, 0))?.stageInfo;
+                    var info = GetStageFromAllBySgId(r.Scalar(0, "the stage id"))?.stageInfo;
                     if (info is null) return;
-                    info.entrantNumCurrent = JsonRead.Int(mixedData, 1);
+                    info.entrantNumCurrent = r.Int(1, "the entrants");
                     break;
                 }
         }

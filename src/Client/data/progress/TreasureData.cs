@@ -15,6 +15,9 @@ public class TreasureData
 
     public JObject? treasureInfoDB;
 
+    /// <summary>The treasures' requests (<c>STreasureLevelUp</c>, <c>STreasureLoad</c>, <c>STreasureUnload</c>), each of its message's own fields.</summary>
+    public readonly ServiceChannel channel = new(nameof(TreasureData), null);
+
     public TreasureData() => Reset();
 
     public void Reset()
@@ -62,9 +65,9 @@ public class TreasureData
         equipTreasure[idx - 1] = "";
     }
 
-    public void STreasureLevelUp(string gid) => ProgressSenders.Catalogue.STreasureLevelUp.SendData(gid, 1);
+    public void STreasureLevelUp(string gid) => channel.Send(m => m.STreasureLevelUp, s => s.SendData(gid, 1));
 
-    public void STreasureRankLevelUp(string gid) => ProgressSenders.Catalogue.STreasureLevelUp.SendData(gid, 2);
+    public void STreasureRankLevelUp(string gid) => channel.Send(m => m.STreasureLevelUp, s => s.SendData(gid, 2));
 
     /// <summary>Puts a treasure into slot idx (from 0).</summary>
     public void STreasureLoad(string treasureId, int idx)
@@ -74,7 +77,7 @@ public class TreasureData
             Log.Error("STreasureLoad 祕寶位置有誤");
             return;
         }
-        ProgressSenders.Catalogue.STreasureLoad.SendData(treasureId, idx + 1);
+        channel.Send(m => m.STreasureLoad, s => s.SendData(treasureId, idx + 1));
     }
 
     /// <summary>Takes the treasure out of slot idx (from 0).</summary>
@@ -85,7 +88,7 @@ public class TreasureData
             Log.Error("STreasureUnload 祕寶位置有誤");
             return;
         }
-        ProgressSenders.Catalogue.STreasureUnload.SendData(treasureId, idx + 1);
+        channel.Send(m => m.STreasureUnload, s => s.SendData(treasureId, idx + 1));
     }
 
     public TreasureBase? GetTreasureByGid(string? gid) => treasureList.FirstOrDefault(t => t.gid == gid);

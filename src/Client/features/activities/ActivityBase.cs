@@ -152,7 +152,8 @@ public class ActivityBase
         string? fault = MixedData.Shape(row, MixedData.Scalar, MixedData.Number, MixedData.Number, MixedData.Number, MixedData.Anything,
             MixedData.Number, MixedData.Number, MixedData.Scalar, MixedData.Scalar);
         if (fault is null && row![4] is not JArray) fault = "element 4 is not an array";
-        if (fault is not null || JsonRead.Str(row, 0) is not { Length: > 0 } id)
+        var r = new ReplyReader(row);
+        if (fault is not null || r.ScalarOrNull(0) is not { Length: > 0 } id)
         {
             Engine.Diagnostics.Log.Warning("CActivityCtl " + MixedData.Shown(row) + " opens nothing: " + (fault ?? "no activity id"));
             return null;
@@ -166,8 +167,8 @@ public class ActivityBase
             effectId = [.. ((JArray)row[4]).Select(e => e.ToString())],
             playable = row[5].Value<int>(),
             timeStampUnplayable = row[6].Value<long>(),
-            rankRewardClearSpeed = JsonRead.Str(row, 7),
-            rankRewardDamageDealt = JsonRead.Str(row, 8),
+            rankRewardClearSpeed = r.ScalarOrNull(7),
+            rankRewardDamageDealt = r.ScalarOrNull(8),
         };
     }
 }

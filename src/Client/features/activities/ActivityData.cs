@@ -50,7 +50,7 @@ public class ActivityData
         activityCtlReplies.Add((type, mixedData));
         if (type == 2)
         {
-            string closed = JsonRead.Str(mixedData, 0) ?? "";
+            string closed = new ReplyReader(mixedData).ScalarOrNull(0) ?? "";
             dictActivityBase.Remove(closed);
             Log.Debug("關閉活動 : 活動ID : " + closed);
             return;
@@ -81,8 +81,9 @@ public class ActivityData
     public void UpdateActivityExtraInfo(JArray? array)
     {
         activityExtraInfo = array;
-        if (array is not { Count: >= 2 } || GetActivityById(JsonRead.Str(array, 0)) is not { } activity) return;
-        activity.extraInfo = JsonRead.Str(array, 1);
+        var r = new ReplyReader(array);
+        if (r.Count < 2 || GetActivityById(r.ScalarOrNull(0)) is not { } activity) return;
+        activity.extraInfo = r.ScalarOrNull(1);
         if (activityExtraInfoTab.TryGetValue(activity.activityId, out var handler)) handler(activity);
     }
 

@@ -1,10 +1,27 @@
 /// <summary>
 /// The player's battle-pass progress: the level rows of "battle_pass_lv" (position = level, the
 /// first row being level 0), the running season's bounds and cycle reward from "battle_pass_info",
-/// and the level, exp, special pass and claimed flags the server's property messages write.
+/// and the level, exp, special pass and claimed flags the server's property messages write. Its requests are the
+/// claims (<c>SEvent</c> by kind: the general and special tracks' levels, [level] or [first, last], and their
+/// cycle rewards) and the purchases, the text commands "buy_pass" and "buy_pass_level".
 /// </summary>
 public class BattlePassData
 {
+    public const int CmdGeneral = 8, CmdSpecial = 9, CmdGeneralCycle = 18, CmdSpecialCycle = 19;
+
+    /// <summary>The text commands of the purchases: the special pass, one level (or the cycle's rest at the last level).</summary>
+    public const string BuyPass = "buy_pass", BuyLevel = "buy_pass_level";
+
+    /// <summary>The pass's requests to the world; the property messages tell what they changed.</summary>
+    public readonly ServiceChannel channel = new(nameof(BattlePassData), m => m.SEvent);
+
+    /// <summary>Claims the rewards of kind <paramref name="kind"/> with its arguments (none for a null array).</summary>
+    public void SClaim(int kind, object[]? args) => channel.Send(kind, args);
+
+    public void SBuyPass() => channel.SendLine(BuyPass);
+
+    public void SBuyLevel() => channel.SendLine(BuyLevel);
+
     public const string LevelTable = Client.Core.Config.GameDB.keyBattlePassLvDB;
     public const string InfoTable = Client.Core.Config.GameDB.keyBattlePassInfoDB;
 

@@ -23,6 +23,12 @@ public abstract class ForgeBase
     public BlackSmith blackSmith = new();
     public ArgsSystem argsSystem;
 
+    /// <summary>
+    /// The forge's requests to the world (crafting, salvage, level-ups, holes and gems), each a message of its own
+    /// fields; their results come as bag and property messages.
+    /// </summary>
+    protected static ServiceChannel channel => ServiceChannel.OfRoot(typeof(ForgeBase), null);
+
     protected readonly JObject? forgingLvDB, forgingDataDB, familyForgeStoreDB, equipBaseDB, itemDB;
 
     protected ForgeBase()

@@ -128,7 +128,7 @@ public class PetCombineData
     public void SendPetFusion()
     {
         isMutate = false;
-        Network.GetInstance().mudServerMgr?.SPetFusion?.SendDataBySlots(selectGuids);
+        PetRequests.channel.Send(m => m.SPetFusion, s => s.SendDataBySlots(selectGuids));
     }
 
     private static int _ModuleRank(string? moduleGuid) =>

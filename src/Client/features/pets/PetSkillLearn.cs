@@ -135,13 +135,13 @@ public class PetSkillLearn
     public void EventLearnSkillFunc(string? guid, int skIdx, string? skId, int skLv)
     {
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "【技能學習/升級】送給Server的技能裝備Index為{0}", skIdx + 1));
-        Network.GetInstance().mudServerMgr?.SPetTrainSkill?.SendData(guid ?? "", skIdx + 1, skId ?? "", skLv);
+        PetRequests.channel.Send(m => m.SPetTrainSkill, s => s.SendData(guid ?? "", skIdx + 1, skId ?? "", skLv));
     }
 
     /// <summary>Forgets the skill in a skill list position.</summary>
     public void EventForgetSkillFunc(string? guid, int skIdx)
     {
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "【技能遺忘】送給Server的技能裝備Index為{0}", skIdx + 1));
-        Network.GetInstance().mudServerMgr?.SPetForgetSkill?.SendData(guid ?? "", skIdx + 1);
+        PetRequests.channel.Send(m => m.SPetForgetSkill, s => s.SendData(guid ?? "", skIdx + 1));
     }
 }

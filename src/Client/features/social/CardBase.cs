@@ -80,147 +80,149 @@ public class CardBase
     }
 
     /// <summary>From a character row (the full card).</summary>
-    public void ParsingCharacter(JToken row, CardType cardType)
+    public void ParsingCharacter(JToken row, CardType cardType) => _Reading(() =>
     {
         var r = _Row(row, 35);
-        family.guid = _Str(r, 0) ?? "";
-        mainchar.guid = _Str(r, 1);
-        sid = _Int(r, 2);
+        family.guid = _Str(r, 0, "the family guid") ?? "";
+        mainchar.guid = _Str(r, 1, "the guid");
+        sid = r.Int(2, "the server id");
         _Member(r, 3);
         _NamedHero(r, 7);
-        mainchar.power = _Int(r, 15);
+        mainchar.power = r.Int(15, "the power");
         _Times(r, 16);
         _CharacterProfile(r);
         type = (int)cardType;
-    }
+    });
 
     /// <summary>From a list row (the short card of the friend, black-list, application, recommendation and search lists).</summary>
-    public void ParsingListInfo(JToken row, CardType cardType)
+    public void ParsingListInfo(JToken row, CardType cardType) => _Reading(() =>
     {
         var r = _Row(row, 15);
-        mainchar.guid = _Text(r, 0);
+        mainchar.guid = _Text(r, 0, "the guid");
         _NamedHero(r, 1);
-        mainchar.power = _Int(r, 9);
+        mainchar.power = r.Int(9, "the power");
         _Times(r, 10);
-        SetHeadPicture(_Text(r, 12));
-        frame = _Text(r, 13);
-        service = _Int(r, 14);
+        SetHeadPicture(_Text(r, 12, "the picture"));
+        frame = _Text(r, 13, "the frame");
+        service = r.Int(14, "the server");
         mainchar.UpdateModelInfo();
         type = (int)cardType;
-    }
+    });
 
     /// <summary>From a family-member row (members of another family); the rank kept is that of index 16.</summary>
-    public void ParsingFamilyMember(JToken row, CardType cardType)
+    public void ParsingFamilyMember(JToken row, CardType cardType) => _Reading(() =>
     {
         var r = _Row(row, 37);
-        family.guid = _Text(r, 0);
-        mainchar.guid = _Text(r, 1);
+        family.guid = _Text(r, 0, "the family guid");
+        mainchar.guid = _Text(r, 1, "the guid");
         _Member(r, 2);
-        sid = _Int(r, 6);
+        sid = r.Int(6, "the server id");
         _NamedHero(r, 7);
-        family.id = _Text(r, 15);
-        familyMember.rank = _Int(r, 16);
-        mainchar.power = _Int(r, 17);
+        family.id = _Text(r, 15, "the family id");
+        familyMember.rank = r.Int(16, "the family rank");
+        mainchar.power = r.Int(17, "the power");
         _Times(r, 18);
         _Shown(r, 29);
-        mainchar.regJobs.forgeLv = _ForgeLevels(_Str(r, 33));
-        label = _Text(r, 34);
-        service = _Int(r, 35);
-        mainchar.regJobs.catchLv = _Int(r, 36);
+        mainchar.regJobs.forgeLv = _ForgeLevels(_Str(r, 33, "the forge levels"));
+        label = _Text(r, 34, "the label");
+        service = r.Int(35, "the server");
+        mainchar.regJobs.catchLv = r.Int(36, "the catch level");
         mainchar.UpdateModelInfo();
         _Avatar(r, 20);
         type = (int)cardType;
-    }
+    });
 
     /// <summary>Refreshes the looks and profile of an own-family member card from its character row; name, level, times and type stay.</summary>
-    public void ParsingMyFamilyCard(JToken row)
+    public void ParsingMyFamilyCard(JToken row) => _Reading(() =>
     {
         var r = _Row(row, 35);
-        sid = _Int(r, 2);
-        rankTitle = _Int(r, 8);
-        mainchar.race = _Int(r, 10);
-        mainchar.prom = _Int(r, 12);
-        mainchar.rank = _Int(r, 13);
-        mainchar.gender = _Int(r, 14);
+        sid = r.Int(2, "the server id");
+        rankTitle = r.Int(8, "the title");
+        mainchar.race = r.Int(10, "the race");
+        mainchar.prom = r.Int(12, "the promotion");
+        mainchar.rank = r.Int(13, "the rank");
+        mainchar.gender = r.Int(14, "the gender");
         _CharacterProfile(r);
-    }
+    });
 
     /// <summary>A party leader's identity, looks and portrait; the type stays.</summary>
-    public void ParsingTeamLeader(JToken row)
+    public void ParsingTeamLeader(JToken row) => _Reading(() =>
     {
         var r = _Row(row, 8);
-        mainchar.guid = _Str(r, 0);
-        mainchar.name = _Str(r, 1);
-        mainchar.race = _Int(r, 2);
-        mainchar.gender = _Int(r, 3);
-        mainchar.career = _Int(r, 4);
-        mainchar.lv = _Int(r, 5);
-        SetHeadPicture(_Str(r, 6));
-        frame = _Str(r, 7);
-    }
+        mainchar.guid = _Str(r, 0, "the guid");
+        mainchar.name = _Str(r, 1, "the name");
+        mainchar.race = r.Int(2, "the race");
+        mainchar.gender = r.Int(3, "the gender");
+        mainchar.career = r.Int(4, "the career");
+        mainchar.lv = r.Int(5, "the level");
+        SetHeadPicture(_Str(r, 6, "the picture"));
+        frame = _Str(r, 7, "the frame");
+    });
 
     /// <summary>The character row's pets, profile, server and jobs (27 to 34), then the looks: model names and avatar parts (18 to 26).</summary>
-    private void _CharacterProfile(JArray r)
+    private void _CharacterProfile(ReplyReader r)
     {
         _Shown(r, 27);
-        label = _Text(r, 31);
-        service = _Int(r, 32);
-        mainchar.regJobs.forgeLv = _ForgeLevels(_Str(r, 33));
-        mainchar.regJobs.catchLv = _Int(r, 34);
+        label = _Text(r, 31, "the label");
+        service = r.Int(32, "the server");
+        mainchar.regJobs.forgeLv = _ForgeLevels(_Str(r, 33, "the forge levels"));
+        mainchar.regJobs.catchLv = r.Int(34, "the catch level");
         mainchar.UpdateModelInfo();
         _Avatar(r, 18);
     }
 
     /// <summary>What the profile shows from four positions in a row: the pets, the introduction, the portrait and its frame.</summary>
-    private void _Shown(JArray r, int at)
+    private void _Shown(ReplyReader r, int at)
     {
-        _ParsingMobs(_Str(r, at));
-        intro = _Text(r, at + 1);
-        SetHeadPicture(_Text(r, at + 2));
-        frame = _Text(r, at + 3);
+        _ParsingMobs(_Str(r, at, "the shown pets"));
+        intro = _Text(r, at + 1, "the introduction");
+        SetHeadPicture(_Text(r, at + 2, "the picture"));
+        frame = _Text(r, at + 3, "the frame");
     }
 
     private void SetHeadPicture(string? id) => picture = HeadPicExtension.GetHeadPic(id ?? "", mainchar.race, mainchar.gender);
 
     /// <summary>The family standing from four positions in a row: rank, joining time, revenue and points.</summary>
-    private void _Member(JArray r, int at)
+    private void _Member(ReplyReader r, int at)
     {
-        familyMember.rank = _Int(r, at);
-        familyMember.join = _Long(r, at + 1);
-        familyMember.accRevenue = _Int(r, at + 2);
-        familyMember.point = _Long(r, at + 3);
+        familyMember.rank = r.Int(at, "the family rank");
+        familyMember.join = r.Long(at + 1, "the joining time");
+        familyMember.accRevenue = r.Int(at + 2, "the revenue");
+        familyMember.point = r.Long(at + 3, "the points");
     }
 
     /// <summary>The last entry into the game and the last leave, in two positions.</summary>
-    private void _Times(JArray r, int at)
+    private void _Times(ReplyReader r, int at)
     {
-        in_time = _Long(r, at);
-        leave_time = _Long(r, at + 1);
+        in_time = r.Long(at, "the entry time");
+        leave_time = r.Long(at + 1, "the leave time");
     }
 
     /// <summary>The name and rank title, then the hero's six positions (<see cref="_Hero"/>).</summary>
-    private void _NamedHero(JArray r, int at)
+    private void _NamedHero(ReplyReader r, int at)
     {
-        mainchar.name = _Text(r, at);
-        rankTitle = _Int(r, at + 1);
+        mainchar.name = _Text(r, at, "the name");
+        rankTitle = r.Int(at + 1, "the title");
         _Hero(r, at + 2);
     }
 
     /// <summary>Level, race, career, promotion, rank and gender from six positions in a row.</summary>
-    private void _Hero(JArray r, int at)
+    private void _Hero(ReplyReader r, int at)
     {
-        mainchar.lv = _Int(r, at);
-        mainchar.race = _Int(r, at + 1);
-        mainchar.career = _Int(r, at + 2);
-        mainchar.prom = _Int(r, at + 3);
-        mainchar.rank = _Int(r, at + 4);
-        mainchar.gender = _Int(r, at + 5);
+        mainchar.lv = r.Int(at, "the level");
+        mainchar.race = r.Int(at + 1, "the race");
+        mainchar.career = r.Int(at + 2, "the career");
+        mainchar.prom = r.Int(at + 3, "the promotion");
+        mainchar.rank = r.Int(at + 4, "the rank");
+        mainchar.gender = r.Int(at + 5, "the gender");
     }
 
     /// <summary>The nine avatar part ids from a position on; a blank id leaves its part.</summary>
-    private void _Avatar(JArray r, int at) =>
-        mainchar.ParsingAvatarList(_Text(r, at), _Text(r, at + 1), _Text(r, at + 2), _Text(r, at + 3), _Text(r, at + 4), _Text(r, at + 5),
-            _Text(r, at + 6), _Text(r, at + 7), _Text(r, at + 8));
+    private void _Avatar(ReplyReader r, int at)
+    {
+        string Part(int n) => _Text(r, at + n, "avatar part " + (n + 1).ToString(CultureInfo.InvariantCulture));
+        mainchar.ParsingAvatarList(Part(0), Part(1), Part(2), Part(3), Part(4), Part(5), Part(6), Part(7), Part(8));
+    }
 
     /// <summary>The shown pets from a pets text: groups of template id, level, evolution and rank; four groups at most, an incomplete one ignored.</summary>
     private void _ParsingMobs(string? text)
@@ -240,37 +242,30 @@ public class CardBase
 
     private static int _IntOrZero(string value) => int.TryParse(value.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
 
-    private static JArray _Row(JToken row, int length)
+    /// <summary>Runs a row's reads: a value that does not read is an <see cref="InvalidDataException"/> naming it, as the rows' callers expect.</summary>
+    private static void _Reading(Action read)
+    {
+        try
+        {
+            read();
+        }
+        catch (ReplyFault fault)
+        {
+            throw new InvalidDataException("a player row: " + fault.Message, fault);
+        }
+    }
+
+    /// <summary>A player row of at least <paramref name="length"/> values, for its reads.</summary>
+    private static ReplyReader _Row(JToken row, int length)
     {
         if (row is not JArray r) throw new InvalidDataException($"a player row is {row?.Type.ToString() ?? "missing"}, not an array");
         if (r.Count < length) throw new InvalidDataException($"a player row of {r.Count} values; {length} expected");
-        return r;
+        return new ReplyReader(r);
     }
 
-    private static string? _Str(JArray r, int i) => r[i].Type switch
-    {
-        JTokenType.Null => null,
-        JTokenType.String => r[i].Value<string>(),
-        _ => throw new InvalidDataException($"value {i} of a player row is {r[i].Type}, not a string"),
-    };
+    /// <summary>A text, or none for a null.</summary>
+    private static string? _Str(ReplyReader r, int i, string field) => r.IsNull(i) ? null : r.Text(i, field);
 
-    private static string _Text(JArray r, int i) => r[i].Type switch
-    {
-        JTokenType.Null => "",
-        JTokenType.String or JTokenType.Integer or JTokenType.Float or JTokenType.Boolean => Convert.ToString(((JValue)r[i]).Value, CultureInfo.InvariantCulture) ?? "",
-        _ => throw new InvalidDataException($"value {i} of a player row is {r[i].Type}, not a text"),
-    };
-
-    private static long _Long(JArray r, int i) => r[i].Type switch
-    {
-        JTokenType.Integer => r[i].Value<long>(),
-        JTokenType.String when long.TryParse(r[i].Value<string>(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long n) => n,
-        _ => throw new InvalidDataException($"value {i} of a player row is {r[i].Type}, not an integer"),
-    };
-
-    private static int _Int(JArray r, int i)
-    {
-        long n = _Long(r, i);
-        return n is >= int.MinValue and <= int.MaxValue ? (int)n : throw new InvalidDataException($"value {i} of a player row ({n}) is out of range");
-    }
+    /// <summary>A text or a number as text, or the empty text for a null.</summary>
+    private static string _Text(ReplyReader r, int i, string field) => r.IsNull(i) ? "" : r.Scalar(i, field);
 }

@@ -27,6 +27,13 @@ public class ChannelData
     public const string usedStickerGroupId = "UsedSticker";
     public const int maxUsedStickerNum = 12;
 
+    /// <summary>The chat's line to the world: the lines posted (<c>SChannel</c>, their words not logged), the stickers shown and the family channel asked for.</summary>
+    public static ServiceChannel channel => ServiceChannel.OfRoot(typeof(ChannelData), null);
+
+    /// <summary>Posts a line on a channel; <paramref name="guid"/> is the partner of a private line, else empty.</summary>
+    public static void SPost(int channelType, string msg, string guid) =>
+        channel.Send(m => m.SChannel, s => s.SendData(channelType, msg, guid), showFields: false);
+
     /// <summary>The chat window, when it is loaded (a test may put its own finder).</summary>
     public static Func<ChatUI?> Window { get => Held.Window; set => Held.Window = value; }
 

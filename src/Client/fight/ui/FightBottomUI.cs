@@ -169,7 +169,7 @@ public partial class FightBottomUI : UIBase
             return;
         }
         Ask.YesNo(StringTool.GetStrByCode("410178"),
-            () => Network.GetInstance()?.mudServerMgr?.SInput.SendData("halt"));
+            () => CoreSystem.GetInstance().fightMgr.channel.SendLine("halt"));
     }
 
     private void _OpenSkillPopup(int slot)

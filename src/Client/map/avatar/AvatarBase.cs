@@ -60,9 +60,9 @@ public class AvatarBase : ItemBase
         {
             try
             {
-                attrs.UpdateFtAttrs(JsonRead.Ints(JsonRead.At(mixed, 0)));
+                attrs.UpdateFtAttrs(new ReplyReader(mixed).IntsOrNull(0, "the attributes"));
             }
-            catch (Exception e) when (e is FormatException or InvalidCastException or ArgumentException or OverflowException or Newtonsoft.Json.JsonException)
+            catch (Exception e) when (e is ReplyFault or FormatException or InvalidCastException or ArgumentException or OverflowException or Newtonsoft.Json.JsonException)
             {
                 Log.Error(string.Format(CultureInfo.InvariantCulture, "<color=#FF0000>ParsingAvatarItem {0} {1}</color>",
                     Newtonsoft.Json.JsonConvert.SerializeObject(pItem), e.Message));

@@ -26,6 +26,9 @@ public sealed class ReplyReader
     /// <summary>Whether the body holds a value at <paramref name="index"/>.</summary>
     public bool Has(int index) => index >= 0 && index < Count;
 
+    /// <summary>Whether the value at <paramref name="index"/> is a JSON null.</summary>
+    public bool IsNull(int index) => Has(index) && _body![index].Type == JTokenType.Null;
+
     public int Int(int index, string field)
     {
         var value = Value(index, field);
@@ -41,6 +44,30 @@ public sealed class ReplyReader
         var value = Value(index, field);
         return value is JValue { Type: JTokenType.Integer, Value: long or int } number ? Convert.ToInt64(number.Value, CultureInfo.InvariantCulture)
             : throw Wrong(index, field, value, "a whole number");
+    }
+
+    /// <summary>A number as a decimal: a JSON whole number or one with a fraction (amounts, rates).</summary>
+    public decimal Decimal(int index, string field)
+    {
+        var value = Value(index, field);
+        try
+        {
+            return value is JValue { Type: JTokenType.Integer or JTokenType.Float } number ? Convert.ToDecimal(number.Value, CultureInfo.InvariantCulture)
+                : throw Wrong(index, field, value, "a number");
+        }
+        catch (OverflowException)
+        {
+            throw Wrong(index, field, value, "a number of a decimal's range");
+        }
+    }
+
+    /// <summary>A decimal written as a JSON number or as the text of one.</summary>
+    public decimal DecimalOrText(int index, string field)
+    {
+        var value = Value(index, field);
+        return MixedData.IsText(value)
+            ? decimal.TryParse(value.Value<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out decimal parsed) ? parsed : throw Wrong(index, field, value, "a number")
+            : Decimal(index, field);
     }
 
     /// <summary>A number, or <paramref name="fallback"/> when the body ends before it.</summary>
@@ -86,6 +113,12 @@ public sealed class ReplyReader
     /// <summary>The nested array at <paramref name="index"/> with a reader of its own, or null when the value is missing or no array.</summary>
     public ReplyReader? ArrayOrNull(int index, string field) =>
         Has(index) && _body![index] is JArray nested ? new ReplyReader(nested, _place + field + ": ") : null;
+
+    /// <summary>Every value of the body as a number (the faults name "<paramref name="what"/> i").</summary>
+    public int[] AllInts(string what) => [.. Each((r, i) => r.Int(i, what + " " + i.ToString(CultureInfo.InvariantCulture)))];
+
+    /// <summary>The numbers of the array at <paramref name="index"/>, or null when the value is missing or no array; an element that is no number is a fault.</summary>
+    public int[]? IntsOrNull(int index, string field) => ArrayOrNull(index, field)?.AllInts("value");
 
     /// <summary>Every value of the body, each an array read by <paramref name="row"/> (the faults name "<paramref name="what"/> i").</summary>
     public List<T> Rows<T>(string what, Func<ReplyReader, T> row)

@@ -11,19 +11,25 @@ using Newtonsoft.Json;
 /// The sender is looked up in the sender catalogue once (<see cref="GameSenders"/> by default) and kept while
 /// that catalogue is the one in use; a new connection object's catalogue is looked up again.
 /// </para>
+/// <para>
+/// A request of another shape (a line of the text commands, a message of its own fields) leaves through the
+/// same channel by <see cref="Send{TSender}"/>, from the same catalogue, and is logged the same way, its
+/// fields as its message holds them. A service whose requests are all of other shapes has no coded sender.
+/// </para>
 /// </summary>
 public sealed class ServiceChannel
 {
-    private readonly Func<MudServerMgr, ICommandSender> _select;
+    private readonly Func<MudServerMgr, ICommandSender>? _select;
     private readonly Func<MudServerMgr> _catalogue;
     private readonly Dictionary<int, Func<ReplyReader, Action>> _handlers = [];
+    private readonly HashSet<int> _private = [];
     private MudServerMgr? _resolvedFrom;
     private ICommandSender? _sender;
 
     /// <param name="service">The service's name, as the log lines give it.</param>
-    /// <param name="sender">Picks the service's sender out of the catalogue.</param>
+    /// <param name="sender">Picks the service's coded sender out of the catalogue; none for a service whose requests are all of other shapes.</param>
     /// <param name="catalogue">Where the catalogue comes from; <see cref="GameSenders"/> when none is given.</param>
-    public ServiceChannel(string service, Func<MudServerMgr, ICommandSender> sender, Func<MudServerMgr>? catalogue = null)
+    public ServiceChannel(string service, Func<MudServerMgr, ICommandSender>? sender, Func<MudServerMgr>? catalogue = null)
     {
         Service = service;
         _select = sender;
@@ -36,7 +42,7 @@ public sealed class ServiceChannel
     public string Service { get; }
 
     /// <summary>The channel of a service made of static methods: one a client root, made on first use.</summary>
-    public static ServiceChannel OfRoot(Type service, Func<MudServerMgr, ICommandSender> sender)
+    public static ServiceChannel OfRoot(Type service, Func<MudServerMgr, ICommandSender>? sender)
     {
         ArgumentNullException.ThrowIfNull(service);
         var channels = Engine.Hosting.AppRoot.Current.Get<RootHeld>().channels;
@@ -52,6 +58,34 @@ public sealed class ServiceChannel
     {
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} sends {1} {2}", Service, code, body is null ? "null" : JsonConvert.SerializeObject(body)));
         _Sender().SendData(code, body);
+    }
+
+    /// <summary>
+    /// Sends a request of another shape: <paramref name="request"/> fills the fields of the catalogue's
+    /// <paramref name="sender"/> and sends it (a sender is picked at each send: two of the catalogue's can be of one type).
+    /// A request whose fields are the player's own words or credentials (a chat line, a sign-in ticket) is logged without them
+    /// (<paramref name="showFields"/> false).
+    /// </summary>
+    public void Send<TSender>(Func<MudServerMgr, TSender> sender, Action<TSender> request, bool showFields = true) where TSender : NetPacketToServer
+    {
+        ArgumentNullException.ThrowIfNull(sender);
+        ArgumentNullException.ThrowIfNull(request);
+        var message = sender(_catalogue());
+        request(message);
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} sends {1} {2}", Service, typeof(TSender).Name,
+            showFields ? message.Shown() : "(" + message.Args.Count.ToString(CultureInfo.InvariantCulture) + " fields, not shown)"));
+    }
+
+    /// <summary>
+    /// Sends a line of the text commands (<c>SInput</c>): its first word is the command ("reply share", "buy_pass").
+    /// Only that word is logged: what follows can be a token of the server's or the player's words.
+    /// </summary>
+    public void SendLine(string line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        _catalogue().SInput.SendData(line);
+        int space = line.IndexOf(' ', StringComparison.Ordinal);
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} sends SInput \"{1}\"{2}", Service, space < 0 ? line : line[..space], space < 0 ? "" : " ..."));
     }
 
     /// <summary>Registers the handler of reply <paramref name="code"/>: <paramref name="read"/> reads the whole body, then <paramref name="apply"/> changes the service with what it read.</summary>
@@ -72,13 +106,20 @@ public sealed class ServiceChannel
         return this;
     }
 
+    /// <summary>Marks the replies of <paramref name="code"/> as private (other players' messages): their bodies are logged by their size only.</summary>
+    public ServiceChannel Private(int code)
+    {
+        _private.Add(code);
+        return this;
+    }
+
     /// <summary>Hands a reply to its code's handler; false when the code has none or the body did not read (nothing changed then).</summary>
     public bool Receive(int code, JArray? body)
     {
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} reply {1} {2}", Service, code, MixedData.Shown(body)));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} reply {1} {2}", Service, code, _Shown(code, body)));
         if (!_handlers.TryGetValue(code, out var handler))
         {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} reply {1} has no handler: dropped {2}", Service, code, MixedData.Shown(body)));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} reply {1} has no handler: dropped {2}", Service, code, _Shown(code, body)));
             return false;
         }
         Action apply;
@@ -100,6 +141,9 @@ public sealed class ServiceChannel
         return true;
     }
 
+    private string _Shown(int code, JArray? body) =>
+        _private.Contains(code) ? "(" + (body?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + " values, not shown)" : MixedData.Shown(body);
+
     private void Refuse(int code, string why) =>
         Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} reply {1} is refused, nothing changed: {2}", Service, code, why));
 
@@ -108,7 +152,7 @@ public sealed class ServiceChannel
         var catalogue = _catalogue();
         if (_sender is null || !ReferenceEquals(catalogue, _resolvedFrom))
         {
-            _sender = _select(catalogue);
+            _sender = (_select ?? throw new InvalidOperationException(Service + " sends no coded requests"))(catalogue);
             _resolvedFrom = catalogue;
         }
         return _sender;

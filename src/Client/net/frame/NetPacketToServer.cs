@@ -43,6 +43,17 @@ public class NetPacketToServer
     /// <summary>The field holders in wire order.</summary>
     public IReadOnlyList<DataBase?> Args => _args;
 
+    /// <summary>The values the holders hold, in wire order, as a compact JSON array (for the log).</summary>
+    public string Shown() => ToJsonText(_args.Select(field => field switch
+    {
+        DataByte b => b.value,
+        DataShort s => s.value,
+        DataLong l => l.value,
+        DataString t => t.value,
+        DataJString j => j.value,
+        _ => (object?)null,
+    }).ToArray());
+
     /// <summary>Marks the next message sent as the one replaced by the version tag.</summary>
     public static void ResetFirstSend() => _isFirstSend = true;
 

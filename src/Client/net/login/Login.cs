@@ -420,7 +420,7 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
         _LogStep(ILoginProcedure.State.GAME_LOGIN);
         // a data-done signal of an earlier login must not let the coming enter stage pass
         Mgr.road.ClearEnterStageDataDone();
-        Network.GetInstance().mudServerMgr.SLogin.SendData(Data.guid ?? "", Data.ticket);
+        LSP.SLogin(Data.guid ?? "", Data.ticket);
         Mgr.StartDataCompleteWait();
         state = ILoginProcedure.State.GAME_LOGIN_SUCCESS;
     }
@@ -445,7 +445,7 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
 
     public void DoReconnectGameLogin()
     {
-        Network.GetInstance().mudServerMgr.SLogin.SendData(Data.guid ?? "", Data.ticket);
+        LSP.SLogin(Data.guid ?? "", Data.ticket);
         state = ILoginProcedure.State.RECONNECT_GAME_LOGIN_SUCCESS;
     }
 
@@ -465,7 +465,7 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
     public void DoSendReadyWhenReconnect()
     {
         if (!isServerReady) return;
-        Network.GetInstance().mudServerMgr.SSignal.SendData(eSignal.LOGIN_READY);
+        LSP.SSignal(eSignal.LOGIN_READY);
         state = ILoginProcedure.State.CHECK_BIND;
     }
 }

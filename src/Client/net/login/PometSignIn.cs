@@ -43,7 +43,7 @@ public static class PometSignIn
         string token = (string?)json.SelectToken("data.token") ?? "";
         if (type == OperationType.Bind)
         {
-            Network.GetInstance().mudServerMgr.SBind.SendData((int)ILoginUser.LoginType.POMET, userId, token);
+            LSP.SBind((int)ILoginUser.LoginType.POMET, userId, token);
             return true;
         }
         PlayerSetting.Login.userLoginNid = name;

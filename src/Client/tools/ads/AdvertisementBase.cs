@@ -65,7 +65,7 @@ public class AdvertisementBase
     private static void _ConfirmFailure(AdvertisementRewardEnum kind)
     {
         if (CoreSystem.GetInstance().playerData.advertisementData._adMobSwitch != 0) return;
-        Network.GetInstance().mudServerMgr.SWatchAD.SendData((int)kind);
+        RewardRequests.SWatchedAd((int)kind);
         AudioManager.GetInstance()?.RestsetAllVolume();
     }
 }

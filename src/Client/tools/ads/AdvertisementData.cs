@@ -72,7 +72,7 @@ public class AdvertisementData
             ui.Close(UIProperty.AdvertisementUI, false, false);
         }
         Log.Debug("開啟 AdMob 廣告，暫停心跳檢測");
-        Network.GetInstance().mudServerMgr.SSignal.SendData(eSignal.ADMOB_OPEN);
+        RewardRequests.channel.Send(m => m.SSignal, s => s.SendData(eSignal.ADMOB_OPEN));
         GAdMob.ShowRewardedAd(advertisementBase.rewardAdShow, static () => AudioManager.GetInstance()?.SetAllVolume(AD_VOLUME));
     }
 

@@ -27,7 +27,7 @@ public class AdvertisementOfferHandler : IRewardedAdHandler
 
     public void OnAdFullScreenContentClosed() => MainThreadJobQueue.worker.AddJob(() =>
     {
-        Network.GetInstance().mudServerMgr.SWatchAD.SendData(_claimKind);
+        RewardRequests.SWatchedAd(_claimKind);
         _onClaimed?.Invoke();
         UIManager.GetInstance().Close(UIProperty.AdvertisementUI, false, true);
         AudioManager.GetInstance()?.RestsetAllVolume();

@@ -70,14 +70,14 @@ public partial class CmdUI
         switch (words[0])
         {
             case CMDType.SLogin:
-                Network.GetInstance().mudServerMgr.SLogin.SendData(_Word(words, 1), _Word(words, 2));
+                _Channel.Send(m => m.SLogin, s => s.SendData(_Word(words, 1), _Word(words, 2)), showFields: false);
                 break;
             case CMDType.SInput:
                 {
                     string text = _Word(words, 1);
                     _EngineLog(text);
                     if (text == "testmailurl") text = TestMail();
-                    Network.GetInstance().mudServerMgr.SInput.SendData(text);
+                    _Channel.SendLine(text);
                     break;
                 }
             case CMDType.Client:
@@ -133,9 +133,11 @@ public partial class CmdUI
 
     private static EventCenter _Events => EventCenter.GetInstance();
 
+    /// <summary>The console's line to the world: the developer's text commands and the requests it sends by hand.</summary>
+    private static ServiceChannel _Channel => ServiceChannel.OfRoot(typeof(CmdUI), null);
+
     private async Task _ClientCommand(string[] words)
     {
-        var net = Network.GetInstance().mudServerMgr;
         var core = CoreSystem.GetInstance();
         var ui = UIManager.GetInstance();
         string command = _Word(words, 1);
@@ -211,29 +213,35 @@ public partial class CmdUI
                     string text = _Word(words, 3);
                     string guid = words.Length >= 5 ? words[4] : "";
                     if (channel is 4 or 7) guid = core.playerData.familyData.myFamily?.guid ?? "";
-                    net.SChannel.SendData(channel, text, guid);
+                    ChannelData.SPost(channel, text, guid);
                     return;
                 }
             case "fight": core.fightMgr.SFight(_Word(words, 2), null); return;
             case "demo": core.fightMgr.SFightDemo(1); return;
-            case "pet": net.SPetCmd.SendData((int)MobStatusType.TransBeast, "PT02203", null); return;
+            case "pet": _Channel.Send(m => m.SPetCmd, s => s.SendData((int)MobStatusType.TransBeast, "PT02203", null)); return;
             case "fmLvUp": core.playerData.familyData.channel.Send(FamilySystem.FamilyData.CmdLevelUp, null); return;
             case "fmSecretOpen": core.playerData.familyData.channel.Send(FamilySystem.FamilyData.CmdOpenSecret, null); return;
             case "fmSecretLvUp": core.playerData.familyData.SFamilySecretLevelUp(_Int(words, 2)); return;
             case "gem":
                 if (_Word(words, 2) == "--help") { _GemHelp(); return; }
-                net.SEquipGem.SendData(_Int(words, 2), _EmptyForZero(_Word(words, 3)), _Word(words, 4), _Int(words, 5), _EmptyForZero(_Word(words, 6)));
+                {
+                    var (container, pet, equip, hole, gem) = (_Int(words, 2), _EmptyForZero(_Word(words, 3)), _Word(words, 4), _Int(words, 5), _EmptyForZero(_Word(words, 6)));
+                    _Channel.Send(m => m.SEquipGem, s => s.SendData(container, pet, equip, hole, gem));
+                }
                 return;
             case "hole":
                 if (_Word(words, 2) == "--help") { _HoleHelp(); return; }
-                net.SEquipPunch.SendData(_Int(words, 2), _EmptyForZero(_Word(words, 3)), _Word(words, 4), _Int(words, 5));
+                {
+                    var (container, pet, equip, hole) = (_Int(words, 2), _EmptyForZero(_Word(words, 3)), _Word(words, 4), _Int(words, 5));
+                    _Channel.Send(m => m.SEquipPunch, s => s.SendData(container, pet, equip, hole));
+                }
                 return;
             case "clear_stage": _ClearStage(words); return;
             case "gd_clone":
                 foreach (string id in GdCloneItems())
                 {
                     _EngineLog("嘗試向Server請求Clone物品，Gid : " + id + " ");
-                    net.SInput.SendData("clone " + id + " " + "999");
+                    _Channel.SendLine("clone " + id + " " + "999");
                 }
                 return;
             case "effect":
@@ -242,7 +250,7 @@ public partial class CmdUI
                     foreach (var unit in core.fightMgr.dictFightUnits.Values)
                     {
                         string text = what + " " + unit.posIdx.ToString(CultureInfo.InvariantCulture) + " " + argument;
-                        net.SInput.SendData(text);
+                        _Channel.SendLine(text);
                         _EngineLog(text);
                     }
                     return;
@@ -339,7 +347,7 @@ public partial class CmdUI
                 AppendCMDMsg(_Inv("章節已通關 : {0} <br>", id));
                 continue;
             }
-            Network.GetInstance().mudServerMgr.SInput.SendData("clear_stage " + id);
+            _Channel.SendLine("clear_stage " + id);
             AppendCMDMsg(_Inv("嘗試請求Server清關: {0} <br>", id));
         }
     }
@@ -361,7 +369,7 @@ public partial class CmdUI
             GSM.GetInstance().ChangeGameStage(stage);
             return;
         }
-        Network.GetInstance().mudServerMgr.SInput.SendData("quit");
+        LSP.SQuit();
         await GameTask.NextFrame();
         Network.GetInstance().CloseConnection();
         GSM.GetInstance().ChangeGameStage(stage);
@@ -394,11 +402,11 @@ public partial class CmdUI
             case "reset_newbie":
                 _StopTutorialAndDialogue();
                 foreach (var text in (string[])["call adm/daemons/quest_d.c->qa_init(me)", "remove_inv all_bag", "remove_inv pets", "reset_char newbie", "call me->set(DATA_NEWBIE_DIALOG, 0)"])
-                    Network.GetInstance().mudServerMgr.SInput.SendData(text);
+                    _Channel.SendLine(text);
                 return;
             case "reset_common":
                 _StopTutorialAndDialogue();
-                Network.GetInstance().mudServerMgr.SInput.SendData("call me->set(DATA_NEWBIE_DIALOG, 0)");
+                _Channel.SendLine("call me->set(DATA_NEWBIE_DIALOG, 0)");
                 return;
         }
     }

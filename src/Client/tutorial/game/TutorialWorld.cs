@@ -92,7 +92,7 @@ public partial class TutorialWorld
     /// <summary>Sends a look at the first actor with that NPC id; nothing without one.</summary>
     public virtual void LookAtNpc(string npcGid)
     {
-        if (Map.GetGdActorByGid(npcGid) is { } actor) Network.GetInstance().mudServerMgr.SLook.SendData(actor.guid);
+        if (Map.GetGdActorByGid(npcGid) is { } actor) MapRequests.channel.Send(m => m.SLook, s => s.SendData(actor.guid));
     }
 
     // --- the fairy

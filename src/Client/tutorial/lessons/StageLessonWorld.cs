@@ -70,10 +70,10 @@ public class StageLessonWorld : LessonWorld
         Player.packetData?.mainChar?.regTransMobs is { } trans && trans.HasWeapon() && trans.weapon is { } pet ? (pet.guid, pet.name) : null;
 
     /// <summary>Sends the pet command for the pet, with no further data.</summary>
-    public virtual void SendPetCommand(int cmd, string petGuid) => Network.GetInstance().mudServerMgr.SPetCmd.SendData(cmd, petGuid, null);
+    public virtual void SendPetCommand(int cmd, string petGuid) => PetRequests.channel.Send(m => m.SPetCmd, s => s.SendData(cmd, petGuid, null));
 
     /// <summary>Sends a text command to the world.</summary>
-    public virtual void SendInput(string text) => Network.GetInstance().mudServerMgr.SInput.SendData(text);
+    public virtual void SendInput(string text) => TutorialDataFunc.channel.SendLine(text);
 
     public virtual bool DeveloperMode() => Config.bDeveloperMode;
 
@@ -94,7 +94,7 @@ public class StageLessonWorld : LessonWorld
     // --- the fight
 
     /// <summary>Asks the world for the stage's fight, with no further data.</summary>
-    public virtual void StartStageFight(string sgId) => Network.GetInstance().mudServerMgr.SFight.SendData(sgId, null);
+    public virtual void StartStageFight(string sgId) => CoreSystem.GetInstance().fightMgr.channel.Send(m => m.SFight, s => s.SendData(sgId, null));
 
     // --- the NPC's dialogue
 

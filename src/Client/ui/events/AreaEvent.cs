@@ -3,7 +3,7 @@ public abstract class AreaEvent(int funcId, string areaId) : PlainEvent(funcId)
 {
     protected override Task Handle()
     {
-        Network.GetInstance().mudServerMgr.SEnterArea.SendData(areaId);
+        MapRequests.channel.Send(m => m.SEnterArea, s => s.SendData(areaId));
         Log.Warning("to map " + areaId);
         return Task.CompletedTask;
     }

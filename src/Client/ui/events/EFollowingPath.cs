@@ -132,7 +132,7 @@ public sealed class EFollowingPath : EventBase
         var npc = map.GetGdActorByGid(npcId);
         if (npc is null) return;
         if (npc is GdActorNC nc) NpcCommandUI.gdActorNc = nc;
-        Network.GetInstance().mudServerMgr.SLook.SendData(npc.oid);
+        MapRequests.channel.Send(m => m.SLook, s => s.SendData(npc.oid));
     }
 
     protected internal override void Release()

@@ -255,7 +255,7 @@ public class BackpackUI : UIBase
         {
             if (mobi < price)
                 Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order("410161", null, [currency]));
-            Network.GetInstance().mudServerMgr.SSet.SendData(PlayerData.ActionEnlargeContainer, [(int)container]);
+            CoreSystem.GetInstance().playerData.SEnlargeContainer(container);
         });
     }
 }

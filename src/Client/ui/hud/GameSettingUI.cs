@@ -293,7 +293,7 @@ public class GameSettingUI : UIBase
 
     private static void _AskDeleteAccount() =>
         Ask.YesNoTitled(
-            StringTool.GetStrByCode("410259"), StringTool.GetStrByCode("370048"), () => Network.GetInstance().mudServerMgr.SAccDel.SendData(0));
+            StringTool.GetStrByCode("410259"), StringTool.GetStrByCode("370048"), LSP.SDeleteAccount);
 
     // the Music tab
 
@@ -459,7 +459,7 @@ public class GameSettingUI : UIBase
                 Ask.Popup("260005");
                 return;
             }
-            Network.GetInstance().mudServerMgr.SGiftCard.SendData(code);
+            RewardRequests.channel.Send(m => m.SGiftCard, s => s.SendData(code));
             if (input is not null) input.Text = "";
         }, ButtonClickSoundType.Confirm);
         panel.SetActive(true);

@@ -10,6 +10,5 @@ public class LogoUI : UIBase
     }
 
     /// <summary>The language setting message; before any connection it is held and sent once the server has sent the player's data.</summary>
-    public void SendLocalizationLanguage() =>
-        Network.GetInstance().mudServerMgr.SSet.SendData(SSet.LANGUAGE, [PlayerSetting.GetLocalizationLanguageForServer()]);
+    public void SendLocalizationLanguage() => LSP.SLanguage(PlayerSetting.GetLocalizationLanguageForServer());
 }

@@ -8,7 +8,6 @@ using Engine.Media.Animation;
 public class MainLeftUI : UIBase
 {
     /// <summary>The guide quest's commands: drop the quest, claim its reward.</summary>
-    public const int QuestQuitCommand = 2, QuestClearCommand = 3;
 
     public const string TrackerPath = "Group/QuestFollowingTarget/QuestFollowing";
 
@@ -134,7 +133,7 @@ public class MainLeftUI : UIBase
         var quest = Quest;
         if (quest.Guid.IsNullOrZeroEmpty() || quest.Current < quest.Target) return;
         quest.ResetData();
-        Network.GetInstance().mudServerMgr.SGuideQuest.SendData(QuestClearCommand, new JArray());
+        quest.SClaim();
     }
 
     /// <summary>Drops the quest, while one is held.</summary>
@@ -143,7 +142,7 @@ public class MainLeftUI : UIBase
         var quest = Quest;
         if (quest.Guid.IsNullOrZeroEmpty()) return;
         quest.ResetData();
-        Network.GetInstance().mudServerMgr.SGuideQuest.SendData(QuestQuitCommand, new JArray());
+        quest.SDrop();
     }
 
     private void _RefreshNoticeItem()

@@ -86,7 +86,7 @@ public class MapRightUI : UIBase
             return;
         }
         Ask.YesNo(StringTool.GetStrByCode("410243"),
-            () => Network.GetInstance().mudServerMgr.SEnterArea.SendData(destination));
+            () => MapRequests.channel.Send(m => m.SEnterArea, s => s.SendData(destination)));
     }
 
     /// <summary>"10010" while the current map is a sky-walker map, else empty.</summary>

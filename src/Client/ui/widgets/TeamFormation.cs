@@ -47,7 +47,7 @@ public class TeamFormation : Component
     public void OnValueChanged(bool isOn)
     {
         if (!isOn) return;
-        Network.GetInstance().mudServerMgr.SSetPetParty.SendData(ActivateCommand, (byte)team, []);
+        PetRequests.channel.Send(m => m.SSetPetParty, s => s.SendData(ActivateCommand, (byte)team, []));
     }
 
     public void ShowTeamMember() => _Open(UIProperty.TeamMemberUI);
@@ -80,7 +80,7 @@ public class TeamFormation : Component
         {
             byte position = (byte)team;
             Ask.YesNo(StringTool.ReplaceSystemTagWithValue_Order("375007", null, [cost.ToString(System.Globalization.CultureInfo.InvariantCulture)]),
-                () => Network.GetInstance().mudServerMgr.SPetPartyUnlock.SendData(position));
+                () => PetRequests.channel.Send(m => m.SPetPartyUnlock, s => s.SendData(position)));
             return;
         }
         _Popup(StringTool.ReplaceSystemTagWithValue_Order("410161", null, [StringTool.GetStrByCode("1")]));

@@ -29,7 +29,8 @@ public sealed class ForexDataTests : IAsyncLifetime
 
     private static JArray Hours(int count, decimal rate) => new(Enumerable.Range(0, count).Select(_ => new JArray(rate)));
 
-    private bool LoggedUnread(string reply) => _net.LogCapture.Entries.Any(e => e.Text.Contains("reply " + reply + " does not read", StringComparison.Ordinal));
+    private bool LoggedUnread(string reply) => _net.LogCapture.Entries.Any(e => e.Level == Engine.Diagnostics.LogLevel.Error
+        && e.Text.StartsWith("ProtocolAPI reply " + reply + " is refused, nothing changed: ", StringComparison.Ordinal));
 
     [Fact]
     public async Task The_account_reply_puts_the_quotas_maximum_before_the_used_part()

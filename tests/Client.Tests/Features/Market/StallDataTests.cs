@@ -51,9 +51,13 @@ public sealed class StallDataTests : IAsyncLifetime
         { "a row [] empties the slot and keeps its price", [$"[1,{SellRow}]", "[1,[]]"], "-x0@100 -x0@0 -x0@0 -x0@0 -x0@0 -x0@0", "" },
         { "an index one past the row is ignored", [$"[7,{SellRow}]", $"[0,{SellRow}]"], "-x0@0 -x0@0 -x0@0 -x0@0 -x0@0 -x0@0", "" },
         { "a short row changes nothing and is logged with its kind", [$"[1,{SellRow}]", """[1,["IT50001",3]]"""], "IT50001x5@100 -x0@0 -x0@0 -x0@0 -x0@0 -x0@0",
-            "MarketData reply 4 is refused, nothing changed: the slot row: 販賣欄位資料不足四項" },
+            "MarketData reply 4 is refused, nothing changed: the slot row: the price (element 2) is missing: 2 elements given" },
         { "a text where the amount belongs changes nothing", [$"[2,{SellRow}]", """[2,["IT50001","many",100,["SG1","IT50001",0,0,[]]]]"""],
-            "-x0@0 IT50001x5@100 -x0@0 -x0@0 -x0@0 -x0@0", "MarketData reply 4 is refused, nothing changed: the slot row: 欄位不是整數 : many" },
+            "-x0@0 IT50001x5@100 -x0@0 -x0@0 -x0@0 -x0@0", "MarketData reply 4 is refused, nothing changed: the slot row: the amount (element 1) is \"many\", not a number" },
+        { "goods whose record does not read change nothing", [$"[2,{SellRow}]", """[2,["IT50002",7,90,["SG2","IT50002","x",0,[]]]]"""],
+            "-x0@0 IT50001x5@100 -x0@0 -x0@0 -x0@0 -x0@0", "MarketData reply 4 is refused, nothing changed: the slot row: the goods: the lock (element 2) is \"x\", not a number" },
+        { "goods whose extra data is a text of no array change nothing", [$"[2,{SellRow}]", """[2,["IT50002",7,90,["SG2","IT50002",0,0,"oops"]]]"""],
+            "-x0@0 IT50001x5@100 -x0@0 -x0@0 -x0@0 -x0@0", "MarketData reply 4 is refused, nothing changed: the slot row: the goods: the extra data (element 4) is a text of no array" },
         { "an unknown goods kind keeps amount and price without goods", ["""[3,["ZZ001",2,40,[]]]"""], "-x0@0 -x0@0 -x2@40 -x0@0 -x0@0 -x0@0", "" },
     };
 
@@ -90,6 +94,13 @@ public sealed class StallDataTests : IAsyncLifetime
         Assert.Equal("-x0@0 IT50001x5@100 -x0@0 -x0@0 -x0@0 -x0@0", Row(TradeType.SELL));
         Assert.Contains(_f.State.Events.LogCapture.Entries, e => e.Text == "MarketData reply 1 is refused, nothing changed: the head: the sale proceeds (element 2) is \"lots\", not a number");
         Assert.Contains(_f.State.Events.LogCapture.Entries, e => e.Text == "MarketData reply 1 is refused, nothing changed: the head (element 1) is missing: 1 elements given");
+
+        // goods that do not read in a later slot leave the whole stall as it was: the head and the earlier slots too
+        await _f.Deliver(Shelf(1, Own(1, "Other", $"[1,{SellRow},3,[\"IT50002\",2,10,[\"SG3\",\"IT50002\",0,[],[]]]]")));
+        Assert.Equal((ShelfStatus.CLOSE, "Renamed"), (own.shelfStatus, own.name));
+        Assert.Equal("-x0@0 IT50001x5@100 -x0@0 -x0@0 -x0@0 -x0@0", Row(TradeType.SELL));
+        Assert.Contains(_f.State.Events.LogCapture.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error
+            && e.Text == "MarketData reply 1 is refused, nothing changed: the sell slots: the row of slot 3: the goods: the binding (element 3) is [], not a number");
     }
 
     [Theory]
@@ -125,6 +136,17 @@ public sealed class StallDataTests : IAsyncLifetime
     {
         await _f.Deliver(Shelf(6, payload));
         Assert.Equal((TradeType.SELL, count, start, rows), (Market.lastTradeLog.kind, Market.lastTradeLog.count, Market.lastTradeLog.startIndex, Market.lastTradeLog.rows.Count));
+    }
+
+    [Fact]
+    public async Task A_trade_log_page_with_a_record_that_does_not_read_is_refused_whole()
+    {
+        await _f.Deliver(Shelf(7, "[25,11,[[1,\"Bob\",\"IT50001\",100,2]]]"));
+        Assert.Equal(new MarketData.TradeRecord("Bob", "IT50001", 100, 2), Assert.Single(Market.lastTradeLog.rows));
+        await _f.Deliver(Shelf(6, "[26,1,[[2,\"Cy\",\"IT50002\",90,1],[3,\"Di\",\"IT50001\",\"cheap\",1]]]"));
+        Assert.Equal((TradeType.BUY, 25), (Market.lastTradeLog.kind, Market.lastTradeLog.count));
+        Assert.Contains(_f.State.Events.LogCapture.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error
+            && e.Text == "MarketData reply 6 is refused, nothing changed: the records: record 1: the price (element 3) is \"cheap\", not a number");
     }
 
     [Theory]

@@ -100,7 +100,7 @@ public sealed class CardDataTests : IDisposable
         Assert.Contains("15 expected", Assert.Throws<InvalidDataException>(() => new CardBase().ParsingListInfo(new JArray("A", "B"), CardType.Friend)).Message);
         var row = ListRow("A", 1, true);
         row[3] = new JArray();
-        Assert.Contains("value 3", Assert.Throws<InvalidDataException>(() => new CardBase().ParsingListInfo(row, CardType.Friend)).Message);
+        Assert.Contains("the level (element 3) is []", Assert.Throws<InvalidDataException>(() => new CardBase().ParsingListInfo(row, CardType.Friend)).Message);
         Assert.Throws<InvalidDataException>(() => new CardBase().ParsingCharacter(new JObject(), CardType.Unknown));
     }
 

@@ -171,8 +171,10 @@ public sealed class ChatChannelTests : IAsyncLifetime
         var broken = _Request(ChannelType.World, 5, "");
         int started = _l.Data.Core.Harness.FrameCount;
         await _l.SendAndHandle(_Page(shortRow));
-        Assert.Contains(_l.LogCapture.Entries, e => e.Text.StartsWith("CQueryResult (0x002A) QueryChannelLog (2) null changes nothing", StringComparison.Ordinal));
-        Assert.DoesNotContain(_l.LogCapture.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Warning && e.Text.Contains("hello", StringComparison.Ordinal));
+        Assert.Contains(_l.LogCapture.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error
+            && e.Text.StartsWith("ProtocolAPI reply 2 is refused, nothing changed: message 0: the chat frame (element 12) is missing", StringComparison.Ordinal));
+        // the messages stay out of the query service's lines, the refusal's too
+        Assert.DoesNotContain(_l.LogCapture.Entries, e => e.Text.StartsWith("ProtocolAPI", StringComparison.Ordinal) && e.Text.Contains("hello", StringComparison.Ordinal));
         await _Until(() => broken.IsCompleted, 200);
         Assert.Empty(await broken);
         Assert.InRange((_l.Data.Core.Harness.FrameCount - started) / 30.0, 2.9, 3.2);

@@ -29,7 +29,8 @@ public sealed class RankingRecordTests
     }
 
     private static bool _Refused(Engine.Diagnostics.LogCapture log) =>
-        log.Entries.Any(e => e.Text.StartsWith("CQueryResult (0x002A) ", StringComparison.Ordinal) && e.Text.Contains("changes nothing", StringComparison.Ordinal));
+        log.Entries.Any(e => e.Level == Engine.Diagnostics.LogLevel.Error && e.Text.StartsWith("ProtocolAPI reply ", StringComparison.Ordinal)
+            && e.Text.Contains(" is refused, nothing changed: ", StringComparison.Ordinal));
 
     private static object? _Field(object record, string name) =>
         (record.GetType().GetField(name, BindingFlags.Public | BindingFlags.Instance) ?? throw new MissingFieldException(record.GetType().Name, name)).GetValue(record);

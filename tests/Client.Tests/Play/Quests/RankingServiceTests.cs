@@ -149,7 +149,7 @@ public sealed class RankingServiceTests : IDisposable
         var broken = _Page(5, 1);
         ((JArray)broken[0]).RemoveAt(12);
         ProtocolAPI.CQueryResult(12, broken);
-        Assert.Contains(_log.Entries, e => e.Text.StartsWith("CQueryResult (0x002A) QueryRankList (12)", StringComparison.Ordinal) && e.Text.Contains("changes nothing", StringComparison.Ordinal));
+        Assert.Contains(_log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error && e.Text.StartsWith("ProtocolAPI reply 12 is refused, nothing changed: ", StringComparison.Ordinal));
         _loop.RunFrames(13);
         Assert.False(page.IsCompleted);
         _loop.RunFrames(2);

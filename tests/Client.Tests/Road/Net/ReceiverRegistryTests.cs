@@ -91,7 +91,7 @@ public sealed class ReceiverRegistryTests : IDisposable
         byte[] bytes = Wire.Type1(0x002A, Wire.Message("CQueryResult", 91, "[1]"));
         mgr.ResolvePacket(bytes, bytes.Length);
         mgr.DoReadNetProtocol(0.033f);
-        Assert.True(log.Contains("【CQueryResult】"));
+        Assert.True(log.Contains("ProtocolAPI reply 91 [1]"));
     }
 
     [Fact]

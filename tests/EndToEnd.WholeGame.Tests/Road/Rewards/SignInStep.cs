@@ -27,7 +27,7 @@ public static class SignInStep
         {
             // the login's notice did not sign today: the opening does, and pays the day
             var sign = road.Expect("SPunchIn", Open);
-            Assert.Equal((DailyRewardsModule.PunchToday, today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)), (sign.Int("s_cmd"), sign.Str("s_date")));
+            Assert.Equal((DailyRewardsModule.CmdPunchToday, today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)), (sign.Int("s_cmd"), sign.Str("s_date")));
         }
         road.Run("wait", "DailyClickUI", 10);
         var screen = d.Screen<DailyClickUI>(UIProperty.DailyClickUI)!;
@@ -54,7 +54,7 @@ public static class SignInStep
             road.Shot("sign-in-again-asked");
             var again = road.Expect("SPunchIn", () => road.Run("tap", "DoubleCheckUI/_Node@BtnConfirm"));
             var date = new DateTime(today.Year, today.Month, earlier);
-            Assert.Equal((DailyRewardsModule.PunchReclick, date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)), (again.Int("s_cmd"), again.Str("s_date")));
+            Assert.Equal((DailyRewardsModule.CmdPunchReclick, date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)), (again.Int("s_cmd"), again.Str("s_date")));
             d.RunUntil(() => click.dailyClickInfo![earlier - 1] == 1 && screen.signDays == signs + 1 && wallet.mobi == daraAfter
                 && (gid == ItemModule.MobiGid || RewardKit.Amount(gid) >= had + paid), 10, "the day signed again for its Dara, its reward paid");
             d.RunFor(0.6);

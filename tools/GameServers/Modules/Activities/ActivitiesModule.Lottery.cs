@@ -16,7 +16,7 @@ public sealed partial class ActivitiesModule
 {
     public const string LotteryId = "EVENT028", RecycleId = "EVENT010", SweetDropId = "EVENT019";
     public const int LotteryPrice = 100, LotteryFree = 1, LotteryAds = 3;
-    public const int PokeConfirm = 20, PokeFree = 21, PokeAd = 22, PokeDara = 23, MilestoneOffset = 100;
+    public const int CmdPokeConfirm = 20, CmdPokeFree = 21, CmdPokeAd = 22, CmdPokeDara = 23, CmdMilestoneBase = 100;
     public const int PlateCovered = 0, PlateTaken = 1, PlateSelected = 2;
     public const string NoDaraText = "<410238>";
 
@@ -73,16 +73,16 @@ public sealed partial class ActivitiesModule
         int free = _At(info, 1), ads = _At(info, 2);
         switch (index)
         {
-            case PokeFree:
+            case CmdPokeFree:
                 if (open || free < 1) return "no free poke";
                 info[1] = free - 1;
                 break;
-            case PokeAd:
+            case CmdPokeAd:
                 if (open || free > 0 || ads < 1) return "no ad poke";
                 if (!r.World.Module<AdsModule>().TakeOpenAd(guid)) return "no ad was open";
                 info[2] = ads - 1;
                 break;
-            case PokeDara:
+            case CmdPokeDara:
                 if (open || free > 0 || ads > 0) return "a free or ad poke is left";
                 var money = r.World.Module<CurrencyModule>();
                 if (money.Get(r.Store, guid, CurrencyModule.Mobi) < LotteryPrice)
@@ -92,12 +92,12 @@ public sealed partial class ActivitiesModule
                 }
                 r.Reply([.. money.Add(r.Store, guid, CurrencyModule.Mobi, -LotteryPrice)]);
                 break;
-            case PokeConfirm:
+            case CmdPokeConfirm:
                 return open ? _Take(r, guid, info, plates, milestones) : "no poke open";
             case >= 1 when index <= plates.Count:
                 return open ? _Reveal(plates, index - 1) : "no poke open";
-            case > MilestoneOffset:
-                return _Claim(r, guid, milestones, (index - MilestoneOffset).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            case > CmdMilestoneBase:
+                return _Claim(r, guid, milestones, (index - CmdMilestoneBase).ToString(System.Globalization.CultureInfo.InvariantCulture));
             default:
                 return "no such index";
         }

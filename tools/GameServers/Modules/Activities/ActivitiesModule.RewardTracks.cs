@@ -26,7 +26,7 @@ public sealed partial class ActivitiesModule
 {
     public const string EightDayId = "EVENT001", OnlineBonusId = "EVENT014", EightDayBonusId = "EVENT015";
     public const int PropTopUpMobi = 15, PropOnlineTime = 21, PropTopUpAny = 21, PropTopUpVip = 22;
-    public const int QueryOnlineTime = 92;
+    public const int QueryOlineReward = 92;
     public const int EightDays = 8;
 
     /// <summary>The first top-up state a character starts with: no amount, the any track with its first row claimed and two rows reached, the VIP track not reached.</summary>
@@ -52,7 +52,7 @@ public sealed partial class ActivitiesModule
     public IReadOnlyList<RewardTrackClaim> RewardClaims => _rewardClaims.ToArray();
 
     private void _RegisterRewardTracks(ModuleRoutes routes) =>
-        routes.OnQuery(QueryOnlineTime, r => r.Send("CPropLong", PropOnlineTime, OnlineSeconds(r.RequireGuid())));
+        routes.OnQuery(QueryOlineReward, r => r.Send("CPropLong", PropOnlineTime, OnlineSeconds(r.RequireGuid())));
 
     private void _OnRewardTrackLogin(WorldContext context, string guid)
     {

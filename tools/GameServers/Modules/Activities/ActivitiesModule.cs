@@ -18,6 +18,9 @@ public sealed partial class ActivitiesModule : WorldModule
 {
     public const int CmdOpen = 1, CmdClose = 2;
 
+    /// <summary>The operation index that answers an activity's current info.</summary>
+    public const int CmdInfo = 0;
+
     /// <summary>The bonuses granted at login: id and seconds (one of 1 day and a little over 5 minutes, one of 5 hours).</summary>
     public static readonly (string Id, int Seconds)[] LoginBonuses = [("BF7631", 86400 + 350), ("BF7632", 5 * 3600)];
 
@@ -106,7 +109,7 @@ public sealed partial class ActivitiesModule : WorldModule
             return;
         }
         if (Info(guid, id) is not { } info) throw new InvalidDataException($"{id} is not open for {guid}");
-        if (index == 0) r.Reply(InfoFrame(id, (JArray)info.DeepClone()));
+        if (index == CmdInfo) r.Reply(InfoFrame(id, (JArray)info.DeepClone()));
         else if (_Lottery(r, guid, id, index, info)) r.Reply(InfoFrame(id, (JArray)info.DeepClone()));
         else if (!_RewardTrackOperation(r, guid, id, index, info)) throw new InvalidDataException($"operation {index} of {id} is not served by this world");
     }

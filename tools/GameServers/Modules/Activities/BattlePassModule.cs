@@ -26,7 +26,7 @@ public sealed record PassClaim(string CharGuid, int Kind, string Command, bool G
 public sealed class BattlePassModule : WorldModule
 {
     public const string Season = "EVENT005";
-    public const int EventGeneral = 8, EventSpecial = 9, EventGeneralCycle = 18, EventSpecialCycle = 19;
+    public const int CmdGeneral = 8, CmdSpecial = 9, CmdGeneralCycle = 18, CmdSpecialCycle = 19;
     public const int PropLevel = 11, PropSpecial = 23, PropExp = 6, PropGeneralFlags = 20, PropSpecialFlags = 21, PropBonus = 9;
     public const string PassPriceArg = "VA00052", ExpPriceArg = "VA00053";
     public const int PopupKind = 2;
@@ -123,14 +123,14 @@ public sealed class BattlePassModule : WorldModule
     }
 
     /// <summary>Whether an <c>SEvent</c> kind is the pass's (the shop module hands these over).</summary>
-    public static bool IsPassEvent(int eventId) => eventId is EventGeneral or EventSpecial or EventGeneralCycle or EventSpecialCycle;
+    public static bool IsPassEvent(int eventId) => eventId is CmdGeneral or CmdSpecial or CmdGeneralCycle or CmdSpecialCycle;
 
     public void OnEvent(WorldRequest r, int eventId)
     {
         ArgumentNullException.ThrowIfNull(r);
         string guid = r.RequireGuid();
         var pass = Find(r.Store, guid);
-        bool granted = eventId is EventGeneral or EventSpecial ? _ClaimLevels(r, guid, pass, eventId) : _ClaimCycle(r, guid, pass, eventId);
+        bool granted = eventId is CmdGeneral or CmdSpecial ? _ClaimLevels(r, guid, pass, eventId) : _ClaimCycle(r, guid, pass, eventId);
         var claim = new PassClaim(guid, eventId, "", granted);
         r.OnCommit(() => _claims.Enqueue(claim));
     }
@@ -141,7 +141,7 @@ public sealed class BattlePassModule : WorldModule
             throw new InvalidOperationException($"SEvent {eventId}: the claim names no level or range");
         int first = (int)args[0], last = (int)args[args.Count - 1];
         if (first < 1 || last < first) throw new InvalidOperationException($"SEvent {eventId}: no levels {first} to {last}");
-        bool special = eventId == EventSpecial;
+        bool special = eventId == CmdSpecial;
         if (special && pass.Special != 1) return _Refuse(r, NoPass);
         if (first > Math.Min(pass.Level, MaxLevel)) return _Refuse(r, NotReached);
         var flags = new StringBuilder(special ? pass.SpecialFlags : pass.General);
@@ -166,7 +166,7 @@ public sealed class BattlePassModule : WorldModule
     private bool _ClaimCycle(WorldRequest r, string guid, Pass pass, int eventId)
     {
         if (pass.Level < MaxLevel || pass.Exp < CycleExp) return _Refuse(r, CycleOpen);
-        bool special = eventId == EventSpecialCycle;
+        bool special = eventId == CmdSpecialCycle;
         if (special && pass.Special != 1) return _Refuse(r, NoPass);
         // the general track has no cycle reward: with the special pass the special claim closes the cycle
         if (!special && pass.Special == 1) return false;

@@ -27,7 +27,7 @@ public sealed record PunchInRecord(string CharGuid, int Command, string Date, bo
 public sealed class DailyRewardsModule : WorldModule
 {
     public const int PropPunchTime = 11, PropPunchClaims = 12, PropPunchDays = 13;
-    public const int PunchToday = 1, PunchReclick = 2, PunchClaimBase = 3;
+    public const int CmdPunchToday = 1, CmdPunchReclick = 2, CmdPunchClaimBase = 3;
     public const int EventIdleIncome = 1, PropIdleMobiCount = 39, PopupKind = 2;
     public const int ScepterPrice = 170, ScepterDays = 30, PropBonus = 9;
     public const string BuyIdleIncome = "buy_idle_income", BuyScepter = "buy_scepter";
@@ -201,12 +201,12 @@ public sealed class DailyRewardsModule : WorldModule
         var (days, claims) = _Month(r.Store, guid);
         if (!DateTime.TryParseExact(dateText, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
             || date.Year != today.Year || date.Month != today.Month || date > today
-            || (cmd != PunchReclick && date != today))
+            || (cmd != CmdPunchReclick && date != today))
             return _Refuse(r, WrongDate);
-        if (cmd is PunchToday or PunchReclick)
+        if (cmd is CmdPunchToday or CmdPunchReclick)
         {
             if (days[date.Day - 1] == 1) return _Refuse(r, AlreadySigned);
-            if (cmd == PunchReclick)
+            if (cmd == CmdPunchReclick)
             {
                 int cost = ContentTables.Int("args", ReclickCostArg, "ARGS_VALUE");
                 var money = r.World.Module<CurrencyModule>();
@@ -220,7 +220,7 @@ public sealed class DailyRewardsModule : WorldModule
         else
         {
             var milestones = Milestones(days.Length);
-            int index = cmd - PunchClaimBase;
+            int index = cmd - CmdPunchClaimBase;
             if (index < 0 || index >= milestones.Count) return _Refuse(r, NoSuchMilestone);
             if (days.Count(d => d == 1) < milestones[index].Day) return _Refuse(r, NotReached);
             if (claims[index] == 1) return _Refuse(r, AlreadyClaimed);

@@ -18,6 +18,9 @@ namespace GameServers.Modules;
 /// </summary>
 public sealed class GameLoginModule : WorldModule
 {
+    /// <summary>The queries whose answers other messages carry (the sign-in and the clock); they are acknowledged empty here.</summary>
+    public const int QueryDailyClickInfo = 94, QueryTimestamp = 98;
+
     private readonly ConcurrentDictionary<string, (string Guid, long Expires)> _loginTickets = new(StringComparer.Ordinal);
 
     /// <summary>How long a one-time login ticket of the login server stays good.</summary>
@@ -63,7 +66,7 @@ public sealed class GameLoginModule : WorldModule
         routes.OnRequest("SLogin", _Login);
         routes.OnRequest("SSignal", _Signal);
         routes.OnCommand("serverlist", r => r.Send("CServerList", ServerList));
-        foreach (int query in new[] { 94, 98, 99 })
+        foreach (int query in new[] { QueryDailyClickInfo, QueryTimestamp, ItemModule.QueryIdleTime })
             routes.OnQuery(query, r =>
             {
                 // the idle-time query also carries the idle-income state (the daily rewards module's)

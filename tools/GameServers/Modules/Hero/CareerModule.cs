@@ -24,7 +24,7 @@ namespace GameServers.Modules;
 /// </summary>
 public sealed class CareerModule : WorldModule
 {
-    public const int TypeCareerUp = 2, TypeReborn = 5, SetUnlockSlot = 5, QueryRebirth = 91, PropRebirth = 24;
+    public const int TypeCareerUp = 2, TypeReborn = 5, CmdUnlockSlot = 5, QueryRebirth = 91, PropRebirth = 24;
     public const int PropCareer = 1, PropProm = 4, PropRank = 5, PropLevel = 1, CoinProp = 7;
     public const string UnlockItem = "IT41401", CoinItem = "IT00002";
     public const int CoolingSeconds = 24 * 3600;
@@ -57,7 +57,7 @@ public sealed class CareerModule : WorldModule
         routes.OnLevelUp(TypeCareerUp, _CareerUp);
         routes.OnLevelUp(TypeReborn, _Reborn);
         routes.OnRequest("SSwitchCareer", _Switch);
-        routes.OnSetting(SetUnlockSlot, _Unlock);
+        routes.OnSetting(CmdUnlockSlot, _Unlock);
         routes.OnQuery(QueryRebirth, r => r.Reply(_RebirthState(r.Store, r.RequireGuid())));
     }
 
@@ -239,19 +239,19 @@ public sealed class CareerModule : WorldModule
     {
         string guid = r.RequireGuid();
         var data = r.Request.Json("s_mixedData") as JArray;
-        if (data is not [{ Type: JTokenType.Integer } first]) throw new InvalidOperationException($"SSet {SetUnlockSlot}: {data} is no [career]");
+        if (data is not [{ Type: JTokenType.Integer } first]) throw new InvalidOperationException($"SSet {CmdUnlockSlot}: {data} is no [career]");
         int target = first.Value<int>();
         var slots = Slots(r.Store, guid);
         var slot = slots.FirstOrDefault(s => s.Career == target && s.Line >= 10);
         if (slot is null || slot.Unlocked)
         {
-            r.Log($"SSet {SetUnlockSlot} [{target}]: no locked slot of {guid}");
+            r.Log($"SSet {CmdUnlockSlot} [{target}]: no locked slot of {guid}");
             return;
         }
         int unlocked = slots.Count(s => s.Unlocked);
         if (unlocked is < 1 or > 5)
         {
-            r.Log($"SSet {SetUnlockSlot}: {unlocked} slots unlocked, no further unlock");
+            r.Log($"SSet {CmdUnlockSlot}: {unlocked} slots unlocked, no further unlock");
             return;
         }
         int cost = _unlockCosts[unlocked - 1];
@@ -261,7 +261,7 @@ public sealed class CareerModule : WorldModule
         {
             if (bag.Rows(r.Store, guid).Where(b => b.Item == UnlockItem && b.Slot < 0).Sum(b => b.Count) < cost)
             {
-                r.Log($"SSet {SetUnlockSlot}: {guid} lacks {cost} of {UnlockItem}");
+                r.Log($"SSet {CmdUnlockSlot}: {guid} lacks {cost} of {UnlockItem}");
                 return;
             }
             frames.AddRange(bag.Take(r.Store, guid, UnlockItem, cost));

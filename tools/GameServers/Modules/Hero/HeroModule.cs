@@ -20,7 +20,7 @@ public sealed partial class HeroModule : WorldModule
 {
     public const int Parts = 6, AttrCount = 22;
     public const int PropLine = 7, PropAttrs = 3, PropCombatAttrs = 9, PropRebirth = 24;
-    public const int QueryCombatAttrs = 93, QueryRebirth = 91, SetFightPos = 1;
+    public const int QueryCharCombatAttr = 93, QueryRebirth = 91, CmdFightPos = 1;
 
     public override string Name => "hero";
 
@@ -46,10 +46,10 @@ public sealed partial class HeroModule : WorldModule
     public override void Register(ModuleRoutes routes)
     {
         ArgumentNullException.ThrowIfNull(routes);
-        routes.OnSetting(SetFightPos, r => OnSetFightPos(r, r.Request.Json("s_mixedData") as JArray ?? throw new InvalidOperationException("SSet: the data is not a list")));
+        routes.OnSetting(CmdFightPos, r => OnSetFightPos(r, r.Request.Json("s_mixedData") as JArray ?? throw new InvalidOperationException("SSet: the data is not a list")));
         routes.OnRequest("SInvWear", _Wear);
         routes.OnRequest("SInvUnload", _Unload);
-        routes.OnQuery(QueryCombatAttrs, r => r.Send("CPropMix", PropCombatAttrs, new JArray(Attrs(r.Store, r.RequireGuid()))));
+        routes.OnQuery(QueryCharCombatAttr, r => r.Send("CPropMix", PropCombatAttrs, new JArray(Attrs(r.Store, r.RequireGuid()))));
         _RegisterGrowth(routes);
     }
 
@@ -146,7 +146,7 @@ public sealed partial class HeroModule : WorldModule
         ArgumentNullException.ThrowIfNull(data);
         string guid = r.RequireGuid();
         if (data.Count < 1 || data[0].Type != JTokenType.Integer || data[0].Value<int>() is not (0 or 1) || _State(r.Store, guid) is null)
-            throw new InvalidOperationException($"SSet {SetFightPos}: {data} is no row 0 or 1");
+            throw new InvalidOperationException($"SSet {CmdFightPos}: {data} is no row 0 or 1");
         int line = data[0].Value<int>();
         r.Store.Execute("UPDATE hero_state SET line = $l WHERE owner = $o", ("$l", line), ("$o", guid));
         r.Send("CPropByte", PropLine, line);

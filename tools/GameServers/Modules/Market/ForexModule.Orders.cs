@@ -63,7 +63,7 @@ public sealed partial class ForexModule
         store.Execute("INSERT INTO forex_records (owner, kind, row) VALUES ($o, $k, $r)", ("$o", owner), ("$k", kind), ("$r", row.ToString(Newtonsoft.Json.Formatting.None)));
 
     private static string _NextId(WorldTransaction store, string owner, int kind) =>
-        (kind == QueryTradeRecord ? "N" : "L") + ((store.Scalar<long?>("SELECT COUNT(*) FROM forex_records WHERE owner = $o AND kind = $k", ("$o", owner), ("$k", kind)) ?? 0) + 1)
+        (kind == QueryForexTradeRecord ? "N" : "L") + ((store.Scalar<long?>("SELECT COUNT(*) FROM forex_records WHERE owner = $o AND kind = $k", ("$o", owner), ("$k", kind)) ?? 0) + 1)
         .ToString("D6", CultureInfo.InvariantCulture);
 
     private static void _SendWithRecords(WorldRequest r, int kind)
@@ -118,16 +118,16 @@ public sealed partial class ForexModule
         var (net, fee) = _Proceeds(gross, account.Fee);
         if (type == Mtc) _ChangeAccount(r.Store, guid, -amountMilli, _Milli(net), _Milli(mobiMoved));
         else _ChangeAccount(r.Store, guid, _Milli(net), -amountMilli, _Milli(mobiMoved));
-        string id = _NextId(r.Store, guid, QueryTradeRecord);
-        _Keep(r.Store, guid, QueryTradeRecord, new JArray(id, type, type == Mtc ? amount : net, type == Mtc ? net : amount, fee, quote, _Now()));
+        string id = _NextId(r.Store, guid, QueryForexTradeRecord);
+        _Keep(r.Store, guid, QueryForexTradeRecord, new JArray(id, type, type == Mtc ? amount : net, type == Mtc ? net : amount, fee, quote, _Now()));
         r.Log($"SForEx {cmd}: {amount} sold at {quote} for {net} after a fee of {fee} ({id})");
-        _SendWithRecords(r, QueryTradeRecord);
+        _SendWithRecords(r, QueryForexTradeRecord);
     }
 
     /// <summary>The character's first pending limit order: its place in the store and its row; none when none is pending.</summary>
     private static (long RowId, JArray Row)? _Pending(WorldTransaction store, string guid) =>
         store.Rows("SELECT rowid, row FROM forex_records WHERE owner = $o AND kind = $k ORDER BY rowid",
-                r => (r.GetInt64(0), JArray.Parse(r.GetString(1))), ("$o", guid), ("$k", QueryLimitRecord))
+                r => (r.GetInt64(0), JArray.Parse(r.GetString(1))), ("$o", guid), ("$k", QueryForexLimitOrderRecord))
             .Where(p => p.Item2[1].Value<int>() == Dealing).Select(p => ((long, JArray)?)p).FirstOrDefault();
 
     private static void _LimitOrder(WorldRequest r, int cmd)
@@ -167,11 +167,11 @@ public sealed partial class ForexModule
         }
         if (type == Mtc) _ChangeAccount(r.Store, guid, -amountMilli, 0, 0);
         else _ChangeAccount(r.Store, guid, 0, -amountMilli, 0);
-        string id = _NextId(r.Store, guid, QueryLimitRecord);
-        _Keep(r.Store, guid, QueryLimitRecord, new JArray(id, Dealing, type, amount, rate.ToString("0.####", CultureInfo.InvariantCulture), (int)days,
+        string id = _NextId(r.Store, guid, QueryForexLimitOrderRecord);
+        _Keep(r.Store, guid, QueryForexLimitOrderRecord, new JArray(id, Dealing, type, amount, rate.ToString("0.####", CultureInfo.InvariantCulture), (int)days,
             _Now(TimeSpan.FromDays(days)), 0, 0, 0, 0, ""));
         r.Log($"SForEx {cmd}: {amount} offered at {rate} for {days} days ({id})");
-        _SendWithRecords(r, QueryLimitRecord);
+        _SendWithRecords(r, QueryForexLimitOrderRecord);
     }
 
     private static void _CancelLimitOrder(WorldRequest r)
@@ -186,7 +186,7 @@ public sealed partial class ForexModule
         }
         _Close(r.Store, guid, rowId, row, CancelByPlayer);
         r.Log($"SForEx 10: {row[0]} cancelled by the player");
-        _SendWithRecords(r, QueryLimitRecord);
+        _SendWithRecords(r, QueryForexLimitOrderRecord);
     }
 
     /// <summary>The character's pending order whose end time (UTC) has passed expires, its amount back in the account; the exchange checks before each answer.</summary>
@@ -216,7 +216,7 @@ public sealed partial class ForexModule
         if (_world is not { } world) return;
         var owners = world.Store.Read(store => store.Rows(
             "SELECT DISTINCT owner FROM forex_records WHERE kind = $k AND json_extract(row, '$[1]') = $d",
-            x => x.GetString(0), ("$k", QueryLimitRecord), ("$d", Dealing)));
+            x => x.GetString(0), ("$k", QueryForexLimitOrderRecord), ("$d", Dealing)));
         foreach (string owner in owners)
         {
             string? expired = null;
@@ -252,8 +252,8 @@ public sealed partial class ForexModule
 
     private static IReadOnlyList<byte[]> _AccountAndLimitRecords(WorldTransaction store, string guid) =>
     [
-        ClientMessages.Frame("CQueryResult", QueryInfo, Of(store, guid).ToReply()),
-        ClientMessages.Frame("CQueryResult", QueryLimitRecord, Records(store, guid, QueryLimitRecord)),
+        ClientMessages.Frame("CQueryResult", QueryForexInfo, Of(store, guid).ToReply()),
+        ClientMessages.Frame("CQueryResult", QueryForexLimitOrderRecord, Records(store, guid, QueryForexLimitOrderRecord)),
     ];
 
     /// <summary>Test control: the pending limit order deals at its own rate, less the fee; the account and the records go to the player.</summary>

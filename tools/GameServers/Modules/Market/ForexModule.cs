@@ -21,8 +21,8 @@ namespace GameServers.Modules;
 /// </summary>
 public sealed partial class ForexModule : WorldModule
 {
-    public const int QueryInfo = 18, QueryRateMTC = 19, QueryRateCTM = 20, QueryDayMTC = 21, QueryWeekMTC = 22,
-        QueryDayCTM = 23, QueryWeekCTM = 24, QueryTradeRecord = 25, QueryLimitRecord = 26;
+    public const int QueryForexInfo = 18, QueryForexExchangeRateOfMTC = 19, QueryForexExchangeRateOfCTM = 20, QueryForexDayExchangeRateOfMTC = 21,
+        QueryForexWeekExchangeRateOfMTC = 22, QueryForexDayExchangeRateTrendOfCTM = 23, QueryForexWeekExchangeRateTrendOfCTM = 24, QueryForexTradeRecord = 25, QueryForexLimitOrderRecord = 26;
 
     public const int CmdOpen = 1, CmdDepositMobi = 2, CmdWithdrawMobi = 3, CmdDepositCoin = 4, CmdWithdrawCoin = 5, CmdAgreement = 11;
 
@@ -73,15 +73,15 @@ public sealed partial class ForexModule : WorldModule
     {
         ArgumentNullException.ThrowIfNull(routes);
         routes.OnRequest("SForEx", _Command);
-        routes.OnQuery(QueryInfo, r => _Answer(r, () => _SendAccount(r)));
-        routes.OnQuery(QueryRateMTC, r => _Answer(r, () => _Reply(r, QueryRateMTC, new JArray(QuoteMTC(_QuotedAmount(r))))));
-        routes.OnQuery(QueryRateCTM, r => _Answer(r, () => _Reply(r, QueryRateCTM, new JArray(QuoteCTM(_QuotedAmount(r))))));
-        routes.OnQuery(QueryDayMTC, r => _Answer(r, () => _Reply(r, QueryDayMTC, _Series(QueryDayMTC) ?? Rates(DayRows, false))));
-        routes.OnQuery(QueryWeekMTC, r => _Answer(r, () => _Reply(r, QueryWeekMTC, _Series(QueryWeekMTC) ?? Rates(WeekRows, false))));
-        routes.OnQuery(QueryDayCTM, r => _Answer(r, () => _Reply(r, QueryDayCTM, _Series(QueryDayCTM) ?? Rates(DayRows, true))));
-        routes.OnQuery(QueryWeekCTM, r => _Answer(r, () => _Reply(r, QueryWeekCTM, _Series(QueryWeekCTM) ?? Rates(WeekRows, true))));
-        routes.OnQuery(QueryTradeRecord, r => _Answer(r, () => _Reply(r, QueryTradeRecord, Records(r.Store, r.RequireGuid(), QueryTradeRecord))));
-        routes.OnQuery(QueryLimitRecord, r => _Answer(r, () => _Reply(r, QueryLimitRecord, Records(r.Store, r.RequireGuid(), QueryLimitRecord))));
+        routes.OnQuery(QueryForexInfo, r => _Answer(r, () => _SendAccount(r)));
+        routes.OnQuery(QueryForexExchangeRateOfMTC, r => _Answer(r, () => _Reply(r, QueryForexExchangeRateOfMTC, new JArray(QuoteMTC(_QuotedAmount(r))))));
+        routes.OnQuery(QueryForexExchangeRateOfCTM, r => _Answer(r, () => _Reply(r, QueryForexExchangeRateOfCTM, new JArray(QuoteCTM(_QuotedAmount(r))))));
+        routes.OnQuery(QueryForexDayExchangeRateOfMTC, r => _Answer(r, () => _Reply(r, QueryForexDayExchangeRateOfMTC, _Series(QueryForexDayExchangeRateOfMTC) ?? Rates(DayRows, false))));
+        routes.OnQuery(QueryForexWeekExchangeRateOfMTC, r => _Answer(r, () => _Reply(r, QueryForexWeekExchangeRateOfMTC, _Series(QueryForexWeekExchangeRateOfMTC) ?? Rates(WeekRows, false))));
+        routes.OnQuery(QueryForexDayExchangeRateTrendOfCTM, r => _Answer(r, () => _Reply(r, QueryForexDayExchangeRateTrendOfCTM, _Series(QueryForexDayExchangeRateTrendOfCTM) ?? Rates(DayRows, true))));
+        routes.OnQuery(QueryForexWeekExchangeRateTrendOfCTM, r => _Answer(r, () => _Reply(r, QueryForexWeekExchangeRateTrendOfCTM, _Series(QueryForexWeekExchangeRateTrendOfCTM) ?? Rates(WeekRows, true))));
+        routes.OnQuery(QueryForexTradeRecord, r => _Answer(r, () => _Reply(r, QueryForexTradeRecord, Records(r.Store, r.RequireGuid(), QueryForexTradeRecord))));
+        routes.OnQuery(QueryForexLimitOrderRecord, r => _Answer(r, () => _Reply(r, QueryForexLimitOrderRecord, Records(r.Store, r.RequireGuid(), QueryForexLimitOrderRecord))));
     }
 
     public override void OnCharacterCreated(WorldTransaction store, string guid, JToken? seed)
@@ -156,7 +156,7 @@ public sealed partial class ForexModule : WorldModule
 
     private static void _Reply(WorldRequest r, int query, JArray data) => r.Send("CQueryResult", query, data);
 
-    private static void _SendAccount(WorldRequest r) => _Reply(r, QueryInfo, Of(r.Store, r.RequireGuid()).ToReply());
+    private static void _SendAccount(WorldRequest r) => _Reply(r, QueryForexInfo, Of(r.Store, r.RequireGuid()).ToReply());
 
     private static decimal _QuotedAmount(WorldRequest r)
     {

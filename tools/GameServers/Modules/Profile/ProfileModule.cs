@@ -14,7 +14,7 @@ namespace GameServers.Modules;
 /// </summary>
 public sealed partial class ProfileModule : WorldModule
 {
-    public const int SetName = 11, SetTitle = 12, SetShowPets = 13, SetIntro = 14, SetPicture = 15, SetFrame = 16, SetLabel = 17, SetChatFrame = 18;
+    public const int CmdName = 11, CmdTitle = 12, CmdShowPets = 13, CmdIntro = 14, CmdPicture = 15, CmdFrame = 16, CmdLabel = 17, CmdChatFrame = 18;
     public const int PropName = 1, PropIntro = 2, PropPicture = 5, PropFrame = 6, PropLabel = 9, PropChatFrame = 13;
     public const int PropTitle = 8, PropShowPets = 4, PropRenamed = 29;
 
@@ -52,14 +52,14 @@ public sealed partial class ProfileModule : WorldModule
     public override void Register(ModuleRoutes routes)
     {
         ArgumentNullException.ThrowIfNull(routes);
-        routes.OnSetting(SetName, r => _Rename(r, _Text(r, SetName, NameLength + 8)));
-        routes.OnSetting(SetTitle, _Title);
-        routes.OnSetting(SetShowPets, _ShowPets);
-        routes.OnSetting(SetIntro, r => _Store(r, "intro", PropIntro, _Text(r, SetIntro, IntroLength, allowEmpty: true)));
-        routes.OnSetting(SetPicture, r => _Store(r, "picture", PropPicture, _Id(r, SetPicture)));
-        routes.OnSetting(SetFrame, r => _Store(r, "frame", PropFrame, _Id(r, SetFrame)));
-        routes.OnSetting(SetLabel, r => _Store(r, "label", PropLabel, _Label(r)));
-        routes.OnSetting(SetChatFrame, r => _Store(r, "chat_frame", PropChatFrame, _Id(r, SetChatFrame)));
+        routes.OnSetting(CmdName, r => _Rename(r, _Text(r, CmdName, NameLength + 8)));
+        routes.OnSetting(CmdTitle, _Title);
+        routes.OnSetting(CmdShowPets, _ShowPets);
+        routes.OnSetting(CmdIntro, r => _Store(r, "intro", PropIntro, _Text(r, CmdIntro, IntroLength, allowEmpty: true)));
+        routes.OnSetting(CmdPicture, r => _Store(r, "picture", PropPicture, _Id(r, CmdPicture)));
+        routes.OnSetting(CmdFrame, r => _Store(r, "frame", PropFrame, _Id(r, CmdFrame)));
+        routes.OnSetting(CmdLabel, r => _Store(r, "label", PropLabel, _Label(r)));
+        routes.OnSetting(CmdChatFrame, r => _Store(r, "chat_frame", PropChatFrame, _Id(r, CmdChatFrame)));
     }
 
     /// <summary>A character's stored profile, or null when it never set anything.</summary>
@@ -111,8 +111,8 @@ public sealed partial class ProfileModule : WorldModule
 
     private static string _Label(WorldRequest r)
     {
-        string label = _Text(r, SetLabel, 4);
-        if (!_LabelValue.IsMatch(label)) throw new InvalidOperationException($"SSet {SetLabel}: {label} is no four-digit label value");
+        string label = _Text(r, CmdLabel, 4);
+        if (!_LabelValue.IsMatch(label)) throw new InvalidOperationException($"SSet {CmdLabel}: {label} is no four-digit label value");
         return label;
     }
 
@@ -130,9 +130,9 @@ public sealed partial class ProfileModule : WorldModule
 
     private static void _Title(WorldRequest r)
     {
-        var data = _Data(r, SetTitle);
+        var data = _Data(r, CmdTitle);
         if (data is not [{ Type: JTokenType.Integer } first] || first.Value<long>() is < 0 or > short.MaxValue)
-            throw new InvalidOperationException($"SSet {SetTitle}: {data} is no [title]");
+            throw new InvalidOperationException($"SSet {CmdTitle}: {data} is no [title]");
         int title = first.Value<int>();
         string guid = r.RequireGuid();
         _Ensure(r.Store, guid);
@@ -142,11 +142,11 @@ public sealed partial class ProfileModule : WorldModule
 
     private static void _ShowPets(WorldRequest r)
     {
-        var data = _Data(r, SetShowPets);
+        var data = _Data(r, CmdShowPets);
         if (data is not [JArray pets] || pets.Count > MaxShowPets || pets.Any(p => p.Type != JTokenType.String || !_NameChars.IsMatch(p.Value<string>()!)))
-            throw new InvalidOperationException($"SSet {SetShowPets}: {data} is no [[up to {MaxShowPets} pet guids]]");
+            throw new InvalidOperationException($"SSet {CmdShowPets}: {data} is no [[up to {MaxShowPets} pet guids]]");
         if (pets.Select(p => p.Value<string>()).Distinct(StringComparer.Ordinal).Count() != pets.Count)
-            throw new InvalidOperationException($"SSet {SetShowPets}: a pet is shown twice");
+            throw new InvalidOperationException($"SSet {CmdShowPets}: a pet is shown twice");
         string guid = r.RequireGuid();
         _Ensure(r.Store, guid);
         r.Store.Execute("UPDATE profiles SET show_pets = $v WHERE owner = $o", ("$v", pets.ToString(Newtonsoft.Json.Formatting.None)), ("$o", guid));
@@ -161,7 +161,7 @@ public sealed partial class ProfileModule : WorldModule
         var characters = r.World.Module<CharacterModule>();
         if (name.Length > NameLength || name == "0" || !_NameChars.IsMatch(name))
         {
-            r.Log($"SSet {SetName}: {guid} asked for an unfit name");
+            r.Log($"SSet {CmdName}: {guid} asked for an unfit name");
             _Popup(r, NameRefused);
             return;
         }

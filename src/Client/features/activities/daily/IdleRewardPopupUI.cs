@@ -304,7 +304,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
             string text = StringTool.ReplaceValueTag(StringTool.GetStrByCode("400363"), [price]) + "\n"
                 + StringTool.ReplaceValueTag(StringTool.GetStrByCode("400364"), [main.idleRewardMobiCount]);
             Ask.YesNo(text,
-                () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_idle_income"));
+                () => RewardRequests.channel.SendLine("buy_idle_income"));
         });
     }
 
@@ -319,7 +319,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
 
     private void _Collect()
     {
-        Network.GetInstance().mudServerMgr.SEvent.SendData(1, []);
+        RewardRequests.SClaim(1, []);
         ProtocolAPI.SQueryIdleTime();
         CloseSelf();
     }

@@ -91,7 +91,7 @@ public class ScepterUI : UIBase
         int days = CoreSystem.GetInstance().playerData.mainData.sceprerData.GetRemainingDays();
         string text = StringTool.ReplaceSystemTagWithValue_Order("400135", null, [_Dec(MainData.ScepterData.scepterCostMobis), _Dec(days),
             _Dec(days + MainData.ScepterData.scepterEffectDays)]);
-        Ask.YesNo(text, () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_scepter"));
+        Ask.YesNo(text, () => RewardRequests.channel.SendLine("buy_scepter"));
     }
 
     private static string _Dec(int value) => value.ToString(CultureInfo.InvariantCulture);

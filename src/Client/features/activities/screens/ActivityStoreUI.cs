@@ -401,7 +401,7 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
     public void OnAdFullScreenContentClosed()
     {
         int kind = advertisementNewYear;
-        ActivityAdJobs.Closed(() => Network.GetInstance().mudServerMgr.SWatchAD.SendData(kind));
+        ActivityAdJobs.Closed(() => RewardRequests.SWatchedAd(kind));
     }
 
     public void OnAdFullScreenContentFailed(AdError error) => ActivityAdJobs.Failed(error);

@@ -1,7 +1,5 @@
 public partial class BattlePassUI
 {
-    public const int EventGeneral = 8, EventSpecial = 9, EventGeneralCycle = 18, EventSpecialCycle = 19;
-
     /// <summary>One request of a claim: the event kind and its arguments (none for a null array).</summary>
     public sealed record Claim(int Kind, object[]? Args);
 
@@ -19,10 +17,10 @@ public partial class BattlePassUI
         {
             if (hasPurchased)
             {
-                claims.Add(new Claim(EventGeneralCycle, null));
-                claims.Add(new Claim(EventSpecialCycle, null));
+                claims.Add(new Claim(BattlePassData.CmdGeneralCycle, null));
+                claims.Add(new Claim(BattlePassData.CmdSpecialCycle, null));
             }
-            else claims.Add(new Claim(EventGeneralCycle, []));
+            else claims.Add(new Claim(BattlePassData.CmdGeneralCycle, []));
         }
         var general = new List<int>();
         var special = new List<int>();
@@ -33,8 +31,8 @@ public partial class BattlePassUI
             if (entry.bpIsGet == 0) general.Add(entry.level);
             if (hasPurchased && entry.sbpIsGet == 0) special.Add(entry.level);
         }
-        if (_Range(general) is { } g) claims.Add(new Claim(EventGeneral, g));
-        if (_Range(special) is { } s) claims.Add(new Claim(EventSpecial, s));
+        if (_Range(general) is { } g) claims.Add(new Claim(BattlePassData.CmdGeneral, g));
+        if (_Range(special) is { } s) claims.Add(new Claim(BattlePassData.CmdSpecial, s));
         return claims;
     }
 
@@ -47,7 +45,7 @@ public partial class BattlePassUI
 
     private void _ClaimAll()
     {
-        foreach (var claim in ClaimAllRequests(Pass, isMaxLevel, hasPurchased)) _Send(claim.Kind, claim.Args);
+        foreach (var claim in ClaimAllRequests(Pass, isMaxLevel, hasPurchased)) Pass.SClaim(claim.Kind, claim.Args);
     }
 
     /// <summary>The track titles, the milestone list, the claim-all button's form, the snap and the highlight milestone.</summary>
@@ -113,9 +111,9 @@ public partial class BattlePassUI
             await widget.InitSubPrefs();
             if (run != _bottomRun) return;
             widget.GetParsedHighlight(entry, PixelSize);
-            widget.RegisterBaseRewardCallback(() => _ClaimPopup(entry.bpItemBase, EventGeneral, [entry.level],
+            widget.RegisterBaseRewardCallback(() => _ClaimPopup(entry.bpItemBase, BattlePassData.CmdGeneral, [entry.level],
                 Pass.battlePassLv >= entry.level && entry.bpIsGet == 0), null, null, null);
-            widget.RegisterUpscaleRewardCallback(() => _ClaimPopup(entry.sbpItemBase, EventSpecial, [entry.level],
+            widget.RegisterUpscaleRewardCallback(() => _ClaimPopup(entry.sbpItemBase, BattlePassData.CmdSpecial, [entry.level],
                 Pass.isSpecialBPPurchased == 1 && Pass.battlePassLv >= entry.level && entry.sbpIsGet == 0), null, null, null, null);
             return;
         }
@@ -127,10 +125,10 @@ public partial class BattlePassUI
         LayOutRow(widget);
         widget.GetParsedMilestone(entry, PixelSize);
         widget.RegisterBaseRewardCallback(null, () => _ItemPopup(entry.bpItemBase),
-            () => { if (entry.bpIsGet == 0) _ClaimPopup(entry.bpItemBase, EventGeneral, [entry.level], true); },
+            () => { if (entry.bpIsGet == 0) _ClaimPopup(entry.bpItemBase, BattlePassData.CmdGeneral, [entry.level], true); },
             () => _ItemPopup(entry.bpItemBase));
         widget.RegisterUpscaleRewardCallback(null, () => _ItemPopup(entry.sbpItemBase), () => _ItemPopup(entry.sbpItemBase),
-            () => { if (entry.sbpIsGet == 0) _ClaimPopup(entry.sbpItemBase, EventSpecial, [entry.level], true); },
+            () => { if (entry.sbpIsGet == 0) _ClaimPopup(entry.sbpItemBase, BattlePassData.CmdSpecial, [entry.level], true); },
             () => _ItemPopup(entry.sbpItemBase));
         cell.clickEvent = () => { };
         cell.longClickEvent = () => { };
@@ -140,14 +138,14 @@ public partial class BattlePassUI
     {
         var pass = Pass;
         if (pass.cycleBpItemBase is null) _Popup("410355");
-        else _ClaimPopup(pass.cycleBpItemBase, EventGeneralCycle, [], pass.GetLevelUpExp(pass.battlePassLv) - pass.battlePassExp < 1);
+        else _ClaimPopup(pass.cycleBpItemBase, BattlePassData.CmdGeneralCycle, [], pass.GetLevelUpExp(pass.battlePassLv) - pass.battlePassExp < 1);
     }
 
     private void _OnSpecialCycle()
     {
         var pass = Pass;
         if (pass.cycleSbpItemBase is null) _Popup("410355");
-        else _ClaimPopup(pass.cycleSbpItemBase, EventSpecialCycle, [],
+        else _ClaimPopup(pass.cycleSbpItemBase, BattlePassData.CmdSpecialCycle, [],
             pass.isSpecialBPPurchased == 1 && pass.GetLevelUpExp(pass.battlePassLv) - pass.battlePassExp < 1);
     }
 
@@ -158,5 +156,5 @@ public partial class BattlePassUI
     /// <summary>The item popup of a reward with its claim button, which sends the claim.</summary>
     private static void _ClaimPopup(ItemBase? item, int kind, object[] args, bool enabled) =>
         PopupKit.ItemPopup?.Emit(
-            new BattlePassItem { gid = item?.gid ?? "", ItemBase = item, rewardAction = () => _Send(kind, args) }, enabled, false);
+            new BattlePassItem { gid = item?.gid ?? "", ItemBase = item, rewardAction = () => Pass.SClaim(kind, args) }, enabled, false);
 }

@@ -70,7 +70,7 @@ public partial class BattlePassUI
                 _Popup("410049");
                 return;
             }
-            Network.GetInstance().mudServerMgr.SInput.SendData("buy_pass");
+            Pass.SBuyPass();
             _Popup("410092");
             _sbpPurchasingContent?.SetActive(false);
             _RefreshMiddleContent();
@@ -176,7 +176,7 @@ public partial class BattlePassUI
         _Confirm(text, () =>
         {
             int level = Pass.battlePassLv;
-            for (int i = level; i < _currentBuyLevel; i++) Network.GetInstance().mudServerMgr.SInput.SendData("buy_pass_level");
+            for (int i = level; i < _currentBuyLevel; i++) Pass.SBuyLevel();
         });
     }
 
@@ -239,6 +239,6 @@ public partial class BattlePassUI
     {
         if (cyclePaidMobi < cycleRequiredPaidMobis) _Popup("410049");
         else if (cycleTotalExp <= 0) _Popup("410358");
-        else _Confirm(Code("410359"), () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_pass_level"));
+        else _Confirm(Code("410359"), () => Pass.SBuyLevel());
     }
 }

@@ -238,6 +238,4 @@ public partial class BattlePassUI : UIBase
     private static void _Run(Task step) => step.Forget(nameof(BattlePassUI));
 
     private static void _Popup(string code) => Ask.PopupText(Code(code));
-
-    private static void _Send(int kind, object[]? args) => Network.GetInstance().mudServerMgr.SEvent.SendData(kind, args);
 }

@@ -88,5 +88,5 @@ public class FirstRechargeBonusUI : RewardTrackUI
     protected override void FillRow(QuestCell cell, QuestItem row, Action claim) => cell.quest?.GetQuestReward(row, claim);
 
     protected override void SendClaim(int n, bool anyTrack) =>
-        Network.GetInstance().mudServerMgr.SEvent.SendData(anyTrack ? EventAny : EventVip, [n]);
+        RewardRequests.SClaim(anyTrack ? EventAny : EventVip, [n]);
 }

@@ -13,7 +13,6 @@ using UIImage = Engine.UI.Widgets.Image;
 public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
 {
     public const int startFlag = 0, freeCount = 1, adCount = 2, plateInfo = 3, rewardInfo = 4, receiveRewards = 5;
-    public const int OpenIndex = 0, ConfirmIndex = 20, FreeIndex = 21, AdIndex = 22, DaraIndex = 23, ClaimOffset = 100;
     public const int DaraPrice = 100;
     public const string White = "#FFFFFF", Brown = "#493421";
     public const string RewardTable = "event_lottery_reward";
@@ -140,7 +139,7 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
             noticeItem.DeregisterNotice();
             noticeItem.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePokingLottery));
         }
-        _Send(OpenIndex);
+        _Send(ActivityDataFunc.CmdInfo);
         _RefreshHead(false);
         if (gameTog is { IsOn: true }) _UpdateGameContent();
         else
@@ -153,7 +152,7 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
     private void _Send(int index)
     {
         if (activityId.IsNullOrZeroEmpty()) return;
-        Network.GetInstance().mudServerMgr.SOperationEvent.SendData(activityId!, index);
+        ActivityDataFunc.SOperate(activityId!, index);
     }
 
     private void _RefreshHead(bool currency)
@@ -320,12 +319,12 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
 
     // --- the player's operations ---
 
-    public void OnButtonFree() => _Send(FreeIndex);
+    public void OnButtonFree() => _Send(ActivityDataFunc.CmdPokeFree);
 
     public void OnButtonMobi()
     {
         if (CoreSystem.GetInstance().playerData.mainData.mobi >= DaraPrice)
-            Ask.YesNo(StringTool.GetStrByCode("289122"), () => _Send(DaraIndex));
+            Ask.YesNo(StringTool.GetStrByCode("289122"), () => _Send(ActivityDataFunc.CmdPokeDara));
         else Ask.YesNo(StringTool.GetStrByCode("410238"), () => _ToShop().Forget(nameof(PokingLotteryUI)));
     }
 
@@ -336,7 +335,7 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
         UIManager.GetInstance().Close(UIProperty.StoreUI, false, false);
     });
 
-    public void OnButtonConfirm() => _Send(ConfirmIndex);
+    public void OnButtonConfirm() => _Send(ActivityDataFunc.CmdPokeConfirm);
 
     public void OnCardClick(int id)
     {
@@ -403,7 +402,7 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
         string? id = activityId;
         ActivityAdJobs.Closed(() =>
         {
-            if (!id.IsNullOrZeroEmpty()) Network.GetInstance().mudServerMgr.SOperationEvent.SendData(id!, AdIndex);
+            if (!id.IsNullOrZeroEmpty()) ActivityDataFunc.SOperate(id!, ActivityDataFunc.CmdPokeAd);
         });
     }
 
@@ -477,7 +476,7 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
                 }
                 if (pref is null) continue;
                 await pref.InitSubPrefs();
-                int index = int.TryParse(quest.questId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n + ClaimOffset : -1;
+                int index = int.TryParse(quest.questId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n + ActivityDataFunc.CmdMilestoneBase : -1;
                 pref.GetQuestReward(quest, () => { if (index >= 0) _Send(index); });
                 drawnRewards.Add((quest, pref));
             }

@@ -118,7 +118,7 @@ public class DLCMainSC : GSBase
                 newest.SetActive(key == mapId);
         _MoveToArea(mapId, duration, () => listener.EnableEnterBtn(true, () =>
         {
-            Network.GetInstance().mudServerMgr.SEnterArea.SendData(mapLoad ?? "");
+            MapRequests.channel.Send(m => m.SEnterArea, s => s.SendData(mapLoad ?? ""));
             UIManager.TryGetInstance()?.Close(UIProperty.DLCMainUI, false, false);
         }));
     }

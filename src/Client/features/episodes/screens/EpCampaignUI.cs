@@ -257,7 +257,7 @@ public partial class EpCampaignUI : UIBase
     private void _RequestFmCampaignBattleInfoFromServer()
     {
         if (sgData is null) return;
-        Network.GetInstance().mudServerMgr.SEpisodeFunc.SendData(1, [sgData.sgId]);
+        EpisodeRequests.SOperate(1, [sgData.sgId]);
     }
 
     private void _RefreshCampaignProgress()

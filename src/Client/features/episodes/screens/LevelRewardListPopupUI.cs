@@ -98,7 +98,7 @@ public class LevelRewardListPopupUI : UIBase
             claim = () =>
             {
                 if (stage.clear != 0 && stage.unlock != 0)
-                    Network.GetInstance().mudServerMgr.SEpisodeFunc.SendData(2, [stage.sgId]);
+                    EpisodeRequests.SOperate(2, [stage.sgId]);
             };
             _claims[stage.sgId] = claim;
         }

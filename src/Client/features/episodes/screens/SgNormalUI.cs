@@ -258,7 +258,7 @@ public class SgNormalUI : UIBase
             PopupKit.NumberSetup?.Emit(StringTool.GetStrByCode("410169"),
                 StringTool.ReplaceSystemTagWithValue_Order("410170", null, [itemName]), 1, max, 1, amount =>
                 {
-                    Network.GetInstance().mudServerMgr.SUse.SendData(episode.expendItemId!, amount, [episode.epId]);
+                    ItemRequests.channel.Send(m => m.SUse, s => s.SendData(episode.expendItemId!, amount, [episode.epId]));
                     return true;
                 });
             return;

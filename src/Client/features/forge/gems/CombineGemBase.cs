@@ -27,6 +27,7 @@ public class CombineGemBase : ForgeBase
     {
         ArgumentNullException.ThrowIfNull(gemGuids);
         if (gemGuids.Length < Config.EquipVal.minWashGemCount) return;
-        Network.GetInstance().mudServerMgr.SGemWash.SendData(gemGuids[..Config.EquipVal.minWashGemCount]);
+        var washed = gemGuids[..Config.EquipVal.minWashGemCount];
+        channel.Send(m => m.SGemWash, s => s.SendData(washed));
     }
 }

@@ -38,6 +38,6 @@ public class SocketGemBase : LevelUpItemBase
     private void _Send(string? equipGuid, int socketPos, string gemGuid)
     {
         if (GemRequests.ContainerOf(this, equipGuid) is not var (container, petGuid)) return;
-        Network.GetInstance().mudServerMgr.SEquipGem.SendData(container, petGuid, equipGuid!, socketPos, gemGuid);
+        channel.Send(m => m.SEquipGem, s => s.SendData(container, petGuid, equipGuid!, socketPos, gemGuid));
     }
 }

@@ -38,7 +38,7 @@ public class SocketableEquipBase : LevelUpItemBase
     }
 
     private static void _Send(int container, string petGuid, string equipGuid, int pos) =>
-        Network.GetInstance().mudServerMgr.SEquipPunch.SendData(container, petGuid, equipGuid, pos);
+        channel.Send(m => m.SEquipPunch, s => s.SendData(container, petGuid, equipGuid, pos));
 
     public void _AddSocketOnPlayer(string equipGuid, int addSocketPos) => _Send(GemRequests.OnHero, "", equipGuid, addSocketPos);
 

@@ -207,7 +207,7 @@ public class LevelUpItemBase : ForgeBase
     public void DoLevelUpEquip(string guid, IReadOnlyDictionary<string, int> materials)
     {
         var (mixed, enhance) = RequestOf(materials);
-        Network.GetInstance().mudServerMgr.SEquipLvUp.SendData(guid, mixed, enhance);
+        channel.Send(m => m.SEquipLvUp, s => s.SendData(guid, mixed, enhance));
     }
 
     public int GetLevelUpCost(int addExp) => addExp * argsSystem.EquipLevelUpCost();

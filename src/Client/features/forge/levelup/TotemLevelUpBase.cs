@@ -79,5 +79,5 @@ public sealed class TotemLevelUpBase : ForgeBase
     public int GetLevelupCost(string gid) => forgingUpgradeTotemData.SelectToken<int>(gid, "COST");
 
     /// <summary>Asks the server to raise the bag totem of this guid.</summary>
-    public void LevelUpTotem(string guid) => Network.GetInstance().mudServerMgr.STotemRankUp.SendData(guid);
+    public void LevelUpTotem(string guid) => channel.Send(m => m.STotemRankUp, s => s.SendData(guid));
 }

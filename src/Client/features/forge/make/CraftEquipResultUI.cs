@@ -251,8 +251,7 @@ public class CraftEquipResultUI : UIBase
         {
             string skill = data[0]?.ToString() ?? "";
             object[] mixed = data.Count > 1 && data[1] is System.Collections.IEnumerable pairs and not string ? [.. pairs.Cast<object>()] : [];
-            var sender = Network.GetInstance().mudServerMgr.SPetSkResearch;
-            for (int i = 0; i < n; i++) sender.SendData(skill, mixed);
+            for (int i = 0; i < n; i++) PetRequests.channel.Send(m => m.SPetSkResearch, s => s.SendData(skill, mixed));
             sentSteps.Add(n);
         }
         _PlaySound();

@@ -214,5 +214,5 @@ public abstract class MakeItemBase : ForgeBase
 
     /// <summary>Sends one craft request of that amount.</summary>
     public void CraftItem(string equipGid, int amount) =>
-        Network.GetInstance().mudServerMgr.SEquipForge.SendData(equipGid, amount);
+        channel.Send(m => m.SEquipForge, s => s.SendData(equipGid, amount));
 }

@@ -127,6 +127,7 @@ public class SalvageItemBase : ForgeBase
     public void DoSalvage(IEnumerable<string> guids)
     {
         ArgumentNullException.ThrowIfNull(guids);
-        Network.GetInstance().mudServerMgr.SEquipSmelt.SendData([.. guids]);
+        string[] salvaged = [.. guids];
+        channel.Send(m => m.SEquipSmelt, s => s.SendData(salvaged));
     }
 }

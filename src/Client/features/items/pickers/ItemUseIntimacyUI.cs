@@ -105,7 +105,7 @@ public class ItemUseIntimacyUI : ItemUseBaseUI
 
     private void _Feed(int n)
     {
-        Network.GetInstance()?.mudServerMgr?.SUse?.SendData(item?.guid ?? "", n, [selectMob?.guid ?? ""]);
+        ItemRequests.channel.Send(m => m.SUse, s => s.SendData(item?.guid ?? "", n, [selectMob?.guid ?? ""]));
         LogSelect(item?.guid, n);
         CloseSelf();
     }

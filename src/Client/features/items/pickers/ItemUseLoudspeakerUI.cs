@@ -102,7 +102,7 @@ public class ItemUseLoudspeakerUI : ItemUseBaseUI
 
     private void _Send()
     {
-        Network.GetInstance()?.mudServerMgr?.SUse?.SendData(item?.guid ?? "", selectAmount, [_lastMsg]);
+        ItemRequests.channel.Send(m => m.SUse, s => s.SendData(item?.guid ?? "", selectAmount, [_lastMsg]));
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "GUID: {0}, SELECT_AMOUNT: {1}, MSG: {2}", item?.guid, selectAmount, _lastMsg));
         CloseSelf();
     }

@@ -142,7 +142,7 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
         {
             if (_LessonRunning() is { } lesson) _ReportLesson(lesson);
         }
-        else Network.GetInstance()?.mudServerMgr?.SUse?.SendData(item?.guid ?? "", selectAmount, [chosen.gid, chosen.amount]);
+        else ItemRequests.channel.Send(m => m.SUse, s => s.SendData(item?.guid ?? "", selectAmount, [chosen.gid, chosen.amount]));
         Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "GUID: {0}, SELECT_AMOUNT: {1}, SELECT_ITEM: {2}, SELECT_ITEM_AMOUNT: {3}", item?.guid, selectAmount, chosen.gid, chosen.amount));
         CloseSelf();
     }
@@ -157,7 +157,7 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
     private static void _ReportLesson(int lesson)
     {
         Log.Warning("Lesson1 新手教學 SSet.SendData : " + Dec(lesson) + ", " + LessonPet);
-        Network.GetInstance()?.mudServerMgr?.SSet?.SendData(PlayerData.ActionNewbieProgress, [lesson, LessonPet]);
+        TutorialDataFunc.SSetNewbieLessonStep(lesson, LessonPet);
     }
 
     public override void OnClose() => _listRequestItem.Clear();

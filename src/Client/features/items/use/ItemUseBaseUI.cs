@@ -170,7 +170,7 @@ public class ItemUseBaseUI : UIBase
     protected static void Popup(string code) => Ask.Popup(code);
 
     /// <summary>Sends <c>SUse</c> for the shown item with an empty list.</summary>
-    protected void SendUse(int units) => Network.GetInstance()?.mudServerMgr?.SUse?.SendData(item?.guid ?? "", units, []);
+    protected void SendUse(int units) => ItemRequests.channel.Send(m => m.SUse, s => s.SendData(item?.guid ?? "", units, []));
 
     /// <summary>
     /// Whether the player already owns what the item would unlock: an outfit part of the hero (categories 11

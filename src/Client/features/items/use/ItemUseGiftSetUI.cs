@@ -22,7 +22,7 @@ public class ItemUseGiftSetUI : ItemUseRewardPreviewUI
             if (running is not null && TutorialManager.TUTORIAL_NEWBIE_TYPE == TutorialManager.TUTORIAL_NEWBIE_NEW)
             {
                 Engine.Diagnostics.Log.Warning("新手教學 SSet.SendData : " + Dec(running.tutorialId));
-                Network.GetInstance()?.mudServerMgr?.SSet?.SendData(PlayerData.ActionNewbieProgress, [running.tutorialId, 0]);
+                TutorialDataFunc.SSetNewbieLessonStep(running.tutorialId, 0);
             }
         }
         else SendUse(selectAmount);

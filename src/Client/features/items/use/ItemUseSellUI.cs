@@ -48,7 +48,7 @@ public class ItemUseSellUI : ItemUseBaseUI
 
     private void _Sell()
     {
-        Network.GetInstance()?.mudServerMgr?.SVendor?.SendData(item?.guid ?? "", selectAmount);
+        ItemRequests.channel.Send(m => m.SVendor, s => s.SendData(item?.guid ?? "", selectAmount));
         LogSelect(item?.guid, selectAmount);
         CloseSelf();
     }

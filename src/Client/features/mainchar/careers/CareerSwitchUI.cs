@@ -7,7 +7,6 @@ using Color = Engine.Graphics.Color;
 /// </summary>
 public class CareerSwitchUI : UIBase
 {
-    public const int UnlockCommand = 5;
     private static readonly Color Tint = new(0.5f, 0.5f, 0.5f, 1);
 
     [Bind("CareerSlotPref")] public Node? _careerSlotPref;
@@ -116,7 +115,7 @@ public class CareerSwitchUI : UIBase
             data.btnText = StringTool.GetStrByCode("373006");
             data.btnClickEvent = _ => CareerRules.DoubleCheck("373007", StringTool.ReplaceSystemTagWithValue_Order("373010", null, [name]), () =>
             {
-                Network.GetInstance().mudServerMgr?.SSwitchCareer?.SendData(slot.career);
+                HeroRequests.channel.Send(m => m.SSwitchCareer, s => s.SendData(slot.career));
                 CareerRules.ClosePreview();
             });
         }
@@ -151,7 +150,7 @@ public class CareerSwitchUI : UIBase
 
     private static void _Unlock(MainChar.CareerSlots.CareerSlot slot)
     {
-        Network.GetInstance().mudServerMgr?.SSet?.SendData(UnlockCommand, [slot.career]);
+        CoreSystem.GetInstance().playerData.SUnlockCareerSlot(slot.career);
         CareerRules.ClosePreview();
     }
 

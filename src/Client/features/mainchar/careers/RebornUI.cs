@@ -169,7 +169,7 @@ public class RebornUI : UIBase
             CareerRules.Popup(StringTool.GetStrByCode("374010"));
             return;
         }
-        Network.GetInstance().mudServerMgr?.SLevelUp?.SendData((int)DedAzizo.SProtocol.eSLevelUpAction.Reborn, careerSlot.career);
+        HeroRequests.channel.Send(m => m.SLevelUp, s => s.SendData((int)DedAzizo.SProtocol.eSLevelUpAction.Reborn, careerSlot.career));
         Node.SetActive(false);
     }
 

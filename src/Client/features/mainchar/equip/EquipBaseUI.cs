@@ -305,7 +305,7 @@ public abstract partial class EquipBaseUI : UIBase
     }
 
     public void _EventPetCmdFunc(int cmd, string? mobGuid, Newtonsoft.Json.Linq.JArray? mixedData) =>
-        Network.GetInstance().mudServerMgr?.SPetCmd?.SendData(cmd, mobGuid ?? "", mixedData?.Cast<object>().ToArray() ?? []);
+        PetRequests.channel.Send(m => m.SPetCmd, s => s.SendData(cmd, mobGuid ?? "", mixedData?.Cast<object>().ToArray() ?? []));
 
     public void _EventSkillPopupUIFunc(SkItem? skItem) =>
         PopupKit.SkillPopup?.Emit(skItem);

@@ -167,7 +167,7 @@ public partial class MainCharEquipUI
         return data;
     }
 
-    public void _EventPromUpFunc() => Network.GetInstance().mudServerMgr?.SLevelUp?.SendData((int)DedAzizo.SProtocol.eSLevelUpAction.CareerUp, 0);
+    public void _EventPromUpFunc() => HeroRequests.channel.Send(m => m.SLevelUp, s => s.SendData((int)DedAzizo.SProtocol.eSLevelUpAction.CareerUp, 0));
 
     public async Task _LockCareerProm(int raiseType)
     {
@@ -233,9 +233,8 @@ public partial class MainCharEquipUI
     private static void _TransferDoubleCheck(int career) =>
         CareerRules.DoubleCheck("410131", StringTool.ReplaceSystemTagWithValue_Order("220115", null, [CareerRules.CareerName(career)]), () =>
         {
-            if (Network.GetInstance().mudServerMgr?.SLevelUp is not { } sender) return;
             CareerRules.ClosePreview();
-            sender.SendData((int)DedAzizo.SProtocol.eSLevelUpAction.CareerUp, career);
+            HeroRequests.channel.Send(m => m.SLevelUp, s => s.SendData((int)DedAzizo.SProtocol.eSLevelUpAction.CareerUp, career));
         });
 
     public static void _SetActive(Node? traget, bool value) => traget?.SetActive(value);

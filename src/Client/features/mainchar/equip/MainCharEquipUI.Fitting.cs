@@ -327,7 +327,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
         var worn = _WornAvatar(curFittingType);
         if (avatar.guid != worn?.guid && wearable)
         {
-            Network.GetInstance().mudServerMgr?.SAvatarWear?.SendData(avatar.guid, curFittingType);
+            HeroRequests.channel.Send(m => m.SAvatarWear, s => s.SendData(avatar.guid, curFittingType));
             Log.Debug("<color=#FFFF00>穿著時裝 : 組合Key =  " + _AvatarLookKey(avatar) + "</color>");
             return;
         }
@@ -341,7 +341,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
         ArgumentNullException.ThrowIfNull(avatar);
         if (avatar.guid == _WornAvatar(curFittingType)?.guid)
         {
-            Network.GetInstance().mudServerMgr?.SAvatarUnload?.SendData(avatar.guid, curFittingType);
+            HeroRequests.channel.Send(m => m.SAvatarUnload, s => s.SendData(avatar.guid, curFittingType));
             Log.Debug("<color=#FFFF00>脫下時裝 : 組合Key =  " + avatar.gid + "</color>");
         }
         else Log.Debug("<color=#FF0000>時裝無法脫下 : 組合Key =  " + avatar.gid + "</color>");
@@ -353,6 +353,6 @@ public partial class MainCharEquipUI : IFittingEquipsListener
         var parts = Hero.regAvatar.avaParts;
         for (int i = 0; i < parts.Length && i < 6; i++)
             if (parts[i] is { } part && !part.gid.IsNullOrZeroEmpty())
-                Network.GetInstance().mudServerMgr?.SAvatarUnload?.SendData(part.gid, i + 1);
+                HeroRequests.channel.Send(m => m.SAvatarUnload, s => s.SendData(part.gid, i + 1));
     }
 }

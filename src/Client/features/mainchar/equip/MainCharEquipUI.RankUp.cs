@@ -230,5 +230,5 @@ public partial class MainCharEquipUI
         return preview;
     }
 
-    public override void _EventRankUpFunc() => Network.GetInstance().mudServerMgr?.SLevelUp?.SendData((int)eSLevelUpAction.BreakUp, 0);
+    public override void _EventRankUpFunc() => HeroRequests.channel.Send(m => m.SLevelUp, s => s.SendData((int)eSLevelUpAction.BreakUp, 0));
 }

@@ -149,9 +149,8 @@ public partial class MainCharEquipUI
     /// <summary>Asks for the skill in use of a kind: 1 the active skill, 2 the catch skill; the empty text takes it off.</summary>
     public void _EventSetSkillFunc(int skType, string skId)
     {
-        var sender = Network.GetInstance().mudServerMgr;
-        if (skType == ActSkType.Catch) sender?.SSetCatchSkill?.SendData(skId);
-        else if (skType == ActSkType.Active) sender?.SSetFightSkill?.SendData(skId);
+        if (skType == ActSkType.Catch) HeroRequests.channel.Send(m => m.SSetCatchSkill, s => s.SendData(skId));
+        else if (skType == ActSkType.Active) HeroRequests.channel.Send(m => m.SSetFightSkill, s => s.SendData(skId));
     }
 
     /// <summary>

@@ -109,14 +109,13 @@ public partial class MainCharEquipUI
     /// <summary>Takes the worn totem of the type off first, then puts the selected one on; the selection stays.</summary>
     private void _WearTotem(TotemItem totem)
     {
-        var sender = Network.GetInstance().mudServerMgr;
-        if (_wornTotem is { } worn) sender?.STotemUnload?.SendData(worn.guid, curSetTotemType);
-        sender?.STotemLoad?.SendData(totem.guid, curSetTotemType);
+        if (_wornTotem is { } worn) HeroRequests.channel.Send(m => m.STotemUnload, s => s.SendData(worn.guid, curSetTotemType));
+        HeroRequests.channel.Send(m => m.STotemLoad, s => s.SendData(totem.guid, curSetTotemType));
     }
 
     private void _TakeOffTotem()
     {
-        if (_wornTotem is { } worn) Network.GetInstance().mudServerMgr?.STotemUnload?.SendData(worn.guid, curSetTotemType);
+        if (_wornTotem is { } worn) HeroRequests.channel.Send(m => m.STotemUnload, s => s.SendData(worn.guid, curSetTotemType));
         currentSelectedTotemItem = null;
     }
 }

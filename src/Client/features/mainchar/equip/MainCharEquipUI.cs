@@ -292,10 +292,10 @@ public partial class MainCharEquipUI : EquipBaseUI
     public override EquipItem? _GetRegEquipByType(int equipType) => _HasEqItemByIndex(equipType) ? Hero.regEquips.GetEquipByPart(equipType) : null;
 
     public override void _EventInvWearFunc(string? equipGuid, int curEquipIndex) =>
-        Network.GetInstance().mudServerMgr?.SInvWear?.SendData(equipGuid ?? "", curEquipIndex);
+        HeroRequests.channel.Send(m => m.SInvWear, s => s.SendData(equipGuid ?? "", curEquipIndex));
 
     public override void _EventInvUnloadFunc(string? equipGuid, int curEquipIndex) =>
-        Network.GetInstance().mudServerMgr?.SInvUnload?.SendData(equipGuid ?? "", curEquipIndex);
+        HeroRequests.channel.Send(m => m.SInvUnload, s => s.SendData(equipGuid ?? "", curEquipIndex));
 
     public override void _EventQuickInvWearFunc()
     {

@@ -120,13 +120,12 @@ public class FittingRoomUI : UIBase
         if (btn_interact is not { } button) return;
         button.Node.SetActive(true);
         var worn = _Worn(type);
-        var sender = Network.GetInstance().mudServerMgr;
         bool wornOne = worn is not null && worn.gid == part.gid;
         if (NodeKit.LabelIn(button.Node) is { } caption) caption.TMPNormal(StringTool.GetStrByCode(wornOne ? TakeOffCode : WearCode), "#FFFFFF");
         button.On(() =>
         {
-            if (wornOne) sender?.SAvatarUnload?.SendData(part.gid, type);
-            else sender?.SAvatarWear?.SendData(part.gid, type);
+            if (wornOne) HeroRequests.channel.Send(m => m.SAvatarUnload, s => s.SendData(part.gid, type));
+            else HeroRequests.channel.Send(m => m.SAvatarWear, s => s.SendData(part.gid, type));
             button.Node.SetActive(false);
         });
     }
@@ -144,7 +143,7 @@ public class FittingRoomUI : UIBase
         for (int i = 0; i < parts.Length && i < 6; i++)
         {
             if (parts[i] is not { } part || part.gid.IsNullOrZeroEmpty()) continue;
-            Network.GetInstance().mudServerMgr?.SAvatarUnload?.SendData(part.gid, i + 1);
+            HeroRequests.channel.Send(m => m.SAvatarUnload, s => s.SendData(part.gid, i + 1));
             if (Loop is { } loop) await loop.Tasks.Delay(ResetIntervalMs);
         }
     }

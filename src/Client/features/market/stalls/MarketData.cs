@@ -4,8 +4,8 @@ using Newtonsoft.Json;
 /// The stall state service: the player's own stall and the stall of another player last sent,
 /// filled from every stall message (<c>CShelf</c>), and the road that asks for a stall and opens
 /// the stall screen when a whole stall arrives. A message is read whole before anything changes (its
-/// slot rows included): one that does not read (too short, a text where a number belongs) is logged
-/// with its kind and changes nothing.
+/// slot rows and the goods they hold included, and a trade log's records): one that does not read (too short,
+/// a text where a number belongs) is one error line naming its kind and field, and changes nothing.
 /// </summary>
 public class MarketData
 {
@@ -41,14 +41,14 @@ public class MarketData
     public MarketData()
     {
         channel = new ServiceChannel(nameof(MarketData), m => m.SShelf)
-            .On(MarketDataType.INIT_OWN_SHELF_DATA, _ReadOwn, _Guarded<OwnStall>(_InitOwn))
-            .On(MarketDataType.INIT_OTHER_SHELF_DATA, _ReadOther, _Guarded<OtherStall>(_InitOther))
+            .On(MarketDataType.INIT_OWN_SHELF_DATA, _ReadOwn, _InitOwn)
+            .On(MarketDataType.INIT_OTHER_SHELF_DATA, _ReadOther, _InitOther)
             .On(MarketDataType.UPDATE_OWN_SHELF_DATA, r => (Status: r.Int(0, "the status"), Head: OwnHead.Read(r.Array(1, "the head"))),
                 v => _ApplyOwnHead(v.Status, v.Head, "更新貨架資料", "剩餘時間"))
-            .On(MarketDataType.UPDATE_OWN_SELL_SHELF_SLOT_DATA, r => _ReadSlot(r, sell: true), _Guarded<(int, JArray)>(v => _UpdateSlot(ownShelfData.sellShelfSlots, v, "個人", "販賣")))
-            .On(MarketDataType.UPDATE_OWN_BUY_SHELF_SLOT_DATA, r => _ReadSlot(r, sell: false), _Guarded<(int, JArray)>(v => _UpdateSlot(ownShelfData.buyShelfSlots, v, "個人", "收購")))
-            .On(MarketDataType.UPDATE_OTHER_SELL_SHELF_SLOT_DATA, r => _ReadSlot(r, sell: true), _Guarded<(int, JArray)>(v => _UpdateSlot(otherShelfData.sellShelfSlots, v, "他人", "販賣")))
-            .On(MarketDataType.UPDATE_OTHER_BUY_SHELF_SLOT_DATA, r => _ReadSlot(r, sell: false), _Guarded<(int, JArray)>(v => _UpdateSlot(otherShelfData.buyShelfSlots, v, "他人", "收購")))
+            .On(MarketDataType.UPDATE_OWN_SELL_SHELF_SLOT_DATA, r => _ReadSlot(r, sell: true), v => _UpdateSlot(ownShelfData.sellShelfSlots, v, "個人", "販賣"))
+            .On(MarketDataType.UPDATE_OWN_BUY_SHELF_SLOT_DATA, r => _ReadSlot(r, sell: false), v => _UpdateSlot(ownShelfData.buyShelfSlots, v, "個人", "收購"))
+            .On(MarketDataType.UPDATE_OTHER_SELL_SHELF_SLOT_DATA, r => _ReadSlot(r, sell: true), v => _UpdateSlot(otherShelfData.sellShelfSlots, v, "他人", "販賣"))
+            .On(MarketDataType.UPDATE_OTHER_BUY_SHELF_SLOT_DATA, r => _ReadSlot(r, sell: false), v => _UpdateSlot(otherShelfData.buyShelfSlots, v, "他人", "收購"))
             .On(MarketDataType.UPDATE_OWN_SELL_LOG_DATA, _ReadTradeLog, v => _TradeLog(TradeType.SELL, v, "【個人】【新增販賣交易紀錄】紀錄起始Index : {0}, 紀錄筆數 : {1}"))
             .On(MarketDataType.UPDATE_OWN_BUY_LOG_DATA, _ReadTradeLog, v => _TradeLog(TradeType.BUY, v, "【個人】【新增收購交易紀錄】紀錄起始Index : {0}, 紀錄筆數 : {1}"))
             .On(MarketDataType.INFORM_SHELF_IS_IN_OTHER_SERVER, r => r.Scalar(0, "the shard"), _OtherShard);
@@ -60,8 +60,18 @@ public class MarketData
     /// <summary>The owner whose stall was last asked for; empty before any.</summary>
     public string browsedShelfGuid = "";
 
-    /// <summary>The last trade-log page handed on: its kind, total count, first record and rows (also when no log screen is open).</summary>
-    public (int kind, int count, int startIndex, JArray rows) lastTradeLog = (0, 0, 0, []);
+    /// <summary>The last trade-log page handed on: its kind, total count, first record and records (also when no log screen is open).</summary>
+    public (int kind, int count, int startIndex, IReadOnlyList<TradeRecord> rows) lastTradeLog = (0, 0, 0, []);
+
+    /// <summary>One trade-log record: [time (not shown), the other player, the goods id, the unit price, the amount].</summary>
+    public readonly record struct TradeRecord(string Trader, string Goods, int Price, int Amount)
+    {
+        public static TradeRecord Read(ReplyReader a)
+        {
+            a.Long(0, "the time");
+            return new(a.Scalar(1, "the trader"), a.Scalar(2, "the goods"), a.Int(3, "the price"), a.Int(4, "the amount"));
+        }
+    }
 
     /// <summary>The recovery started by the shard question, while it runs.</summary>
     public Task? shardRecovery;
@@ -90,22 +100,6 @@ public class MarketData
         channel.Receive(cmd, mixedData);
     }
 
-    /// <summary>
-    /// The goods inside a slot row build items and pets as they are applied; goods that do not build are
-    /// logged and end the message there.
-    /// </summary>
-    private static Action<T> _Guarded<T>(Action<T> apply) => value =>
-    {
-        try
-        {
-            apply(value);
-        }
-        catch (Exception e) when (DataFaults.IsData(e))
-        {
-            Log.Warning("【擺攤】攤位物品資料無法解析 : " + e.Message);
-        }
-    };
-
     /// <summary>An own head: [name, slotNum, sellCoin, buyCoin, remaining seconds].</summary>
     private readonly record struct OwnHead(string Name, int SlotNum, int SellCoin, int BuyCoin, int Seconds)
     {
@@ -121,10 +115,10 @@ public class MarketData
     }
 
     /// <summary>A whole own stall: [status, head, sell slots, buy slots].</summary>
-    private readonly record struct OwnStall(int Status, OwnHead Head, List<(int index, JArray row)> Sell, List<(int index, JArray row)> Buy);
+    private readonly record struct OwnStall(int Status, OwnHead Head, List<(int index, ShelfSlot.Content? row)> Sell, List<(int index, ShelfSlot.Content? row)> Buy);
 
     /// <summary>A whole stall of another player: [head, sell slots, buy slots].</summary>
-    private readonly record struct OtherStall(OtherHead Head, List<(int index, JArray row)> Sell, List<(int index, JArray row)> Buy);
+    private readonly record struct OtherStall(OtherHead Head, List<(int index, ShelfSlot.Content? row)> Sell, List<(int index, ShelfSlot.Content? row)> Buy);
 
     private static OwnStall _ReadOwn(ReplyReader r)
     {
@@ -176,10 +170,10 @@ public class MarketData
     }
 
     /// <summary>A slot list [index, row, ...] read whole: the 1-based indexes outside 1 to slotNum are dropped, each row read for its kind.</summary>
-    private static List<(int index, JArray row)> _Pairs(ReplyReader list, int slotNum, bool sell)
+    private static List<(int index, ShelfSlot.Content? row)> _Pairs(ReplyReader list, int slotNum, bool sell)
     {
-        if (list.Count % 2 != 0) throw new FormatException("欄位清單不成對");
-        var pairs = new List<(int, JArray)>();
+        if (list.Count % 2 != 0) throw list.Fault(string.Format(CultureInfo.InvariantCulture, "{0} values are not whole pairs of an index and a row", list.Count));
+        var pairs = new List<(int, ShelfSlot.Content?)>();
         for (int i = 0; i < list.Count; i += 2)
         {
             int index = list.Int(i, "a slot index");
@@ -190,57 +184,40 @@ public class MarketData
         return pairs;
     }
 
-    /// <summary>A slot's row, read for its kind before anything changes; a row with no entries empties the slot.</summary>
-    private static JArray _SlotRow(ReplyReader row, bool sell)
-    {
-        var data = row.Body!;
-        if (data.Count == 0) return data;
-        try
-        {
-            if (sell) SellSlot.Read(data);
-            else BuySlot.Read(data);
-        }
-        catch (Exception e) when (DataFaults.IsData(e))
-        {
-            throw row.Fault(e.Message);
-        }
-        return data;
-    }
+    /// <summary>A slot's row, read for its kind (its goods built) before anything changes; a row with no entries (none) empties the slot.</summary>
+    private static ShelfSlot.Content? _SlotRow(ReplyReader row, bool sell) =>
+        row.Count == 0 ? null : sell ? SellSlot.Read(row) : BuySlot.Read(row);
 
     /// <summary>One slot's update: [1-based index, row].</summary>
-    private static (int Index, JArray Row) _ReadSlot(ReplyReader r, bool sell) =>
+    private static (int Index, ShelfSlot.Content? Row) _ReadSlot(ReplyReader r, bool sell) =>
         (r.Int(0, "the slot index") - 1, _SlotRow(r.Array(1, "the slot row"), sell));
 
-    private static void _Fill(ShelfSlot[] row, List<(int index, JArray row)> pairs, string logLine)
+    private static void _Fill(ShelfSlot[] row, List<(int index, ShelfSlot.Content? row)> pairs, string logLine)
     {
         foreach (var (index, data) in pairs)
         {
             if (index >= row.Length) continue;
             _FillSlot(row[index], data);
-            Log.Debug(_F(logLine, index, data.ToString(Formatting.None)));
+            Log.Debug(_F(logLine, index, data?.Row.ToString(Formatting.None) ?? "[]"));
         }
     }
 
     /// <summary>Fills a slot from its row (read already), or empties it for a row with no entries.</summary>
-    private static void _FillSlot(ShelfSlot slot, JArray data)
+    private static void _FillSlot(ShelfSlot slot, ShelfSlot.Content? data)
     {
-        if (data.Count == 0)
-        {
-            slot.ClearShelfSlot();
-            return;
-        }
-        slot.UpdateShelfSlot(data);
+        if (data is null) slot.ClearShelfSlot();
+        else slot.Fill(data);
     }
 
-    private static void _UpdateSlot(ShelfSlot[]? row, (int Index, JArray Row) update, string who, string side)
+    private static void _UpdateSlot(ShelfSlot[]? row, (int Index, ShelfSlot.Content? Row) update, string who, string side)
     {
         var (index, content) = update;
         if (row is null || index < 0 || index >= row.Length) return;
-        if (content.Count > 0)
+        if (content is not null)
         {
             _FillSlot(row[index], content);
             Log.Debug(_F("【" + who + "】【更新" + side + "攤位位置】: {0}", index));
-            Log.Debug(_F("【" + who + "】【更新" + side + "攤位物品資料】: {0}", content.ToString(Formatting.None)));
+            Log.Debug(_F("【" + who + "】【更新" + side + "攤位物品資料】: {0}", content.Row.ToString(Formatting.None)));
         }
         else
         {
@@ -249,16 +226,15 @@ public class MarketData
         }
     }
 
-    /// <summary>A trade-log page: [total count, first record, [row, ...]]; any other length is an empty log.</summary>
-    private static (int Count, int Start, JArray Rows) _ReadTradeLog(ReplyReader r)
+    /// <summary>A trade-log page: [total count, first record, [record, ...]], each record read whole; any other length is an empty log.</summary>
+    private static (int Count, int Start, List<TradeRecord> Rows) _ReadTradeLog(ReplyReader r)
     {
         if (r.Count != 3) return (0, 0, []);
-        var rows = r.Array(2, "the records");
-        for (int i = 0; i < rows.Count; i++) rows.Array(i, "record " + i.ToString(CultureInfo.InvariantCulture));
-        return (r.Int(0, "the total"), r.Int(1, "the first record"), rows.Body!);
+        var rows = r.Array(2, "the records").Rows("record", TradeRecord.Read);
+        return (r.Int(0, "the total"), r.Int(1, "the first record"), rows);
     }
 
-    private void _TradeLog(int kind, (int Count, int Start, JArray Rows) page, string logLine)
+    private void _TradeLog(int kind, (int Count, int Start, List<TradeRecord> Rows) page, string logLine)
     {
         var (count, start, rows) = page;
         Log.Debug(_F(logLine, start, rows.Count));
@@ -269,7 +245,7 @@ public class MarketData
     }
 
     /// <summary>Raised with each trade-log page (kind, total, first record, rows), before the open trade-log screen gets it.</summary>
-    public event Action<int, int, int, JArray>? TradeLogArrived;
+    public event Action<int, int, int, IReadOnlyList<TradeRecord>>? TradeLogArrived;
 
     private void _OtherShard(string shard)
     {

@@ -6,8 +6,6 @@
 /// </summary>
 public class ExploreBase
 {
-    public const int RecordLength = 5;
-
     public string guid = "";
     public int state;
     public string exploreId = "";
@@ -33,24 +31,23 @@ public class ExploreBase
         _episodeDB = DataTable.Get(Config.GameDB.keyEpisodeDataDB);
     }
 
-    /// <summary>Reads one record [guid, state, exploreId, episodeId, leftTime, conditions]; throws when the first five are not there.</summary>
-    public void Parsing(JArray record)
+    /// <summary>Reads one record [guid, state, exploreId, episodeId, leftTime, conditions]; throws when one of the first five does not read.</summary>
+    public void Parsing(ReplyReader record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        if (record.Count < RecordLength) throw new InvalidDataException($"an exploration record holds {record.Count} values, not at least {RecordLength}");
+        guid = record.Scalar(0, "the guid");
+        state = record.Int(1, "the state");
+        exploreId = record.Scalar(2, "the exploration id");
+        epsoideId = record.Scalar(3, "the episode id");
+        leftTime = record.Int(4, "the time left");
         conditionList = [];
         dropItemBackpack = new PacketData();
-        guid = TextAt(record, 0);
-        state = IntAt(record, 1);
-        exploreId = TextAt(record, 2);
-        epsoideId = TextAt(record, 3);
-        leftTime = IntAt(record, 4);
-        if (record.Count > 5 && record[5] is JArray conditions)
+        if (record.ArrayOrNull(5, "the conditions") is { } conditions)
         {
-            foreach (var c in conditions)
+            for (int i = 0; i < conditions.Count; i++)
             {
                 var condition = new ExploreCondition();
-                condition.Parsing(c as JArray ?? []);
+                condition.Parsing(conditions.ArrayOrNull(i, "slot " + i.ToString(CultureInfo.InvariantCulture)) ?? new ReplyReader(null));
                 conditionList.Add(condition);
             }
         }
@@ -60,34 +57,6 @@ public class ExploreBase
         totalTime = _exploreDB.SelectToken<int>(exploreId, "EXPLORE_TIME") * 60;
         _SetDropItems(_exploreDB.SelectToken<string>(exploreId, "EXPLORE_DROP") ?? "");
         startTimeStamp = DateTool.GetNowTimeStamp() + leftTime - totalTime;
-    }
-
-    /// <summary>A whole number at that place, 0 when it is missing or not a number.</summary>
-    public static int IntAt(JArray array, int index)
-    {
-        ArgumentNullException.ThrowIfNull(array);
-        if (index >= array.Count) return 0;
-        var token = array[index];
-        return token.Type switch
-        {
-            JTokenType.Integer => (int)(long)token,
-            JTokenType.Float => (int)(double)token,
-            JTokenType.String => int.TryParse((string?)token, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0,
-            _ => 0,
-        };
-    }
-
-    /// <summary>An id at that place: a text or a whole number; anything else does not read.</summary>
-    public static string TextAt(JArray array, int index)
-    {
-        ArgumentNullException.ThrowIfNull(array);
-        var token = index < array.Count ? array[index] : null;
-        return token?.Type switch
-        {
-            JTokenType.String => (string?)token ?? "",
-            JTokenType.Integer => ((long)token).ToString(CultureInfo.InvariantCulture),
-            _ => throw new InvalidDataException($"value {index} is no id: {token?.ToString(Newtonsoft.Json.Formatting.None) ?? "missing"}"),
-        };
     }
 
     /// <summary>Each item the drop groups name, once, in the order the drop table first names it; materials then by rank and kind, higher first.</summary>

@@ -5,13 +5,13 @@ public class ExploreCondition
     public int level;
     public int rank;
 
-    /// <summary>Reads [element, level, rank]; a missing or unreadable value counts as 0.</summary>
-    public void Parsing(JArray array)
+    /// <summary>Reads [element, level, rank]; a missing value or one that is no number counts as 0.</summary>
+    public void Parsing(ReplyReader slot)
     {
-        ArgumentNullException.ThrowIfNull(array);
-        element = ExploreBase.IntAt(array, 0);
-        level = ExploreBase.IntAt(array, 1);
-        rank = ExploreBase.IntAt(array, 2);
+        ArgumentNullException.ThrowIfNull(slot);
+        element = slot.IntOrNull(0) ?? 0;
+        level = slot.IntOrNull(1) ?? 0;
+        rank = slot.IntOrNull(2) ?? 0;
     }
 
     /// <summary>An idle pet of the element (or any, below 1) at the level and rank or above.</summary>

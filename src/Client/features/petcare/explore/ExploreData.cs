@@ -93,17 +93,15 @@ public class ExploreData
         var list = new List<ExploreBase>();
         for (int i = 0; i < r.Count; i++)
         {
-            var element = r.Body![i];
             try
             {
-                if (element is not JArray record) throw new InvalidDataException("an exploration record is no array");
                 var explore = new ExploreBase();
-                explore.Parsing(record);
+                explore.Parsing(r.Array(i, "exploration " + i.ToString(CultureInfo.InvariantCulture)));
                 list.Add(explore);
             }
-            catch (Exception error) when (error is InvalidDataException or FormatException or InvalidCastException or OverflowException)
+            catch (ReplyFault fault)
             {
-                Log.Warning("CExplore 1: an exploration is left out: " + error.Message + " (" + element.ToString(Newtonsoft.Json.Formatting.None) + ")");
+                Log.Warning("CExplore 1: an exploration is left out: " + fault.Message + " (" + r.Body![i].ToString(Newtonsoft.Json.Formatting.None) + ")");
             }
         }
         list.Sort(ExploreBaseSort);

@@ -147,7 +147,7 @@ public class FieldUpgradeUI : UIBase
     public void Upgrade()
     {
         if (mobs is null) return;
-        Network.GetInstance().mudServerMgr?.SPetPartyLevelUp?.SendData((byte)mobs.nowField);
+        PetRequests.channel.Send(m => m.SPetPartyLevelUp, s => s.SendData((byte)mobs.nowField));
         levelUp?.SetActive(true);
     }
 

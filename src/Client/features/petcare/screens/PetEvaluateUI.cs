@@ -137,6 +137,6 @@ public class PetEvaluateUI : UIBase
         IconParts.Picture(rankPanel, GetPetEvalRankBottomByPetEvalRankType(rank));
         if (text is not null)
             text.Text = StringTool.ReplaceSystemTagWithValue_Order(TextCode, ValueColour, [names[idx], GetRankTextByPetEvalRankType(rank)]) + GetRankDescByPetEvalRankType(rank);
-        Network.GetInstance().mudServerMgr?.SPetCmd?.SendData(EvaluateCommand, pet.guid ?? "", [idx + 1]);
+        PetRequests.channel.Send(m => m.SPetCmd, s => s.SendData(EvaluateCommand, pet.guid ?? "", [idx + 1]));
     }
 }

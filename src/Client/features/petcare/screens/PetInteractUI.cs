@@ -174,6 +174,6 @@ public class PetInteractUI : UIBase
             Ask.Popup(LeftMapCode);
             return;
         }
-        Network.GetInstance().mudServerMgr?.SPetLove?.SendData(LoveGiveHeart, _Str("oid"));
+        PetRequests.channel.Send(m => m.SPetLove, s => s.SendData(LoveGiveHeart, _Str("oid")));
     }
 }

@@ -139,7 +139,7 @@ public class PetWalkUI : UIBase
     // --- the walk button ---
 
     /// <summary>Asks for the pet's new status: the pet command's number is the status.</summary>
-    private static void _PetCmd(MobStatusType status, string guid) => Network.GetInstance().mudServerMgr?.SPetCmd?.SendData((int)status, guid, []);
+    private static void _PetCmd(MobStatusType status, string guid) => PetRequests.channel.Send(m => m.SPetCmd, s => s.SendData((int)status, guid, []));
 
     /// <summary>Sends the selected pet walking, calls it back, asks first when it serves, or refuses when it is away.</summary>
     public void _PetWalk()
@@ -277,7 +277,7 @@ public class PetWalkUI : UIBase
     {
         mobSelect = pet;
         listState = 2;
-        Network.GetInstance().mudServerMgr?.SPetLove?.SendData(LoveSelectPet, pet.guid);
+        PetRequests.channel.Send(m => m.SPetLove, s => s.SendData(LoveSelectPet, pet.guid));
     }
 
     // --- the pet panel ---

@@ -37,7 +37,7 @@ public class SimpleCampaignUI : UIBase
             string stage = Realms[i].Stage;
             buttons[i].On(() =>
             {
-                Network.GetInstance().mudServerMgr?.SFight?.SendData(stage, null);
+                CoreSystem.GetInstance().fightMgr.SFight(stage, null);
                 CloseSelf();
             }, ButtonClickSoundType.Common, null, 1f, 0.1f);
         }

@@ -205,7 +205,7 @@ public class TeamMemberUI : UIBase
                     [NameColour + mobItem.name + "</color>", MobFunc.DescOfMobStatus(mobItem.status), beast]);
                 Ask.YesNoTitled(StringTool.GetStrByCode(AskTitleCode), text, () =>
                 {
-                    Network.GetInstance().mudServerMgr?.SPetCmd?.SendData((int)MobStatusType.None, mobItem.guid, []);
+                    PetRequests.channel.Send(m => m.SPetCmd, s => s.SendData((int)MobStatusType.None, mobItem.guid, []));
                     sharedIcon?.mobStatus?.SetActive(false);
                     JoinMember(mobItem);
                     sharedIcon?.EnableCheckType();
@@ -250,7 +250,7 @@ public class TeamMemberUI : UIBase
 
     public void SaveMembers()
     {
-        Network.GetInstance().mudServerMgr?.SSetPetParty?.SendData(SaveCommand, (byte)team, [.. PartyGuids()]);
+        PetRequests.channel.Send(m => m.SSetPetParty, s => s.SendData(SaveCommand, (byte)team, [.. PartyGuids()]));
         PopupKit.PlaySound(ButtonClickSoundType.Confirm.GetSoundId()!);
         CloseSelf();
     }

@@ -56,12 +56,12 @@ public partial class MobEquipUI
 
     public override void _EventInvWearFunc(string? equipGuid, int curEquipIndex)
     {
-        if (curMobItem is { } pet) Network.GetInstance().mudServerMgr?.SPetWear?.SendData(pet.guid, equipGuid ?? "", curEquipIndex);
+        if (curMobItem is { } pet) PetRequests.channel.Send(m => m.SPetWear, s => s.SendData(pet.guid, equipGuid ?? "", curEquipIndex));
     }
 
     public override void _EventInvUnloadFunc(string? equipGuid, int curEquipIndex)
     {
-        if (curMobItem is { } pet) Network.GetInstance().mudServerMgr?.SPetUnload?.SendData(pet.guid, equipGuid ?? "", curEquipIndex);
+        if (curMobItem is { } pet) PetRequests.channel.Send(m => m.SPetUnload, s => s.SendData(pet.guid, equipGuid ?? "", curEquipIndex));
     }
 
     public override void _EventQuickInvWearFunc()

@@ -140,7 +140,7 @@ public partial class MobEquipUI
             _PopBusy(pet);
             return;
         }
-        Network.GetInstance().mudServerMgr?.SPetSetSkin?.SendData(pet.guid, 0);
+        PetRequests.channel.Send(m => m.SPetSetSkin, s => s.SendData(pet.guid, 0));
     }
 
     public void _WearFitting()
@@ -157,7 +157,7 @@ public partial class MobEquipUI
             _PopBusy(pet);
             return;
         }
-        Network.GetInstance().mudServerMgr?.SPetSetSkin?.SendData(pet.guid, skin.idx);
+        PetRequests.channel.Send(m => m.SPetSetSkin, s => s.SendData(pet.guid, skin.idx));
     }
 
     private static void _ShowSkinDetail(MobSkins.Skin skin)

@@ -285,7 +285,7 @@ public partial class MobEquipUI
     private void _SendLevelUp(int type)
     {
         if (curMobItem is not { } pet) return;
-        Network.GetInstance().mudServerMgr?.SPetLevelUp?.SendData(pet.guid, type);
+        PetRequests.channel.Send(m => m.SPetLevelUp, s => s.SendData(pet.guid, type));
     }
 
     public void _EventLevelUpFunc() => _SendLevelUp(LevelUpType);

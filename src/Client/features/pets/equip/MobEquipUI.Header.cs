@@ -169,7 +169,7 @@ public partial class MobEquipUI
             Ask.Popup("240030");
             return false;
         }
-        Network.GetInstance().mudServerMgr?.SPetCmd?.SendData(RenameCommand, pet.guid, [text]);
+        PetRequests.channel.Send(m => m.SPetCmd, s => s.SendData(RenameCommand, pet.guid, [text]));
         return true;
     }
 

@@ -314,7 +314,7 @@ public class MobListUI : UIBase
         {
             if (owned < cost)
                 Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order(CurrencyShortCode, null, [StringTool.GetStrByCode("1")]));
-            Network.GetInstance().mudServerMgr?.SSet?.SendData(PlayerData.ActionEnlargeContainer, [(int)ContainerType.MOB_BAG]);
+            CoreSystem.GetInstance().playerData.SEnlargeContainer(ContainerType.MOB_BAG);
         });
     }
 }

@@ -26,7 +26,7 @@ public static class PetRelease
         return calculator.GetNotCalculatedReturnItemData();
     }
 
-    public static void SPetDisassemble(string? guid) => Network.GetInstance().mudServerMgr?.SPetDisassemble?.SendData(guid ?? "");
+    public static void SPetDisassemble(string? guid) => PetRequests.channel.Send(m => m.SPetDisassemble, s => s.SendData(guid ?? ""));
 
     /// <summary>The rank a pet of this kind starts with ("pet_base" "BASE_QUALITY").</summary>
     public static int BaseQuality(MobItem mobItem) => DataTable.Int("pet_base", mobItem.gid, "BASE_QUALITY");

@@ -47,5 +47,5 @@ public static class PetReset
     }
 
     /// <summary>Sends the reset; the request's one text field carries the pet's guid.</summary>
-    public static void SPetReset(string? mobGuid) => Network.GetInstance().mudServerMgr?.SPetReset?.SendData(mobGuid ?? "");
+    public static void SPetReset(string? mobGuid) => PetRequests.channel.Send(m => m.SPetReset, s => s.SendData(mobGuid ?? ""));
 }

@@ -25,5 +25,5 @@ public static class PetSkillForget
     }
 
     /// <summary>Sends the forget request for a skill list position plus one; nothing without a sender.</summary>
-    public static void SPetSkillForget(string? mobGuid, int skIndex) => Network.GetInstance().mudServerMgr?.SPetForgetSkill?.SendData(mobGuid ?? "", skIndex);
+    public static void SPetSkillForget(string? mobGuid, int skIndex) => PetRequests.channel.Send(m => m.SPetForgetSkill, s => s.SendData(mobGuid ?? "", skIndex));
 }

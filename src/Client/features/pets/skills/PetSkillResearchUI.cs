@@ -417,7 +417,7 @@ public partial class PetSkillResearchUI : UIBase
         object[] mixed = MixedList(data);
         if (n == 1)
         {
-            Network.GetInstance().mudServerMgr?.SPetSkResearch?.SendData(skill.gid, mixed);
+            PetRequests.channel.Send(m => m.SPetSkResearch, s => s.SendData(skill.gid, mixed));
         }
         else
         {

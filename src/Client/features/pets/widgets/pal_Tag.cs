@@ -70,7 +70,7 @@ public class pal_Tag : Component, ITagClickListener
 
     public void OnSaveClick()
     {
-        if (mMobItem is { } pet) Network.GetInstance().mudServerMgr?.SPetSetTag?.SendData(pet.guid, mChoiceTag);
+        if (mMobItem is { } pet) PetRequests.channel.Send(m => m.SPetSetTag, s => s.SendData(pet.guid, mChoiceTag));
         Node.SetActive(false);
     }
 }

@@ -20,15 +20,15 @@ public class CrusadeFamilyRank : RankingBase
     public override void Parsing(JToken mixedData)
     {
         var row = _Head(mixedData);
-        epId = Text(row, 2);
-        familyGuid = Text(row, 3);
-        clearTime = Whole(row, 4);
-        lastCompleteSgId = Text(row, 5);
-        damage = Long(row, 6);
+        epId = row.Text(2, "the episode id");
+        familyGuid = row.Text(3, "the family guid");
+        clearTime = row.Int(4, "the clear time");
+        lastCompleteSgId = row.Text(5, "the last stage");
+        damage = row.Long(6, "the damage");
         // this layout's time travels as a 32-bit number
-        gameTime = Whole(row, 7);
+        gameTime = row.Int(7, "the game time");
         (familyPictureCid, familyFrameCid, familyName, curFamilyMemberNum, maxFamilyMemberNum) = FamilyPart(row, 8);
-        familyLv = Whole(row, 13);
+        familyLv = row.Int(13, "the family level");
         _Reward(row, 14);
     }
 }

@@ -24,19 +24,19 @@ public class CrusadeMemberRank : RankingBase
     public override void Parsing(JToken mixedData)
     {
         var row = _Head(mixedData);
-        epId = Text(row, 2);
-        charGuid = Text(row, 3);
-        damage = Long(row, 4);
-        gameTime = Long(row, 5);
-        charPictureId = Text(row, 6);
-        charFrameCid = Text(row, 7);
-        charName = Text(row, 8);
-        charCareer = Whole(row, 9);
-        charPower = Long(row, 10);
-        charLv = Whole(row, 11);
-        charPromLv = Whole(row, 12);
-        race = Whole(row, 13);
-        gender = Whole(row, 14);
+        epId = row.Text(2, "the episode id");
+        charGuid = row.Text(3, "the character guid");
+        damage = row.Long(4, "the damage");
+        gameTime = row.Long(5, "the game time");
+        charPictureId = row.Text(6, "the picture");
+        charFrameCid = row.Text(7, "the frame");
+        charName = row.Text(8, "the name");
+        charCareer = row.Int(9, "the career");
+        charPower = row.Long(10, "the power");
+        charLv = row.Int(11, "the level");
+        charPromLv = row.Int(12, "the promotion");
+        race = row.Int(13, "the race");
+        gender = row.Int(14, "the gender");
         _Reward(row, 15);
     }
 }

@@ -16,9 +16,9 @@ public class FmCollectFamilyRank : RankingBase
     public override void Parsing(JToken mixedData)
     {
         var row = _Head(mixedData);
-        familyGuid = Text(row, 2);
-        completeTime = Whole(row, 3);
-        gameTime = Long(row, 4);
+        familyGuid = row.Text(2, "the family guid");
+        completeTime = row.Int(3, "the completion time");
+        gameTime = row.Long(4, "the game time");
         (familyPictureCid, familyFrameCid, familyName, curFamilyMemberNum, maxFamilyMemberNum) = FamilyPart(row, 5);
         _Reward(row, 10);
     }

@@ -22,17 +22,17 @@ public class FmCollectMemberRank : RankingBase
     public override void Parsing(JToken mixedData)
     {
         var row = _Head(mixedData);
-        familyGuid = Text(row, 2);
-        charGuid = Text(row, 3);
-        payedAmount = Whole(row, 4);
-        gameTime = Long(row, 5);
-        charPictureId = Text(row, 6);
-        charFrameCid = Text(row, 7);
-        charLv = Whole(row, 8);
-        charName = Text(row, 9);
-        charPower = Long(row, 10);
-        race = Whole(row, 11);
-        gender = Whole(row, 12);
+        familyGuid = row.Text(2, "the family guid");
+        charGuid = row.Text(3, "the character guid");
+        payedAmount = row.Int(4, "the amount paid");
+        gameTime = row.Long(5, "the game time");
+        charPictureId = row.Text(6, "the picture");
+        charFrameCid = row.Text(7, "the frame");
+        charLv = row.Int(8, "the level");
+        charName = row.Text(9, "the name");
+        charPower = row.Long(10, "the power");
+        race = row.Int(11, "the race");
+        gender = row.Int(12, "the gender");
         _Reward(row, 13);
     }
 }

@@ -11,9 +11,9 @@ public class FmMemberLevelRank : RankingBase
     public override void Parsing(JToken mixedData)
     {
         var row = _Head(mixedData);
-        charGuid = Text(row, 2);
-        level = Whole(row, 3);
-        gameTime = Long(row, 4);
+        charGuid = row.Text(2, "the character guid");
+        level = row.Int(3, "the level");
+        gameTime = row.Long(4, "the game time");
         _Reward(row, 5);
     }
 }

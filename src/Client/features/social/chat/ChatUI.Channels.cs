@@ -121,7 +121,6 @@ public partial class ChatUI
     public void OnSendMsg(string? msg)
     {
         if (string.IsNullOrEmpty(msg)) return;
-        var net = Network.GetInstance().mudServerMgr;
         switch (curChannel)
         {
             case ChannelType.GM:
@@ -133,10 +132,10 @@ public partial class ChatUI
                     Log.Warning("[ChatUI] a private line without a partner is not sent");
                     return;
                 }
-                net.SChannel.SendData((int)ChannelType.Tell, msg, partner);
+                ChannelData.SPost((int)ChannelType.Tell, msg, partner);
                 return;
             default:
-                net.SChannel.SendData((int)curChannel, msg, "");
+                ChannelData.SPost((int)curChannel, msg, "");
                 return;
         }
     }
@@ -149,7 +148,7 @@ public partial class ChatUI
             Log.Warning("[ChatUI] a text without a link is not sent as one");
             return;
         }
-        Network.GetInstance().mudServerMgr.SChannel.SendData((int)channelType, link, guid);
+        ChannelData.SPost((int)channelType, link, guid);
     }
 
     /// <summary>Posts a text that holds a link on the current channel, by its rules.</summary>

@@ -244,7 +244,7 @@ public partial class ChatUI
             Log.Debug("[ChatUI] the emote is still playing: " + trigger);
             return;
         }
-        Network.GetInstance().mudServerMgr.SAnimation.SendData(index);
+        ChannelData.channel.Send(m => m.SAnimation, s => s.SendData(index));
     }
 
     private async Task _InitShareGrid()

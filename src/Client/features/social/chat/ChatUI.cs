@@ -282,7 +282,7 @@ public partial class ChatUI : UIBase
         NodeKit.SetActive(blockMapClickMask, false);
         _isRequestingFamilyChat = _isRequestingPrivateChat = false;
         _hasDisplayInit = true;
-        if (familyChannel?.HasFamily() == true) Network.GetInstance().mudServerMgr.SSignal.SendData(DedAzizo.SProtocol.eSignal.FAMILY_CHANNEL);
+        if (familyChannel?.HasFamily() == true) ChannelData.channel.Send(m => m.SSignal, s => s.SendData(DedAzizo.SProtocol.eSignal.FAMILY_CHANNEL));
     }
 
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();

@@ -8,7 +8,8 @@ using System.Text.RegularExpressions;
 /// </summary>
 public class InputFieldPopupUI : UIBase
 {
-    public const string Command = "reply bless ";
+    /// <summary>The answer's word; the text follows it.</summary>
+    public const string Answer = "bless ";
     public const string CounterColour = "#000000", LabelColour = "#493421";
 
     private static readonly Regex _tag = new("<(.*?)>", RegexOptions.CultureInvariant);
@@ -99,5 +100,5 @@ public class InputFieldPopupUI : UIBase
 
     private static bool _HasValidInText(string text) => _tag.IsMatch(text);
 
-    private static void _SetMyIntro(string text) => XmasGiftUI._Send(Command + text);
+    private static void _SetMyIntro(string text) => PromptReplies.Reply(Answer + text);
 }

@@ -4,13 +4,13 @@ using Engine.UI.Text;
 
 /// <summary>
 /// The holiday gift card: another player's gift as the server puts it before the player, with the
-/// sender's small card, message and gift, and three answers that go back as text commands ("reply
+/// sender's small card, message and gift, and three answers that go back as prompt replies ("reply
 /// share", "reply receive", "reply giveup"). Giving up is refused here while the server's give-up
 /// count is 1 or more. The screen is destroyed when it closes; each gift sets up a new one.
 /// </summary>
 public partial class XmasGiftUI : PlayerCardScreen
 {
-    public const string Share = "reply share", Receive = "reply receive", GiveUp = "reply giveup";
+    public const string Share = "share", Receive = "receive", GiveUp = "giveup";
 
     private static readonly Regex _tag = new("<(.*?)>", RegexOptions.CultureInvariant);
     private static readonly Regex _oneCode = new("^<[0-9]+>$", RegexOptions.CultureInvariant);
@@ -159,13 +159,13 @@ public partial class XmasGiftUI : PlayerCardScreen
 
     public void _OnButtonShare()
     {
-        _Send(Share);
+        PromptReplies.Reply(Share);
         CloseSelf();
     }
 
     public void _OnButtonGet()
     {
-        _Send(Receive);
+        PromptReplies.Reply(Receive);
         CloseSelf();
     }
 
@@ -176,13 +176,11 @@ public partial class XmasGiftUI : PlayerCardScreen
             Confirm("289048");
             return;
         }
-        _Send(GiveUp);
+        PromptReplies.Reply(GiveUp);
         CloseSelf();
     }
 
     /// <summary>The confirm message (title "410012") of a text code, without an action.</summary>
     internal static void Confirm(string code) =>
         Ask.Confirm(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(code), null, false);
-
-    internal static void _Send(string command) => ServiceChannel.GameSenders.SInput.SendData(command);
 }

@@ -242,7 +242,7 @@ public class AvatarStoreUI : UIBase
             return;
         }
         Ask.YesNo(StringTool.ReplaceSystemTagWithValue_Order("360077", null, [_drawCostAmount.ToString(CultureInfo.InvariantCulture)]),
-            () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_avatar_gacha"));
+            () => RewardRequests.channel.SendLine("buy_avatar_gacha"));
     }
 
     private static void _ShowDrawRate() => ScreenDoor.Open(UIProperty.DrawRateUI, _dropGroupId, loading: true);

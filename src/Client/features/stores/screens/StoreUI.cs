@@ -325,7 +325,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
         int id = AdvertisementRewardId;
         new Thread(() => MainThreadJobQueue.worker.AddJob(() =>
         {
-            Network.GetInstance().mudServerMgr.SWatchAD.SendData(id);
+            RewardRequests.SWatchedAd(id);
             Ask.Popup("410226");
             UIManager.GetInstance().Close(UIProperty.AdvertisementUI, false, true);
             AudioManager.GetInstance()?.RestsetAllVolume();

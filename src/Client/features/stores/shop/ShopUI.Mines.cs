@@ -174,7 +174,7 @@ public partial class ShopUI
             foreach (var row in rows())
             {
                 int eventId = row.eventId;
-                _ParsingRewardPref(content, row, t, () => Network.GetInstance().mudServerMgr.SEvent.SendData(eventId, null));
+                _ParsingRewardPref(content, row, t, () => RewardRequests.SClaim(eventId, null));
             }
         };
         dwarfMineRefresh();

@@ -15,7 +15,7 @@ public partial class ShopUI
     /// <summary>The reward claims of the level (4, 5) and course (6, 7) tracks: base, then upscale.</summary>
     public const int LevelBase = 4, LevelUpscale = 5, CourseBase = 6, CourseUpscale = 7;
 
-    private static void _Claim(int eventId, int bid) => Network.GetInstance().mudServerMgr.SEvent.SendData(eventId, [bid]);
+    private static void _Claim(int eventId, int bid) => RewardRequests.SClaim(eventId, [bid]);
 
     private static void _Popup(string code) => Ask.Popup(code);
 

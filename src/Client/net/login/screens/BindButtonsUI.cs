@@ -64,7 +64,7 @@ public sealed class BindButtonsUI : AccountButtonsUI
         {
             PlayerSetting.Login.userLoginNid = name;
             PlayerSetting.Login.userGoogleUUID = _MakeMd5ForString(userId, false);
-            Network.GetInstance().mudServerMgr.SBind.SendData((int)ILoginUser.LoginType.GOOGLE, PlayerSetting.Login.userGoogleUUID, authCode);
+            LSP.SBind((int)ILoginUser.LoginType.GOOGLE, PlayerSetting.Login.userGoogleUUID, authCode);
             GoogleSignInManager.OnSignOut();
         },
         () => road.ShowBgTextPopup(StringTool.GetStrByCodeInPreQQ("476")),

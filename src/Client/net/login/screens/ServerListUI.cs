@@ -35,7 +35,7 @@ public sealed class ServerListUI : UIBase
     private void _InitBasicDisplay()
     {
         if (_title is not null) _title.Text = StringTool.GetStrByCode("330031");
-        Network.GetInstance().mudServerMgr.SInput.SendData("serverlist");
+        LSP.channel.SendLine("serverlist");
     }
 
     /// <summary>A non-empty list replaces the shown one, in the server's order; an empty one changes nothing.</summary>

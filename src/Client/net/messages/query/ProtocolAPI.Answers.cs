@@ -1,172 +1,160 @@
 using FamilySystem;
-using Newtonsoft.Json;
 using RankingSys;
 
 /// <summary>
-/// The reply entry: turns a query answer into records and hands them to the kept callback, or
-/// writes it into the service or open screen that needs it. The whole answer is read first; a bad
-/// row or a missing answer array is logged and abandons the answer whole, before any callback runs
-/// or any record changes.
+/// The answers: the query service's channel hands each answer to the handler of its type, which reads it whole
+/// into records first (a bad row or a missing answer array is one error line naming the type and the row, and
+/// abandons the answer whole, before any callback runs or any record changes), then hands the records to the
+/// kept callback, or writes them into the service or open screen that needs them.
 /// </summary>
 public static partial class ProtocolAPI
 {
+    /// <summary>The query types whose answers other messages carry: their own answer is an empty acknowledgement.</summary>
+    public static readonly IReadOnlyList<ProtocalAPISendType> AnsweredElsewhere =
+    [
+        ProtocalAPISendType.QueryRebirth, ProtocalAPISendType.QueryOlineReward, ProtocalAPISendType.QueryCharCombatAttr, ProtocalAPISendType.QueryDailyClickInfo,
+        ProtocalAPISendType.QueryLevelBibleInfo, ProtocalAPISendType.QueryTimestamp, ProtocalAPISendType.QueryIdleTime,
+    ];
+
     /// <summary>Called by the CQueryResult receiver with the answer type and the answer array (null when it was empty or not JSON).</summary>
-    public static void CQueryResult(int cmd, JArray? mixedData)
+    public static void CQueryResult(int cmd, JArray? mixedData) => channel.Receive(cmd, mixedData);
+
+    /// <summary>The query service's channel: the questions (<c>SQuery</c>) and the table of their answers (<c>CQueryResult</c>) by type.</summary>
+    private static ServiceChannel _NewChannel()
     {
         // chat history holds private messages: only its size goes to the log
-        string data = cmd == (int)ProtocalAPIReceiveType.QueryChannelLog
-            ? $"({mixedData?.Count ?? 0} messages)"
-            : mixedData?.ToString(Formatting.None) ?? "";
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【CQueryResult】Type : {0}, Data : {1}", _Name<ProtocalAPIReceiveType>(cmd), data));
-        Action? apply;
-        // reading only builds records; nothing it touches is kept until the answer read whole
-        try { apply = _Read(cmd, mixedData); }
-        catch (Exception error)
+        var channel = new ServiceChannel(nameof(ProtocolAPI), m => m.SQuery).Private((int)ProtocalAPIReceiveType.QueryChannelLog);
+        void Answer(ProtocalAPIReceiveType type, Func<ReplyReader, Action?> read) => channel.On((int)type, read, apply => apply?.Invoke());
+
+        Answer(ProtocalAPIReceiveType.QueryBanList, r => _Cards(queryBanListHandler, r, CardType.BlackList));
+        Answer(ProtocalAPIReceiveType.QueryFriendList, r => _Cards(queryFriendList, r, CardType.Friend));
+        Answer(ProtocalAPIReceiveType.QueryFriendReceiveList, r => _Cards(queryFriendReceiveList, r, CardType.ReceiveApply));
+        Answer(ProtocalAPIReceiveType.QueryFriendSendList, r => _Cards(queryFriendSendList, r, CardType.FriendSend));
+        Answer(ProtocalAPIReceiveType.QueryRoleRecommendList, r => _Cards(queryQueryRoleRecommendList, r, CardType.Recommand));
+        Answer(ProtocalAPIReceiveType.QuerySearchRole, r => _Cards(querySearchRole, r, CardType.Unknown));
+        Answer(ProtocalAPIReceiveType.QueryRoles, r =>
         {
-            MixedData.Refuse(nameof(CQueryResult), 0x002A, _Name<ProtocalAPIReceiveType>(cmd), cmd, null,
-                cmd == (int)ProtocalAPIReceiveType.QueryChannelLog ? null : mixedData, error.Message);
-            return;
-        }
-        apply?.Invoke();
+            if (queryRolesHandler is not { } handler) return null;
+            var list = _Build<CardBase>(r, "card", (card, row) => card.ParsingCharacter(row, CardType.Unknown));
+            return () => handler(list);
+        });
+        Answer(ProtocalAPIReceiveType.QueryFamilyMemberList, r =>
+        {
+            var list = _Build<CardBase>(r, "member", (card, row) => card.ParsingFamilyMember(row, CardType.OtherFamily));
+            return () => familyMemberListHandler?.Invoke(list);
+        });
+        Answer(ProtocalAPIReceiveType.QueryFamilyLog, r =>
+        {
+            var list = _Build<FamilyLog>(r, "log line", (log, row) => log.ParsingFamilyLog(row));
+            return () => familyLogHandler?.Invoke(list);
+        });
+        Answer(ProtocalAPIReceiveType.QueryChannelLog, r =>
+        {
+            var list = _Rows(r).Rows("message", _ReadChatRow);
+            return () => queryChannelLogHandler?.Invoke(list);
+        });
+        Answer(ProtocalAPIReceiveType.QueryFamily, r => _Families(queryfamilyHandler, r, FamilyType.None));
+        Answer(ProtocalAPIReceiveType.QueryRandomFamily, r => _Families(queryRandomFamily, r, FamilyType.Recommand));
+        Answer(ProtocalAPIReceiveType.QuerySearchFamily, r => _Families(querySearchFamily, r, FamilyType.Search));
+        Answer(ProtocalAPIReceiveType.QueryQuickJoinFamily, r =>
+        {
+            if (queryQuickJoinFamily is not { } handler) return null;
+            var list = _Build<FamilyBase>(r, "family", (family, row) => family.ParsingQuickJoinFamily(row));
+            return () => handler(list);
+        });
+        Answer(ProtocalAPIReceiveType.QueryRankList, r => _Rankings(queryTopList, r));
+        Answer(ProtocalAPIReceiveType.QueryRankPersonal, r => _Rankings(queryTopRank, r));
+        channel.On((int)ProtocalAPIReceiveType.QueryRankListNum, r => _ReadRankCount(_Rows(r)), count => _RankListNum(count.Type, count.Count, count.EpId));
+        ForexData.AnswerOn(channel);
+        Answer(ProtocalAPIReceiveType.QueryMyFamilyMemberCards, r => _MyFamilyMemberCards(_Rows(r)));
+        foreach (var type in AnsweredElsewhere) channel.On((int)type, () => { });
+        return channel;
     }
 
-    /// <summary>Reads the answer whole and returns what hands it on; throws on a bad row or a missing array.</summary>
-    private static Action? _Read(int cmd, JArray? mixedData)
+    /// <summary>The answer array; an answer without one does not read.</summary>
+    private static ReplyReader _Rows(ReplyReader r) => r.Body is null ? throw r.Fault("the answer carries no array") : r;
+
+    /// <summary>
+    /// Each row read into a new record by the record's own reader, which knows its row's layout; a row that reader
+    /// refuses refuses the answer, named by its place.
+    /// </summary>
+    private static List<T> _Build<T>(ReplyReader r, string what, Action<T, JToken> fill) where T : new() =>
+        _Rows(r).Rows(what, row => _Parse(row, new T(), fill));
+
+    /// <summary>Fills <paramref name="record"/> from the row by its own reader; what that reader refuses is a fault of the row.</summary>
+    private static T _Parse<T>(ReplyReader row, T record, Action<T, JToken> fill)
     {
-        switch ((ProtocalAPIReceiveType)cmd)
+        try
         {
-            case ProtocalAPIReceiveType.QueryBanList: return _Cards(queryBanListHandler, mixedData, CardType.BlackList);
-            case ProtocalAPIReceiveType.QueryFriendList: return _Cards(queryFriendList, mixedData, CardType.Friend);
-            case ProtocalAPIReceiveType.QueryFriendReceiveList: return _Cards(queryFriendReceiveList, mixedData, CardType.ReceiveApply);
-            case ProtocalAPIReceiveType.QueryFriendSendList: return _Cards(queryFriendSendList, mixedData, CardType.FriendSend);
-            case ProtocalAPIReceiveType.QueryRoleRecommendList: return _Cards(queryQueryRoleRecommendList, mixedData, CardType.Recommand);
-            case ProtocalAPIReceiveType.QuerySearchRole: return _Cards(querySearchRole, mixedData, CardType.Unknown);
-            case ProtocalAPIReceiveType.QueryRoles:
-                {
-                    if (queryRolesHandler is not { } handler) return null;
-                    var list = _Build<CardBase>(mixedData, (card, row) => card.ParsingCharacter(row, CardType.Unknown));
-                    return () => handler(list);
-                }
-            case ProtocalAPIReceiveType.QueryFamilyMemberList:
-                {
-                    var list = _Build<CardBase>(mixedData, (card, row) => card.ParsingFamilyMember(row, CardType.OtherFamily));
-                    return () => familyMemberListHandler?.Invoke(list);
-                }
-            case ProtocalAPIReceiveType.QueryFamilyLog:
-                {
-                    var list = _Build<FamilyLog>(mixedData, (log, row) => log.ParsingFamilyLog(row));
-                    return () => familyLogHandler?.Invoke(list);
-                }
-            case ProtocalAPIReceiveType.QueryChannelLog:
-                {
-                    var list = _Build<ChatData>(mixedData, _ParsingChatRow);
-                    return () => queryChannelLogHandler?.Invoke(list);
-                }
-            case ProtocalAPIReceiveType.QueryFamily: return _Families(queryfamilyHandler, mixedData, FamilyType.None);
-            case ProtocalAPIReceiveType.QueryRandomFamily: return _Families(queryRandomFamily, mixedData, FamilyType.Recommand);
-            case ProtocalAPIReceiveType.QuerySearchFamily: return _Families(querySearchFamily, mixedData, FamilyType.Search);
-            case ProtocalAPIReceiveType.QueryQuickJoinFamily:
-                {
-                    if (queryQuickJoinFamily is not { } handler) return null;
-                    var list = _Build<FamilyBase>(mixedData, (family, row) => family.ParsingQuickJoinFamily(row));
-                    return () => handler(list);
-                }
-            case ProtocalAPIReceiveType.QueryRankList: return _Rankings(queryTopList, mixedData);
-            case ProtocalAPIReceiveType.QueryRankPersonal: return _Rankings(queryTopRank, mixedData);
-            case ProtocalAPIReceiveType.QueryRankListNum: return _RankListNum(_Rows(mixedData));
-            case >= ProtocalAPIReceiveType.QueryForexInfo and <= ProtocalAPIReceiveType.QueryForexLimitOrderRecord:
-                {
-                    // the exchange reads each answer whole before it keeps anything, and logs one that does not read
-                    var rows = _Rows(mixedData);
-                    return () => _Forex((ProtocalAPIReceiveType)cmd, rows);
-                }
-            case ProtocalAPIReceiveType.QueryMyFamilyMemberCards: return _MyFamilyMemberCards(_Rows(mixedData));
-            default: return null;
+            fill(record, row.Body!);
         }
+        catch (Exception error) when (error is ReplyFault or InvalidDataException or FormatException or InvalidCastException or OverflowException or ArgumentException)
+        {
+            throw row.Fault(error.Message);
+        }
+        return record;
     }
 
-    private static JArray _Rows(JArray? mixedData) =>
-        mixedData ?? throw new InvalidDataException("CQueryResult: the answer carries no array");
-
-    private static List<T> _Build<T>(JArray? mixedData, Action<T, JToken> fill) where T : new()
-    {
-        var list = new List<T>();
-        foreach (var row in _Rows(mixedData))
-        {
-            var record = new T();
-            fill(record, row);
-            list.Add(record);
-        }
-        return list;
-    }
-
-    private static Action? _Cards(CardBaseListHandler? handler, JArray? mixedData, CardType type)
+    private static Action? _Cards(CardBaseListHandler? handler, ReplyReader r, CardType type)
     {
         if (handler is null) return null;
-        var list = _Build<CardBase>(mixedData, (card, row) => card.ParsingListInfo(row, type));
+        var list = _Build<CardBase>(r, "card", (card, row) => card.ParsingListInfo(row, type));
         return () => handler(list);
     }
 
-    private static Action? _Families(FamilyListHandler? handler, JArray? mixedData, FamilyType type)
+    private static Action? _Families(FamilyListHandler? handler, ReplyReader r, FamilyType type)
     {
         if (handler is null) return null;
-        var list = _Build<FamilyBase>(mixedData, (family, row) => family.ParsingQueryFamily(row, type));
+        var list = _Build<FamilyBase>(r, "family", (family, row) => family.ParsingQueryFamily(row, type));
         return () => handler(list);
     }
 
-    private static Action? _Rankings(RankingBaseListHandler? handler, JArray? mixedData)
+    private static Action? _Rankings(RankingBaseListHandler? handler, ReplyReader r)
     {
         if (handler is null)
         {
             Log.Warning("【CQueryResult】no ranking request was made; the rows are dropped");
             return null;
         }
-        var list = _ParsingRankingBaseList(_Rows(mixedData));
+        var list = _ParsingRankingBaseList(r);
         return () => handler(list);
     }
 
-    private static List<RankingBase> _ParsingRankingBaseList(JArray mixdata)
+    /// <summary>The rows of the kinds the client knows, in order: an empty row and a row of another kind are passed over.</summary>
+    private static List<RankingBase> _ParsingRankingBaseList(ReplyReader r) =>
+        [.. _Rows(r).Rows("ranking row", row => row.Count == 0 ? null : _RankingOf(row.Int(0, "the kind")) is { } record ? _Parse(row, record, (k, b) => k.Parsing(b)) : null)
+            .OfType<RankingBase>()];
+
+    private static RankingBase? _RankingOf(int kind) => kind switch
     {
-        var list = new List<RankingBase>();
-        foreach (var row in mixdata)
-        {
-            if (!row.HasValues) continue;
-            RankingBase? record = row[0]!.Value<int>() switch
-            {
-                1 => new CrusadeFamilyRank(),
-                2 or 6 or 7 => new CrusadeMemberRank(),
-                3 => new FmMemberLevelRank(),
-                4 => new FmCollectFamilyRank(),
-                5 => new FmCollectMemberRank(),
-                _ => null,
-            };
-            if (record is null) continue;
-            record.Parsing(row);
-            list.Add(record);
-        }
-        return list;
-    }
+        1 => new CrusadeFamilyRank(),
+        2 or 6 or 7 => new CrusadeMemberRank(),
+        3 => new FmMemberLevelRank(),
+        4 => new FmCollectFamilyRank(),
+        5 => new FmCollectMemberRank(),
+        _ => null,
+    };
 
     /// <summary>[message id, sender guid, date and time, channel, (not read), text, name, level, race, gender, picture, frame, chat frame].</summary>
-    private static void _ParsingChatRow(ChatData chat, JToken row)
+    private static ChatData _ReadChatRow(ReplyReader row)
     {
-        var r = (JArray)row;
-        var at = r[2];
-        DateTime dateTime = at.Type == JTokenType.Date
-            ? at.Value<DateTime>()
-            : DateTime.Parse(at.Value<string>() ?? "", CultureInfo.InvariantCulture, DateTimeStyles.None);
-        chat.ParsingChatData(r[3].Value<int>(), r[1].Value<string>() ?? "", r[0].Value<long>(), r[5].Value<string>() ?? "",
-            r[6].Value<string>() ?? "", r[7].Value<int>(), r[8].Value<int>(), r[9].Value<int>(),
-            r[10].Value<string>() ?? "", r[11].Value<string>() ?? "", r[12].Value<string>() ?? "", dateTime);
+        string at = row.Text(2, "the time");
+        if (!DateTime.TryParse(at, CultureInfo.InvariantCulture, DateTimeStyles.None, out var dateTime))
+            throw row.Fault("the time (element 2) is \"" + at + "\", not a date and time");
+        var chat = new ChatData();
+        chat.ParsingChatData(row.Int(3, "the channel"), row.Text(1, "the sender"), row.Long(0, "the message id"), row.Text(5, "the text"),
+            row.Text(6, "the name"), row.Int(7, "the level"), row.Int(8, "the race"), row.Int(9, "the gender"),
+            row.Text(10, "the picture"), row.Text(11, "the frame"), row.Text(12, "the chat frame"), dateTime);
+        return chat;
     }
 
-    private static Action _RankListNum(JArray rows)
+    private readonly record struct RankCount(int Type, int Count, string EpId);
+
+    /// <summary>The first row: [ranking type, row count, episode id].</summary>
+    private static RankCount _ReadRankCount(ReplyReader rows)
     {
-        var first = (JArray)rows[0];
-        int rankingType = first[0].Value<int>();
-        int count = first[1].Value<int>();
-        string epId = first[2].Value<string>() ?? "";
-        return () => _RankListNum(rankingType, count, epId);
+        var first = rows.Array(0, "the count row");
+        return new RankCount(first.Int(0, "the ranking type"), first.Int(1, "the count"), first.Text(2, "the episode id"));
     }
 
     private static void _RankListNum(int rankingType, int count, string epId)
@@ -196,33 +184,16 @@ public static partial class ProtocolAPI
     private static T? _LoadedScreen<T>(string screenName) where T : class =>
         VemtoFramework.CoreFrame.UIFrame.UIManager.TryGetInstance()?.PeekStackFromAllCache(screenName) as T;
 
-    private static void _Forex(ProtocalAPIReceiveType type, JArray data)
-    {
-        var forex = ForexUI.forexData;
-        if (forex is null) return;
-        switch (type)
-        {
-            case ProtocalAPIReceiveType.QueryForexInfo: forex.UpdateForexInfo(data); break;
-            case ProtocalAPIReceiveType.QueryForexExchangeRateOfMTC: forex.UpdateExRateMTC(data); break;
-            case ProtocalAPIReceiveType.QueryForexExchangeRateOfCTM: forex.UpdateExRateCTM(data); break;
-            case ProtocalAPIReceiveType.QueryForexDayExchangeRateOfMTC: forex.UpdateDayExRateOfMTC(data); break;
-            case ProtocalAPIReceiveType.QueryForexWeekExchangeRateOfMTC: forex.UpdateWeekExRateOfMTC(data); break;
-            case ProtocalAPIReceiveType.QueryForexDayExchangeRateTrendOfCTM: forex.UpdateDayExRateOfCTM(data); break;
-            case ProtocalAPIReceiveType.QueryForexWeekExchangeRateTrendOfCTM: forex.UpdateWeekExRateOfCTM(data); break;
-            case ProtocalAPIReceiveType.QueryForexTradeRecord: forex.UpdateTradeRecord(data); break;
-            case ProtocalAPIReceiveType.QueryForexLimitOrderRecord: forex.UpdateLimitOrderRecord(data); break;
-        }
-    }
-
     /// <summary>Every row is read into a scratch card first, so a bad row leaves every card as it was.</summary>
-    private static Action _MyFamilyMemberCards(JArray rows)
+    private static Action _MyFamilyMemberCards(ReplyReader rows)
     {
         var read = new List<(string guid, JToken row)>();
-        foreach (var row in rows)
+        for (int i = 0; i < rows.Count; i++)
         {
-            if (row is not JArray { Count: > 1 } r || r[1].Type != JTokenType.String) throw new InvalidDataException("a member card row without its guid");
-            new CardBase().ParsingMyFamilyCard(row);
-            read.Add(((string)r[1]!, row));
+            var row = rows.Array(i, "member card " + i.ToString(CultureInfo.InvariantCulture));
+            string guid = row.Text(1, "the guid");
+            _Parse(row, new CardBase(), (card, body) => card.ParsingMyFamilyCard(body));
+            read.Add((guid, row.Body!));
         }
         return () =>
         {

@@ -9,77 +9,77 @@ public static partial class ProtocolAPI
 
     public static void SQueryBanList(string guid, CardBaseListHandler? handler)
     {
-        _Send(ProtocalAPISendType.QueryBanList, [guid]);
+        _Ask(ProtocalAPISendType.QueryBanList, [guid]);
         queryBanListHandler = handler;
     }
 
     public static void SQueryChannelLog(int channel, long msgId, string opponentGuid, ChatDataListHandler? handler)
     {
-        _Send(ProtocalAPISendType.QueryChannelLog, [channel, msgId, opponentGuid]);
+        _Ask(ProtocalAPISendType.QueryChannelLog, [channel, msgId, opponentGuid]);
         queryChannelLogHandler = handler;
     }
 
     public static void SQueryFamilyLog(int limit, FamilyLogListHandler? handler)
     {
-        _Send(ProtocalAPISendType.QueryFamilyLog, [limit]);
+        _Ask(ProtocalAPISendType.QueryFamilyLog, [limit]);
         familyLogHandler = handler;
     }
 
     /// <summary>The member cards of the family with this guid.</summary>
     public static void SQueryFamilyMemberList(string guid, CardBaseListHandler? handler)
     {
-        _Send(ProtocalAPISendType.QueryFamilyMemberList, [guid]);
+        _Ask(ProtocalAPISendType.QueryFamilyMemberList, [guid]);
         familyMemberListHandler = handler;
     }
 
     /// <summary>The families with these guids; the list goes as the only element.</summary>
     public static void SQueryFamily(IReadOnlyList<string> guids, FamilyListHandler? handler)
     {
-        _Send(ProtocalAPISendType.QueryFamily, [guids]);
+        _Ask(ProtocalAPISendType.QueryFamily, [guids]);
         queryfamilyHandler = handler;
     }
 
     public static void SQueryFriendList(string guid, CardBaseListHandler? handler)
     {
-        _Send(ProtocalAPISendType.QueryFriendList, [guid]);
+        _Ask(ProtocalAPISendType.QueryFriendList, [guid]);
         queryFriendList = handler;
     }
 
     public static void SQueryFriendReceiveList(string guid, CardBaseListHandler? handler)
     {
-        _Send(ProtocalAPISendType.QueryFriendReceiveList, [guid]);
+        _Ask(ProtocalAPISendType.QueryFriendReceiveList, [guid]);
         queryFriendReceiveList = handler;
     }
 
     public static void SQueryFriendSendList(string guid, CardBaseListHandler? handler)
     {
-        _Send(ProtocalAPISendType.QueryFriendSendList, [guid]);
+        _Ask(ProtocalAPISendType.QueryFriendSendList, [guid]);
         queryFriendSendList = handler;
     }
 
     public static void SQueryRoleRecommendList(string guid, CardBaseListHandler? handler)
     {
-        _Send(ProtocalAPISendType.QueryRoleRecommendList, [guid]);
+        _Ask(ProtocalAPISendType.QueryRoleRecommendList, [guid]);
         queryQueryRoleRecommendList = handler;
     }
 
     /// <summary>The full cards of these characters; the list goes as the only element.</summary>
     public static void SQueryRoles(IReadOnlyList<string> guids, CardBaseListHandler? handler)
     {
-        _Send(ProtocalAPISendType.QueryRoles, [guids]);
+        _Ask(ProtocalAPISendType.QueryRoles, [guids]);
         queryRolesHandler = handler;
     }
 
     public static void SQuerySearchRole(string guidOrName, CardBaseListHandler? handler)
     {
-        _Send(ProtocalAPISendType.QuerySearchRole, [guidOrName]);
+        _Ask(ProtocalAPISendType.QuerySearchRole, [guidOrName]);
         querySearchRole = handler;
     }
 
     /// <summary>A page of a ranking; the ranking service sends [rankingType, startPos, epId].</summary>
     public static void SQueryRankList(RankingBaseListHandler? handler, object[]? data)
     {
-        _Send(ProtocalAPISendType.QueryRankList, data);
+        _Ask(ProtocalAPISendType.QueryRankList, data);
         queryTopList = handler;
     }
 
@@ -87,36 +87,36 @@ public static partial class ProtocolAPI
     public static void SQueryRankListNum(int rankingType, string epId)
     {
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "【查詢競技活動排行筆數】排行類型 : {0}, 章節Id : {1}", _Name<RankingType>(rankingType), epId));
-        _Send(ProtocalAPISendType.QueryRankListNum, [rankingType, epId]);
+        _Ask(ProtocalAPISendType.QueryRankListNum, [rankingType, epId]);
     }
 
     /// <summary>The player's own rows of a ranking; the ranking service sends [rankingType, epId].</summary>
     public static void SQueryRankPersonal(RankingBaseListHandler? handle, object[]? data)
     {
-        _Send(ProtocalAPISendType.QueryRankPersonal, data);
+        _Ask(ProtocalAPISendType.QueryRankPersonal, data);
         queryTopRank = handle;
     }
 
     /// <summary>Families open for quick joining; the filter goes as the caller gives it.</summary>
     public static void SQueryQuickJoinFamily(int level, object? filter, FamilyListHandler? handler)
     {
-        _Send(ProtocalAPISendType.QueryQuickJoinFamily, [level, filter]);
+        _Ask(ProtocalAPISendType.QueryQuickJoinFamily, [level, filter]);
         queryQuickJoinFamily = handler;
     }
 
     public static void SQueryRandomFamily(object? filter, FamilyListHandler? handler)
     {
-        _Send(ProtocalAPISendType.QueryRandomFamily, [filter]);
+        _Ask(ProtocalAPISendType.QueryRandomFamily, [filter]);
         queryRandomFamily = handler;
     }
 
     public static void SQuerySearchFamily(string guidOrName, FamilyListHandler? handler)
     {
-        _Send(ProtocalAPISendType.QuerySearchFamily, [guidOrName]);
+        _Ask(ProtocalAPISendType.QuerySearchFamily, [guidOrName]);
         querySearchFamily = handler;
     }
 
-    public static void SQueryForexInfo() => _Send(ProtocalAPISendType.QueryForexInfo, []);
+    public static void SQueryForexInfo() => _Ask(ProtocalAPISendType.QueryForexInfo, []);
 
     /// <summary>A quote for changing this much Dara into Coin (at most 10000), sent as thousandths.</summary>
     public static void SQueryForexExchangeRateOfMTC(decimal mobi)
@@ -125,7 +125,7 @@ public static partial class ProtocolAPI
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "輸入魔幣值 : {0}", mobi));
         int amount = ToThousandths(mobi);
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "轉換後魔幣值 : {0}", amount));
-        _Send(ProtocalAPISendType.QueryForexExchangeRateOfMTC, [amount]);
+        _Ask(ProtocalAPISendType.QueryForexExchangeRateOfMTC, [amount]);
     }
 
     /// <summary>A quote for changing this much Coin into Dara (at most 1000000), sent as thousandths.</summary>
@@ -135,47 +135,47 @@ public static partial class ProtocolAPI
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "輸入可因值 : {0}", coin));
         int amount = ToThousandths(coin);
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "轉換後可因值 : {0}", amount));
-        _Send(ProtocalAPISendType.QueryForexExchangeRateOfCTM, [amount]);
+        _Ask(ProtocalAPISendType.QueryForexExchangeRateOfCTM, [amount]);
     }
 
-    public static void SQueryForexDayExchangeRateOfMTC() => _Send(ProtocalAPISendType.QueryForexDayExchangeRateOfMTC, []);
+    public static void SQueryForexDayExchangeRateOfMTC() => _Ask(ProtocalAPISendType.QueryForexDayExchangeRateOfMTC, []);
 
-    public static void SQueryForexWeekExchangeRateOfMTC() => _Send(ProtocalAPISendType.QueryForexWeekExchangeRateOfMTC, []);
+    public static void SQueryForexWeekExchangeRateOfMTC() => _Ask(ProtocalAPISendType.QueryForexWeekExchangeRateOfMTC, []);
 
-    public static void SQueryForexDayExchangeRateOfCTM() => _Send(ProtocalAPISendType.QueryForexDayExchangeRateTrendOfCTM, []);
+    public static void SQueryForexDayExchangeRateOfCTM() => _Ask(ProtocalAPISendType.QueryForexDayExchangeRateTrendOfCTM, []);
 
-    public static void SQueryForexWeekExchangeRateOfCTM() => _Send(ProtocalAPISendType.QueryForexWeekExchangeRateTrendOfCTM, []);
+    public static void SQueryForexWeekExchangeRateOfCTM() => _Ask(ProtocalAPISendType.QueryForexWeekExchangeRateTrendOfCTM, []);
 
-    public static void SQueryForexTradeRecord() => _Send(ProtocalAPISendType.QueryForexTradeRecord, []);
+    public static void SQueryForexTradeRecord() => _Ask(ProtocalAPISendType.QueryForexTradeRecord, []);
 
-    public static void SQueryForexLimitOrderRecord() => _Send(ProtocalAPISendType.QueryForexLimitOrderRecord, []);
+    public static void SQueryForexLimitOrderRecord() => _Ask(ProtocalAPISendType.QueryForexLimitOrderRecord, []);
 
-    public static void SQueryRebirth() => _Send(ProtocalAPISendType.QueryRebirth, []);
+    public static void SQueryRebirth() => _Ask(ProtocalAPISendType.QueryRebirth, []);
 
     public static void SQueryOnlineRewardTime()
     {
-        _Send(ProtocalAPISendType.QueryOlineReward, []);
+        _Ask(ProtocalAPISendType.QueryOlineReward, []);
         Log.Warning("【SQueryOnlineRewardTime】拿取在線獎勵活動時間");
     }
 
-    public static void SQueryCharCombatAttr() => _Send(ProtocalAPISendType.QueryCharCombatAttr, []);
+    public static void SQueryCharCombatAttr() => _Ask(ProtocalAPISendType.QueryCharCombatAttr, []);
 
-    public static void SQueryDailyClickInfo() => _Send(ProtocalAPISendType.QueryDailyClickInfo, []);
+    public static void SQueryDailyClickInfo() => _Ask(ProtocalAPISendType.QueryDailyClickInfo, []);
 
-    public static void SQureyLevelBibleInfo() => _Send(ProtocalAPISendType.QueryLevelBibleInfo, []);
+    public static void SQureyLevelBibleInfo() => _Ask(ProtocalAPISendType.QueryLevelBibleInfo, []);
 
-    public static void SQueryTimestamp() => _Send(ProtocalAPISendType.QueryTimestamp, []);
+    public static void SQueryTimestamp() => _Ask(ProtocalAPISendType.QueryTimestamp, []);
 
     public static void SQueryIdleTime()
     {
-        _Send(ProtocalAPISendType.QueryIdleTime, []);
+        _Ask(ProtocalAPISendType.QueryIdleTime, []);
         Log.Debug("【SQueryIdleTime】拿取放置收益時間");
     }
 
     /// <summary>An amount times 1000 as a 32-bit integer, rounded to the nearest with halves to even.</summary>
     public static int ToThousandths(decimal amount) => DedAzizo.SProtocol.SForEx.ToScaledInt(amount, 1000);
 
-    private static void _Send(ProtocalAPISendType type, object?[]? args) => _Senders.SQuery.SendData((int)type, args!);
+    private static void _Ask(ProtocalAPISendType type, object?[]? args) => channel.Send((int)type, args!);
 
     private static string _Name<T>(int value) where T : struct, Enum =>
         Enum.IsDefined(typeof(T), value) ? Enum.GetName(typeof(T), value)! : value.ToString(CultureInfo.InvariantCulture);

@@ -39,7 +39,8 @@ public static partial class ProtocolAPI
     /// <summary>The sender catalogue the requests leave through; when unset, the game connection's.</summary>
     public static MudServerMgr? mudServerMgr { get => Held.mudServerMgr; set => Held.mudServerMgr = value; }
 
-    private static MudServerMgr _Senders => ServiceChannel.GameSenders;
+    /// <summary>The query service's line to the world: the questions and the table of their answers by type.</summary>
+    public static ServiceChannel channel => Held.channel ??= _NewChannel();
 
     /// <summary>Empties the slot that holds this very callback (not an equal one made for another request); true when one was emptied.</summary>
     public static bool ClearSlot(Delegate? handler) => handler is not null && _ClearWhere(slot => ReferenceEquals(slot, handler));
@@ -102,5 +103,6 @@ public static partial class ProtocolAPI
         public FamilyListHandler? queryRandomFamily;
         public FamilyListHandler? querySearchFamily;
         public MudServerMgr? mudServerMgr;
+        public ServiceChannel? channel;
     }
 }

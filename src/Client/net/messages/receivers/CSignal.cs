@@ -44,7 +44,7 @@ public partial class CSignal : NetPacketToClient
                 Engine.Diagnostics.Log.Debug("玩家數據接收完成");
                 break;
             case 2:
-                Network.GetInstance().mudServerMgr.SSignal.SendData(DedAzizo.SProtocol.eSignal.HEARTBEAT);
+                LSP.SSignal(DedAzizo.SProtocol.eSignal.HEARTBEAT);
                 break;
             case 3: isFinishUserItem = true; break;
             case 4: isFinishUserQuest = true; break;

@@ -1,7 +1,7 @@
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SEvent (0x8006): a reward claim by event number.</summary>
-public sealed class SEvent : NetPacketToServer
+public sealed class SEvent : NetPacketToServer, ICommandSender
 {
     public readonly DataShort s_eventId;
     public readonly DataJString s_mixedData;

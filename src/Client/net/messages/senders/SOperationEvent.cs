@@ -1,7 +1,7 @@
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SOperationEvent (0x8029): an operation on a timed activity.</summary>
-public sealed class SOperationEvent : NetPacketToServer
+public sealed class SOperationEvent : NetPacketToServer, ICommandSender
 {
     public readonly DataString s_eventId;
     public readonly DataShort s_idx;
@@ -13,4 +13,8 @@ public sealed class SOperationEvent : NetPacketToServer
     }
 
     public void SendData(string eventId, int idx) => SendValues(eventId, unchecked((short)idx));
+
+    /// <summary>An operation's code is its index; its one value the activity's id.</summary>
+    void ICommandSender.SendData(int cmd, object[]? mixedData) =>
+        SendData(mixedData is [string eventId] ? eventId : throw new ArgumentException("an operation carries the activity's id alone", nameof(mixedData)), cmd);
 }

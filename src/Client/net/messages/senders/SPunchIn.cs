@@ -1,7 +1,7 @@
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SPunchIn (0x803A): a daily sign-in command with its date (yyyy-MM-dd).</summary>
-public sealed class SPunchIn : NetPacketToServer
+public sealed class SPunchIn : NetPacketToServer, ICommandSender
 {
     public readonly DataByte s_cmd;
     public readonly DataString s_date;
@@ -13,4 +13,8 @@ public sealed class SPunchIn : NetPacketToServer
     }
 
     public void SendData(int cmd, string date) => SendValues(unchecked((byte)cmd), date);
+
+    /// <summary>A sign-in request is its command and one value, the date.</summary>
+    void ICommandSender.SendData(int cmd, object[]? mixedData) =>
+        SendData(cmd, mixedData is [string date] ? date : throw new ArgumentException("a sign-in request carries its date alone", nameof(mixedData)));
 }

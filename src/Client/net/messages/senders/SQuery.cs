@@ -1,7 +1,7 @@
 namespace DedAzizo.SProtocol;
 
 /// <summary>Outgoing message SQuery (0x8017): one question to the game server: query type and argument array.</summary>
-public sealed class SQuery : NetPacketToServer
+public sealed class SQuery : NetPacketToServer, ICommandSender
 {
     public readonly DataByte s_cmd;
     public readonly DataJString s_mixedData;

@@ -12,7 +12,7 @@ namespace DedAzizo.SProtocol;
 /// setting is kept, so every game connection (a reconnect, a move to another server) gets it.
 /// </para>
 /// </summary>
-public sealed class SSet : NetPacketToServer
+public sealed class SSet : NetPacketToServer, ICommandSender
 {
     /// <summary>The language setting.</summary>
     public const int LANGUAGE = 6;

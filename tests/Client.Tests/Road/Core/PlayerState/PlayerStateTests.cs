@@ -237,6 +237,37 @@ public sealed class PlayerStateTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_larger_container_and_a_career_slot_send_their_settings_commands_and_a_reward_claim_its_sign_in_command()
+    {
+        Player.Init();
+        Player.mainData.dailyClickData.dailyClickTime = 1772645400;
+        _f.Events.Frame.Harness.Loop.RunOnMainThread(() =>
+        {
+            Player.SEnlargeContainer(ContainerType.MOB_BAG);
+            Player.SUnlockCareerSlot(3);
+            Player.SGetDailyClickAccReward(2);
+        });
+        await _f.PumpUntil(() => _f.Session.Frames.Count(fr => fr.FuncId == SSetId) >= 2 && _f.PunchIns().Count > 0);
+        var sent = _f.Session.Frames.Where(fr => fr.FuncId == SSetId).Select(fr =>
+        {
+            int pos = 0;
+            var values = Wire.Read([("s_cmd", FieldKind.Byte), ("s_mixedData", FieldKind.String)], fr.Body, ref pos);
+            return (Convert.ToInt32(values[0], System.Globalization.CultureInfo.InvariantCulture), (string)values[1]!);
+        });
+        Assert.Equal([(PlayerData.CmdBuySlots, $"[{(int)ContainerType.MOB_BAG}]"), (PlayerData.CmdUnlockSlot, "[3]")], sent);
+        Assert.Equal([(PlayerData.CmdPunchClaimBase + 2, "2026-03-05")], _f.PunchIns());
+    }
+
+    [Fact]
+    public void A_sign_in_request_carries_its_date_alone()
+    {
+        ICommandSender sender = new DedAzizo.SProtocol.SPunchIn(0x803A, null);
+        Assert.Throws<ArgumentException>(() => sender.SendData(1, null));
+        Assert.Throws<ArgumentException>(() => sender.SendData(1, ["2026-03-05", 1]));
+        Assert.Throws<ArgumentException>(() => sender.SendData(1, [20260305]));
+    }
+
+    [Fact]
     public async Task Byte_properties_set_their_counters_and_the_fusion_mutation_whatever_the_value()
     {
         await _f.Deliver(PropByte(15, 0), PropByte(32, 0), PropByte(17, 4), PropByte(11, 200), PropByte(29, 1), PropByte(14, 3), PropByte(99, 5));

@@ -9,7 +9,7 @@ namespace Client.Tests.Net.Channel;
 /// <summary>
 /// A data service's channel: requests reach the server's decoder as their code and array, replies go to the
 /// handler of their code, an unknown code and a body that does not read are logged and change nothing, and
-/// the sender is looked up once per sender catalogue.
+/// the sender is looked up once per sender catalogue; requests of other shapes leave through their own senders.
 /// </summary>
 public sealed class ServiceChannelTests : IDisposable
 {
@@ -117,6 +117,42 @@ public sealed class ServiceChannelTests : IDisposable
         Assert.Same(ProtocolAPI.mudServerMgr, ServiceChannel.GameSenders);
         ProtocolAPI.mudServerMgr = null;
         Assert.Same(Network.GetInstance().mudServerMgr, ServiceChannel.GameSenders);
+    }
+
+    [Fact]
+    public void Requests_of_other_shapes_leave_through_their_own_senders_and_are_logged_with_their_fields()
+    {
+        var channel = new ServiceChannel("TestService", null, () => ProtocolAPI.mudServerMgr!);
+        channel.Send(m => m.SEquipGem, s => s.SendData(15, "P1", "E1", 2, "G1"));
+        channel.SendLine("reply secret-token");
+        channel.SendLine("buy_pass");
+        channel.Send(m => m.SChannel, s => s.SendData(1, "a private line", "G2"), showFields: false);
+        var sent = _fx.Sink.Frames.Select(f => RequestDecoder.DecodeFrame(f)).ToList();
+        Assert.Equal(["SEquipGem", "SInput", "SInput", "SChannel"], sent.Select(r => r.Name));
+        Assert.Equal((15, "P1", "E1", 2, "G1"),
+            (sent[0].Int("s_containerType"), sent[0].Str("s_petGuid"), sent[0].Str("s_equipGuid"), sent[0].Int("s_holePos"), sent[0].Str("s_gemGuid")));
+        Assert.Equal(["reply secret-token", "buy_pass"], sent.Skip(1).Take(2).Select(r => r.Str("s_cmdStr")));
+        Assert.Equal("a private line", sent[3].Str("s_msg"));
+        // a line's words after its command and a request's private fields stay out of the log
+        Assert.Equal(["TestService sends SEquipGem [15,\"P1\",\"E1\",2,\"G1\"]", "TestService sends SInput \"reply\" ...", "TestService sends SInput \"buy_pass\"",
+            "TestService sends SChannel (3 fields, not shown)"],
+            Lines(LogLevel.Debug).Select(e => e.Text).Where(t => t.StartsWith("TestService", StringComparison.Ordinal)));
+
+        // a service of other shapes only has no coded sender to send by
+        Assert.Throws<InvalidOperationException>(() => channel.Send(1, [7]));
+        Assert.Equal(4, _fx.Sink.Frames.Count);
+    }
+
+    [Fact]
+    public void The_bodies_of_a_private_code_are_logged_by_their_size_only()
+    {
+        var channel = Channel().Private(2).Private(9);
+        Assert.True(channel.Receive(2, JArray.Parse("""[["secret"],["words"]]""")));
+        Assert.False(channel.Receive(9, JArray.Parse("""["secret"]""")));
+        Assert.Equal(["2:secret,words"], _applied);
+        Assert.DoesNotContain(_log.Entries, e => e.Text.Contains("secret", StringComparison.Ordinal));
+        Assert.Contains(Lines(LogLevel.Debug), e => e.Text == "TestService reply 2 (2 values, not shown)");
+        Assert.Equal(["TestService reply 9 has no handler: dropped (1 values, not shown)"], Lines(LogLevel.Warning).Select(e => e.Text));
     }
 
     [Fact]

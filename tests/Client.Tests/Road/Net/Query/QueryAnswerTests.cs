@@ -104,8 +104,8 @@ public sealed class QueryAnswerTests : IDisposable
         using var log = Log.Capture();
         ProtocolAPI.CQueryResult(type, answer);
         Assert.True(calls == 0, name);
-        Assert.True(log.Entries.Any(e => e.Level == LogLevel.Warning && e.Text.StartsWith("CQueryResult (0x002A) ", StringComparison.Ordinal)
-            && e.Text.Contains("changes nothing", StringComparison.Ordinal)), name + ": no refusal line");
+        Assert.True(log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith($"ProtocolAPI reply {type} is refused, nothing changed: ", StringComparison.Ordinal)) == 1,
+            name + ": no refusal line");
     }
 
     [Fact]
@@ -118,7 +118,8 @@ public sealed class QueryAnswerTests : IDisposable
         using var log = Log.Capture();
         ProtocolAPI.CQueryResult(4, null);
         ProtocolAPI.CQueryResult(3, Rows(new JValue(1)));
-        Assert.Equal(2, log.Entries.Count(e => e.Text.StartsWith("CQueryResult (0x002A) ", StringComparison.Ordinal) && e.Text.Contains("changes nothing", StringComparison.Ordinal)));
+        Assert.Equal(["ProtocolAPI reply 4 is refused, nothing changed: the answer carries no array", "ProtocolAPI reply 3 is refused, nothing changed: log line 0 (element 0) is 1, not an array"],
+            log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text));
     }
 
     /// <summary>A family query row of 22 values with this guid and name.</summary>
@@ -209,7 +210,7 @@ public sealed class QueryAnswerTests : IDisposable
         ProtocolAPI.CQueryResult(27, Rows(CharacterRow("M1", 4), bad));
 
         Assert.Equal((0, 0), (first.rankTitle, second.rankTitle));
-        Assert.Contains(log.Entries, e => e.Text.StartsWith("CQueryResult (0x002A) QueryMyFamilyMemberCards (27)", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("ProtocolAPI reply 27 is refused, nothing changed: member card 1: ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -217,19 +218,22 @@ public sealed class QueryAnswerTests : IDisposable
     {
         using var log = Log.Capture();
         ProtocolAPI.CQueryResult(2, Rows(ChatRow(1, "2026-12-25 10:30:00")));
-        Assert.True(log.Contains("【CQueryResult】Type : QueryChannelLog, Data : (1 messages)"));
+        Assert.True(log.Contains("ProtocolAPI reply 2 (1 values, not shown)"));
         Assert.DoesNotContain(log.Entries, e => e.Text.Contains("hello", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void Answers_of_the_types_other_messages_answer_are_only_logged()
+    public void Answers_of_the_types_other_messages_answer_are_only_logged_and_an_unknown_type_is_a_warning()
     {
         using var log = Log.Capture();
         int calls = 0;
         ProtocolAPI.SQueryFriendList("me", _ => calls++);
         ProtocolAPI.CQueryResult(93, Rows(new JArray(1)));
+        ProtocolAPI.CQueryResult(98, Rows());
         ProtocolAPI.CQueryResult(200, null);
         Assert.Equal(0, calls);
-        Assert.True(log.Contains("【CQueryResult】Type : 93, Data : [[1]]"));
+        Assert.True(log.Contains("ProtocolAPI reply 93 [[1]]"));
+        Assert.Equal(["ProtocolAPI reply 200 has no handler: dropped null"], log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text));
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 }

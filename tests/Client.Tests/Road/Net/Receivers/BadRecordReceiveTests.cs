@@ -19,6 +19,14 @@ public sealed class BadRecordReceiveTests
         Assert.DoesNotContain(l.LogCapture.Entries, e => e.Text.Contains("HandleArgs failed", StringComparison.Ordinal));
     }
 
+    /// <summary>A query answer is refused by the query service's channel: one error line naming the service and the type.</summary>
+    private static void AssertAnswerRefused(ReceiverLoopback l, int type)
+    {
+        Assert.Equal(1, l.LogCapture.Entries.Count(e => e.Level == Engine.Diagnostics.LogLevel.Error
+            && e.Text.StartsWith($"ProtocolAPI reply {type} is refused, nothing changed: ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(l.LogCapture.Entries, e => e.Text.Contains("HandleArgs failed", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("[4294967296]", "[1]", "[2]", "[0]")]
     [InlineData("[1]", "[1.5]", "[2]", "[0]")]
@@ -53,7 +61,7 @@ public sealed class BadRecordReceiveTests
 
         await l.SendAndHandle(Frame(0x002A, "CQueryResult", 27, new JArray(MemberRow("M1", 5), bad).ToString(Newtonsoft.Json.Formatting.None)));
         Assert.Equal((0, 0), (first.rankTitle, second.rankTitle));
-        AssertRefused(l, "CQueryResult (0x002A) QueryMyFamilyMemberCards (27)");
+        AssertAnswerRefused(l, 27);
 
         await l.SendAndHandle(Frame(0x002A, "CQueryResult", 27, new JArray(MemberRow("M1", 5), MemberRow("M2", 6)).ToString(Newtonsoft.Json.Formatting.None)));
         Assert.Equal((5, 6), (first.rankTitle, second.rankTitle));
@@ -70,7 +78,7 @@ public sealed class BadRecordReceiveTests
         {
             await l.SendAndHandle(Frame(0x002A, "CQueryResult", 6, "[[\"A\",\"Ann\"],5]"));
             Assert.Empty(answers);
-            AssertRefused(l, "CQueryResult (0x002A) QueryFriendList (6)");
+            AssertAnswerRefused(l, 6);
         }
         finally { ProtocolAPI.ClearSlot(caller); }
     }

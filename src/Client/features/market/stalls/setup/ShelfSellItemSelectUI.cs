@@ -201,12 +201,11 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
     public static void FreePet(MobItem mob)
     {
         ArgumentNullException.ThrowIfNull(mob);
-        var senders = Network.GetInstance()?.mudServerMgr;
-        if (mob.status != (int)MobStatusType.None) senders?.SPetCmd?.SendData((int)MobStatusType.None, mob.guid, []);
+        if (mob.status != (int)MobStatusType.None) PetRequests.channel.Send(m => m.SPetCmd, s => s.SendData((int)MobStatusType.None, mob.guid, []));
         foreach (var equip in mob.regEquips.equips)
             if (equip is not null && !Extensions.IsNullOrZeroEmpty(equip.guid))
             {
-                senders?.SPetUnload?.SendData(mob.guid, equip.guid, equip.wearIndex);
+                PetRequests.channel.Send(m => m.SPetUnload, s => s.SendData(mob.guid, equip.guid, equip.wearIndex));
                 Log.Debug(string.Format(CultureInfo.InvariantCulture, "【擺攤】上架寵物前卸下飾品, 寵物Guid : {0}, 飾品Guid : {1}, 穿戴位置 : {2}", mob.guid, equip.guid, equip.wearIndex));
             }
     }

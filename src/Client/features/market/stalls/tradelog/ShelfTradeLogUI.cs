@@ -75,10 +75,10 @@ public class ShelfTradeLogUI : UIBase
     }
 
     /// <summary>A page from the server: the page number and arrows from the whole count, then the rows; the block lifts.</summary>
-    public void UpdateTradeLog(int count, int startIndex, JArray? mixedData)
+    public void UpdateTradeLog(int count, int startIndex, IReadOnlyList<MarketData.TradeRecord>? records)
     {
         _UpdatePageData(count);
-        _RefreshTradeLog(mixedData);
+        _RefreshTradeLog(records);
         NodeKit.SetActive(block, false);
     }
 
@@ -109,7 +109,7 @@ public class ShelfTradeLogUI : UIBase
         NodeKit.SetActive(leftArrow?.Node, currentPageIndex > 0);
     }
 
-    private void _RefreshTradeLog(JArray? records)
+    private void _RefreshTradeLog(IReadOnlyList<MarketData.TradeRecord>? records)
     {
         if (list is null) return;
         list.Clear();
@@ -121,16 +121,8 @@ public class ShelfTradeLogUI : UIBase
         }
         NodeKit.SetActive(hintPref?.Node, false);
         string traderTitle = StringTool.GetStrByCode(logType == TradeType.SELL ? "360026" : "360033");
-        foreach (var record in records)
+        foreach (var row in records)
         {
-            if (record is not JArray { Count: 5 } entry) continue;
-            Row row;
-            try { row = Row.Read(entry); }
-            catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException)
-            {
-                Log.Warning("【擺攤】交易紀錄無法解析 : " + entry.ToString(Newtonsoft.Json.Formatting.None));
-                continue;
-            }
             var icon = IconOf(row.Goods) is { } name ? CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(name) : null;
             list.Add(new RecycleRow(RowSize, new TradeLogCellData
             {
@@ -152,15 +144,5 @@ public class ShelfTradeLogUI : UIBase
             _ => null,
         };
         return string.IsNullOrEmpty(icon) ? null : icon;
-    }
-
-    /// <summary>One record: [time (not shown), the other player, the goods id, the unit price, the amount].</summary>
-    private readonly record struct Row(string Trader, string Goods, int Price, int Amount)
-    {
-        public static Row Read(JArray a)
-        {
-            _ = a[0].Value<long>();
-            return new(a[1].Value<string>() ?? "", a[2].Value<string>() ?? "", a[3].Value<int>(), a[4].Value<int>());
-        }
     }
 }

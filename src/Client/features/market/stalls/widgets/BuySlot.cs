@@ -6,17 +6,16 @@ public class BuySlot : ShelfSlot
 
     public BuySlot(int index) : base(index) { }
 
-    /// <summary>
-    /// Row [gid, targetBuyAmount, price, currentBuyAmount]. An item the factory cannot build leaves
-    /// the slot without goods but with its amounts and price, and names the gid in a warning.
-    /// </summary>
-    public override void UpdateShelfSlot(JArray shelfSlotData)
+    /// <summary>A buy row read, with the item it asks for (none when the factory cannot build it).</summary>
+    public sealed record Order(string Gid, int Target, int Price, int Current, ItemBase? Goods, JArray Row) : Content(Price, Row);
+
+    public override void Fill(Content content)
     {
-        var (gid, target, unitPrice, current) = Read(shelfSlotData);
-        targetBuyAmount = target;
-        price = unitPrice;
-        currentBuyAmount = current;
-        _ParsingBuyItemData(gid);
+        var order = content as Order ?? throw new ArgumentException("a buy slot is filled from a buy row", nameof(content));
+        base.Fill(order);
+        targetBuyAmount = order.Target;
+        currentBuyAmount = order.Current;
+        item = order.Goods;
     }
 
     public override void ClearShelfSlot()
@@ -26,24 +25,26 @@ public class BuySlot : ShelfSlot
         currentBuyAmount = 0;
     }
 
-    /// <summary>Reads a buy row whole; a short row or a wrong type throws a data fault.</summary>
-    public static (string gid, int target, int price, int current) Read(JArray row)
+    /// <summary>
+    /// Reads a buy row whole: [gid, targetBuyAmount, price, currentBuyAmount]. An item the factory cannot build leaves
+    /// the slot without goods but with its amounts and price, and names the gid in a warning.
+    /// </summary>
+    public static Order Read(ReplyReader row)
     {
-        if (row.Count < 4) throw new FormatException("收購欄位資料不足四項");
-        return (row[0].Value<string>() ?? "", ShelfRead.Int(row[1]), ShelfRead.Int(row[2]), ShelfRead.Int(row[3]));
-    }
-
-    private void _ParsingBuyItemData(string gid)
-    {
+        ArgumentNullException.ThrowIfNull(row);
+        string gid = row.Scalar(0, "the gid");
+        int target = row.Int(1, "the wanted amount"), unitPrice = row.Int(2, "the price"), current = row.Int(3, "the bought amount");
         var built = ItemBase.NewItemBaseByGid(gid);
-        if (built is null || !built.ParsingItemBase(gid, currentBuyAmount))
+        if (built is null || !built.ParsingItemBase(gid, current))
         {
-            item = null;
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "【擺攤】收購欄位的物品無法建立, Gid : {0}", gid));
-            return;
+            built = null;
         }
-        built.amount = currentBuyAmount;
-        built.reqAmount = targetBuyAmount;
-        item = built;
+        else
+        {
+            built.amount = current;
+            built.reqAmount = target;
+        }
+        return new Order(gid, target, unitPrice, current, built, row.Body!);
     }
 }

@@ -7,8 +7,11 @@ public class ShelfSlot
 
     public ShelfSlot(int index) => this.index = index;
 
-    /// <summary>Fills the slot from the row the server sent for it.</summary>
-    public virtual void UpdateShelfSlot(JArray shelfSlotData) { }
+    /// <summary>What a slot row carries, read whole before a slot changes (<see cref="Row"/> is the row as it came, for the log).</summary>
+    public abstract record Content(int Price, JArray Row);
+
+    /// <summary>Fills the slot from a row read for its kind; filling cannot fail.</summary>
+    public virtual void Fill(Content content) => price = content.Price;
 
     /// <summary>Empties the slot; the price stays.</summary>
     public virtual void ClearShelfSlot() => item = null;
