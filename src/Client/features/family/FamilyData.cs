@@ -117,7 +117,7 @@ public partial class FamilyData
         familyInServerName = (data is { Count: >= 2 } ? data[1]?.ToString() ?? "" : "") + "@" + FamilyRoomMap;
 
     public void TeleportToFamily(string mapId, int posX, int posY) =>
-        Network.GetInstance().mudServerMgr.SInput.SendData(string.Format(CultureInfo.InvariantCulture, "move {0} {1} {2}", mapId, posX, posY));
+        channel.SendLine(string.Format(CultureInfo.InvariantCulture, "move {0} {1} {2}", mapId, posX, posY));
 
     /// <summary>Online members first; then the higher accumulated revenue.</summary>
     public static int CardSort(CardBase a, CardBase b, int revenueIndex = 0)

@@ -350,7 +350,7 @@ public abstract class CampaignRankScreen : UIBase
     private async Task _Claim(CampaignRankTab tab, RankingBase row)
     {
         if (row.hasRewardReceived != 0) return;
-        Network.GetInstance().mudServerMgr.STop.SendData(1, [(int)tab.RankingType, new object[] { _epId }]);
+        EpisodeRequests.channel.Send(m => m.STop, s => s.SendData(1, [(int)tab.RankingType, new object[] { _epId }]));
         await _RefreshPersonalRank();
     }
 

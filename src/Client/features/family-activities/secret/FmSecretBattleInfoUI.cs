@@ -124,7 +124,7 @@ public class FmSecretBattleInfoUI : UIBase
         {
             var stage = _sgData!;
             (_secretEnterBattleButton?.GetComponent<ButtonPlus>() ?? _secretEnterBattleButton?.GetComponentInChildren<ButtonPlus>(includeInactive: true))
-                .On(() => Network.GetInstance().mudServerMgr.SFight.SendData(stage.sgId, null), ButtonClickSoundType.Confirm);
+                .On(() => CoreSystem.GetInstance().fightMgr.channel.Send(m => m.SFight, s => s.SendData(stage.sgId, null)), ButtonClickSoundType.Confirm);
             return;
         }
         Ask.Confirm(

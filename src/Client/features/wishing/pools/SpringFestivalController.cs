@@ -102,6 +102,5 @@ public class SpringFestivalController : Controller
         view.CWishingPool();
     }
 
-    private static void _Send(string activityId, eFesticalAPI index) =>
-        Network.GetInstance().mudServerMgr.SOperationEvent.SendData(activityId, (int)index);
+    private static void _Send(string activityId, eFesticalAPI index) => ActivityDataFunc.SOperate(activityId, (int)index);
 }

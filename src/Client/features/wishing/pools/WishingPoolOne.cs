@@ -5,7 +5,7 @@ public class WishingPoolOne : IWishingPool
 {
     public int GetToken() => CoreSystem.GetInstance().playerData.wishingPoolData.tokenAmount;
 
-    public void SWishingPool(int drawType, int mobiType) => Network.GetInstance().mudServerMgr.SWishingPool.SendData(drawType, mobiType);
+    public void SWishingPool(int drawType, int mobiType) => CoreSystem.GetInstance().playerData.wishingPoolData.channel.Send(m => m.SWishingPool, s => s.SendData(drawType, mobiType));
 
     public void SWishRecord(int recordId) => CoreSystem.GetInstance().playerData.wishingPoolData.SWishRecord(1, recordId);
 }

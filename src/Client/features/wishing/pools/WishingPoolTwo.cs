@@ -5,7 +5,7 @@ public class WishingPoolTwo : IWishingPool
 {
     public int GetToken() => CoreSystem.GetInstance().playerData.wishingPoolData.tokenAmount_2;
 
-    public void SWishingPool(int drawType, int mobiType) => Network.GetInstance().mudServerMgr.SWishingPool_2.SendData(drawType, mobiType);
+    public void SWishingPool(int drawType, int mobiType) => CoreSystem.GetInstance().playerData.wishingPoolData.channel_2.Send(m => m.SWishingPool_2, s => s.SendData(drawType, mobiType));
 
     public void SWishRecord(int recordId) => CoreSystem.GetInstance().playerData.wishingPoolData.SWishRecord(2, recordId);
 }
