@@ -73,10 +73,11 @@ public sealed class StallScreenTests : IAsyncLifetime
         _f.RunFor(0.2);
         Assert.Equal(0, Cells);
         var layer = Screen.Node.FindDescendant("_Node@HintLayer")!;
-        _f.RunUntil(() => layer.GetComponentInChildren<HintPref>(includeInactive: true) is not null, 3);
-        var hint = layer.GetComponentInChildren<HintPref>(includeInactive: true);
-        Assert.NotNull(hint);
-        Assert.Contains(hint!.Node.GetComponentsInChildren<Label>(includeInactive: true), l => l.Text == UtilityTools.StringTool.GetStrByCode("360040"));
+        // the hint is cloned first and given its text once set up: wait for the text, not for the clone
+        string empty = UtilityTools.StringTool.GetStrByCode("360040");
+        bool Says() => layer.GetComponentInChildren<HintPref>(includeInactive: true) is { } shown
+            && shown.Node.GetComponentsInChildren<Label>(includeInactive: true).Any(l => l.Text == empty);
+        Assert.True(_f.RunUntil(Says, 3), "the empty row's hint");
     }
 
     [Fact]
