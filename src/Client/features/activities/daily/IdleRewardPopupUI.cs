@@ -31,6 +31,8 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
     [Bind("IdleRewardTime")] public Label? idleRewardTimeText;
     [Bind("RewardInfo", InChildren = true)] public ButtonPlus? infoButton;
     [Bind("ReceiveReward", InChildren = true)] public ButtonPlus? receiveButton;
+    [Bind("ReceiveReward/Text")] private Node? _receiveText = null;
+    [Bind("ReceiveReward/noticeItem")] private NoticeItem? _receiveNotice = null;
     public ButtonPlus? adButton, daraButton;
     [Bind("DropRewardContent")] public Node? dropRewardContent;
     [Bind("ActivityRewardSection")] public Node? activityRewardSection;
@@ -68,7 +70,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
         _Fixed(_valueRewardSectionTitle, "210006");
         _Fixed(_randomRewardSectionTitle, "210007");
         _Fixed(_activityRewardSectionTitle, "410365");
-        _Fixed(receiveButton?.Node.Find("Text"), "410018");
+        _Fixed(_receiveText, "410018");
         _Fixed(_ad, "400256");
         _Fixed(_daraTitle, "400362");
         var args = new Args.ArgsSystem();
@@ -76,7 +78,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
         mobiCountMax = args.IdleRewardMobiCountMax;
         mobiAmountBase = args.IdleRewardMobiAmountBase;
         mobiAmountIncrement = args.IdleRewardMobiAmountIncrement;
-        receiveButton?.Node.FindDescendant("noticeItem")?.GetComponent<NoticeItem>()?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeIdleRewardTimeHasFull));
+        _receiveNotice?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeIdleRewardTimeHasFull));
     }
 
     private static void _Fixed(Node? node, string code) => node?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), "#FFFFFF");
