@@ -30,19 +30,18 @@ public partial class FamilyCardUI
             {
                 for (int i = 0; i < _tagContent.ChildCount; i++)
                 {
-                    var slot = _tagContent.GetChild(i);
+                    var slot = Binder.Fill(new TagSlot(), _tagContent.GetChild(i));
                     bool has = i < card.tag.Length;
-                    var text = slot.Find("text");
-                    if (has) text?.GetComponent<Label>()?.TMPNormal(characterAndFamilyLabelSystem?.GetLabelName(card.tag[i]) ?? "", SocialKit.White);
-                    NodeKit.SetActive(text, has);
-                    NodeKit.SetActive(slot.Find("add"), !has);
+                    if (has) slot.text.TMPNormal(characterAndFamilyLabelSystem?.GetLabelName(card.tag[i]) ?? "", SocialKit.White);
+                    slot.text.Node.SetActive(has);
+                    slot.add.SetActive(!has);
                 }
             }
-            SocialKit.WritePlain(_topInfo, "name", _Plain(card.id));
-            SocialKit.WritePlain(_topInfo, "guid", "ID:" + _Plain(card.guid));
-            SocialKit.WritePlain(_topInfo, "memberContent/text", members, Dark);
-            SocialKit.WritePlain(_topInfo, "revenueContent/text", HudKit.Amount(card.revenue), Dark);
-            SocialKit.WritePlain(_topInfo, "accRevenueContent/text", HudKit.Amount(card.accRevenue), Dark);
+            SocialKit.WritePlain(_topName, _Plain(card.id));
+            SocialKit.WritePlain(_topGuid, "ID:" + _Plain(card.guid));
+            SocialKit.WritePlain(_topMembers, members, Dark);
+            SocialKit.WritePlain(_topRevenue, HudKit.Amount(card.revenue), Dark);
+            SocialKit.WritePlain(_topAccRevenue, HudKit.Amount(card.accRevenue), Dark);
             _topInfo.SetActive(true);
         }
         finally
@@ -231,15 +230,15 @@ public partial class FamilyCardUI
     private async Task _OpenFamilyPowerInfo()
     {
         var table = DataTable.Get(Config.GameDB.keyFamilyPowerDB);
-        var main = _rankPower?.Find("main");
-        var list = main?.Find("scrollview/Viewport/Content") ?? main?.Find("scrollview");
+        var main = _rankPowerMain;
+        var list = _rankPowerList;
         if (table is null || main is null || list is null || _rankPower is null) return;
-        var titles = main.Find("titles");
+        var titles = _rankPowerTitles;
         string[] heads = ["260114", "260110", "260111", "260112", "260113"];
         for (int i = 0; i < heads.Length && titles is not null && i < titles.ChildCount; i++)
             titles.GetChild(i).GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(heads[i]), SocialKit.White);
-        main.Find("name")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("260109"), Title);
-        var close = SocialKit.Button(main.Find("enter/Group"));
+        _rankPowerName?.TMPNormal(StringTool.GetStrByCode("260109"), Title);
+        var close = _rankPowerClose;
         _Label(close, CloseCaption);
         close.On(() => PopupKit.HideSequence(main, () => _rankPower.SetActive(false)), ButtonClickSoundType.Close);
         await list.DestroyAllChildrenAsync();

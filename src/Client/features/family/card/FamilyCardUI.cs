@@ -36,6 +36,16 @@ public partial class FamilyCardUI : UIBase
     [Bind("TechContent/Altar")] private Node? _altar = null;
     [Bind("TechContent/Facility")] private Node? _facility = null;
     [Bind("Topinfo/tagContent")] private Node? _tagContent = null;
+    [Bind("Topinfo/name")] private Label? _topName = null;
+    [Bind("Topinfo/guid")] private Label? _topGuid = null;
+    [Bind("Topinfo/memberContent/text")] private Label? _topMembers = null;
+    [Bind("Topinfo/revenueContent/text")] private Label? _topRevenue = null;
+    [Bind("Topinfo/accRevenueContent/text")] private Label? _topAccRevenue = null;
+    [Bind("RankPower/main")] private Node? _rankPowerMain = null;
+    [Bind("RankPower/main/scrollview")] private Node? _rankPowerList = null;
+    [Bind("RankPower/main/titles")] private Node? _rankPowerTitles = null;
+    [Bind("RankPower/main/name/text")] private Label? _rankPowerName = null;
+    [Bind("RankPower/main/enter/Group")] private ButtonPlus? _rankPowerClose = null;
     [Bind("Topinfo/iconContent/iconRoot")] private Node? _iconRoot = null;
     [Bind("Info")] private Toggle? _infoTgl = null;
     [Bind("Tech")] private Toggle? _techTgl = null;
@@ -70,7 +80,14 @@ public partial class FamilyCardUI : UIBase
     public List<FamilyLog> ShownLog { get; } = [];
 
     /// <summary>How many rank-power rows the panel holds now.</summary>
-    public int RankPowerRows => _rankPower?.Find("main/scrollview")?.ChildCount ?? 0;
+    public int RankPowerRows => _rankPowerList?.ChildCount ?? 0;
+
+    /// <summary>One tag slot of the card: the tag's name, or the mark of a free slot.</summary>
+    private sealed class TagSlot
+    {
+        [Bind("text")] public Label text = null!;
+        [Bind("add")] public Node add = null!;
+    }
 
     public bool TopInfoShown => _topInfo?.ActiveSelf == true;
 
