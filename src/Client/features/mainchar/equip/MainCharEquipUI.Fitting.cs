@@ -22,6 +22,8 @@ public partial class MainCharEquipUI : IFittingEquipsListener
     public ItemPopupPref? _BeforeAvatarItemView, _AvatarItemView;
     public HintPref? _hasNotWornEquip;
     public RecycleView? fittingList;
+    [Bind("FittingEquips")] private Node? _fittingEquips = null;
+    [Bind("SetFittingScrollView/CellTemplate")] private Node? _fittingCell = null;
 
     /// <summary>The rows of the part list as they were built last.</summary>
     public List<AvatarCellData> fittingRows { get; } = [];
@@ -30,9 +32,9 @@ public partial class MainCharEquipUI : IFittingEquipsListener
 
     private void _InitFittingComponents()
     {
-        fittingEquipView = FittingEquips.FromNode(this.BoundNode("FittingEquips"));
+        fittingEquipView = FittingEquips.FromNode(_fittingEquips);
         fittingList = setFittingScrollView?.GetComponent<RecycleView>();
-        _SetUpCellGrid(fittingList);
+        _SetUpCellGrid(fittingList, _fittingCell);
     }
 
     private void _InitFittingEvents()

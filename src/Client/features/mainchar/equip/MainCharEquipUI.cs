@@ -72,7 +72,10 @@ public partial class MainCharEquipUI : EquipBaseUI
     [Bind("FittingTgl")] public Toggle? fittingTgl;
     [Bind("MobLevelInfoTgl")] public Toggle? mobLevelInfoTgl;
     [Bind("MobStaminaInfoTgl")] public Toggle? mobStaminaInfoTgl;
-    public ButtonPlus? btn_Reborn, btnQuickUnloadFitting, btnCombatAttrInfo, btnCareerSwitch;
+    [Bind("Reborn", InChildren = true)] public ButtonPlus? btn_Reborn;
+    [Bind("QuickUnloadFitting", InChildren = true)] public ButtonPlus? btnQuickUnloadFitting;
+    [Bind("CombatAttrInfo", InChildren = true)] public ButtonPlus? btnCombatAttrInfo;
+    [Bind("CareerSwitch", InChildren = true)] public ButtonPlus? btnCareerSwitch;
     [Bind("VerticalFightPosSwitch")] public Node? _verticalFightPosSwitch;
     [Bind("VerticalCombatAttrInfo")] public Node? _verticalCombatAttrInfo;
     [Bind("VerticalQuickUnloadFitting")] public Node? _verticalQuickUnloadFitting;
@@ -113,10 +116,6 @@ public partial class MainCharEquipUI : EquipBaseUI
     {
         base._InitComponents();
         fittingTgls = _fittingRoomBtns?.Children.Select(c => c.GetComponent<Toggle>()).ToArray() ?? [];
-        btn_Reborn = _Button("Reborn");
-        btnQuickUnloadFitting = _Button("QuickUnloadFitting");
-        btnCombatAttrInfo = _Button("CombatAttrInfo");
-        btnCareerSwitch = _Button("CareerSwitch");
         curMobTransTglType = 1;
         _InitComponentTexts();
         _InitFittingComponents();
