@@ -1,4 +1,4 @@
-/// <summary>The nodes of one attribute line of the forge screens: the attribute's name and its value, each a label or a node above one.</summary>
+/// <summary>The nodes of one attribute line (the forge screens', the treasure panel's): the attribute's name and its value, each a label or a node above one.</summary>
 public sealed class AttrLine
 {
     [Bind("./")] public Node node = null!;
