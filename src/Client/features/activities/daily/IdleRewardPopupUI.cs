@@ -31,7 +31,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
     [Bind("IdleRewardTime")] public Label? idleRewardTimeText;
     [Bind("RewardInfo", InChildren = true)] public ButtonPlus? infoButton;
     [Bind("ReceiveReward", InChildren = true)] public ButtonPlus? receiveButton;
-    [Bind("ReceiveReward/Text")] private Node? _receiveText = null;
+    [Bind("ReceiveReward/Text")] private Label? _receiveText = null;
     [Bind("ReceiveReward/noticeItem")] private NoticeItem? _receiveNotice = null;
     public ButtonPlus? adButton, daraButton;
     [Bind("DropRewardContent")] public Node? dropRewardContent;
@@ -41,13 +41,13 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
     [Bind("Ad/Lock")] public Node? adLock;
     [Bind("Dara")] public Node? daraNode;
     [Bind("Dara/Lock")] public Node? daraLock;
-    [Bind("ActivityRewardSection/Title")] private Node? _activityRewardSectionTitle = null;
-    [Bind("Ad/Text")] private Node? _ad = null;
-    [Bind("Dara/Title")] private Node? _daraTitle = null;
+    [Bind("ActivityRewardSection/Title")] private Label? _activityRewardSectionTitle = null;
+    [Bind("Ad/Text")] private Label? _ad = null;
+    [Bind("Dara/Title")] private Label? _daraTitle = null;
     [Bind("./Bg")] public TweenAnimation? uiTween;
-    [Bind("./Bg/IdleTimeSection/IdleTime/Title")] private Node? _idleTimeTitle = null;
-    [Bind("./Bg/ValueRewardSection/Title")] private Node? _valueRewardSectionTitle = null;
-    [Bind("./Bg/RewardSection/RandomRewardSection/Title")] private Node? _randomRewardSectionTitle = null;
+    [Bind("./Bg/IdleTimeSection/IdleTime/Title")] private Label? _idleTimeTitle = null;
+    [Bind("./Bg/ValueRewardSection/Title")] private Label? _valueRewardSectionTitle = null;
+    [Bind("./Bg/RewardSection/RandomRewardSection/Title")] private Label? _randomRewardSectionTitle = null;
     public int idleRewardAddTime, mobiCountMax, mobiAmountBase, mobiAmountIncrement;
     public AdvertisementBase? advertisementBase;
 
@@ -81,7 +81,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
         _receiveNotice?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeIdleRewardTimeHasFull));
     }
 
-    private static void _Fixed(Node? node, string code) => node?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), "#FFFFFF");
+    private static void _Fixed(Label? label, string code) => label?.TMPNormal(StringTool.GetStrByCode(code), "#FFFFFF");
 
     public override void InitOnceEvents()
     {
