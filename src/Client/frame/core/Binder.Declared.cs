@@ -45,6 +45,16 @@ public static partial class Binder
         return misses;
     }
 
+    /// <summary>The declared names of a part type (<see cref="Fill{T}"/>) that the nodes below <paramref name="root"/> do not give, in declaration order; nothing is made.</summary>
+    public static List<string> Misses(Type partType, Node root)
+    {
+        ArgumentNullException.ThrowIfNull(partType);
+        ArgumentNullException.ThrowIfNull(root);
+        var misses = new List<string>();
+        _Fill(partType, null, root, null, "", misses);
+        return misses;
+    }
+
     /// <summary>The names declared by a type and its bases.</summary>
     public static IEnumerable<string> DeclaredNames(Type type) => _DeclaredOf(type).Select(d => d.Bind.Name);
 
