@@ -53,7 +53,7 @@ public abstract partial class EquipBaseUI : UIBase
     [Bind("Equips")] public Node? equips;
     [Bind("SetEquipScrollView")] public RecycleView? setEquipScrollView;
     [Bind("SetEquip/Btns")] private Node? _setEquipBtns = null;
-    [Bind("SetEquipScrollView/CellTemplate")] private Node? _setEquipCell = null;
+    [Bind("SetEquipScrollView/CellTemplate")] private SharedIconCell? _setEquipCell = null;
     [Bind("BasicAttrs/Info/Layout/Hp/Bg/Text")] private Label? _hpCaption = null;
     [Bind("BasicAttrs/Info/Layout/Atk/Bg/Text")] private Label? _atkCaption = null;
     [Bind("BasicAttrs/Info/Layout/Def/Bg/Text")] private Label? _defCaption = null;
@@ -158,7 +158,7 @@ public abstract partial class EquipBaseUI : UIBase
     public virtual void _InitComponents()
     {
         equipType = [weaponWearIndex, clothWearIndex, hatWearIndex, shoesWearIndex, necklaceWearIndex, ringWearIndex];
-        _SetUpCellGrid(setEquipScrollView, _setEquipCell);
+        _SetUpCellGrid(setEquipScrollView, _setEquipCell?.Node);
         flushTimer = new DeltaTimer(true);
     }
 

@@ -72,8 +72,8 @@ public partial class MainCharEquipUI
     {
         var hero = Hero;
         int raise = CareerRules.RaiseType(hero.career, hero.prom);
-        _ShowWithTwin(_SideNode(btnCareerSwitch), _verticalCareerSwitch, raise != CareerRules.RaiseTransfer);
-        _ShowWithTwin(_SideNode(btn_Reborn), _verticalReborn, hero.careerTransCount > 0);
+        _ShowWithTwin(_careerSwitchEntry, _verticalCareerSwitch, raise != CareerRules.RaiseTransfer);
+        _ShowWithTwin(_rebornEntry, _verticalReborn, hero.careerTransCount > 0);
     }
 
     public async Task _RefreshCareerPromAndTrans()

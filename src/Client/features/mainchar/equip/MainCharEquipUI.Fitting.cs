@@ -67,7 +67,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
         NodeKit.DestroyChildren(hintLayer);
         foreach (var node in new[] { bg, hintLayer, top, pageName, model }) node?.SetActive(true);
         _verticalQuickUnloadFitting?.SetActive(true);
-        _SideNode(btnQuickUnloadFitting)?.SetActive(true);
+        _quickUnloadFittingEntry?.SetActive(true);
         _SetFightPosSwitch(true);
         SetBasicAttrInfo(true);
         _SetCombatAttrInfo(true);

@@ -111,15 +111,7 @@ public partial class MainCharEquipUI
 
     public void _SetFightPosSwitch(bool value) => _ShowWithTwin(btnFightPosSwitch, _verticalFightPosSwitch, value);
 
-    public void _SetCombatAttrInfo(bool value) => _ShowWithTwin(_SideNode(btnCombatAttrInfo), _verticalCombatAttrInfo, value);
-
-    /// <summary>The bound node of a side button (the button sits on it or under it).</summary>
-    private Node? _SideNode(ButtonPlus? button)
-    {
-        var node = button?.Node;
-        while (node is not null && !node.Name.StartsWith("_Node@", StringComparison.Ordinal) && node.Parent is not null && node.Parent != Node) node = node.Parent;
-        return node;
-    }
+    public void _SetCombatAttrInfo(bool value) => _ShowWithTwin(_combatAttrInfoEntry, _verticalCombatAttrInfo, value);
 
     private void _InitSideEvents()
     {
