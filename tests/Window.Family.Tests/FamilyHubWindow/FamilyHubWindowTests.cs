@@ -68,23 +68,23 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : WindowTest(
         var road = c.Road;
         var hub = Open(c);
         // the five banner pictures are loaded into the tiles' own images
-        road.RunUntil(() => FamilyLevelUpOptionUI.OverviewTiles.All(t => hub.Tile(t.Node)?.GetComponent<Image>()?.Sprite is not null), 20, "the five banners");
+        road.RunUntil(() => FamilyLevelUpOptionUI.OverviewTiles.All(t => t.Tile(hub)?.node.GetComponent<Image>()?.Sprite is not null), 20, "the five banners");
         road.RunFor(0.8);
         Assert.Equal(StringTool.GetStrByCode("260242"), hub.panelName!.Text);
         Assert.True(road.IsShowing(UIProperty.ValueInfoUI));
         Assert.False(road.IsShowing(UIProperty.MainBottomUI));
         // family level 1, pet shop 2, forge 3; the altars [1,2,3,4,5,6]
         Assert.Equal(["rank_a001", "rank_a002", "rank_a003", null, null],
-            FamilyLevelUpOptionUI.OverviewTiles.Select(t => Badge(hub.Tile(t.Node))));
-        Assert.Equal(("rank_a006", "rank_a005"), (Badge(hub.hitAltarPage), Badge(hub.resistanceAltarPage)));
+            FamilyLevelUpOptionUI.OverviewTiles.Select(t => Badge(t.Tile(hub)?.node)));
+        Assert.Equal(("rank_a006", "rank_a005"), (Badge(hub.hitAltarPage?.node), Badge(hub.resistanceAltarPage?.node)));
         // no activity yet: the donation button's dot is off
         Assert.False(hub.rewardNoticeItem!.Node.ActiveSelf);
         var overview = road.Shot("family-hub-01-overview");
         Pixels.AssertText(overview, hub.panelName.Node);
         // the banner picture and the badge are drawn (a gradient of many colours, a coloured disc)
         Assert.NotNull(hub.familyPage);
-        Assert.True(Pixels.Colours(overview, Pixels.WindowRect(hub.familyPage)) > 20);
-        Assert.True(Pixels.Colours(overview, Pixels.WindowRect(hub.familyPage.Find("lv")!)) >= 2);
+        Assert.True(Pixels.Colours(overview, Pixels.WindowRect(hub.familyPage.node)) > 20);
+        Assert.True(Pixels.Colours(overview, Pixels.WindowRect(hub.familyPage.badge.Node)) >= 2);
         Pixels.AssertText(overview, hub.memberBtn!.Node.GetComponentInChildren<Label>()!.Node);
 
         // the altar page, whose "Hit" tile opens the level-up screen of the hit altar at level 6
@@ -128,12 +128,12 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : WindowTest(
 
         // a raised pet shop changes its badge at once; another message changes nothing
         Wizard("familyhub petshop 4");
-        road.RunUntil(() => Badge(hub.petShopPage) == "rank_a004", 10, "the raised pet shop");
+        road.RunUntil(() => Badge(hub.petShopPage?.node) == "rank_a004", 10, "the raised pet shop");
         CoreSystem.GetInstance().playerData.familyData.myFamily.petShopLv = 9;
         c.World.Control.SetCurrency(c.Guid, CurrencyModule.Coin, 321);
         road.RunUntil(() => CoreSystem.GetInstance().playerData.mainData.coin == 321, 10, "the coin message");
         road.RunFor(0.3);
-        Assert.Equal("rank_a004", Badge(hub.petShopPage));
+        Assert.Equal("rank_a004", Badge(hub.petShopPage?.node));
 
         // back on the overview closes the hub: no value bar, the bottom menu again, no listener
         road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
@@ -144,7 +144,7 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : WindowTest(
         Wizard("familyhub petshop 5");
         road.RunUntil(() => CoreSystem.GetInstance().playerData.familyData.myFamily.petShopLv == 5, 10, "the pet shop at 5");
         road.RunFor(0.3);
-        Assert.Equal("rank_a004", Badge(hub.petShopPage));
+        Assert.Equal("rank_a004", Badge(hub.petShopPage?.node));
 
         // three openings: one listener while open, none while closed; each opens on the overview
         for (int i = 0; i < 3; i++)

@@ -210,8 +210,8 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("260048", null, ["12"]), card.playerLv!.Text);
         Assert.NotNull(card.job_Icon_Img!.Sprite);
         Assert.Equal((0, 0), (card.StateOf(SmallCardRules.Friend), card.StateOf(SmallCardRules.BlackList)));
-        Assert.All(SmallCardRules.Rows(SmallCardFunctionType.Normal), row => Assert.True(card.functionContent!.Find(row)!.ActiveSelf, row));
-        Assert.False(card.functionContent!.Find(SmallCardRules.KickFromFamily)!.ActiveSelf);
+        Assert.All(SmallCardRules.Rows(SmallCardFunctionType.Normal), row => Assert.True(card.RowShown(row), row));
+        Assert.False(card.RowShown(SmallCardRules.KickFromFamily));
         road.RunFor(0.5);
         road.Shot("profile-05-small-card");
 

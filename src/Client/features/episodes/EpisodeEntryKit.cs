@@ -17,20 +17,20 @@ public static class EpisodeEntryKit
     /// Hides "Img" and its "Lock", starts loading the episode's banner (not awaited) and puts it on
     /// both when it arrives, showing "Img"; "Lock" is on for an episode that is still locked.
     /// </summary>
-    public static void FillBanner(Node entry, EpisodeData episode)
+    public static void FillBanner(EpisodeEntry entry, EpisodeData episode)
     {
-        var img = entry.Find("Img");
-        var veil = img?.Find("Lock");
-        NodeKit.SetActive(img, false);
-        NodeKit.SetActive(veil, false);
+        var img = entry.img;
+        var veil = entry.veil;
+        img.Node.SetActive(false);
+        veil.Node.SetActive(false);
         (PicLoader.LoadPic(BannerPath(episode), sprite =>
         {
-            if (img is null || img.IsDestroyed) return;
-            if (img.GetComponent<Image>() is { } picture) picture.Sprite = sprite;
-            if (veil?.GetComponent<Image>() is { } lockPicture) lockPicture.Sprite = sprite;
-            img.SetActive(true);
+            if (img.Node.IsDestroyed) return;
+            img.Sprite = sprite;
+            veil.Sprite = sprite;
+            img.Node.SetActive(true);
         })).Forget(nameof(EpisodeEntryKit));
-        NodeKit.SetActive(veil, episode.unlock == 0);
+        veil.Node.SetActive(episode.unlock == 0);
     }
 
     /// <summary>
@@ -43,7 +43,7 @@ public static class EpisodeEntryKit
         {
             var banner = Node.Instantiate(pref, content);
             banner.SetActive(true);
-            FillBanner(banner, episode);
+            FillBanner(Binder.Fill(new EpisodeEntry(), banner), episode);
             if (ButtonOf(banner) is { } button)
             {
                 button.extdTransition = ExtdTransition.Scale;

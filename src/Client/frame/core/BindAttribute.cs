@@ -1,11 +1,11 @@
 namespace VemtoFramework.CoreFrame;
 
 /// <summary>
-/// Declares a field or property of a frame (or of a cell given to <see cref="Binder.Fill(object, Node)"/>) as one of its
+/// Declares a field or property of a frame (or of a cell given to <see cref="Binder.Fill{T}(T, Node)"/>) as one of its
 /// template's nodes, filled by <see cref="Binder"/> before the frame's own set-up runs. The name is a bind name (a node
 /// named <c>_Node@Name</c> in the template) or a slash path of child names whose first step may be a bind name
 /// ("Middle/rewardAll/noticeItem"); a path whose first step is no bind name starts at the root, and one that begins with
-/// "./" is of child names from the root only. The member's type is
+/// "./" is of child names from the root only ("./" alone is the root itself: a part's own node). The member's type is
 /// <see cref="Node"/>, the component looked for on that node, or a part: a plain class whose own declared members are
 /// paths below that node, made and filled by the binder.
 /// </summary>

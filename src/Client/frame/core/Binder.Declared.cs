@@ -27,12 +27,13 @@ public static partial class Binder
         _Report(_KindTag(frame), frame.GetType().Name, _TemplateName(frame), _Fill(frame, frame.Node, frame.collector));
     }
 
-    /// <summary>Fills the declared members of <paramref name="target"/> (a cell, a part of a screen) from the nodes below <paramref name="root"/>.</summary>
-    public static void Fill(object target, Node root)
+    /// <summary>Fills the declared members of <paramref name="target"/> (a cell, a part of a screen) from the nodes below <paramref name="root"/>, and gives it back.</summary>
+    public static T Fill<T>(T target, Node root) where T : class
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(root);
         _Report("UI", target.GetType().Name, root.Name, _Fill(target, root, null));
+        return target;
     }
 
     /// <summary>The declared names of a frame's type that its template (its node and filled collector) does not give, in declaration order; nothing is set.</summary>
@@ -41,6 +42,16 @@ public static partial class Binder
         ArgumentNullException.ThrowIfNull(frame);
         var misses = new List<string>();
         _Fill(frame.GetType(), null, frame.Node, frame.collector, "", misses);
+        return misses;
+    }
+
+    /// <summary>The declared names of a part type (<see cref="Fill{T}"/>) that the nodes below <paramref name="root"/> do not give, in declaration order; nothing is made.</summary>
+    public static List<string> Misses(Type partType, Node root)
+    {
+        ArgumentNullException.ThrowIfNull(partType);
+        ArgumentNullException.ThrowIfNull(root);
+        var misses = new List<string>();
+        _Fill(partType, null, root, null, "", misses);
         return misses;
     }
 
@@ -80,7 +91,9 @@ public static partial class Binder
         if (_IsPart(declared.Type))
         {
             object part = Activator.CreateInstance(declared.Type)!;
-            _Fill(declared.Type, part, node, null, prefix + name + "/", misses);
+            // the part's own names are reported below its path ("./" is the root's own node)
+            string path = name.StartsWith("./", StringComparison.Ordinal) ? name[2..] : name;
+            _Fill(declared.Type, part, node, null, path.Length == 0 ? prefix : prefix + path + "/", misses);
             return part;
         }
         object? component = declared.Bind.InChildren

@@ -119,11 +119,12 @@ public sealed class QuestScreenTests : IDisposable
 
         // a milestone without a condition is left off; a last one without a condition hides the track
         var panel = screen.dayContent!.Find("dayCompleteReward")!;
+        var track = VemtoFramework.CoreFrame.Binder.Fill(new QuestUI.RewardTrack(), panel);
         var bare = new QuestItem { groupId = "QG04009" };
-        _p.Frame.Run(() => screen._RefreshRewardTrack(panel, "dayCompleteBar/slider", [bare, _f.Quests.dailyComplete[2]]));
+        _p.Frame.Run(() => screen._RefreshRewardTrack(track, [bare, _f.Quests.dailyComplete[2]]));
         _p.Frames(2);
         Assert.Equal(["100"], panel.Find("reward")!.Children.Select(c => c.Find("count/text")!.GetComponent<Label>()!.Text));
-        _p.Frame.Run(() => screen._RefreshRewardTrack(panel, "dayCompleteBar/slider", [_f.Quests.dailyComplete[0], bare]));
+        _p.Frame.Run(() => screen._RefreshRewardTrack(track, [_f.Quests.dailyComplete[0], bare]));
         Assert.False(panel.ActiveSelf);
         Assert.DoesNotContain(_p.LogCapture.Entries, e => e.Level >= Engine.Diagnostics.LogLevel.Error && e.Text.Contains("QuestUI", StringComparison.Ordinal));
     }

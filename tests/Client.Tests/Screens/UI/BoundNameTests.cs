@@ -13,8 +13,8 @@ namespace Client.Tests.UI;
 /// <summary>
 /// Every node a screen, scene control or entity template declares (<see cref="BindAttribute"/>, asked of the binder)
 /// and every name it still looks up by a literal (given to <c>this.Bound&lt;T&gt;</c>, <c>this.BoundNode</c> or its
-/// collector's <c>GetNode</c>, in its own class or in one it derives from, read from the sources) is found in each
-/// template of the content set whose root carries it.
+/// collector's <c>GetNode</c>, in its own class or in one it derives from, read from the sources outside the features,
+/// which declare all theirs) is found in each template of the content set whose root carries it.
 /// </summary>
 public partial class BoundNameTests
 {
@@ -34,7 +34,7 @@ public partial class BoundNameTests
     [Fact]
     public void Every_template_gives_each_node_its_frame_declares_or_looks_up()
     {
-        var declared = _ReadSources(Path.Combine(PopupFixture.RepoRoot, "src", "Client"));
+        var declared = _ReadSources(Path.Combine(PopupFixture.RepoRoot, "src", "Client"), except: _Features);
         var frameTypes = typeof(FrameBase).Assembly.GetTypes()
             .Where(t => typeof(FrameBase).IsAssignableFrom(t) && !t.IsAbstract)
             .GroupBy(t => t.Name).ToDictionary(g => g.Key, g => g.First());
@@ -62,6 +62,41 @@ public partial class BoundNameTests
         Assert.True(checkedTemplates > 150, $"only {checkedTemplates} templates carry a frame");
         int names = declared.Values.Sum(d => d.Names.Count) + frameTypes.Values.Sum(t => Binder.DeclaredNames(t).Count());
         Assert.True(names > 500, "the sources and the declarations gave too few names");
+        Assert.True(misses.Count == 0, string.Join("\n", misses));
+    }
+
+    /// <summary>
+    /// The components that are not frames (cells, tag entries) fill their layout below their own node: each plain class
+    /// of declared members nested in one is given by every node of the content set that carries the component.
+    /// </summary>
+    [Fact]
+    public void Every_template_gives_the_layout_parts_of_its_components()
+    {
+        var parts = typeof(FrameBase).Assembly.GetTypes()
+            .Where(t => typeof(Component).IsAssignableFrom(t) && !typeof(FrameBase).IsAssignableFrom(t))
+            .Select(t => (Type: t, Parts: t.GetNestedTypes(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)
+                .Where(n => n.IsClass && !typeof(Component).IsAssignableFrom(n) && Binder.DeclaredNames(n).Any()).ToList()))
+            .Where(c => c.Parts.Count > 0).ToDictionary(c => c.Type, c => c.Parts);
+        var reader = PopupFixture.AppReader();
+
+        var misses = new List<string>();
+        var carried = new HashSet<Type>();
+        foreach (string path in Directory.EnumerateFiles(Path.Combine(PopupFixture.RepoRoot, "content"), "*.template", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string text = File.ReadAllText(path);
+            if (!parts.Keys.Any(t => text.Contains("\"" + t.Name + "\"", StringComparison.Ordinal))) continue;
+            Node root = reader.Read(text, Path.GetFileNameWithoutExtension(path)).Root;
+            foreach (var node in root.SelfAndDescendants())
+                foreach (var component in node.GetComponents<Component>().Where(c => parts.ContainsKey(c.GetType())))
+                {
+                    carried.Add(component.GetType());
+                    foreach (var part in parts[component.GetType()])
+                        foreach (string miss in Binder.Misses(part, node))
+                            misses.Add($"{component.GetType().Name}.{part.Name} ({Path.GetRelativePath(PopupFixture.RepoRoot, path)}, node {node.Name}): {miss}");
+                }
+        }
+
+        Assert.Equal(parts.Keys.Select(t => t.Name).Order(StringComparer.Ordinal), carried.Select(t => t.Name).Order(StringComparer.Ordinal));
         Assert.True(misses.Count == 0, string.Join("\n", misses));
     }
 
@@ -193,13 +228,47 @@ public partial class BoundNameTests
         return root.Select(c => (string?)c?["type"]).OfType<string>();
     }
 
-    /// <summary>Each class of the source tree with the literal names looked up inside its own braces (partial files together).</summary>
-    private static Dictionary<string, Declared> _ReadSources(string folder)
+    private static readonly string _Features = Path.Combine(PopupFixture.RepoRoot, "src", "Client", "features");
+
+    /// <summary>The source files of a folder, without the build's own.</summary>
+    private static IEnumerable<string> _SourceFiles(string folder) =>
+        Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal));
+
+    /// <summary>
+    /// The features look up no node by a literal name: their screens, cells and rows declare their nodes (the template
+    /// test above checks declarations, not hand look-ups). The one literal path left is the draw animation's layer in the
+    /// scene's camera canvas, which is no template's node.
+    /// </summary>
+    [Fact]
+    public void The_features_look_up_no_node_by_a_literal_name()
+    {
+        string[] allowed = ["?.Find(\"UIRoot/LoadingPopup\")"];
+        var found = new List<string>();
+        foreach (string file in _SourceFiles(_Features))
+        {
+            string[] lines = File.ReadAllLines(file);
+            for (int i = 0; i < lines.Length; i++)
+            {
+                string line = lines[i];
+                if (allowed.Any(a => line.Contains(a, StringComparison.Ordinal))) continue;
+                if (LookUp().IsMatch(line) || NodeFind().IsMatch(line))
+                    found.Add($"{Path.GetRelativePath(PopupFixture.RepoRoot, file)}:{i + 1}: {line.Trim()}");
+            }
+        }
+        Assert.True(found.Count == 0, "declare these nodes ([Bind] on the screen or a part, Binder.Fill for a clone):\n" + string.Join("\n", found));
+    }
+
+    [GeneratedRegex(@"(?:\.Find|FindDescendant|\.At<[^<>()]+>)\(""")]
+    private static partial Regex NodeFind();
+
+    /// <summary>Each class of the source tree (but the folder left out) with the literal names looked up inside its own braces (partial files together).</summary>
+    private static Dictionary<string, Declared> _ReadSources(string folder, string except)
     {
         var result = new Dictionary<string, Declared>(StringComparer.Ordinal);
-        foreach (string file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
+        foreach (string file in _SourceFiles(folder))
         {
-            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
+            if (file.StartsWith(except + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
             string code = File.ReadAllText(file);
             var spans = _ClassSpans(code);
             foreach (var (name, baseName, _, _) in spans)

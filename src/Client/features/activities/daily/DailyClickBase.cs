@@ -2,22 +2,22 @@ using VemtoFramework.Utility.Timer;
 
 /// <summary>
 /// One layout of the daily sign-in screen: its root, the milestone strip (threshold labels, reward
-/// icons and the bar), the day grid and the time-left panel. <see cref="Init"/> finds the nodes and
-/// writes the fixed texts, <see cref="InitEvent"/> binds the buttons, <see cref="ShowUI"/> starts a show.
+/// icons and the bar), the day grid and the time-left panel, filled by the binder below the layout's node.
+/// <see cref="Init"/> writes the fixed texts, <see cref="InitEvent"/> binds the buttons, <see cref="ShowUI"/> starts a show.
 /// </summary>
 public abstract class DailyClickBase
 {
     public const string CountdownColour = "#94ffe7";
 
     public DeltaTimer deltaTimer = new();
-    public Node? rootContent;
-    public Node? accArchiveContent;
-    public Node? accRewardContent;
-    public Node? timeLeftContent;
-    public Slider? accClickBar;
-    public RecycleView? scroll;
-    public Label? leftTimeTitleText;
-    public Label? leftText;
+    [Bind("./")] public Node? rootContent;
+    [Bind("accClick/archiveList")] public Node? accArchiveContent;
+    [Bind("accClick/rewardList")] public Node? accRewardContent;
+    [Bind("timeLeft")] public Node? timeLeftContent;
+    [Bind("accClick/accClickBar/slider")] public Slider? accClickBar;
+    [Bind("scroll")] public RecycleView? scroll;
+    [Bind("timeLeft/title")] public Label? leftTimeTitleText;
+    [Bind("timeLeft/text")] public Label? leftText;
 
     public abstract void Init();
 
@@ -25,17 +25,10 @@ public abstract class DailyClickBase
 
     public abstract void ShowUI();
 
-    /// <summary>Finds the nodes both layouts share under <see cref="rootContent"/>.</summary>
-    protected void _FindShared()
+    /// <summary>Sets up what both layouts share: the tick and the day grid.</summary>
+    protected void _SetUpShared()
     {
         deltaTimer = new DeltaTimer();
-        accArchiveContent = rootContent?.Find("accClick/archiveList");
-        accRewardContent = rootContent?.Find("accClick/rewardList");
-        timeLeftContent = rootContent?.Find("timeLeft");
-        accClickBar = rootContent?.Find("accClick/accClickBar/slider")?.GetComponent<Slider>();
-        scroll = rootContent?.Find("scroll")?.GetComponent<RecycleView>();
-        leftTimeTitleText = rootContent?.Find("timeLeft/title")?.GetComponent<Label>();
-        leftText = rootContent?.Find("timeLeft/text")?.GetComponent<Label>();
         if (scroll is not null)
         {
             scroll.Layout = RecycleLayout.Grid;

@@ -8,22 +8,16 @@ public class DailyClickNormal : DailyClickBase
     /// <summary>The pre-login text that names the banner picture.</summary>
     public const string BannerCode = "101";
 
-    public RawImage? avatarRawImg;
-    public Image? bannerBg;
-    public ButtonPlus? closeBtn;
-    public ButtonPlus? infoBtn;
-    public Label? titleText;
-    public Label? bannerText;
+    [Bind("descContent/bg/avatar")] public RawImage? avatarRawImg;
+    [Bind("descContent/bg")] public Image? bannerBg;
+    [Bind("close")] public ButtonPlus? closeBtn;
+    [Bind("info/Group")] public ButtonPlus? infoBtn;
+    [Bind("title/bg/text")] public Label? titleText;
+    [Bind("descContent/bg/text")] public Label? bannerText;
 
     public override void Init()
     {
-        _FindShared();
-        avatarRawImg = rootContent?.Find("descContent/bg/avatar")?.GetComponent<RawImage>();
-        bannerBg = rootContent?.Find("descContent/bg")?.GetComponent<Image>();
-        closeBtn = rootContent?.Find("close")?.GetComponent<ButtonPlus>();
-        infoBtn = rootContent?.Find("info/Group")?.GetComponent<ButtonPlus>();
-        titleText = rootContent?.Find("title/bg/text")?.GetComponent<Label>();
-        bannerText = rootContent?.Find("descContent/bg/text")?.GetComponent<Label>();
+        _SetUpShared();
         titleText?.TMPNormal(StringTool.GetStrByCode("400111"), "#FFFFFF");
         _WriteTimeTitle("#493421");
     }

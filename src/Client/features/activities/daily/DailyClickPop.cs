@@ -5,7 +5,7 @@ public class DailyClickPop : DailyClickBase
 
     public override void Init()
     {
-        _FindShared();
+        _SetUpShared();
         _WriteTimeTitle("#FFFFFF");
     }
 

@@ -24,8 +24,8 @@ public class DailyClickUI : UIBase
     public List<int> accArchiveList = [];
     public List<ItemBase> accRewardItems = [];
     public PlayerData? playerData;
-    public DailyClickNormal dailyClickNormal = new();
-    public DailyClickPop dailyClickPop = new();
+    [Bind("Normal", Anywhere = true)] public DailyClickNormal dailyClickNormal = new();
+    [Bind("Pop", Anywhere = true)] public DailyClickPop dailyClickPop = new();
     public JObject? dailyClickDB;
 
     /// <summary>The month of the last reward load (tests and the handlers read it).</summary>
@@ -56,13 +56,9 @@ public class DailyClickUI : UIBase
     public override void InitOnceComponents()
     {
         status = 0;
-        dailyClickNormal = new DailyClickNormal();
-        dailyClickPop = new DailyClickPop();
         playerData = CoreSystem.GetInstance().playerData;
         systemTimeData = playerData?.systemTimeData;
         argsSystem = new Args.ArgsSystem();
-        dailyClickNormal.rootContent = Node.FindDescendant("Normal");
-        dailyClickPop.rootContent = Node.FindDescendant("Pop");
         dailyClickDB = DataTable.Get("daily_punch");
         accArchiveList = [];
         accRewardItems = [];

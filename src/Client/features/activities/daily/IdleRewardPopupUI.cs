@@ -31,6 +31,8 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
     [Bind("IdleRewardTime")] public Label? idleRewardTimeText;
     [Bind("RewardInfo", InChildren = true)] public ButtonPlus? infoButton;
     [Bind("ReceiveReward", InChildren = true)] public ButtonPlus? receiveButton;
+    [Bind("ReceiveReward/Text")] private Label? _receiveText = null;
+    [Bind("ReceiveReward/noticeItem")] private NoticeItem? _receiveNotice = null;
     public ButtonPlus? adButton, daraButton;
     [Bind("DropRewardContent")] public Node? dropRewardContent;
     [Bind("ActivityRewardSection")] public Node? activityRewardSection;
@@ -39,13 +41,13 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
     [Bind("Ad/Lock")] public Node? adLock;
     [Bind("Dara")] public Node? daraNode;
     [Bind("Dara/Lock")] public Node? daraLock;
-    [Bind("ActivityRewardSection/Title")] private Node? _activityRewardSectionTitle = null;
-    [Bind("Ad/Text")] private Node? _ad = null;
-    [Bind("Dara/Title")] private Node? _daraTitle = null;
+    [Bind("ActivityRewardSection/Title")] private Label? _activityRewardSectionTitle = null;
+    [Bind("Ad/Text")] private Label? _ad = null;
+    [Bind("Dara/Title")] private Label? _daraTitle = null;
     [Bind("./Bg")] public TweenAnimation? uiTween;
-    [Bind("./Bg/IdleTimeSection/IdleTime/Title")] private Node? _idleTimeTitle = null;
-    [Bind("./Bg/ValueRewardSection/Title")] private Node? _valueRewardSectionTitle = null;
-    [Bind("./Bg/RewardSection/RandomRewardSection/Title")] private Node? _randomRewardSectionTitle = null;
+    [Bind("./Bg/IdleTimeSection/IdleTime/Title")] private Label? _idleTimeTitle = null;
+    [Bind("./Bg/ValueRewardSection/Title")] private Label? _valueRewardSectionTitle = null;
+    [Bind("./Bg/RewardSection/RandomRewardSection/Title")] private Label? _randomRewardSectionTitle = null;
     public int idleRewardAddTime, mobiCountMax, mobiAmountBase, mobiAmountIncrement;
     public AdvertisementBase? advertisementBase;
 
@@ -68,7 +70,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
         _Fixed(_valueRewardSectionTitle, "210006");
         _Fixed(_randomRewardSectionTitle, "210007");
         _Fixed(_activityRewardSectionTitle, "410365");
-        _Fixed(receiveButton?.Node.Find("Text"), "410018");
+        _Fixed(_receiveText, "410018");
         _Fixed(_ad, "400256");
         _Fixed(_daraTitle, "400362");
         var args = new Args.ArgsSystem();
@@ -76,10 +78,10 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
         mobiCountMax = args.IdleRewardMobiCountMax;
         mobiAmountBase = args.IdleRewardMobiAmountBase;
         mobiAmountIncrement = args.IdleRewardMobiAmountIncrement;
-        receiveButton?.Node.FindDescendant("noticeItem")?.GetComponent<NoticeItem>()?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeIdleRewardTimeHasFull));
+        _receiveNotice?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeIdleRewardTimeHasFull));
     }
 
-    private static void _Fixed(Node? node, string code) => node?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), "#FFFFFF");
+    private static void _Fixed(Label? label, string code) => label?.TMPNormal(StringTool.GetStrByCode(code), "#FFFFFF");
 
     public override void InitOnceEvents()
     {

@@ -39,8 +39,14 @@ public class ScepterUI : UIBase
             var line = Node.Instantiate(functionDescPref, functionDescContainer);
             line.SetActive(true);
             string value = DataTable.Int("args", arg, "ARGS_VALUE").ToString(CultureInfo.InvariantCulture);
-            line.Find("Desc")?.GetComponent<Label>()?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order(code, null, [value]), "#FFFFFF");
+            Binder.Fill(new PerkLine(), line).desc.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order(code, null, [value]), "#FFFFFF");
         }
+    }
+
+    /// <summary>One perk line cloned from the template's line.</summary>
+    private sealed class PerkLine
+    {
+        [Bind("Desc")] public Label desc = null!;
     }
 
     public override void InitOnceEvents()

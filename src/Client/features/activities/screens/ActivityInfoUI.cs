@@ -11,6 +11,12 @@ public class ActivityInfoUI : UIBase
 
     [Bind("DetailContent", Anywhere = true)] public Node? detailContent;
 
+    [Bind("DetailContent/desc/speakImg/text", Anywhere = true)] private Label? _desc = null;
+    [Bind("DetailContent/scroll", Anywhere = true)] private ScrollRect? _scroll = null;
+    [Bind("DetailContent/scroll/Content/time", Anywhere = true)] private Label? _time = null;
+    [Bind("DetailContent/scroll/Content/effectContent", Anywhere = true)] private Node? _effectContent = null;
+    [Bind("DetailContent/scroll/Content/effectTitle", Anywhere = true)] private Node? _effectTitle = null;
+
     [Bind("Close", Anywhere = true)] public ButtonPlus? _close;
 
     [Bind("Banner", Anywhere = true)] public UIImage? _banner;
@@ -64,11 +70,11 @@ public class ActivityInfoUI : UIBase
     private void _UpdateDetailContent()
     {
         if (detailContent is null || _activityBase is null) return;
-        detailContent.Find("desc/speakImg/text")?.GetComponent<Label>()?.TMPNormal(_ArgText(1), TextColour);
-        var scrollContent = detailContent.Find("scroll")?.GetComponent<ScrollRect>()?.Content?.Node;
-        scrollContent?.Find("time")?.GetComponent<Label>()?.TMPNormal(PeriodText(_activityBase), TextColour);
-        scrollContent?.Find("effectContent")?.SetActive(false);
-        scrollContent?.Find("effectTitle")?.SetActive(false);
+        _desc?.TMPNormal(_ArgText(1), TextColour);
+        var scrollContent = _scroll?.Content?.Node;
+        _time?.TMPNormal(PeriodText(_activityBase), TextColour);
+        _effectContent?.SetActive(false);
+        _effectTitle?.SetActive(false);
         detailContent.SetActive(true);
         if (scrollContent?.GetComponent<RectTransform>() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
     }

@@ -17,7 +17,7 @@ public class ActivityListUI : UIBase
     [Bind("Title", Anywhere = true)] public Label? _title;
 
     [Bind("Content", Anywhere = true)] public Node? _content;
-    [Bind("ActivityPref", Anywhere = true)] private Node? _activityPref2 = null;
+    [Bind("ActivityPref", Anywhere = true)] private ActivityRow? _activityRow = null;
 
     /// <summary>The delayed red-dot re-check after activity messages.</summary>
 
@@ -39,7 +39,7 @@ public class ActivityListUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _activityPref ??= _activityPref2;
+        _activityPref ??= _activityRow?.node;
         _title?.TMPNormal(StringTool.GetStrByCode("370074"), "#FFFFFF");
     }
 
@@ -84,13 +84,14 @@ public class ActivityListUI : UIBase
         foreach (var activity in CoreSystem.GetInstance().playerData.activityData.BannerActivities())
         {
             if (AvoidShowBanner(activity)) continue;
-            if (_GetParsedActivityPref(activity) is not { } row) continue;
-            var notice = row.Find("NoticeItem")?.GetComponent<NoticeItem>();
+            if (_GetParsedActivityPref(activity) is not { } parts) continue;
+            var row = parts.node;
+            var notice = parts.notice;
             var button = row.GetComponent<ButtonPlus>() ?? row.AddComponent<ButtonPlus>();
             bool dated = activity.bannerDate >= 1;
-            row.Find("Time")?.SetActive(dated);
-            row.Find("TimeBg")?.SetActive(dated);
-            if (Notices(activity) is { } infos && notice is not null)
+            parts.time.Node.SetActive(dated);
+            parts.timeBg.SetActive(dated);
+            if (Notices(activity) is { } infos)
             {
                 notice.DeregisterNotice();
                 notice.RegisterNotice(infos);
@@ -119,28 +120,38 @@ public class ActivityListUI : UIBase
     /// <summary>True when every value is 2, or there is none.</summary>
     public static bool CheckClickAllBonus(long[] info) => info.All(v => unchecked((int)v) == 2);
 
-    private Node? _GetParsedActivityPref(ActivityBase activity)
+    private ActivityRow? _GetParsedActivityPref(ActivityBase activity)
     {
         if (_activityPref is null || _content is null) return null;
         var row = Node.Instantiate(_activityPref, _content);
         row.Name = "ActivityPref";
         row.SetActive(true);
-        _ParsingActivityPref(row, activity, true);
-        return row;
+        var parts = Binder.Fill(new ActivityRow(), row);
+        _ParsingActivityPref(parts, activity, true);
+        return parts;
     }
 
-    private static void _ParsingActivityPref(Node instPref, ActivityBase activityBase, bool showTime)
+    private static void _ParsingActivityPref(ActivityRow row, ActivityBase activityBase, bool showTime)
     {
-        if (instPref.Find("Banner")?.GetComponent<UIImage>() is { } picture)
-            LoadBanner(activityBase.primaryBannerCid, picture);
+        LoadBanner(activityBase.primaryBannerCid, row.banner);
         Log.Debug("<color=Yellow>primaryBannerCid:" + activityBase.primaryBannerCid + "</color>");
-        var time = instPref.FindDescendant("Time");
+        var time = row.time;
         if (showTime)
         {
-            time?.GetComponent<Label>()?.TMPNormal(BenefitsListUI.ActivityTime(activityBase), "#FFFFFF");
-            time?.SetActive(true);
+            time.TMPNormal(BenefitsListUI.ActivityTime(activityBase), "#FFFFFF");
+            time.Node.SetActive(true);
         }
-        else time?.SetActive(false);
+        else time.Node.SetActive(false);
+    }
+
+    /// <summary>One activity row cloned from the template's: the banner, the period and its backdrop, the red dot.</summary>
+    private sealed class ActivityRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Banner")] public UIImage banner = null!;
+        [Bind("TimeBg")] public Node timeBg = null!;
+        [Bind("Time")] public Label time = null!;
+        [Bind("NoticeItem")] public NoticeItem notice = null!;
     }
 
     /// <summary>Starts loading an activity picture of the player's language into the image (not awaited).</summary>

@@ -11,9 +11,39 @@ public partial class ActivityStoreUI
     /// <summary>The listings of the quest and bonus tabs still running (tests wait on it).</summary>
     public int runningListings { get; private set; }
 
-    private Node? _QuestScrollContent => questContent?.Find("questScroll")?.GetComponent<ScrollRect>()?.Content?.Node;
+    [Bind("QuestContent/questScroll", Anywhere = true)] private ScrollRect? _questScroll = null;
+    [Bind("QuestContent/noTargetWork", Anywhere = true)] private Node? _questHint = null;
+    [Bind("QuestContent/noTargetWork/text", Anywhere = true)] private Label? _questHintText = null;
+    [Bind("QuestContent/tabGroup/daily", Anywhere = true)] private Toggle? _questDaily = null;
+    [Bind("QuestContent/tabGroup/activity", Anywhere = true)] private Toggle? _questOnce = null;
+    [Bind("BonusContent/bonusScroll", Anywhere = true)] private ScrollRect? _bonusScroll = null;
+    [Bind("BonusContent/noTargetWork", Anywhere = true)] private Node? _bonusHint = null;
+    [Bind("BonusContent/noTargetWork/text", Anywhere = true)] private Label? _bonusHintText = null;
+    [Bind("BonusContent/tabGroup/daily", Anywhere = true)] private Toggle? _bonusDrop = null;
+    [Bind("BonusContent/tabGroup/activity", Anywhere = true)] private Toggle? _bonusEffect = null;
 
-    private Node? _BonusRoot => bonusContent?.Find("bonusScroll")?.GetComponent<ScrollRect>()?.Content?.Node;
+    private Node? _QuestScrollContent => _questScroll?.Content?.Node;
+
+    private Node? _BonusRoot => _bonusScroll?.Content?.Node;
+
+    /// <summary>A bonus section cloned from the template's: its header and the list its rows go in.</summary>
+    private sealed class BonusSection
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("text")] public Node header = null!;
+        [Bind("ScrollView/Viewport/Content")] public Node list = null!;
+    }
+
+    /// <summary>A bonus row cloned from the template's: the career icon or the pet's, and the value lines.</summary>
+    private sealed class BonusRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("icon/character")] public Node character = null!;
+        [Bind("icon/character/career")] public UIImage career = null!;
+        [Bind("icon/character/rank")] public UIImage rank = null!;
+        [Bind("icon/item")] public Node item = null!;
+        [Bind("value")] public Node value = null!;
+    }
 
     /// <summary>The activity's quests of a quest type (10 daily, 9 one-time), in the quest service's order.</summary>
     public List<QuestItem> ActivityQuests(int questType) =>
@@ -24,10 +54,10 @@ public partial class ActivityStoreUI
     {
         if (_activityBase is null || questContent is null) return;
         _CloseAllContent();
-        var hint = questContent.Find("noTargetWork");
-        hint?.Find("text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400366"), Black);
-        var daily = questContent.Find("tabGroup/daily")?.GetComponent<Toggle>();
-        var once = questContent.Find("tabGroup/activity")?.GetComponent<Toggle>();
+        var hint = _questHint;
+        _questHintText?.TMPNormal(StringTool.GetStrByCode("400366"), Black);
+        var daily = _questDaily;
+        var once = _questOnce;
         void ListDaily()
         {
             _RefreshQuest(ActivityQuests(QuestData.QUEST_TYPE_ACTIVITY_DAILY), hint).Forget(nameof(ActivityStoreUI));
@@ -103,9 +133,9 @@ public partial class ActivityStoreUI
     {
         if (_activityBase is null || bonusContent is null) return;
         _CloseAllContent();
-        var drop = bonusContent.Find("tabGroup/daily")?.GetComponent<Toggle>();
-        var effect = bonusContent.Find("tabGroup/activity")?.GetComponent<Toggle>();
-        var hint = bonusContent.Find("noTargetWork");
+        var drop = _bonusDrop;
+        var effect = _bonusEffect;
+        var hint = _bonusHint;
         string dropCode = _activityBase.activityGroupType == (int)ActivityGroupType.SWEETDROP ? "400361" : "400350";
         void List(int tag)
         {
@@ -157,16 +187,15 @@ public partial class ActivityStoreUI
                 foreach (var buff in careers)
                 {
                     if (_NewRow(careerSection) is not { } row) continue;
-                    var character = row.Find("icon/character");
-                    character?.SetActive(false);
+                    var character = row.character;
+                    character.SetActive(false);
                     var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
-                    if (character?.Find("career")?.GetComponent<UIImage>() is { } career)
-                        career.Sprite = atlas?.GetCareerTypeIconByCareerType(int.Parse(buff.targetId, CultureInfo.InvariantCulture));
-                    if (character?.Find("rank")?.GetComponent<UIImage>() is { } rank) rank.Sprite = atlas?.GetPromIconByPromType(buff.rank);
-                    character?.SetActive(true);
-                    row.SetActive(true);
+                    row.career.Sprite = atlas?.GetCareerTypeIconByCareerType(int.Parse(buff.targetId, CultureInfo.InvariantCulture));
+                    row.rank.Sprite = atlas?.GetPromIconByPromType(buff.rank);
+                    character.SetActive(true);
+                    row.node.SetActive(true);
                     _WriteLines(row, buff);
-                    careerSection.SetActive(true);
+                    careerSection.node.SetActive(true);
                 }
             }
             if (pets.Count > 0 && _NewSection(root, "400355", added) is { } petSection)
@@ -175,21 +204,21 @@ public partial class ActivityStoreUI
                 foreach (var buff in pets)
                 {
                     if (_NewRow(petSection) is not { } row) continue;
-                    row.SetActive(false);
+                    row.node.SetActive(false);
                     var mob = new MobItem();
                     mob.ParsingMobItem(buff.targetId, 0, 0, buff.rank);
-                    await SharedIcon.GetParsedMobIcon(mob, false, 120, row.Find("icon/item"));
+                    await SharedIcon.GetParsedMobIcon(mob, false, 120, row.item);
                     if (listing != _bonusListing) break;
-                    row.SetActive(true);
-                    row.Find("icon/item")?.SetActive(true);
+                    row.node.SetActive(true);
+                    row.item.SetActive(true);
                     _WriteLines(row, buff);
-                    petSection.SetActive(true);
+                    petSection.node.SetActive(true);
                 }
             }
             if (listing == _bonusListing && items.Count > 0 && _NewSection(root, null, added) is { } itemSection)
             {
                 any = true;
-                itemSection.SetActive(true);
+                itemSection.node.SetActive(true);
             }
             if (listing != _bonusListing)
             {
@@ -198,9 +227,8 @@ public partial class ActivityStoreUI
             }
             if (!any)
             {
-                var hint = bonusContent?.Find("noTargetWork");
-                hint?.Find("text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400351"), Black);
-                hint?.SetActive(true);
+                _bonusHintText?.TMPNormal(StringTool.GetStrByCode("400351"), Black);
+                _bonusHint?.SetActive(true);
             }
         }
         finally
@@ -209,29 +237,28 @@ public partial class ActivityStoreUI
         }
     }
 
-    private Node? _NewSection(Node root, string? headerCode, List<Node> added)
+    private BonusSection? _NewSection(Node root, string? headerCode, List<Node> added)
     {
         if (_bonusEffectPref is null) return null;
         var section = Node.Instantiate(_bonusEffectPref, root);
         section.Name = "BonusEffectPref";
         added.Add(section);
-        if (headerCode is not null) NodeKit.LabelIn(section.Find("text"))?.TMPNormal(StringTool.GetStrByCode(headerCode), White);
-        return section;
+        var parts = Binder.Fill(new BonusSection(), section);
+        if (headerCode is not null) NodeKit.LabelIn(parts.header)?.TMPNormal(StringTool.GetStrByCode(headerCode), White);
+        return parts;
     }
 
-    private Node? _NewRow(Node section)
+    private BonusRow? _NewRow(BonusSection section)
     {
-        var list = section.Find("ScrollView/Viewport/Content");
-        if (_bonusEffectItem is null || list is null) return null;
-        var row = Node.Instantiate(_bonusEffectItem, list);
+        if (_bonusEffectItem is null) return null;
+        var row = Node.Instantiate(_bonusEffectItem, section.list);
         row.Name = "BonusEffectItem";
-        return row;
+        return Binder.Fill(new BonusRow(), row);
     }
 
-    private static void _WriteLines(Node row, ActivityBuffBase buff)
+    private static void _WriteLines(BonusRow row, ActivityBuffBase buff)
     {
-        var value = row.Find("value");
-        if (value is null) return;
+        var value = row.value;
         for (int i = 0; i < value.ChildCount; i++)
         {
             var child = value.GetChild(i);

@@ -45,14 +45,17 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
     public string adTotalCount = "0";
     [Bind("QuestContent/tabGroup/daily/NoticeItem", Anywhere = true)] public NoticeItem? dailyQuestToggleNoticeItem;
     [Bind("QuestContent/tabGroup/activity/NoticeItem", Anywhere = true)] public NoticeItem? onceQuestyToggleNoticeItem;
-    [Bind("StoreItemPref", Anywhere = true)] private Node? _storeItemPref2 = null;
+    [Bind("StoreItemPref", Anywhere = true)] private GoodsRow? _storeItemRow = null;
     [Bind("ActivityEffectPref", Anywhere = true)] private Node? _activityEffectPref2 = null;
-    [Bind("BonusEffectPref", Anywhere = true)] private Node? _bonusEffectPref2 = null;
-    [Bind("BonusEffectItem", Anywhere = true)] private Node? _bonusEffectItem2 = null;
+    [Bind("BonusEffectPref", Anywhere = true)] private BonusSection? _bonusSectionRow = null;
+    [Bind("BonusEffectItem", Anywhere = true)] private BonusRow? _bonusRow = null;
     [Bind("RefreshContent/ads/btn/Caption", Anywhere = true)] private Label? _btnCaptionText = null;
     [Bind("Banner/CurrencyAmount", Anywhere = true)] private Node? _bannerCurrencyAmount = null;
     [Bind("Banner/CurrencyBg", Anywhere = true)] private Node? _bannerCurrencyBg = null;
     [Bind("DetailContent/scroll", Anywhere = true)] private ScrollRect? _detailContentScrollScrollRect = null;
+    [Bind("DetailContent/scroll/Content/time", Anywhere = true)] private Node? _detailTime = null;
+    [Bind("DetailContent/scroll/Content/effectTitle", Anywhere = true)] private Node? _detailEffectTitle = null;
+    [Bind("DetailContent/scroll/Content/effectContent", Anywhere = true)] private Node? _detailEffectContent = null;
     [Bind("DetailContent/desc/speakImg/text", Anywhere = true)] private Node? _descSpeakImg = null;
     [Bind("RefreshContent/ads/enable", Anywhere = true)] private Node? _adsEnable = null;
     [Bind("RefreshContent/ads/disable", Anywhere = true)] private Node? _adsDisable = null;
@@ -73,10 +76,10 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         advertisementData = player.advertisementData;
         itemDataDB = DataTable.Get("item_data") ?? new JObject();
         adTotalCount = DataTable.Str("args", AdTotalArg, "ARGS_VALUE") ?? "0";
-        _storeItemPref ??= _storeItemPref2;
+        _storeItemPref ??= _storeItemRow?.node;
         _activityEffectPref ??= _activityEffectPref2;
-        _bonusEffectPref ??= _bonusEffectPref2;
-        _bonusEffectItem ??= _bonusEffectItem2;
+        _bonusEffectPref ??= _bonusSectionRow?.node;
+        _bonusEffectItem ??= _bonusRow?.node;
         adBtn = adContent?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
         foreach (var (tog, code) in new[] { (detailTog, "360079"), (questTog, "360080"), (storeTog, "410093"), (bonusTog, "400352") })
             NodeKit.LabelIn(tog?.Node)?.TMPNormal(StringTool.GetStrByCode(code), White);
@@ -268,12 +271,12 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         _CloseAllContent();
         if (_activityBase is null || detailContent is null) return;
         var scrollContent = _detailContentScrollScrollRect?.Content?.Node;
-        scrollContent?.Find("effectContent")?.SetActive(false);
-        scrollContent?.Find("effectTitle")?.SetActive(false);
+        _detailEffectContent?.SetActive(false);
+        _detailEffectTitle?.SetActive(false);
         string period = LinkCenterBase.MakeSuperUrlText(ActivityInfoUI.PeriodText(_activityBase));
         string desc = LinkCenterBase.MakeSuperUrlText(_ArgText(1));
         _ShowLinkOrPlain(_textLink, _descSpeakImg, desc);
-        _ShowLinkOrPlain(_timeLink, scrollContent?.Find("time"), period);
+        _ShowLinkOrPlain(_timeLink, _detailTime, period);
         detailContent.SetActive(true);
         if (scrollContent?.GetComponent<RectTransform>() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
     }
@@ -324,36 +327,32 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
 
     private void _ParsingStoreItemPref(Node row, StoreItem goods)
     {
-        row.Find("Bg/Layout/ItemAmount")?.GetComponent<Label>()?.TMPNormal(AmountText(goods.amount), White);
-        var icon = row.Find("Bg/ItemIconBg/ItemIcon");
+        var parts = Binder.Fill(new GoodsRow(), row);
+        parts.amount.TMPNormal(AmountText(goods.amount), White);
+        var icon = parts.icon;
         var item = itemDataDB[goods.itemGid] is JObject ? ItemBase.NewItemBaseByGid(goods.itemGid) : null;
         bool parsed = item is not null && item.ParsingItemBase(goods.itemGid);
         if (!parsed) Log.Warning("goods " + goods.storeType + "/" + goods.sid + ": item_data has no " + goods.itemGid + ", shown without an icon");
-        if (icon?.GetComponent<UIImage>() is { } picture) picture.Sprite = parsed ? _Sprite(item!.cid) : null;
-        if (icon is not null && parsed)
-            (icon.GetComponent<ButtonPlus>() ?? icon.AddComponent<ButtonPlus>()).On(
+        icon.Sprite = parsed ? _Sprite(item!.cid) : null;
+        if (parsed)
+            (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(
                 () => PopupKit.ItemPopup?.Emit(item, false, false));
-        var buy = row.Find("Bg/Layout/BuyBtn");
-        var block = row.Find("Bg/block");
+        var buy = parts.buy;
         if (goods.amount < 0)
         {
-            buy?.GetComponent<ButtonPlus>().On(static () => { });
-            buy?.SetActive(false);
-            block?.SetActive(true);
-            block?.Find("have")?.SetActive(goods.amount == -2);
-            block?.Find("soldout")?.SetActive(goods.amount == -1);
+            buy.On(static () => { });
+            buy.Node.SetActive(false);
+            parts.ShowBlock(true, goods.amount);
             return;
         }
         bool canPay = StoreDataFunc.AbleToBuyStoreItem(goods, 1);
-        buy?.SetActive(true);
-        buy?.GetComponent<ButtonPlus>().On(() => PopupKit.ItemPopup?.Emit(goods, false, false),
+        buy.Node.SetActive(true);
+        buy.On(() => PopupKit.ItemPopup?.Emit(goods, false, false),
             canPay ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block);
-        buy?.Find("Lock")?.SetActive(!canPay);
-        if (buy?.Find("CostIcon")?.GetComponent<UIImage>() is { } cost) cost.Sprite = _Sprite(itemDataDB[goods.moneyGid]?["IT_ICON"]?.ToString());
-        buy?.Find("Amount")?.GetComponent<Label>()?.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0}", goods.price), White);
-        block?.SetActive(false);
-        block?.Find("have")?.SetActive(false);
-        block?.Find("soldout")?.SetActive(false);
+        parts.buyLock.SetActive(!canPay);
+        parts.costIcon.Sprite = _Sprite(itemDataDB[goods.moneyGid]?["IT_ICON"]?.ToString());
+        parts.price.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0}", goods.price), White);
+        parts.ShowBlock(false, goods.amount);
     }
 
     // --- the ad refresh of the store of type 21 ---

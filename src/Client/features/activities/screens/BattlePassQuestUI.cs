@@ -7,8 +7,10 @@ public class BattlePassQuestUI : PassQuestScreen
 {
     public List<QuestItem> dailyQuest = [];
     public List<QuestItem> onceQuest = [];
-    public NoticeItem? dailyQuestToggleNoticeItem, onceQuestyToggleNoticeItem;
-    public Toggle? dailyQuestToggle, onceQuestyToggle;
+    [Bind("Main/toggles/day/noticeItem")] public NoticeItem? dailyQuestToggleNoticeItem;
+    [Bind("Main/toggles/once/noticeItem")] public NoticeItem? onceQuestyToggleNoticeItem;
+    [Bind("Main/toggles/day")] public Toggle? dailyQuestToggle;
+    [Bind("Main/toggles/once")] public Toggle? onceQuestyToggle;
 
     protected override string HintText => "任務已完成";
 
@@ -18,10 +20,6 @@ public class BattlePassQuestUI : PassQuestScreen
 
     protected override void InitNodes(Node? main)
     {
-        dailyQuestToggle = main?.Find("toggles/day")?.GetComponent<Toggle>();
-        onceQuestyToggle = main?.Find("toggles/once")?.GetComponent<Toggle>();
-        dailyQuestToggleNoticeItem = dailyQuestToggle?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
-        onceQuestyToggleNoticeItem = onceQuestyToggle?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
         dailyQuestToggle?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("410027"), White);
         onceQuestyToggle?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("400219"), White);
     }

@@ -1,5 +1,12 @@
 public partial class BattlePassUI
 {
+    [Bind("Bottom/generalTitle")] private Label? _generalTitle = null;
+    [Bind("Bottom/specialTitle")] private Label? _specialTitle = null;
+    [Bind("Bottom/buttons/hasReward/Group")] private ButtonPlus? _claimAll = null;
+    [Bind("Bottom/buttons/hasReward/Group/text")] private Label? _claimAllText = null;
+    [Bind("Bottom/buttons/noReward/Group")] private ButtonPlus? _noReward = null;
+    [Bind("Bottom/buttons/noReward/Group/text")] private Label? _noRewardText = null;
+
     /// <summary>One request of a claim: the event kind and its arguments (none for a null array).</summary>
     public sealed record Claim(int Kind, object[]? Args);
 
@@ -53,12 +60,12 @@ public partial class BattlePassUI
     {
         int run = ++_bottomRun;
         var pass = Pass;
-        _bottomContent?.Find("generalTitle")?.GetComponent<Label>()?.TMPMaterial(Code("400210"), White, TextMaterial);
-        _bottomContent?.Find("specialTitle")?.GetComponent<Label>()?.TMPMaterial(Code("400211"), White, TextMaterial);
-        var claimAll = _bottomContent?.Find("buttons/hasReward/Group");
-        var noReward = _bottomContent?.Find("buttons/noReward/Group");
-        foreach (var form in new[] { claimAll, noReward })
-            form?.Find("text")?.GetComponent<Label>()?.TMPMaterial(Code("230024"), White, TextMaterial);
+        _generalTitle?.TMPMaterial(Code("400210"), White, TextMaterial);
+        _specialTitle?.TMPMaterial(Code("400211"), White, TextMaterial);
+        var claimAll = _claimAll;
+        var noReward = _noReward;
+        foreach (var text in new[] { _claimAllText, _noRewardText })
+            text?.TMPMaterial(Code("230024"), White, TextMaterial);
         bool maxLevel = pass.battlePassLv >= pass.maxLv, purchased = pass.isSpecialBPPurchased == 1;
         (isMaxLevel, hasPurchased) = (maxLevel, purchased);
         int count = 0, snap = 0;
@@ -82,10 +89,10 @@ public partial class BattlePassUI
         if (run != _bottomRun) return;
         if (maxLevel && pass.battlePassExp >= pass.GetLevelUpExp(pass.battlePassLv)) count++;
         (rewardCount, snapIndex) = (count, snap);
-        claimAll?.GetComponent<ButtonPlus>().On(_ClaimAll, ButtonClickSoundType.Confirm);
-        noReward?.GetComponent<ButtonPlus>().On(() => _Popup("400214"), ButtonClickSoundType.Block);
-        claimAll?.Parent?.SetActive(count > 0);
-        noReward?.Parent?.SetActive(count < 1);
+        claimAll.On(_ClaimAll, ButtonClickSoundType.Confirm);
+        noReward.On(() => _Popup("400214"), ButtonClickSoundType.Block);
+        claimAll?.Node.Parent?.SetActive(count > 0);
+        noReward?.Node.Parent?.SetActive(count < 1);
         // rows count from level 1, positions from level 0: this is the row after the highest reached level
         if (snap < list.CellCount) await list.SnapTo(snap, 0);
         if (run != _bottomRun) return;

@@ -8,10 +8,31 @@ public partial class BattlePassUI
     public const string PanelMaterial = "NotoSansCJKtc-Bold SDF_n_01";
     public static readonly System.Numerics.Vector2 RewardCellSize = new(210, 210);
 
-    public ButtonPlus? _buttonMobi, _buttonIncreasing, _buttonDecreasing, _buttonBuyMax;
+    [Bind("SpecialPassPurchasing/main/BtnLayout/buttonMobi")] public ButtonPlus? _buttonMobi;
+    [Bind("BuyLevelIncre")] public ButtonPlus? _buttonIncreasing;
+    [Bind("BuyLevelDecre")] public ButtonPlus? _buttonDecreasing;
+    [Bind("BuyLevelMax")] public ButtonPlus? _buttonBuyMax;
     [Bind("BuyLevelSlider")] public Slider? _buyLevelSlider;
-    public RecycleView? _buyLevelRewardScroll;
+    [Bind("LevelPurchasing/main/rewardContent/reward/scrollrect")] public RecycleView? _buyLevelRewardScroll;
     public RequireAmountButton? _buttonBuyLevel, _buttonBuyCycle;
+
+    [Bind("SpecialPassPurchasing/block")] private ButtonPlus? _sbpBlock = null;
+    [Bind("SpecialPassPurchasing/main/title")] private Label? _sbpTitle = null;
+    [Bind("SpecialPassPurchasing/main/descBg/desc")] private Label? _sbpDesc = null;
+    [Bind("SpecialPassPurchasing/main/BtnLayout/buttonMobi/text")] private Label? _mobiPrice = null;
+    [Bind("SpecialPassPurchasing/main/BtnLayout/buttonMobi/icon/itemDesc")] private Label? _mobiDesc = null;
+    [Bind("LevelPurchasing/block")] private ButtonPlus? _lvBlock = null;
+    [Bind("LevelPurchasing/main/title")] private Label? _lvTitle = null;
+    [Bind("LevelPurchasing/main/rewardContent/title")] private Label? _lvRewardTitle = null;
+    [Bind("LevelPurchasing/main/amountContent/title")] private Label? _lvAmountTitle = null;
+    [Bind("LevelPurchasing/main/amountContent/levelBg/levelText")] private Label? _lvLevelText = null;
+    [Bind("LevelPurchasing/main/buttonContent")] private Node? _lvButtonHolder = null;
+    [Bind("CyclePurchasing/block")] private ButtonPlus? _cycleBlock = null;
+    [Bind("CyclePurchasing/main/title")] private Label? _cycleTitle = null;
+    [Bind("CyclePurchasing/main/rewardContent/title")] private Label? _cycleRewardTitle = null;
+    [Bind("CyclePurchasing/main/rewardContent/reward/content")] private Node? _cycleRewards = null;
+    [Bind("CyclePurchasing/main/desc")] private Label? _cycleDesc = null;
+    [Bind("CyclePurchasing/main/buttonContent")] private Node? _cycleButtonHolder = null;
 
     /// <summary>The level purchase: the target, lowest and highest level.</summary>
     public int _currentBuyLevel, _minBuyLevel, _maxBuyLevel;
@@ -33,8 +54,8 @@ public partial class BattlePassUI
         return missing;
     }
 
-    private static void _Write(Node? root, string path, string code, string colour = White, string material = TextMaterial) =>
-        root?.Find(path)?.GetComponent<Label>()?.TMPMaterial(Code(code), colour, material);
+    private static void _Write(Label? label, string code, string colour = White, string material = TextMaterial) =>
+        label?.TMPMaterial(Code(code), colour, material);
 
     private static void _Confirm(string text, Action confirm) =>
         Ask.YesNoTitled(Code("410012"), text, confirm);
@@ -43,13 +64,10 @@ public partial class BattlePassUI
 
     private void _InitSBPPurchasingUI()
     {
-        var panel = _sbpPurchasingContent;
-        _Write(panel, "main/title", "410012", White, TitleMaterial);
-        _Write(panel, "main/descBg/desc", "400215", PanelInk, PanelMaterial);
-        _buttonMobi = panel.At<ButtonPlus>("main/BtnLayout/buttonMobi");
-        var price = _buttonMobi?.Node.Find("text")?.GetComponent<Label>();
-        if (price is not null) price.Text = _Arg(PassPriceArg).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _Write(_buttonMobi?.Node, "icon/itemDesc", "410107");
+        _Write(_sbpTitle, "410012", White, TitleMaterial);
+        _Write(_sbpDesc, "400215", PanelInk, PanelMaterial);
+        if (_mobiPrice is not null) _mobiPrice.Text = _Arg(PassPriceArg).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _Write(_mobiDesc, "410107");
     }
 
     private void _RefreshSBPPurchasing() => _sbpPurchasingContent?.SetActive(true);
@@ -81,23 +99,12 @@ public partial class BattlePassUI
 
     private void _InitLevelPurchasePanelUI()
     {
-        var panel = _lvPurchasingContent;
-        _buttonIncreasing = _Button("BuyLevelIncre");
-        _buttonDecreasing = _Button("BuyLevelDecre");
-        _buttonBuyMax = _Button("BuyLevelMax");
-        _buyLevelRewardScroll = panel.At<RecycleView>("main/rewardContent/reward/scrollrect");
         var pass = Pass;
         _maxBuyLevel = pass.listBattlePass.Count > 0 ? pass.listBattlePass[^1].level : 0;
         _minBuyLevel = _currentBuyLevel = pass.battlePassLv + 1;
-        _Write(panel, "main/title", "400220", White, TitleMaterial);
-        _Write(panel, "main/rewardContent/title", "410016", PanelInk);
-        _Write(panel, "main/amountContent/title", "400220", PanelInk, PanelMaterial);
-    }
-
-    private ButtonPlus? _Button(string bindName)
-    {
-        var node = collector.GetNode(bindName);
-        return node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+        _Write(_lvTitle, "400220", White, TitleMaterial);
+        _Write(_lvRewardTitle, "410016", PanelInk);
+        _Write(_lvAmountTitle, "400220", PanelInk, PanelMaterial);
     }
 
     /// <summary>The reward grid measures its viewport, so it is made ready once its panel shows.</summary>
@@ -134,13 +141,13 @@ public partial class BattlePassUI
             _currentBuyLevel = _maxBuyLevel;
             _RefreshLVPurchasingContent();
         });
-        _sbpPurchasingContent.At<ButtonPlus>("block").On(() => _sbpPurchasingContent?.SetActive(false), ButtonClickSoundType.Close);
-        _lvPurchasingContent.At<ButtonPlus>("block").On(() =>
+        _sbpBlock.On(() => _sbpPurchasingContent?.SetActive(false), ButtonClickSoundType.Close);
+        _lvBlock.On(() =>
         {
             _currentBuyLevel = Math.Min(Math.Max(Pass.battlePassLv + 1, _minBuyLevel), _maxBuyLevel);
             _lvPurchasingContent?.SetActive(false);
         }, ButtonClickSoundType.Close);
-        _cyclePurchasingContent.At<ButtonPlus>("block").On(() => _cyclePurchasingContent?.SetActive(false), ButtonClickSoundType.Close);
+        _cycleBlock.On(() => _cyclePurchasingContent?.SetActive(false), ButtonClickSoundType.Close);
     }
 
     /// <summary>The bounds, the slider, the target text, the rewards up to the target and the price of the missing exp.</summary>
@@ -155,8 +162,7 @@ public partial class BattlePassUI
             _buyLevelSlider.SetValueWithoutNotify(_currentBuyLevel);
         }
         float shown = _buyLevelSlider?.Value ?? _currentBuyLevel, max = _buyLevelSlider?.MaxValue ?? _maxBuyLevel;
-        var levelText = _lvPurchasingContent?.Find("main/amountContent/levelBg/levelText")?.GetComponent<Label>();
-        levelText?.TMPMaterial(ExpText(shown, max), White, TextMaterial);
+        _lvLevelText?.TMPMaterial(ExpText(shown, max), White, TextMaterial);
         _Run(_RefreshLVPurchasingReward((int)shown));
         levelPaidMobi = Wallet.mobi - Wallet.bonus;
         levelRequiredPaidMobis = MissingExp(pass, _currentBuyLevel) * _Arg(ExpPriceArg);
@@ -208,16 +214,15 @@ public partial class BattlePassUI
 
     private void _InitCyclePurchasePanelUI()
     {
-        var panel = _cyclePurchasingContent;
-        panel?.Find("main/title")?.GetComponent<Label>()?.TMPNormal(Code("400220"), White);
-        _Write(panel, "main/rewardContent/title", "410016", PanelInk);
-        _Write(panel, "main/desc", "400308", PanelInk);
+        _cycleTitle?.TMPNormal(Code("400220"), White);
+        _Write(_cycleRewardTitle, "410016", PanelInk);
+        _Write(_cycleDesc, "400308", PanelInk);
     }
 
     private async Task _RefreshCyclePurchasingContent()
     {
         var pass = Pass;
-        var holder = _cyclePurchasingContent?.Find("main/rewardContent/reward/content");
+        var holder = _cycleRewards;
         NodeKit.DestroyChildren(holder);
         foreach (var reward in new[] { pass.cycleSbpItemBase, pass.cycleBpItemBase })
         {

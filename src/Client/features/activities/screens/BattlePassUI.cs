@@ -127,13 +127,12 @@ public partial class BattlePassUI : UIBase
         NodeKit.DestroyChildren(holder);
         _highlightMilestone = await EPManager.GetInstance().LoadWithClone<MilestonePref>(MilestonePref.BundleName, MilestonePref.AssetName, holder, null);
         if (_highlightMilestone is not null) LayOutRow(_highlightMilestone);
-        _buttonBuyLevel = await _CloneBuyButton(_lvPurchasingContent);
-        _buttonBuyCycle = await _CloneBuyButton(_cyclePurchasingContent);
+        _buttonBuyLevel = await _CloneBuyButton(_lvButtonHolder);
+        _buttonBuyCycle = await _CloneBuyButton(_cycleButtonHolder);
     }
 
-    private static async Task<RequireAmountButton?> _CloneBuyButton(Node? panel)
+    private static async Task<RequireAmountButton?> _CloneBuyButton(Node? holder)
     {
-        var holder = panel?.Find("main/buttonContent");
         NodeKit.DestroyChildren(holder);
         return await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(RequireAmountButton.BundleName, RequireAmountButton.AssetName, holder, null);
     }

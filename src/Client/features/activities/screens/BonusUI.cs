@@ -17,9 +17,9 @@ public class BonusUI : UIBase
 
     public TweenAnimation? uiTween;
 
-    public Label? _title;
+    [Bind("Title", Anywhere = true)] public Label? _title;
 
-    public RecycleView? _bonusScrollView;
+    [Bind("BonusScrollView", Anywhere = true)] public RecycleView? _bonusScrollView;
 
     [Bind("HintLayer", Anywhere = true)] public Node? _hintLayer;
 
@@ -33,8 +33,6 @@ public class BonusUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _title = Node.FindDescendant("Title")?.GetComponent<Label>();
-        _bonusScrollView = Node.FindDescendant("BonusScrollView")?.GetComponent<RecycleView>();
         uiTween ??= Node.GetComponentInChildren<TweenAnimation>(includeInactive: true);
         if (_title is not null) _title.Text = StringTool.GetStrByCode("410082");
     }

@@ -26,21 +26,29 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
     public List<QuestItem> topUpAnyQuest = [];
     public Node? rewardList;
     [Bind("StoreContent/Scroll", Anywhere = true)] private ScrollRect? _storeContentScrollScrollRect = null;
-    [Bind("ButtonContent", Anywhere = true)] private Node? _buttonContent = null;
-    public Label? _freeAmount, _mobiAmount, _confirm;
+    [Bind("ButtonContent/ButtonFree/Text", Anywhere = true)] public Label? _freeAmount;
+    [Bind("ButtonContent/ButtonMobi/Text", Anywhere = true)] public Label? _mobiAmount;
+    [Bind("ButtonContent/ButtonConfirm/Text", Anywhere = true)] public Label? _confirm;
+    [Bind("ButtonContent/ads/enable", Anywhere = true)] private Node? _adEnable = null;
+    [Bind("ButtonContent/ads/disable", Anywhere = true)] private Node? _adDisable = null;
+    [Bind("GameContent/Board", Anywhere = true)] private Node? _board = null;
+    [Bind("GameTog/Text", Anywhere = true)] private Label? _gameTogText = null;
+    [Bind("StoreTog/Text", Anywhere = true)] private Label? _storeTogText = null;
     public StoreBase? _storeBase;
     public ActivityBase? _activityBase;
     public AdvertisementData? advertisementData;
     public AdvertisementBase? advertisementBase;
     public AdvertisementRewardEnum AdvertisementRewardType;
-    public Label? adCountTxt;
-    public Node? adContent;
+    [Bind("ButtonContent/ads/btn/Text", Anywhere = true)] public Label? adCountTxt;
+    [Bind("ButtonContent/ads", Anywhere = true)] public Node? adContent;
     public ButtonPlus? adBtn;
     public Node[] cards = [];
     public Label?[] cardsNum = [];
     public UIImage?[] cardsImg = [];
     public Node?[] cardsBlock = [], cardsCross = [], cardsGray = [], cardsLight = [];
-    public ButtonPlus? freeBtn, mobiBtn, confirmBtn;
+    [Bind("ButtonContent/ButtonFree", Anywhere = true)] public ButtonPlus? freeBtn;
+    [Bind("ButtonContent/ButtonMobi", Anywhere = true)] public ButtonPlus? mobiBtn;
+    [Bind("ButtonContent/ButtonConfirm", Anywhere = true)] public ButtonPlus? confirmBtn;
     public string? activityId;
     [Bind("StoreTog/NoticeItem", Anywhere = true)] public NoticeItem? noticeItem;
     public string _oldBannerCid = "";
@@ -58,29 +66,20 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
         var core = CoreSystem.GetInstance();
         advertisementData = core.playerData.advertisementData;
         atlasRS = core.cfManager.atlasRS;
-        _Label(gameTog?.Node)?.TMPNormal(StringTool.GetStrByCode("289111"), White);
-        _Label(storeTog?.Node)?.TMPNormal(StringTool.GetStrByCode("289112"), White);
+        _gameTogText?.TMPNormal(StringTool.GetStrByCode("289111"), White);
+        _storeTogText?.TMPNormal(StringTool.GetStrByCode("289112"), White);
         rewardList = _storeContentScrollScrollRect?.Content?.Node;
-        var buttons = _buttonContent;
-        adContent = buttons?.Find("ads");
         adBtn = adContent?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-        adCountTxt = adContent?.Find("btn/Text")?.GetComponent<Label>();
         adCountTxt?.TMPNormal(StringTool.GetStrByCode("400319"), White);
-        freeBtn = buttons?.Find("ButtonFree")?.GetComponent<ButtonPlus>();
-        mobiBtn = buttons?.Find("ButtonMobi")?.GetComponent<ButtonPlus>();
-        confirmBtn = buttons?.Find("ButtonConfirm")?.GetComponent<ButtonPlus>();
-        _freeAmount = freeBtn?.Node.Find("Text")?.GetComponent<Label>();
-        _mobiAmount = mobiBtn?.Node.Find("Text")?.GetComponent<Label>();
-        _confirm = confirmBtn?.Node.Find("Text")?.GetComponent<Label>();
-        var found = new List<Node>();
-        for (int i = 1; gameContent?.FindDescendant("Card" + i.ToString(CultureInfo.InvariantCulture)) is { } card; i++) found.Add(card);
-        cards = [.. found];
-        cardsNum = [.. cards.Select(c => c.Find("Amount")?.GetComponent<Label>())];
-        cardsImg = [.. cards.Select(c => c.Find("Reward/main/item")?.GetComponent<UIImage>())];
-        cardsBlock = [.. cards.Select(c => c.Find("Reward/main/block"))];
-        cardsCross = [.. cards.Select(c => c.Find("Reward/main/doneClick"))];
-        cardsGray = [.. cards.Select(c => c.Find("Reward/main/blackBg"))];
-        cardsLight = [.. cards.Select(c => c.Find("Reward/main/light"))];
+        // the board's plates, in order
+        var plates = (_board?.Children ?? []).Select(c => Binder.Fill(new Plate(), c)).ToList();
+        cards = [.. plates.Select(p => p.node)];
+        cardsNum = [.. plates.Select(p => p.amount)];
+        cardsImg = [.. plates.Select(p => p.item)];
+        cardsBlock = [.. plates.Select(p => p.block)];
+        cardsCross = [.. plates.Select(p => p.doneClick)];
+        cardsGray = [.. plates.Select(p => p.blackBg)];
+        cardsLight = [.. plates.Select(p => p.light)];
         topUpAnyQuest = [];
     }
 
@@ -378,8 +377,8 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
         AdvertisementRewardType = AdvertisementRewardEnum.COIN_STORE;
         advertisementBase.ParsingRewardedAd(AdvertisementRewardType, static (_, _) => { }, static _ => ActivityAdJobs.Rewarded());
         int c = Whole(_Info, adCount);
-        adContent?.Find("enable")?.SetActive(c > 0);
-        adContent?.Find("disable")?.SetActive(c < 1);
+        _adEnable?.SetActive(c > 0);
+        _adDisable?.SetActive(c < 1);
         adCountTxt?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("289114", null, [c.ToString(CultureInfo.InvariantCulture)]), White);
         var ad = advertisementBase;
         adBtn.On(() =>
@@ -487,5 +486,15 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
         }
     }
 
-    private static Label? _Label(Node? node) => node?.Find("Text")?.GetComponent<Label>();
+    /// <summary>One plate of the board: the reward picture with its marks, and the amount.</summary>
+    private sealed class Plate
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Amount")] public Label amount = null!;
+        [Bind("Reward/main/item")] public UIImage item = null!;
+        [Bind("Reward/main/block")] public Node block = null!;
+        [Bind("Reward/main/doneClick")] public Node doneClick = null!;
+        [Bind("Reward/main/blackBg")] public Node blackBg = null!;
+        [Bind("Reward/main/light")] public Node light = null!;
+    }
 }

@@ -30,12 +30,13 @@ public class AdventureUI : UIBase
     ];
 
     public List<List<PageData>> listPageDatas = [];
-    public ButtonPlus? rightArrow;
-    public ButtonPlus? leftArrow;
+    [Bind("RightArrow", Anywhere = true)] public ButtonPlus? rightArrow;
+    [Bind("LeftArrow", Anywhere = true)] public ButtonPlus? leftArrow;
     public int currentSelectedPageIndex;
-    public RecycleView? coronaScrollerPageView;
+    [Bind("CoronaScrollerPageView", Anywhere = true)] public RecycleView? coronaScrollerPageView;
 
-    private Label? _title;
+    [Bind("PageCell", Anywhere = true)] private Node? _pageCell = null;
+    [Bind("Title", Anywhere = true)] private Label? _title = null;
     private bool _waitingForStars;
 
     public CoronaScrollerCell? currentSelectedCoronaScrollerCell { get; private set; }
@@ -46,10 +47,7 @@ public class AdventureUI : UIBase
 
     private void _InitComponents()
     {
-        rightArrow = Node.FindDescendant("RightArrow")?.GetComponent<ButtonPlus>();
-        leftArrow = Node.FindDescendant("LeftArrow")?.GetComponent<ButtonPlus>();
-        coronaScrollerPageView = Node.FindDescendant("CoronaScrollerPageView")?.GetComponent<RecycleView>();
-        if (coronaScrollerPageView is not null && Node.FindDescendant("PageCell") is { } cellPref)
+        if (coronaScrollerPageView is not null && _pageCell is { } cellPref)
         {
             coronaScrollerPageView.CellTemplate = cellPref;
             coronaScrollerPageView.PoolSize = 2;
@@ -65,7 +63,6 @@ public class AdventureUI : UIBase
                 new PageData { cid = "icon_a010", title = StringTool.GetStrByCode("210003"), clickEvt = _OpenEpBranchUI, unlock = () => _IsOpen("QG01014") },
             ],
         ];
-        _title = Node.FindDescendant("Title")?.GetComponent<Label>();
         if (_title is not null) _title.Text = StringTool.GetStrByCode("210005");
     }
 

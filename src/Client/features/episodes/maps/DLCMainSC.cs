@@ -12,7 +12,9 @@ public class DLCMainSC : GSBase
     public const string Table = "dlc_map";
 
     public EpBaseSCControl? epBaseSCControl;
-    public Node? ballon;
+    [Bind("Ballon", Anywhere = true)] public Node? ballon;
+    [Bind("./")] private EpBaseSCControl? _rig = null;
+    [Bind("LocalNamePref", Anywhere = true)] private MapPlate? _plate = null;
     public JObject? dlcMapDB;
     public List<string> dlcMapGids = [];
     public IDLCMainListener? dLCMainListener;
@@ -37,8 +39,8 @@ public class DLCMainSC : GSBase
             if (row.Value is JObject columns && columns.Value<int?>("SELECTED") == 1) Config.DLCMapStartIndex.TAG = index;
             index++;
         }
-        epBaseSCControl = EpMapParts.MakeControl(Node, out ballon);
-        localNamePref ??= EpMapParts.FindNode(Node, "LocalNamePref");
+        epBaseSCControl = _rig is null ? null : EpMapParts.MakeControl(Node, _rig);
+        localNamePref ??= _plate?.node;
         localNamePref?.SetActive(false);
     }
 
@@ -91,15 +93,15 @@ public class DLCMainSC : GSBase
         marker.SetActive(true);
         if (marker.GetComponent<Engine.UI.RectTransform>() is { } rect) rect.AnchoredPosition = System.Numerics.Vector2.Zero;
         marker.LocalPosition = System.Numerics.Vector3.Zero;
-        if (marker.Find("Icon") is not { } icon) return;
-        if (EpMapParts.ImageOf(icon) is { } picture && StageKit.Sprite(row.Value<string>("MAP_ICON")) is { } sprite)
+        var plate = Binder.Fill(new MapPlate(), marker);
+        if (StageKit.Sprite(row.Value<string>("MAP_ICON")) is { } sprite)
         {
-            picture.Sprite = sprite;
-            picture.SetNativeSize();
+            plate.icon.Sprite = sprite;
+            plate.icon.SetNativeSize();
         }
-        if (EpMapParts.LabelAt(icon, "Name/Text") is { } name) name.Text = StringTool.GetStrByCode(row.Value<string>("MAP_NAME"));
-        NodeKit.SetActive(icon.Find("Newest"), false);
-        EpMapParts.BindIcon(icon, () =>
+        plate.nameText.Text = StringTool.GetStrByCode(row.Value<string>("MAP_NAME"));
+        plate.newest.SetActive(false);
+        EpMapParts.BindIcon(plate.icon.Node, () =>
         {
             PopupKit.PlaySound(TapSoundId);
             _MoveBallon(mapKey, ballonMoveDuration);
@@ -114,8 +116,8 @@ public class DLCMainSC : GSBase
         string? mapLoad = _Row(mapId)?.Value<string>("MAP_LOAD");
         listener.EnableEnterBtn(false, null);
         foreach (string key in dlcMapGids)
-            if (EpMapParts.FindNode(Node, key)?.Children.FirstOrDefault(c => !c.IsDestroyed)?.Find("Icon/Newest") is { } newest)
-                newest.SetActive(key == mapId);
+            if (EpMapParts.FindNode(Node, key)?.Children.FirstOrDefault(c => !c.IsDestroyed) is { } marker)
+                Binder.Fill(new MapPlate(), marker).newest.SetActive(key == mapId);
         _MoveToArea(mapId, duration, () => listener.EnableEnterBtn(true, () =>
         {
             MapRequests.channel.Send(m => m.SEnterArea, s => s.SendData(mapLoad ?? ""));

@@ -14,15 +14,15 @@ public class DLCMainUI : UIBase, IDLCMainListener
     public const string TapSoundId = "20001";
     public const string BannerFolder = "coreframe/res/activity/";
 
-    public RectTransform? bannerScroll;
-    public ButtonPlus? btn_leftArrow;
-    public ButtonPlus? btn_rightArrow;
+    [Bind("BannerScroll", Anywhere = true)] public RectTransform? bannerScroll;
+    [Bind("LeftArrow", Anywhere = true)] public ButtonPlus? btn_leftArrow;
+    [Bind("RightArrow", Anywhere = true)] public ButtonPlus? btn_rightArrow;
     public Action<string, float>? OnClickMap;
     public JObject? dlcMapDB;
     public string[] mapIDs = [];
     public int currentIndex = -1;
-    public Label? title;
-    public ButtonPlus? enterBtn;
+    [Bind("Title", Anywhere = true)] public Label? title;
+    [Bind("Enter", Anywhere = true)] public ButtonPlus? enterBtn;
 
     public override void InitOnceComponents()
     {
@@ -34,11 +34,6 @@ public class DLCMainUI : UIBase, IDLCMainListener
     {
         dlcMapDB = CoreSystem.GetInstance().gameDB.GetDB<JObject>(DLCMainSC.Table);
         mapIDs = [.. dlcMapDB?.Properties().Select(p => p.Name) ?? []];
-        title = Node.FindDescendant("Title")?.GetComponent<Label>();
-        enterBtn = Node.FindDescendant("Enter")?.GetComponent<ButtonPlus>();
-        bannerScroll ??= Node.FindDescendant("BannerScroll")?.GetComponent<RectTransform>();
-        btn_leftArrow ??= Node.FindDescendant("LeftArrow")?.GetComponent<ButtonPlus>();
-        btn_rightArrow ??= Node.FindDescendant("RightArrow")?.GetComponent<ButtonPlus>();
         if (enterBtn?.Node.GetComponentInChildren<Label>(includeInactive: true) is { } enterText) enterText.TMPNormal(StringTool.GetStrByCode("330061"), "#FFFFFF");
         btn_leftArrow?.onClick.AddListener(OnLeftArrowClick);
         btn_rightArrow?.onClick.AddListener(OnRightArrowClick);

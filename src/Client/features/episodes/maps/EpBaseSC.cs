@@ -12,8 +12,9 @@ public abstract class EpBaseSC : GSBase
     public const float BallonMoveDuration = 0.7f;
 
     public EpBaseSCControl? epBaseSCControl;
-    public Node? ballon;
+    [Bind("Ballon", Anywhere = true)] public Node? ballon;
     public Node? localNamePref;
+    [Bind("./")] private EpBaseSCControl? _rig = null;
     public List<Node> epPoints = [];
     public Node? FVX_Color;
 
@@ -40,7 +41,7 @@ public abstract class EpBaseSC : GSBase
 
     public override void InitOnceEvents() => _InitEvents();
 
-    protected virtual void _InitComponents() => epBaseSCControl = EpMapParts.MakeControl(Node, out ballon);
+    protected virtual void _InitComponents() => epBaseSCControl = _rig is null ? null : EpMapParts.MakeControl(Node, _rig);
 
     protected virtual void _InitEvents() { }
 

@@ -12,10 +12,10 @@ public class EpBaseSCControl
 {
     public const float MinViewSize = 6f, MaxViewSize = 10f;
 
-    public VirtualCamera? vCam;
-    public CameraConfiner2D? confine;
-    public Camera? cam;
-    public Node? follower;
+    [Bind("VCam", Anywhere = true)] public VirtualCamera? vCam;
+    [Bind("VCam", Anywhere = true)] public CameraConfiner2D? confine;
+    [Bind("Camera", Anywhere = true)] public Camera? cam;
+    [Bind("Follower", Anywhere = true)] public Node? follower;
     public Vector2 curMousePos;
     public Vector2 preMousePos;
     public bool enableDrag;

@@ -18,8 +18,15 @@ public class EpMainSC : EpBaseSC
     public Color colorEasy = new(0.3f, 0.8f, 0.4f, 0.25f);
     public Color colorNormal = new(0.3f, 0.5f, 0.95f, 0.25f);
     public Color colorHard = new(0.95f, 0.3f, 0.25f, 0.25f);
-    public Node? vfxNormal;
-    public Node? vfxHard;
+    [Bind("vfxNormal", Anywhere = true)] public Node? vfxNormal;
+    [Bind("vfxHard", Anywhere = true)] public Node? vfxHard;
+    [Bind("FVX_Color", Anywhere = true)] private Node? _tint = null;
+    [Bind("LocalNamePref", Anywhere = true)] private MapPlate? _plate = null;
+    [Bind("Cloud_EP00101", Anywhere = true)] private Node? _cloud01 = null;
+    [Bind("Cloud_EP00104", Anywhere = true)] private Node? _cloud04 = null;
+    [Bind("Cloud_EP00108", Anywhere = true)] private Node? _cloud08 = null;
+    [Bind("Cloud_EP00110", Anywhere = true)] private Node? _cloud10 = null;
+    [Bind("Cloud_EP00111", Anywhere = true)] private Node? _cloud11 = null;
 
     public Dictionary<int, EpisodeData?> myCurrentChosenEpisodeData = [];
     public Dictionary<Node, Node> myEpisodeObject = new(ReferenceEqualityComparer.Instance);
@@ -32,9 +39,9 @@ public class EpMainSC : EpBaseSC
     public Dictionary<string, Node> starGroup = new(StringComparer.Ordinal);
     public Dictionary<string, bool> lightGroup = new(StringComparer.Ordinal);
 
-    /// <summary>The cloud nodes and the episodes of every level each covers.</summary>
-    public static readonly (string Cloud, string Easy)[] Clouds =
-        [("Cloud_EP00101", "EP00101"), ("Cloud_EP00104", "EP00104"), ("Cloud_EP00108", "EP00108"), ("Cloud_EP00110", "EP00110"), ("Cloud_EP00111", "EP00111")];
+    /// <summary>The clouds and the easy level's episode each covers (the same place on every level).</summary>
+    private (Node? Cloud, string Easy)[] _Clouds() =>
+        [(_cloud01, "EP00101"), (_cloud04, "EP00104"), (_cloud08, "EP00108"), (_cloud10, "EP00110"), (_cloud11, "EP00111")];
 
     public override List<EpisodeData> listEpisodeData => levelData.epMainList;
 
@@ -55,19 +62,17 @@ public class EpMainSC : EpBaseSC
         _InitCloudGroups();
         _InitEpIdToObjectIdData();
         delayTimer = new DeltaTimer();
-        localNamePref ??= EpMapParts.FindNode(Node, "LocalNamePref");
+        localNamePref ??= _plate?.node;
         localNamePref?.SetActive(false);
-        FVX_Color ??= EpMapParts.FindNode(Node, "FVX_Color");
-        vfxNormal ??= EpMapParts.FindNode(Node, "vfxNormal");
-        vfxHard ??= EpMapParts.FindNode(Node, "vfxHard");
+        FVX_Color ??= _tint;
     }
 
     private void _InitCloudGroups()
     {
         cloudGroup.Clear();
-        foreach (var (name, easy) in Clouds)
+        foreach (var (found, easy) in _Clouds())
         {
-            if (EpMapParts.FindNode(Node, name) is not { } cloud) continue;
+            if (found is not { } cloud) continue;
             string nn = easy[^2..];
             foreach (string level in new[] { "001", "007", "008" }) cloudGroup["EP" + level + nn] = cloud;
         }
@@ -203,29 +208,29 @@ public class EpMainSC : EpBaseSC
             plate.LocalPosition = Vector3.Zero;
             myEpisodeObject[parent] = plate;
         }
-        var icon = plate.Find("Icon");
-        if (icon is null) return;
-        if (EpMapParts.ImageOf(icon) is { } picture && StageKit.Sprite(epData.iconId) is { } sprite)
+        var parts = Binder.Fill(new MapPlate(), plate);
+        var icon = parts.icon.Node;
+        if (StageKit.Sprite(epData.iconId) is { } sprite)
         {
-            picture.Sprite = sprite;
-            picture.SetNativeSize();
+            parts.icon.Sprite = sprite;
+            parts.icon.SetNativeSize();
         }
-        if (EpMapParts.LabelAt(icon, "Name/Text") is { } name) name.Text = epData.name ?? epData.epId;
+        parts.nameText.Text = epData.name ?? epData.epId;
         bool unlocked = epData.unlock != 0;
-        NodeKit.SetActive(icon.Find("Lock"), !unlocked);
-        NodeKit.SetActive(icon.Find("Clear"), epData.clear == 1);
-        NodeKit.SetActive(icon.Find("Newest"), epData.epId == levelData.GetLinearEpisodeInfoByEpisodeType(difficultyLevel)?.newestUnlockEpId);
-        if (icon.Find("Star") is { } star)
+        NodeKit.SetActive(parts.lockMark, !unlocked);
+        NodeKit.SetActive(parts.clear, epData.clear == 1);
+        parts.newest.SetActive(epData.epId == levelData.GetLinearEpisodeInfoByEpisodeType(difficultyLevel)?.newestUnlockEpId);
+        if (parts.star is { } star)
         {
             star.SetActive(Config.bStarMission);
-            _SetStarNum(star, epData.epId);
+            _SetStarNum(star, parts.starText, epData.epId);
             starGroup.TryAdd(epData.epId, star);
             if (!unlocked) star.SetActive(false);
         }
         float b = unlocked ? 1f : 0.5f;
         EpMapParts.SetColor(icon, b);
-        EpMapParts.SetColor(icon.Find("Name"), b);
-        EpMapParts.SetColor(icon.Find("Name/Text"), b);
+        EpMapParts.SetColor(parts.name, b);
+        EpMapParts.SetColor(parts.nameText.Node, b);
         string epId = epData.epId;
         EpMapParts.BindIcon(icon, () =>
         {
@@ -240,7 +245,7 @@ public class EpMainSC : EpBaseSC
     /// with all three challenge texts), counted over the episode's own stage columns; hidden without
     /// a star stage.
     /// </summary>
-    public void _SetStarNum(Node starObj, string epId)
+    public void _SetStarNum(Node starObj, Label? text, string epId)
     {
         int count = 0, claimed = 0;
         for (int slot = 1; slot <= new EpisodeData()._maxCount; slot++)
@@ -253,7 +258,7 @@ public class EpMainSC : EpBaseSC
             count++;
             claimed += _Player.starWorldData.getStarLevelRewards(sgId).Count;
         }
-        if (EpMapParts.LabelAt(starObj, "Text") is { } text)
+        if (text is not null)
             text.Text = claimed.ToString(CultureInfo.InvariantCulture) + "/" + (3 * count).ToString(CultureInfo.InvariantCulture);
         if (count == 0) starObj.SetActive(false);
         lightGroup.TryAdd(epId, count > 0);

@@ -19,9 +19,12 @@ public class EpMainUI : UIBase
     [Bind("DiffGroup", Anywhere = true)] public Node? diffGroup;
     [Bind("Lock_7", Anywhere = true)] public Node? lockNormalObj;
     [Bind("Lock_8", Anywhere = true)] public Node? lockHardObj;
-    public Image? easy;
-    public Image? normal;
-    public Image? hard;
+    [Bind("Button_1", Anywhere = true)] public Image? easy;
+    [Bind("Button_7", Anywhere = true)] public Image? normal;
+    [Bind("Button_8", Anywhere = true)] public Image? hard;
+    [Bind("Button_1/Text", Anywhere = true)] private Label? _easyText = null;
+    [Bind("Button_7/Text", Anywhere = true)] private Label? _normalText = null;
+    [Bind("Button_8/Text", Anywhere = true)] private Label? _hardText = null;
     [Bind("./Group/Top/StarContent/Text")] public Label? star;
     public bool isShowing;
 
@@ -39,9 +42,8 @@ public class EpMainUI : UIBase
 
     private void _InitComponents()
     {
-        easy = _Difficulty("Button_1", "EASY");
-        normal = _Difficulty("Button_7", "NORMAL");
-        hard = _Difficulty("Button_8", "HARD");
+        foreach (var (text, caption) in new[] { (_easyText, "EASY"), (_normalText, "NORMAL"), (_hardText, "HARD") })
+            if (text is not null) text.Text = caption;
         loadingTransitionObj ??= _loadingTransition;
         spriteLight ??= StageKit.Sprite("spriteLight");
         spriteGray ??= StageKit.Sprite("spriteGray");
@@ -58,13 +60,6 @@ public class EpMainUI : UIBase
         foreach (var (image, level) in new[] { (easy, Config.DifficultyLevel.EASY), (normal, Config.DifficultyLevel.NORMAL), (hard, Config.DifficultyLevel.HARD) })
             image?.Node.GetComponent<ButtonPlus>().On(() => SelectDifficulty(level), ButtonClickSoundType.Common, null, 1f, 0.1f);
         _rewardBtn.On(ShowRewardContentUI, ButtonClickSoundType.Common, null, 1f, 0.1f);
-    }
-
-    private Image? _Difficulty(string name, string caption)
-    {
-        var node = Node.FindDescendant(name);
-        if (NodeKit.LabelIn(node?.Find("Text")) is { } text) text.Text = caption;
-        return node?.GetComponent<Image>();
     }
 
     private void _InitStaticStr()

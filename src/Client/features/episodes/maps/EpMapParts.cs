@@ -8,19 +8,12 @@ using Engine.Tweens;
 /// </summary>
 public static class EpMapParts
 {
-    /// <summary>The control over the map's "VCam", its confiner, "Camera" and "Follower"; the follower becomes the camera's target.</summary>
-    public static EpBaseSCControl MakeControl(Node root, out Node? ballon)
+    /// <summary>Sets up the control over the map's camera rig (bound below the map's root): the follower becomes the camera's target.</summary>
+    public static EpBaseSCControl MakeControl(Node root, EpBaseSCControl control)
     {
-        var vCamNode = FindNode(root, "VCam");
-        var control = new EpBaseSCControl
-        {
-            vCam = vCamNode?.GetComponent<VirtualCamera>(),
-            confine = vCamNode?.GetComponent<CameraConfiner2D>(),
-            cam = FindNode(root, "Camera")?.GetComponent<Camera>(),
-            follower = FindNode(root, "Follower"),
-        };
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(control);
         control._InitFollower();
-        ballon = FindNode(root, "Ballon");
         // the map's plates are a canvas in the world seen through the map's own camera
         if (control.cam is { } cam)
             foreach (var canvas in root.GetComponentsInChildren<Canvas>(includeInactive: true))
@@ -100,8 +93,4 @@ public static class EpMapParts
     {
         if (node?.GetComponent<Graphic>() is { } graphic) graphic.Color = new Engine.Graphics.Color(b, b, b, 1f);
     }
-
-    public static Label? LabelAt(Node? node, string path) => node?.Find(path)?.GetComponent<Label>();
-
-    public static Image? ImageOf(Node? node) => node?.GetComponent<Image>();
 }

@@ -26,6 +26,9 @@ public class CycleActivityUI : UIBase
     [Bind("InfoBtn/Group")] private ButtonPlus? infoBtn = null;
     [Bind("Title")] private Label? titleText = null;
     [Bind("ActivityEffectContent/bg/title")] private Label? _activityEffectContentTitleText = null;
+    [Bind("ActivityEffectContent/bg/buffScroll")] private ScrollRect? _buffScroll = null;
+    [Bind("EpResPref")] private CycleRow? _row = null;
+    [Bind("ActivityEffectPref")] private EffectLine? _line = null;
     private ActivityData? activityData;
     private SystemTimeData? systemTimeData;
     public List<EpisodeData> cycleActivityEpsoideList = [];
@@ -39,7 +42,27 @@ public class CycleActivityUI : UIBase
     public ButtonPlus? InfoBtn => infoBtn;
 
     /// <summary>The lines of the bonus panel's scroll content.</summary>
-    public Node? EffectLines => activityEffectContent?.Find("bg/buffScroll")?.GetComponent<ScrollRect>()?.Content?.Node;
+    public Node? EffectLines => _buffScroll?.Content?.Node;
+
+    /// <summary>One cycle episode's row: the title, and the veil with its count-down.</summary>
+    private sealed class CycleRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Title")] public Label title = null!;
+        [Bind("lock")] public Node veil = null!;
+        [Bind("lock/reaminTime")] public Label remaining = null!;
+    }
+
+    /// <summary>One bonus line of the panel: the career icon or the target's icon, and the name lines.</summary>
+    private sealed class EffectLine
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Bg/icon/character")] public Node character = null!;
+        [Bind("Bg/icon/character/career")] public Image career = null!;
+        [Bind("Bg/icon/character/rank")] public Image rank = null!;
+        [Bind("Bg/icon/item")] public Node item = null!;
+        [Bind("Bg/Layout")] public Node layout = null!;
+    }
 
     public override void InitOnceComponents()
     {
@@ -55,6 +78,8 @@ public class CycleActivityUI : UIBase
         cycleActivityEpsoideList = [];
         epsoideActivityList = [];
         deltaTimer = new DeltaTimer(false);
+        epResPref ??= _row?.node;
+        ActivityEffectPref ??= _line?.node;
         epResPref?.SetActive(false);
         ActivityEffectPref?.SetActive(false);
         NodeKit.SetActive(activityEffectContent, false);
@@ -123,24 +148,19 @@ public class CycleActivityUI : UIBase
             bool open = _Now() >= activity.timeStampActivityStart;
             bool unlocked = episode.unlock != 0, cleared = episode.clear != 0;
             var shown = episode;
-            row.GetComponent<ButtonPlus>().On(() => _RowAction(shown, activity, open, unlocked, cleared), ButtonClickSoundType.Common, null, 1f, 0.1f);
-            var veil = row.Find("lock");
-            NodeKit.SetActive(veil, !(open && (cleared || unlocked)));
-            NodeKit.SetActive(veil?.Find("reaminTime"), !open);
+            row.node.GetComponent<ButtonPlus>().On(() => _RowAction(shown, activity, open, unlocked, cleared), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            row.veil.SetActive(!(open && (cleared || unlocked)));
+            row.remaining.Node.SetActive(!open);
         }
     }
 
-    private Node _GetParsedEpResPref(Node parent, EpisodeData episode)
+    private CycleRow _GetParsedEpResPref(Node parent, EpisodeData episode)
     {
         var clone = Node.Instantiate(epResPref!, parent);
         clone.SetActive(true);
-        _ParsingEpResPref(clone, episode);
-        return clone;
-    }
-
-    private static void _ParsingEpResPref(Node row, EpisodeData episode)
-    {
-        if (row.At<Label>("Title") is { } label) label.Text = episode.name ?? "";
+        var row = Binder.Fill(new CycleRow(), clone);
+        row.title.Text = episode.name ?? "";
+        return row;
     }
 
     private void _RowAction(EpisodeData episode, ActivityBase activity, bool open, bool unlocked, bool cleared)
@@ -164,8 +184,7 @@ public class CycleActivityUI : UIBase
             Log.Warning("22 : " + activity.activityId);
             int at = cycleActivityEpsoideList.FindIndex(e => e.epId == activity.activityId);
             if (at < 0 || at >= rows.Count) continue;
-            var text = rows[at].At<Label>("lock/reaminTime");
-            if (text is null) continue;
+            var text = Binder.Fill(new CycleRow(), rows[at]).remaining;
             int now = _Now();
             if (now >= activity.timeStampActivityStart)
             {
@@ -193,29 +212,28 @@ public class CycleActivityUI : UIBase
             foreach (var buff in buffs)
             {
                 Log.Warning(buff.targetId + "_" + buff.rank.ToString(CultureInfo.InvariantCulture));
-                var line = Node.Instantiate(ActivityEffectPref, lines);
-                var character = line.Find("Bg/icon/character");
-                var item = line.Find("Bg/icon/item");
-                NodeKit.SetActive(character, false);
-                NodeKit.SetActive(item, false);
-                var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, item, null);
+                var line = Binder.Fill(new EffectLine(), Node.Instantiate(ActivityEffectPref, lines));
+                line.character.SetActive(false);
+                line.item.SetActive(false);
+                var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, line.item, null);
                 if (fill != _effectFill || IsDestroyed)
                 {
                     // a newer fill of the panel runs: this one's lines are not the panel's any more
-                    Destruction.DestroyImmediate(line);
+                    Destruction.DestroyImmediate(line.node);
                     return;
                 }
-                _FillTarget(buff, icon, character, item);
-                _FillNames(buff, line.Find("Bg/Layout"));
-                line.SetActive(true);
+                _FillTarget(buff, icon, line);
+                _FillNames(buff, line.layout);
+                line.node.SetActive(true);
             }
         }
         _activityEffectContentTitleText?.TMPNormal(StringTool.GetStrByCode("400333"), White);
         activityEffectContent.SetActive(true);
     }
 
-    private static void _FillTarget(ActivityBuffBase buff, SharedIcon? icon, Node? character, Node? item)
+    private static void _FillTarget(ActivityBuffBase buff, SharedIcon? icon, EffectLine line)
     {
+        var (character, item) = (line.character, line.item);
         if (buff.targetId.StartsWith("PT", StringComparison.Ordinal))
         {
             var pet = new MobItem();
@@ -227,8 +245,8 @@ public class CycleActivityUI : UIBase
         if (buff.targetId.StartsWith("IT", StringComparison.Ordinal)) return;
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
         int.TryParse(buff.targetId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int career);
-        if (character.At<Image>("career") is { } careerIcon) careerIcon.Sprite = atlas?.GetCareerTypeIconByCareerType(career);
-        if (character.At<Image>("rank") is { } rankIcon) rankIcon.Sprite = atlas?.GetPromIconByPromType(buff.rank);
+        line.career.Sprite = atlas?.GetCareerTypeIconByCareerType(career);
+        line.rank.Sprite = atlas?.GetPromIconByPromType(buff.rank);
         NodeKit.SetActive(character, true);
     }
 

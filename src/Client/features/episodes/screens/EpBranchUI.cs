@@ -46,7 +46,7 @@ public class EpBranchUI : EpisodeListScreen
     private static bool _ParsingEpResPref(Node instPref, EpisodeData? epData)
     {
         if (epData is null) return false;
-        if (instPref.At<Label>("Title") is { } label) label.Text = epData.name ?? "";
+        Binder.Fill(new EpisodeEntry(), instPref).title.Text = epData.name ?? "";
         return true;
     }
 

@@ -32,6 +32,7 @@ public partial class EpCampaignUI : UIBase
     public MobItem? sgBoss;
     public HintPref? hintPref;
     public Node? progressPref;
+    [Bind("ProgressPref")] private ProgressRow? _progressRow = null;
 
     [Bind("BossModel")] private RawImage? bossModel = null;
     [Bind("BossTotalHealthSlider")] private Slider? bossTotalHealthSlider = null;
@@ -91,6 +92,7 @@ public partial class EpCampaignUI : UIBase
     private void _InitComponents()
     {
         NodeKit.DestroyChildren(hintLayer);
+        progressPref ??= _progressRow?.node;
         progressPref?.SetActive(false);
     }
 
@@ -271,20 +273,34 @@ public partial class EpCampaignUI : UIBase
         {
             var row = Node.Instantiate(progressPref, progressContent);
             row.SetActive(true);
-            _ParsingCampaignProgress(row, stages[i], i == stages.Count - 1, newestClear);
+            _ParsingCampaignProgress(Binder.Fill(new ProgressRow(), row), stages[i], i == stages.Count - 1, newestClear);
         }
     }
 
-    private static void _ParsingCampaignProgress(Node row, StageData stage, bool last, string? newestClear)
+    private static void _ParsingCampaignProgress(ProgressRow row, StageData stage, bool last, string? newestClear)
     {
-        var standard = row.Find("Standard");
-        var final = row.Find("Last");
-        NodeKit.SetActive(standard, false);
-        NodeKit.SetActive(final, false);
-        var shown = last ? final : standard;
-        NodeKit.SetActive(shown, true);
-        NodeKit.SetActive(shown?.Find("Clear"), stage.clear != 0);
-        NodeKit.SetActive(shown?.Find("NewestClear"), !string.IsNullOrEmpty(newestClear) && stage.sgId == newestClear);
+        row.standard.node.SetActive(false);
+        row.last.node.SetActive(false);
+        var shown = last ? row.last : row.standard;
+        shown.node.SetActive(true);
+        shown.clear.SetActive(stage.clear != 0);
+        shown.newestClear.SetActive(!string.IsNullOrEmpty(newestClear) && stage.sgId == newestClear);
+    }
+
+    /// <summary>One stage of the progress strip: the mark of a stage and the one of the last stage.</summary>
+    private sealed class ProgressRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Standard")] public ProgressMark standard = null!;
+        [Bind("Last")] public ProgressMark last = null!;
+    }
+
+    /// <summary>A stage's mark with its "cleared" and "newest cleared" badges.</summary>
+    private sealed class ProgressMark
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Clear")] public Node clear = null!;
+        [Bind("NewestClear")] public Node newestClear = null!;
     }
 
     private void _RefreshTexts()

@@ -6,6 +6,8 @@
 public abstract class EpisodeListScreen : UIBase
 {
     public Node? epResPref;
+    // the entry row the lists clone, declared so that a layout that lost a node of it is told
+    [Bind("EpResPref")] private EpisodeEntry? _entryRow = null;
     [Bind("Title")] private Label? title = null;
     [Bind("Content")] protected Node? content = null;
 
@@ -19,6 +21,7 @@ public abstract class EpisodeListScreen : UIBase
 
     public override void InitOnceComponents()
     {
+        epResPref ??= _entryRow?.node;
         epResPref?.SetActive(false);
         if (title is not null) title.Text = StringTool.GetStrByCode(TitleCode);
     }

@@ -59,9 +59,11 @@ public class SgDetailUI : UIBase
     [Bind("Bg")] private Image? bg = null;
     [Bind("SwitchContentBtn")] private Node? _switchContentBtn = null;
     [Bind("SwitchContentBtn")] private ButtonPlus? _switchContentBtnButton = null;
-    private Image? star;
-    private Image? star2;
-    private Image? star3;
+    [Bind("StageResDesc/Image")] private Image? star = null;
+    [Bind("StageResDesc2/Image")] private Image? star2 = null;
+    [Bind("StageResDesc3/Image")] private Image? star3 = null;
+    [Bind("MainCharBtn/Text")] private Label? _heroText = null;
+    [Bind("MobBtn/Text")] private Label? _petText = null;
     private bool isStageResDesc;
 
     public StageData? currentStageData;
@@ -79,13 +81,10 @@ public class SgDetailUI : UIBase
 
     private void _InitComponents()
     {
-        star = stageResDesc?.Node.Find("Image")?.GetComponent<Image>();
-        star2 = stageResDesc2?.Node.Find("Image")?.GetComponent<Image>();
-        star3 = stageResDesc3?.Node.Find("Image")?.GetComponent<Image>();
         starLight ??= StageKit.Sprite("starLight");
         starGray ??= StageKit.Sprite("starGray");
-        if (mainCharBtn?.Node.Find("Text")?.GetComponent<Label>() is { } heroText) heroText.Text = StringTool.GetStrByCode("410443");
-        if (mobBtn?.Node.Find("Text")?.GetComponent<Label>() is { } petText) petText.Text = StringTool.GetStrByCode("375059");
+        if (_heroText is not null) _heroText.Text = StringTool.GetStrByCode("410443");
+        if (_petText is not null) _petText.Text = StringTool.GetStrByCode("375059");
     }
 
     private void _InitStaticStr()

@@ -13,6 +13,7 @@ public class SgDialogueUI : UIBase
     [Bind("Hint")] private Node? hint = null;
     [Bind("Title")] private Label? title = null;
     [Bind("Bg")] private Image? bg = null;
+    [Bind("DialoguePref")] private DialogueRow? _row = null;
 
     public Node? Content => content;
     public Node? Hint => hint;
@@ -25,6 +26,7 @@ public class SgDialogueUI : UIBase
 
     private void _InitComponents()
     {
+        dialoguePref ??= _row?.node;
         dialoguePref?.SetActive(false);
     }
 
@@ -77,10 +79,19 @@ public class SgDialogueUI : UIBase
     private static bool _ParsingDialoguePref(Node row, string? stageName, string? dialogueId, WaveType waveType)
     {
         if (dialogueId.IsNullOrZeroEmpty()) return false;
-        if (row.At<Label>("Layout/StageName") is { } name) name.Text = stageName ?? "";
-        if (row.At<Label>("Layout/WaveInfo") is { } wave) wave.Text = StringTool.GetStrByCode(waveType == WaveType.START ? "410245" : "410246");
+        var parts = Binder.Fill(new DialogueRow(), row);
+        parts.stageName.Text = stageName ?? "";
+        parts.waveInfo.Text = StringTool.GetStrByCode(waveType == WaveType.START ? "410245" : "410246");
         row.GetComponent<ButtonPlus>().On(() => DialogueManager.GetInstance().StartDialogue(dialogueId!, null, true, false).Forget(nameof(SgDialogueUI)),
             ButtonClickSoundType.Common, null, 1f, 0.1f);
         return true;
+    }
+
+    /// <summary>One dialogue row: the stage's name and whether the dialogue comes before or after the fight.</summary>
+    private sealed class DialogueRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Layout/StageName")] public Label stageName = null!;
+        [Bind("Layout/WaveInfo")] public Label waveInfo = null!;
     }
 }

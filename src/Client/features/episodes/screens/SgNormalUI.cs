@@ -24,13 +24,15 @@ public class SgNormalUI : UIBase
     [Bind("ClearInfo/Text")] private Label? _clearInfoText = null;
     [Bind("KeyAmount/Icon")] private Image? _keyAmountIconImage = null;
     [Bind("KeyAmount/Text")] private Label? _keyAmountText = null;
+    [Bind("DialogueList/Text")] private Node? _dialogueListText = null;
+    [Bind("StagePref")] private StageRow? _stageRow = null;
 
     public Node? StageContent => stageContent;
 
     public override void InitOnceComponents()
     {
         _InitComponents();
-        if (NodeKit.LabelIn(dialogueListBtn?.Node.Find("Text")) is { } text) text.Text = StringTool.GetStrByCode("280012");
+        if (NodeKit.LabelIn(_dialogueListText) is { } text) text.Text = StringTool.GetStrByCode("280012");
     }
 
     private void _InitComponents()
@@ -38,6 +40,7 @@ public class SgNormalUI : UIBase
         // the star pictures come from the sprite atlases when the layout names none
         starLight ??= StageKit.Sprite("starLight");
         starGray ??= StageKit.Sprite("starGray");
+        stagePref ??= _stageRow?.node;
         stagePref?.SetActive(false);
     }
 
@@ -111,24 +114,24 @@ public class SgNormalUI : UIBase
     private void _ParsingStageTpl(Node tpl, StageData stage)
     {
         tpl.SetActive(true);
-        var stageTitle = tpl.Find("StageTitle");
-        stageTitle?.SetActive(true);
-        if (stageTitle?.GetComponent<Label>() is { } label) label.Text = stage.name ?? stage.sgId;
+        var row = Binder.Fill(new StageRow(), tpl);
+        row.title.Node.SetActive(true);
+        row.title.Text = stage.name ?? stage.sgId;
         var button = tpl.GetComponent<ButtonPlus>();
         if (button is not null) button.transScale.size = 0.98f;
 
         var earned = CoreSystem.GetInstance().playerData.starWorldData.getStarLevelRewards(stage.sgId);
         bool stars = Config.bStarMission && !stage.stage_challenge_01.IsNullOrZeroEmpty();
-        for (int i = 0; i < 3; i++)
+        var rowStars = row.Stars;
+        for (int i = 0; i < rowStars.Length; i++)
         {
-            var star = tpl.At<Image>("StarGroup/star" + i.ToString(CultureInfo.InvariantCulture));
-            _SetStarLight(star, earned.Contains(i));
-            NodeKit.SetActive(star, stars);
+            _SetStarLight(rowStars[i], earned.Contains(i));
+            rowStars[i].Node.SetActive(stars);
         }
 
-        var complete = tpl.Find("CompleteMark");
-        var newBg = tpl.Find("NewSgBg");
-        var newMark = tpl.Find("NewSgMark");
+        var complete = row.complete;
+        var newBg = row.newBg;
+        var newMark = row.newMark;
         void Marks(bool on)
         {
             NodeKit.SetActive(complete, on && stage.clear != 0);
@@ -158,7 +161,23 @@ public class SgNormalUI : UIBase
         }
         bool solo = stage.teamType is TeamType.Single or TeamType.SingleButAllowsTeam
             && belong.type is EpisodeData.Type.EP_MAIN or EpisodeData.Type.EP_NORMAL or EpisodeData.Type.EP_HARD or EpisodeData.Type.AT_CYCLE;
-        NodeKit.SetActive(tpl.Find("SoloOnly"), solo);
+        row.soloOnly.SetActive(solo);
+    }
+
+    /// <summary>One stage button cloned from the template's: the title, three stars, the clear, new and solo marks.</summary>
+    private sealed class StageRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("StageTitle")] public Label title = null!;
+        [Bind("StarGroup/star0")] public Image star0 = null!;
+        [Bind("StarGroup/star1")] public Image star1 = null!;
+        [Bind("StarGroup/star2")] public Image star2 = null!;
+        [Bind("CompleteMark")] public Node complete = null!;
+        [Bind("NewSgBg")] public Node newBg = null!;
+        [Bind("NewSgMark")] public Node newMark = null!;
+        [Bind("SoloOnly")] public Node soloOnly = null!;
+
+        public Image[] Stars => [star0, star1, star2];
     }
 
     private void _SetStarLight(Image? star, bool lit)

@@ -20,10 +20,16 @@ public partial class FamilyCollectionUI
     /// <summary>The row widget drawn at the height of a ranking cell.</summary>
     public const float RankRowScale = 197f / 280f;
 
-    public Toggle? rankFamilyTog, rankPersonalTog;
-    public ButtonPlus? lastPage, nextPage;
-    public Node? myProfile;
-    public Label? pageText;
+    [Bind("RankContent/tabGroup/family")] public Toggle? rankFamilyTog;
+    [Bind("RankContent/tabGroup/personal")] public Toggle? rankPersonalTog;
+    [Bind("RankContent/content/lastPage/Group")] public ButtonPlus? lastPage;
+    [Bind("RankContent/content/nextPage/Group")] public ButtonPlus? nextPage;
+    [Bind("RankContent/content/myProfile")] public Node? myProfile;
+    [Bind("RankContent/content/page")] public Label? pageText;
+    [Bind("RankContent/content/lastPage/Group/enable")] private Node? _lastPageOn = null;
+    [Bind("RankContent/content/lastPage/Group/disable")] private Node? _lastPageOff = null;
+    [Bind("RankContent/content/nextPage/Group/enable")] private Node? _nextPageOn = null;
+    [Bind("RankContent/content/nextPage/Group/disable")] private Node? _nextPageOff = null;
     public RankingBase? myFamilyRankInFamilyCollect, myRankInFamilyCollect;
     public int familyRankingStart, characterRankingStart;
 
@@ -49,7 +55,6 @@ public partial class FamilyCollectionUI
             var data = rankingData ?? new RankingData();
             myRankInFamilyCollect = await data.GetRankPersonal(RankingType.FM_COLLECT_MEMBER, "");
             myFamilyRankInFamilyCollect = await data.GetRankPersonal(RankingType.FM_COLLECT_FAMILY, "");
-            _FindRankNodes();
             var members = await data.GetRankList(RankingType.FM_COLLECT_MEMBER, 0, "");
             var families = await data.GetRankList(RankingType.FM_COLLECT_FAMILY, 0, "");
             if (mine != _rankBuild) return;
@@ -70,16 +75,6 @@ public partial class FamilyCollectionUI
             }
         }
         finally { _Thaw(); }
-    }
-
-    private void _FindRankNodes()
-    {
-        rankFamilyTog = rankContent.At<Toggle>("tabGroup/family");
-        rankPersonalTog = rankContent.At<Toggle>("tabGroup/personal");
-        lastPage = rankContent.At<ButtonPlus>("content/lastPage/Group");
-        nextPage = rankContent.At<ButtonPlus>("content/nextPage/Group");
-        myProfile = rankContent?.Find("content/myProfile");
-        pageText = rankContent.At<Label>("content/page");
     }
 
     private void _RankSubTabOn(bool family)
@@ -158,8 +153,8 @@ public partial class FamilyCollectionUI
             }
             int counter = family ? familyRankingStart : characterRankingStart, count = _Count(family);
             pageText?.TMPNormal(PageLabel(counter, count), PageColour);
-            _ArrowLook(lastPage, counter > PerPageCount);
-            _ArrowLook(nextPage, counter < count);
+            _ArrowLook(_lastPageOn, _lastPageOff, counter > PerPageCount);
+            _ArrowLook(_nextPageOn, _nextPageOff, counter < count);
             foreach (var part in new[] { lastPage?.Node, nextPage?.Node, pageText?.Node }) part?.SetActive(count > 0);
             totalRankHint?.Node.SetActive(rows.Count == 0);
             personalRankHint?.Node.SetActive(own is null);
@@ -167,10 +162,10 @@ public partial class FamilyCollectionUI
         finally { _Thaw(); }
     }
 
-    private static void _ArrowLook(ButtonPlus? arrow, bool enabled)
+    private static void _ArrowLook(Node? on, Node? off, bool enabled)
     {
-        arrow?.Node.Find("enable")?.SetActive(enabled);
-        arrow?.Node.Find("disable")?.SetActive(!enabled);
+        on?.SetActive(enabled);
+        off?.SetActive(!enabled);
     }
 
     /// <summary>Asks the page after the one on show, unless it is the last.</summary>
@@ -225,7 +220,6 @@ public partial class FamilyCollectionUI
 
     public async Task _ResetRankingPanel()
     {
-        _FindRankNodes();
         myProfile?.DestroyAllChildren();
         await EndOfFrame();
         rankScroll?.Clear();

@@ -6,25 +6,21 @@ namespace FamilySystem;
 /// </summary>
 public partial class FamilyCollectionUI
 {
-    public Toggle? rewardFamilyTog, rewardPersonalTog;
-    public Node? rewardScrollContent;
+    [Bind("RewardContent/tabGroup/family")] public Toggle? rewardFamilyTog;
+    [Bind("RewardContent/tabGroup/personal")] public Toggle? rewardPersonalTog;
+    [Bind("RewardContent/content/scroll")] private ScrollRect? _rewardScroll = null;
+    [Bind("RewardContent/content/scroll/Content")] private Node? _rewardScrollContent = null;
+
+    public Node? rewardScrollContent => _rewardScroll?.Content?.Node ?? _rewardScrollContent;
 
     /// <summary>The reward rows drawn now and the rewards they show, in order.</summary>
     public List<(QuestPref Row, FamilyCollectReward Reward)> RewardRows { get; } = [];
 
     private int _rewardBuild;
 
-    private void _FindRewardNodes()
-    {
-        rewardScrollContent = rewardContent?.Find("content/scroll")?.GetComponent<ScrollRect>()?.Content?.Node ?? rewardContent?.Find("content/scroll/Content");
-        rewardFamilyTog = rewardContent.At<Toggle>("tabGroup/family");
-        rewardPersonalTog = rewardContent.At<Toggle>("tabGroup/personal");
-    }
-
     public void _RefreshRewardList(bool useDefault)
     {
         _CloseAllContent();
-        _FindRewardNodes();
         familyTogUpdate = () => (_Logged(() => _RewardRedraw(true), "given its family rewards")).Forget(nameof(FamilyCollectionUI));
         personalTogUpdate = () => (_Logged(() => _RewardRedraw(false), "given its own rewards")).Forget(nameof(FamilyCollectionUI));
         void Labels() => _SubTabLabels(rewardFamilyTog, rewardPersonalTog);
@@ -74,7 +70,6 @@ public partial class FamilyCollectionUI
 
     public async Task _ResetRewardPanel()
     {
-        _FindRewardNodes();
         ++_rewardBuild;
         rewardScrollContent?.DestroyAllChildren();
         RewardRows.Clear();

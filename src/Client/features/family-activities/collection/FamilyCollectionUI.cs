@@ -216,6 +216,13 @@ public partial class FamilyCollectionUI : UIBase
         return CoreSystem.GetInstance().playerData.packetData.allItemList.Where(i => i.gid == quest.itemGid).ToList();
     }
 
+    /// <summary>What the list uses of a collection row's layout: the hand-in button and the count held.</summary>
+    private sealed class CollectionRow
+    {
+        [Bind("giveBtn/Group")] public ButtonPlus give = null!;
+        [Bind("myCount", InChildren = true)] public Label myCount = null!;
+    }
+
     public async Task _RefreshQuestList()
     {
         int mine = ++_questBuild;
@@ -233,14 +240,15 @@ public partial class FamilyCollectionUI : UIBase
             if (row is null) continue;
             QuestRows.Add(row);
             row.GetFamilyCollection(quest);
-            var give = row.familyCollection.At<ButtonPlus>("giveBtn/Group") ?? (row.familyCollection?.Find("giveBtn/Group") is { } g ? SocialKit.PressArea(g) : null);
+            var parts = row.familyCollection is { } shown ? Binder.Fill(new CollectionRow(), shown) : null;
+            var give = parts?.give;
             var held = quest;
             give.On(() =>
             {
                 if (items.Count == 0) Ask.Popup(NoMatchingItem);
                 else (_Logged(() => _ShowBackPop(items, held), "given its hand-in popup")).Forget(nameof(FamilyCollectionUI));
             }, ButtonClickSoundType.Confirm);
-            row.familyCollection?.Find("myCount")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(items.Count.ToString(CultureInfo.InvariantCulture), White);
+            parts?.myCount.TMPNormal(items.Count.ToString(CultureInfo.InvariantCulture), White);
         }
         timeTitle?.TMPNormal(StringTool.GetStrByCode(TimeTitle), White);
         if (MyFamily.collectTimeList is { Length: >= 3 } times) textTime?.TMPNormal(_GetParsedTimeTextFromSeconds(times[2]), White);

@@ -22,11 +22,11 @@ public class MaterialAddUI : UIBase
     /// <summary>The fixed places of the four reward tiers.</summary>
     public static readonly System.Numerics.Vector2[] RewardPositions = [new(-270, 65), new(-90, 65), new(100, 65), new(415, 65)];
 
-    /// <summary>The category tabs: toggle path, label, category listed (0 the premium currency).</summary>
-    public static readonly (string Path, string Label, int Category)[] Tabs =
+    /// <summary>The category tabs: the toggle, label, category listed (0 the premium currency).</summary>
+    public static readonly (Func<MaterialAddUI, Toggle?> Toggle, string Label, int Category)[] Tabs =
     [
-        ("toggleGroup/wood", "260248", 441), ("toggleGroup/ore", "260249", 442), ("toggleGroup/cotton", "260250", 443),
-        ("toggleGroup/leather", "260251", 444), ("toggleGroup/stone", "260252", 445), ("toggleGroup/mobi", "500", 0),
+        (s => s.woodToggle, "260248", 441), (s => s.oreToggle, "260249", 442), (s => s.cottonToggle, "260250", 443),
+        (s => s.leatherToggle, "260251", 444), (s => s.stoneToggle, "260252", 445), (s => s.mobiToggle, "500", 0),
     ];
 
     public PlayerData? playerData;
@@ -38,7 +38,12 @@ public class MaterialAddUI : UIBase
     [Bind("Main")] public Node? mainContent;
     [Bind("Main/activity/archiveList")] public Node? archiveRoot;
     [Bind("Main/activity/rewardList")] public Node? rewardRoot;
-    public Toggle? woodToggle, oreToggle, cottonToggle, leatherToggle, stoneToggle, mobiToggle;
+    [Bind("Main/toggleGroup/wood")] public Toggle? woodToggle;
+    [Bind("Main/toggleGroup/ore")] public Toggle? oreToggle;
+    [Bind("Main/toggleGroup/cotton")] public Toggle? cottonToggle;
+    [Bind("Main/toggleGroup/leather")] public Toggle? leatherToggle;
+    [Bind("Main/toggleGroup/stone")] public Toggle? stoneToggle;
+    [Bind("Main/toggleGroup/mobi")] public Toggle? mobiToggle;
     [Bind("Main/investBar/bar")] public Slider? expSlider;
     [Bind("Main/activity/activityBar/slider")] public Slider? activityBar;
     [Bind("Main/closeBtn")] public ButtonPlus? closeBtn;
@@ -77,8 +82,7 @@ public class MaterialAddUI : UIBase
         mainData = playerData.mainData;
         familyData = playerData.familyData;
         hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(EmptyHint), _empty);
-        _toggles = Tabs.Select(t => mainContent.At<Toggle>(t.Path)).ToArray();
-        (woodToggle, oreToggle, cottonToggle, leatherToggle, stoneToggle, mobiToggle) = (_toggles[0], _toggles[1], _toggles[2], _toggles[3], _toggles[4], _toggles[5]);
+        _toggles = Tabs.Select(t => t.Toggle(this)).ToArray();
         titleText?.TMPNormal(StringTool.GetStrByCode(Title), White);
         for (int i = 0; i < Tabs.Length; i++) NodeKit.LabelIn(_toggles[i]?.Node)?.TMPNormal(StringTool.GetStrByCode(Tabs[i].Label), White);
         NodeKit.LabelIn(confirmBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(ConfirmCaption), White);

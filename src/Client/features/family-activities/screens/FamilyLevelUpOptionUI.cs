@@ -17,40 +17,51 @@ public partial class FamilyLevelUpOptionUI : UIBase
     public const string HelpTitle = "410012", HelpText = "260244", MemberCaption = "260107", DonateCaption = "260247";
     public const string BannerFolder = "coreframe/res/banner/";
 
-    /// <summary>The overview tiles: bind name, banner, the level read from the family record, the record made on a tap (none: a page switch).</summary>
-    public static readonly (string Node, string Banner, Func<FamilyBase, int>? Level, Func<FamilyFunctionBase>? Make)[] OverviewTiles =
+    /// <summary>
+    /// The overview tiles: the tile, banner, caption (the layout's tiles carry no text of their own), the level read from
+    /// the family record, the record made on a tap (none: a page switch).
+    /// </summary>
+    public static readonly (Func<FamilyLevelUpOptionUI, FacilityTile?> Tile, string Banner, string Caption, Func<FamilyBase, int>? Level, Func<FamilyFunctionBase>? Make)[] OverviewTiles =
     [
-        ("FamilyPage", "banner_a008", f => f.lv, () => new FamilyFunction()),
-        ("PetShop", "banner_a009", f => f.petShopLv, () => new PetStore()),
-        ("Blacksmith", "banner_a010", f => f.forgeLv, () => new BlackSmith()),
-        ("Altar", "banner_a011", null, null),
-        ("Secret", "banner_a012", null, null),
+        (s => s.familyPage, "banner_a008", "773001", f => f.lv, () => new FamilyFunction()),
+        (s => s.petShopPage, "banner_a009", "773002", f => f.petShopLv, () => new PetStore()),
+        (s => s.blackSmithPage, "banner_a010", "773003", f => f.forgeLv, () => new BlackSmith()),
+        (s => s.altarPage, "banner_a011", "773004", null, null),
+        (s => s.secretPage, "banner_a012", "773005", null, null),
     ];
 
-    /// <summary>The altar tiles: bind name, title, icon, the entry of the altar levels it shows, the record made on a tap.</summary>
-    public static readonly (string Node, string Title, string Icon, int Entry, Func<FamilyFunctionBase> Make)[] AltarTiles =
+    /// <summary>The altar tiles: the tile, title, icon, the entry of the altar levels it shows, the record made on a tap.</summary>
+    public static readonly (Func<FamilyLevelUpOptionUI, FacilityTile?> Tile, string Title, string Icon, int Entry, Func<FamilyFunctionBase> Make)[] AltarTiles =
     [
-        ("Critical", "260268", "icon_a038", 0, () => new CriticalAltar()),
-        ("CriticalRelief", "260269", "icon_a039", 1, () => new CriticalReliefAltar()),
-        ("Parry", "260270", "icon_a040", 2, () => new ParryAltar()),
-        ("Penetrate", "260271", "icon_a041", 3, () => new PenetrateAltar()),
-        ("Resistance", "260273", "icon_a043", 4, () => new ResistanceAltar()),
-        ("Hit", "260272", "icon_a042", 5, () => new HitAltar()),
+        (s => s.criticalAltarPage, "260268", "icon_a038", 0, () => new CriticalAltar()),
+        (s => s.criticalReliefAltarPage, "260269", "icon_a039", 1, () => new CriticalReliefAltar()),
+        (s => s.parryAltarPage, "260270", "icon_a040", 2, () => new ParryAltar()),
+        (s => s.penetrateAltarPage, "260271", "icon_a041", 3, () => new PenetrateAltar()),
+        (s => s.resistanceAltarPage, "260273", "icon_a043", 4, () => new ResistanceAltar()),
+        (s => s.hitAltarPage, "260272", "icon_a042", 5, () => new HitAltar()),
     ];
 
-    /// <summary>The captions of the overview tiles, which carry no text of their own in the layout.</summary>
-    public static readonly Dictionary<string, string> OverviewCaptions = new()
+    /// <summary>A facility tile (a secret realm's row too): the tile's node, its caption, icon and level badge.</summary>
+    public sealed class FacilityTile
     {
-        ["FamilyPage"] = "773001",
-        ["PetShop"] = "773002",
-        ["Blacksmith"] = "773003",
-        ["Altar"] = "773004",
-        ["Secret"] = "773005",
-    };
+        [Bind("./")] public Node node = null!;
+        [Bind("title")] public Label title = null!;
+        [Bind("icon")] public Image icon = null!;
+        [Bind("lv")] public Image badge = null!;
+    }
 
     public FamilyData? familyData;
-    public Node? familyPage, petShopPage, blackSmithPage, altarPage, secretPage;
-    public Node? criticalAltarPage, criticalReliefAltarPage, parryAltarPage, penetrateAltarPage, hitAltarPage, resistanceAltarPage;
+    [Bind("FamilyPage")] public FacilityTile? familyPage;
+    [Bind("PetShop")] public FacilityTile? petShopPage;
+    [Bind("Blacksmith")] public FacilityTile? blackSmithPage;
+    [Bind("Altar")] public FacilityTile? altarPage;
+    [Bind("Secret")] public FacilityTile? secretPage;
+    [Bind("Critical")] public FacilityTile? criticalAltarPage;
+    [Bind("CriticalRelief")] public FacilityTile? criticalReliefAltarPage;
+    [Bind("Parry")] public FacilityTile? parryAltarPage;
+    [Bind("Penetrate")] public FacilityTile? penetrateAltarPage;
+    [Bind("Hit")] public FacilityTile? hitAltarPage;
+    [Bind("Resistance")] public FacilityTile? resistanceAltarPage;
     [Bind("Main/scroll/view/mainContent")] public Node? overviewContent;
     [Bind("Main/scroll/view/altarContent")] public Node? altarContent;
     [Bind("Main/scroll/view/secretContent")] public Node? secretContent;
@@ -65,35 +76,25 @@ public partial class FamilyLevelUpOptionUI : UIBase
     /// <summary>The secret-realm rows in table order (the episode rows of type "12").</summary>
     public List<Newtonsoft.Json.Linq.JToken> SecretRows { get; } = [];
 
-    private readonly Dictionary<string, Node?> _tiles = [];
-
     private FamilyBase MyFamily => familyData?.myFamily ?? new FamilyBase();
 
     private static AtlasRS? Atlas => CoreSystem.GetInstance().cfManager.atlasRS;
-
-    /// <summary>The tile bound under a name (the facility tables' names), if any.</summary>
-    public Node? Tile(string name) => _tiles.GetValueOrDefault(name);
 
     public override void InitOnceComponents()
     {
         status = 0;
         familyData = CoreSystem.GetInstance().playerData.familyData;
-        foreach (var (name, _, _, _) in OverviewTiles) _tiles[name] = this.BoundNode(name);
-        foreach (var (name, _, _, _, _) in AltarTiles) _tiles[name] = this.BoundNode(name);
-        (familyPage, petShopPage, blackSmithPage, altarPage, secretPage) = (Tile("FamilyPage"), Tile("PetShop"), Tile("Blacksmith"), Tile("Altar"), Tile("Secret"));
-        (criticalAltarPage, criticalReliefAltarPage, parryAltarPage) = (Tile("Critical"), Tile("CriticalRelief"), Tile("Parry"));
-        (penetrateAltarPage, hitAltarPage, resistanceAltarPage) = (Tile("Penetrate"), Tile("Hit"), Tile("Resistance"));
         NodeKit.LabelIn(memberBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(MemberCaption), White);
         NodeKit.LabelIn(materialAddBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(DonateCaption), White);
-        foreach (var (name, code) in OverviewCaptions) NodeKit.LabelIn(Tile(name))?.TMPNormal(StringTool.GetStrByCode(code), White);
-        foreach (var (name, title, icon, _, _) in AltarTiles)
+        foreach (var (tile, _, caption, _, _) in OverviewTiles) tile(this)?.title.TMPNormal(StringTool.GetStrByCode(caption), White);
+        foreach (var (tile, title, icon, _, _) in AltarTiles)
         {
-            NodeKit.LabelIn(Tile(name))?.TMPNormal(StringTool.GetStrByCode(title), White);
-            SocialKit.Sprite(Tile(name).At<Image>("icon"), Atlas?.GetSprite(icon));
+            tile(this)?.title.TMPNormal(StringTool.GetStrByCode(title), White);
+            SocialKit.Sprite(tile(this)?.icon, Atlas?.GetSprite(icon));
         }
         string language = PlayerSetting.GetLocalizationLanguageForLoadPic();
-        foreach (var (name, banner, _, _) in OverviewTiles)
-            if (Tile(name)?.GetComponent<Image>() is { } picture) PicLoader.LoadPic(BannerFolder + language + banner + ".png", picture).Forget(nameof(FamilyLevelUpOptionUI));
+        foreach (var (tile, banner, _, _, _) in OverviewTiles)
+            if (tile(this)?.node.GetComponent<Image>() is { } picture) PicLoader.LoadPic(BannerFolder + language + banner + ".png", picture).Forget(nameof(FamilyLevelUpOptionUI));
         status = 1;
     }
 
@@ -104,16 +105,16 @@ public partial class FamilyLevelUpOptionUI : UIBase
         infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(HelpTitle), StringTool.GetStrByCode(HelpText)), ButtonClickSoundType.Common);
         memberBtn.On(() => ScreenDoor.Open(UIProperty.MemberInvestUI), ButtonClickSoundType.Common);
         materialAddBtn.On(() => ScreenDoor.Open(UIProperty.MaterialAddUI), ButtonClickSoundType.Confirm);
-        foreach (var (name, _, _, make) in OverviewTiles)
-            if (make is not null) _TileButton(name).On(() => OpenLevelUp(make()), ButtonClickSoundType.Common);
-        _TileButton("Altar").On(_ClickAltar, ButtonClickSoundType.Common);
-        _TileButton("Secret").On(_ClickSecret, ButtonClickSoundType.Common);
-        foreach (var (name, _, _, _, make) in AltarTiles) _TileButton(name).On(() => OpenLevelUp(make()), ButtonClickSoundType.Common);
+        foreach (var (tile, _, _, _, make) in OverviewTiles)
+            if (make is not null) _TileButton(tile(this)).On(() => OpenLevelUp(make()), ButtonClickSoundType.Common);
+        _TileButton(altarPage).On(_ClickAltar, ButtonClickSoundType.Common);
+        _TileButton(secretPage).On(_ClickSecret, ButtonClickSoundType.Common);
+        foreach (var (tile, _, _, _, make) in AltarTiles) _TileButton(tile(this)).On(() => OpenLevelUp(make()), ButtonClickSoundType.Common);
         _BuildSecretRows();
         rewardNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyActivityReward));
     }
 
-    private ButtonPlus? _TileButton(string name) => Tile(name) is { } tile ? tile.GetComponent<ButtonPlus>() ?? SocialKit.PressArea(tile) : null;
+    private static ButtonPlus? _TileButton(FacilityTile? tile) => tile is null ? null : tile.node.GetComponent<ButtonPlus>() ?? SocialKit.PressArea(tile.node);
 
     /// <summary>Parses the record from the own family and opens the level-up screen with it.</summary>
     public void OpenLevelUp(FamilyFunctionBase record)
@@ -148,8 +149,9 @@ public partial class FamilyLevelUpOptionUI : UIBase
                 realm = Node.Instantiate(template, secretContent);
                 realm.Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
-            realm.At<Label>("title")?.TMPNormal(StringTool.Code((string?)row["EPISODE_NAME"]), White);
-            SocialKit.Sprite(realm.At<Image>("icon"), Atlas?.GetSprite((string?)row["ICON_2"]));
+            var tile = Binder.Fill(new FacilityTile(), realm);
+            tile.title.TMPNormal(StringTool.Code((string?)row["EPISODE_NAME"]), White);
+            SocialKit.Sprite(tile.icon, Atlas?.GetSprite((string?)row["ICON_2"]));
             int index = i;
             var button = realm.GetComponent<ButtonPlus>() ?? SocialKit.PressArea(realm);
             button.On(() => OpenSecretRealm(row, index), ButtonClickSoundType.Common);
@@ -226,12 +228,11 @@ public partial class FamilyLevelUpOptionUI : UIBase
         else HudKit.Close(UIProperty.FamilyLevelUpOptionUI);
     }
 
-    private void _Badge(Node? holder, int level, bool shown = true)
+    private void _Badge(FacilityTile? tile, int level, bool shown = true)
     {
-        var badge = holder?.Find("lv");
-        NodeKit.SetActive(badge, shown);
+        if (tile?.badge is not { } image) return;
+        image.Node.SetActive(shown);
         if (!shown) return;
-        if (badge?.GetComponent<Image>() is not { } image) return;
         image.Sprite = Atlas?.GetSecretLvIconByLevel(level);
         // a level without a badge picture shows nothing, not the plain image
         image.Color = image.Sprite is null ? new Engine.Graphics.Color(1, 1, 1, 0) : Engine.Graphics.Color.White;
@@ -240,22 +241,22 @@ public partial class FamilyLevelUpOptionUI : UIBase
     private void _OverviewFunctionLevel()
     {
         var family = MyFamily;
-        foreach (var (name, _, level, _) in OverviewTiles)
-            if (level is not null) _Badge(Tile(name), level(family));
+        foreach (var (tile, _, _, level, _) in OverviewTiles)
+            if (level is not null) _Badge(tile(this), level(family));
     }
 
     private void _AltarFunctionLevel()
     {
         var family = MyFamily;
-        foreach (var (name, _, _, entry, _) in AltarTiles)
-            _Badge(Tile(name), entry < family.mainAltarLv.Length ? family.mainAltarLv[entry] : 0);
+        foreach (var (tile, _, _, entry, _) in AltarTiles)
+            _Badge(tile(this), entry < family.mainAltarLv.Length ? family.mainAltarLv[entry] : 0);
     }
 
     private void _SecretFunctionLevel(int[] levels)
     {
         if (secretContent is null) return;
         for (int i = 0; i < secretContent.ChildCount; i++)
-            _Badge(secretContent.GetChild(i), i < levels.Length ? levels[i] : 0, i < levels.Length);
+            _Badge(Binder.Fill(new FacilityTile(), secretContent.GetChild(i)), i < levels.Length ? levels[i] : 0, i < levels.Length);
     }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)

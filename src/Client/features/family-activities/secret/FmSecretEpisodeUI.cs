@@ -20,6 +20,7 @@ public class FmSecretEpisodeUI : SecretRewardScreen
     [Bind("Content")] public Node? _content;
     [Bind("RewardTime")] public Label? _rewardTime;
     [Bind("Advertisement")] public Node? _advertisement;
+    [Bind("Advertisement/Lock")] private Node? _adLock = null;
     [Bind("Animation", Optional = true)] public AnimationControl? _animationControl;
     [Bind("SecretEpisodePref/Open")] private Node? _secretEpisodePrefOpen = null;
 
@@ -31,7 +32,7 @@ public class FmSecretEpisodeUI : SecretRewardScreen
         NodeKit.SetActive(_secretEpisodePref, false);
         _title?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
         NodeKit.LabelIn(_secretEpisodePrefOpen)?.TMPNormal(StringTool.GetStrByCode(OpenCode), White);
-        Rewards.Bind(_rewardTime, _advertisement);
+        Rewards.Bind(_rewardTime, _advertisement, _adLock);
     }
 
     public override void InitOnceEvents() => SecretRewardBar.BindInfo(_info);
@@ -111,14 +112,21 @@ public class FmSecretEpisodeUI : SecretRewardScreen
     {
         var family = CoreSystem.GetInstance().playerData.familyData;
         if (clone is null || realm is null || family?.HasFamily() != true) return false;
-        if (clone.At<Image>("Banner") is { } banner && BannerPath(realm.iconId, PlayerSetting.GetLocalizationLanguageForLoadPic()) is { } path) PicLoader.LoadPic(path, banner).Forget(nameof(FmSecretEpisodeUI));
-        if (clone.At<Image>("Level") is { } level)
-        {
-            level.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetPromIconByPromType(RealmLevel(realm.epId, family.myFamily.secretLv));
-            level.Color = level.Sprite is null ? new Engine.Graphics.Color(1, 1, 1, 0) : Engine.Graphics.Color.White;
-        }
-        NodeKit.SetActive(clone.Find("Open"), realm.dictStageData.Values.Any(s => (s.stageInfo?.remainingSec ?? 0) > 0));
+        var row = Binder.Fill(new RealmRow(), clone);
+        if (BannerPath(realm.iconId, PlayerSetting.GetLocalizationLanguageForLoadPic()) is { } path) PicLoader.LoadPic(path, row.banner).Forget(nameof(FmSecretEpisodeUI));
+        var level = row.level;
+        level.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetPromIconByPromType(RealmLevel(realm.epId, family.myFamily.secretLv));
+        level.Color = level.Sprite is null ? new Engine.Graphics.Color(1, 1, 1, 0) : Engine.Graphics.Color.White;
+        row.open.SetActive(realm.dictStageData.Values.Any(s => (s.stageInfo?.remainingSec ?? 0) > 0));
         return true;
+    }
+
+    /// <summary>One realm's row: its banner, the family's level badge and the mark of an open stage.</summary>
+    private sealed class RealmRow
+    {
+        [Bind("Banner")] public Image banner = null!;
+        [Bind("Level")] public Image level = null!;
+        [Bind("Open")] public Node open = null!;
     }
 
     public override void OnUpdate(float dt) { }

@@ -21,6 +21,7 @@ public class FmSecretLevelUI : SecretRewardScreen
     [Bind("Distribution")] public Label? _distribution;
     [Bind("Content")] public Node? _content;
     [Bind("Advertisement")] public Node? _advertisement;
+    [Bind("Advertisement/Lock")] private Node? _adLock = null;
     public EpisodeData? _epData;
     public int _currentSecretLv;
     public int _currentSecretType;
@@ -31,7 +32,7 @@ public class FmSecretLevelUI : SecretRewardScreen
     public override void InitOnceComponents()
     {
         NodeKit.SetActive(secretLevelPref, false);
-        Rewards.Bind(_rewardTime, _advertisement);
+        Rewards.Bind(_rewardTime, _advertisement, _adLock);
     }
 
     public override void InitOnceEvents() => SecretRewardBar.BindInfo(_info);
@@ -110,12 +111,13 @@ public class FmSecretLevelUI : SecretRewardScreen
     private static bool _Fill(Node? clone, StageData? stage, bool unlock, int required)
     {
         if (clone is null || stage is null) return false;
-        clone.At<Label>("Bg/Name")?.TMPNormal(stage.name ?? "", White);
-        NodeKit.SetActive(clone.Find("Bg/Lock"), !unlock);
-        var time = clone.Find("Bg/Time");
-        var cost = clone.Find("Bg/Cost");
-        NodeKit.SetActive(time, false);
-        NodeKit.SetActive(cost, false);
+        var row = Binder.Fill(new StageRow(), clone);
+        row.name.TMPNormal(stage.name ?? "", White);
+        row.lockMark.SetActive(!unlock);
+        var time = row.time;
+        var cost = row.cost;
+        time.SetActive(false);
+        cost.SetActive(false);
         if (!unlock) return true;
         int left = stage.stageInfo?.remainingSec ?? 0;
         if (left > 0)
@@ -129,6 +131,15 @@ public class FmSecretLevelUI : SecretRewardScreen
             NodeKit.LabelIn(cost)?.TMPNormal(required.ToString(CultureInfo.InvariantCulture), White);
         }
         return true;
+    }
+
+    /// <summary>One stage's row: its name, the lock, the time left of an open stage and the revenue opening costs.</summary>
+    private sealed class StageRow
+    {
+        [Bind("Bg/Name")] public Label name = null!;
+        [Bind("Bg/Lock")] public Node lockMark = null!;
+        [Bind("Bg/Time")] public Node time = null!;
+        [Bind("Bg/Cost")] public Node cost = null!;
     }
 
     /// <summary>A stage's tap: locked, open (its battle), a member, short of revenue, else the double check that opens it.</summary>

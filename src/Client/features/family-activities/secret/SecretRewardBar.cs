@@ -29,12 +29,12 @@ public sealed class SecretRewardBar : IRewardedAdHandler
     /// <summary>The sound the ad button was last bound with.</summary>
     public ButtonClickSoundType BoundSound { get; private set; }
 
-    /// <summary>Binds the counter text, the ad button (and its "Lock") and writes the button's caption.</summary>
-    public void Bind(Label? counter, Node? adNode)
+    /// <summary>Binds the counter text, the ad button and its lock, and writes the button's caption.</summary>
+    public void Bind(Label? counter, Node? adNode, Node? adNodeLock)
     {
         rewardTime = counter;
         advertisement = adNode?.GetComponent<ButtonPlus>() ?? adNode?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-        adLock = adNode?.Find("Lock");
+        adLock = adNodeLock;
         NodeKit.LabelIn(adNode)?.TMPNormal(StringTool.GetStrByCode(AdCaption), "#FFFFFF");
     }
 

@@ -64,11 +64,10 @@ public class ChangeFamilyRankUI : UIBase
         for (int i = 0; i < rankRoot.ChildCount; i++)
         {
             int n = i + 1;
-            var row = rankRoot.GetChild(i);
-            SocialKit.Sprite(row.Find("mark")?.GetComponent<Image>(), atlas?.GetFamilyRank(n));
-            var toggle = row.Find("toggle")?.GetComponent<Toggle>();
-            SocialKit.Write(row, "name/text", n < familyJobName.Length ? familyJobName[n] : "");
-            if (toggle is null) continue;
+            var row = Binder.Fill(new RankRow(), rankRoot.GetChild(i));
+            SocialKit.Sprite(row.mark, atlas?.GetFamilyRank(n));
+            var toggle = row.toggle;
+            SocialKit.Write(row.name, n < familyJobName.Length ? familyJobName[n] : "");
             toggle.On(on => { if (on) newFamilyRank = n; });
             rankToggles.Add(toggle);
         }
@@ -76,6 +75,14 @@ public class ChangeFamilyRankUI : UIBase
         int at = Math.Clamp((cardBase?.familyMember.rank ?? 0) - 1, 0, rankToggles.Count - 1);
         rankToggles[at].IsOn = true;
         newFamilyRank = at + 1;
+    }
+
+    /// <summary>One rank's row: its mark, its name and its toggle.</summary>
+    private sealed class RankRow
+    {
+        [Bind("mark")] public Image mark = null!;
+        [Bind("name/text")] public Label name = null!;
+        [Bind("toggle")] public Toggle toggle = null!;
     }
 
     private void _Save()

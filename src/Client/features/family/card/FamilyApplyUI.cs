@@ -190,17 +190,19 @@ public class FamilyApplyUI : UIBase
     {
         if (pref is null) return;
         var row = invite ? pref.GetFamilyInvite(family) : pref.GetFamilyApply(family);
-        SocialKit.Button(row?.Find("Container"))?.On(() => PopupKit.FamilyCard?.Emit(family), ButtonClickSoundType.Common);
+        if (row is null) return;
+        var cancel = Binder.Fill(new FamilyRow(), row);
+        cancel.card.On(() => PopupKit.FamilyCard?.Emit(family), ButtonClickSoundType.Common);
         if (invite)
         {
-            SocialKit.Button(row?.Find("Container/confirm")).On(() =>
+            Binder.Fill(new FamilyInviteRow(), row).confirm.On(() =>
             {
                 Family.SAcceptFamilyInvite(family.guid);
                 familySearchUI?.CloseFamilyApplyButtons();
                 Ask.Popup("260000");
                 CloseSelf();
             }, ButtonClickSoundType.Confirm);
-            SocialKit.Button(row?.Find("Container/cancel")).On(() =>
+            cancel.cancel.On(() =>
             {
                 Family.SRejectFamilyInvite(family.guid);
                 Family.SQueryFamilyInviteList();
@@ -208,7 +210,7 @@ public class FamilyApplyUI : UIBase
         }
         else
         {
-            SocialKit.Button(row?.Find("Container/cancel")).On(() =>
+            cancel.cancel.On(() =>
             {
                 Family.SCancelFamilyApply(family.guid);
                 Family.SQueryFamilyApplyList();
@@ -222,25 +224,52 @@ public class FamilyApplyUI : UIBase
         string guid = card.mainchar.guid ?? "";
         Action open = () => PopupKit.SmallCard?.Emit(guid, SmallCardFunctionType.FamilyWatchOnly);
         var row = invite ? pref.GetMyFamilyInvites(card, open) : pref.GetMyFamilyApply(card, open);
+        if (row is null) return;
+        var cancel = Binder.Fill(new MemberRow(), row).cancel;
         if (invite)
         {
-            SocialKit.Button(row?.Find("Container/cancel/Group")).On(() =>
+            cancel.On(() =>
             {
                 Family.SBossCancelFamilyInvite(guid);
                 Family.SBossQueryFamilyInviteList();
             }, ButtonClickSoundType.Common);
             return;
         }
-        SocialKit.Button(row?.Find("Container/confirm/Group")).On(() =>
+        Binder.Fill(new MemberApplyRow(), row).confirm.On(() =>
         {
             var hero = card.mainchar;
             Family.SBossAcceptFamilyApply(guid, hero.name ?? "", hero.lv, hero.career, hero.power);
             Family.SBossQueryFamilyApplyList();
         }, ButtonClickSoundType.Confirm);
-        SocialKit.Button(row?.Find("Container/cancel/Group")).On(() =>
+        cancel.On(() =>
         {
             Family.SBossRejectFamilyApply(guid);
             Family.SBossQueryFamilyApplyList();
         }, ButtonClickSoundType.Common);
+    }
+
+    /// <summary>A family's row (an invitation or an application sent): its first button, which opens the card, and its cancel button.</summary>
+    private sealed class FamilyRow
+    {
+        [Bind("Container", InChildren = true)] public ButtonPlus card = null!;
+        [Bind("Container/cancel", InChildren = true)] public ButtonPlus cancel = null!;
+    }
+
+    /// <summary>The confirm button of a family's invitation.</summary>
+    private sealed class FamilyInviteRow
+    {
+        [Bind("Container/confirm", InChildren = true)] public ButtonPlus confirm = null!;
+    }
+
+    /// <summary>The cancel button of a player's row (an invitation sent or an application received).</summary>
+    private sealed class MemberRow
+    {
+        [Bind("Container/cancel/Group")] public ButtonPlus cancel = null!;
+    }
+
+    /// <summary>The confirm button of a player's application.</summary>
+    private sealed class MemberApplyRow
+    {
+        [Bind("Container/confirm/Group")] public ButtonPlus confirm = null!;
     }
 }

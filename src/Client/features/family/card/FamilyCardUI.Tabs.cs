@@ -30,19 +30,18 @@ public partial class FamilyCardUI
             {
                 for (int i = 0; i < _tagContent.ChildCount; i++)
                 {
-                    var slot = _tagContent.GetChild(i);
+                    var slot = Binder.Fill(new TagSlot(), _tagContent.GetChild(i));
                     bool has = i < card.tag.Length;
-                    var text = slot.Find("text");
-                    if (has) text?.GetComponent<Label>()?.TMPNormal(characterAndFamilyLabelSystem?.GetLabelName(card.tag[i]) ?? "", SocialKit.White);
-                    NodeKit.SetActive(text, has);
-                    NodeKit.SetActive(slot.Find("add"), !has);
+                    if (has) slot.text.TMPNormal(characterAndFamilyLabelSystem?.GetLabelName(card.tag[i]) ?? "", SocialKit.White);
+                    slot.text.Node.SetActive(has);
+                    slot.add.SetActive(!has);
                 }
             }
-            SocialKit.WritePlain(_topInfo, "name", _Plain(card.id));
-            SocialKit.WritePlain(_topInfo, "guid", "ID:" + _Plain(card.guid));
-            SocialKit.WritePlain(_topInfo, "memberContent/text", members, Dark);
-            SocialKit.WritePlain(_topInfo, "revenueContent/text", HudKit.Amount(card.revenue), Dark);
-            SocialKit.WritePlain(_topInfo, "accRevenueContent/text", HudKit.Amount(card.accRevenue), Dark);
+            SocialKit.WritePlain(_topName, _Plain(card.id));
+            SocialKit.WritePlain(_topGuid, "ID:" + _Plain(card.guid));
+            SocialKit.WritePlain(_topMembers, members, Dark);
+            SocialKit.WritePlain(_topRevenue, HudKit.Amount(card.revenue), Dark);
+            SocialKit.WritePlain(_topAccRevenue, HudKit.Amount(card.accRevenue), Dark);
             _topInfo.SetActive(true);
         }
         finally
@@ -93,7 +92,7 @@ public partial class FamilyCardUI
                     ShownLog.Add(line);
                 }
             }
-            SocialKit.WritePlain(_infoContent, "noteContent/note/text", _Plain(card.news), "#000000");
+            SocialKit.WritePlain(_noteText, _Plain(card.news), "#000000");
             _ShowFunctions(_recruitBtn, _searchBtn, _settingBtn, _leaveBtn, _moveBtn);
             NodeKit.SetActive(_infoContent, true);
         }
@@ -106,13 +105,13 @@ public partial class FamilyCardUI
     private void _SetFamilySet()
     {
         if (familyCard is not { } card || _familySet is null) return;
-        SocialKit.Write(_familySet, "language/title", "260046", Title);
-        SocialKit.Write(_familySet, "joinlv/title", "260047", Title);
-        SocialKit.Write(_familySet, "joinType/title", "260049", Title);
-        SocialKit.WritePlain(_familySet, "language/desc/text", languageSystem?.GetLanguageName(card.lang) ?? "");
-        SocialKit.WritePlain(_familySet, "joinlv/desc/text", _Level(card.joinLv));
+        SocialKit.Write(_language?.title, "260046", Title);
+        SocialKit.Write(_joinLevel?.title, "260047", Title);
+        SocialKit.Write(_joinType?.title, "260049", Title);
+        SocialKit.WritePlain(_language?.value, languageSystem?.GetLanguageName(card.lang) ?? "");
+        SocialKit.WritePlain(_joinLevel?.value, _Level(card.joinLv));
         var types = Family.familyTypeString;
-        SocialKit.Write(_familySet, "joinType/desc/text", card.joinType >= 0 && card.joinType < types.Length ? types[card.joinType] : "");
+        SocialKit.Write(_joinType?.value, card.joinType >= 0 && card.joinType < types.Length ? types[card.joinType] : "");
     }
 
     private void _TechUpdate()
@@ -149,28 +148,29 @@ public partial class FamilyCardUI
     /// <summary>One row per secret realm level; a level without a realm name gets an empty title.</summary>
     private void _SetFamilySecret()
     {
-        if (familyCard is not { } card || _secret is null || _secret.ChildCount == 0) return;
+        if (familyCard is not { } card || _secret is null || _secretSample is null) return;
         for (int i = 0; i < card.secretLv.Length; i++)
         {
-            var row = i < _secret.ChildCount ? _secret.GetChild(i) : Node.Instantiate(_secret.GetChild(0), _secret);
-            row.SetActive(true);
-            row.Name = i.ToString(CultureInfo.InvariantCulture);
-            SocialKit.WritePlain(row, "title", i < secretRealmName.Length ? secretRealmName[i] : "", Title);
-            SocialKit.WritePlain(row, "desc", _Level(card.secretLv[i]), Title);
+            var clone = i < _secret.ChildCount ? _secret.GetChild(i) : Node.Instantiate(_secretSample.node, _secret);
+            clone.SetActive(true);
+            clone.Name = i.ToString(CultureInfo.InvariantCulture);
+            var row = Binder.Fill(new InfoLine(), clone);
+            SocialKit.WritePlain(row.title, i < secretRealmName.Length ? secretRealmName[i] : "", Title);
+            SocialKit.WritePlain(row.desc, _Level(card.secretLv[i]), Title);
         }
     }
 
     private void _SetForgeValue()
     {
         if (familyCard is not { } card) return;
-        SocialKit.WritePlain(_facility, "forge/desc", _Level(card.forgeLv), Title);
-        SocialKit.WritePlain(_facility, "mobShop/desc", _Level(card.petShopLv), Title);
+        SocialKit.WritePlain(_forge?.desc, _Level(card.forgeLv), Title);
+        SocialKit.WritePlain(_mobShop?.desc, _Level(card.petShopLv), Title);
     }
 
     private void _SetCharacterAltarValue()
     {
         if (familyCard is not { } card) return;
-        foreach (var (row, _, element) in AltarRows) SocialKit.WritePlain(_altar, row + "/desc", _Level(_GetAltarLevel(card, element)), Title);
+        foreach (var (row, _, element) in _AltarRows()) SocialKit.WritePlain(row?.desc, _Level(_GetAltarLevel(card, element)), Title);
     }
 
     /// <summary>The level of an altar; an index outside the levels reads the nearest one (none: 0).</summary>
@@ -231,15 +231,15 @@ public partial class FamilyCardUI
     private async Task _OpenFamilyPowerInfo()
     {
         var table = DataTable.Get(Config.GameDB.keyFamilyPowerDB);
-        var main = _rankPower?.Find("main");
-        var list = main?.Find("scrollview/Viewport/Content") ?? main?.Find("scrollview");
+        var main = _rankPowerMain;
+        var list = _rankPowerList;
         if (table is null || main is null || list is null || _rankPower is null) return;
-        var titles = main.Find("titles");
+        var titles = _rankPowerTitles;
         string[] heads = ["260114", "260110", "260111", "260112", "260113"];
         for (int i = 0; i < heads.Length && titles is not null && i < titles.ChildCount; i++)
             titles.GetChild(i).GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(heads[i]), SocialKit.White);
-        main.Find("name")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("260109"), Title);
-        var close = SocialKit.Button(main.Find("enter/Group"));
+        _rankPowerName?.TMPNormal(StringTool.GetStrByCode("260109"), Title);
+        var close = _rankPowerClose;
         _Label(close, CloseCaption);
         close.On(() => PopupKit.HideSequence(main, () => _rankPower.SetActive(false)), ButtonClickSoundType.Close);
         await list.DestroyAllChildrenAsync();

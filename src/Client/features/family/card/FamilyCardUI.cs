@@ -36,6 +36,16 @@ public partial class FamilyCardUI : UIBase
     [Bind("TechContent/Altar")] private Node? _altar = null;
     [Bind("TechContent/Facility")] private Node? _facility = null;
     [Bind("Topinfo/tagContent")] private Node? _tagContent = null;
+    [Bind("Topinfo/name")] private Label? _topName = null;
+    [Bind("Topinfo/guid")] private Label? _topGuid = null;
+    [Bind("Topinfo/memberContent/text")] private Label? _topMembers = null;
+    [Bind("Topinfo/revenueContent/text")] private Label? _topRevenue = null;
+    [Bind("Topinfo/accRevenueContent/text")] private Label? _topAccRevenue = null;
+    [Bind("RankPower/main")] private Node? _rankPowerMain = null;
+    [Bind("RankPower/main/scrollview")] private Node? _rankPowerList = null;
+    [Bind("RankPower/main/titles")] private Node? _rankPowerTitles = null;
+    [Bind("RankPower/main/name/text")] private Label? _rankPowerName = null;
+    [Bind("RankPower/main/enter/Group")] private ButtonPlus? _rankPowerClose = null;
     [Bind("Topinfo/iconContent/iconRoot")] private Node? _iconRoot = null;
     [Bind("Info")] private Toggle? _infoTgl = null;
     [Bind("Tech")] private Toggle? _techTgl = null;
@@ -59,8 +69,19 @@ public partial class FamilyCardUI : UIBase
     [Bind("InfoContent/activityContent/activity/Viewport/Content")] private Node? _activityViewport = null;
     [Bind("InfoContent/activityContent/activity/Content", Optional = true)] private Node? _activityContentActivity = null;
     [Bind("InfoContent/noteContent/recruit/text")] private Label? _noteContentRecruitText = null;
-    [Bind("TechContent/Facility/forge/title")] private Label? _forgeTitleText = null;
-    [Bind("TechContent/Facility/mobShop/title")] private Label? _mobShopTitleText = null;
+    [Bind("TechContent/Facility/forge")] private InfoLine? _forge = null;
+    [Bind("TechContent/Facility/mobShop")] private InfoLine? _mobShop = null;
+    [Bind("TechContent/Altar/critical")] private InfoLine? _critical = null;
+    [Bind("TechContent/Altar/criticalRelief")] private InfoLine? _criticalRelief = null;
+    [Bind("TechContent/Altar/parry")] private InfoLine? _parry = null;
+    [Bind("TechContent/Altar/penetrate")] private InfoLine? _penetrate = null;
+    [Bind("TechContent/Altar/resistance")] private InfoLine? _resistance = null;
+    [Bind("TechContent/Altar/hit")] private InfoLine? _hit = null;
+    [Bind("TechContent/Secret/0")] private InfoLine? _secretSample = null;
+    [Bind("InfoContent/activityContent/familySet/language")] private SetLine? _language = null;
+    [Bind("InfoContent/activityContent/familySet/joinlv")] private SetLine? _joinLevel = null;
+    [Bind("InfoContent/activityContent/familySet/joinType")] private SetLine? _joinType = null;
+    [Bind("InfoContent/noteContent/note/text")] private Label? _noteText = null;
     [Bind("Main/Title")] private Node? _title = null;
 
     /// <summary>The member cards the list shows now, in row order.</summary>
@@ -70,7 +91,29 @@ public partial class FamilyCardUI : UIBase
     public List<FamilyLog> ShownLog { get; } = [];
 
     /// <summary>How many rank-power rows the panel holds now.</summary>
-    public int RankPowerRows => _rankPower?.Find("main/scrollview")?.ChildCount ?? 0;
+    public int RankPowerRows => _rankPowerList?.ChildCount ?? 0;
+
+    /// <summary>A line of the Tech tab: its title and its level.</summary>
+    private sealed class InfoLine
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("title")] public Label title = null!;
+        [Bind("desc")] public Label desc = null!;
+    }
+
+    /// <summary>A line of the family's settings: its title and its value.</summary>
+    private sealed class SetLine
+    {
+        [Bind("title")] public Label title = null!;
+        [Bind("desc/text")] public Label value = null!;
+    }
+
+    /// <summary>One tag slot of the card: the tag's name, or the mark of a free slot.</summary>
+    private sealed class TagSlot
+    {
+        [Bind("text")] public Label text = null!;
+        [Bind("add")] public Node add = null!;
+    }
 
     public bool TopInfoShown => _topInfo?.ActiveSelf == true;
 
@@ -113,9 +156,9 @@ public partial class FamilyCardUI : UIBase
         _Label(_infoTgl, "260105");
         _Label(_techTgl, "260106");
         _Label(_memberTgl, "260107");
-        SocialKit.Write(_forgeTitleText, "260241", Title);
-        SocialKit.Write(_mobShopTitleText, "260240", Title);
-        foreach (var (row, code, _) in AltarRows) SocialKit.Write(_altar, row + "/title", code, Title);
+        SocialKit.Write(_forge?.title, "260241", Title);
+        SocialKit.Write(_mobShop?.title, "260240", Title);
+        foreach (var (row, code, _) in _AltarRows()) SocialKit.Write(row?.title, code, Title);
         NodeKit.SetActive(_infoContent, false);
         NodeKit.SetActive(_techContent, false);
         NodeKit.SetActive(_memberContent, false);
@@ -130,11 +173,11 @@ public partial class FamilyCardUI : UIBase
     /// </summary>
     public const string RecruitCaption = "757100", SettingCaption = "370000", SearchCaption = "410006", LeaveCaption = "757101", CloseCaption = "410000";
 
-    /// <summary>The altar rows: node, title code, element of the family's altar levels.</summary>
-    public static readonly (string Row, string Code, int Element)[] AltarRows =
+    /// <summary>The altar rows: line, title code, element of the family's altar levels.</summary>
+    private (InfoLine? Row, string Code, int Element)[] _AltarRows() =>
     [
-        ("critical", "260268", 0), ("criticalRelief", "260269", 1), ("parry", "260270", 2),
-        ("penetrate", "260271", 3), ("resistance", "260273", 4), ("hit", "260272", 5),
+        (_critical, "260268", 0), (_criticalRelief, "260269", 1), (_parry, "260270", 2),
+        (_penetrate, "260271", 3), (_resistance, "260273", 4), (_hit, "260272", 5),
     ];
 
     private static void _Label(Component? control, string code)

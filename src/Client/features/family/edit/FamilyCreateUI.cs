@@ -9,9 +9,11 @@ namespace FamilySystem;
 /// </summary>
 public class FamilyCreateUI : FamilyElementScreen
 {
-    public InputField? nameInput;
-    public ButtonPlus? createBtn;
-    public Label? moneyText;
+    [Bind("Main/FamilyName/Input")] public InputField? nameInput;
+    [Bind("Main/Create/btn/Group", InChildren = true)] public ButtonPlus? createBtn;
+    [Bind("Main/Create/money/text")] public Label? moneyText;
+    [Bind("Main/Create/btn/Group/Text")] private Label? _createText = null;
+    [Bind("Main/title/bg/text")] private Label? _titleText = null;
 
     public long Cost => argsSystem?.FamilyCreateCost() ?? 0;
 
@@ -21,17 +23,14 @@ public class FamilyCreateUI : FamilyElementScreen
     {
         status = 0;
         FindSharedNodes();
-        nameInput = main.At<InputField>("FamilyName/Input");
-        createBtn = SocialKit.Button(main?.Find("Create/btn/Group"));
-        moneyText = main.At<Label>("Create/money/text");
         if (nameInput is not null)
         {
             nameInput.CharacterLimit = Config.UIVal.nameLength;
             if (nameInput.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode("260044"), OffLabel);
         }
         ShowLanguage();
-        SocialKit.Write(main, "Create/btn/Group/Text", "260043");
-        SocialKit.Write(main, "title/bg/text", "260043");
+        SocialKit.Write(_createText, "260043");
+        SocialKit.Write(_titleText, "260043");
         status = 1;
     }
 

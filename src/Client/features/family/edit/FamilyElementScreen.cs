@@ -39,7 +39,6 @@ public abstract class FamilyElementScreen : UIBase
     [Bind("TypeSetting")] protected Node? typeSetting = null;
     [Bind("LevelSetting")] protected Node? levelSetting = null;
     [Bind("NoteSetting")] protected Node? noteSetting = null;
-    [Bind("IconPref")] protected Node? iconPref = null;
     [Bind("Return", InChildren = true)] protected ButtonPlus? returnBtn = null;
     [Bind("Main/Icon/setting/Group", InChildren = true)] protected ButtonPlus? iconBtn = null;
     [Bind("Main/Filter/setting/Group", InChildren = true)] protected ButtonPlus? filterBtn = null;
@@ -87,6 +86,35 @@ public abstract class FamilyElementScreen : UIBase
     [Bind("FamilyIconSetting/iconDisplay")] private Image? _familyIconSettingIconDisplayImage = null;
     [Bind("FamilyIconSetting/iconBorder")] private Image? _familyIconSettingIconBorderImage = null;
     [Bind("FamilyIconSetting/enter/Group")] private ButtonPlus? _familyIconSettingEnterButton = null;
+    [Bind("Main/Filter/text")] private Label? _filterTitle = null;
+    [Bind("Main/Language/title")] private Label? _languageTitle = null;
+    [Bind("Main/LimitLevel/title")] private Label? _levelTitle = null;
+    [Bind("Main/Type/title")] private Label? _typeTitle = null;
+    [Bind("Main/Note/title")] private Label? _noteTitle = null;
+    [Bind("FamilyIconSetting")] private EditorFrame? _iconFrame = null;
+    [Bind("FiltetSetting")] private EditorFrame? _filterFrame = null;
+    [Bind("LanguageSetting")] private EditorFrame? _languageFrame = null;
+    [Bind("TypeSetting")] private EditorFrame? _typeFrame = null;
+    [Bind("LevelSetting")] private EditorFrame? _levelFrame = null;
+    [Bind("NoteSetting")] private EditorFrame? _noteFrame = null;
+    [Bind("IconPref")] private EmblemCell? _emblemCell = null;
+
+    protected Node? iconPref => _emblemCell?.node;
+
+    /// <summary>An editor's frame: its title and its confirm button's caption.</summary>
+    protected sealed class EditorFrame
+    {
+        [Bind("name/bg/text")] public Label title = null!;
+        [Bind("enter/Group/Text")] public Label enter = null!;
+    }
+
+    /// <summary>One emblem cell of the picture and frame editor: the picture and the mark of the chosen one.</summary>
+    private sealed class EmblemCell
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("icon")] public Image icon = null!;
+        [Bind("select")] public Node select = null!;
+    }
 
     protected static AtlasRS? Atlas => CoreSystem.GetInstance().cfManager.atlasRS;
 
@@ -104,9 +132,8 @@ public abstract class FamilyElementScreen : UIBase
         blockBtn = SocialKit.Button(block);
         foreach (var root in new[] { block, iconSetting, filterSetting, languageSetting, typeSetting, levelSetting, noteSetting, iconPref })
             NodeKit.SetActive(root, false);
-        string[] titles = ["Filter/text", "Language/title", "LimitLevel/title", "Type/title", "Note/title"];
-        string[] codes = ["260045", "260046", "260047", "260049", "260235"];
-        for (int i = 0; i < titles.Length; i++) SocialKit.Write(main, titles[i], codes[i], Heading);
+        foreach (var (title, code) in new[] { (_filterTitle, "260045"), (_languageTitle, "260046"), (_levelTitle, "260047"), (_typeTitle, "260049"), (_noteTitle, "260235") })
+            SocialKit.Write(title, code, Heading);
     }
 
     /// <summary>Binds the six editor buttons to their editors with the screen's current values.</summary>
@@ -205,10 +232,10 @@ public abstract class FamilyElementScreen : UIBase
         });
     }
 
-    protected void WriteEditorFrame(Node? root, string title)
+    protected static void WriteEditorFrame(EditorFrame? frame, string title)
     {
-        SocialKit.Write(root, "name/bg/text", title);
-        SocialKit.Write(root, "enter/Group/Text", "410000");
+        SocialKit.Write(frame?.title, title);
+        SocialKit.Write(frame?.enter, "410000");
     }
 
     private async Task<FamilyTagPref?> _Cell(Node parent)
@@ -259,7 +286,7 @@ public abstract class FamilyElementScreen : UIBase
                 ConfirmTags([.. picks.Picked]).Forget(nameof(FamilyElementScreen));
                 CloseEditor(filterSetting);
             }, ButtonClickSoundType.Confirm);
-            WriteEditorFrame(filterSetting, "240068");
+            WriteEditorFrame(_filterFrame, "240068");
             OpenEditor(filterSetting, () => CloseEditor(filterSetting));
         });
     }
@@ -313,7 +340,7 @@ public abstract class FamilyElementScreen : UIBase
             languageSystem?.LoopData(l => rows.Add((l.id, l.name)));
             await _FillChoices(_languageSettingScrollview, rows, lans, id => languageInt = id);
             _languageSettingEnterButton.On(ConfirmLanguage, ButtonClickSoundType.Confirm);
-            WriteEditorFrame(languageSetting, "260065");
+            WriteEditorFrame(_languageFrame, "260065");
             OpenEditor(languageSetting, () => { languageInt = opened; CloseEditor(languageSetting); });
         });
     }
@@ -332,7 +359,7 @@ public abstract class FamilyElementScreen : UIBase
             var names = familyData?.familyTypeString ?? [];
             await _FillChoices(_typeSetting, names.Select((code, i) => (i, StringTool.GetStrByCode(code))), types, id => joinTypeInt = id);
             _typeSettingEnterButton.On(ConfirmJoinType, ButtonClickSoundType.Confirm);
-            WriteEditorFrame(typeSetting, "260091");
+            WriteEditorFrame(_typeFrame, "260091");
             OpenEditor(typeSetting, () => { joinTypeInt = opened; CloseEditor(typeSetting); });
         });
     }
@@ -363,7 +390,7 @@ public abstract class FamilyElementScreen : UIBase
             if (levelInput is not null && text.Length > 2) levelInput.SetTextWithoutNotify(text[2..]);
         });
         _levelSettingEnterButton.On(ConfirmLevel, ButtonClickSoundType.Confirm);
-        WriteEditorFrame(levelSetting, "410012");
+        WriteEditorFrame(_levelFrame, "410012");
         SocialKit.Write(_levelSettingDescText, "260089", Heading);
         Show(joinLevelInt);
         OpenEditor(levelSetting, () => { joinLevelInt = opened; CloseEditor(levelSetting); });
@@ -390,7 +417,7 @@ public abstract class FamilyElementScreen : UIBase
         noteInput.On(0, text => Left(Config.UIVal.noteLength - text.Length));
         _noteSettingEnterButton.On(ConfirmNote, NoteSound);
         Left(Config.UIVal.noteLength);
-        WriteEditorFrame(noteSetting, "260094");
+        WriteEditorFrame(_noteFrame, "260094");
         OpenEditor(noteSetting, () => CloseEditor(noteSetting));
     }
 
@@ -423,7 +450,7 @@ public abstract class FamilyElementScreen : UIBase
         picture.On(on => { if (on) _FillEmblems(list, true, display); Labels(); }, ToggleClickSoundType.Common);
         frame.On(on => { if (on) _FillEmblems(list, false, border); Labels(); }, ToggleClickSoundType.Common);
         _familyIconSettingEnterButton.On(ConfirmEmblem, ButtonClickSoundType.Confirm);
-        WriteEditorFrame(iconSetting, "260058");
+        WriteEditorFrame(_iconFrame, "260058");
         OpenEditor(iconSetting, () =>
         {
             familyPictureString = default_icon;
@@ -463,15 +490,16 @@ public abstract class FamilyElementScreen : UIBase
             cell.Name = id;
             cell.SetActive(true);
             var sprite = Atlas?.GetSprite(id);
-            SocialKit.Sprite(cell.At<Image>("icon"), sprite);
-            NodeKit.SetActive(cell.Find("select"), id == (pictures ? familyPictureString : familyFrameString));
+            var parts = Binder.Fill(new EmblemCell(), cell);
+            SocialKit.Sprite(parts.icon, sprite);
+            parts.select.SetActive(id == (pictures ? familyPictureString : familyFrameString));
             EmblemCells[id] = cell;
             SocialKit.Button(cell).On(() =>
             {
                 SocialKit.Sprite(preview, sprite);
                 string current = pictures ? familyPictureString : familyFrameString;
-                if (EmblemCells.TryGetValue(current, out var was)) NodeKit.SetActive(was.Find("select"), false);
-                NodeKit.SetActive(cell.Find("select"), true);
+                if (EmblemCells.TryGetValue(current, out var was)) Binder.Fill(new EmblemCell(), was).select.SetActive(false);
+                parts.select.SetActive(true);
                 if (pictures) familyPictureString = id;
                 else familyFrameString = id;
             }, ButtonClickSoundType.Common);

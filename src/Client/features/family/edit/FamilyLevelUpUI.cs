@@ -26,8 +26,31 @@ public class FamilyLevelUpUI : UIBase
     [Bind("Main/level")] public Image? levelImg;
     [Bind("Main/levelUp/Group", InChildren = true)] public ButtonPlus? levelUpBtn;
     [Bind("Return", InChildren = true)] public ButtonPlus? closeBtn;
-    [Bind("InfoPrefab")] private Node? _infoPrefab = null;
-    [Bind("FamilyEquipPrefab")] private Node? _equipPrefab = null;
+    [Bind("InfoPrefab")] private InfoRow? _infoRow = null;
+    [Bind("FamilyEquipPrefab")] private EquipRow? _equipRow = null;
+
+    private Node? _infoPrefab => _infoRow?.node;
+
+    private Node? _equipPrefab => _equipRow?.node;
+
+    /// <summary>An effect row: its icon, the effect's name, the current level's value, the arrow and the next level's.</summary>
+    private sealed class InfoRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("icon")] public Image icon = null!;
+        [Bind("title/text")] public Label title = null!;
+        [Bind("level/curLevel")] public Node current = null!;
+        [Bind("level/arrow")] public Node arrow = null!;
+        [Bind("level/nextLevel")] public Label next = null!;
+    }
+
+    /// <summary>An equipment row: the effect's name and the list of the pieces the next level gives.</summary>
+    private sealed class EquipRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("icon/text")] public Label title = null!;
+        [Bind("scroll/Content")] public Node content = null!;
+    }
 
     private static AtlasRS? Atlas => CoreSystem.GetInstance().cfManager.atlasRS;
 
@@ -184,24 +207,24 @@ public class FamilyLevelUpUI : UIBase
     private void _SetInfoPrefab(string title, string icon, string current, string next)
     {
         if (_infoPrefab is null || scrollContent is null) return;
-        var row = Node.Instantiate(_infoPrefab, scrollContent);
-        SocialKit.Sprite(row.At<Image>("icon"), Atlas?.GetSprite(icon));
-        row.At<Label>("title/text")?.TMPNormal(StringTool.GetStrByCode(title), "#000000");
-        NodeKit.LabelIn(row.Find("level/curLevel"))?.TMPNormal(current, "#000000");
-        row.At<Label>("level/nextLevel")?.TMPNormal(next, "#FF4500");
+        var row = Binder.Fill(new InfoRow(), Node.Instantiate(_infoPrefab, scrollContent));
+        SocialKit.Sprite(row.icon, Atlas?.GetSprite(icon));
+        row.title.TMPNormal(StringTool.GetStrByCode(title), "#000000");
+        NodeKit.LabelIn(row.current)?.TMPNormal(current, "#000000");
+        row.next.TMPNormal(next, "#FF4500");
         bool below = functionBase!.lv < FamilyLevelUpRules.MaxLv;
-        NodeKit.SetActive(row.Find("level/arrow"), below);
-        NodeKit.SetActive(row.Find("level/nextLevel"), below);
-        row.SetActive(true);
+        row.arrow.SetActive(below);
+        row.next.Node.SetActive(below);
+        row.node.SetActive(true);
         Rows.Add((title, current, next, below));
     }
 
     private async Task _SetFamilyEquipPrefab(string title, string next)
     {
         if (next.IsNullOrZeroEmpty() || _equipPrefab is null || scrollContent is null) return;
-        var row = Node.Instantiate(_equipPrefab, scrollContent);
-        var content = row.Find("scroll/Content");
-        content?.DestroyAllChildren();
+        var row = Binder.Fill(new EquipRow(), Node.Instantiate(_equipPrefab, scrollContent));
+        Node? content = row.content;
+        content.DestroyAllChildren();
         Rows.Add((title, "", next, true));
         foreach (string gid in next.Split(','))
         {
@@ -215,8 +238,8 @@ public class FamilyLevelUpUI : UIBase
             button.On(() => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
             EquipIcons.Add((gid, button));
         }
-        row.At<Label>("icon/text")?.TMPNormal(StringTool.GetStrByCode(title), "#000000");
-        row.SetActive(true);
+        row.title.TMPNormal(StringTool.GetStrByCode(title), "#000000");
+        row.node.SetActive(true);
     }
 
     private void _ShowLevelUpFunction()

@@ -12,8 +12,9 @@ public class FamilySettingUI : FamilyElementScreen
     public const string RenameQuestion = "是否要修改家族名稱";
     public const string ShopQuestion = "魔幣不足是否前往商城";
 
-    public Label? nameText;
-    public ButtonPlus? changeNameBtn;
+    [Bind("Main/FamilyName/text")] public Label? nameText;
+    [Bind("Main/FamilyName/setting/Group", InChildren = true)] public ButtonPlus? changeNameBtn;
+    [Bind("Main/title/bg/text")] private Label? _titleText = null;
     [Bind("ChangeName")] public Node? changeName;
     [Bind("ChangeName/input")] public InputField? changeNameInput;
     [Bind("ChangeName/confirm/Group")] private ButtonPlus? _changeNameConfirmButton = null;
@@ -32,8 +33,6 @@ public class FamilySettingUI : FamilyElementScreen
     {
         status = 0;
         FindSharedNodes();
-        nameText = main.At<Label>("FamilyName/text");
-        changeNameBtn = SocialKit.Button(main?.Find("FamilyName/setting/Group"));
         if (changeNameInput is not null) changeNameInput.CharacterLimit = Config.UIVal.nameLength;
         NodeKit.SetActive(changeName, false);
         status = 1;
@@ -63,7 +62,7 @@ public class FamilySettingUI : FamilyElementScreen
         languageInt = family.lang;
         joinLevelInt = family.joinLv;
         joinTypeInt = family.joinType;
-        SocialKit.Write(main, "title/bg/text", "260234");
+        SocialKit.Write(_titleText, "260234");
         NoticeShown = family.news ?? "";
         ShowNotice(NoticeShown);
         await _SaveTag([.. familyFilterArray]);

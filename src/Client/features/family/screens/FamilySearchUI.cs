@@ -20,15 +20,15 @@ public class FamilySearchUI : UIBase
     public RealTimer? refreshTimer;
     [Bind("ScrollView")] public RecycleView? scroll;
     [Bind("Search/input")] public InputField? Search_Input;
-    public Image? refreshBtnAnimImage;
+    [Bind("Main/container/refresh/Group/animing")] public Image? refreshBtnAnimImage;
     [Bind("Search/filterSearch/Group", InChildren = true)] public ButtonPlus? filterBtn;
     [Bind("Search/idSearch/Group", InChildren = true)] public ButtonPlus? idSearchBtn;
     [Bind("Bottom/familyApply/Group", InChildren = true)] public ButtonPlus? familyApplyBtn;
     [Bind("Bottom/quickAdd/Group", InChildren = true)] public ButtonPlus? quickAddFamilyBtn;
     [Bind("Return", InChildren = true)] public ButtonPlus? returnBtn;
-    public ButtonPlus? refreshBtn;
+    [Bind("Main/container/refresh/Group", InChildren = true)] public ButtonPlus? refreshBtn;
     [Bind("Bottom/familyApply/noticeItem")] public NoticeItem? familyApplyNoticeItem;
-    public Label? panelName;
+    [Bind("Main/container/Name/Text")] public Label? panelName;
     [Bind("Main")] private Node? _main = null;
     [Bind("FiltetSetting")] private Node? _filterSetting = null;
     [Bind("FiltetSetting/main")] private Node? _tagPanel = null;
@@ -36,7 +36,7 @@ public class FamilySearchUI : UIBase
     [Bind("FiltetSetting/main/count")] private Label? _tagCount = null;
     [Bind("FiltetSetting/block", InChildren = true)] private ButtonPlus? _tagBlock = null;
     [Bind("FiltetSetting/main/enter/Group", InChildren = true)] private ButtonPlus? _tagEnter = null;
-    [Bind("Main/container")] private Node? _container = null;
+    [Bind("Main/container/emptyList")] private Node? _emptyList = null;
     [Bind("Search/filterSearch/Group/Text")] private Label? _searchFilterSearchText = null;
     [Bind("Search/idSearch/Group/Text")] private Label? _searchIdSearchText = null;
     [Bind("Bottom/familyApply/Group/Text")] private Label? _bottomFamilyApplyText = null;
@@ -63,10 +63,6 @@ public class FamilySearchUI : UIBase
         status = 0;
         refreshTimer = new RealTimer();
         characterAndFamilyLabelSystem = new CharacterAndFamilyLabelSystem();
-        var container = _container;
-        panelName = container?.Find("Name/Text")?.GetComponent<Label>();
-        refreshBtn = SocialKit.Button(container?.Find("refresh/Group"));
-        refreshBtnAnimImage = container?.Find("refresh/Group/animing")?.GetComponent<Image>();
         var search = _search;
 
         panelName?.TMPNormal(StringTool.GetStrByCode("260002"), SocialKit.White);
@@ -75,7 +71,7 @@ public class FamilySearchUI : UIBase
         SocialKit.Write(_bottomFamilyApplyText, "260015");
         SocialKit.Write(_bottomQuickAddText, "260014");
         if (Search_Input?.Placeholder is Label placeholder) placeholder.Text = StringTool.GetStrByCode("260004");
-        hintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("260006"), container?.Find("emptyList"));
+        hintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("260006"), _emptyList);
         NodeKit.SetActive(hintPref?.Node, false);
         NodeKit.SetActive(_filterSetting, false);
         status = 1;

@@ -20,8 +20,12 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
 
     public SocketableEquipBase? socketableEquipBase;
     public string? selectItemGuid { get => chosenGuid; set => chosenGuid = value; }
-    [Bind("ValuePref")] public Node? valuePref;
-    [Bind("SocketPref")] public Node? socketPref;
+    [Bind("ValuePref")] private AttrLine? _valueRow = null;
+    [Bind("SocketPref")] private SocketSlot? _socketRow = null;
+
+    public Node? valuePref => _valueRow?.node;
+
+    public Node? socketPref => _socketRow?.node;
     [Bind("AddMaterial/gemAttrs")] public Node? gemAttrs;
     [Bind("AddMaterial/emptyValue")] public Node? emptyValue;
     [Bind("AddMaterial/gemHoles/viewport/content")] public Node? holesContent;
@@ -146,10 +150,9 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
         if (valuePref is null) return;
         foreach (var line in GemBonuses(equipItem))
         {
-            var row = Node.Instantiate(valuePref, parent);
-            NodeKit.LabelIn(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(line.attIndex), White);
-            NodeKit.LabelIn(row.Find("value"))?.TMPNormal(GemScreenKit._GetAttrsWithFormat(line.normalValue, line.attIndex), line.sameType ? White : GemScreenKit.Red);
-            row.SetActive(true);
+            var row = Binder.Fill(new AttrLine(), Node.Instantiate(valuePref, parent));
+            row.Write(TextConverter.GetAttrDescByAttrIdx(line.attIndex), White, GemScreenKit._GetAttrsWithFormat(line.normalValue, line.attIndex), line.sameType ? White : GemScreenKit.Red);
+            row.node.SetActive(true);
         }
     }
 
@@ -159,27 +162,25 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
         string guid = equipItem.guid ?? "";
         foreach (var hole in equipItem.regGemHoles.gemHoles)
         {
-            var slot = Node.Instantiate(socketPref, parent);
-            slot.Name = "hole" + hole.holePos.ToString(CultureInfo.InvariantCulture);
-            if (slot.Find("bg")?.GetComponent<Image>() is { } bg && hole.embedType >= 0 && hole.embedType < socketBgs.Count)
+            var slot = Binder.Fill(new SocketSlot(), Node.Instantiate(socketPref, parent));
+            slot.node.Name = "hole" + hole.holePos.ToString(CultureInfo.InvariantCulture);
+            if (hole.embedType >= 0 && hole.embedType < socketBgs.Count)
             {
-                bg.Sprite = socketBgs[hole.embedType].Sprite;
-                bg.Color = socketBgs[hole.embedType].Color;
+                slot.bg.Sprite = socketBgs[hole.embedType].Sprite;
+                slot.bg.Color = socketBgs[hole.embedType].Color;
             }
             bool open = hole.IsUnlock();
-            var button = slot.GetComponent<ButtonPlus>();
+            var button = slot.node.GetComponent<ButtonPlus>();
             if (open)
             {
-                if (hole.gemItem is { } gem && slot.Find("gemIcon")?.GetComponent<Image>() is { } icon)
-                    icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(gem.gid ?? "");
+                if (hole.gemItem is { } gem)
+                    slot.gemIcon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(gem.gid ?? "");
                 var shown = hole;
                 button.On(() => _ShowSocketGemUI(shown, guid), ButtonClickSoundType.IncreaseAmount);
             }
             else button.On(() => Ask.Popup(ClosedHoleCode), ButtonClickSoundType.Block);
-            slot.Find("add")?.SetActive(open && !hole.HasGem());
-            slot.Find("lock")?.SetActive(!open);
-            slot.Find("gemIcon")?.SetActive(open && hole.HasGem());
-            slot.SetActive(true);
+            slot.ShowState(open, hole.HasGem());
+            slot.node.SetActive(true);
         }
     }
 

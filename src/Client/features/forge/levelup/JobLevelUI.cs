@@ -35,6 +35,7 @@ public sealed class JobLevelUI : UIBase
     public AnimationControl?[] togAnims = new AnimationControl?[6];
     [Bind("Main")] public TweenAnimation? _uiTween;
     [Bind("Scroll")] public RecycleView? scrollView;
+    [Bind("Scroll/CellTemplate")] private Node? _cellTemplate = null;
     [Bind("Main")] public Node? mainContent;
     [Bind("Main/title/bg/text", InChildren = true)] public Label? titleText;
     [Bind("Main/forgeInfo/text", InChildren = true)] public Label? forgeLvText;
@@ -64,7 +65,7 @@ public sealed class JobLevelUI : UIBase
             scrollView.Spacing = new Vector2(30, 30);
             scrollView.PaddingStart = 20;
             scrollView.PoolSize = 16;
-            scrollView.CellTemplate ??= scrollView.Node.Find("CellTemplate");
+            scrollView.CellTemplate ??= _cellTemplate;
         }
         titleText?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
         for (int i = 0; i < toggles.Length; i++)

@@ -22,15 +22,15 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
     [Bind("MaterialSelect")] public Node? materialSelectContent;
     [Bind("AddMaterial/confirm/Group")] public ButtonPlus? confirmBtn;
     [Bind("AddMaterial/autoLvUp/Group")] public ButtonPlus? autoBtn;
-    [Bind("MaterialPref")] private Node? _sourceRow = null;
+    [Bind("MaterialPref")] private SourceRow? _sourceRow = null;
     [Bind("AddMaterial/lvMax")] private Node? _lvMax = null;
     [Bind("AddMaterial/materialEmpty")] private Node? _materialEmpty = null;
     [Bind("AddMaterial/itemRoot")] private Node? _itemRoot = null;
     [Bind("AddMaterial/materials")] private Node? _materials = null;
-    [Bind("AddMaterial/itemInfo/currentAttrs/attrs01")] private Node? _current1 = null;
-    [Bind("AddMaterial/itemInfo/currentAttrs/attrs02")] private Node? _current2 = null;
-    [Bind("AddMaterial/itemInfo/nextAttrs/attrs01")] private Node? _next1 = null;
-    [Bind("AddMaterial/itemInfo/nextAttrs/attrs02")] private Node? _next2 = null;
+    [Bind("AddMaterial/itemInfo/currentAttrs/attrs01")] private AttrLine? _current1 = null;
+    [Bind("AddMaterial/itemInfo/currentAttrs/attrs02")] private AttrLine? _current2 = null;
+    [Bind("AddMaterial/itemInfo/nextAttrs/attrs01")] private AttrLine? _next1 = null;
+    [Bind("AddMaterial/itemInfo/nextAttrs/attrs02")] private AttrLine? _next2 = null;
     [Bind("AddMaterial/expBar")] private Node? _expBar = null;
     [Bind("AddMaterial/itemName", InChildren = true)] private Label? _itemName = null;
     [Bind("AddMaterial/equipLv", InChildren = true)] private Label? _equipLv = null;
@@ -50,7 +50,7 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
 
     protected override async Task BindHints()
     {
-        KeepSourceRow(_sourceRow);
+        KeepSourceRow(_sourceRow?.node);
         materialSelectContent?.SetActive(false);
         lvMaxHint = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(LvMaxCode), _lvMax);
         listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), listEmptyHolder);
@@ -141,7 +141,7 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
             var icon = await CloneIcon(itemRoot);
             icon?.GetParsedItemIcon(equip, false, EquipIconSize, -1);
             // the level is written under the picture: the picture's own level tag would say it twice
-            icon?.equipType?.Find("Level")?.SetActive(false);
+            if (icon?.equipType is { } marks) Binder.Fill(new EquipMarks(), marks).level.SetActive(false);
         }
 
         pack.Sort(model.MaterialSort);
@@ -160,12 +160,12 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
             {
                 int count = asExpMaterial.GetValueOrDefault(source.gid);
                 if (await CloneSourceRow(materials, source) is not var (row, icon)) continue;
-                NodeKit.LabelIn(row.Find("cost/money"))?.TMPNormal(count.ToString(CultureInfo.InvariantCulture), White);
+                NodeKit.LabelIn(row.money)?.TMPNormal(count.ToString(CultureInfo.InvariantCulture), White);
                 var shown = source;
-                (row.GetComponent<ButtonPlus>() ?? row.AddComponent<ButtonPlus>()).On(() => _MaterialSelect(shown, left), ButtonClickSoundType.Common);
+                (row.node.GetComponent<ButtonPlus>() ?? row.node.AddComponent<ButtonPlus>()).On(() => _MaterialSelect(shown, left), ButtonClickSoundType.Common);
                 if (count > 0) icon?.EnableCheckType();
                 else icon?.DisableCheckType();
-                LayoutRebuilder.RebuildTree(row);
+                LayoutRebuilder.RebuildTree(row.node);
             }
             LayoutRebuilder.RebuildTree(materials);
         }
@@ -194,16 +194,21 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
     }
 
     /// <summary>An attribute row now: hidden for no attribute and for the first one (index 0).</summary>
-    public static void _SetCurrentLvAttrs(Node? root, (int Index, float Value) attrs)
+    public static void _SetCurrentLvAttrs(AttrLine? root, (int Index, float Value) attrs)
     {
         if (root is null) return;
-        NodeKit.LabelIn(root.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(attrs.Index), White);
-        NodeKit.LabelIn(root.Find("value"))?.TMPNormal(MakeEquipUI._GetAttrsWithFormat(attrs.Index, attrs.Value), White);
-        root.SetActive(attrs.Index > 0);
+        root.Write(TextConverter.GetAttrDescByAttrIdx(attrs.Index), White, MakeEquipUI._GetAttrsWithFormat(attrs.Index, attrs.Value), White);
+        root.node.SetActive(attrs.Index > 0);
     }
 
-    public static void _SetNextLvAttrs(Node? root, (int Index, float Min, float Max, float Bonus) attrs, bool hasFamily) =>
+    public static void _SetNextLvAttrs(AttrLine? root, (int Index, float Min, float Max, float Bonus) attrs, bool hasFamily) =>
         MakeEquipUI._SetAttrsInfo(root, attrs, hasFamily);
+
+    /// <summary>What the screen uses of an equipment icon's marks: the level tag.</summary>
+    private sealed class EquipMarks
+    {
+        [Bind("Level")] public Node level = null!;
+    }
 
     private void _LevelUp()
     {

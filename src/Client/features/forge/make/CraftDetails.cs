@@ -11,8 +11,8 @@ public sealed class CraftDetails
     [Bind("gemInfo")] public Node? gemInfo = null;
     [Bind("itemContent")] public Node? itemContent = null;
     [Bind("itemInfo")] public Node? itemInfo = null;
-    [Bind("itemInfo/mainAttrs01")] public Node? attrs1 = null;
-    [Bind("itemInfo/mainAttrs02")] public Node? attrs2 = null;
+    [Bind("itemInfo/mainAttrs01")] public AttrLine? attrs1 = null;
+    [Bind("itemInfo/mainAttrs02")] public AttrLine? attrs2 = null;
     [Bind("itemInfo/exp")] public Node? expRow = null;
     [Bind("itemInfo/exp/title", InChildren = true)] public Label? expTitle = null;
     [Bind("itemInfo/exp/value", InChildren = true)] public Label? expValue = null;

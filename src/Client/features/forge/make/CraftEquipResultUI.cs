@@ -29,8 +29,12 @@ public class CraftEquipResultUI : UIBase
     private BaseAnimControl? _craftControl, _researchControl;
     [Bind("CraftEquipResultUITrans")] private Node? _craftNode = null;
     [Bind("PetSkillResearchAnim")] private Node? _researchNode = null;
-    [Bind("MainAttrPref")] private Node? _attrPref = null;
-    [Bind("SocketPref")] private Node? _socketPref = null;
+    [Bind("MainAttrPref")] private AttrLine? _attrRow = null;
+    [Bind("SocketPref")] private SocketSlot? _socketRow = null;
+
+    private Node? _attrPref => _attrRow?.node;
+
+    private Node? _socketPref => _socketRow?.node;
     [Bind("CraftOnce")] private Node? _once = null;
     [Bind("CraftLoop")] private Node? _loop = null;
     [Bind("CraftLoop/slider")] private Slider? _slider = null;
@@ -148,26 +152,23 @@ public class CraftEquipResultUI : UIBase
         for (int index = 1; index < FtAttrs.count && index < values.Length; index++)
         {
             if (values[index] <= 0 || _attrPref is null || attrs is null) continue;
-            var row = Node.Instantiate(_attrPref, attrs);
-            row.Name = "attr" + index.ToString(CultureInfo.InvariantCulture);
-            NodeKit.LabelIn(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(index), "#FFFFFF");
+            var row = Binder.Fill(new AttrLine(), Node.Instantiate(_attrPref, attrs));
+            row.node.Name = "attr" + index.ToString(CultureInfo.InvariantCulture);
             float shown = FightAttrMultiplier.GetAttrMultiplierByAttrIdx(index) * values[index];
-            NodeKit.LabelIn(row.Find("value"))?.TMPNormal(shown.ToString(CultureInfo.InvariantCulture) + TextConverter.GetAttrValueSignByAttrIdx(index), "#FFFFFF");
-            row.SetActive(true);
+            row.Write(TextConverter.GetAttrDescByAttrIdx(index), "#FFFFFF", shown.ToString(CultureInfo.InvariantCulture) + TextConverter.GetAttrValueSignByAttrIdx(index), "#FFFFFF");
+            row.node.SetActive(true);
         }
         foreach (var hole in equip.regGemHoles.gemHoles)
         {
             if (_socketPref is null || sockets is null) break;
-            var slot = Node.Instantiate(_socketPref, sockets);
-            if (slot.Find("bg")?.GetComponent<UIImage>() is { } bg && hole.embedType >= 0 && hole.embedType < socketBgs.Count) bg.Sprite = socketBgs[hole.embedType];
+            var slot = Binder.Fill(new SocketSlot(), Node.Instantiate(_socketPref, sockets));
+            if (hole.embedType >= 0 && hole.embedType < socketBgs.Count) slot.bg.Sprite = socketBgs[hole.embedType];
             bool open = hole.IsUnlock();
-            if (!open) slot.GetComponent<ButtonPlus>().On(() => Ask.Popup(LockedHoleCode));
-            else if (hole.gemItem is { } gem && slot.Find("gemIcon")?.GetComponent<UIImage>() is { } pic)
-                pic.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(gem.gid);
-            slot.Find("add")?.SetActive(open && !hole.HasGem());
-            slot.Find("lock")?.SetActive(!open);
-            slot.Find("gemIcon")?.SetActive(open && hole.HasGem());
-            slot.SetActive(true);
+            if (!open) slot.node.GetComponent<ButtonPlus>().On(() => Ask.Popup(LockedHoleCode));
+            else if (hole.gemItem is { } gem)
+                slot.gemIcon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(gem.gid);
+            slot.ShowState(open, hole.HasGem());
+            slot.node.SetActive(true);
         }
         if (_itemIcon is { } icon) icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(equip.cid);
         NodeKit.LabelIn(_itemName)?.TMPNormal(equip.name ?? "", "#FFFFFF");

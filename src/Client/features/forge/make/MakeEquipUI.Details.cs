@@ -131,12 +131,11 @@ public partial class MakeEquipUI
     }
 
     /// <summary>One attribute range row: "min+bonus~max" with the attribute's sign; hidden for no attribute.</summary>
-    public static void _SetAttrsInfo(Node? row, (int Index, float Min, float Max, float Bonus) range, bool hasFamily)
+    public static void _SetAttrsInfo(AttrLine? row, (int Index, float Min, float Max, float Bonus) range, bool hasFamily)
     {
         if (row is null) return;
-        NodeKit.LabelIn(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(range.Index), White);
-        NodeKit.LabelIn(row.Find("value"))?.TMPNormal(FormatRange(range), hasFamily ? FamilyColour : White);
-        row.SetActive(range.Index > 0);
+        row.Write(TextConverter.GetAttrDescByAttrIdx(range.Index), White, FormatRange(range), hasFamily ? FamilyColour : White);
+        row.node.SetActive(range.Index > 0);
     }
 
     /// <summary>The range as the attribute row shows it, e.g. "11%~15%".</summary>

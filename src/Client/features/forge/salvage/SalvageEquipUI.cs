@@ -20,7 +20,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
     public SalvageItemBase? salvageItemBase;
     public OrderedDictionary<string, SharedIcon?> selects = new(StringComparer.Ordinal);
     [Bind("AddMaterial/confirm/Group")] public ButtonPlus? confirmBtn;
-    [Bind("MaterialPref")] private Node? _sourceRow = null;
+    [Bind("MaterialPref")] private SourceRow? _sourceRow = null;
     [Bind("AddMaterial/subtitle", InChildren = true)] private Label? _subtitle = null;
     [Bind("AddMaterial/materials/Content")] private Node? _returns = null;
     [Bind("AddMaterial/confirm/Group", InChildren = true)] private Label? _confirmText = null;
@@ -43,7 +43,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
     protected override async Task BindHints()
     {
         await base.BindHints();
-        KeepSourceRow(_sourceRow);
+        KeepSourceRow(_sourceRow?.node);
         _subtitle?.TMPNormal(StringTool.GetStrByCode(ReturnsCode), Heading);
     }
 
@@ -148,9 +148,9 @@ public sealed class SalvageEquipUI : ForgeListScreen
                 if (await CloneSourceRow(content, back) is not var (row, icon)) continue;
                 icon?.valueType?.SetActive(false);
                 icon?.itemType?.SetActive(false);
-                NodeKit.LabelIn(row.Find("cost/money"))?.TMPNormal(UnitConverter.NumUnitToString(back.amount), hasFamily ? FamilyColour : White);
+                NodeKit.LabelIn(row.money)?.TMPNormal(UnitConverter.NumUnitToString(back.amount), hasFamily ? FamilyColour : White);
                 var shown = back;
-                (row.GetComponent<ButtonPlus>() ?? row.AddComponent<ButtonPlus>()).On(
+                (row.node.GetComponent<ButtonPlus>() ?? row.node.AddComponent<ButtonPlus>()).On(
                     () => PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);
             }
             LayoutRebuilder.RebuildTree(content);

@@ -20,6 +20,7 @@ public abstract class ForgeGridScreen : ForgeScreenBase
     public List<Toggle> toggleList = [];
     [Bind("Main/forgeInfo/personalforgeInfo", InChildren = true)] public Slider? personalForgeSlider;
     [Bind("SetEquipScrollView")] public RecycleView? scrollView;
+    [Bind("SetEquipScrollView/CellTemplate")] private Node? _cellTemplate = null;
     [Bind("MiddleBottom/setEquip/infoBtn/Group")] public ButtonPlus? infoBtn;
     [Bind("Main/title/text")] public Label? titleText;
 
@@ -32,7 +33,7 @@ public abstract class ForgeGridScreen : ForgeScreenBase
     {
         familyData = CoreSystem.GetInstance().playerData.familyData;
         toggleList = [.. toggleRoot?.GetComponentsInChildren<Toggle>(includeInactive: true) ?? []];
-        ConfigureItemGrid(scrollView);
+        ConfigureItemGrid(scrollView, _cellTemplate);
     }
 
     /// <summary>Shows or hides the upper and the lower part.</summary>

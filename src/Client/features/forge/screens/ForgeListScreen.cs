@@ -141,12 +141,12 @@ public abstract class ForgeListScreen : ForgeGridScreen
     }
 
     /// <summary>Clones the source row template under a parent with an icon of the item in its "icon" child.</summary>
-    protected async Task<(Node Row, SharedIcon? Icon)?> CloneSourceRow(Node parent, ItemBase item)
+    protected async Task<(SourceRow Row, SharedIcon? Icon)?> CloneSourceRow(Node parent, ItemBase item)
     {
         if (materialPref is null) return null;
-        var row = Node.Instantiate(materialPref, parent);
-        row.SetActive(true);
-        var holder = row.Find("icon");
+        var row = Binder.Fill(new SourceRow(), Node.Instantiate(materialPref, parent));
+        row.node.SetActive(true);
+        var holder = row.iconHolder;
         NodeKit.DestroyChildren(holder);
         var icon = await CloneIcon(holder);
         icon?.GetParsedItemIcon(item, false, SourceIconSize, -1);

@@ -25,7 +25,7 @@ public abstract partial class ForgeScreenBase
     }
 
     /// <summary>Shapes the item grid: four cells a line, 40 × 30 apart, 20 from the start, 16 cells pooled.</summary>
-    protected static void ConfigureItemGrid(RecycleView? grid)
+    protected static void ConfigureItemGrid(RecycleView? grid, Node? cellTemplate)
     {
         if (grid is null) return;
         grid.Layout = RecycleLayout.Grid;
@@ -33,7 +33,7 @@ public abstract partial class ForgeScreenBase
         grid.Spacing = new Vector2(40, 30);
         grid.PaddingStart = 20;
         grid.PoolSize = GridPoolSize;
-        grid.CellTemplate ??= grid.Node.Find("CellTemplate");
+        grid.CellTemplate ??= cellTemplate;
     }
 
     /// <summary>

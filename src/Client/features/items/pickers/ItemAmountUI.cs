@@ -17,7 +17,11 @@ public class ItemAmountUI : UIBase
     [Bind("Slider", Anywhere = true)] public Slider? slider;
     [Bind("EachCost", Anywhere = true)] public Label? _Txt_eachCost;
     [Bind("TotalCost", Anywhere = true)] public Label? _Txt_totalCost;
-    public Label? _Txt_btnConfirm;
+    [Bind("Confirm", InChildren = true, Anywhere = true)] public Label? _Txt_btnConfirm;
+    [Bind("Minus", Anywhere = true)] private ButtonPlus? _minus = null;
+    [Bind("Plus", Anywhere = true)] private ButtonPlus? _plus = null;
+    [Bind("Max", Anywhere = true)] private ButtonPlus? _max = null;
+    [Bind("Confirm", Anywhere = true)] private ButtonPlus? _confirm = null;
     public ItemAmountUIParameter? _data;
     public int _amount = 1;
     public int _amountView = 1;
@@ -28,22 +32,17 @@ public class ItemAmountUI : UIBase
     /// <summary>Binds the layout's widgets by name, listens to the slider and binds the four buttons.</summary>
     public override void BeginInit()
     {
-        _Txt_btnConfirm = Node.FindDescendant("Confirm")?.GetComponentInChildren<Label>(includeInactive: true);
         slider?.OnValueChanged.AddListener(v =>
         {
             if (!isInit) return;
             _amount = (int)v;
             UpdateAmount(false);
         });
-        _Bind("Minus", OnClickMinus, ButtonClickSoundType.DecreaseAmount);
-        _Bind("Plus", OnClickPlus, ButtonClickSoundType.IncreaseAmount);
-        _Bind("Max", OnClickMax, ButtonClickSoundType.Common);
-        _Bind("Confirm", OnClickConfirm, ButtonClickSoundType.Confirm);
+        _minus.On(OnClickMinus, ButtonClickSoundType.DecreaseAmount);
+        _plus.On(OnClickPlus, ButtonClickSoundType.IncreaseAmount);
+        _max.On(OnClickMax, ButtonClickSoundType.Common);
+        _confirm.On(OnClickConfirm, ButtonClickSoundType.Confirm);
     }
-
-    private T? _Find<T>(string name) where T : Engine.Scene.Component => Node.FindDescendant(name)?.GetComponent<T>();
-
-    private void _Bind(string name, Action click, ButtonClickSoundType sound) => _Find<ButtonPlus>(name).On(click, sound);
 
     public override Task OpenSub() => Task.CompletedTask;
 

@@ -7,17 +7,16 @@
 /// </summary>
 public abstract class ItemCostPickerUI : ItemUseBaseUI
 {
-    [Bind("Main")] private Node? _main = null;
     public const float HoldTime = 1f, RepeatTime = 0.1f;
     public const string CaptionColor = "#210E09";
 
-    public Image? priceMoneyKindImg;
-    public Image? totalMoneyKindImg;
-    public Label? amountTitleText;
-    public Label? priceTitleText;
-    public Label? priceText;
-    public Label? totalTitleText;
-    public Label? totalText;
+    [Bind("Main/price/cost/money")] public Image? priceMoneyKindImg;
+    [Bind("Main/total/cost/money")] public Image? totalMoneyKindImg;
+    [Bind("Main/selectAmount/title")] public Label? amountTitleText;
+    [Bind("Main/price/title")] public Label? priceTitleText;
+    [Bind("Main/price/cost/text")] public Label? priceText;
+    [Bind("Main/total/title")] public Label? totalTitleText;
+    [Bind("Main/total/cost/text")] public Label? totalText;
 
     protected override bool TakesItem => false;
 
@@ -29,21 +28,6 @@ public abstract class ItemCostPickerUI : ItemUseBaseUI
 
     /// <summary>The chosen quantity: the slider's value, whole.</summary>
     public int Quantity => slider is null ? selectAmount : (int)slider.Value;
-
-    protected override void _InitCompoenets()
-    {
-        base._InitCompoenets();
-        var main = _main;
-        Label? label(string path) => main?.Find(path)?.GetComponent<Label>();
-        Image? image(string path) => main?.Find(path)?.GetComponent<Image>();
-        priceMoneyKindImg = image("price/cost/money");
-        totalMoneyKindImg = image("total/cost/money");
-        amountTitleText = label("selectAmount/title");
-        priceTitleText = label("price/title");
-        priceText = label("price/cost/text");
-        totalTitleText = label("total/title");
-        totalText = label("total/cost/text");
-    }
 
     /// <summary>Sets the title, the confirm text and the three captions.</summary>
     protected void SetTexts(string titleCode, string confirmCode, string amountCode, string priceCode, string totalCode)

@@ -31,6 +31,8 @@ public class DrawRateUI : UIBase
 
     /// <summary>The per-rank row the screen's assets supply.</summary>
     public Node? _totalDrawRatePref;
+    // the rank row the total tab clones, declared so that a layout that lost a node of it is told
+    [Bind("TotalDrawRatePref", Anywhere = true)] private TotalRateRow? _totalRow = null;
 
     public List<SingleDrawRateData> _listSingleDrawRateData = [];
 
@@ -178,19 +180,30 @@ public class DrawRateUI : UIBase
 
     public Node? _GetParsedTotalDrawRatePref(int rank, float rate, Node parent)
     {
+        _totalDrawRatePref ??= _totalRow?.node;
         if (_totalDrawRatePref is null) return null;
         var row = Node.Instantiate(_totalDrawRatePref, parent);
         row.SetActive(true);
-        _ParsingTotalDrawRatePref(row, rank, rate);
+        _ParsingTotalDrawRatePref(Binder.Fill(new TotalRateRow(), row), rank, rate);
         return row;
     }
 
-    private static void _ParsingTotalDrawRatePref(Node row, int rank, float rate)
+    private static void _ParsingTotalDrawRatePref(TotalRateRow row, int rank, float rate)
     {
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
-        if (row.Find("RankBottom")?.GetComponent<Image>() is { } bottom) bottom.Sprite = atlas?.GetItemRankBackByRankType(rank);
-        if (row.Find("RankBottom/RankFrame")?.GetComponent<Image>() is { } frame) frame.Sprite = atlas?.GetRankFrameIconByRankType(rank);
-        row.Find("RankBottom/RankFrame/RankDesc")?.GetComponent<Label>()?.TMPNormal(TextConverter.GetItemRankDescByRankType(rank), "#FFFFFF");
-        row.Find("Rate")?.GetComponent<Label>()?.TMPNormal(FormatRate(rate), "#FFFFFF");
+        row.bottom.Sprite = atlas?.GetItemRankBackByRankType(rank);
+        row.frame.Sprite = atlas?.GetRankFrameIconByRankType(rank);
+        row.desc.TMPNormal(TextConverter.GetItemRankDescByRankType(rank), "#FFFFFF");
+        row.rate.TMPNormal(FormatRate(rate), "#FFFFFF");
+    }
+
+    /// <summary>One rank's row of the total tab: the rank's backdrop, frame and name, and its rate.</summary>
+    private sealed class TotalRateRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("RankBottom")] public Image bottom = null!;
+        [Bind("RankBottom/RankFrame")] public Image frame = null!;
+        [Bind("RankBottom/RankFrame/RankDesc")] public Label desc = null!;
+        [Bind("Rate")] public Label rate = null!;
     }
 }

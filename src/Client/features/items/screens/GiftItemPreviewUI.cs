@@ -10,7 +10,9 @@ public class GiftItemPreviewUI : UIBase
     public const string RewardTable = "reward_data";
     public const int CellSize = 180, PoolSize = 24, Slots = 20;
 
-    public Label? _title, _desc;
+    [Bind("Title", Anywhere = true)] public Label? _title;
+    [Bind("Desc", Anywhere = true)] public Label? _desc;
+    [Bind("ItemScrollView", Anywhere = true)] private Node? _scrollNode = null;
     public RecycleView? _itemScrollView;
 
     private Task? _gridReady;
@@ -27,9 +29,7 @@ public class GiftItemPreviewUI : UIBase
 
     private void _InitComponents()
     {
-        _title = Node.FindDescendant("Title")?.GetComponent<Label>();
-        _desc = Node.FindDescendant("Desc")?.GetComponent<Label>();
-        var scrollNode = Node.FindDescendant("ItemScrollView");
+        var scrollNode = _scrollNode;
         if (scrollNode is null) return;
         var view = scrollNode.GetComponent<RecycleView>() ?? scrollNode.AddComponent<RecycleView>();
         view.Layout = RecycleLayout.Grid;

@@ -24,6 +24,9 @@ public partial class ItemReceiveInfoUI : UIBase
     [Bind("ItemListType", Anywhere = true)] public Node? _itemListType;
     [Bind("SingleItemType", Anywhere = true)] public Node? _singleItemType;
     [Bind("SingleMobItemType", Anywhere = true)] public Node? _singleMobItemType;
+    [Bind("ItemListType/ScrollView", Anywhere = true)] private ScrollRect? _itemList = null;
+    [Bind("SingleItemType/Icon", Anywhere = true)] private Image? _singleIcon = null;
+    [Bind("SingleMobItemType/RawImage", Anywhere = true)] private RawImage? _singleMob = null;
     public Node? _itemListContent;
     [Bind("Title", Anywhere = true)] public Label? _title;
     [Bind("Desc", Anywhere = true)] public Label? _desc;
@@ -118,11 +121,10 @@ public partial class ItemReceiveInfoUI : UIBase
 
     public override void InitOnceComponents()
     {
-        var scroll = _itemListType?.Find("ScrollView")?.GetComponent<ScrollRect>();
-        _itemListContent = scroll?.Content?.Node ?? _itemListType?.Find("ScrollView");
-        _icon = _singleItemType?.Find("Icon")?.GetComponent<Image>();
+        _itemListContent = _itemList?.Content?.Node ?? _itemList?.Node;
+        _icon = _singleIcon;
         _iconButton = _icon is null ? null : _icon.GetComponent<ButtonPlus>() ?? _icon.Node.AddComponent<ButtonPlus>();
-        _mobRawImage = _singleMobItemType?.Find("RawImage")?.GetComponent<RawImage>();
+        _mobRawImage = _singleMob;
     }
 
     public override void InitOnceEvents()

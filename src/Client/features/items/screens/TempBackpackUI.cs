@@ -35,6 +35,7 @@ public partial class TempBackpackUI : UIBase
     [Bind("Request", Anywhere = true)] private Node? _request2 = null;
     [Bind("Cancel", Anywhere = true)] private Node? _cancel2 = null;
     [Bind("Refresh", Anywhere = true)] private Node? _refresh2 = null;
+    [Bind("Refresh/Text", Anywhere = true)] private Label? _refreshText = null;
 
     private Task? _gridReady;
     private bool _closing;
@@ -74,7 +75,7 @@ public partial class TempBackpackUI : UIBase
         _cancel = NodeKit.ButtonIn(_cancel2);
         _refresh = NodeKit.ButtonIn(_refresh2);
         NodeKit.SetActive(_blockRefresh, false);
-        _refresh?.Node.Find("Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("410237"), "#FFFFFF");
+        _refreshText?.TMPNormal(StringTool.GetStrByCode("410237"), "#FFFFFF");
     }
 
     public override void InitOnceEvents()

@@ -10,12 +10,15 @@ public abstract class AttrInfoPopup : UIBase
     /// <summary>The rows by attribute index: the plain ones, then the per-mille ones.</summary>
     public static readonly int[] DisplayOrder = [1, 2, 3, 4, 5, 7, 9, 11, 16, 17, 6, 8, 10, 12, 13, 14, 15];
 
-    [Bind("FtAttrPref")] public Node? ftAttrPref;
+    [Bind("FtAttrPref")] private AttrRow? _row = null;
     [Bind("Content")] public Node? content;
     [Bind("BackBtn")] public Node? backBtn;
     [Bind("Title")] public Node? title;
     [Bind("UITween")] public TweenAnimation? _uiTween;
     public int[] attrIndexes = [.. DisplayOrder];
+
+    /// <summary>The row the list clones.</summary>
+    public Node? ftAttrPref => _row?.node;
 
     protected abstract string titleCode { get; }
 
@@ -49,10 +52,18 @@ public abstract class AttrInfoPopup : UIBase
             string value = EquipBaseUI.FormatAttrValue(index, RowValue(attrs, index));
             rows.Add((name, value));
             if (ftAttrPref is null || content is null) continue;
-            var row = Node.Instantiate(ftAttrPref, content);
-            row.SetActive(true);
-            if (NodeKit.LabelIn(row.Find("FtAttrName")) is { } n) n.Text = name;
-            if (NodeKit.LabelIn(row.Find("FtAttrValue")) is { } v) v.Text = value;
+            var row = Binder.Fill(new AttrRow(), Node.Instantiate(ftAttrPref, content));
+            row.node.SetActive(true);
+            if (NodeKit.LabelIn(row.name) is { } n) n.Text = name;
+            if (NodeKit.LabelIn(row.value) is { } v) v.Text = value;
         }
+    }
+
+    /// <summary>One attribute row: its name and its value.</summary>
+    private sealed class AttrRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("FtAttrName")] public Node name = null!;
+        [Bind("FtAttrValue")] public Node value = null!;
     }
 }

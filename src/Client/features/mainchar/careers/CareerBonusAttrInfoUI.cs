@@ -5,8 +5,10 @@
 /// </summary>
 public class CareerBonusAttrInfoUI : UIBase
 {
-    [Bind("AttrPref")] public Node? _attrPref;
-    [Bind("CareerBonusInfoPref")] public Node? _careerBonusInfoPref;
+    public Node? _attrPref;
+    public Node? _careerBonusInfoPref;
+    [Bind("AttrPref")] private BonusLine? _bonusLine = null;
+    [Bind("CareerBonusInfoPref")] private BonusCard? _bonusCard = null;
     [Bind("CareerBonusInfoContent")] public Node? _careerBonusInfoContent;
     [Bind("HintContainer")] public Node? _hintContainer;
     [Bind("Title", InChildren = true)] public Label? _title;
@@ -18,6 +20,8 @@ public class CareerBonusAttrInfoUI : UIBase
 
     public override void InitOnceComponents()
     {
+        _attrPref ??= _bonusLine?.node;
+        _careerBonusInfoPref ??= _bonusCard?.node;
         _attrPref?.SetActive(false);
         _careerBonusInfoPref?.SetActive(false);
         if (_title is not null) _title.Text = StringTool.GetStrByCode("373001");
@@ -75,16 +79,17 @@ public class CareerBonusAttrInfoUI : UIBase
         List<(int Index, int Value)> rankBonusAttrs)
     {
         var atlas = CareerRules.Atlas;
-        if (instPref.At<Image>("CareerInfo/Panel/CareerIcon") is { } icon) icon.Sprite = atlas?.GetSimpleCareerTypeIconByCareerType(careerSlot.career);
-        if (instPref.At<Label>("CareerInfo/CareerName") is { } name) name.Text = CareerRules.CareerName(careerSlot.career);
-        foreach (var path in new[] { "BonusAttrs/Prom", "BonusAttrs/Prom/PromIcon", "BonusAttrs/Prom/Content", "BonusAttrs/Rank", "BonusAttrs/Rank/RankIcon", "BonusAttrs/Rank/Content" })
-            instPref.Find(path)?.SetActive(true);
-        if (instPref.At<Image>("BonusAttrs/Prom/PromIcon") is { } promIcon) promIcon.Sprite = atlas?.GetPromIconByPromType(careerSlot.prom);
-        _Rows(instPref.Find("BonusAttrs/Prom/Content"), promBonusAttrs);
-        instPref.Find("BonusAttrs/Prom")?.SetActive(promBonusAttrs.Count > 0);
-        if (instPref.At<Image>("BonusAttrs/Rank/RankIcon") is { } rankIcon) rankIcon.Sprite = atlas?.GetRankIconByRankType(careerSlot.rank);
-        _Rows(instPref.Find("BonusAttrs/Rank/Content"), rankBonusAttrs);
-        instPref.Find("BonusAttrs/Rank")?.SetActive(rankBonusAttrs.Count > 0);
+        var card = Binder.Fill(new BonusCard(), instPref);
+        card.careerIcon.Sprite = atlas?.GetSimpleCareerTypeIconByCareerType(careerSlot.career);
+        card.careerName.Text = CareerRules.CareerName(careerSlot.career);
+        foreach (var node in new[] { card.prom, card.promIcon.Node, card.promContent, card.rank, card.rankIcon.Node, card.rankContent })
+            node.SetActive(true);
+        card.promIcon.Sprite = atlas?.GetPromIconByPromType(careerSlot.prom);
+        _Rows(card.promContent, promBonusAttrs);
+        card.prom.SetActive(promBonusAttrs.Count > 0);
+        card.rankIcon.Sprite = atlas?.GetRankIconByRankType(careerSlot.rank);
+        _Rows(card.rankContent, rankBonusAttrs);
+        card.rank.SetActive(rankBonusAttrs.Count > 0);
         return true;
     }
 
@@ -104,8 +109,31 @@ public class CareerBonusAttrInfoUI : UIBase
 
     public bool _ParsingAttrPref(Node instPref, int attrValue, int attrIndex)
     {
-        if (instPref.At<Label>("Bg/Name") is { } name) name.Text = TextConverter.GetAttrDescByAttrIdx(attrIndex);
-        if (instPref.At<Label>("Bg/Value") is { } value) value.Text = CareerRules.BonusValueText(attrIndex, attrValue);
+        var line = Binder.Fill(new BonusLine(), instPref);
+        line.name.Text = TextConverter.GetAttrDescByAttrIdx(attrIndex);
+        line.value.Text = CareerRules.BonusValueText(attrIndex, attrValue);
         return true;
+    }
+
+    /// <summary>One bonus attribute line: its name and value.</summary>
+    private sealed class BonusLine
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Bg/Name")] public Label name = null!;
+        [Bind("Bg/Value")] public Label value = null!;
+    }
+
+    /// <summary>One career slot's card: the career's icon and name, and the promotion's and rank's bonus lists with their icons.</summary>
+    private sealed class BonusCard
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("CareerInfo/Panel/CareerIcon")] public Image careerIcon = null!;
+        [Bind("CareerInfo/CareerName")] public Label careerName = null!;
+        [Bind("BonusAttrs/Prom")] public Node prom = null!;
+        [Bind("BonusAttrs/Prom/PromIcon")] public Image promIcon = null!;
+        [Bind("BonusAttrs/Prom/Content")] public Node promContent = null!;
+        [Bind("BonusAttrs/Rank")] public Node rank = null!;
+        [Bind("BonusAttrs/Rank/RankIcon")] public Image rankIcon = null!;
+        [Bind("BonusAttrs/Rank/Content")] public Node rankContent = null!;
     }
 }

@@ -9,7 +9,8 @@ public class CareerSwitchUI : UIBase
 {
     private static readonly Color Tint = new(0.5f, 0.5f, 0.5f, 1);
 
-    [Bind("CareerSlotPref")] public Node? _careerSlotPref;
+    public Node? _careerSlotPref;
+    [Bind("CareerSlotPref")] private SlotCard? _slotCard = null;
     [Bind("Content")] public Node? _content;
     [Bind("Title", InChildren = true)] public Label? _title;
     [Bind("Tips")] public ButtonPlus? _tips;
@@ -21,6 +22,7 @@ public class CareerSwitchUI : UIBase
 
     public override void InitOnceComponents()
     {
+        _careerSlotPref ??= _slotCard?.node;
         _careerSlotPref?.SetActive(false);
         if (_title is not null) _title.Text = StringTool.GetStrByCode("373007");
     }
@@ -78,25 +80,36 @@ public class CareerSwitchUI : UIBase
     public bool _ParsingCareerSlotPref(Node instPref, MainChar.CareerSlots.CareerSlot careerSlot)
     {
         var atlas = CareerRules.Atlas;
-        var rank = instPref.At<Image>("Rank");
-        if (rank is not null)
-        {
-            rank.Sprite = atlas?.GetRankIconByRankType(careerSlot.rank);
-            rank.Color = Color.White;
-        }
+        var card = Binder.Fill(new SlotCard(), instPref);
+        var rank = card.rank;
+        rank.Sprite = atlas?.GetRankIconByRankType(careerSlot.rank);
+        rank.Color = Color.White;
         bool current = careerSlot.IsCurrentSelectedCareerSlot();
-        instPref.Find("Select")?.SetActive(current);
-        if (current && rank is not null) rank.Color = Tint;
-        if (instPref.At<Image>("Career") is { } career) career.Sprite = atlas?.GetCareerTypeIconByCareerType(careerSlot.career);
-        if (instPref.At<Image>("Prom") is { } prom) prom.Sprite = atlas?.GetPromIconByPromType(careerSlot.prom);
-        var lv = instPref.At<Label>("LvLayout/Lv");
+        card.select.SetActive(current);
+        if (current) rank.Color = Tint;
+        card.career.Sprite = atlas?.GetCareerTypeIconByCareerType(careerSlot.career);
+        card.prom.Sprite = atlas?.GetPromIconByPromType(careerSlot.prom);
+        var lv = card.lv;
         bool unlocked = careerSlot.unlock != 0;
-        instPref.Find("Lock")?.SetActive(!unlocked);
-        instPref.Find("LvLayout")?.SetActive(unlocked);
-        lv?.Node.SetActive(unlocked);
-        if (lv is not null) lv.Text = unlocked ? string.Format(CultureInfo.InvariantCulture, "{0}", careerSlot.lv) : "";
-        if (!unlocked && rank is not null) rank.Color = Tint;
+        card.lockMark.SetActive(!unlocked);
+        card.lvLayout.SetActive(unlocked);
+        lv.Node.SetActive(unlocked);
+        lv.Text = unlocked ? string.Format(CultureInfo.InvariantCulture, "{0}", careerSlot.lv) : "";
+        if (!unlocked) rank.Color = Tint;
         return true;
+    }
+
+    /// <summary>A career slot's card: its rank, career and promotion icons, level, the chosen mark and the lock.</summary>
+    private sealed class SlotCard
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Rank")] public Image rank = null!;
+        [Bind("Select")] public Node select = null!;
+        [Bind("Career")] public Image career = null!;
+        [Bind("Prom")] public Image prom = null!;
+        [Bind("LvLayout")] public Node lvLayout = null!;
+        [Bind("LvLayout/Lv")] public Label lv = null!;
+        [Bind("Lock")] public Node lockMark = null!;
     }
 
     private void _SlotAction(MainChar.CareerSlots.CareerSlot slot)

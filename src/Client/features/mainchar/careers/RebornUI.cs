@@ -9,15 +9,26 @@ namespace MainCharEquipUIModule;
 /// </summary>
 public class RebornUI : UIBase
 {
-    [Bind("./pic_Frame")] private Node? _pic_Frame = null;
     public const string CoinGid = "IT00002";
     public const int MaxRequiredLevel = 300, FirstRequiredLevel = 101;
     public const float IntervalSeconds = 30f, ButtonCoolDown = 0.3f;
 
-    public Label? txt_Times, txt_RequestLv, txt_Interval;
-    public AttrField hp = new(), atk = new(), def = new(), spd = new();
-    public Engine.Scene.Node? pal_Mat;
-    public ButtonPlus? btn_Reborn, btn_Help, btn_Back;
+    [Bind("./pic_Frame/pal_Times/txt_Times")] public Label? txt_Times;
+    [Bind("./pic_Frame/pic_RequestLv/txt_RequestLv")] public Label? txt_RequestLv;
+    [Bind("./pic_Frame/pic_interval/txt_Interval")] public Label? txt_Interval;
+    [Bind("./pic_Frame/pal_Attr/pic_Hp")] public AttrField hp = new();
+    [Bind("./pic_Frame/pal_Attr/pic_Atk")] public AttrField atk = new();
+    [Bind("./pic_Frame/pal_Attr/pic_Def")] public AttrField def = new();
+    [Bind("./pic_Frame/pal_Attr/pic_Spd")] public AttrField spd = new();
+    [Bind("./pic_Frame/pal_Mat")] public Engine.Scene.Node? pal_Mat;
+    [Bind("./pic_Frame/btn_Reborn")] public ButtonPlus? btn_Reborn;
+    [Bind("./pic_Frame/btn_Help")] public ButtonPlus? btn_Help;
+    [Bind("./pic_Frame/btn_Back")] public ButtonPlus? btn_Back;
+    [Bind("./pic_Frame/txt_Title")] private Label? _title = null;
+    [Bind("./pic_Frame/txt_Level")] private Label? _levelCaption = null;
+    [Bind("./pic_Frame/pic_RequestLv/txt_Name")] private Label? _requestLvCaption = null;
+    [Bind("./pic_Frame/pic_interval/txt_Name")] private Label? _intervalCaption = null;
+    [Bind("./pic_Frame/btn_Reborn/Text (TMP)")] private Label? _rebornCaption = null;
     public AmountPref? requirePref;
     public Dictionary<int, int> rebirthDB = [];
     public int coinRequestAmount;
@@ -31,29 +42,13 @@ public class RebornUI : UIBase
 
     private float _sinceInterval;
 
-    private Engine.Scene.Node? Frame => _pic_Frame;
-
     public override void InitOnceComponents()
     {
-        var frame = Frame;
-        txt_Times = frame.At<Label>("pal_Times/txt_Times");
-        txt_RequestLv = frame.At<Label>("pic_RequestLv/txt_RequestLv");
-        txt_Interval = frame.At<Label>("pic_interval/txt_Interval");
-        foreach (var (field, key) in new[] { (hp, "Hp"), (atk, "Atk"), (def, "Def"), (spd, "Spd") })
-        {
-            field.Name = frame.At<Label>("pal_Attr/pic_" + key + "/txt_Name");
-            field.Now = frame.At<Label>("pal_Attr/pic_" + key + "/txt_Now");
-            field.After = frame.At<Label>("pal_Attr/pic_" + key + "/txt_After");
-        }
-        pal_Mat = frame?.Find("pal_Mat");
-        btn_Reborn = frame.At<ButtonPlus>("btn_Reborn");
-        btn_Help = frame.At<ButtonPlus>("btn_Help");
-        btn_Back = frame.At<ButtonPlus>("btn_Back");
         _LoadCostWidget().Forget();
-        foreach (var (path, code) in new[] { ("txt_Title", "374000"), ("txt_Level", "374007"), ("pal_Attr/pic_Hp/txt_Name", "95400"),
-                     ("pal_Attr/pic_Atk/txt_Name", "95200"), ("pal_Attr/pic_Def/txt_Name", "95301"), ("pal_Attr/pic_Spd/txt_Name", "95401"),
-                     ("pic_RequestLv/txt_Name", "374001"), ("pic_interval/txt_Name", "374003"), ("btn_Reborn/Text (TMP)", "374008") })
-            if (frame.At<Label>(path) is { } label) label.Text = StringTool.GetStrByCode(code);
+        foreach (var (caption, code) in new[] { (_title, "374000"), (_levelCaption, "374007"), (hp.Name, "95400"),
+                     (atk.Name, "95200"), (def.Name, "95301"), (spd.Name, "95401"),
+                     (_requestLvCaption, "374001"), (_intervalCaption, "374003"), (_rebornCaption, "374008") })
+            if (caption is { } label) label.Text = StringTool.GetStrByCode(code);
         rebirthDB = CoreSystem.GetInstance().gameDB.GetDB<Dictionary<int, int>>("user_career_rebirth") ?? [];
         btn_Back?.OnClick.AddListener(() => Node.SetActive(false));
         btn_Reborn?.OnClick.AddListener(OnClickReborn);

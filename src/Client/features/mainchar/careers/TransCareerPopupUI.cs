@@ -23,6 +23,8 @@ public class TransCareerPopupUI : UIBase
 
     [Bind("Btns/Btn_01", InChildren = true)] private ButtonPlus? _cancel = null;
     [Bind("Btns/Btn_02", InChildren = true)] private ButtonPlus? _confirm = null;
+    [Bind("Btns/Btn_01/text")] private Node? _cancelText = null;
+    [Bind("Btns/Btn_02/text")] private Node? _confirmText = null;
 
     private static void _Label(Node? root, string text, string colour)
     {
@@ -34,7 +36,7 @@ public class TransCareerPopupUI : UIBase
     public override void InitOnceEvents()
     {
         var cancel = _cancel;
-        _Label(cancel?.Node.Find("text") ?? cancel?.Node, StringTool.Literal("取消"), "#FFFFFF");
+        _Label(_cancelText, StringTool.Literal("取消"), "#FFFFFF");
         cancel.On(CloseSelf);
         _Label(title?.Node, StringTool.Literal("轉職確認"), "#ffed94");
         _Label(subDesc?.Node, StringTool.Literal("轉職需求材料"), "#493421");
@@ -63,7 +65,7 @@ public class TransCareerPopupUI : UIBase
     {
         var confirm = _confirm;
         if (confirm is null) return;
-        _Label(confirm.Node.Find("text") ?? confirm.Node, StringTool.Literal("確定"), "#FFFFFF");
+        _Label(_confirmText, StringTool.Literal("確定"), "#FFFFFF");
         confirm.OnClick.RemoveAllListeners();
         confirm.OnClick.AddListener(handler);
     }

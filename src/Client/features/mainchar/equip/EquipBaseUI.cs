@@ -53,6 +53,32 @@ public abstract partial class EquipBaseUI : UIBase
     [Bind("Equips")] public Node? equips;
     [Bind("SetEquipScrollView")] public RecycleView? setEquipScrollView;
     [Bind("SetEquip/Btns")] private Node? _setEquipBtns = null;
+    [Bind("SetEquipScrollView/CellTemplate")] private SharedIconCell? _setEquipCell = null;
+    [Bind("BasicAttrs/Info/Layout/Hp/Bg/Text")] private Label? _hpCaption = null;
+    [Bind("BasicAttrs/Info/Layout/Atk/Bg/Text")] private Label? _atkCaption = null;
+    [Bind("BasicAttrs/Info/Layout/Def/Bg/Text")] private Label? _defCaption = null;
+    [Bind("BasicAttrs/Info/Layout/Spd/Bg/Text")] private Label? _spdCaption = null;
+    [Bind("Power/Text")] private Label? _powerCaption = null;
+    [Bind("Equips/0")] private EquipSlot? _slot0 = null;
+    [Bind("Equips/1")] private EquipSlot? _slot1 = null;
+    [Bind("Equips/2")] private EquipSlot? _slot2 = null;
+    [Bind("Equips/3")] private EquipSlot? _slot3 = null;
+    [Bind("Equips/4")] private EquipSlot? _slot4 = null;
+    [Bind("Equips/5")] private EquipSlot? _slot5 = null;
+
+    /// <summary>One of the six equipment slots: its button, the empty look and the holder of the worn piece's widget.</summary>
+    protected sealed class EquipSlot
+    {
+        [Bind("./")] public ButtonPlus button = null!;
+        [Bind("Group/Bg")] public Node empty = null!;
+        [Bind("Group/Container")] public Node container = null!;
+    }
+
+    /// <summary>The caption of a tab (of the set-equip page and the like): its "Text".</summary>
+    private sealed class TabCaption
+    {
+        [Bind("Text")] public Label text = null!;
+    }
     public DeltaTimer flushTimer = new(true);
 
     private int _freezeHolders;
@@ -132,12 +158,12 @@ public abstract partial class EquipBaseUI : UIBase
     public virtual void _InitComponents()
     {
         equipType = [weaponWearIndex, clothWearIndex, hatWearIndex, shoesWearIndex, necklaceWearIndex, ringWearIndex];
-        _SetUpCellGrid(setEquipScrollView);
+        _SetUpCellGrid(setEquipScrollView, _setEquipCell?.Node);
         flushTimer = new DeltaTimer(true);
     }
 
     /// <summary>A recycling list as the pages' grid of icon cells: four 210 cells a line, its own cell template.</summary>
-    protected static void _SetUpCellGrid(RecycleView? list)
+    protected static void _SetUpCellGrid(RecycleView? list, Node? cellTemplate)
     {
         if (list is null) return;
         list.Layout = RecycleLayout.Grid;
@@ -145,12 +171,17 @@ public abstract partial class EquipBaseUI : UIBase
         list.Spacing = new System.Numerics.Vector2(40, 30);
         list.PaddingStart = 20;
         list.PoolSize = 16;
-        list.CellTemplate ??= list.Node.Find("CellTemplate");
+        list.CellTemplate ??= cellTemplate;
     }
 
+    /// <summary>The six slots, in slot order.</summary>
+    protected EquipSlot?[] _Slots() => [_slot0, _slot1, _slot2, _slot3, _slot4, _slot5];
+
     /// <summary>The six slot buttons, in slot order.</summary>
-    protected ButtonPlus?[] _SlotButtons() =>
-        Enumerable.Range(0, maxEquipNum).Select(i => equips?.Find(i.ToString(CultureInfo.InvariantCulture))?.GetComponent<ButtonPlus>()).ToArray();
+    protected ButtonPlus?[] _SlotButtons() => [.. _Slots().Select(s => s?.button)];
+
+    /// <summary>The set-equip page's row of tabs.</summary>
+    protected Node? _SetEquipButtons => _setEquipBtns;
 
     /// <summary>The six set-equip tabs, in slot order.</summary>
     protected Toggle?[] _SetEquipTabs()
@@ -191,29 +222,25 @@ public abstract partial class EquipBaseUI : UIBase
 
     protected static void _TabText(Toggle? tab, Engine.Graphics.Color colour)
     {
-        if (tab?.Node.Find("Text")?.GetComponent<Label>() is { } text) text.Color = colour;
+        if (_TabLabel(tab) is { } text) text.Color = colour;
     }
+
+    /// <summary>A tab's caption.</summary>
+    protected static Label? _TabLabel(Toggle? tab) => tab is null ? null : Binder.Fill(new TabCaption(), tab.Node).text;
 
     public virtual void _InitStaticStr()
     {
-        _Text(basicAttrs, "Info/Layout/Hp/Bg/Text", "220009");
-        _Text(basicAttrs, "Info/Layout/Atk/Bg/Text", "220010");
-        _Text(basicAttrs, "Info/Layout/Def/Bg/Text", "220011");
-        _Text(basicAttrs, "Info/Layout/Spd/Bg/Text", "220012");
-        _Text(power, "Text", "410068");
+        _Text(_hpCaption, "220009");
+        _Text(_atkCaption, "220010");
+        _Text(_defCaption, "220011");
+        _Text(_spdCaption, "220012");
+        _Text(_powerCaption, "410068");
     }
 
-    /// <summary>The text at a path under a node shows the text of a code.</summary>
-    protected static void _Text(Node? root, string path, string code)
+    /// <summary>A label shows the text of a code.</summary>
+    protected static void _Text(Label? label, string code)
     {
-        if (root.At<Label>(path) is { } label) label.Text = StringTool.GetStrByCode(code);
-    }
-
-    /// <summary>The button on the bound node, or the first one under it (inactive ones too).</summary>
-    protected ButtonPlus? _Button(string name)
-    {
-        var node = this.BoundNode(name);
-        return node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+        if (label is not null) label.Text = StringTool.GetStrByCode(code);
     }
 
     public void _SetActiveAndAnim(Node? setObject, bool value, BaseAnimControl? anim, AnimName aniName)
@@ -341,9 +368,9 @@ public abstract partial class EquipBaseUI : UIBase
             for (int i = 0; i < maxEquipNum; i++)
             {
                 int wear = equipType[i];
-                var group = equips?.Find(i.ToString(CultureInfo.InvariantCulture) + "/Group");
-                group?.Find("Bg")?.SetActive(!_HasEqItemByIndex(wear));
-                var container = group?.Find("Container");
+                var slot = _Slots()[i];
+                slot?.empty.SetActive(!_HasEqItemByIndex(wear));
+                var container = slot?.container;
                 NodeKit.DestroyChildren(container);
                 if (_GetRegEquipByType(wear) is { } item && container is not null) await EquipSlotPref.GetParsedEquipSlotPref(item, container);
             }

@@ -49,21 +49,31 @@ public partial class MainCharEquipUI
         if (_levelUpFxMark) _PlayLevelUpFX();
     }
 
+    [Bind("CareerNameInfo/CareerIcon")] private Image? _careerIcon = null;
+    [Bind("CareerNameInfo/CareerIcon/CareerName")] private Label? _careerName = null;
+    [Bind("CareerProm/Prom")] private Node? _promSection = null;
+    [Bind("CareerProm/Prom/PromInfo/CurPromIcon")] private Image? _curPromIcon = null;
+    [Bind("CareerProm/Prom/PromInfo/NextPromIcon")] private Image? _nextPromIcon = null;
+    [Bind("CareerProm/Prom/Mats")] private Node? _promMats = null;
+    [Bind("CareerProm/Prom/Btn", InChildren = true)] private ButtonPlus? _promButton = null;
+    [Bind("CareerProm/Lock")] private Node? _promLock = null;
+    [Bind("CareerProm/Lock/PromInfo/CurPromIcon")] private Image? _lockedPromIcon = null;
+    [Bind("CareerTrans/Trans")] private Node? _transSection = null;
+    [Bind("CareerTrans/Trans/Mats")] private Node? _transMats = null;
+    [Bind("CareerTrans/Trans/Btn", InChildren = true)] private ButtonPlus? _transButton = null;
+
     public void _RefreshCareerNameInfo(int careerType)
     {
-        var icon = careerNameInfo.At<Image>("CareerIcon");
-        if (icon is not null) icon.Sprite = CareerRules.Atlas?.GetCareerTypeIconByCareerType(careerType);
-        if (careerNameInfo.At<Label>("CareerIcon/CareerName") is { } name) name.Text = CareerRules.CareerName(careerType);
+        if (_careerIcon is { } icon) icon.Sprite = CareerRules.Atlas?.GetCareerTypeIconByCareerType(careerType);
+        if (_careerName is { } name) name.Text = CareerRules.CareerName(careerType);
     }
 
     public void _RefreshCareerSwitchBtn()
     {
         var hero = Hero;
         int raise = CareerRules.RaiseType(hero.career, hero.prom);
-        _ShowWithTwin(_SideNode(btnCareerSwitch), _verticalCareerSwitch, raise != CareerRules.RaiseTransfer);
-        _ShowWithTwin(_SideNode(btn_Reborn), _verticalReborn, hero.careerTransCount > 0);
-        var unlock = CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(CareerSwitchQuestGroup);
-        if (unlock is not null) btnCareerSwitch?.Node.Find("lock")?.SetActive(!unlock.IsUnlock());
+        _ShowWithTwin(_careerSwitchEntry, _verticalCareerSwitch, raise != CareerRules.RaiseTransfer);
+        _ShowWithTwin(_rebornEntry, _verticalReborn, hero.careerTransCount > 0);
     }
 
     public async Task _RefreshCareerPromAndTrans()
@@ -108,9 +118,8 @@ public partial class MainCharEquipUI
             await AmountPref.GetParsedAmountPrefWithRequireAmount(entry, mats, 281);
     }
 
-    private static void _SectionButton(Node? section, string code, Action click)
+    private static void _SectionButton(ButtonPlus? button, string code, Action click)
     {
-        var button = section?.Find("Btn") is { } btn ? btn.GetComponent<ButtonPlus>() ?? btn.GetComponentInChildren<ButtonPlus>(includeInactive: true) : null;
         if (button is null) return;
         if (NodeKit.LabelIn(button.Node) is { } label) label.Text = StringTool.GetStrByCode(code);
         button.On(click);
@@ -119,15 +128,14 @@ public partial class MainCharEquipUI
     public async Task _CareerPromProcess()
     {
         lockMsg = "";
-        var prom = careerProm?.Find("Prom");
-        prom?.SetActive(true);
-        careerProm?.Find("Lock")?.SetActive(false);
+        _promSection?.SetActive(true);
+        _promLock?.SetActive(false);
         var hero = Hero;
         var atlas = CareerRules.Atlas;
-        if (prom.At<Image>("PromInfo/CurPromIcon") is { } cur) cur.Sprite = atlas?.GetPromIconByPromType(hero.prom);
-        if (prom.At<Image>("PromInfo/NextPromIcon") is { } next) next.Sprite = atlas?.GetPromIconByPromType(hero.prom + 1);
-        await _FillCosts(prom?.Find("Mats"));
-        _SectionButton(prom, "410121", () => _OpenPromPreview().Forget(nameof(MainCharEquipUI)));
+        if (_curPromIcon is { } cur) cur.Sprite = atlas?.GetPromIconByPromType(hero.prom);
+        if (_nextPromIcon is { } next) next.Sprite = atlas?.GetPromIconByPromType(hero.prom + 1);
+        await _FillCosts(_promMats);
+        _SectionButton(_promButton, "410121", () => _OpenPromPreview().Forget(nameof(MainCharEquipUI)));
     }
 
     private async Task _OpenPromPreview()
@@ -171,24 +179,22 @@ public partial class MainCharEquipUI
 
     public async Task _LockCareerProm(int raiseType)
     {
-        careerProm?.Find("Prom")?.SetActive(false);
-        var locked = careerProm?.Find("Lock");
-        locked?.SetActive(true);
+        _promSection?.SetActive(false);
+        _promLock?.SetActive(true);
         int prom = Hero.prom;
         if (raiseType != CareerRules.RaiseLocked) return;
         await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("220041"), hintLayer);
-        if (locked.At<Image>("PromInfo/CurPromIcon") is { } icon) icon.Sprite = CareerRules.Atlas?.GetPromIconByPromType(prom);
+        if (_lockedPromIcon is { } icon) icon.Sprite = CareerRules.Atlas?.GetPromIconByPromType(prom);
     }
 
     public async Task _CareerTransProcess()
     {
         lockMsg = "";
         nextCareerTypes = CareerRules.NextCareers(Hero.career);
-        var trans = careerTrans?.Find("Trans");
-        trans?.SetActive(true);
-        await _FillCosts(trans?.Find("Mats"));
+        _transSection?.SetActive(true);
+        await _FillCosts(_transMats);
         var targets = nextCareerTypes;
-        _SectionButton(trans, "220040", () => _OpenTransPreview(targets).Forget(nameof(MainCharEquipUI)));
+        _SectionButton(_transButton, "220040", () => _OpenTransPreview(targets).Forget(nameof(MainCharEquipUI)));
     }
 
     private async Task _OpenTransPreview(List<string> targets)

@@ -22,6 +22,8 @@ public partial class MainCharEquipUI : IFittingEquipsListener
     public ItemPopupPref? _BeforeAvatarItemView, _AvatarItemView;
     public HintPref? _hasNotWornEquip;
     public RecycleView? fittingList;
+    [Bind("FittingEquips")] private Node? _fittingEquips = null;
+    [Bind("SetFittingScrollView/CellTemplate")] private Node? _fittingCell = null;
 
     /// <summary>The rows of the part list as they were built last.</summary>
     public List<AvatarCellData> fittingRows { get; } = [];
@@ -30,9 +32,9 @@ public partial class MainCharEquipUI : IFittingEquipsListener
 
     private void _InitFittingComponents()
     {
-        fittingEquipView = FittingEquips.FromNode(this.BoundNode("FittingEquips"));
+        fittingEquipView = FittingEquips.FromNode(_fittingEquips);
         fittingList = setFittingScrollView?.GetComponent<RecycleView>();
-        _SetUpCellGrid(fittingList);
+        _SetUpCellGrid(fittingList, _fittingCell);
     }
 
     private void _InitFittingEvents()
@@ -65,7 +67,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
         NodeKit.DestroyChildren(hintLayer);
         foreach (var node in new[] { bg, hintLayer, top, pageName, model }) node?.SetActive(true);
         _verticalQuickUnloadFitting?.SetActive(true);
-        _SideNode(btnQuickUnloadFitting)?.SetActive(true);
+        _quickUnloadFittingEntry?.SetActive(true);
         _SetFightPosSwitch(true);
         SetBasicAttrInfo(true);
         _SetCombatAttrInfo(true);

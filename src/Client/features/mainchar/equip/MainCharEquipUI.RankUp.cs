@@ -13,6 +13,15 @@ public partial class MainCharEquipUI
         RankUpHelpCode = "220030", UnlockedSkillsCode = "410127", LockedSkillsCode = "410128";
     public const int MaterialPixels = 281;
 
+    [Bind("RankUp/RankInfo")] private Node? _rankInfo = null;
+    [Bind("RankUp/RankInfo/CurRankIcon")] private Image? _curRankIcon = null;
+    [Bind("RankUp/RankInfo/Deco")] private Node? _rankDeco = null;
+    [Bind("RankUp/RankInfo/NextRankIcon")] private Image? _nextRankIcon = null;
+    [Bind("RankUp/Mats")] private Node? _rankMats = null;
+    [Bind("RankUp/Btn")] private Node? _rankBtn = null;
+    [Bind("RankUp/Btn", InChildren = true)] private ButtonPlus? _rankButton = null;
+    [Bind("RankUp/Btn/btn/Text")] private Label? _rankButtonText = null;
+
     /// <summary>What one refresh of the page keeps: the first shortage message of the materials and the preview's confirm.</summary>
     public sealed class RankUpRefresh(MainCharEquipUI screen)
     {
@@ -66,12 +75,12 @@ public partial class MainCharEquipUI
         {
             var state = new RankUpRefresh(this);
             rankUpRefresh = state;
-            var rankInfo = rankUp?.Find("RankInfo");
-            var curIcon = rankInfo.At<Image>("CurRankIcon");
-            var deco = rankInfo?.Find("Deco");
-            var nextIcon = rankInfo.At<Image>("NextRankIcon");
-            var mats = rankUp?.Find("Mats");
-            var btn = rankUp?.Find("Btn");
+            var rankInfo = _rankInfo;
+            var curIcon = _curRankIcon;
+            var deco = _rankDeco;
+            var nextIcon = _nextRankIcon;
+            var mats = _rankMats;
+            var btn = _rankBtn;
             NodeKit.DestroyChildren(hintLayer);
 
             if (_RankUpHint() is { } hintCode)
@@ -104,8 +113,7 @@ public partial class MainCharEquipUI
                 if (item.amount < item.reqAmount && state.lockMsg.IsNullOrZeroEmpty()) state.lockMsg = StringTool.GetStrByCode(MaterialShortCode);
                 await AmountPref.GetParsedAmountPrefWithRequireAmount(item, mats, MaterialPixels);
             }
-            var button = btn?.GetComponent<ButtonPlus>() ?? btn?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-            button.On(() => rankUpPreviewTask = _OpenRankUpPreview(state));
+            _rankButton.On(() => rankUpPreviewTask = _OpenRankUpPreview(state));
         }
         finally
         {

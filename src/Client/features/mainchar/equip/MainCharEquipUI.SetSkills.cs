@@ -8,6 +8,8 @@ using Engine.UI.Layout;
 public partial class MainCharEquipUI
 {
     [Bind("SetActSks/ScrollView/Viewport/Content")] private Node? _setSkillList = null;
+    [Bind("SetActSks/Btns/Active")] private Toggle? _setActiveTab = null;
+    [Bind("SetActSks/Btns/Catch")] private Toggle? _setCatchTab = null;
 
     public const string NoSkillInUseCode = "220139";
 
@@ -15,9 +17,8 @@ public partial class MainCharEquipUI
 
     private void _InitSetSkillEvents()
     {
-        foreach (var (path, kind) in new[] { ("Btns/Active", ActSkType.Active), ("Btns/Catch", ActSkType.Catch) })
+        foreach (var (tab, kind) in new[] { (_setActiveTab, ActSkType.Active), (_setCatchTab, ActSkType.Catch) })
         {
-            var tab = setActiveSkills?.Find(path)?.GetComponent<Toggle>();
             tab?.OnValueChanged.AddListener(on =>
             {
                 if (!on) return;
@@ -76,7 +77,7 @@ public partial class MainCharEquipUI
             }
             if (switchToggleWithEvent)
             {
-                var tab = setActiveSkills?.Find(skType == ActSkType.Active ? "Btns/Active" : "Btns/Catch")?.GetComponent<Toggle>();
+                var tab = skType == ActSkType.Active ? _setActiveTab : _setCatchTab;
                 if (tab is null) return;
                 tab.SetIsOnWithoutNotify(false); // a group keeps its only tab on: off quietly, so that on runs its handler
                 tab.IsOn = true;

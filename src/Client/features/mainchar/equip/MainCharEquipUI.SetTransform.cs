@@ -13,19 +13,17 @@ public partial class MainCharEquipUI
 
     private Task _setTransformBuild = Task.CompletedTask;
 
+    [Bind("SetTransform/Btns/Weapon")] private Toggle? _setTransformWeapon = null;
+    [Bind("SetTransform/Btns/Armour")] private Toggle? _setTransformArmour = null;
+    [Bind("SetTransformScrollView/CellTemplate")] private Node? _setTransformCell = null;
+
     private RecycleView? _SetTransformList() => setTransformScrollView?.GetComponent<RecycleView>();
 
-    private Toggle?[] _SetTransformTabs()
-    {
-        var btns = setTransform?.Find("Btns");
-        if (btns is null) return [null, null];
-        var toggles = btns.Children.Select(c => c.GetComponent<Toggle>()).Where(t => t is not null).ToArray();
-        return [toggles.ElementAtOrDefault(0), toggles.ElementAtOrDefault(1)];
-    }
+    private Toggle?[] _SetTransformTabs() => [_setTransformWeapon, _setTransformArmour];
 
     private void _InitSetTransformEvents()
     {
-        _SetUpCellGrid(_SetTransformList());
+        _SetUpCellGrid(_SetTransformList(), _setTransformCell);
         var tabs = _SetTransformTabs();
         for (int i = 0; i < tabs.Length; i++)
         {

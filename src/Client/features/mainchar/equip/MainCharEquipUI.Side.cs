@@ -14,27 +14,27 @@ public partial class MainCharEquipUI
 
     private void _InitComponentTexts()
     {
-        _Text(trans, "Layout/Layout_Weapon/Ability/Image/Checkmark/Text", "410436");
-        _Text(trans, "Layout/Layout_Armour/Ability/Image/Checkmark/Text", "410436");
-        _Text(rankUp, "Btn/Text", "220002");
+        _Text(_weaponSlot?.abilityText, "410436");
+        _Text(_armourSlot?.abilityText, "410436");
+        _Text(_rankButtonText, "220002");
     }
 
     public override void _InitStaticStr()
     {
         base._InitStaticStr();
-        _Text(skills, "Layout/Normal/Type/Text", "410458");
-        _Text(skills, "Layout/Passive/Type/Text", "290087");
-        _Text(skills, "Layout/Active/Type/Text", "410459");
+        _Text(_normalSkills?.type, "410458");
+        _Text(_passiveSkills?.type, "290087");
+        _Text(_activeSkills?.type, "410459");
         var tabs = _SetEquipTabs();
-        for (int i = 0; i < maxEquipNum; i++) _Text(tabs[i]?.Node, "Text", _setEquipTabTexts[i]);
-        var fitting = fittingRoom?.Find("Btns");
+        for (int i = 0; i < maxEquipNum; i++) _Text(_TabLabel(tabs[i]), _setEquipTabTexts[i]);
+        var fitting = _fittingRoomBtns;
         for (int i = 0; i < maxEquipNum && fitting is not null && i < fitting.Children.Count; i++)
             foreach (var label in fitting.Children[i].GetComponentsInChildren<Label>(includeInactive: true))
                 label.Text = StringTool.GetStrByCode(_fittingTexts[_avatarUIIndex[i]]);
-        _FirstText(setTransform?.Find("Btns/Weapon"), "220034");
-        _FirstText(setTransform?.Find("Btns/Armour"), "220035");
-        _FirstText(setActiveSkills?.Find("Btns/Catch"), "410112");
-        _FirstText(setActiveSkills?.Find("Btns/Active"), "410113");
+        _FirstText(_setTransformWeapon?.Node, "220034");
+        _FirstText(_setTransformArmour?.Node, "220035");
+        _FirstText(_setCatchTab?.Node, "410112");
+        _FirstText(_setActiveTab?.Node, "410113");
         _FirstText(mobLevelInfoTgl?.Node, "410114");
         _FirstText(mobStaminaInfoTgl?.Node, "410115");
     }
@@ -51,7 +51,7 @@ public partial class MainCharEquipUI
 
     public void _InitNoticeItems()
     {
-        var slotDots = Enumerable.Range(0, maxEquipNum).Select(i => _Dot(equips?.Find(i.ToString(CultureInfo.InvariantCulture)))).ToArray();
+        var slotDots = _Slots().Select(s => _Dot(s?.button.Node)).ToArray();
         if (slotDots.All(d => d is not null))
             for (int i = 0; i < maxEquipNum; i++) _Register("Equips/" + i.ToString(CultureInfo.InvariantCulture), slotDots[i], _EquipNotices()[i]);
         var tabs = _SetEquipTabs();
@@ -62,18 +62,18 @@ public partial class MainCharEquipUI
         _Register("EquipTgl", _Dot(equipTgl?.Node), _EquipNotices());
         var weapon = new NoticeInfo(NoticeConditionRegister.NoticeHasNotSetAnyMobToSpecificStatus, MobStatusType.TransWeapon);
         var armour = new NoticeInfo(NoticeConditionRegister.NoticeHasNotSetAnyMobToSpecificStatus, MobStatusType.TransArmor);
-        _Register("Transform/Weapon", _Dot(trans?.Find("Layout/Layout_Weapon/Set/Deco/Button")), weapon);
-        _Register("Transform/Armour", _Dot(trans?.Find("Layout/Layout_Armour/Set/Deco/Button")),
+        _Register("Transform/Weapon", _Dot(_weaponSlot?.button.Node), weapon);
+        _Register("Transform/Armour", _Dot(_armourSlot?.button.Node),
             new NoticeInfo(NoticeConditionRegister.NoticeHasNotSetAnyMobToSpecificStatus, MobStatusType.TransArmor));
-        _Register("SetTransform/Weapon", _Dot(setTransform?.Find("Btns/Weapon")),
+        _Register("SetTransform/Weapon", _Dot(_setTransformWeapon?.Node),
             new NoticeInfo(NoticeConditionRegister.NoticeHasNotSetAnyMobToSpecificStatus, MobStatusType.TransWeapon));
-        _Register("SetTransform/Armour", _Dot(setTransform?.Find("Btns/Armour")), armour);
+        _Register("SetTransform/Armour", _Dot(_setTransformArmour?.Node), armour);
         _Register("TransformTgl", _Dot(transformTgl?.Node),
             new NoticeInfo(NoticeConditionRegister.NoticeHasNotSetAnyMobToSpecificStatus, MobStatusType.TransWeapon),
             new NoticeInfo(NoticeConditionRegister.NoticeHasNotSetAnyMobToSpecificStatus, MobStatusType.TransArmor),
             new NoticeInfo(NoticeConditionRegister.NoticeCanEquipTreasure));
-        _Register("SetActSks/Active", _Dot(setActiveSkills?.Find("Btns/Active")), new NoticeInfo(NoticeConditionRegister.NoticeHasNotEquipActiveSkItemChar));
-        _Register("SetActSks/Catch", _Dot(setActiveSkills?.Find("Btns/Catch")), new NoticeInfo(NoticeConditionRegister.NoticeHasNotEquipCatchSkItemChar));
+        _Register("SetActSks/Active", _Dot(_setActiveTab?.Node), new NoticeInfo(NoticeConditionRegister.NoticeHasNotEquipActiveSkItemChar));
+        _Register("SetActSks/Catch", _Dot(_setCatchTab?.Node), new NoticeInfo(NoticeConditionRegister.NoticeHasNotEquipCatchSkItemChar));
         _Register("RankUpTgl", _Dot(rankUpTgl?.Node), new NoticeInfo(NoticeConditionRegister.NoticeAbleToRankUpChar));
         _Register("CareerPromAndTransTgl", _Dot(careerPromAndTransTgl?.Node),
             new NoticeInfo(NoticeConditionRegister.NoticeAbleToPromChar), new NoticeInfo(NoticeConditionRegister.NoticeAbleToTransCareerChar));
@@ -94,28 +94,24 @@ public partial class MainCharEquipUI
 
     public override void _RefreshLevelBoard(int level)
     {
-        if (levelBoard.At<Label>("Bg/Lv") is { } label) label.Text = level.ToString(CultureInfo.InvariantCulture);
+        if (_levelText is { } label) label.Text = level.ToString(CultureInfo.InvariantCulture);
     }
+
+    [Bind("LevelBoard/Bg/Lv")] private Label? _levelText = null;
+    [Bind("FightPosSwitch/Group/Front")] private Node? _frontMark = null;
+    [Bind("FightPosSwitch/Group/Back")] private Node? _backMark = null;
+    [Bind("TreasureInfo", InChildren = true)] private ButtonPlus? _treasureInfo = null;
 
     public void _RefreshFightPosInfo()
     {
-        var group = btnFightPosSwitch?.Find("Group");
         int line = tempPacketData.mainChar.line;
-        group?.Find("Front")?.SetActive(line == 0);
-        group?.Find("Back")?.SetActive(line == 1);
+        _frontMark?.SetActive(line == 0);
+        _backMark?.SetActive(line == 1);
     }
 
     public void _SetFightPosSwitch(bool value) => _ShowWithTwin(btnFightPosSwitch, _verticalFightPosSwitch, value);
 
-    public void _SetCombatAttrInfo(bool value) => _ShowWithTwin(_SideNode(btnCombatAttrInfo), _verticalCombatAttrInfo, value);
-
-    /// <summary>The bound node of a side button (the button sits on it or under it).</summary>
-    private Node? _SideNode(ButtonPlus? button)
-    {
-        var node = button?.Node;
-        while (node is not null && !node.Name.StartsWith("_Node@", StringComparison.Ordinal) && node.Parent is not null && node.Parent != Node) node = node.Parent;
-        return node;
-    }
+    public void _SetCombatAttrInfo(bool value) => _ShowWithTwin(_combatAttrInfoEntry, _verticalCombatAttrInfo, value);
 
     private void _InitSideEvents()
     {
@@ -124,7 +120,7 @@ public partial class MainCharEquipUI
         btnCombatAttrInfo.On(() => ScreenDoor.Open(UIProperty.CombatAttrInfoPopupUI, loading: true));
         btnCareerSwitch.On(_CareerSwitch);
         btn_Reborn.On(() => ProtocolAPI.SQueryRebirth());
-        this.BoundNode("TreasureInfo")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(() =>
+        _treasureInfo.On(() =>
             PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("290154")));
     }
 

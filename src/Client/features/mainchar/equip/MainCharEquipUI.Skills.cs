@@ -61,13 +61,13 @@ public partial class MainCharEquipUI
             var table = DataTable.Get("user_breakthrough");
             string key = BreakthroughRowKey();
             var skillSet = Hero.charSkills;
-            var first = _Row("Layout/Normal/Layout");
+            var first = _Row(_normalSkills);
             await updateLigerSkill(first, skillSet.GetSkItemBySkIdx((int)SkIndexChar.CHSK_LIGER), table, key);
             await updateNatureSkill(first, skillSet.GetSkItemBySkIdx((int)SkIndexChar.CHSK_NATURE), table, key);
             await updateTrickSkill(first, skillSet.GetSkItemBySkIdx((int)SkIndexChar.CHSK_TRICK), table, key);
-            var second = _Row("Layout/Passive/Layout");
+            var second = _Row(_passiveSkills);
             for (int i = 4, j = 1; i <= 7; i++, j++) await updatePassiveSkill(second, i, j, table, key);
-            var third = _Row("Layout/Active/Layout");
+            var third = _Row(_activeSkills);
             await updateCharSkill(third, skillSet);
             await updateCatchSkill(third, skillSet);
             foreach (var row in new[] { first, second, third })
@@ -79,11 +79,22 @@ public partial class MainCharEquipUI
         }
     }
 
-    private Node? _Row(string path)
+    [Bind("Skills/Layout/Normal")] private SkillRow? _normalSkills = null;
+    [Bind("Skills/Layout/Passive")] private SkillRow? _passiveSkills = null;
+    [Bind("Skills/Layout/Active")] private SkillRow? _activeSkills = null;
+
+    /// <summary>One row of the skill page: its caption and the icons' layout.</summary>
+    private sealed class SkillRow
     {
-        var row = skills?.Find(path);
-        NodeKit.DestroyChildren(row);
-        return row;
+        [Bind("Type/Text")] public Label type = null!;
+        [Bind("Layout")] public Node layout = null!;
+    }
+
+    /// <summary>A row's layout emptied for its icons.</summary>
+    private static Node? _Row(SkillRow? row)
+    {
+        NodeKit.DestroyChildren(row?.layout);
+        return row?.layout;
     }
 
     public Task updateLigerSkill(Node? row, SkItem? skill, Newtonsoft.Json.Linq.JObject? table, string key) =>

@@ -5,9 +5,44 @@
 public partial class MainCharEquipUI
 {
     public const string TransAttrColour = "#4AFEFF";
-    private const string WeaponSlot = "Layout/Layout_Weapon", ArmourSlot = "Layout/Layout_Armour";
 
     public AnimationControl? _transAttrInfoAnim;
+    [Bind("Transform/Layout/Layout_Weapon")] private TransSlot? _weaponSlot = null;
+    [Bind("Transform/Layout/Layout_Armour")] private TransSlot? _armourSlot = null;
+    [Bind("TransAttrInfo/Layout")] private Node? _transAttrLayout = null;
+    [Bind("./Templates/TransPref")] private MobIconParts? _transRow = null;
+    [Bind("./Templates/AttrPref")] private AttrRow? _attrRow = null;
+
+    /// <summary>One slot of the transformation page (the weapon pet's, the armour pet's): its button with the pet's icon, the stamina bar and the "Ability" toggle.</summary>
+    private sealed class TransSlot
+    {
+        [Bind("Set/Deco/Button")] public ButtonPlus button = null!;
+        [Bind("Set/Deco/Button/Container")] public Node container = null!;
+        [Bind("Stamina")] public Node stamina = null!;
+        [Bind("Stamina/Slider")] public Slider slider = null!;
+        [Bind("Stamina/Slider/Fill Area/Value")] public Label value = null!;
+        [Bind("Ability")] public Toggle ability = null!;
+        [Bind("Ability/Image/Checkmark/Text")] public Label abilityText = null!;
+    }
+
+    /// <summary>A pet's icon cloned from the template's: its rank, picture, level, element and type.</summary>
+    private sealed class MobIconParts
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Rank", InChildren = true)] public Image rank = null!;
+        [Bind("Bg/Mask/Icon", InChildren = true)] public Image picture = null!;
+        [Bind("Level")] public Node level = null!;
+        [Bind("ElemIcon", InChildren = true)] public Image element = null!;
+        [Bind("TypeIcon", InChildren = true)] public Image type = null!;
+    }
+
+    /// <summary>An attribute line cloned from the template's: the attribute's name and value.</summary>
+    private sealed class AttrRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Bg/Text")] public Label name = null!;
+        [Bind("Bg/Value")] public Label value = null!;
+    }
 
     /// <summary>How many times the attribute panel played its opening clip (for the tests).</summary>
     public int transAttrInfoPlays { get; private set; }
@@ -15,21 +50,21 @@ public partial class MainCharEquipUI
     private void _InitTransformEvents()
     {
         _transAttrInfoAnim = transAttrInfo?.GetComponent<AnimationControl>();
-        trans?.Find(WeaponSlot + "/Set/Deco/Button")?.GetComponent<ButtonPlus>().On(() => GameTask.Run(async () =>
+        _weaponSlot?.button.On(() => GameTask.Run(async () =>
         {
             currentSelectedMobItemInSetTransformPage = null;
             await _UpdateSetTranformPage(MobTransType.TransWeapon);
         }));
-        trans?.Find(ArmourSlot + "/Set/Deco/Button")?.GetComponent<ButtonPlus>().On(() => GameTask.Run(async () =>
+        _armourSlot?.button.On(() => GameTask.Run(async () =>
         {
             currentSelectedMobItemInSetTransformPage = null;
             await _UpdateSetTranformPage(MobTransType.TransArmour);
         }));
-        trans?.Find(WeaponSlot + "/Ability")?.GetComponent<Toggle>()?.OnValueChanged.AddListener(on =>
+        _weaponSlot?.ability.OnValueChanged.AddListener(on =>
         {
             if (on) _RefreshTransAttrInfo(MobTransType.TransWeapon);
         });
-        trans?.Find(ArmourSlot + "/Ability")?.GetComponent<Toggle>()?.OnValueChanged.AddListener(on =>
+        _armourSlot?.ability.OnValueChanged.AddListener(on =>
         {
             if (on) _RefreshTransAttrInfo(MobTransType.TransArmour);
         });
@@ -76,40 +111,38 @@ public partial class MainCharEquipUI
     /// <summary>The two "Ability" toggles show the panel's choice, without rebuilding it.</summary>
     private void _SyncAbilityToggles()
     {
-        trans?.Find(WeaponSlot + "/Ability")?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(curMobTransTglType == MobTransType.TransWeapon);
-        trans?.Find(ArmourSlot + "/Ability")?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(curMobTransTglType == MobTransType.TransArmour);
+        _weaponSlot?.ability.SetIsOnWithoutNotify(curMobTransTglType == MobTransType.TransWeapon);
+        _armourSlot?.ability.SetIsOnWithoutNotify(curMobTransTglType == MobTransType.TransArmour);
     }
 
     /// <summary>Both slots again: the pet's icon and stamina where one is set, the stamina hidden where none is.</summary>
     public void _RefreshTransform()
     {
         var mobs = Hero.regTransMobs;
-        _RefreshTransSlot(ArmourSlot, mobs.HasArmor() ? mobs.armor : null);
-        _RefreshTransSlot(WeaponSlot, mobs.HasWeapon() ? mobs.weapon : null);
+        _RefreshTransSlot(_armourSlot, mobs.HasArmor() ? mobs.armor : null);
+        _RefreshTransSlot(_weaponSlot, mobs.HasWeapon() ? mobs.weapon : null);
     }
 
-    private void _RefreshTransSlot(string slot, MobItem? pet)
+    private void _RefreshTransSlot(TransSlot? slot, MobItem? pet)
     {
-        var container = trans?.Find(slot + "/Set/Deco/Button/Container");
-        NodeKit.DestroyChildren(container);
-        var stamina = trans?.Find(slot + "/Stamina");
+        if (slot is null) return;
+        NodeKit.DestroyChildren(slot.container);
         if (pet is null)
         {
-            stamina?.SetActive(false);
+            slot.stamina.SetActive(false);
             return;
         }
-        if (container is not null) _GetParsedMobIconPref(pet, container);
-        stamina?.SetActive(true);
-        if (stamina.At<Slider>("Slider") is { } slider) slider.Value = pet.stamina / (float)MobItem.maxStamina;
-        if (stamina.At<Label>("Slider/Fill Area/Value") is { } value)
-            value.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", pet.stamina / 100, 100);
+        _GetParsedMobIconPref(pet, slot.container);
+        slot.stamina.SetActive(true);
+        slot.slider.Value = pet.stamina / (float)MobItem.maxStamina;
+        slot.value.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", pet.stamina / 100, 100);
     }
 
     /// <summary>The panel of what one pet lends the hero: 1 the weapon pet, 2 the armour pet; empty when that pet is not set.</summary>
     public void _RefreshTransAttrInfo(int transAttrType)
     {
         curMobTransTglType = transAttrType;
-        var layout = transAttrInfo?.Find("Layout");
+        var layout = _transAttrLayout;
         NodeKit.DestroyChildren(layout);
         var mobs = Hero.regTransMobs;
         IEnumerable<int[]> rows = transAttrType switch
@@ -128,6 +161,7 @@ public partial class MainCharEquipUI
     /// <summary>A pet icon cloned under the parent and filled.</summary>
     public Node? _GetParsedMobIconPref(MobItem mobItem, Node parent)
     {
+        transPref ??= _transRow?.node;
         if (transPref is null) return null;
         var icon = Node.Instantiate(transPref, parent);
         icon.SetActive(true);
@@ -140,18 +174,19 @@ public partial class MainCharEquipUI
     public bool _ParsingMobIconPref(Node mobIcon, MobItem mobItem)
     {
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
-        static Image? First(Node? at) => at?.GetComponent<Image>() ?? at?.GetComponentInChildren<Image>(includeInactive: true);
-        if (First(mobIcon.Find("Rank")) is { } rank) rank.Sprite = atlas?.GetItemRankIconForEquipUIByRankType(mobItem.rank);
-        if (First(mobIcon.Find("Bg/Mask/Icon")) is { } picture) picture.Sprite = atlas?.GetSprite(mobItem.cid);
-        if (NodeKit.LabelIn(mobIcon.Find("Level")) is { } level) level.Text = string.Format(CultureInfo.InvariantCulture, "LV{0}", mobItem.lv);
-        if (First(mobIcon.Find("ElemIcon")) is { } element) element.Sprite = atlas?.GetElmIconByElmType(mobItem.element);
-        if (First(mobIcon.Find("TypeIcon")) is { } type) type.Sprite = atlas?.GetMobTypeIconByMobType(mobItem.mobType);
+        var icon = Binder.Fill(new MobIconParts(), mobIcon);
+        icon.rank.Sprite = atlas?.GetItemRankIconForEquipUIByRankType(mobItem.rank);
+        icon.picture.Sprite = atlas?.GetSprite(mobItem.cid);
+        if (NodeKit.LabelIn(icon.level) is { } level) level.Text = string.Format(CultureInfo.InvariantCulture, "LV{0}", mobItem.lv);
+        icon.element.Sprite = atlas?.GetElmIconByElmType(mobItem.element);
+        icon.type.Sprite = atlas?.GetMobTypeIconByMobType(mobItem.mobType);
         return true;
     }
 
     /// <summary>An attribute line cloned under the parent and filled; null (and no line) for a value below 1.</summary>
     public Node? GetParsedAttr(int attrIdx, int attr, Node parent, string? colorHex, bool plusSign)
     {
+        attrPref ??= _attrRow?.node;
         if (attrPref is null) return null;
         var line = Node.Instantiate(attrPref, parent);
         line.SetActive(true);
@@ -165,8 +200,9 @@ public partial class MainCharEquipUI
     public bool _ParsingAttr(Node instPref, int attrIdx, int attr, string? colorHex, bool plusSign)
     {
         if (attr < 1) return false;
-        if (instPref.At<Label>("Bg/Text") is { } name) name.Text = TextConverter.GetAttrDescByAttrIdx(attrIdx);
-        if (instPref.At<Label>("Bg/Value") is { } value) value.Text = AttrValueText(attrIdx, attr, colorHex, plusSign);
+        var line = Binder.Fill(new AttrRow(), instPref);
+        line.name.Text = TextConverter.GetAttrDescByAttrIdx(attrIdx);
+        line.value.Text = AttrValueText(attrIdx, attr, colorHex, plusSign);
         return true;
     }
 

@@ -8,6 +8,33 @@ using Newtonsoft.Json;
 public partial class MainCharEquipUI
 {
     [Bind("SetTreasue/ScrollView")] private ScrollRect? _treasureScroll = null;
+    [Bind("PetTreasure/0")] private StripSlot? _strip0 = null;
+    [Bind("PetTreasure/1")] private StripSlot? _strip1 = null;
+    [Bind("PetTreasure/2")] private StripSlot? _strip2 = null;
+    [Bind("./Templates/TreasurePref")] private TreasureCell? _treasureRow = null;
+
+    /// <summary>One slot of the transformation page's treasure strip: its button with the treasure's picture, the add mark, the dot and the name.</summary>
+    private sealed class StripSlot
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("treasure")] public ButtonPlus button = null!;
+        [Bind("treasure/icon")] public Image icon = null!;
+        [Bind("treasure/add")] public Node add = null!;
+        [Bind("treasure/NoticeItem")] public Node dot = null!;
+        [Bind("treasureName/text")] public Label name = null!;
+    }
+
+    /// <summary>A treasure's cell of the set-treasure list: its rank, picture, name, the crown of slot 0's and the worn and chosen marks.</summary>
+    private sealed class TreasureCell
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Top/rank")] public Image rank = null!;
+        [Bind("Mid/Icon")] public Image icon = null!;
+        [Bind("Mid/Light")] public Node light = null!;
+        [Bind("Mid/Select")] public Node select = null!;
+        [Bind("Bottom/Name")] public Label name = null!;
+        [Bind("Bottom/picCrown")] public Node crown = null!;
+    }
 
     public const string TreasureNameColour = "#FFFFFF", TreasureAskColour = "#00A0FF";
 
@@ -27,7 +54,7 @@ public partial class MainCharEquipUI
         for (int i = 0; i < TreasureData.MaxTreasureSlot; i++)
         {
             int slot = i;
-            _StripSlot(i)?.Find("treasure")?.GetComponent<ButtonPlus>().On(() => GameTask.Run(async () =>
+            _StripSlot(i)?.button.On(() => GameTask.Run(async () =>
             {
                 curTreasureType = slot;
                 await _UpdateSetTreasurePage(slot);
@@ -35,7 +62,7 @@ public partial class MainCharEquipUI
         }
     }
 
-    private Node? _StripSlot(int i) => treasureList is { } strip && i < strip.Children.Count ? strip.Children[i] : null;
+    private StripSlot? _StripSlot(int i) => i switch { 0 => _strip0, 1 => _strip1, 2 => _strip2, _ => null };
 
     /// <summary>The three slots of the strip: the picture and name of a slot's treasure, the add mark (and maybe the dot) of an empty one.</summary>
     public void _RefreshEquipTreasure()
@@ -49,26 +76,26 @@ public partial class MainCharEquipUI
         {
             var slot = _StripSlot(i);
             if (slot is null) continue;
-            slot.SetActive(true);
+            slot.node.SetActive(true);
             var treasure = data.GetTreasureByGid(data.equipTreasure[i]);
-            var icon = slot.Find("treasure/icon");
+            var icon = slot.icon;
             string name;
             if (treasure is not null)
             {
-                if (icon?.GetComponent<Image>() is { } picture) picture.Sprite = atlas?.GetSprite(treasure.cid);
-                icon?.SetActive(true);
-                slot.Find("treasure/add")?.SetActive(false);
-                slot.Find("treasure/NoticeItem")?.SetActive(false);
+                icon.Sprite = atlas?.GetSprite(treasure.cid);
+                icon.Node.SetActive(true);
+                slot.add.SetActive(false);
+                slot.dot.SetActive(false);
                 name = treasure.name ?? "";
             }
             else
             {
-                slot.Find("treasure/add")?.SetActive(true);
-                icon?.SetActive(false);
+                slot.add.SetActive(true);
+                icon.Node.SetActive(false);
                 name = StringTool.GetStrByCode("410021");
-                slot.Find("treasure/NoticeItem")?.SetActive(owned > 0 && filled < owned);
+                slot.dot.SetActive(owned > 0 && filled < owned);
             }
-            slot.At<Label>("treasureName/text")?.TMPNormal(name, TreasureNameColour);
+            slot.name.TMPNormal(name, TreasureNameColour);
         }
     }
 
@@ -135,6 +162,7 @@ public partial class MainCharEquipUI
 
     public Node? _GetParsedTreasureAvatarPref(TreasureBase treasure, Node parent, bool onEquip, bool onSelect)
     {
+        treasurePref ??= _treasureRow?.node;
         if (treasurePref is null) return null;
         var cell = Node.Instantiate(treasurePref, parent);
         cell.SetActive(true);
@@ -149,12 +177,13 @@ public partial class MainCharEquipUI
     {
         if (cell is null) return false;
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
-        if (cell.At<Image>("Top/rank") is { } rank) rank.Sprite = atlas?.GetPromIconByPromType(treasure.rank);
-        if (cell.At<Image>("Mid/Icon") is { } icon) icon.Sprite = atlas?.GetSprite(treasure.cid);
-        cell.Find("Bottom/picCrown")?.SetActive(Treasures.equipTreasure[0] == treasure.gid);
-        cell.At<Label>("Bottom/Name")?.TMPNormal(treasure.name ?? "", TreasureNameColour);
-        cell.Find("Mid/Light")?.SetActive(onEquip);
-        cell.Find("Mid/Select")?.SetActive(onSelect);
+        var parts = Binder.Fill(new TreasureCell(), cell);
+        parts.rank.Sprite = atlas?.GetPromIconByPromType(treasure.rank);
+        parts.icon.Sprite = atlas?.GetSprite(treasure.cid);
+        parts.crown.SetActive(Treasures.equipTreasure[0] == treasure.gid);
+        parts.name.TMPNormal(treasure.name ?? "", TreasureNameColour);
+        parts.light.SetActive(onEquip);
+        parts.select.SetActive(onSelect);
         return true;
     }
 
@@ -177,7 +206,7 @@ public partial class MainCharEquipUI
 
     private async Task _ShowTreasureChoice(TreasureBase treasure, Node? cell, int idx)
     {
-        foreach (var other in _TreasureContent()?.Children.ToArray() ?? []) other.Find("Mid/Select")?.SetActive(false);
+        foreach (var other in _TreasureContent()?.Children.ToArray() ?? []) Binder.Fill(new TreasureCell(), other).select.SetActive(false);
         NodeKit.DestroyChildren(compareLayer);
         string slotGid = Treasures.equipTreasure[idx];
         if (slotGid.IsNullOrZeroEmpty())
@@ -193,7 +222,7 @@ public partial class MainCharEquipUI
             _PlaceCards(await ItemPopupPref.GetTreasureCompareTypes(inSlot, () => _TakeTreasureOff(idx), treasure,
                 () => OnClickEquipTreasure(treasure.gid, slotGid, idx), compareLayer, (int)CardWidth));
         }
-        cell?.Find("Mid/Select")?.SetActive(true);
+        if (cell is not null) Binder.Fill(new TreasureCell(), cell).select.SetActive(true);
         _MarkSelectTreasure(treasure);
     }
 

@@ -72,7 +72,15 @@ public partial class MainCharEquipUI : EquipBaseUI
     [Bind("FittingTgl")] public Toggle? fittingTgl;
     [Bind("MobLevelInfoTgl")] public Toggle? mobLevelInfoTgl;
     [Bind("MobStaminaInfoTgl")] public Toggle? mobStaminaInfoTgl;
-    public ButtonPlus? btn_Reborn, btnQuickUnloadFitting, btnCombatAttrInfo, btnCareerSwitch;
+    // the side entries show and hide as a whole; their buttons sit below them
+    [Bind("Reborn/btn")] public ButtonPlus? btn_Reborn;
+    [Bind("QuickUnloadFitting/btn")] public ButtonPlus? btnQuickUnloadFitting;
+    [Bind("CombatAttrInfo/btn")] public ButtonPlus? btnCombatAttrInfo;
+    [Bind("CareerSwitch/btn")] public ButtonPlus? btnCareerSwitch;
+    [Bind("Reborn")] private Node? _rebornEntry = null;
+    [Bind("QuickUnloadFitting")] private Node? _quickUnloadFittingEntry = null;
+    [Bind("CombatAttrInfo")] private Node? _combatAttrInfoEntry = null;
+    [Bind("CareerSwitch")] private Node? _careerSwitchEntry = null;
     [Bind("VerticalFightPosSwitch")] public Node? _verticalFightPosSwitch;
     [Bind("VerticalCombatAttrInfo")] public Node? _verticalCombatAttrInfo;
     [Bind("VerticalQuickUnloadFitting")] public Node? _verticalQuickUnloadFitting;
@@ -113,10 +121,6 @@ public partial class MainCharEquipUI : EquipBaseUI
     {
         base._InitComponents();
         fittingTgls = _fittingRoomBtns?.Children.Select(c => c.GetComponent<Toggle>()).ToArray() ?? [];
-        btn_Reborn = _Button("Reborn");
-        btnQuickUnloadFitting = _Button("QuickUnloadFitting");
-        btnCombatAttrInfo = _Button("CombatAttrInfo");
-        btnCareerSwitch = _Button("CareerSwitch");
         curMobTransTglType = 1;
         _InitComponentTexts();
         _InitFittingComponents();
@@ -233,10 +237,10 @@ public partial class MainCharEquipUI : EquipBaseUI
     {
         base._HideAllSections();
         _ResetLevelUpFX();
-        foreach (var node in new[] { fittingRoom, btnFightPosSwitch, _verticalFightPosSwitch, btnCombatAttrInfo?.Node.Parent, _verticalCombatAttrInfo,
-                     _verticalCareerSwitch, _verticalReborn, btnCareerSwitch?.Node.Parent, btn_Reborn?.Node.Parent, transAttrInfo, careerNameInfo, treasureList, _verticalQuickUnloadFitting, trans,
+        foreach (var node in new[] { fittingRoom, btnFightPosSwitch, _verticalFightPosSwitch, _combatAttrInfoEntry, _verticalCombatAttrInfo,
+                     _verticalCareerSwitch, _verticalReborn, _careerSwitchEntry, _rebornEntry, transAttrInfo, careerNameInfo, treasureList, _verticalQuickUnloadFitting, trans,
                      careerProm, careerTrans, setTransform, setActiveSkills, setActTotem, setTreasure, bottomRootMainPage, bottomRootSubPage, toggleRoot,
-                     fittingEquipView?.node, btnQuickUnloadFitting?.Node.Parent })
+                     fittingEquipView?.node, _quickUnloadFittingEntry })
             node?.SetActive(false);
     }
 

@@ -9,7 +9,19 @@ public class TreasureEffectUI : UIBase
 
     public TreasureBase? treasureBase;
     [Bind("Main")] public Node? mainContent;
-    [Bind("TreasureEffect")] public Node? treasureEffectPref;
+    [Bind("TreasureEffect")] private EffectRow? _effectRow = null;
+
+    /// <summary>The effect row the list clones.</summary>
+    public Node? treasureEffectPref => _effectRow?.node;
+
+    /// <summary>One effect row: the rank it needs, its text and the lock of a rank not reached.</summary>
+    private sealed class EffectRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("rank")] public Image rank = null!;
+        [Bind("desc")] public Label desc = null!;
+        [Bind("lock")] public Node lockMark = null!;
+    }
     [Bind("Main/scroll")] public Node? scroll;
     [Bind("Main/close")] public Node? closeBtn;
     [Bind("Main/title")] public Node? titleText;
@@ -64,11 +76,11 @@ public class TreasureEffectUI : UIBase
             foreach (var (key, text) in treasure.effectDict)
             {
                 int r = RankOfKey(key);
-                var row = Node.Instantiate(treasureEffectPref, content);
-                if (row.At<Image>("rank") is { } rank) rank.Sprite = atlas?.GetPromIconByPromType(r);
-                row.At<Label>("desc")?.TMPNormal(text, EffectColour);
-                row.Find("lock")?.SetActive(treasure.rank < r);
-                row.SetActive(true);
+                var row = Binder.Fill(new EffectRow(), Node.Instantiate(treasureEffectPref, content));
+                row.rank.Sprite = atlas?.GetPromIconByPromType(r);
+                row.desc.TMPNormal(text, EffectColour);
+                row.lockMark.SetActive(treasure.rank < r);
+                row.node.SetActive(true);
             }
         NodeKit.LabelIn(titleText)?.TMPNormal(StringTool.GetStrByCode("290131"), TitleColour);
         NodeKit.LabelIn(descText)?.TMPNormal(treasure.desc ?? "", DescColour);

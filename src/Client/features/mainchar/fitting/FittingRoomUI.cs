@@ -17,10 +17,26 @@ public class FittingRoomUI : UIBase
     [Bind("Main/avatar")] public RawImage? avatarImage;
     [Bind("Main/outfitReset/Group")] public ButtonPlus? btn_outfitReset;
     [Bind("Main/btn_interact/Group")] public ButtonPlus? btn_interact;
-    [Bind("Main")] private Node? _main = null;
     [Bind("Return", InChildren = true)] private ButtonPlus? _returnButton = null;
-    public Toggle? hairTog, hatTog, faceTog, outfitTog, backTog, weaponTog;
-    public Node? hairContent, hatContent, faceContent, outfitContent, backContent, weaponContent;
+    [Bind("Main/list/togs/hair")] public Toggle? hairTog;
+    [Bind("Main/list/togs/hat")] public Toggle? hatTog;
+    [Bind("Main/list/togs/face")] public Toggle? faceTog;
+    [Bind("Main/list/togs/outfit")] public Toggle? outfitTog;
+    [Bind("Main/list/togs/back")] public Toggle? backTog;
+    [Bind("Main/list/togs/weapon")] public Toggle? weaponTog;
+    [Bind("Main/list/contents/hairScroll")] public Node? hairContent;
+    [Bind("Main/list/contents/hatScroll")] public Node? hatContent;
+    [Bind("Main/list/contents/faceScroll")] public Node? faceContent;
+    [Bind("Main/list/contents/outfitScroll")] public Node? outfitContent;
+    [Bind("Main/list/contents/backScroll")] public Node? backContent;
+    [Bind("Main/list/contents/weaponScroll")] public Node? weaponContent;
+
+    /// <summary>A part's row cloned from the sample.</summary>
+    private sealed class PartRow
+    {
+        // the sample content's row has no choose button of its own yet
+        [Bind("Set", Optional = true)] public ButtonPlus? choose = null;
+    }
 
     /// <summary>The reset under way (for the tests).</summary>
     public Task resetting { get; private set; } = Task.CompletedTask;
@@ -36,12 +52,6 @@ public class FittingRoomUI : UIBase
     private void _InitFittingRoom()
     {
         avatar_data = DataTable.Get(Config.GameDB.keyAvatarDataDB);
-        var main = _main;
-        Toggle? Tab(string name) => main?.Find("list/togs/" + name)?.GetComponent<Toggle>();
-        Node? Scroll(string name) => main?.Find("list/contents/" + name + "Scroll");
-        (hairTog, hatTog, faceTog, outfitTog, backTog, weaponTog) = (Tab("hair"), Tab("hat"), Tab("face"), Tab("outfit"), Tab("back"), Tab("weapon"));
-        (hairContent, hatContent, faceContent, outfitContent, backContent, weaponContent) =
-            (Scroll("hair"), Scroll("hat"), Scroll("face"), Scroll("outfit"), Scroll("back"), Scroll("weapon"));
     }
 
     public override void InitOnceEvents()
@@ -107,7 +117,7 @@ public class FittingRoomUI : UIBase
         {
             if (sample is null) break;
             var row = Node.Instantiate(sample, content);
-            row.Find("Set")?.GetComponent<ButtonPlus>().On(() => _ChoosePart(part, type));
+            Binder.Fill(new PartRow(), row).choose.On(() => _ChoosePart(part, type));
             if (NodeKit.LabelIn(row) is { } name) name.Text = part.name ?? part.gid;
             row.SetActive(true);
         }

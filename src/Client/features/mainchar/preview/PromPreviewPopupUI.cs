@@ -13,11 +13,12 @@ public class PromPreviewPopupUI : UIBase
     public const string BonusTitleCode = "373004";
     public const string Equal = "FFFFFF", Higher = "FEFE3A", Lower = "FA5B46";
 
-    [Bind("PromIconPreviewPref")] public Node? promIconPreviewPref;
-    [Bind("PromAttrPreviewPref")] public Node? promAttrPreviewPref;
-    [Bind("TextInfoPref")] public Node? textInfoPref;
-    [Bind("PromPreviewTgl")] public Node? promPreviewTgl;
-    [Bind("BonusAttrPref")] public Node? bonusAttrPref;
+    [Bind("PromIconPreviewPref")] private IconsRow? _iconsRow = null;
+    [Bind("PromAttrPreviewPref")] private AttrRow? _attrRow = null;
+    [Bind("TextInfoPref")] private TextRow? _textRow = null;
+    [Bind("PromPreviewTgl")] private TabRow? _tabRow = null;
+    [Bind("BonusAttrPref")] private BonusRow? _bonusRow = null;
+    [Bind("Button/Lock")] private Node? _buttonLock = null;
     public RequireAmountButton? requireAmountButton;
     [Bind("Title", InChildren = true)] public Label? title;
     [Bind("Button", InChildren = true)] public ButtonPlus? standardButton;
@@ -104,10 +105,10 @@ public class PromPreviewPopupUI : UIBase
         {
             if (promPreviewTgl is null) break;
             var data = preview.listTglData[i];
-            var clone = _Row(promPreviewTgl, tglContent.Node);
-            if (clone.At<Label>("Before/Text") is { } caption) caption.Text = data.tglText ?? "";
-            if (clone.At<Image>("Deco/PromIcon") is { } icon) icon.Sprite = data.tglIcon;
-            if (clone.GetComponent<Toggle>() is not { } tab) continue;
+            var clone = Binder.Fill(new TabRow(), _Row(promPreviewTgl, tglContent.Node));
+            clone.caption.Text = data.tglText ?? "";
+            clone.icon.Sprite = data.tglIcon;
+            var tab = clone.tab;
             tab.SetIsOnWithoutNotify(false);
             int page = i;
             tab.On(on =>
@@ -157,17 +158,17 @@ public class PromPreviewPopupUI : UIBase
         attrContent?.SetActive(data.curPromIcon is not null && data.nextPromIcon is not null && data.listCurAttrValue.Count > 0);
         if (attrContent is not null && promIconPreviewPref is not null)
         {
-            var icons = _Row(promIconPreviewPref, attrContent);
-            _Sprite(icons, "CurPromIcon", data.curPromIcon);
-            _Sprite(icons, "NextPromIcon", data.nextPromIcon);
+            var icons = Binder.Fill(new IconsRow(), _Row(promIconPreviewPref, attrContent));
+            icons.current.Sprite = data.curPromIcon;
+            icons.next.Sprite = data.nextPromIcon;
         }
         for (int i = 0; i < data.listCurAttrValue.Count && attrContent is not null && promAttrPreviewPref is not null; i++)
         {
-            var row = _Row(promAttrPreviewPref, attrContent);
+            var row = Binder.Fill(new AttrRow(), _Row(promAttrPreviewPref, attrContent));
             int cur = data.listCurAttrValue[i], next = data.listNextAttrValue.ElementAtOrDefault(i);
-            _Text(row, "AttrName", TextConverter.GetAttrDescByAttrIdx(i < data.listAttrDescIndex.Length ? data.listAttrDescIndex[i] : -1));
-            _Text(row, "CurAttrValue", cur.ToString(CultureInfo.InvariantCulture));
-            _Text(row, "NextAttrValue", NextValueText(cur, next));
+            row.name.Text = TextConverter.GetAttrDescByAttrIdx(i < data.listAttrDescIndex.Length ? data.listAttrDescIndex[i] : -1);
+            row.current.Text = cur.ToString(CultureInfo.InvariantCulture);
+            row.next.Text = NextValueText(cur, next);
         }
 
         // 3. the text lines
@@ -175,7 +176,7 @@ public class PromPreviewPopupUI : UIBase
         foreach (var line in data.listTextInfo)
         {
             if (line.IsNullOrZeroEmpty() || textInfoContent is null || textInfoPref is null) continue;
-            _Text(_Row(textInfoPref, textInfoContent), "ExtraInfo", line!);
+            Binder.Fill(new TextRow(), _Row(textInfoPref, textInfoContent)).text.Text = line!;
         }
 
         // 4. the skills' scroll view
@@ -202,7 +203,7 @@ public class PromPreviewPopupUI : UIBase
         else if (preview.btnClickEvent is { } click && standardButton is not null)
         {
             standardButton.Node.SetActive(true);
-            standardButton.Node.Find("Lock")?.SetActive(preview.disableBtn);
+            _buttonLock?.SetActive(preview.disableBtn);
             standardButton.On(() => click(data), preview.disableBtn ? ButtonClickSoundType.Block : ButtonClickSoundType.None);
             if (standardButtonText is not null) standardButtonText.Text = preview.btnText ?? "";
         }
@@ -227,9 +228,9 @@ public class PromPreviewPopupUI : UIBase
         for (int i = 0; anyBonus && i < values.Length && rows is not null && bonusAttrPref is not null; i++)
         {
             if (values[i] <= 0) continue;
-            var row = _Row(bonusAttrPref, rows);
-            _Text(row, "Name", TextConverter.GetAttrDescByAttrIdx(i));
-            _Text(row, "Value", EquipBaseUI.FormatAttrValue(i, values[i]));
+            var row = Binder.Fill(new BonusRow(), _Row(bonusAttrPref, rows));
+            row.name.Text = TextConverter.GetAttrDescByAttrIdx(i);
+            row.value.Text = EquipBaseUI.FormatAttrValue(i, values[i]);
         }
 
         // 12. the unlocked effect
@@ -288,13 +289,55 @@ public class PromPreviewPopupUI : UIBase
 
     private const string BindMark = "_Node@";
 
-    private static void _Text(Node row, string path, string text)
+    /// <summary>The icons row: the present and the next promotion's icons.</summary>
+    private sealed class IconsRow
     {
-        if (row.At<Label>(path) is { } label) label.Text = text;
+        [Bind("./")] public Node node = null!;
+        [Bind("CurPromIcon")] public Image current = null!;
+        [Bind("NextPromIcon")] public Image next = null!;
     }
 
-    private static void _Sprite(Node row, string path, Sprite? sprite)
+    /// <summary>One attribute row: its name, its value now and after.</summary>
+    private sealed class AttrRow
     {
-        if (row.At<Image>(path) is { } image) image.Sprite = sprite;
+        [Bind("./")] public Node node = null!;
+        [Bind("AttrName")] public Label name = null!;
+        [Bind("CurAttrValue")] public Label current = null!;
+        [Bind("NextAttrValue")] public Label next = null!;
     }
+
+    /// <summary>One line of the text block.</summary>
+    private sealed class TextRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("ExtraInfo")] public Label text = null!;
+    }
+
+    /// <summary>One page's tab: its toggle, caption and promotion icon.</summary>
+    private sealed class TabRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("./")] public Toggle tab = null!;
+        [Bind("Before/Text")] public Label caption = null!;
+        [Bind("Deco/PromIcon")] public Image icon = null!;
+    }
+
+    /// <summary>One bonus attribute row: its name and value.</summary>
+    private sealed class BonusRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Name")] public Label name = null!;
+        [Bind("Value")] public Label value = null!;
+    }
+
+    /// <summary>The row and tab templates the page clones.</summary>
+    public Node? promIconPreviewPref => _iconsRow?.node;
+
+    public Node? promAttrPreviewPref => _attrRow?.node;
+
+    public Node? textInfoPref => _textRow?.node;
+
+    public Node? promPreviewTgl => _tabRow?.node;
+
+    public Node? bonusAttrPref => _bonusRow?.node;
 }

@@ -23,7 +23,35 @@ public class PetExploreListPref : EPBase
     [Bind("Area/Container/dropList")] private Node? _containerDropList = null;
     [Bind("Recommand/Container/drop/dropList")] private Node? _dropDropList = null;
     [Bind("Recommand/Container/pet/petRoot")] private Node? _petPetRoot = null;
+    /// <summary>The recommended row's toggle, once the row is filled.</summary>
     public Toggle? recommendToggle { get; set; }
+    [Bind("Recommand/Container/pet/toggle")] private Toggle? _recommendToggle = null;
+    [Bind("Area/Container/stage")] private Image? _areaStage = null;
+    [Bind("Area/Container/areaName/text")] private Label? _areaName = null;
+    [Bind("Area/Container/time/text")] private Label? _areaTime = null;
+    [Bind("Area/Container/work")] private ButtonPlus? _work = null;
+    [Bind("Area/Container/work/reward")] private Node? _workReward = null;
+    [Bind("Area/Container/work/working")] private Node? _workWorking = null;
+    [Bind("Area/Container/work/explore")] private Node? _workExplore = null;
+    [Bind("Recommand/Container/title/text")] private Label? _recommendTitle = null;
+    [Bind("Recommand/Container/drop/title")] private Label? _recommendDropTitle = null;
+    [Bind("Recommand/Container/title/time/text")] private Label? _recommendTime = null;
+    [Bind("ExploteGroup/Container")] private GroupLook? _group = null;
+    [Bind("ExploteGroup/Container/block")] private Node? _groupBlock = null;
+    [Bind("ExploteGroup/Container/lock")] private Node? _groupLock = null;
+    [Bind("ExploteGroup/Container/select")] private Node? _groupSelect = null;
+    [Bind("ExploteGroupTitle/Container")] private GroupLook? _groupTitle = null;
+
+    /// <summary>The group title's frame, whose size a row of titles takes.</summary>
+    public Node? GroupTitleFrame => _groupTitle?.backdrop.Node;
+
+    /// <summary>A group's look: its rank's backdrop and frame, and its name.</summary>
+    private sealed class GroupLook
+    {
+        [Bind("./")] public Image backdrop = null!;
+        [Bind("frame")] public Image frame = null!;
+        [Bind("text")] public Label name = null!;
+    }
 
     public List<SharedIcon> areaDropItems = [];
     public List<SharedIcon> recoDropItems = [];
@@ -79,23 +107,23 @@ public class PetExploreListPref : EPBase
     {
         ArgumentNullException.ThrowIfNull(exploreBase);
         if (areaContent is not { } root) return null;
-        _Picture(root.Find("Container/stage"), CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(exploreBase.episodeIconId));
-        var name = root.Find("Container/areaName/text");
+        _Picture(_areaStage, CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(exploreBase.episodeIconId));
+        var name = _areaName;
         _Write(name, exploreBase.GetAreaName(), Brown);
-        _Write(root.Find("Container/time/text"), exploreBase.ToHHMMFormat(), Brown);
+        _Write(_areaTime, exploreBase.ToHHMMFormat(), Brown);
         _FillDrops(areaDropItems, exploreBase);
-        if (root.Find("Container/work") is { } work)
+        if (_work is { } work)
         {
             int state = exploreBase.state;
-            work.GetComponent<ButtonPlus>().On(() => clickEvent?.Invoke(),
+            work.On(() => clickEvent?.Invoke(),
                 state == (int)ExploreState.CanGetReward ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Common, null, 1f, 0.1f);
-            work.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(WorkLabels[Math.Clamp(state, 0, 2)]), White);
-            work.Find("reward")?.SetActive(state == (int)ExploreState.CanGetReward);
-            work.Find("working")?.SetActive(state == (int)ExploreState.InExplore);
-            work.Find("explore")?.SetActive(state == (int)ExploreState.CanExplore);
+            work.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(WorkLabels[Math.Clamp(state, 0, 2)]), White);
+            _workReward?.SetActive(state == (int)ExploreState.CanGetReward);
+            _workWorking?.SetActive(state == (int)ExploreState.InExplore);
+            _workExplore?.SetActive(state == (int)ExploreState.CanExplore);
         }
         root.SetActive(true);
-        if (name?.Parent?.GetComponent<RectTransform>() is { } frame) LayoutRebuilder.ForceRebuildLayoutImmediate(frame);
+        if (name?.Node.Parent?.GetComponent<RectTransform>() is { } frame) LayoutRebuilder.ForceRebuildLayoutImmediate(frame);
         return root;
     }
 
@@ -103,10 +131,10 @@ public class PetExploreListPref : EPBase
     {
         ArgumentNullException.ThrowIfNull(exploreBase);
         if (recommendContent is not { } root) return null;
-        _Write(root.Find("Container/title/text"), exploreBase.GetAreaName(), White);
-        _Write(root.Find("Container/drop/title"), StringTool.GetStrByCode("350031"), Brown);
-        _Write(root.Find("Container/title/time/text"), exploreBase.ToHHMMFormat(), White);
-        recommendToggle = root.Find("Container/pet/toggle")?.GetComponent<Toggle>();
+        _Write(_recommendTitle, exploreBase.GetAreaName(), White);
+        _Write(_recommendDropTitle, StringTool.GetStrByCode("350031"), Brown);
+        _Write(_recommendTime, exploreBase.ToHHMMFormat(), White);
+        recommendToggle = _recommendToggle;
         recommendToggle?.On(_ => { }, ToggleClickSoundType.Common, ToggleClickSoundType.None);
         _FillDrops(recoDropItems, exploreBase);
         for (int i = 0; i < recoPets.Count; i++)
@@ -131,10 +159,10 @@ public class PetExploreListPref : EPBase
         ArgumentNullException.ThrowIfNull(exploreGroup);
         if (exploreGroupContent is not { } root) return null;
         bool locked = exploreGroup.IsLock();
-        _GroupLook(root, exploreGroup);
-        root.Find("Container/block")?.SetActive(select || locked);
-        root.Find("Container/lock")?.SetActive(locked);
-        root.Find("Container/select")?.SetActive(select);
+        _GroupLook(_group, exploreGroup);
+        _groupBlock?.SetActive(select || locked);
+        _groupLock?.SetActive(locked);
+        _groupSelect?.SetActive(select);
         root.SetActive(true);
         return root;
     }
@@ -143,17 +171,18 @@ public class PetExploreListPref : EPBase
     {
         ArgumentNullException.ThrowIfNull(exploreGroup);
         if (exploreGroupTitleContent is not { } root) return null;
-        _GroupLook(root, exploreGroup);
+        _GroupLook(_groupTitle, exploreGroup);
         root.SetActive(true);
         return root;
     }
 
-    private static void _GroupLook(Node root, ExploreGroup group)
+    private static void _GroupLook(GroupLook? look, ExploreGroup group)
     {
+        if (look is null) return;
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
-        _Picture(root.Find("Container"), atlas?.GetEpsoideGroupRankBackByRankType(group.rank));
-        _Picture(root.Find("Container/frame"), atlas?.GetEpsoideGroupRankFrameIconByRankType(group.rank));
-        _Write(root.Find("Container/text"), StringTool.GetStrByCode(group.nameId), White);
+        _Picture(look.backdrop, atlas?.GetEpsoideGroupRankBackByRankType(group.rank));
+        _Picture(look.frame, atlas?.GetEpsoideGroupRankFrameIconByRankType(group.rank));
+        _Write(look.name, StringTool.GetStrByCode(group.nameId), White);
     }
 
     /// <summary>The first drops in the container's all-items order, one per icon; an icon without a drop hides.</summary>
@@ -178,11 +207,11 @@ public class PetExploreListPref : EPBase
         }
     }
 
-    private static void _Write(Node? node, string text, string colour) => node?.GetComponent<Label>()?.TMPNormal(text, colour);
+    private static void _Write(Label? label, string text, string colour) => label?.TMPNormal(text, colour);
 
-    private static void _Picture(Node? node, Engine.UI.Drawing.Sprite? sprite)
+    private static void _Picture(Image? image, Engine.UI.Drawing.Sprite? sprite)
     {
-        if (node?.GetComponent<Image>() is not { } image) return;
+        if (image is null) return;
         image.Sprite = sprite;
         if (sprite is not null) image.Color = Engine.Graphics.Color.White;
     }

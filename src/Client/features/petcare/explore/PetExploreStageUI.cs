@@ -14,7 +14,19 @@ public class PetExploreStageUI : UIBase
     public List<NoticeItem> noticeItems = [];
     [Bind("Main")] public Node? mainContent;
     [Bind("Main/Layout")] public Node? rewardContent;
-    [Bind("StagePref")] public Node? stageContentPref;
+    [Bind("StagePref")] private StageRow? _stageRow = null;
+
+    /// <summary>The group row the list clones.</summary>
+    public Node? stageContentPref => _stageRow?.node;
+
+    /// <summary>One group's row: its name, its lock and its red dot.</summary>
+    private sealed class StageRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Bg/Name")] public Label name = null!;
+        [Bind("Bg/Lock")] public Node lockMark = null!;
+        [Bind("NoticeItem")] public NoticeItem notice = null!;
+    }
     [Bind("ScrollRect")] public ScrollRect? scrollRect;
     [Bind("Title")] public Label? panelText;
     [Bind("RewardTitle")] public Label? rewardTitleText;
@@ -68,9 +80,10 @@ public class PetExploreStageUI : UIBase
         {
             var row = Node.Instantiate(stageContentPref, content);
             row.Name = group.groupId;
-            row.Find("Bg/Name")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(group.nameId), RowName);
-            row.Find("Bg/Lock")?.SetActive(group.IsLock());
-            if (row.Find("NoticeItem")?.GetComponent<NoticeItem>() is { } notice) noticeItems.Add(notice);
+            var parts = Binder.Fill(new StageRow(), row);
+            parts.name.TMPNormal(StringTool.GetStrByCode(group.nameId), RowName);
+            parts.lockMark.SetActive(group.IsLock());
+            noticeItems.Add(parts.notice);
             var press = row.GetComponent<ButtonPlus>() ?? row.GetComponentInChildren<ButtonPlus>(includeInactive: true);
             press.On(() => _TapGroup(group), ButtonClickSoundType.Common, null, 1f, 0.1f);
             row.SetActive(true);

@@ -1,5 +1,10 @@
 public partial class PetExploreUI
 {
+    [Bind("GroupSelect/block")] private ButtonPlus? _groupBlock = null;
+    [Bind("GroupSelect/main/confirm")] private ButtonPlus? _groupConfirm = null;
+    [Bind("GroupSelect/main/title")] private Label? _groupTitle = null;
+    [Bind("GroupSelect/main/selection")] private Label? _groupCounter = null;
+
     /// <summary>The working choice of the group panel; the service changes only when the server answers.</summary>
     public List<string> groupSelection = [];
 
@@ -8,8 +13,8 @@ public partial class PetExploreUI
         if (exploreData is null || exploreGroupSelectContent is not { } panel) return;
         groupSelection = exploreData.selectExploreGroup.Select(g => g.groupId).ToList();
         _RefreshExploreGroupSelectList(groupSelection).Forget(nameof(PetExploreUI));
-        panel.Find("block")?.GetComponent<ButtonPlus>().On(() => _Panel(panel, _groupSelectTween, false), ButtonClickSoundType.Close, null, 1f, 0.1f);
-        var confirm = panel.Find("main/confirm")?.GetComponent<ButtonPlus>();
+        _groupBlock.On(() => _Panel(panel, _groupSelectTween, false), ButtonClickSoundType.Close, null, 1f, 0.1f);
+        var confirm = _groupConfirm;
         NodeKit.LabelIn(confirm?.Node)?.TMPNormal(StringTool.GetStrByCode("410090"), White);
         confirm.On(() =>
         {
@@ -21,14 +26,14 @@ public partial class PetExploreUI
             exploreData.SSetExploreGroup(groupSelection.ToArray());
             _Panel(panel, _groupSelectTween, false);
         }, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
-        panel.At<Label>("main/title")?.TMPNormal(StringTool.GetStrByCode("350022"), White);
+        _groupTitle?.TMPNormal(StringTool.GetStrByCode("350022"), White);
         _Panel(panel, _groupSelectTween, true);
     }
 
     private async Task _RefreshExploreGroupSelectList(List<string> selectGroupList)
     {
         if (exploreData is null || exploreGroupSelectScroll is not { } list) return;
-        var counter = exploreGroupSelectContent.At<Label>("main/selection");
+        var counter = _groupCounter;
         list.Clear();
         foreach (var group in exploreData.exploreGroupList)
         {
@@ -72,6 +77,6 @@ public partial class PetExploreUI
             groupSelection.Add(group.groupId);
         }
         _RefreshExploreGroupSelectList(groupSelection).Forget(nameof(PetExploreUI));
-        _GroupCounter(exploreGroupSelectContent.At<Label>("main/selection"), groupSelection.Count);
+        _GroupCounter(_groupCounter, groupSelection.Count);
     }
 }

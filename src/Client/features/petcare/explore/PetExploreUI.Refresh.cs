@@ -11,6 +11,17 @@ using static GAdMobEventHandlers;
 /// </summary>
 public partial class PetExploreUI : IRewardedAdHandler
 {
+    [Bind("RefresExploreList/block")] private ButtonPlus? _refreshBlock = null;
+    [Bind("RefresExploreList/main/Title")] private Label? _refreshTitle = null;
+    [Bind("RefresExploreList/main/Desc")] private Label? _refreshDesc = null;
+    [Bind("RefresExploreList/main/BtnLayout/confirm")] private ButtonPlus? _refreshConfirm = null;
+    [Bind("RefresExploreList/main/BtnLayout/ads")] private ButtonPlus? _refreshAds = null;
+    [Bind("SpeedUp/main")] private Node? _speedUpMain = null;
+    [Bind("SpeedUp/main/Title")] private Label? _speedUpTitle = null;
+    [Bind("SpeedUp/main/Desc")] private Label? _speedUpDesc = null;
+    [Bind("SpeedUp/main/BtnLayout/BtnCancel")] private ButtonPlus? _speedUpCancel = null;
+    [Bind("SpeedUp/main/BtnLayout/BtnConfirm")] private ButtonPlus? _speedUpConfirm = null;
+
     public AdvertisementBase? advertisementBase;
 
     /// <summary>The refresh's cost and the speed-up's cost, computed when their panel opened.</summary>
@@ -62,16 +73,16 @@ public partial class PetExploreUI : IRewardedAdHandler
             }
         }
         refreshCost = total;
-        panel.At<Label>("main/Desc")?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("350025", White, names), White);
-        panel.At<Label>("main/Title")?.TMPNormal(StringTool.GetStrByCode("350023"), White);
-        var confirm = panel.Find("main/BtnLayout/confirm");
-        NodeKit.LabelIn(confirm)?.TMPNormal(exploreData.refreshCounts < 1 ? StringTool.GetStrByCode("410089") : _Dec(total), White);
-        confirm?.GetComponent<ButtonPlus>().On(_ConfirmRefresh, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
-        var ads = panel.Find("main/BtnLayout/ads");
-        NodeKit.LabelIn(ads)?.TMPNormal(StringTool.GetStrByCode("410089"), White);
-        ads?.GetComponent<ButtonPlus>().On(_RefreshByAd, ButtonClickSoundType.Common, null, 1f, 0.1f);
-        ads?.SetActive(exploreData.refreshCounts > 0);
-        panel.Find("block")?.GetComponent<ButtonPlus>().On(() => panel.SetActive(false), ButtonClickSoundType.Close, null, 1f, 0.1f);
+        _refreshDesc?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("350025", White, names), White);
+        _refreshTitle?.TMPNormal(StringTool.GetStrByCode("350023"), White);
+        var confirm = _refreshConfirm;
+        NodeKit.LabelIn(confirm?.Node)?.TMPNormal(exploreData.refreshCounts < 1 ? StringTool.GetStrByCode("410089") : _Dec(total), White);
+        confirm.On(_ConfirmRefresh, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+        var ads = _refreshAds;
+        NodeKit.LabelIn(ads?.Node)?.TMPNormal(StringTool.GetStrByCode("410089"), White);
+        ads.On(_RefreshByAd, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        ads?.Node.SetActive(exploreData.refreshCounts > 0);
+        _refreshBlock.On(() => panel.SetActive(false), ButtonClickSoundType.Close, null, 1f, 0.1f);
         panel.SetActive(true);
     }
 
@@ -111,25 +122,25 @@ public partial class PetExploreUI : IRewardedAdHandler
     {
         if (exploreData is null || speedUpContent is not { } panel) return;
         speedUpCost = exploreData.GetSpeedUpCost(explore.leftTime);
-        panel.At<Label>("main/Title")?.TMPNormal(StringTool.GetStrByCode("410012"), White);
-        panel.At<Label>("main/Desc")?.TMPNormal(StringTool.GetStrByCode("350006"), White);
-        var cancel = panel.Find("main/BtnLayout/BtnCancel");
-        var confirm = panel.Find("main/BtnLayout/BtnConfirm");
-        NodeKit.LabelIn(cancel)?.TMPNormal(StringTool.GetStrByCode("350007"), White);
-        NodeKit.LabelIn(confirm)?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("350008", White, [_Dec(speedUpCost)]), White);
+        _speedUpTitle?.TMPNormal(StringTool.GetStrByCode("410012"), White);
+        _speedUpDesc?.TMPNormal(StringTool.GetStrByCode("350006"), White);
+        var cancel = _speedUpCancel;
+        var confirm = _speedUpConfirm;
+        NodeKit.LabelIn(cancel?.Node)?.TMPNormal(StringTool.GetStrByCode("350007"), White);
+        NodeKit.LabelIn(confirm?.Node)?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("350008", White, [_Dec(speedUpCost)]), White);
         panel.GetComponent<ButtonPlus>().On(() =>
         {
             panel.SetActive(false);
             _SetExploreList().Forget(nameof(PetExploreUI));
         }, ButtonClickSoundType.Close, null, 1f, 0.1f);
-        cancel?.GetComponent<ButtonPlus>().On(() =>
+        cancel.On(() =>
         {
             exploreData.SQuitExplore(explore.guid);
             panel.SetActive(false);
         }, ButtonClickSoundType.Common, null, 1f, 0.1f);
-        confirm?.GetComponent<ButtonPlus>().On(() => _ConfirmSpeedUp(explore), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+        confirm.On(() => _ConfirmSpeedUp(explore), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
         panel.SetActive(true);
-        if (panel.Find("main") is { } main) _Rebuild(main);
+        if (_speedUpMain is { } main) _Rebuild(main);
     }
 
     private void _ConfirmSpeedUp(ExploreBase explore)

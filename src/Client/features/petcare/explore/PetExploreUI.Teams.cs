@@ -16,9 +16,33 @@ public partial class PetExploreUI
     /// <summary>The pets offered for the slot being filled, made once per opening of the selection.</summary>
     public List<MobItem> petSelectCandidates = [];
 
-    private Node? _SlotsRoot => exploreSettingContent?.Find("Main/condition/pets");
+    [Bind("Setting/block")] private ButtonPlus? _settingBlock = null;
+    [Bind("Setting/Main/recommand")] private ButtonPlus? _settingAuto = null;
+    [Bind("Setting/Main/explore")] private ButtonPlus? _settingSend = null;
+    [Bind("Setting/Main/reward/content")] private Node? _settingRewards = null;
+    [Bind("Setting/Main/title/text")] private Label? _settingTitle = null;
+    [Bind("Setting/Main/areaName")] private Node? _settingArea = null;
+    [Bind("Setting/Main/reward/title/text")] private Label? _settingRewardTitle = null;
+    [Bind("Setting/Main/condition")] private Node? _settingCondition = null;
+    [Bind("Setting/Main/condition/title/text")] private Label? _settingConditionTitle = null;
+    [Bind("Setting/Main/condition/pets")] private Node? _slotsRoot = null;
+    [Bind("Setting/Main/time/text")] private Label? _settingTime = null;
+    [Bind("PetSelect/block")] private ButtonPlus? _petSelectBlock = null;
+    [Bind("PetSelect/main/title")] private Node? _petSelectTitle = null;
+    [Bind("RecommendList/block")] private ButtonPlus? _recommendBlock = null;
+    [Bind("RecommendList/main/confirm")] private ButtonPlus? _recommendConfirm = null;
+    [Bind("RecommendList/main/title/bg/text")] private Label? _recommendTitle = null;
 
-    private IEnumerable<Node> _Slots() => _SlotsRoot?.Children ?? [];
+    /// <summary>One pet slot of the team panel: the holders of its condition and of its pet, and its press area.</summary>
+    private sealed class TeamSlot
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("condition")] public Node condition = null!;
+        [Bind("pet")] public Node pet = null!;
+        [Bind("click")] public ButtonPlus click = null!;
+    }
+
+    private IEnumerable<TeamSlot> _Slots() => (_slotsRoot?.Children ?? []).Select(s => Binder.Fill(new TeamSlot(), s));
 
     private void _SetExploreSetting(ExploreBase explore) => _ShowExploreSetting(explore).Forget(nameof(PetExploreUI));
 
@@ -29,18 +53,18 @@ public partial class PetExploreUI
         try
         {
             settingExplore = explore;
-            panel.Find("block")?.GetComponent<ButtonPlus>().On(() =>
+            _settingBlock.On(() =>
             {
                 _Panel(panel, _settingTween, false);
                 explore.ClearResultPets();
                 settingExplore = null;
             }, ButtonClickSoundType.Close, null, 1f, 0.1f);
-            var auto = panel.Find("Main/recommand")?.GetComponent<ButtonPlus>();
+            var auto = _settingAuto;
             auto.On(() => _AutoFill(explore), ButtonClickSoundType.Common, null, 1f, 0.1f);
-            var send = panel.Find("Main/explore")?.GetComponent<ButtonPlus>();
+            var send = _settingSend;
             send.On(() => _SendTeam(panel, explore), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
             await NextFrame();
-            var rewards = panel.Find("Main/reward/content");
+            var rewards = _settingRewards;
             NodeKit.DestroyChildren(rewards);
             foreach (var item in explore.dropItemBackpack.allItemList)
             {
@@ -52,21 +76,21 @@ public partial class PetExploreUI
                 press.On(() => PopupKit.ItemPopup?.Emit(item, false, false),
                     ButtonClickSoundType.Common, null, 1f, 0.1f);
             }
-            foreach (var slot in _Slots()) NodeKit.DestroyChildren(slot.Find("condition"));
+            foreach (var slot in _Slots()) NodeKit.DestroyChildren(slot.condition);
             _ClearPets();
             await NextFrame();
             _RefreshCondition(explore).Forget(nameof(PetExploreUI));
             _RefreshPets(explore).Forget(nameof(PetExploreUI));
             NodeKit.LabelIn(auto?.Node)?.TMPNormal(StringTool.GetStrByCode("350003"), White);
             NodeKit.LabelIn(send?.Node)?.TMPNormal(StringTool.GetStrByCode("350012"), White);
-            panel.At<Label>("Main/title/text")?.TMPNormal(StringTool.GetStrByCode("350009"), White);
-            NodeKit.LabelIn(panel.Find("Main/areaName"))?.TMPNormal(explore.GetAreaName(), White);
-            panel.At<Label>("Main/reward/title/text")?.TMPNormal(StringTool.GetStrByCode("350010"), PaleYellow);
-            panel.At<Label>("Main/condition/title/text")?.TMPNormal(StringTool.GetStrByCode("350011"), PaleYellow);
-            panel.At<Label>("Main/time/text")?.TMPNormal(explore.ToHHMMFormat(), White);
+            _settingTitle?.TMPNormal(StringTool.GetStrByCode("350009"), White);
+            NodeKit.LabelIn(_settingArea)?.TMPNormal(explore.GetAreaName(), White);
+            _settingRewardTitle?.TMPNormal(StringTool.GetStrByCode("350010"), PaleYellow);
+            _settingConditionTitle?.TMPNormal(StringTool.GetStrByCode("350011"), PaleYellow);
+            _settingTime?.TMPNormal(explore.ToHHMMFormat(), White);
             _Panel(panel, _settingTween, true);
-            if (panel.Find("Main/areaName") is { } name) _Rebuild(name);
-            if (panel.Find("Main/condition") is { } condition) _Rebuild(condition);
+            if (_settingArea is { } name) _Rebuild(name);
+            if (_settingCondition is { } condition) _Rebuild(condition);
         }
         finally
         {
@@ -80,19 +104,19 @@ public partial class PetExploreUI
         foreach (var slot in _Slots().ToList())
         {
             int index = i++;
-            var click = slot.Find("click")?.GetComponent<ButtonPlus>();
-            click?.onClick.RemoveAllListeners();
+            var click = slot.click;
+            click.onClick.RemoveAllListeners();
             if (index < explore.conditionList.Count)
             {
                 var condition = explore.conditionList[index];
-                var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, slot.Find("condition"), null);
+                var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, slot.condition, null);
                 icon?.GetExploreCondition(condition.element, condition.level, condition.rank, IconPixels);
                 click.On(() => _ShowPetSelect(explore, index), ButtonClickSoundType.Common, null, 1f, 0.1f);
-                slot.SetActive(true);
+                slot.node.SetActive(true);
             }
             else
             {
-                slot.SetActive(false);
+                slot.node.SetActive(false);
             }
         }
     }
@@ -100,7 +124,7 @@ public partial class PetExploreUI
     /// <summary>Destroys the chosen pets' icons of every slot.</summary>
     private void _ClearPets()
     {
-        foreach (var slot in _Slots()) NodeKit.DestroyChildren(slot.Find("pet"));
+        foreach (var slot in _Slots()) NodeKit.DestroyChildren(slot.pet);
     }
 
     private async Task _RefreshPets(ExploreBase explore)
@@ -111,15 +135,15 @@ public partial class PetExploreUI
             int index = i++;
             if (index < explore.resultPets.Length)
             {
-                await SharedIcon.GetParsedMobIcon(explore.resultPets[index], false, IconPixels, slot.Find("pet"));
-                slot.SetActive(true);
+                await SharedIcon.GetParsedMobIcon(explore.resultPets[index], false, IconPixels, slot.pet);
+                slot.node.SetActive(true);
             }
             else
             {
-                slot.SetActive(false);
+                slot.node.SetActive(false);
             }
         }
-        if (exploreSettingContent?.Find("Main/condition") is { } condition) _Rebuild(condition);
+        if (_settingCondition is { } condition) _Rebuild(condition);
     }
 
     private async Task _RedrawPets(ExploreBase explore)
@@ -137,8 +161,8 @@ public partial class PetExploreUI
         var taken = explore.resultPets.Where(p => p is not null).Select(p => p!.guid).ToHashSet();
         petSelectCandidates = packetData.mobItemList.Where(p => condition.IsMatchCondition(p) && !taken.Contains(p.guid)).ToList();
         _RefreshPetSelect(index, explore, petSelectCandidates).Forget(nameof(PetExploreUI));
-        panel.Find("block")?.GetComponent<ButtonPlus>().On(() => _Panel(panel, _petSelectTween, false), ButtonClickSoundType.Close, null, 1f, 0.1f);
-        NodeKit.LabelIn(panel.Find("main/title"))?.TMPNormal(StringTool.GetStrByCode("410373"), Black);
+        _petSelectBlock.On(() => _Panel(panel, _petSelectTween, false), ButtonClickSoundType.Close, null, 1f, 0.1f);
+        NodeKit.LabelIn(_petSelectTitle)?.TMPNormal(StringTool.GetStrByCode("410373"), Black);
         NodeKit.SetActive(petSelectHintPref?.Node, petSelectCandidates.Count == 0);
     }
 
@@ -208,14 +232,14 @@ public partial class PetExploreUI
         recommends = exploreData.GetRecommendList(packetData.mobItemList);
         selectExploreQuests = recommends.ToList();
         await _RefreshRecommendPanel();
-        panel.Find("block")?.GetComponent<ButtonPlus>().On(() =>
+        _recommendBlock.On(() =>
         {
             foreach (var explore in recommends) explore.ClearResultPets();
             _Panel(panel, _recommendListTween, false);
         }, ButtonClickSoundType.Close, null, 1f, 0.1f);
-        var confirm = panel.Find("main/confirm")?.GetComponent<ButtonPlus>();
+        var confirm = _recommendConfirm;
         confirm.On(_SendRecommended, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
-        panel.At<Label>("main/title/bg/text")?.TMPNormal(StringTool.GetStrByCode("350000"), White);
+        _recommendTitle?.TMPNormal(StringTool.GetStrByCode("350000"), White);
         NodeKit.LabelIn(confirm?.Node)?.TMPNormal(StringTool.GetStrByCode("350012"), White);
         NodeKit.SetActive(recommendListHintPref?.Node, recommends.Count == 0);
         _Panel(panel, _recommendListTween, true);

@@ -348,7 +348,7 @@ public partial class PetExploreUI : UIBase
     /// <summary>Fills a clone as a group title; in a row of titles it takes the size of its title's frame.</summary>
     private static void _TitleRow(PetExploreListPref? row, ExploreGroup group)
     {
-        if (row?.GetExploreGroupTitle(group)?.Find("Container")?.GetComponent<Engine.UI.RectTransform>() is { } frame && row.GetComponent<Engine.UI.RectTransform>() is { } rect)
+        if (row?.GetExploreGroupTitle(group) is not null && row.GroupTitleFrame?.GetComponent<Engine.UI.RectTransform>() is { } frame && row.GetComponent<Engine.UI.RectTransform>() is { } rect)
             rect.SizeDelta = frame.SizeDelta;
     }
 

@@ -15,6 +15,7 @@ public class PetReleaseUI : PetShopKeeperScreen
     [Bind("PetReleaseTitle")] public Label? petReleaseTitle;
     [Bind("PetReleaseInfo")] public Node? petReleaseInfo;
     [Bind("MatScrollView")] public RecycleView? matScrollView;
+    [Bind("MatScrollView/CellTemplate")] private Node? _matCell = null;
     [Bind("SelectAll")] public ButtonPlus? selectAll;
     [Bind("DeselectAll")] public ButtonPlus? deselectAll;
     [Bind("ReleaseBtn")] public ButtonPlus? releaseBtn;
@@ -30,7 +31,7 @@ public class PetReleaseUI : PetShopKeeperScreen
     public override void InitOnceComponents()
     {
         BindShared();
-        PetShopLists.SetUp(matScrollView, RecycleLayout.List, 1);
+        PetShopLists.SetUp(matScrollView, _matCell, RecycleLayout.List, 1);
         dictCurrentSelectedMobItems = new() { [1] = [], [2] = [], [3] = [] };
         petReleaseTitle?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
         releaseBtn?.Node.GetComponentInChildren<Label>()?.TMPNormal(StringTool.GetStrByCode(ReleaseCode), White);

@@ -18,6 +18,7 @@ public abstract class PetShopKeeperScreen : UIBase
     [Bind("HintLayerMiddleBottom")] public Node? hintLayerMiddleBottom;
     [Bind("ElemTgls")] public Node? elemTgls;
     [Bind("MobScrollView")] public RecycleView? mobListScrollView;
+    [Bind("MobScrollView/CellTemplate")] private Node? _mobCell = null;
     [Bind("Info")] public ButtonPlus? info;
     public HintPref? topHint, middleBottomHint;
     public List<Toggle> tabToggles = [];
@@ -48,7 +49,7 @@ public abstract class PetShopKeeperScreen : UIBase
     protected void BindShared()
     {
         (tabToggles, tabAnims) = PetShopLists.Tabs(elemTgls);
-        PetShopLists.SetUp(mobListScrollView, RecycleLayout.Grid, CellsPerLine);
+        PetShopLists.SetUp(mobListScrollView, _mobCell, RecycleLayout.Grid, CellsPerLine);
         pageName?.TMPNormal(StringTool.GetStrByCode(PageCode), White);
         PetShopLists.TabLabels(tabToggles);
     }

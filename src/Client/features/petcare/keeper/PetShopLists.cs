@@ -18,7 +18,13 @@ public static class PetShopLists
     public static void TabLabels(List<Toggle> tabs)
     {
         for (int i = 0; i < tabs.Count && i < TabCodes.Length; i++)
-            tabs[i].Node.Find("Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(TabCodes[i]), White);
+            Binder.Fill(new TabText(), tabs[i].Node).text.TMPNormal(StringTool.GetStrByCode(TabCodes[i]), White);
+    }
+
+    /// <summary>A tab's caption.</summary>
+    private sealed class TabText
+    {
+        [Bind("Text")] public Label text = null!;
     }
 
     /// <summary>In a family the label shows the family's pet-shop level; outside one it hides.</summary>
@@ -52,7 +58,7 @@ public static class PetShopLists
     /// <summary>The redraw after the server's replies, with its log lines; an error is logged, not thrown.</summary>
     public static Task Flush(Func<Task> redraw) => ProtocolRefreshLog.Run(redraw, e => e is not OutOfMemoryException);
 
-    public static void SetUp(RecycleView? view, RecycleLayout layout, int perLine)
+    public static void SetUp(RecycleView? view, Node? cellTemplate, RecycleLayout layout, int perLine)
     {
         if (view is null) return;
         view.Layout = layout;
@@ -60,7 +66,7 @@ public static class PetShopLists
         view.Spacing = new Vector2(24, 24);
         view.PaddingStart = 20;
         view.PoolSize = 24;
-        view.CellTemplate ??= view.Node.Find("CellTemplate");
+        view.CellTemplate ??= cellTemplate;
     }
 
     /// <summary>One cell an item that comes back (no id or no amount: left out); an unknown id gives a blank cell.</summary>

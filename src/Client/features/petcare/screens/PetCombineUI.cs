@@ -30,10 +30,12 @@ public partial class PetCombineUI : UIBase
     public PacketData? myPacketData;
     public Dictionary<string, string> moduleDesc = new(StringComparer.Ordinal);
     public List<Node> slotContents = [];
+    private List<CombineSlot> _slotParts = [];
     public List<Node> lineContents = [];
     [Bind("Main")] public Node? mainContent;
     [Bind("MiddleBottom")] public Node? middleBottomContent;
     [Bind("SetEquipScrollView")] public RecycleView? scrollView;
+    [Bind("SetEquipScrollView/CellTemplate")] private Node? _cellTemplate = null;
     public HintPref? hintPref;
     [Bind("Info/Group")] public ButtonPlus? infoBtn;
     [Bind("Main/front/desc")] public Label? descText;
@@ -44,6 +46,20 @@ public partial class PetCombineUI : UIBase
     [Bind("Slots")] private Node? _slots = null;
     [Bind("Line")] private Node? _line = null;
     [Bind("Info")] private Node? _info = null;
+
+    /// <summary>One slot of the combine circle: the holder of its icon, the chosen mark and its role's caption.</summary>
+    private sealed class CombineSlot
+    {
+        [Bind("item")] public Node item = null!;
+        [Bind("select")] public Node select = null!;
+        [Bind("role")] public Label role = null!;
+    }
+
+    /// <summary>A label under a widget's part (the icon's chosen mark, the hint's bubble): its "Text".</summary>
+    private sealed class PartText
+    {
+        [Bind("Text")] public Label text = null!;
+    }
 
     /// <summary>The last list, showing and slot-icon tasks started (for the tests).</summary>
     public Task listing { get; private set; } = Task.CompletedTask;
@@ -67,14 +83,15 @@ public partial class PetCombineUI : UIBase
         petCombineData = Core.playerData.petCombineData;
         myPacketData = Core.playerData.packetData;
         petCombineData.ResetSlot();
-        PetGrid.SetUp(scrollView, CellsPerLine, new Vector2(24, 24), CellPoolSize);
+        PetGrid.SetUp(scrollView, _cellTemplate, CellsPerLine, new Vector2(24, 24), CellPoolSize);
         var slotsNode = _slots;
         var lineNode = _line;
         var info = _info;
         slotContents.AddRange(slotsNode?.Children ?? []);
+        _slotParts = [.. slotContents.Select(s => Binder.Fill(new CombineSlot(), s))];
         lineContents.AddRange(lineNode?.Children ?? []);
-        for (int i = 0; i < slotContents.Count && i < RoleCodes.Length; i++)
-            slotContents[i].Find("role")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(RoleCodes[i]), "#B3B3B3");
+        for (int i = 0; i < _slotParts.Count && i < RoleCodes.Length; i++)
+            _slotParts[i].role.TMPNormal(StringTool.GetStrByCode(RoleCodes[i]), "#B3B3B3");
         NodeKit.DestroyChildren(_emptyNode);
         hintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, "", _emptyNode);
         NodeKit.DestroyChildren(_completeNode);
@@ -188,7 +205,7 @@ public partial class PetCombineUI : UIBase
 
     private void _ShowSelect(int selectIndex)
     {
-        for (int i = 0; i < slotContents.Count; i++) slotContents[i].Find("select")?.SetActive(i == selectIndex);
+        for (int i = 0; i < _slotParts.Count; i++) _slotParts[i].select.SetActive(i == selectIndex);
     }
 
     private void _OnSlot(int slot)
@@ -301,7 +318,7 @@ public partial class PetCombineUI : UIBase
         if (chosenElsewhere)
         {
             icon.EnableEquipMark();
-            icon.equipMark?.Find("Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(ChosenCode), White);
+            if (icon.equipMark is { } mark) Binder.Fill(new PartText(), mark).text.TMPNormal(StringTool.GetStrByCode(ChosenCode), White);
         }
         else
         {
@@ -375,12 +392,12 @@ public partial class PetCombineUI : UIBase
     {
         if (hintPref is null) return;
         hintPref.Node.SetActive(count < 1);
-        hintPref.bubbleType?.Find("Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(text), White);
+        if (hintPref.bubbleType is { } bubble) Binder.Fill(new PartText(), bubble).text.TMPNormal(StringTool.GetStrByCode(text), White);
     }
 
     // --- slot icons ---
 
-    private Node? _Holder(int index) => index >= 0 && index < slotContents.Count ? slotContents[index].Find("item") : null;
+    private Node? _Holder(int index) => index >= 0 && index < _slotParts.Count ? _slotParts[index].item : null;
 
     private void _ClearItemSlot(int index) => NodeKit.DestroyChildren(_Holder(index));
 

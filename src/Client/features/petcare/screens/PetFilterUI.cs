@@ -15,7 +15,9 @@ public class PetFilterUI : UIBase
     public bool isAsceOrder = true;
     public int sortValue = -1;
     public List<string> select_Elements = [], select_Types = [];
-    public Label? main_Elements_Title, main_Type_Title, main_Sort_Title;
+    [Bind("./Main/elementTitle/bg/text")] public Label? main_Elements_Title;
+    [Bind("./Main/typeTitle/bg/text")] public Label? main_Type_Title;
+    [Bind("./Main/sortTitle/bg/text")] public Label? main_Sort_Title;
     [Bind("./Main")] public Node? main;
     [Bind("./Main/sort/type01")] public Node? main_Order;
     [Bind("./Main/sort/type02")] public Node? main_baseOn;
@@ -28,18 +30,13 @@ public class PetFilterUI : UIBase
 
     public override void InitOnceComponents()
     {
-        main_Elements_Title = _Title("elementTitle/bg/text", StringTool.Literal("屬性"));
-        main_Type_Title = _Title("typeTitle/bg/text", StringTool.Literal("類型"));
-        main_Sort_Title = _Title("sortTitle/bg/text", StringTool.Literal("排序方式"));
+        _Title(main_Elements_Title, StringTool.Literal("屬性"));
+        _Title(main_Type_Title, StringTool.Literal("類型"));
+        _Title(main_Sort_Title, StringTool.Literal("排序方式"));
         if (_confirmText is { } confirm) confirm.TMPNormal(StringTool.GetStrByCode(ConfirmCode), White);
     }
 
-    private Label? _Title(string path, string caption)
-    {
-        var label = main?.Find(path)?.GetComponent<Label>();
-        label?.TMPNormal(caption, ColorTool.ColorHex.c_ffed94);
-        return label;
-    }
+    private static void _Title(Label? label, string caption) => label?.TMPNormal(caption, ColorTool.ColorHex.c_ffed94);
 
     private static List<Toggle> _Toggles(Node? container) =>
         container is null ? [] : [.. container.Children.Select(c => c.GetComponent<Toggle>()).OfType<Toggle>()];
@@ -65,7 +62,13 @@ public class PetFilterUI : UIBase
         main_Confirm.On(_StartFilter, ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 
-    private static void _Caption(Toggle toggle, string caption) => toggle.Node.Find("Label")?.GetComponent<Label>()?.TMPNormal(caption, White);
+    private static void _Caption(Toggle toggle, string caption) => Binder.Fill(new ToggleCaption(), toggle.Node).label.TMPNormal(caption, White);
+
+    /// <summary>A sort toggle's caption.</summary>
+    private sealed class ToggleCaption
+    {
+        [Bind("Label")] public Label label = null!;
+    }
 
     // the selection lists are taken at each change: every showing starts new ones
     private static void _BindSelection(List<Toggle> toggles, Func<List<string>> selection)

@@ -28,6 +28,8 @@ public class PetTreasureUI : UIBase
     public bool _levelUpFxMark;
     public HintPref? maxLevelHintPref;
     [Bind("TreasureAttrs")] public Node? treasureAttrs;
+    // the attribute row the panel clones, declared so that a layout that lost a node of it is told
+    [Bind("TreasureAttrs")] private AttrLine? _attrRow = null;
     [Bind("TreasureInfo")] public Node? treasureInfoContent;
     [Bind("TreasureInfo/attrs")] public Node? treasureAttsContent;
     [Bind("TreasureInfo/lock")] public Node? treasureLockContent;
@@ -180,14 +182,13 @@ public class PetTreasureUI : UIBase
     private void _SetTreasureAttrs(TreasureBase t)
     {
         NodeKit.DestroyChildren(treasureAttsContent);
-        if (treasureAttrs is null || treasureAttsContent is null) return;
+        if ((treasureAttrs ?? _attrRow?.node) is not { } template || treasureAttsContent is null) return;
         foreach (var (index, value) in t.GetAttrsValue())
         {
-            var row = Node.Instantiate(treasureAttrs, treasureAttsContent);
-            row.Find("title")?.GetComponent<Label>()?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(index), RowColour);
-            row.Find("value")?.GetComponent<Label>()?.TMPNormal(_GetAttrsWithFormat(value, index), RowColour);
-            row.LocalScale = System.Numerics.Vector3.One;
-            row.SetActive(true);
+            var row = Binder.Fill(new AttrLine(), Node.Instantiate(template, treasureAttsContent));
+            row.Write(TextConverter.GetAttrDescByAttrIdx(index), RowColour, _GetAttrsWithFormat(value, index), RowColour);
+            row.node.LocalScale = System.Numerics.Vector3.One;
+            row.node.SetActive(true);
         }
     }
 

@@ -37,10 +37,29 @@ public class PetWalkUI : UIBase
     [Bind("Main/toggles/level")] public Toggle? levelToggle;
     [Bind("Main/toggles/stamina")] public Toggle? staminaToggle;
     [Bind("Scroll")] public RecycleView? verticalGridInfiniteScrollView;
+    [Bind("Scroll/CellTemplate")] private Node? _cellTemplate = null;
     [Bind("Main/info/Group")] public ButtonPlus? infoBtn;
     [Bind("Main/title")] public Label? title;
     [Bind("MobInfo/mobIcon")] private Node? _mobInfoMobIcon = null;
     [Bind("MobInfo/bg/items")] private Node? _mobInfoItems = null;
+    [Bind("MobInfo/walk/Group")] private ButtonPlus? _walkButton = null;
+    [Bind("MobInfo/bg/stamina/bar")] private Node? _staminaBar = null;
+    [Bind("MobInfo/bg/stamina/bar/text")] private Label? _staminaText = null;
+    [Bind("MobInfo/bg/intinacy/bar")] private Node? _intimacyBar = null;
+    [Bind("MobInfo/bg/intinacy/bar/text")] private Label? _intimacyText = null;
+    [Bind("MobInfo/bg/intinacy/icon/text")] private Label? _intimacyLevel = null;
+    [Bind("MobInfo/bg/heart/count/text")] private Label? _hearts = null;
+    [Bind("MobInfo/bg/empty")] private Node? _noItems = null;
+    [Bind("MobInfo/bg/empty/text")] private Label? _noItemsText = null;
+    [Bind("MobInfo/bg/name")] private Label? _petName = null;
+    [Bind("Main/toggles/level/Text")] private Label? _levelToggleText = null;
+    [Bind("Main/toggles/stamina/Text")] private Label? _staminaToggleText = null;
+
+    /// <summary>What the screen hides of a pet icon's marks: the status mark.</summary>
+    private sealed class MobMarks
+    {
+        [Bind("Status")] public Node status = null!;
+    }
 
     /// <summary>The last list and panel tasks started, and how many redraws ran (for the tests).</summary>
     public Task listing { get; private set; } = Task.CompletedTask;
@@ -64,16 +83,15 @@ public class PetWalkUI : UIBase
         argsSystem = new ArgsSystem();
         _uiTween = mainContent?.GetComponent<TweenAnimation>();
         mobInfoSharedIcon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, _mobInfoMobIcon, null);
-        PetGrid.SetUp(verticalGridInfiniteScrollView, CellsPerLine, new Vector2(24, 24), CellPoolSize);
-        _Caption(levelToggle, LevelToggleCode);
-        _Caption(staminaToggle, StaminaToggleCode);
+        PetGrid.SetUp(verticalGridInfiniteScrollView, _cellTemplate, CellsPerLine, new Vector2(24, 24), CellPoolSize);
+        _Caption(_levelToggleText, LevelToggleCode);
+        _Caption(_staminaToggleText, StaminaToggleCode);
         title?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
         mainContent?.SetActive(false);
         status = 1;
     }
 
-    private static void _Caption(Toggle? toggle, string code) =>
-        toggle?.Node.Find("Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), White);
+    private static void _Caption(Label? caption, string code) => caption?.TMPNormal(StringTool.GetStrByCode(code), White);
 
     private async Task _InitEvents()
     {
@@ -294,7 +312,7 @@ public class PetWalkUI : UIBase
                 return;
             }
             mobInfoSharedIcon?.GetParsedMobIcon(pet, false, CellPixels);
-            mobInfoSharedIcon?.mobType?.Find("Status")?.SetActive(false);
+            if (mobInfoSharedIcon?.mobType is { } marks) Binder.Fill(new MobMarks(), marks).status.SetActive(false);
             var items = _mobInfoItems;
             NodeKit.DestroyChildren(items);
             await NextFrame();
@@ -326,27 +344,24 @@ public class PetWalkUI : UIBase
 
     private void _DrawValues(MobItem pet, int itemCount)
     {
-        var info = mobInfoContent!;
-        var walk = info.Find("walk/Group")?.GetComponent<ButtonPlus>();
+        var walk = _walkButton;
         walk.On(_PetWalk, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
         walk?.Node.GetComponentInChildren<Label>(includeInactive: true)
             ?.TMPNormal(StringTool.GetStrByCode(pet.status == (int)MobStatusType.Walk ? CallBackCode : WalkCode), White);
-        _Bar(info.Find("bg/stamina/bar"), 100, pet.stamina / 100, null);
+        _Bar(_staminaBar, _staminaText, 100, pet.stamina / 100, null);
         int n = mPetIntimacyDB.Length;
-        if (pet.intinacyLv < n) _Bar(info.Find("bg/intinacy/bar"), pet.intinacyLevelUpExp, pet.intinacyExp, null);
-        else _Bar(info.Find("bg/intinacy/bar"), 100, 100, StringTool.GetStrByCode(MaxIntimacyCode));
-        _Text(info.Find("bg/intinacy/icon/text"), pet.intinacyLv.ToString(CultureInfo.InvariantCulture), White);
+        if (pet.intinacyLv < n) _Bar(_intimacyBar, _intimacyText, pet.intinacyLevelUpExp, pet.intinacyExp, null);
+        else _Bar(_intimacyBar, _intimacyText, 100, 100, StringTool.GetStrByCode(MaxIntimacyCode));
+        _Text(_intimacyLevel, pet.intinacyLv.ToString(CultureInfo.InvariantCulture), White);
         int hearts = argsSystem?.PetHeartMaxCount() ?? 0;
-        _Text(info.Find("bg/heart/count/text"), string.Format(CultureInfo.InvariantCulture, "{0}/{1}", pet.receiveHeart, hearts), White);
-        var empty = info.Find("bg/empty");
-        empty?.SetActive(itemCount == 0);
-        _Text(empty?.Find("text"), StringTool.GetStrByCode(NoItemCode), EmptyColour);
-        var name = info.Find("bg/name");
-        name?.SetActive(true);
-        _Text(name, pet.name ?? "", White);
+        _Text(_hearts, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", pet.receiveHeart, hearts), White);
+        _noItems?.SetActive(itemCount == 0);
+        _Text(_noItemsText, StringTool.GetStrByCode(NoItemCode), EmptyColour);
+        _petName?.Node.SetActive(true);
+        _Text(_petName, pet.name ?? "", White);
     }
 
-    private static void _Bar(Node? bar, int max, int value, string? caption)
+    private static void _Bar(Node? bar, Label? text, int max, int value, string? caption)
     {
         if (bar?.GetComponent<Slider>() is { } slider)
         {
@@ -354,10 +369,10 @@ public class PetWalkUI : UIBase
             slider.MaxValue = max;
             slider.Value = value;
         }
-        _Text(bar?.Find("text"), caption ?? string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, max), White);
+        _Text(text, caption ?? string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, max), White);
     }
 
-    private static void _Text(Node? node, string text, string colour) => node?.GetComponent<Label>()?.TMPNormal(text, colour);
+    private static void _Text(Label? label, string text, string colour) => label?.TMPNormal(text, colour);
 
     // --- redraws after the server's messages ---
 

@@ -10,11 +10,23 @@ public class SimpleCampaignUI : UIBase
     public const string TitleText = "初始之秘境", White = "#FFFFFF";
     public const int IconPixels = 210;
 
-    /// <summary>The realms in button order: the button's node and the realm's stage.</summary>
-    public static readonly (string Node, string Stage)[] Realms = [("Water", _sgIdWaterSecret), ("Fire", _sgIdFireSecret), ("Wind", _sgIdWindSecret)];
+    /// <summary>The realms' stages in button order (water, fire, wind).</summary>
+    public static readonly string[] Realms = [_sgIdWaterSecret, _sgIdFireSecret, _sgIdWindSecret];
 
     [Bind("Title")] public Label? title;
     public List<ButtonPlus?> buttons = [];
+    [Bind("Water")] private RealmButton? _water = null;
+    [Bind("Fire")] private RealmButton? _fire = null;
+    [Bind("Wind")] private RealmButton? _wind = null;
+    private RealmButton?[] _realms = [];
+
+    /// <summary>One realm's button: its name and the holder of its pet's icon.</summary>
+    private sealed class RealmButton
+    {
+        [Bind("./")] public ButtonPlus button = null!;
+        [Bind("StageTitle")] public Label title = null!;
+        [Bind("MobIconContainer")] public Node icons = null!;
+    }
 
     /// <summary>The last icon task (for the tests).</summary>
     public Task icons { get; private set; } = Task.CompletedTask;
@@ -23,18 +35,19 @@ public class SimpleCampaignUI : UIBase
 
     public override void InitOnceComponents()
     {
-        buttons = [.. Realms.Select(r => this.Bound<ButtonPlus>(r.Node))];
+        _realms = [_water, _fire, _wind];
+        buttons = [.. _realms.Select(r => r?.button)];
         title?.TMPNormal(StringTool.Literal(TitleText), White);
         for (int i = 0; i < Realms.Length; i++)
-            buttons[i]?.Node.Find("StageTitle")?.GetComponent<Label>()
-                ?.TMPNormal(StringTool.GetStrByCode(DataTable.Str("landmine_group_data", Realms[i].Stage, "SCENES_NAME") ?? ""), White);
+            _realms[i]?.title
+                .TMPNormal(StringTool.GetStrByCode(DataTable.Str("landmine_group_data", Realms[i], "SCENES_NAME") ?? ""), White);
     }
 
     public override void InitOnceEvents()
     {
         for (int i = 0; i < Realms.Length; i++)
         {
-            string stage = Realms[i].Stage;
+            string stage = Realms[i];
             buttons[i].On(() =>
             {
                 CoreSystem.GetInstance().fightMgr.SFight(stage, null);
@@ -67,13 +80,13 @@ public class SimpleCampaignUI : UIBase
         try
         {
             // each show starts from empty holders, so that showing the screen again repeats no icon
-            foreach (var button in buttons) NodeKit.DestroyChildren(button?.Node.Find("MobIconContainer"));
+            foreach (var realm in _realms) NodeKit.DestroyChildren(realm?.icons);
             for (int i = 0; i < Realms.Length; i++)
             {
-                if (RealmPet(Realms[i].Stage) is not { } gid) continue;
+                if (RealmPet(Realms[i]) is not { } gid) continue;
                 var mob = new MobItem();
                 if (!mob.ParsingMobItem(gid, 1, 1, 1)) continue;
-                await SharedIcon.GetParsedMobIcon(mob, false, IconPixels, buttons[i]?.Node.Find("MobIconContainer"));
+                await SharedIcon.GetParsedMobIcon(mob, false, IconPixels, _realms[i]?.icons);
             }
         }
         catch (Exception error)

@@ -17,13 +17,24 @@ public class TeamMemberUI : UIBase
     public List<MobItem> members = [];
     [Bind("TitleText")] public Label? titleText;
     [Bind("EmptyText")] public Label? emptyText;
-    public Label? saveText;
+    [Bind("./Group/SaveButton/Text")] public Label? saveText;
     public BeastIcon?[] beastIcons = new BeastIcon?[TransMobs.fieldCount];
     public ButtonPlus?[] buttons = new ButtonPlus?[TransMobs.fieldCount];
-    public RecycleView? beastsScrollView;
+    [Bind("./Group/Beasts/BeastsScrollView")] public RecycleView? beastsScrollView;
     [Bind("Close")] public ButtonPlus? closeButton;
-    [Bind("./Group")] private Node? _group = null;
-    public ButtonPlus? saveButton;
+    [Bind("./Group/SaveButton")] public ButtonPlus? saveButton;
+    [Bind("./Group/Beasts/BeastsScrollView/CellTemplate")] private Node? _cellTemplate = null;
+    [Bind("./Group/Slots/Slot1")] private TeamSlot? _slot1 = null;
+    [Bind("./Group/Slots/Slot2")] private TeamSlot? _slot2 = null;
+    [Bind("./Group/Slots/Slot3")] private TeamSlot? _slot3 = null;
+    [Bind("./Group/Slots/Slot4")] private TeamSlot? _slot4 = null;
+
+    /// <summary>One member slot of the team: its button and the member's icon.</summary>
+    private sealed class TeamSlot
+    {
+        [Bind("./")] public ButtonPlus button = null!;
+        [Bind("BeastIcon")] public BeastIcon icon = null!;
+    }
 
     /// <summary>The last list build started (for the tests).</summary>
     public Task listing { get; private set; } = Task.CompletedTask;
@@ -41,17 +52,13 @@ public class TeamMemberUI : UIBase
     public override void InitOnceComponents()
     {
         mobs ??= _Mobs;
-        var group = _group;
-        saveButton = group?.Find("SaveButton")?.GetComponent<ButtonPlus>();
-        saveText = saveButton?.Node.Find("Text")?.GetComponent<Label>();
-        for (int i = 0; i < TransMobs.fieldCount; i++)
+        TeamSlot?[] slots = [_slot1, _slot2, _slot3, _slot4];
+        for (int i = 0; i < TransMobs.fieldCount && i < slots.Length; i++)
         {
-            var slot = group?.Find("Slots/Slot" + (i + 1).ToString(CultureInfo.InvariantCulture));
-            buttons[i] = slot?.GetComponent<ButtonPlus>();
-            beastIcons[i] = slot?.Find("BeastIcon")?.GetComponent<BeastIcon>();
+            buttons[i] = slots[i]?.button;
+            beastIcons[i] = slots[i]?.icon;
         }
-        beastsScrollView = group?.Find("Beasts/BeastsScrollView")?.GetComponent<RecycleView>();
-        PetGrid.SetUp(beastsScrollView, CellsPerLine, new Vector2(40, 30), CellPoolSize);
+        PetGrid.SetUp(beastsScrollView, _cellTemplate, CellsPerLine, new Vector2(40, 30), CellPoolSize);
         titleText?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
         emptyText?.TMPNormal(StringTool.GetStrByCode(EmptyCode), White);
         saveText?.TMPNormal(StringTool.GetStrByCode(SaveCode), White);

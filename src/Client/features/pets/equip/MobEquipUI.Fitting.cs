@@ -14,6 +14,21 @@ public partial class MobEquipUI
     /// <summary>The cards of the row, in the row's order (for the tests).</summary>
     public List<(MobSkins.Skin Skin, Node Card)> fittingCards { get; } = [];
 
+    [Bind("WearFitting/Lock")] private Node? _wearLock = null;
+    [Bind("MobAvatarPref")] private SkinCard? _skinCard = null;
+
+    /// <summary>A skin's card cloned from the template's: its picture with the lock, worn and chosen marks, its name and the detail button.</summary>
+    private sealed class SkinCard
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Top/Light")] public Node light = null!;
+        [Bind("Top/Icon")] public Image icon = null!;
+        [Bind("Top/Lock")] public Node lockMark = null!;
+        [Bind("Top/Select")] public Node select = null!;
+        [Bind("Bottom/Name")] public Label name = null!;
+        [Bind("btn_Detail")] public ButtonPlus detail = null!;
+    }
+
     public override async Task _UpdateFittingPage()
     {
         _EnterPage(MainUIStatus.FittingPage, SubUIStatus.None);
@@ -51,10 +66,11 @@ public partial class MobEquipUI
             {
                 if (_GetParsedMobAvatarPref(skin, fittingContent) is not { } card) continue;
                 fittingCards.Add((skin, card));
-                card.Find("Top/Select")?.SetActive(skin.idx == currentSelectedSkinIndex);
+                var parts = Binder.Fill(new SkinCard(), card);
+                parts.select.SetActive(skin.idx == currentSelectedSkinIndex);
                 var press = card.GetComponent<ButtonPlus>() ?? card.AddComponent<ButtonPlus>();
                 press.On(() => ChooseSkin(skin, card).Forget(nameof(MobEquipUI)));
-                _ButtonAt(card, "btn_Detail").On(() => _ShowSkinDetail(skin));
+                parts.detail.On(() => _ShowSkinDetail(skin));
             }
             await _UpdateFittingPreviewModel(false);
             await _UpdateFittingPreviewModel(true);
@@ -68,6 +84,7 @@ public partial class MobEquipUI
 
     public Node? _GetParsedMobAvatarPref(MobSkins.Skin skin, Node? content)
     {
+        mobAvatarPref ??= _skinCard?.node;
         if (mobAvatarPref is null || content is null) return null;
         var card = Node.Instantiate(mobAvatarPref, content);
         card.SetActive(true);
@@ -80,14 +97,12 @@ public partial class MobEquipUI
         ArgumentNullException.ThrowIfNull(skin);
         ArgumentNullException.ThrowIfNull(instPref);
         bool locked = !skin.IsUnlock();
-        instPref.Find("Top/Lock")?.SetActive(locked);
-        if (instPref.At<Image>("Top/Icon") is { } icon)
-        {
-            icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(skin.cid);
-            icon.Color = locked ? new Engine.Graphics.Color(0.5f, 0.5f, 0.5f, 1f) : Engine.Graphics.Color.White;
-        }
-        instPref.Find("Top/Light")?.SetActive(curMobItem is { } pet && skin.idx == pet.regMobSkins.currentSkinIdx);
-        if (instPref.At<Label>("Bottom/Name") is { } name) name.Text = skin.nid ?? "";
+        var card = Binder.Fill(new SkinCard(), instPref);
+        card.lockMark.SetActive(locked);
+        card.icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(skin.cid);
+        card.icon.Color = locked ? new Engine.Graphics.Color(0.5f, 0.5f, 0.5f, 1f) : Engine.Graphics.Color.White;
+        card.light.SetActive(curMobItem is { } pet && skin.idx == pet.regMobSkins.currentSkinIdx);
+        card.name.Text = skin.nid ?? "";
         return true;
     }
 
@@ -99,13 +114,13 @@ public partial class MobEquipUI
         if (skin.idx == currentSelectedSkinIndex)
         {
             currentSelectedSkinIndex = 0;
-            card.Find("Top/Select")?.SetActive(false);
+            Binder.Fill(new SkinCard(), card).select.SetActive(false);
         }
         else
         {
             currentSelectedSkinIndex = skin.idx;
-            foreach (var (_, other) in fittingCards) other.Find("Top/Select")?.SetActive(false);
-            card.Find("Top/Select")?.SetActive(true);
+            foreach (var (_, other) in fittingCards) Binder.Fill(new SkinCard(), other).select.SetActive(false);
+            Binder.Fill(new SkinCard(), card).select.SetActive(true);
         }
         _RefreshFittingBtn();
         await _UpdateFittingPreviewModel(false);
@@ -124,7 +139,7 @@ public partial class MobEquipUI
         }
         wearFitting?.Node.SetActive(true);
         bool locked = pet.regMobSkins.GetSkinByIdx(currentSelectedSkinIndex) is { } skin && !skin.IsUnlock();
-        wearFitting?.Node.Find("Lock")?.SetActive(locked);
+        _wearLock?.SetActive(locked);
     }
 
     private static bool _Away(MobItem pet) => pet.status is (int)MobStatusType.Walk or (int)MobStatusType.Shelf;

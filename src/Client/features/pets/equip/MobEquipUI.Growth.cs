@@ -8,6 +8,35 @@ using DedAzizo.SProtocol;
 /// </summary>
 public partial class MobEquipUI
 {
+    [Bind("LevelBoard/Bg/Lv")] private Label? _levelText = null;
+    [Bind("MobNameInfo/Element")] private Engine.UI.Widgets.Image? _elementIcon = null;
+    [Bind("LevelUp/CurRankIcon")] private Engine.UI.Widgets.Image? _levelUpIcon = null;
+    [Bind("LevelUp/MaxLevelHint")] private Label? _maxLevelHint = null;
+    [Bind("LevelUp/Mats")] private Node? _levelUpMats = null;
+    [Bind("LevelUp/Btn")] private ButtonPlus? _levelUpButton = null;
+    [Bind("LevelUp/Btn/Text")] private Label? _levelUpText = null;
+    [Bind("LevelUp/Btn/Lock")] private Node? _levelUpLock = null;
+    [Bind("Evolution/MaxEvoHint")] private Node? _maxEvoHint = null;
+    [Bind("Evolution/EvoInfo")] private Node? _evoInfo = null;
+    [Bind("Evolution/EvoInfo/CurEvoIcon")] private Engine.UI.Widgets.Image? _curEvoIcon = null;
+    [Bind("Evolution/EvoInfo/Deco")] private Node? _evoDeco = null;
+    [Bind("Evolution/EvoInfo/NextEvoIcon")] private Engine.UI.Widgets.Image? _nextEvoIcon = null;
+    [Bind("Evolution/Mats")] private Node? _evoMats = null;
+    [Bind("Evolution/Btn")] private ButtonPlus? _evoButton = null;
+    [Bind("Evolution/Btn/Text")] private Label? _evolutionText = null;
+    [Bind("RankUp/RankInfo")] private Node? _rankInfo = null;
+    [Bind("RankUp/RankInfo/CurRankIcon")] private Engine.UI.Widgets.Image? _curRankIcon = null;
+    [Bind("RankUp/RankInfo/Deco")] private Node? _rankDeco = null;
+    [Bind("RankUp/RankInfo/NextRankIcon")] private Engine.UI.Widgets.Image? _nextRankIcon = null;
+    [Bind("RankUp/Mats")] private Node? _rankMats = null;
+    [Bind("RankUp/Btn")] private ButtonPlus? _rankButton = null;
+    [Bind("RankUp/Btn/Text")] private Label? _rankUpText = null;
+    [Bind("BasicAttrs/Info/Layout/Hp/Bg/EvaluateRankIcon")] private Engine.UI.Widgets.Image? _hpGrade = null;
+    [Bind("BasicAttrs/Info/Layout/Atk/Bg/EvaluateRankIcon")] private Engine.UI.Widgets.Image? _atkGrade = null;
+    [Bind("BasicAttrs/Info/Layout/Def/Bg/EvaluateRankIcon")] private Engine.UI.Widgets.Image? _defGrade = null;
+    [Bind("BasicAttrs/Info/Layout/Spd/Bg/EvaluateRankIcon")] private Engine.UI.Widgets.Image? _spdGrade = null;
+    [Bind("MobEvaluate/lock")] private Node? _evaluateLock = null;
+
     public const string LevelCapCode = "220048", LevelShortCode = "220049", MaterialShortCode = "220037", RankCapCode = "220029";
     public const string NurtureTitleCode = "220044";
     public const string MissingGrowth = "無法取得幻獸進化表!!", MissingBreakthrough = "無法取得幻獸突破表!!";
@@ -70,12 +99,6 @@ public partial class MobEquipUI
 
     private static void _Popup(string text) => Ask.PopupText(text);
 
-    private static ButtonPlus? _ButtonAt(Node? section, string path)
-    {
-        var node = section?.Find(path);
-        return node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-    }
-
     /// <summary>The parts every growth page shows.</summary>
     private void _ShowGrowthFrame(string page, string titleCode, Node? section)
     {
@@ -126,18 +149,17 @@ public partial class MobEquipUI
         if (curMobItem is not { } pet) return;
         levelUpLockMsg = "";
         if (pet.lv >= LevelCap(tempPacketData.mainChar)) levelUpLockMsg = StringTool.GetStrByCode(LevelCapCode);
-        if (levelUp.At<Engine.UI.Widgets.Image>("CurRankIcon") is { } icon) icon.Sprite = _PromIcon(pet.evo);
+        if (_levelUpIcon is { } icon) icon.Sprite = _PromIcon(pet.evo);
         if (DataTable.Get("pet_level_exp") is null) return;
-        var mats = levelUp?.Find("Mats");
+        var mats = _levelUpMats;
         NodeKit.DestroyChildren(mats);
         foreach (var item in ValueCosts("pet_level_exp", _Dec(pet.lv)))
         {
             if (_Short(item) && levelUpLockMsg.Length == 0) levelUpLockMsg = StringTool.GetStrByCode(MaterialShortCode);
             await AmountPref.GetParsedAmountPrefWithRequireAmount(item, mats, MaterialPixels);
         }
-        var btn = levelUp?.Find("Btn");
-        btn?.Find("Lock")?.SetActive(levelUpLockMsg.Length > 0);
-        var button = _ButtonAt(levelUp, "Btn");
+        _levelUpLock?.SetActive(levelUpLockMsg.Length > 0);
+        var button = _levelUpButton;
         if (button is null) return;
         string sound = levelUpLockMsg.Length == 0 ? "20300" : "20006";
         button.On(_PressLevelUp, sound);
@@ -161,22 +183,22 @@ public partial class MobEquipUI
         _FreezeUI();
         try
         {
-            var info = evolution?.Find("EvoInfo");
-            var cur = info.At<Engine.UI.Widgets.Image>("CurEvoIcon");
-            var deco = info?.Find("Deco");
-            var next = info.At<Engine.UI.Widgets.Image>("NextEvoIcon");
-            var mats = evolution?.Find("Mats");
-            var btn = evolution?.Find("Btn");
+            var info = _evoInfo;
+            var cur = _curEvoIcon;
+            var deco = _evoDeco;
+            var next = _nextEvoIcon;
+            var mats = _evoMats;
+            var btn = _evoButton?.Node;
             if (cur is not null) cur.Sprite = _PromIcon(pet.evo);
             if (pet.evo >= MaxEvo)
             {
-                evolution?.Find("MaxEvoHint")?.SetActive(true);
+                _maxEvoHint?.SetActive(true);
                 info?.SetActive(true);
                 foreach (var node in new[] { deco, next?.Node, mats, btn }) node?.SetActive(false);
                 return;
             }
             evolutionLockMsg = "";
-            evolution?.Find("MaxEvoHint")?.SetActive(false);
+            _maxEvoHint?.SetActive(false);
             if (next is not null) next.Sprite = _PromIcon(pet.evo + 1);
             foreach (var node in new[] { info, deco, next?.Node, mats, btn }) node?.SetActive(true);
             if (DataTable.Get("pet_growth") is null)
@@ -191,7 +213,7 @@ public partial class MobEquipUI
                 if (_Short(item) && evolutionLockMsg.Length == 0) evolutionLockMsg = StringTool.GetStrByCode(MaterialShortCode);
                 await AmountPref.GetParsedAmountPrefWithRequireAmount(item, mats, MaterialPixels);
             }
-            _ButtonAt(evolution, "Btn").On(() => previewTask = _OpenPreview(_GetEvoutionPreviewData(), evolutionLockMsg, _ConfirmEvolution));
+            _evoButton.On(() => previewTask = _OpenPreview(_GetEvoutionPreviewData(), evolutionLockMsg, _ConfirmEvolution));
         }
         finally
         {
@@ -208,12 +230,12 @@ public partial class MobEquipUI
         try
         {
             NodeKit.DestroyChildren(hintLayer);
-            var info = rankUp?.Find("RankInfo");
-            var cur = info.At<Engine.UI.Widgets.Image>("CurRankIcon");
-            var deco = info?.Find("Deco");
-            var next = info.At<Engine.UI.Widgets.Image>("NextRankIcon");
-            var mats = rankUp?.Find("Mats");
-            var btn = rankUp?.Find("Btn");
+            var info = _rankInfo;
+            var cur = _curRankIcon;
+            var deco = _rankDeco;
+            var next = _nextRankIcon;
+            var mats = _rankMats;
+            var btn = _rankButton?.Node;
             if (cur is not null) cur.Sprite = _PetRankIcon(pet.rank);
             if (pet.rank == DataTable.Int("pet_base", pet.gid, "MAX_QUALITY"))
             {
@@ -236,7 +258,7 @@ public partial class MobEquipUI
                 if (_Short(item)) rankUpLockMsg = StringTool.GetStrByCode(MaterialShortCode);
                 await AmountPref.GetParsedAmountPrefWithRequireAmount(item, mats, MaterialPixels);
             }
-            _ButtonAt(rankUp, "Btn").On(() => previewTask = _OpenPreview(_GetRankUpPreviewData(), rankUpLockMsg, _ConfirmRankUp));
+            _rankButton.On(() => previewTask = _OpenPreview(_GetRankUpPreviewData(), rankUpLockMsg, _ConfirmRankUp));
         }
         finally
         {
@@ -308,11 +330,10 @@ public partial class MobEquipUI
         base._RefreshBasicAttrInfo(health, attack, defense, speed);
         if (curMobItem is not { } pet) return;
         var shown = EvaluatedAttrs(pet.evaluateFlag);
-        string[] rows = ["Hp", "Atk", "Def", "Spd"];
+        Engine.UI.Widgets.Image?[] grades = [_hpGrade, _atkGrade, _defGrade, _spdGrade];
         for (int i = 0; i < 4; i++)
         {
-            var icon = basicAttrs.At<Engine.UI.Widgets.Image>("Info/Layout/" + rows[i] + "/Bg/EvaluateRankIcon");
-            if (icon is null) continue;
+            if (grades[i] is not { } icon) continue;
             icon.Node.SetActive(shown[i]);
             if (shown[i]) icon.Sprite = PetEvaluateUI.GetPetEvalRankIconByPetEvalRankType(PetEvaluateUI.GetPetEvalRankTypeByPetGrowthValue(_GrowthOf(pet, i)));
         }
@@ -334,6 +355,6 @@ public partial class MobEquipUI
         if (evaluateTime is not null) evaluateTime.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", main.petEvaluateTime, limit);
         evaluateAdvertisement?.Node.SetActive(main.petEvaluateTime < limit && (CoreSystem.GetInstance().playerData.advertisementData?.petEvalCount ?? 0) >= 1);
         bool locked = CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(UnlockData.UnlockFuncID.PetEvaluate) is { } unlock && !unlock.IsUnlock();
-        btnMobEvaluate?.Node.Find("lock")?.SetActive(locked);
+        _evaluateLock?.SetActive(locked);
     }
 }

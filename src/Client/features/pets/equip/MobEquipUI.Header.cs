@@ -156,7 +156,7 @@ public partial class MobEquipUI
     {
         if (text.IsNullOrZeroEmpty()) return true;
         if (StringTool.CheckIllWord(text!) || StringTool.CheckSymbols(text!)) return true;
-        var font = mobNameInfo.At<Label>("Name")?.EffectiveSettings?.DefaultFont;
+        var font = _mobNameInfoNameText?.EffectiveSettings?.DefaultFont;
         return font is not null && text!.EnumerateRunes().Any(r => !font.HasGlyph(r.Value));
     }
 
@@ -292,7 +292,7 @@ public partial class MobEquipUI
     {
         ArgumentNullException.ThrowIfNull(mobItem);
         var sixAccys = Enumerable.Range(7, 6).Select(p => _Accy(mobItem, p)).ToArray();
-        foreach (var root in new[] { equips, setEquip?.Find("Btns") })
+        foreach (var root in new[] { equips, _SetEquipButtons })
         {
             var dots = root?.GetComponentsInChildren<NoticeItem>(includeInactive: true).ToList() ?? [];
             if (dots.Count != 6) continue;

@@ -16,7 +16,18 @@ public partial class MobEquipUI
         LearnAskCode = "410145", LevelUpAskCode = "410146", SkillMaxLevelCode = "220046";
 
     public PetSkillLearn petSkillLearn = new();
-    public Toggle? learnElementTgl, learnCommonTgl;
+    [Bind("SkillLearn/Btns/Element")] public Toggle? learnElementTgl;
+    [Bind("SkillLearn/Btns/Common")] public Toggle? learnCommonTgl;
+    [Bind("Skills/Layout/Active/Content")] private Node? _activeSkills = null;
+    [Bind("Skills/Layout/Passive/Content")] private Node? _passiveSkills = null;
+    [Bind("SkillLearn/ScrollView/Viewport/Content")] private Node? _learnList = null;
+    [Bind("SkillLevelUp/LevelUpGroup")] private Node? _levelUpGroup = null;
+    [Bind("SkillLevelUp/LevelUpGroup/SkillLayout/CurSkillContainer")] private Node? _currentSkill = null;
+    [Bind("SkillLevelUp/LevelUpGroup/SkillLayout/NextSkillContainer")] private Node? _nextSkill = null;
+    [Bind("SkillLevelUp/LevelUpGroup/SkillLayout/Deco")] private Node? _skillDeco = null;
+    [Bind("SkillLevelUp/LevelUpGroup/ScrollView/Viewport/Content")] private Node? _skillCosts = null;
+    [Bind("SkillLevelUp/LevelUpGroup/LevelUp")] private ButtonPlus? _skillLevelUpButton = null;
+    [Bind("SkillLevelUp/LevelUpGroup/LevelUp/Lock")] private Node? _skillLevelUpLock = null;
 
     /// <summary>The last skill choice started on the learn sub-page (for the tests).</summary>
     public Task skillChoice { get; private set; } = Task.CompletedTask;
@@ -24,8 +35,6 @@ public partial class MobEquipUI
     private void _InitSkillPages()
     {
         petSkillLearn = new PetSkillLearn { mobSkillSlots = mobSkillSlots };
-        learnElementTgl = skillLearn.At<Toggle>("Btns/Element");
-        learnCommonTgl = skillLearn.At<Toggle>("Btns/Common");
     }
 
     private void _InitSkillPageEvents()
@@ -76,8 +85,8 @@ public partial class MobEquipUI
         _FreezeUI();
         try
         {
-            var active = skills?.Find("Layout/Active/Content");
-            var passive = skills?.Find("Layout/Passive/Content");
+            var active = _activeSkills;
+            var passive = _passiveSkills;
             NodeKit.DestroyChildren(active);
             NodeKit.DestroyChildren(passive);
             if (curMobItem is not { } pet) return;
@@ -146,7 +155,7 @@ public partial class MobEquipUI
         try
         {
             NodeKit.DestroyChildren(skillLearnCompareLayer);
-            var content = skillLearn?.Find("ScrollView/Viewport/Content");
+            var content = _learnList;
             NodeKit.DestroyChildren(content);
             curMobSkillSlot = petSkillLearn.curMobSkillSlot = mobSkillSlot;
             curLearnSkillType = learnSkillType;
@@ -236,13 +245,13 @@ public partial class MobEquipUI
             if (mobSkillSlot.equipedSk is not { } skill) return;
             curMobSkillSlot = petSkillLearn.curMobSkillSlot = mobSkillSlot;
             skillLevelUpLock = null;
-            var group = skillLevelUp?.Find("LevelUpGroup");
+            var group = _levelUpGroup;
             group?.SetActive(false);
-            var current = group?.Find("SkillLayout/CurSkillContainer");
-            var next = group?.Find("SkillLayout/NextSkillContainer");
+            var current = _currentSkill;
+            var next = _nextSkill;
             NodeKit.DestroyChildren(current);
             NodeKit.DestroyChildren(next);
-            group?.Find("SkillLayout/Deco")?.SetActive(false);
+            _skillDeco?.SetActive(false);
             NodeKit.DestroyChildren(skillLevelUpCompareLayer);
             NodeKit.DestroyChildren(skillLevelUpArrowLayer);
             NodeKit.DestroyChildren(hintLayer);
@@ -256,20 +265,19 @@ public partial class MobEquipUI
                 // the next level in the record class the pet holds the slot's skill in
                 var raised = MainCharEquipUI.LockedCopy(skill, nextLv);
                 raised.SetUnlock(1);
-                group?.Find("SkillLayout/Deco")?.SetActive(true);
+                _skillDeco?.SetActive(true);
                 await SkillIconPref.GetParsedMobSkillSlotIconPref(next, raised, rarity);
                 await MovingArrowPref.GetParsedMovingArrowPref(skillLevelUpArrowLayer);
                 await ItemPopupPref.GetSkillItemCompareType(raised, skillLevelUpCompareLayer, false, rarity, null, null, null, null, SkillCompareWidth);
-                var costs = group?.Find("ScrollView/Viewport/Content");
+                var costs = _skillCosts;
                 NodeKit.DestroyChildren(costs);
                 foreach (var material in PetSkillLearn.GetSkillLevelUpMaterial(skill.gid, nextLv).allItemList)
                 {
                     if (material.amount < material.reqAmount) skillLevelUpLock ??= SkillCostShortCode;
                     await AmountPref.GetParsedAmountPrefWithRequireAmount(material, costs, SkillCostPixels);
                 }
-                var button = group?.Find("LevelUp");
-                var press = button?.GetComponent<ButtonPlus>();
-                button?.Find("Lock")?.SetActive(skillLevelUpLock is not null);
+                var press = _skillLevelUpButton;
+                _skillLevelUpLock?.SetActive(skillLevelUpLock is not null);
                 if (skillLevelUpLock is not { } reason)
                     press.On(() => _AskLevelUp(skill, mobSkillSlot, nextLv), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
                 else press.On(() => _Popup(StringTool.GetStrByCode(reason)), ButtonClickSoundType.Block, null, 1f, 0.1f);

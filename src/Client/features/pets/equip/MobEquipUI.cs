@@ -115,11 +115,11 @@ public partial class MobEquipUI : EquipBaseUI
     {
         base._InitComponents();
         petIntimacyDB = LoadIntimacyRows();
-        txt_lv = levelBoard.At<Label>("Bg/Lv");
+        txt_lv = _levelText;
         mobSkillSlots = new MobSkillSlots();
-        _Text(levelUp, "Btn/Text", "260183");
-        _Text(rankUp, "Btn/Text", RankUpTitleCode);
-        _Text(evolution, "Btn/Text", EvoTitleCode);
+        _Text(_levelUpText, "260183");
+        _Text(_rankUpText, RankUpTitleCode);
+        _Text(_evolutionText, EvoTitleCode);
         if (NodeKit.LabelIn(wearFitting?.Node) is { } wear) wear.Text = StringTool.GetStrByCode("410435");
         _InitSkillPages();
         _InitHeaderComponents();
@@ -130,9 +130,9 @@ public partial class MobEquipUI : EquipBaseUI
         base._InitStaticStr();
         string[] tabCodes = ["220010", "220009", "220011", "220012", "290059", "290060"];
         var tabs = _SetEquipTabs();
-        for (int i = 0; i < tabs.Length && i < tabCodes.Length; i++) _Text(tabs[i]?.Node, "Text", tabCodes[i]);
-        _Text(levelUp, "MaxLevelHint", "220046");
-        _Text(evolution, "MaxEvoHint", "220046");
+        for (int i = 0; i < tabs.Length && i < tabCodes.Length; i++) _Text(_TabLabel(tabs[i]), tabCodes[i]);
+        _Text(_maxLevelHint, "220046");
+        _Text(_maxEvoHint?.GetComponent<Label>(), "220046");
         if (NodeKit.LabelIn(unloadFitting?.Node) is { } unload) unload.Text = StringTool.GetStrByCode("220031");
     }
 
@@ -325,7 +325,7 @@ public partial class MobEquipUI : EquipBaseUI
         if (curMobItem is not { } pet) return;
         mobNameInfo?.SetActive(true);
         if (_mobNameInfoNameText is { } name) name.Text = pet.name ?? "";
-        if (mobNameInfo.At<Engine.UI.Widgets.Image>("Element") is { } element)
+        if (_elementIcon is { } element)
             element.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetElmIconByElmType(pet.element);
         _RefreshNameChange();
         RefreshMonTag(pet);

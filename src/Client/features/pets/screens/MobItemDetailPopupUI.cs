@@ -17,7 +17,6 @@ public class MobItemDetailPopupUI : UIBase
     public const int GrownLevel = 300, PreviewGrowth = 40;
     public const float CountSeconds = 0.3f, ModelFieldOfView = 13.5f;
 
-    private static readonly string[] _attrKeys = ["hp", "atk", "def", "spd"];
     private static readonly string[] _attrCodes = ["95400", "95200", "95301", "95401"];
 
     [Bind("element")] public Image? element;
@@ -37,8 +36,22 @@ public class MobItemDetailPopupUI : UIBase
     [Bind("growthTab")] public Toggle? growthTab;
     [Bind("ultSkContent")] public Node? ultSkContent;
     [Bind("btn")] public ButtonPlus? btn;
-    public readonly Label?[] attrTitles = new Label?[4], attrs = new Label?[4];
-    public readonly Image?[] attrRankIcons = new Image?[4];
+    public Label?[] attrTitles = new Label?[4], attrs = new Label?[4];
+    public Image?[] attrRankIcons = new Image?[4];
+    [Bind("hpTitle")] private Label? _hpTitle = null;
+    [Bind("atkTitle")] private Label? _atkTitle = null;
+    [Bind("defTitle")] private Label? _defTitle = null;
+    [Bind("spdTitle")] private Label? _spdTitle = null;
+    [Bind("hp")] private Label? _hpText = null;
+    [Bind("atk")] private Label? _atkText = null;
+    [Bind("def")] private Label? _defText = null;
+    [Bind("spd")] private Label? _spdText = null;
+    [Bind("hpEvaluateRankIcon")] private Image? _hpGrade = null;
+    [Bind("atkEvaluateRankIcon")] private Image? _atkGrade = null;
+    [Bind("defEvaluateRankIcon")] private Image? _defGrade = null;
+    [Bind("spdEvaluateRankIcon")] private Image? _spdGrade = null;
+    [Bind("baseTab/Text")] private Label? _baseTabText = null;
+    [Bind("growthTab/Text")] private Label? _growthTabText = null;
     [Bind("UITween")] private TweenAnimation? _uiTween = null;
 
     public MobItem? _mobItem;
@@ -91,12 +104,10 @@ public class MobItemDetailPopupUI : UIBase
 
     public override void InitOnceComponents()
     {
-        for (int i = 0; i < 4; i++)
-        {
-            attrTitles[i] = this.Bound<Label>(_attrKeys[i] + "Title");
-            attrs[i] = this.Bound<Label>(_attrKeys[i]);
-            attrRankIcons[i] = this.Bound<Image>(_attrKeys[i] + "EvaluateRankIcon");
-        }
+        // the four attributes in order: health, attack, defence, speed
+        attrTitles = [_hpTitle, _atkTitle, _defTitle, _spdTitle];
+        attrs = [_hpText, _atkText, _defText, _spdText];
+        attrRankIcons = [_hpGrade, _atkGrade, _defGrade, _spdGrade];
         if (lab_notice is not null) lab_notice.Text = StringTool.GetStrByCode("430023");
     }
 
@@ -153,8 +164,8 @@ public class MobItemDetailPopupUI : UIBase
         if (element is not null) IconParts.Picture(element, atlas?.GetElmIconByElmType(mobItem.element));
         if (title is not null) title.Text = RichTextParser.Escape(mobItem.name);
         if (mobType is not null) IconParts.Picture(mobType, atlas?.GetMobTypeIconByMobType(mobItem.mobType));
-        _Text(baseTab?.Node.Find("Text")?.GetComponent<Label>(), "430019");
-        _Text(growthTab?.Node.Find("Text")?.GetComponent<Label>(), "430020");
+        _Text(_baseTabText, "430019");
+        _Text(_growthTabText, "430020");
         baseTab.On(on => { if (on) updating = OnBaseTabClick(true); });
         growthTab.On(on => { if (on) updating = OnGrowthTabClick(true); });
         _Text(ultraSkillTitle, "430007");

@@ -8,9 +8,6 @@ using Args;
 public class MobListUI : UIBase
 {
     public const string ScreenName = "MobListUI";
-    /// <summary>The party tab, the party page and the holder of the party widgets (in party order), below the screen's root.</summary>
-    public const string TeamsTabPath = "Group/Tabs/TeamsTab", TeamsPagePath = "Group/Pages/TeamsPage",
-        TeamFormationsPath = TeamsPagePath + "/TeamsScrollView/Viewport/Content";
     public const int CellSize = 205;
     public const string CapacityFullCode = "410162", CurrencyShortCode = "410161", CapacityAskCode = "410350";
 
@@ -22,8 +19,11 @@ public class MobListUI : UIBase
     [Bind("CountText")] public Label? countText;
     [Bind("BeastsPage")] public Node? beastsPage;
     [Bind("SpeciesPage")] public Node? speciesPage;
-    public Node? teamsPage;
+    [Bind("./Group/Pages/TeamsPage")] public Node? teamsPage;
     [Bind("BeastsScrollView")] public RecycleView? beastsScrollView;
+    [Bind("BeastsScrollView/CellTemplate")] private Node? _cellTemplate = null;
+    // the party widgets, in party order
+    [Bind("./Group/Pages/TeamsPage/TeamsScrollView/Viewport/Content")] private Node? _formations = null;
     [Bind("IncreaseCapacity")] public ButtonPlus? increaseCapacityButton;
     public TeamFormation?[] teamFormations = new TeamFormation?[TransMobs.teamCount];
     [Bind("BeastsToggle")] public Toggle? beastsToggle;
@@ -31,7 +31,7 @@ public class MobListUI : UIBase
     [Bind("Help", InChildren = true)] private ButtonPlus? _helpButton = null;
     [Bind("TeamBonus", InChildren = true)] private ButtonPlus? _teamBonusButton = null;
     [Bind("FieldUpgrade", InChildren = true)] private ButtonPlus? _fieldUpgradeButton = null;
-    public Toggle? teamToggle;
+    [Bind("./Group/Tabs/TeamsTab")] public Toggle? teamToggle;
 
     private int _build;
 
@@ -63,7 +63,6 @@ public class MobListUI : UIBase
 
     public override void InitOnceComponents()
     {
-        teamsPage = Node.Find(TeamsPagePath);
         if (beastsScrollView is { } list)
         {
             list.Layout = RecycleLayout.Grid;
@@ -71,10 +70,9 @@ public class MobListUI : UIBase
             list.Spacing = new Vector2(40, 30);
             list.PaddingStart = 20;
             list.PoolSize = 24;
-            list.CellTemplate ??= list.Node.Find("CellTemplate");
+            list.CellTemplate ??= _cellTemplate;
         }
-        teamToggle = Node.At<Toggle>(TeamsTabPath);
-        var formations = Node.Find(TeamFormationsPath)?.Children.Select(child => child.GetComponent<TeamFormation>()).ToArray() ?? [];
+        var formations = _formations?.Children.Select(child => child.GetComponent<TeamFormation>()).ToArray() ?? [];
         for (int i = 0; i < TransMobs.teamCount; i++) teamFormations[i] = i < formations.Length ? formations[i] : null;
         if (beastsText is not null) beastsText.Text = StringTool.GetStrByCode("375061");
         if (teamsText is not null) teamsText.Text = StringTool.GetStrByCode("375062");

@@ -129,8 +129,18 @@ public class MonsterClosenessUI : UIBase
             row.Name = _Dec(n);
         }
         row.SetActive(true);
-        if (row.Find("lab_Attr")?.GetComponent<Label>() is { } name) name.Text = StringTool.GetStrByCode(attrName);
-        if (row.Find("lab_currentValue")?.GetComponent<Label>() is { } now) now.Text = _Dec(currentValue);
-        if (row.Find("lab_nextValue")?.GetComponent<Label>() is { } then) then.Text = _Dec(nextValue);
+        var line = Binder.Fill(new RewardRow(), row);
+        if (line.name is { } name) name.Text = StringTool.GetStrByCode(attrName);
+        if (line.current is { } now) now.Text = _Dec(currentValue);
+        if (line.next is { } then) then.Text = _Dec(nextValue);
+    }
+
+    /// <summary>One next-level row: the attribute, its value now and at the next level.</summary>
+    private sealed class RewardRow
+    {
+        // the rows reused by place may include the change-name line, which has no attribute texts
+        [Bind("lab_Attr", Optional = true)] public Label? name = null;
+        [Bind("lab_currentValue", Optional = true)] public Label? current = null;
+        [Bind("lab_nextValue", Optional = true)] public Label? next = null;
     }
 }

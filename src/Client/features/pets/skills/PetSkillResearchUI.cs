@@ -106,19 +106,29 @@ public partial class PetSkillResearchUI : UIBase
         player.playAutomatically = false;
     }
 
+    [Bind("ResearchSkillInfo/SuccessRateSection/Title")] private Label? _chanceTitle = null;
+    [Bind("ResearchSkillInfo/MatSection/StandardMat/Title")] private Label? _standardTitle = null;
+    [Bind("ResearchSkillInfo/MatSection/ExtraMat/Title")] private Label? _extraTitle = null;
+
+    /// <summary>An element tab's caption.</summary>
+    private sealed class TabCaption
+    {
+        [Bind("Text")] public Label text = null!;
+    }
+
     private void _InitStaticStr()
     {
         if (pageName is not null) pageName.Text = StringTool.GetStrByCode(PageNameCode);
         for (int i = 0; i < _toggles.Count && i < ToggleLabelCodes.Length; i++)
-            if (_toggles[i].Node.Find("Text")?.GetComponent<Label>() is { } label) label.Text = StringTool.GetStrByCode(ToggleLabelCodes[i]);
-        _SetTitle("SuccessRateSection/Title", ChanceTitleCode);
-        _SetTitle("MatSection/StandardMat/Title", StandardTitleCode);
-        _SetTitle("MatSection/ExtraMat/Title", ExtraTitleCode);
+            Binder.Fill(new TabCaption(), _toggles[i].Node).text.Text = StringTool.GetStrByCode(ToggleLabelCodes[i]);
+        _SetTitle(_chanceTitle, ChanceTitleCode);
+        _SetTitle(_standardTitle, StandardTitleCode);
+        _SetTitle(_extraTitle, ExtraTitleCode);
     }
 
-    private void _SetTitle(string path, string code)
+    private static void _SetTitle(Label? label, string code)
     {
-        if (researchSkillInfo?.At<Label>(path) is { } label) label.Text = StringTool.GetStrByCode(code);
+        if (label is not null) label.Text = StringTool.GetStrByCode(code);
     }
 
     private void _InitEvents()

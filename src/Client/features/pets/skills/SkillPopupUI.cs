@@ -18,6 +18,7 @@ public class SkillPopupUI : UIBase
     [Bind("SkillDesc")] private Label? skillDesc = null;
     [Bind("TotemDesc")] private Label? totemDescText = null;
     [Bind("CoolDownDesc")] private Label? coolDownText = null;
+    [Bind("UITween/Title/Text")] private Label? _title = null;
 
     /// <summary>The last fill started by a showing (for the tests).</summary>
     public Task showing { get; private set; } = Task.CompletedTask;
@@ -27,7 +28,7 @@ public class SkillPopupUI : UIBase
 
     public override void InitOnceComponents()
     {
-        if (_uiTween?.Node.Find("Title/Text")?.GetComponent<Label>() is { } title) title.Text = StringTool.GetStrByCode(TitleCode);
+        if (_title is { } title) title.Text = StringTool.GetStrByCode(TitleCode);
     }
 
     public override void OnShow(object? obj)

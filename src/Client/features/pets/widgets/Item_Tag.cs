@@ -9,12 +9,23 @@ public class Item_Tag : Component
     public ITagClickListener? listener;
     private bool _listening;
 
+    /// <summary>The entry's parts, bound under its node where the layout names none.</summary>
     private void _Find()
     {
-        mPic_Remove ??= Node.Find("Pic_Remove");
-        mPic_checkMark ??= Node.Find("Pic_CheckMark");
-        mPic_Image ??= Node.Find("Pic_Image")?.GetComponent<Image>();
         mToggle ??= Node.GetComponent<Toggle>();
+        if (mPic_Remove is not null && mPic_checkMark is not null && mPic_Image is not null) return;
+        var parts = Binder.Fill(new Parts(), Node);
+        mPic_Remove ??= parts.remove;
+        mPic_checkMark ??= parts.checkMark;
+        mPic_Image ??= parts.image;
+    }
+
+    /// <summary>The entry's layout: the no-tag mark, the check mark and the tag's icon.</summary>
+    private sealed class Parts
+    {
+        [Bind("Pic_Remove")] public Node remove = null!;
+        [Bind("Pic_CheckMark")] public Node checkMark = null!;
+        [Bind("Pic_Image")] public Image image = null!;
     }
 
     public void Initialized(ITagClickListener? iListener)

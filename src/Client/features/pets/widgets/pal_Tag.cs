@@ -20,13 +20,22 @@ public class pal_Tag : Component, ITagClickListener
     public void Initialized(Dictionary<byte, string> tags)
     {
         ArgumentNullException.ThrowIfNull(tags);
-        mContent = Node.Find("Content");
-        mBtn_Save = Node.Find("Btn_Save")?.GetComponent<ButtonPlus>();
+        var parts = Binder.Fill(new Parts(), Node);
+        mContent = parts.content;
+        mBtn_Save = parts.save;
         mCanvas = Node.GetComponent<Canvas>();
         mTagDB = tags;
         UpdateData(tags);
         mBtn_Save.On(OnSaveClick);
-        if (NodeKit.LabelIn(mBtn_Save?.Node.Find("lab_Title")) is { } title) title.Text = StringTool.GetStrByCode("410000");
+        if (NodeKit.LabelIn(parts.saveTitle) is { } title) title.Text = StringTool.GetStrByCode("410000");
+    }
+
+    /// <summary>The panel's layout: the entries' holder and the save button with its caption.</summary>
+    private sealed class Parts
+    {
+        [Bind("Content")] public Node content = null!;
+        [Bind("Btn_Save")] public ButtonPlus save = null!;
+        [Bind("Btn_Save/lab_Title")] public Node saveTitle = null!;
     }
 
     public void UpdateData(Dictionary<byte, string> iData)

@@ -43,7 +43,16 @@ public partial class ApplyTeammateUI : UIBase
     [Bind("Middle/Counts/title")] private Label? _countsTitleText = null;
     [Bind("Middle/Counts/cur")] private Label? _countsCurText = null;
     [Bind("Middle/Counts/max")] private Label? _countsMaxText = null;
-    [Bind("Return")] private Node? _return = null;
+    [Bind("Return/Group")] private ButtonPlus? _return = null;
+
+    /// <summary>A player's row: its invite and cancel buttons.</summary>
+    private sealed class InviteRow
+    {
+        [Bind("Container/confirm")] public Node confirmRow = null!;
+        [Bind("Container/confirm/Group")] public ButtonPlus confirm = null!;
+        [Bind("Container/cancel")] public Node cancelRow = null!;
+        [Bind("Container/cancel/Group")] public ButtonPlus cancel = null!;
+    }
 
     /// <summary>How many fills ran to their end, and the cells the last one added (a test's view).</summary>
     public int FillsDone { get; private set; }
@@ -83,7 +92,7 @@ public partial class ApplyTeammateUI : UIBase
         refreshBtn.On(_AskToRefreshAllList);
         infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("340036")));
         podcastBtn.On(ShareTeam);
-        _return?.At<ButtonPlus>("Group").On(CloseSelf, ButtonClickSoundType.Close);
+        _return.On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     private void _OnTab(bool isOn, Func<Task> fill)
@@ -248,12 +257,13 @@ public partial class ApplyTeammateUI : UIBase
     {
         string guid = card.mainchar.guid ?? "";
         bool invited = partyData?.IsPlayerInMyInviteList(guid) == true;
-        var confirm = row.At<ButtonPlus>("Container/confirm/Group");
-        var cancel = row.At<ButtonPlus>("Container/cancel/Group");
-        confirm?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("340023"), White);
-        cancel?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("410004"), White);
-        row.Find("Container/confirm")?.SetActive(!invited);
-        row.Find("Container/cancel")?.SetActive(invited);
+        var parts = Binder.Fill(new InviteRow(), row);
+        var confirm = parts.confirm;
+        var cancel = parts.cancel;
+        confirm.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("340023"), White);
+        cancel.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("410004"), White);
+        parts.confirmRow.SetActive(!invited);
+        parts.cancelRow.SetActive(invited);
         confirm.On(() => Engine.Tasks.GameTask.Run(() => Recruit(guid, inputList, refresh)));
         cancel.On(() =>
         {

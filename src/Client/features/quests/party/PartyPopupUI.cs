@@ -44,7 +44,7 @@ public partial class PartyPopupUI : UIBase
     [Bind("TeamInfo/teamInfoButtons/recruit/Group")] public ButtonPlus? recruitBtn;
     [Bind("TeamInfo/teamInfoButtons/leaveTeam/Group")] public ButtonPlus? leaveBtn;
     [Bind("Return")] public ButtonPlus? closeBtn;
-    public ButtonPlus? infoBtn;
+    [Bind("Info/Group")] public ButtonPlus? infoBtn;
     [Bind("TeamInvite/refresh/Group/animing")] public Image? inviteRefreshImg;
     [Bind("TeamSearch/refresh/Group/animing")] public Image? searchRefreshImg;
     [Bind("Main/title/bg/text")] public Label? titleText;
@@ -53,7 +53,43 @@ public partial class PartyPopupUI : UIBase
     [Bind("TeamInfo/target")] private Node? _teamInfoTarget = null;
     [Bind("TeamInfo/setting/Group")] private ButtonPlus? _teamInfoSettingButton = null;
     [Bind("TeamInfo/setting")] private Node? _teamInfoSetting = null;
-    [Bind("Info")] private Node? _info = null;
+    [Bind("TeamSetting/main/title/text")] private Label? _settingTitle = null;
+    [Bind("TeamSetting/main/contentBg/teamTarget/title")] private Label? _targetTitle = null;
+    [Bind("TeamSetting/main/contentBg/quickjoin/title")] private Label? _quickJoinTitle = null;
+    [Bind("TeamSetting/main/contentBg/showEffect/title")] private Label? _showEffectTitle = null;
+    [Bind("TeamSetting/main/contentBg/fightSpeed/title")] private Label? _fightSpeedTitle = null;
+    [Bind("TeamSetting/main/contentBg/teamTarget/toggles")] private Node? _targetToggles = null;
+    [Bind("TeamSetting/main/contentBg/quickjoin/toggles")] private Node? _quickJoinToggles = null;
+    [Bind("TeamSetting/main/contentBg/showEffect/toggles")] private Node? _showEffectToggles = null;
+    [Bind("TeamSetting/main/contentBg/fightSpeed/toggles")] private Node? _fightSpeedToggles = null;
+    [Bind("TeamSearch/count")] private TeamCount? _searchCount = null;
+    [Bind("TeamInvite/count")] private TeamCount? _inviteCount = null;
+
+    /// <summary>A list's count line: the teams listed and the most there may be.</summary>
+    private sealed class TeamCount
+    {
+        [Bind("cur")] public Label current = null!;
+        [Bind("max")] public Label max = null!;
+    }
+
+    /// <summary>One member slot of the team page: the icon's holder, the name, level and career, the leader's mark, the remove and change-leader buttons, and the empty look.</summary>
+    private sealed class MemberSlot
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("icon")] public Node icon = null!;
+        [Bind("leaderIcon")] public Node leaderIcon = null!;
+        [Bind("nameBg")] public Node nameBg = null!;
+        [Bind("nameBg/name")] public Label name = null!;
+        [Bind("lv")] public Node lv = null!;
+        [Bind("career")] public Node career = null!;
+        [Bind("career/CareerIcon")] public Image careerIcon = null!;
+        [Bind("career/CareerIcon/CareerName")] public Label careerName = null!;
+        [Bind("info")] public Node info = null!;
+        [Bind("info/Group")] public ButtonPlus remove = null!;
+        [Bind("changeLeader")] public Node changeLeader = null!;
+        [Bind("changeLeader/Group")] public ButtonPlus change = null!;
+        [Bind("emptyPos")] public Node emptyPos = null!;
+    }
 
     /// <summary>How many team-tab builds ran to their end (a test's view of the refresh).</summary>
     public int TeamBuilds { get; private set; }
@@ -76,7 +112,6 @@ public partial class PartyPopupUI : UIBase
 
         hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("340025"), emptyContent);
 
-        infoBtn = _info?.At<ButtonPlus>("Group");
         _Label(quickBtn?.Node, "340010");
         _Label(manualBtn?.Node, "340009");
         _Label(recruitBtn?.Node, "340023");
@@ -86,11 +121,11 @@ public partial class PartyPopupUI : UIBase
         _Label(teamInviteTog?.Node, "240058");
 
         inviteNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePartyChange, 1));
-        _Text(teamSetting, "main/title/text", "410326");
-        _Text(teamSetting, "main/contentBg/teamTarget/title", "410327");
-        _Text(teamSetting, "main/contentBg/quickjoin/title", "260014");
-        _Text(teamSetting, "main/contentBg/showEffect/title", "410328");
-        _Text(teamSetting, "main/contentBg/fightSpeed/title", "410329");
+        _Text(_settingTitle, "410326");
+        _Text(_targetTitle, "410327");
+        _Text(_quickJoinTitle, "260014");
+        _Text(_showEffectTitle, "410328");
+        _Text(_fightSpeedTitle, "410329");
         _HidePanels();
         teamSetting?.SetActive(false);
         mainContent?.SetActive(false);
@@ -99,8 +134,8 @@ public partial class PartyPopupUI : UIBase
 
     private static void _Label(Node? node, string code) => node?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(code), White);
 
-    private static void _Text(Node? root, string path, string code, string colour = White) =>
-        root?.Find(path)?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), colour);
+    private static void _Text(Label? label, string code, string colour = White) =>
+        label?.TMPNormal(StringTool.GetStrByCode(code), colour);
 
     public override void InitOnceEvents() => RunStep(1, _InitEvents, 2);
 
@@ -262,7 +297,7 @@ public partial class PartyPopupUI : UIBase
         togSelect?.SetActive(true);
         teamInvite?.SetActive(true);
         await EndOfFrame();
-        _FillList(inviteScroll, teamInvite, teams, invite: true);
+        _FillList(inviteScroll, _inviteCount, teams, invite: true);
         inviteRefreshBtn.On(() => AskInviteTeam());
         await _RefreshList(inviteScroll, teams.Count, needWait);
     }
@@ -271,7 +306,7 @@ public partial class PartyPopupUI : UIBase
     {
         await _HidePanelsForList(needWait);
         var teams = partyData?.searchTeamList ?? [];
-        _Count(teamSearch, teams.Count);
+        _Count(_searchCount, teams.Count);
         searchRefreshBtn.On(() => AskSearchTeams());
         await EndOfFrame();
         _FillList(searchScroll, null, teams, invite: false);
@@ -280,13 +315,13 @@ public partial class PartyPopupUI : UIBase
         teamSearch?.SetActive(true);
     }
 
-    private static void _Count(Node? panel, int count)
+    private static void _Count(TeamCount? line, int count)
     {
-        panel?.Find("count/cur")?.GetComponent<Label>()?.TMPNormal(count.ToString(CultureInfo.InvariantCulture), White);
-        panel?.Find("count/max")?.GetComponent<Label>()?.TMPNormal("/" + ListMax.ToString(CultureInfo.InvariantCulture), White);
+        line?.current.TMPNormal(count.ToString(CultureInfo.InvariantCulture), White);
+        line?.max.TMPNormal("/" + ListMax.ToString(CultureInfo.InvariantCulture), White);
     }
 
-    private void _FillList(RecycleView? list, Node? countPanel, List<PartyBasic> teams, bool invite)
+    private void _FillList(RecycleView? list, TeamCount? countPanel, List<PartyBasic> teams, bool invite)
     {
         if (countPanel is not null) _Count(countPanel, teams.Count);
         if (list is null) return;
@@ -370,8 +405,8 @@ public partial class PartyPopupUI : UIBase
         await WhileFrozen(async () =>
         {
             _HidePanels();
-            var slots = _teamInfoCharacter?.Children().ToList() ?? [];
-            foreach (var slot in slots) slot.Find("icon")?.DestroyAllChildren();
+            var slots = (_teamInfoCharacter?.Children() ?? []).Select(s => Binder.Fill(new MemberSlot(), s)).ToList();
+            foreach (var slot in slots) slot.icon.DestroyAllChildren();
             await NextFrame();
             bool lead = party.IsLeaderMe();
             string? own = Player.Hero()?.guid;
@@ -379,7 +414,7 @@ public partial class PartyPopupUI : UIBase
             for (int i = 0; i < slots.Count; i++)
             {
                 var slot = slots[i];
-                slot.SetActive(false);
+                slot.node.SetActive(false);
                 var card = i < members.Count && i < party.teamSort.Count ? members.Find(m => m.mainchar.guid == party.teamSort[i]) : null;
                 if (card is not null) await _FillSlot(slot, i, card, lead, own, party);
                 else _EmptySlot(slot);
@@ -398,41 +433,39 @@ public partial class PartyPopupUI : UIBase
         });
     }
 
-    private async Task _FillSlot(Node slot, int i, CardBase card, bool lead, string? own, PartyData party)
+    private async Task _FillSlot(MemberSlot slot, int i, CardBase card, bool lead, string? own, PartyData party)
     {
         string guid = card.mainchar.guid ?? "";
-        var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, slot.Find("icon"), null);
+        var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, slot.icon, null);
         icon?.GetNormalUse(card, static () => { }, 230);
-        var remove = slot.At<ButtonPlus>("info/Group");
+        var remove = slot.remove;
         remove.On(() => party.SLeaderDeleteCharacter(guid));
-        remove?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("340018"), White);
-        var change = slot.At<ButtonPlus>("changeLeader/Group");
+        remove.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("340018"), White);
+        var change = slot.change;
         change.On(() => party.SChangeLeader(guid));
-        var career = slot.Find("career");
-        var careerIcon = career?.Find("CareerIcon")?.GetComponent<Image>();
-        if (careerIcon is not null) careerIcon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetCareerTypeIconByCareerType(card.mainchar.career);
-        slot.Find("nameBg/name")?.GetComponent<Label>()?.TMPNormal(Engine.UI.Text.RichTextParser.Escape(card.mainchar.name ?? ""), White);
-        slot.Find("lv")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal("Lv." + card.mainchar.lv.ToString(CultureInfo.InvariantCulture), White);
-        slot.Find("career/CareerIcon/CareerName")?.GetComponent<Label>()?.TMPNormal(card.mainchar.careerTypeDesc, White);
+        slot.careerIcon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetCareerTypeIconByCareerType(card.mainchar.career);
+        slot.name.TMPNormal(Engine.UI.Text.RichTextParser.Escape(card.mainchar.name ?? ""), White);
+        slot.lv.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal("Lv." + card.mainchar.lv.ToString(CultureInfo.InvariantCulture), White);
+        slot.careerName.TMPNormal(card.mainchar.careerTypeDesc, White);
         var shown = PartyRules.Slot(i, lead, guid == own, guid == party.myTeam.leaderGuid);
-        slot.Find("info")?.SetActive(shown.Remove);
-        change?.Node.SetActive(shown.ChangeLeader);
-        slot.Find("changeLeader")?.SetActive(shown.ChangeLeader);
-        slot.Find("leaderIcon")?.SetActive(shown.LeaderMark);
-        slot.Find("emptyPos")?.SetActive(false);
-        career?.SetActive(true);
-        slot.Find("nameBg")?.SetActive(true);
-        slot.Find("lv")?.SetActive(true);
-        slot.SetActive(true);
+        slot.info.SetActive(shown.Remove);
+        change.Node.SetActive(shown.ChangeLeader);
+        slot.changeLeader.SetActive(shown.ChangeLeader);
+        slot.leaderIcon.SetActive(shown.LeaderMark);
+        slot.emptyPos.SetActive(false);
+        slot.career.SetActive(true);
+        slot.nameBg.SetActive(true);
+        slot.lv.SetActive(true);
+        slot.node.SetActive(true);
     }
 
-    private static void _EmptySlot(Node slot)
+    private static void _EmptySlot(MemberSlot slot)
     {
-        slot.Find("emptyPos")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("340020"), White);
-        slot.At<ButtonPlus>("info/Group")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("340019"), White);
-        foreach (var path in new[] { "career", "lv", "leaderIcon", "nameBg", "info", "changeLeader" }) slot.Find(path)?.SetActive(false);
-        slot.Find("emptyPos")?.SetActive(true);
-        slot.SetActive(true);
+        slot.emptyPos.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("340020"), White);
+        slot.remove.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("340019"), White);
+        foreach (var part in new[] { slot.career, slot.lv, slot.leaderIcon, slot.nameBg, slot.info, slot.changeLeader }) part.SetActive(false);
+        slot.emptyPos.SetActive(true);
+        slot.node.SetActive(true);
     }
 
     private async Task _RefreshTeamInfoTitle()
@@ -449,8 +482,9 @@ public partial class PartyPopupUI : UIBase
 
     // ---- the leader's settings ----
 
-    private static readonly (string Group, int Start)[] SettingGroups =
-        [("teamTarget", 1), ("quickjoin", 0), ("showEffect", 0), ("fightSpeed", 2)];
+    /// <summary>The setting groups: the holder of their toggles and the first value a toggle stands for.</summary>
+    private (Node? Toggles, int Start)[] _SettingGroups() =>
+        [(_targetToggles, 1), (_quickJoinToggles, 0), (_showEffectToggles, 0), (_fightSpeedToggles, 2)];
 
     private void _ShowSettingPanel()
     {
@@ -459,10 +493,11 @@ public partial class PartyPopupUI : UIBase
         string[][] names = [party.teamTargetNames, party.quickJoinNames, party.quickJoinNames, party.fightSpeedNames];
         int[] current = [(int)team.teamTarget, (int)team.teamJoinMode, (int)team.teamShowEffectMode, (int)team.teamFightSpeedMode];
         Action<int>[] senders = [party.SChangeTeamTarget, party.SChangeJoinMode, party.SChangeShowEffect, party.SChangeTeamFightSpeed];
-        for (int g = 0; g < SettingGroups.Length; g++)
+        var groups = _SettingGroups();
+        for (int g = 0; g < groups.Length; g++)
         {
-            var (group, start) = SettingGroups[g];
-            var toggles = teamSetting.Find("main/contentBg/" + group + "/toggles")?.Children().Select(c => c.GetComponent<Toggle>()).OfType<Toggle>().ToList() ?? [];
+            var (holder, start) = groups[g];
+            var toggles = holder?.Children().Select(c => c.GetComponent<Toggle>()).OfType<Toggle>().ToList() ?? [];
             var send = senders[g];
             for (int i = 0; i < toggles.Count; i++)
             {

@@ -11,6 +11,72 @@ public partial class QuestUI
         [1601] = "icon_a049",
     };
 
+    [Bind("Story/quest")] private Node? _storyLines = null;
+    [Bind("Story/reward/scroll/Content")] private Node? _storyRewards = null;
+    [Bind("Story/completeBtn/Group")] private ButtonPlus? _storyClaim = null;
+    [Bind("Story/completeBtn/Group/Text")] private Label? _storyClaimText = null;
+    [Bind("Story/noCompleteBtn/Group")] private ButtonPlus? _storyUnfinished = null;
+    [Bind("Story/noCompleteBtn/Group/Text")] private Label? _storyUnfinishedText = null;
+    [Bind("Story/questName/text")] private Label? _storyName = null;
+    [Bind("Story/questInfo")] private Label? _storyInfo = null;
+    [Bind("Story/reward/rewardTitle")] private Label? _storyRewardTitle = null;
+    [Bind("Day/dayGetAll/Group")] private ButtonPlus? _dayGetAll = null;
+    [Bind("Day/dayGetAll/Group/Text")] private Label? _dayGetAllText = null;
+    [Bind("Day/warningText")] private Label? _dayWarning = null;
+    [Bind("Day/dayCompleteReward")] private RewardTrack? _dayTrack = null;
+    [Bind("Week/weekGetAll/Group")] private ButtonPlus? _weekGetAll = null;
+    [Bind("Week/weekGetAll/Group/Text")] private Label? _weekGetAllText = null;
+    [Bind("Week/warningText")] private Label? _weekWarning = null;
+    [Bind("Week/weekCompleteReward")] private RewardTrack? _weekTrack = null;
+    [Bind("Archive/animation/tabs")] private Node? _archiveTabs = null;
+    [Bind("Archive/archiveGetAll/Group")] private ButtonPlus? _archiveGetAll = null;
+    [Bind("Archive/archiveGetAll/Group/Text")] private Label? _archiveGetAllText = null;
+
+    /// <summary>A daily or weekly completion track: the milestones' line and the bar of the points so far with its text.</summary>
+    public sealed class RewardTrack
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("reward")] public Node line = null!;
+        [Bind("slider", Anywhere = true)] public Slider bar = null!;
+        [Bind("slider/text", Anywhere = true)] public Label barText = null!;
+    }
+
+    /// <summary>One condition line of the story quest: its picture, description, progress bar and met mark.</summary>
+    private sealed class ConditionLine
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("icon")] public Image icon = null!;
+        [Bind("name")] public Label name = null!;
+        [Bind("progress")] public Slider progress = null!;
+        [Bind("progress/text")] public Label progressText = null!;
+        [Bind("complete")] public Node complete = null!;
+    }
+
+    /// <summary>One reward of the story quest: the holder of its icon and its amount.</summary>
+    private sealed class RewardCell
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("icon")] public Node iconHolder = null!;
+        [Bind("cost/money")] public Label amount = null!;
+    }
+
+    /// <summary>One milestone of a track: its button, the holder of its icon and its requirement.</summary>
+    private sealed class MilestoneCell
+    {
+        [Bind("./")] public ButtonPlus button = null!;
+        [Bind("./")] public Node node = null!;
+        [Bind("item")] public Node iconHolder = null!;
+        [Bind("count/text")] public Label count = null!;
+    }
+
+    /// <summary>One archive kind's tab: its toggle, red dot and caption.</summary>
+    private sealed class ArchiveTab
+    {
+        [Bind("./")] public Toggle toggle = null!;
+        [Bind("noticeItem")] public NoticeItem dot = null!;
+        [Bind("Text")] public Label caption = null!;
+    }
+
     private void _HidePages()
     {
         storyContent?.SetActive(false);
@@ -26,10 +92,10 @@ public partial class QuestUI
         {
             _HidePages();
             archiveScrollView?.Node.SetActive(false);
-            var root = storyContent?.Find("quest");
-            var rewardContent = storyContent?.Find("reward/scroll")?.Find("Content") ?? storyContent?.Find("reward/scroll");
-            var claim = storyContent?.Find("completeBtn/Group")?.GetComponent<ButtonPlus>();
-            var unfinished = storyContent?.Find("noCompleteBtn/Group")?.GetComponent<ButtonPlus>();
+            var root = _storyLines;
+            var rewardContent = _storyRewards;
+            var claim = _storyClaim;
+            var unfinished = _storyUnfinished;
             var quest = questData?.GetCurrentStoryQuest();
             if (quest is null)
             {
@@ -46,9 +112,9 @@ public partial class QuestUI
             foreach (var item in quest.reward.allItemList)
             {
                 if (materialPref is null || rewardContent is null) break;
-                var cell = Node.Instantiate(materialPref, rewardContent);
-                var holder = cell.Find("icon");
-                holder?.DestroyAllChildren();
+                var cell = Binder.Fill(new RewardCell(), Node.Instantiate(materialPref, rewardContent));
+                var holder = cell.iconHolder;
+                holder.DestroyAllChildren();
                 var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, holder, null);
                 if (icon is not null)
                 {
@@ -57,16 +123,16 @@ public partial class QuestUI
                     var shown = item;
                     press.On(() => PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common, null, 1f, 0.1f);
                 }
-                cell.Find("cost/money")?.GetComponent<Label>()?.TMPNormal(UnitConverter.NumUnitToString(item.amount), White);
-                cell.SetActive(true);
+                cell.amount.TMPNormal(UnitConverter.NumUnitToString(item.amount), White);
+                cell.node.SetActive(true);
             }
             string groupId = quest.groupId;
             claim.On(() => questData?.SQuestReward(groupId), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
-            storyContent?.Find("questName/text")?.GetComponent<Label>()?.TMPNormal(quest.name ?? "", White);
-            storyContent?.Find("questInfo")?.GetComponent<Label>()?.TMPNormal(quest.desc ?? "", DarkBrown);
-            _Write(storyContent, "reward/rewardTitle", "410056", DarkBrown);
-            _Write(claim?.Node, "Text", "410070");
-            _Write(unfinished?.Node, "Text", "410070");
+            _storyName?.TMPNormal(quest.name ?? "", White);
+            _storyInfo?.TMPNormal(quest.desc ?? "", DarkBrown);
+            _Write(_storyRewardTitle, "410056", DarkBrown);
+            _Write(_storyClaimText, "410070");
+            _Write(_storyUnfinishedText, "410070");
             claim?.Node.Parent?.SetActive(quest.state > 0);
             unfinished?.Node.Parent?.SetActive(quest.state < 1);
             emptyContent?.SetActive(false);
@@ -75,42 +141,41 @@ public partial class QuestUI
     }
 
     /// <summary>One condition line of the story page: its bar, progress, description, met mark and picture.</summary>
-    public static void _FillConditionLine(Node line, QuestCondition condition)
+    public static void _FillConditionLine(Node node, QuestCondition condition)
     {
-        if (line.Find("progress")?.GetComponent<Slider>() is { } bar)
-        {
-            bar.MaxValue = condition.requireValue;
-            bar.Value = condition.curValue;
-        }
-        line.Find("progress/text")?.GetComponent<Label>()?.TMPNormal(_Dec(condition.curValue) + "/" + _Dec(condition.requireValue), White);
-        line.Find("name")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(condition.desc), DarkBrown);
-        line.Find("complete")?.SetActive(condition.state > 0);
-        if (line.Find("icon")?.GetComponent<Image>() is { } icon)
-        {
-            string? name = ConditionIcons.TryGetValue(condition.type, out var own) ? own : condition.parameter;
-            var sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(name);
-            icon.Sprite = sprite;
-            icon.Node.SetActive(sprite is not null);
-        }
-        line.SetActive(true);
+        var line = Binder.Fill(new ConditionLine(), node);
+        var bar = line.progress;
+        bar.MaxValue = condition.requireValue;
+        bar.Value = condition.curValue;
+        line.progressText.TMPNormal(_Dec(condition.curValue) + "/" + _Dec(condition.requireValue), White);
+        line.name.TMPNormal(StringTool.GetStrByCode(condition.desc), DarkBrown);
+        line.complete.SetActive(condition.state > 0);
+        string? name = ConditionIcons.TryGetValue(condition.type, out var own) ? own : condition.parameter;
+        var sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(name);
+        line.icon.Sprite = sprite;
+        line.icon.Node.SetActive(sprite is not null);
+        node.SetActive(true);
     }
 
-    private Task _DayUpdate() => _ListPage("day", dayContent, dayScrollView, questData?.daily, questData?.dailyComplete, "130002");
+    private Task _DayUpdate() => _ListPage("day", dayContent, dayScrollView, (_dayGetAll, _dayGetAllText, _dayWarning, _dayTrack),
+        questData?.daily, questData?.dailyComplete, "130002");
 
-    private Task _WeeklyUpdate() => _ListPage("week", weekContent, weekScrollView, questData?.weekly, questData?.weeklyComplete, "410153");
+    private Task _WeeklyUpdate() => _ListPage("week", weekContent, weekScrollView, (_weekGetAll, _weekGetAllText, _weekWarning, _weekTrack),
+        questData?.weekly, questData?.weeklyComplete, "410153");
 
-    private async Task _ListPage(string page, Node? content, RecycleView? list, List<QuestItem>? quests, List<QuestItem>? milestones, string warning)
+    private async Task _ListPage(string page, Node? content, RecycleView? list, (ButtonPlus? GetAll, Label? GetAllText, Label? Warning, RewardTrack? Track) parts,
+        List<QuestItem>? quests, List<QuestItem>? milestones, string warning)
     {
         builtPages.Add(page);
         _HidePages();
-        var getAll = content?.Find(page + "GetAll/Group")?.GetComponent<ButtonPlus>();
-        var warningText = content?.Find("warningText")?.GetComponent<Label>();
-        _Logged(_RefreshRewardTrack(content?.Find(page + "CompleteReward"), page + "CompleteBar/slider", milestones ?? []), page + " track").Forget(nameof(QuestUI));
+        var getAll = parts.GetAll;
+        var warningText = parts.Warning;
+        _Logged(_RefreshRewardTrack(parts.Track, milestones ?? []), page + " track").Forget(nameof(QuestUI));
         await NextFrame();
         var shown = quests ?? [];
         await _FillList(list, shown);
         getAll.On(() => _GetAll(shown, milestones), ButtonClickSoundType.Common, null, 1f, 0.1f);
-        _Write(getAll?.Node, "Text", "230024");
+        _Write(parts.GetAllText, "230024");
         warningText?.TMPNormal(StringTool.GetStrByCode(warning), DarkBrown);
         emptyContent?.SetActive(shown.Count == 0);
         content?.SetActive(true);
@@ -148,26 +213,23 @@ public partial class QuestUI
     /// milestone without a condition or a last requirement below 1 hides the track; a milestone
     /// without a condition is left off.
     /// </summary>
-    public async Task _RefreshRewardTrack(Node? panel, string sliderPath, List<QuestItem> milestones)
+    public async Task _RefreshRewardTrack(RewardTrack? panel, List<QuestItem> milestones)
     {
         if (panel is null) return;
-        var track = panel.Find("reward");
-        var bar = panel.Find(sliderPath)?.GetComponent<Slider>();
+        var track = panel.line;
+        var bar = panel.bar;
         var last = milestones.Count > 0 ? milestones[^1] : null;
         int need = last?.conditions.Count > 0 ? last.conditions[0].requireValue : 0;
-        if (track is null || need < 1)
+        if (need < 1)
         {
-            panel.SetActive(false);
+            panel.node.SetActive(false);
             return;
         }
-        panel.SetActive(true);
+        panel.node.SetActive(true);
         int points = last!.conditions[0].curValue;
-        if (bar is not null)
-        {
-            bar.MaxValue = need;
-            bar.Value = points;
-        }
-        panel.Find(sliderPath + "/text")?.GetComponent<Label>()?.TMPNormal(_Dec(points) + "/" + _Dec(need), White);
+        bar.MaxValue = need;
+        bar.Value = points;
+        panel.barText.TMPNormal(_Dec(points) + "/" + _Dec(need), White);
         float width = track.GetComponent<RectTransform>()?.SizeDelta.X ?? 0;
         float step = width / need, start = -width / 2;
         // a newer refresh of this track, begun while an icon loads, takes over: this one stops and takes back its clone
@@ -177,9 +239,10 @@ public partial class QuestUI
         {
             if (activityRewardPref is null || milestone.conditions.Count == 0) continue;
             var condition = milestone.conditions[0];
-            var clone = Node.Instantiate(activityRewardPref, track);
-            var holder = clone.Find("item");
-            holder?.DestroyAllChildren();
+            var cell = Binder.Fill(new MilestoneCell(), Node.Instantiate(activityRewardPref, track));
+            var clone = cell.node;
+            var holder = cell.iconHolder;
+            holder.DestroyAllChildren();
             var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, holder, null);
             if (_trackGenerations.GetValueOrDefault(track) != generation)
             {
@@ -195,8 +258,8 @@ public partial class QuestUI
                 icon.onReward?.SetActive(milestone.state == 1);
             }
             var group = milestone.groupId;
-            clone.GetComponent<ButtonPlus>().On(() => _PressMilestone(group, condition), ButtonClickSoundType.Common, null, 1f, 0.1f);
-            clone.Find("count/text")?.GetComponent<Label>()?.TMPNormal(_Dec(condition.requireValue), White);
+            cell.button.On(() => _PressMilestone(group, condition), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            cell.count.TMPNormal(_Dec(condition.requireValue), White);
             if (clone.GetComponent<RectTransform>() is { } place) place.AnchoredPosition = new Vector2(start + step * condition.requireValue, 0);
             clone.SetActive(true);
         }
@@ -217,10 +280,11 @@ public partial class QuestUI
         archiveScrollView?.Node.SetActive(true);
         foreach (var item in archiveKindNoticeItems) item.DeregisterNotice();
         archiveKindNoticeItems.Clear();
-        for (int i = 0; i < 5; i++)
+        var tabs = (_archiveTabs?.Children ?? []).Take(5).Select(t => Binder.Fill(new ArchiveTab(), t)).ToList();
+        for (int i = 0; i < tabs.Count; i++)
         {
-            var toggleNode = archiveContent?.Find("animation/tabs/" + _Dec(i));
-            var toggle = toggleNode?.GetComponent<Toggle>();
+            var tab = tabs[i];
+            var toggle = tab.toggle;
             int kind = i;
             toggle.On(isOn =>
             {
@@ -228,16 +292,14 @@ public partial class QuestUI
                 archiveIndex = kind;
                 _BuildArchiveKind(kind).Forget(nameof(QuestUI));
             });
-            if (toggleNode?.Find("noticeItem")?.GetComponent<NoticeItem>() is { } dot)
-            {
-                dot.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasCompleteQuest, (NoticeQuestEnum)((int)NoticeQuestEnum.RESUME + i)));
-                archiveKindNoticeItems.Add(dot);
-            }
-            if (toggle is not null && toggle.IsOn != (i == archiveIndex)) toggle.IsOn = i == archiveIndex;
-            _Write(toggleNode, "Text", archiveTagTitleArr[i]);
+            var dot = tab.dot;
+            dot.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasCompleteQuest, (NoticeQuestEnum)((int)NoticeQuestEnum.RESUME + i)));
+            archiveKindNoticeItems.Add(dot);
+            if (toggle.IsOn != (i == archiveIndex)) toggle.IsOn = i == archiveIndex;
+            _Write(tab.caption, archiveTagTitleArr[i]);
         }
         await _BuildArchiveKind(archiveIndex);
-        _Write(archiveContent, "archiveGetAll/Group/Text", "230024");
+        _Write(_archiveGetAllText, "230024");
         archiveContent?.SetActive(true);
     }
 
@@ -246,7 +308,7 @@ public partial class QuestUI
         await NextFrame();
         var list = questData?.GetQuestListByQuestType((int)QuestType.Resume + kind) ?? [];
         await _FillList(archiveScrollView, list);
-        archiveContent?.Find("archiveGetAll/Group")?.GetComponent<ButtonPlus>().On(() => _GetAll(list), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        _archiveGetAll.On(() => _GetAll(list), ButtonClickSoundType.Common, null, 1f, 0.1f);
         emptyContent?.SetActive(list.Count == 0);
     }
 

@@ -22,6 +22,13 @@ public partial class QuestUI : UIBase
     [Bind("Archive")] public Node? archiveContent;
     [Bind("Empty")] public Node? emptyContent;
     public Node? materialPref, questElementPref, activityRewardPref;
+    [Bind("Main/Templates#/MaterialPref")] private RewardCell? _materialRow = null;
+    [Bind("Main/Templates#/QuestElementPref")] private ConditionLine? _conditionRow = null;
+    [Bind("Main/Templates#/ActivityRewardPref")] private MilestoneCell? _milestoneRow = null;
+    [Bind("TabGroup/story/Text")] private Label? _storyTabText = null;
+    [Bind("TabGroup/day/Text")] private Label? _dayTabText = null;
+    [Bind("TabGroup/week/Text")] private Label? _weekTabText = null;
+    [Bind("TabGroup/archive/Text")] private Label? _archiveTabText = null;
     [Bind("TabGroup/day/noticeItem")] public NoticeItem? dailyNoticeItem;
     [Bind("TabGroup/week/noticeItem")] public NoticeItem? weekNoticeItem;
     [Bind("TabGroup/story/noticeItem")] public NoticeItem? storyNoticeItem;
@@ -35,8 +42,6 @@ public partial class QuestUI : UIBase
     [Bind("TabGroup/week")] public Toggle? weekTog;
     [Bind("TabGroup/archive")] public Toggle? archiveTog;
     [Bind("Main/title/text")] public Label? panelText;
-    [Bind("Main/Templates#")] private Node? _templates = null;
-    [Bind("TabGroup")] private Node? _tabGroup = null;
     public MapManager? mapManager;
     public PartyData? partydata;
     public JObject? navigationDB;
@@ -66,11 +71,9 @@ public partial class QuestUI : UIBase
         archiveTagTitleArr = ["130008", "130009", "130010", "130011", "130012"];
         archiveKindNoticeItems = [];
 
-        var templates = _templates;
-        materialPref = templates?.Find("MaterialPref");
-        questElementPref = templates?.Find("QuestElementPref");
-        activityRewardPref = templates?.Find("ActivityRewardPref");
-        var tabs = _tabGroup;
+        materialPref = _materialRow?.node;
+        questElementPref = _conditionRow?.node;
+        activityRewardPref = _milestoneRow?.node;
 
         int quests = NoticeConditionRegister.NoticeHasCompleteQuest;
         dailyNoticeItem?.RegisterNotice(new NoticeInfo(quests, NoticeQuestEnum.DAY));
@@ -78,10 +81,10 @@ public partial class QuestUI : UIBase
         storyNoticeItem?.RegisterNotice(new NoticeInfo(quests, NoticeQuestEnum.STORY));
         archiveNoticeItem?.RegisterNotice(new NoticeInfo(quests, NoticeQuestEnum.ARCHIEVEMENT));
 
-        _Write(storyTog?.Node, "Text", "130000");
-        _Write(dayTog?.Node, "Text", "410027");
-        _Write(weekTog?.Node, "Text", "410028");
-        _Write(archiveTog?.Node, "Text", "130007");
+        _Write(_storyTabText, "130000");
+        _Write(_dayTabText, "410027");
+        _Write(_weekTabText, "410028");
+        _Write(_archiveTabText, "130007");
         panelText?.TMPNormal(StringTool.GetStrByCode("130004"), White);
         _HidePages();
         emptyContent?.SetActive(false);
@@ -186,8 +189,8 @@ public partial class QuestUI : UIBase
         if (mapManager is not null && navigationDB is not null) EFollowingPath.CollectNpcs(mapManager, navigationDB, dicNpcId, dicNpcPos);
     }
 
-    private static void _Write(Node? root, string path, string code, string colour = White) =>
-        root?.Find(path)?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), colour);
+    private static void _Write(Label? label, string code, string colour = White) =>
+        label?.TMPNormal(StringTool.GetStrByCode(code), colour);
 
     private static void _Popup(string code) => Ask.Popup(code);
 }

@@ -4,7 +4,6 @@ using VemtoFramework.AssetLoader.Cacher;
 public partial class ProfilePopupUI
 {
     [Bind("Main/title/content/select")] private Node? _titleSelect = null;
-    [Bind("ChangeTitle/main/type")] private Node? _changeTitleType = null;
     [Bind("ChangeTitle/block")] private ButtonPlus? _changeTitleBlockButton = null;
     [Bind("ChangeTitle/main/confirm/Group")] private ButtonPlus? _changeTitleConfirmButton = null;
     [Bind("ChangeTitle/main/title/text")] private Label? _changeTitleTitleText = null;
@@ -40,8 +39,14 @@ public partial class ProfilePopupUI
         NodeKit.SetActive(select, !name.IsNullOrZeroEmpty());
     }
 
-    private List<Toggle> _TitleTabs() =>
-        _changeTitleType?.Children.Select(c => c.GetComponent<Toggle>()).OfType<Toggle>().ToList() ?? [];
+    [Bind("ChangeTitle/main/type/tab0")] private DottedTab? _titleTab0 = null;
+    [Bind("ChangeTitle/main/type/tab1")] private DottedTab? _titleTab1 = null;
+    [Bind("ChangeTitle/main/type/tab2")] private DottedTab? _titleTab2 = null;
+    [Bind("ChangeTitle/main/type/tab3")] private DottedTab? _titleTab3 = null;
+    [Bind("ChangeTitle/main/type/tab4")] private DottedTab? _titleTab4 = null;
+
+    /// <summary>The title panel's group tabs, one a title group.</summary>
+    private List<DottedTab> _TitleTabs() => new[] { _titleTab0, _titleTab1, _titleTab2, _titleTab3, _titleTab4 }.OfType<DottedTab>().ToList();
 
     private void _ChangeTitle()
     {
@@ -51,28 +56,28 @@ public partial class ProfilePopupUI
         for (int i = 0; i < tabs.Count; i++)
         {
             int type = i + 1;
-            tabs[i].Node.Find("noticeItem")?.GetComponent<NoticeItem>()?.RegisterNotice(
+            tabs[i].dot.RegisterNotice(
                 new NoticeInfo(NoticeConditionRegister.NoticeHasNewTitle, new List<string> { "2", HudKit.Digits(type) }));
-            var tab = tabs[i];
+            var tab = tabs[i].toggle;
             tab.On(isOn =>
             {
                 if (!isOn || type == _currentTitleType) return;
                 _BuildTitleList(type).Forget(nameof(ProfilePopupUI));
                 tab.GetComponent<AnimationControl>()?.Play(AnimName.Start, null);
             });
-            if (i < characterTitleSystem.titleGroupStr.Length) SocialKit.Write(tab.Node, "Text", characterTitleSystem.titleGroupStr[i]);
+            if (i < characterTitleSystem.titleGroupStr.Length) SocialKit.Write(tabs[i].text, characterTitleSystem.titleGroupStr[i]);
         }
         _changeTitleBlockButton.On(_CancelTitle, ButtonClickSoundType.Common);
         _changeTitleConfirmButton.On(_ConfirmTitle, ButtonClickSoundType.Confirm);
         if (tabs.Count > 0)
         {
-            if (tabs[0].IsOn) _BuildTitleList(1).Forget(nameof(ProfilePopupUI));
-            else tabs[0].IsOn = true;
-            for (int i = 1; i < tabs.Count; i++) tabs[i].IsOn = false;
+            if (tabs[0].toggle.IsOn) _BuildTitleList(1).Forget(nameof(ProfilePopupUI));
+            else tabs[0].toggle.IsOn = true;
+            for (int i = 1; i < tabs.Count; i++) tabs[i].toggle.IsOn = false;
         }
         SocialKit.Write(_changeTitleTitleText, "240035");
         SocialKit.Write(_changeTitleConfirmText, "410000");
-        _OpenPanel(changeTitleContent);
+        _OpenPanel(changeTitleContent, _titleBody);
     }
 
     /// <summary>Lists the unlocked titles of one type and counts them as seen.</summary>
@@ -118,21 +123,21 @@ public partial class ProfilePopupUI
             toggle.On(isOn => { if (isOn) chosen(); });
             toggle.IsOn = on;
         }
-        SocialKit.WritePlain(row, "Text", caption, Black);
+        SocialKit.WritePlain(Binder.Fill(new RowText(), row).text, caption, Black);
         row.SetActive(true);
         return row;
     }
 
     private void _DeregisterTitleDots()
     {
-        foreach (var tab in _TitleTabs()) tab.Node.Find("noticeItem")?.GetComponent<NoticeItem>()?.DeregisterNotice();
+        foreach (var tab in _TitleTabs()) tab.dot.DeregisterNotice();
     }
 
     private void _CancelTitle()
     {
         rankTitleNumber = Profile_Data?.rankTitle ?? 0;
         _DeregisterTitleDots();
-        _ClosePanel(changeTitleContent);
+        _ClosePanel(changeTitleContent, _titleBody);
     }
 
     private void _ConfirmTitle()
@@ -140,8 +145,8 @@ public partial class ProfilePopupUI
         _ShowTitle();
         _DeregisterTitleDots();
         var tabs = _TitleTabs();
-        if (tabs.Count > 0) tabs[^1].IsOn = true;
-        _ClosePanel(changeTitleContent);
+        if (tabs.Count > 0) tabs[^1].toggle.IsOn = true;
+        _ClosePanel(changeTitleContent, _titleBody);
         _SetMyTitle();
         Ask.Popup("250043");
     }
@@ -156,14 +161,37 @@ public partial class ProfilePopupUI
 
     // --- head picture, frame and chat frame ---
 
-    private static readonly (string path, int notice, string code)[] _HeadTabs =
-    [
-        ("main/type/picture", 2, "240085"), ("main/type/frame", 1, "240086"), ("main/type/chatFrame", 3, "240087"),
-    ];
+    /// <summary>The head panel's tabs in order (picture, frame, chat frame): their red dot's notice and their caption.</summary>
+    private static readonly (int notice, string code)[] _HeadTabs = [(2, "240085"), (1, "240086"), (3, "240087")];
+
+    [Bind("ChangeHeadIcon/main/type/picture")] private DottedTab? _pictureTab = null;
+    [Bind("ChangeHeadIcon/main/type/frame")] private DottedTab? _frameTab = null;
+    [Bind("ChangeHeadIcon/main/type/chatFrame")] private DottedTab? _chatFrameTab = null;
+
+    private DottedTab?[] _HeadTabNodes => [_pictureTab, _frameTab, _chatFrameTab];
+
+    /// <summary>A row's caption (a title's, a label's).</summary>
+    private sealed class RowText
+    {
+        [Bind("Text")] public Label text = null!;
+    }
+
+    /// <summary>What the confirm changes of the profile's head: its frame and picture.</summary>
+    private sealed class HeadLook
+    {
+        [Bind("border")] public Image border = null!;
+        [Bind("mainlight")] public Image picture = null!;
+    }
+
+    /// <summary>A label slot of the profile: the label's name.</summary>
+    private sealed class LabelSlot
+    {
+        [Bind("select")] public Label name = null!;
+    }
 
     private PlayerIcon? _preview;
 
-    private Toggle? _HeadTab(int i) => changeHeadIconContent.At<Toggle>(_HeadTabs[i].path);
+    private Toggle? _HeadTab(int i) => _HeadTabNodes[i]?.toggle;
 
     private void _ChangeHeadInfo()
     {
@@ -175,7 +203,7 @@ public partial class ProfilePopupUI
     {
         await WhileFrozen(async () =>
         {
-            _OpenPanel(changeHeadIconContent);
+            _OpenPanel(changeHeadIconContent, _headIconBody);
             var slot = _changeHeadIconResult;
             NodeKit.DestroyChildren(slot);
             await NextFrame();
@@ -184,12 +212,12 @@ public partial class ProfilePopupUI
             for (int i = 0; i < _HeadTabs.Length; i++)
             {
                 int index = i;
-                _HeadTab(i)?.Node.Find("noticeItem")?.GetComponent<NoticeItem>()?.RegisterNotice(new NoticeInfo(_HeadTabs[i].notice));
+                _HeadTabNodes[i]?.dot.RegisterNotice(new NoticeInfo(_HeadTabs[i].notice));
                 _HeadTab(i).On(isOn =>
                 {
                     if (!isOn) return;
                     _RefreshHeadGrid(index).Forget(nameof(ProfilePopupUI));
-                    _RefreshTabLabels(changeHeadIconContent, _HeadTabs.Select(t => (t.path, t.code)));
+                    _RefreshTabLabels(_HeadTabs.Select((t, i) => ((ProfileTab?)_HeadTabNodes[i], t.code)));
                 });
             }
             _changeHeadIconBlockButton.On(_CancelHead, ButtonClickSoundType.Common);
@@ -199,7 +227,7 @@ public partial class ProfilePopupUI
             else if (_HeadTab(0) is { } picture) picture.IsOn = true;
             if (_HeadTab(1) is { } frame) frame.IsOn = false;
             if (_HeadTab(2) is { } chat) chat.IsOn = false;
-            _RefreshTabLabels(changeHeadIconContent, _HeadTabs.Select(t => (t.path, t.code)));
+            _RefreshTabLabels(_HeadTabs.Select((t, i) => ((ProfileTab?)_HeadTabNodes[i], t.code)));
             SocialKit.Write(_changeHeadIconTitleText, "240082");
             SocialKit.Write(_changeHeadIconConfirmText, "410000");
         });
@@ -268,7 +296,7 @@ public partial class ProfilePopupUI
     private async Task _RefreshHeadGrid(int tab)
     {
         int build = ++_headBuild;
-        var (_, notice, _) = _HeadTabs[tab];
+        var (notice, _) = _HeadTabs[tab];
         NoticeTool.SaveNoticeData(HudKit.Digits(notice), "false");
         NoticeManager.Notify(notice);
         await NextFrame();
@@ -317,7 +345,7 @@ public partial class ProfilePopupUI
 
     private void _DeregisterHeadDots()
     {
-        for (int i = 0; i < _HeadTabs.Length; i++) _HeadTab(i)?.Node.Find("noticeItem")?.GetComponent<NoticeItem>()?.DeregisterNotice();
+        foreach (var tab in _HeadTabNodes) tab?.dot.DeregisterNotice();
     }
 
     private void _CancelHead()
@@ -326,7 +354,7 @@ public partial class ProfilePopupUI
         playerFrame = Profile_Data?.frame ?? "";
         playerChatFrame = CoreSystem.GetInstance().playerData.mainData.chatFrame ?? "";
         _DeregisterHeadDots();
-        _ClosePanel(changeHeadIconContent);
+        _ClosePanel(changeHeadIconContent, _headIconBody);
     }
 
     private void _ConfirmHead()
@@ -334,11 +362,12 @@ public partial class ProfilePopupUI
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
         if (headIconContent?.GetComponentInChildren<PlayerIcon>(includeInactive: true)?.normalUse is { } head)
         {
-            IconParts.PictureIfAny(head.Find("border")?.GetComponent<Image>(), atlas?.GetSprite(playerFrame));
-            IconParts.PictureIfAny(head.Find("mainlight")?.GetComponent<Image>(), atlas?.GetSprite(playerPicture));
+            var look = Binder.Fill(new HeadLook(), head);
+            IconParts.PictureIfAny(look.border, atlas?.GetSprite(playerFrame));
+            IconParts.PictureIfAny(look.picture, atlas?.GetSprite(playerPicture));
         }
         _DeregisterHeadDots();
-        _ClosePanel(changeHeadIconContent);
+        _ClosePanel(changeHeadIconContent, _headIconBody);
         if (Profile_Data is null) return;
         if (Profile_Data.picture != playerPicture)
         {
@@ -360,13 +389,13 @@ public partial class ProfilePopupUI
         var slots = filterContent?.Children.ToList() ?? [];
         for (int i = 0; i < slots.Count; i++)
         {
-            var select = slots[i].Find("select");
+            var select = Binder.Fill(new LabelSlot(), slots[i]).name;
             if (i < list.Count)
             {
-                select?.GetComponent<Label>()?.TMPNormal(characterAndFamilyLabelSystem?.GetLabelName(list[i]) ?? "", NameColour);
-                NodeKit.SetActive(select, true);
+                select.TMPNormal(characterAndFamilyLabelSystem?.GetLabelName(list[i]) ?? "", NameColour);
+                select.Node.SetActive(true);
             }
-            else NodeKit.SetActive(select, false);
+            else select.Node.SetActive(false);
         }
         labelValue = IntTool.CombineInOne(list.Where(id => id >= 0 && id < Config.UIVal.maxbits).ToList(), Config.UIVal.maxbits);
     }
@@ -401,14 +430,14 @@ public partial class ProfilePopupUI
                 int id = label.id;
                 toggle.On(isOn => _LabelToggled(toggle!, id, isOn));
                 if (toggle is not null && preset.Contains(id)) toggle.IsOn = true;
-                SocialKit.WritePlain(row, "Text", label.name ?? "", Black);
+                SocialKit.WritePlain(Binder.Fill(new RowText(), row).text, label.name ?? "", Black);
                 row.SetActive(true);
             }
-            _changeFilterBlockButton.On(() => _ClosePanel(changeFilterContent), ButtonClickSoundType.Common);
+            _changeFilterBlockButton.On(() => _ClosePanel(changeFilterContent, _filterBody), ButtonClickSoundType.Common);
             _changeFilterEnterButton.On(_SaveLabels, ButtonClickSoundType.Confirm);
             SocialKit.Write(_changeFilterNameText, "240035");
             SocialKit.Write(_changeFilterEnterText, "410002");
-            _OpenPanel(changeFilterContent);
+            _OpenPanel(changeFilterContent, _filterBody);
         }
         finally { UnFreeze(); }
     }
@@ -438,7 +467,7 @@ public partial class ProfilePopupUI
     private void _SaveLabels()
     {
         _SaveTag(ChosenLabels.ToList());
-        _ClosePanel(changeFilterContent);
+        _ClosePanel(changeFilterContent, _filterBody);
         _SetPlayerTag();
     }
 

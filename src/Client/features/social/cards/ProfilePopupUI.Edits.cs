@@ -30,10 +30,16 @@ public partial class ProfilePopupUI
     /// <summary>The pets picked in the pet panel, in pick order.</summary>
     public List<MobItem> PickedPets { get; private set; } = [];
 
-    private static readonly (string path, int element, string code)[] _ElementTabs =
-        [("main/type/water", 1, "410052"), ("main/type/fire", 2, "410053"), ("main/type/wind", 3, "410054")];
+    /// <summary>The element tabs of the pet panel in order (water, fire, wind): the element and the caption.</summary>
+    private static readonly (int element, string code)[] _ElementTabs = [(1, "410052"), (2, "410053"), (3, "410054")];
 
-    private Toggle? _ElementToggle(int i) => changeShowMobContent.At<Toggle>(_ElementTabs[i].path);
+    [Bind("ChangeShowMob/main/type/water")] private ProfileTab? _waterTab = null;
+    [Bind("ChangeShowMob/main/type/fire")] private ProfileTab? _fireTab = null;
+    [Bind("ChangeShowMob/main/type/wind")] private ProfileTab? _windTab = null;
+
+    private ProfileTab?[] _ElementTabNodes => [_waterTab, _fireTab, _windTab];
+
+    private Toggle? _ElementToggle(int i) => _ElementTabNodes[i]?.toggle;
 
     private void _OpenMobSelect()
     {
@@ -47,32 +53,50 @@ public partial class ProfilePopupUI
             {
                 if (!isOn) return;
                 _RefreshMobList(element).Forget(nameof(ProfilePopupUI));
-                _RefreshTabLabels(changeShowMobContent, _ElementTabs.Select(t => (t.path, t.code)));
+                _RefreshTabLabels(_ElementTabs.Select((t, i) => (_ElementTabNodes[i], t.code)));
             });
         }
         _changeShowMobBlockButton.On(_CancelMobSelect, ButtonClickSoundType.Common);
         _changeShowMobConfirmButton.On(() => _ConfirmMobSelect().Forget(nameof(ProfilePopupUI)), ButtonClickSoundType.Confirm);
-        _OpenPanel(changeShowMobContent);
+        _OpenPanel(changeShowMobContent, _showMobBody);
         if (_ElementToggle(0) is { IsOn: true }) _RefreshMobList(1).Forget(nameof(ProfilePopupUI));
         else if (_ElementToggle(0) is { } water) water.IsOn = true;
         if (_ElementToggle(1) is { } fire) fire.IsOn = false;
         if (_ElementToggle(2) is { } wind) wind.IsOn = false;
         _RefreshSelectList().Forget(nameof(ProfilePopupUI));
-        _RefreshTabLabels(changeShowMobContent, _ElementTabs.Select(t => (t.path, t.code)));
+        _RefreshTabLabels(_ElementTabs.Select((t, i) => (_ElementTabNodes[i], t.code)));
         SocialKit.Write(_changeShowMobTitleText, "240037");
         SocialKit.Write(_changeShowMobConfirmText, "410000");
     }
 
     /// <summary>Writes tab labels: white in the bold outline font while on, brown otherwise.</summary>
-    private static void _RefreshTabLabels(Node? panel, IEnumerable<(string path, string code)> tabs)
+    private static void _RefreshTabLabels(IEnumerable<(ProfileTab? tab, string code)> tabs)
     {
-        foreach (var (path, code) in tabs)
+        foreach (var (tab, code) in tabs)
         {
-            var tab = panel.At<Toggle>(path);
-            var text = NodeKit.LabelIn(tab?.Node.Find("Text"));
-            if (tab is null || text is null) continue;
-            text.TMPMaterial(StringTool.GetStrByCode(code), tab.IsOn ? White : Brown, tab.IsOn ? OnFont : OffFont);
+            if (tab is null) continue;
+            bool on = tab.toggle.IsOn;
+            tab.text.TMPMaterial(StringTool.GetStrByCode(code), on ? White : Brown, on ? OnFont : OffFont);
         }
+    }
+
+    /// <summary>A tab of a panel: its toggle and caption.</summary>
+    private class ProfileTab
+    {
+        [Bind("./")] public Toggle toggle = null!;
+        [Bind("Text")] public Label text = null!;
+    }
+
+    /// <summary>A tab with a red dot.</summary>
+    private sealed class DottedTab : ProfileTab
+    {
+        [Bind("noticeItem")] public NoticeItem dot = null!;
+    }
+
+    /// <summary>A slot of a pet row: the holder of its icon.</summary>
+    private sealed class PetSlot
+    {
+        [Bind("Icon")] public Node icon = null!;
     }
 
     private int _CurrentElement()
@@ -128,12 +152,12 @@ public partial class ProfilePopupUI
         var slots = _changeShowMobMobs?.Children.ToList() ?? [];
         await WhileFrozen(async () =>
         {
-            foreach (var slot in slots) NodeKit.DestroyChildren(slot.Find("Icon"));
+            foreach (var slot in slots) NodeKit.DestroyChildren(Binder.Fill(new PetSlot(), slot).icon);
             await NextFrame();
             for (int i = 0; i < slots.Count && i < PickedPets.Count; i++)
             {
                 var pet = PickedPets[i];
-                var icon = await SharedIcon.GetParsedMobIcon(pet, false, 190, slots[i].Find("Icon"));
+                var icon = await SharedIcon.GetParsedMobIcon(pet, false, 190, Binder.Fill(new PetSlot(), slots[i]).icon);
                 if (icon is null) continue;
                 NodeKit.SetActive(icon.mobStatus, false);
                 _IconButton(icon).On(() => _UnpickPet(pet), ButtonClickSoundType.Common);
@@ -159,7 +183,7 @@ public partial class ProfilePopupUI
     {
         var shown = Profile_Data?.mobs.Select(m => m.guid).ToHashSet(StringComparer.Ordinal) ?? [];
         foreach (var pet in _candidates) pet.clientType = shown.Contains(pet.guid) ? 1 : 0;
-        _ClosePanel(changeShowMobContent);
+        _ClosePanel(changeShowMobContent, _showMobBody);
     }
 
     private async Task _ConfirmMobSelect()
@@ -168,7 +192,7 @@ public partial class ProfilePopupUI
         await NextFrame();
         var picked = PickedPets.ToList();
         await _SetProfileShowingMob(picked);
-        _ClosePanel(changeShowMobContent);
+        _ClosePanel(changeShowMobContent, _showMobBody);
         NodeKit.SetActive(showMobEmptyText, false);
         _SetMyShowingMob(picked);
     }
@@ -187,7 +211,7 @@ public partial class ProfilePopupUI
     private void _ChangeNamePanel()
     {
         if (!isCharacterSelf || changeNameContent is null) return;
-        _changeNameBlockButton.On(() => _ClosePanel(changeNameContent), ButtonClickSoundType.Block);
+        _changeNameBlockButton.On(() => _ClosePanel(changeNameContent, _nameBody), ButtonClickSoundType.Block);
         _changeNameConfirmButton.On(_ConfirmName, ButtonClickSoundType.Confirm);
         if (_NameInput is { } input)
         {
@@ -199,7 +223,7 @@ public partial class ProfilePopupUI
         SocialKit.Write(_changeNameTitleText, "240026");
         SocialKit.WritePlain(_changeNameNameTitleText, StringTool.GetStrByCodeInPreQQ("351"), Brown);
         SocialKit.Write(_changeNameDescText, "240028", Brown);
-        _OpenPanel(changeNameContent);
+        _OpenPanel(changeNameContent, _nameBody);
     }
 
     private void _ConfirmName()
@@ -239,7 +263,7 @@ public partial class ProfilePopupUI
     private void _ChangeIntro()
     {
         if (!isCharacterSelf || changeIntroContent is null) return;
-        _changeIntroBlockButton.On(() => _ClosePanel(changeIntroContent), ButtonClickSoundType.Common);
+        _changeIntroBlockButton.On(() => _ClosePanel(changeIntroContent, _introBody), ButtonClickSoundType.Common);
         _changeIntroEnterButton.On(_ConfirmIntro, ButtonClickSoundType.Confirm);
         var counter = _changeIntroLeftText;
         int limit = Config.UIVal.introLength;
@@ -254,12 +278,12 @@ public partial class ProfilePopupUI
         counter?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("260096", Black, [HudKit.Digits(limit)]), Brown);
         SocialKit.Write(_changeIntroTitleText, "240056");
         SocialKit.Write(_changeIntroEnterText, "410000");
-        _OpenPanel(changeIntroContent);
+        _OpenPanel(changeIntroContent, _introBody);
     }
 
     private void _ConfirmIntro()
     {
-        _ClosePanel(changeIntroContent);
+        _ClosePanel(changeIntroContent, _introBody);
         string text = _IntroInput?.Text ?? "";
         introText?.TMPNormal(RichTextParser.Escape(text), NameColour);
         _SetMyIntro(text);

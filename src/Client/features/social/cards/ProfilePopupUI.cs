@@ -50,7 +50,7 @@ public partial class ProfilePopupUI : UIBase
     [Bind("ChangeHeadIcon")] public Node? changeHeadIconContent;
     [Bind("ChangeFilter")] public Node? changeFilterContent;
     [Bind("CurrencyInfo")] public Node? currencyContent;
-    [Bind("CurrencyElementPref")] public Node? currencyElementPref;
+    public Node? currencyElementPref => _currencyRow?.node;
     [Bind("titleTogPref")] public Node? titleTogPrefContent;
     [Bind("Main/headIcon/icon")] public Node? headIconContent;
     [Bind("Main/showMobs/Mob/list")] public Node? showMobContent;
@@ -89,6 +89,36 @@ public partial class ProfilePopupUI : UIBase
     [Bind("CurrencyInfo/main/name/bg/text")] private Label? _currencyInfoNameText = null;
     [Bind("CurrencyInfo/main/scrollview/Content")] private Node? _currencyInfoScrollview = null;
     [Bind("CurrencyInfo/block")] private ButtonPlus? _currencyInfoBlockButton = null;
+    [Bind("CurrencyElementPref")] private CurrencyRow? _currencyRow = null;
+    [Bind("Main/characterLv/title/text")] private Label? _levelHeading = null;
+    [Bind("Main/catchLv/title/text")] private Label? _catchHeading = null;
+    [Bind("Main/job/title/text")] private Label? _jobHeading = null;
+    [Bind("Main/family/title/text")] private Label? _familyHeading = null;
+    [Bind("Main/title/title/text")] private Label? _titleHeading = null;
+    [Bind("Main/headIcon/title/text")] private Label? _headIconHeading = null;
+    [Bind("Main/label/title/text")] private Label? _labelHeading = null;
+    [Bind("Main/showMobs/title/text")] private Label? _showMobsHeading = null;
+    [Bind("Main/intro/title/text")] private Label? _introHeading = null;
+    [Bind("Main/showMobs/Mob/list/slot0")] private PetSlot? _shownPet0 = null;
+    [Bind("Main/showMobs/Mob/list/slot1")] private PetSlot? _shownPet1 = null;
+    [Bind("Main/showMobs/Mob/list/slot2")] private PetSlot? _shownPet2 = null;
+    [Bind("Main/showMobs/Mob/list/slot3")] private PetSlot? _shownPet3 = null;
+    [Bind("ChangeShowMob/main")] private Node? _showMobBody = null;
+    [Bind("ChangeName/main")] private Node? _nameBody = null;
+    [Bind("ChangeTitle/main")] private Node? _titleBody = null;
+    [Bind("ChangeIntro/main")] private Node? _introBody = null;
+    [Bind("ChangeHeadIcon/main")] private Node? _headIconBody = null;
+    [Bind("ChangeFilter/main")] private Node? _filterBody = null;
+    [Bind("CurrencyInfo/main")] private Node? _currencyBody = null;
+
+    /// <summary>A row of the currency panel: the item's icon, its name and the amount held.</summary>
+    private sealed class CurrencyRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("item/icon")] public Image icon = null!;
+        [Bind("title")] public Label name = null!;
+        [Bind("amount/text")] public Label amount = null!;
+    }
 
     public override void InitOnceComponents() => _InitUIComponent().Forget(nameof(ProfilePopupUI));
 
@@ -102,10 +132,8 @@ public partial class ProfilePopupUI : UIBase
         characterAndFamilyLabelSystem = new CharacterAndFamilyLabelSystem();
         argsSystem = new ArgsSystem();
 
-        var main = mainContent;
-
         panelTitleText?.TMPNormal(StringTool.GetStrByCode("240000"), White);
-        foreach (var (path, code) in _Headings) SocialKit.Write(main, path, code, HeadingColour);
+        foreach (var (heading, code) in _Headings()) SocialKit.Write(heading, code, HeadingColour);
         SocialKit.Write(_buttonsCurrencyText, "240084");
         SocialKit.Write(_buttonsCraftText, "240067");
         showMobEmptyText?.TMPNormal(StringTool.GetStrByCode("290091"), Brown);
@@ -115,12 +143,15 @@ public partial class ProfilePopupUI : UIBase
         status = 1;
     }
 
-    private static readonly (string path, string code)[] _Headings =
+    private (Label? heading, string code)[] _Headings() =>
     [
-        ("characterLv/title/text", "410055"), ("catchLv/title/text", "410060"), ("job/title/text", "220004"),
-        ("family/title/text", "240021"), ("title/title/text", "539"), ("headIcon/title/text", "240081"),
-        ("label/title/text", "240068"), ("showMobs/title/text", "240037"), ("intro/title/text", "240056"),
+        (_levelHeading, "410055"), (_catchHeading, "410060"), (_jobHeading, "220004"),
+        (_familyHeading, "240021"), (_titleHeading, "539"), (_headIconHeading, "240081"),
+        (_labelHeading, "240068"), (_showMobsHeading, "240037"), (_introHeading, "240056"),
     ];
+
+    /// <summary>The main panel's four slots of the shown pets.</summary>
+    private List<PetSlot> _ShownPetSlots() => new[] { _shownPet0, _shownPet1, _shownPet2, _shownPet3 }.OfType<PetSlot>().ToList();
 
     public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
@@ -280,15 +311,15 @@ public partial class ProfilePopupUI : UIBase
 
     private void _ClearProfileShowingMob()
     {
-        foreach (var slot in showMobContent?.Children ?? []) NodeKit.DestroyChildren(slot.Find("Icon"));
+        foreach (var slot in _ShownPetSlots()) NodeKit.DestroyChildren(slot.icon);
     }
 
     private async Task _SetProfileShowingMob(IReadOnlyList<MobItem> mobs)
     {
-        var slots = showMobContent?.Children.ToList() ?? [];
+        var slots = _ShownPetSlots();
         for (int i = 0; i < slots.Count && i < mobs.Count; i++)
         {
-            var icon = await SharedIcon.GetParsedMobIcon(mobs[i], false, 190, slots[i].Find("Icon"));
+            var icon = await SharedIcon.GetParsedMobIcon(mobs[i], false, 190, slots[i].icon);
             NodeKit.SetActive(icon?.mobStatus, false);
         }
     }
@@ -308,30 +339,31 @@ public partial class ProfilePopupUI : UIBase
         foreach (var (gid, amount) in GetAllCurrency())
         {
             if (currencyElementPref is null || list is null) break;
-            var row = Node.Instantiate(currencyElementPref, list);
-            row.Name = "CurrencyElement";
-            SocialKit.Sprite(row.At<Image>("item/icon"), atlas?.GetSprite(DataTable.Str("item_data", gid, "IT_ICON")));
-            SocialKit.WritePlain(row, "title", DataTable.Str("item_data", gid, "IT_NAME") is { Length: > 0 } code ? StringTool.GetStrByCode(code) : gid, Black);
-            SocialKit.WritePlain(row, "amount/text", HudKit.Amount(amount), White);
-            row.SetActive(true);
+            var clone = Node.Instantiate(currencyElementPref, list);
+            clone.Name = "CurrencyElement";
+            var row = Binder.Fill(new CurrencyRow(), clone);
+            SocialKit.Sprite(row.icon, atlas?.GetSprite(DataTable.Str("item_data", gid, "IT_ICON")));
+            SocialKit.WritePlain(row.name, DataTable.Str("item_data", gid, "IT_NAME") is { Length: > 0 } code ? StringTool.GetStrByCode(code) : gid, Black);
+            SocialKit.WritePlain(row.amount, HudKit.Amount(amount), White);
+            clone.SetActive(true);
         }
-        _currencyInfoBlockButton.On(() => _ClosePanel(currencyContent), ButtonClickSoundType.Block);
-        _OpenPanel(currencyContent);
+        _currencyInfoBlockButton.On(() => _ClosePanel(currencyContent, _currencyBody), ButtonClickSoundType.Block);
+        _OpenPanel(currencyContent, _currencyBody);
     }
 
     /// <summary>Opens an edit panel: its root shows and its body pops in.</summary>
-    private static void _OpenPanel(Node? panel)
+    private static void _OpenPanel(Node? panel, Node? body)
     {
         if (panel is null) return;
         panel.SetActive(true);
-        if (panel.Find("main") is { } body) PopupKit.ShowSequence(body, null);
+        if (body is not null) PopupKit.ShowSequence(body, null);
     }
 
     /// <summary>Closes an edit panel: its body pops out, then its root hides.</summary>
-    private static void _ClosePanel(Node? panel)
+    private static void _ClosePanel(Node? panel, Node? body)
     {
         if (panel is null || !panel.ActiveSelf) return;
-        if (panel.Find("main") is { } body) PopupKit.HideSequence(body, () => panel.SetActive(false));
+        if (body is not null) PopupKit.HideSequence(body, () => panel.SetActive(false));
         else panel.SetActive(false);
     }
 }

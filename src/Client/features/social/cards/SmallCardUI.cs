@@ -25,14 +25,36 @@ public class SmallCardUI : PlayerCardScreen
     /// <summary>The countdown after replies.</summary>
     public readonly SmallCardRefresh refresh = new();
 
-    [Bind("Functions/" + SmallCardRules.Profile + "/Group")] public ButtonPlus? profileBtn;
-    [Bind("Functions/" + SmallCardRules.Friend + "/Group")] public ButtonPlus? friendBtn;
-    [Bind("Functions/" + SmallCardRules.Message + "/Group")] public ButtonPlus? messageBtn;
-    [Bind("Functions/" + SmallCardRules.BlackList + "/Group")] public ButtonPlus? banListBtn;
-    [Bind("Functions/" + SmallCardRules.Team + "/Group")] public ButtonPlus? teamBtn;
-    [Bind("Functions/" + SmallCardRules.Family + "/Group")] public ButtonPlus? familyBtn;
-    [Bind("Functions/" + SmallCardRules.FamilyRankChange + "/Group")] public ButtonPlus? familyRankChangeBtn;
-    [Bind("Functions/" + SmallCardRules.KickFromFamily + "/Group")] public ButtonPlus? kickFromFamilyBtn;
+    [Bind("Functions/" + SmallCardRules.Profile)] private FunctionRow? _profileRow = null;
+    [Bind("Functions/" + SmallCardRules.Friend)] private LockedRow? _friendRow = null;
+    [Bind("Functions/" + SmallCardRules.Message)] private FunctionRow? _messageRow = null;
+    [Bind("Functions/" + SmallCardRules.BlackList)] private LockedRow? _blackListRow = null;
+    [Bind("Functions/" + SmallCardRules.Team)] private LockedRow? _teamRow = null;
+    [Bind("Functions/" + SmallCardRules.Family)] private LockedRow? _familyRow = null;
+    [Bind("Functions/" + SmallCardRules.FamilyRankChange)] private LockedRow? _familyRankChangeRow = null;
+    [Bind("Functions/" + SmallCardRules.KickFromFamily)] private LockedRow? _kickFromFamilyRow = null;
+
+    public ButtonPlus? profileBtn => _profileRow?.button;
+    public ButtonPlus? friendBtn => _friendRow?.button;
+    public ButtonPlus? messageBtn => _messageRow?.button;
+    public ButtonPlus? banListBtn => _blackListRow?.button;
+    public ButtonPlus? teamBtn => _teamRow?.button;
+    public ButtonPlus? familyBtn => _familyRow?.button;
+    public ButtonPlus? familyRankChangeBtn => _familyRankChangeRow?.button;
+    public ButtonPlus? kickFromFamilyBtn => _kickFromFamilyRow?.button;
+
+    /// <summary>A row of the function column: the row itself and its button.</summary>
+    private class FunctionRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Group")] public ButtonPlus button = null!;
+    }
+
+    /// <summary>A row that an unlock opens: its button carries a lock mark.</summary>
+    private sealed class LockedRow : FunctionRow
+    {
+        [Bind("Group/lock")] public Node lockMark = null!;
+    }
 
     /// <summary>The friend and black-list states of the last refresh whose fetches were answered (null before any).</summary>
     public bool? isFriend, isBlackList;
@@ -59,19 +81,22 @@ public class SmallCardUI : PlayerCardScreen
         status = 1;
     }
 
-    /// <summary>The button of a row of the function column (<see cref="SmallCardRules.AllRows"/>).</summary>
-    private ButtonPlus? _Button(string row) => row switch
+    /// <summary>The declared row of a row name of the function column (<see cref="SmallCardRules.AllRows"/>).</summary>
+    private FunctionRow? _Row(string row) => row switch
     {
-        SmallCardRules.Profile => profileBtn,
-        SmallCardRules.Friend => friendBtn,
-        SmallCardRules.Message => messageBtn,
-        SmallCardRules.BlackList => banListBtn,
-        SmallCardRules.Team => teamBtn,
-        SmallCardRules.Family => familyBtn,
-        SmallCardRules.FamilyRankChange => familyRankChangeBtn,
-        SmallCardRules.KickFromFamily => kickFromFamilyBtn,
+        SmallCardRules.Profile => _profileRow,
+        SmallCardRules.Friend => _friendRow,
+        SmallCardRules.Message => _messageRow,
+        SmallCardRules.BlackList => _blackListRow,
+        SmallCardRules.Team => _teamRow,
+        SmallCardRules.Family => _familyRow,
+        SmallCardRules.FamilyRankChange => _familyRankChangeRow,
+        SmallCardRules.KickFromFamily => _kickFromFamilyRow,
         _ => null,
     };
+
+    /// <summary>Whether a row of the function column shows.</summary>
+    public bool RowShown(string row) => _Row(row)?.node.ActiveSelf == true;
 
     public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
@@ -218,31 +243,31 @@ public class SmallCardUI : PlayerCardScreen
     /// <summary>Which state child of a row's button shows (-1 when none does).</summary>
     public int StateOf(string row)
     {
-        var states = _Button(row)?.Node.Children.Where(c => c.Name.StartsWith("state", StringComparison.Ordinal)).ToList() ?? [];
+        var states = _Row(row)?.button.Node.Children.Where(c => c.Name.StartsWith("state", StringComparison.Ordinal)).ToList() ?? [];
         return states.FindIndex(s => s.ActiveSelf);
     }
 
-    private static readonly (string group, string[] rows)[] _Locks =
+    private (string group, LockedRow?[] rows)[] _Locks() =>
     [
-        ("QG01010", [SmallCardRules.Team]),
-        ("QG01011", [SmallCardRules.Friend, SmallCardRules.BlackList]),
-        ("QG01012", [SmallCardRules.Family, SmallCardRules.KickFromFamily, SmallCardRules.FamilyRankChange]),
+        ("QG01010", [_teamRow]),
+        ("QG01011", [_friendRow, _blackListRow]),
+        ("QG01012", [_familyRow, _kickFromFamilyRow, _familyRankChangeRow]),
     ];
 
     private void _RefreshUnlockDisplay()
     {
         var unlock = CoreSystem.GetInstance().playerData.unlockData;
-        foreach (var (group, rows) in _Locks)
+        foreach (var (group, rows) in _Locks())
         {
             if (unlock.GetUnlockInfoByQuestGroupId(group) is not { } info) continue;
-            foreach (string row in rows) NodeKit.SetActive(_Button(row)?.Node.Find("lock"), !info.IsUnlock());
+            foreach (var row in rows) NodeKit.SetActive(row?.lockMark, !info.IsUnlock());
         }
     }
 
     private void _FunctionDif()
     {
         var shown = SmallCardRules.Rows(cardFunctionType);
-        foreach (string row in SmallCardRules.AllRows) NodeKit.SetActive(functionContent?.Find(row), shown.Contains(row));
+        foreach (string row in SmallCardRules.AllRows) NodeKit.SetActive(_Row(row)?.node, shown.Contains(row));
     }
 
     private bool _HasTeam() =>

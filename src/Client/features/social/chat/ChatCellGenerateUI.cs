@@ -16,13 +16,71 @@ public class ChatCellGenerateUI : UIBase
 
     [Bind("ChatCell/R_ChatType", Anywhere = true)] private Node? _chatGroup = null;
     [Bind("ChatCell/SystemType", Anywhere = true)] private Node? _systemGroup = null;
-    [Bind("ChatCell/R_ChatType/MsgLayout/MsgBox", Anywhere = true)] private RectTransform? _chatBox = null;
-    [Bind("ChatCell/R_ChatType/Name", Anywhere = true)] private RectTransform? _chatName = null;
-    [Bind("ChatCell/GMType/MsgLayout/Msg", Anywhere = true)] private InputField? _gmField = null;
-    [Bind("ChatCell/DateType", Anywhere = true)] private RectTransform? _dateRow = null;
-    [Bind("ChatCell/RecordType", Anywhere = true)] private RectTransform? _recordRow = null;
+    // the measured copy's kinds, bound with the parts a shown cell's kinds are filled through
+    [Bind("ChatCell/R_ChatType", Anywhere = true)] private Talk? _talk = null;
+    [Bind("ChatCell/GMType", Anywhere = true)] private GmLine? _gm = null;
+    [Bind("ChatCell/DateType", Anywhere = true)] private DateLine? _date = null;
+    [Bind("ChatCell/RecordType", Anywhere = true)] private Record? _record = null;
     [Bind("ChatCell/ClickType", Anywhere = true)] private RectTransform? _clickRow = null;
-    [Bind("ChatCell/SystemType/MsgBox", Anywhere = true)] private RectTransform? _systemBox = null;
+    [Bind("ChatCell/SystemType", Anywhere = true)] private SystemLine? _system = null;
+
+    /// <summary>A speaker's portrait: its level, head and frame; a tap opens the speaker's card.</summary>
+    private sealed class Portrait
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("./")] public ButtonPlus button = null!;
+        [Bind("Lv/Text")] public Label level = null!;
+        [Bind("Mask/Head")] public Image head = null!;
+        [Bind("Frame")] public Image frame = null!;
+    }
+
+    /// <summary>A message of the player's own or of another speaker: name, sticker or text bubble, time and portrait.</summary>
+    private sealed class Talk
+    {
+        [Bind("Name")] public Label name = null!;
+        [Bind("Name")] public RectTransform nameRect = null!;
+        [Bind("MsgLayout/Sticker")] public Image sticker = null!;
+        [Bind("MsgLayout/MsgBox")] public Image box = null!;
+        [Bind("MsgLayout/MsgBox")] public RectTransform boxRect = null!;
+        [Bind("MsgLayout/MsgBox/Msg")] public Label message = null!;
+        [Bind("MsgLayout/Time")] public Label time = null!;
+        [Bind("MsgLayout/Time")] public RectTransform timeRect = null!;
+        [Bind("FrameGroup")] public Portrait portrait = null!;
+    }
+
+    /// <summary>A line of the game master's: its text field.</summary>
+    private sealed class GmLine
+    {
+        [Bind("MsgLayout/Msg")] public InputField field = null!;
+    }
+
+    /// <summary>A date line.</summary>
+    private sealed class DateLine
+    {
+        [Bind("./")] public RectTransform rect = null!;
+        [Bind("Date")] public Label date = null!;
+    }
+
+    /// <summary>A private-chat record: the row with the speaker's name, last message, age, portrait and unread dot, and its delete button.</summary>
+    private sealed class Record
+    {
+        [Bind("./")] public RectTransform rect = null!;
+        [Bind("ChatRecordGroup")] public ButtonPlus row = null!;
+        [Bind("ChatRecordGroup/noticeItem")] public NoticeSystem.NoticeItem dot = null!;
+        [Bind("ChatRecordGroup/Name")] public Label name = null!;
+        [Bind("ChatRecordGroup/Msg")] public Label message = null!;
+        [Bind("ChatRecordGroup/Date")] public Label date = null!;
+        [Bind("ChatRecordGroup/FrameGroup")] public Portrait portrait = null!;
+        [Bind("Delete")] public ButtonPlus delete = null!;
+    }
+
+    /// <summary>A system line: its box with the text and the time.</summary>
+    private sealed class SystemLine
+    {
+        [Bind("MsgBox")] public RectTransform box = null!;
+        [Bind("MsgBox/Msg")] public Label message = null!;
+        [Bind("MsgBox/Time")] public Label time = null!;
+    }
 
     public static ChatCellGenerateUI? GetInstance() =>
         UIManager.TryGetInstance()?.GetFrameComponent<ChatCellGenerateUI>(UIProperty.ChatCellGenerateUI);
@@ -44,10 +102,10 @@ public class ChatCellGenerateUI : UIBase
     /// margins (at least <paramref name="minBoxWidth"/>), or <paramref name="maxTextWidth"/> plus the
     /// margins and wrapped; the height is what the layout gives the text.
     /// </summary>
-    public Vector2 _GetCalculatedMsgBoxSize(RectTransform msgBox, string? msg, float maxTextWidth, float minBoxWidth)
+    public static Vector2 _GetCalculatedMsgBoxSize(RectTransform msgBox, Label label, string? msg, float maxTextWidth, float minBoxWidth)
     {
         ArgumentNullException.ThrowIfNull(msgBox);
-        var label = msgBox.Node.Find("Msg")?.GetComponent<Label>() ?? throw new InvalidOperationException("a chat text box has no message text");
+        ArgumentNullException.ThrowIfNull(label);
         label.Text = msg ?? "";
         var group = msgBox.Node.GetComponent<VerticalLayoutGroup>();
         float p = group is null ? 0 : group.Padding.Left + group.Padding.Right;
@@ -80,11 +138,11 @@ public class ChatCellGenerateUI : UIBase
                     }
                     else
                     {
-                        var box = _chatBox ?? throw new InvalidOperationException("the chat cell has no message box");
-                        size = _GetCalculatedMsgBoxSize(box, chat.msg, MaxTextWidth, 0);
+                        var talk = _talk ?? throw new InvalidOperationException("the chat cell has no message box");
+                        size = _GetCalculatedMsgBoxSize(talk.boxRect, talk.message, chat.msg, MaxTextWidth, 0);
                         height = size.Y;
                     }
-                    height += _Height(_chatName);
+                    height += _Height(_talk?.nameRect);
                     var data = new ChatCellData(ChatCellType.STANDARD, chat) { cellHeight = height };
                     data.action = cell => _FillStandard(cell, chat, size);
                     return data;
@@ -92,7 +150,7 @@ public class ChatCellGenerateUI : UIBase
             case ChatCellType.GM:
                 {
                     if (first is not Queue<string> lines) return null;
-                    var field = _gmField;
+                    var field = _gm?.field;
                     string joined = string.Concat(lines);
                     float height = 0;
                     if (field?.TextComponent is { } gmText)
@@ -103,19 +161,21 @@ public class ChatCellGenerateUI : UIBase
                     var data = new ChatCellData(ChatCellType.GM, null) { cellHeight = height };
                     data.action = cell =>
                     {
-                        cell.gmType?.SetActive(true);
-                        if (cell.gmType?.Find("MsgLayout/Msg")?.GetComponent<InputField>() is { } shown) shown.Text = joined;
+                        if (cell.gmType is not { } gm) return;
+                        gm.SetActive(true);
+                        Binder.Fill(new GmLine(), gm).field.Text = joined;
                     };
                     return data;
                 }
             case ChatCellType.DATE:
                 {
                     if (first is not string date || date.IsNullOrZeroEmpty()) return null;
-                    var data = new ChatCellData(ChatCellType.DATE, new ChatData { date = date }) { cellHeight = _Height(_dateRow) };
+                    var data = new ChatCellData(ChatCellType.DATE, new ChatData { date = date }) { cellHeight = _Height(_date?.rect) };
                     data.action = cell =>
                     {
-                        cell.dateType?.SetActive(true);
-                        _Write(cell.dateType, "Date", date);
+                        if (cell.dateType is not { } line) return;
+                        line.SetActive(true);
+                        Binder.Fill(new DateLine(), line).date.Text = date;
                     };
                     return data;
                 }
@@ -123,7 +183,7 @@ public class ChatCellGenerateUI : UIBase
                 {
                     if (first is not ChatData record) return null;
                     var onTap = datas!.Length > 1 ? datas[1] as Action : null;
-                    var data = new ChatCellData(ChatCellType.RECORD, record) { cellHeight = _Height(_recordRow) };
+                    var data = new ChatCellData(ChatCellType.RECORD, record) { cellHeight = _Height(_record?.rect) };
                     data.action = cell => _FillRecord(cell, record, onTap);
                     return data;
                 }
@@ -141,16 +201,17 @@ public class ChatCellGenerateUI : UIBase
             case ChatCellType.SYSTEM:
                 {
                     if (first is not ChatData chat) return null;
-                    var box = _systemBox ?? throw new InvalidOperationException("the chat cell has no system box");
-                    var size = _GetCalculatedMsgBoxSize(box, chat.msg, MaxTextWidth, MinSystemBoxWidth);
+                    var line = _system ?? throw new InvalidOperationException("the chat cell has no system box");
+                    var size = _GetCalculatedMsgBoxSize(line.box, line.message, chat.msg, MaxTextWidth, MinSystemBoxWidth);
                     var data = new ChatCellData(ChatCellType.SYSTEM, chat) { cellHeight = size.Y };
                     data.action = cell =>
                     {
-                        cell.systemType?.SetActive(true);
-                        var shown = cell.systemType?.Find("MsgBox");
-                        _Write(shown, "Msg", chat.msg);
-                        _Write(shown, "Time", chat.hourAndMinute);
-                        if (shown?.GetComponent<RectTransform>() is { } rect) rect.SizeDelta = size;
+                        if (cell.systemType is not { } kind) return;
+                        kind.SetActive(true);
+                        var shown = Binder.Fill(new SystemLine(), kind);
+                        shown.message.Text = chat.msg ?? "";
+                        shown.time.Text = chat.hourAndMinute ?? "";
+                        shown.box.SizeDelta = size;
                     };
                     return data;
                 }
@@ -159,23 +220,15 @@ public class ChatCellGenerateUI : UIBase
         }
     }
 
-    private static void _Write(Node? root, string path, string? text)
-    {
-        if (root?.Find(path)?.GetComponent<Label>() is { } label) label.Text = text ?? "";
-    }
-
     private static Sprite? _Sprite(string? name) => name.IsNullOrZeroEmpty() ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(name);
 
-    private static void _Portrait(Node? frameGroup, ChatData chat)
+    private static void _Portrait(Portrait portrait, ChatData chat)
     {
-        if (frameGroup is null) return;
-        _Write(frameGroup, "Lv/Text", chat.charLv.ToString(CultureInfo.InvariantCulture));
-        if (frameGroup.Find("Mask/Head")?.GetComponent<Image>() is { } head) head.Sprite = _Sprite(chat.charPictureCid);
-        if (frameGroup.Find("Frame")?.GetComponent<Image>() is { } frame)
-        {
-            frame.Sprite = _Sprite(chat.charFrameCid);
-            frame.Color = frame.Sprite is null ? new Engine.Graphics.Color(0, 0, 0, 0) : new Engine.Graphics.Color(1, 1, 1, 1);
-        }
+        portrait.level.Text = chat.charLv.ToString(CultureInfo.InvariantCulture);
+        portrait.head.Sprite = _Sprite(chat.charPictureCid);
+        var frame = portrait.frame;
+        frame.Sprite = _Sprite(chat.charFrameCid);
+        frame.Color = frame.Sprite is null ? new Engine.Graphics.Color(0, 0, 0, 0) : new Engine.Graphics.Color(1, 1, 1, 1);
     }
 
     /// <summary>Opens the speaker's small card (the chat window is minimised first); the player's own portrait does nothing.</summary>
@@ -191,43 +244,33 @@ public class ChatCellGenerateUI : UIBase
         var group = chat.isSelf ? cell.rChatType : cell.lChatType;
         if (group is null) return;
         group.SetActive(true);
-        var frameGroup = group.Find("FrameGroup");
-        frameGroup?.SetActive(true);
-        _Write(group, "Name", chat.charName);
-        _Write(group, "MsgLayout/Time", chat.hourAndMinute);
-        _Portrait(frameGroup, chat);
-        var sticker = group.Find("MsgLayout/Sticker");
-        var box = group.Find("MsgLayout/MsgBox");
-        var time = group.Find("MsgLayout/Time")?.GetComponent<RectTransform>();
+        var talk = Binder.Fill(new Talk(), group);
+        talk.portrait.node.SetActive(true);
+        talk.name.Text = chat.charName ?? "";
+        talk.time.Text = chat.hourAndMinute ?? "";
+        _Portrait(talk.portrait, chat);
         bool own = chat.isSelf;
         if (ChatDataFunc.IsStickerMsg(chat.msg))
         {
-            sticker?.SetActive(true);
-            box?.SetActive(false);
-            if (sticker?.GetComponent<Image>() is { } image)
-            {
-                image.Sprite = CoreSystem.GetInstance().playerData.channelData.GetStickerSpriteByStickerId(ChatDataFunc.GetStickerIdByStickerMsg(chat.msg));
-                image.SetNativeSize();
-            }
+            talk.sticker.Node.SetActive(true);
+            talk.box.Node.SetActive(false);
+            talk.sticker.Sprite = CoreSystem.GetInstance().playerData.channelData.GetStickerSpriteByStickerId(ChatDataFunc.GetStickerIdByStickerMsg(chat.msg));
+            talk.sticker.SetNativeSize();
         }
         else
         {
-            sticker?.SetActive(false);
-            box?.SetActive(true);
-            if (box?.GetComponent<Image>() is { } frame)
-            {
-                var sprite = _Sprite(chat.chatFrameCid);
-                if (sprite is not null) frame.Sprite = sprite;
-            }
-            var msg = box?.Find("Msg");
+            talk.sticker.Node.SetActive(false);
+            talk.box.Node.SetActive(true);
+            var sprite = _Sprite(chat.chatFrameCid);
+            if (sprite is not null) talk.box.Sprite = sprite;
             var linkText = own ? cell.rLinkText : cell.lLinkText;
             bool linked = chat.isLinkMsg && linkText is not null && linkText.ParseLink(chat.linkMsg);
-            if (!linked && msg?.GetComponent<Label>() is { } label) label.Text = chat.msg ?? "";
-            if (box?.GetComponent<RectTransform>() is { } rect) rect.SizeDelta = size;
+            if (!linked) talk.message.Text = chat.msg ?? "";
+            talk.boxRect.SizeDelta = size;
         }
         // the time sits beside the bubble's lower end, on the inner side
-        if (time is not null) time.AnchoredPosition = new Vector2(own ? -size.X - 10 : size.X + 10, -size.Y);
-        frameGroup?.GetComponent<ButtonPlus>().On(() => _OpenSmallCard(chat), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        talk.timeRect.AnchoredPosition = new Vector2(own ? -size.X - 10 : size.X + 10, -size.Y);
+        talk.portrait.button.On(() => _OpenSmallCard(chat), ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 
     private static void _FillRecord(ChatCell cell, ChatData record, Action? onTap)
@@ -235,19 +278,16 @@ public class ChatCellGenerateUI : UIBase
         var group = cell.recordType;
         if (group is null) return;
         group.SetActive(true);
-        var row = group.Find("ChatRecordGroup");
-        if (row?.GetComponentInChildren<NoticeSystem.NoticeItem>(includeInactive: true) is { } dot)
-        {
-            dot.DeregisterNotice();
-            dot.RegisterNotice(new NoticeSystem.NoticeInfo(NoticeSystem.NoticeConditionRegister.NoticeHasPrivateMsgNotRead, record.guid));
-        }
-        _Write(row, "Name", record.charName);
-        _Write(row, "Msg", ChatDataFunc.IsStickerMsg(record.msg) ? StringTool.GetStrByCode("370065") : record.msg);
-        _Write(row, "Date", RecordAge(record.timestamp, DateTool.Clock.LocalNow));
-        _Portrait(row?.Find("FrameGroup"), record);
-        row?.Find("FrameGroup")?.GetComponent<ButtonPlus>().On(() => _OpenSmallCard(record), ButtonClickSoundType.Common, null, 1f, 0.1f);
-        row?.GetComponent<ButtonPlus>().On(() => onTap?.Invoke(), ButtonClickSoundType.Common, null, 1f, 0.1f);
-        group.Find("Delete")?.GetComponent<ButtonPlus>().On(() =>
+        var row = Binder.Fill(new Record(), group);
+        row.dot.DeregisterNotice();
+        row.dot.RegisterNotice(new NoticeSystem.NoticeInfo(NoticeSystem.NoticeConditionRegister.NoticeHasPrivateMsgNotRead, record.guid));
+        row.name.Text = record.charName ?? "";
+        row.message.Text = (ChatDataFunc.IsStickerMsg(record.msg) ? StringTool.GetStrByCode("370065") : record.msg) ?? "";
+        row.date.Text = RecordAge(record.timestamp, DateTool.Clock.LocalNow);
+        _Portrait(row.portrait, record);
+        row.portrait.button.On(() => _OpenSmallCard(record), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        row.row.On(() => onTap?.Invoke(), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        row.delete.On(() =>
             Ask.YesNoTitled(StringTool.GetStrByCode("410451"), StringTool.GetStrByCode("410452"),
                 () => CoreSystem.GetInstance().playerData.channelData.RemovePrivateChatRecord(record)), ButtonClickSoundType.Common, null, 1f, 0.1f);
     }

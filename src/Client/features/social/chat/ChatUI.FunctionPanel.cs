@@ -147,12 +147,18 @@ public partial class ChatUI
         clone.SetActive(true);
         tgl.SetIsOnWithoutNotify(false);
         tgl.Group = stickerTglGroup;
-        if (clone.Find("Img")?.GetComponent<Image>() is { } img) img.Sprite = sprite;
+        Binder.Fill(new StickerTab(), clone).picture.Sprite = sprite;
         tgl.On(isOn =>
         {
             if (isOn) _RefreshStickerImg(group);
         }, ToggleClickSoundType.Common);
         return true;
+    }
+
+    /// <summary>A clone of the sticker-group tab: the group's preview picture.</summary>
+    private sealed class StickerTab
+    {
+        [Bind("Img")] public Image picture = null!;
     }
 
     private void _RefreshStickerImg(StickerData group)

@@ -18,6 +18,7 @@ public partial class MailUI : UIBase
     public int cellIndex;
     [Bind("Middle")] public Node middleContent = null!;
     [Bind("Middle/Count")] public Node mailCountContent = null!;
+    [Bind("Middle/Count")] private SocialKit.Count? _count = null;
     [Bind("mailDetailOnlyText")] public Node mailDetailOnlyText = null!;
     [Bind("mailDetailHasItem")] public Node mailDetailHasItem = null!;
     [Bind("ScrollView")] public RecycleView listScroll = null!;
@@ -224,7 +225,7 @@ public partial class MailUI : UIBase
         return empty;
     }
 
-    private void _ChangeCountText(int curCount) => SocialKit.CountLine(mailCountContent, curCount, mailData?.myTotalMailCount ?? 0);
+    private void _ChangeCountText(int curCount) => SocialKit.CountLine(_count, curCount, mailData?.myTotalMailCount ?? 0);
 
     private static void _ShowLoading() => SocialKit.ShowLoading();
 

@@ -12,6 +12,7 @@ public class FriendListUI : UIBase
     public HintPref? hintPref;
     public int maxFriendCount, maxBlackListCount;
     [Bind("Middle/content/count")] public Node? characterCountContent;
+    [Bind("Middle/content/count")] private SocialKit.Count? _count = null;
     [Bind("Friend")] public Toggle? friendListToggle;
     [Bind("BlackList")] public Toggle? banListToggle;
     [Bind("ScrollView")] public RecycleView? listScroll;
@@ -136,5 +137,5 @@ public class FriendListUI : UIBase
         return empty;
     }
 
-    private void _ChangeCountText(int curCount, int max) => SocialKit.CountLine(characterCountContent, curCount, max);
+    private void _ChangeCountText(int curCount, int max) => SocialKit.CountLine(_count, curCount, max);
 }

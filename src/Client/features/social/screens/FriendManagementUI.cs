@@ -22,6 +22,11 @@ public class FriendManagementUI : UIBase
     [Bind("Middle/content/buttons/friendSend")] public Node? friendSendBtns;
     [Bind("Middle/content/buttons/friendRecommand")] public Node? friendRecommandBtns;
     [Bind("Middle/content/count")] public Node? characterCountContent;
+    [Bind("Middle/content/count")] private SocialKit.Count? _count = null;
+    [Bind("Apply/Text")] private Label? _applyTabText = null;
+    [Bind("Send/Text")] private Label? _sendTabText = null;
+    [Bind("Reccommand/Text")] private Label? _recommendTabText = null;
+    [Bind("Search/Text")] private Label? _searchTabText = null;
     [Bind("SearchContent")] public Node? searchContent;
     public RealTimer? refreshTimer;
     [Bind("Apply")] public Toggle? applyToggle;
@@ -82,8 +87,8 @@ public class FriendManagementUI : UIBase
         applyTogNoticeItem = _applyNoticeItem;
 
 
-        foreach (var (toggle, code) in new[] { (applyToggle, "250025"), (sendToggle, "250018"), (recommendToggle, "250019"), (searchToggle, "250041") })
-            SocialKit.Write(toggle?.Node, "Text", code);
+        foreach (var (caption, code) in new[] { (_applyTabText, "250025"), (_sendTabText, "250018"), (_recommendTabText, "250019"), (_searchTabText, "250041") })
+            SocialKit.Write(caption, code);
         if (myIdTitleText is not null) myIdTitleText.Text = StringTool.GetStrByCode("250029");
         if (myIdText is not null) myIdText.Text = carddata.MainCharCard.mainchar.guid ?? "";
         if (searchIdTitleText is not null) searchIdTitleText.Text = StringTool.GetStrByCode("250031");
@@ -228,7 +233,7 @@ public class FriendManagementUI : UIBase
 
     private void _ChangeCountText(int curCount)
     {
-        SocialKit.CountLine(characterCountContent, curCount, 0);
+        SocialKit.CountLine(_count, curCount, 0);
         SocialKit.WritePlain(_countMaxText, MaxText, SocialKit.Brown);
     }
 

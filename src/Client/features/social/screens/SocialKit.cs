@@ -49,15 +49,8 @@ public static class SocialKit
     public static Action SmallCard(CardBase card) => () =>
         PopupKit.SmallCard?.Emit(card.mainchar.guid, SmallCardFunctionType.Normal);
 
-    /// <summary>Writes a text code into the label at a path under a node.</summary>
-    public static void Write(Node? root, string path, string code, string colour = White) =>
-        root?.Find(path)?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), colour);
-
     /// <summary>Writes a text code into a label.</summary>
     public static void Write(Label? label, string code, string colour = White) => label?.TMPNormal(StringTool.GetStrByCode(code), colour);
-
-    public static void WritePlain(Node? root, string path, string text, string colour = White) =>
-        root?.Find(path)?.GetComponent<Label>()?.TMPNormal(text, colour);
 
     public static void WritePlain(Label? label, string text, string colour = White) => label?.TMPNormal(text, colour);
 
@@ -103,11 +96,21 @@ public static class SocialKit
     }
 
     /// <summary>The count line: the title "340023", the count and "/" with the maximum, side by side.</summary>
-    public static void CountLine(Node? line, int count, int max)
+    public static void CountLine(Count? line, int count, int max)
     {
-        Write(line, "title", "340023", Brown);
-        WritePlain(line, "cur", count.ToString(System.Globalization.CultureInfo.InvariantCulture), Brown);
-        WritePlain(line, "max", "/" + max.ToString(System.Globalization.CultureInfo.InvariantCulture), Brown);
-        if (line?.GetComponent<Engine.UI.RectTransform>() is { } rect) Engine.UI.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+        if (line is null) return;
+        Write(line.title, "340023", Brown);
+        WritePlain(line.current, count.ToString(System.Globalization.CultureInfo.InvariantCulture), Brown);
+        WritePlain(line.max, "/" + max.ToString(System.Globalization.CultureInfo.InvariantCulture), Brown);
+        Engine.UI.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(line.rect);
+    }
+
+    /// <summary>A count line's layout: its title, the count and the maximum.</summary>
+    public sealed class Count
+    {
+        [Bind("./")] public Engine.UI.RectTransform rect = null!;
+        [Bind("title")] public Label title = null!;
+        [Bind("cur")] public Label current = null!;
+        [Bind("max")] public Label max = null!;
     }
 }

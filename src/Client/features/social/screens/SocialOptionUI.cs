@@ -7,14 +7,14 @@ public class SocialOptionUI : UIBase
 {
 
     [Bind("Close", InChildren = true)] public ButtonPlus? closeBtn;
-    public ButtonPlus? friendBtn, familyBtn;
+    [Bind("FriendPage")] public ButtonPlus? friendBtn;
+    [Bind("FamilyPage")] public ButtonPlus? familyBtn;
     [Bind("FriendPage/noticeItem")] public NoticeItem? friendNoticeItem;
     [Bind("FamilyPage/noticeItem")] public NoticeItem? familyNoticeItem;
-    public Engine.UI.Widgets.Label? titleText;
+    [Bind("Middle/title/text")] public Engine.UI.Widgets.Label? titleText;
     [Bind("Middle")] private Node? _uiTween = null;
-    [Bind("FriendPage")] private Node? _friendPage = null;
-    [Bind("FamilyPage")] private Node? _familyPage = null;
-    [Bind("Middle/title/text")] private Node? _title = null;
+    [Bind("FriendPage/lock")] private Node? _friendLock = null;
+    [Bind("FamilyPage/lock")] private Node? _familyLock = null;
     [Bind("FriendPage/Text")] private Label? _friendPageText = null;
     [Bind("FamilyPage/Text")] private Label? _familyPageText = null;
 
@@ -23,11 +23,6 @@ public class SocialOptionUI : UIBase
     private void _InitComponents()
     {
         status = 0;
-        var friend = _friendPage;
-        var family = _familyPage;
-        friendBtn = SocialKit.Button(friend);
-        familyBtn = SocialKit.Button(family);
-        titleText = _title?.GetComponent<Engine.UI.Widgets.Label>();
         titleText?.TMPNormal(StringTool.GetStrByCode("220119"), SocialKit.White);
         SocialKit.Write(_friendPageText, "735000");
         SocialKit.Write(_familyPageText, "735001");
@@ -85,9 +80,9 @@ public class SocialOptionUI : UIBase
     private void _RefreshUnlockDisplay()
     {
         var unlock = CoreSystem.GetInstance().playerData.unlockData;
-        foreach (var (entry, group) in new[] { (_friendPage, UnlockData.UnlockFuncID.Community), (_familyPage, UnlockData.UnlockFuncID.Family) })
+        foreach (var (mark, group) in new[] { (_friendLock, UnlockData.UnlockFuncID.Community), (_familyLock, UnlockData.UnlockFuncID.Family) })
             if (unlock.GetUnlockInfoByQuestGroupId(group) is { } info)
-                NodeKit.SetActive(entry?.Find("lock"), !info.IsUnlock());
+                NodeKit.SetActive(mark, !info.IsUnlock());
     }
 
     private void _OpenFriendPage()

@@ -28,6 +28,7 @@ public class AvatarStoreUI : UIBase
     private static readonly Color LightTint = Color.FromBytes(242, 184, 46), GrayTint = Color.FromBytes(90, 90, 90);
 
     [Bind("StoreItemPref", Anywhere = true)] public Node? _storeItemPref;
+    [Bind("StoreItemPref", Anywhere = true)] private GoodsRow? _goodsSample = null;
     [Bind("Title", Anywhere = true)] public Label? _title;
     [Bind("Banner", Anywhere = true)] public Image? _banner;
     [Bind("CurrencyIcon", Anywhere = true)] public Image? _currencyIcon;
@@ -42,11 +43,21 @@ public class AvatarStoreUI : UIBase
     [Bind("MobType", Anywhere = true)] public Image? _mobType;
     public Image?[] _personInfoType = new Image?[6];
     public Image?[] _mobInfoType = new Image?[3];
+    [Bind("PersonInfoType/1", Anywhere = true)] private Image? _personTab1 = null;
+    [Bind("PersonInfoType/2", Anywhere = true)] private Image? _personTab2 = null;
+    [Bind("PersonInfoType/3", Anywhere = true)] private Image? _personTab3 = null;
+    [Bind("PersonInfoType/4", Anywhere = true)] private Image? _personTab4 = null;
+    [Bind("PersonInfoType/5", Anywhere = true)] private Image? _personTab5 = null;
+    [Bind("PersonInfoType/6", Anywhere = true)] private Image? _personTab6 = null;
+    [Bind("MobInfoType/1", Anywhere = true)] private Image? _mobTab1 = null;
+    [Bind("MobInfoType/2", Anywhere = true)] private Image? _mobTab2 = null;
+    [Bind("MobInfoType/3", Anywhere = true)] private Image? _mobTab3 = null;
+    [Bind("TabGroup/person/Text", Anywhere = true)] private Label? _personTypeText = null;
+    [Bind("TabGroup/mob/Text", Anywhere = true)] private Label? _mobTypeText = null;
     [Bind("PersonInfoType", Anywhere = true)] public Node? _personInfo;
     [Bind("MobInfoType", Anywhere = true)] public Node? _mobInfo;
     [Bind("DrawBtn/Desc", Anywhere = true)] private Label? _drawBtnDescText = null;
     [Bind("DrawBtn/CostAmount", Anywhere = true)] private Label? _drawBtnCostAmountText = null;
-    [Bind("TabGroup", Anywhere = true)] private Node? _tabGroup = null;
     [Bind("DrawBtn/Lock", Anywhere = true)] private Node? _drawBtnLock = null;
     public JObject petBaseDB = new();
     public StoreBase? _storeBase;
@@ -54,17 +65,17 @@ public class AvatarStoreUI : UIBase
 
     public override void InitOnceComponents()
     {
-        for (int i = 0; i < _personInfoType.Length; i++) _personInfoType[i] = _personInfo?.Find((i + 1).ToString(CultureInfo.InvariantCulture))?.GetComponent<Image>();
-        for (int i = 0; i < _mobInfoType.Length; i++) _mobInfoType[i] = _mobInfo?.Find((i + 1).ToString(CultureInfo.InvariantCulture))?.GetComponent<Image>();
+        _personInfoType = [_personTab1, _personTab2, _personTab3, _personTab4, _personTab5, _personTab6];
+        _mobInfoType = [_mobTab1, _mobTab2, _mobTab3];
+        _storeItemPref ??= _goodsSample?.node;
         _storeItemPref?.SetActive(false);
         _LoadBanner().Forget(nameof(AvatarStoreUI));
         _drawCostAmount = DataTable.Int("args", DrawCostArg, "ARGS_VALUE");
         petBaseDB = DataTable.Get("pet_base") ?? new JObject();
         _drawBtnDescText?.TMPNormal(StringTool.GetStrByCode("360076"), ColorTool.ColorHex.C00000);
         _drawBtnCostAmountText?.TMPNormal(_drawCostAmount.ToString(CultureInfo.InvariantCulture), ColorTool.ColorHex.C00000);
-        var tabs = _tabGroup;
-        tabs?.Find("person/Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("220117"), ColorTool.ColorHex.C00000);
-        tabs?.Find("mob/Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("220118"), ColorTool.ColorHex.C00000);
+        _personTypeText?.TMPNormal(StringTool.GetStrByCode("220117"), ColorTool.ColorHex.C00000);
+        _mobTypeText?.TMPNormal(StringTool.GetStrByCode("220118"), ColorTool.ColorHex.C00000);
     }
 
     private async Task _LoadBanner()
@@ -187,49 +198,44 @@ public class AvatarStoreUI : UIBase
         {
             var row = Node.Instantiate(_storeItemPref, _content);
             row.SetActive(true);
-            _ParsingStoreItemPref(row, item);
+            _ParsingStoreItemPref(Binder.Fill(new GoodsRow(), row), item);
         }
     }
 
-    private void _ParsingStoreItemPref(Node row, StoreItem goods)
+    private void _ParsingStoreItemPref(GoodsRow row, StoreItem goods)
     {
-        var block = row.Find("Bg/block");
-        var newFlag = row.Find("Bg/newFlag");
-        var buy = row.Find("Bg/Layout/BuyBtn");
+        var newFlag = row.newFlag;
+        var buy = row.buy;
         string amountText = goods.amount switch
         {
             0 => StringTool.GetStrByCode("410353"),
             -1 or -2 => "",
             _ => string.Format(CultureInfo.InvariantCulture, "{0} : {1}", StringTool.GetStrByCode("410354"), goods.amount),
         };
-        row.Find("Bg/Layout/ItemAmount")?.GetComponent<Label>()?.TMPNormal(amountText, ColorTool.ColorHex.C00000);
+        row.amount.TMPNormal(amountText, ColorTool.ColorHex.C00000);
         var item = ItemBase.NewItemBaseByGid(goods.itemGid);
         bool parsed = item is not null && item.ParsingItemBase(goods.itemGid);
-        var icon = row.Find("Bg/ItemIconBg/ItemIcon");
-        if (icon?.GetComponent<Image>() is { } picture) picture.Sprite = parsed ? _Sprite(item!.cid) : null;
-        if (icon is not null && parsed)
+        row.icon.Sprite = parsed ? _Sprite(item!.cid) : null;
+        var icon = row.icon.Node;
+        if (parsed)
             (icon.GetComponent<ButtonPlus>() ?? icon.AddComponent<ButtonPlus>()).On(
                 () => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
         newFlag?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("400315"), ColorTool.ColorHex.C00000);
         if (goods.amount < 0)
         {
-            buy?.SetActive(false);
-            block?.SetActive(true);
-            block?.Find("have")?.SetActive(goods.amount == -2);
-            block?.Find("soldout")?.SetActive(goods.amount == -1);
+            buy.Node.SetActive(false);
+            row.ShowBlock(true, goods.amount);
         }
         else
         {
             bool canPay = StoreDataFunc.AbleToBuyStoreItem(goods, 1);
-            buy?.SetActive(true);
-            buy?.GetComponent<ButtonPlus>().On(() => PopupKit.ItemPopup?.Emit(goods, false, false),
+            buy.Node.SetActive(true);
+            buy.On(() => PopupKit.ItemPopup?.Emit(goods, false, false),
                 canPay ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block);
-            buy?.Find("Lock")?.SetActive(!canPay);
-            if (buy?.Find("CostIcon")?.GetComponent<Image>() is { } cost) cost.Sprite = _Sprite(DataTable.Str("item_data", goods.moneyGid, "IT_ICON"));
-            buy?.Find("Amount")?.GetComponent<Label>()?.TMPNormal(goods.price.ToString(CultureInfo.InvariantCulture), ColorTool.ColorHex.C00000);
-            block?.SetActive(false);
-            block?.Find("have")?.SetActive(false);
-            block?.Find("soldout")?.SetActive(false);
+            row.buyLock.SetActive(!canPay);
+            row.costIcon.Sprite = _Sprite(DataTable.Str("item_data", goods.moneyGid, "IT_ICON"));
+            row.price.TMPNormal(goods.price.ToString(CultureInfo.InvariantCulture), ColorTool.ColorHex.C00000);
+            row.ShowBlock(false, goods.amount);
         }
         newFlag?.SetActive(goods.isNewItem);
     }

@@ -30,21 +30,24 @@ public class StoreUI : UIBase, IRewardedAdHandler
     public int AdvertisementRewardId;
     [Bind("Main")] public Node? mainContent;
     [Bind("Main/content/topInfo/specialMoney")] public Node? specialMoneyContent;
-    public Node? adContent;
+    [Bind("Main/refreshContent/ads")] public Node? adContent;
     [Bind("togglePref")] public Node? togglePref;
+    [Bind("togglePref")] private StoreTab? _tabSample = null;
+    private List<StoreTab> _tabs = [];
     public RequireAmountButton? refreshRequireAmountButton;
     public List<Toggle> toggles = [];
     [Bind("Main/content/toggles")] public ScrollRect? toggleScroll;
     [Bind("Scrollview")] public RecycleView? itemListScroll;
-    public ButtonPlus? adBtn;
+    [Bind("Main/refreshContent/ads/btn")] public ButtonPlus? adBtn;
+    [Bind("Main/refreshContent/ads/btn/Text")] private Label? _adText = null;
+    [Bind("Main/refreshContent/ads/enable")] private Node? _adEnabled = null;
+    [Bind("Main/refreshContent/ads/disable")] private Node? _adDisabled = null;
     [Bind("Main/content/topInfo/specialMoney/money")] public ButtonPlus? spcialMoneyClickBtn;
     [Bind("Main/content/topInfo/specialMoney/money")] public Image? specialMoneyIconImg;
     [Bind("Main/title/bg/text")] public Label? titleText;
     [Bind("Main/content/topInfo/refreshTime")] public Label? refreshTimeText;
     [Bind("Main/refreshContent")] private Node? _refreshContent = null;
     [Bind("Main/bg")] private Node? _bg = null;
-    [Bind("togglePref/Before")] private Node? _togglePrefBefore = null;
-    [Bind("togglePref/After")] private Node? _togglePrefAfter = null;
     public string tabSelectHex = "", tabUnSelectHex = "", txtSelectHex = "", txtUnSelectHex = "";
 
     /// <summary>The ad refresh of a tab store type: its counter, the kind the ad is asked with and the id the server is told.</summary>
@@ -57,6 +60,15 @@ public class StoreUI : UIBase, IRewardedAdHandler
         _ => null,
     };
 
+    /// <summary>A store-type tab: its toggle, the unselected and selected looks and its name.</summary>
+    private sealed class StoreTab
+    {
+        [Bind("./")] public Toggle toggle = null!;
+        [Bind("Before")] public Image before = null!;
+        [Bind("After")] public Image after = null!;
+        [Bind("Text")] public Label text = null!;
+    }
+
     public override void InitOnceComponents() => _InitComponents().Forget(nameof(StoreUI));
 
     private async Task _InitComponents()
@@ -66,8 +78,6 @@ public class StoreUI : UIBase, IRewardedAdHandler
         storeData = player.storeData;
         advertisementData = player.advertisementData;
         var refreshArea = _refreshContent;
-        adContent = refreshArea?.Find("ads");
-        adBtn = adContent?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
         togglePref?.SetActive(false);
         if (itemListScroll is not null)
         {
@@ -83,7 +93,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
                 RequireAmountButton.BundleName, RequireAmountButton.AssetName, refreshArea, null);
             if (refreshRequireAmountButton is not null) refreshRequireAmountButton.Node.Name = RequireAmountButton.AssetName;
         }
-        adContent?.Find("btn/Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400319"), White);
+        _adText?.TMPNormal(StringTool.GetStrByCode("400319"), White);
         mainContent?.SetActive(false);
         status = 1;
     }
@@ -150,21 +160,22 @@ public class StoreUI : UIBase, IRewardedAdHandler
         txtUnSelectHex = "#" + _Cell("UNSELECT_TXT");
     }
 
-    private static void _Tint(Node? node, string hex)
+    private static void _Tint(Image? image, string hex)
     {
-        if (node?.GetComponent<Image>() is { } image && Color.TryParseHex(hex, out var colour)) image.Color = colour;
+        if (image is not null && Color.TryParseHex(hex, out var colour)) image.Color = colour;
     }
 
     private void _SetTogPrefColor()
     {
-        _Tint(_togglePrefBefore, tabUnSelectHex);
-        _Tint(_togglePrefAfter, tabSelectHex);
+        _Tint(_tabSample?.before, tabUnSelectHex);
+        _Tint(_tabSample?.after, tabSelectHex);
     }
 
     private void _SetToggles()
     {
         _SetTogPrefColor();
         toggles = [];
+        _tabs = [];
         var strip = toggleScroll?.Content?.Node;
         if (strip is null || togglePref is null || storeBase is null) return;
         foreach (var child in strip.Children().ToList())
@@ -176,10 +187,11 @@ public class StoreUI : UIBase, IRewardedAdHandler
         {
             var copy = Node.Instantiate(togglePref, strip);
             copy.SetActive(true);
-            if (copy.GetComponent<Toggle>() is not { } toggle) continue;
+            var tab = Binder.Fill(new StoreTab(), copy);
             int index = i;
-            toggle.On(on => { if (on) _UpdateData(index); }, ToggleClickSoundType.Common, ToggleClickSoundType.None);
-            toggles.Add(toggle);
+            tab.toggle.On(on => { if (on) _UpdateData(index); }, ToggleClickSoundType.Common, ToggleClickSoundType.None);
+            toggles.Add(tab.toggle);
+            _tabs.Add(tab);
         }
         for (int i = 0; i < toggles.Count; i++) toggles[i].SetIsOnWithoutNotify(i == 0);
         if (toggles.Count > 0) _UpdateData(0);
@@ -187,10 +199,10 @@ public class StoreUI : UIBase, IRewardedAdHandler
 
     private void _UpdateData(int index)
     {
-        for (int i = 0; i < toggles.Count; i++)
+        foreach (var tab in _tabs)
         {
-            if (toggles[i].Node.Find("Before") is { } before) before.SetActive(!toggles[i].IsOn);
-            if (toggles[i].Node.Find("After") is { } after) after.SetActive(toggles[i].IsOn);
+            tab.before.Node.SetActive(!tab.toggle.IsOn);
+            tab.after.Node.SetActive(tab.toggle.IsOn);
         }
         _ChangeToggleText();
         _RefreshList(index).Forget(nameof(StoreUI));
@@ -203,8 +215,8 @@ public class StoreUI : UIBase, IRewardedAdHandler
     private void _ChangeToggleText()
     {
         if (storeBase is null) return;
-        for (int i = 0; i < toggles.Count && i < storeBase.kindName.Count; i++)
-            toggles[i].Node.Find("Text")?.GetComponent<Label>()?.TMPNormal(storeBase.kindName[i], toggles[i].IsOn ? txtSelectHex : txtUnSelectHex);
+        for (int i = 0; i < _tabs.Count && i < storeBase.kindName.Count; i++)
+            _tabs[i].text.TMPNormal(storeBase.kindName[i], _tabs[i].toggle.IsOn ? txtSelectHex : txtUnSelectHex);
     }
 
     private async Task _RefreshList(int index)
@@ -281,8 +293,8 @@ public class StoreUI : UIBase, IRewardedAdHandler
         _SetAdvertisement(storeType);
         if (ad is not { } refresh || advertisementData is null) return;
         int left = refresh.Count(advertisementData);
-        adContent?.Find("enable")?.SetActive(left > 0);
-        adContent?.Find("disable")?.SetActive(left < 1);
+        _adEnabled?.SetActive(left > 0);
+        _adDisabled?.SetActive(left < 1);
         adBtn.On(() =>
         {
             if (refresh.Count(advertisementData) < 1)

@@ -2,12 +2,65 @@ using ProductSystem;
 
 public partial class ShopUI
 {
-    [Bind("GoldMine/awardContent")] private Node? _goldMineAwardContent = null;
-    [Bind("SilverMine/awardContent")] private Node? _silverMineAwardContent = null;
-    [Bind("SilverMine/effectContent")] private Node? _silverMineEffectContent = null;
-    [Bind("GoldMine")] private Node? _goldMine = null;
-    [Bind("SilverMine")] private Node? _silverMine = null;
-    [Bind("ButtonHelp")] private Node? _buttonHelp = null;
+    [Bind("GoldMine")] private MinePanel? _gold = null;
+    [Bind("SilverMine")] private SilverMinePanel? _silver = null;
+    [Bind("ButtonHelp")] private ButtonPlus? _buttonHelp = null;
+    private readonly List<RewardTile> _rewardTiles = [];
+
+    /// <summary>A mine's panel: its time lines, award list and receive button.</summary>
+    private class MinePanel
+    {
+        [Bind("timeContents/textLimit")] public Label limit = null!;
+        [Bind("timeContents/textRemain")] public Label remain = null!;
+        [Bind("awardTitle/text")] public Label awardTitle = null!;
+        [Bind("awardContent")] public Node award = null!;
+        [Bind("buttons/buttonReceive")] public ButtonPlus receive = null!;
+        [Bind("buttons/buttonReceive/Text")] public Label receiveText = null!;
+        [Bind("buttons/buttonReceive/noticeItem")] public NoticeItem receiveDot = null!;
+    }
+
+    /// <summary>The monthly card's panel: a mine panel with its effect list and hint.</summary>
+    private sealed class SilverMinePanel : MinePanel
+    {
+        [Bind("effectTitle/text")] public Label effectTitle = null!;
+        [Bind("effectContent")] public Node effect = null!;
+        [Bind("hint/text")] public Label hint = null!;
+    }
+
+    /// <summary>The mine reward panel: its backdrop, title and list.</summary>
+    private sealed class RewardSheet
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("block")] public ButtonPlus block = null!;
+        [Bind("main/title")] public Label title = null!;
+        [Bind("main/content")] public Node content = null!;
+    }
+
+    /// <summary>A line of a mine's award or effect list.</summary>
+    private sealed class DescriptionLine
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("text")] public Label text = null!;
+    }
+
+    /// <summary>A row of the mine reward panel: the reward, its progress or countdown and its buttons and marks.</summary>
+    private sealed class RewardTile
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("title")] public Label title = null!;
+        [Bind("item/icon")] public Image icon = null!;
+        [Bind("item/text")] public Label amount = null!;
+        [Bind("requirement")] public Slider requirement = null!;
+        [Bind("requirement/text")] public Label requirementText = null!;
+        [Bind("time")] public Node time = null!;
+        [Bind("time/text")] public Label timeText = null!;
+        [Bind("working/Group")] public ButtonPlus working = null!;
+        [Bind("working/Group/Text")] public Label workingText = null!;
+        [Bind("complete/Group")] public ButtonPlus complete = null!;
+        [Bind("complete/Group/Text")] public Label completeText = null!;
+        [Bind("block")] public Node block = null!;
+        [Bind("get")] public Node got = null!;
+    }
     public const int MobiMinePixelSize = 401;
     public List<ProductButtonPref>? _listMobiMineButtonPrefs;
 
@@ -19,7 +72,7 @@ public partial class ShopUI
     private static float _ArgsValue(string row) =>
         float.TryParse(_Args(row), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : 0;
 
-    private Node? _MobiMineContent => _mobiMinePage?.Find("ScrollView/Viewport/Content");
+    private Node? _MobiMineContent => _mobiMine?.content;
 
     private async Task _InitPrefs()
     {
@@ -55,32 +108,30 @@ public partial class ShopUI
     {
         if (_descriptionPref is null || parent is null) return;
         var copy = Node.Instantiate(_descriptionPref, parent);
-        copy.Find("text")?.GetComponent<Label>()?.TMPNormal(text, White);
+        Binder.Fill(new DescriptionLine(), copy).text.TMPNormal(text, White);
         copy.SetActive(true);
     }
 
-    private static void _Text(Node? panel, string path, string text, string colour) => panel?.Find(path)?.GetComponent<Label>()?.TMPNormal(text, colour);
-
     private void _InitDwarfMineRoyaltyInfo()
     {
-        var gold = _goldMine;
-        _Text(gold, "timeContents/textLimit", StringTool.GetStrByCode("400152"), White);
-        _Text(gold, "awardTitle/text", StringTool.GetStrByCode("400235"), Gold);
-        _CloneDescriptionPref(StringTool.GetStrByCode("400153"), _goldMineAwardContent);
+        var gold = _gold;
+        gold?.limit.TMPNormal(StringTool.GetStrByCode("400152"), White);
+        gold?.awardTitle.TMPNormal(StringTool.GetStrByCode("400235"), Gold);
+        _CloneDescriptionPref(StringTool.GetStrByCode("400153"), gold?.award);
     }
 
     private void _InitDwarfMineMonthlyInfo()
     {
-        var silver = _silverMine;
-        _Text(silver, "timeContents/textLimit", StringTool.GetStrByCode("400151"), White);
-        _Text(silver, "awardTitle/text", StringTool.GetStrByCode("400234"), Gold);
-        _Text(silver, "effectTitle/text", StringTool.GetStrByCode("400261"), Gold);
+        var silver = _silver;
+        silver?.limit.TMPNormal(StringTool.GetStrByCode("400151"), White);
+        silver?.awardTitle.TMPNormal(StringTool.GetStrByCode("400234"), Gold);
+        silver?.effectTitle.TMPNormal(StringTool.GetStrByCode("400261"), Gold);
         var first = _FirstMine;
-        var award = _silverMineAwardContent;
+        var award = silver?.award;
         _CloneDescriptionPref(_Code("400236", first?.instantValuableMobi ?? 0), award);
         _CloneDescriptionPref(_Code("400237", _Args("VA02010")), award);
         _CloneDescriptionPref(_Code("400238", first?.dayFreeMobi ?? 0), award);
-        var effect = _silverMineEffectContent;
+        var effect = silver?.effect;
         foreach (var (code, row) in new[] { ("400155", "VA02001"), ("400156", "VA02002"), ("400157", "VA02003"), ("400158", "VA02004"), ("400159", "VA02005") })
             _CloneDescriptionPref(_Code(code, _Args(row)), effect);
         _CloneDescriptionPref(_Code("400160", MineRate(_ArgsValue("VA02006")), MineRate(_ArgsValue("VA02007"))), effect);
@@ -92,20 +143,19 @@ public partial class ShopUI
     private void _DwarfMinePageUpdate()
     {
         _HideAllPages();
-        _buttonHelp?.GetComponent<ButtonPlus>().On(() =>
+        _buttonHelp.On(() =>
             PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("400359")),
             ButtonClickSoundType.Confirm, null, 1f, 0.1f);
-        var silver = _silverMine;
-        var gold = _goldMine;
-        foreach (var (panel, show) in new[] { (silver, (Action)_ShowDwarfMineMonthlyReward), (gold, _ShowDwarfMineRoyaltyReward) })
+        var silver = _silver;
+        foreach (var (panel, show) in new (MinePanel?, Action)[] { (silver, _ShowDwarfMineMonthlyReward), (_gold, _ShowDwarfMineRoyaltyReward) })
         {
-            var receive = panel?.Find("buttons/buttonReceive");
-            receive?.GetComponent<ButtonPlus>().On(show, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
-            receive?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("410018"), White);
-            receive?.SetActive(true);
+            if (panel is null) continue;
+            panel.receive.On(show, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+            panel.receiveText.TMPNormal(StringTool.GetStrByCode("410018"), White);
+            panel.receive.Node.SetActive(true);
         }
-        _Text(silver, "timeContents/textRemain", _Code("400251", mainData?.monthlyCardData.remainingDayOfMonthlyCard ?? 0), White);
-        _Text(silver, "hint/text", StringTool.GetStrByCode("400239"), Brown);
+        silver?.remain.TMPNormal(_Code("400251", mainData?.monthlyCardData.remainingDayOfMonthlyCard ?? 0), White);
+        silver?.hint.TMPNormal(StringTool.GetStrByCode("400239"), Brown);
         _dwarfMinePage?.SetActive(true);
     }
 
@@ -156,65 +206,61 @@ public partial class ShopUI
 
     private void _ShowDwarfMineReward(Func<List<DwarfMineReward>> rows, string title)
     {
-        if (_rewardPanel is null) return;
-        var content = _rewardPanel.Find("main/content");
-        if (content is null) return;
+        if (_reward is not { } sheet) return;
+        var content = sheet.content;
         int Seconds() => systemTimeData?.GetRemainingSecOfToday() ?? 0;
         remainTimerAction = () =>
         {
             string t = Countdown(Seconds());
-            var children = content.Children().Where(c => !c.IsDestroyed).ToArray();
-            for (int i = 0; i < rows().Count && i < children.Length; i++)
-                children[i].Find("time")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(_Code("400167", $"<color={Cyan}>{t}</color>"), White);
+            for (int i = 0; i < rows().Count && i < _rewardTiles.Count; i++)
+                _rewardTiles[i].timeText.TMPNormal(_Code("400167", $"<color={Cyan}>{t}</color>"), White);
         };
         dwarfMineRefresh = () =>
         {
             content.DestroyAllChildren();
+            _rewardTiles.Clear();
             string t = Countdown(Seconds());
             foreach (var row in rows())
             {
                 int eventId = row.eventId;
-                _ParsingRewardPref(content, row, t, () => RewardRequests.SClaim(eventId, null));
+                if (_ParsingRewardPref(content, row, t, () => RewardRequests.SClaim(eventId, null)) is { } tile) _rewardTiles.Add(tile);
             }
         };
         dwarfMineRefresh();
-        _rewardPanel.Find("block")?.GetComponent<ButtonPlus>().On(() =>
+        sheet.block.On(() =>
         {
-            _rewardPanel.SetActive(false);
+            sheet.node.SetActive(false);
             remainTimerAction = () => { };
         }, ButtonClickSoundType.Block, null, 1f, 0.1f);
-        _Text(_rewardPanel, "main/title", StringTool.GetStrByCode(title), White);
-        _rewardPanel.SetActive(true);
+        sheet.title.TMPNormal(StringTool.GetStrByCode(title), White);
+        sheet.node.SetActive(true);
     }
 
-    private void _ParsingRewardPref(Node parent, DwarfMineReward reward, string time, Action receiveAction)
+    private RewardTile? _ParsingRewardPref(Node parent, DwarfMineReward reward, string time, Action receiveAction)
     {
-        if (_rewardPref is null) return;
-        var tile = Node.Instantiate(_rewardPref, parent);
-        if (tile.Find("requirement")?.GetComponent<Slider>() is { } slider)
-        {
-            slider.MaxValue = reward.maxCount;
-            slider.SetValueWithoutNotify(reward.curCount);
-        }
-        _Text(tile, "requirement/text", _Code("400243", $"<color={Cyan}>{reward.curCount}</color>", $"<color={Cyan}>{reward.maxCount}</color>"), White);
-        if (tile.Find("item/icon")?.GetComponent<Image>() is { } icon)
-            icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(DataTable.Str("item_data", reward.itemCid, "IT_ICON") ?? reward.itemCid);
-        tile.Find("working/Group")?.GetComponent<ButtonPlus>().On(() =>
+        if (_rewardPref is null) return null;
+        var tile = Binder.Fill(new RewardTile(), Node.Instantiate(_rewardPref, parent));
+        tile.requirement.MaxValue = reward.maxCount;
+        tile.requirement.SetValueWithoutNotify(reward.curCount);
+        tile.requirementText.TMPNormal(_Code("400243", $"<color={Cyan}>{reward.curCount}</color>", $"<color={Cyan}>{reward.maxCount}</color>"), White);
+        tile.icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(DataTable.Str("item_data", reward.itemCid, "IT_ICON") ?? reward.itemCid);
+        tile.working.On(() =>
             Ask.Popup("400168"), ButtonClickSoundType.Block, null, 1f, 0.1f);
-        tile.Find("complete/Group")?.GetComponent<ButtonPlus>().On(receiveAction, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
-        tile.Find("time")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(_Code("400167", $"<color={Cyan}>{time}</color>"), White);
-        foreach (var button in new[] { "working/Group", "complete/Group" })
-            tile.Find(button)?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("410018"), White);
-        _Text(tile, "title", reward.rewardTitle, Brown);
-        _Text(tile, "item/text", reward.itemAmount.ToString(CultureInfo.InvariantCulture), White);
+        tile.complete.On(receiveAction, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+        tile.timeText.TMPNormal(_Code("400167", $"<color={Cyan}>{time}</color>"), White);
+        foreach (var caption in new[] { tile.workingText, tile.completeText })
+            caption.TMPNormal(StringTool.GetStrByCode("410018"), White);
+        tile.title.TMPNormal(reward.rewardTitle, Brown);
+        tile.amount.TMPNormal(reward.itemAmount.ToString(CultureInfo.InvariantCulture), White);
         bool claimable = reward.Claimable;
         foreach (var (part, shown) in new[]
                  {
-                     ("requirement", claimable), ("complete/Group", claimable),
-                     ("time", !claimable && !reward.isReceiveOnce), ("working/Group", !claimable && !reward.isReceiveOnce),
-                     ("block", !claimable && reward.isReceiveOnce), ("get", !claimable && reward.isReceiveOnce),
+                     (tile.requirement.Node, claimable), (tile.complete.Node, claimable),
+                     (tile.time, !claimable && !reward.isReceiveOnce), (tile.working.Node, !claimable && !reward.isReceiveOnce),
+                     (tile.block, !claimable && reward.isReceiveOnce), (tile.got, !claimable && reward.isReceiveOnce),
                  })
-            tile.Find(part)?.SetActive(shown);
-        tile.SetActive(true);
+            part.SetActive(shown);
+        tile.node.SetActive(true);
+        return tile;
     }
 }

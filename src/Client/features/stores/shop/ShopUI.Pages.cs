@@ -6,6 +6,36 @@ public partial class ShopUI
     public const int SpecialGiftTiles = 3, CatHouseTiles = 3, GiftStoreTiles = 4;
 
     private IntroductionAreaPref? _specialGiftIntro, _catHouseIntro, _giftStoreIntro;
+
+    /// <summary>A page of tiles: its tile list.</summary>
+    private class TilePage
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("ScrollView/Viewport/Content")] public Node content = null!;
+    }
+
+    /// <summary>A gift page: a page of tiles under its banner.</summary>
+    private class GiftPage : TilePage
+    {
+        [Bind("intro")] public Node intro = null!;
+    }
+
+    /// <summary>The special gifts' page: a gift page with the combined package's panel.</summary>
+    private sealed class SpecialGiftPage : GiftPage
+    {
+        [Bind("CombinePackage")] public CombinePackage combine = null!;
+    }
+
+    /// <summary>The combined package's panel: its picture, title, icon and two texts.</summary>
+    private sealed class CombinePackage
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("./")] public Image panel = null!;
+        [Bind("title")] public Label title = null!;
+        [Bind("icon")] public Image icon = null!;
+        [Bind("description")] public Label description = null!;
+        [Bind("remark")] public Label remark = null!;
+    }
     public List<ProductButtonListPref>? _listCatHouseButtonPrefs;
     public List<ProductButtonPref>? _listGiftStoreButtonPrefs;
     public List<ProductButtonPref>? _listSpeicalGiftStoreButtonPrefs;
@@ -14,17 +44,17 @@ public partial class ShopUI
     {
         await _InitLevelBiblePageUI();
         await _InitCourseBiblePageUI();
-        _catHouseIntro = await _InitIntro(_catHousePage, "106", _Explain("400307"));
-        _specialGiftIntro = await _InitIntro(_specialGiftPage, "105", null);
-        _giftStoreIntro = await _InitIntro(_giftStorePage, "107", _Explain("400311"));
+        _catHouseIntro = await _InitIntro(_catHouse?.intro, "106", _Explain("400307"));
+        _specialGiftIntro = await _InitIntro(_specialGift?.intro, "105", null);
+        _giftStoreIntro = await _InitIntro(_giftStore?.intro, "107", _Explain("400311"));
     }
 
     private static Action _Explain(string text) => () =>
         PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(text));
 
-    private static async Task<IntroductionAreaPref?> _InitIntro(Node? page, string bannerCode, Action? explanation)
+    private static async Task<IntroductionAreaPref?> _InitIntro(Node? holder, string bannerCode, Action? explanation)
     {
-        var intro = await EPManager.GetInstance().LoadWithClone<IntroductionAreaPref>(IntroductionAreaPref.BundleName, IntroductionAreaPref.AssetName, page?.Find("intro"), null);
+        var intro = await EPManager.GetInstance().LoadWithClone<IntroductionAreaPref>(IntroductionAreaPref.BundleName, IntroductionAreaPref.AssetName, holder, null);
         intro?.GetIntroAreaOnlyDesc("", null, StringTool.GetStrByCodeInPreQQ(bannerCode), explanation);
         return intro;
     }
@@ -60,10 +90,10 @@ public partial class ShopUI
         UIManager.GetInstance().CloseLoading(UIProperty.PreloadingUI);
     }
 
-    private static async Task<List<T>> _BuildTiles<T>(Node? page, string bundle, string asset, int count, Func<T, Task> initSub) where T : EPBase
+    private static async Task<List<T>> _BuildTiles<T>(TilePage? page, string bundle, string asset, int count, Func<T, Task> initSub) where T : EPBase
     {
         var tiles = new List<T>();
-        var content = page?.Find("ScrollView/Viewport/Content") ?? throw new InvalidOperationException("a gift page has no tile list");
+        var content = page?.content ?? throw new InvalidOperationException("a gift page has no tile list");
         content.DestroyAllChildren();
         for (int i = 0; i < count; i++)
         {
@@ -78,21 +108,21 @@ public partial class ShopUI
     {
         if (_listSpeicalGiftStoreButtonPrefs is not null) return;
         _listSpeicalGiftStoreButtonPrefs = [];
-        _listSpeicalGiftStoreButtonPrefs.AddRange(await _BuildTiles<ProductButtonPref>(_specialGiftPage, ProductButtonPref.BundleName, ProductButtonPref.AssetName, SpecialGiftTiles, t => t.InitSubComponents()));
+        _listSpeicalGiftStoreButtonPrefs.AddRange(await _BuildTiles<ProductButtonPref>(_specialGift, ProductButtonPref.BundleName, ProductButtonPref.AssetName, SpecialGiftTiles, t => t.InitSubComponents()));
     }
 
     private async Task _InitCatHousePageUIContent()
     {
         if (_listCatHouseButtonPrefs is not null) return;
         _listCatHouseButtonPrefs = [];
-        _listCatHouseButtonPrefs.AddRange(await _BuildTiles<ProductButtonListPref>(_catHousePage, ProductButtonListPref.BundleName, ProductButtonListPref.AssetName, CatHouseTiles, t => t.InitSubComponents()));
+        _listCatHouseButtonPrefs.AddRange(await _BuildTiles<ProductButtonListPref>(_catHouse, ProductButtonListPref.BundleName, ProductButtonListPref.AssetName, CatHouseTiles, t => t.InitSubComponents()));
     }
 
     private async Task _InitGiftStorePageUIContent()
     {
         if (_listGiftStoreButtonPrefs is not null) return;
         _listGiftStoreButtonPrefs = [];
-        _listGiftStoreButtonPrefs.AddRange(await _BuildTiles<ProductButtonPref>(_giftStorePage, ProductButtonPref.BundleName, ProductButtonPref.AssetName, GiftStoreTiles, t => t.InitSubComponents()));
+        _listGiftStoreButtonPrefs.AddRange(await _BuildTiles<ProductButtonPref>(_giftStore, ProductButtonPref.BundleName, ProductButtonPref.AssetName, GiftStoreTiles, t => t.InitSubComponents()));
     }
 
     /// <summary>Fills the tiles from the entries in order; a tile without an entry is hidden.</summary>
@@ -109,19 +139,18 @@ public partial class ShopUI
     {
         _ShowPage(_specialGiftPage);
         var entries = productData?.listSpecialGiftProduct ?? [];
-        var combine = _specialGiftPage?.Find("CombinePackage");
-        if (combine is not null)
+        if (_specialGift?.combine is { } combine)
         {
             var atlas = Client.Core.CoreSystem.GetInstance().cfManager.atlasRS;
             bool has = entries.Count > 3;
-            combine.SetActive(has);
+            combine.node.SetActive(has);
             if (has)
             {
-                if (combine.GetComponent<Image>() is { } panel) panel.Sprite = atlas?.GetSprite("spanel_a005");
-                combine.Find("title")?.GetComponent<Label>()?.TMPNormal(entries[3].productName ?? "", White);
-                if (combine.Find("icon")?.GetComponent<Image>() is { } icon) icon.Sprite = atlas?.GetSprite(entries[3].productIcon);
-                combine.Find("description")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400188"), White);
-                combine.Find("remark")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400189"), White);
+                combine.panel.Sprite = atlas?.GetSprite("spanel_a005");
+                combine.title.TMPNormal(entries[3].productName ?? "", White);
+                combine.icon.Sprite = atlas?.GetSprite(entries[3].productIcon);
+                combine.description.TMPNormal(StringTool.GetStrByCode("400188"), White);
+                combine.remark.TMPNormal(StringTool.GetStrByCode("400189"), White);
             }
         }
         await _Fill(_listSpeicalGiftStoreButtonPrefs, entries.Take(SpecialGiftTiles).ToList(), (t, p) => t.ParseSpecialPackageButtonType(p, GiftPixelSize));

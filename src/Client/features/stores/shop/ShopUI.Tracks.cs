@@ -15,23 +15,45 @@ public partial class ShopUI
     /// <summary>The reward claims of the level (4, 5) and course (6, 7) tracks: base, then upscale.</summary>
     public const int LevelBase = 4, LevelUpscale = 5, CourseBase = 6, CourseUpscale = 7;
 
+    /// <summary>A track page: its banner, column titles, list and the claim-all and no-reward buttons.</summary>
+    private sealed class TrackPage
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("intro")] public Node intro = null!;
+        [Bind("scrollTitle/baseTitle")] public Label baseTitle = null!;
+        [Bind("scrollTitle/vipTitle")] public Label vipTitle = null!;
+        [Bind("scrollRect")] public RecycleView list = null!;
+        [Bind("buttons/hasReward/Group")] public ButtonPlus claimAll = null!;
+        [Bind("buttons/hasReward/Group/Text")] public Label claimAllText = null!;
+        [Bind("buttons/hasReward/Group/noticeItem")] public NoticeItem claimAllDot = null!;
+        [Bind("buttons/noReward/Group")] public ButtonPlus noReward = null!;
+        [Bind("buttons/noReward/Group/Text")] public Label noRewardText = null!;
+    }
+
+    /// <summary>A track row's own column titles, hidden: the page's name the rewards.</summary>
+    private sealed class TrackRowTitles
+    {
+        [Bind("base")] public Node baseTitle = null!;
+        [Bind("upscale")] public Node upscaleTitle = null!;
+    }
+
     private static void _Claim(int eventId, int bid) => RewardRequests.SClaim(eventId, [bid]);
 
     private static void _Popup(string code) => Ask.Popup(code);
 
-    private async Task<(IntroductionAreaPref?, RecycleView?)> _InitTrackPage(Node? page)
+    private static async Task<(IntroductionAreaPref?, RecycleView?)> _InitTrackPage(TrackPage? page)
     {
-        var intro = await EPManager.GetInstance().LoadWithClone<IntroductionAreaPref>(IntroductionAreaPref.BundleName, IntroductionAreaPref.AssetName, page?.Find("intro"), null);
-        var list = page?.Find("scrollRect")?.GetComponent<RecycleView>();
+        var intro = await EPManager.GetInstance().LoadWithClone<IntroductionAreaPref>(IntroductionAreaPref.BundleName, IntroductionAreaPref.AssetName, page?.intro, null);
+        var list = page?.list;
         if (list is not null) list.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(MileStoneCell));
-        page?.Find("scrollTitle/baseTitle")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400176"), White);
-        page?.Find("scrollTitle/vipTitle")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400177"), White);
+        page?.baseTitle.TMPNormal(StringTool.GetStrByCode("400176"), White);
+        page?.vipTitle.TMPNormal(StringTool.GetStrByCode("400177"), White);
         return (intro, list);
     }
 
-    private async Task _InitLevelBiblePageUI() => (_levelBiblePageIntro, _levelBiblePageScroll) = await _InitTrackPage(_levelBiblePage);
+    private async Task _InitLevelBiblePageUI() => (_levelBiblePageIntro, _levelBiblePageScroll) = await _InitTrackPage(_levelBible);
 
-    private async Task _InitCourseBiblePageUI() => (_courseBiblePageIntro, _courseBiblePageScroll) = await _InitTrackPage(_courseBiblePage);
+    private async Task _InitCourseBiblePageUI() => (_courseBiblePageIntro, _courseBiblePageScroll) = await _InitTrackPage(_courseBible);
 
     private async Task _OnTrackTab(bool level)
     {
@@ -73,8 +95,9 @@ public partial class ShopUI
         Place(widget.upscaleReward?.Node, TrackUpscaleX, TrackRewardScale);
         Place(widget.upscaleEmptyContent, TrackUpscaleX, TrackRewardScale);
         // the page's column titles name the rewards
-        widget.Node.Find("base")?.SetActive(false);
-        widget.Node.Find("upscale")?.SetActive(false);
+        var titles = Binder.Fill(new TrackRowTitles(), widget.Node);
+        titles.baseTitle.SetActive(false);
+        titles.upscaleTitle.SetActive(false);
     }
 
     /// <summary>One track's entries as the page reads them: its id, reached test, claimed flags and row fill.</summary>
@@ -96,10 +119,10 @@ public partial class ShopUI
     }
 
     private void _LevelBiblePageUpdate() =>
-        _Logged(_TrackPageUpdate(_levelBiblePage, _levelBiblePageIntro, IntroDuctionAreaEnum.LEVELBIBLE, "103", _levelBiblePageScroll, _LevelEntries(), LevelBase, "400178"));
+        _Logged(_TrackPageUpdate(_levelBible, _levelBiblePageIntro, IntroDuctionAreaEnum.LEVELBIBLE, "103", _levelBiblePageScroll, _LevelEntries(), LevelBase, "400178"));
 
     private void _CourseBiblePageUpdate() =>
-        _Logged(_TrackPageUpdate(_courseBiblePage, _courseBiblePageIntro, IntroDuctionAreaEnum.COURSEBIBLE, "104", _courseBiblePageScroll, _CourseEntries(), CourseBase, "400249"));
+        _Logged(_TrackPageUpdate(_courseBible, _courseBiblePageIntro, IntroDuctionAreaEnum.COURSEBIBLE, "104", _courseBiblePageScroll, _CourseEntries(), CourseBase, "400249"));
 
     /// <summary>Runs a page update without waiting; a fault is logged rather than lost.</summary>
     private static void _Logged(Task update) => update.Forget(nameof(ShopUI));
@@ -115,12 +138,12 @@ public partial class ShopUI
         }
     }
 
-    private async Task _TrackPageUpdate(Node? page, IntroductionAreaPref? intro, IntroDuctionAreaEnum kind, string bannerCode, RecycleView? list,
+    private async Task _TrackPageUpdate(TrackPage? page, IntroductionAreaPref? intro, IntroDuctionAreaEnum kind, string bannerCode, RecycleView? list,
         List<TrackEntry> entries, int baseEvent, string unreached)
     {
-        _ShowPage(page);
-        var claimAll = page?.Find("buttons/hasReward/Group");
-        var noReward = page?.Find("buttons/noReward/Group");
+        _ShowPage(page?.node);
+        var claimAll = page?.claimAll;
+        var noReward = page?.noReward;
         int rewardCount = 0, snapIndex = 0;
         intro?.GetIntroAreaWithButtons(kind, null, StringTool.GetStrByCodeInPreQQ(bannerCode));
         await GameTask.NextFrame();
@@ -151,11 +174,11 @@ public partial class ShopUI
         }
         await list.Refresh();
         await list.SnapTo(snapIndex, 0);
-        claimAll?.GetComponent<ButtonPlus>().On(() => _ClaimAll(entries, baseEvent), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
-        noReward?.GetComponent<ButtonPlus>().On(() => _Popup("410233"), ButtonClickSoundType.Block, null, 1f, 0.1f);
-        foreach (var button in new[] { claimAll, noReward })
-            button?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("230024"), White);
-        claimAll?.Parent?.SetActive(rewardCount > 0);
-        noReward?.Parent?.SetActive(rewardCount < 1);
+        claimAll.On(() => _ClaimAll(entries, baseEvent), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+        noReward.On(() => _Popup("410233"), ButtonClickSoundType.Block, null, 1f, 0.1f);
+        foreach (var caption in new[] { page?.claimAllText, page?.noRewardText })
+            caption?.TMPNormal(StringTool.GetStrByCode("230024"), White);
+        claimAll?.Node.Parent?.SetActive(rewardCount > 0);
+        noReward?.Node.Parent?.SetActive(rewardCount < 1);
     }
 }

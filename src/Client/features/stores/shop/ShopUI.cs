@@ -20,12 +20,61 @@ public partial class ShopUI : UIBase
     public Action? remainTimerAction;
     public DeltaTimer remainTimer = new(true);
 
-    private Label? _title;
-    private ScrollRect? _tabScrollView;
-    private Toggle? _mobiMineTgl, _dwarfMineTgl, _levelBibleTgl, _courseBibleTgl, _specialGiftTgl, _catHouseTgl, _giftStoreTgl;
-    private Toggle? _dayTgl, _weekTgl, _monthTgl;
-    private Node? _mobiMinePage, _dwarfMinePage, _levelBiblePage, _courseBiblePage, _specialGiftPage, _catHousePage, _giftStorePage;
-    private Node? _rewardPanel, _descriptionPref, _rewardPref;
+    [Bind("Title/title")] private Label? _title = null;
+    [Bind("TabScrollView")] private ScrollRect? _tabScrollView = null;
+    [Bind("MobiMineTab")] private ShopTab? _mobiMineTab = null;
+    [Bind("DwarfMineTab")] private DottedTab? _dwarfMineTab = null;
+    [Bind("LevelBibleTab")] private DottedTab? _levelBibleTab = null;
+    [Bind("CourseBibleTab")] private DottedTab? _courseBibleTab = null;
+    [Bind("SpecialGiftTab")] private ShopTab? _specialGiftTab = null;
+    [Bind("CatHouseTab")] private DottedTab? _catHouseTab = null;
+    [Bind("GiftStoreTab")] private DottedTab? _giftStoreTab = null;
+    [Bind("GiftStore/tabs/DayTab")] private DottedTab? _dayTab = null;
+    [Bind("GiftStore/tabs/WeekTab")] private DottedTab? _weekTab = null;
+    [Bind("GiftStore/tabs/MonthTab")] private DottedTab? _monthTab = null;
+    [Bind("MobiMine")] private TilePage? _mobiMine = null;
+    [Bind("DwarfMine")] private Node? _dwarfMinePage = null;
+    [Bind("LevelBible")] private TrackPage? _levelBible = null;
+    [Bind("CourseBible")] private TrackPage? _courseBible = null;
+    [Bind("SpecialGift")] private SpecialGiftPage? _specialGift = null;
+    [Bind("CatHouse")] private GiftPage? _catHouse = null;
+    [Bind("GiftStore")] private GiftPage? _giftStore = null;
+    [Bind("Reward")] private RewardSheet? _reward = null;
+    [Bind("Description")] private DescriptionLine? _description = null;
+    [Bind("RewardPref")] private RewardTile? _rewardSample = null;
+
+    /// <summary>A tab of the strip: its toggle and caption.</summary>
+    private class ShopTab
+    {
+        [Bind("./")] public Toggle toggle = null!;
+        [Bind("Text")] public Label text = null!;
+    }
+
+    /// <summary>A tab with a red dot.</summary>
+    private sealed class DottedTab : ShopTab
+    {
+        [Bind("noticeItem")] public NoticeItem dot = null!;
+    }
+
+    private Toggle? _mobiMineTgl => _mobiMineTab?.toggle;
+    private Toggle? _dwarfMineTgl => _dwarfMineTab?.toggle;
+    private Toggle? _levelBibleTgl => _levelBibleTab?.toggle;
+    private Toggle? _courseBibleTgl => _courseBibleTab?.toggle;
+    private Toggle? _specialGiftTgl => _specialGiftTab?.toggle;
+    private Toggle? _catHouseTgl => _catHouseTab?.toggle;
+    private Toggle? _giftStoreTgl => _giftStoreTab?.toggle;
+    private Toggle? _dayTgl => _dayTab?.toggle;
+    private Toggle? _weekTgl => _weekTab?.toggle;
+    private Toggle? _monthTgl => _monthTab?.toggle;
+    private Node? _mobiMinePage => _mobiMine?.node;
+    private Node? _levelBiblePage => _levelBible?.node;
+    private Node? _courseBiblePage => _courseBible?.node;
+    private Node? _specialGiftPage => _specialGift?.node;
+    private Node? _catHousePage => _catHouse?.node;
+    private Node? _giftStorePage => _giftStore?.node;
+    private Node? _rewardPanel => _reward?.node;
+    private Node? _descriptionPref => _description?.node;
+    private Node? _rewardPref => _rewardSample?.node;
 
     public NoticeItem? dwarfMineTglNoticeItem, monthlyCardNoticeItem, royaltyCardNoticeItem, levelBibleTglNoticeItem, levelBibleRewardNoticeItem, courseBibleTglNoticeItem, courseBibleRewardNoticeItem, catHouseTglNoticeItem, giftStoreTglNoticeItem, dailyNoticeItem, weeklyNoticeItem, monthlyNoticeItem;
 
@@ -36,15 +85,12 @@ public partial class ShopUI : UIBase
     {
     }
 
-    /// <summary>The tabs in tab order: node, text code, page node.</summary>
-    public static readonly (string Tab, string Text, string Page)[] Tabs =
-    [
-        ("MobiMineTab", "390001", "MobiMine"), ("DwarfMineTab", "390003", "DwarfMine"), ("LevelBibleTab", "390004", "LevelBible"),
-        ("CourseBibleTab", "390005", "CourseBible"), ("SpecialGiftTab", "390006", "SpecialGift"), ("CatHouseTab", "390007", "CatHouse"),
-        ("GiftStoreTab", "390008", "GiftStore"),
-    ];
+    /// <summary>The tabs' text codes, in tab order.</summary>
+    public static readonly string[] TabTexts = ["390001", "390003", "390004", "390005", "390006", "390007", "390008"];
 
-    public Toggle?[] TabToggles => [_mobiMineTgl, _dwarfMineTgl, _levelBibleTgl, _courseBibleTgl, _specialGiftTgl, _catHouseTgl, _giftStoreTgl];
+    private ShopTab?[] _Tabs => [_mobiMineTab, _dwarfMineTab, _levelBibleTab, _courseBibleTab, _specialGiftTab, _catHouseTab, _giftStoreTab];
+
+    public Toggle?[] TabToggles => _Tabs.Select(t => t?.toggle).ToArray();
 
     public Node?[] Pages => [_mobiMinePage, _dwarfMinePage, _levelBiblePage, _courseBiblePage, _specialGiftPage, _catHousePage, _giftStorePage];
 
@@ -85,23 +131,12 @@ public partial class ShopUI : UIBase
         mainData = player.mainData;
         systemTimeData = player.systemTimeData;
         remainTimer = new DeltaTimer(true);
-        _title = _Need("Title").Find("title")?.GetComponent<Label>();
-        _tabScrollView = _Need("TabScrollView").GetComponent<ScrollRect>();
-        var tabs = Tabs.Select(t => _Need(t.Tab).GetComponent<Toggle>() ?? throw new InvalidOperationException(t.Tab + " has no toggle")).ToArray();
-        (_mobiMineTgl, _dwarfMineTgl, _levelBibleTgl, _courseBibleTgl, _specialGiftTgl, _catHouseTgl, _giftStoreTgl) = (tabs[0], tabs[1], tabs[2], tabs[3], tabs[4], tabs[5], tabs[6]);
-        var pages = Tabs.Select(t => _Need(t.Page)).ToArray();
-        (_mobiMinePage, _dwarfMinePage, _levelBiblePage, _courseBiblePage, _specialGiftPage, _catHousePage, _giftStorePage) = (pages[0], pages[1], pages[2], pages[3], pages[4], pages[5], pages[6]);
-        _rewardPanel = _Need("Reward");
-        _descriptionPref = _Need("Description");
-        _rewardPref = _Need("RewardPref");
-        _descriptionPref.SetActive(false);
-        _rewardPref.SetActive(false);
-        _rewardPanel.SetActive(false);
-        _dayTgl = _giftStorePage.Find("tabs/DayTab")?.GetComponent<Toggle>();
-        _weekTgl = _giftStorePage.Find("tabs/WeekTab")?.GetComponent<Toggle>();
-        _monthTgl = _giftStorePage.Find("tabs/MonthTab")?.GetComponent<Toggle>();
+        _descriptionPref?.SetActive(false);
+        _rewardPref?.SetActive(false);
+        _rewardPanel?.SetActive(false);
         _title?.TMPNormal(StringTool.GetStrByCode("390000"), White);
-        for (int i = 0; i < Tabs.Length; i++) tabs[i].Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(Tabs[i].Text), TabText);
+        var tabs = _Tabs;
+        for (int i = 0; i < TabTexts.Length; i++) tabs[i]?.text.TMPNormal(StringTool.GetStrByCode(TabTexts[i]), TabText);
         _InitNoticeItems();
         _InitDwarfMineRoyaltyInfo();
         _InitDwarfMineMonthlyInfo();
@@ -111,12 +146,10 @@ public partial class ShopUI : UIBase
         status = 1;
     }
 
-    private Node _Need(string name) => collector.GetNode(name) ?? throw new InvalidOperationException("the node " + name + " is missing");
-
     private void _InitStaticStr()
     {
-        foreach (var (tab, code) in new[] { ("tabs/DayTab/Text", "410230"), ("tabs/WeekTab/Text", "410231"), ("tabs/MonthTab/Text", "410232") })
-            _giftStorePage?.Find(tab)?.GetComponent<Label>()?.TMPMaterial(StringTool.GetStrByCode(code), White, "NotoSansCJKtc-Bold SDF_o_01");
+        foreach (var (tab, code) in new[] { (_dayTab, "410230"), (_weekTab, "410231"), (_monthTab, "410232") })
+            tab?.text.TMPMaterial(StringTool.GetStrByCode(code), White, "NotoSansCJKtc-Bold SDF_o_01");
     }
 
     private async Task _InitEvents()
@@ -249,19 +282,18 @@ public partial class ShopUI : UIBase
 
     private void _InitNoticeItems()
     {
-        NoticeItem? At(Node? node, string path) => node?.Find(path)?.GetComponent<NoticeItem>();
-        dwarfMineTglNoticeItem = At(_dwarfMineTgl?.Node, "noticeItem");
-        monthlyCardNoticeItem = At(_silverMine, "buttons/buttonReceive/noticeItem");
-        royaltyCardNoticeItem = At(_goldMine, "buttons/buttonReceive/noticeItem");
-        levelBibleTglNoticeItem = At(_levelBibleTgl?.Node, "noticeItem");
-        levelBibleRewardNoticeItem = At(_levelBiblePage, "buttons/hasReward/Group/noticeItem");
-        courseBibleTglNoticeItem = At(_courseBibleTgl?.Node, "noticeItem");
-        courseBibleRewardNoticeItem = At(_courseBiblePage, "buttons/hasReward/Group/noticeItem");
-        catHouseTglNoticeItem = At(_catHouseTgl?.Node, "noticeItem");
-        giftStoreTglNoticeItem = At(_giftStoreTgl?.Node, "noticeItem");
-        dailyNoticeItem = At(_giftStorePage, "tabs/DayTab/noticeItem");
-        weeklyNoticeItem = At(_giftStorePage, "tabs/WeekTab/noticeItem");
-        monthlyNoticeItem = At(_giftStorePage, "tabs/MonthTab/noticeItem");
+        dwarfMineTglNoticeItem = _dwarfMineTab?.dot;
+        monthlyCardNoticeItem = _silver?.receiveDot;
+        royaltyCardNoticeItem = _gold?.receiveDot;
+        levelBibleTglNoticeItem = _levelBibleTab?.dot;
+        levelBibleRewardNoticeItem = _levelBible?.claimAllDot;
+        courseBibleTglNoticeItem = _courseBibleTab?.dot;
+        courseBibleRewardNoticeItem = _courseBible?.claimAllDot;
+        catHouseTglNoticeItem = _catHouseTab?.dot;
+        giftStoreTglNoticeItem = _giftStoreTab?.dot;
+        dailyNoticeItem = _dayTab?.dot;
+        weeklyNoticeItem = _weekTab?.dot;
+        monthlyNoticeItem = _monthTab?.dot;
     }
 
     private void _RegisterNoticeItems()

@@ -11,6 +11,14 @@ public partial class WishingPoolUI
     public ButtonPlus? _btnWishOne, _btnLeftArrow, _btnRightArrow;
     public Node? priceBg, _festivalScroll;
     public readonly List<Node> _festivalThumbs = [];
+    [Bind("Main/pal_Spring/btn_WishOne")] private ButtonPlus? _festivalWishButton = null;
+    [Bind("Main/pal_Spring/btn_WishOne/title")] private Label? _festivalWishTitle = null;
+    [Bind("Main/pal_Spring/btn_WishOne/priceBg")] private Node? _festivalPricePlate = null;
+    [Bind("Main/pal_Spring/btn_WishOne/priceBg/price")] private Label? _festivalPrice = null;
+    [Bind("Main/pal_Spring/btn_leftArrow")] private ButtonPlus? _festivalLeft = null;
+    [Bind("Main/pal_Spring/btn_rigthArrow")] private ButtonPlus? _festivalRight = null;
+    [Bind("Main/pal_Spring/FestivalView/FestivalScroll")] private Node? _festivalStrip = null;
+    [Bind("Main/pal_Spring/FestivalView/FestivalScroll/0")] private Node? _festivalThumbSample = null;
 
     public async Task FestivalInit(WishingPoolBase[] pools)
     {
@@ -18,19 +26,20 @@ public partial class WishingPoolUI
         wishingPoolBases = pools;
         _bottom?.SetActive(false);
         _palSpring?.SetActive(true);
-        _btnWishOne = _palSpring?.Find("btn_WishOne")?.GetComponent<ButtonPlus>();
-        _Text(_btnWishOne?.Node.Find("title"), "430003");
-        priceBg = _btnWishOne?.Node.Find("priceBg");
+        // the festival's controls are taken up here: until the festival is set up they are none
+        _btnWishOne = _festivalWishButton;
+        _Text(_festivalWishTitle, "430003");
+        priceBg = _festivalPricePlate;
         _btnWishOne?.OnClick.RemoveAllListeners();
         _btnWishOne?.OnClick.AddListener(_FestivalWish);
-        _btnLeftArrow = _palSpring?.Find("btn_leftArrow")?.GetComponent<ButtonPlus>();
-        _btnRightArrow = _palSpring?.Find("btn_rigthArrow")?.GetComponent<ButtonPlus>();
+        _btnLeftArrow = _festivalLeft;
+        _btnRightArrow = _festivalRight;
         _btnLeftArrow?.OnClick.RemoveAllListeners();
         _btnLeftArrow?.OnClick.AddListener(() => controller?.onClickPreviousPool());
         _btnRightArrow?.OnClick.RemoveAllListeners();
         _btnRightArrow?.OnClick.AddListener(() => controller?.onClickNextPool());
-        _festivalScroll = _palSpring?.FindDescendant("FestivalScroll");
-        var template = _festivalScroll?.Find("0");
+        _festivalScroll = _festivalStrip;
+        var template = _festivalThumbSample;
         _festivalThumbs.Clear();
         var loads = new List<Task>();
         string lang = PlayerSetting.GetLocalizationLanguage();
@@ -70,7 +79,7 @@ public partial class WishingPoolUI
         _wishingPoolBase = wishingPoolBases[index];
         _listGroupData = PrizesOf(_wishingPoolBase);
         _title?.TMPNormal(StringTool.GetStrByCode(_Num(_wishingPoolBase.POOL_NAME)), "#F2B82E");
-        priceBg?.Find("price")?.GetComponent<Label>()?.TMPNormal(_Num(_wishingPoolBase._1X_COST), White);
+        if (priceBg is not null) _festivalPrice?.TMPNormal(_Num(_wishingPoolBase._1X_COST), White);
         preloadByActivityID(_wishingPoolBase.EVENT_ID ?? "", true).Forget(nameof(WishingPoolUI));
         _btnLeftArrow?.Node.SetActive(index != 0);
         _btnRightArrow?.Node.SetActive(index != wishingPoolBases.Length - 1);

@@ -3,27 +3,30 @@ using WishingPoolSystem;
 
 public partial class WishingPoolUI
 {
-    public Node? _recordMainPage, _recordSubPage, _focus, _remark;
-    public ButtonPlus? _recordClose, _recordSubBlock;
+    [Bind("Record/RecordMain")] public Node? _recordMainPage;
+    [Bind("Record/RecordSub")] public Node? _recordSubPage;
+    [Bind("Record/RecordSub/main/Focus")] public Node? _focus;
+    [Bind("Record/RecordMain/Remark")] public Node? _remark;
+    [Bind("Record/RecordMain/close")] public ButtonPlus? _recordClose;
+    [Bind("Record/RecordSub/block")] public ButtonPlus? _recordSubBlock;
+    [Bind("Record/RecordMain/Remark")] private Label? _remarkText = null;
+    [Bind("Record/RecordMain/title")] private Label? _recordTitle = null;
+    [Bind("Record/RecordSub/main/title")] private Label? _recordSubTitle = null;
+    [Bind("Record/RecordMain/ScrollView/Viewport/Content")] private Node? _recordList = null;
+    [Bind("Record/RecordSub/main/ScrollView/Viewport/Content")] private Node? _recordPrizes = null;
 
     public void _SetRecordPanel()
     {
-        _recordMainPage = _record?.Find("RecordMain");
-        _recordSubPage = _record?.Find("RecordSub");
-        _focus = _record?.FindDescendant("Focus");
-        _remark = _record?.FindDescendant("Remark");
-        _Text(_recordMainPage?.Find("title"), "430006");
-        _Text(_recordSubPage?.Find("main/title"), "430006");
-        _Text(_remark, "430010");
-        _recordClose = _recordMainPage?.Find("close")?.GetComponent<ButtonPlus>();
-        _recordSubBlock = _recordSubPage?.Find("block")?.GetComponent<ButtonPlus>();
+        _Text(_recordTitle, "430006");
+        _Text(_recordSubTitle, "430006");
+        _Text(_remarkText, "430010");
         _recordMainPage?.SetActive(true);
         _recordSubPage?.SetActive(false);
     }
 
-    private Node? _RecordList => _recordMainPage?.Find("ScrollView/Viewport/Content");
+    private Node? _RecordList => _recordList;
 
-    private Node? _RecordPrizes => _recordSubPage?.Find("main/ScrollView/Viewport/Content");
+    private Node? _RecordPrizes => _recordPrizes;
 
     private void _BindRecordButtons()
     {
@@ -72,18 +75,19 @@ public partial class WishingPoolUI
     public bool _ParsingRecordMainPref(WishingRecord record, Node instPref, bool enableBtn)
     {
         ArgumentNullException.ThrowIfNull(instPref);
-        instPref.Find("DetailSet")?.SetActive(false);
-        instPref.Find("RecordSet")?.SetActive(true);
-        _Text(instPref.Find("RecordSet/top/Title"), _Num(_wishingPoolBase?.POOL_NAME ?? 0), Brown);
-        instPref.Find("RecordSet/top/Time")?.GetComponent<Label>()?.TMPNormal(_Local(record.time, "yyyy/MM/dd HH:mm"), Brown);
-        instPref.Find("RecordSet/bottom/Icon/Amount")?.GetComponent<Label>()?.TMPNormal(_Num(record.mobiAmount), Brown);
-        if (record.mobiType is 1 or 2) _Text(instPref.Find("RecordSet/bottom/Icon/Text"), record.mobiType == 1 ? "410089" : "410107");
-        var button = instPref.Find("RecordSet/bottom/Btn");
-        button?.SetActive(enableBtn);
+        var row = Binder.Fill(new LongRow(), instPref);
+        row.detail.SetActive(false);
+        row.record.SetActive(true);
+        _Text(row.recordTitle, _Num(_wishingPoolBase?.POOL_NAME ?? 0), Brown);
+        row.recordTime.TMPNormal(_Local(record.time, "yyyy/MM/dd HH:mm"), Brown);
+        row.coinAmount.TMPNormal(_Num(record.mobiAmount), Brown);
+        if (record.mobiType is 1 or 2) _Text(row.coinName, record.mobiType == 1 ? "410089" : "410107");
+        var button = row.recordButton;
+        button.Node.SetActive(enableBtn);
         if (enableBtn)
         {
-            _Text(button?.Find("Text"), "410104");
-            button?.GetComponent<ButtonPlus>().On(() =>
+            _Text(row.recordButtonText, "410104");
+            button.On(() =>
             {
                 _wishingPool?.SWishRecord(record.time);
                 _recordSubPage?.SetActive(true);

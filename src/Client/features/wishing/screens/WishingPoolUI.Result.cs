@@ -13,13 +13,21 @@ public partial class WishingPoolUI : WishingResultListener, MobResultShowListene
     public const int AnimationSortingOrder = 4001;
     public const float ZoomScale = 3f;
 
-    public ButtonPlus? _btnSkip, _btnSkipNormal1, _btnSkipNormal10, _btnSkipRare1, _btnSkipRare10, _btnConfirm;
+    [Bind("WishResult/ButtonSkip")] public ButtonPlus? _btnSkip;
+    [Bind("WishResult/ButtonSkipNormal_1")] public ButtonPlus? _btnSkipNormal1;
+    [Bind("WishResult/ButtonSkipNormal_10")] public ButtonPlus? _btnSkipNormal10;
+    [Bind("WishResult/ButtonSkipRare_1")] public ButtonPlus? _btnSkipRare1;
+    [Bind("WishResult/ButtonSkipRare_10")] public ButtonPlus? _btnSkipRare10;
+    [Bind("WishResult/ButtonConfirm")] public ButtonPlus? _btnConfirm;
 
     // set in the layout
     public WishingResult[] _resultViews1 = [], _resultViews10 = [];
     public MobResultShow? mobResultShow;
 
-    public Node? _result1Panel, _result10Panel;
+    [Bind("WishResult/main/Result_1")] public Node? _result1Panel;
+    [Bind("WishResult/main/Result_10")] public Node? _result10Panel;
+    [Bind("WishResult/main/title")] private Label? _resultTitle = null;
+    [Bind("WishResult/ButtonConfirm/text")] private Label? _confirmText = null;
     public WishingResult[] _resultViews = [];
     public Node? _resultPanel;
     public ButtonPlus? _btnSkipNormal, _btnSkipRare;
@@ -35,29 +43,21 @@ public partial class WishingPoolUI : WishingResultListener, MobResultShowListene
     /// <summary>Shows the one-draw or the ten-draw result cells and their first skip button.</summary>
     public void _ShowResultLayout(bool one)
     {
-        _wishResultMain?.Find("Result_1")?.SetActive(one);
-        _wishResultMain?.Find("Result_10")?.SetActive(!one);
-        _wishResult?.Find(one ? "ButtonSkipNormal_1" : "ButtonSkipNormal_10")?.SetActive(true);
-        _wishResult?.Find(one ? "ButtonSkipRare_1" : "ButtonSkipRare_10")?.SetActive(false);
+        _result1Panel?.SetActive(one);
+        _result10Panel?.SetActive(!one);
+        (one ? _btnSkipNormal1 : _btnSkipNormal10)?.Node.SetActive(true);
+        (one ? _btnSkipRare1 : _btnSkipRare10)?.Node.SetActive(false);
     }
 
     /// <summary>The result panel's nodes as built: both panels hidden, the opening and first skips shown, the rest hidden.</summary>
     public void _SetWishResultPanel()
     {
-        _result1Panel = _wishResultMain?.Find("Result_1");
-        _result10Panel = _wishResultMain?.Find("Result_10");
-        _btnSkip = _wishResult?.Find("ButtonSkip")?.GetComponent<ButtonPlus>();
-        _btnSkipNormal1 = _wishResult?.Find("ButtonSkipNormal_1")?.GetComponent<ButtonPlus>();
-        _btnSkipNormal10 = _wishResult?.Find("ButtonSkipNormal_10")?.GetComponent<ButtonPlus>();
-        _btnSkipRare1 = _wishResult?.Find("ButtonSkipRare_1")?.GetComponent<ButtonPlus>();
-        _btnSkipRare10 = _wishResult?.Find("ButtonSkipRare_10")?.GetComponent<ButtonPlus>();
-        _btnConfirm = _wishResult?.Find("ButtonConfirm")?.GetComponent<ButtonPlus>();
         _result1Panel?.SetActive(false);
         _result10Panel?.SetActive(false);
         foreach (var shown in new[] { _btnSkip, _btnSkipNormal1, _btnSkipNormal10 }) shown?.Node.SetActive(true);
         foreach (var hidden in new[] { _btnSkipRare1, _btnSkipRare10, _btnConfirm }) hidden?.Node.SetActive(false);
-        _Text(_wishResultMain?.Find("title"), "410015");
-        _Text(_btnConfirm?.Node.Find("text"), "410002");
+        _Text(_resultTitle, "410015");
+        _Text(_confirmText, "410002");
         foreach (var view in _resultViews1.Concat(_resultViews10)) view._wishingResultListener = this;
         mobResultShow?.Initialize(this);
         mobResultShow?.Node.SetActive(false);

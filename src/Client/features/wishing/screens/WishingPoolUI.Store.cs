@@ -6,18 +6,18 @@ public partial class WishingPoolUI
 {
     public const int StoreReplyId = 0x004A;
 
-    public Label? _storeCurrency, _storeTime;
-    public ButtonPlus? _btnStoreHelp, _storeClose;
-    public Node? _storeList;
+    [Bind("Store/main/StoreCurrencyInfo/Number")] public Label? _storeCurrency;
+    [Bind("Store/main/Time")] public Label? _storeTime;
+    [Bind("Store/main/ButtonStoreHelp")] public ButtonPlus? _btnStoreHelp;
+    [Bind("Store/main/close")] public ButtonPlus? _storeClose;
+    [Bind("Store/main/bottom/ScrollView/Viewport/Content")] public Node? _storeList;
+    [Bind("Store/main/title")] private Label? _storeTitle = null;
+    [Bind("StoreItemPref")] private GoodsRow? _goodsSample = null;
 
     private void _SetStorePanel()
     {
-        _Text(_store?.Find("main/title"), "430005");
-        _storeList = _store?.Find("main/bottom/ScrollView/Viewport/Content");
-        _storeClose = _store?.Find("main/close")?.GetComponent<ButtonPlus>();
-        _btnStoreHelp = _store?.FindDescendant("ButtonStoreHelp")?.GetComponent<ButtonPlus>();
-        _storeCurrency = _store?.FindDescendant("StoreCurrencyInfo")?.Find("Number")?.GetComponent<Label>();
-        _storeTime = _store?.FindDescendant("Time")?.GetComponent<Label>();
+        _Text(_storeTitle, "430005");
+        _storeItemPref ??= _goodsSample?.node;
     }
 
     private void _BindStoreButtons() => _storeClose.On(() => _store?.SetActive(false), ButtonClickSoundType.Close);
@@ -47,11 +47,11 @@ public partial class WishingPoolUI
         {
             var row = Node.Instantiate(_storeItemPref, _storeList);
             row.SetActive(true);
-            _FillGoods(row, entry);
+            _FillGoods(Binder.Fill(new GoodsRow(), row), entry);
         }
     }
 
-    private void _FillGoods(Node row, StoreItem entry)
+    private void _FillGoods(GoodsRow row, StoreItem entry)
     {
         string token = _wishingPoolBase?.WISHING_TOKEN ?? "";
         entry.moneyGid = token;
@@ -61,8 +61,8 @@ public partial class WishingPoolUI
             -1 or -2 => "",
             _ => string.Format(CultureInfo.InvariantCulture, "{0} : {1}", StringTool.GetStrByCode("410354"), entry.amount),
         };
-        row.Find("Bg/Layout/ItemAmount")?.GetComponent<Label>()?.TMPNormal(amountText, Brown);
-        var icon = row.Find("Bg/ItemIconBg/ItemIcon");
+        row.amount.TMPNormal(amountText, Brown);
+        var icon = row.icon;
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
         if (entry.itemGid.StartsWith("PT", StringComparison.Ordinal))
         {
@@ -72,32 +72,29 @@ public partial class WishingPoolUI
         }
         else if (entry.itemGid.StartsWith("IT", StringComparison.Ordinal) && ItemBase.NewItemBaseByGid(entry.itemGid) is { } item && item.ParsingItemBase(entry.itemGid))
             _SetIcon(icon, atlas?.GetSprite(item.cid), () => PopupKit.ItemPopup?.Emit(item, false, false));
-        var flag = row.Find("Bg/newFlag");
-        _Text(flag?.Find("text"), "400315");
+        var flag = row.newFlag;
+        flag?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("400315"), White);
         flag?.SetActive(entry.isNewItem);
-        var buy = row.Find("Bg/Layout/BuyBtn");
-        var block = row.Find("Bg/block");
+        var buy = row.buy;
         if (entry.amount < 0)
         {
-            buy?.SetActive(false);
-            block?.SetActive(true);
-            block?.Find("have")?.SetActive(entry.amount == -2);
-            block?.Find("soldout")?.SetActive(entry.amount == -1);
+            buy.Node.SetActive(false);
+            row.ShowBlock(true, entry.amount);
             return;
         }
         bool payable = StoreDataFunc.AbleToBuyStoreItem(entry, 1);
-        buy?.SetActive(true);
-        buy?.GetComponent<ButtonPlus>().On(() => _Buy(entry), payable ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block);
-        buy?.Find("Lock")?.SetActive(!payable);
-        if (buy?.Find("CostIcon")?.GetComponent<UIImage>() is { } cost) cost.Sprite = atlas?.GetSprite(token);
-        buy?.Find("Amount")?.GetComponent<Label>()?.TMPNormal(_Num(entry.price), White);
-        block?.SetActive(false);
+        buy.Node.SetActive(true);
+        buy.On(() => _Buy(entry), payable ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block);
+        row.buyLock.SetActive(!payable);
+        row.costIcon.Sprite = atlas?.GetSprite(token);
+        row.price.TMPNormal(_Num(entry.price), White);
+        row.block.SetActive(false);
     }
 
-    private static void _SetIcon(Node? icon, Sprite? sprite, Action open)
+    private static void _SetIcon(UIImage icon, Sprite? sprite, Action open)
     {
-        if (icon?.GetComponent<UIImage>() is { } image) image.Sprite = sprite;
-        var button = icon?.GetComponent<ButtonPlus>() ?? icon?.AddComponent<ButtonPlus>();
+        icon.Sprite = sprite;
+        var button = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
         button.On(open);
     }
 

@@ -51,8 +51,8 @@ public partial class WishingPoolUI : UIBase
     [Bind("Record")] public Node? _record;
     [Bind("Main/bottom")] public Node? _bottom;
     [Bind("Main/pal_Spring")] public Node? _palSpring;
-    public Node? _wishResultMain;
-    public SkeletonGraphic? _wishPoolAnimation;
+    [Bind("WishResult/main")] public Node? _wishResultMain;
+    [Bind("WishPoolAnimationPanel/WishPoolAnimation")] public SkeletonGraphic? _wishPoolAnimation;
     public Canvas? _wishPoolAnimationCanvas;
 
     // main panel
@@ -69,24 +69,62 @@ public partial class WishingPoolUI : UIBase
     [Bind("Main/MainCurrencyInfo/Icon")] public UIImage? _mainCurrencyIcon;
 
     // content panel
-    public Toggle? _detailTab, _rateTab, _helpTab;
-    public Node? _petDetailView, _rateViewNode, _textView;
+    [Bind("Content/main/Tabs/DetailTab")] public Toggle? _detailTab;
+    [Bind("Content/main/Tabs/WishingRateTab")] public Toggle? _rateTab;
+    [Bind("Content/main/Tabs/HelpTab")] public Toggle? _helpTab;
+    [Bind("Content/main/PetDetailScrollView")] public Node? _petDetailView;
+    [Bind("Content/main/WishingRateScrollView")] public Node? _rateViewNode;
+    [Bind("Content/main/TextScrollView")] public Node? _textView;
     public RecycleView? _rateView;
     [Bind("Content/main/close")] public ButtonPlus? _contentClose;
+    [Bind("Content/main/Tabs/DetailTab/Text")] private Label? _detailTabText = null;
+    [Bind("Content/main/Tabs/WishingRateTab/Text")] private Label? _rateTabText = null;
+    [Bind("Content/main/Tabs/HelpTab/Text")] private Label? _helpTabText = null;
+    [Bind("Content/main/PetDetailScrollView/Viewport/Content")] private Node? _petDetailList = null;
+    [Bind("Content/main/TextScrollView/Viewport/Content")] private RectTransform? _helpContent = null;
+    [Bind("Content/main/TextScrollView/Viewport/Content/text")] private Label? _helpText = null;
 
     // wish panel
     [Bind("Wish/block")] public ButtonPlus? _wishBlock;
-    [Bind("Main/bottom/Button_1/title")] private Node? _button_1Title = null;
-    [Bind("Main/bottom/Button_10/title")] private Node? _button_10Title = null;
-    [Bind("Main/bottom/ButtonStore/text")] private Node? _bottomButtonStore = null;
-    [Bind("Main/bottom/ButtonRecord/text")] private Node? _bottomButtonRecord = null;
-    [Bind("Content/main/title")] private Node? _title2 = null;
-    [Bind("Wish/main/title")] private Node? _wishTitle = null;
-    [Bind("Wish/main/top/text")] private Node? _wishTop = null;
+    [Bind("Main/bottom/Button_1/title")] private Label? _button_1Title = null;
+    [Bind("Main/bottom/Button_10/title")] private Label? _button_10Title = null;
+    [Bind("Main/bottom/ButtonStore/text")] private Label? _bottomButtonStore = null;
+    [Bind("Main/bottom/ButtonRecord/text")] private Label? _bottomButtonRecord = null;
+    [Bind("Content/main/title")] private Label? _title2 = null;
+    [Bind("Wish/main/title")] private Label? _wishTitle = null;
+    [Bind("Wish/main/top/text")] private Label? _wishTop = null;
     [Bind("WishResult")] private Node? _wishResult2 = null;
     [Bind("WishPoolAnimationPanel")] private Node? _wishPoolAnimationPanel2 = null;
-    public ButtonPlus? _btnMobiFree, _btnMobiValuable;
-    public Label? _freeNumber, _valuableNumber, _freePrice, _valuablePrice;
+    [Bind("Wish/main/ButtonMobiFree")] public ButtonPlus? _btnMobiFree;
+    [Bind("Wish/main/ButtonMobiValuable")] public ButtonPlus? _btnMobiValuable;
+    [Bind("Wish/main/FreeMobiInfo/Number")] public Label? _freeNumber;
+    [Bind("Wish/main/ValuableMobiInfo/Number")] public Label? _valuableNumber;
+    [Bind("Wish/main/ButtonMobiFree/text")] public Label? _freePrice;
+    [Bind("Wish/main/ButtonMobiValuable/text")] public Label? _valuablePrice;
+    [Bind("Wish/main/FreeMobiInfo/Icon/itemDesc")] private Label? _freeInfoName = null;
+    [Bind("Wish/main/ValuableMobiInfo/Icon/itemDesc")] private Label? _valuableInfoName = null;
+    [Bind("Wish/main/ButtonMobiFree/icon/itemDesc")] private Label? _freeButtonName = null;
+    [Bind("Wish/main/ButtonMobiValuable/icon/itemDesc")] private Label? _valuableButtonName = null;
+    [Bind("LongButtonPref")] private LongRow? _longRowSample = null;
+
+    /// <summary>A long row of the pet list, the records and a record's prizes: its detail look and its record look.</summary>
+    private sealed class LongRow
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("DetailSet")] public Node detail = null!;
+        [Bind("DetailSet/IconContainer")] public Node icons = null!;
+        [Bind("DetailSet/Name")] public Label name = null!;
+        [Bind("DetailSet/Amount")] public Label amount = null!;
+        [Bind("DetailSet/Btn")] public ButtonPlus detailButton = null!;
+        [Bind("DetailSet/Btn/Text")] public Label detailButtonText = null!;
+        [Bind("RecordSet")] public Node record = null!;
+        [Bind("RecordSet/top/Title")] public Label recordTitle = null!;
+        [Bind("RecordSet/top/Time")] public Label recordTime = null!;
+        [Bind("RecordSet/bottom/Icon/Text")] public Label coinName = null!;
+        [Bind("RecordSet/bottom/Icon/Amount")] public Label coinAmount = null!;
+        [Bind("RecordSet/bottom/Btn")] public ButtonPlus recordButton = null!;
+        [Bind("RecordSet/bottom/Btn/Text")] public Label recordButtonText = null!;
+    }
 
     /// <summary>The time the pending draw was sent (the frame clock); none while no draw waits for its reply.</summary>
     public double? drawPendingSince;
@@ -124,9 +162,8 @@ public partial class WishingPoolUI : UIBase
     public override void InitOnceComponents()
     {
         _wishResult ??= _wishResult2;
-        _wishResultMain = _wishResult?.Find("main");
         _wishPoolAnimationPanel ??= _wishPoolAnimationPanel2;
-        _wishPoolAnimation = _wishPoolAnimationPanel?.FindDescendant("WishPoolAnimation")?.GetComponent<SkeletonGraphic>();
+        _longButtonPref ??= _longRowSample?.node;
         _SetMainPanel();
         _SetContentPanel();
         _SetWishPanel(0);
@@ -146,15 +183,9 @@ public partial class WishingPoolUI : UIBase
 
     private void _SetContentPanel()
     {
-        _detailTab = _content?.FindDescendant("DetailTab")?.GetComponent<Toggle>();
-        _rateTab = _content?.FindDescendant("WishingRateTab")?.GetComponent<Toggle>();
-        _helpTab = _content?.FindDescendant("HelpTab")?.GetComponent<Toggle>();
-        _Text(_detailTab?.Node.Find("Text"), "430016");
-        _Text(_rateTab?.Node.Find("Text"), "430017");
-        _Text(_helpTab?.Node.Find("Text"), "430021");
-        _petDetailView = _content?.FindDescendant("PetDetailScrollView");
-        _rateViewNode = _content?.FindDescendant("WishingRateScrollView");
-        _textView = _content?.FindDescendant("TextScrollView");
+        _Text(_detailTabText, "430016");
+        _Text(_rateTabText, "430017");
+        _Text(_helpTabText, "430021");
         if (_rateViewNode is not null)
         {
             // the recycling list finds its scroll rect when it wakes: the hidden panel wakes it once
@@ -176,18 +207,10 @@ public partial class WishingPoolUI : UIBase
     {
         _Text(_wishTitle, "430011");
         _Text(_wishTop, "430012", "#210E09");
-        var free = _wish?.FindDescendant("FreeMobiInfo");
-        var valuable = _wish?.FindDescendant("ValuableMobiInfo");
-        _Text(free?.Find("Icon/itemDesc"), "410089");
-        _Text(valuable?.Find("Icon/itemDesc"), "410107");
-        _freeNumber = free?.Find("Number")?.GetComponent<Label>();
-        _valuableNumber = valuable?.Find("Number")?.GetComponent<Label>();
-        _btnMobiFree = _wish?.FindDescendant("ButtonMobiFree")?.GetComponent<ButtonPlus>();
-        _btnMobiValuable = _wish?.FindDescendant("ButtonMobiValuable")?.GetComponent<ButtonPlus>();
-        _Text(_btnMobiFree?.Node.Find("icon/itemDesc"), "410089");
-        _Text(_btnMobiValuable?.Node.Find("icon/itemDesc"), "410107");
-        _freePrice = _btnMobiFree?.Node.Find("text")?.GetComponent<Label>();
-        _valuablePrice = _btnMobiValuable?.Node.Find("text")?.GetComponent<Label>();
+        _Text(_freeInfoName, "410089");
+        _Text(_valuableInfoName, "410107");
+        _Text(_freeButtonName, "410089");
+        _Text(_valuableButtonName, "410107");
         _freeNumber?.TMPNormal(_Num(Main.bonus), White);
         _valuableNumber?.TMPNormal(_Num(Main.mobi - Main.bonus), White);
         _freePrice?.TMPNormal(_Num(price), White);
@@ -483,9 +506,8 @@ public partial class WishingPoolUI : UIBase
 
     private void _OnHelpTab(bool isOn)
     {
-        var content = _textView?.Find("Viewport/Content");
-        _Text(content?.Find("text"), "430018", "#493421");
-        if (content?.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+        _Text(_helpText, "430018", "#493421");
+        if (_helpContent is { } rect) rect.AnchoredPosition = System.Numerics.Vector2.Zero;
         _textView?.SetActive(isOn);
         _petDetailView?.SetActive(!isOn);
         _rateViewNode?.SetActive(!isOn);
@@ -493,7 +515,7 @@ public partial class WishingPoolUI : UIBase
 
     public async Task _ParseDetailContent()
     {
-        var content = _petDetailView?.Find("Viewport/Content");
+        var content = _petDetailList;
         if (content is null) return;
         content.DestroyAllChildren();
         foreach (var prize in _listGroupData ?? [])
@@ -551,14 +573,14 @@ public partial class WishingPoolUI : UIBase
     public async Task<Node?> _CloneDetailPref(Node parent, object prize, bool showAmount, int amount, bool showButton, Action? click)
     {
         if (_longButtonPref is null) return null;
-        var row = Node.Instantiate(_longButtonPref, parent);
-        row.Find("DetailSet")?.SetActive(true);
-        row.Find("RecordSet")?.SetActive(false);
-        row.Find("DetailSet/Amount")?.SetActive(showAmount);
-        var button = row.Find("DetailSet/Btn");
-        button?.SetActive(showButton);
-        if (showButton && click is not null) button?.GetComponent<ButtonPlus>().On(click);
-        var icons = row.Find("DetailSet/IconContainer");
+        var clone = Node.Instantiate(_longButtonPref, parent);
+        var row = Binder.Fill(new LongRow(), clone);
+        row.detail.SetActive(true);
+        row.record.SetActive(false);
+        row.amount.Node.SetActive(showAmount);
+        row.detailButton.Node.SetActive(showButton);
+        if (showButton && click is not null) row.detailButton.On(click);
+        var icons = row.icons;
         string? name = null;
         if (prize is MobItem pet)
         {
@@ -570,16 +592,16 @@ public partial class WishingPoolUI : UIBase
             await SharedIcon.GetParsedItemIcon(item, false, IconSize, -1, icons);
             name = item.name;
         }
-        _Text(button?.Find("Text"), "410104");
-        row.Find("DetailSet/Name")?.GetComponent<Label>()?.TMPNormal(name ?? "", Brown);
-        row.Find("DetailSet/Amount")?.GetComponent<Label>()?.TMPNormal(string.Format(CultureInfo.InvariantCulture, "X{0}", amount), Brown);
-        row.SetActive(true);
-        return row;
+        _Text(row.detailButtonText, "410104");
+        row.name.TMPNormal(name ?? "", Brown);
+        row.amount.TMPNormal(string.Format(CultureInfo.InvariantCulture, "X{0}", amount), Brown);
+        clone.SetActive(true);
+        return clone;
     }
 
     // --- helpers ---
 
-    private static void _Text(Node? node, string code, string colour = White) => node?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), colour);
+    private static void _Text(Label? label, string code, string colour = White) => label?.TMPNormal(StringTool.GetStrByCode(code), colour);
 
     private static string _Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 

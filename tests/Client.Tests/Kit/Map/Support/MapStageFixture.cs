@@ -81,7 +81,10 @@ public sealed class MapStageFixture : IDisposable
         Events = new EventFixture();
         foreach (var name in MapScreens) Events.Screen<GatedUI>(name);
         foreach (var name in new[] { ScProperty.MapMainSC, "A1" }) Events.Pack(ScProperty.BundleOf(name), name, _SceneNode<GatedSC>(name));
-        Events.Pack(ScProperty.BundleOf(ScProperty.EpMainSC), ScProperty.EpMainSC, _SceneNode<EpMainSC>(ScProperty.EpMainSC));
+        // the episode map as it ships: its control binds the camera rig, the plates and the clouds of its layout
+        Engine.Media.MediaTemplateValues.RegisterInto(Engine.Assets.Templates.TemplateValueConverters.Default);
+        Engine.Media.MediaTemplateValues.RegisterSpritesInto(Engine.Assets.Templates.TemplateValueConverters.Default, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
+        MapRoadFixture.ShipFolder(Events, ScProperty.BundleOf(ScProperty.EpMainSC), ContentScenes.SceneFolder(ScProperty.EpMainSC));
         foreach (var id in new[] { "M1", "M2" }) Events.Pack(MapStage.MusicBundlePrefix + id, id, MusicType, Encoding.UTF8.GetBytes(id));
         addContent?.Invoke(Events);
         PackObjects.Register(MusicType, _MakeMusic);

@@ -61,7 +61,7 @@ public sealed class DlcMapTests(ITestOutputHelper output)
         Assert.Null(rig.DlcMap!.Node.FindDescendant("DLC003"));
         Assert.True(_Marker(rig, "DLC002")!.Find("Icon/Newest")!.ActiveSelf);
         Assert.False(_Marker(rig, "DLC001")!.Find("Icon/Newest")!.ActiveSelf);
-        Assert.Equal(StringTool.GetStrByCode("330072"), EpMapParts.LabelAt(_Marker(rig, "DLC002")!.Find("Icon"), "Name/Text")!.Text);
+        Assert.Equal(StringTool.GetStrByCode("330072"), VemtoFramework.CoreFrame.Binder.Fill(new MapPlate(), _Marker(rig, "DLC002")!).nameText.Text);
         Assert.True(screen.enterBtn!.Node.ActiveSelf);
         rig.Shot("epmaps-dlc.png", output);
 

@@ -48,6 +48,9 @@ public static class EpisodeMapTemplates
         new(300, 420), new(700, 700), new(150, 930), new(-550, 1050), new(-100, 1300),
     ];
 
+    /// <summary>The episodes of the easy level under a cloud (each cloud covers the same place on every level).</summary>
+    public static readonly string[] Clouded = ["EP00101", "EP00104", "EP00108", "EP00110", "EP00111"];
+
     /// <summary>The extra-content map's area nodes (the third area of the table has none).</summary>
     public static readonly (string Key, Vector2 At)[] AreaNodes = [("DLC001", new(-450, -600)), ("DLC002", new(400, 500))];
 
@@ -235,8 +238,9 @@ public static class EpisodeMapTemplates
         var board = Board(root, WorldMapSize);
         for (int i = 0; i < EpisodeNodes.Length; i++)
             Box(board, "EP001" + (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture), new Vector2(10, 10), EpisodeNodes[i]);
-        foreach (var (cloud, easy) in EpMainSC.Clouds)
+        foreach (string easy in Clouded)
         {
+            string cloud = "Cloud_" + easy;
             int at = int.Parse(easy[^2..], System.Globalization.CultureInfo.InvariantCulture) - 1;
             var node = Box(board, cloud, new Vector2(620, 460), EpisodeNodes[at] + new Vector2(0, 40));
             node.AddComponent<CanvasGroup>();

@@ -251,7 +251,7 @@ public sealed class EpisodeMapTests(ITestOutputHelper output)
         Assert.Equal(new Vector4(map.colorHard.R, map.colorHard.G, map.colorHard.B, map.colorHard.A), map.FVX_Color!.GetComponent<SpriteRenderer>()!.material.GetColor("_Color"));
         Assert.True(map.vfxHard!.ActiveSelf);
         Assert.False(map.vfxNormal!.ActiveSelf);
-        Assert.Equal(StringTool.GetStrByCode("708081"), EpMapParts.LabelAt(_Plate(rig, "EP00101")!.Find("Icon"), "Name/Text")!.Text);
+        Assert.Equal(StringTool.GetStrByCode("708081"), VemtoFramework.CoreFrame.Binder.Fill(new MapPlate(), _Plate(rig, "EP00101")!).nameText.Text);
         rig.Shot("epmaps-map-hard.png", output);
 
         // the normal level: its plates on the same nodes ("EP00702" on "EP00102"), its colour; a level with a cleared
@@ -259,7 +259,7 @@ public sealed class EpisodeMapTests(ITestOutputHelper output)
         rig.Player.levelData.GetLinearEpisodeInfoByEpisodeType(7)!.SetNewEpisodeUnlockFlag(false);
         rig.Stage.Popups.Frame.Harness.Loop.RunOnMainThread(() => map._SelectDifficultyLevel(7));
         rig.Stage.Settle();
-        Assert.Equal(StringTool.GetStrByCode("708072"), EpMapParts.LabelAt(_Plate(rig, "EP00102")!.Find("Icon"), "Name/Text")!.Text);
+        Assert.Equal(StringTool.GetStrByCode("708072"), VemtoFramework.CoreFrame.Binder.Fill(new MapPlate(), _Plate(rig, "EP00102")!).nameText.Text);
         Assert.Equal(new Vector4(map.colorNormal.R, map.colorNormal.G, map.colorNormal.B, map.colorNormal.A), map.FVX_Color.GetComponent<SpriteRenderer>()!.material.GetColor("_Color"));
         Assert.True(map.vfxNormal.ActiveSelf);
         Assert.False(map.vfxHard.ActiveSelf);
@@ -282,9 +282,9 @@ public sealed class EpisodeMapTests(ITestOutputHelper output)
             M("CStageChallenge", "SG10201", new JArray(0, 1, 2)), M("CStageChallenge", "SG10202", new JArray(1))]);
         var screen = _ShowMap(rig);
         var star = _Plate(rig, "EP00102")!.Find("Icon/Star")!;
-        Assert.Equal("4/9", EpMapParts.LabelAt(star, "Text")!.Text);
+        Assert.Equal("4/9", star.Find("Text")!.GetComponent<Label>()!.Text);
         Assert.True(star.ActiveSelf);
-        Assert.Equal("2/6", EpMapParts.LabelAt(_Plate(rig, "EP00101")!.Find("Icon/Star"), "Text")!.Text);
+        Assert.Equal("2/6", VemtoFramework.CoreFrame.Binder.Fill(new MapPlate(), _Plate(rig, "EP00101")!).starText!.Text);
         Assert.Equal(rig.Player.starWorldData.getAllLevelDataStarRewards(), screen.star!.Text);
         Assert.StartsWith("6 / ", screen.star.Text, StringComparison.Ordinal);
         // EP00701's stages have no three challenge texts: no counter

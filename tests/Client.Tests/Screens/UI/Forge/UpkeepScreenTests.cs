@@ -314,8 +314,8 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
         var next = screen.addMaterialContent.Find("itemInfo/nextAttrs/attrs01")!;
         f.F.State.Events.Frame.Harness.Loop.RunOnMainThread(() =>
         {
-            LevelUpEquipUI._SetCurrentLvAttrs(now, (index, 5));
-            LevelUpEquipUI._SetNextLvAttrs(next, (index, 5, 9, 1), false);
+            LevelUpEquipUI._SetCurrentLvAttrs(VemtoFramework.CoreFrame.Binder.Fill(new AttrLine(), now), (index, 5));
+            LevelUpEquipUI._SetNextLvAttrs(VemtoFramework.CoreFrame.Binder.Fill(new AttrLine(), next), (index, 5, 9, 1), false);
         });
         f.F.Frames(1);
         Assert.Equal((shown, shown), (now.ActiveSelf, next.ActiveSelf));

@@ -1,35 +1,29 @@
 using VemtoFramework.Utility.Timer;
 using UIImage = Engine.UI.Widgets.Image;
 
-/// <summary>One layout of the eight-day sign-in: its root, the day list, the panel, the countdown and the duration texts.</summary>
+/// <summary>One layout of the eight-day sign-in, filled by the binder below the layout's node: its root, the day list, the panel, the countdown and the duration texts.</summary>
 public class EightDayClickBase
 {
     public const string White = "#FFFFFF";
 
     public DeltaTimer deltaTimer = new();
-    public Node? rootContent;
-    public RecycleView? rewardList;
-    public UIImage? pannelBg;
-    public ButtonPlus? closeBtn, infoBtn;
-    public Label? titleText, leftTimeTitleText, leftText, durationTitleText, durationStartText, durationEndText;
-    public Node? durationInfo;
+    [Bind("./")] public Node? rootContent;
+    [Bind("scroll")] public RecycleView? rewardList;
+    [Bind("panel")] public UIImage? pannelBg;
+    [Bind("timeLeft/title")] public Label? leftTimeTitleText;
+    [Bind("timeLeft/text")] public Label? leftText;
+    [Bind("durationInfo/title")] public Label? durationTitleText;
+    [Bind("durationInfo/start")] public Label? durationStartText;
+    [Bind("durationInfo/end")] public Label? durationEndText;
+    [Bind("durationInfo")] public Node? durationInfo;
 
     /// <summary>The colour of the time-left title.</summary>
     protected virtual string LeftTimeTitleColour => White;
 
-    /// <summary>Finds the elements under the root and writes the fixed texts.</summary>
-    public virtual void Init(Node? root)
+    /// <summary>Writes the fixed texts.</summary>
+    public virtual void Init()
     {
         deltaTimer = new DeltaTimer();
-        rootContent = root;
-        rewardList = root?.Find("scroll")?.GetComponent<RecycleView>();
-        pannelBg = root?.Find("panel")?.GetComponent<UIImage>();
-        leftTimeTitleText = root?.Find("timeLeft/title")?.GetComponent<Label>();
-        leftText = root?.Find("timeLeft/text")?.GetComponent<Label>();
-        durationTitleText = root?.Find("durationInfo/title")?.GetComponent<Label>();
-        durationStartText = root?.Find("durationInfo/start")?.GetComponent<Label>();
-        durationEndText = root?.Find("durationInfo/end")?.GetComponent<Label>();
-        durationInfo = root?.Find("durationInfo");
         leftTimeTitleText?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("400107", null, [""]), LeftTimeTitleColour);
         durationTitleText?.TMPNormal(StringTool.GetStrByCode("410062"), White);
     }

@@ -5,12 +5,13 @@ public class EightDayClickNormal : EightDayClickBase
 
     protected override string LeftTimeTitleColour => "#493421";
 
-    public override void Init(Engine.Scene.Node? root)
+    [Bind("close")] public ButtonPlus? closeBtn;
+    [Bind("info/Group")] public ButtonPlus? infoBtn;
+    [Bind("title/bg/text")] public Label? titleText;
+
+    public override void Init()
     {
-        base.Init(root);
-        closeBtn = root?.Find("close")?.GetComponent<ButtonPlus>();
-        infoBtn = root?.Find("info/Group")?.GetComponent<ButtonPlus>();
-        titleText = root?.Find("title/bg/text")?.GetComponent<Label>();
+        base.Init();
         titleText?.TMPNormal(StringTool.GetStrByCode("431000"), White);
     }
 

@@ -9,8 +9,6 @@ using VemtoFramework.AssetLoader.Cacher;
 /// </summary>
 public class EightDayClickUI : UIBase
 {
-    [Bind("Normal")] private Node? _normal = null;
-    [Bind("Pop")] private Node? _pop = null;
     /// <summary>The screen name the openers use.</summary>
     public new const string assetName = "EightDayClickUI";
     public const string TableName = "event_8days";
@@ -32,8 +30,8 @@ public class EightDayClickUI : UIBase
     public PlayerData? playerData;
     public ActivityData? activityData;
     public ActivityBase? activityBase;
-    public EightDayClickNormal eightDayClickNormal = new();
-    public EightDayClickPop eightDayClickPop = new();
+    [Bind("Normal")] public EightDayClickNormal eightDayClickNormal = new();
+    [Bind("Pop")] public EightDayClickPop eightDayClickPop = new();
     public JObject? eightDayClickDB;
 
     /// <summary>The reward tweens played so far, by day.</summary>
@@ -51,14 +49,12 @@ public class EightDayClickUI : UIBase
     private void _InitUIComponent()
     {
         status = 0;
-        eightDayClickNormal = new EightDayClickNormal();
-        eightDayClickPop = new EightDayClickPop();
         var core = CoreSystem.GetInstance();
         eightDayClickDB = core.gameDB.GetDB<JObject>(TableName);
         playerData = core.playerData;
         activityData = playerData.activityData;
-        eightDayClickNormal.Init(_normal);
-        eightDayClickPop.Init(_pop);
+        eightDayClickNormal.Init();
+        eightDayClickPop.Init();
         eightDayClickNormal.rootContent?.SetActive(false);
         eightDayClickPop.rootContent?.SetActive(false);
         status = 1;

@@ -26,7 +26,9 @@ public partial class ForexUI
     [Bind("NormalOrderSellIcon")] public UIImage? _normalOrderSellIcon;
     [Bind("NormalOrderBuyIcon")] public UIImage? _normalOrderBuyIcon;
     [Bind("NormalOrderRefreshCooldownImg")] public UIImage? _normalOrderRefreshCooldownImg;
-    public ButtonPlus? _normalOrderMax, _normalOrderSwapCurrency, _normalOrderRefresh;
+    [Bind("NormalOrderMax")] public ButtonPlus? _normalOrderMax;
+    [Bind("NormalOrderSwapCurrency")] public ButtonPlus? _normalOrderSwapCurrency;
+    [Bind("NormalOrderRefresh")] public ButtonPlus? _normalOrderRefresh;
 
     [Bind("LimitOrderBalance")] public Label? _limitOrderBalance;
     [Bind("LimitOrderSellInputHint")] public Label? _limitOrderSellInputHint;
@@ -40,7 +42,10 @@ public partial class ForexUI
     [Bind("LimitOrderMobiQuota")] public Label? _limitOrderMobiQuota;
     [Bind("LimitOrderSellIcon")] public UIImage? _limitOrderSellIcon;
     [Bind("LimitOrderBuyIcon")] public UIImage? _limitOrderBuyIcon;
-    public ButtonPlus? _limitOrderMax, _limitOrderSwapCurrency, _limitOrderCancel, _limitOrderRefresh;
+    [Bind("LimitOrderMax")] public ButtonPlus? _limitOrderMax;
+    [Bind("LimitOrderSwapCurrency")] public ButtonPlus? _limitOrderSwapCurrency;
+    [Bind("LimitOrderCancel")] public ButtonPlus? _limitOrderCancel;
+    [Bind("LimitOrderRefresh")] public ButtonPlus? _limitOrderRefresh;
 
     private static string _F(string format, params object?[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
 
@@ -56,13 +61,6 @@ public partial class ForexUI
 
     private void _InitOrderComponents()
     {
-        _normalOrderMax = _Button("NormalOrderMax");
-        _normalOrderSwapCurrency = _Button("NormalOrderSwapCurrency");
-        _normalOrderRefresh = _Button("NormalOrderRefresh");
-        _limitOrderMax = _Button("LimitOrderMax");
-        _limitOrderSwapCurrency = _Button("LimitOrderSwapCurrency");
-        _limitOrderCancel = _Button("LimitOrderCancel");
-        _limitOrderRefresh = _Button("LimitOrderRefresh");
         _InitInfoComponents();
     }
 
@@ -409,13 +407,13 @@ public partial class ForexUI
         if (_currentForexTradeFunctionType == ForexFunctionType.NORMAL_ORDER)
         {
             bool locked = !Extensions.IsNullOrZeroEmpty(_GetNormalOrderLockMsg());
-            NodeKit.SetActive(_normalOrderTrade?.Node.Find("Lock"), locked || _IsNormalOrderInputPending());
+            NodeKit.SetActive(_normalOrderTradeLock, locked || _IsNormalOrderInputPending());
             _normalOrderTrade.On(_OnNormalOrderTrade, locked ? ButtonClickSoundType.Block : ButtonClickSoundType.Common);
         }
         else if (_IsLimit)
         {
             bool locked = !Extensions.IsNullOrZeroEmpty(_GetLimitOrderLockMsg());
-            NodeKit.SetActive(_limitOrderTrade?.Node.Find("Lock"), locked);
+            NodeKit.SetActive(_limitOrderTradeLock, locked);
             _limitOrderTrade.On(_OnLimitOrderTrade, locked ? ButtonClickSoundType.Block : ButtonClickSoundType.Common);
         }
     }

@@ -21,14 +21,13 @@ public partial class ForexUI
     [Bind("TrendPriceDifInfo")] public Label? _trendPriceDifInfo;
     [Bind("TrendFunctionOrderType")] public Label? _trendFunctionOrderType;
     [Bind("OrderRecordFunctionType")] public Label? _orderRecordFunctionType;
-    public ButtonPlus? _trendFunctionSwap;
+    [Bind("TrendFunctionSwap")] public ButtonPlus? _trendFunctionSwap;
     [Bind("TrendFunctionSellIcon")] public UIImage? _trendFunctionSellIcon;
     [Bind("TrendFunctionBuyIcon")] public UIImage? _trendFunctionBuyIcon;
     [Bind("TrendChart")] public LineChart? _trendChart;
 
     private void _InitInfoComponents()
     {
-        _trendFunctionSwap = _Button("TrendFunctionSwap");
         _trendChart?.ClearData();
     }
 
@@ -176,42 +175,67 @@ public partial class ForexUI
         return row;
     }
 
-    private static void _RowText(Node row, string path, string text)
+    /// <summary>A record row: the two currency columns (icon, amount, name), and the detail that unfolds (rate, fee, time).</summary>
+    private class RecordRow
     {
-        if (row.At<Label>(path) is { } label) label.Text = text;
+        [Bind("./")] public ButtonPlus button = null!;
+        [Bind("Content/SellSection/Icon")] public UIImage sellIcon = null!;
+        [Bind("Content/SellSection/Price/Amount")] public Label sellAmount = null!;
+        [Bind("Content/SellSection/Price/Currency")] public Label sellCurrency = null!;
+        [Bind("Content/BuySection/Icon")] public UIImage buyIcon = null!;
+        [Bind("Content/BuySection/Price/Amount")] public Label buyAmount = null!;
+        [Bind("Content/BuySection/Price/Currency")] public Label buyCurrency = null!;
+        [Bind("Detail")] public Node detail = null!;
+        [Bind("Detail/DealExRate/Title")] public Label exRateTitle = null!;
+        [Bind("Detail/DealExRate/Amount")] public Label exRate = null!;
+        [Bind("Detail/HandleFee/Title")] public Label handleFeeTitle = null!;
+        [Bind("Detail/HandleFee/Amount")] public Label handleFee = null!;
+        [Bind("Detail/HandleFee/Info")] public Label handleFeeInfo = null!;
+        [Bind("Detail/DealTime/Title")] public Label dealTimeTitle = null!;
+        [Bind("Detail/DealTime/Time")] public Label dealTime = null!;
+    }
+
+    /// <summary>A limit order's record row: also its state and expiry, and the price it was entrusted at.</summary>
+    private sealed class LimitRecordRow : RecordRow
+    {
+        [Bind("Content/Result/Status")] public Label status = null!;
+        [Bind("Content/Result/ExpireTime")] public Label expireTime = null!;
+        [Bind("Detail/EntrustPrice/Title")] public Label entrustTitle = null!;
+        [Bind("Detail/EntrustPrice/Amount")] public Label entrustAmount = null!;
+        [Bind("Detail/EntrustPrice/Info")] public Label entrustInfo = null!;
     }
 
     /// <summary>The two currency columns of a row: icons and names by the direction sold.</summary>
-    private static void _RowCurrencies(Node row, bool mtc)
+    private static void _RowCurrencies(RecordRow row, bool mtc)
     {
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
-        if (row.At<UIImage>("Content/SellSection/Icon") is { } sell) sell.Sprite = atlas?.GetSprite(mtc ? ForexDataDefinition.MOBI_GID : ForexDataDefinition.COIN_GID);
-        if (row.At<UIImage>("Content/BuySection/Icon") is { } buy) buy.Sprite = atlas?.GetSprite(mtc ? ForexDataDefinition.COIN_GID : ForexDataDefinition.MOBI_GID);
-        _RowText(row, "Content/SellSection/Price/Currency", _Name(mtc));
-        _RowText(row, "Content/BuySection/Price/Currency", _Name(!mtc));
+        row.sellIcon.Sprite = atlas?.GetSprite(mtc ? ForexDataDefinition.MOBI_GID : ForexDataDefinition.COIN_GID);
+        row.buyIcon.Sprite = atlas?.GetSprite(mtc ? ForexDataDefinition.COIN_GID : ForexDataDefinition.MOBI_GID);
+        row.sellCurrency.Text = _Name(mtc);
+        row.buyCurrency.Text = _Name(!mtc);
     }
 
-    private static void _BindRowClick(Node row, bool unfolds)
+    private static void _BindRowClick(RecordRow row, bool unfolds)
     {
-        var detail = row.Find("Detail");
-        NodeKit.SetActive(detail, false);
-        var button = row.GetComponent<ButtonPlus>();
-        button.On(() =>
+        var detail = row.detail;
+        detail.SetActive(false);
+        row.button.On(() =>
         {
-            if (unfolds && detail is not null) detail.SetActive(!detail.ActiveSelf);
+            if (unfolds) detail.SetActive(!detail.ActiveSelf);
         });
     }
 
-    public bool _ParsingNormalOrderRecordPref(Node row, ForexNormalOrderRecordData r)
+    public bool _ParsingNormalOrderRecordPref(Node node, ForexNormalOrderRecordData r)
     {
+        var row = Binder.Fill(new RecordRow(), node);
         bool mtc = r.type == (int)OrderType.MTC;
         _RowCurrencies(row, mtc);
-        _RowText(row, "Content/SellSection/Price/Amount", (mtc ? r.mobi : r.coin).ToString("0.###", CultureInfo.InvariantCulture));
-        _RowText(row, "Content/BuySection/Price/Amount", (mtc ? r.coin : r.mobi).ToString("0.###", CultureInfo.InvariantCulture));
-        _RowText(row, "Detail/DealExRate/Amount", _Fill("372311", _Name(mtc), _F("{0:0.####}", r.exRate), _Name(!mtc)));
-        _RowText(row, "Detail/HandleFee/Amount", r.handleFee.ToString("0.###", CultureInfo.InvariantCulture));
-        _RowText(row, "Detail/HandleFee/Info", _Name(!mtc));
-        _RowText(row, "Detail/DealTime/Time", r.time);
+        row.sellAmount.Text = (mtc ? r.mobi : r.coin).ToString("0.###", CultureInfo.InvariantCulture);
+        row.buyAmount.Text = (mtc ? r.coin : r.mobi).ToString("0.###", CultureInfo.InvariantCulture);
+        row.exRate.Text = _Fill("372311", _Name(mtc), _F("{0:0.####}", r.exRate), _Name(!mtc));
+        row.handleFee.Text = r.handleFee.ToString("0.###", CultureInfo.InvariantCulture);
+        row.handleFeeInfo.Text = _Name(!mtc);
+        row.dealTime.Text = r.time;
         _BindRowClick(row, true);
         return true;
     }
@@ -226,21 +250,22 @@ public partial class ForexUI
         _ => "",
     };
 
-    public bool _ParsingLimitOrderRecordPref(Node row, ForexLimitOrderRecordData r)
+    public bool _ParsingLimitOrderRecordPref(Node node, ForexLimitOrderRecordData r)
     {
+        var row = Binder.Fill(new LimitRecordRow(), node);
         bool mtc = r.type == (int)OrderType.MTC;
         _RowCurrencies(row, mtc);
-        _RowText(row, "Content/SellSection/Price/Amount", r.orderAmount.ToString("0.###", CultureInfo.InvariantCulture));
+        row.sellAmount.Text = r.orderAmount.ToString("0.###", CultureInfo.InvariantCulture);
         decimal received = mtc ? r.coin : r.mobi;
-        _RowText(row, "Content/BuySection/Price/Amount", received > 0 ? _F("{0:0.###}", received) : "--");
-        _RowText(row, "Content/Result/Status", _LimitOrderStatus(r.orderResult) + "/" + _Fill("372202", _F("{0}", r.orderDay)));
-        _RowText(row, "Content/Result/ExpireTime", _Fill("372321", r.orderExpireTime));
-        _RowText(row, "Detail/DealExRate/Amount", _Fill("372311", _Name(mtc), _F("{0:0.####}", r.exRate), _Name(!mtc)));
-        _RowText(row, "Detail/EntrustPrice/Amount", _F("{0:0.###}", r.orderAmount * r.orderExRate));
-        _RowText(row, "Detail/EntrustPrice/Info", _Name(!mtc));
-        _RowText(row, "Detail/HandleFee/Info", _Name(!mtc));
-        _RowText(row, "Detail/HandleFee/Amount", r.handleFee.ToString("0.###", CultureInfo.InvariantCulture));
-        _RowText(row, "Detail/DealTime/Time", r.time);
+        row.buyAmount.Text = received > 0 ? _F("{0:0.###}", received) : "--";
+        row.status.Text = _LimitOrderStatus(r.orderResult) + "/" + _Fill("372202", _F("{0}", r.orderDay));
+        row.expireTime.Text = _Fill("372321", r.orderExpireTime);
+        row.exRate.Text = _Fill("372311", _Name(mtc), _F("{0:0.####}", r.exRate), _Name(!mtc));
+        row.entrustAmount.Text = _F("{0:0.###}", r.orderAmount * r.orderExRate);
+        row.entrustInfo.Text = _Name(!mtc);
+        row.handleFeeInfo.Text = _Name(!mtc);
+        row.handleFee.Text = r.handleFee.ToString("0.###", CultureInfo.InvariantCulture);
+        row.dealTime.Text = r.time;
         _BindRowClick(row, r.orderResult == (int)ForexLimitOrderResultDefine.SUCCESS);
         return true;
     }

@@ -84,7 +84,7 @@ public partial class ForexUI
     public void _RefreshTransferButton()
     {
         bool locked = !Extensions.IsNullOrZeroEmpty(_GetTransferLockMsg());
-        NodeKit.SetActive(_transfer?.Node.Find("Lock"), locked);
+        NodeKit.SetActive(_transferLock, locked);
         _transfer.On(_OnTransfer, locked ? ButtonClickSoundType.Block : ButtonClickSoundType.Confirm);
     }
 
@@ -145,7 +145,7 @@ public partial class ForexUI
         _RefreshAgreeButton();
     }
 
-    public void _RefreshAgreeButton() => NodeKit.SetActive(_agreeBtn?.Node.Find("Lock"), _agreeTgl is not { IsOn: true });
+    public void _RefreshAgreeButton() => NodeKit.SetActive(_agreeLock, _agreeTgl is not { IsOn: true });
 
     private void _OnAgree()
     {

@@ -46,14 +46,16 @@ public partial class ForexUI : UIBase
     [Bind("Freeze")] public Node? _freeze;
     [Bind("AgreementLayout")] public Node? _agreementLayout;
     [Bind("MainLayout")] public Node? _mainLayout;
-    public ButtonPlus? _desc;
+    [Bind("Desc")] public ButtonPlus? _desc;
 
     // agreement page
     [Bind("AgreementTitle")] public Label? _agreementTitle;
     [Bind("AgreementIntro")] public Label? _agreementIntro;
     [Bind("AgreementContent")] public Label? _agreementContent;
     [Bind("AgreeTgl")] public Toggle? _agreeTgl;
-    public ButtonPlus? _agreeBtn, _agreementClose;
+    [Bind("AgreeBtn")] public ButtonPlus? _agreeBtn;
+    [Bind("AgreementClose")] public ButtonPlus? _agreementClose;
+    [Bind("AgreeBtn/Lock")] private Node? _agreeLock = null;
 
     // trade-section toggles
     [Bind("TransferTgl")] public Toggle? _transferTgl;
@@ -69,7 +71,11 @@ public partial class ForexUI : UIBase
     [Bind("TransferWithdrawIcon")] public UIImage? _transferWithdrawIcon;
     [Bind("TransferDepositIcon")] public UIImage? _transferDepositIcon;
     [Bind("TransferCurrencyIcon")] public UIImage? _transferCurrencyIcon;
-    public ButtonPlus? _transferSwap, _transferCurrencySwap, _transferMax, _transfer;
+    [Bind("TransferSwap")] public ButtonPlus? _transferSwap;
+    [Bind("TransferCurrencySwap")] public ButtonPlus? _transferCurrencySwap;
+    [Bind("TransferMax")] public ButtonPlus? _transferMax;
+    [Bind("Transfer")] public ButtonPlus? _transfer;
+    [Bind("Transfer/Lock")] private Node? _transferLock = null;
     [Bind("TransferCurrencyInput")] public InputField? _transferCurrencyInput;
     [Bind("TransferCurrencyBalance")] public Label? _transferCurrencyBalance;
     [Bind("TransferCurrencyBalanceTitle")] public Label? _transferCurrencyBalanceTitle;
@@ -95,10 +101,39 @@ public partial class ForexUI : UIBase
     [Bind("OrderRecordSection")] public Node? _orderRecordSection;
     [Bind("NormalOrderRecordInfo")] public Node? _normalOrderRecordInfo;
     [Bind("LimitOrderRecordInfo")] public Node? _limitOrderRecordInfo;
-    public ButtonPlus? _normalOrderTrade, _limitOrderTrade;
+    [Bind("NormalOrderTrade")] public ButtonPlus? _normalOrderTrade;
+    [Bind("LimitOrderTrade")] public ButtonPlus? _limitOrderTrade;
+    [Bind("NormalOrderTrade/Lock")] private Node? _normalOrderTradeLock = null;
+    [Bind("LimitOrderTrade/Lock")] private Node? _limitOrderTradeLock = null;
     public List<Toggle> _normalOrderSlippageToggles = [], _limitOrderTimeToggles = [];
     [Bind("NormalOrderRecordPref")] public Node? _normalOrderRecordPref;
     [Bind("LimitOrderRecordPref")] public Node? _limitOrderRecordPref;
+    [Bind("NormalOrderRecordPref")] private RecordRow? _normalRecordRow = null;
+    [Bind("LimitOrderRecordPref")] private LimitRecordRow? _limitRecordRow = null;
+    [Bind("NormalOrderLayout")] private OrderCaptions? _normalCaptions = null;
+    [Bind("LimitOrderLayout")] private OrderCaptions? _limitCaptions = null;
+    [Bind("NormalOrderLayout/InfoSection/Layout_MinimalPriceInfo/Title")] private Label? _minimalPriceCaption = null;
+    [Bind("NormalOrderLayout/InfoSection/Slippage/Title")] private Label? _slippageCaption = null;
+    [Bind("LimitOrderLayout/InfoSection/Layout_GetPriceInfo/Title")] private Label? _getPriceCaption = null;
+    [Bind("LimitOrderLayout/InfoSection/LimitTime/Title")] private Label? _limitTimeCaption = null;
+    [Bind("TransferLayout/InfoSection/Title")] private Label? _transferCaption = null;
+    [Bind("TransferLayout/InfoSection/Layout_ForexInfo/Title")] private Label? _forexInfoCaption = null;
+    [Bind("TransferLayout/InfoSection/Layout_PlayerInfo/Title")] private Label? _playerInfoCaption = null;
+    [Bind("TransferLayout/InfoSection/Layout_QuotaInfo/Title")] private Label? _quotaInfoCaption = null;
+    [Bind("NormalOrderRecordInfo/SellAmount")] private Label? _sellAmountCaption = null;
+    [Bind("NormalOrderRecordInfo/BuyAmount")] private Label? _buyAmountCaption = null;
+    [Bind("LimitOrderRecordInfo/DealAmount")] private Label? _dealAmountCaption = null;
+    [Bind("LimitOrderRecordInfo/DealPrice")] private Label? _dealPriceCaption = null;
+    [Bind("LimitOrderRecordInfo/DealResult")] private Label? _dealResultCaption = null;
+
+    /// <summary>The captions a market-order and a limit-order section share.</summary>
+    private sealed class OrderCaptions
+    {
+        [Bind("SellSection/Layout_Title/Balance/Title")] public Label balance = null!;
+        [Bind("InfoSection/Layout_PriceInfo/Title")] public Label price = null!;
+        [Bind("InfoSection/Layout_HandleFeeInfo/Title")] public Label handleFee = null!;
+        [Bind("TradeSection/Quota/Title")] public Label quota = null!;
+    }
     [Bind("NormalOrderSlippageToggles")] private Node? _normalOrderSlippageToggles2 = null;
     [Bind("LimitOrderTimeToggles")] private Node? _limitOrderTimeToggles2 = null;
 
@@ -161,23 +196,8 @@ public partial class ForexUI : UIBase
 
     // ---- binding ----
 
-    private ButtonPlus? _Button(string node)
-    {
-        var n = this.BoundNode(node);
-        return n?.GetComponent<ButtonPlus>() ?? n?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-    }
-
     private void _InitComponents()
     {
-        _desc = _Button("Desc");
-        _agreeBtn = _Button("AgreeBtn");
-        _agreementClose = _Button("AgreementClose");
-        _transferSwap = _Button("TransferSwap");
-        _transferCurrencySwap = _Button("TransferCurrencySwap");
-        _transferMax = _Button("TransferMax");
-        _transfer = _Button("Transfer");
-        _normalOrderTrade = _Button("NormalOrderTrade");
-        _limitOrderTrade = _Button("LimitOrderTrade");
         _normalOrderSlippageToggles = [.. _normalOrderSlippageToggles2?.GetComponentsInChildren<Toggle>(includeInactive: true) ?? []];
         _limitOrderTimeToggles = [.. _limitOrderTimeToggles2?.GetComponentsInChildren<Toggle>(includeInactive: true) ?? []];
         var language = CoreSystem.GetInstance().cfManager.locRS;
@@ -201,10 +221,6 @@ public partial class ForexUI : UIBase
         if (under?.Node.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = text;
     }
 
-    private static void _SetAt(Node? under, string path, string text)
-    {
-        if (under.At<Label>(path) is { } label) label.Text = text;
-    }
 
     private void _InitStaticStr()
     {
@@ -216,28 +232,28 @@ public partial class ForexUI : UIBase
         if (_agreementContent is not null) _agreementContent.Text = _Code("372002");
         _SetFirst(_agreeTgl, _Code("372003"));
         _SetFirst(_agreeBtn, _Code("372004"));
-        foreach (var layout in new[] { _normalOrderLayout, _limitOrderLayout })
+        foreach (var layout in new[] { _normalCaptions, _limitCaptions })
         {
-            _SetAt(layout, "SellSection/Layout_Title/Balance/Title", _Code("372102"));
-            _SetAt(layout, "InfoSection/Layout_PriceInfo/Title", _Code("372112"));
-            _SetAt(layout, "InfoSection/Layout_HandleFeeInfo/Title", _Code("372117"));
-            _SetAt(layout, "TradeSection/Quota/Title", _Code("372120"));
+            _SetText(layout?.balance, _Code("372102"));
+            _SetText(layout?.price, _Code("372112"));
+            _SetText(layout?.handleFee, _Code("372117"));
+            _SetText(layout?.quota, _Code("372120"));
         }
-        _SetAt(_normalOrderLayout, "InfoSection/Layout_MinimalPriceInfo/Title", _Code("372115"));
-        _SetAt(_normalOrderLayout, "InfoSection/Slippage/Title", _Code("372116"));
+        _SetText(_minimalPriceCaption, _Code("372115"));
+        _SetText(_slippageCaption, _Code("372116"));
         _SetFirst(_normalOrderTrade, _Code("372121"));
         for (int i = 0; i < _normalOrderSlippageToggles.Count && i < ForexDataDefinition.SLIPPAGE_OPTIONS.Length; i++)
             _SetFirst(_normalOrderSlippageToggles[i],
                 _Fill("372109", string.Format(CultureInfo.InvariantCulture, "{0:0.#}", ForexDataDefinition.SLIPPAGE_OPTIONS[i] * 100)));
-        _SetAt(_limitOrderLayout, "InfoSection/Layout_GetPriceInfo/Title", _Code("372205"));
-        _SetAt(_limitOrderLayout, "InfoSection/LimitTime/Title", _Code("372206"));
+        _SetText(_getPriceCaption, _Code("372205"));
+        _SetText(_limitTimeCaption, _Code("372206"));
         _SetFirst(_limitOrderTrade, _Code("372207"));
         for (int i = 0; i < _limitOrderTimeToggles.Count && i < ForexDataDefinition.LIMIT_ORDER_DAY_OPTION.Length; i++)
             _SetFirst(_limitOrderTimeToggles[i], _Fill("372202", ForexDataDefinition.LIMIT_ORDER_DAY_OPTION[i].ToString(CultureInfo.InvariantCulture)));
-        _SetAt(_transferLayout, "InfoSection/Title", _Code("372015"));
-        _SetAt(_transferLayout, "InfoSection/Layout_ForexInfo/Title", _Code("372010"));
-        _SetAt(_transferLayout, "InfoSection/Layout_PlayerInfo/Title", _Code("372008"));
-        _SetAt(_transferLayout, "InfoSection/Layout_QuotaInfo/Title", _Code("372120"));
+        _SetText(_transferCaption, _Code("372015"));
+        _SetText(_forexInfoCaption, _Code("372010"));
+        _SetText(_playerInfoCaption, _Code("372008"));
+        _SetText(_quotaInfoCaption, _Code("372120"));
         if (_transferCurrencyInput?.Placeholder is Label hint)
             hint.Text = _Fill("372014", ForexDataDefinition.FOREX_MIN_TRANSFER_NUM.ToString(CultureInfo.InvariantCulture),
                 ForexDataDefinition.FOREX_MAX_TRANSFER_NUM.ToString(CultureInfo.InvariantCulture));
@@ -246,18 +262,18 @@ public partial class ForexUI : UIBase
         if (_transferCurrencyBalanceTitle is not null) _transferCurrencyBalanceTitle.Text = _Code("372102");
         _SetFirst(_normalOrderRecordTgl, _Code("372100"));
         _SetFirst(_limitOrderRecordTgl, _Code("372200"));
-        _SetAt(_normalOrderRecordInfo, "SellAmount", _Code("372306"));
-        _SetAt(_normalOrderRecordInfo, "BuyAmount", _Code("372307"));
-        _SetAt(_limitOrderRecordInfo, "DealAmount", _Code("372314"));
-        _SetAt(_limitOrderRecordInfo, "DealPrice", _Code("372325"));
-        _SetAt(_limitOrderRecordInfo, "DealResult", _Code("372316"));
-        foreach (var row in new[] { _normalOrderRecordPref, _limitOrderRecordPref })
+        _SetText(_sellAmountCaption, _Code("372306"));
+        _SetText(_buyAmountCaption, _Code("372307"));
+        _SetText(_dealAmountCaption, _Code("372314"));
+        _SetText(_dealPriceCaption, _Code("372325"));
+        _SetText(_dealResultCaption, _Code("372316"));
+        foreach (var row in new RecordRow?[] { _normalRecordRow, _limitRecordRow })
         {
-            _SetAt(row, "Detail/DealExRate/Title", _Code("372309"));
-            _SetAt(row, "Detail/HandleFee/Title", _Code("372117"));
-            _SetAt(row, "Detail/DealTime/Title", _Code("372310"));
+            _SetText(row?.exRateTitle, _Code("372309"));
+            _SetText(row?.handleFeeTitle, _Code("372117"));
+            _SetText(row?.dealTimeTitle, _Code("372310"));
         }
-        _SetAt(_limitOrderRecordPref, "Detail/EntrustPrice/Title", _Code("372315"));
+        _SetText(_limitRecordRow?.entrustTitle, _Code("372315"));
     }
 
     private void _InitTextInput()

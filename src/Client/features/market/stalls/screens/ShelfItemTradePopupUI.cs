@@ -17,11 +17,18 @@ public class ShelfItemTradePopupUI : UIBase
     public int tradePrice;
 
     [Bind("Title")] private Label? _title = null;
-    private InputField? _tradeNumInput, _tradePriceInput, _totalTradePriceInput;
+    [Bind("TradeNumInput")] private InputField? _tradeNumInput = null;
+    [Bind("TradePriceInput")] private InputField? _tradePriceInput = null;
+    [Bind("TotalTradePriceInput")] private InputField? _totalTradePriceInput = null;
+    [Bind("TradeNumText")] private Label? _tradeNumText = null;
+    [Bind("TradePriceText")] private Label? _tradePriceText = null;
+    [Bind("TotalTradePriceText")] private Label? _totalTradePriceText = null;
     [Bind("TradeNumSlider")] private Slider? _tradeNumSlider = null;
     [Bind("Confirm")] private ButtonPlus? _confirm = null;
     [Bind("Confirm/Text")] private Label? _confirmText = null;
-    private ButtonPlus? _tradeNumIncre, _tradeNumDecre, _tradeNumMax;
+    [Bind("TradeNumIncre", InChildren = true)] private ButtonPlus? _tradeNumIncre = null;
+    [Bind("TradeNumDecre", InChildren = true)] private ButtonPlus? _tradeNumDecre = null;
+    [Bind("TradeNumMax", InChildren = true)] private ButtonPlus? _tradeNumMax = null;
 
     public InputField? tradeNumInput => _tradeNumInput;
     public Slider? tradeNumSlider => _tradeNumSlider;
@@ -56,29 +63,21 @@ public class ShelfItemTradePopupUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _tradeNumInput = _Field("TradeNumInput", editable: true);
-        _tradePriceInput = _Field("TradePriceInput", editable: false);
-        _totalTradePriceInput = _Field("TotalTradePriceInput", editable: false);
+        _Field(_tradeNumInput, editable: true);
+        _Field(_tradePriceInput, editable: false);
+        _Field(_totalTradePriceInput, editable: false);
         if (_tradeNumSlider is not null) _tradeNumSlider.WholeNumbers = true;
-        _tradeNumIncre = _ButtonAt("TradeNumIncre");
-        _tradeNumDecre = _ButtonAt("TradeNumDecre");
-        _tradeNumMax = _ButtonAt("TradeNumMax");
         if (_confirmText is { } confirmText) confirmText.Text = StringTool.GetStrByCode("410002");
-        foreach (var (node, code) in new[] { ("TradeNumText", "360018"), ("TradePriceText", "360019"), ("TotalTradePriceText", "360020") })
-            if (this.Bound<Label>(node) is { } label) label.Text = StringTool.GetStrByCode(code);
+        foreach (var (caption, code) in new[] { (_tradeNumText, "360018"), (_tradePriceText, "360019"), (_totalTradePriceText, "360020") })
+            if (caption is { } label) label.Text = StringTool.GetStrByCode(code);
     }
 
-    private InputField? _Field(string name, bool editable)
+    private static void _Field(InputField? field, bool editable)
     {
-        var field = this.Bound<InputField>(name);
-        if (field is null) return null;
+        if (field is null) return;
         field.ContentType = ContentType.IntegerNumber;
         field.ReadOnly = !editable;
-        return field;
     }
-
-    private ButtonPlus? _ButtonAt(string name) =>
-        this.BoundNode(name) is { } node ? node.GetComponent<ButtonPlus>() ?? node.GetComponentInChildren<ButtonPlus>(includeInactive: true) : null;
 
     public override void InitOnceEvents()
     {

@@ -48,7 +48,22 @@ public class ShelfUI : UIBase
     [Bind("SellShelfTgl")] private Toggle? _sellShelfTgl = null;
     [Bind("BuyShelfTgl")] private Toggle? _buyShelfTgl = null;
     [Bind("CoinInfo/Title")] private Label? _coinInfoTitleText = null;
-    [Bind("ShelfSlotPref")] private Node? _shelfSlotPref = null;
+    [Bind("ShelfSlotPref")] private SlotCell? _shelfSlotPref = null;
+    [Bind("SellShelfTglText")] private Label? _sellTabText = null;
+    [Bind("SellShelfTglTextAfter")] private Label? _sellTabTextOn = null;
+    [Bind("BuyShelfTglText")] private Label? _buyTabText = null;
+    [Bind("BuyShelfTglTextAfter")] private Label? _buyTabTextOn = null;
+
+    /// <summary>One slot's cell: the goods' group (icon, amount, price) and the empty slot's group.</summary>
+    private sealed class SlotCell
+    {
+        [Bind("./")] public Node node = null!;
+        [Bind("Animation/SlotInfoGroup")] public Node info = null!;
+        [Bind("Animation/SlotInfoGroup/ItemContainer/Icon")] public UIImage icon = null!;
+        [Bind("Animation/SlotInfoGroup/ItemContainer/Amount")] public Label amount = null!;
+        [Bind("Animation/SlotInfoGroup/Price/Text")] public Label price = null!;
+        [Bind("Animation/EmptyGroup")] public Node empty = null!;
+    }
 
     private static CoreSystem Core => CoreSystem.GetInstance();
 
@@ -62,9 +77,9 @@ public class ShelfUI : UIBase
 
     public override void InitOnceComponents()
     {
-        foreach (var (node, code) in new[] { ("SellShelfTglText", "360003"), ("SellShelfTglTextAfter", "360003"), ("BuyShelfTglText", "360004"), ("BuyShelfTglTextAfter", "360004") })
-            if (this.Bound<Label>(node) is { } caption) caption.Text = StringTool.GetStrByCode(code);
-        shelfSlotPref ??= _shelfSlotPref;
+        foreach (var (label, code) in new[] { (_sellTabText, "360003"), (_sellTabTextOn, "360003"), (_buyTabText, "360004"), (_buyTabTextOn, "360004") })
+            if (label is { } caption) caption.Text = StringTool.GetStrByCode(code);
+        shelfSlotPref ??= _shelfSlotPref?.node;
         _Caption(_closeShelf, "360000");
         _Caption(_settlement, "360058");
         _Caption(_sellTradeLog, "360024");
@@ -300,29 +315,26 @@ public class ShelfUI : UIBase
     /// <summary>Fills one cell; false when the slot gets no cell.</summary>
     private bool _FillCell(Node cell, ShelfSlot slot, bool own)
     {
-        var info = cell.Find("Animation/SlotInfoGroup");
-        var empty = cell.Find("Animation/EmptyGroup");
-        NodeKit.SetActive(info, false);
-        NodeKit.SetActive(empty, false);
-        var amount = info.At<Label>("ItemContainer/Amount");
-        var price = info.At<Label>("Price/Text");
-        if (amount is not null) amount.Text = "";
-        if (price is not null) price.Text = "";
+        var parts = Binder.Fill(new SlotCell(), cell);
+        var info = parts.info;
+        var empty = parts.empty;
+        info.SetActive(false);
+        empty.SetActive(false);
+        var amount = parts.amount;
+        var price = parts.price;
+        amount.Text = "";
+        price.Text = "";
         var button = cell.GetComponent<ButtonPlus>();
         var status = OwnStatus;
         if (own && status is not (ShelfStatus.SETUP or ShelfStatus.OPEN or ShelfStatus.CLOSE)) return true;
 
         void Info(string? cid, string amountText, Engine.Graphics.Color? colour = null)
         {
-            NodeKit.SetActive(info, true);
-            if (info.At<UIImage>("ItemContainer/Icon") is { } icon)
-                icon.Sprite = string.IsNullOrEmpty(cid) ? null : Core.cfManager.atlasRS?.GetSprite(cid);
-            if (amount is not null)
-            {
-                amount.Text = amountText;
-                if (colour is { } c) amount.Color = c;
-            }
-            if (price is not null) price.Text = slot.price.ToString(CultureInfo.InvariantCulture);
+            info.SetActive(true);
+            parts.icon.Sprite = string.IsNullOrEmpty(cid) ? null : Core.cfManager.atlasRS?.GetSprite(cid);
+            amount.Text = amountText;
+            if (colour is { } c) amount.Color = c;
+            price.Text = slot.price.ToString(CultureInfo.InvariantCulture);
         }
 
         string index = slot.index.ToString(CultureInfo.InvariantCulture);

@@ -8,9 +8,22 @@ using Engine.UI.Text;
 /// Shown with the 0-based buy-slot index; the stall's reply is the stall screen's.
 /// </summary>
 public class ShelfBuyItemSelectUI()
-    : ShelfSetupScreen<ShelfBuySetupValues>(new ShelfBuySetupValues(() => Core.playerData.marketData.ownShelfData.currentValidCoinToSetupBuyShelf), Tabs, "Buy")
+    : ShelfSetupScreen<ShelfBuySetupValues>(new ShelfBuySetupValues(() => Core.playerData.marketData.ownShelfData.currentValidCoinToSetupBuyShelf), Tabs)
 {
-    public static readonly (string Node, string Caption, int Container)[] Tabs = [("MatTgl", "521", 4), ("PropTgl", "540", 5)];
+    /// <summary>The tabs in order (<see cref="OwnControls"/>): their caption and container type.</summary>
+    public static readonly (string Caption, int Container)[] Tabs = [("521", 4), ("540", 5)];
+
+    [Bind("MatTgl")] private Toggle? _matTab = null;
+    [Bind("PropTgl")] private Toggle? _propTab = null;
+    [Bind("BuyNumInput")] private InputField? _num = null;
+    [Bind("BuyNumSlider")] private Slider? _slider = null;
+    [Bind("BuyNumDecre", InChildren = true)] private ButtonPlus? _decre = null;
+    [Bind("BuyNumIncre", InChildren = true)] private ButtonPlus? _incre = null;
+    [Bind("BuyNumMax", InChildren = true)] private ButtonPlus? _max = null;
+    [Bind("BuyPriceInput")] private InputField? _price = null;
+    [Bind("BuyItemSetup/Bg/BuyNumGroup/BuyNum/Text")] private Label? _numCaption = null;
+    [Bind("BuyItemSetup/Bg/BuyPrice/Text")] private Label? _priceCaption = null;
+    [Bind("BuyItemSetup/Bg/TotalPrice/Text")] private Label? _totalCaption = null;
 
     /// <summary>The catalogue: a private item container, not the player's bag.</summary>
     public PacketData? tempPacketData;
@@ -32,10 +45,12 @@ public class ShelfBuyItemSelectUI()
         base.InitOnceComponents();
         tempPacketData = Catalogue();
         if (_titleText is { } title) title.Text = StringTool.GetStrByCode("360029");
-        ShelfSetupKit.Caption(_buyItemSetup, "Bg/BuyNumGroup/BuyNum/Text", "360018");
-        ShelfSetupKit.Caption(_buyItemSetup, "Bg/BuyPrice/Text", "360019");
-        ShelfSetupKit.Caption(_buyItemSetup, "Bg/TotalPrice/Text", "360020");
+        ShelfSetupKit.Caption(_numCaption, "360018");
+        ShelfSetupKit.Caption(_priceCaption, "360019");
+        ShelfSetupKit.Caption(_totalCaption, "360020");
     }
+
+    protected override Controls OwnControls() => new([_matTab, _propTab], _num, _slider, _decre, _incre, _max, _price);
 
     /// <summary>Every item of the item table at amount 0, filed by bag type in the table's order.</summary>
     public static PacketData Catalogue()

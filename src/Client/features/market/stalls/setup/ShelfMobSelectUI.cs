@@ -7,15 +7,19 @@ public class ShelfMobSelectUI : UIBase
 {
     public const int CellSize = 190;
 
-    /// <summary>The element tabs in order: node, caption and element.</summary>
-    public static readonly (string Node, string Caption, int Element)[] Tabs = [("Water", "410052", 1), ("Fire", "410053", 2), ("Wind", "410054", 3)];
+    /// <summary>The element tabs in order (<see cref="_Tabs"/>): caption and element.</summary>
+    public static readonly (string Caption, int Element)[] Tabs = [("410052", 1), ("410053", 2), ("410054", 3)];
 
     public List<MobItem>? mobItems;
     public string npcOid = "";
     public HintPref? hintPref;
 
-    private readonly Toggle?[] _tabs = new Toggle?[Tabs.Length];
+    private Toggle?[] _tabs = new Toggle?[Tabs.Length];
+    [Bind("Water")] private Toggle? _water = null;
+    [Bind("Fire")] private Toggle? _fire = null;
+    [Bind("Wind")] private Toggle? _wind = null;
     [Bind("ScrollView")] private RecycleView? _scrollView = null;
+    [Bind("ScrollView/CellTemplate")] private Node? _cellTemplate = null;
     [Bind("Title")] private Label? _title = null;
     [Bind("Cost")] private Node? _cost = null;
 
@@ -27,11 +31,11 @@ public class ShelfMobSelectUI : UIBase
 
     public override void InitOnceComponents()
     {
-        ShelfSetupKit.ConfigureGrid(_scrollView, 24);
+        ShelfSetupKit.ConfigureGrid(_scrollView, 24, _cellTemplate);
         if (_title is not null) _title.Text = StringTool.GetStrByCode("360034");
+        _tabs = [_water, _fire, _wind];
         for (int i = 0; i < Tabs.Length; i++)
         {
-            _tabs[i] = this.Bound<Toggle>(Tabs[i].Node);
             foreach (var label in (_tabs[i]?.Node.GetComponentsInChildren<Label>(includeInactive: true) ?? []).Take(2))
                 label.Text = StringTool.GetStrByCode(Tabs[i].Caption);
         }

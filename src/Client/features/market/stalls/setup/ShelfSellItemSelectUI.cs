@@ -8,13 +8,26 @@ using Engine.UI.Text;
 /// only on an entry chosen since. Shown with the 0-based sell-slot index; the stall's reply is
 /// the stall screen's.
 /// </summary>
-public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(new ShelfSellSetupValues(), Tabs, "Sell")
+public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(new ShelfSellSetupValues(), Tabs)
 {
-    /// <summary>The tabs in order: their node, caption and container type.</summary>
-    public static readonly (string Node, string Caption, int Container)[] Tabs =
-    [
-        ("EquipTgl", "542", 2), ("AccyTgl", "543", 3), ("MatTgl", "521", 4), ("PropTgl", "540", 5), ("GemTgl", "544", 13), ("MobTgl", "220118", 14),
-    ];
+    /// <summary>The tabs in order (<see cref="OwnControls"/>): their caption and container type.</summary>
+    public static readonly (string Caption, int Container)[] Tabs = [("542", 2), ("543", 3), ("521", 4), ("540", 5), ("544", 13), ("220118", 14)];
+
+    [Bind("EquipTgl")] private Toggle? _equipTab = null;
+    [Bind("AccyTgl")] private Toggle? _accyTab = null;
+    [Bind("MatTgl")] private Toggle? _matTab = null;
+    [Bind("PropTgl")] private Toggle? _propTab = null;
+    [Bind("GemTgl")] private Toggle? _gemTab = null;
+    [Bind("MobTgl")] private Toggle? _mobTab = null;
+    [Bind("SellNumInput")] private InputField? _num = null;
+    [Bind("SellNumSlider")] private Slider? _slider = null;
+    [Bind("SellNumDecre", InChildren = true)] private ButtonPlus? _decre = null;
+    [Bind("SellNumIncre", InChildren = true)] private ButtonPlus? _incre = null;
+    [Bind("SellNumMax", InChildren = true)] private ButtonPlus? _max = null;
+    [Bind("SellPriceInput")] private InputField? _price = null;
+    [Bind("SellItemSetup/Bg/SellPrice/Text")] private Label? _priceCaption = null;
+    [Bind("SellNumGroup/SellNum/Text")] private Label? _numCaption = null;
+    [Bind("TotalPrice/Text")] private Label? _totalCaption = null;
 
     public bool showProps;
     public object? currentSellItem;
@@ -38,10 +51,13 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
         base.InitOnceComponents();
         _sellItemSetupTween = _sellItemSetup?.GetComponent<TweenAnimation>();
         if (_titleText is { } title) title.Text = StringTool.GetStrByCode("360015");
-        ShelfSetupKit.Caption(_sellItemSetup, "Bg/SellPrice/Text", "360019");
-        ShelfSetupKit.Caption(_sellNumGroup, "SellNum/Text", "360018");
-        ShelfSetupKit.Caption(_totalPrice, "Text", "360020");
+        ShelfSetupKit.Caption(_priceCaption, "360019");
+        ShelfSetupKit.Caption(_numCaption, "360018");
+        ShelfSetupKit.Caption(_totalCaption, "360020");
     }
+
+    protected override Controls OwnControls() =>
+        new([_equipTab, _accyTab, _matTab, _propTab, _gemTab, _mobTab], _num, _slider, _decre, _incre, _max, _price);
 
     /// <summary>The bag's entries a tab lists, in the bag's order: items, then (the pet tab only) pets.</summary>
     public static List<object> EntriesOf(PacketData bag, int container)

@@ -6,9 +6,9 @@ public static class ShelfSetupKit
     /// <summary>The press button on a node or among its children.</summary>
     public static ButtonPlus? ButtonIn(Node? node) => node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
 
-    public static void Caption(Node? root, string path, string code)
+    public static void Caption(Label? label, string code)
     {
-        if (root.At<Label>(path) is { } label) label.Text = StringTool.GetStrByCode(code);
+        if (label is not null) label.Text = StringTool.GetStrByCode(code);
     }
 
     /// <summary>Both fields take whole numbers only, and so does the slider.</summary>
@@ -23,7 +23,13 @@ public static class ShelfSetupKit
 
     public static void TabColour(Toggle? tab, bool on)
     {
-        if (tab?.Node.At<Label>("Text") is { } label) label.Color = on ? TabOn : TabOff;
+        if (tab is not null) Binder.Fill(new TabText(), tab.Node).text.Color = on ? TabOn : TabOff;
+    }
+
+    /// <summary>What the tab colour changes: the tab's "Text".</summary>
+    private sealed class TabText
+    {
+        [Bind("Text")] public Label text = null!;
     }
 
     /// <summary>The slot index a set-up screen is shown with; 0 for anything that is no whole number.</summary>
@@ -40,8 +46,8 @@ public static class ShelfSetupKit
         return icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
     }
 
-    /// <summary>Shapes a screen's icon grid: four cells a line, pooled, cloned from its "CellTemplate".</summary>
-    public static void ConfigureGrid(RecycleView? grid, float spacing)
+    /// <summary>Shapes a screen's icon grid: four cells a line, pooled, cloned from its cell template.</summary>
+    public static void ConfigureGrid(RecycleView? grid, float spacing, Node? cellTemplate)
     {
         if (grid is null) return;
         grid.Layout = RecycleLayout.Grid;
@@ -49,7 +55,7 @@ public static class ShelfSetupKit
         grid.Spacing = new Vector2(spacing, spacing);
         grid.PaddingStart = 20;
         grid.PoolSize = 24;
-        grid.CellTemplate ??= grid.Node.Find("CellTemplate");
+        grid.CellTemplate ??= cellTemplate;
     }
 
     /// <summary>Writes the values into the slider and fields without notifying, where they differ.</summary>

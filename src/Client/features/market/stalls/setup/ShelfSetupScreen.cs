@@ -12,26 +12,37 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
     public HintPref? hintPref;
     public readonly TValues values;
 
-    protected readonly Toggle?[] tabs;
+    protected Toggle?[] tabs;
     [Bind("ScrollView")] protected RecycleView? scrollView = null;
+    [Bind("ScrollView/CellTemplate")] private Node? _cellTemplate = null;
     [Bind("TotalPriceInput")] protected InputField? totalPriceInput = null;
     protected InputField? numInput, priceInput;
     protected Slider? numSlider;
     [Bind("Confirm")] protected ButtonPlus? confirm = null;
-    [Bind("Close")] private Node? _close2 = null;
+    [Bind("Confirm/Text")] private Label? _confirmText = null;
+    [Bind("Close", InChildren = true)] private ButtonPlus? _close = null;
     protected int slotIndex;
-    private readonly (string Node, string Caption, int Container)[] _tabTable;
-    private readonly string _prefix;
-    private ButtonPlus? _incre, _decre, _max, _close;
+    private readonly (string Caption, int Container)[] _tabTable;
+    private ButtonPlus? _incre, _decre, _max;
     private int _rebuild;
 
-    /// <param name="prefix">What the amount and price nodes are named after ("Sell", "Buy").</param>
-    protected ShelfSetupScreen(TValues values, (string Node, string Caption, int Container)[] tabTable, string prefix)
+    /// <summary>The controls a screen binds under its own names ("Sell…", "Buy…"): its tabs in table order, the amount field, slider, minus, plus and maximum buttons and the unit-price field.</summary>
+    protected sealed record Controls(Toggle?[] Tabs, InputField? Num, Slider? Slider, ButtonPlus? Decre, ButtonPlus? Incre, ButtonPlus? Max, InputField? Price);
+
+    protected ShelfSetupScreen(TValues values, (string Caption, int Container)[] tabTable)
     {
         this.values = values;
         _tabTable = tabTable;
-        _prefix = prefix;
         tabs = new Toggle?[tabTable.Length];
+    }
+
+    /// <summary>The screen's own controls.</summary>
+    protected abstract Controls OwnControls();
+
+    /// <summary>A tab's caption.</summary>
+    private sealed class TabCaption
+    {
+        [Bind("Text")] public Label text = null!;
     }
 
     protected static CoreSystem Core => CoreSystem.GetInstance();
@@ -43,18 +54,14 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
     /// <summary>Binds the shared controls and writes the tab and confirm captions.</summary>
     public override void InitOnceComponents()
     {
-        for (int i = 0; i < _tabTable.Length; i++) tabs[i] = this.Bound<Toggle>(_tabTable[i].Node);
-        ShelfSetupKit.ConfigureGrid(scrollView, 20);
-        numInput = this.Bound<InputField>(_prefix + "NumInput");
-        numSlider = this.Bound<Slider>(_prefix + "NumSlider");
-        _incre = ShelfSetupKit.ButtonIn(this.BoundNode(_prefix + "NumIncre"));
-        _decre = ShelfSetupKit.ButtonIn(this.BoundNode(_prefix + "NumDecre"));
-        _max = ShelfSetupKit.ButtonIn(this.BoundNode(_prefix + "NumMax"));
-        priceInput = this.Bound<InputField>(_prefix + "PriceInput");
-        _close = ShelfSetupKit.ButtonIn(_close2);
+        var own = OwnControls();
+        tabs = own.Tabs;
+        ShelfSetupKit.ConfigureGrid(scrollView, 20, _cellTemplate);
+        (numInput, numSlider, _decre, _incre, _max, priceInput) = (own.Num, own.Slider, own.Decre, own.Incre, own.Max, own.Price);
         ShelfSetupKit.IntegerInputs(numInput, priceInput, numSlider);
-        for (int i = 0; i < _tabTable.Length; i++) ShelfSetupKit.Caption(tabs[i]?.Node, "Text", _tabTable[i].Caption);
-        ShelfSetupKit.Caption(confirm?.Node, "Text", "360005");
+        for (int i = 0; i < _tabTable.Length; i++)
+            if (tabs[i] is { } tab) ShelfSetupKit.Caption(Binder.Fill(new TabCaption(), tab.Node).text, _tabTable[i].Caption);
+        ShelfSetupKit.Caption(_confirmText, "360005");
     }
 
     public override void InitOnceEvents()

@@ -1,10 +1,8 @@
-using UIImage = Engine.UI.Widgets.Image;
-
 namespace TradeLog;
 
 /// <summary>
 /// A row of the trade log: either its record group (icon, amount, the other player, the unit
-/// price) or its clickable group. The groups' parts are found under "LogType" and "ClickType".
+/// price) or its clickable group. The groups' parts are bound under "LogType" and "ClickType".
 /// </summary>
 public class TradeLogCell : RecycleCell
 {
@@ -18,23 +16,19 @@ public class TradeLogCell : RecycleCell
         return Task.CompletedTask;
     }
 
-    /// <summary>Finds the groups' parts under this row; a copied row gets groups of its own rather than its original's.</summary>
+    /// <summary>Binds the groups' parts under this row; a copied row gets groups of its own rather than its original's.</summary>
     private void _Bind()
     {
         if (logType.root is { } bound && bound.Parent == Node) return;
-        (logType, clickType) = (new LogType(), new ClickType());
-        var log = Node.Find("LogType");
-        logType.root = log;
-        logType.itemIcon = log?.FindDescendant("ItemIcon")?.GetComponent<UIImage>();
-        logType.tradeAmount = log?.FindDescendant("TradeAmount")?.GetComponent<Label>();
-        logType.traderTitle = log?.FindDescendant("TraderTitle")?.GetComponent<Label>();
-        logType.traderName = log?.FindDescendant("TraderName")?.GetComponent<Label>();
-        logType.tradePriceTitle = log?.FindDescendant("TradePriceTitle")?.GetComponent<Label>();
-        logType.tradePrice = log?.FindDescendant("TradePrice")?.GetComponent<Label>();
-        var click = Node.Find("ClickType");
-        clickType.root = click;
-        clickType.btn = click?.GetComponent<ButtonPlus>();
-        clickType.text = click?.FindDescendant("Text")?.GetComponent<Label>();
+        var groups = Binder.Fill(new Groups(), Node);
+        (logType, clickType) = (groups.log, groups.click);
+    }
+
+    /// <summary>The row's two groups.</summary>
+    private sealed class Groups
+    {
+        [Bind("LogType")] public LogType log = new();
+        [Bind("ClickType")] public ClickType click = new();
     }
 
     private void _InitStaticStr()
