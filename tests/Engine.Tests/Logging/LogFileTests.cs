@@ -4,6 +4,11 @@ using Engine.Diagnostics;
 namespace Engine.Tests.Logging;
 
 /// <summary>The log file takes every level with its time and level, colour tags stripped, and goes on in new files past its size; the console only from its level up.</summary>
+/// <remarks>
+/// The log is the process's: a file opened here takes the lines of every test running beside it, and the console's
+/// settings are the process's too, so these tests run on their own.
+/// </remarks>
+[Collection(nameof(LogFileTests))]
 public sealed class LogFileTests
 {
     [Fact]
@@ -70,3 +75,6 @@ public sealed class LogFileTests
         Assert.All(files, f => Assert.Matches(@"client-\d{8}(_\d{3})?\.log$", f));
     }
 }
+
+[CollectionDefinition(nameof(LogFileTests), DisableParallelization = true)]
+public sealed class LogFileCollection;
