@@ -146,7 +146,7 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : WindowTest("
         road.RunUntil(() => !road.IsShowing(UIProperty.PreloadingUI), 10, "the bonus list's loading");
         Assert.Equal(Code("410082"), bonus._title!.Text);
         Assert.Equal(ActivitiesModule.LoginBonuses.Select(b => b.Id), bonus.shown.Select(s => s.Bonus.bonusId));
-        Assert.Equal(Code("410083") + " <color=#168EBA>1" + Code("410240") + "5" + Code("410441") + "</color>", bonus.shown[0].Time);
+        Assert.Equal(Code("410083") + " <color=#6FD3FF>1" + Code("410240") + "5" + Code("410441") + "</color>", bonus.shown[0].Time);
         road.RunUntil(() => bonus._bonusScrollView!.LiveCells.Count(c => c.Node.ActiveSelf) == 2, 5, "the two bonus rows");
         road.RunFor(0.5);
         road.Shot("activities-04-bonuses");

@@ -13,7 +13,7 @@ from art.activity.activity_samples import ACTIVITIES, primary, secondary, banner
 from art import paths
 from art.templates import notice_image  # noqa: E402
 
-PANEL = '#1E2A44F5'
+PANEL = '#1E2A44FF'
 PARCHMENT = '#EFE2C4FF'
 ROW = '#27365AFF'
 RED = '#8A3A3AFF'
@@ -85,7 +85,9 @@ bonus = screen('BonusUI', 'BonusUI', 'Popup', [
     node('Panel', rect(0.5, 0.5, 0, 0, 720, 1100), [image(PANEL, True), {'type': 'TweenAnimation', 'fields': {'playByEvent': True, 'tScaleOn': True, 'tScale': {'playMode': 'Sequence'}}}], [
         text('Title', rect(0.5, 1, 0, -20, 600, 90, py=1), '增益', 46, GOLD, bold=True),
         scroll_view('BonusScrollView', rect(0.5, 1, 0, -130, 660, 930, py=1), extra=[{'type': 'RecycleView', 'fields': {}}]),
-        node('HintLayer', rect(0.5, 0.5, 0, 0, 640, 200)),
+        # the no-bonus hint stands where the first row would; the screen sizes the panel to its rows
+        node('HintLayer', rect(0.5, 1, 0, -130, 640, 170, py=1)),
+        button('Close', rect(1, 1, -20, -20, 90, 90, px=1, py=1), 'X', RED, 44),
     ]),
 ], mask=True)
 write('BonusUI', bonus)

@@ -98,7 +98,7 @@ public sealed class TimedBonusTests : IDisposable
     public void The_time_text_shows_only_the_parts_of_one_or_more(int seconds, string parts)
     {
         string expected = string.Concat(parts.Split(", ", StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split(' ')).Select(p => p[0] + Code(p[1])));
-        Assert.Equal(Code("410083") + " <color=#168EBA>" + expected + "</color>", BonusUI.TimeText(TimeSpan.FromSeconds(seconds)));
+        Assert.Equal(Code("410083") + " <color=#6FD3FF>" + expected + "</color>", BonusUI.TimeText(TimeSpan.FromSeconds(seconds)));
     }
 
     [Fact]

@@ -5,13 +5,20 @@ using VemtoFramework.Utility.Timer;
 /// <summary>
 /// The player's timed bonuses: icon, description and time left of each, rebuilt at every show and
 /// every 60 seconds while it shows (the time does not count down between refreshes). A bonus
-/// granted while it shows is listed from the next refresh on.
+/// granted while it shows is listed from the next refresh on. The panel is as tall as its rows
+/// (the no-bonus hint counts as one), up to the height that shows five.
 /// </summary>
 public class BonusUI : UIBase
 {
     public const int _refreshInterval = 60;
 
-    public const string TimeColour = "#168EBA";
+    /// <summary>The time left, light enough to read on the row's slate.</summary>
+    public const string TimeColour = "#6FD3FF";
+
+    /// <summary>The panel's height above its rows (title) and below them, and the most rows it grows to.</summary>
+    public const float PanelTop = 130f, PanelBottom = 40f;
+
+    public const int MostRowsShown = 5;
 
     public static readonly Vector2 RowSize = new(640, 170);
 
@@ -22,6 +29,10 @@ public class BonusUI : UIBase
     [Bind("BonusScrollView", Anywhere = true)] public RecycleView? _bonusScrollView;
 
     [Bind("HintLayer", Anywhere = true)] public Node? _hintLayer;
+
+    [Bind("Panel", Anywhere = true)] public RectTransform? _panel;
+
+    [Bind("Close", Anywhere = true)] public ButtonPlus? _close;
 
     public RealTimer? _refreshTimer;
 
@@ -36,6 +47,8 @@ public class BonusUI : UIBase
         uiTween ??= Node.GetComponentInChildren<TweenAnimation>(includeInactive: true);
         if (_title is not null) _title.Text = StringTool.GetStrByCode("410082");
     }
+
+    public override void InitOnceEvents() => _close.On(() => UIManager.GetInstance().Close(UIProperty.BonusUI, false, false), ButtonClickSoundType.Close);
 
     public override async Task OpenSub()
     {
@@ -82,6 +95,7 @@ public class BonusUI : UIBase
         var bonuses = CoreSystem.GetInstance().playerData.bonusData.dictBonusBase.Values.ToArray();
         _hintLayer?.DestroyAllChildren();
         _bonusScrollView?.Clear();
+        _FitPanel(ListedRows(bonuses).Count);
         if (bonuses.Length == 0)
         {
             HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("410439"), _hintLayer).Forget(nameof(BonusUI));
@@ -94,6 +108,17 @@ public class BonusUI : UIBase
             _bonusScrollView?.Add(new RecycleRow(RowSize, new BonusCellData { action = cell => cell.bonus?.GetBonus(bonus.bonusCid, bonus.bonusDesc, time) }));
         }
         _bonusScrollView?.Refresh().Forget(nameof(BonusUI));
+    }
+
+    /// <summary>The panel's height for that many rows: the title, the rows (one at least, the hint's) up to five, the margin.</summary>
+    public static float PanelHeight(int rows) => PanelTop + Math.Clamp(rows, 1, MostRowsShown) * RowSize.Y + PanelBottom;
+
+    private void _FitPanel(int rows)
+    {
+        if (_panel is null) return;
+        float height = PanelHeight(rows);
+        _panel.SizeDelta = new Vector2(_panel.SizeDelta.X, height);
+        if (_bonusScrollView?.Node.GetComponent<RectTransform>() is { } list) list.SizeDelta = new Vector2(list.SizeDelta.X, height - PanelTop - PanelBottom);
     }
 
     /// <summary>The rows of the bonuses in their order, each with its time text; a bonus whose countdown ran out is left out.</summary>
