@@ -74,7 +74,7 @@ def write_ui(name, root):
 
 
 # --- FightTopUI: wave and round, the countdown and the watch notice ---
-merge_text('layout_text', {'波次': {'US': 'WAVE'}, '回合': {'US': 'ROUND'}})
+merge_text('layout_text', {'波次': {'US': 'WAVE'}, '回合': {'US': 'ROUND'}, '積分': {'US': 'Score'}, '召喚': {'US': 'Summon'}})
 write_ui('FightTopUI', screen('FightTopUI', 'FightTopUI', 'Fixed', [
     node('Panel', rect(0.5, 1, 0, 0, 0, 170, py=1, stretch=(0, 1, 1, 1)), [image(BAR)], [
         text('WaveCaption', rect(0, 0.5, 40, 24, 160, 50, px=0), '波次', 30, GOLD, 'Left', bold=True),
@@ -147,32 +147,39 @@ card = node('RankingCard', rect(0.5, 1, 0, 0, 900, 170, py=1), [], [
         pic('HeadFrame', rect(0, 0.5, 130, 0, 130, 130, px=0), '#FFFFFFFF', [pic('HeadIcon', rect(0.5, 0.5, 0, 0, 110, 110))]),
         node('info_group', rect(0, 0.5, 280, 0, 420, 150, px=0), children=[
             text('Name', rect(0, 1, 0, -30, 300, 50, px=0), '', 34, '#493421FF', 'Left', bold=True),
+            # the level and the power are light texts: each stands on a dark plate, as the score does
+            pic('LvPlate', rect(0, 1, 294, -30, 100, 46, px=0), '#493421FF'),
             text('Lv', rect(0, 1, 300, -30, 120, 50, px=0), '', 28, WHITE, 'Left'),
             node('RankLayout', rect(0, 0.5, 0, 0, 200, 50, px=0), children=[
                 pic('CareerImg', rect(0, 0.5, 0, 0, 44, 44, px=0)), pic('CareerPromImg', rect(0, 0.5, 54, 0, 44, 44, px=0))]),
             node('PowerSection', rect(0, 0, 0, 30, 300, 44, px=0), children=[
+                pic('PowerPlate', rect(0, 0.5, 48, 0, 190, 46, px=0), '#493421FF'),
                 node('PowerImg', rect(0, 0.5, 0, 0, 44, 44, px=0), [picture('MiscAtlas', 'icon_power')], [
                     text('Power', rect(0, 0.5, 54, 0, 240, 44, px=0), '', 28, '#FFED94FF', 'Left')])]),
         ]),
+        # the score under its caption
         node('score_group', rect(1, 0.5, -30, 0, 180, 120, px=1), [image('#493421FF')], [
-            node('Mask', rect(**FULL), children=[text('Score', rect(**FULL), '', 40, '#FFED94FF', bold=True)])]),
+            text('ScoreCaption', rect(0.5, 1, 0, -6, 170, 40, py=1), '積分', 26, '#F3E5C8FF', bold=True),
+            node('Mask', rect(0.5, 0, 0, 8, 170, 70, py=0), children=[text('Score', rect(**FULL), '', 40, '#FFED94FF', bold=True)])]),
     ]),
 ], active=False)
 settle_content = node(bound('SettleContent'), rect(0.5, 1, 0, 0, 900, 900, py=1), [
     {'type': 'VerticalLayoutGroup', 'fields': {'_spacing': 16.0, '_childControlWidth': False, '_childControlHeight': False, '_childAlignment': 'UpperCenter'}}])
 reward_content = node(bound('RewardContent'), rect(0.5, 1, 0, 0, 900, 900, py=1), [
-    {'type': 'GridLayoutGroup', 'fields': {'_cellSize': [190.0, 190.0], '_spacing': [30.0, 30.0]}}])
+    {'type': 'GridLayoutGroup', 'fields': {'_cellSize': [190.0, 190.0], '_spacing': [30.0, 30.0], '_childAlignment': 'UpperCenter'}}])
 reward = screen('FightRewardUI', 'FightRewardUI', 'Popup', [
     pic('Backdrop', rect(**FULL), '#000000C0', raycast=True),
     text(bound('MainTitle'), rect(0.5, 1, 0, -220, 900, 110), '', 80, WHITE, bold=True),
     pic('Board', rect(0.5, 0.5, 0, 40, 960, 1240), '#E8D9B5FF'),
     text(bound('SubTitle'), rect(0.5, 1, 0, -350, 900, 70), '', 44, '#493421FF'),
-    node(bound('SettleSV'), rect(0.5, 0.5, 0, -40, 900, 1000), children=[settle_content], active=False),
-    node(bound('RewardSV'), rect(0.5, 0.5, 0, -40, 900, 1000), children=[reward_content], active=False),
-    node(bound('NonReward'), rect(0.5, 0.5, 0, -40, 900, 200), [image('#49342180')], [
+    node(bound('SettleSV'), rect(0.5, 0.5, 0, 20, 900, 1000), children=[settle_content], active=False),
+    node(bound('RewardSV'), rect(0.5, 0.5, 0, 20, 900, 1000), children=[reward_content], active=False),
+    # the board's pages start 140 under its top (660 over the middle); the screen sizes the board to its page
+    # and moves Next and the countdown under it
+    node(bound('NonReward'), rect(0.5, 0.5, 0, 420, 900, 200), [image('#493421FF')], [
         text(bound('BoardMsg'), rect(**FULL), '', 40)], active=False),
-    button(bound('NextBtn'), rect(0.5, 0, 0, 150, 360, 110), 'Next', '#3F7D3FFF', 40),
-    text(bound('TimerCountdown'), rect(0.5, 0, 0, 60, 600, 60), '', 32),
+    button(bound('NextBtn'), rect(0.5, 0.5, 0, -680, 360, 110), 'Next', '#3F7D3FFF', 40),
+    text(bound('TimerCountdown'), rect(0.5, 0.5, 0, -770, 600, 60), '', 32),
     card,
 ], extra={'rankingCard': {'ref': '9'}, 'nextTime': 10.0})
 write_ui('FightRewardUI', reward)
@@ -195,10 +202,12 @@ liger = button(bound('LigerAtk'), rect(0.5, 0.5, 430, 0, 150, 150), '', '#4E342E
     pic(bound('LigerAtkMask'), rect(**FULL), MASK, active=False),
     text(bound('LigerAtkCd'), rect(**FULL), '', 40, WHITE, bold=True)], active=False)
 team_button = button('TeamSkillBtn', rect(**FULL), '', '#00695CFF')
-team_image = pic('TeamSkillImg', rect(0.5, 0.5, 0, 0, 120, 120), '#80CBC4FF')
+# the summon: a paw crest over its caption, as the other commands
+team_image = node('TeamSkillImg', rect(0.5, 0.5, 0, 6, 120, 120), [picture('SkillAtlas', 'SUMMON000001')])
+team_caption = text('Caption', rect(0.5, 0, 0, 16, 150, 36), '召喚', 24)
 team_mask = pic('TeamSkillMask', rect(**FULL), MASK, active=False)
 team_cd = text('TeamSkillCd', rect(**FULL), '', 40, WHITE, bold=True)
-team_skill = node('TeamSkill', rect(0.5, 0.5, 430, 0, 150, 150), children=[team_button, team_image, team_mask, team_cd], active=False)
+team_skill = node('TeamSkill', rect(0.5, 0.5, 430, 0, 150, 150), children=[team_button, team_image, team_caption, team_mask, team_cd], active=False)
 selector = pic(bound('Selector'), rect(0.5, 0.5, -258, 0, 170, 170), '#FFEB3B80')
 cmd_group = node(bound('CmdGroup'), rect(0.5, 0.5, 0, 0, 1080, 200), children=[
     command('Defend', -430, '防禦'), command('NorAtk', -258, '攻擊'), command('NatAtk', -86, '天賦'),
@@ -240,13 +249,15 @@ write_ui('FightBottomUI', bottom)
 # --- FightMainSC: the battlefield, the twenty anchors, the lights and the camera bound ---
 def anchor(pos):
     """Left half 1..10 in two columns of five, right half 11..20 mirrored; the front column nearer the middle.
-    The rows stand 0.8 apart, less than a figure is tall: the second and fourth row of each column stand half
-    a column nearer the middle, so that figures of neighbouring rows stand beside each other, not one over the other."""
+    The rows stand 0.75 apart from under the boss's bar to over the command bar; a figure is taller than that, so the
+    second and fourth row of the front column stand a figure's width (1.1) further out than its others: a figure of a
+    neighbouring row stands beside the next, not over it, and one row's figures stand a whole row clear of the next's
+    in the same column. The back column stands at the view's side (the loader moves a wide figure in)."""
     side = -1 if pos <= 10 else 1
     i = (pos - 1) % 10
     col, row = divmod(i, 5)
-    x = side * (1.3 + col * 1.2 - (row % 2) * 0.6)
-    y = 1.6 - row * 0.8
+    x = side * (3.0 if col else 1.1 + (row % 2) * 1.1)
+    y = 0.9 - row * 0.75
     return {'name': f'Pos_{pos}', 'components': [], 'children': [], 'layer': FIGHT_LAYER, 'position': [round(x, 2), round(y, 2), 0]}
 
 

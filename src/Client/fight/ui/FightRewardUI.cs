@@ -4,7 +4,9 @@ using VemtoFramework.Utility.Timer;
 /// <summary>
 /// The last screen of a fight: a settlement page with one ranking card per player, then the
 /// stage's first-clear and repeat rewards; Next or a ten-second countdown moves on, and on the
-/// reward page finishes the fight.
+/// reward page finishes the fight. The board is as tall as its page (its heading, then the cards,
+/// the icons or the no-reward message), its top where the template puts it, Next and the countdown
+/// under it.
 /// </summary>
 public class FightRewardUI : UIBase
 {
@@ -12,6 +14,14 @@ public class FightRewardUI : UIBase
     private const string BoldMaterial2 = "NotoSansCJKtc-Bold SDF_o_02";
     private const string Brown = "#493421";
     private const int IconPixels = 190;
+
+    /// <summary>The board's top (from the screen's centre), its band above the page's content and its margin below.</summary>
+    public const float BoardTop = 660f, BoardHeading = 140f, BoardMargin = 50f;
+
+    /// <summary>The ranking cards' height and the gap between them; the icons' side, gap and number a row.</summary>
+    public const float CardHeight = 170f, CardGap = 16f, IconGap = 30f, NoRewardHeight = 200f;
+
+    public const int IconsPerRow = 4;
 
     /// <summary>The card cloned once per player (set in the template).</summary>
     public Node? rankingCard;
@@ -24,6 +34,7 @@ public class FightRewardUI : UIBase
     public Label? mainTitle, subTitle, timerCountdown, boardMsg;
     public Node? settleSV, settleContent, rewardSV, rewardContent, nonReward;
     public ButtonPlus? nextBtn;
+    public RectTransform? board;
 
     private static FightRewardData _Data => CoreSystem.GetInstance().fightMgr.fightStage.fightRewardData;
 
@@ -45,6 +56,7 @@ public class FightRewardUI : UIBase
         if (timerCountdown is not null) timerCountdown.Text = "";
         nonReward = this.BoundNode("NonReward");
         boardMsg = this.Bound<Label>("BoardMsg");
+        board = Node.Find("Board")?.GetComponent<RectTransform>();
         rankingCard?.SetActive(false);
     }
 
@@ -92,6 +104,7 @@ public class FightRewardUI : UIBase
         if (settleContent is null) return;
         settleContent.DestroyAllChildren();
         for (int i = 0; i < players.Count; i++) _GetParsedRankingCard(players[i], i + 1, settleContent);
+        _FitBoard(SettlementHeight(players.Count));
     }
 
     public async Task _RefreshRewards()
@@ -105,6 +118,7 @@ public class FightRewardUI : UIBase
         {
             nonReward?.SetActive(true);
             boardMsg?.TMPMaterial(StringTool.GetStrByCode("410473"), "#FFFFFF", BoldMaterial1);
+            _FitBoard(NoRewardHeight);
             return;
         }
         rewardSV?.SetActive(true);
@@ -112,6 +126,7 @@ public class FightRewardUI : UIBase
         rewardContent.DestroyAllChildren();
         var first = _Bag(data.firstRewards);
         var repeat = _Bag(data.repeatRewards);
+        _FitBoard(RewardsHeight(first.allItemList.Count + repeat.allItemList.Count));
         try
         {
             foreach (var item in first.allItemList) await _AddIcon(item, firstGet: true);
@@ -121,6 +136,30 @@ public class FightRewardUI : UIBase
         {
             Log.Exception(error, "the fight's reward icons were not all shown");
         }
+    }
+
+    /// <summary>The height of a settlement page's cards.</summary>
+    public static float SettlementHeight(int cards) => cards <= 0 ? 0f : cards * CardHeight + (cards - 1) * CardGap;
+
+    /// <summary>The height of a reward page's rows of icons.</summary>
+    public static float RewardsHeight(int icons)
+    {
+        int rows = (Math.Max(icons, 1) + IconsPerRow - 1) / IconsPerRow;
+        return rows * IconPixels + (rows - 1) * IconGap;
+    }
+
+    /// <summary>The board's height for a page's content: the heading's band, the content, the margin.</summary>
+    public static float BoardHeight(float content) => BoardHeading + content + BoardMargin;
+
+    /// <summary>Sizes the board to the page, its top kept; Next and the countdown follow its bottom.</summary>
+    private void _FitBoard(float content)
+    {
+        if (board is null) return;
+        float height = BoardHeight(content), bottom = BoardTop - height;
+        board.SizeDelta = new Vector2(board.SizeDelta.X, height);
+        board.AnchoredPosition = new Vector2(board.AnchoredPosition.X, BoardTop - height / 2f);
+        if (nextBtn?.Node.GetComponent<RectTransform>() is { } next) next.AnchoredPosition = new Vector2(next.AnchoredPosition.X, bottom - 100f);
+        if (timerCountdown?.Node.GetComponent<RectTransform>() is { } countdown) countdown.AnchoredPosition = new Vector2(countdown.AnchoredPosition.X, bottom - 190f);
     }
 
     private static PacketData _Bag(Dictionary<string, int> rewards)
@@ -133,7 +172,8 @@ public class FightRewardUI : UIBase
     private async Task _AddIcon(ItemBase item, bool firstGet)
     {
         if (IsDestroyed || rewardContent is not { IsDestroyed: false } parent) return;
-        var icon = await SharedIcon.GetParsedItemIcon(item, true, IconPixels, 0, parent);
+        // each icon shows its own amount
+        var icon = await SharedIcon.GetParsedItemIcon(item, true, IconPixels, -1, parent);
         if (icon is null) return;
         if (firstGet && icon.Node.Find("FirstGet") is { } mark)
         {

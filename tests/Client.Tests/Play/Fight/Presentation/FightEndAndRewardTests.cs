@@ -71,6 +71,33 @@ public sealed class FightEndAndRewardTests(ITestOutputHelper output)
         f.OnMain(() => empty.PlayLose(null));
     }
 
+    private static Engine.UI.Layout.Rect WorldRect(Engine.Scene.Node node) => node.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
+
+    /// <summary>Whether the inner node's box lies in the outer's, up to a share of the inner's height (a text's box may stand a little out).</summary>
+    private static bool Contains(Engine.Scene.Node outer, Engine.Scene.Node inner, float share)
+    {
+        var (o, i) = (WorldRect(outer), WorldRect(inner));
+        float slack = i.Height * (1 - share);
+        return i.XMin >= o.XMin - slack && i.YMin >= o.YMin - slack && i.YMax <= o.YMax + slack;
+    }
+
+    /// <summary>
+    /// The board ends a margin under the page's last card or row of icons (no empty half board under a short page), and Next and
+    /// its countdown stand under the board, inside the window.
+    /// </summary>
+    private static void _AssertBoardWraps(FightRewardUI screen, Engine.Scene.Node last)
+    {
+        var board = WorldRect(screen.Node.Find("Board")!);
+        var content = WorldRect(last);
+        var next = WorldRect(screen.nextBtn!.Node);
+        var countdown = WorldRect(screen.timerCountdown!.Node);
+        float unit = board.Width / 960f;
+        Assert.InRange(content.YMin - board.YMin, 20 * unit, 100 * unit);
+        Assert.True(next.YMax <= board.YMin && countdown.YMax <= next.YMin + unit, $"Next {next} or its countdown {countdown} is not under the board {board}");
+        var window = WorldRect(screen.Node);
+        Assert.True(countdown.YMin >= window.YMin, $"the countdown {countdown} is out of the window {window}");
+    }
+
     private static JArray Player(string name, int lv, string head, string score) =>
         new(name, lv, head, "FR01_01", 111, 2, 123456, score);
 
@@ -130,6 +157,11 @@ public sealed class FightEndAndRewardTests(ITestOutputHelper output)
         // a score that is no number leaves its part empty
         Assert.Equal("", cards[4].Find("bg/score_group/Mask/Score")!.GetComponent<Label>()!.Text);
         Assert.Equal(CountdownOf(10), screen.timerCountdown!.Text);
+        _AssertBoardWraps(screen, cards[^1]);
+        // the card's light texts stand on their dark plates, and the score says what it is
+        Assert.All(new[] { "bg/info_group/LvPlate", "bg/info_group/PowerSection/PowerPlate" }, plate =>
+            Assert.True(Contains(cards[0].Find(plate)!, cards[0].Find(plate.Replace("LvPlate", "Lv").Replace("PowerPlate", "PowerImg/Power"))!, 0.9f), plate));
+        Assert.NotEmpty(cards[0].Find("bg/score_group/ScoreCaption")!.GetComponent<Label>()!.Text);
         await window.Shot("fight-reward-settlement.png", output);
 
         Seconds(f, 4);
@@ -147,7 +179,13 @@ public sealed class FightEndAndRewardTests(ITestOutputHelper output)
         var order = bag.allItemList.Select(i => i.gid).ToList();
         Assert.Equal([.. order, "IT00001"], icons.Select(i => i.itemBase!.gid));
         Assert.Equal([true, true, false], icons.Select(i => i.Node.Find("FirstGet")!.ActiveSelf));
+        // each icon says how many the player got
+        int[] amounts = [.. bag.allItemList.Select(i => i.amount), 3];
+        Assert.All(icons.Zip(amounts), pair => Assert.Contains(UtilityTools.UnitConverter.NumUnitToString(pair.Second),
+            pair.First.Node.SelfAndDescendants().Where(n => n.ActiveInHierarchy).Select(n => n.GetComponent<Label>()?.Text)));
         Assert.Equal(Text("410478"), icons[0].Node.Find("FirstGet/Bg/Text")!.GetComponent<Label>()!.Text);
+        // (an icon's own box is its unscaled template's; its drawn back is what shows)
+        _AssertBoardWraps(screen, icons[^1].Node.SelfAndDescendants().First(n => n.Name.EndsWith("BackSpf", StringComparison.Ordinal)));
         await window.Shot("fight-reward-items.png", output);
 
         // a tap on an icon opens the item's details
