@@ -151,6 +151,8 @@ atlas('SkillAtlas',
       # the passive skills, defending, catching
       + [('SK00001', 'plus', '#ad1457', ''), ('SK00002', 'arrow_up', '#00838f', ''), ('ps0001', 'heart', '#e91e63', ''), ('ps0002', 'shield', '#5c6bc0', '')]
       + [('DEF000001', 'shield', '#546e7a', ''), ('CATCH000001', 'net', '#8e24aa', ''), ('Empty', 'tile', '#37474f', '')]
+      # the summon of the pet's team
+      + [('SUMMON000001', 'emblem:paw', '#26a69a', '')]
       # the active skills: the plain attack, then water, plant, fire, thunder, wind
       + [(f'sk0{i}', recipe, c, '') for i, recipe, c in (('001', 'slash', '#c62828'), ('100', 'drop', '#1565c0'), ('200', 'leaf', '#2e7d32'),
                                                           ('300', 'flame', '#ef6c00'), ('400', 'bolt', '#8e24aa'), ('500', 'swirl', '#00838f'))])
