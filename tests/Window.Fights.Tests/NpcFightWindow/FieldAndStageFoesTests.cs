@@ -10,7 +10,8 @@ namespace NpcWindow.Tests;
 /// them: a tap on the monster on the field; the keeper's book, the episode map and the stage's battle button; in each fight a
 /// command and its target each round. Each wave's foes are those the tables name for that fight, each drawn with its own model
 /// and named in the client's language under its HP bar; the two fights meet different foes; after a round both sides have lost
-/// HP, their bars short of full; the screenshots catch each wave's foes and the first round's damage.
+/// HP, their bars short of full; every unit stands in its own place inside the view; the screenshots catch each wave's foes and the
+/// first round's damage.
 /// </summary>
 [Collection(OnTheMap.Name)]
 public sealed class FieldAndStageFoesTests(MapClient map, ITestOutputHelper output)
@@ -102,9 +103,22 @@ public sealed class FieldAndStageFoesTests(MapClient map, ITestOutputHelper outp
         var tables = FoeTables.Waves(fightId);
         var seen = new Seen();
         string language = PlayerSetting.GetLocalizationLanguage();
+        bool petAsked = false;
         void Watch()
         {
             if (!_CommandTime()) return;
+            // the pet's turn: its summon command shows its crest and its caption
+            if (!petAsked && Fight.currentActionUnit!.posIdx == Fight.GetPetPosIdx()
+                && road.Screen<FightBottomUI>(UIProperty.FightBottomUI) is { teamSkill.ActiveInHierarchy: true } bottom)
+            {
+                petAsked = true;
+                road.RunFor(0.3);
+                road.Shot($"foes-{name}-pet-asked");
+                Assert.Equal("SUMMON000001", bottom.teamSkillImage!.Sprite?.Name);
+                var caption = bottom.teamSkill!.Find("Caption")!.GetComponent<Label>()!;
+                Assert.Equal(language == "TW" ? "召喚" : UtilityTools.StringTool.Literal("召喚"), caption.Text);
+                Assert.NotEqual("召喚", language == "TW" ? "" : caption.Text);
+            }
             int wave = Fight.currentWave;
             if (!seen.Waves.ContainsKey(wave))
             {
@@ -116,6 +130,7 @@ public sealed class FieldAndStageFoesTests(MapClient map, ITestOutputHelper outp
                 Assert.True(wave <= tables.Count, $"{fightId} has {tables.Count} waves in its tables, the client shows wave {wave}");
                 Assert.Equal(tables[wave - 1], seen.Waves[wave]);
                 foreach (var foe in foes) _AssertDrawnAndNamed(shot, (FtActorMO)foe, language);
+                _AssertInOwnPlaces();
             }
             if (seen.Damaged is null && _Hurt(u => u.IsInLeftSide()) is { } own && _Hurt(u => u.IsInRightSide()) is { } hurtFoe)
             {
@@ -204,6 +219,34 @@ public sealed class FieldAndStageFoesTests(MapClient map, ITestOutputHelper outp
         Assert.Equal(FoeTables.Name(id, language), label.Text);
         Assert.Equal(label.Text, foe.name);
         _AssertNameDrawn(shot, label);
+    }
+
+    /// <summary>The most of the smaller figure's box that another figure's may cover: figures stand beside each other, not over each other.</summary>
+    private const float MostCovered = 0.25f;
+
+    /// <summary>
+    /// Every standing unit's figure is drawn inside the fight's view (none cut at its side), and no two figures stand over each other:
+    /// the boxes of two cover at most <see cref="MostCovered"/> of the smaller one's.
+    /// </summary>
+    private static void _AssertInOwnPlaces()
+    {
+        var cam = Fight.cam!;
+        float half = cam.orthographicSize * cam.aspect, middle = cam.Node.Position.X;
+        var figures = new List<(FtActor Unit, Vector2 Min, Vector2 Max)>();
+        foreach (var unit in Fight.dictFightUnits.Values.Where(u => !u.IsDead() && !u.IsGotcha() && u.model is not null).OrderBy(u => u.posIdx))
+        {
+            Assert.True(unit.model!.skMec!.TryGetWorldBounds(out var min, out var max), $"{unit.name} at {unit.posIdx} shows no figure");
+            Assert.True(min.X >= middle - half - 0.01f && max.X <= middle + half + 0.01f,
+                $"{unit.name} at {unit.posIdx} is drawn from {min.X:0.00} to {max.X:0.00}, past the view from {middle - half:0.00} to {middle + half:0.00}");
+            figures.Add((unit, min, max));
+        }
+        static float Area(Vector2 min, Vector2 max) => Math.Max(0f, max.X - min.X) * Math.Max(0f, max.Y - min.Y);
+        foreach (var (a, i) in figures.Select((f, i) => (f, i)))
+            foreach (var b in figures.Skip(i + 1))
+            {
+                float covered = Area(Vector2.Max(a.Min, b.Min), Vector2.Min(a.Max, b.Max)) / Math.Min(Area(a.Min, a.Max), Area(b.Min, b.Max));
+                Assert.True(covered <= MostCovered, $"{a.Unit.name} at {a.Unit.posIdx} and {b.Unit.name} at {b.Unit.posIdx} stand over each other: {covered:P0} of the smaller covered");
+            }
     }
 
     /// <summary>

@@ -122,6 +122,7 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
         model.SetOriginPos(spawnPos);
         model.FlipByTarget(Vector3.Zero);
         model.EnableIsometric();
+        _KeepToPlace(model, ftActor as FtActorMO);
         var receiver = model.Node.GetComponent<HitReceiver2D>() ?? model.Node.AddComponent<HitReceiver2D>();
         receiver.Enabled = false;
         if (model.Node.GetComponent<BoxCollider2D>() is { } box) box.Enabled = false;
@@ -132,6 +133,33 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
         await LoadUIFightTargetHints(ftActor);
         await LoadUIFightSkillHints(ftActor);
         await LoadUIFightHeadIndexes(ftActor);
+    }
+
+    /// <summary>
+    /// A foe's figure larger than its place is drawn smaller; then a figure reaching past the fight view's side moves in, its
+    /// home with it, so every unit stands in its own place inside the view.
+    /// </summary>
+    private void _KeepToPlace(SpineMD model, FtActorMO? foe)
+    {
+        if (model.skMec is not { } skeleton || !skeleton.TryGetWorldBounds(out var min, out var max)) return;
+        if (foe?.mobItem is { } mob)
+        {
+            float factor = FightPlaceFit.ScaleToPlace(max.X - min.X, max.Y - min.Y);
+            if (factor < 1f)
+            {
+                model.SetScale(mob.scale * factor);
+                model.SetIsometric(mob.scale * factor);
+                model.FlipByTarget(Vector3.Zero);
+                if (!skeleton.TryGetWorldBounds(out min, out max)) return;
+            }
+        }
+        if (_fightMgr?.cam is not { } cam) return;
+        float halfView = cam.orthographicSize * cam.aspect;
+        float shift = FightPlaceFit.ShiftIntoView(min.X - cam.Node.Position.X, max.X - cam.Node.Position.X, halfView);
+        if (shift == 0f) return;
+        var home = model.Node.Position + new Vector3(shift, 0, 0);
+        model.Node.Position = home;
+        model.SetOriginPos(home);
     }
 
     /// <summary>Plays the change effect once at the unit's anchor; it removes itself at its end.</summary>

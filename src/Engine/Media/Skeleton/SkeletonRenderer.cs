@@ -119,6 +119,25 @@ public sealed class SkeletonRenderer : Component, IWorldRenderer
 
     private readonly List<SkeletonQuad> _quads = [];
 
+    /// <summary>The box in world space that the skeleton's regions cover in their current pose; false when it shows none.</summary>
+    public bool TryGetWorldBounds(out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        if (skeleton is null) return false;
+        var world = Matrix4x4.CreateScale(scale) * Node.LocalToWorldMatrix;
+        bool any = false;
+        foreach (var q in SkeletonMesh.Build(skeleton, CustomMaterialOverride, _quads))
+            foreach (var corner in (ReadOnlySpan<Vector2>)[q.BottomLeft, q.BottomRight, q.TopRight, q.TopLeft])
+            {
+                var p = Vector3.Transform(new Vector3(corner, 0), world);
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+                any = true;
+            }
+        return any;
+    }
+
     public void Render(WorldRenderContext context)
     {
         if (skeleton is null) return;
