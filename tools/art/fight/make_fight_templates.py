@@ -128,17 +128,23 @@ for child in end['children']:
 write_ui('FightEndUI', end)
 
 # --- FightMenuUI: the stage title and the clear-reward heading (no screen name opens it) ---
+# a parchment panel: the dark title on it, the light headings each on a dark band, a close button
+def band(name, y, caption_size, colour):
+    return [pic(name + 'Band', rect(0.5, 1, 0, y, 820, 64), '#493421FF'), text(bound(name), rect(0.5, 1, 0, y, 800, 60), '', caption_size, colour)]
+
+
 write_ui('FightMenuUI', screen('FightMenuUI', 'FightMenuUI', 'Popup', [
-    node('Panel', rect(0.5, 0.5, 0, 0, 900, 1000), [image(BAR, True)], [
-        text(bound('Title'), rect(0.5, 1, 0, -70, 800, 80), '', 48, '#210E09FF', bold=True),
-        text(bound('RewardTitle'), rect(0.5, 1, 0, -170, 800, 60), '', 38),
+    node('Panel', rect(0.5, 0.5, 0, 0, 900, 1000), [image('#E8D9B5FF', True)], [
+        text(bound('Title'), rect(0.5, 1, 0, -70, 700, 80), '', 48, '#210E09FF', bold=True),
+        *band('RewardTitle', -170, 38, WHITE),
         node(bound('RewardContent'), rect(0.5, 1, 0, -320, 800, 200)),
-        text(bound('WinTitle'), rect(0.5, 1, 0, -480, 800, 60), '', 36, GOLD),
-        text(bound('WinDesc'), rect(0.5, 1, 0, -560, 800, 80), '', 30),
-        text(bound('RestrictTitle'), rect(0.5, 1, 0, -680, 800, 60), '', 36, GOLD),
-        text(bound('RestrictDesc'), rect(0.5, 1, 0, -760, 800, 80), '', 30),
+        *band('WinTitle', -480, 36, GOLD),
+        text(bound('WinDesc'), rect(0.5, 1, 0, -560, 800, 80), '', 30, '#493421FF'),
+        *band('RestrictTitle', -680, 36, GOLD),
+        text(bound('RestrictDesc'), rect(0.5, 1, 0, -760, 800, 80), '', 30, '#493421FF'),
+        button(bound('ExitBtn'), rect(1, 1, -20, -20, 90, 90, px=1, py=1), '×', '#8A3A3AFF', 54),
     ]),
-]))
+], mask=True))
 
 # --- FightRewardUI: the settlement page's ranking cards and the reward page ---
 card = node('RankingCard', rect(0.5, 1, 0, 0, 900, 170, py=1), [], [

@@ -1,4 +1,7 @@
-/// <summary>A fight information screen: the stage's title and the clear-reward heading. No screen name opens it yet.</summary>
+/// <summary>
+/// A fight information screen: the stage's title and the clear-reward heading, filled when it shows, and its exit button,
+/// which closes it. No screen name opens it yet.
+/// </summary>
 public class FightMenuUI : UIBase
 {
     public Label? title, rewardTitle, winTitle, winDesc, restrictTitle, restrictDesc;
@@ -14,6 +17,15 @@ public class FightMenuUI : UIBase
         winDesc = this.Bound<Label>("WinDesc");
         restrictTitle = this.Bound<Label>("RestrictTitle");
         restrictDesc = this.Bound<Label>("RestrictDesc");
+        exitBtn = this.Bound<Button>("ExitBtn");
+    }
+
+    public override void InitOnceEvents() => exitBtn?.OnClick.AddListener(() => UIManager.GetInstance().Close(nameof(FightMenuUI), false, false));
+
+    public override void OnShow(object? obj)
+    {
+        _RefreshTitle();
+        _RefreshReward();
     }
 
     /// <summary>The name of the stage being fought.</summary>
