@@ -6,7 +6,7 @@ namespace SampleArtWindow.Tests;
 /// <summary>
 /// The sample content where a new player first judges it, under the English and the Chinese setting: the map with
 /// passers-by of the three races among the NPCs, the bag, the hero screen and its level-up effect, the pet roster and a
-/// pet's nurture page, a fight's waves (the second the slime beside the dragon boss) and a dialogue with its speakers,
+/// pet's nurture page, a fight's waves (the second the slime beside the dragon boss) and its results pages, and a dialogue with its speakers,
 /// first under the English setting, then again after the setting changes to Chinese as the settings screen changes it
 /// (the game starts again). One client: the game's singletons allow one a process. Each screen is shot whole
 /// ("sample-&lt;name&gt;" and "sample-&lt;name&gt;-zh", the gallery's pictures) and the screen audit finds nothing wrong in it.
@@ -198,12 +198,16 @@ public sealed class SampleArtWindowTests(ITestOutputHelper output) : WindowTest(
             road.RunFor(1.5);
             _Shoot(road, "fight", suffix, UIProperty.FightTopUI, UIProperty.FightBossHpUI);
 
-            road.RunUntil(() => road.IsShowing(UIProperty.FightRewardUI), 120, "the reward screen");
+            // the settlement card, then the reward icons with their amounts
+            road.RunUntil(() => road.IsShowing(UIProperty.FightRewardUI) && road.Screen<FightRewardUI>(UIProperty.FightRewardUI)!.uiStep == 1, 120, "the settlement page");
             road.RunFor(1.0);
+            _Shoot(road, "fight-settlement", suffix, UIProperty.FightRewardUI);
             var reward = road.Screen<FightRewardUI>(UIProperty.FightRewardUI)!;
             road.Tap(reward.nextBtn!.Node);
-            road.RunFor(0.5);
-            if (road.IsShowing(UIProperty.FightRewardUI)) road.Tap(reward.nextBtn!.Node);
+            road.RunUntil(() => reward.uiStep == 2 && reward.rewardContent!.Children.Count(c => c.ActiveSelf) > 0, 30, "the reward page's icons");
+            road.RunFor(1.0);
+            _Shoot(road, "fight-rewards", suffix, UIProperty.FightRewardUI);
+            road.Tap(reward.nextBtn!.Node);
             road.RunUntil(() => GSM.GetInstance().currentGstId == GSM.mapStage, 30, "the map after the fight");
             road.RunUntil(() => new[] { UIProperty.ChatUI, UIProperty.MainTopUI, UIProperty.MainBottomUI }.All(road.IsShowing), 20, "the head-up screens after the fight");
             road.RunFor(1.0);

@@ -258,11 +258,12 @@ def anchor(pos):
     The rows stand 0.75 apart from under the boss's bar to over the command bar; a figure is taller than that, so the
     second and fourth row of the front column stand a figure's width (1.1) further out than its others: a figure of a
     neighbouring row stands beside the next, not over it, and one row's figures stand a whole row clear of the next's
-    in the same column. The back column stands at the view's side (the loader moves a wide figure in)."""
+    in the same column. The back column stands at the view's side, its second and fourth row half a figure further out
+    (the loader moves a wide figure in)."""
     side = -1 if pos <= 10 else 1
     i = (pos - 1) % 10
     col, row = divmod(i, 5)
-    x = side * (3.0 if col else 1.1 + (row % 2) * 1.1)
+    x = side * ((2.7 + (row % 2) * 0.4) if col else 1.1 + (row % 2) * 1.1)
     y = 0.9 - row * 0.75
     return {'name': f'Pos_{pos}', 'components': [], 'children': [], 'layer': FIGHT_LAYER, 'position': [round(x, 2), round(y, 2), 0]}
 

@@ -56,6 +56,15 @@ public sealed class HitAction : ModelAction
         }
     }
 
+    /// <summary>How much less far a knock-back of <paramref name="dx"/> goes so that the figure stays inside the fight's view.</summary>
+    private float _KeptInView(float dx)
+    {
+        if (model?.skMec is not { } skeleton || !skeleton.TryGetWorldBounds(out var min, out var max)
+            || CoreSystem.TryGetInstance()?.fightMgr.cam is not { } cam) return 0f;
+        float middle = cam.Node.Position.X;
+        return FightPlaceFit.ShiftIntoView(min.X + dx - middle, max.X + dx - middle, cam.orthographicSize * cam.aspect);
+    }
+
     private void _Play()
     {
         var unit = model!.ftActor;
@@ -72,6 +81,7 @@ public sealed class HitAction : ModelAction
         {
             var from = model.Node.Position;
             var to = new Vector3(model.GetFlipSign() > 0 ? from.X - repelPower : from.X + repelPower, from.Y, from.Z);
+            to.X += _KeptInView(to.X - from.X);
             var knockBack = new MoveAction { name = "HitAction.Repel", ctrlTarget = model.Node };
             knockBack.Setup(from, to, RepelSeconds, false, null);
             var sequence = new SequenceAction();

@@ -149,7 +149,6 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
             {
                 model.SetScale(mob.scale * factor);
                 model.SetIsometric(mob.scale * factor);
-                model.FlipByTarget(Vector3.Zero);
                 if (!skeleton.TryGetWorldBounds(out min, out max)) return;
             }
         }

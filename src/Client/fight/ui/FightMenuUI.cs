@@ -26,6 +26,10 @@ public class FightMenuUI : UIBase
     {
         _RefreshTitle();
         _RefreshReward();
+        // a heading with no text shows no empty band
+        foreach (var heading in new[] { rewardTitle, winTitle, restrictTitle })
+            if (heading is not null && heading.Node.Parent?.Find(heading.Node.Name.Replace("_Node@", "", StringComparison.Ordinal) + "Band") is { } band)
+                band.SetActive(heading.Text.Length > 0);
     }
 
     /// <summary>The name of the stage being fought.</summary>
