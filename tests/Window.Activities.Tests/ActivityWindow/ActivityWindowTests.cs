@@ -150,6 +150,10 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : WindowTest("
         road.RunUntil(() => bonus._bonusScrollView!.LiveCells.Count(c => c.Node.ActiveSelf) == 2, 5, "the two bonus rows");
         road.RunFor(0.5);
         road.Shot("activities-04-bonuses");
+        // the panel ends under its last row, no empty half panel under two rows
+        var panel = bonus._panel!.WorldRect;
+        float lastRow = bonus._bonusScrollView!.LiveCells.Where(c => c.Node.ActiveSelf).Min(c => c.Node.GetComponent<Engine.UI.RectTransform>()!.WorldRect.YMin);
+        Assert.InRange(lastRow - panel.YMin, 0f, panel.Height * 0.15f);
 
         // a bonus granted while the list shows waits for the next 60-second refresh
         int refreshes = bonus.refreshes;
@@ -181,7 +185,9 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : WindowTest("
         Assert.DoesNotContain(bonus._bonusScrollView!.LiveCells, c => c.Node.ActiveInHierarchy);
         Assert.Contains(bonus._hintLayer!.GetComponentsInChildren<Label>(includeInactive: false), l => l.Text == Code("410439"));
         road.Shot("activities-05-no-bonus");
-        HudKit.Close(UIProperty.BonusUI);
+        // its close button closes it
+        road.Tap(bonus._close!.Node);
+        road.RunUntil(() => !road.IsShowing(UIProperty.BonusUI), 5, "the bonus list closed by its button");
     }
 
     private static int _OnlineQueries(GuestOnMap g) => g.Sent("SQuery").Count(r => r.Int("s_cmd") == 92);
