@@ -107,6 +107,11 @@ public sealed class FieldAndStageFoesTests(MapClient map, ITestOutputHelper outp
         void Watch()
         {
             if (!_CommandTime()) return;
+            // the hero's fifth command says what it is: the catch in a fight with a pet to catch, else the beast strike
+            if (Fight.currentActionUnit!.posIdx == Fight.GetMainCharPosIdx()
+                && road.Screen<FightBottomUI>(UIProperty.FightBottomUI) is { ligerAtk.ActiveInHierarchy: true } heroBar)
+                Assert.Equal(UtilityTools.StringTool.GetStrByCode(Fight.fightStage.IsCatchFight() ? FightBottomUI.CatchCaption : FightBottomUI.LigerCaption),
+                    heroBar.ligerAtk!.Find("Caption")!.GetComponent<Label>()!.Text);
             // the pet's turn: its summon command shows its crest and its caption
             if (!petAsked && Fight.currentActionUnit!.posIdx == Fight.GetPetPosIdx()
                 && road.Screen<FightBottomUI>(UIProperty.FightBottomUI) is { teamSkill.ActiveInHierarchy: true } bottom)

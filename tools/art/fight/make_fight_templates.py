@@ -204,6 +204,8 @@ liger = button(bound('LigerAtk'), rect(0.5, 0.5, 430, 0, 150, 150), '', '#4E342E
     pic(bound('LigerAtkSpf'), rect(0.5, 0.5, 0, 6, 120, 120), '#FFFFFF60'),
     pic(bound('LigerAtkSpfFill'), rect(0.5, 0.5, 0, 6, 120, 120)),
     bar(bound('LigerAtkBar'), rect(0.5, 0, 0, 8, 130, 14, py=0), 130, 14, '#212121FF', '#FFB300FF'),
+    # the command's name over its bar: the catch or the beast strike, set by the bar
+    text('Caption', rect(0.5, 0, 0, 38, 150, 32), '', 22),
     pic(bound('LigerFlasher'), rect(0.5, 0.5, 0, 0, 170, 170), '#FFEB3B50', active=False),
     pic(bound('LigerAtkMask'), rect(**FULL), MASK, active=False),
     text(bound('LigerAtkCd'), rect(**FULL), '', 40, WHITE, bold=True)], active=False)

@@ -334,6 +334,7 @@ public partial class FightBottomUI
             ligerAtkBar?.ResetValues(mp, 5);
             ligerFlasher?.SetActive(mp >= 5);
             _LigerSprites(atlas?.GetSprite("CATCH000001"));
+            _LigerCaption(CatchCaption);
             listCanCtrlSkills[idxSK05] = true;
             _Slot(mask, ligerAtkCd, false, "");
             return;
@@ -349,6 +350,7 @@ public partial class FightBottomUI
         ligerAtkBar?.ResetValues(heroMp, cost);
         liger.SetSeal(_GridFlag(actor, 5));
         _LigerSprites(atlas?.GetSprite(liger.cid));
+        _LigerCaption(LigerCaption);
         if (liger.IsSeal())
         {
             _Slot(mask, ligerAtkCd, true, StringTool.GetStrByCode("410184"));
@@ -357,6 +359,14 @@ public partial class FightBottomUI
         listCanCtrlSkills[idxSK05] = heroMp >= cost && !pet.IsDead();
         if (listCanCtrlSkills[idxSK05]) ligerFlasher?.SetActive(true);
         _Slot(mask, ligerAtkCd, false, "");
+    }
+
+    /// <summary>The text codes of the fifth command's name: the catch in a catch fight, else the beast strike.</summary>
+    public const string CatchCaption = "602050", LigerCaption = "602030";
+
+    private void _LigerCaption(string code)
+    {
+        if (ligerAtk?.Find("Caption")?.GetComponent<Label>() is { } caption) caption.Text = StringTool.GetStrByCode(code);
     }
 
     private void _LigerSprites(Engine.UI.Drawing.Sprite? sprite)
