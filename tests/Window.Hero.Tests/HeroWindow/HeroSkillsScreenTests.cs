@@ -14,7 +14,9 @@ public sealed class HeroSkillsScreenTests(ITestOutputHelper output)
     [WindowFact]
     public async Task The_fitting_page_takes_parts_off_and_puts_them_on_and_the_skill_page_chooses_the_active_skill()
     {
-        await using var guest = await GuestWindow.Start("Dresser");
+        // the dresser starts wearing the first outfit's hat, suit and weapon (a new character wears none)
+        await using var guest = await GuestWindow.Start("Dresser", seed =>
+            ((Newtonsoft.Json.Linq.JObject)seed["avatar"]!["outfits"]![0]!)["worn"] = new Newtonsoft.Json.Linq.JObject { ["1"] = "IT70101", ["4"] = "IT90101", ["6"] = "IT91201" });
         var (servers, client, guid, _, control) = guest;
         var owned = servers.Road.World.Store.Read(store => AvatarModule.Owned(store, guid));
         string hatRow = owned.First(o => o.Item == "IT70101").Guid;
