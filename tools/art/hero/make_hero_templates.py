@@ -214,10 +214,10 @@ main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
     hero_pages.skills(),
     node(bound('RankUp'), rect(**FULL), active=False, children=[
         # the rank now and next in the left column (the page hides the equipment slots there), clear of the level board and the model
-        node('RankInfo', rect(0, 1, 140, TOP - 270, 230, 110), [image('#0B1120E0')], [
-            node('CurRankIcon', rect(0.5, 0.5, -72, 0, 76, 76), [image(WHITE)]),
+        node('RankInfo', rect(0, 1, 130, TOP - 270, 216, 110), [image('#0B1120E0')], [
+            node('CurRankIcon', rect(0.5, 0.5, -68, 0, 72, 72), [image(WHITE)]),
             text('Deco', rect(0.5, 0.5, 0, 0, 60, 70), '>>', 36, GOLD),
-            node('NextRankIcon', rect(0.5, 0.5, 72, 0, 76, 76), [image(WHITE)])]),
+            node('NextRankIcon', rect(0.5, 0.5, 68, 0, 72, 72), [image(WHITE)])]),
         node('Mats', rect(0.5, 0, 0, 175, 1000, 290, py=0), [{'type': 'HorizontalLayoutGroup', 'fields': {
             '_spacing': 12.0, '_childAlignment': 'MiddleCenter', '_childControlWidth': False, '_childControlHeight': False,
             '_childForceExpandWidth': False, '_childForceExpandHeight': False}}]),

@@ -97,6 +97,26 @@ public sealed class SpineMDLookTests : IDisposable
     }
 
     [Theory]
+    // each career holds the weapon its description names, with its head where it has one
+    [InlineData(111, "sword", null)]
+    [InlineData(112, "axe", "axe_blade")]
+    [InlineData(121, "bow", null)]
+    [InlineData(122, "gauntlet", null)]
+    [InlineData(131, "staff", "staff_stone")]
+    [InlineData(132, "staff_gold", "staff_sun")]
+    [InlineData(3, "staff", "staff_stone")]
+    public void Each_career_dresses_its_own_weapon(int career, string weapon, string? tip)
+    {
+        PlayerSetting.Display.showWeaponAvatar = 1;
+        var model = _f.Model();
+        model.SetAvatarRenderOrder(ModelFixture.Hero(career: career), false);
+        Assert.Equal((weapon, tip), (Slot(model, "weapon"), Slot(model, "weapon_tip")));
+        // a hidden weapon takes its head with it
+        model.SetAvatarRenderOrder(ModelFixture.Hero(career: career), true);
+        Assert.Equal((null, null), (Slot(model, "weapon"), Slot(model, "weapon_tip")));
+    }
+
+    [Theory]
     // the creation page's hair ids (style by the row, colour by the column): each style its own shape, each colour its own
     [InlineData("hair_111_3", "hair_short_b8392e", null, "B8392E")]
     [InlineData("hair_112_3", "hair_long_b8392e", "hairb_long_b8392e", "B8392E")]
