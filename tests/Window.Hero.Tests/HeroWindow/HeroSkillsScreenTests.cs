@@ -28,6 +28,12 @@ public sealed class HeroSkillsScreenTests(ITestOutputHelper output)
         Assert.True(await Active(client, Screen + "/_Node@FittingEquips/2/Icon"), "the worn hat");
         Assert.False(await Active(client, Screen + "/_Node@FittingEquips/2/Plus"));
         Assert.True(await Active(client, Screen + "/_Node@FittingEquips/3/Plus"), "no hair");
+        // an empty slot names what it takes; the right-hand slots stand clear of the side column
+        Assert.Equal("Hair", await WindowSteps.Text(client, Screen + "/_Node@FittingEquips/3/Plus/Caption"));
+        foreach (var side in new[] { "_Node@FightPosSwitch", "_Node@CombatAttrInfo", "_Node@QuickUnloadFitting" })
+            for (int slot = 3; slot < 6; slot++)
+                Assert.False(Near(await WindowSteps.Rect(client, Screen + "/" + side), await WindowSteps.Rect(client, Screen + "/_Node@FittingEquips/" + slot), 4),
+                    $"{side} touches fitting slot {slot}");
 
         // slot 2 opens the hat tab: the worn hat's card with its take-off
         await client.TapUntilShownAsync(Screen + "/_Node@FittingEquips/2", Compare + "/BeforeAvatarItemView", 0.5, Path.Combine(Shots, "hero-skills-02-hat-list.png"));
