@@ -8,12 +8,9 @@ at the end of the shaft, which the outfit definition lists with the weapon slot 
 clears it. The creation page, the map, the hero screen and the fight all dress the model from this row.
 Run from tools/: python3 -m art.model.career_weapons
 """
-import json
-import os
 import re
-from art import paths, tables
-
-AVATAR = os.path.join(paths.CONTENT, "models", "hero", "hero_avatar.skel.json")
+from art import tables
+from art.model import outfit_skeleton
 
 # the drawn weapons, in the weapon bone's space (it runs along the forearm out of the hand)
 DRAWN = {
@@ -38,19 +35,10 @@ BY_CAREER = {"1": "sword", "111": "sword", "112": "axe", "2": "bow", "121": "bow
 
 
 def main():
-    with open(AVATAR, encoding="utf-8") as f:
-        avatar = json.load(f)
-    if all(s["name"] != "weapon_tip" for s in avatar["slots"]):
-        at = next(i for i, s in enumerate(avatar["slots"]) if s["name"] == "weapon") + 1
-        avatar["slots"].insert(at, {"name": "weapon_tip", "bone": "root"})
-    skin = next(s for s in avatar["skins"] if s["name"] == "default")["attachments"]
+    avatar, skin = outfit_skeleton.load("weapon_tip", after="weapon")
     skin["weapon"].update(DRAWN)
     skin["weapon_tip"] = dict(TIPS)
-    text = json.dumps(avatar, ensure_ascii=False, indent=2) + "\n"
-    with open(AVATAR, encoding="utf-8") as f:
-        if f.read() != text:
-            with open(AVATAR, "w", encoding="utf-8", newline="\n") as out:
-                out.write(text)
+    outfit_skeleton.save(avatar)
     table = tables.load("avatar_weapon_data")
     for key, row in table["data"].items():
         m = re.fullmatch(r"wea_[hed][mf](\d+)", key)

@@ -10,12 +10,8 @@ and "hairb_<style>_<rrggbb>" of the outfit skeleton content/models/hero/hero_ava
 outfit definition's hair slots are both, so a hair part without a back piece (the braid) and a hat
 that hides the hair clear both. Run from tools/: python3 -m art.model.hair_styles
 """
-import json
-import os
-from art import paths, tables
-
-HERO = os.path.join(paths.CONTENT, "models", "hero")
-AVATAR = os.path.join(HERO, "hero_avatar.skel.json")
+from art import tables
+from art.model import outfit_skeleton
 
 # per style: the piece over the head and the piece behind it (x, y, width, height), in the head bone's
 # space (the head spans y 0 to 50, 50 wide)
@@ -50,12 +46,7 @@ def styles_of_rows(rows):
 def main():
     rows = tables.load("new_char_data")["data"]
     style_of = styles_of_rows(rows)
-    with open(AVATAR, encoding="utf-8") as f:
-        avatar = json.load(f)
-    if all(s["name"] != "hair_back" for s in avatar["slots"]):
-        at = next(i for i, s in enumerate(avatar["slots"]) if s["name"] == "hair") + 1
-        avatar["slots"].insert(at, {"name": "hair_back", "bone": "root"})
-    skin = next(s for s in avatar["skins"] if s["name"] == "default")["attachments"]
+    avatar, skin = outfit_skeleton.load("hair_back", after="hair")
     front = {k: v for k, v in skin["hair"].items() if not k.startswith("hair_") or k == "hair_braid"}
     back = {}
     hair_rows = {}
@@ -75,12 +66,7 @@ def main():
             n += 1
     skin["hair"] = dict(sorted(front.items()))
     skin["hair_back"] = dict(sorted(back.items()))
-    text = json.dumps(avatar, ensure_ascii=False, indent=2) + "\n"
-    with open(AVATAR, encoding="utf-8") as f:
-        old = f.read()
-    if old != text:
-        with open(AVATAR, "w", encoding="utf-8", newline="\n") as f:
-            f.write(text)
+    outfit_skeleton.save(avatar)
     hair = tables.load("avatar_hair_data")
     hair["data"] = {k: v for k, v in hair["data"].items() if not k.startswith("hair_")}
     hair["data"].update(dict(sorted(hair_rows.items())))
