@@ -110,7 +110,7 @@ public sealed class GuestOnMap : IAsyncDisposable
     /// <summary>The stored guest's character as the road's creation pages make it by default: race, gender, career and hair.</summary>
     public const int StoredRace = 1, StoredGender = 2, StoredCareer = 1;
 
-    public const string StoredSkin = "HAIR01";
+    public const string StoredSkin = "hair_211_1";
 
     /// <summary>Writes a new guest id into the device folder's settings, as the first run's sign-in leaves it, and returns it.</summary>
     public static string StoreGuest(string deviceFolder)

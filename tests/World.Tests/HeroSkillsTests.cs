@@ -67,6 +67,7 @@ public sealed class HeroSkillsTests
         var owned = f.World.Store.Read(s => AvatarModule.Owned(s, a.Guid));
         string hat = owned.Single(o => o.Item == "IT70101").Guid, career = owned.Single(o => o.Item == "IT70102").Guid;
         var avatars = f.World.Module<AvatarModule>();
+        WornAtLogin(f, a.Guid, 1, "IT70101");
 
         // worn at login: the client holds it by its item id
         await a.Game.SendAsync("SAvatarUnload", "IT70101", 1);
@@ -99,8 +100,9 @@ public sealed class HeroSkillsTests
         await b.Game.WaitForAsync("CTicket");
         Assert.Equal(f.World.Module<MapModule>().AreaOf(a.Guid), f.World.Module<MapModule>().AreaOf(b.Guid));
         string hat = f.World.Store.Read(s => AvatarModule.Owned(s, a.Guid)).Single(o => o.Item == "IT70101").Guid;
+        WornAtLogin(f, a.Guid, 1, "IT70101");
 
-        int mark = b.Game.Received.Count;
+        int mark = b.Game.Received.Count, own = a.Game.Received.Count;
         await a.Game.SendAsync("SAvatarUnload", "IT70101", 1);
         var bare = await b.Game.WaitForAsync("CAvatarList", m => (string)m[0]! == a.Guid, skip: mark);
         Assert.Equal("", (string)bare[2]!);
@@ -109,6 +111,10 @@ public sealed class HeroSkillsTests
         var dressed = await b.Game.WaitForAsync("CAvatarList", m => (string)m[0]! == a.Guid, skip: mark);
         Assert.Equal("IT70101", (string)dressed[2]!);
         // the wearer's own client follows its own answers, not the look
-        Assert.DoesNotContain(a.Game.Received, m => m.Name == "CAvatarList" && (string)m[0]! == a.Guid && (string)m[2]! == "");
+        Assert.DoesNotContain(a.Game.Received.Skip(own), m => m.Name == "CAvatarList" && (string)m[0]! == a.Guid && (string)m[2]! == "");
     }
+
+    /// <summary>A part the character wears as the world holds it at login (a new character wears none): by its item id.</summary>
+    private static void WornAtLogin(WorldFixture f, string guid, int slot, string item) =>
+        f.World.Store.Write(s => s.Execute("INSERT INTO worn_avatars (owner, slot, part) VALUES ($o, $s, $p)", ("$o", guid), ("$s", slot), ("$p", item)));
 }

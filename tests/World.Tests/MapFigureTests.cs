@@ -13,6 +13,7 @@ public sealed class MapFigureTests
         var a = await f.EnterAsync("Bea");
         var ann = await a.Game.WaitForAsync("CCharShow", m => (string)m[1]! == "FIG-30001-ANN");
         Assert.Equal([21, 31], ann.Values.Skip(3).Take(2));
+        Assert.Equal("Ann", (string)ann[2]!); // the name on her plate
         var pets = a.Game.All("CCharShowPet");
         // oid, guid, gid, masterId (the owner's name), x, y, dir, status, skin, name
         Assert.Equal([("FIG-30001-FOX", "Ann", 4, "Fox"), ("FIG-30001-OWL", "Ann", 6, "Owl")],

@@ -22,6 +22,8 @@ public sealed class MapTests
         // each sees the other where it stands
         var bSeen = await a.Game.WaitForAsync("CCharShow", m => WirePlayer.Shows(m, b.Guid));
         Assert.Equal((start.X, start.Y), ((int)bSeen[3]!, (int)bSeen[4]!));
+        // the show's third field is the name the plate over the character carries
+        Assert.Equal(("Bob", "Ann"), ((string)bSeen[2]!, (string)a.Game.All("CCharShow").Single(m => WirePlayer.Shows(m, a.Guid))[2]!));
         Assert.Contains(b.Game.All("CCharShow"), m => WirePlayer.Shows(m, a.Guid));
 
         int aMark = a.Game.Received.Count;

@@ -27,6 +27,8 @@ ORDER = [
     'fight.make_fight_texts',
     'icon.make_item_popup',
     'hud.make_general_screens',
+    'model.hair_styles',
+    'model.career_weapons',
     'model.make_models',
     'hero.make_hero_templates',
     'stage.make_banners',

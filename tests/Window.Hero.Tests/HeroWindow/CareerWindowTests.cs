@@ -74,6 +74,8 @@ public sealed class CareerWindowTests(ITestOutputHelper output)
         await client.Send("waitnode", Screen + "/_Node@CareerTrans/Trans/Mats/AmountPref(Clone)", 10);
         Assert.False(await Active(client, Screen + "/_Node@CareerSwitch/btn"), "no switch button beside a transfer");
         await Shot(client, "career-05-transfer.png");
+        // the section says what its button does, in the game's word for it
+        Assert.Equal("Transfer", await Text(client, Screen + "/_Node@CareerTrans/Trans/Caption"));
         await client.Send("tap", Screen + "/_Node@CareerTrans/Trans/Btn");
         await client.Send("wait", Popup, 10);
         await client.Send("waitnode", Panel + "/Body/_Node@PromInfoContent/_Node@PromModel", 10);

@@ -38,13 +38,13 @@ internal sealed class GuestWindow : IAsyncDisposable
         control = World.Control;
     }
 
-    /// <summary>Starts the servers and the client as a stored guest with a character of the name given, on the map.</summary>
-    public static async Task<GuestWindow> Start(string name)
+    /// <summary>Starts the servers and the client as a stored guest with a character of the name given, on the map (its seed's sections changed as given).</summary>
+    public static async Task<GuestWindow> Start(string name, Action<Newtonsoft.Json.Linq.JObject>? sections = null)
     {
         string root = Directory.CreateTempSubdirectory("window-" + name.ToLowerInvariant() + "-").FullName;
         try
         {
-            var (servers, client, guid) = await WindowSteps.OnTheMap(root, name);
+            var (servers, client, guid) = await WindowSteps.OnTheMap(root, name, sections);
             return new GuestWindow(root, servers, client, guid);
         }
         catch

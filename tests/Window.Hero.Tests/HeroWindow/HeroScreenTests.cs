@@ -16,15 +16,12 @@ public sealed class HeroScreenTests(ITestOutputHelper output)
 
         // the bottom menu's main character page: the worn pieces and the hero's numbers
         await client.TapUntilOpenAsync("MainBottomUI/_Node@MainChar/btn", Screen, 1.5, Path.Combine(Shots, "hero-01-equipment-page.png"));
-        // the row switch and the battle numbers' button stand beside the equipment slots, not over one
+        // the row switch and the battle numbers' button stand beside the equipment slots, clear of each (a gap of 4 pixels)
         foreach (var side in new[] { "_Node@FightPosSwitch", "_Node@CombatAttrInfo" })
         {
-            var s = ((JArray)(await client.Send("rect", Screen + "/" + side))!).Select(v => (float)v).ToArray();
-            for (int slot = 0; slot < 6; slot++)
-            {
-                var e = ((JArray)(await client.Send("rect", Screen + "/_Node@Equips/" + slot))!).Select(v => (float)v).ToArray();
-                Assert.False(s[0] < e[2] && e[0] < s[2] && s[1] < e[3] && e[1] < s[3], $"{side} covers equipment slot {slot}");
-            }
+            var s = await Rect(client, Screen + "/" + side);
+            foreach (var other in Enumerable.Range(0, 6).Select(slot => "_Node@Equips/" + slot))
+                Assert.False(Near(s, await Rect(client, Screen + "/" + other), 4), $"{side} touches {other}");
         }
         Assert.False((bool)(await client.Send("showing", "MainBottomUI"))!);
         Assert.Equal(attrs[2].ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -14,7 +14,9 @@ public sealed class HeroSkillsScreenTests(ITestOutputHelper output)
     [WindowFact]
     public async Task The_fitting_page_takes_parts_off_and_puts_them_on_and_the_skill_page_chooses_the_active_skill()
     {
-        await using var guest = await GuestWindow.Start("Dresser");
+        // the dresser starts wearing the first outfit's hat, suit and weapon (a new character wears none)
+        await using var guest = await GuestWindow.Start("Dresser", seed =>
+            ((Newtonsoft.Json.Linq.JObject)seed["avatar"]!["outfits"]![0]!)["worn"] = new Newtonsoft.Json.Linq.JObject { ["1"] = "IT70101", ["4"] = "IT90101", ["6"] = "IT91201" });
         var (servers, client, guid, _, control) = guest;
         var owned = servers.Road.World.Store.Read(store => AvatarModule.Owned(store, guid));
         string hatRow = owned.First(o => o.Item == "IT70101").Guid;
@@ -26,6 +28,12 @@ public sealed class HeroSkillsScreenTests(ITestOutputHelper output)
         Assert.True(await Active(client, Screen + "/_Node@FittingEquips/2/Icon"), "the worn hat");
         Assert.False(await Active(client, Screen + "/_Node@FittingEquips/2/Plus"));
         Assert.True(await Active(client, Screen + "/_Node@FittingEquips/3/Plus"), "no hair");
+        // an empty slot names what it takes; the right-hand slots stand clear of the side column
+        Assert.Equal("Hair", await WindowSteps.Text(client, Screen + "/_Node@FittingEquips/3/Plus/Caption"));
+        foreach (var side in new[] { "_Node@FightPosSwitch", "_Node@CombatAttrInfo", "_Node@QuickUnloadFitting" })
+            for (int slot = 3; slot < 6; slot++)
+                Assert.False(Near(await WindowSteps.Rect(client, Screen + "/" + side), await WindowSteps.Rect(client, Screen + "/_Node@FittingEquips/" + slot), 4),
+                    $"{side} touches fitting slot {slot}");
 
         // slot 2 opens the hat tab: the worn hat's card with its take-off
         await client.TapUntilShownAsync(Screen + "/_Node@FittingEquips/2", Compare + "/BeforeAvatarItemView", 0.5, Path.Combine(Shots, "hero-skills-02-hat-list.png"));

@@ -18,6 +18,11 @@ public sealed class RankUpWindowTests(ITestOutputHelper output)
         await client.Send("run", 1.0);
         await client.TapUntilShownAsync(Screen + "/_Node@RankUpTgl", Screen + "/_Node@RankUp/Mats/AmountPref(Clone)", 1.5, Path.Combine(Shots, "rankup-01-page.png"));
         Assert.Equal("5/3", await Text(client, Screen + "/_Node@RankUp/Mats/AmountPref(Clone)/~Node@Text"));
+        // the rank box stands clear of the level board, the model, the power and the numbers; the help button clear of the side column
+        var rankBox = await Rect(client, Screen + "/_Node@RankUp/RankInfo");
+        foreach (var other in new[] { "_Node@LevelBoard", "_Node@Model", "_Node@Power", "_Node@BasicAttrs" })
+            Assert.False(Near(rankBox, await Rect(client, Screen + "/" + other), 4), "the rank box touches " + other);
+        Assert.False(Near(await Rect(client, Screen + "/_Node@Info"), await Rect(client, Screen + "/_Node@FightPosSwitch"), 4), "the help button touches the row switch");
 
         // its button opens the preview: the numbers now and at the next rank, the skills, the bonuses
         await client.Send("tap", Screen + "/_Node@RankUp/Btn/btn");

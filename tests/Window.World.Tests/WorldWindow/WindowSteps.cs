@@ -30,9 +30,11 @@ internal static class WindowSteps
 
     /// <summary>
     /// The local servers and a driven client on the map as a stored guest with a character of that name (signed in by
-    /// itself, nothing created, the interface tutorials done), with the character's guid; the caller disposes the client first.
+    /// itself, nothing created, the interface tutorials done, with the seed's other sections changed as given), with the character's
+    /// guid; the caller disposes the client first.
     /// </summary>
-    public static async Task<(LocalPlay.LocalServers Servers, SecondClient Client, string Guid)> OnTheMap(string root, string name)
+    public static async Task<(LocalPlay.LocalServers Servers, SecondClient Client, string Guid)> OnTheMap(string root, string name,
+        Action<Newtonsoft.Json.Linq.JObject>? sections = null)
     {
         string appDir = LocalPlay.Program.ClientAppDir;
         var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(root, "servers"), []);
@@ -41,7 +43,7 @@ internal static class WindowSteps
         {
             // the interface tutorials done: the hero and pet screens open without their first-time lessons over them
             (client, string guid) = await SecondClient.StartStoredAsync(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"),
-                new StartSeed(name) { Tutorials = "F8" });
+                new StartSeed(name) { Tutorials = "F8", Sections = sections });
             return (servers, client, guid);
         }
         catch

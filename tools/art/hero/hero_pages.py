@@ -97,14 +97,17 @@ def fitting_room(cell, scroll_view):
 def fitting_equips():
     """The six avatar slots around the model: weapon, suit, hat on the left, hair, face, back on the right."""
     slots = []
+    # what each slot takes (the screen's order of the kinds), named under its plus sign while it is empty
+    captions = ['武器', '服裝', '頭飾', '髮型', '臉飾', '背飾']
     for i in range(6):
         side, row = (-1, i) if i < 3 else (1, i - 3)
-        # the right slots stand left of the side buttons' column (as the equipment page's)
-        x = 150 if side < 0 else -205
+        # the right slots stand clear of the side buttons' column (as the equipment page's)
+        x = 150 if side < 0 else -235
         slots.append(node(str(i), rect(0 if side < 0 else 1, 1, x, -420 - row * 250, 180, 180), [image(SLOT, True), {'type': 'ButtonPlus'}], [
             node('Rank', rect(**FULL), [image('#FFFFFF30')]),
             node('Icon', rect(0.5, 0.5, 0, 0, 170, 170), [image(WHITE)], active=False),
-            node('Plus', rect(**FULL), children=[text('Text', rect(**FULL), '+', 96, '#5A6B93FF')]),
+            node('Plus', rect(**FULL), children=[text('Text', rect(0.5, 0.5, 0, 16, 170, 120), '+', 96, '#5A6B93FF'),
+                                                 text('Caption', rect(0.5, 0, 0, 30, 170, 40), captions[i], 28, '#B4C0DEFF')]),
             _dot(),
         ]))
     return node(bound('FittingEquips'), rect(**FULL), active=False, children=slots)

@@ -129,6 +129,8 @@ def trans_career():
         return node(name, rect(0.5, 0.5, x, 0, 300, 100), [image(colour, True), {'type': 'ButtonPlus'}], [text('text', rect(**FULL), '', 36)])
     body = panel(900, 900, [
         text(bound('Title'), rect(0.5, 1, 0, -70, 600, 80), '', 44, WHITE, bold=True),
+        # the line under the title is set in the screen's dark brown: it lies on a light strip to read
+        node('SubDescPlate', rect(0.5, 1, 0, -170, 720, 64), [image('#E8DCC0FF')]),
         text(bound('SubDesc'), rect(0.5, 1, 0, -170, 700, 60), '', 32, WHITE),
         node(bound('Mats'), rect(0.5, 1, 0, -340, 800, 200), [horizontal(16.0)]),
         node(bound('Costs'), rect(0.5, 1, 0, -520, 800, 100), [horizontal(16.0)]),

@@ -89,12 +89,18 @@ bonus = section('BonusAttrContent', 200, children=[
     node('Content', rect(0.5, 1, 0, -56, W, 140, py=1), [{'type': 'GridLayoutGroup', 'fields': {
         '_cellSize': [440.0, 56.0], '_spacing': [20.0, 8.0]}}]),
 ])
+def wrapped(t):
+    """A text node whose label breaks its lines inside its box (a career's description runs over several)."""
+    t['components'][1]['fields']['_wrap'] = True
+    return t
+
+
 body = node('Body', rect(0.5, 1, 0, -250, W, 1180, py=1), [column(16)], [
     section('AttrContent', 420, [column(6)]),
     section('TextInfoContent', 124, [column(6)]),
     section('PromInfoContent', 420, children=[
         node(bound('PromModel'), rect(0, 0.5, 210, 0, 400, 400), [{'type': 'RawImage', 'fields': {'_color': '#FFFFFFFF', '_raycastTarget': False}}]),
-        text(bound('PromDesc'), rect(1, 0.5, -230, 0, 440, 380), '', 30, WHITE, 'Left'),
+        wrapped(text(bound('PromDesc'), rect(1, 0.5, -230, 0, 440, 380), '', 30, WHITE, 'Left')),
     ]),
     skills,
     bonus,

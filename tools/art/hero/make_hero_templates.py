@@ -36,7 +36,8 @@ def dot(name='noticeItem', x=DOT_INSET, y=DOT_INSET):
 
 # the right-hand column of side buttons stands beside the right equipment slots, not over them
 SIDE_X, SIDE_W = -62, 110
-SLOT_X, SLOT_SIZE = 205, 180
+# the right-hand slots stand clear of the side column (its buttons' left edge is 117 from the right)
+SLOT_X, SLOT_SIZE = 235, 180
 
 
 def side_button(key, y, caption, active=True, extra=()):
@@ -142,11 +143,12 @@ set_tabs = group_node('Btns', rect(0.5, 1, 0, TOP - 120, 0, 100, py=1, stretch=(
 for i, caption in enumerate(['武器', '衣服', '頭盔', '鞋子', '項鍊', '戒指']):
     set_tabs['children'].append(toggle(str(i), rect(0, 0.5, 90 + i * 180, 0, 170, 90), caption, set_tabs, 32))
 
-fight_pos = node(bound('FightPosSwitch'), rect(1, 1, SIDE_X, -260, SIDE_W, 96), children=[
+# the side column starts under the help button (its bottom at 215 from the top)
+fight_pos = node(bound('FightPosSwitch'), rect(1, 1, SIDE_X, -290, SIDE_W, 96), children=[
     button('btn', rect(**FULL), '', '#3F6D8FFF'),
     node('Group', rect(**FULL), children=[
-        text('Front', rect(**FULL), '前排', 22, WHITE),
-        text('Back', rect(**FULL), '後排', 22, GOLD, active=False),
+        text('Front', rect(**FULL), '前排', 24, WHITE),
+        text('Back', rect(**FULL), '後排', 24, GOLD, active=False),
     ]),
 ])
 
@@ -190,10 +192,10 @@ main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
     node(bound('QuickWear'), rect(0.5, 0, -220, 300, 380, 100), children=[button('btn', rect(**FULL), '一鍵穿戴', '#3F7D3FFF', 36, children=[dot()])]),
     node(bound('QuickUnload'), rect(0.5, 0, 220, 300, 380, 100), children=[button('btn', rect(**FULL), '一鍵卸下', '#8A3A3AFF', 36)]),
     fight_pos,
-    side_button('CombatAttrInfo', -370, '戰鬥'),
-    side_button('CareerSwitch', -480, '轉職', active=False),
-    side_button('Reborn', -590, '轉生', active=False),
-    side_button('QuickUnloadFitting', -700, '卸下', active=False),
+    side_button('CombatAttrInfo', -400, '戰鬥'),
+    side_button('CareerSwitch', -510, '轉職', active=False),
+    side_button('Reborn', -620, '轉生', active=False),
+    side_button('QuickUnloadFitting', -730, '卸下', active=False),
     twin('VerticalBasicAttrInfo'), twin('VerticalQuickWear'), twin('VerticalQuickUnload'), twin('VerticalFightPosSwitch'),
     twin('VerticalCombatAttrInfo'), twin('VerticalQuickUnloadFitting'), twin('VerticalCareerSwitch'), twin('VerticalReborn'),
     node(bound('MiddleBottom'), rect(0.5, 0, 0, 170, 0, 4, stretch=(0, 0, 1, 0)), [image('#2E437280')]),
@@ -211,10 +213,11 @@ main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
     node(bound('HintLayer'), rect(0.5, 0, 0, 500, 1000, 300, py=0)),
     hero_pages.skills(),
     node(bound('RankUp'), rect(**FULL), active=False, children=[
-        node('RankInfo', rect(0.5, 1, 90, TOP - 250, 400, 120), [image('#0B1120A0')], [
-            node('CurRankIcon', rect(0.5, 0.5, -130, 0, 100, 100), [image(WHITE)]),
-            text('Deco', rect(0.5, 0.5, 0, 0, 100, 80), '>>', 44, GOLD),
-            node('NextRankIcon', rect(0.5, 0.5, 130, 0, 100, 100), [image(WHITE)])]),
+        # the rank now and next in the left column (the page hides the equipment slots there), clear of the level board and the model
+        node('RankInfo', rect(0, 1, 130, TOP - 270, 216, 110), [image('#0B1120E0')], [
+            node('CurRankIcon', rect(0.5, 0.5, -68, 0, 72, 72), [image(WHITE)]),
+            text('Deco', rect(0.5, 0.5, 0, 0, 60, 70), '>>', 36, GOLD),
+            node('NextRankIcon', rect(0.5, 0.5, 68, 0, 72, 72), [image(WHITE)])]),
         node('Mats', rect(0.5, 0, 0, 175, 1000, 290, py=0), [{'type': 'HorizontalLayoutGroup', 'fields': {
             '_spacing': 12.0, '_childAlignment': 'MiddleCenter', '_childControlWidth': False, '_childControlHeight': False,
             '_childForceExpandWidth': False, '_childForceExpandHeight': False}}]),

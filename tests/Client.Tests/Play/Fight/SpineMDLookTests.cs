@@ -39,6 +39,9 @@ public sealed class SpineMDLookTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
+    /// <summary>The short blond hair of "hair_111_2" as the outfit skeleton names it.</summary>
+    private const string Blond = "hair_short_c9a15a";
+
     private static string? Slot(SpineMD model, string slot) => model.skMec!.skeleton!.FindSlot(slot)!.Attachment?.Name;
 
     private static MainChar Wearing(string? weaponGid = null, string? hatGid = null)
@@ -74,7 +77,7 @@ public sealed class SpineMDLookTests : IDisposable
         var model = _f.Model();
         model.SetAvatarRenderOrder(Wearing(weaponGid), hide);
         Assert.Equal(shown, Slot(model, "weapon"));
-        Assert.Equal("hair_2", Slot(model, "hair"));
+        Assert.Equal(Blond, Slot(model, "hair"));
         Assert.True(_f.Log.Contains("<color=Yellow>SetAvatarRenderOrder: " + hide + "</color>"));
     }
 
@@ -82,12 +85,54 @@ public sealed class SpineMDLookTests : IDisposable
     public void A_hat_that_hides_the_hair_clears_the_hair_slots()
     {
         var model = _f.Model();
-        model.SetAvatarRenderOrder(Wearing(hatGid: "IT_CAP"), false);
+        var longHair = Wearing(hatGid: "IT_CAP");
+        longHair.regAvatar.defaultSkin.deHairAid = "hair_112_3";
+        model.SetAvatarRenderOrder(longHair, false);
         Assert.Equal("cap", Slot(model, "hat"));
         Assert.Null(Slot(model, "hair"));
+        Assert.Null(Slot(model, "hair_back"));
         model.SetAvatarRenderOrder(Wearing(hatGid: "IT_BERET"), false);
         Assert.Equal("cap", Slot(model, "hat"));
-        Assert.Equal("hair_2", Slot(model, "hair"));
+        Assert.Equal(Blond, Slot(model, "hair"));
+    }
+
+    [Theory]
+    // each career holds the weapon its description names, with its head where it has one
+    [InlineData(111, "sword", null)]
+    [InlineData(112, "axe", "axe_blade")]
+    [InlineData(121, "bow", null)]
+    [InlineData(122, "gauntlet", null)]
+    [InlineData(131, "staff", "staff_stone")]
+    [InlineData(132, "staff_gold", "staff_sun")]
+    [InlineData(3, "staff", "staff_stone")]
+    public void Each_career_dresses_its_own_weapon(int career, string weapon, string? tip)
+    {
+        PlayerSetting.Display.showWeaponAvatar = 1;
+        var model = _f.Model();
+        model.SetAvatarRenderOrder(ModelFixture.Hero(career: career), false);
+        Assert.Equal((weapon, tip), (Slot(model, "weapon"), Slot(model, "weapon_tip")));
+        // a hidden weapon takes its head with it
+        model.SetAvatarRenderOrder(ModelFixture.Hero(career: career), true);
+        Assert.Equal((null, null), (Slot(model, "weapon"), Slot(model, "weapon_tip")));
+    }
+
+    [Theory]
+    // the creation page's hair ids (style by the row, colour by the column): each style its own shape, each colour its own
+    [InlineData("hair_111_3", "hair_short_b8392e", null, "B8392E")]
+    [InlineData("hair_112_3", "hair_long_b8392e", "hairb_long_b8392e", "B8392E")]
+    [InlineData("hair_113_1", "hair_curly_2b1b12", "hairb_curly_2b1b12", "2B1B12")]
+    [InlineData("hair_122_2", "hair_long_6fae4f", "hairb_long_6fae4f", "6FAE4F")]
+    [InlineData("hair_231_4", "hair_short_d9d9d9", null, "D9D9D9")]
+    public void The_chosen_hair_style_and_colour_dress_the_model_in_that_shape_and_colour(string hairId, string front, string? back, string colour)
+    {
+        var model = _f.Model();
+        var hero = Wearing();
+        hero.regAvatar.defaultSkin.deHairAid = hairId;
+        model.SetAvatarRenderOrder(hero, false);
+        Assert.Equal(front, Slot(model, "hair"));
+        Assert.Equal(back, Slot(model, "hair_back"));
+        var c = ((RegionAttachment)model.skMec!.skeleton!.FindSlot("hair")!.Attachment!).Color;
+        Assert.Equal(colour, string.Concat(new[] { c.X, c.Y, c.Z }.Select(v => ((int)MathF.Round(v * 255)).ToString("X2", System.Globalization.CultureInfo.InvariantCulture))));
     }
 
     [Fact]
@@ -150,13 +195,13 @@ public sealed class SpineMDLookTests : IDisposable
         PlayerSetting.Display.showWeaponAvatar = 0;
         var model = _f.Model();
         var hero = Wearing();
-        // the model's own data has a "sword" in the weapon slot but no "hair_2"
+        // the model's own data has a "sword" in the weapon slot but not the blond short hair
         model.SetAvatarRenderOrder(hero, model.skMec!.skeletonData, false);
         Assert.Equal("sword", Slot(model, "weapon"));
         Assert.Null(Slot(model, "hair"));
         model.SetAvatarRenderOrder(hero, _f.Skeletons.skelDataAssets[0], true);
         Assert.Null(Slot(model, "weapon"));
-        Assert.Equal("hair_2", Slot(model, "hair"));
+        Assert.Equal(Blond, Slot(model, "hair"));
         model.SetAvatarRenderOrder(hero, (SkeletonData?)null, false);
         Assert.Null(Slot(model, "weapon"));
         Assert.Null(Slot(model, "hair"));

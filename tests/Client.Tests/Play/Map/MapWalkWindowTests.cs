@@ -163,8 +163,10 @@ public sealed class MapWalkWindowTests(ITestOutputHelper output)
         var f = road.Map;
         var self = Map.GetMainCharGdActor()!;
         int sx = SampleCharacter.StartX, sy = SampleCharacter.StartY;
-        // the world's first character wears the iron helm (hiding the hair), the coat and the axe
-        Assert.Equal(["IT70101", "", "", "IT90101", "", "IT91201"], Player.Hero()!.regAvatar.avaParts.Select(p => p?.gid ?? ""));
+        // a new character wears none of its parts; then the hero puts on the iron helm (hiding the hair), the coat and the axe
+        Assert.Equal(["", "", "", "", "", ""], Player.Hero()!.regAvatar.avaParts.Select(p => p?.gid ?? ""));
+        road.Servers.Control.Send(self.guid, ClientMessages.Frame("CAvatarList", self.guid, "", "IT70101", "", "", "IT90101", "", "IT91201", "", ""));
+        Assert.True(f.RunUntil(() => Player.Hero()!.regAvatar.avaParts.Select(p => p?.gid ?? "").SequenceEqual(["IT70101", "", "", "IT90101", "", "IT91201"])), "the hero's parts did not arrive");
         // two others, above and below: one in the second outfit, one bare
         road.Servers.Control.Send(self.guid, ClientMessages.Frame("CCharShow", "O-81", "dressed-81", "", sx + 2, sy - 3, 2, 1, 2, 1, 0, 0, "", ""));
         road.Servers.Control.Send(self.guid, ClientMessages.Frame("CAvatarList", "dressed-81", "", "", "IT80101", "", "IT90102", "", "IT91202", "", ""));

@@ -188,8 +188,8 @@ public class StringToolTests
     public void Converters_and_colours()
     {
         using var scope = Scope("US");
-        Assert.Equal("Berserker", TextConverter.GetCareerPromDescByCareerType(111));
-        Assert.Equal("Paladin", TextConverter.GetCareerPromDescByCareerType(112));
+        Assert.StartsWith("Swordsmen", TextConverter.GetCareerPromDescByCareerType(111), StringComparison.Ordinal);
+        Assert.StartsWith("Axe warriors", TextConverter.GetCareerPromDescByCareerType(112), StringComparison.Ordinal);
         Assert.Equal("Swordsman", TextConverter.GetCareerDescByCareerType(1));
         Assert.Equal("", TextConverter.GetCareerDescByCareerType(4));
         Assert.Equal("Crit Damage", TextConverter.GetAttrDescByAttrIdx(6));

@@ -66,6 +66,7 @@ public sealed class LoginWindowTests(ITestOutputHelper output)
             await f.Tap(screen.collector.GetNode("SetJob")!.Find("advJob/job02")!);
             var job = await Shot("newchar-career.png");
             Assert.True(_Differs(job, screen.collector.GetNode("SetJob")!.Find("Rader")!.GetComponent<Engine.UI.RectTransform>()!, job.GetPixel(5, H / 2)) > 200, "the radar is drawn");
+            _AssertAxisNamesRead(job, screen.collector.GetNode("SetJob")!.Find("Rader")!);
             await f.Tap(screen.collector.GetNode("Buttons")!.Find("next/Group")!);
             await f.Until(() => screen.page == 4, "the summary");
             await f.Tap(screen.collector.GetNode("FinalPanel")!.Find("nameField/random/Group")!);
@@ -89,6 +90,42 @@ public sealed class LoginWindowTests(ITestOutputHelper output)
     {
         var r = widget.Node.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
         return new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+
+    /// <summary>
+    /// Each axis name of the radar lies on the radar's plate, reads on it (a contrast of 4.5 or more) and is clear of the
+    /// polygon (none of the polygon's colour in its box).
+    /// </summary>
+    private static void _AssertAxisNamesRead(Engine.Graphics.Image shot, Engine.Scene.Node rader)
+    {
+        var plate = rader.Find("plate")!;
+        var plateRect = plate.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
+        var plateColour = plate.GetComponent<Image>()!.Color;
+        var polygon = rader.Find("raderMesh")!.GetComponent<Image>()!.Color;
+        foreach (var name in rader.Find("base/names")!.Children)
+        {
+            var label = name.GetComponent<Label>()!;
+            var r = name.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
+            Assert.True(r.X >= plateRect.X && r.Y >= plateRect.Y && r.X + r.Width <= plateRect.X + plateRect.Width && r.Y + r.Height <= plateRect.Y + plateRect.Height,
+                $"{label.Text} lies off the plate");
+            Assert.True(_Contrast(label.Color, plateColour) >= 4.5, $"{label.Text}: {_Contrast(label.Color, plateColour):0.0} against the plate");
+            int covered = 0;
+            for (int y = (int)r.Y; y < r.Y + r.Height; y++)
+                for (int x = (int)r.X; x < r.X + r.Width; x++)
+                {
+                    var p = shot.GetPixel(x, _ImageRow(y));
+                    if (Math.Abs(p.R - polygon.R * 255) + Math.Abs(p.G - polygon.G * 255) + Math.Abs(p.B - polygon.B * 255) < 40) covered++;
+                }
+            Assert.True(covered == 0, $"{label.Text} is under the polygon ({covered} pixels)");
+        }
+    }
+
+    private static double _Contrast(Engine.Graphics.Color a, Engine.Graphics.Color b)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Engine.Graphics.Color c) => 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
     }
 
     /// <summary>How many pixels inside the widget's rectangle differ from the page's background colour.</summary>

@@ -22,6 +22,9 @@ public sealed class NewCharDressWindowTests(ITestOutputHelper output)
 
     // the sample sword's bluish grey (C8C8D2, drawn darker through the studio's light and lit in the swing),
     // apart from the navy background, the grey panels and the dark trousers
+    /// <summary>The career page previews the axe warrior: its axe's blade, light steel grey (AEB6C2) with the light's shading.</summary>
+    private static bool AxeBlade(Rgba32 p) => p.B - p.R is >= 10 and <= 30 && p.G - p.R is >= 2 and <= 14 && p.R is >= 120 and <= 230;
+
     private static bool Sword(Rgba32 p) => Math.Abs(p.R - p.G) <= 4 && p.B - p.R is >= 8 and <= 24 && p.R is >= 130 and <= 240;
 
     [WindowFact]
@@ -72,17 +75,17 @@ public sealed class NewCharDressWindowTests(ITestOutputHelper output)
             var job = screen.previews.Values.Single();
             var animator = job.Node.GetComponent<Animator>()!;
             await f.Until(() => animator.GetCurrentAnimatorStateInfo(0).name == "Attack" && animator.GetCurrentAnimatorStateInfo(0).normalizedTime >= 0.3f,
-                "the raised sword of the attack");
+                "the raised axe of the attack");
             animator.speed = 0f; // hold the pose for the picture
             var attack = await Shot("dress-career-attack.png");
             Assert.Equal("attack", animator.GetCurrentAnimatorClipInfo(0)[0].clip.name);
             animator.speed = 1f;
             await f.Until(() => animator.GetCurrentAnimatorStateInfo(0).name == "Idle", "back to the idle");
             var idle = await Shot("dress-career-idle.png");
-            var a = _Mean(attack, _ImageRect(jobImage), Sword);
-            var i = _Mean(idle, _ImageRect(jobImage), Sword);
-            Assert.True(a.Count > 20 && i.Count > 20, $"sword pixels: attack {a.Count}, idle {i.Count}");
-            Assert.True(a.Y < i.Y - 10, $"the attack raises the sword (rows: attack {a.Y}, idle {i.Y})");
+            var a = _Mean(attack, _ImageRect(jobImage), AxeBlade);
+            var i = _Mean(idle, _ImageRect(jobImage), AxeBlade);
+            Assert.True(a.Count > 20 && i.Count > 20, $"axe blade pixels: attack {a.Count}, idle {i.Count}");
+            Assert.True(a.Y < i.Y - 10, $"the attack raises the axe (rows: attack {a.Y}, idle {i.Y})");
         }
         finally
         {

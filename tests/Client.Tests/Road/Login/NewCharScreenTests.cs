@@ -83,6 +83,9 @@ public sealed class NewCharScreenTests : IAsyncLifetime
         Assert.Equal("hair_132_3", screen.selHair);
         Assert.Equal([false, false, true, false], colours.Select(c => c.Find("check")!.ActiveSelf));
         Assert.True(_f.DrawnPixels(At<RawImage>(hair, "cRawImage")) > 500, "the hair preview shows a model");
+        // the preview wears the style's own shape in the colour: the long style's piece over the head and the one behind it
+        var dressed = screen.previews[At<RawImage>(hair, "cRawImage")].skMec!.skeleton!;
+        Assert.Equal(("hair_long_2f2f2f", "hairb_long_2f2f2f"), (dressed.FindSlot("hair")?.Attachment?.Name, dressed.FindSlot("hair_back")?.Attachment?.Name));
         Assert.Equal(new[] { "#5A3A20", "#A0522D", "#2F2F2F", "#D9D9D9" }.Select(UtilityTools.ColorTool.HexToRGB), colours.Select(c => c.Find("slot")!.GetComponent<Image>()!.Color));
         Assert.Empty(_f.Road.LogCapture.Entries.Where(e => e.Level >= Engine.Diagnostics.LogLevel.Warning && !_MissingPack(e.Text) && !e.Text.Contains("帳號並未建立人物角色", StringComparison.Ordinal)).Select(e => e.Text));
 

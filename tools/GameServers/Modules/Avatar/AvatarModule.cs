@@ -11,7 +11,8 @@ namespace GameServers.Modules;
 /// or a list "outfits" of such sets, dealt out in turn (the first character of the world gets
 /// the first set, the second the next). The map sends a character's list (<c>CAvatarList</c>)
 /// with every show of it, to itself and to every client it is shown to, so other clients dress
-/// it and draw it.
+/// it and draw it; the list's default hair is the hair the character was created with, and a
+/// fight names the same look for the character's unit (<see cref="Look"/>).
 /// </summary>
 public sealed class AvatarModule : WorldModule
 {
@@ -29,9 +30,13 @@ public sealed class AvatarModule : WorldModule
         """,
     ];
 
+    private GameWorld? _world;
+
     public override void Register(ModuleRoutes routes)
     {
     }
+
+    public override void OnStarted(GameWorld world) => _world = world;
 
     public override void OnCharacterCreated(WorldTransaction store, string guid, JToken? seed)
     {
@@ -96,10 +101,18 @@ public sealed class AvatarModule : WorldModule
         return worn;
     }
 
-    /// <summary>The character's <c>CAvatarList</c>: no default hair, its six worn parts, no pet parts.</summary>
-    public byte[] ListFrame(WorldTransaction store, string guid)
+    /// <summary>
+    /// The character's whole look as the nine ids of an avatar list: its default hair (the hair
+    /// chosen at its creation), its six worn parts, no pet parts ("" for none).
+    /// </summary>
+    public string[] Look(WorldTransaction store, string guid)
     {
-        var worn = Worn(store, guid);
-        return ClientMessages.Frame("CAvatarList", guid, "", worn[0], worn[1], worn[2], worn[3], worn[4], worn[5], "", "");
+        ArgumentNullException.ThrowIfNull(store);
+        string hair = _world?.TryModule<CharacterModule>()?.Find(store, guid)?.Skin ?? "";
+        return [hair, .. Worn(store, guid), "", ""];
     }
+
+    /// <summary>The character's <c>CAvatarList</c>: its look (<see cref="Look"/>).</summary>
+    public byte[] ListFrame(WorldTransaction store, string guid) =>
+        ClientMessages.Frame("CAvatarList", [guid, .. Look(store, guid)]);
 }

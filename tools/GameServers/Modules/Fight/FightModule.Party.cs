@@ -68,13 +68,17 @@ public sealed partial class FightModule
         {
             var character = r.World.Module<CharacterModule>().Find(r.Store, m.Guid) ?? throw new InvalidOperationException("no character " + m.Guid);
             yield return ClientMessages.Frame("CFightParty", m.Hero, "#" + m.Guid, character.Name, (short)Math.Max(1, character.Level),
-                new JArray(character.Race, character.Gender, character.Career, new JArray(Enumerable.Repeat("0", 9))));
+                new JArray(character.Race, character.Gender, character.Career, new JArray(_Look(r, m.Guid))));
             // a fight by the rules has the fighter's own pet when its party holds one
             if (fight.Ruled is not null && PartyPet(r.Store, m.Guid) is { } pet)
                 yield return ClientMessages.Frame("CFightParty", m.Pet, "@" + pet.Guid, pet.Id, (short)Math.Max(1, pet.Level), new JArray(pet.PetName, 0));
             else yield return ClientMessages.Frame("CFightParty", m.Pet, "@" + PetGuid(m.Guid), PetId, (short)ScriptPetLevel, new JArray(PetName, 0));
         }
     }
+
+    /// <summary>A fighter's look as its unit shows it: the same nine ids the map's avatar list names ("0" for each without the outfits).</summary>
+    private static IEnumerable<string> _Look(WorldContext r, string guid) =>
+        r.World.TryModule<AvatarModule>()?.Look(r.Store, guid) ?? Enumerable.Repeat("0", 9);
 
     /// <summary>The players' cards of a won fight's settlement, one per fighter.</summary>
     private static JArray _Cards(WorldContext r, Fight fight, int expGained = 0)

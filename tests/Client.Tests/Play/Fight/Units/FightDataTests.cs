@@ -9,7 +9,8 @@ namespace Client.Tests.Fight.Units;
 /// </summary>
 public sealed class FightDataTests
 {
-    private const string Outfit = "[\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\"]";
+    /// <summary>The hero's look as the map's avatar list names it: the chosen hair and a worn weapon.</summary>
+    private const string Outfit = "[\"hair_111_3\",\"0\",\"0\",\"0\",\"0\",\"0\",\"IT91201\",\"0\",\"0\"]";
     private static readonly string HeroData = "[1,1,111," + Outfit + "]";
 
     private static byte[] Party(int posIdx, string guid, string name, int lv, string mixed) =>
@@ -39,6 +40,8 @@ public sealed class FightDataTests
             Assert.True(hero.IsChar());
             Assert.Equal(("#c-1", "Ann", 30, 1, 1, 111), (hero.guid, hero.id, hero.lv, hero.race, hero.gender, hero.career));
             Assert.Equal(("Ann", 111), (hero.mainChar!.name, hero.mainChar.career));
+            // the unit wears the look the world named: the hair chosen at creation and the worn weapon
+            Assert.Equal(("hair_111_3", "IT91201"), (hero.mainChar.regAvatar.defaultSkin.deHairAid, hero.mainChar.regAvatar.avaParts[5]?.gid));
         }
     }
 

@@ -238,11 +238,15 @@ public static class LoginTemplates
         _PageTitle(page, 700);
         Picture(page, "cRawImage", new Vector2(480, 640), new Vector2(-250, 230));
         var rader = Box(page, "Rader", new Vector2(520, 520), new Vector2(250, 230));
-        Fill(Box(rader, "raderMesh", new Vector2(520, 520)), new Color(0.95f, 0.6f, 0.2f, 0.8f), false);
+        // an opaque plate under the polygon and the axis names, so the names (set in the screen's brown) read on it
+        Fill(Box(rader, "plate", new Vector2(520, 520)), new Color(0.93f, 0.87f, 0.74f, 1f), false);
+        var mesh = Box(rader, "raderMesh", new Vector2(520, 520));
+        Fill(mesh, new Color(0.95f, 0.6f, 0.2f, 0.8f), false);
+        // the polygon at a little over half size: a full axis ends short of the names around it
+        mesh.LocalScale = new Vector3(0.55f, 0.55f, 1f);
         var names = Box(Box(rader, "base", new Vector2(520, 520)), "names", new Vector2(520, 520));
-        Fill(names, new Color(0.93f, 0.87f, 0.74f, 0.35f), false);
-        foreach (var (x, y) in new[] { (0f, 285f), (190f, 40f), (0f, -285f), (-190f, 40f) })
-            Text(names, "n" + names.Children.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), "", new Vector2(150, 50), new Vector2(x, y), 30, color: Light);
+        foreach (var (x, y) in new[] { (0f, 205f), (195f, 0f), (0f, -205f), (-195f, 0f) })
+            Text(names, "n" + names.Children.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), "", new Vector2(130, 50), new Vector2(x, y), 30, color: Light);
         rader.AddComponent<RaderBar>();
 
         var baseJob = Box(page, "baseJob", new Vector2(900, 130), new Vector2(0, -200));
