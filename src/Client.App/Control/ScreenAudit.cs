@@ -129,8 +129,15 @@ public static partial class ScreenAudit
             if (c is { R: 255, G: 255, B: 255, A: >= 128 } && _Area(image.Node) > 16)
                 findings.Add(new(screen, _PathIn(root, image.Node), WhiteBox));
         }
+        foreach (var raw in root.GetComponentsInChildren<RawImage>())
+        {
+            // a raw picture with no texture (a model's or a web page's view not given one) draws its plain colour
+            if (!raw.Enabled || !raw.Node.ActiveInHierarchy || raw.Texture is not null || _Area(raw.Node) <= 16) continue;
+            if (raw.Color.ToRgba32() is { R: >= 240, G: >= 240, B: >= 240, A: >= 128 }) findings.Add(new(screen, _PathIn(root, raw.Node), BlankPicture));
+        }
         findings.AddRange(_TextsRunningTogether(screen, root));
         findings.AddRange(_TextsOutOfTheirBoxes(screen, root));
+        findings.AddRange(TextsCoveredOrCut(road, screen, root));
         foreach (var toggle in root.GetComponentsInChildren<Toggle>())
         {
             if (!toggle.Enabled || !toggle.Node.ActiveInHierarchy || !toggle.Interactable || _Area(toggle.Node) <= 16) continue;
@@ -357,6 +364,8 @@ public static partial class ScreenAudit
         return (Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y));
     }
 
+    public const string BlankPicture = "draws a blank white picture: its view was given no texture";
+
     public const string WhiteBox = "draws a plain white box: its picture did not resolve", NoAction = "a button with no action behind it",
         Covered = "a tap on its centre reaches another part of the screen: ", TextOverText = "its text is drawn over the text of ";
 
@@ -366,14 +375,7 @@ public static partial class ScreenAudit
     /// </summary>
     private static IEnumerable<Finding> _TextsRunningTogether(string screen, Node root)
     {
-        var drawn = new List<(Label Label, (float X0, float Y0, float X1, float Y1) R)>();
-        foreach (var label in root.GetComponentsInChildren<Label>())
-        {
-            if (!label.Enabled || !label.Node.ActiveInHierarchy || label.Color.A <= 0.05f || string.IsNullOrWhiteSpace(label.Text)) continue;
-            if (_TextRect(label) is not { } r) continue;
-            if (_ClippedAt(label.Node, new Vector2((r.X0 + r.X1) / 2, (r.Y0 + r.Y1) / 2))) continue;
-            drawn.Add((label, r));
-        }
+        var drawn = _ShownTexts(root);
         for (int i = 0; i < drawn.Count; i++)
             for (int j = i + 1; j < drawn.Count; j++)
             {

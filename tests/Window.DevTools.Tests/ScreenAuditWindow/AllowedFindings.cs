@@ -109,6 +109,9 @@ public static class AllowedFindings
         ["key"] = ScreenAudit.RawKey,
         ["english"] = ScreenAudit.English,
         ["contrast"] = ScreenAudit.LowContrast,
+        ["over-control"] = ScreenAudit.TextOverControl,
+        ["cut"] = ScreenAudit.CutByPanel,
+        ["blank"] = ScreenAudit.BlankPicture,
         ["wayout"] = ScreenAudit.NoWayOut,
         ["chinese"] = "",
     };

@@ -17,8 +17,8 @@ namespace ScreenAuditWindow.Tests;
 /// (<see cref="AllowedFindings"/>) explains why it is right as it is (a screen opened without its caller's data shows some
 /// pictures empty and binds some buttons only with that data) or its kind is not enforced yet
 /// (<see cref="AllowedFindings.NotYetEnforced"/>, reported as such). With SCREEN_AUDIT_SHEET set to a folder (docs/screens for
-/// the committed sheet) the small pictures, their index and the findings screen by screen are written there, the Chinese
-/// pass's in its folder "zh".
+/// the committed sheet) the small pictures and their index are written there, the Chinese pass's in its folder "zh"; with
+/// SCREEN_AUDIT_FINDINGS set to a folder, the findings the allow-list does not explain, screen by screen.
 /// </summary>
 public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("screen-audit-")
 {
@@ -97,7 +97,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
                 box.SizeDelta = new System.Numerics.Vector2(width, height);
                 (label.Wrap, label.Overflow) = (wrapped, how);
                 road.RunFor(0.1);
-                return Assert.Single(ScreenAudit.Inspect(road.Driver, name, root), f => f.Path == name + "/Normal/PlantedText" && !f.What.StartsWith(ScreenAudit.TextOverText, StringComparison.Ordinal)
+                return Assert.Single(ScreenAudit.Inspect(road.Driver, name, root), f => f.Path == name + "/Normal/PlantedText" && !Placed.Any(k => f.What.StartsWith(k, StringComparison.Ordinal))
                     && !f.What.StartsWith(chinese ? ScreenAudit.English : "shows the Chinese text", StringComparison.Ordinal)).What;
             }
             try
@@ -150,12 +150,29 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             toggle.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(60, 30);
             toggle.AddComponent<Engine.UI.Widgets.Image>();
             toggle.AddComponent<Engine.UI.Widgets.Toggle>();
+            // a caption laid over the button it is no part of, and one pushed half past the window's right edge
+            var caption = new Node("PlantedCaption", panel);
+            caption.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(60, 30);
+            caption.AddComponent<Engine.UI.Widgets.Label>().Text = "100";
+            var edge = new Node("PlantedEdge", panel);
+            var edgeBox = edge.AddComponent<RectTransform>();
+            edgeBox.SizeDelta = new System.Numerics.Vector2(200, 30);
+            edge.AddComponent<Engine.UI.Widgets.Label>().Text = "100 200 300 400 500";
             road.RunFor(0.1);
-            var idle = ScreenAudit.Inspect(road.Driver, name, root).Where(f => f.What == ScreenAudit.NoAction).Select(f => f.Path).ToList();
-            planted.Destroy();
-            toggle.Destroy();
+            // its centre moved onto the window's right edge (the box is 200 units wide)
+            var (x0, _, x1, _) = Pixels.WindowRect(edge);
+            float unit = (x1 - x0) / 200f;
+            edgeBox.AnchoredPosition = new System.Numerics.Vector2((road.Driver.WindowWidth - ClientDriver.WindowPointOf(edge).X) / unit, 0);
+            road.RunFor(0.1);
+            var inspected = ScreenAudit.Inspect(road.Driver, name, root);
+            var idle = inspected.Where(f => f.What == ScreenAudit.NoAction).Select(f => f.Path).ToList();
+            var placed = inspected.Where(f => f.Path.StartsWith(name + "/Normal/Planted", StringComparison.Ordinal)).Select(f => (f.Path, f.What)).ToList();
+            foreach (var n in new[] { planted, toggle, caption, edge }) n.Destroy();
             Assert.Contains(name + "/Normal/PlantedButton", idle);
             Assert.Contains(name + "/Normal/PlantedToggle", idle);
+            // the button and the toggle lie in the same place: the caption is over one of them
+            Assert.Contains(placed, p => p.Path == name + "/Normal/PlantedCaption" && p.What.StartsWith(ScreenAudit.TextOverControl + name + "/Normal/Planted", StringComparison.Ordinal));
+            Assert.Contains((name + "/Normal/PlantedEdge", ScreenAudit.CutByPanel + "the window's edge"), placed);
 
             // with no control of its own to tap the popup is found with no way out; with its controls its close closes it
             var controls = root.GetComponentsInChildren<Engine.UI.Widgets.Selectable>().Where(c => c.Interactable).ToList();
@@ -198,6 +215,9 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         var standsOut = ScreenAudit.ContrastRatio(panel, new(0, 0, 0)) > ScreenAudit.ContrastRatio(panel, new(255, 255, 255)) ? Engine.Graphics.Color.Black : Engine.Graphics.Color.White;
         Assert.False(Faint(standsOut), $"a text in {standsOut} on its panel's colour {panel} is found too faint");
     }
+
+    /// <summary>The kinds a planted text may be found with for where it lies on the panel, not for its text.</summary>
+    private static readonly string[] Placed = [ScreenAudit.TextOverText, ScreenAudit.TextOverControl, ScreenAudit.CutByPanel];
 
     /// <summary>Opens a screen by name; one that does not come at once (the screens are busy with the last one's close) is asked again after a second.</summary>
     private static string? _Open(RoadDriver road, string name)
@@ -298,10 +318,12 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             foreach (string other in names.Where(n => !atStart.Contains(n) && ui.CheckIsShowing(n))) TemplateScreens.Close(road.Driver, other);
         }
         bool NotYet(Finding f) => AllowedFindings.NotYet(f, chinese);
-        if (sheet is not null)
+        if (sheet is not null) File.WriteAllText(Path.Combine(sheet, "README.md"), ScreenAudit.SheetIndex(shown, notOpened, findings, AllowedFindings.Why, NotYet, chinese));
+        // with SCREEN_AUDIT_FINDINGS set to a folder, the faults screen by screen go to "findings-en.txt" or "findings-zh.txt" there
+        if (Environment.GetEnvironmentVariable("SCREEN_AUDIT_FINDINGS") is { Length: > 0 } report)
         {
-            File.WriteAllText(Path.Combine(sheet, "README.md"), ScreenAudit.SheetIndex(shown, notOpened, findings, AllowedFindings.Why, NotYet, chinese));
-            File.WriteAllLines(Path.Combine(sheet, "findings.txt"), _FindingsByScreen(findings, NotYet));
+            Directory.CreateDirectory(report);
+            File.WriteAllLines(Path.Combine(report, $"findings-{pass}.txt"), _FindingsByScreen(findings, NotYet));
         }
 
         output.WriteLine($"{(chinese ? "Chinese" : "English")} setting: {shown.Count} of {names.Count} screens shown, {notOpened.Count} not opened without their caller's data");
