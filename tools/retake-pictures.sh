@@ -47,8 +47,8 @@ run() {
 
 # removes the screenshots a step will copy, so that one the test no longer takes is not taken from an earlier run
 forget() {
-    local folder=$1; shift
-    for name in "$@"; do rm -f "$folder/$name.png"; done
+    local folder=$1 shot; shift
+    for shot in "$@"; do rm -f "$folder/$shot.png"; done
 }
 
 # copies a screenshot over a picture, or notes it missing
@@ -70,15 +70,18 @@ if wanted road; then
     fi
 fi
 
-# docs/whole: the whole game's road numbers its screenshots ("55-hero-worn"); the picture is the last of its name
+# docs/whole: the whole game's road numbers its screenshots ("55-hero-worn"); the picture is the last of its name, or of the
+# name the road gives it now (the settings as they came back in Chinese, the bag read again in Chinese)
+declare -A renamed=([settings-display-zh]=settings-kept-zh [return-after-bag-zh]=return-after-zh-bag)
 if wanted whole; then
     folder="$(shots EndToEnd.WholeGame.Tests)/whole"
     rm -f "$folder"/*.png
     if run EndToEnd.WholeGame.Tests "WholeGameTests"; then
         for f in docs/whole/*.png; do
             name=$(basename "$f" .png)
-            shot=$(find "$folder" -maxdepth 1 -regex ".*/[0-9]+-$name\.png" 2>/dev/null | sort -V | tail -1)
-            take "${shot:-$folder/NN-$name.png}" "$out/whole/$name.png"
+            taken=${renamed[$name]:-$name}
+            shot=$(find "$folder" -maxdepth 1 -regex ".*/[0-9]+-$taken\.png" 2>/dev/null | sort -V | tail -1)
+            take "${shot:-$folder/NN-$taken.png}" "$out/whole/$name.png"
         done
     fi
 fi
@@ -137,7 +140,7 @@ EOF
         done
         mkdir -p "$out/gallery"
         montage "${cells[@]}" -geometry 324x576+4+4 -tile "${#effects[@]}x1" -background '#2b2f3a' -fill white \
-            -font content/fonts/wqy-microhei.ttc -pointsize 16 -strip "$out/gallery/fight-effects.png"
+            -font content/fonts/wqy-microhei.ttc -pointsize 16 -depth 8 -strip "$out/gallery/fight-effects.png"
     fi
 
     # the models' sheet, drawn by the art tools

@@ -40,16 +40,13 @@ public static partial class ScreenAudit
         var ui = UIManager.GetInstance();
         var before = screens.Where(ui.CheckIsShowing).ToHashSet();
         float window = road.WindowWidth * (float)road.WindowHeight;
-        bool outside = false;
+        // a backdrop of half the window or more that takes a tap: the tap outside the popup
+        bool outside = root.SelfAndDescendants().Any(n => n.ActiveInHierarchy && _WindowArea(n) >= window / 2
+            && n.GetComponents<Component>().Any(c => c is Engine.UI.Events.IPointerClickHandler));
         var tapped = new List<string>();
         foreach (var button in _WayOutCandidates(root))
         {
-            if (!button.Node.ActiveInHierarchy) continue;
-            if (_WindowArea(button.Node) >= window / 2)
-            {
-                outside = true;
-                continue;
-            }
+            if (!button.Node.ActiveInHierarchy || _WindowArea(button.Node) >= window / 2) continue;
             var at = ClientDriver.WindowPointOf(button.Node);
             if (at.X < 0 || at.Y < 0 || at.X >= road.WindowWidth || at.Y >= road.WindowHeight || _ClippedAt(button.Node, at)) continue;
             tapped.Add(PathBelow(root, button.Node));

@@ -47,7 +47,7 @@ public sealed class RoadAudit
         foreach (var finding in found.Where(f => AllowedFindings.Why(f) is null))
         {
             var kept = who.Length == 0 ? finding : finding with { Screen = who + finding.Screen };
-            (AllowedFindings.NotYet(finding, chinese: false) ? _notYet : _findings).TryAdd(kept.ToString(), kept);
+            (AllowedFindings.NotYet(finding) ? _notYet : _findings).TryAdd(kept.ToString(), kept);
         }
     }
 }

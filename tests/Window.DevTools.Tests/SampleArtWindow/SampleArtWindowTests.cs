@@ -44,7 +44,7 @@ public sealed class SampleArtWindowTests(ITestOutputHelper output) : WindowTest(
             // the kinds the audit does not enforce yet are reported, not failed on
             if (road.Screen<UIBase>(screen)?.Node is { } root)
                 foreach (var f in ScreenAudit.Inspect(road.Driver, screen, root))
-                    if (ScreenAuditWindow.Tests.AllowedFindings.NotYet(f, chinese: false)) output.WriteLine($"not yet enforced: {name}{suffix}: {f}");
+                    if (ScreenAuditWindow.Tests.AllowedFindings.NotYet(f)) output.WriteLine($"not yet enforced: {name}{suffix}: {f}");
                     else _faults.Add($"{name}{suffix}: {f}");
             else _faults.Add($"{name}{suffix}: the screen {screen} is not there");
         }

@@ -100,8 +100,8 @@ public static class AllowedFindings
 
     /// <summary>
     /// The kinds the audit finds and reports but does not fail on yet, by the short name SCREEN_AUDIT_ENFORCE takes: the screens
-    /// they are found on are being mended. "chinese" is every finding of the audit's pass under the Chinese setting. A kind is
-    /// dropped from here once its screens are mended; SCREEN_AUDIT_ENFORCE ("all", or names joined by commas) fails on them now.
+    /// they are found on are being mended. A kind is dropped from here once its screens are mended; SCREEN_AUDIT_ENFORCE ("all",
+    /// or short names joined by commas) fails on them now.
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string> NotYetEnforced = new Dictionary<string, string>
     {
@@ -113,19 +113,16 @@ public static class AllowedFindings
         ["cut"] = ScreenAudit.CutByPanel,
         ["blank"] = ScreenAudit.BlankPicture,
         ["wayout"] = ScreenAudit.NoWayOut,
-        ["chinese"] = "",
     };
 
     private static readonly string[] Enforced = (Environment.GetEnvironmentVariable("SCREEN_AUDIT_ENFORCE") ?? "")
         .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 
-    /// <summary>Whether a finding is of a kind not enforced yet (found under the Chinese setting when <paramref name="chinese"/>): reported, not failed on.</summary>
-    public static bool NotYet(Finding f, bool chinese)
+    /// <summary>Whether a finding is of a kind not enforced yet: reported, not failed on.</summary>
+    public static bool NotYet(Finding f)
     {
         ArgumentNullException.ThrowIfNull(f);
-        if (Enforced.Contains("all")) return false;
-        bool Waits(string kind) => NotYetEnforced.ContainsKey(kind) && !Enforced.Contains(kind);
-        return NotYetEnforced.Any(k => k.Value.Length > 0 && f.What.StartsWith(k.Value, StringComparison.Ordinal) && Waits(k.Key)) || (chinese && Waits("chinese"));
+        return !Enforced.Contains("all") && NotYetEnforced.Any(k => f.What.StartsWith(k.Value, StringComparison.Ordinal) && !Enforced.Contains(k.Key));
     }
 
     public static bool Matches((string Screen, string Path, string What, string Why) a, Finding f) =>

@@ -150,8 +150,12 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             toggle.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(60, 30);
             toggle.AddComponent<Engine.UI.Widgets.Image>();
             toggle.AddComponent<Engine.UI.Widgets.Toggle>();
-            // a caption laid over the button it is no part of, and one pushed half past the window's right edge
-            var caption = new Node("PlantedCaption", panel);
+            // a caption of another part of the panel laid over the button, and a text pushed half past the window's right edge
+            var note = new Node("PlantedNote", panel);
+            note.AddComponent<RectTransform>();
+            var inner = new Node("Inner", note);
+            inner.AddComponent<RectTransform>();
+            var caption = new Node("PlantedCaption", inner);
             caption.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(60, 30);
             caption.AddComponent<Engine.UI.Widgets.Label>().Text = "100";
             var edge = new Node("PlantedEdge", panel);
@@ -167,11 +171,11 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             var inspected = ScreenAudit.Inspect(road.Driver, name, root);
             var idle = inspected.Where(f => f.What == ScreenAudit.NoAction).Select(f => f.Path).ToList();
             var placed = inspected.Where(f => f.Path.StartsWith(name + "/Normal/Planted", StringComparison.Ordinal)).Select(f => (f.Path, f.What)).ToList();
-            foreach (var n in new[] { planted, toggle, caption, edge }) n.Destroy();
+            foreach (var n in new[] { planted, toggle, note, edge }) n.Destroy();
             Assert.Contains(name + "/Normal/PlantedButton", idle);
             Assert.Contains(name + "/Normal/PlantedToggle", idle);
             // the button and the toggle lie in the same place: the caption is over one of them
-            Assert.Contains(placed, p => p.Path == name + "/Normal/PlantedCaption" && p.What.StartsWith(ScreenAudit.TextOverControl + name + "/Normal/Planted", StringComparison.Ordinal));
+            Assert.Contains(placed, p => p.Path == name + "/Normal/PlantedNote/Inner/PlantedCaption" && p.What.StartsWith(ScreenAudit.TextOverControl + name + "/Normal/Planted", StringComparison.Ordinal));
             Assert.Contains((name + "/Normal/PlantedEdge", ScreenAudit.CutByPanel + "the window's edge"), placed);
 
             // with no control of its own to tap the popup is found with no way out; with its controls its close closes it
@@ -317,23 +321,22 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             // what the screen opened over itself goes with it
             foreach (string other in names.Where(n => !atStart.Contains(n) && ui.CheckIsShowing(n))) TemplateScreens.Close(road.Driver, other);
         }
-        bool NotYet(Finding f) => AllowedFindings.NotYet(f, chinese);
-        if (sheet is not null) File.WriteAllText(Path.Combine(sheet, "README.md"), ScreenAudit.SheetIndex(shown, notOpened, findings, AllowedFindings.Why, NotYet, chinese));
+        if (sheet is not null) File.WriteAllText(Path.Combine(sheet, "README.md"), ScreenAudit.SheetIndex(shown, notOpened, findings, AllowedFindings.Why, AllowedFindings.NotYet, chinese));
         // with SCREEN_AUDIT_FINDINGS set to a folder, the faults screen by screen go to "findings-en.txt" or "findings-zh.txt" there
         if (Environment.GetEnvironmentVariable("SCREEN_AUDIT_FINDINGS") is { Length: > 0 } report)
         {
             Directory.CreateDirectory(report);
-            File.WriteAllLines(Path.Combine(report, $"findings-{pass}.txt"), _FindingsByScreen(findings, NotYet));
+            File.WriteAllLines(Path.Combine(report, $"findings-{pass}.txt"), _FindingsByScreen(findings, AllowedFindings.NotYet));
         }
 
         output.WriteLine($"{(chinese ? "Chinese" : "English")} setting: {shown.Count} of {names.Count} screens shown, {notOpened.Count} not opened without their caller's data");
         foreach (var (name, why) in notOpened) output.WriteLine($"not opened: {name}: {why}");
-        foreach (var f in findings) output.WriteLine((AllowedFindings.Why(f) is not null ? "allowed: " : NotYet(f) ? "NOT YET ENFORCED: " : "FINDING: ") + f);
+        foreach (var f in findings) output.WriteLine((AllowedFindings.Why(f) is not null ? "allowed: " : AllowedFindings.NotYet(f) ? "NOT YET ENFORCED: " : "FINDING: ") + f);
         // an entry that matches nothing any more is for dropping
         foreach (var a in AllowedFindings.Entries.Where(a => !findings.Any(f => AllowedFindings.Matches(a, f)))) output.WriteLine($"allow-list entry matches nothing: {a.Path}: {a.What}");
         Assert.True(shown.Count > names.Count / 2, $"only {shown.Count} of {names.Count} screens showed");
         // every finding is a fault unless the allow-list says why it is right as it is; the kinds not enforced yet are reported above
-        Assert.Empty(findings.Where(f => AllowedFindings.Why(f) is null && !NotYet(f)).Select(f => f.ToString()));
+        Assert.Empty(findings.Where(f => AllowedFindings.Why(f) is null && !AllowedFindings.NotYet(f)).Select(f => f.ToString()));
     }
 
     /// <summary>The findings the allow-list does not explain, screen by screen: those failed on, and those of kinds not enforced yet.</summary>
