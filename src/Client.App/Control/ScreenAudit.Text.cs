@@ -26,10 +26,6 @@ public static partial class ScreenAudit
     [GeneratedRegex(@"\b[A-Z]{2,6}\d{3,}\b")]
     private static partial Regex IdInText();
 
-    /// <summary>Han characters: the Chinese interface's words have some.</summary>
-    [GeneratedRegex(@"[\u3400-\u4DBF\u4E00-\u9FFF\uF900-\uFAFF]")]
-    private static partial Regex Han();
-
     /// <summary>A Latin word with a small letter (a word of capitals, "VIP", "MAX", reads as a sign in every language).</summary>
     [GeneratedRegex(@"\b[A-Za-z]*[a-z][A-Za-z]*\b")]
     private static partial Regex LatinWord();
@@ -68,7 +64,7 @@ public static partial class ScreenAudit
         {
             if (Key().IsMatch(line)) yield return RawKey + $"\"{line}\" instead of its words";
             else if (!TableId().IsMatch(line) && IdInText().Match(line) is { Success: true } id) yield return RawKey + $"\"{id.Value}\" among its words (\"{_Short(line)}\")";
-            else if (!english && !names && !Han().IsMatch(line) && !Version().IsMatch(line) && _EnglishWords(line) is { Count: > 0 } words)
+            else if (!english && !names && !Cjk().IsMatch(line) && !Version().IsMatch(line) && _EnglishWords(line) is { Count: > 0 } words)
                 yield return English + $"\"{_Short(line)}\" under the Chinese setting ({string.Join(", ", words)})";
         }
     }

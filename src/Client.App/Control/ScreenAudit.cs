@@ -27,8 +27,8 @@ public sealed record Finding(string Screen, string Path, string What)
 /// a text drawn over another text, a text that runs out of its box, is cut by it or breaks inside a
 /// word, a backdrop drawn see-through where the template gives an opaque one, and a screen drawn under
 /// the map's HUD or a screen it opened drawn under it; markup, keys and the other language's words in the drawn
-/// text (ScreenAudit.Text.cs), text too faint against the frame behind it (ScreenAudit.Contrast.cs) and a popup
-/// with no control that closes it (ScreenAudit.WayOut.cs).
+/// text (ScreenAudit.Text.cs), a text over a control or cut by its panel or the window's edge (ScreenAudit.Cover.cs), text
+/// too faint against the frame behind it (ScreenAudit.Contrast.cs) and a popup with no control that closes it (ScreenAudit.WayOut.cs).
 /// Also writes the screen's small picture for the contact sheet.
 /// </summary>
 public static partial class ScreenAudit
