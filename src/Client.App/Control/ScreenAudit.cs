@@ -26,7 +26,9 @@ public sealed record Finding(string Screen, string Path, string What)
 /// reach because another part of the same screen lies over it, a button or toggle with nothing behind it,
 /// a text drawn over another text, a text that runs out of its box, is cut by it or breaks inside a
 /// word, a backdrop drawn see-through where the template gives an opaque one, and a screen drawn under
-/// the map's HUD or a screen it opened drawn under it.
+/// the map's HUD or a screen it opened drawn under it; markup, keys and the other language's words in the drawn
+/// text (ScreenAudit.Text.cs), a text over a control or cut by its panel or the window's edge (ScreenAudit.Cover.cs), text
+/// too faint against the frame behind it (ScreenAudit.Contrast.cs) and a popup with no control that closes it (ScreenAudit.WayOut.cs).
 /// Also writes the screen's small picture for the contact sheet.
 /// </summary>
 public static partial class ScreenAudit
@@ -90,11 +92,14 @@ public static partial class ScreenAudit
         ?? throw new InvalidDataException("the template of " + name + " has no root");
 
     /// <summary>
-    /// Every check on one showing screen: its texts, pictures and controls (<see cref="Inspect"/>), its backdrops against its
-    /// template (<see cref="Backdrops"/>) and its layer against the HUD's screens and the screens it opened (<see cref="Layers"/>).
+    /// Every check on one showing screen but its way out (which taps): its texts, pictures and controls (<see cref="Inspect"/>), its
+    /// backdrops against its template (<see cref="Backdrops"/>), its layer against the HUD's screens and the screens it opened
+    /// (<see cref="Layers"/>) and, given the frame drawn as it shows, its texts' contrast (<see cref="Contrast"/>).
     /// </summary>
-    public static List<Finding> Whole(ClientDriver road, string screen, Node root, IReadOnlyCollection<string> hud, IReadOnlyCollection<string> openedWith) =>
-        [.. Inspect(road, screen, root), .. Backdrops(road, screen, root, Template(screen)), .. Layers(road, screen, root, hud, openedWith)];
+    public static List<Finding> Whole(ClientDriver road, string screen, Node root, IReadOnlyCollection<string> hud, IReadOnlyCollection<string> openedWith,
+        Image? frame = null) =>
+        [.. Inspect(road, screen, root), .. Backdrops(road, screen, root, Template(screen)), .. Layers(road, screen, root, hud, openedWith),
+            .. frame is null ? [] : Contrast(road, screen, root, frame)];
 
     /// <summary>The findings of one showing screen, its root given.</summary>
     public static List<Finding> Inspect(ClientDriver road, string screen, Node root)
@@ -106,12 +111,14 @@ public static partial class ScreenAudit
         foreach (var label in root.GetComponentsInChildren<Label>())
         {
             if (!label.Enabled || !label.Node.ActiveInHierarchy || label.Color.A <= 0) continue;
+            string path = _PathIn(root, label.Node);
             foreach (string line in _Lines(label.Text ?? ""))
             {
-                if (_TextCodeFault(line) is { } fault) findings.Add(new(screen, _PathIn(root, label.Node), fault));
-                else if (TableId().IsMatch(line)) findings.Add(new(screen, _PathIn(root, label.Node), $"shows the table id \"{line}\""));
-                else if (english && Cjk().IsMatch(line)) findings.Add(new(screen, _PathIn(root, label.Node), $"shows the Chinese text \"{line}\" under the English setting"));
+                if (_TextCodeFault(line) is { } fault) findings.Add(new(screen, path, fault));
+                else if (TableId().IsMatch(line)) findings.Add(new(screen, path, $"shows the table id \"{line}\""));
+                else if (english && Cjk().IsMatch(line)) findings.Add(new(screen, path, $"shows the Chinese text \"{line}\" under the English setting"));
             }
+            findings.AddRange(DrawnTextFaults(label, english).Select(fault => new Finding(screen, path, fault)));
         }
         foreach (var image in root.GetComponentsInChildren<Engine.UI.Widgets.Image>())
         {
@@ -122,8 +129,15 @@ public static partial class ScreenAudit
             if (c is { R: 255, G: 255, B: 255, A: >= 128 } && _Area(image.Node) > 16)
                 findings.Add(new(screen, _PathIn(root, image.Node), WhiteBox));
         }
+        foreach (var raw in root.GetComponentsInChildren<RawImage>())
+        {
+            // a raw picture with no texture (a model's or a web page's view not given one) draws its plain colour
+            if (!raw.Enabled || !raw.Node.ActiveInHierarchy || raw.Texture is not null || _Area(raw.Node) <= 16) continue;
+            if (raw.Color.ToRgba32() is { R: >= 240, G: >= 240, B: >= 240, A: >= 128 }) findings.Add(new(screen, _PathIn(root, raw.Node), BlankPicture));
+        }
         findings.AddRange(_TextsRunningTogether(screen, root));
         findings.AddRange(_TextsOutOfTheirBoxes(screen, root));
+        findings.AddRange(TextsCoveredOrCut(road, screen, root));
         foreach (var toggle in root.GetComponentsInChildren<Toggle>())
         {
             if (!toggle.Enabled || !toggle.Node.ActiveInHierarchy || !toggle.Interactable || _Area(toggle.Node) <= 16) continue;
@@ -350,6 +364,8 @@ public static partial class ScreenAudit
         return (Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y));
     }
 
+    public const string BlankPicture = "draws a blank white picture: its view was given no texture";
+
     public const string WhiteBox = "draws a plain white box: its picture did not resolve", NoAction = "a button with no action behind it",
         Covered = "a tap on its centre reaches another part of the screen: ", TextOverText = "its text is drawn over the text of ";
 
@@ -359,14 +375,7 @@ public static partial class ScreenAudit
     /// </summary>
     private static IEnumerable<Finding> _TextsRunningTogether(string screen, Node root)
     {
-        var drawn = new List<(Label Label, (float X0, float Y0, float X1, float Y1) R)>();
-        foreach (var label in root.GetComponentsInChildren<Label>())
-        {
-            if (!label.Enabled || !label.Node.ActiveInHierarchy || label.Color.A <= 0.05f || string.IsNullOrWhiteSpace(label.Text)) continue;
-            if (_TextRect(label) is not { } r) continue;
-            if (_ClippedAt(label.Node, new Vector2((r.X0 + r.X1) / 2, (r.Y0 + r.Y1) / 2))) continue;
-            drawn.Add((label, r));
-        }
+        var drawn = _ShownTexts(root);
         for (int i = 0; i < drawn.Count; i++)
             for (int j = i + 1; j < drawn.Count; j++)
             {
@@ -456,30 +465,34 @@ public static partial class ScreenAudit
         return small;
     }
 
-    /// <summary>The contact sheet's index: every screen's picture under its name, and what the audit found on it or why it did not open.</summary>
+    /// <summary>
+    /// The contact sheet's index: every screen's picture under its name, and what the audit found on it (why it is right as it is, or
+    /// that its kind is not enforced yet) or why it did not open; <paramref name="chinese"/> for the pass under the Chinese setting.
+    /// </summary>
     public static string SheetIndex(IReadOnlyList<string> shown, IReadOnlyDictionary<string, string> notOpened, IReadOnlyList<Finding> findings,
-        Func<Finding, string?> allowedWhy)
+        Func<Finding, string?> allowedWhy, Func<Finding, bool> notYet, bool chinese = false)
     {
         ArgumentNullException.ThrowIfNull(allowedWhy);
+        ArgumentNullException.ThrowIfNull(notYet);
         ArgumentNullException.ThrowIfNull(shown);
         ArgumentNullException.ThrowIfNull(notOpened);
         ArgumentNullException.ThrowIfNull(findings);
         var lines = new List<string>
         {
-            "# Every screen as a player sees it",
+            chinese ? "# Every screen as a player sees it, under the Chinese setting" : "# Every screen as a player sees it",
             "",
-            "The screen audit (`tests/ScreenAuditWindow.Tests`) opens every screen that has a template in",
-            "`content/coreframe/ui` on the map of the local world, one after the other, and keeps a picture of",
-            $"each at {SheetWidth} × {SheetHeight}. It is written again by",
-            "`SCREEN_AUDIT_SHEET=docs/screens dotnet test tests/ScreenAuditWindow.Tests -c Release` from the repository's root;",
-            "the pictures are then cut to 96 colours to keep them small:",
-            "`for f in docs/screens/*.png; do convert \"$f\" +dither -colors 96 PNG8:\"$f\"; done`.",
+            "The screen audit (`tests/Window.DevTools.Tests/ScreenAuditWindow`) opens every screen that has a template in",
+            "`content/coreframe/ui` on the map of the local world, one after the other, under the English setting and again under",
+            $"the Chinese one, and keeps a picture of each at {SheetWidth} × {SheetHeight}. `tools/retake-pictures.sh` writes it again",
+            "(the English pass in `docs/screens`, the Chinese one in `docs/screens/zh`) and cuts the pictures to 96 colours to keep them small.",
             "",
-            "Under each picture: what the audit found there: raw text codes and table ids, pictures that did not resolve,",
-            "buttons covered or with no action, texts over texts or out of their boxes or broken inside a word, backdrops",
-            "drawn see-through, screens under the HUD or under the screen that opened them. A finding fails the audit's test unless its allow-list",
-            "says why it is right as it is (shown after \"right as it is:\"): a screen opened without its caller's data",
-            "shows some pictures empty (white) and binds some of its buttons only with that data.",
+            "Under each picture: what the audit found there: raw text codes, table ids, keys and markup drawn as text, the other",
+            "language's words, pictures that did not resolve, buttons covered or with no action, texts over texts or out of their",
+            "boxes or broken inside a word, texts too faint against what is drawn behind them, backdrops drawn see-through, screens",
+            "under the HUD or under the screen that opened them, popups with no control that closes them. A finding fails the audit's",
+            "test unless its allow-list says why it is right as it is (shown after \"right as it is:\"): a screen opened without its",
+            "caller's data shows some pictures empty (white) and binds some of its buttons only with that data. The kinds marked",
+            "\"not enforced yet\" are reported and do not fail it until their screens are mended.",
             "",
             string.Create(CultureInfo.InvariantCulture, $"{shown.Count} screens shown; {notOpened.Count} need their caller's data to open and are listed at the end."),
             "",
@@ -490,7 +503,8 @@ public static partial class ScreenAudit
             lines.Add("");
             lines.Add($"![{name}]({name}.png)");
             foreach (var f in findings.Where(f => f.Screen == name))
-                lines.Add(allowedWhy(f) is { } why ? $"- {f.Path}: {f.What} (right as it is: {why})" : $"- {f.Path}: {f.What}");
+                lines.Add(allowedWhy(f) is { } why ? $"- {f.Path}: {f.What} (right as it is: {why})"
+                    : notYet(f) ? $"- {f.Path}: {f.What} (not enforced yet)" : $"- {f.Path}: {f.What}");
             lines.Add("");
         }
         lines.Add("## Not opened without their caller's data");

@@ -28,8 +28,11 @@ public sealed class ScreenAuditor(IReadOnlyList<string> screens)
     /// <summary>The screens looked at so far, by name and language ("BackpackUI US").</summary>
     public IReadOnlyCollection<string> Looked => _looked;
 
-    /// <summary>Looks at the screens the client shows now that were not looked at under this language yet (all of them with <paramref name="again"/>); returns what it found.</summary>
-    public List<Finding> Look(ClientDriver driver, bool again = false)
+    /// <summary>
+    /// Looks at the screens the client shows now that were not looked at under this language yet (all of them with <paramref name="again"/>),
+    /// their texts' contrast on <paramref name="frame"/> when it is given (the frame drawn just before); returns what it found.
+    /// </summary>
+    public List<Finding> Look(ClientDriver driver, bool again = false, Engine.Graphics.Image? frame = null)
     {
         ArgumentNullException.ThrowIfNull(driver);
         var ui = UIManager.GetInstance();
@@ -47,7 +50,7 @@ public sealed class ScreenAuditor(IReadOnlyList<string> screens)
             if (!_looked.Add(name + " " + language) && !again) continue;
             // the screens it opened: those that came after it (two first seen at the same look are not told apart)
             var opened = showing.Where(n => n != name && !Hud.Contains(n) && _openedAt[n] > _openedAt[name]).ToList();
-            found.AddRange(ScreenAudit.Whole(driver, name, screen.Node, [.. Hud.Where(h => h != name)], opened));
+            found.AddRange(ScreenAudit.Whole(driver, name, screen.Node, [.. Hud.Where(h => h != name)], opened, frame));
         }
         return found;
     }

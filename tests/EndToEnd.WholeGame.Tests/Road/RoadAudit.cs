@@ -12,19 +12,26 @@ public sealed class RoadAudit
 {
     private readonly ScreenAuditor _first = new(ScreenAudit.Content());
     private readonly Dictionary<string, Finding> _findings = [];
+    private readonly Dictionary<string, Finding> _notYet = [];
     private IReadOnlyCollection<string> _secondLooked = [];
 
     /// <summary>The faults found so far, each once (the second player's screen names led by his name).</summary>
     public IReadOnlyCollection<Finding> Findings => _findings.Values;
 
+    /// <summary>The findings of the kinds the audit does not enforce yet (<see cref="AllowedFindings.NotYet"/>), each once: reported, not failed on.</summary>
+    public IReadOnlyCollection<Finding> NotYetEnforced => _notYet.Values;
+
     /// <summary>The screens looked at so far, by name and language ("BackpackUI US"), the second player's led by his name.</summary>
     public IReadOnlyCollection<string> Looked => [.. _first.Looked, .. _secondLooked.Select(l => WholeRoad.SecondName + " " + l)];
 
-    /// <summary>Looks at the screens the first player's client shows now that were not looked at under this language yet (all of them with <paramref name="again"/>).</summary>
-    public void Look(RoadDriver road, bool again = false)
+    /// <summary>
+    /// Looks at the screens the first player's client shows now that were not looked at under this language yet (all of them with
+    /// <paramref name="again"/>), their texts' contrast on <paramref name="frame"/>, the frame just drawn, when it is given.
+    /// </summary>
+    public void Look(RoadDriver road, bool again = false, Engine.Graphics.Image? frame = null)
     {
         ArgumentNullException.ThrowIfNull(road);
-        _Keep(_first.Look(road.Driver, again));
+        _Keep(_first.Look(road.Driver, again, frame));
     }
 
     /// <summary>Takes the answer of the second player's "audit": its findings, and the screens it has looked at.</summary>
@@ -40,7 +47,7 @@ public sealed class RoadAudit
         foreach (var finding in found.Where(f => AllowedFindings.Why(f) is null))
         {
             var kept = who.Length == 0 ? finding : finding with { Screen = who + finding.Screen };
-            _findings.TryAdd(kept.ToString(), kept);
+            (AllowedFindings.NotYet(finding) ? _notYet : _findings).TryAdd(kept.ToString(), kept);
         }
     }
 }

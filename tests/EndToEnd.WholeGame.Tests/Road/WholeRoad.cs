@@ -131,7 +131,7 @@ public sealed class WholeRoad : IAsyncDisposable
     public Image Shot(string name)
     {
         var image = First.Shot($"{++_shots:00}-{name}");
-        Audit.Look(First);
+        Audit.Look(First, frame: image);
         Say("screenshot " + $"{_shots:00}-{name}");
         return image;
     }
@@ -258,6 +258,7 @@ public sealed class WholeRoad : IAsyncDisposable
         Audit.Look(First, again: true);
         if (Second is not null) AuditSecond(again: true);
         Say($"the screen audit looked at {Audit.Looked.Count} screens: " + string.Join(", ", Audit.Looked.Order(StringComparer.Ordinal)));
+        foreach (var finding in Audit.NotYetEnforced) Say("NOT YET ENFORCED: " + finding);
         foreach (var finding in Audit.Findings) Say("FINDING: " + finding);
         Assert.Empty(Audit.Findings.Select(f => f.ToString()));
     }

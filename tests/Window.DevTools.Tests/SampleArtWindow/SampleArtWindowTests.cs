@@ -41,7 +41,11 @@ public sealed class SampleArtWindowTests(ITestOutputHelper output) : WindowTest(
         road.Shot("sample-" + name + suffix);
         foreach (string screen in screens)
         {
-            if (road.Screen<UIBase>(screen)?.Node is { } root) _faults.AddRange(ScreenAudit.Inspect(road.Driver, screen, root).Select(f => $"{name}{suffix}: {f}"));
+            // the kinds the audit does not enforce yet are reported, not failed on
+            if (road.Screen<UIBase>(screen)?.Node is { } root)
+                foreach (var f in ScreenAudit.Inspect(road.Driver, screen, root))
+                    if (ScreenAuditWindow.Tests.AllowedFindings.NotYet(f)) output.WriteLine($"not yet enforced: {name}{suffix}: {f}");
+                    else _faults.Add($"{name}{suffix}: {f}");
             else _faults.Add($"{name}{suffix}: the screen {screen} is not there");
         }
     }

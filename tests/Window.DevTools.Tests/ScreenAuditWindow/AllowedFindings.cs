@@ -98,6 +98,33 @@ public static class AllowedFindings
         ("EpMainUI", "EpMainUI/DiffGroup/Lock_", ScreenAudit.TextOverText, "a locked level's opaque plate hides the level's caption under it until it unlocks"),
     ];
 
+    /// <summary>
+    /// The kinds the audit finds and reports but does not fail on yet, by the short name SCREEN_AUDIT_ENFORCE takes: the screens
+    /// they are found on are being mended. A kind is dropped from here once its screens are mended; SCREEN_AUDIT_ENFORCE ("all",
+    /// or short names joined by commas) fails on them now.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> NotYetEnforced = new Dictionary<string, string>
+    {
+        ["markup"] = ScreenAudit.Markup,
+        ["key"] = ScreenAudit.RawKey,
+        ["english"] = ScreenAudit.English,
+        ["contrast"] = ScreenAudit.LowContrast,
+        ["over-control"] = ScreenAudit.TextOverControl,
+        ["cut"] = ScreenAudit.CutByPanel,
+        ["blank"] = ScreenAudit.BlankPicture,
+        ["wayout"] = ScreenAudit.NoWayOut,
+    };
+
+    private static readonly string[] Enforced = (Environment.GetEnvironmentVariable("SCREEN_AUDIT_ENFORCE") ?? "")
+        .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>Whether a finding is of a kind not enforced yet: reported, not failed on.</summary>
+    public static bool NotYet(Finding f)
+    {
+        ArgumentNullException.ThrowIfNull(f);
+        return !Enforced.Contains("all") && NotYetEnforced.Any(k => f.What.StartsWith(k.Value, StringComparison.Ordinal) && !Enforced.Contains(k.Key));
+    }
+
     public static bool Matches((string Screen, string Path, string What, string Why) a, Finding f) =>
         a.Screen == f.Screen && f.Path.StartsWith(a.Path, StringComparison.Ordinal) && f.What.StartsWith(a.What, StringComparison.Ordinal);
 

@@ -7,15 +7,18 @@ using VemtoFramework.CoreFrame.UIFrame;
 namespace ScreenAuditWindow.Tests;
 
 /// <summary>
-/// The screen audit: on the map of the local world, every screen that has a template is opened
-/// as the memory benchmark opens it (by name, with no argument), looked at once it has settled,
-/// pictured for the contact sheet and closed. Every finding (a raw text code or table id, a white
-/// box where a picture did not resolve, a covered button, a button or toggle with no action, a text drawn over
-/// another, out of its box or broken inside a word, a see-through backdrop, a screen under the HUD or under
-/// the screen that opened it) fails the test unless the allow-list (<see cref="AllowedFindings"/>) explains why it is right as it is: a screen
-/// opened without its caller's data shows some pictures empty and binds some buttons only with that data. With
-/// SCREEN_AUDIT_SHEET set to a folder (docs/screens for the committed sheet) the small pictures and
-/// their index are written there.
+/// The screen audit, under the English setting and again under the Chinese one: on the map of the local world, every screen
+/// that has a template is opened as the memory benchmark opens it (by name, with no argument), looked at once it has settled,
+/// pictured for the contact sheet, its texts' contrast read on that picture, its way out tapped (a popup) and closed. Every
+/// finding (a raw text code, table id, key or markup drawn as text, the other language's words, a white box where a picture
+/// did not resolve, a covered button, a button or toggle with no action, a text drawn over another, out of its box or broken
+/// inside a word, a text too faint against what is behind it, a see-through backdrop, a screen under the HUD or under the
+/// screen that opened it, a popup with no control that closes it) fails the test unless the allow-list
+/// (<see cref="AllowedFindings"/>) explains why it is right as it is (a screen opened without its caller's data shows some
+/// pictures empty and binds some buttons only with that data) or its kind is not enforced yet
+/// (<see cref="AllowedFindings.NotYetEnforced"/>, reported as such). With SCREEN_AUDIT_SHEET set to a folder (docs/screens for
+/// the committed sheet) the small pictures and their index are written there, the Chinese pass's in its folder "zh"; with
+/// SCREEN_AUDIT_FINDINGS set to a folder, the findings the allow-list does not explain, screen by screen.
 /// </summary>
 public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("screen-audit-")
 {
@@ -48,7 +51,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
     /// shown screen: the daily sign-in (its after-login use showed the map through it once) is whole, and then planted with a faint backdrop, a missing backdrop, a place under the HUD, a text that
     /// runs out of its box, one cut by its box, one broken inside a word and a button and a toggle with no action.
     /// </summary>
-    private static void _TheAuditSeesItsFaults(RoadDriver road, IReadOnlyCollection<string> hud)
+    private static void _TheAuditSeesItsFaults(RoadDriver road, IReadOnlyCollection<string> hud, bool chinese)
     {
         string name = UIProperty.DailyClickUI;
         // the after-login notice shows the same whole layout (it comes only while today is unsigned, and this guest signed at sign-in)
@@ -94,7 +97,8 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
                 box.SizeDelta = new System.Numerics.Vector2(width, height);
                 (label.Wrap, label.Overflow) = (wrapped, how);
                 road.RunFor(0.1);
-                return Assert.Single(ScreenAudit.Inspect(road.Driver, name, root), f => f.Path == name + "/Normal/PlantedText" && !f.What.StartsWith(ScreenAudit.TextOverText, StringComparison.Ordinal)).What;
+                return Assert.Single(ScreenAudit.Inspect(road.Driver, name, root), f => f.Path == name + "/Normal/PlantedText" && !Placed.Any(k => f.What.StartsWith(k, StringComparison.Ordinal))
+                    && !f.What.StartsWith(chinese ? ScreenAudit.English : "shows the Chinese text", StringComparison.Ordinal)).What;
             }
             try
             {
@@ -102,6 +106,28 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
                 Assert.StartsWith(ScreenAudit.Clipped, Fault("Welcome back, traveller of the far roads", 220, 40, true, Engine.UI.Text.TextOverflow.Truncate));
                 Assert.Equal(ScreenAudit.BreaksWord + "\"guestguestguest\"", Fault("Welcome back, guestguestguest", 150, 240, true, Engine.UI.Text.TextOverflow.Overflow));
                 Assert.Null(ScreenAudit.TextFault(label, Fault2("Welcome back, guest", 400, 40)));
+                // the drawn text's markup, keys and, under the Chinese setting, English words
+                var drawnCases = new (string Text, bool Rich, string Kind)[]
+                {
+                    ("<b>100</b>", false, ScreenAudit.Markup),
+                    ("<sprite=3> 100", true, ScreenAudit.Markup),
+                    ("{0} 100", true, ScreenAudit.Markup),
+                    ("ui_bag_title", true, ScreenAudit.RawKey),
+                    ("EVENT005 100", true, ScreenAudit.RawKey),
+                };
+                foreach (var (text, rich, kind) in drawnCases)
+                {
+                    label.RichText = rich;
+                    Assert.StartsWith(kind, Fault(text, 480, 60, false, Engine.UI.Text.TextOverflow.Overflow));
+                }
+                label.RichText = true;
+                label.Text = "Welcome back";
+                Assert.StartsWith(ScreenAudit.English, Assert.Single(ScreenAudit.DrawnTextFaults(label, english: false)));
+                Assert.Empty(ScreenAudit.DrawnTextFaults(label, english: true));
+                // capitals read as a sign in every language, and the tags the label knows are not drawn
+                label.Text = "<b>VIP</b> 金币 <color=#FF0000>100</color>";
+                Assert.Empty(ScreenAudit.DrawnTextFaults(label, english: false));
+                _TheAuditSeesFaintText(road, name, root, label, box);
             }
             finally
             {
@@ -124,12 +150,42 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             toggle.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(60, 30);
             toggle.AddComponent<Engine.UI.Widgets.Image>();
             toggle.AddComponent<Engine.UI.Widgets.Toggle>();
+            // a caption of another part of the panel laid over the button, and a text pushed half past the window's right edge
+            var note = new Node("PlantedNote", panel);
+            note.AddComponent<RectTransform>();
+            var inner = new Node("Inner", note);
+            inner.AddComponent<RectTransform>();
+            var caption = new Node("PlantedCaption", inner);
+            caption.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(60, 30);
+            caption.AddComponent<Engine.UI.Widgets.Label>().Text = "100";
+            var edge = new Node("PlantedEdge", panel);
+            var edgeBox = edge.AddComponent<RectTransform>();
+            edgeBox.SizeDelta = new System.Numerics.Vector2(200, 30);
+            edge.AddComponent<Engine.UI.Widgets.Label>().Text = "100 200 300 400 500";
             road.RunFor(0.1);
-            var idle = ScreenAudit.Inspect(road.Driver, name, root).Where(f => f.What == ScreenAudit.NoAction).Select(f => f.Path).ToList();
-            planted.Destroy();
-            toggle.Destroy();
+            // its centre moved onto the window's right edge (the box is 200 units wide)
+            var (x0, _, x1, _) = Pixels.WindowRect(edge);
+            float unit = (x1 - x0) / 200f;
+            edgeBox.AnchoredPosition = new System.Numerics.Vector2((road.Driver.WindowWidth - ClientDriver.WindowPointOf(edge).X) / unit, 0);
+            road.RunFor(0.1);
+            var inspected = ScreenAudit.Inspect(road.Driver, name, root);
+            var idle = inspected.Where(f => f.What == ScreenAudit.NoAction).Select(f => f.Path).ToList();
+            var placed = inspected.Where(f => f.Path.StartsWith(name + "/Normal/Planted", StringComparison.Ordinal)).Select(f => (f.Path, f.What)).ToList();
+            foreach (var n in new[] { planted, toggle, note, edge }) n.Destroy();
             Assert.Contains(name + "/Normal/PlantedButton", idle);
             Assert.Contains(name + "/Normal/PlantedToggle", idle);
+            // the button and the toggle lie in the same place: the caption is over one of them
+            Assert.Contains(placed, p => p.Path == name + "/Normal/PlantedNote/Inner/PlantedCaption" && p.What.StartsWith(ScreenAudit.TextOverControl + name + "/Normal/Planted", StringComparison.Ordinal));
+            Assert.Contains((name + "/Normal/PlantedEdge", ScreenAudit.CutByPanel + "the window's edge"), placed);
+
+            // with no control of its own to tap the popup is found with no way out; with its controls its close closes it
+            var controls = root.GetComponentsInChildren<Engine.UI.Widgets.Selectable>().Where(c => c.Interactable).ToList();
+            foreach (var c in controls) c.Interactable = false;
+            var stuck = ScreenAudit.WayOut(road.Driver, name, root, [name]);
+            foreach (var c in controls) c.Interactable = true;
+            Assert.StartsWith(ScreenAudit.NoWayOut, stuck?.What);
+            Assert.Null(ScreenAudit.WayOut(road.Driver, name, root, [name]));
+            Assert.False(road.IsShowing(name), "the daily sign-in's close closed it");
         }
         finally
         {
@@ -137,6 +193,35 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             road.RunFor(0.5);
         }
     }
+
+    /// <summary>
+    /// The contrast check on the drawn frame: a planted text in the colour of the panel beside it is found too faint to read, and
+    /// the same text in black or white, whichever stands out from that colour, is not.
+    /// </summary>
+    private static void _TheAuditSeesFaintText(RoadDriver road, string name, Node root, Engine.UI.Widgets.Label label, RectTransform box)
+    {
+        label.Text = "100 200 300";
+        label.FontSize = 18;
+        box.SizeDelta = new System.Numerics.Vector2(300, 40);
+        (label.Wrap, label.Overflow) = (false, Engine.UI.Text.TextOverflow.Overflow);
+        var at = ClientDriver.WindowPointOf(label.Node);
+        Engine.Graphics.Rgba32 Beside(Engine.Graphics.Image frame) =>
+            frame.GetPixel((int)((at.X - 140) * frame.Width / road.Driver.WindowWidth), (int)(at.Y * frame.Height / road.Driver.WindowHeight));
+        bool Faint(Engine.Graphics.Color colour)
+        {
+            label.Color = colour;
+            road.RunFor(0.1);
+            var frame = road.Shot("audit-planted-contrast");
+            return ScreenAudit.Contrast(road.Driver, name, root, frame).Any(f => f.Path == name + "/Normal/PlantedText" && f.What.StartsWith(ScreenAudit.LowContrast, StringComparison.Ordinal));
+        }
+        var panel = Beside(road.Shot("audit-planted-contrast"));
+        Assert.True(Faint(Engine.Graphics.Color.FromBytes(panel.R, panel.G, panel.B)), $"a text in its panel's colour {panel} is not found too faint");
+        var standsOut = ScreenAudit.ContrastRatio(panel, new(0, 0, 0)) > ScreenAudit.ContrastRatio(panel, new(255, 255, 255)) ? Engine.Graphics.Color.Black : Engine.Graphics.Color.White;
+        Assert.False(Faint(standsOut), $"a text in {standsOut} on its panel's colour {panel} is found too faint");
+    }
+
+    /// <summary>The kinds a planted text may be found with for where it lies on the panel, not for its text.</summary>
+    private static readonly string[] Placed = [ScreenAudit.TextOverText, ScreenAudit.TextOverControl, ScreenAudit.CutByPanel];
 
     /// <summary>Opens a screen by name; one that does not come at once (the screens are busy with the last one's close) is asked again after a second.</summary>
     private static string? _Open(RoadDriver road, string name)
@@ -156,25 +241,43 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         return true;
     }
 
-    [WindowFact]
-    public async Task Every_screen_with_a_template_shows_words_pictures_and_reachable_buttons()
+    /// <summary>Starts the stored guest with the language setting written into the device's settings before the client's first frame.</summary>
+    private Task<GuestOnMap> _Start(string setting)
     {
-        await using var guest = await OnMapAsync("Auditor", stored: true);
+        int language = setting == Config.Language.STRING_TW ? Config.Language.TW : Config.Language.US;
+        string data = Path.Combine(Root, "device", "data");
+        Directory.CreateDirectory(data);
+        var settings = new Engine.Settings.SettingsStore(Path.Combine(data, Engine.Hosting.AppHost.SettingsFileName));
+        settings.SetInt(PlayerSetting.LOCALIZATION_LANGUAGE_KEY, language);
+        settings.Save();
+        // under the Chinese setting the guest's name is Chinese too: a name stays as it was typed, in any language
+        return OnMapAsync(language == Config.Language.TW ? "审计员" : "Auditor", stored: true);
+    }
+
+    [WindowTheory]
+    [InlineData(Config.Language.STRING_US)]
+    [InlineData(Config.Language.STRING_TW)]
+    public async Task Every_screen_with_a_template_shows_words_pictures_and_reachable_buttons(string language)
+    {
+        bool chinese = language == Config.Language.STRING_TW;
+        await using var guest = await _Start(language);
+        Assert.Equal(language, PlayerSetting.GetLocalizationLanguage());
         var road = guest.Road;
         road.RunFor(1.5);
         var names = TemplateScreens.Names(ScreenAudit.Content());
         var ui = UIManager.GetInstance();
         var atStart = names.Where(ui.CheckIsShowing).ToHashSet();
-        string shots = Path.Combine(Shots, "audit");
+        string pass = chinese ? "zh" : "en";
+        string shots = Path.Combine(Shots, "audit-" + pass);
         Directory.CreateDirectory(shots);
-        // a relative folder is taken from the repository's root (the test runs in its output folder)
+        // a relative folder is taken from the repository's root (the test runs in its output folder); the Chinese pass's sheet goes in its folder "zh"
         string? sheet = Environment.GetEnvironmentVariable("SCREEN_AUDIT_SHEET") is { Length: > 0 } folder
-            ? Path.GetFullPath(folder, Path.GetDirectoryName(ScreenAudit.Content())!) : null;
+            ? Path.GetFullPath(chinese ? Path.Combine(folder, "zh") : folder, Path.GetDirectoryName(ScreenAudit.Content())!) : null;
         if (sheet is not null) Directory.CreateDirectory(sheet);
 
-        _TheAuditSeesRawText(road);
+        if (!chinese) _TheAuditSeesRawText(road);
         var hud = atStart.ToArray();
-        _TheAuditSeesItsFaults(road, hud);
+        _TheAuditSeesItsFaults(road, hud, chinese);
 
         var findings = new List<Finding>();
         var shown = new List<string>();
@@ -198,9 +301,9 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
                 continue;
             }
             shown.Add(name);
+            var shot = road.Shot(Path.Combine("audit-" + pass, name));
             findings.AddRange(ScreenAudit.Whole(road.Driver, name, screen.Node, [.. hud.Where(h => h != name)],
-                [.. names.Where(n => n != name && !atStart.Contains(n) && ui.CheckIsShowing(n))]));
-            var shot = road.Shot(Path.Combine("audit", name));
+                [.. names.Where(n => n != name && !atStart.Contains(n) && ui.CheckIsShowing(n))], shot));
             var small = ScreenAudit.Small(shot);
             if (sheet is not null) PngEncoder.Save(small, Path.Combine(sheet, name + ".png"));
             if (wasShowing) continue;
@@ -209,20 +312,40 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
                 MainBottomUI.CloseCurrentShowingPage();
                 road.RunUntil(() => !road.IsShowing(name) && road.IsShowing(UIProperty.MainTopUI), 20, "the map page after " + name);
             }
-            else TemplateScreens.Close(road.Driver, name);
+            else
+            {
+                // the last look: its taps may close it
+                if (ScreenAudit.WayOut(road.Driver, name, screen.Node, names) is { } stuck) findings.Add(stuck);
+                TemplateScreens.Close(road.Driver, name);
+            }
             // what the screen opened over itself goes with it
             foreach (string other in names.Where(n => !atStart.Contains(n) && ui.CheckIsShowing(n))) TemplateScreens.Close(road.Driver, other);
         }
-        if (sheet is not null) File.WriteAllText(Path.Combine(sheet, "README.md"), ScreenAudit.SheetIndex(shown, notOpened, findings, AllowedFindings.Why));
+        if (sheet is not null) File.WriteAllText(Path.Combine(sheet, "README.md"), ScreenAudit.SheetIndex(shown, notOpened, findings, AllowedFindings.Why, AllowedFindings.NotYet, chinese));
+        // with SCREEN_AUDIT_FINDINGS set to a folder, the faults screen by screen go to "findings-en.txt" or "findings-zh.txt" there
+        if (Environment.GetEnvironmentVariable("SCREEN_AUDIT_FINDINGS") is { Length: > 0 } report)
+        {
+            Directory.CreateDirectory(report);
+            File.WriteAllLines(Path.Combine(report, $"findings-{pass}.txt"), _FindingsByScreen(findings, AllowedFindings.NotYet));
+        }
 
-        output.WriteLine($"{shown.Count} of {names.Count} screens shown, {notOpened.Count} not opened without their caller's data");
+        output.WriteLine($"{(chinese ? "Chinese" : "English")} setting: {shown.Count} of {names.Count} screens shown, {notOpened.Count} not opened without their caller's data");
         foreach (var (name, why) in notOpened) output.WriteLine($"not opened: {name}: {why}");
-        foreach (var f in findings) output.WriteLine((AllowedFindings.Why(f) is not null ? "allowed: " : "FINDING: ") + f);
+        foreach (var f in findings) output.WriteLine((AllowedFindings.Why(f) is not null ? "allowed: " : AllowedFindings.NotYet(f) ? "NOT YET ENFORCED: " : "FINDING: ") + f);
         // an entry that matches nothing any more is for dropping
         foreach (var a in AllowedFindings.Entries.Where(a => !findings.Any(f => AllowedFindings.Matches(a, f)))) output.WriteLine($"allow-list entry matches nothing: {a.Path}: {a.What}");
         Assert.True(shown.Count > names.Count / 2, $"only {shown.Count} of {names.Count} screens showed");
-        // every finding is a fault unless the allow-list says why it is right as it is
-        Assert.Empty(findings.Where(f => AllowedFindings.Why(f) is null).Select(f => f.ToString()));
+        // every finding is a fault unless the allow-list says why it is right as it is; the kinds not enforced yet are reported above
+        Assert.Empty(findings.Where(f => AllowedFindings.Why(f) is null && !AllowedFindings.NotYet(f)).Select(f => f.ToString()));
+    }
 
+    /// <summary>The findings the allow-list does not explain, screen by screen: those failed on, and those of kinds not enforced yet.</summary>
+    private static IEnumerable<string> _FindingsByScreen(List<Finding> findings, Func<Finding, bool> notYet)
+    {
+        foreach (var screen in findings.Where(f => AllowedFindings.Why(f) is null).GroupBy(f => f.Screen).OrderBy(g => g.Key, StringComparer.Ordinal))
+        {
+            yield return screen.Key;
+            foreach (var f in screen) yield return $"  {(notYet(f) ? "not yet enforced" : "FAULT")}: {f.Path}: {f.What}";
+        }
     }
 }

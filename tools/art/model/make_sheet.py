@@ -1,8 +1,8 @@
 """Draws the contact sheet of the creature and NPC models (docs/gallery/models.png): one column per
 pack of mobframe, npcframe and fairyframe, its name-plate colour band on top, the model in its setup
 pose, then mid-attack and mid-walk, so a person sees each one and that its clips move it.
-Run from tools/: python3 -m art.model.make_sheet"""
-import json, os
+Run from tools/: python3 -m art.model.make_sheet [OUT] (docs/gallery/models.png unless OUT names another file)"""
+import json, os, sys
 from art import paths, pictures
 from art.model import render
 
@@ -21,7 +21,7 @@ def packs():
                     yield folder, name, json.load(f)
 
 
-def sheet():
+def sheet(out=os.path.join(paths.ROOT, "docs", "gallery", "models.png")):
     models = list(packs())
     width, height = CELL_W * len(models), CELL_H * len(ROWS)
     pixels = bytearray(bytes((236, 232, 220, 255)) * (width * height))
@@ -37,9 +37,9 @@ def sheet():
     for y in range(height):
         rows.append(0)
         rows += pixels[y * width * 4:(y + 1) * width * 4]
-    pictures.save(os.path.join(paths.ROOT, "docs", "gallery", "models.png"), pictures.encode(width, height, bytes(rows)))
+    pictures.save(out, pictures.encode(width, height, bytes(rows)))
     return [name for _, name, _ in models]
 
 
 if __name__ == "__main__":
-    print(" ".join(sheet()))
+    print(" ".join(sheet(*sys.argv[1:2])))

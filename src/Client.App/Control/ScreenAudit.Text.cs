@@ -1,0 +1,75 @@
+using System.Text.RegularExpressions;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+
+namespace Client.App.Control;
+
+/// <summary>The audit's reading of a label's drawn text: markup and keys drawn as they stand, and words of the other language.</summary>
+public static partial class ScreenAudit
+{
+    /// <summary>What the findings on drawn text say, by kind.</summary>
+    public const string Markup = "shows markup drawn as text: ", RawKey = "shows the key ", English = "shows the English text ";
+
+    /// <summary>A tag of the rich text (or one it does not know) that reaches the screen as letters: "&lt;b&gt;", "&lt;/color&gt;", "&lt;sprite=3&gt;".</summary>
+    [GeneratedRegex(@"</?[A-Za-z][\w-]*(\s*=[^<>]*)?>")]
+    private static partial Regex DrawnTag();
+
+    /// <summary>Markup of the other kinds a text can carry: bracket tags, format holes, escapes and entities.</summary>
+    [GeneratedRegex(@"\[/?(b|i|u|s|color|size|url|sub|sup)(=[^\]]*)?\]|\{\d+(:[^}]*)?\}|\{[A-Za-z_]\w*\}|(?<!\d)%(\d+\$)?[sd](?![A-Za-z])|\\[nrt]|&(lt|gt|amp|nbsp|quot);", RegexOptions.IgnoreCase)]
+    private static partial Regex OtherMarkup();
+
+    /// <summary>A line that is a table or text key or a screen's name as it stands: "ui_bag_title", "ITEM_NAME_01", "ui.bag.title", "ShopRewardUI".</summary>
+    [GeneratedRegex(@"^([A-Za-z][A-Za-z0-9]*(_[A-Za-z0-9]+)+|[a-z][a-z0-9]*(\.[a-z][a-z0-9_]*)+|([A-Z][a-z0-9]+){2,}UI)$")]
+    private static partial Regex Key();
+
+    /// <summary>A table row id among other words ("EVENT005 reward").</summary>
+    [GeneratedRegex(@"\b[A-Z]{2,6}\d{3,}\b")]
+    private static partial Regex IdInText();
+
+    /// <summary>A Latin word with a small letter (a word of capitals, "VIP", "MAX", reads as a sign in every language).</summary>
+    [GeneratedRegex(@"\b[A-Za-z]*[a-z][A-Za-z]*\b")]
+    private static partial Regex LatinWord();
+
+    /// <summary>A build's version ("app: v1.0.0"), which names the build in every language.</summary>
+    [GeneratedRegex(@"\bv\d+(\.\d+)*\b")]
+    private static partial Regex Version();
+
+    /// <summary>A node that holds a name (a player's, a family's: "senderName", "familyName"), which stays as it was typed.</summary>
+    [GeneratedRegex(@"name", RegexOptions.IgnoreCase)]
+    private static partial Regex NameNode();
+
+    /// <summary>Names that stand in every language: the game's and the sign-in services'.</summary>
+    private static readonly HashSet<string> Brands = new(StringComparer.OrdinalIgnoreCase) { "Quorvane", "Google", "Apple", "Facebook", "Email" };
+
+    /// <summary>The text a label draws: its rich-text tags taken out as the label takes them (a tag it does not know stays).</summary>
+    public static string Drawn(Label label)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        return label.RichText ? RichTextParser.Parse(label.Text).VisibleText : label.Text ?? "";
+    }
+
+    /// <summary>
+    /// What is wrong in the text a label draws, read as the player reads it: markup drawn as letters, a line that is a key or a text
+    /// holding a table id, and, under the Chinese setting, a line of English words (but in a node that holds a name, and a build's version).
+    /// </summary>
+    public static IEnumerable<string> DrawnTextFaults(Label label, bool english)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        string drawn = Drawn(label);
+        if (string.IsNullOrWhiteSpace(drawn)) yield break;
+        bool names = NameNode().IsMatch(label.Node.Name) || (label.Node.Parent is { } parent && NameNode().IsMatch(parent.Name));
+        if (DrawnTag().Match(drawn) is { Success: true } tag) yield return Markup + $"\"{tag.Value}\" in \"{_Short(drawn)}\"";
+        else if (OtherMarkup().Match(drawn) is { Success: true } other) yield return Markup + $"\"{other.Value}\" in \"{_Short(drawn)}\"";
+        foreach (string line in drawn.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0))
+        {
+            if (Key().IsMatch(line)) yield return RawKey + $"\"{line}\" instead of its words";
+            else if (!TableId().IsMatch(line) && IdInText().Match(line) is { Success: true } id) yield return RawKey + $"\"{id.Value}\" among its words (\"{_Short(line)}\")";
+            else if (!english && !names && !Cjk().IsMatch(line) && !Version().IsMatch(line) && _EnglishWords(line) is { Count: > 0 } words)
+                yield return English + $"\"{_Short(line)}\" under the Chinese setting ({string.Join(", ", words)})";
+        }
+    }
+
+    /// <summary>The English words of a line a player reads as words: a word with a small letter of three letters or more, no brand name.</summary>
+    private static List<string> _EnglishWords(string line) =>
+        [.. LatinWord().Matches(line).Select(m => m.Value).Where(w => w.Length >= 3 && !Brands.Contains(w)).Distinct()];
+}
