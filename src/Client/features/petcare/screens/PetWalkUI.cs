@@ -39,6 +39,7 @@ public class PetWalkUI : UIBase
     [Bind("Scroll")] public RecycleView? verticalGridInfiniteScrollView;
     [Bind("Scroll/CellTemplate")] private Node? _cellTemplate = null;
     [Bind("Main/info/Group")] public ButtonPlus? infoBtn;
+    [Bind("Main/Close")] public ButtonPlus? closeButton;
     [Bind("Main/title")] public Label? title;
     [Bind("MobInfo/mobIcon")] private Node? _mobInfoMobIcon = null;
     [Bind("MobInfo/bg/items")] private Node? _mobInfoItems = null;
@@ -110,6 +111,7 @@ public class PetWalkUI : UIBase
             listing = _RefreshUI(true);
         });
         infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        closeButton.On(CloseSelf, ButtonClickSoundType.Close);
         status = 2;
     }
 

@@ -271,7 +271,7 @@ public class MobListUI : UIBase
                 pet.field = p + 1;
                 icon?.Show(pet);
             }
-            else icon?.ShowEmpty(p + 1);
+            else icon?.ShowEmpty();
         }
     }
 
@@ -283,7 +283,7 @@ public class MobListUI : UIBase
             {
                 var icon = teamFormations[t] is { } team && p < team.beastIcons.Length ? team.beastIcons[p] : null;
                 var pet = mobs.beasts[t, p];
-                if (pet is null || pet.lv < mobs.fieldLevels[p]) icon?.ShowLevel(mobs.fieldLevels[p]);
+                if (pet is not null && pet.lv < mobs.fieldLevels[p]) icon?.ShowLevel(mobs.fieldLevels[p]);
             }
     }
 
