@@ -200,8 +200,11 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         road.RunFor(0.5);
         road.Shot("walk-03-back");
 
+        // the screen's own close button leaves it (not only a tap outside)
+        road.Tap(screen.closeButton!.Node);
+        road.RunUntil(() => !road.IsShowing(UIProperty.PetWalkUI), 10, "the walk screen closed by its button");
+
         // the own walking pet seen from the map: no give-heart button, its values copied into the bag's pet
-        HudKit.Close(UIProperty.PetWalkUI);
         var mine = new JObject
         {
             ["master"] = g.Guid,

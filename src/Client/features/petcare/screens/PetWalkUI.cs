@@ -39,7 +39,7 @@ public class PetWalkUI : UIBase
     [Bind("Scroll")] public RecycleView? verticalGridInfiniteScrollView;
     [Bind("Scroll/CellTemplate")] private Node? _cellTemplate = null;
     [Bind("Main/info/Group")] public ButtonPlus? infoBtn;
-    [Bind("Main/Close")] public ButtonPlus? closeButton;
+    [Bind("Main/close")] public ButtonPlus? closeButton;
     [Bind("Main/title")] public Label? title;
     [Bind("MobInfo/mobIcon")] private Node? _mobInfoMobIcon = null;
     [Bind("MobInfo/bg/items")] private Node? _mobInfoItems = null;
