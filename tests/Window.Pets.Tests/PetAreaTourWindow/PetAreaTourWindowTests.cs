@@ -65,6 +65,22 @@ public sealed class PetAreaTourWindowTests(ITestOutputHelper output) : WindowTes
         Assert.Contains(roster.teamFormations, t => t!.beastIcons.Any(i => i!.plusImage!.Node.ActiveSelf));
         Assert.All(roster.teamFormations.SelectMany(t => t!.beastIcons).Where(i => i!.plusImage!.Node.ActiveSelf), i => Assert.False(i!.levelText!.Node.ActiveSelf));
 
+        // the team bonus guide: its team skill and combination tabs turn to their pages
+        road.Tap(roster.Node.Find("Group/Pages/TeamsPage/_Node@TeamBonus/btn")!);
+        road.WaitScreen(UIProperty.TeamBonusUI, 20);
+        var bonus = road.Screen<TeamBonusUI>(UIProperty.TeamBonusUI)!;
+        road.RunFor(0.5);
+        road.Tap(bonus.skillToggle!.Node);
+        road.RunFor(0.5);
+        road.Shot("tour-team-bonus-skill" + suffix);
+        Assert.True(bonus.skillPage!.ActiveInHierarchy, "the team skill tab shows its page");
+        road.Tap(bonus.comboToggle!.Node);
+        road.RunFor(0.5);
+        road.Shot("tour-team-bonus-combos" + suffix);
+        Assert.True(bonus.comboPage!.ActiveInHierarchy, "the combination tab shows its page");
+        road.Tap(bonus.closeButton!.Node);
+        road.RunUntil(() => !road.IsShowing(UIProperty.TeamBonusUI), 10, "the bonus guide closed");
+
         // a team's member screen: its empty slots read no level either, and its X closes it
         road.Tap(roster.teamFormations[1]!.memberButton!.Node);
         road.WaitScreen(UIProperty.TeamMemberUI, 20);
