@@ -81,6 +81,13 @@ public sealed class PetAreaTourWindowTests(ITestOutputHelper output) : WindowTes
         road.Tap(bonus.closeButton!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.TeamBonusUI), 10, "the bonus guide closed");
 
+        // the bonus of a team of one says why there is none to preview
+        int from = road.ClientLog.Count;
+        road.Tap(roster.teamFormations[0]!.bonusButton!.Node);
+        road.RunUntil(() => road.ClientLog.Skip(from).Any(e => e.Text.Contains("MSG_UI_POPUP, Msg : " + StringTool.GetStrByCode("375019"), StringComparison.Ordinal)),
+            10, "the one-member team's answer");
+        Assert.False(road.IsShowing(UIProperty.TeamBonusPreviewUI));
+
         // a team's member screen: its empty slots read no level either, and its X closes it
         road.Tap(roster.teamFormations[1]!.memberButton!.Node);
         road.WaitScreen(UIProperty.TeamMemberUI, 20);
