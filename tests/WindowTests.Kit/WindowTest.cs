@@ -29,6 +29,16 @@ public abstract class WindowTest : IDisposable
     protected Task<GuestOnMap> StartOnMapAsync(StartSeed seed, Action<LocalServers>? prepare = null, string device = "device") =>
         GuestOnMap.StartOnMapAsync(Root, Shots, seed, prepare, device);
 
+    /// <summary>Writes the language setting into the settings of the device folder of that name, read before the client's first frame.</summary>
+    protected void SetDeviceLanguage(int language, string device = "device")
+    {
+        string data = Path.Combine(Root, device, "data");
+        Directory.CreateDirectory(data);
+        var settings = new Engine.Settings.SettingsStore(Path.Combine(data, Engine.Hosting.AppHost.SettingsFileName));
+        settings.SetInt(Client.Core.PlayerSetting.LOCALIZATION_LANGUAGE_KEY, language);
+        settings.Save();
+    }
+
     /// <summary>A preparation that makes every account a wizard: the world's test switches are a wizard's commands.</summary>
     public static void EveryoneWizard(LocalServers servers)
     {

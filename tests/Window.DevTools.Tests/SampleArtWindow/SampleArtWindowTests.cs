@@ -23,11 +23,7 @@ public sealed class SampleArtWindowTests(ITestOutputHelper output) : WindowTest(
     /// <summary>Starts the stored guest with the language setting written into the device's settings before the client's first frame.</summary>
     private async Task<GuestOnMap> _Start(int language)
     {
-        string data = Path.Combine(Root, "device", "data");
-        Directory.CreateDirectory(data);
-        var settings = new Engine.Settings.SettingsStore(Path.Combine(data, Engine.Hosting.AppHost.SettingsFileName));
-        settings.SetInt(PlayerSetting.LOCALIZATION_LANGUAGE_KEY, language);
-        settings.Save();
+        SetDeviceLanguage(language);
         // every interface tutorial done: the screens show without their first-visit lessons over them
         var g = await StartOnMapAsync(new StartSeed("Gallery") { Tutorials = "F8" });
         Assert.Equal(language == Config.Language.TW ? Config.Language.STRING_TW : Config.Language.STRING_US, PlayerSetting.GetLocalizationLanguage());

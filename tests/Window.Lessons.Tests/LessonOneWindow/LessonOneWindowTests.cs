@@ -82,10 +82,21 @@ public sealed class LessonOneWindowTests
         await client.Send("run", 1.0);
         await client.Send("shot", Path.Combine(Shots, "lesson1-04-starter-choice.png"));
         Assert.False((bool)(await client.Send("showing", "TutorialUI"))!);
-        await client.Send("tap", "ItemUseSelectionUI/_Node@UITween/_Node@Panel/_Node@Confirm");
+        // each starter named under its picture, and no amount row for a box of one pick
+        const string Panel = "ItemUseSelectionUI/_Node@UITween/_Node@Panel";
+        await client.Send("waitnodegone", Panel + "/_Node@Slider", 5);
+        Assert.Equal(3L, (long)(await client.Send("count", Panel + "/_Node@ScrollView/_Node@Content"))!);
+        var names = new List<string?>();
+        for (int i = 0; i < 3; i++) names.Add((string?)await client.Send("text", $"{Panel}/_Node@ScrollView/_Node@Content/#{i}/EntryName"));
+        Assert.All(names, n => Assert.False(string.IsNullOrEmpty(n)));
+        // the red one, the second, is the one granted
+        await client.Send("tapat", 230, 395);
+        await client.Send("run", 0.5);
+        await client.Send("shot", Path.Combine(Shots, "lesson1-04b-starter-chosen.png"));
+        await client.Send("tap", Panel + "/_Node@Confirm");
         await client.Send("waitgone", "ItemUseSelectionUI", 10);
         var pets = servers.Road.World.Control.Stored(guid, s => GameServers.Modules.HeroPetsModule.Pets(s, guid));
-        Assert.Contains(pets, p => p.Id == "PT01105");
+        Assert.Contains(pets, p => p.Id == "PT02203");
 
         // the three-page guide, closed by its back button; then the tutorial screen points at the pet button
         await client.Send("wait", "SimpleUnlockCourseDescUI", 10);

@@ -89,7 +89,9 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         Assert.True(info.ActiveSelf);
         Assert.Equal("52/100", Text(info.Find("bg/stamina/bar/text")));
         Assert.Equal("0/5", Text(info.Find("bg/heart/count/text")));
-        Assert.Equal(StringTool.GetStrByCode("220050"), Text(info.Find("walk/Group")));
+        // the button names its action, not the status a walking pet shows
+        Assert.Equal(StringTool.Literal(PetWalkUI.WalkActionText), Text(info.Find("walk/Group")));
+        Assert.Equal("Walk", StringTool.Literal(PetWalkUI.WalkActionText));
         Assert.Single(info.Find("bg/items")!.Children, c => !c.IsDestroyed);
         Assert.False(info.Find("bg/empty")!.ActiveSelf);
         road.RunFor(0.5);
@@ -163,7 +165,7 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         Assert.Equal(1, screen.listState);
         road.RunUntil(() => shell.status == 0, 10, "Shell free");
         // the status message's redraw comes 0.2 s after it
-        road.RunUntil(() => Text(info.Find("walk/Group")) == StringTool.GetStrByCode("220050"), 2, "the walk label after the call-back");
+        road.RunUntil(() => Text(info.Find("walk/Group")) == StringTool.Literal(PetWalkUI.WalkActionText), 2, "the walk label after the call-back");
         Settle(road, screen);
 
         // an exploring pet is refused with its status and the walk's
@@ -200,8 +202,11 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         road.RunFor(0.5);
         road.Shot("walk-03-back");
 
+        // the screen's own close button leaves it (not only a tap outside)
+        road.Tap(screen.closeButton!.Node);
+        road.RunUntil(() => !road.IsShowing(UIProperty.PetWalkUI), 10, "the walk screen closed by its button");
+
         // the own walking pet seen from the map: no give-heart button, its values copied into the bag's pet
-        HudKit.Close(UIProperty.PetWalkUI);
         var mine = new JObject
         {
             ["master"] = g.Guid,

@@ -35,8 +35,10 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
 
     private static SharedIconCell? ItemCell(PetCombineUI screen, string guid) => Cell(screen, i => i.itemBase?.guid == guid && i.itemType?.ActiveSelf == true);
 
-    private static bool Popped(RoadDriver road, int from, string code) =>
-        road.ClientLog.Skip(from).Any(e => e.Text.Contains("MSG_UI_POPUP, Msg : " + StringTool.GetStrByCode(code), StringComparison.Ordinal));
+    private static bool Popped(RoadDriver road, int from, string code) => PoppedText(road, from, StringTool.GetStrByCode(code));
+
+    private static bool PoppedText(RoadDriver road, int from, string text) =>
+        road.ClientLog.Skip(from).Any(e => e.Text.Contains("MSG_UI_POPUP, Msg : " + text, StringComparison.Ordinal));
 
     private static void Settle(RoadDriver road, PetCombineUI screen) =>
         road.RunUntil(() => screen.listing.IsCompleted && screen.showing.IsCompleted, 20, "the fusion screen's list");
@@ -100,6 +102,18 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
         Assert.False(screen.hintPref!.Node.ActiveSelf);
         road.RunFor(0.5);
         Pixels.AssertText(road.Shot("fusion-01-inherit-list"), screen.descText!.Node);
+        // the closed slots are drawn dimmer than the open one, and a tap on one says what it waits for
+        Assert.Equal([true, false, false, false, false, false, false, false], screen.openSlots);
+        Assert.Equal(PetCombineUI.ClosedSlotColour, screen.slotContents[1].GetComponent<Engine.UI.Widgets.Image>()!.Color);
+        Assert.Equal(PetCombineUI.OpenSlotColour, screen.slotContents[0].GetComponent<Engine.UI.Widgets.Image>()!.Color);
+        foreach (var (slot, text) in new[] { (1, PetCombineUI.ParentsWaitText), (5, PetCombineUI.ParentsWaitText) })
+        {
+            int from = road.ClientLog.Count;
+            road.Tap(screen.slotContents[slot]);
+            road.RunUntil(() => PoppedText(road, from, StringTool.Literal(text)), 10, "the closed slot's reason");
+            Assert.Equal(0, Slots.GetSelectSlot(slot).Length);
+        }
+        Assert.Equal("Choose what to inherit first", StringTool.Literal(PetCombineUI.ParentsWaitText));
 
         // a memory stone opens the memories once both parents are in; the father is marked in the mother's list
         TapCell(road, screen, () => ItemCell(screen, Stack("IT90301")), "the memory stone's cell");
@@ -171,6 +185,8 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
         road.RunFor(2.5);
         var receive = road.Screen<ItemReceiveInfoUI>(ItemReceiveInfoUI.AssetName)!;
         Pixels.AssertText(road.Shot("fusion-03-result"), receive._title!.Node);
+        // the fusion's flash gives way to the child: nothing of it is left over the model
+        Assert.False(ClientDriver.FindByPath(ItemReceiveInfoUI.AssetName + "/PetCombineNormalAnim")!.ActiveInHierarchy);
         road.Tap(receive._btnConfirm!.Node);
         road.RunUntil(() => !road.IsShowing(ItemReceiveInfoUI.AssetName), 10, "the receive screen closed");
 
@@ -193,6 +209,7 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
         Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("371010", null, [Bag.mobItemList[^1].name ?? ""]), screen.shownResults[1].desc);
         road.RunFor(2.5);
         road.Shot("fusion-04-mutant");
+        Assert.False(ClientDriver.FindByPath(ItemReceiveInfoUI.AssetName + "/PetCombineMutationsAnim")!.ActiveInHierarchy);
 
         // the yellow button nurtures the child in the pet detail screen, which the value bar's back closes first
         road.Tap(road.Screen<ItemReceiveInfoUI>(ItemReceiveInfoUI.AssetName)!._btnYellow!.Node);

@@ -68,6 +68,8 @@ public sealed class PetResearchWindowTests(ITestOutputHelper output) : WindowTes
         road.RunFor(2.5);
         var result = road.Shot("research-04-success");
         Pixels.AssertText(result, receive._title!.Node);
+        // the research's flash is gone once its end sound played: the scroll it gave is not covered
+        Assert.False(ClientDriver.FindByPath(ItemReceiveInfoUI.AssetName + "/PetSkillResearchAnim")!.ActiveInHierarchy);
         Assert.Equal(1, world.Control.Stored(guid, s => world.Module<BagModule>().Rows(s, guid).Where(r => r.Item == "IT70911").Sum(r => r.Count)));
         output.WriteLine("screenshots in " + Shots);
     }

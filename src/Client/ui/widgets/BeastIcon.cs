@@ -1,7 +1,7 @@
 /// <summary>
 /// The square pet icon of the team rows and the battle-party screens: rank background and
 /// frame, the pet's head, level, tag, type, element and boss mark; or an empty slot with a plus
-/// sign and the slot's field level. Its parts are set on the template, not bound by name.
+/// sign only (a level on an empty slot read as a pet's). Its parts are set on the template, not bound by name.
 /// </summary>
 public class BeastIcon : EPBase
 {
@@ -25,7 +25,7 @@ public class BeastIcon : EPBase
     public Node? check;
     public NoticeItem? noticeItem;
 
-    public override void InitOnceComponents() => ShowEmpty(0);
+    public override void InitOnceComponents() => ShowEmpty();
 
     private static AtlasRS? Atlas => CoreSystem.GetInstance().cfManager.atlasRS;
 
@@ -79,13 +79,12 @@ public class BeastIcon : EPBase
         _Show(bossImage, mob.IsBoss());
     }
 
-    public void ShowEmpty(int field)
+    public void ShowEmpty()
     {
         HideContent();
         if (backImage is not null) backImage.Sprite = Atlas?.GetSprite(AtlasRS.Names.ItemAtlas, "bottom_061");
         if (frameImage is not null) frameImage.Sprite = Atlas?.GetSprite(AtlasRS.Names.ItemAtlas, "frame_002");
         _Show(plusImage, true);
-        if (field > 0) ShowLevel(FieldLevel(field));
     }
 
     public void ShowLevel(int value)
@@ -154,7 +153,7 @@ public class BeastIcon : EPBase
         var icon = await _Clone(parent);
         if (icon is null) return null;
         icon.ChangeSize(pixelSize);
-        icon.ShowEmpty(0);
+        icon.ShowEmpty();
         return icon;
     }
 

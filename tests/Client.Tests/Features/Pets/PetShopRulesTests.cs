@@ -171,6 +171,28 @@ public sealed class PetShopRulesTests : IDisposable
         Assert.Equal(open, fusion.GetOpenSlots());
     }
 
+    /// <summary>The slots chosen (inherit, father, mother), the closed slot tapped and what the tap says.</summary>
+    public static TheoryData<string, string, string, int, string> ClosedSlotCases => new()
+    {
+        { "", "", "", 1, PetCombineUI.ParentsWaitText },          // no inherit choice: the parents wait for it
+        { "", "", "", 5, PetCombineUI.ParentsWaitText },          // and so do the materials
+        { "m903", "f", "", 3, PetCombineUI.MaterialsWaitText },   // one parent: the memories wait for the other
+        { "m903", "", "m", 7, PetCombineUI.MaterialsWaitText },
+        { "m903", "f", "m", 5, PetCombineUI.NotAskedText },       // both parents: a crystal the memory stone does not ask for
+        { PetCombineUI.EmptyModule, "f", "m", 4, PetCombineUI.NotAskedText },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClosedSlotCases))]
+    public void A_closed_fusion_slot_says_what_it_waits_for(string inherit, string father, string mother, int slot, string said)
+    {
+        var fusion = new PetCombineData();
+        fusion.SetSelectSlot(0, inherit);
+        fusion.SetSelectSlot(1, father);
+        fusion.SetSelectSlot(2, mother);
+        Assert.Equal(said, PetCombineUI.ClosedSlotText(slot, fusion));
+    }
+
     [Fact]
     public void Slots_outside_the_eight_are_ignored_and_read_empty()
     {

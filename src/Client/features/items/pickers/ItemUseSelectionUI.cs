@@ -48,8 +48,42 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
 
     protected override void _InitAmount()
     {
-        if (item?.category == SingleCategory) SetAmounts(1);
+        bool single = item?.category == SingleCategory;
+        if (single) SetAmounts(1);
         else base._InitAmount();
+        // a box of one pick has nothing to count: its amount row (a slider fixed at 1/1) is not shown
+        foreach (var part in new Component?[] { amountDesc, decreBtn, slider, increBtn, maxBtn, amount }) part?.Node.SetActive(!single);
+    }
+
+    /// <summary>The caption under each reward's icon: the reward's name.</summary>
+    public const float NameHeight = 56, NameGap = 6, NameFontSize = 30;
+
+    private static void _AddName(SharedIcon icon, ItemBase entry)
+    {
+        // the icon is drawn scaled to its seat: the caption is laid out in the icon's own units
+        float scale = icon.Node.LocalScale.X is > 0 and var x ? x : 1f;
+        var node = new Node("EntryName", icon.Node);
+        var rect = node.AddComponent<Engine.UI.RectTransform>();
+        rect.AnchorMin = new Vector2(0.5f, 0f);
+        rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0, -NameGap / scale);
+        rect.SizeDelta = new Vector2((IconSize + 40) / scale, NameHeight / scale);
+        var label = node.AddComponent<Engine.UI.Widgets.Label>();
+        label.FontSize = NameFontSize / scale;
+        label.RaycastTarget = false;
+        label.HorizontalAlignment = Engine.UI.Text.HorizontalAlignment.Center;
+        label.VerticalAlignment = Engine.UI.Text.VerticalAlignment.Middle;
+        label.TMPNormal(EntryName(entry), "#2B2B2B");
+    }
+
+    /// <summary>A reward's name: its own, or for a pet its species' name in "pet_base".</summary>
+    public static string EntryName(ItemBase entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        if (!string.IsNullOrEmpty(entry.name)) return entry.name;
+        string code = DataTable.Str("pet_base", entry.gid, "PT_NAME") ?? "";
+        return code.IsNullOrZeroEmpty() ? "" : StringTool.GetStrByCode(code);
     }
 
     protected override void _RefreshItemDesc() =>
@@ -69,6 +103,7 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
     protected override bool OnIconMade(SharedIcon icon, ItemBase entry)
     {
         IconParts.Seat(icon.Node, IconSize);
+        _AddName(icon, entry);
         Icons.Add((icon, entry));
         // the icon's own pictures let taps through: its root takes them
         if (icon.Node.GetComponent<Engine.UI.Graphic>() is not { } face)
@@ -127,7 +162,7 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
         {
             if (_LessonRunning() is { } lesson)
             {
-                _ReportLesson(lesson);
+                _ReportLesson(lesson, null);
                 CloseSelf();
             }
             else Popup(NoneChosenCode);
@@ -140,7 +175,7 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
         }
         if (CoreSystem.GetInstance().playerData.tutorialData.HasAnyNewbieTutAbleToExecute())
         {
-            if (_LessonRunning() is { } lesson) _ReportLesson(lesson);
+            if (_LessonRunning() is { } lesson) _ReportLesson(lesson, chosen);
         }
         else ItemRequests.channel.Send(m => m.SUse, s => s.SendData(item?.guid ?? "", selectAmount, [chosen.gid, chosen.amount]));
         Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "GUID: {0}, SELECT_AMOUNT: {1}, SELECT_ITEM: {2}, SELECT_ITEM_AMOUNT: {3}", item?.guid, selectAmount, chosen.gid, chosen.amount));
@@ -154,10 +189,18 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
         return running is not null && TutorialManager.TUTORIAL_NEWBIE_TYPE == TutorialManager.TUTORIAL_NEWBIE_NEW ? running.tutorialId : null;
     }
 
-    private static void _ReportLesson(int lesson)
+    /// <summary>The lesson's starter pets, as its box lists them.</summary>
+    public static readonly string[] LessonPets = [LessonPet, "PT02203", "PT03201"];
+
+    /// <summary>The starter the lesson reports: the chosen entry when it is one of the lesson's pets, else the first.</summary>
+    public static string LessonPetOf(ItemBase? chosen) =>
+        chosen?.gid is { } gid && Array.IndexOf(LessonPets, gid) >= 0 ? gid : LessonPet;
+
+    private static void _ReportLesson(int lesson, ItemBase? chosen)
     {
-        Log.Warning("Lesson1 新手教學 SSet.SendData : " + Dec(lesson) + ", " + LessonPet);
-        TutorialDataFunc.SSetNewbieLessonStep(lesson, LessonPet);
+        string pet = LessonPetOf(chosen);
+        Log.Warning("Lesson1 新手教學 SSet.SendData : " + Dec(lesson) + ", " + pet);
+        TutorialDataFunc.SSetNewbieLessonStep(lesson, pet);
     }
 
     public override void OnClose() => _listRequestItem.Clear();

@@ -184,15 +184,23 @@ public partial class ItemReceiveInfoUI : UIBase
             _DecreaseVolume();
             NodeKit.SetActive(_root, false);
             var type = data.animationType;
+            // the flash gives way to the content it opens on: at the content's appearance, or at its end sound when it
+            // has one (left on, its glow and core covered the received pet or item)
             Action trans = () =>
             {
                 NodeKit.SetActive(_root, true);
                 _animationPassCb = null;
+                if (!animObj.hasStartAnimationEnd) NodeKit.SetActive(animObj, false);
             };
             animObj.startTrans = trans;
             animObj.EnsureEventClips();
             var endClip = animObj.GetEventName(EventName.StartAnimationEnd);
-            if (endClip is not null) endClip.action = () => _PlayAnimationCompleteSound(type);
+            if (endClip is not null)
+                endClip.action = () =>
+                {
+                    _PlayAnimationCompleteSound(type);
+                    NodeKit.SetActive(animObj, false);
+                };
             _animationPassCb = () =>
             {
                 _StopAnimationSound(type);

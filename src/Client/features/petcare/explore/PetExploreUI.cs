@@ -11,7 +11,7 @@ using VemtoFramework.Utility.Timer;
 public partial class PetExploreUI : UIBase
 {
     public const int CellPoolSize = 6;
-    public static readonly System.Numerics.Vector2 ExploreRowSize = new(835, 211), GroupRowSize = new(460, 172), RecommendRowSize = new(835, 300);
+    public static readonly System.Numerics.Vector2 ExploreRowSize = new(835, 240), GroupRowSize = new(460, 172), RecommendRowSize = new(835, 300);
     public const string White = "#FFFFFF", Black = "#000000";
 
     public ExploreData? exploreData;

@@ -1,3 +1,4 @@
+using Color = Engine.Graphics.Color;
 using PetCombineSys;
 using VemtoFramework.Utility.Timer;
 
@@ -16,6 +17,13 @@ public partial class PetCombineUI : UIBase
     public const string InfoTitleCode = "410009", InfoTextCode = "290115", PromptCode = "371000", ChosenCode = "410072",
         NoMaterialCode = "410198", NoPetCode = "410199";
 
+    /// <summary>What a tap on a closed slot says: the parents wait for the inherit choice, the materials for both parents
+    /// and then for an inherit item that asks for them.</summary>
+    public const string ParentsWaitText = "請先選擇繼承道具", MaterialsWaitText = "請先放入父親與母親", NotAskedText = "這次融合不需要這個材料";
+
+    /// <summary>A slot's box: open to a choice, or closed (drawn dimmer; a tap says why).</summary>
+    public static readonly Color OpenSlotColour = ColorTool.HexToRGB("#3F5689FF"), ClosedSlotColour = ColorTool.HexToRGB("#26324FFF");
+
     /// <summary>The caption under each slot, by slot.</summary>
     public static readonly string[] RoleCodes = ["772010", "772011", "772012", "772013", "772014", "772015", "772016", "772017"];
 
@@ -30,6 +38,9 @@ public partial class PetCombineUI : UIBase
     public PacketData? myPacketData;
     public Dictionary<string, string> moduleDesc = new(StringComparer.Ordinal);
     public List<Node> slotContents = [];
+
+    /// <summary>The slots open to a choice now, by slot.</summary>
+    public bool[] openSlots = new bool[8];
     private List<CombineSlot> _slotParts = [];
     public List<Node> lineContents = [];
     [Bind("Main")] public Node? mainContent;
@@ -106,7 +117,7 @@ public partial class PetCombineUI : UIBase
         for (int i = 0; i < slotContents.Count; i++)
         {
             int slot = i;
-            slotContents[i].GetComponent<ButtonPlus>().On(() => _OnSlot(slot), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            slotContents[i].GetComponent<ButtonPlus>().On(() => _OnSlotTapped(slot), ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
         infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
@@ -195,7 +206,8 @@ public partial class PetCombineUI : UIBase
         for (int i = 0; i < slotContents.Count; i++)
         {
             bool open = enables.Contains(i);
-            if (slotContents[i].GetComponent<ButtonPlus>() is { } button) button.Interactable = open;
+            if (i < openSlots.Length) openSlots[i] = open;
+            if (slotContents[i].GetComponent<Image>() is { } box) box.Color = open ? OpenSlotColour : ClosedSlotColour;
             if (i < lineContents.Count) lineContents[i].SetActive(open);
             if (!covered.Contains(i)) continue;
             Slots.SetSelectSlot(i, "");
@@ -206,6 +218,27 @@ public partial class PetCombineUI : UIBase
     private void _ShowSelect(int selectIndex)
     {
         for (int i = 0; i < _slotParts.Count; i++) _slotParts[i].select.SetActive(i == selectIndex);
+    }
+
+    /// <summary>A slot tapped: an open one lists its candidates, a closed one says what it waits for.</summary>
+    private void _OnSlotTapped(int slot)
+    {
+        if (slot >= 0 && slot < openSlots.Length && !openSlots[slot])
+        {
+            Ask.PopupText(StringTool.Literal(ClosedSlotText(slot, Slots)));
+            return;
+        }
+        _OnSlot(slot);
+    }
+
+    /// <summary>Why a closed slot cannot be filled yet: the parents before the inherit choice, the materials before both
+    /// parents, and a material the chosen inherit item does not ask for.</summary>
+    public static string ClosedSlotText(int slot, PetCombineData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (data.GetSelectSlot(0).Length == 0) return ParentsWaitText;
+        if (data.GetSelectSlot(1).Length == 0 || data.GetSelectSlot(2).Length == 0) return MaterialsWaitText;
+        return NotAskedText;
     }
 
     private void _OnSlot(int slot)

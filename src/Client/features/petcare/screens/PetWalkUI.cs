@@ -17,7 +17,7 @@ public class PetWalkUI : UIBase
     /// <summary>The pet-love command that selects one of the player's pets.</summary>
     public const int LoveSelectPet = 1;
     public const string White = "#FFFFFF", EmptyColour = "#493421", TitleCode = "380000", LevelToggleCode = "410055",
-        StaminaToggleCode = "380001", InfoTitleCode = "410009", InfoTextCode = "380002", WalkCode = "220050", CallBackCode = "380005",
+        StaminaToggleCode = "380001", InfoTitleCode = "410009", InfoTextCode = "380002", WalkCode = "220050", WalkActionText = "散步", CallBackCode = "380005",
         NothingToGainCode = "380003", NoItemCode = "380006", MaxIntimacyCode = "372013", AskTitleCode = "410012", AskCode = "220033",
         RefuseCode = "410117";
 
@@ -39,6 +39,7 @@ public class PetWalkUI : UIBase
     [Bind("Scroll")] public RecycleView? verticalGridInfiniteScrollView;
     [Bind("Scroll/CellTemplate")] private Node? _cellTemplate = null;
     [Bind("Main/info/Group")] public ButtonPlus? infoBtn;
+    [Bind("Main/close")] public ButtonPlus? closeButton;
     [Bind("Main/title")] public Label? title;
     [Bind("MobInfo/mobIcon")] private Node? _mobInfoMobIcon = null;
     [Bind("MobInfo/bg/items")] private Node? _mobInfoItems = null;
@@ -110,6 +111,7 @@ public class PetWalkUI : UIBase
             listing = _RefreshUI(true);
         });
         infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        closeButton.On(CloseSelf, ButtonClickSoundType.Close);
         status = 2;
     }
 
@@ -342,12 +344,20 @@ public class PetWalkUI : UIBase
         }
     }
 
+    /// <summary>The walk button's caption: the call-back for a walking pet, else the action (the status word "Walking" read as
+    /// the pet's state, not as what the button does).</summary>
+    public static string WalkButtonText(MobItem pet)
+    {
+        ArgumentNullException.ThrowIfNull(pet);
+        return pet.status == (int)MobStatusType.Walk ? StringTool.GetStrByCode(CallBackCode) : StringTool.Literal(WalkActionText);
+    }
+
     private void _DrawValues(MobItem pet, int itemCount)
     {
         var walk = _walkButton;
         walk.On(_PetWalk, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
         walk?.Node.GetComponentInChildren<Label>(includeInactive: true)
-            ?.TMPNormal(StringTool.GetStrByCode(pet.status == (int)MobStatusType.Walk ? CallBackCode : WalkCode), White);
+            ?.TMPNormal(WalkButtonText(pet), White);
         _Bar(_staminaBar, _staminaText, 100, pet.stamina / 100, null);
         int n = mPetIntimacyDB.Length;
         if (pet.intinacyLv < n) _Bar(_intimacyBar, _intimacyText, pet.intinacyLevelUpExp, pet.intinacyExp, null);

@@ -143,7 +143,7 @@ public class TeamMemberUI : UIBase
             bool filled = i < members.Count;
             if (buttons[i] is { } button) button.Interactable = filled;
             if (filled) beastIcons[i]?.Show(members[i]);
-            else beastIcons[i]?.ShowEmpty(i + 1);
+            else beastIcons[i]?.ShowEmpty();
         }
     }
 

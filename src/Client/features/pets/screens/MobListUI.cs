@@ -4,8 +4,9 @@ using Args;
 /// The pet roster: every pet the player owns in roster order (a tap opens its detail screen),
 /// the count against the capacity with the button that buys more, the species page and the five
 /// pet teams. It also owns the one ordering service of the player's pets.
+/// The species page is <c>MobListUI.Species.cs</c>.
 /// </summary>
-public class MobListUI : UIBase
+public partial class MobListUI : UIBase
 {
     public const string ScreenName = "MobListUI";
     public const int CellSize = 205;
@@ -72,6 +73,7 @@ public class MobListUI : UIBase
             list.PoolSize = 24;
             list.CellTemplate ??= _cellTemplate;
         }
+        _InitSpeciesList();
         var formations = _formations?.Children.Select(child => child.GetComponent<TeamFormation>()).ToArray() ?? [];
         for (int i = 0; i < TransMobs.teamCount; i++) teamFormations[i] = i < formations.Length ? formations[i] : null;
         if (beastsText is not null) beastsText.Text = StringTool.GetStrByCode("375061");
@@ -161,7 +163,9 @@ public class MobListUI : UIBase
     public void ShowSpecies(bool isOn)
     {
         speciesPage?.SetActive(isOn);
-        if (isOn && titleText is not null) titleText.Text = StringTool.Literal("物種一覽");
+        if (!isOn) return;
+        if (titleText is not null) titleText.Text = StringTool.Literal("物種一覽");
+        speciesBuilding = RefreshSpecies();
     }
 
     public void ShowTeams(bool isOn)
@@ -271,7 +275,7 @@ public class MobListUI : UIBase
                 pet.field = p + 1;
                 icon?.Show(pet);
             }
-            else icon?.ShowEmpty(p + 1);
+            else icon?.ShowEmpty();
         }
     }
 
@@ -283,7 +287,7 @@ public class MobListUI : UIBase
             {
                 var icon = teamFormations[t] is { } team && p < team.beastIcons.Length ? team.beastIcons[p] : null;
                 var pet = mobs.beasts[t, p];
-                if (pet is null || pet.lv < mobs.fieldLevels[p]) icon?.ShowLevel(mobs.fieldLevels[p]);
+                if (pet is not null && pet.lv < mobs.fieldLevels[p]) icon?.ShowLevel(mobs.fieldLevels[p]);
             }
     }
 

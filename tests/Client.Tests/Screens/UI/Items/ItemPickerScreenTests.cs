@@ -271,14 +271,20 @@ public sealed class ItemPickerScreenTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_box_of_category_501_opens_one_at_a_time()
+    public void A_box_of_category_501_opens_one_at_a_time_with_no_amount_row_and_names_its_rewards()
     {
         var screen = Selection("IT51013", 10, 3);
         Assert.Equal((1, 1), (screen.selectAmount, screen.maxAmount));
+        Assert.All(new Engine.Scene.Component?[] { screen.amountDesc, screen.slider, screen.increBtn, screen.decreBtn, screen.maxBtn, screen.amount },
+            part => Assert.False(part!.Node.ActiveSelf));
+        Assert.Equal(screen.Icons.Select(i => ItemUseSelectionUI.EntryName(i.Entry)), screen.Icons.Select(i => i.Icon.Node.Find("EntryName")!.GetComponent<Label>()!.Text));
     }
 
-    [Fact]
-    public void During_the_first_lesson_the_confirm_reports_the_lesson_and_uses_nothing()
+    [Theory]
+    [InlineData(0, "PT01105")]
+    [InlineData(1, "PT02203")]
+    [InlineData(2, "PT03201")]
+    public void During_the_first_lesson_the_confirm_reports_the_chosen_starter_and_uses_nothing(int chosen, string starter)
     {
         Player.tutorialData.SetNewbieTutProgress(0);
         var screen = Selection("IT51013", 1, 3);
@@ -288,10 +294,10 @@ public sealed class ItemPickerScreenTests : IAsyncLifetime
         current.SetValue(executer, manager.GetTutorial(TutorialManager.TLesson1));
         try
         {
-            _s.OnMain(() => screen.Icons[0].Icon.Node.GetComponent<ButtonPlus>()!.Press());
+            _s.OnMain(() => screen.Icons[chosen].Icon.Node.GetComponent<ButtonPlus>()!.Press());
             _s.OnMain(() => screen.confirmBtn!.Press());
             var report = _s.WaitRequests("SSet", 1).Single(r => r.Int("s_cmd") == 2);
-            Assert.Equal($"[{TutorialManager.TLesson1},\"PT01105\"]", ItemScreensFixture.MixedText(report));
+            Assert.Equal($"[{TutorialManager.TLesson1},\"{starter}\"]", ItemScreensFixture.MixedText(report));
             _s.F.Frames(10);
             Assert.Empty(_s.Requests("SUse"));
         }

@@ -67,7 +67,7 @@ public sealed class BeastAndBuffTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_slot_shows_the_plain_back_and_frame_the_plus_and_its_fields_level()
+    public void An_empty_slot_shows_the_plain_back_and_frame_and_the_plus_with_no_level()
     {
         var icon = Icon();
         Assert.True(icon.plusImage!.Node.ActiveSelf, "a fresh icon is an empty slot");
@@ -75,11 +75,11 @@ public sealed class BeastAndBuffTests : IDisposable
         Assert.Equal("frame_002", icon.frameImage!.Sprite!.Name);
         Assert.False(icon.levelText!.Node.ActiveSelf);
 
-        icon.ShowEmpty(4);
-        Assert.Equal("Lv 30", icon.levelText.Text);
-        Assert.True(icon.levelText.Node.ActiveSelf);
-        icon.ShowEmpty(7);
+        // a slot that showed a pet's level and is emptied shows no level: it would read as a pet's
+        icon.ShowLevel(30);
+        icon.ShowEmpty();
         Assert.False(icon.levelText.Node.ActiveSelf);
+        Assert.True(icon.plusImage.Node.ActiveSelf);
     }
 
     [Fact]
