@@ -284,7 +284,7 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         road.RunUntil(() => Player.mainData.mobi == 200 && Player.mainData.bonus == 40, 10, "the Dara");
         var scepter = _OpenScepter(g);
         Assert.Equal("160", scepter.mobiAmountText!.Text);
-        Assert.Contains("#FF0000", scepter.requireAmountButton!.itemAmount!.Text);
+        Assert.Contains(RequireAmountButton.ShortColour, scepter.requireAmountButton!.itemAmount!.Text);
         Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("400133", null, ["0"]), scepter.scepterRemainingTimeText!.Text);
         road.Shot("daily-06-scepter-short");
         road.Tap(scepter.requireAmountButton.Node);
