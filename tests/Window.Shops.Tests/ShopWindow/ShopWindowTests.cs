@@ -138,6 +138,11 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop
         shopModule.SetCards(guid, [2, 2, 1, 1, 30], [1, 1]);
         road.RunUntil(() => !shop.monthlyCardNoticeItem.Node.ActiveSelf && !shop.royaltyCardNoticeItem.Node.ActiveSelf && !shop.dwarfMineTglNoticeItem.Node.ActiveSelf,
             5, "no mine dots");
+        // the panel's own close button closes it, as a tap beside it does
+        road.Tap(shop.RewardPanel.Find("main/close")!);
+        road.RunUntil(() => !shop.RewardPanel.ActiveSelf, 5, "the panel closed by its button");
+        road.Tap(shop.collector.GetNode("GoldMine")!.Find("buttons/buttonReceive")!);
+        road.RunUntil(() => shop.RewardPanel.ActiveSelf, 5, "the royalty panel");
         road.Tap(shop.RewardPanel.Find("block")!);
         road.RunUntil(() => !shop.RewardPanel.ActiveSelf, 5, "the panel closed");
 
@@ -267,7 +272,13 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop
         road.Tap(shop.TabToggles[5]!.Node);
         road.RunUntil(() => shop.Pages[5]!.ActiveSelf && shop._listCatHouseButtonPrefs is { Count: 3 } t && t.All(x => x.product is not null), 10, "the cat house");
         road.RunFor(0.4);
-        road.Shot("shop-06-cat-house");
+        var catShot = road.Shot("shop-06-cat-house");
+        // a cat-house row says it is not sold here, and a tap says where Dara comes from
+        Assert.All(shop._listCatHouseButtonPrefs!, t => Assert.Equal("Not sold in this world", t.price!.Text));
+        Pixels.AssertText(catShot, shop._listCatHouseButtonPrefs![0].price!.Node);
+        CoreSystem.GetInstance().cfManager.popupTexts.Clear();
+        road.Tap(shop._listCatHouseButtonPrefs[0].Node);
+        road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Contains(StringTool.GetStrByCode(ProductButtonPref.NotSoldCode)), 5, "the row's answer");
         Explains(shop.Pages[5]!.Find("intro")!.Children().Single().GetComponent<IntroductionAreaPref>()!.onlyDesc!, "400307");
         road.Tap(shop.TabToggles[6]!.Node);
         road.RunUntil(() => shop.Pages[6]!.ActiveSelf && shop._listGiftStoreButtonPrefs is { Count: 4 } t && t.All(x => x.product is not null), 10, "the gift store page");
