@@ -304,7 +304,7 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         road.RunUntil(() => Player.mainData.mobi == 400 && Player.mainData.bonus == 230, 10, "the Dara");
         scepter = _OpenScepter(g);
         Assert.Equal("170", scepter.mobiAmountText!.Text);
-        Assert.Contains("#FFFFFF", scepter.requireAmountButton!.itemAmount!.Text);
+        Assert.Contains(RequireAmountButton.EnoughColour, scepter.requireAmountButton!.itemAmount!.Text);
         road.Tap(scepter.requireAmountButton.Node);
         g.Run("wait", "DoubleCheckUI", 10);
         Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("400135", null, ["170", "0", "30"]), _DoubleCheckText());
