@@ -14,7 +14,7 @@ using static GAdMobEventHandlers;
 /// </summary>
 public class StoreUI : UIBase, IRewardedAdHandler
 {
-    public const string RefreshTextColour = "#975925", White = "#FFFFFF";
+    public const string RefreshTextColour = "#E0A060", White = "#FFFFFF";
 
     public const int GridColumns = 3;
     public static readonly Vector2 CellSize = new(300, 340);
