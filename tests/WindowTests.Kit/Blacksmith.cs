@@ -71,16 +71,4 @@ public static class Blacksmith
             for (int frame = 0; frame < 20 && road.IsShowing(UIProperty.DialogueUI); frame++) road.RunFor(0.1);
         }
     }
-
-    /// <summary>Ends his dialogue when it shows: its skip button, and the confirmation when the dialogue asks for one.</summary>
-    public static void EndDialogue(RoadDriver road)
-    {
-        ArgumentNullException.ThrowIfNull(road);
-        if (!road.IsShowing(UIProperty.DialogueUI)) return;
-        var skip = road.Screen<DialogueUI>(UIProperty.DialogueUI)!.tnvDialogueUIComponent!.skip!;
-        road.Tap(skip.Node);
-        road.RunUntil(() => !road.IsShowing(UIProperty.DialogueUI) || road.IsShowing(UIProperty.DoubleCheckUI), 10, "the dialogue skipped or its confirmation");
-        if (road.IsShowing(UIProperty.DoubleCheckUI)) road.Tap(ClientDriver.FindByPath("DoubleCheckUI/_Node@BtnConfirm")!);
-        road.RunUntil(() => !road.IsShowing(UIProperty.DialogueUI), 10, "the dialogue to end");
-    }
 }

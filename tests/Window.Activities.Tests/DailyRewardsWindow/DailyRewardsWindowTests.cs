@@ -284,7 +284,7 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         road.RunUntil(() => Player.mainData.mobi == 200 && Player.mainData.bonus == 40, 10, "the Dara");
         var scepter = _OpenScepter(g);
         Assert.Equal("160", scepter.mobiAmountText!.Text);
-        Assert.Contains("#FF0000", scepter.requireAmountButton!.itemAmount!.Text);
+        Assert.Contains(RequireAmountButton.ShortColour, scepter.requireAmountButton!.itemAmount!.Text);
         Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("400133", null, ["0"]), scepter.scepterRemainingTimeText!.Text);
         road.Shot("daily-06-scepter-short");
         road.Tap(scepter.requireAmountButton.Node);
@@ -304,7 +304,7 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         road.RunUntil(() => Player.mainData.mobi == 400 && Player.mainData.bonus == 230, 10, "the Dara");
         scepter = _OpenScepter(g);
         Assert.Equal("170", scepter.mobiAmountText!.Text);
-        Assert.Contains("#FFFFFF", scepter.requireAmountButton!.itemAmount!.Text);
+        Assert.Contains(RequireAmountButton.EnoughColour, scepter.requireAmountButton!.itemAmount!.Text);
         road.Tap(scepter.requireAmountButton.Node);
         g.Run("wait", "DoubleCheckUI", 10);
         Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("400135", null, ["170", "0", "30"]), _DoubleCheckText());

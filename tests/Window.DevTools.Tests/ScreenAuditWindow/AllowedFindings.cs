@@ -62,7 +62,6 @@ public static class AllowedFindings
         ("FmSecretBattleInfoUI", "FmSecretBattleInfoUI/_Node@UITween/_Node@SecretEnterBattleButton", ScreenAudit.NoAction, "the enter button is bound from the realm battle's state the screen is opened with"),
         ("FmSecretLevelUI", "FmSecretLevelUI/Main/rewards/_Node@Advertisement", ScreenAudit.NoAction, "the advertisement reward is bound from the level shown"),
         ("PromPreviewPopupUI", "PromPreviewPopupUI/_Node@MainContent/", ScreenAudit.NoAction, "the rank-up buttons are bound from the rank the popup previews"),
-        ("ShopUI", "ShopUI/Panel/_Node@MobiMine/", ScreenAudit.NoAction, "the pet mine's products are bought through the store's payment, absent from the local world"),
         ("SmallCardUI", "SmallCardUI/_Node@Functions/", ScreenAudit.NoAction, "the card's functions are bound once the shown player's card arrives"),
         ("CombineGemsUI", "CombineGemsUI/_Node@ToggleRoot/", ScreenAudit.NoAction, "the forge tabs are named and bound from the forge list the screen is opened with"),
         ("LevelUpEquipUI", "LevelUpEquipUI/_Node@ToggleRoot/", ScreenAudit.NoAction, "the forge tabs are named and bound from the forge list the screen is opened with"),

@@ -47,6 +47,9 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : WindowTest("for
         road.RunFor(0.5);
         var pickerShot = road.Shot("forge-01-picker");
         Pixels.AssertText(pickerShot, picker.weaponBtn!.Node.Find("Text")!);
+        // every category's tile shows its item's picture, not a plain square
+        foreach (var tile in new[] { picker.weaponBtn, picker.armorBtn, picker.accessoryBtn, picker.petAccessoryBtn, picker.stoneBtn, picker.materialBtn })
+            Assert.True(Pixels.Colours(pickerShot, Pixels.WindowRect(tile!.Node.Find("Mark")!)) > 12, tile.Node.Name + " shows a plain square");
 
         // weapons: the trial dagger is craftable, the longsword locked by the craft level
         road.Tap(picker.weaponBtn.Node);
@@ -94,16 +97,18 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : WindowTest("for
         Assert.Equal([("IT80301", 10), ("IT80301", 10), ("IT80301", 5)], Crafts().Skip(1));
         road.RunUntil(() => !road.IsShowing(UIProperty.CraftEquipResultUI), 10, "the loop's end");
 
-        // backing out of the craft screen and the picker: the bottom menu again and the smith's dialogue
+        // backing out of the craft screen and the picker: the map with its bottom menu, and no scene played again over it
         Back(road);
         road.RunUntil(() => !road.IsShowing(UIProperty.MakeEquipUI), 10, "the craft screen closed");
         Back(road);
         road.RunUntil(() => !road.IsShowing(UIProperty.MakeEquipSelectionUI) && road.IsShowing(UIProperty.MainBottomUI) && !road.IsShowing(UIProperty.ValueInfoUI), 20, "the map's bottom menu");
         Assert.Empty(ForgeUILayer.uiList);
-        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && DialogueManager.GetInstance().dialogueDriver?.dialogueId == ForgeUILayer.ForgeNpcDialogue, 20,
-            "the smith's dialogue again");
-        road.RunFor(0.5);
-        road.Shot("forge-04-back-on-the-map");
+        road.RunFor(1.5);
+        Assert.False(road.IsShowing(UIProperty.DialogueUI));
+        Assert.False(DialogueManager.GetInstance().IsRunningDialogue());
+        var mapShot = road.Shot("forge-04-back-on-the-map");
+        // the map is drawn behind the bars: the middle of the window is not one dark colour
+        Assert.True(Pixels.Colours(mapShot, (0, road.Height / 4, road.Width, road.Height * 3 / 4)) > 50, "the map is not drawn");
         output.WriteLine("screenshots in " + Shots);
     }
 }

@@ -33,6 +33,8 @@ public sealed class StallWindowTests() : WindowTest("stall-")
         Assert.Equal(2, content.ChildCount);
         var other = road.Shot("stall-01-other-sell");
         Pixels.AssertText(other, screen.Node.FindDescendant("_Node@ShelfName")!);
+        // the owner's markup is neither obeyed nor drawn: the title reads the name's words
+        Assert.Equal("Seller's goods", screen.Node.FindDescendant("_Node@ShelfName")!.GetComponent<Label>()!.Text);
         Assert.Equal("12", content.Children[1].Find("Animation/SlotInfoGroup/ItemContainer/Amount")!.GetComponent<Label>()!.Text);
 
         // a whole stall arriving while the screen is shown keeps the owner shown

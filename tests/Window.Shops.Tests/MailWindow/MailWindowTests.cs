@@ -70,7 +70,7 @@ public sealed class MailWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal([(11, "null"), (12, "[5]")], Mail().Skip(mark).Take(2));
         Assert.True(screen.ShowsLoadMore);
         Assert.Equal([linked, expiring], screen.Shown.Take(2).Select(m => m.mailId));
-        Assert.Equal(("5", "/10"), (Text(screen.mailCountContent!.Find("cur")), Text(screen.mailCountContent.Find("max"))));
+        Assert.Equal(("Letters:", "5", "/10"), (Text(screen.mailCountContent!.Find("title")), Text(screen.mailCountContent.Find("cur")), Text(screen.mailCountContent.Find("max"))));
         Assert.False(player.mailData.hasNewMail, "the refresh counts the new mail as seen");
         var list = screen.listScroll!;
         Assert.Equal(6, list.CellCount);

@@ -60,6 +60,21 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop
         Assert.Equal(CoreSystem.GetInstance().playerData.productData.listMobiMineProduct.Select(p => p.productName), tiles.Select(t => t.productName!.Text));
         var mobi = road.Shot("shop-01-mobi-mine");
         Pixels.AssertText(mobi, tiles[0].productName!.Node);
+        // a pack shows the Dara it gives and that it is not sold here; a tap says where Dara comes from
+        Assert.Equal(["60 Dara", "300 Dara", "980 Dara"], tiles.Select(t => t.amount!.Text));
+        Assert.All(tiles, t => Assert.Equal("Not sold in this world", t.price!.Text));
+        Pixels.AssertText(mobi, tiles[0].amount!.Node);
+        Pixels.AssertText(mobi, tiles[0].price!.Node);
+        CoreSystem.GetInstance().cfManager.popupTexts.Clear();
+        road.Tap(tiles[0].Node);
+        road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Contains(StringTool.GetStrByCode(ProductButtonPref.NotSoldCode)), 5, "the pack's answer");
+        // the seven tabs lie whole inside the strip: none is cut by its edge
+        var strip = Pixels.WindowRect(shop.collector.GetNode("TabScrollView")!);
+        foreach (var tab in shop.TabToggles)
+        {
+            var r = Pixels.WindowRect(tab!.Node);
+            Assert.True(r.X0 >= strip.X0 && r.X1 <= strip.X1 && r.Y0 >= strip.Y0 && r.Y1 <= strip.Y1, $"{tab.Node.Name} at {r} is cut by the strip {strip}");
+        }
 
         // five long properties 0.1 s apart give one refresh 0.2 s after the fifth; another message none
         int before = shop.viewUpdateCount;
@@ -123,6 +138,11 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop
         shopModule.SetCards(guid, [2, 2, 1, 1, 30], [1, 1]);
         road.RunUntil(() => !shop.monthlyCardNoticeItem.Node.ActiveSelf && !shop.royaltyCardNoticeItem.Node.ActiveSelf && !shop.dwarfMineTglNoticeItem.Node.ActiveSelf,
             5, "no mine dots");
+        // the panel's own close button closes it, as a tap beside it does
+        road.Tap(shop.RewardPanel.Find("main/close")!);
+        road.RunUntil(() => !shop.RewardPanel.ActiveSelf, 5, "the panel closed by its button");
+        road.Tap(shop.collector.GetNode("GoldMine")!.Find("buttons/buttonReceive")!);
+        road.RunUntil(() => shop.RewardPanel.ActiveSelf, 5, "the royalty panel");
         road.Tap(shop.RewardPanel.Find("block")!);
         road.RunUntil(() => !shop.RewardPanel.ActiveSelf, 5, "the panel closed");
 
@@ -234,10 +254,8 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop
         WorldReads.Settle(world, guid);
         Assert.Equal(2, shopModule.TrackQueries.Count(g => g == guid));
 
-        // the gift pages at the end of the tab strip: three special gifts and the bundle of entry 3, three cat-house
+        // the gift pages on the tab strip's second row: three special gifts and the bundle of entry 3, three cat-house
         // rows, four daily gift-store tiles; then closed and opened again: back on the Dara mine
-        shop.collector.GetNode("TabScrollView")!.GetComponent<Engine.UI.Widgets.ScrollRect>()!.HorizontalNormalizedPosition = 1;
-        road.RunFor(0.2);
         var catalogue = CoreSystem.GetInstance().playerData.productData;
         road.Tap(shop.TabToggles[4]!.Node);
         road.RunUntil(() => shop.Pages[4]!.ActiveSelf && shop._listSpeicalGiftStoreButtonPrefs is { Count: 3 } t && t.All(x => x.product is not null), 10, "the special gifts");
@@ -248,10 +266,19 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop
         Assert.Equal("spanel_a005", bundle.GetComponent<Engine.UI.Widgets.Image>()!.Sprite?.Name);
         road.RunFor(0.4);
         road.Shot("shop-05-special-gifts");
+        // a tile in a grid takes its cell's size once: its name lies under its picture, not over it
+        Assert.All(shop._listSpeicalGiftStoreButtonPrefs!, t =>
+            Assert.True(Pixels.WindowRect(t.productIcon!.Node).Y1 <= Pixels.WindowRect(t.productName!.Node).Y0 + 1, "the name covers the picture"));
         road.Tap(shop.TabToggles[5]!.Node);
         road.RunUntil(() => shop.Pages[5]!.ActiveSelf && shop._listCatHouseButtonPrefs is { Count: 3 } t && t.All(x => x.product is not null), 10, "the cat house");
         road.RunFor(0.4);
-        road.Shot("shop-06-cat-house");
+        var catShot = road.Shot("shop-06-cat-house");
+        // a cat-house row says it is not sold here, and a tap says where Dara comes from
+        Assert.All(shop._listCatHouseButtonPrefs!, t => Assert.Equal("Not sold in this world", t.price!.Text));
+        Pixels.AssertText(catShot, shop._listCatHouseButtonPrefs![0].price!.Node);
+        CoreSystem.GetInstance().cfManager.popupTexts.Clear();
+        road.Tap(shop._listCatHouseButtonPrefs[0].Node);
+        road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Contains(StringTool.GetStrByCode(ProductButtonPref.NotSoldCode)), 5, "the row's answer");
         Explains(shop.Pages[5]!.Find("intro")!.Children().Single().GetComponent<IntroductionAreaPref>()!.onlyDesc!, "400307");
         road.Tap(shop.TabToggles[6]!.Node);
         road.RunUntil(() => shop.Pages[6]!.ActiveSelf && shop._listGiftStoreButtonPrefs is { Count: 4 } t && t.All(x => x.product is not null), 10, "the gift store page");

@@ -81,6 +81,7 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : WindowTest("sto
         ButtonPlus? Green() => road.Screen<ItemPopupUI>(UIProperty.ItemPopupUI)?.Node.GetComponentsInChildren<ButtonPlus>(includeInactive: false)
             .FirstOrDefault(b => b.Node.GetComponentInChildren<Label>(includeInactive: false)?.Text == Code(ItemPopupUI.BuyCode));
         road.RunUntil(() => Green() is not null, 10, "the popup's buy button");
+        road.RunFor(0.6);
         road.Shot("store-01b-popup");
         road.Tap(Green()!.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.ItemBuyUI), 10, "the buy screen");
@@ -127,12 +128,16 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : WindowTest("sto
         road.RunUntil(() => map.Commands("SStore").Contains((2, "[1]")), 10, "the refresh at the server");
         road.RunUntil(() => Sids(screen.storeBase!.itemList[0]).SequenceEqual([1, 2, 3, 4, 7, 8]) && player.mainData.mobi == 20, 10, "the new goods");
         road.RunFor(0.6);
-        road.Shot("store-03-refreshed");
+        var refreshed = road.Shot("store-03-refreshed");
 
-        // the ad area of the coin tab, with no ad refreshes left
+        // the ad area of the coin tab, with no ad refreshes left: its button turns grey under its caption, which stays readable
         Assert.True(screen.adContent!.ActiveSelf);
-        Assert.True(screen.adContent.Find("disable")!.ActiveSelf);
+        Assert.True(screen.adBtn!.Node.Find("disable")!.ActiveSelf);
         Assert.False(screen.adContent.Find("enable")!.ActiveSelf);
+        Pixels.AssertText(refreshed, screen.adBtn.Node.Find("Text")!);
+        // 20 Dara is short of 80: the refresh button turns grey under its caption and amount
+        Assert.True(screen.refreshRequireAmountButton!.unCompleteBg!.Node.ActiveSelf);
+        Pixels.AssertText(refreshed, screen.refreshRequireAmountButton.buttonText!.Node);
         road.Tap(screen.adBtn!.Node);
         road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Contains(Code("400253")), 10, "the popup 400253");
 

@@ -1,6 +1,9 @@
 using ProductSystem;
 
-/// <summary>The row tile of one cat-house package: its name and icon across the page.</summary>
+/// <summary>
+/// The row tile of one cat-house package: its name and icon across the page and its price line; as the package tiles
+/// (<see cref="ProductButtonPref"/>) it says that the world does not sell it, and a tap says where Dara comes from.
+/// </summary>
 public class ProductButtonListPref : EPBase
 {
     public const string BundleName = "Entity/ProductButtonListPref";
@@ -8,12 +11,15 @@ public class ProductButtonListPref : EPBase
 
     public Label? productName;
     public Image? productIcon;
+    public Label? price;
     public ProductBase? product;
 
     public override void InitOnceComponents()
     {
         productName = collector.GetNode("Name")?.GetComponent<Label>();
         productIcon = collector.GetNode("Icon")?.GetComponent<Image>();
+        price = collector.GetNode("Price")?.Find("Text")?.GetComponent<Label>();
+        GetComponent<ButtonPlus>().On(() => Ask.Popup(ProductButtonPref.NotSoldCode), ButtonClickSoundType.Block);
     }
 
     public Task InitSubComponents() => Task.CompletedTask;
@@ -24,6 +30,7 @@ public class ProductButtonListPref : EPBase
         productName?.TMPNormal(productBase.productName ?? "", "#FFFFFF");
         if (productIcon is not null)
             productIcon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(DataTable.Str("item_data", productBase.productIcon ?? "", "IT_ICON"));
+        price?.TMPNormal(StringTool.GetStrByCode(ProductButtonPref.PriceCode), "#E8E8E8");
         Node.SetActive(true);
         return Task.CompletedTask;
     }

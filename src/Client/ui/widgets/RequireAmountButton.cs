@@ -1,8 +1,8 @@
 /// <summary>
 /// A whole button that shows what an action costs: the item's icon, the required amount (red
-/// when the player has less), an optional label and description. A shortfall background covers
-/// it while the player is short and the click sounds blocked, but the click always reaches the
-/// screen's action, which decides.
+/// when the player has less), an optional label and description. While the player is short its
+/// background turns grey under its texts and the click sounds blocked, but the click always
+/// reaches the screen's action, which decides.
 /// </summary>
 public class RequireAmountButton : EPBase
 {
@@ -35,8 +35,11 @@ public class RequireAmountButton : EPBase
 
     public void UseDisableBG() => unCompleteBg?.Node.SetActive(true);
 
+    /// <summary>The amount's colours: dark on the button's yellow and on the grey it turns while the player is short.</summary>
+    public const string EnoughColour = "#3E2723", ShortColour = "#9E0000";
+
     public static string AmountText(int amount, int requireAmount) =>
-        string.Format(CultureInfo.InvariantCulture, AmountFormat, amount < requireAmount ? "#FF0000" : "#FFFFFF", requireAmount);
+        string.Format(CultureInfo.InvariantCulture, AmountFormat, amount < requireAmount ? ShortColour : EnoughColour, requireAmount);
 
     private static void _Optional(Label? label, string? text)
     {

@@ -55,13 +55,13 @@ public sealed class StallScreenTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Another_players_stall_shows_its_goods_and_hides_the_owners_sections_and_escapes_its_name()
+    public async Task Another_players_stall_shows_its_goods_and_hides_the_owners_sections_and_drops_the_markup_of_its_name()
     {
         _f.Core.playerData.mainData.coin = 250;
         await Open(2, $"[[\"<b>Bob</b>\",\"CH-bob\",17,6,3725],[1,{Sell},3,[\"IT50001\",0,100,[\"SG3\",\"IT50001\",0,0,[]]]],[1,[\"IT50002\",3,100,3]]]");
         Assert.Equal("CH-bob", Screen.ownerGuid);
         Assert.Equal(2, Cells); // both sell slots with goods, the amount of 0 included
-        Assert.Equal(Engine.UI.Text.RichTextParser.Escape("<b>Bob</b>"), Text("ShelfName"));
+        Assert.Equal("Bob", Text("ShelfName"));
         Assert.False(Active("SetupShelfName"));
         Assert.False(Active("ShelfStatus"));
         Assert.False(Active("ShelfControl"));
@@ -160,10 +160,12 @@ public sealed class StallScreenTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData("0", false)]
-    [InlineData("", false)]
-    [InlineData("<b>Ann</b>'s", true)]
-    public async Task Renaming_in_setup_refuses_an_empty_name_and_sends_any_other_as_typed(string typed, bool sent)
+    [InlineData("0", null)]
+    [InlineData("", null)]
+    [InlineData("<b></b> ", null)]
+    [InlineData("Ann's corner", "Ann's corner")]
+    [InlineData("<b>Ann</b>'s <3", "Ann's <3")]
+    public async Task Renaming_in_setup_refuses_an_empty_name_and_sends_any_other_without_its_markup(string typed, string? sent)
     {
         await Open(1, "[0,[\"Ann's\",6,0,0,0],[],[]]");
         Press("SetupShelfName");
@@ -173,8 +175,8 @@ public sealed class StallScreenTests : IAsyncLifetime
         _f.State.Events.Frame.Harness.Loop.RunOnMainThread(() => closes = ((Func<string, bool>)args[5]!)(typed));
         _f.Frames(2);
         await _f.Deliver();
-        Assert.Equal(sent, closes);
-        if (!sent)
+        Assert.Equal(sent is not null, closes);
+        if (sent is null)
         {
             Assert.Equal(UtilityTools.StringTool.GetStrByCode("410248"), _f.Popups.Last());
             Assert.Empty(_f.Requests("SShelf"));
@@ -182,6 +184,6 @@ public sealed class StallScreenTests : IAsyncLifetime
         }
         await _f.State.PumpUntil(() => _f.Requests("SShelf").Count > 0);
         var request = Assert.Single(_f.Requests("SShelf"));
-        Assert.Equal((2, Newtonsoft.Json.JsonConvert.SerializeObject(new[] { typed })), (request.Int("s_cmd"), request.Field("s_mixedData").Text));
+        Assert.Equal((2, Newtonsoft.Json.JsonConvert.SerializeObject(new[] { sent })), (request.Int("s_cmd"), request.Field("s_mixedData").Text));
     }
 }

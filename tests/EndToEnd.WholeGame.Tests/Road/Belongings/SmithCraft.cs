@@ -66,14 +66,14 @@ public static class SmithCraft
         first.RunFor(0.5);
         road.Shot("smith-materials-spent");
 
-        // back out of the craft screen and the picker; the smith's dialogue ends
+        // back out of the craft screen and the picker to the map: no scene of the smith's plays again
         Back(road);
         first.RunUntil(() => !first.IsShowing(UIProperty.MakeEquipUI) && first.IsShowing(UIProperty.MakeEquipSelectionUI), 10, "the picker again");
         Back(road);
         first.RunUntil(() => !first.IsShowing(UIProperty.MakeEquipSelectionUI), 20, "the picker closed");
         first.RunFor(1.0);
         road.Shot("smith-after-forge");
-        Blacksmith.EndDialogue(first);
+        Assert.False(first.IsShowing(UIProperty.DialogueUI));
         road.WaitForMapPage();
 
         // the bag's equipment holds the crafted piece

@@ -27,6 +27,9 @@ public sealed class CombineGemsUI : ForgeListScreen
 
     protected override string ListEmptyCode => ListEmpty;
 
+
+    protected override string ChooseCode => "791007";
+
     protected override string HelpCode => Help;
 
     protected override int PersonalBarMax => 200;

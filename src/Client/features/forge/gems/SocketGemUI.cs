@@ -28,6 +28,9 @@ public sealed class SocketGemUI : OneChoiceListScreen
 
     protected override string ListEmptyCode => ListEmpty;
 
+
+    protected override string ChooseCode => SelectHintCode;
+
     protected override string HelpCode => Help;
 
     protected override int PersonalBarMax => 200;

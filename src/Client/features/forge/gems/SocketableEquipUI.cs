@@ -46,6 +46,9 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
 
     protected override string ListEmptyCode => ListEmpty;
 
+
+    protected override string ChooseCode => "791008";
+
     protected override string HelpCode => Help;
 
     protected override int PersonalBarMax => 200;

@@ -44,6 +44,9 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
 
     protected override string ListEmptyCode => ListEmpty;
 
+
+    protected override string ChooseCode => "791005";
+
     protected override string HelpCode => Help;
 
     protected override int PersonalBarMax => 200;
@@ -55,7 +58,7 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
         lvMaxHint = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(LvMaxCode), _lvMax);
         listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), listEmptyHolder);
         materialEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(MaterialEmptyCode), _materialEmpty);
-        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectEmptyCode), selectEmptyHolder);
+        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ChooseCode), selectEmptyHolder);
     }
 
     protected override void BindEvents()

@@ -49,6 +49,9 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
 
     protected override string ListEmptyCode => ListEmpty;
 
+
+    protected override string ChooseCode => "791009";
+
     protected override string HelpCode => Help;
 
     protected override int PersonalBarMax => 1;

@@ -62,7 +62,7 @@ public class MakeEquipSelectionUI : ForgeScreenBase
     public static void _CloseUIFromByStatus()
     {
         if (ForgeUILayer.uiList.Count == 0) return;
-        string name = ForgeUILayer.RemoveFirst(false);
+        string name = ForgeUILayer.RemoveFirst();
         if (name.Length > 0) HudKit.Close(name);
     }
 

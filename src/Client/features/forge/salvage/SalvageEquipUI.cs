@@ -34,6 +34,9 @@ public sealed class SalvageEquipUI : ForgeListScreen
 
     protected override string ListEmptyCode => ListEmpty;
 
+
+    protected override string ChooseCode => "791006";
+
     protected override string HelpCode => Help;
 
     protected override int PersonalBarMax => 10;

@@ -17,6 +17,9 @@ public abstract class ForgeListScreen : ForgeGridScreen
 
     protected abstract string ListEmptyCode { get; }
 
+    /// <summary>The hint while nothing is chosen: what the player is to choose on this screen.</summary>
+    protected abstract string ChooseCode { get; }
+
     protected abstract string HelpCode { get; }
 
     protected override int[] RefreshIds => [CFamily.funcId, CPropMix.funcId, CObjPropMix.funcId, CInvAdd.funcId, CInvDel.funcId];
@@ -31,7 +34,7 @@ public abstract class ForgeListScreen : ForgeGridScreen
     /// <summary>Makes the screen's hints; the nothing-chosen and the empty-list hint by default.</summary>
     protected virtual async Task BindHints()
     {
-        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectEmptyCode), selectEmptyHolder);
+        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ChooseCode), selectEmptyHolder);
         listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), listEmptyHolder);
     }
 

@@ -78,10 +78,10 @@ public abstract partial class ForgeScreenBase : UIBase
     /// <summary>Runs before the stack is touched, while opening.</summary>
     protected virtual Task BeforeOpen() => Task.CompletedTask;
 
-    /// <summary>The value bar's back action: pops the top forge screen (back to the NPC's dialogue after the last) and closes it.</summary>
+    /// <summary>The value bar's back action: pops the top forge screen and closes it (the map after the last).</summary>
     public static void BackToPrevious()
     {
-        string name = ForgeUILayer.RemoveFirst(true);
+        string name = ForgeUILayer.RemoveFirst();
         if (name.Length > 0) HudKit.Close(name);
     }
 

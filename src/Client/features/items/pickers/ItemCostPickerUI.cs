@@ -65,11 +65,11 @@ public abstract class ItemCostPickerUI : ItemUseBaseUI
 
     protected override void _HandleSelectEvent() => _RefreshResult();
 
-    /// <summary>The quantity and the total, both in white.</summary>
+    /// <summary>The quantity, dark on the panel, and the total, white in its dark box.</summary>
     public void _RefreshResult()
     {
         selectAmount = Quantity;
-        amount?.TMPNormal(Quantity.ToString(CultureInfo.InvariantCulture), "#FFFFFF");
+        amount?.TMPNormal(Quantity.ToString(CultureInfo.InvariantCulture), CaptionColor);
         totalText?.TMPNormal(_TotalCost().ToString(CultureInfo.InvariantCulture), "#FFFFFF");
     }
 

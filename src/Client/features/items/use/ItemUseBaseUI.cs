@@ -14,7 +14,10 @@ public class ItemUseBaseUI : UIBase
     /// <summary>The largest amount a request carries (its amount field is 16-bit).</summary>
     public const int MaxRequestAmount = short.MaxValue;
 
-    public const string AmountFormat = "<color=#94FFE7>{0}</color>/{1}";
+    public const string AmountFormat = "<color=#00695C>{0}</color>/{1}";
+
+    /// <summary>The amount line's colour: dark on the panels' beige, with the chosen amount in dark teal.</summary>
+    public const string AmountColour = "#3E2723";
     public const string ConfirmCode = "410002", BaseTitleCode = "200004";
     public const string OwnedCheckFailCode = "410418";
 
@@ -159,7 +162,7 @@ public class ItemUseBaseUI : UIBase
     }
 
     public void _RefreshAmount() =>
-        amount?.TMPMaterial(string.Format(System.Globalization.CultureInfo.InvariantCulture, AmountFormat, selectAmount, maxAmount), "#FFFFFF", Extensions.DefaultMaterial);
+        amount?.TMPNormal(string.Format(System.Globalization.CultureInfo.InvariantCulture, AmountFormat, selectAmount, maxAmount), AmountColour);
 
     // --- shared by the kinds ---
 

@@ -11,6 +11,9 @@ public partial class MailUI : UIBase
 {
     public const int CellPoolSize = 6;
     public const float LoadingTimeout = 1.5f;
+
+    /// <summary>The count line's title: the box counts letters, not people.</summary>
+    public const string LetterCountTitle = "791001";
     public static readonly System.Numerics.Vector2 RowSize = new(950, 259);
 
     public MailData? mailData;
@@ -225,7 +228,7 @@ public partial class MailUI : UIBase
         return empty;
     }
 
-    private void _ChangeCountText(int curCount) => SocialKit.CountLine(_count, curCount, mailData?.myTotalMailCount ?? 0);
+    private void _ChangeCountText(int curCount) => SocialKit.CountLine(_count, curCount, mailData?.myTotalMailCount ?? 0, LetterCountTitle);
 
     private static void _ShowLoading() => SocialKit.ShowLoading();
 

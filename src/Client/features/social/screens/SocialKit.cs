@@ -95,11 +95,11 @@ public static class SocialKit
         else PopupKit.HideSequence(panel, () => done());
     }
 
-    /// <summary>The count line: the title "340023", the count and "/" with the maximum, side by side.</summary>
-    public static void CountLine(Count? line, int count, int max)
+    /// <summary>The count line: the title (by default "340023", a count of people), the count and "/" with the maximum, side by side.</summary>
+    public static void CountLine(Count? line, int count, int max, string titleCode = "340023")
     {
         if (line is null) return;
-        Write(line.title, "340023", Brown);
+        Write(line.title, titleCode, Brown);
         WritePlain(line.current, count.ToString(System.Globalization.CultureInfo.InvariantCulture), Brown);
         WritePlain(line.max, "/" + max.ToString(System.Globalization.CultureInfo.InvariantCulture), Brown);
         Engine.UI.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(line.rect);

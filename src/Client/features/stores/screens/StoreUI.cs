@@ -14,7 +14,7 @@ using static GAdMobEventHandlers;
 /// </summary>
 public class StoreUI : UIBase, IRewardedAdHandler
 {
-    public const string RefreshTextColour = "#975925", White = "#FFFFFF";
+    public const string RefreshTextColour = "#E0A060", White = "#FFFFFF";
 
     public const int GridColumns = 3;
     public static readonly Vector2 CellSize = new(300, 340);
@@ -41,7 +41,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
     [Bind("Main/refreshContent/ads/btn")] public ButtonPlus? adBtn;
     [Bind("Main/refreshContent/ads/btn/Text")] private Label? _adText = null;
     [Bind("Main/refreshContent/ads/enable")] private Node? _adEnabled = null;
-    [Bind("Main/refreshContent/ads/disable")] private Node? _adDisabled = null;
+    [Bind("Main/refreshContent/ads/btn/disable")] private Node? _adDisabled = null;
     [Bind("Main/content/topInfo/specialMoney/money")] public ButtonPlus? spcialMoneyClickBtn;
     [Bind("Main/content/topInfo/specialMoney/money")] public Image? specialMoneyIconImg;
     [Bind("Main/title/bg/text")] public Label? titleText;

@@ -27,11 +27,12 @@ public partial class ShopUI
         [Bind("hint/text")] public Label hint = null!;
     }
 
-    /// <summary>The mine reward panel: its backdrop, title and list.</summary>
+    /// <summary>The mine reward panel: its backdrop, close button, title and list.</summary>
     private sealed class RewardSheet
     {
         [Bind("./")] public Node node = null!;
         [Bind("block")] public ButtonPlus block = null!;
+        [Bind("main/close")] public ButtonPlus close = null!;
         [Bind("main/title")] public Label title = null!;
         [Bind("main/content")] public Node content = null!;
     }
@@ -227,11 +228,13 @@ public partial class ShopUI
             }
         };
         dwarfMineRefresh();
-        sheet.block.On(() =>
+        void Close()
         {
             sheet.node.SetActive(false);
             remainTimerAction = () => { };
-        }, ButtonClickSoundType.Block, null, 1f, 0.1f);
+        }
+        sheet.block.On(Close, ButtonClickSoundType.Block, null, 1f, 0.1f);
+        sheet.close.On(Close, ButtonClickSoundType.Close, null, 1f, 0.1f);
         sheet.title.TMPNormal(StringTool.GetStrByCode(title), White);
         sheet.node.SetActive(true);
     }

@@ -2,13 +2,10 @@ namespace Client.UI;
 
 /// <summary>
 /// The stack of the open forge screens: a close button closes the top-most one, and closing
-/// the last returns the player to the forge NPC's dialogue.
+/// the last returns the player to the map, where the smith who opened them stands.
 /// </summary>
 public static class ForgeUILayer
 {
-    /// <summary>The dialogue the forge NPC opens with.</summary>
-    public const string ForgeNpcDialogue = "DG000004";
-
     public static Stack<string> uiList { get => Held.uiList; }
 
     public static void AddToList(string uiLayer)
@@ -16,15 +13,12 @@ public static class ForgeUILayer
         if (!uiList.Contains(uiLayer)) uiList.Push(uiLayer);
     }
 
-    /// <summary>Pops the top screen's name (the empty text when none); after the last, optionally back to the NPC's dialogue.</summary>
-    public static string RemoveFirst(bool openNpcDialogue)
-    {
-        if (uiList.Count == 0) return "";
-        string name = uiList.Pop();
-        if (uiList.Count == 0 && openNpcDialogue)
-            DialogueManager.GetInstance().StartDialogue(ForgeNpcDialogue, null, false, true).Forget(nameof(ForgeUILayer));
-        return name;
-    }
+    /// <summary>
+    /// Pops the top screen's name (the empty text when none). The last one closing starts no dialogue: the
+    /// smith's greeting scene played again over a dark backdrop after every craft, so the player is back on
+    /// the map, and a tap on the smith offers his options again.
+    /// </summary>
+    public static string RemoveFirst() => uiList.Count == 0 ? "" : uiList.Pop();
 
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 

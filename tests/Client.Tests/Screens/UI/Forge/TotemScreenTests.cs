@@ -72,7 +72,7 @@ public sealed class TotemScreenTests(TotemFixture f) : IClassFixture<TotemFixtur
         Assert.True(screen.selectEmptyHint!.Node.ActiveSelf);
         Assert.False(screen.addMaterialContent!.ActiveSelf);
         Assert.Equal(ForgeFixture.Text("410205"), Text(screen.listEmptyHint.Node));
-        Assert.Equal(ForgeFixture.Text("290053"), Text(screen.selectEmptyHint.Node));
+        Assert.Equal(ForgeFixture.Text("791009"), Text(screen.selectEmptyHint.Node));
         Assert.Equal(ForgeFixture.Text("290165"), screen.titleText!.Text);
         Assert.False(screen.toggleRoot!.ActiveSelf);
         Assert.False(screen.personalForgeContent!.ActiveSelf || screen.familyForgeContent!.ActiveSelf);

@@ -384,7 +384,7 @@ public sealed class ItemPickerScreenTests : IAsyncLifetime
             if (step == "-") screen.decreBtn!.Press();
         });
         Assert.Equal(count, screen.Count);
-        Assert.Equal($"<color=#94FFE7>{count}</color>/{Math.Min(held, 32767)}", ItemScreensFixture.Shown(screen.amount));
+        Assert.Equal($"<color=#00695C>{count}</color>/{Math.Min(held, 32767)}", ItemScreensFixture.Shown(screen.amount));
     }
 
     [Theory]

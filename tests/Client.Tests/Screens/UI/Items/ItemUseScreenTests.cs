@@ -14,7 +14,7 @@ public sealed class ItemUseScreenTests : IAsyncLifetime
 
     public Task DisposeAsync() => _s.DisposeAsync();
 
-    private static string AmountText(int chosen, int max) => $"<color=#94FFE7>{chosen}</color>/{max}";
+    private static string AmountText(int chosen, int max) => $"<color=#00695C>{chosen}</color>/{max}";
 
     private ItemUseNonSelectionUI Plain(int units)
     {

@@ -47,35 +47,29 @@ public class SharedServiceTests
     }
 
     [Fact]
-    public void The_forge_stack_returns_to_the_npc_dialogue_only_after_its_last_screen()
+    public void The_forge_stack_pops_its_screens_in_turn_and_starts_no_dialogue_after_its_last()
     {
         var dialogue = new DialogueManager();
         DialogueManager.SetInstance(dialogue);
-        using var log = Engine.Diagnostics.Log.Capture();
-        int Started() => dialogue.startCount;
         try
         {
             ForgeUILayer.uiList.Clear();
-            Assert.Equal("", ForgeUILayer.RemoveFirst(true));
+            Assert.Equal("", ForgeUILayer.RemoveFirst());
             ForgeUILayer.AddToList("EquipLevelUpUI");
             ForgeUILayer.AddToList("EquipMakeUI");
             ForgeUILayer.AddToList("EquipLevelUpUI"); // already in, though not on top: unchanged
             Assert.Equal(2, ForgeUILayer.uiList.Count);
-            Assert.Equal("EquipMakeUI", ForgeUILayer.RemoveFirst(true));
-            Assert.Equal(0, Started());
-            Assert.Equal("EquipLevelUpUI", ForgeUILayer.RemoveFirst(true));
-            Assert.Equal(1, Started());
+            Assert.Equal("EquipMakeUI", ForgeUILayer.RemoveFirst());
+            Assert.Equal("EquipLevelUpUI", ForgeUILayer.RemoveFirst());
+            Assert.Equal("", ForgeUILayer.RemoveFirst());
+            // the last forge screen leaves the player on the map: the smith's scene is not played again
+            Assert.Equal(0, dialogue.startCount);
             Assert.False(dialogue.IsRunningDialogue());
-
-            ForgeUILayer.AddToList("SalvageUI");
-            ForgeUILayer.RemoveFirst(false);
-            Assert.Equal(1, Started());
 
             PetShopUILayer.uiList.Clear();
             PetShopUILayer.AddToList("PetFusionUI");
             Assert.Equal("PetFusionUI", PetShopUILayer.RemoveFirst(true));
             Assert.Equal("", PetShopUILayer.RemoveFirst(true));
-            Assert.Equal(1, Started());
         }
         finally
         {

@@ -286,7 +286,7 @@ public sealed class DialogTests : IDisposable
         int confirmed = 0, cancelled = 0;
         var ui = _f.Show<CostCheckUI>(UIProperty.CostCheckUI, CostArgs("IT0001", 3, 5, () => confirmed++, () => cancelled++));
         var cost = ui.requireAmountButton!;
-        Assert.Equal(" <color=#FF0000>5</color>", cost.itemAmount!.Text);
+        Assert.Equal(" <color=#9E0000>5</color>", cost.itemAmount!.Text);
         Assert.True(cost.unCompleteBg!.Node.ActiveSelf);
         Assert.False(ui.advertisementBtn!.Node.ActiveSelf);
         cost.button!.Press();
@@ -294,7 +294,7 @@ public sealed class DialogTests : IDisposable
         Assert.False(_f.Showing(UIProperty.CostCheckUI));
 
         ui = _f.Show<CostCheckUI>(UIProperty.CostCheckUI, CostArgs("IT0001", 5, 5, () => confirmed++, () => cancelled++));
-        Assert.Equal(" <color=#FFFFFF>5</color>", ui.requireAmountButton!.itemAmount!.Text);
+        Assert.Equal(" <color=#3E2723>5</color>", ui.requireAmountButton!.itemAmount!.Text);
         Assert.Same(cost, ui.requireAmountButton);
     }
 

@@ -245,12 +245,12 @@ public sealed partial class WidgetWindowTests
         f.Frames(4);
         var image = await Shot(f, "widgets-cost-check", output);
         output.WriteLine(Tree(screen.Node));
-        Assert.Equal(" <color=#FF0000>2</color>", button.itemAmount!.Text);
+        Assert.Equal(" <color=#9E0000>2</color>", button.itemAmount!.Text);
         Assert.True(button.unCompleteBg!.Node.ActiveSelf);
         Assert.Equal("Reset", button.buttonText!.Text);
         var r = button.GetComponent<RectTransform>()!.WorldRect;
         var centre = new Vector2(r.X + r.Width / 2f, H - (r.Y + r.Height / 2f));
-        Assert.True(Count(image, centre, 30, "#F2BF33", 60) + Count(image, centre, 30, "#8C7E5A", 60) > 200, "the button is drawn");
+        Assert.True(Count(image, centre, 30, "#F2BF33", 60) + Count(image, centre, 30, "#BDBDBD", 60) > 200, "the button is drawn");
         Tap(f, backend, ui, button.Node);
         road.RunUntil(() => confirmed == 1, "the tap did not confirm");
         Assert.Equal(0, cancelled);

@@ -169,9 +169,9 @@ public sealed class WidgetLineTests : IDisposable
         .LoadWithClone<RequireAmountButton>(RequireAmountButton.BundleName, RequireAmountButton.AssetName, _rig.Host(), null))!;
 
     [Theory]
-    [InlineData(3, 5, "#FF0000", true, "20006")]
-    [InlineData(5, 5, "#FFFFFF", false, "20007")]
-    [InlineData(9, 5, "#FFFFFF", false, "20007")]
+    [InlineData(3, 5, "#9E0000", true, "20006")]
+    [InlineData(5, 5, "#3E2723", false, "20007")]
+    [InlineData(9, 5, "#3E2723", false, "20007")]
     public void The_requirement_button_colours_the_required_amount_and_sounds_short_but_still_acts(int held, int needed, string colour, bool isShort, string sound)
     {
         var button = Button();
@@ -231,7 +231,7 @@ public sealed class WidgetLineTests : IDisposable
         int acted = 0;
         button.ParseRequireAmountButton("IT40001", 1, 5, "A", () => acted++, null);
         Assert.False(button.ParseRequireAmountButton(gid, 9, 1, "B", null, null));
-        Assert.Equal((" <color=#FF0000>5</color>", "A", true), (button.itemAmount!.Text, button.buttonText!.Text, button.unCompleteBg!.Node.ActiveSelf));
+        Assert.Equal((" <color=#9E0000>5</color>", "A", true), (button.itemAmount!.Text, button.buttonText!.Text, button.unCompleteBg!.Node.ActiveSelf));
         button.button!.Press();
         Assert.Equal(1, acted);
 
@@ -248,7 +248,7 @@ public sealed class WidgetLineTests : IDisposable
         var item = AmountWidgetTests.Item("IT40001", 2, 7);
         var button = _rig.Run(() => RequireAmountButton.GetParsedRequireAmountButton(item, "Go", null, "never", host))!;
         Assert.Same(host, button.Node.Parent);
-        Assert.Equal(" <color=#FF0000>7</color>", button.itemAmount!.Text);
+        Assert.Equal(" <color=#9E0000>7</color>", button.itemAmount!.Text);
         Assert.False(button.itemDesc!.Node.ActiveSelf);
     }
 

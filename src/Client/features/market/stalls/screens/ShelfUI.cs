@@ -212,7 +212,7 @@ public class ShelfUI : UIBase
 
     private void _RefreshName()
     {
-        if (_shelfName is not null) _shelfName.Text = RichTextParser.Escape(ShownShelf.name ?? "");
+        if (_shelfName is not null) _shelfName.Text = ShownName(ShownShelf.name);
         NodeKit.SetActive(_setupShelfName?.Node, IsBrowsingOwnShelf() && OwnStatus == ShelfStatus.SETUP);
     }
 
@@ -470,6 +470,12 @@ public class ShelfUI : UIBase
         ShelfItemTradePopupUI.Show(TradeType.BUY, slot.index, slot.price, max).Forget(nameof(ShelfUI));
     }
 
+    /// <summary>
+    /// A stall's name as its title shows it: a player's text, so markup in it is neither obeyed nor drawn (its tags
+    /// are dropped) and what is left shows as written.
+    /// </summary>
+    public static string ShownName(string? name) => RichTextParser.Escape(RichTextParser.StripTags(name ?? ""));
+
     private void _Rename()
     {
         if (!IsBrowsingOwnShelf()) return;
@@ -484,7 +490,13 @@ public class ShelfUI : UIBase
                 Ask.Popup("410248");
                 return false;
             }
-            MarketDataFunc.SetOwnShelfName(text);
+            string plain = RichTextParser.StripTags(text).Trim();
+            if (plain.Length == 0)
+            {
+                Ask.Popup("410248");
+                return false;
+            }
+            MarketDataFunc.SetOwnShelfName(plain);
             return true;
         }, null);
     }

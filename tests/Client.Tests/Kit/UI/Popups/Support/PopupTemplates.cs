@@ -150,21 +150,21 @@ public static class PopupTemplates
     private static Node ConfirmMessage()
     {
         var root = Popup<ConfirmMessageUI>("ConfirmMessageUI").Node;
-        var panel = Dialog(root, "Panel", new Vector2(820, 560));
+        var panel = Dialog(root, "Panel", new Vector2(820, 560), SolidPanel);
         Text(panel, Bind("Title"), "", new Vector2(760, 90), new Vector2(0, 210), 52, color: Yellow);
         Text(panel, Bind("Desc"), "", new Vector2(740, 260), new Vector2(0, 30), 42);
-        Button(panel, Bind("Confirm"), "OK", new Vector2(300, 100), new Vector2(0, -195), Green);
+        Button(panel, Bind("Confirm"), "OK", new Vector2(300, 100), new Vector2(0, -195), DeepGreen);
         return root;
     }
 
     private static Node DoubleCheck()
     {
         var root = Popup<DoubleCheckUI>("DoubleCheckUI").Node;
-        var panel = Dialog(root, Bind("UITween"), new Vector2(820, 560));
+        var panel = Dialog(root, Bind("UITween"), new Vector2(820, 560), SolidPanel);
         Text(panel, Bind("Title"), "", new Vector2(760, 90), new Vector2(0, 210), 52, color: Yellow);
         Text(panel, Bind("Desc"), "", new Vector2(740, 260), new Vector2(0, 30), 42);
         Button(panel, Bind("BtnCancel"), "Cancel", new Vector2(300, 100), new Vector2(-180, -195), Grey);
-        Button(panel, Bind("BtnConfirm"), "OK", new Vector2(300, 100), new Vector2(180, -195), Green);
+        Button(panel, Bind("BtnConfirm"), "OK", new Vector2(300, 100), new Vector2(180, -195), DeepGreen);
         return root;
     }
 

@@ -17,6 +17,9 @@ public static class Ui
     public static readonly Color Plate = new(0f, 0f, 0f, 0.65f);
     public static readonly Color Yellow = new(0.95f, 0.72f, 0.18f);
     public static readonly Color Green = new(0.25f, 0.68f, 0.34f);
+    /// <summary>The questions' panel, drawn whole over what is under it, and their confirm button, dark enough for its white caption.</summary>
+    public static readonly Color SolidPanel = new(0.16f, 0.19f, 0.27f, 1f);
+    public static readonly Color DeepGreen = new(46 / 255f, 125 / 255f, 50 / 255f);
     public static readonly Color Grey = new(0.45f, 0.47f, 0.52f);
 
     public static string Bind(string name) => "_Node@" + name;
@@ -84,10 +87,12 @@ public static class Ui
     }
 
     /// <summary>A dialog panel in the screen's middle.</summary>
-    public static Node Dialog(Node screen, string name, Vector2 size)
+    public static Node Dialog(Node screen, string name, Vector2 size) => Dialog(screen, name, size, Panel);
+
+    public static Node Dialog(Node screen, string name, Vector2 size, Color color)
     {
         var panel = Box(screen, name, size);
-        Fill(panel, Panel);
+        Fill(panel, color);
         return panel;
     }
 
