@@ -49,8 +49,20 @@ public class ActivityListUI : UIBase
         UIManager.GetInstance().Close(UIProperty.MainBottomUI, false, false);
     }
 
+    /// <summary>
+    /// The screens the rows open (and the pass's quests, which the pass opens), which lie over the list:
+    /// they close with it, so that none stays under the map's bars when the list's back button brings them back.
+    /// </summary>
+    public static readonly string[] RowScreens =
+    [
+        UIProperty.EightDayClickUI, UIProperty.BattlePassQuestUI, UIProperty.BattlePassUI, UIProperty.ActivityInfoUI, UIProperty.ActivityStoreUI,
+        UIProperty.OnlineBonusUI, UIProperty.EightDayBonusUI, UIProperty.PokingLotteryUI,
+    ];
+
     public override void CloseSub()
     {
+        foreach (string screen in RowScreens)
+            if (HudKit.Showing(screen)) HudKit.Close(screen);
         ValueInfoUI.Close(false);
         ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
     }
