@@ -116,7 +116,8 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         // the server's online time reaches the open screen
         road.RunUntil(() => online.scrollbar!.Node.ActiveSelf && online.timerText!.Text == _Minutes("01"), 5, "the online time");
         road.RunUntil(() => _States(online).SequenceEqual([2, 1, 0]), 5, "the rows");
-        Assert.Equal(["10min", "30min", "60min"], online.topUpAnyQuest.Select(q => q.onlineTime));
+        // the minutes in the language's unit (the English one is "m")
+        Assert.Equal(["10m", "30m", "60m"], online.topUpAnyQuest.Select(q => q.onlineTime));
         // a claimed row hides its online time
         Assert.Equal([false, true, true], Enumerable.Range(0, 3).Select(i => _Reward(online, i).Find("olineTime")!.ActiveSelf));
         road.RunFor(0.3);

@@ -51,8 +51,6 @@ public static class AllowedFindings
         ("WebViewerUI", "WebViewerUI/Panel/_Node@WebView", ScreenAudit.WhiteBox, "the web page's white sheet, the page drawn on it"),
         ("TeamMemberUI", "TeamMemberUI/Group/Slots/", ScreenAudit.WhiteBox, "an empty slot's light plus box is its look"),
         ("TeamMemberUI", "TeamMemberUI/Group/Beasts/", ScreenAudit.WhiteBox, "a pet's tick box is light with its green tick"),
-        ("XmasGiftUI", "XmasGiftUI/_Node@Functions/buttonTarget/buttonReset", ScreenAudit.WhiteBox, "the give-up button takes its light or grey picture from the gift it is shown with"),
-        ("ActivityListUI", "ActivityListUI/Back/Scroll/Content/ActivityPref", ScreenAudit.NoAction, "an activity kind with no screen of its own lists a banner only"),
         ("ActivityStoreUI", "ActivityStoreUI/Panel/Tips", ScreenAudit.NoAction, "the help is bound from the store activity the screen is opened with"),
         ("PokingLotteryUI", "PokingLotteryUI/Panel/Tips", ScreenAudit.NoAction, "the help is bound from the lottery activity the screen is opened with"),
         ("ChatCellGenerateUI", "ChatCellGenerateUI/Offscreen/", ScreenAudit.NoAction, "the chat row drawn off screen as a measure; its taps are bound on the shown rows"),

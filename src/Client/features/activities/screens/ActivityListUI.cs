@@ -56,7 +56,7 @@ public class ActivityListUI : UIBase
     public static readonly string[] RowScreens =
     [
         UIProperty.EightDayClickUI, UIProperty.BattlePassQuestUI, UIProperty.BattlePassUI, UIProperty.ActivityInfoUI, UIProperty.ActivityStoreUI,
-        UIProperty.OnlineBonusUI, UIProperty.EightDayBonusUI, UIProperty.PokingLotteryUI,
+        UIProperty.OnlineBonusUI, UIProperty.EightDayBonusUI, UIProperty.PokingLotteryUI, UIProperty.IdleRewardPopupUI,
     ];
 
     public override void CloseSub()
@@ -202,7 +202,7 @@ public class ActivityListUI : UIBase
         return index < activity.clientArgs.Count && int.TryParse(activity.clientArgs[index].ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
     }
 
-    /// <summary>What a tap on the activity's row does; none for the kinds without a screen.</summary>
+    /// <summary>What a tap on the activity's row does: its kind's screen; none for a kind without one.</summary>
     public static Action? TapOf(ActivityBase activity)
     {
         ArgumentNullException.ThrowIfNull(activity);
@@ -211,6 +211,8 @@ public class ActivityListUI : UIBase
         {
             case ActivityGroupType.EIGHT_DAY: return () => ScreenDoor.Open(UIProperty.EightDayClickUI, new object[] { id, 0 }, loading: true);
             case ActivityGroupType.BATTLE_PASS: return () => ScreenDoor.Open(UIProperty.BattlePassUI, loading: true);
+            // the idle drops add their items to the idle income, whose popup lists them under the event's drops
+            case ActivityGroupType.IDLE_INCOME: return () => ScreenDoor.Open(UIProperty.IdleRewardPopupUI, loading: true);
             case ActivityGroupType.SKYWALKER: return () => ScreenDoor.Open(UIProperty.ActivityInfoUI, activity, loading: true);
             case ActivityGroupType.ACTIVITY_STORE:
                 return () =>
