@@ -76,6 +76,19 @@ public sealed class EventScreensWindowTests(ITestOutputHelper output) : WindowTe
             if (id == "EVENT005") road.Shot("event-screens-02-map-after-the-lists-back");
         }
 
+        // the pass's purchase panel closes by its own close button, the pass staying
+        _TapRow(road, _OpenList(road), "EVENT005", UIProperty.BattlePassUI);
+        var pass = road.Screen<BattlePassUI>(UIProperty.BattlePassUI)!;
+        road.Tap(pass._buttonBuy!.Node);
+        road.RunUntil(() => pass._sbpPurchasingContent!.ActiveInHierarchy, 10, "the special pass panel");
+        road.RunFor(0.5);
+        road.Shot("event-screens-09-special-pass-panel");
+        road.Tap(pass._sbpClose!.Node);
+        road.RunUntil(() => !pass._sbpPurchasingContent!.ActiveSelf, 10, "the special pass panel to close by its close button");
+        Assert.True(road.IsShowing(UIProperty.BattlePassUI));
+        _Back(road);
+        _AtMap(road, "the map after the pass");
+
         // their own close leaves the list as it was
         foreach (var (id, screen, close) in new[]
         {
