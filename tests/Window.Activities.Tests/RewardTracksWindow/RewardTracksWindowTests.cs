@@ -116,7 +116,8 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         // the server's online time reaches the open screen
         road.RunUntil(() => online.scrollbar!.Node.ActiveSelf && online.timerText!.Text == _Minutes("01"), 5, "the online time");
         road.RunUntil(() => _States(online).SequenceEqual([2, 1, 0]), 5, "the rows");
-        Assert.Equal(["10min", "30min", "60min"], online.topUpAnyQuest.Select(q => q.onlineTime));
+        // the minutes in the language's unit (the English one is "m")
+        Assert.Equal(["10m", "30m", "60m"], online.topUpAnyQuest.Select(q => q.onlineTime));
         // a claimed row hides its online time
         Assert.Equal([false, true, true], Enumerable.Range(0, 3).Select(i => _Reward(online, i).Find("olineTime")!.ActiveSelf));
         road.RunFor(0.3);
@@ -198,19 +199,18 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         Assert.Equal(2, topUp.topUpAny.elapsedDaySinceConditionAchived);
         Assert.Equal([2, 2, 0], _States(first));
 
-        // opened with an empty array the panel stays hidden
+        // opened with an empty array (no banner row given) it shows the benefits list's first top-up banner, not an empty cover
         road.Tap(first.closeBtn!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.FirstRechargeBonusUI), 5, "the screen to close");
         _ = ScreenDoor.Show(UIProperty.FirstRechargeBonusUI, Array.Empty<object>());
-        road.RunUntil(() => road.IsShowing(UIProperty.FirstRechargeBonusUI), 5, "the screen with no banner");
-        road.RunFor(0.5);
-        Assert.False(first.mainContent!.ActiveSelf);
+        road.RunUntil(() => road.IsShowing(UIProperty.FirstRechargeBonusUI) && first.mainContent!.ActiveSelf, 5, "the screen with the list's banner");
+        Assert.Equal("banner_first_recharge_s", first.bannerId);
         HudKit.Close(UIProperty.FirstRechargeBonusUI);
         road.RunUntil(() => !road.IsShowing(UIProperty.FirstRechargeBonusUI), 5, "the screen to close");
 
         // the shop button closes the screen and the benefits list and opens the shop page
         road.Tap(banner);
-        road.RunUntil(() => road.IsShowing(UIProperty.FirstRechargeBonusUI) && first.mainContent.ActiveSelf, 10, "the first top-up screen again");
+        road.RunUntil(() => road.IsShowing(UIProperty.FirstRechargeBonusUI) && first.mainContent!.ActiveSelf, 10, "the first top-up screen again");
         road.Tap(first.rechargeBtn!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.FirstRechargeBonusUI) && !road.IsShowing(UIProperty.BenefitsListUI) && road.IsShowing(UIProperty.ShopUI)
             && !road.IsShowing(UIProperty.PreloadingUI), 10, "the shop page");
@@ -272,7 +272,7 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         Assert.Equal(sent, g.Sent("SOperationEvent").Count);
         Assert.Equal([8], sign.playedTweens);
 
-        // bad arguments leave both layouts hidden and send nothing
+        // bad arguments show neither layout, send nothing and leave (an empty cover would stay on the map)
         void Reopen(object?[] args)
         {
             HudKit.Close(EightDayClickUI.assetName);
@@ -280,12 +280,18 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
             _ = ScreenDoor.Show(EightDayClickUI.assetName, args);
             road.RunUntil(() => road.IsShowing(EightDayClickUI.assetName) && sign.status == 3, 5, "the sign-in to open");
         }
-        foreach (object?[] args in new object?[][] { ["EVENT001"], ["0", 0], ["EVENT001", -1], [null, 1], ["EVENT404", 0] })
+        void Refused(object?[] args, string logged)
         {
-            Reopen(args);
-            road.RunFor(0.3);
+            HudKit.Close(EightDayClickUI.assetName);
+            road.RunUntil(() => !road.IsShowing(EightDayClickUI.assetName), 5, "the sign-in to close");
+            int refusals = road.ClientLog.Count(e => e.Text.Contains(logged, StringComparison.Ordinal));
+            _ = ScreenDoor.Show(EightDayClickUI.assetName, args);
+            road.RunUntil(() => road.ClientLog.Count(e => e.Text.Contains(logged, StringComparison.Ordinal)) > refusals
+                && !road.IsShowing(EightDayClickUI.assetName), 5, "the sign-in to refuse its arguments and leave");
             Assert.False(sign.eightDayClickNormal.rootContent!.ActiveSelf || sign.eightDayClickPop.rootContent!.ActiveSelf);
         }
+        foreach (object?[] args in new object?[][] { ["EVENT001"], ["0", 0], ["EVENT001", -1], [null, 1], ["EVENT404", 0] })
+            Refused(args, "no eight-day activity");
         Assert.Equal(sent, g.Sent("SOperationEvent").Count);
 
         // layout "2" is the pop layout (it claims below eight days whatever the dates); "abc" the normal one
@@ -308,15 +314,11 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
         g.World.Control.Send(g.Guid, ActivitiesModule.InfoFrame("EVENT004", []));
         road.RunUntil(() => sign.rewardLoads == loads + 1, 5, "the redraw after another activity's reply");
 
-        // an activity with fewer than three info values: logged, both layouts hidden, nothing sent
+        // an activity with fewer than three info values: logged, both layouts hidden, nothing sent, the sign-in gone
         Send(g, module.Open(g.Guid, "EVENT001", now - 86400, now + 86400, new JArray(now - 86400, now)));
         road.RunUntil(() => Player.activityData.GetActivityById("EVENT001")!.activityInfoData.Length == 2, 5, "the short info");
-        Reopen(["EVENT001", 0]);
-        road.RunUntil(() => road.ClientLog.Any(e => e.Text.Contains("has 2 info values, three wanted", StringComparison.Ordinal)), 5, "the logged error");
-        Assert.False(sign.eightDayClickNormal.rootContent!.ActiveSelf || sign.eightDayClickPop.rootContent!.ActiveSelf);
+        Refused(["EVENT001", 0], "has 2 info values, three wanted");
         Assert.Equal(sent + 1, g.Sent("SOperationEvent").Count);
-        HudKit.Close(EightDayClickUI.assetName);
-        road.RunUntil(() => !road.IsShowing(EightDayClickUI.assetName), 5, "the sign-in to close");
         CloseList(road);
 
         // the after-login queue with the sign-in due: the pop layout claims, and closing it through the mask runs the next queued step

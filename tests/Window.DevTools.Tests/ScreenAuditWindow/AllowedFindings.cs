@@ -12,9 +12,6 @@ public static class AllowedFindings
     /// </summary>
     public static readonly (string Screen, string Path, string What, string Why)[] Entries =
     [
-        ("ActivityInfoUI", "ActivityInfoUI/Panel/Banner", ScreenAudit.WhiteBox, "the activity's own banner, set from the activity the screen is opened with"),
-        ("ActivityStoreUI", "ActivityStoreUI/Panel/Banner", ScreenAudit.WhiteBox, "the store activity's banner and its currency's icon, set from the activity the screen is opened with"),
-        ("PokingLotteryUI", "PokingLotteryUI/Panel/Banner", ScreenAudit.WhiteBox, "the lottery activity's banner, set from the activity the screen is opened with"),
         ("AvatarStoreUI", "AvatarStoreUI/Panel/CurrencyBar/CurrencyIcon", ScreenAudit.WhiteBox, "the draw's currency icon, set when the store's draw table arrives"),
         ("ChatCellGenerateUI", "ChatCellGenerateUI/Offscreen/", ScreenAudit.WhiteBox, "the chat row drawn off screen as a measure; its head and frame come with a message"),
         ("CostCheckUI", "CostCheckUI/Panel/_Node@RequireAmountButtonContent/", ScreenAudit.WhiteBox, "the cost's item icons, one a cost the caller gives"),
@@ -51,10 +48,6 @@ public static class AllowedFindings
         ("WebViewerUI", "WebViewerUI/Panel/_Node@WebView", ScreenAudit.WhiteBox, "the web page's white sheet, the page drawn on it"),
         ("TeamMemberUI", "TeamMemberUI/Group/Slots/", ScreenAudit.WhiteBox, "an empty slot's light plus box is its look"),
         ("TeamMemberUI", "TeamMemberUI/Group/Beasts/", ScreenAudit.WhiteBox, "a pet's tick box is light with its green tick"),
-        ("XmasGiftUI", "XmasGiftUI/_Node@Functions/buttonTarget/buttonReset", ScreenAudit.WhiteBox, "the give-up button takes its light or grey picture from the gift it is shown with"),
-        ("ActivityListUI", "ActivityListUI/Back/Scroll/Content/ActivityPref", ScreenAudit.NoAction, "an activity kind with no screen of its own lists a banner only"),
-        ("ActivityStoreUI", "ActivityStoreUI/Panel/Tips", ScreenAudit.NoAction, "the help is bound from the store activity the screen is opened with"),
-        ("PokingLotteryUI", "PokingLotteryUI/Panel/Tips", ScreenAudit.NoAction, "the help is bound from the lottery activity the screen is opened with"),
         ("ChatCellGenerateUI", "ChatCellGenerateUI/Offscreen/", ScreenAudit.NoAction, "the chat row drawn off screen as a measure; its taps are bound on the shown rows"),
         ("CostCheckUI", "CostCheckUI/Panel/", ScreenAudit.NoAction, "the cost's item buttons and the advertisement button are bound from the cost the caller gives"),
         ("DialogueUI", "DialogueUI/_Node@FunctionBtnGroup/_Node@Skip", ScreenAudit.NoAction, "the skip is bound when a dialogue starts"),

@@ -34,6 +34,7 @@ merge_text('qq_data', {
     '390002': T('權杖', 'Scepter'),
     '400106': T('尚未到達該日，無法補簽', 'That day has not come yet'),
     '400107': T('距離明日簽到<VE1>', 'Next sign-in in<VE1>'),
+    '400108': T('<VE1>天', '<VE1> days'),
     '400109': T('是否花費<VE1>魔幣補簽？', 'Sign in for that day for <VE1> Dara?'),
     '400111': T('每日簽到', 'Daily sign-in'),
     '400112': T('每天登入即可簽到領取獎勵，累積簽到天數可領取額外獎勵；錯過的日子可花費魔幣補簽。', 'Sign in every day for its reward; signed days add up to extra rewards. A missed day of the month can be signed for Dara.'),

@@ -84,7 +84,7 @@ for language, column in (('tw', 5), ('us', 6)):
     folder = os.path.join(CONTENT, 'coreframe', 'res', 'activity', language)
     values = ACTIVITIES['EVENT060']
     banner(os.path.join(folder, primary('EVENT060') + '.png'), 1000, 300, '#00838f', values[column], 72)
-    banner(os.path.join(folder, secondary('EVENT060') + '.png'), 900, 360, '#00838f', values[column] + '\nEVENT060', 60)
+    banner(os.path.join(folder, secondary('EVENT060') + '.png'), 900, 360, '#00838f', values[column], 72)
 
 merge_text('layout_text', {
     '看廣告刷新': {'US': 'Watch an ad'},

@@ -103,4 +103,4 @@ for language, column in (('tw', 5), ('us', 6)):
     for i, (aid, values) in enumerate(ACTIVITIES.items()):
         colour = COLOURS[i % len(COLOURS)]
         banner(os.path.join(folder, primary(aid) + '.png'), 1000, 300, colour, values[column], 72)
-        banner(os.path.join(folder, secondary(aid) + '.png'), 900, 360, colour, values[column] + '\n' + aid, 60)
+        banner(os.path.join(folder, secondary(aid) + '.png'), 900, 360, colour, values[column], 72)

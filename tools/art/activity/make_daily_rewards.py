@@ -14,6 +14,8 @@ from art.templates import notice_image  # noqa: E402
 
 PANEL = '#1E2A44F5'
 PARCHMENT = '#EFE2C4FF'
+# the strip's and the grid's backdrop: dark, so that the white day and threshold labels read on it
+BACKDROP = '#5D4037FF'
 BROWN = '#493421FF'
 GOLD = '#F2B82EFF'
 WHITE = '#FFFFFFFF'
@@ -44,7 +46,7 @@ def slider(name, r):
 
 def grid(name, r):
     content = node('Content', rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1)))
-    viewport = node('Viewport', rect(**FULL), [image('#00000030', True), {'type': 'Mask', 'fields': {'_showMaskGraphic': True}}], [content])
+    viewport = node('Viewport', rect(**FULL), [image(BACKDROP, True), {'type': 'Mask', 'fields': {'_showMaskGraphic': True}}], [content])
     return node(name, r, [{'type': 'ScrollRect', 'fields': {
         '_content': {'refnode': content, 'component': 0}, '_viewport': {'refnode': viewport, 'component': 0},
         '_horizontal': False, '_vertical': True, '_movementType': 'Clamped'}}, {'type': 'RecycleView'}], [viewport])
@@ -52,7 +54,7 @@ def grid(name, r):
 
 def acc_strip(y):
     """The milestone strip: the bar over the reward icons and their threshold labels."""
-    return node('accClick', rect(0.5, 1, 0, y, 940, 330, py=1), [image('#00000040')], [
+    return node('accClick', rect(0.5, 1, 0, y, 940, 330, py=1), [image(BACKDROP)], [
         node('accClickBar', rect(0.5, 1, 0, -20, 880, 24, py=1), children=[slider('slider', rect(**FULL))]),
         # the icons are 100 wide, scaled to 210: the spacing keeps 16 between them as drawn
         node('rewardList', rect(0.5, 1, 0, -56, 900, 210, py=1), [row_layout(16.0 + 210 - 100)]),

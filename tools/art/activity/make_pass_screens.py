@@ -49,10 +49,11 @@ def caption_button(name, r, colour, size=34, kids=()):
 
 
 def panel(name, w, h, kids):
-    """A purchase panel over the page: a dark background that closes it on a tap, and the panel itself."""
+    """A purchase panel over the page: a dark background that closes it on a tap, and the panel itself with its close button."""
     return node(bound(name), rect(**FILL), children=[
         node('block', rect(**FILL), [image('#000000B0', True), {'type': 'ButtonPlus'}]),
-        node('main', rect(0.5, 0.5, 0, 0, w, h), [image(PARCHMENT, True)], kids),
+        node('main', rect(0.5, 0.5, 0, 0, w, h), [image(PARCHMENT, True)], [
+            *kids, button('close', rect(1, 1, -16, -16, 80, 80, px=1, py=1), 'X', RED, 40)]),
     ], active=False)
 
 
@@ -91,7 +92,8 @@ sbp = panel('SpecialPassPurchasing', 860, 700, [
     node('BtnLayout', rect(0.5, 0, 0, 60, 600, 140, py=0), children=[
         button('buttonMobi', rect(**FILL), '', GREEN, 40, [
             text('text', rect(0.5, 0.5, 60, 0, 300, 80), '', 44, WHITE, bold=True),
-            node('icon', rect(0, 0.5, 40, 0, 90, 90, px=0), [image('#4FC3F7FF')], [text('itemDesc', rect(0.5, 0, 0, -34, 200, 34), '', 24, WHITE)])]),
+            # the paid Dara's icon; its caption lies under the button, on the panel
+            node('icon', rect(0, 0.5, 40, 0, 90, 90, px=0), [image(WHITE)], [text('itemDesc', rect(0.5, 0, 0, -64, 260, 40), '', 30, INK)])]),
     ]),
 ])
 lvp = panel('LevelPurchasing', 900, 1300, [

@@ -262,12 +262,13 @@ write('BenefitsListUI', benefits)
 
 # --- the benefit banners, one set per language (coreframe/res/activity/<language>/<id>.png) ---
 from art import pictures  # noqa: E402
+from art.fonts import FONT  # noqa: E402
 
 CONTENT = paths.CONTENT
 
 
-def banner_png(path, w, h, back, stripe, band):
-    """Diagonal stripes with a light band across the middle (where a banner's caption would stand)."""
+def banner_png(path, w, h, back, stripe, band, caption):
+    """Diagonal stripes with a light band across the middle that carries the banner's caption in dark letters."""
     rows = []
     for y in range(h):
         row = bytearray([0])
@@ -276,15 +277,19 @@ def banner_png(path, w, h, back, stripe, band):
             row += bytes(colour) + b'\xff'
         rows.append(bytes(row))
     pictures.save(path, pictures.encode(w, h, b''.join(rows)))
+    pictures.convert(path, '-font', FONT, '-fill', '#212121', '-gravity', 'center', '-pointsize', str(band * 3 // 2),
+                     '-annotate', '+0+0', caption, '-strip', path)
 
 
+# id: colours (back, stripe), the caption of each language (the offer's own name in the texts)
 BANNERS = {
-    'banner_scepter': ((106, 27, 154), (171, 71, 188)),
-    'banner_avatar': ((0, 121, 107), (38, 166, 154)),
-    'banner_wish01': ((191, 54, 12), (255, 112, 67)),
-    'banner_wish02': ((40, 53, 147), (92, 107, 192)),
-    'banner_wish03': ((85, 139, 47), (156, 204, 101)),
+    'banner_scepter': ((106, 27, 154), (171, 71, 188), '權杖特權', 'Scepter privileges'),
+    'banner_avatar': ((0, 121, 107), (38, 166, 154), '時裝商店', 'Outfit Store'),
+    'banner_wish01': ((191, 54, 12), (255, 112, 67), '星光許願池', 'Starlight pool'),
+    'banner_wish02': ((40, 53, 147), (92, 107, 192), '月影許願池', 'Moonshade pool'),
+    'banner_wish03': ((85, 139, 47), (156, 204, 101), '春節祈福', 'Spring festival'),
 }
-for language, band in (('tw', 6), ('us', 18)):
-    for name, (back, stripe) in BANNERS.items():
-        banner_png(os.path.join(CONTENT, 'coreframe', 'res', 'activity', language, name + '.png'), 500, 160, back, stripe, band)
+for language, band in (('tw', 26), ('us', 26)):
+    for name, (back, stripe, tw, us) in BANNERS.items():
+        banner_png(os.path.join(CONTENT, 'coreframe', 'res', 'activity', language, name + '.png'), 500, 160, back, stripe, band,
+                   tw if language == 'tw' else us)

@@ -294,7 +294,7 @@ reward_row = node(bound('Reward'), 900, 220, comps=[image(LIGHT)], active=False,
     at_right(group('complete', 160, 60, 0, 0, '#F57C00FF'), -25.7, 1.27),
     at_right(group('working', 160, 60, 0, 0, GREY), -25.7, 1.27),
     node('block', 900, 220, comps=[image('#00000050')], active=False),
-    at_right(pic('get', 140, 56, 0, 0, '#2E7D32E0', [set_text(text('t', 140, 56, size=22), 'GOT')], active=False), -35, 0),
+    at_right(pic('get', 140, 56, 0, 0, '#2E7D32E0', [set_text(text('t', 140, 56, size=22), '已領取')], active=False), -35, 0),
 ])
 quest_root = widget('QuestPref', 900, 280, fields={'buttonLightName': 'btn_light', 'buttonGrayName': 'btn_gray'},
                     children=[quest_row, collection_row, character_row, family_rank_row, reward_row])

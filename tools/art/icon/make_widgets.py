@@ -398,7 +398,7 @@ write('RequireAmountButton', 'RequireAmountButton', widget('RequireAmountButton'
     pic(bound('UnCompleteBg'), 360, 110, colour='#73737399', active=False),
 ]))
 
-# --- the shop pages' banners, one set per language (coreframe/res/activity/<language>/<id>.png) ---
+# --- the outfit store's banner, one per language (coreframe/res/activity/<language>/<id>.png) ---
 from art import pictures  # noqa: E402
 
 
@@ -413,8 +413,14 @@ def banner_png(path, w, h, back, stripe):
     pictures.save(path, pictures.encode(w, h, b''.join(rows)))
 
 
-for language, back, stripe in (('tw', (230, 81, 0), (255, 143, 0)), ('us', (21, 101, 192), (66, 165, 245))):
-    banner_png(os.path.join(CONTENT, 'coreframe', 'res', 'activity', language, 'banner_store01.png'), 200, 60, back, stripe)
+from art.fonts import FONT  # noqa: E402
+
+# the outfit store's banner (preQQ "102"), with the store's name on a dark band across it
+for language, back, stripe, caption in (('tw', (230, 81, 0), (255, 143, 0), '時裝商店'), ('us', (21, 101, 192), (66, 165, 245), 'Outfit Store')):
+    path = os.path.join(CONTENT, 'coreframe', 'res', 'activity', language, 'banner_store01.png')
+    banner_png(path, 200, 60, back, stripe)
+    pictures.convert(path, '-fill', '#0D1B2AD0', '-draw', 'rectangle 0,15 199,44', '-font', FONT, '-fill', 'white', '-gravity', 'center',
+                     '-pointsize', '20', '-annotate', '+0+0', caption, '-strip', path)
 
 # --- a test layout of the pet roster's five battle-team tabs (tests/Client.Tests/Screens/UI/Widgets/Layouts/TeamTabs.template) ---
 def team_tab(i):

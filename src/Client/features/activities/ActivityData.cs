@@ -87,6 +87,15 @@ public class ActivityData
         if (activityExtraInfoTab.TryGetValue(activity.activityId, out var handler)) handler(activity);
     }
 
+    /// <summary>The open activity of a kind that the list shows first (the highest banner order), or none.</summary>
+    public ActivityBase? FirstOfGroup(ActivityGroupType group)
+    {
+        ActivityBase? first = null;
+        foreach (var activity in dictActivityBase.Values)
+            if ((ActivityGroupType)activity.activityGroupType == group && (first is null || activity.bannerOrder > first.bannerOrder)) first = activity;
+        return first;
+    }
+
     /// <summary>The open activities the list shows: banner order above 0, the highest first.</summary>
     public List<ActivityBase> BannerActivities()
     {

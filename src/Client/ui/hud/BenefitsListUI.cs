@@ -44,8 +44,13 @@ public class BenefitsListUI : UIBase
         await base.OpenSub();
     }
 
+    /// <summary>The screens the banners open, which lie over the list: they close with it, so that none stays under the map's bars.</summary>
+    public static readonly string[] BannerScreens = [UIProperty.FirstRechargeBonusUI, UIProperty.ScepterUI, UIProperty.AvatarStoreUI, UIProperty.WishingPoolUI];
+
     public override void CloseSub()
     {
+        foreach (string screen in BannerScreens)
+            if (HudKit.Showing(screen)) HudKit.Close(screen);
         ValueInfoUI.Close(false);
         ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
     }

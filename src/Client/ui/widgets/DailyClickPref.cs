@@ -63,7 +63,7 @@ public class DailyClickPref : EPBase
     private static bool _ParsingAccArchive(Node? template, int count)
     {
         if (template is null) return false;
-        template.Find("text")?.GetComponent<Label>()?.TMPNormal(_Dec(count) + StringTool.GetStrByCode(StringTool.GetStrByCode("410097")), "#FFFFFF");
+        template.Find("text")?.GetComponent<Label>()?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("400108", null, [_Dec(count)]), "#FFFFFF");
         template.SetActive(true);
         return true;
     }

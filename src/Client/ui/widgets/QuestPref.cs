@@ -21,7 +21,7 @@ public class QuestPref : EPBase
 
     public Vector2 rewardBtn = new(-25.7f, 26f);
     public Vector2 rewardBtnOrg = new(-25.7f, 1.27f);
-    public Vector2 onlineTime = new(-120.6f, -15.7f);
+    public Vector2 onlineTime = new(-120.6f, -24f);
     public Vector2 onlineTimeOrg = new(-120.6f, -40.4f);
 
     /// <summary>The go button's pictures with and without a guidance action, named by the template (sprites of the atlas set).</summary>

@@ -82,6 +82,21 @@ public sealed class DailyRewardsRulesTests : IDisposable
         Assert.Equal(reached, string.Join(",", month.Milestones.Select((_, i) => month.Reached(i))));
     }
 
+    /// <summary>The milestone strip is 900 wide: five milestones at the full side would run past both of its ends.</summary>
+    [Theory]
+    [InlineData(0, 210)]
+    [InlineData(1, 210)]
+    [InlineData(3, 210)]
+    [InlineData(4, 210)]
+    [InlineData(5, 167)]
+    [InlineData(8, 98)]
+    [InlineData(1000, 1)]
+    public void Milestone_icons_keep_their_side_until_the_strip_is_full_then_shrink_to_fit_it(int count, int side)
+    {
+        Assert.Equal(side, DailyClickUI.MilestoneIconSide(count, 900));
+        if (count >= 2 && side > 1) Assert.True(count * side + (count - 1) * DailyClickUI.MilestoneGap <= 900);
+    }
+
     [Theory]
     [InlineData(3661, "01:01:01")]
     [InlineData(86399, "23:59:59")]

@@ -7,7 +7,11 @@ using VemtoFramework.Utility.Timer;
 /// </summary>
 public abstract class DailyClickBase
 {
+    /// <summary>The countdown's colour on a dark panel.</summary>
     public const string CountdownColour = "#94ffe7";
+
+    /// <summary>The countdown's colour on this layout's panel.</summary>
+    public virtual string countdownColour => CountdownColour;
 
     public DeltaTimer deltaTimer = new();
     [Bind("./")] public Node? rootContent;

@@ -8,6 +8,11 @@ public class DailyClickNormal : DailyClickBase
     /// <summary>The pre-login text that names the banner picture.</summary>
     public const string BannerCode = "101";
 
+    /// <summary>The countdown's colour on the light parchment: a dark teal that reads on it.</summary>
+    public const string ParchmentCountdown = "#00574B";
+
+    public override string countdownColour => ParchmentCountdown;
+
     [Bind("descContent/bg/avatar")] public RawImage? avatarRawImg;
     [Bind("descContent/bg")] public Image? bannerBg;
     [Bind("close")] public ButtonPlus? closeBtn;

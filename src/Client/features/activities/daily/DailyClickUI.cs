@@ -166,7 +166,7 @@ public class DailyClickUI : UIBase
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", left.Hours, left.Minutes, left.Seconds);
     }
 
-    private void _RefreshTime() => layout.leftText?.TMPNormal(Countdown(systemTimeData?.GetRemainingSecOfToday() ?? 0), DailyClickBase.CountdownColour);
+    private void _RefreshTime() => layout.leftText?.TMPNormal(Countdown(systemTimeData?.GetRemainingSecOfToday() ?? 0), layout.countdownColour);
 
     // --- the grid ---
 
@@ -246,11 +246,12 @@ public class DailyClickUI : UIBase
                 current.accClickBar.MaxValue = loaded.Milestones.Count;
                 current.accClickBar.Value = 0;
             }
+            int side = _FitMilestones(current, loaded.Milestones.Count);
             for (int i = 0; i < loaded.Milestones.Count; i++)
             {
                 var milestone = loaded.Milestones[i];
                 var label = await EPManager.GetInstance().LoadWithClone<DailyClickPref>(DailyClickPref.BundleName, DailyClickPref.AssetName, current.accArchiveContent, null);
-                var icon = generation == _loadGeneration ? await SharedIcon.GetParsedItemIcon(items[i], false, 210, -1, current.accRewardContent) : null;
+                var icon = generation == _loadGeneration ? await SharedIcon.GetParsedItemIcon(items[i], false, side, -1, current.accRewardContent) : null;
                 if (generation != _loadGeneration)
                 {
                     foreach (var node in new[] { label?.Node, icon?.Node }.OfType<Engine.Scene.Node>()) Engine.Scene.Destruction.Destroy(node);
@@ -274,6 +275,24 @@ public class DailyClickUI : UIBase
         {
             UnFreeze();
         }
+    }
+
+    /// <summary>The largest side a milestone icon is drawn at, and the gap kept between two icons.</summary>
+    public const int MilestoneSide = 210, MilestoneGap = 16;
+
+    /// <summary>The icons' drawn side for <paramref name="count"/> milestones in a strip <paramref name="width"/> wide: the largest side, or less where that many would run past the strip.</summary>
+    public static int MilestoneIconSide(int count, float width) =>
+        count <= 1 ? MilestoneSide : Math.Clamp((int)((width - MilestoneGap * (count - 1)) / count), 1, MilestoneSide);
+
+    // the icons lie in the row at their template's width (100) and are drawn at the side, the labels at theirs (160):
+    // the rows' spacing keeps the gap between the drawn icons and each label under its icon
+    private static int _FitMilestones(DailyClickBase layout, int count)
+    {
+        var rewards = layout.accRewardContent;
+        int side = MilestoneIconSide(count, rewards?.GetComponent<RectTransform>()?.SizeDelta.X ?? MilestoneSide * count);
+        if (rewards?.GetComponent<Engine.UI.Layout.HorizontalLayoutGroup>() is { } icons) icons.Spacing = MilestoneGap + side - 100;
+        if (layout.accArchiveContent?.GetComponent<Engine.UI.Layout.HorizontalLayoutGroup>() is { } labels) labels.Spacing = MilestoneGap + side - 160;
+        return side;
     }
 
     private static void _MarkMilestone(SharedIcon icon, bool reached, bool claimed)

@@ -35,7 +35,8 @@ public class ActivityInfoUI : UIBase
 
     public override void OnShow(object? obj)
     {
-        if (obj is not ActivityBase activity) return;
+        // opened without an activity (the console) before any, it shows the open Skywalker event
+        if ((obj as ActivityBase ?? (_activityBase is null ? CoreSystem.GetInstance().playerData.activityData.FirstOfGroup(ActivityGroupType.SKYWALKER) : null)) is not { } activity) return;
         _activityBase = activity;
         _RefreshTitle();
         _RefreshBanner();

@@ -49,8 +49,20 @@ public class ActivityListUI : UIBase
         UIManager.GetInstance().Close(UIProperty.MainBottomUI, false, false);
     }
 
+    /// <summary>
+    /// The screens the rows open (and the pass's quests, which the pass opens), which lie over the list:
+    /// they close with it, so that none stays under the map's bars when the list's back button brings them back.
+    /// </summary>
+    public static readonly string[] RowScreens =
+    [
+        UIProperty.EightDayClickUI, UIProperty.BattlePassQuestUI, UIProperty.BattlePassUI, UIProperty.ActivityInfoUI, UIProperty.ActivityStoreUI,
+        UIProperty.OnlineBonusUI, UIProperty.EightDayBonusUI, UIProperty.PokingLotteryUI, UIProperty.IdleRewardPopupUI,
+    ];
+
     public override void CloseSub()
     {
+        foreach (string screen in RowScreens)
+            if (HudKit.Showing(screen)) HudKit.Close(screen);
         ValueInfoUI.Close(false);
         ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
     }
@@ -190,7 +202,23 @@ public class ActivityListUI : UIBase
         return index < activity.clientArgs.Count && int.TryParse(activity.clientArgs[index].ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
     }
 
-    /// <summary>What a tap on the activity's row does; none for the kinds without a screen.</summary>
+    /// <summary>What the activity store's screen is shown with: the activity's store (of its first client value) and the activity's id.</summary>
+    public static object[] StoreArguments(ActivityBase activity)
+    {
+        ArgumentNullException.ThrowIfNull(activity);
+        var store = new ActivityStore(ArgInt(activity, 0));
+        store.Parsing();
+        return [store, activity.activityId];
+    }
+
+    /// <summary>What the poking lottery's screen is shown with: no store of its own and the activity's id.</summary>
+    public static object[] LotteryArguments(ActivityBase activity)
+    {
+        ArgumentNullException.ThrowIfNull(activity);
+        return [new GeneralStore { storeType = 0 }, activity.activityId];
+    }
+
+    /// <summary>What a tap on the activity's row does: its kind's screen; none for a kind without one.</summary>
     public static Action? TapOf(ActivityBase activity)
     {
         ArgumentNullException.ThrowIfNull(activity);
@@ -199,14 +227,10 @@ public class ActivityListUI : UIBase
         {
             case ActivityGroupType.EIGHT_DAY: return () => ScreenDoor.Open(UIProperty.EightDayClickUI, new object[] { id, 0 }, loading: true);
             case ActivityGroupType.BATTLE_PASS: return () => ScreenDoor.Open(UIProperty.BattlePassUI, loading: true);
+            // the idle drops add their items to the idle income, whose popup lists them under the event's drops
+            case ActivityGroupType.IDLE_INCOME: return () => ScreenDoor.Open(UIProperty.IdleRewardPopupUI, loading: true);
             case ActivityGroupType.SKYWALKER: return () => ScreenDoor.Open(UIProperty.ActivityInfoUI, activity, loading: true);
-            case ActivityGroupType.ACTIVITY_STORE:
-                return () =>
-                {
-                    var store = new ActivityStore(ArgInt(activity, 0));
-                    store.Parsing();
-                    ScreenDoor.Open(UIProperty.ActivityStoreUI, new object[] { store, id }, loading: true);
-                };
+            case ActivityGroupType.ACTIVITY_STORE: return () => ScreenDoor.Open(UIProperty.ActivityStoreUI, StoreArguments(activity), loading: true);
             case ActivityGroupType.RECYCLE:
                 return () =>
                 {
@@ -222,7 +246,7 @@ public class ActivityListUI : UIBase
                 };
             case ActivityGroupType.EIGHTDAYBONUS: return () => ScreenDoor.Open(UIProperty.EightDayBonusUI, activity, loading: true);
             case ActivityGroupType.SWEETDROP: return () => ScreenDoor.Open(UIProperty.ActivityStoreUI, new object[] { new GeneralStore { storeType = 0 }, id }, loading: true);
-            case ActivityGroupType.POKINGLOTTERY: return () => ScreenDoor.Open(UIProperty.PokingLotteryUI, new object[] { new GeneralStore { storeType = 0 }, id }, loading: true);
+            case ActivityGroupType.POKINGLOTTERY: return () => ScreenDoor.Open(UIProperty.PokingLotteryUI, LotteryArguments(activity), loading: true);
             default: return null;
         }
     }

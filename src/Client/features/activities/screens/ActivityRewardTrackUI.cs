@@ -15,9 +15,12 @@ public abstract class ActivityRewardTrackUI : RewardTrackUI
 
     protected override bool Watches(int funcId) => funcId == COperationEvent.funcId;
 
+    /// <summary>The kind of activity the screen shows; opened without one it shows the open activity of this kind.</summary>
+    protected abstract ActivityGroupType Group { get; }
+
     protected override bool TakeArgument(object? obj)
     {
-        if (obj is not ActivityBase activity) return false;
+        if ((obj as ActivityBase ?? CoreSystem.GetInstance().playerData.activityData.FirstOfGroup(Group)) is not { } activity) return false;
         activityListData = activity;
         return true;
     }

@@ -126,6 +126,9 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
 
     private void _InitBasicDisplay(object? obj)
     {
+        // opened without its activity (the console), it shows the open activity store the list shows first
+        if (obj is null && CoreSystem.GetInstance().playerData.activityData.FirstOfGroup(ActivityGroupType.ACTIVITY_STORE) is { } first)
+            obj = ActivityListUI.StoreArguments(first);
         if (obj is null) return;
         var args = obj as object?[];
         _storeBase = args is { Length: > 0 } && args[0] is StoreBase store ? store : null;

@@ -17,6 +17,10 @@ public partial class BattlePassUI
     public RequireAmountButton? _buttonBuyLevel, _buttonBuyCycle;
 
     [Bind("SpecialPassPurchasing/block")] private ButtonPlus? _sbpBlock = null;
+    [Bind("SpecialPassPurchasing/main/close")] public ButtonPlus? _sbpClose;
+    [Bind("LevelPurchasing/main/close")] public ButtonPlus? _lvClose;
+    [Bind("CyclePurchasing/main/close")] public ButtonPlus? _cycleClose;
+    [Bind("SpecialPassPurchasing/main/BtnLayout/buttonMobi/icon")] private Engine.UI.Widgets.Image? _mobiIcon = null;
     [Bind("SpecialPassPurchasing/main/title")] private Label? _sbpTitle = null;
     [Bind("SpecialPassPurchasing/main/descBg/desc")] private Label? _sbpDesc = null;
     [Bind("SpecialPassPurchasing/main/BtnLayout/buttonMobi/text")] private Label? _mobiPrice = null;
@@ -67,7 +71,8 @@ public partial class BattlePassUI
         _Write(_sbpTitle, "410012", White, TitleMaterial);
         _Write(_sbpDesc, "400215", PanelInk, PanelMaterial);
         if (_mobiPrice is not null) _mobiPrice.Text = _Arg(PassPriceArg).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _Write(_mobiDesc, "410107");
+        _mobiDesc?.TMPNormal(Code("410107"), PanelInk);
+        if (_mobiIcon is not null) _mobiIcon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(DataTable.Str("item_data", PremiumItem, "IT_ICON"));
     }
 
     private void _RefreshSBPPurchasing() => _sbpPurchasingContent?.SetActive(true);
@@ -141,13 +146,15 @@ public partial class BattlePassUI
             _currentBuyLevel = _maxBuyLevel;
             _RefreshLVPurchasingContent();
         });
-        _sbpBlock.On(() => _sbpPurchasingContent?.SetActive(false), ButtonClickSoundType.Close);
-        _lvBlock.On(() =>
-        {
-            _currentBuyLevel = Math.Min(Math.Max(Pass.battlePassLv + 1, _minBuyLevel), _maxBuyLevel);
-            _lvPurchasingContent?.SetActive(false);
-        }, ButtonClickSoundType.Close);
-        _cycleBlock.On(() => _cyclePurchasingContent?.SetActive(false), ButtonClickSoundType.Close);
+        // each panel closes by its close button as by a tap beside it
+        foreach (var close in new[] { _sbpBlock, _sbpClose }) close.On(() => _sbpPurchasingContent?.SetActive(false), ButtonClickSoundType.Close);
+        foreach (var close in new[] { _lvBlock, _lvClose })
+            close.On(() =>
+            {
+                _currentBuyLevel = Math.Min(Math.Max(Pass.battlePassLv + 1, _minBuyLevel), _maxBuyLevel);
+                _lvPurchasingContent?.SetActive(false);
+            }, ButtonClickSoundType.Close);
+        foreach (var close in new[] { _cycleBlock, _cycleClose }) close.On(() => _cyclePurchasingContent?.SetActive(false), ButtonClickSoundType.Close);
     }
 
     /// <summary>The bounds, the slider, the target text, the rewards up to the target and the price of the missing exp.</summary>
@@ -167,6 +174,7 @@ public partial class BattlePassUI
         levelPaidMobi = Wallet.mobi - Wallet.bonus;
         levelRequiredPaidMobis = MissingExp(pass, _currentBuyLevel) * _Arg(ExpPriceArg);
         _buttonBuyLevel?.ParseRequireAmountButton(PremiumItem, levelPaidMobi, levelRequiredPaidMobis, "", _OnBuyLevels, Code("410107"));
+        _buttonBuyLevel?.itemDesc?.TMPNormal(Code("410107"), PanelInk); // the caption under the button lies on the light panel
         _lvPurchasingContent?.SetActive(true);
     }
 
@@ -237,6 +245,7 @@ public partial class BattlePassUI
         cyclePaidMobi = Wallet.mobi - Wallet.bonus;
         cycleRequiredPaidMobis = _Arg(ExpPriceArg) * cycleTotalExp;
         _buttonBuyCycle?.ParseRequireAmountButton(PremiumItem, cyclePaidMobi, cycleRequiredPaidMobis, "", _OnBuyCycle, Code("410107"));
+        _buttonBuyCycle?.itemDesc?.TMPNormal(Code("410107"), PanelInk); // the caption under the button lies on the light panel
         _cyclePurchasingContent?.SetActive(true);
     }
 

@@ -7,6 +7,8 @@ public class EightDayBonusUI : ActivityRewardTrackUI
 
     protected override string HelpCode => "430034";
 
+    protected override ActivityGroupType Group => ActivityGroupType.EIGHTDAYBONUS;
+
     protected override int NoticeId => NoticeConditionRegister.NoticeEightDaysBonus;
 
     protected override void FillRow(QuestCell cell, QuestItem row, Action claim) => cell.quest?.GetQuestReward(row, claim);

@@ -26,8 +26,11 @@ public class FirstRechargeBonusUI : RewardTrackUI
 
     protected override bool TakeArgument(object? obj)
     {
-        if (obj is not object?[] { Length: >= 1 } args) return false;
-        bannerId = Convert.ToString(args[0], CultureInfo.InvariantCulture);
+        // opened without the benefits list's row, it shows the banner of the list's first top-up row
+        bannerId = obj is object?[] { Length: >= 1 } args
+            ? Convert.ToString(args[0], CultureInfo.InvariantCulture)
+            : BenefitsListUI.ParseRows(CoreSystem.GetInstance().gameDB.GetDB<JObject>("benefits_group"))
+                .FirstOrDefault(r => r.BANNER_ID == BenefitsListUI.FirstRechargeBanner)?.SECONDARY_BANNER_CID;
         return true;
     }
 

@@ -28,6 +28,8 @@ public class OnlineBonusUI : ActivityRewardTrackUI
 
     protected override string HelpCode => "430033";
 
+    protected override ActivityGroupType Group => ActivityGroupType.ONLINEBONUS;
+
     protected override int NoticeId => NoticeConditionRegister.NoticeOnlineBonus;
 
     protected override void InitExtra()
@@ -48,7 +50,7 @@ public class OnlineBonusUI : ActivityRewardTrackUI
     protected override void DecorateRow(QuestItem quest, string key)
     {
         string? minutes = rewardDB?[key]?["ONLINE_TIME"]?.ToString();
-        quest.onlineTime = minutes + "min";
+        quest.onlineTime = minutes + StringTool.GetStrByCode("410441");
     }
 
     protected override void FillRow(QuestCell cell, QuestItem row, Action claim) => cell.quest?.GetOnlineBonusReward(row, claim);

@@ -125,6 +125,9 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
 
     private void _InitBasicDisplay(object? obj)
     {
+        // opened without its activity (the console), it shows the open lottery
+        if (obj is null && CoreSystem.GetInstance().playerData.activityData.FirstOfGroup(ActivityGroupType.POKINGLOTTERY) is { } first)
+            obj = ActivityListUI.LotteryArguments(first);
         if (obj is null) return;
         var args = obj as object?[];
         _storeBase = args is { Length: > 0 } && args[0] is StoreBase store ? store : null;
@@ -297,7 +300,12 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
                 }
                 break;
         }
-        if (!name.IsNullOrZeroEmpty() && cardsImg[i] is { } image) image.Sprite = _PlateSprite(name!);
+        if (cardsImg[i] is { } image)
+        {
+            if (!name.IsNullOrZeroEmpty()) image.Sprite = _PlateSprite(name!);
+            // a card not turned yet has no prize picture: none is drawn (an empty picture is a white box)
+            image.Node.SetActive(image.Sprite is not null);
+        }
         if (count > 0) cardsNum[i]?.TMPNormal(count.ToString(CultureInfo.InvariantCulture), White);
         cards[i].SetActive(true);
     }

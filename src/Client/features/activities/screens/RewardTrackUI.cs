@@ -173,7 +173,14 @@ public abstract class RewardTrackUI : UIBase
     private async Task _ShowUI(object? obj)
     {
         await WaitStatus(3);
-        if (!TakeArgument(obj)) return;
+        // without its event the screen would stay an empty cover: it says so and leaves
+        if (!TakeArgument(obj))
+        {
+            Log.Warning("【" + GetType().Name + "】 shown without its event");
+            Ask.Popup("410385");
+            CloseSelf();
+            return;
+        }
         _InitTopUpAny();
         _InitTopUpVip();
         mainContent?.SetActive(true);

@@ -48,7 +48,7 @@ public partial class XmasGiftUI : PlayerCardScreen
         SocialKit.Write(_functionsRewardTitleText, "410016", RewardTitleColour);
         SocialKit.Write(_buttonTargetButtonGetText, "410018");
         SocialKit.Write(_buttonTargetButtonShareText, "410492");
-        SocialKit.Write(_buttonTargetButtonResetText, "289051");
+        _PaintGiveUp();
         // the card's three buttons answer through the public operations below
         _buttonGet.On(_OnButtonGet, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
         _buttonShare.On(_OnButtonShare, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
@@ -81,9 +81,11 @@ public partial class XmasGiftUI : PlayerCardScreen
         itemId = args.Length > 2 ? args[2] as string : null;
         itemAmount = args.Length > 3 && args[3] is int amount ? amount : 0;
         giveupCount = args.Length > 4 && args[4] is int count ? count : 0;
+        // without the sender's card there is no gift to answer: the card leaves
         if (playerCard is not { } card)
         {
             _CloseLoading().Forget(nameof(XmasGiftUI));
+            CloseSelf();
             return;
         }
         _SetFamilyIcon(card).Forget(nameof(XmasGiftUI));
@@ -94,7 +96,7 @@ public partial class XmasGiftUI : PlayerCardScreen
         if (job_Icon_Img is not null) job_Icon_Img.Sprite = atlas?.GetCareerTypeIconByCareerType(card.mainchar.career);
         if (job_Prom_Img is not null) job_Prom_Img.Sprite = atlas?.GetPromIconByPromType(card.mainchar.prom);
         messageTmp?.TMPNormal(_ChangeStringQQ(message), ColorTool.ColorHex.C00001);
-        if (buttonReset?.GetComponent<Image>() is { } picture) picture.Sprite = giveupCount != 0 ? spriteGray : spriteLight;
+        _PaintGiveUp();
         _RefreshGiftItem().Forget(nameof(XmasGiftUI));
         _RefreshFunctions();
     }
@@ -117,6 +119,14 @@ public partial class XmasGiftUI : PlayerCardScreen
             await headicon.DestroyAllChildrenAsync();
             await SocialKit.Portrait(headicon, card, 256);
         });
+    }
+
+    /// <summary>The give-up button: amber with a dark caption while the gift may be given up, grey with a white one once it may not.</summary>
+    private void _PaintGiveUp()
+    {
+        bool locked = giveupCount != 0;
+        if (buttonReset?.GetComponent<Image>() is { } picture) picture.Sprite = locked ? spriteGray : spriteLight;
+        _buttonTargetButtonResetText?.TMPNormal(StringTool.GetStrByCode("289051"), locked ? ColorTool.ColorHex.C00000 : RewardTitleColour);
     }
 
     private void _RefreshFunctions()

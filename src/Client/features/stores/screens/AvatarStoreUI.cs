@@ -108,12 +108,19 @@ public class AvatarStoreUI : UIBase
 
     public override void OnShow(object? obj)
     {
-        if (obj is null) return;
-        var first = obj is System.Collections.IList { Count: > 0 } list ? list[0] : obj;
+        // opened without the benefits list's store (the console), it opens the outfit store itself
+        var first = obj is System.Collections.IList { Count: > 0 } list ? list[0] : obj ?? _OwnStore();
         if (first is not StoreBase store) return;
         _storeBase = store;
         SwitchType(PERSON_TYPE);
         StoreData.SOpenStore(store.storeType);
+    }
+
+    private static AvatarStore _OwnStore()
+    {
+        var store = new AvatarStore();
+        store.Parsing();
+        return store;
     }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)

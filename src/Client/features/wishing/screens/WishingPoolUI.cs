@@ -255,9 +255,11 @@ public partial class WishingPoolUI : UIBase
     public override async Task OnPreShow(object? obj)
     {
         Log.Debug("OnPreShow:" + string.Join(",", Pools.dicWishingPoolBase.Keys));
-        if (obj is not ActivityBase activity)
+        // opened without the benefits list's banner (the console), it shows the first open pool
+        if ((obj as ActivityBase ?? FirstOpenPool()) is not { } activity)
         {
             Log.Error("<color=red>WishingPoolUI is shown without its activity</color>");
+            Ask.Popup("410385");
             return;
         }
         if (!Pools.dicWishingPoolBase.ContainsKey(activity.activityId) && activity.activityId != FestivalActivity)
@@ -274,11 +276,14 @@ public partial class WishingPoolUI : UIBase
     public override void OnShow(object? obj)
     {
         // an activity without a pool row cannot be shown: the screen leaves again
-        if (controller is null || _activity is null || !ReferenceEquals(obj, _activity))
+        if (controller is null || _activity is null || (obj is not null && !ReferenceEquals(obj, _activity)))
         {
             CloseSelf();
             return;
         }
+        // without the benefits list under it the pool brings the value bar, whose back button closes it
+        _ownsValueBar = !HudKit.Showing(UIProperty.ValueInfoUI);
+        if (_ownsValueBar) ValueInfoUI.Show(CloseSelf, false).Forget(nameof(WishingPoolUI));
         _InitBasicDisplay(_activity);
         Pools.tokenAmountListener += _tokenListener;
         Pools.tokenAmount_2_Listener += _tokenListener;
@@ -287,8 +292,19 @@ public partial class WishingPoolUI : UIBase
         CoreSystem.GetInstance().playerData.packetData.AddMobListener += _petListener;
     }
 
+    /// <summary>The first open wishing activity: the two token pools, then the festival; none when none is open.</summary>
+    public static ActivityBase? FirstOpenPool()
+    {
+        var activities = CoreSystem.GetInstance().playerData.activityData;
+        return new[] { Pool1Activity, Pool2Activity, FestivalActivity }.Select(activities.GetActivityById).FirstOrDefault(a => a is not null);
+    }
+
+    private bool _ownsValueBar;
+
     public override void OnClose()
     {
+        if (_ownsValueBar) ValueInfoUI.Close(false);
+        _ownsValueBar = false;
         if (_wishPoolBG is not null) _wishPoolBG.Sprite = null;
         if (_storeBanner is not null) _storeBanner.Sprite = null;
         controller?.Dispose();

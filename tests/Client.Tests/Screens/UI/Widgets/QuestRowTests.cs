@@ -206,8 +206,8 @@ public sealed class QuestRowTests : IDisposable
 
     [Theory]
     [InlineData(2, "0:30", -25.7f, 1.27f, -120.6f, -40.4f, false)]
-    [InlineData(0, "0:30", -25.7f, 26f, -120.6f, -15.7f, true)]
-    [InlineData(1, "0:30", -25.7f, 26f, -120.6f, -15.7f, true)]
+    [InlineData(0, "0:30", -25.7f, 26f, -120.6f, -24f, true)]
+    [InlineData(1, "0:30", -25.7f, 26f, -120.6f, -24f, true)]
     public void An_online_bonus_row_with_a_time_moves_its_buttons_and_time_by_state(int state, string time, float bx, float by, float tx, float ty, bool timeShown)
     {
         var quest = Quest(state, "IT20001");
@@ -218,6 +218,10 @@ public sealed class QuestRowTests : IDisposable
         var onlineTime = filled.Find("olineTime")!;
         Assert.Equal(new Vector2(tx, ty), onlineTime.GetComponent<RectTransform>()!.AnchoredPosition);
         Assert.Equal(timeShown, onlineTime.ActiveSelf);
+        // a time shown lies wholly below the row's button (the row's layout stands on its anchors' centres)
+        var working = filled.Find("working")!.GetComponent<RectTransform>()!;
+        var timeRect = onlineTime.GetComponent<RectTransform>()!;
+        if (timeShown) Assert.True(ty + timeRect.SizeDelta.Y / 2 <= by - working.SizeDelta.Y / 2, "the time's box runs into the button's");
         Assert.Equal(time, onlineTime.Find("text")!.GetComponent<Label>()!.Text);
         Assert.Equal(state > 1, filled.Find("get")!.ActiveSelf);
     }

@@ -41,7 +41,7 @@ public sealed class TileAndSlotTests : IDisposable
         var tile = Tile();
         tile.GetDailyReward("IT20001", 1, 1, false);
         var filled = tile.GetAccArchive(7)!;
-        Assert.Equal("7" + StringTool.GetStrByCode("410097"), Text(filled, "text").Text);
+        Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("400108", null, ["7"]), Text(filled, "text").Text);
         Assert.False(tile.dailyReward!.ActiveSelf);
 
         tile.dailyReward = null;

@@ -17,14 +17,11 @@ public class EightDayClickBase
     [Bind("durationInfo/end")] public Label? durationEndText;
     [Bind("durationInfo")] public Node? durationInfo;
 
-    /// <summary>The colour of the time-left title.</summary>
-    protected virtual string LeftTimeTitleColour => White;
-
     /// <summary>Writes the fixed texts.</summary>
     public virtual void Init()
     {
         deltaTimer = new DeltaTimer();
-        leftTimeTitleText?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("400107", null, [""]), LeftTimeTitleColour);
+        leftTimeTitleText?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("400107", null, [""]), White);
         durationTitleText?.TMPNormal(StringTool.GetStrByCode("410062"), White);
     }
 

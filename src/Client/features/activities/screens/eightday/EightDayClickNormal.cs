@@ -3,8 +3,6 @@ public class EightDayClickNormal : EightDayClickBase
 {
     public const int eightDayClickNormalUseType = 0;
 
-    protected override string LeftTimeTitleColour => "#493421";
-
     [Bind("close")] public ButtonPlus? closeBtn;
     [Bind("info/Group")] public ButtonPlus? infoBtn;
     [Bind("title/bg/text")] public Label? titleText;

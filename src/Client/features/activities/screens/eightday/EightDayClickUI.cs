@@ -106,21 +106,20 @@ public class EightDayClickUI : UIBase
         await WaitStatus(3);
         eightDayClickNormal.rootContent?.SetActive(false);
         eightDayClickPop.rootContent?.SetActive(false);
-        if (obj is not object?[] { Length: > 1 } args) return;
-        string? id = Convert.ToString(args[0], CultureInfo.InvariantCulture);
-        if (string.IsNullOrEmpty(id) || id == "0") return;
-        useType = int.TryParse(Convert.ToString(args[1], CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out int layout) ? layout : 0;
-        if (useType < 0) return;
-        activityBase = activityData?.GetActivityById(id);
-        if (activityBase is null)
+        // opened without its activity (the console), it shows the open eight-day sign-in in the list's layout
+        string? id = obj is null ? activityData?.FirstOfGroup(ActivityGroupType.EIGHT_DAY)?.activityId
+            : obj is object?[] { Length: > 1 } args ? Convert.ToString(args[0], CultureInfo.InvariantCulture) : null;
+        useType = obj is object?[] { Length: > 1 } given
+            && int.TryParse(Convert.ToString(given[1], CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out int layout) ? layout : 0;
+        activityBase = string.IsNullOrEmpty(id) || id == "0" || useType < 0 ? null : activityData?.GetActivityById(id);
+        if (activityBase is null || activityBase.activityInfoData.Length < 3)
         {
-            Log.Error("【EightDayClickUI】 no activity " + id);
-            return;
-        }
-        if (activityBase.activityInfoData.Length < 3)
-        {
-            Log.Error("【EightDayClickUI】 the activity " + id + " has " + activityBase.activityInfoData.Length + " info values, three wanted");
+            Log.Error(activityBase is null ? "【EightDayClickUI】 no eight-day activity " + id
+                : "【EightDayClickUI】 the activity " + id + " has " + activityBase.activityInfoData.Length + " info values, three wanted");
             activityBase = null;
+            // an empty cover would stay on the map: the screen says so and leaves
+            Ask.Popup("410385");
+            CloseSelf();
             return;
         }
         current.ShowUI(activityBase);
