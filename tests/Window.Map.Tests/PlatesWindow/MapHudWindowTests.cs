@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine.UI.Widgets;
+
+namespace PlatesWindow.Tests;
+
+/// <summary>
+/// The map's name plates and the screens opened over the map from its head-up bars, in the window on
+/// the field of the local world: the plates stay inside the view under the top bar, apart from each
+/// other and at one size on the screen under the fairy's zoom; the fairy's tiles keep clear of the guide
+/// card; the navigation list and the feature guide are solid, stay over the chat and bottom bars and
+/// close by their close buttons.
+/// </summary>
+public sealed class MapHudWindowTests(ITestOutputHelper output) : WindowTest("map-hud-window-")
+{
+    private static MapManager Map => CoreSystem.GetInstance().mapManager;
+
+    /// <summary>The plates drawn now: active and not given way to a nearer one.</summary>
+    private static List<HeadNamePref> _Shown() =>
+        Map.Actors.Select(a => a.headNamePref).OfType<HeadNamePref>().Where(p => !p.IsDestroyed && p.Node.ActiveInHierarchy && !p.IsGivenWay).ToList();
+
+    private static Node _Bar(HeadNamePref plate) => plate.Node.FindDescendant("~Node@NameGroup") ?? throw new Xunit.Sdk.XunitException("a plate has no name bar");
+
+    private static Node _Name(HeadNamePref plate) => plate.Node.FindDescendant("~Node@Name") ?? throw new Xunit.Sdk.XunitException("a plate has no name");
+
+    private static (int X0, int Y0, int X1, int Y1) _Rect(string path) =>
+        Pixels.WindowRect(ClientDriver.FindByPath(path) ?? throw new Xunit.Sdk.XunitException("no node " + path));
+
+    private static bool _Apart((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1) b) =>
+        a.X1 <= b.X0 || b.X1 <= a.X0 || a.Y1 <= b.Y0 || b.Y1 <= a.Y0;
+
+    /// <summary>Every shown plate's name bar inside the window, under the top bar, over the chat bar, off the side columns, and clear of every other.</summary>
+    private void _AssertLaidOut(RoadDriver road, string when)
+    {
+        var shot = road.Shot("plates-" + when);
+        var window = (W: shot.Width, H: shot.Height);
+        int top = _Rect("MainTopUI/_Node@Panel").Y1, bottom = _Rect("ChatUI/Minimize").Y0;
+        var bars = _Shown().Select(p => (Name: _Name(p).GetComponent<Label>()!.Text, R: Pixels.WindowRect(_Bar(p)))).ToList();
+        output.WriteLine(when + ": " + string.Join(", ", bars.Select(b => $"{b.Name} {b.R}")));
+        Assert.True(bars.Count >= 3, when + ": fewer than three plates show");
+        foreach (var (name, r) in bars)
+        {
+            Assert.True(r.X0 >= 0 && r.X1 <= window.W, $"{when}: the plate '{name}' runs off the window's side: {r}");
+            Assert.True(r.Y0 >= top - 1 && r.Y1 <= bottom + 1, $"{when}: the plate '{name}' runs under a bar ({top}..{bottom}): {r}");
+        }
+        var columns = new[] { "MainLeftUI", "MapRightUI" }.Select(ClientDriver.FindByPath).OfType<Node>()
+            .SelectMany(c => c.Children).Where(c => c.ActiveInHierarchy).Select(c => (c.Name, R: Pixels.WindowRect(c))).ToList();
+        foreach (var (name, r) in bars)
+            foreach (var part in columns)
+                Assert.True(_Apart(r, part.R), $"{when}: the plate '{name}' lies under the column's {part.Name}: {r} {part.R}");
+        for (int i = 0; i < bars.Count; i++)
+            for (int j = i + 1; j < bars.Count; j++)
+                Assert.True(_Apart(bars[i].R, bars[j].R), $"{when}: the plates '{bars[i].Name}' and '{bars[j].Name}' overlap: {bars[i].R} {bars[j].R}");
+        // the names drawn where they stand (a popup's mask darkens them)
+        if (!road.IsShowing(UIProperty.HelperFunctionUI))
+            foreach (var plate in _Shown()) Pixels.AssertText(shot, _Name(plate));
+    }
+
+    [WindowFact]
+    public async Task The_plates_stay_in_the_view_apart_and_at_one_size_and_the_screens_over_the_map_close_by_their_buttons()
+    {
+        await using var map = await OnMapAsync("Ann", stored: true);
+        var road = map.Road;
+        road.RunUntil(() => HudKit.Showing(UIProperty.MainTopUI) && HudKit.Showing(UIProperty.ChatUI) && !HudKit.Showing(UIProperty.PreloadingUI) && _Shown().Count >= 3, 30, "the plates on the field");
+        road.RunFor(1);
+        _AssertLaidOut(road, "01-field");
+        var heights = _Shown().ToDictionary(p => p, p => Pixels.WindowRect(_Bar(p)) is var r ? r.Y1 - r.Y0 : 0);
+
+        // the fairy's zoom: the camera closes in, the plates keep their size on the screen
+        var menu = FairyMenu.Open(road);
+        road.RunFor(2);
+        Assert.True(Map.MainCamera!.orthographicSize < Map.UsualViewSize * 0.6f, "the camera did not zoom in");
+        _AssertLaidOut(road, "02-fairy-zoom");
+        foreach (var plate in _Shown().Where(heights.ContainsKey))
+        {
+            var r = Pixels.WindowRect(_Bar(plate));
+            Assert.InRange(r.Y1 - r.Y0, heights[plate] - 2, heights[plate] + 2);
+        }
+        // the tiles clear of the guide card, and the menu's close button closes it
+        var card = _Rect("MainLeftUI/Group/QuestFollowingTarget/QuestFollowing");
+        for (int i = HelperFunctionUI.MailIndex; i <= HelperFunctionUI.PetExploreIndex; i++)
+            Assert.True(_Apart(Pixels.WindowRect(menu.GetFuncBtn(i)!), card), "a fairy tile lies over the guide card");
+        road.Tap(menu.Node.FindDescendant("_Node@Close")!);
+        road.RunUntil(() => !road.IsShowing(UIProperty.HelperFunctionUI), 10, "the fairy menu to close");
+        road.RunFor(2);
+        Assert.Equal(Map.UsualViewSize, Map.MainCamera.orthographicSize, 2);
+
+        // the guide card's title in the player's language, not the world's code
+        var title = ClientDriver.FindByPath("MainLeftUI/Group/QuestFollowingTarget/QuestFollowing/Title")!.GetComponent<Label>()!;
+        Assert.Equal(StringTool.GetStrByCode(HudModule.GuideTitle), title.Text);
+        Assert.NotEqual(HudModule.GuideTitle, title.Text);
+
+        // the lists over the map: solid, over the chat bar, closed by their close buttons
+        (string Button, string Screen, string List)[] lists =
+        [
+            ("MainLeftUI/_Node@UnlockCourse", UIProperty.UnlockCourseUI, "UnlockCourseUI/Panel/_Node@ScrollView"),
+            ("MainLeftUI/_Node@Navigation", UIProperty.NavigationUI, "NavigationUI/Panel/_Node@ScrollView"),
+        ];
+        foreach (var (button, screen, list) in lists)
+        {
+            road.Tap(ClientDriver.FindByPath(button)!);
+            road.RunUntil(() => road.IsShowing(screen) && !HudKit.Showing(UIProperty.PreloadingUI), 10, screen);
+            road.RunFor(1);
+            var shot = road.Shot("plates-03-" + screen);
+            var panel = ClientDriver.FindByPath(screen + "/Panel")!;
+            Pixels.AssertPicture(shot, panel);
+            var r = _Rect(list);
+            Assert.True(r.Y1 <= _Rect("ChatUI/Minimize").Y0 + 1, $"{screen}: its list runs over the chat bar: {r}");
+            road.Tap(ClientDriver.FindByPath(screen + "/Panel/_Node@Close")!);
+            road.RunUntil(() => !road.IsShowing(screen), 10, screen + " to close");
+        }
+    }
+}
