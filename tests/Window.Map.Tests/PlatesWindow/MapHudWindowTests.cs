@@ -14,9 +14,9 @@ public sealed class MapHudWindowTests(ITestOutputHelper output) : WindowTest("ma
 {
     private static MapManager Map => CoreSystem.GetInstance().mapManager;
 
-    /// <summary>The plates drawn now: active and not given way to a nearer one.</summary>
+    /// <summary>The plates drawn now: active, not given way to a nearer one, their name bars drawn.</summary>
     private static List<HeadNamePref> _Shown() =>
-        Map.Actors.Select(a => a.headNamePref).OfType<HeadNamePref>().Where(p => !p.IsDestroyed && p.Node.ActiveInHierarchy && !p.IsGivenWay).ToList();
+        Map.Actors.Select(a => a.headNamePref).OfType<HeadNamePref>().Where(p => !p.IsDestroyed && p.Node.ActiveInHierarchy && !p.IsGivenWay && _Bar(p).ActiveInHierarchy).ToList();
 
     private static Node _Bar(HeadNamePref plate) => plate.Node.FindDescendant("~Node@NameGroup") ?? throw new Xunit.Sdk.XunitException("a plate has no name bar");
 
@@ -34,6 +34,8 @@ public sealed class MapHudWindowTests(ITestOutputHelper output) : WindowTest("ma
         var shot = road.Shot("plates-" + when);
         var window = (W: shot.Width, H: shot.Height);
         int top = _Rect("MainTopUI/_Node@Panel").Y1, bottom = _Rect("ChatUI/Minimize").Y0;
+        // a shown bar has a name in it
+        Assert.All(_Shown(), p => Assert.NotEmpty(_Name(p).GetComponent<Label>()!.Text));
         var bars = _Shown().Select(p => (Name: _Name(p).GetComponent<Label>()!.Text, R: Pixels.WindowRect(_Bar(p)))).ToList();
         output.WriteLine(when + ": " + string.Join(", ", bars.Select(b => $"{b.Name} {b.R}")));
         Assert.True(bars.Count >= 3, when + ": fewer than three plates show");
@@ -102,7 +104,11 @@ public sealed class MapHudWindowTests(ITestOutputHelper output) : WindowTest("ma
             road.RunFor(1);
             var shot = road.Shot("plates-03-" + screen);
             var panel = ClientDriver.FindByPath(screen + "/Panel")!;
-            Pixels.AssertPicture(shot, panel);
+            // the panel's foot, under its list, is the panel's own colour: no row runs out of it
+            var (x0, _, x1, y1) = Pixels.WindowRect(panel);
+            var foot = (x0 + 4, y1 - 8, x1 - 4, y1 - 2);
+            int area = (foot.Item3 - foot.Item1) * (foot.Item4 - foot.Item2);
+            Assert.True(Pixels.CountNear(shot, foot, panel.GetComponent<Image>()!.Color, 6) > area * 9 / 10, screen + ": the panel's foot is not its colour");
             var r = _Rect(list);
             Assert.True(r.Y1 <= _Rect("ChatUI/Minimize").Y0 + 1, $"{screen}: its list runs over the chat bar: {r}");
             road.Tap(ClientDriver.FindByPath(screen + "/Panel/_Node@Close")!);

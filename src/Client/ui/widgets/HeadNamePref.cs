@@ -165,7 +165,8 @@ public class HeadNamePref : WorldCanvasPref
     }
 
     /// <summary>
-    /// The name's bar as wide as the name (and the family emblem before it when it shows), the
+    /// The name's bar as wide as the name (and the family emblem before it when it shows; no bar
+    /// without a name), the
     /// plain title's box as wide as its text: the plate's parts cover only what they draw, so
     /// plates side by side are seen apart and a long name never runs out of its bar.
     /// </summary>
@@ -173,6 +174,8 @@ public class HeadNamePref : WorldCanvasPref
     {
         if (nidText is not null && nameGroup is not null)
         {
+            // no empty bar where an actor has no name (yet)
+            nameGroup.Node.SetActive(!string.IsNullOrEmpty(nidText.Text));
             float text = MathF.Ceiling(nidText.PreferredWidth);
             bool family = familyRoot?.Node.ActiveSelf == true;
             float bar = text + 2 * NamePadding + (family ? FamilyRoom : 0);
