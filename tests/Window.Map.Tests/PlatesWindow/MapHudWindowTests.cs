@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.UI.Widgets;
+using MapFrame;
 
 namespace PlatesWindow.Tests;
 
@@ -57,21 +58,31 @@ public sealed class MapHudWindowTests(ITestOutputHelper output) : WindowTest("ma
             foreach (var plate in _Shown()) Pixels.AssertText(shot, _Name(plate));
     }
 
-    [WindowFact]
-    public async Task The_plates_stay_in_the_view_apart_and_at_one_size_and_the_screens_over_the_map_close_by_their_buttons()
+    [WindowTheory]
+    [InlineData(Config.Language.US)]
+    [InlineData(Config.Language.TW)]
+    public async Task The_plates_stay_in_the_view_apart_and_at_one_size_and_the_screens_over_the_map_close_by_their_buttons(int language)
     {
+        // the language setting in the device's settings before the client's first frame
+        string data = Path.Combine(Root, "device", "data");
+        Directory.CreateDirectory(data);
+        var settings = new Engine.Settings.SettingsStore(Path.Combine(data, Engine.Hosting.AppHost.SettingsFileName));
+        settings.SetInt(PlayerSetting.LOCALIZATION_LANGUAGE_KEY, language);
+        settings.Save();
         await using var map = await OnMapAsync("Ann", stored: true);
+        Assert.Equal(language == Config.Language.TW ? Config.Language.STRING_TW : Config.Language.STRING_US, PlayerSetting.GetLocalizationLanguage());
+        string tongue = language == Config.Language.TW ? "zh-" : "";
         var road = map.Road;
         road.RunUntil(() => HudKit.Showing(UIProperty.MainTopUI) && HudKit.Showing(UIProperty.ChatUI) && !HudKit.Showing(UIProperty.PreloadingUI) && _Shown().Count >= 3, 30, "the plates on the field");
         road.RunFor(1);
-        _AssertLaidOut(road, "01-field");
+        _AssertLaidOut(road, tongue + "01-field");
         var heights = _Shown().ToDictionary(p => p, p => Pixels.WindowRect(_Bar(p)) is var r ? r.Y1 - r.Y0 : 0);
 
         // the fairy's zoom: the camera closes in, the plates keep their size on the screen
         var menu = FairyMenu.Open(road);
         road.RunFor(2);
         Assert.True(Map.MainCamera!.orthographicSize < Map.UsualViewSize * 0.6f, "the camera did not zoom in");
-        _AssertLaidOut(road, "02-fairy-zoom");
+        _AssertLaidOut(road, tongue + "02-fairy-zoom");
         foreach (var plate in _Shown().Where(heights.ContainsKey))
         {
             var r = Pixels.WindowRect(_Bar(plate));
@@ -91,27 +102,32 @@ public sealed class MapHudWindowTests(ITestOutputHelper output) : WindowTest("ma
         Assert.Equal(StringTool.GetStrByCode(HudModule.GuideTitle), title.Text);
         Assert.NotEqual(HudModule.GuideTitle, title.Text);
 
-        // the lists over the map: solid, over the chat bar, closed by their close buttons
-        (string Button, string Screen, string List)[] lists =
+        // the lists over the map: solid, over the chat bar, their rows clear of their close buttons, closed by them
+        InteractFuncSelect[] choices = [new() { name = StringTool.GetStrByCode("410100"), order = 1 }, new() { name = StringTool.GetStrByCode("420067"), order = 2 }];
+        (Action Open, string Screen, string Panel, string List)[] lists =
         [
-            ("MainLeftUI/_Node@UnlockCourse", UIProperty.UnlockCourseUI, "UnlockCourseUI/Panel/_Node@ScrollView"),
-            ("MainLeftUI/_Node@Navigation", UIProperty.NavigationUI, "NavigationUI/Panel/_Node@ScrollView"),
+            (() => road.Tap(ClientDriver.FindByPath("MainLeftUI/_Node@UnlockCourse")!), UIProperty.UnlockCourseUI, "UnlockCourseUI/Panel", "UnlockCourseUI/Panel/_Node@ScrollView"),
+            (() => road.Tap(ClientDriver.FindByPath("MainLeftUI/_Node@Navigation")!), UIProperty.NavigationUI, "NavigationUI/Panel", "NavigationUI/Panel/_Node@ScrollView"),
+            (() => ScreenDoor.Open(UIProperty.InteractorListUI, choices), UIProperty.InteractorListUI, "InteractorListUI/Panel", "InteractorListUI/Panel/_Node@NameList"),
+            (() => ScreenDoor.Open(UIProperty.NpcSelectUI, choices), UIProperty.NpcSelectUI, "NpcSelectUI/_Node@NoName", "NpcSelectUI/_Node@NoName/scroll"),
         ];
-        foreach (var (button, screen, list) in lists)
+        foreach (var (open, screen, panelPath, list) in lists)
         {
-            road.Tap(ClientDriver.FindByPath(button)!);
+            open();
             road.RunUntil(() => road.IsShowing(screen) && !HudKit.Showing(UIProperty.PreloadingUI), 10, screen);
             road.RunFor(1);
-            var shot = road.Shot("plates-03-" + screen);
-            var panel = ClientDriver.FindByPath(screen + "/Panel")!;
+            var shot = road.Shot("plates-" + tongue + "03-" + screen);
+            var panel = ClientDriver.FindByPath(panelPath)!;
             // the panel's foot, under its list, is the panel's own colour: no row runs out of it
             var (x0, _, x1, y1) = Pixels.WindowRect(panel);
             var foot = (x0 + 4, y1 - 8, x1 - 4, y1 - 2);
             int area = (foot.Item3 - foot.Item1) * (foot.Item4 - foot.Item2);
             Assert.True(Pixels.CountNear(shot, foot, panel.GetComponent<Image>()!.Color, 6) > area * 9 / 10, screen + ": the panel's foot is not its colour");
-            var r = _Rect(list);
-            Assert.True(r.Y1 <= _Rect("ChatUI/Minimize").Y0 + 1, $"{screen}: its list runs over the chat bar: {r}");
-            road.Tap(ClientDriver.FindByPath(screen + "/Panel/_Node@Close")!);
+            var rows = _Rect(list);
+            Assert.True(rows.Y1 <= _Rect("ChatUI/Minimize").Y0 + 1, $"{screen}: its list runs over the chat bar: {rows}");
+            var close = panel.FindDescendant("_Node@Close")!;
+            Assert.True(_Apart(Pixels.WindowRect(close), rows), screen + ": the close button lies over the list");
+            road.Tap(close);
             road.RunUntil(() => !road.IsShowing(screen), 10, screen + " to close");
         }
     }
