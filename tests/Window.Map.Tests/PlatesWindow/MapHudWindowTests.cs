@@ -131,4 +131,22 @@ public sealed class MapHudWindowTests(ITestOutputHelper output) : WindowTest("ma
             road.RunUntil(() => !road.IsShowing(screen), 10, screen + " to close");
         }
     }
+
+    [WindowFact]
+    public async Task Two_players_standing_together_show_their_plates_one_over_the_other()
+    {
+        await using var two = TwoOnMap.Start(Root, Shots, "Ann", "Bob");
+        var (_, _, bob, road, _, ann) = two;
+        HeadNamePref? Plate(string guid) => Map.GetGdActorByGuid(guid)?.headNamePref is { IsDestroyed: false } p && p.Node.ActiveInHierarchy ? p : null;
+        road.RunUntil(() => Plate(ann) is not null && Plate(bob) is not null && !HudKit.Showing(UIProperty.PreloadingUI), 30, "both plates");
+        road.RunFor(1);
+        var (own, other) = (Map.GetGdActorByGuid(ann)!, Map.GetGdActorByGuid(bob)!);
+        output.WriteLine($"Ann at {own.moveInfo.inServerPosX}_{own.moveInfo.inServerPosY}, Bob at {other.moveInfo.inServerPosX}_{other.moveInfo.inServerPosY}");
+        // the other player's plate names him
+        Assert.Equal("Bob", _Name(Plate(bob)!).GetComponent<Label>()!.Text);
+        _AssertLaidOut(road, "04-two-together");
+        // the own plate keeps its place over the own character; the other's gives way beside, over or under it
+        Assert.False(Plate(ann)!.IsGivenWay);
+        if (!Plate(bob)!.IsGivenWay) Assert.True(_Apart(Pixels.WindowRect(_Bar(Plate(ann)!)), Pixels.WindowRect(_Bar(Plate(bob)!))));
+    }
 }

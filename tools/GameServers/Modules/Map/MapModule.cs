@@ -276,7 +276,8 @@ public sealed partial class MapModule : WorldModule
             switch (f.Kind)
             {
                 case Figure.Character:
-                    context.Send("CCharShow", f.Oid, f.Guid, "", x, y, f.Dir, f.Race, f.Gender, f.Career, 0, 0, "", "");
+                    // a character's gid is the name its plate shows
+                    context.Send("CCharShow", f.Oid, f.Guid, f.Name, x, y, f.Dir, f.Race, f.Gender, f.Career, 0, 0, "", "");
                     looks.Add(ClientMessages.Frame("CAvatarList", f.Guid, "", "", "", "", "", "", "", "", ""));
                     break;
                 case Figure.WalkedPet:
@@ -410,8 +411,9 @@ public sealed partial class MapModule : WorldModule
         });
     }
 
+    /// <summary>A character coming into sight: its gid is the name its plate shows.</summary>
     private static byte[] _Show(Presence p, CharacterRecord c) =>
-        ClientMessages.Frame("CCharShow", p.Oid, p.Guid, "", p.X, p.Y, p.Dir, c.Race, c.Gender, c.Career, 0, 0, "", "");
+        ClientMessages.Frame("CCharShow", p.Oid, p.Guid, c.Name, p.X, p.Y, p.Dir, c.Race, c.Gender, c.Career, 0, 0, "", "");
 
     /// <summary>Where a new character stands, and where a character arrives in another area: the seed file's "map" section.</summary>
     public (string Area, int X, int Y, int Dir) StartCell { get; set; }
