@@ -322,7 +322,7 @@ public abstract class GdActor : IGdActorView
     {
         target = moveInfo.GetPathNodeWithinRange(moveInfo.nodeIndex);
         if (target is null || model is not { IsDestroyed: false } m) return false;
-        if (Config.bDeveloperMode) MapInfoUI.gridInfoTxt = MapInfoUI.GridText(target.data.dx, target.data.dy);
+        if (Config.bDeveloperMode) MapInfoUI.gridInfoTxt = string.Format(CultureInfo.InvariantCulture, "<color=#8EE2FF>({0}, {1})</color>", target.data.dx, target.data.dy);
         float step = dt * MoveSpeed;
         var p = m.Position;
         float ddx = target.data.cx - p.X, ddy = target.data.cy - p.Y;

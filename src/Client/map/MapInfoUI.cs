@@ -1,7 +1,6 @@
 /// <summary>
 /// The developer overlay of the map: the own character's last walk target cell and the number
-/// of actors on the map, written by the map code into the two texts, which outlive the overlay;
-/// opened before either is written, it shows the cell the character stands on and the count now.
+/// of actors on the map, written by the map code into the two texts, which outlive the overlay.
 /// </summary>
 public class MapInfoUI : UIBase
 {
@@ -17,21 +16,7 @@ public class MapInfoUI : UIBase
 
     public override void InitOnceComponents() => _InitComponents();
 
-    public override void OnShow(object? obj)
-    {
-        var map = CoreSystem.GetInstance().mapManager;
-        if (gridInfoTxt.Length == 0 && map.GetMainCharGdActor()?.moveInfo.nowNode is { } cell) gridInfoTxt = GridText(cell.data.dx, cell.data.dy);
-        if (numOfPeopleTxt.Length == 0) numOfPeopleTxt = PeopleText(map.Actors.Count);
-        _RefreshInfo();
-    }
-
     public override void OnUpdate(float dt) => _RefreshInfo();
-
-    /// <summary>The shown text of a cell.</summary>
-    public static string GridText(int dx, int dy) => string.Format(CultureInfo.InvariantCulture, "<color=#8EE2FF>({0}, {1})</color>", dx, dy);
-
-    /// <summary>The shown text of an actor count.</summary>
-    public static string PeopleText(int count) => string.Format(CultureInfo.InvariantCulture, "<color=#CAFF82>{0}</color>", count);
 
     private void _InitComponents()
     {

@@ -642,7 +642,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         isInfoOn = !isInfoOn;
         if (wasOn) ui.Close(UIProperty.MapInfoUI, false, false);
         else ScreenDoor.Open(UIProperty.MapInfoUI, loading: true);
-        MapInfoUI.numOfPeopleTxt = MapInfoUI.PeopleText(_actors.Count);
+        MapInfoUI.numOfPeopleTxt = string.Format(CultureInfo.InvariantCulture, "<color=#CAFF82>{0}</color>", _actors.Count);
     }
 
     // --- the display settings' view
