@@ -3,7 +3,7 @@ using MapFrame;
 /// <summary>
 /// Lets the player pick one of the actors around a tapped one: a name button per entry (the
 /// NPC template for NPCs and the fairy, the player template for players and pets); a tap runs
-/// the entry's action and closes the list. The list comes ready-made from the map's tap handling.
+/// the entry's action and closes the list; its close button closes it too. The list comes ready-made from the map's tap handling.
 /// </summary>
 public class InteractorListUI : UIBase
 {
@@ -22,6 +22,7 @@ public class InteractorListUI : UIBase
         _nameList = this.BoundNode("NameList");
         npcPref?.SetActive(false);
         playerPref?.SetActive(false);
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
         status = 1;
     }
 

@@ -2,7 +2,8 @@
 /// The helper fairy's menu, opened by the fairy's button over the map: four buttons under
 /// "Funcs" (mail, idle rewards, pet walk, pet exploration), each with its red dot; the pet walk
 /// and exploration buttons show their lock while their feature is locked, the pet walk button
-/// its block on an area where pets may not be walked. Closing it puts the fairy and the camera back.
+/// its block on an area where pets may not be walked. Its close button (as a tap beside the buttons)
+/// closes it; closing it puts the fairy and the camera back.
 /// </summary>
 public class HelperFunctionUI : UIBase
 {
@@ -40,6 +41,7 @@ public class HelperFunctionUI : UIBase
         funcContent = this.BoundNode("Funcs");
         funcNoticeItems = [];
         funcContent?.SetActive(false);
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
         status = 1;
     }
 

@@ -512,6 +512,7 @@ public abstract class MapLoaderBase
         plate.SetLayerRecursively("Map");
         plate.SetModel(driver);
         if (scale != 0) plate.Node.LocalScale /= scale;
+        plate.KeepBase();
         gdActor.headNamePref = plate;
     }
 

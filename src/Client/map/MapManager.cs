@@ -294,14 +294,10 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
     }
 
     /// <summary>The rig's view size: the camera adapter's on the virtual camera (1 without either) times the ratio.</summary>
-    public float ViewSize
-    {
-        get
-        {
-            float size = VirtualCamera?.GetComponent<Client.UI.CameraAdapter>() is { viewSize: > 0 } adapter ? adapter.viewSize : 1;
-            return size * viewSizeRatio;
-        }
-    }
+    public float ViewSize => (UsualViewSize is > 0 and var size ? size : 1) * viewSizeRatio;
+
+    /// <summary>The camera adapter's view size on the virtual camera (the view at ratio 1); 0 without either.</summary>
+    public float UsualViewSize => VirtualCamera?.GetComponent<Client.UI.CameraAdapter>() is { viewSize: > 0 } adapter ? adapter.viewSize : 0;
 
     public void SetMapCam(Camera? cam, VirtualCamera? vCam)
     {
@@ -354,6 +350,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
             }
         }
         if (randomAutoMove && GetMainCharGdActor() is GdActorMC self && !self.isMoving && !self.IsInFight()) self.GetRandomPos();
+        NamePlateLayout.Arrange(this);
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ using MapFrame;
 /// "navigation" table in the area's navigation group (rows of the world boss and activity kinds
 /// only while the server's navigation flags allow them, rows whose cell is off the grid never).
 /// A row's go button closes the list and walks the own character to the cell before the NPC;
-/// on arrival the NPC is talked to as if tapped.
+/// on arrival the NPC is talked to as if tapped. The close button, as a tap beside the list, closes it.
 /// </summary>
 public class NavigationUI : UIBase
 {
@@ -41,6 +41,7 @@ public class NavigationUI : UIBase
         scrollRect = this.Bound<ScrollRect>("ScrollView");
         panelTitleText = this.Bound<Label>("Title");
         panelTitleText?.TMPNormal(StringTool.GetStrByCode("420067"), ColorTool.ColorHex.C00000);
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
         status = 1;
     }
 

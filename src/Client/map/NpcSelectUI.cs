@@ -4,7 +4,7 @@ using MapFrame;
 /// <summary>
 /// A list of choices for a spot where several things can be done: one button per entry, in the
 /// given order, its icon by the entry's order (red, blue, yellow, or none), its label the entry's
-/// name. A tap runs the entry; the list stays until it is closed (a tap on the mask).
+/// name. A tap runs the entry; the list stays until it is closed (its close button or a tap on the mask).
 /// </summary>
 public class NpcSelectUI : UIBase
 {
@@ -27,6 +27,7 @@ public class NpcSelectUI : UIBase
         HasName_Panel = this.BoundNode("hasName");
         ListTpl_Trans = this.BoundNode("ListTpl");
         ListTpl_Trans?.SetActive(false);
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     private void _ShowUI(object? obj)

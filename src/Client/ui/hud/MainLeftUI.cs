@@ -91,7 +91,7 @@ public class MainLeftUI : UIBase
         if (_questFollowing is null) return;
         if (_questFollowingAnimator?.GetCurrentAnimatorStateInfo(0).IsName(QuestFollowing.ActiveState) != true) _isPlayQuestActive = true;
         var quest = Quest;
-        if (_questFollowing.title is { } title) title.Text = quest.Title;
+        if (_questFollowing.title is { } title) title.Text = StringTool.GetStrByCode(quest.Title);
         _UpdatQuestFollowingDataCount();
         if (!quest.Guid.IsNullOrZeroEmpty() && _questFollowing.icon is { } icon)
         {

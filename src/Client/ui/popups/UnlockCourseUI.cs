@@ -1,4 +1,7 @@
-/// <summary>Lists every feature-unlock course of the player, with a lock mark while the feature is locked and a button to its description.</summary>
+/// <summary>
+/// Lists every feature-unlock course of the player in a scrolled list, with a lock mark while the
+/// feature is locked and a button to its description; its close button closes it.
+/// </summary>
 public class UnlockCourseUI : UIBase
 {
     public Node? _unlockCoursePref;
@@ -13,6 +16,7 @@ public class UnlockCourseUI : UIBase
         _content = this.BoundNode("Content");
         if (_title is not null) _title.Text = StringTool.GetStrByCode("420064");
         _unlockCoursePref?.SetActive(false);
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     public override void OnShow(object? obj)

@@ -39,6 +39,13 @@ public class HeadNamePref : WorldCanvasPref
 
     private readonly FillCounter _statusFills = new();
 
+    /// <summary>The space left and right of the name inside its bar, and the room of the family emblem before it.</summary>
+    public const float NamePadding = 16f, FamilyRoom = 48f;
+
+    private CanvasGroup? _fade;
+    private Vector3 _baseScale = Vector3.One;
+    private Vector3 _basePosition;
+
     public Canvas? Canvas => canvas;
 
     public override void InitOnceComponents() => _InitComponents();
@@ -67,6 +74,7 @@ public class HeadNamePref : WorldCanvasPref
         nameRoot = _Rect("NameRoot");
         titleText = collector.GetNode("Title")?.GetComponent<Label>();
         nidText = collector.GetNode("Name")?.GetComponent<Label>();
+        _fade = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
     }
 
     private void _SetDefaultStatus() =>
@@ -109,6 +117,7 @@ public class HeadNamePref : WorldCanvasPref
             titleGroup?.Node.SetActive(false);
             familyRoot?.Node.SetActive(false);
         }
+        FitToTexts();
         _RebuildLayouts(titleGroup, nameGroup, statusGroup, canvas?.RectTransform);
         return true;
     }
@@ -152,6 +161,74 @@ public class HeadNamePref : WorldCanvasPref
         if (picture is not null) picture.Sprite = _Sprite(pictureId);
         if (frame is not null) frame.Sprite = _Sprite(frameId);
         familyRoot.Node.SetActive(picture?.Sprite is not null && frame?.Sprite is not null);
+        FitToTexts();
+    }
+
+    /// <summary>
+    /// The name's bar as wide as the name (and the family emblem before it when it shows; no bar
+    /// without a name), the
+    /// plain title's box as wide as its text: the plate's parts cover only what they draw, so
+    /// plates side by side are seen apart and a long name never runs out of its bar.
+    /// </summary>
+    public void FitToTexts()
+    {
+        if (nidText is not null && nameGroup is not null)
+        {
+            // no empty bar where an actor has no name (yet)
+            nameGroup.Node.SetActive(!string.IsNullOrEmpty(nidText.Text));
+            float text = MathF.Ceiling(nidText.PreferredWidth);
+            bool family = familyRoot?.Node.ActiveSelf == true;
+            float bar = text + 2 * NamePadding + (family ? FamilyRoom : 0);
+            nameGroup.SizeDelta = new Vector2(bar, nameGroup.SizeDelta.Y);
+            if (nameRoot is not null)
+            {
+                nameRoot.SizeDelta = new Vector2(text, nameRoot.SizeDelta.Y);
+                nameRoot.AnchoredPosition = new Vector2(family ? FamilyRoom / 2 : 0, nameRoot.AnchoredPosition.Y);
+            }
+            nidText.RectTransform.SizeDelta = new Vector2(text, nidText.RectTransform.SizeDelta.Y);
+            if (familyRoot is not null) familyRoot.AnchoredPosition = new Vector2(-bar / 2 + NamePadding + FamilyRoom / 2 - 4, familyRoot.AnchoredPosition.Y);
+        }
+        if (titleText is not null)
+            titleText.RectTransform.SizeDelta = new Vector2(MathF.Ceiling(titleText.PreferredWidth) + 8, titleText.RectTransform.SizeDelta.Y);
+    }
+
+    // --- the map's layout of the plates
+
+    /// <summary>Takes the plate's scale and place under its point as they are now as the ones it stands at when the camera is at its usual size.</summary>
+    public void KeepBase()
+    {
+        var scale = Node.LocalScale;
+        _baseScale = new Vector3(MathF.Abs(scale.X), scale.Y, scale.Z);
+        _basePosition = Node.LocalPosition;
+    }
+
+    /// <summary>
+    /// Puts the plate back under its point at its usual size times <paramref name="zoom"/> (the
+    /// camera's view size over its usual one, so that the plate keeps its size on the screen),
+    /// keeping the side it faces.
+    /// </summary>
+    public void ResetPlace(float zoom)
+    {
+        float sign = Node.LocalScale.X < 0 ? -1 : 1;
+        Node.LocalScale = new Vector3(_baseScale.X * zoom * sign, _baseScale.Y * zoom, _baseScale.Z);
+        Node.LocalPosition = _basePosition;
+    }
+
+    /// <summary>The world rectangles of the parts the plate draws: the name's bar, the title and the status row when they show.</summary>
+    public IEnumerable<Engine.UI.Layout.Rect> DrawnRects()
+    {
+        if (nameGroup is { Node.ActiveSelf: true }) yield return nameGroup.WorldRect;
+        if (titleText is { Node.ActiveSelf: true } title && !string.IsNullOrEmpty(title.Text)) yield return title.RectTransform.WorldRect;
+        if (titleGroup is { Node.ActiveSelf: true }) yield return titleGroup.WorldRect;
+        if (statusGroup is { Node.ActiveSelf: true }) yield return statusGroup.WorldRect;
+    }
+
+    /// <summary>Whether the map's layout has hidden the plate (it gave way to a nearer one); a hidden plate stays active.</summary>
+    public bool IsGivenWay => _fade is { Alpha: <= 0 };
+
+    public void GiveWay(bool hidden)
+    {
+        if (_fade is not null) _fade.Alpha = hidden ? 0 : 1;
     }
 
     /// <summary>

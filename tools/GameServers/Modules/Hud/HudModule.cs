@@ -14,14 +14,17 @@ namespace GameServers.Modules;
 /// </summary>
 public sealed class HudModule : WorldModule
 {
-    /// <summary>One quest of the guide chain: title, description code and its arguments, target, reward and amount.</summary>
+    /// <summary>One quest of the guide chain: title code, description code and its arguments, target, reward and amount.</summary>
     public sealed record GuideStep(string Title, string Desc, string[] Args, int Target, string Reward, int Amount);
+
+    /// <summary>The text code of the guide chain's title ("Beginner guide"): the client shows it in the player's language.</summary>
+    public const string GuideTitle = "500099";
 
     public static readonly IReadOnlyList<GuideStep> Chain =
     [
-        new("Beginner guide", "500100", [], 1, "PT00001", 1),
-        new("Beginner guide", "500101", ["3"], 3, "IT00100", 2),
-        new("Beginner guide", "500102", [], 1, "IT00100", 5),
+        new(GuideTitle, "500100", [], 1, "PT00001", 1),
+        new(GuideTitle, "500101", ["3"], 3, "IT00100", 2),
+        new(GuideTitle, "500102", [], 1, "IT00100", 5),
     ];
 
     public const int CmdClaim = 3;

@@ -85,13 +85,15 @@ public static class NpcScreenTemplates
             s.maskSetting.isClickMaskToClose = true;
         });
         var root = screen.Node;
-        var panel = Dialog(root, "Panel", new Vector2(640, 900));
-        var list = Box(panel, Bind("NameList"), new Vector2(580, 840));
+        var panel = SolidDialog(root, "Panel", new Vector2(640, 900));
+        // the list under the close button's band
+        var list = Box(panel, Bind("NameList"), new Vector2(580, 740), new Vector2(0, -50));
         var column = Layout<VerticalLayoutGroup>(list, 14);
         column.ChildAlignment = TextAnchor.UpperCenter;
         column.Padding = new Padding { Top = 10 };
         screen.npcPref = NameButton(root, "NpcBtn", new Vector2(560, 110), OptionBlue);
         screen.playerPref = NameButton(root, "PlayerBtn", new Vector2(560, 130), PlayerGreen);
+        CloseButton(panel, new Vector2(250, 380));
         return root;
     }
 

@@ -43,7 +43,7 @@ public static class MapScreenTemplates
     public static Node Navigation()
     {
         var root = Popup<NavigationUI>("NavigationUI", new Color(0f, 0f, 0f, 0.75f)).Node;
-        var panel = Dialog(root, "Panel", new Vector2(900, 1300));
+        var panel = SolidDialog(root, "Panel", new Vector2(900, 1300));
         Text(panel, Bind("Title"), "", new Vector2(820, 110), new Vector2(0, 570), 60, HorizontalAlignment.Center, Yellow);
         Rect(panel, "Line", new Vector2(820, 4), new Vector2(0, 505), new Color(1f, 1f, 1f, 0.25f), false);
         Scroll.VerticalScroll(panel, Bind("ScrollView"), new Vector2(840, 1120), new Vector2(0, -75), 16);
@@ -54,13 +54,15 @@ public static class MapScreenTemplates
         Text(row, "Title", "", new Vector2(540, 120), new Vector2(-120, 0), 46, HorizontalAlignment.Left);
         Button(row, "Btn", "", new Vector2(220, 100), new Vector2(275, 0), GoGreen);
         row.SetActive(false);
+        CloseButton(panel, new Vector2(380, 580));
         return root;
     }
 
     public static Node HelperFunction()
     {
         var root = Popup<HelperFunctionUI>("HelperFunctionUI", new Color(0f, 0f, 0f, 0.25f)).Node;
-        var funcs = Box(root, Bind("Funcs"), new Vector2(1000, 260), new Vector2(0, -330));
+        // the tiles stand over the chat bar and under the guide card of the left column
+        var funcs = Box(root, Bind("Funcs"), new Vector2(1000, 260), new Vector2(0, 425), new Vector2(0.5f, 0f));
         for (int i = 0; i < HelperButtons.Length; i++)
         {
             var (name, label, color) = HelperButtons[i];
@@ -84,17 +86,18 @@ public static class MapScreenTemplates
             Text(locked, "Mark", "鎖", new Vector2(80, 80), new Vector2(-62, -62), 40, HorizontalAlignment.Center, Yellow).Wrap = false;
             locked.SetActive(false);
         }
+        CloseButton(root, new Vector2(440, 600), new Vector2(0.5f, 0f));
         return root;
     }
 
     public static Node NpcSelect()
     {
         var root = Popup<NpcSelectUI>("NpcSelectUI", new Color(0f, 0f, 0f, 0.6f)).Node;
-        var list = Box(root, Bind("NoName"), new Vector2(800, 1000));
-        Fill(list, Panel);
-        Scroll.VerticalScroll(list, "scroll", new Vector2(760, 960), Vector2.Zero, 14);
-        var named = Box(root, Bind("hasName"), new Vector2(800, 1000));
-        Fill(named, Panel);
+        var list = SolidDialog(root, Bind("NoName"), new Vector2(800, 1000));
+        // the list under the close button's band
+        Scroll.VerticalScroll(list, "scroll", new Vector2(760, 860), new Vector2(0, -50), 14);
+        CloseButton(list, new Vector2(330, 430));
+        var named = SolidDialog(root, Bind("hasName"), new Vector2(800, 1000));
         named.SetActive(false);
 
         // one entry: its icon and its label over a press button

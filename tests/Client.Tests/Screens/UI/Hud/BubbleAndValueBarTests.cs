@@ -46,6 +46,9 @@ public sealed class BubbleAndValueBarTests : IAsyncLifetime
         var bubble = OpenBubble();
         var tint = bubble._shelf!.GetComponent<Image>()!.Color;
         Assert.Equal(vending ? 1f : 0.5f, tint.R, 3);
+        // its dark words stay readable on the grey plate as on the white one
+        var words = bubble._shelf.Node.Find("Text")!.GetComponent<Label>()!.Color;
+        Assert.True(_Contrast(words, tint) >= 4.5, $"the stall's words are {_Contrast(words, tint):0.0}:1 on its plate");
         _f.Press(bubble._shelf);
         Assert.Equal(vending ? [] : ["410347"], _f.Popups);
         Assert.Equal(vending ? "me" : "", _f.Core.playerData.marketData.browsedShelfGuid);
@@ -101,5 +104,14 @@ public sealed class BubbleAndValueBarTests : IAsyncLifetime
         await _f.Deliver(HudFixture.PropLong(8, 5000), HudFixture.PropLong(7, 999));
         Assert.Equal(("5K", "999", "4321"), (bar.textMobi!.Text, bar.textCoin!.Text, bar.textPower!.Text));
         Assert.True(bar.btnAddMobi!.Interactable);
+    }
+
+    /// <summary>The contrast ratio of two opaque colours (1 to 21).</summary>
+    private static double _Contrast(Engine.Graphics.Color a, Engine.Graphics.Color b)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Engine.Graphics.Color c) => 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+        var (x, y) = (Luminance(a), Luminance(b));
+        return (Math.Max(x, y) + 0.05) / (Math.Min(x, y) + 0.05);
     }
 }

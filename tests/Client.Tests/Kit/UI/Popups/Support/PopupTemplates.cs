@@ -386,11 +386,11 @@ public static class PopupTemplates
     {
         var screen = Popup<UnlockCourseUI>("UnlockCourseUI");
         var root = screen.Node;
-        var panel = Dialog(root, "Panel", new Vector2(900, 1300));
+        var panel = SolidDialog(root, "Panel", new Vector2(900, 1300));
         Text(panel, Bind("Title"), "", new Vector2(820, 90), new Vector2(0, 580), 52, color: Yellow);
-        var content = Box(panel, Bind("Content"), new Vector2(860, 1100), new Vector2(0, 510));
-        content.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
-        Layout<VerticalLayoutGroup>(content, 12);
+        // the courses scroll inside the panel
+        var scroll = Client.Tests.Dialogue.Screen.NpcScreenTemplates.VerticalScroll(panel, Bind("ScrollView"), new Vector2(860, 1140), new Vector2(0, -50), 12);
+        scroll.Content!.Node.Name = Bind("Content");
         var row = Box(panel, "CourseRow", new Vector2(860, 130));
         Fill(row, new Color(1f, 1f, 1f, 0.08f), false);
         Text(row, "Title", "", new Vector2(520, 100), new Vector2(-140, 0), 42, HorizontalAlignment.Left);
@@ -398,6 +398,7 @@ public static class PopupTemplates
         Text(btn, "Text", "", new Vector2(200, 80), Vector2.Zero, 38, color: new Color(0.2f, 0.12f, 0f));
         Rect(row, "Lock", new Vector2(60, 60), new Vector2(140, 0), new Color(0.25f, 0.25f, 0.28f), false);
         screen._unlockCoursePref = row;
+        CloseButton(panel, new Vector2(380, 580));
         return root;
     }
 

@@ -22,6 +22,11 @@ public static class Ui
     public static readonly Color DeepGreen = new(46 / 255f, 125 / 255f, 50 / 255f);
     public static readonly Color Grey = new(0.45f, 0.47f, 0.52f);
 
+    /// <summary>The dialog panel's colour where nothing of the screen under it may show through.</summary>
+    public static readonly Color SolidPanel = Panel with { A = 1f };
+
+    public static readonly Color CloseRed = new(0.54f, 0.23f, 0.23f);
+
     public static string Bind(string name) => "_Node@" + name;
 
     public static T Screen<T>(string name, NodeType layer, Action<T>? setup = null) where T : UIBase, new()
@@ -94,6 +99,26 @@ public static class Ui
         var panel = Box(screen, name, size);
         Fill(panel, color);
         return panel;
+    }
+
+    /// <summary>A dialog panel in the screen's middle that lets nothing under it show through.</summary>
+    public static Node SolidDialog(Node screen, string name, Vector2 size)
+    {
+        var panel = Box(screen, name, size);
+        Fill(panel, SolidPanel);
+        return panel;
+    }
+
+    /// <summary>A panel's close button, an "X" on red, bound as "Close".</summary>
+    public static ButtonPlus CloseButton(Node panel, Vector2 position, Vector2? anchor = null)
+    {
+        var button = Button(panel, Bind("Close"), "X", new Vector2(80, 80), position, CloseRed);
+        if (anchor is { } a)
+        {
+            var rect = button.Node.GetComponent<RectTransform>()!;
+            rect.AnchorMin = rect.AnchorMax = a;
+        }
+        return button;
     }
 
     public static InputField Input(Node parent, string name, Vector2 size, Vector2 position)
