@@ -17,13 +17,10 @@ public static class Ui
     public static readonly Color Plate = new(0f, 0f, 0f, 0.65f);
     public static readonly Color Yellow = new(0.95f, 0.72f, 0.18f);
     public static readonly Color Green = new(0.25f, 0.68f, 0.34f);
-    /// <summary>The questions' panel, drawn whole over what is under it, and their confirm button, dark enough for its white caption.</summary>
-    public static readonly Color SolidPanel = new(0.16f, 0.19f, 0.27f, 1f);
+    /// <summary>A panel drawn whole over what is under it (the questions', the map's lists), and the questions' confirm button, dark enough for its white caption.</summary>
+    public static readonly Color SolidPanel = Panel with { A = 1f };
     public static readonly Color DeepGreen = new(46 / 255f, 125 / 255f, 50 / 255f);
     public static readonly Color Grey = new(0.45f, 0.47f, 0.52f);
-
-    /// <summary>The dialog panel's colour where nothing of the screen under it may show through.</summary>
-    public static readonly Color SolidPanel = Panel with { A = 1f };
 
     public static readonly Color CloseRed = new(0.54f, 0.23f, 0.23f);
 
