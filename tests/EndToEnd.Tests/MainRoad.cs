@@ -164,13 +164,9 @@ public abstract class MainRoad(ITestOutputHelper output, (int Width, int Height)
         Pixels.AssertText(signInShot, daily.dailyClickNormal.titleText!.Node);
         road.Tap(daily.dailyClickNormal.closeBtn.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.DailyClickUI), 10, "the notice to close");
-        road.RunUntil(() => road.IsShowing(UIProperty.WebViewerUI), 10, "the announcement page");
-        // not a blank white page: it says the page went to the browser, with its address
-        road.RunFor(0.5);
-        var page = road.Screen<UIBase>(UIProperty.WebViewerUI)!.Node.FindDescendant("_Node@Address")!;
-        Pixels.AssertText(road.Shot("05c-announcement-page"), page);
-        road.Tap(road.Screen<UIBase>(UIProperty.WebViewerUI)!.Node.FindDescendant("_Node@Close")!);
-        road.RunUntil(() => !road.IsShowing(UIProperty.WebViewerUI), 10, "the announcement to close");
+        // the chain ends there: the announcement page would open in the browser, and nothing sends the player out of the game by itself
+        road.RunUntil(() => CoreSystem.GetInstance().playerData.loginNotificationData.actionQueue.Count == 0, 10, "the notices' chain to end");
+        Assert.False(road.IsShowing(UIProperty.WebViewerUI), "a web page opened after the sign-in");
         // past the life of the effect of that tap (one second), which would cover the character
         road.RunFor(1.2);
         var mapShot = road.Shot("06-map");

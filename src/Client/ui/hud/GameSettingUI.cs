@@ -416,7 +416,18 @@ public class GameSettingUI : UIBase
         if (id == chosenLanguage) toggle.IsOn = true;
     }
 
-    private void _ConfirmLanguage() =>
+    /// <summary>The language chosen is the one in use: OK closes the panel, as nothing needs the game to start again.</summary>
+    private void _ConfirmLanguage()
+    {
+        if (chosenLanguage == PlayerSetting.GetLocalizationLanguageForGameSetting())
+        {
+            languageSettingContent?.SetActive(false);
+            return;
+        }
+        _AskRestartInLanguage();
+    }
+
+    private void _AskRestartInLanguage() =>
         Ask.YesNoTitled(
             StringTool.GetStrByCodeInPreQQ("43"), StringTool.GetStrByCode("410258"), () =>
             {
