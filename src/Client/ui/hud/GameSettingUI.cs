@@ -375,6 +375,9 @@ public class GameSettingUI : UIBase
 
     // the language panel
 
+    /// <summary>How much larger than a family's language tag a row of the language panel is drawn.</summary>
+    public const float LanguageRowScale = 3f;
+
     /// <summary>Opens the language panel: one row per offered language, the stored one chosen.</summary>
     public async Task ShowLanguagePanel()
     {
@@ -408,8 +411,12 @@ public class GameSettingUI : UIBase
     {
         if (rows is null) return;
         var tag = await EPManager.GetInstance().LoadWithClone<FamilyTagPref>(FamilyTagPref.BundleName, FamilyTagPref.AssetName, rows, null);
-        var toggle = tag?.GetFamilyTagLanguageType(language.name)?.GetComponentInChildren<Toggle>(includeInactive: true);
+        var chip = tag?.GetFamilyTagLanguageType(language.name);
+        var toggle = chip?.GetComponentInChildren<Toggle>(includeInactive: true);
         if (toggle is null) return;
+        // the chip is a family tag's size: in this list it is a row across the panel, its words as large as the panel's
+        if (tag!.Node.GetComponent<RectTransform>() is { } box) box.SizeDelta = box.SizeDelta * LanguageRowScale;
+        chip!.LocalScale = new System.Numerics.Vector3(LanguageRowScale, LanguageRowScale, 1f);
         toggle.Group = group;
         int id = language.id;
         toggle.On(isOn => { if (isOn) chosenLanguage = id; });
