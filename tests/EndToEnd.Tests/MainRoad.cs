@@ -115,6 +115,12 @@ public abstract class MainRoad(ITestOutputHelper output, (int Width, int Height)
         Assert.Equal(StringTool.GetStrByCodeInPreQQ("343"), Text(buttons, "GuestTxt"));
         foreach (var text in new[] { "GuestTxt", "GoogleTxt", "AgreementTxt" }) Pixels.AssertText(titleShot, buttons.FindDescendant(text)!);
         Pixels.AssertText(titleShot, title.FindDescendant("_Node@Version")!);
+        // the logo stands clear of the sign-in panel, and no row of sign-in kinds lies under it as if they were buttons too
+        var plate = title.Find("Middle/GameLogo/Plate")!.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
+        var signInPanel = buttons.Find("Panel")!.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
+        Assert.True(plate.Min.Y >= signInPanel.Max.Y || plate.Max.Y <= signInPanel.Min.Y, $"the logo {plate} under the sign-in panel {signInPanel}");
+        Pixels.AssertText(titleShot, title.Find("Middle/GameLogo/Title")!);
+        Assert.False(title.Find("Kinds")!.ActiveInHierarchy, "the sign-in kinds show beside the sign-in buttons");
         Assert.True(Playing("10001"), "the title music plays");
         if (_size is null) TitleAfterResize(road, buttons);
 

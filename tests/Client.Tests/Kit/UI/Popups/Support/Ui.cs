@@ -83,11 +83,14 @@ public static class Ui
         return button;
     }
 
-    /// <summary>A dialog panel in the screen's middle.</summary>
-    public static Node Dialog(Node screen, string name, Vector2 size)
+    /// <summary>The dialog panel's colour drawn opaque: nothing of the screen under it shows through.</summary>
+    public static readonly Color OpaquePanel = new(0.16f, 0.19f, 0.27f, 1f);
+
+    /// <summary>A dialog panel in the screen's middle (of the panel's colour unless another is given).</summary>
+    public static Node Dialog(Node screen, string name, Vector2 size, Color? fill = null)
     {
         var panel = Box(screen, name, size);
-        Fill(panel, Panel);
+        Fill(panel, fill ?? Panel);
         return panel;
     }
 
