@@ -262,7 +262,13 @@ public sealed class FamilyEditWindowTests() : WindowTest("family-edit-window-")
         Node? Button(int row, string which) => (screen.familyBonusScroll!.GetCell(row) as BonusCell)?.bonus?.familyBonus?.Find("Btn/" + which);
         road.RunUntil(() => Button(1, "enable") is { ActiveInHierarchy: true }, 10, "the buy buttons");
         road.RunFor(0.6);
-        road.Shot("family-edit-11-bonuses");
+        var bonuses = road.Shot("family-edit-11-bonuses");
+        // the rule in dark brown stands on parchment, not on the dark panel
+        var rule = ClientDriver.FindByPath("FamilyBonusUI/_Node@Main/desc")!;
+        Pixels.AssertText(bonuses, rule);
+        var (x0, y0, _, _) = Pixels.WindowRect(rule);
+        var under = bonuses.GetPixel(x0 + 2, y0 + 2);
+        Assert.True(under.R + under.G + under.B > 3 * 160, $"the bonus rule's ground {under} is dark under its dark text");
 
         // no funds: the leader's buy shows "210029" and sends nothing
         road.Driver.Tap(Button(1, "enable")!, 5);
