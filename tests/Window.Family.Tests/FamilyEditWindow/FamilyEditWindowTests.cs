@@ -149,7 +149,7 @@ public sealed class FamilyEditWindowTests() : WindowTest("family-edit-window-")
         Tap(Create + "Create/btn/Group");
         Confirm();
         road.RunUntil(() => Family().Any(c => c.Cmd == 1), 10, "the founding");
-        Assert.Equal($"[\"Larkin\",\"PD02001\",\"FD02001\",\"5000\",0,1,1,{JsonConvert.SerializeObject(StringTool.GetStrByCode("260235"))}]", Family().Single(c => c.Cmd == 1).Args);
+        Assert.Equal($"[\"Larkin\",\"PD02001\",\"FD02001\",\"5000\",{home},1,1,{JsonConvert.SerializeObject(StringTool.GetStrByCode("260235"))}]", Family().Single(c => c.Cmd == 1).Args);
         Run("waitgone", "FamilyCreateUI", 10);
         road.RunUntil(() => player.familyData.HasFamily(), 10, "the own family");
         Assert.Contains(StringTool.GetStrByCode("410431"), popups);
