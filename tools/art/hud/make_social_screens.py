@@ -62,7 +62,8 @@ def entry(name, caption, colour, icon):
     return node(bound(name), rect(0.5, 0.5, -200 if name == 'FriendPage' else 200, -30, 340, 340),
                 [image(colour, True), {'type': 'ButtonPlus'}], [
         text('Text', rect(0.5, 0, 0, 60, 300, 70), caption, 44, WHITE, bold=True),
-        node('icon', rect(0.5, 0.5, 0, 40, 150, 150), [picture(*icon)]),
+        # 128 on the 1080-wide canvas: the 64-pixel sprites drawn pixel for pixel in the default window, none of their neighbours' edges
+        node('icon', rect(0.5, 0.5, 0, 40, 128, 128), [picture(*icon)]),
         node('lock', rect(**FILL), [image(LOCK)], [
             node('shackle', rect(0.5, 0.5, 0, 50, 70, 70), [image('#C9A227FF')], [node('hole', rect(0.5, 0.5, 0, -8, 40, 50), [image(LOCK)])]),
             node('body', rect(0.5, 0.5, 0, 0, 110, 80), [image(GOLD)])], active=False),
