@@ -115,6 +115,12 @@ public abstract class MainRoad(ITestOutputHelper output, (int Width, int Height)
         Assert.Equal(StringTool.GetStrByCodeInPreQQ("343"), Text(buttons, "GuestTxt"));
         foreach (var text in new[] { "GuestTxt", "GoogleTxt", "AgreementTxt" }) Pixels.AssertText(titleShot, buttons.FindDescendant(text)!);
         Pixels.AssertText(titleShot, title.FindDescendant("_Node@Version")!);
+        // the logo stands clear of the sign-in panel, and no row of sign-in kinds lies under it as if they were buttons too
+        var plate = title.Find("Middle/GameLogo/Plate")!.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
+        var signInPanel = buttons.Find("Panel")!.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
+        Assert.True(plate.Min.Y >= signInPanel.Max.Y || plate.Max.Y <= signInPanel.Min.Y, $"the logo {plate} under the sign-in panel {signInPanel}");
+        Pixels.AssertText(titleShot, title.Find("Middle/GameLogo/Title")!);
+        Assert.False(title.Find("Kinds")!.ActiveInHierarchy, "the sign-in kinds show beside the sign-in buttons");
         Assert.True(Playing("10001"), "the title music plays");
         if (_size is null) TitleAfterResize(road, buttons);
 
@@ -164,13 +170,9 @@ public abstract class MainRoad(ITestOutputHelper output, (int Width, int Height)
         Pixels.AssertText(signInShot, daily.dailyClickNormal.titleText!.Node);
         road.Tap(daily.dailyClickNormal.closeBtn.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.DailyClickUI), 10, "the notice to close");
-        road.RunUntil(() => road.IsShowing(UIProperty.WebViewerUI), 10, "the announcement page");
-        // not a blank white page: it says the page went to the browser, with its address
-        road.RunFor(0.5);
-        var page = road.Screen<UIBase>(UIProperty.WebViewerUI)!.Node.FindDescendant("_Node@Address")!;
-        Pixels.AssertText(road.Shot("05c-announcement-page"), page);
-        road.Tap(road.Screen<UIBase>(UIProperty.WebViewerUI)!.Node.FindDescendant("_Node@Close")!);
-        road.RunUntil(() => !road.IsShowing(UIProperty.WebViewerUI), 10, "the announcement to close");
+        // the chain ends there: the announcement page would open in the browser, and nothing sends the player out of the game by itself
+        road.RunUntil(() => CoreSystem.GetInstance().playerData.loginNotificationData.actionQueue.Count == 0, 10, "the notices' chain to end");
+        Assert.False(road.IsShowing(UIProperty.WebViewerUI), "a web page opened after the sign-in");
         // past the life of the effect of that tap (one second), which would cover the character
         road.RunFor(1.2);
         var mapShot = road.Shot("06-map");

@@ -7,7 +7,8 @@ namespace WindowTests.Kit;
 public static partial class GuestRoad
 {
     /// <summary>The download, the agreement and the guest sign-in, the four creation pages with the name, the confirmation, the map and its
-    /// notices: the daily sign-in (closed by its close button once the server's state shows it) and the announcement page.</summary>
+    /// notice: the daily sign-in (closed by its close button once the server's state shows it; the announcement page, which opens in the
+    /// browser here, is not opened by itself).</summary>
     public static object[][] Commands(string name) =>
     [
         .. Download,
@@ -36,7 +37,6 @@ public static partial class GuestRoad
     private static object[][] MapAndNotices =>
     [
         ["waitmap", 90], ["wait", "DailyClickUI", 10], ["waitnode", "DailyClickUI/Normal", 10], ["run", 1], ["tap", "DailyClickUI/Normal/close"], ["waitgone", "DailyClickUI", 10],
-        ["wait", "WebViewerUI", 10], ["tap", "WebViewerUI/Panel/_Node@Close"], ["waitgone", "WebViewerUI", 10],
     ];
 
     /// <summary>Runs one command on a client of this process; fails the test with the client's error.</summary>

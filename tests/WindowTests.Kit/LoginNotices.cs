@@ -6,9 +6,9 @@ namespace WindowTests.Kit;
 
 /// <summary>
 /// The notices that the first entry into a map of a run opens one after another, each after a loading of its own (an eight-day
-/// check-in of an activity that asks for it, the daily check-in unless today's is taken, the announcement page, always the last):
-/// the client's own chain (<see cref="LoginNotificationData"/>) says when they start and which comes next, so a test closes each as it
-/// shows and has its first tap after the last, never on a notice that arrived a frame before.
+/// check-in of an activity that asks for it, the daily check-in unless today's is taken; the announcement page only where the web view
+/// draws it in the window, never here): the client's own chain (<see cref="LoginNotificationData"/>) says when they start and which
+/// comes next, so a test closes each as it shows and has its first tap after the last, never on a notice that arrived a frame before.
 /// </summary>
 public static class LoginNotices
 {
@@ -17,8 +17,8 @@ public static class LoginNotices
 
     /// <summary>
     /// Runs frames until the chain has started (the client on the map), closes each notice as it shows (the daily check-in by its
-    /// close button once its page is drawn, the announcement page by its close button, an eight-day check-in as its back step does),
-    /// and returns once the announcement page has gone and the bottom bar shows.
+    /// close button once its page is drawn, an announcement page by its close button, an eight-day check-in as its back step does),
+    /// and returns once the chain has run out and the bottom bar shows.
     /// </summary>
     public static void CloseAll(GuestOnMap g)
     {
@@ -28,7 +28,8 @@ public static class LoginNotices
         while (true)
         {
             string? showing = null;
-            road.RunUntil(() => (showing = Screens.FirstOrDefault(road.IsShowing)) is not null, 30, "the next login notice");
+            road.RunUntil(() => (showing = Screens.FirstOrDefault(road.IsShowing)) is not null || _RunOut(), 30, "the next login notice");
+            if (showing is null) break;
             if (showing == UIProperty.DailyClickUI)
             {
                 g.Run("waitnode", "DailyClickUI/Normal", 10);
@@ -38,8 +39,11 @@ public static class LoginNotices
             else if (showing == UIProperty.WebViewerUI) g.Run("tap", "WebViewerUI/Panel/_Node@Close");
             else HudKit.Close(showing!);
             g.Run("waitgone", showing!, 10);
-            if (showing == UIProperty.WebViewerUI) break;
         }
         road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
     }
+
+    /// <summary>The chain has no step left and no notice is on its way (none loading behind the loading screen).</summary>
+    private static bool _RunOut() =>
+        CoreSystem.GetInstance().playerData?.loginNotificationData.actionQueue.Count == 0 && !HudKit.Showing(UIProperty.PreloadingUI);
 }

@@ -35,4 +35,28 @@ public sealed class RankingsTests
         await a.Game.SendAsync("SQuery", 12, "[3]");
         await f.LoggedAsync("module \"rankings\" failed on SQuery");
     }
+
+    /// <summary>
+    /// Every sample row's pictures are the picture tables' (a blank head or emblem otherwise): a family's emblem with the digit the client
+    /// appends, a member's head picture with the race's and the gender's digits after it, and their frames.
+    /// </summary>
+    [Fact]
+    public void The_samples_pictures_and_frames_are_in_the_picture_tables()
+    {
+        string tables = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "content", "tables");
+        JObject Table(string name) => (JObject)JObject.Parse(File.ReadAllText(Path.Combine(tables, name + ".json")))["data"]!;
+        var pictures = Table("picture_data");
+        var frames = Table("frame_data");
+        Assert.All(RankingSamples.FamilyPictures, p => Assert.True(pictures.ContainsKey(p + "0"), p));
+        Assert.True(frames.ContainsKey(RankingSamples.FamilyFrame));
+        Assert.All(RankingSamples.Portraits, p => Assert.True(pictures.ContainsKey(p.Picture + p.Race + p.Gender), p.Picture));
+        Assert.All(RankingSamples.CharacterFrames, f => Assert.True(frames.ContainsKey(f), f));
+        // the rows carry them where the client reads them: a family ranking's picture and frame, a member ranking's portrait and race and gender
+        var family = RankingSamples.Row(4, 2, "F");
+        Assert.Equal((RankingSamples.FamilyPicture(2), RankingSamples.FamilyFrame), (family[5]!.Value<string>(), family[6]!.Value<string>()));
+        var member = RankingSamples.Row(2, 2, "M");
+        var portrait = RankingSamples.Portrait(2);
+        Assert.Equal((portrait.Picture, RankingSamples.CharacterFrame(2), portrait.Race, portrait.Gender),
+            (member[6]!.Value<string>(), member[7]!.Value<string>(), member[13]!.Value<int>(), member[14]!.Value<int>()));
+    }
 }

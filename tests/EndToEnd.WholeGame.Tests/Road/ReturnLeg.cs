@@ -159,20 +159,19 @@ public static class ReturnLeg
         InChinese.AssertScreen(road, UIProperty.MainBottomUI);
     }
 
-    /// <summary>The notices of a login, as they come: the daily sign-in when it is not claimed today (closed by its close button), then the announcement page.</summary>
+    /// <summary>The notice of a login: the daily sign-in when it is not claimed today (closed by its close button); no announcement page opens by itself.</summary>
     private static void CloseLoginNotices(WholeRoad road)
     {
-        road.First.RunUntil(() => road.First.IsShowing(UIProperty.DailyClickUI) || road.First.IsShowing(UIProperty.WebViewerUI), 20, "the login notices");
+        var chain = CoreSystem.GetInstance().playerData.loginNotificationData;
+        road.First.RunUntil(() => road.First.IsShowing(UIProperty.DailyClickUI) || (!chain.isShow && chain.actionQueue.Count == 0), 20, "the login notices");
         if (road.First.IsShowing(UIProperty.DailyClickUI))
         {
             road.Run("waitnode", "DailyClickUI/Normal", 10);
             road.Run("run", 1);
             road.Run("tap", "DailyClickUI/Normal/close");
             road.Run("waitgone", UIProperty.DailyClickUI, 10);
-            road.Run("wait", UIProperty.WebViewerUI, 10);
         }
-        road.Run("tap", "WebViewerUI/Panel/_Node@Close");
-        road.Run("waitgone", UIProperty.WebViewerUI, 10);
+        Assert.False(road.First.IsShowing(UIProperty.WebViewerUI), "a web page opened after the sign-in");
     }
 
     /// <summary>Waits until the second player's map shows the first player's character, or no longer shows it.</summary>

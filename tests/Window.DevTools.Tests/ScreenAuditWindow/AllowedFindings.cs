@@ -45,7 +45,6 @@ public static class AllowedFindings
         ("SgNormalUI", "SgNormalUI/_Node@KeyAmount/Icon", ScreenAudit.WhiteBox, "the stage key's icon, set from the stage's key item"),
         ("SystemUnlockHintUI", "SystemUnlockHintUI/Panel/_Node@Icon", ScreenAudit.WhiteBox, "the unlocked system's icon, set from the system the hint is for"),
         ("UnlockCourseDescUI", "UnlockCourseDescUI/Panel/_Node@Image", ScreenAudit.WhiteBox, "the course's picture, set from the course described"),
-        ("WebViewerUI", "WebViewerUI/Panel/_Node@WebView", ScreenAudit.WhiteBox, "the web page's white sheet, the page drawn on it"),
         ("TeamMemberUI", "TeamMemberUI/Group/Slots/", ScreenAudit.WhiteBox, "an empty slot's light plus box is its look"),
         ("TeamMemberUI", "TeamMemberUI/Group/Beasts/", ScreenAudit.WhiteBox, "a pet's tick box is light with its green tick"),
         ("ChatCellGenerateUI", "ChatCellGenerateUI/Offscreen/", ScreenAudit.NoAction, "the chat row drawn off screen as a measure; its taps are bound on the shown rows"),

@@ -50,7 +50,9 @@ public sealed class FamilyEditWindowTests() : WindowTest("family-edit-window-")
         road.RunUntil(() => road.Screen<FamilyCreateUI>(UIProperty.FamilyCreateUI) is { status: 3, NoticeShown.Length: > 0 }, 10, "the opened creation screen");
         var create = road.Screen<FamilyCreateUI>(UIProperty.FamilyCreateUI)!;
         road.RunFor(0.8);
-        Assert.Equal(("PD020010", "FD02001", 0, 1, 1, 0), (create.familyPictureString, create.familyFrameString, create.familyFilterArray.Length,
+        // the family's language is the one the game is in
+        int home = PlayerSetting.GetLocalizationLanguageForGameSetting(), other = home == 0 ? 4 : 0;
+        Assert.Equal(("PD020010", "FD02001", 0, 1, 1, home), (create.familyPictureString, create.familyFrameString, create.familyFilterArray.Length,
             create.joinTypeInt, create.joinLevelInt, create.languageInt));
         Assert.True(create.filterHint!.ActiveInHierarchy);
         Assert.Equal(StringTool.GetStrByCode("260235"), create.NoticeShown);
@@ -97,18 +99,18 @@ public sealed class FamilyEditWindowTests() : WindowTest("family-edit-window-")
         road.RunUntil(() => create.familyFilterArray.Length == 2 && create.filterContent!.ChildCount == 2, 10, "the two chips");
         Assert.False(create.filterHint.ActiveInHierarchy);
 
-        // the language editor offers rows 0 and 4; a backdrop tap puts back language 0
+        // the language editor offers rows 0 and 4; a backdrop tap puts back the game's language
         Tap(Create + "Language/setting/Group", 0.8);
         road.RunUntil(() => create.ListedToggles.Count == 2, 10, "the two languages");
         Assert.Equal([0, 4], create.ListedToggles.Select(t => t.Id));
-        road.Driver.Tap(create.ListedToggles[1].Toggle.Node, 2);
+        road.Driver.Tap(create.ListedToggles.Single(t => t.Id == other).Toggle.Node, 2);
         road.RunFor(0.2);
-        Assert.Equal(4, create.languageInt);
+        Assert.Equal(other, create.languageInt);
         road.Shot("family-edit-03-language");
         Backdrop();
         road.RunFor(0.6);
-        Assert.Equal(0, create.languageInt);
-        Assert.Equal(StringTool.GetStrByCode("250000"), Text(Create + "Language/desc/text"));
+        Assert.Equal(home, create.languageInt);
+        Assert.Equal(StringTool.GetStrByCode(home == 0 ? "250000" : "250004"), Text(Create + "Language/desc/text"));
 
         // the level editor: subtract at 1 keeps 1, a typed 0 gives 0, above the hero's level gives the hero's; the backdrop puts back 1
         int hero = player.cardData.MainCharCard.mainchar.lv;
@@ -147,7 +149,7 @@ public sealed class FamilyEditWindowTests() : WindowTest("family-edit-window-")
         Tap(Create + "Create/btn/Group");
         Confirm();
         road.RunUntil(() => Family().Any(c => c.Cmd == 1), 10, "the founding");
-        Assert.Equal($"[\"Larkin\",\"PD02001\",\"FD02001\",\"5000\",0,1,1,{JsonConvert.SerializeObject(StringTool.GetStrByCode("260235"))}]", Family().Single(c => c.Cmd == 1).Args);
+        Assert.Equal($"[\"Larkin\",\"PD02001\",\"FD02001\",\"5000\",{home},1,1,{JsonConvert.SerializeObject(StringTool.GetStrByCode("260235"))}]", Family().Single(c => c.Cmd == 1).Args);
         Run("waitgone", "FamilyCreateUI", 10);
         road.RunUntil(() => player.familyData.HasFamily(), 10, "the own family");
         Assert.Contains(StringTool.GetStrByCode("410431"), popups);
@@ -260,7 +262,13 @@ public sealed class FamilyEditWindowTests() : WindowTest("family-edit-window-")
         Node? Button(int row, string which) => (screen.familyBonusScroll!.GetCell(row) as BonusCell)?.bonus?.familyBonus?.Find("Btn/" + which);
         road.RunUntil(() => Button(1, "enable") is { ActiveInHierarchy: true }, 10, "the buy buttons");
         road.RunFor(0.6);
-        road.Shot("family-edit-11-bonuses");
+        var bonuses = road.Shot("family-edit-11-bonuses");
+        // the rule in dark brown stands on parchment, not on the dark panel
+        var rule = ClientDriver.FindByPath("FamilyBonusUI/_Node@Main/desc")!;
+        Pixels.AssertText(bonuses, rule);
+        var (x0, y0, _, _) = Pixels.WindowRect(rule);
+        var under = bonuses.GetPixel(x0 + 2, y0 + 2);
+        Assert.True(under.R + under.G + under.B > 3 * 160, $"the bonus rule's ground {under} is dark under its dark text");
 
         // no funds: the leader's buy shows "210029" and sends nothing
         road.Driver.Tap(Button(1, "enable")!, 5);

@@ -70,6 +70,13 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : Window
             Assert.Equal(StringTool.GetStrByCode("410261"), Text("GameSettingUI/Account/bind/button/Text"));
             var shot = road.Shot("20-settings-account");
             Assert.True(Share(shot, (0xE9, 0xD8, 0xB4)) > 0.05, "the account rows draw");
+            // the rows' buttons stay inside their rows
+            foreach (var row in new[] { "bind", "vertify" })
+            {
+                var box = Node<RectTransform>($"GameSettingUI/Account/{row}")!.WorldRect;
+                var button = Node<RectTransform>($"GameSettingUI/Account/{row}/button")!.WorldRect;
+                Assert.True(button.X >= box.X && button.Max.X <= box.Max.X, $"the {row} button {button} runs past its row {box}");
+            }
             Run("tap", "GameSettingUI/Account/bind/button");
             Run("wait", "BindButtonsUI", 20);
             UIManager.GetInstance().Close(UIProperty.BindButtonsUI, false, false);
@@ -94,6 +101,25 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : Window
             Run("wait", "DoubleCheckUI", 10);
             pages.Add("asked");
             UIManager.GetInstance().Close(UIProperty.DoubleCheckUI, false, false);
+            road.RunFor(0.3);
+
+            // the language panel: a row across the panel for each language, drawn opaque over the tab; OK on the language in use closes it, asking nothing
+            Run("tap", "GameSettingUI/Service/language/Group");
+            var rows = ClientDriver.FindByPath("GameSettingUI/LanguageSetting/main/scroll")!.GetComponent<ScrollRect>()!.Content!.Node;
+            road.RunUntil(() => rows.Children.Count(r => r.GetComponentInChildren<Toggle>() is { Node.ActiveInHierarchy: true }) == 2, 10, "the two language rows");
+            road.RunFor(0.5);
+            var languageShot = road.Shot("20b-settings-language");
+            var panelRect = Node<RectTransform>("GameSettingUI/LanguageSetting/main")!.WorldRect;
+            foreach (var toggle in rows.GetComponentsInChildren<Toggle>())
+            {
+                var rowRect = toggle.Node.GetComponent<RectTransform>()!.WorldRect;
+                Assert.True(rowRect.Width > panelRect.Width / 2, $"a language row {rowRect} is a chip in the panel {panelRect}");
+                Pixels.AssertText(languageShot, toggle.Node.FindDescendant("Text")!);
+            }
+            Assert.Equal(1f, Node<Engine.UI.Widgets.Image>("GameSettingUI/LanguageSetting/main")!.Color.A);
+            Run("tap", "GameSettingUI/LanguageSetting/main/confirm/Group");
+            road.RunUntil(() => ClientDriver.FindByPath("GameSettingUI/LanguageSetting") is { ActiveSelf: false }, 10, "the language panel to close");
+            Assert.False(road.IsShowing(UIProperty.DoubleCheckUI), "OK on the language in use asks to restart");
             Assert.Equal(["type=5", "type=9", "type=4", "type=6", "type=3", "asked"], pages);
 
             // --- volumes by drags and taps: the left end stores silence and shows -30, minus there stores nothing, plus one step stores -29

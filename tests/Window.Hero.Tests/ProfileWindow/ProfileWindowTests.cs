@@ -213,7 +213,13 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.All(SmallCardRules.Rows(SmallCardFunctionType.Normal), row => Assert.True(card.RowShown(row), row));
         Assert.False(card.RowShown(SmallCardRules.KickFromFamily));
         road.RunFor(0.5);
-        road.Shot("profile-05-small-card");
+        var cardShot = road.Shot("profile-05-small-card");
+        // the black-list option says its action (the state it leads to reads "Unblock"), on an opaque list
+        var options = card.Node.FindDescendant("_Node@Functions")!;
+        Assert.Equal(1f, options.GetComponent<Engine.UI.Widgets.Image>()!.Color.A);
+        var block = options.Find("blacklist/Group/state0/Text")!;
+        Assert.Equal("Block", block.GetComponent<Label>()!.Text);
+        Pixels.AssertText(cardShot, block);
 
 
         // friend: an application and "240039"

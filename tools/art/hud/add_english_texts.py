@@ -39,6 +39,8 @@ merge_text('layout_text', {
     '排序方式': {'US': 'Sort by'},
     '物種一覽': {'US': 'Species list'},
     '贈送': {'US': 'Give'},
+    '加入黑名單': {'US': 'Block'},
+    '忘記密碼': {'US': 'Forgot password'},
     '魔幣不足是否前往商城': {'US': 'Not enough Mobi. Go to the shop?'},
     '是否要修改家族名稱': {'US': 'Change the family name?'},
     '選擇要領取的BOSS討伐獎勵~!': {'US': 'Choose the boss raid reward to claim~!'},

@@ -217,6 +217,8 @@ write('FamilyLevelUpUI', screen('FamilyLevelUpUI', 'FamilyLevelUpUI', 'Popup', [
 
 bonus_main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1000, 1600), [image(PANEL, True)], [
     text('title', rect(0.5, 1, 0, -20, 640, 100, py=1), '', 46, WHITE, bold=True),
+    # the rule is written in dark brown: it stands on parchment
+    node('descPlate', rect(0.5, 1, 0, -122, 940, 96, py=1), [image(PARCHMENT)]),
     node('desc', rect(0.5, 1, 0, -130, 900, 80, py=1), [{**label_of('', 28, '#C9B48AFF'), 'fields': {**label_of('', 28, '#C9B48AFF')['fields'], '_wrap': True}}]),
     node('revenue', rect(0.5, 1, 0, -220, 600, 70, py=1), [image('#00000060')], [
         node('amount', rect(**FILL), children=[text('text', rect(**FILL), '', 34, WHITE)])]),
@@ -226,6 +228,6 @@ bonus_main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1000, 1600), [image(PANEL,
     node('info', rect(0, 1, 30, -25, 90, 90, px=0, py=1), children=[button('Group', rect(**FILL), '?', BUTTON, 44)]),
     node('close', rect(1, 1, -30, -25, 90, 90, px=1, py=1), [image(RED, True), {'type': 'ButtonPlus'}], [text('Text', rect(**FILL), 'X', 44, WHITE)]),
 ])
-lst = bonus_main['children'][3]
+lst = bonus_main['children'][4]
 lst['components'][3]['fields']['_content'] = {'refnode': lst['children'][0], 'component': 0}
 write('FamilyBonusUI', screen('FamilyBonusUI', 'FamilyBonusUI', 'Popup', [bonus_main], mask=True))

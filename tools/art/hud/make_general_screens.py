@@ -13,7 +13,7 @@ from art.templates import rect, image, label, node, picture, text, button, scree
 from art import paths
 from art.templates import notice_image  # noqa: E402
 
-PANEL = '#1E2A44F5'
+PANEL = '#1E2A44FF'
 ROW = '#27365AFF'
 BUTTON = '#2E4372FF'
 GREEN = '#3F7D3FFF'
@@ -124,13 +124,13 @@ account = content('Account', [
         node('count', rect(1, 0.5, -30, 0, 300, 70, px=1), [image(DARK)], [text('text', rect(**FILL), '0', 36, WHITE)]),
     ], h=110, light=False),
     titled_row('bind', -530, '帳號綁定', [
-        button('button', rect(1, 0.5, -130, 0, 300, 86), '綁定', BUTTON, 32, children=[
+        button('button', rect(1, 0.5, -180, 0, 300, 86), '綁定', BUTTON, 32, children=[
             node('complete', rect(1, 1, -8, -8, 40, 40), [image('#7CD36BFF'), anim()]),
         ]),
         info_button('BindInfo', rect(0, 0.5, 350, 0, 70, 70)),
     ]),
     titled_row('vertify', -680, '實名認證', [
-        button('button', rect(1, 0.5, -130, 0, 300, 86), '認證', BUTTON, 32),
+        button('button', rect(1, 0.5, -180, 0, 300, 86), '認證', BUTTON, 32),
     ]),
     button('DeleteAccount', rect(0.5, 0, -40, 60, 520, 100), '刪除帳號', RED, 34),
     info_button('DeleteAccountInfo', rect(0.5, 0, 290, 60, 80, 80)),

@@ -186,7 +186,7 @@ def lock():
 
 
 bubble = screen('BubbleMenuUI', 'BubbleMenuUI', 'Popup', [
-    node(bound('Animation'), rect(0, 0, 30, 200, 440, 560, px=0, py=0), [image('#1E2A44F5', True), {'type': 'AnimationControl'}], [
+    node(bound('Animation'), rect(0, 0, 30, 200, 440, 560, px=0, py=0), [image('#1E2A44FF', True), {'type': 'AnimationControl'}], [
         text('Title', rect(0.5, 1, 0, -40, 400, 60), '選單', 40, GOLD, bold=True),
         node(bound('Setting'), rect(0.5, 1, 0, -130, 380, 90), children=[button('btn', rect(stretch=(0, 0, 1, 1), w=0, h=0), '設定', BUTTON, 36)]),
         node(bound('Community'), rect(0.5, 1, 0, -230, 380, 90), children=[

@@ -265,7 +265,7 @@ rows = [
     row('card', 0, '個人資料'),
     row('friend', -96, '', ('加好友', '刪好友'), True),
     row('message', -192, '私訊'),
-    row('blacklist', -288, '', ('黑名單', '解除黑名單'), True),
+    row('blacklist', -288, '', ('加入黑名單', '解除黑名單'), True),
     row('team', -384, '', ('邀請組隊', '取消邀請', '加入隊伍', '我的隊伍'), True),
     row('family', -480, '', ('邀請入家族', '查看家族'), True),
     row('familyRankChange', -576, '變更職位', locked=True),
@@ -280,6 +280,6 @@ small = screen('SmallCardUI', 'SmallCardUI', 'Popup', [
         node('job_icon', rect(0, 1, 20, -330, 70, 70, px=0, py=1), [image('#FFFFFF00')]),
         node('jobProm_icon', rect(0, 1, 100, -330, 70, 70, px=0, py=1), [image('#FFFFFF00')]),
     ], active=False),
-    node(bound('Functions'), rect(0.5, 0.5, 230, 200, 380, 780), [image('#1E2A44E0', True)], rows),
+    node(bound('Functions'), rect(0.5, 0.5, 230, 200, 380, 780), [image(PANEL, True)], rows),
 ], mask=True)
 write('SmallCardUI', small)

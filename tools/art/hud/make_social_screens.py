@@ -5,7 +5,7 @@ Plain shapes and texts on the 1080 x 1920 reference canvas; the screens write th
 language tables (the captions here only show before they do). Run it again after changing a layout
 here; the templates are not edited by hand.
 """
-from art.templates import rect, image, label, node, text, button, screen, write, bound, dot
+from art.templates import rect, image, label, node, text, button, screen, write, bound, dot, picture
 
 PANEL = '#1E2A44FF'
 PARCHMENT = '#E9D8B4FF'
@@ -58,11 +58,12 @@ def title_bar(caption):
 
 
 # --- SocialOptionUI: the social hub ---
-def entry(name, caption, colour):
+def entry(name, caption, colour, icon):
     return node(bound(name), rect(0.5, 0.5, -200 if name == 'FriendPage' else 200, -30, 340, 340),
                 [image(colour, True), {'type': 'ButtonPlus'}], [
         text('Text', rect(0.5, 0, 0, 60, 300, 70), caption, 44, WHITE, bold=True),
-        node('icon', rect(0.5, 0.5, 0, 40, 150, 150), [image('#FFFFFF40')]),
+        # 128 on the 1080-wide canvas: the 64-pixel sprites drawn pixel for pixel in the default window, none of their neighbours' edges
+        node('icon', rect(0.5, 0.5, 0, 40, 128, 128), [picture(*icon)]),
         node('lock', rect(**FILL), [image(LOCK)], [
             node('shackle', rect(0.5, 0.5, 0, 50, 70, 70), [image('#C9A227FF')], [node('hole', rect(0.5, 0.5, 0, -8, 40, 50), [image(LOCK)])]),
             node('body', rect(0.5, 0.5, 0, 0, 110, 80), [image(GOLD)])], active=False),
@@ -73,8 +74,9 @@ def entry(name, caption, colour):
 hub = screen('SocialOptionUI', 'SocialOptionUI', 'Popup', [
     node(bound('Middle'), rect(0.5, 0.5, 0, 0, 900, 700), [image(PANEL, True)], [
         node('title', rect(0.5, 1, 0, -20, 600, 100, py=1), [image('#2B3B63FF')], [text('text', rect(**FILL), '社群', 48, WHITE, bold=True)]),
-        entry('FriendPage', '好友', '#3B6EA5FF'),
-        entry('FamilyPage', '家族', '#6A4FA0FF'),
+        # the friends' heart and a family's emblem
+        entry('FriendPage', '好友', '#3B6EA5FF', ('ButtonAtlas', 'icon_heart')),
+        entry('FamilyPage', '家族', '#6A4FA0FF', ('FamilyAtlas', 'PD020010')),
         node(bound('Close'), rect(1, 1, -30, -30, 90, 90, px=1, py=1), [image(RED, True), {'type': 'ButtonPlus'}], [
             text('Text', rect(**FILL), 'X', 44, WHITE)]),
     ]),

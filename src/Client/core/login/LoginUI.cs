@@ -41,6 +41,9 @@ public class LoginUI : UIBase
 
     private string? _loginBgm;
 
+    /// <summary>The row under the start button that holds the sign-in kinds' labels.</summary>
+    private Node? _kinds;
+
     /// <summary>The background actually shown (closed again with the screen).</summary>
     private string? _shownBackgroundId;
 
@@ -87,12 +90,24 @@ public class LoginUI : UIBase
 
     public override void OnUpdateOnceAfterProtocol(int funcId) { }
 
-    /// <summary>The account is signed in: the sign-in screen goes and the start button shows.</summary>
+    /// <summary>The account is signed in: the sign-in screen goes and the start button shows, with the kind signed in under it.</summary>
     public void StartStepUpdate()
     {
         _HideAllSection();
         UIManager.GetInstance().Close(UIProperty.LoginButtonsUI, false, false);
         startOp?.SetActive(true);
+        _ShowSignedInKind(PlayerSetting.Login.userLoginType);
+    }
+
+    /// <summary>
+    /// The label of the sign-in kind in use (0 guest, 1 publisher account, 2 Google, 3 Apple) under the start button; none
+    /// while the sign-in buttons show, as the labels are no buttons of their own.
+    /// </summary>
+    private void _ShowSignedInKind(int kind)
+    {
+        Label?[] labels = [guestTxt, pometTxt, googleTxt, appleTxt];
+        for (int i = 0; i < labels.Length; i++) labels[i]?.Node.SetActive(i == kind);
+        _kinds?.SetActive(kind >= 0 && kind < labels.Length);
     }
 
     private void _InitComponents()
@@ -108,6 +123,7 @@ public class LoginUI : UIBase
         appleTxt = this.Bound<Label>("AppleTxt");
         pometTxt = this.Bound<Label>("PometTxt");
         guestTxt = this.Bound<Label>("GuestTxt");
+        _kinds = Node.Find("Kinds");
         if (loginBackgroundId != CompactLogoBackgroundId) return;
         if (Node.Find("Middle")?.GetComponent<RectTransform>() is { } middle) middle.AnchoredPosition = middlePos;
         if (Node.Find("Middle/GameLogo") is { } logo)
@@ -171,7 +187,11 @@ public class LoginUI : UIBase
         await ScreenDoor.Show(UIProperty.LoginButtonsUI, loading: true);
     }
 
-    private void _HideAllSection() => startOp?.SetActive(false);
+    private void _HideAllSection()
+    {
+        startOp?.SetActive(false);
+        _kinds?.SetActive(false);
+    }
 
     private void _RefreshVersion()
     {

@@ -1,6 +1,8 @@
 /// <summary>
 /// The popups after the first entry into a map in a run: the eight-day check-in screen of each
-/// eight-day activity that asks for it, then the daily check-in, then the announcement page.
+/// eight-day activity that asks for it, then the daily check-in, then the announcement page where
+/// the web view draws it in the game's window (where pages open in the browser, the game does not
+/// send the player out of it by itself: the title's and the settings' announcement buttons open it).
 /// A step either opens a screen, whose closing runs the next step (the screens call
 /// <see cref="ShowAndRemoveFirstAction"/>), or runs the next step at once.
 /// </summary>
@@ -54,7 +56,13 @@ public class LoginNotificationData
             }
         }
         _EnqueueAction(_DailyClickStep);
-        _EnqueueAction(() => emitAnnouncement());
+        _EnqueueAction(_AnnouncementStep);
+    }
+
+    private void _AnnouncementStep()
+    {
+        if (WebPageAddress.webView.DrawsInWindow) emitAnnouncement();
+        else ShowAndRemoveFirstAction();
     }
 
     public void ShowAndRemoveFirstAction()

@@ -375,6 +375,9 @@ public class GameSettingUI : UIBase
 
     // the language panel
 
+    /// <summary>How much larger than a family's language tag a row of the language panel is drawn.</summary>
+    public const float LanguageRowScale = 3f;
+
     /// <summary>Opens the language panel: one row per offered language, the stored one chosen.</summary>
     public async Task ShowLanguagePanel()
     {
@@ -408,15 +411,30 @@ public class GameSettingUI : UIBase
     {
         if (rows is null) return;
         var tag = await EPManager.GetInstance().LoadWithClone<FamilyTagPref>(FamilyTagPref.BundleName, FamilyTagPref.AssetName, rows, null);
-        var toggle = tag?.GetFamilyTagLanguageType(language.name)?.GetComponentInChildren<Toggle>(includeInactive: true);
+        var chip = tag?.GetFamilyTagLanguageType(language.name);
+        var toggle = chip?.GetComponentInChildren<Toggle>(includeInactive: true);
         if (toggle is null) return;
+        // the chip is a family tag's size: in this list it is a row across the panel, its words as large as the panel's
+        if (tag!.Node.GetComponent<RectTransform>() is { } box) box.SizeDelta = box.SizeDelta * LanguageRowScale;
+        chip!.LocalScale = new System.Numerics.Vector3(LanguageRowScale, LanguageRowScale, 1f);
         toggle.Group = group;
         int id = language.id;
         toggle.On(isOn => { if (isOn) chosenLanguage = id; });
         if (id == chosenLanguage) toggle.IsOn = true;
     }
 
-    private void _ConfirmLanguage() =>
+    /// <summary>The language chosen is the one in use: OK closes the panel, as nothing needs the game to start again.</summary>
+    private void _ConfirmLanguage()
+    {
+        if (chosenLanguage == PlayerSetting.GetLocalizationLanguageForGameSetting())
+        {
+            languageSettingContent?.SetActive(false);
+            return;
+        }
+        _AskRestartInLanguage();
+    }
+
+    private void _AskRestartInLanguage() =>
         Ask.YesNoTitled(
             StringTool.GetStrByCodeInPreQQ("43"), StringTool.GetStrByCode("410258"), () =>
             {

@@ -35,12 +35,16 @@ public class WebViewerUI : UIBase
         NodeKit.SetActive(_webView, true);
         bool shown = WebPageAddress.webView.Open(endpoint!);
         if (shown) _opened = endpoint;
-        // the page is not drawn in the window: it says where it went, not a blank white page
+        // the page is not drawn in the window: it says where it went (the site, not a long address the panel would break)
         if (shown && _address is not null)
-            _address.Text = UtilityTools.StringTool.GetStrByCodeInPreQQ(OpenedInBrowserCode) + "\n" + Engine.UI.Text.RichTextParser.Escape(endpoint);
+            _address.Text = UtilityTools.StringTool.GetStrByCodeInPreQQ(OpenedInBrowserCode) + "\n" + Engine.UI.Text.RichTextParser.Escape(SiteOf(endpoint!));
         else Log.Warning("<color=yellow>[WebViewer]</color> the web view could not show " + endpoint);
         return shown;
     }
+
+    /// <summary>The site of an address as the player reads it: its host, without the scheme, the path and the query.</summary>
+    public static string SiteOf(string endpoint) =>
+        Uri.TryCreate(endpoint, UriKind.Absolute, out var address) && address.Host.Length > 0 ? address.Host : endpoint;
 
     /// <summary>The next queued after-login notice shows, then the page is forgotten.</summary>
     public override void OnClose()

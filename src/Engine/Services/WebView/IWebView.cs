@@ -13,6 +13,12 @@ public interface IWebView
     bool Open(string url);
 
     /// <summary>
+    /// True where the page is drawn inside the game's window (a phone's in-app view); false where it opens in the system's
+    /// browser, outside the game, so the game opens a page only when the player asks for it.
+    /// </summary>
+    bool DrawsInWindow => false;
+
+    /// <summary>
     /// Raised on the thread that called <see cref="Open"/> (the main thread) when no browser
     /// could be started, with the address, so a panel can show it; it is logged as well.
     /// </summary>

@@ -15,8 +15,22 @@ public sealed class LoginChainScreenTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    [Fact]
-    public void The_eight_day_screen_then_the_daily_check_in_then_the_announcement_page_each_after_the_last_one_closes()
+    /// <summary>
+    /// The announcement page ends the chain where the web view draws it in the window; where pages open in the browser the chain
+    /// ends with the daily check-in, and nothing sends the player out of the game by itself.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_eight_day_screen_then_the_daily_check_in_then_the_announcement_page_each_after_the_last_one_closes(bool inWindow)
+    {
+        var previous = WebPageAddress.webView;
+        if (inWindow) WebPageAddress.webView = new InWindowWebView();
+        try { _Chain(inWindow); }
+        finally { WebPageAddress.webView = previous; }
+    }
+
+    private void _Chain(bool inWindow)
     {
         var player = _f.Core.playerData;
         player.mainData.dailyClickData.dailyClickTime = (int)March5;
@@ -40,11 +54,12 @@ public sealed class LoginChainScreenTests : IDisposable
         Assert.Equal(1, _f.Opened[1].Arg);
 
         _f.Do(chain.ShowAndRemoveFirstAction);
-        Assert.Equal(["EightDayClickUI", "DailyClickUI", "WebViewerUI"], _f.Opened.Select(s => s.Screen));
-        Assert.Equal(Config.WebUrl.Endpoints(us: false)[3], _f.Opened[2].Arg);
+        string[] screens = inWindow ? ["EightDayClickUI", "DailyClickUI", "WebViewerUI"] : ["EightDayClickUI", "DailyClickUI"];
+        Assert.Equal(screens, _f.Opened.Select(s => s.Screen));
+        if (inWindow) Assert.Equal(Config.WebUrl.Endpoints(us: false)[3], _f.Opened[2].Arg);
         Assert.Empty(chain.actionQueue);
 
         _f.Do(chain.FirstRunEvent);
-        Assert.Equal(3, _f.Opened.Count);
+        Assert.Equal(screens.Length, _f.Opened.Count);
     }
 }

@@ -1,3 +1,5 @@
+using Client.Core;
+
 namespace Client.Tests.Progress;
 
 public sealed class LoginNotificationTests : IDisposable
@@ -25,6 +27,8 @@ public sealed class LoginNotificationTests : IDisposable
             return true;
         };
         Chain.emitAnnouncement = () => _shown.Add("announcement");
+        // the announcement step runs where the page is drawn in the window (a test below runs it where pages open in the browser)
+        WebPageAddress.webView = new InWindowWebView();
         _s.Player.mainData.dailyClickData.dailyClickTime = (int)March5;
         _s.Player.mainData.dailyClickData.dailyClickInfo = [1, 1, 1, 1, 0, 0];
     }
@@ -38,6 +42,17 @@ public sealed class LoginNotificationTests : IDisposable
 
     /// <summary>Closes the screen that is showing, as the screens do.</summary>
     private void Close() => Chain.ShowAndRemoveFirstAction();
+
+    [Fact]
+    public void Where_pages_open_in_the_browser_the_chain_ends_with_the_daily_check_in()
+    {
+        WebPageAddress.webView = new Engine.Services.WebView.DesktopWebView();
+        Chain.FirstRunEvent();
+        Assert.Equal(["daily"], _shown);
+        Close();
+        Assert.Equal(["daily"], _shown);
+        Assert.Empty(Chain.actionQueue);
+    }
 
     [Fact]
     public void The_eight_day_screens_come_first_then_the_daily_check_in_then_the_announcement()

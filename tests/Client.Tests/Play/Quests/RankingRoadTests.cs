@@ -117,9 +117,10 @@ public sealed class RankingRoadTests : IAsyncLifetime
         }
         var crusade = (CrusadeMemberRank)_Page(RankingType.FM_CAMPAIGN_FAMILY_MEMBER, RankingSamples.Chapter)[0];
         Assert.Equal(3_000_000_001L, crusade.gameTime);
-        Assert.Equal("CP121", crusade.charPictureCid);
+        var (picture, race, gender) = RankingSamples.Portrait(1);
+        Assert.Equal(picture + race + gender, crusade.charPictureCid);
         var family = (CrusadeFamilyRank)_Page(RankingType.FM_CAMPAIGN_FAMILY, RankingSamples.Chapter)[0];
-        Assert.Equal(("FP10", 1_766_000_060L), (family.familyPictureCid, family.gameTime));
+        Assert.Equal((RankingSamples.FamilyPicture(1) + "0", 1_766_000_060L), (family.familyPictureCid, family.gameTime));
     }
 
     [Fact]

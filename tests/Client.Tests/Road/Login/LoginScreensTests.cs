@@ -112,6 +112,9 @@ public sealed class LoginScreensTests : IAsyncLifetime
         var password = Find<InputField>(screen, "Password");
         Assert.Equal("400017", ((Label)account.Placeholder!).Text);
         Assert.Equal("400020", NodeKit.LabelIn(screen.Node.FindDescendant("SignIn"))!.Text);
+        // the password page's button is captioned, dark on its light face (the layout's "?" was white on it)
+        var forgot = NodeKit.LabelIn(screen.Node.FindDescendant("ForgetPwd"))!;
+        Assert.Equal((QuorvaneSignInUI.ForgotPassword, UtilityTools.ColorTool.HexToRGB("#323232")), (forgot.Text, forgot.Color));
         var signIn = screen.Node.FindDescendant("SignIn")!.GetComponentInChildren<Button>()!;
 
         // a wrong password: the service's message, the fields as typed, the screen open

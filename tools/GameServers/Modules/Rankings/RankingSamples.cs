@@ -35,13 +35,14 @@ public static class RankingSamples
         JArray row = type switch
         {
             1 => new JArray(type, rank, Chapter, guid, 300 + rank, "SG" + (100 + rank), 9_000_000_000L - rank * 1000, (int)time,
-                "FP" + rank, "FF" + rank, "Family " + rank, 10 + rank % 5, 30, 1 + rank % 9),
+                FamilyPicture(rank), FamilyFrame, "Family " + rank, 10 + rank % 5, 30, 1 + rank % 9),
             2 or 6 or 7 => new JArray(type, rank, Chapter, guid, 5_000_000_000L - rank * 1000, 3_000_000_000L + rank,
-                "CP" + rank, "CF" + rank, "Member " + rank, 1 + rank % 4, 4_000_000_000L - rank, 50 - rank, rank % 3, 1 + rank % 3, rank % 2),
+                Portrait(rank).Picture, CharacterFrame(rank), "Member " + rank, 1 + rank % 4, 4_000_000_000L - rank, 50 - rank, rank % 3, Portrait(rank).Race,
+                Portrait(rank).Gender),
             3 => new JArray(type, rank, guid, 60 - rank, time),
-            4 => new JArray(type, rank, guid, 7200 + rank, time, "FP" + rank, "FF" + rank, "Family " + rank, 10 + rank % 5, 30),
-            5 => new JArray(type, rank, "FM001", guid, 1000 - rank, time, "CP" + rank, "CF" + rank, 40 - rank, "Member " + rank,
-                2_500_000_000L - rank, 1 + rank % 3, rank % 2),
+            4 => new JArray(type, rank, guid, 7200 + rank, time, FamilyPicture(rank), FamilyFrame, "Family " + rank, 10 + rank % 5, 30),
+            5 => new JArray(type, rank, "FM001", guid, 1000 - rank, time, Portrait(rank).Picture, CharacterFrame(rank), 40 - rank, "Member " + rank,
+                2_500_000_000L - rank, Portrait(rank).Race, Portrait(rank).Gender),
             _ => throw new ArgumentOutOfRangeException(nameof(type)),
         };
         if (rank % 2 == 1)
@@ -55,6 +56,25 @@ public static class RankingSamples
         }
         return row;
     }
+
+    /// <summary>The family emblems' pictures as the wire carries them (the client appends its digit) and their frame, taken in turn by rank.</summary>
+    public static readonly string[] FamilyPictures = ["PD02001", "PD02002", "PD02003"];
+
+    public const string FamilyFrame = "FD02001";
+
+    /// <summary>
+    /// The members' portraits as the wire carries them: a picture whose id, followed by the race's and the gender's digits, is a head
+    /// picture of the picture table; taken in turn by rank.
+    /// </summary>
+    public static readonly (string Picture, int Race, int Gender)[] Portraits = [("PC01_0", 1, 0), ("PC01_02", 1, 1), ("PC01_01", 1, 2), ("PC01_03", 2, 2)];
+
+    public static readonly string[] CharacterFrames = ["FR01_00", "FR01_01", "FR02_01"];
+
+    public static string FamilyPicture(int rank) => FamilyPictures[rank % FamilyPictures.Length];
+
+    public static (string Picture, int Race, int Gender) Portrait(int rank) => Portraits[rank % Portraits.Length];
+
+    public static string CharacterFrame(int rank) => CharacterFrames[rank % CharacterFrames.Length];
 
     private static string Id(string prefix, int type, int rank) => string.Create(CultureInfo.InvariantCulture, $"{prefix}{type}-{rank:00}");
 }

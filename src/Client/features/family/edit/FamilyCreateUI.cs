@@ -56,7 +56,8 @@ public class FamilyCreateUI : FamilyElementScreen
         familyFilterArray = [];
         joinLevelInt = 1;
         joinTypeInt = 1;
-        languageInt = 0;
+        // the family speaks the founder's language: the row of the language the game is in
+        languageInt = PlayerSetting.GetLocalizationLanguageForGameSetting();
         NoticeShown = StringTool.GetStrByCode("260235");
         ShowNotice(NoticeShown);
         filterContent?.DestroyAllChildren();

@@ -1,6 +1,6 @@
 /// <summary>
 /// The social hub of the bubble menu: the friends entry opens the friend list, the family entry the
-/// player's own family. Each entry shows its lock while its story group is locked (a locked tap
+/// player's own family (the family search for a player in none). Each entry shows its lock while its story group is locked (a locked tap
 /// shows the unlock message and opens nothing) and a red dot when something waits there.
 /// </summary>
 public class SocialOptionUI : UIBase
@@ -91,9 +91,18 @@ public class SocialOptionUI : UIBase
         ScreenDoor.Open(UIProperty.FriendListUI, loading: true);
     }
 
+    /// <summary>
+    /// The own family's card; a player in none finds one to join or found (the search screen), as the entry is his way into
+    /// families; a locked entry says why and when it opens.
+    /// </summary>
     private void _OpenFamilyPage()
     {
         if (HudKit.IsLockedWithNotice(UnlockData.UnlockFuncID.Family)) return;
+        if (!CoreSystem.GetInstance().playerData.familyData.HasFamily())
+        {
+            EventCenter.GetInstance().GetEvent<EFamilySearchUI>(EventCenter.EFamilySearchUI)?.Emit();
+            return;
+        }
         EventCenter.GetInstance().GetEvent<EFamilyOverview>(EventCenter.EFamilyOverview)?.Emit();
     }
 }

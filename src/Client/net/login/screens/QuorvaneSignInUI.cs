@@ -16,6 +16,9 @@ public sealed class QuorvaneSignInUI : UIBase
     }
 
     private OperationType _operationType;
+    /// <summary>The caption of the button to the publisher's password page, as the layouts write it.</summary>
+    public const string ForgotPassword = "忘記密碼";
+
     private Label? accText, pwdText;
     private InputField? account, password;
     private Button? clearAcc, clearPwd, cancel, signUp, forgetPwd, signIn;
@@ -86,6 +89,8 @@ public sealed class QuorvaneSignInUI : UIBase
     private void _RefreshButtons()
     {
         NodeKit.LabelIn(signUp?.Node)?.TMPNormal(StringTool.Literal("立即註冊"), "#E95189");
+        // the password page's button says what it opens, dark on its light face
+        NodeKit.LabelIn(forgetPwd?.Node)?.TMPNormal(StringTool.Literal(ForgotPassword), "#323232");
         var label = NodeKit.LabelIn(signIn?.Node);
         if (_operationType == OperationType.Bind) label?.TMPNormal(StringTool.Literal("轉移"), "#FFFFFF");
         else if (_operationType == OperationType.Login) label?.TMPNormal(StringTool.GetStrByCode("400020"), "#FFFFFF");

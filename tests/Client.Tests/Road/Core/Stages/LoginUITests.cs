@@ -134,6 +134,34 @@ public class LoginUITests
         Assert.Equal(stored, PlayerSetting.Login.userLoginType);
     }
 
+    /// <summary>
+    /// The kinds' labels are no buttons: none shows beside the sign-in screen, and once signed in only the kind in use shows, under the
+    /// start button (0 guest, 1 the publisher's account, 2 Google, 3 Apple).
+    /// </summary>
+    [Theory]
+    [InlineData(0, "GuestTxt")]
+    [InlineData(1, "PometTxt")]
+    [InlineData(2, "GoogleTxt")]
+    [InlineData(3, "AppleTxt")]
+    public void Only_the_kind_signed_in_is_labelled_under_the_start_button(int kind, string label)
+    {
+        using var f = new TitleFixture();
+        PlayerSetting.Login.userLoginType = -1;
+        var ui = f.Show();
+        f.Events.Settle();
+        var row = ui.Node.Find("Kinds")!;
+        Assert.True(f.UI.CheckIsShowing("LoginButtonsUI"));
+        Assert.False(row.ActiveInHierarchy);
+
+        PlayerSetting.Login.userLoginType = kind;
+        f.Do(() => Assert.True(f.Mgr.road.LoginUIStartStepUpdate()));
+        Assert.True(row.ActiveInHierarchy);
+        Assert.Equal([label], row.Children.Where(c => c.ActiveSelf).Select(c => c.Name.Replace("_Node@", "", StringComparison.Ordinal)));
+
+        f.Do(() => ui.changeAcc!.Press());
+        Assert.False(row.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Changing_the_account_forgets_the_kind_opens_the_sign_in_screen_and_gives_the_start_button_back()
     {

@@ -78,7 +78,9 @@ public static class LoginTemplates
     private static Node LoginButtons()
     {
         var root = Screen<LoginButtonsUI>("LoginButtonsUI", NodeType.Popup).Node;
-        var panel = Dialog(root, "Panel", new Vector2(860, 900));
+        // opaque and below the middle, clear of the title's logo
+        var panel = Dialog(root, "Panel", new Vector2(860, 900), SolidPanel);
+        panel.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -230);
         Plain(panel, "Guest", "", new Vector2(620, 120), new Vector2(0, 290), Light);
         Plain(panel, "Pomet", "", new Vector2(620, 120), new Vector2(0, 130), Light);
         Plain(panel, "Google", "", new Vector2(620, 120), new Vector2(0, -30), Light);

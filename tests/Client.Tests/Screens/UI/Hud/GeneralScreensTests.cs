@@ -232,6 +232,8 @@ public sealed class GeneralScreensTests : IAsyncLifetime
     {
         var startup = GSM.GetInstance().GetGameStage<StartupStage>(GSM.startupStage)!;
         int restarts = startup.restartCount;
+        // the game is in the other language
+        GameSettingUI.SettingLanguage(chosen == 0 ? 4 : 0);
         var screen = OpenSettings();
         Tab(screen.serviceTog);
         _f.Press(screen.languageBtn);
@@ -250,6 +252,26 @@ public sealed class GeneralScreensTests : IAsyncLifetime
         OnMain(() => ((Action)((object?[])ask.Arg!)[2]!)());
         Assert.Equal(stored, PlayerSetting.GetInt(PlayerSetting.LOCALIZATION_LANGUAGE_KEY, -1));
         Assert.Equal(restarts + 1, startup.restartCount);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(0)]
+    public void OK_on_the_language_in_use_closes_the_panel_with_no_restart_asked(int inUse)
+    {
+        var startup = GSM.GetInstance().GetGameStage<StartupStage>(GSM.startupStage)!;
+        int restarts = startup.restartCount;
+        GameSettingUI.SettingLanguage(inUse);
+        var screen = OpenSettings();
+        Tab(screen.serviceTog);
+        _f.Press(screen.languageBtn);
+        var rows = screen.languageSettingContent!.Find("main/scroll")!.GetComponent<ScrollRect>()!.Content!.Node;
+        Assert.True(_f.RunUntil(() => rows.Children.Count == 2));
+        Assert.Equal(inUse, screen.chosenLanguage);
+        _f.Press(screen.languageSettingContent.Find("main/confirm/Group")!.GetComponent<ButtonPlus>());
+        Assert.DoesNotContain(_f.Opened, o => o.Screen == UIProperty.DoubleCheckUI);
+        Assert.False(screen.languageSettingContent.ActiveSelf);
+        Assert.Equal(restarts, startup.restartCount);
     }
 
     [Fact]

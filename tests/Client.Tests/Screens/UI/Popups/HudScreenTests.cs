@@ -263,8 +263,8 @@ public sealed class HudScreenTests : IDisposable
             ui = _f.Show<WebViewerUI>(UIProperty.WebViewerUI, "https://news.quorvane.example/today");
             Assert.Equal("https://news.quorvane.example/today", ui.opened);
             Assert.Equal(["https://news.quorvane.example/today"], web.Opened);
-            // the page is not blank: it tells where the page went
-            Assert.EndsWith("\nhttps://news.quorvane.example/today", ui.Bound<Label>("Address")!.Text, StringComparison.Ordinal);
+            // the page is not blank: it tells where the page went, by its site (a whole address would break inside its words)
+            Assert.EndsWith("\nnews.quorvane.example", ui.Bound<Label>("Address")!.Text, StringComparison.Ordinal);
             int notices = 0;
             CoreSystem.GetInstance().playerData.loginNotificationData._EnqueueAction(() => notices++);
             ui.Bound<Client.UI.ButtonPlus>("Close")!.Press();

@@ -405,7 +405,7 @@ public static class PopupTemplates
     private static Node UnlockCourseDesc()
     {
         var root = Popup<UnlockCourseDescUI>("UnlockCourseDescUI").Node;
-        var panel = Dialog(root, "Panel", new Vector2(900, 1200));
+        var panel = Dialog(root, "Panel", new Vector2(900, 1200), SolidPanel);
         Text(panel, Bind("Title"), "", new Vector2(820, 90), new Vector2(0, 530), 52, color: Yellow);
         Rect(panel, Bind("Image"), new Vector2(820, 500), new Vector2(0, 200), Color.White, false);
         Text(panel, Bind("Desc"), "", new Vector2(820, 300), new Vector2(0, -220), 40, HorizontalAlignment.Left);
@@ -417,7 +417,7 @@ public static class PopupTemplates
     {
         var screen = Popup<SimpleUnlockCourseDescUI>("SimpleUnlockCourseDescUI", closeOnMask: false);
         var root = screen.Node;
-        var panel = Dialog(root, "Panel", new Vector2(960, 1100));
+        var panel = Dialog(root, "Panel", new Vector2(960, 1100), SolidPanel);
         Text(panel, Bind("Title"), "", new Vector2(860, 90), new Vector2(0, 480), 52, color: Yellow);
         var viewport = Box(panel, "Viewport", new Vector2(860, 640), new Vector2(0, 80));
         viewport.AddComponent<RectMask>();
@@ -505,11 +505,11 @@ public static class PopupTemplates
     private static Node WebViewer()
     {
         var root = Popup<WebViewerUI>("WebViewerUI", closeOnMask: false).Node;
-        var panel = Dialog(root, "Panel", new Vector2(1000, 1600));
-        var page = Rect(panel, Bind("WebView"), new Vector2(940, 1420), new Vector2(0, -40), Color.White, false).Node;
-        // the desktop opens the page in the browser: the page says so, with the address, instead of staying blank
-        Text(page, Bind("Address"), "", new Vector2(860, 600), Vector2.Zero, 34, color: new Color(0x2A / 255f, 0x33 / 255f, 0x46 / 255f, 1f));
-        Button(panel, Bind("Close"), "X", new Vector2(100, 100), new Vector2(440, 740), Grey);
+        var panel = Dialog(root, "Panel", new Vector2(860, 520), SolidPanel);
+        // the desktop opens the page in the browser: a dark plate says so, naming the site, where a phone draws the page
+        var page = Rect(panel, Bind("WebView"), new Vector2(780, 340), new Vector2(0, -30), new Color(0x1E / 255f, 0x25 / 255f, 0x36 / 255f, 1f), false).Node;
+        Text(page, Bind("Address"), "", new Vector2(720, 300), Vector2.Zero, 34, color: Color.White);
+        Button(panel, Bind("Close"), "X", new Vector2(100, 100), new Vector2(370, 200), Grey);
         return root;
     }
 }
