@@ -77,11 +77,9 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
         {
             int i = List.FindIndex(e => e.exploreId == explore);
             var list = screen.exploreQuestScroll!;
-            if (list.GetCell(i) is null)
-            {
-                var snap = list.SnapTo(i, 0f);
-                road.RunUntil(() => snap.IsCompleted && list.GetCell(i) is not null, 10, "the row of " + explore);
-            }
+            // the row is brought to the list's top first: a row below the fourth is drawn only in part, its button under the list's edge
+            var snap = list.SnapTo(i, 0f);
+            road.RunUntil(() => snap.IsCompleted && list.GetCell(i) is not null, 10, "the row of " + explore);
             road.Tap(((PetExploreCell)list.GetCell(i)!).petexplorelistpref!.areaContent!.Find("Container/work")!);
             road.RunFor(0.7);
         }

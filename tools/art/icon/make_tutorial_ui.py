@@ -62,9 +62,9 @@ mask_root = node('MaskRoot', [stretch(), group(0.5)], [
 ])
 
 
-# the middle bubbles stand a little below the window's centre: in a fight the fighters' names and
+# the middle bubbles stand below the window's centre: in a fight the fighters' names and
 # HP bars run across the centre, and the floor under them is free
-MIDDLE_Y = 0.45
+MIDDLE_Y = 0.36
 
 
 def anchors(name, x):
