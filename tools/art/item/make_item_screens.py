@@ -79,9 +79,9 @@ def mob_fragment_middle():
     ]
 
 
-def preview_middle(h=250, align='MiddleLeft'):
-    """The preview strip, h tall, its items aligned by align."""
-    content = node(bound('Content'), rect(0, 0.5, 0, 0, 0, h - 20 if align == 'MiddleLeft' else h - 10, px=0), [
+def preview_middle(h=250, content_h=230, align='MiddleLeft'):
+    """The preview strip, h tall, its row content_h tall with its items aligned by align."""
+    content = node(bound('Content'), rect(0, 0.5, 0, 0, 0, content_h, px=0), [
         {'type': 'HorizontalLayoutGroup', 'fields': {'_spacing': 16.0, '_childAlignment': align}},
         {'type': 'ContentSizeFitter', 'fields': {'_horizontalFit': 'PreferredSize', '_verticalFit': 'Unconstrained'}}])
     view = node(bound('ScrollView'), rect(0.5, 1, 0, -220, 820, h, py=1), [image(WELL, True), {'type': 'RectMask'}, {'type': 'ScrollRect', 'fields': {
