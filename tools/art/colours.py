@@ -14,3 +14,4 @@ GREY = '#9AA6C2FF'
 DARK = '#0B1120FF'
 
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
+TAB_ON = '#9A6412FF'  # a chosen tab: a darker gold, so its white caption reads on it

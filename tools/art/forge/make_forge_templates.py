@@ -13,7 +13,7 @@ paced animations. Run it again after changing a layout here; the templates are n
 """
 import os, sys
 
-from art.templates import BAR, BUTTON, GOLD, WHITE, bound, button, image, node, rect, screen, text, write  # noqa: E402
+from art.templates import BAR, BUTTON, GOLD, WHITE, bound, button, image, node, picture, rect, screen, text, write  # noqa: E402
 
 PANEL = '#16213AFF'
 PLATE = '#E9D8B4FF'
@@ -91,13 +91,14 @@ def toggle(name, r, caption, group, on=False):
 
 
 # --- MakeEquipSelectionUI ---------------------------------------------------------------------------
-CATEGORIES = [('WeaponPage', '武器'), ('ArmorPage', '防具'), ('AccessoryPage', '飾品'),
-              ('PetAccessoryPage', '寵物飾品'), ('StonePage', '寶石'), ('MaterialPage', '材料')]
+# each category's tile shows an item of its kind from the item atlas
+CATEGORIES = [('WeaponPage', '武器', 'icon_it22011'), ('ArmorPage', '防具', 'icon_it20008'), ('AccessoryPage', '飾品', 'icon_it20007'),
+              ('PetAccessoryPage', '寵物飾品', 'IT30001'), ('StonePage', '寶石', 'icon_it80301'), ('MaterialPage', '材料', 'icon_it54062')]
 pages = []
-for i, (key, caption) in enumerate(CATEGORIES):
+for i, (key, caption, sprite) in enumerate(CATEGORIES):
     col, line = i % 2, i // 2
     pages.append(node(bound(key), rect(0.5, 1, -250 + col * 500, TOP - 420 - line * 380, 440, 330, py=1), [image(PLATE, True), {'type': 'ButtonPlus'}], [
-        node('Mark', rect(0.5, 1, 0, -40, 150, 150, py=1), [image('#8A5A2BFF')]),
+        node('Mark', rect(0.5, 1, 0, -40, 150, 150, py=1), [picture('ItemAtlas', sprite)]),
         text('Text', rect(0.5, 0, 0, 40, 400, 80, py=0), caption, 44, INK, bold=True),
     ]))
 picker = screen('MakeEquipSelectionUI', 'MakeEquipSelectionUI', 'Fixed', [

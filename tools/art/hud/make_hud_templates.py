@@ -10,6 +10,7 @@ import json
 from art.templates import rect, image, label, node, bound, text, dot, button, screen, resolve_refs, write, picture, icon_button
 
 BAR = '#1E2A44EE'
+SOLID_BAR = '#1E2A44FF'  # the head-up bars the map shows through nowhere
 BUTTON = '#2E4372FF'
 GOLD = '#F2B82EFF'
 WHITE = '#FFFFFFFF'
@@ -37,9 +38,9 @@ slider = node(bound('ExpSlider'), rect(0, 1, 230, -176, 640, 16, px=0), [image('
 party = button(bound('Party'), rect(1, 1, -420, -214, 120, 48), '隊伍', size=28,
                children=[node('lock', rect(0, 1, 8, -8, 24, 24), [image('#90A4AEFF')], active=False), dot()])
 top = screen('MainTopUI', 'MainTopUI', 'Fixed', [
-    node(bound('Panel'), rect(0.5, 1, 0, 0, 0, 250, py=1, stretch=(0, 1, 1, 1)), [image(BAR, True)], [
+    node(bound('Panel'), rect(0.5, 1, 0, 0, 0, 250, py=1, stretch=(0, 1, 1, 1)), [image(SOLID_BAR, True)], [
         node(bound('Mask'), rect(0, 1, 110, -100, 170, 170), [image('#0B1120FF')]),
-        node('LevelBox', rect(0, 1, 110, -212, 110, 40), [image('#0B1120E0')], [
+        node('LevelBox', rect(0, 1, 110, -212, 110, 40), [image('#0B1120FF')], [
             text('Caption', rect(0, 0.5, 8, 0, 40, 40, px=0), 'Lv', 26, GOLD, 'Left'),
             text(bound('Level'), rect(1, 0.5, -8, 0, 60, 40, px=1), '', 30, WHITE, 'Right'),
         ]),
@@ -73,16 +74,16 @@ for i, (key, caption) in enumerate(bottom_buttons):
         button('btn', rect(stretch=(0, 0, 1, 1), w=0, h=0), caption, BUTTON, 34, children=[dot('noticeItem', -14, -14)]),
     ]))
 write('MainBottomUI', screen('MainBottomUI', 'MainBottomUI', 'Fixed', [
-    node(bound('Panel'), rect(0.5, 0, 0, 0, 0, 190, py=0, stretch=(0, 0, 1, 0)), [image(BAR, True)], slots),
+    node(bound('Panel'), rect(0.5, 0, 0, 0, 0, 190, py=0, stretch=(0, 0, 1, 0)), [image(SOLID_BAR, True)], slots),
 ]))
 
 # --- MainLeftUI: the left column and the guide-quest tracker ---
 def column_button(key, caption, y, wrapped, active=True):
     if wrapped:
         return node(bound(key), rect(0, 1, 90, y, 140, 96), children=[
-            button('btn', rect(stretch=(0, 0, 1, 1), w=0, h=0), caption, '#2E4372E8', 32, children=[dot('noticeItem', -10, -10)])],
+            button('btn', rect(stretch=(0, 0, 1, 1), w=0, h=0), caption, '#2E4372FF', 32, children=[dot('noticeItem', -10, -10)])],
             active=active)
-    return button(bound(key), rect(0, 1, 90, y, 140, 96), caption, '#2E4372E8', 32, active=active)
+    return button(bound(key), rect(0, 1, 90, y, 140, 96), caption, '#2E4372FF', 32, active=active)
 
 
 controller = json.dumps({
@@ -102,7 +103,7 @@ title = text('Title', rect(0, 1, 140, -30, 300, 44, px=0), '', 32, GOLD, 'Left',
 content = text('Content', rect(0, 1, 140, -92, 400, 60, px=0), '', 28, WHITE, 'Left')
 quit_button = button('Quit', rect(1, 1, -50, -30, 84, 44), '放棄', '#8A3A3AFF', 26)
 clear_button = button('Clear', rect(1, 1, -60, -130, 104, 50), '領取', '#3F7D3FFF', 30, active=False)
-tracker = node('QuestFollowing', rect(0, 1, 0, 0, 560, 170, px=0, py=1), [image('#101828E0', True), {'type': 'Animator'}], [
+tracker = node('QuestFollowing', rect(0, 1, 0, 0, 560, 170, px=0, py=1), [image('#101828FF', True), {'type': 'Animator'}], [
     highlight, node('IconBack', rect(0, 1, 70, -85, 110, 110), [image('#2E4372FF')]), icon, amount, title, content, quit_button, clear_button])
 # the eight parts the left column writes into, and the highlight the animator plays (faded in and out over its clip)
 tracker['components'] += [
@@ -131,7 +132,7 @@ toggle = node('group', rect(0.5, 1, 0, -70, 130, 130), [image(BUTTON, True), {'t
     '_interactable': True, '_isOn': False, '_graphic': {'refnode': check, 'component': 1}}}], [
     check, text('Text', rect(stretch=(0, 0, 1, 1), w=0, h=0), '自動', 36)])
 right = screen('MapRightUI', 'MapRightUI', 'Fixed', [
-    node(bound('Panel'), rect(1, 0.5, -16, 0, 170, 340, px=1), [image('#1E2A44D0', True)], [
+    node(bound('Panel'), rect(1, 0.5, -16, 0, 170, 340, px=1), [image('#1E2A44FF', True)], [
         node(bound('AutoMove'), rect(0.5, 1, 0, 0, 170, 170, py=1), children=[
             node(bound('AutoBtnOn'), rect(0.5, 1, 0, -70, 150, 150), [image('#F2B82EA0')], active=False),
             toggle,
@@ -160,7 +161,7 @@ scroll = node('FamilyIcon', rect(stretch=(0, 0, 1, 1), w=0, h=0), [
     [content])
 speak_entry = button('SpeakEntry', rect(0.5, 1, 0, 0, 400, 80), '', BUTTON, children=[text('Text', rect(stretch=(0, 0, 1, 1), w=0, h=0), '', 30)])
 map_ui = screen('MapUI', 'MapUI', 'Fixed', [
-    node(bound('Left'), rect(0, 0.5, 100, 200, 160, 300), children=[
+    node(bound('Left'), rect(0, 1, 90, -960, 160, 300), children=[
         node('party', rect(0.5, 1, 0, -70, 140, 120), children=[button('Group', rect(stretch=(0, 0, 1, 1), w=0, h=0), '', BUTTON, children=[
             text('Text', rect(stretch=(0, 0, 1, 1), w=0, h=0), '', 32)])]),
         node('zoom', rect(0.5, 0, 0, 70, 140, 120), children=[button('Group', rect(stretch=(0, 0, 1, 1), w=0, h=0), '', BUTTON, children=[
@@ -197,7 +198,7 @@ bubble = screen('BubbleMenuUI', 'BubbleMenuUI', 'Popup', [
     ]),
 ], mask=True)
 # the stall entry's art is white: its tint (white or grey) is the entry's colour, its text dark
-bubble['children'][0]['children'][3]['children'][0]['components'][1]['fields']['_color'] = '#1E2A44FF'
+bubble['children'][0]['children'][3]['children'][0]['components'][1]['fields']['_color'] = '#0B1120FF'
 write('BubbleMenuUI', bubble)
 
 # --- ValueInfoUI: the bar over full-page screens ---

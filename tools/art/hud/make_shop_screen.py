@@ -43,10 +43,12 @@ def toggle(name, r, group, caption_size=34, on_colour=GOLD, off_colour='#C8A878F
         [after, text('Text', rect(**FILL), '', caption_size, '#683620FF', bold=True), *children])
 
 
-# --- the tab strip ---
-strip = scroll(bound('TabScrollView'), rect(0.5, 1, 0, -250, 1040, 120, py=1), True, rect(0, 0.5, 0, 0, len(TABS) * 250, 110, px=0),
-               [{'type': 'HorizontalLayoutGroup', 'fields': {'_spacing': 14.0, '_childAlignment': 'MiddleLeft'}},
+# --- the tab strip: the seven tabs sit whole in two rows of four, so the strip does not scroll ---
+strip = scroll(bound('TabScrollView'), rect(0.5, 1, 0, -250, 1040, 190, py=1), True, rect(0, 1, 0, -1, 1040, 188, px=0, py=1),
+               [{'type': 'GridLayoutGroup', 'fields': {'_cellSize': [250.0, 88.0], '_spacing': [13.0, 12.0], '_constraint': 'FixedColumnCount',
+                                                       '_constraintCount': 4, '_childAlignment': 'UpperLeft'}},
                 {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
+strip['components'][-1]['fields']['_horizontal'] = False
 strip_content = strip['children'][0]['children'][0]
 for i, tab in enumerate(TABS):
     kids = [] if tab in ('MobiMine', 'SpecialGift') else [dot('noticeItem', -4, -4)]
@@ -129,11 +131,14 @@ dwarf = node(bound('DwarfMine'), PAGE, [image('#00000001')], [
     button(bound('ButtonHelp'), rect(1, 1, 0, 60, 80, 80), '?', '#2E4372FF', 44),
 ], active=False)
 
+close_caption = text('Text', rect(**FILL), 'X', 40, WHITE, bold=True)
+close_caption['components'][1]['fields']['_richText'] = False
 reward_panel = node(bound('Reward'), rect(**FILL), children=[
     button('block', rect(**FILL), '', '#000000A0'),
     node('main', rect(0.5, 0.5, 0, 0, 940, 1100), [image(CARD)], [
         node('titleBar', rect(0.5, 1, 0, 0, 940, 110, py=1), [image(BAR)]),
         text('title', rect(0.5, 1, 0, 0, 900, 110, py=1), '', 44, WHITE, bold=True),
+        node('close', rect(1, 1, -15, -15, 80, 80, px=1, py=1), [image('#B03A2EFF', True), {'type': 'ButtonPlus'}], [close_caption]),
         node('content', rect(0.5, 1, 0, -140, 880, 920, py=1), [{'type': 'VerticalLayoutGroup', 'fields': {'_spacing': 20.0, '_childAlignment': 'UpperCenter'}}]),
     ]),
 ], active=False)
@@ -169,14 +174,23 @@ shop = screen('ShopUI', 'ShopUI', 'Fixed', [
 ])
 write('ShopUI', shop)
 
-# --- the package tile ---
+# --- the package tile: the icon, the name, the Dara it gives and its price line on a dark strip, laid out in parts of the tile ---
+def price(r, text_rect, size, wrap):
+    caption = text('Text', text_rect, '', size, '#E8E8E8FF')
+    caption['components'][1]['fields']['_wrap'] = wrap
+    return node(bound('Price'), r, [image('#2A1F15FF')], [caption])
+
+
 tile = node('ProductButtonPref', rect(0.5, 0.5, 0, 0, 401, 401), [image(ROW, True), {'type': 'ProductButtonPref'}, {'type': 'ButtonPlus'}], [
-    node(bound('Icon'), rect(0.5, 1, 0, -30, 240, 240, py=1), [image(WHITE)]),
-    text(bound('Name'), rect(0.5, 0, 0, 30, 380, 80, py=0), '', 36, WHITE, bold=True),
+    node(bound('Icon'), rect(stretch=(0.22, 0.42, 0.78, 0.95), w=0, h=0), [image(WHITE)]),
+    text(bound('Name'), rect(stretch=(0.03, 0.28, 0.97, 0.42), w=0, h=0), '', 30, WHITE, bold=True),
+    text(bound('Amount'), rect(stretch=(0.03, 0.16, 0.97, 0.28), w=0, h=0), '', 28, '#FFD54FFF', bold=True),
+    price(rect(stretch=(0, 0, 1, 0.15), w=0, h=0), rect(stretch=(0.03, 0, 0.97, 1), w=0, h=0), 24, False),
 ])
 list_tile = node('ProductButtonListPref', rect(0.5, 0.5, 0, 0, 1000, 200), [image(ROW, True), {'type': 'ProductButtonListPref'}, {'type': 'ButtonPlus'}], [
     node(bound('Icon'), rect(0, 0.5, 30, 0, 160, 160, px=0), [image(WHITE)]),
-    text(bound('Name'), rect(0, 0.5, 230, 0, 700, 80, px=0), '', 38, WHITE, 'Left', bold=True),
+    text(bound('Name'), rect(0, 0.5, 230, 0, 440, 80, px=0), '', 38, WHITE, 'Left', bold=True),
+    price(rect(1, 0.5, -24, 0, 300, 72, px=1), rect(stretch=(0, 0, 1, 1), w=-16, h=0), 26, True),
 ])
 from art.templates import resolve_refs
 for widget in (tile, list_tile):

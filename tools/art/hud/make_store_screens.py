@@ -46,10 +46,12 @@ tab_template = node(bound('togglePref'), rect(0, 0.5, 0, 0, 236, 100, px=0), [
                                   '_group': {'refnode': strip_content, 'component': 2}}},
 ], [node('Before', rect(**FILL), [image('#3A4A6EFF')]), after, text('Text', rect(**FILL), '', 36, WHITE, bold=True)], active=False)
 
+# a spent ad turns the button's face grey under its caption ("disable" lies under the caption "Text")
 ads = node('ads', rect(0.5, 0.5, -330, 0, 320, 120), children=[
-    button('btn', rect(**FILL), ' ', GREEN, 34),
+    node('btn', rect(**FILL), [image(GREEN, True), {'type': 'ButtonPlus'}], [
+        node('disable', rect(**FILL), [image('#5A5A5AFF')], active=False),
+        text('Text', rect(**FILL), ' ', 34)]),
     node('enable', rect(1, 1, -14, -14, 26, 26), [image('#7CFC7CFF')]),
-    node('disable', rect(**FILL), [image(LOCK)], active=False),
 ])
 
 goods_grid = scroll(bound('Scrollview'), rect(stretch=(0, 0, 1, 1), w=-60, h=0), False,

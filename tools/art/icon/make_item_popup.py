@@ -51,10 +51,11 @@ def bound(name):
 
 
 RED, YELLOW, GREEN = '#C62828FF', '#F9A825FF', '#2E7D32FF'
+DARK_CAPTION = '#3E2723FF'
 
 
-def button(colour, caption, green=False):
-    children = [text('Text', 150, 60, size=28, caption=caption)]
+def button(colour, caption, green=False, caption_colour='#FFFFFFFF'):
+    children = [text('Text', 150, 60, size=28, caption=caption, colour=caption_colour)]
     if green:
         children.append(node('Lock', 170, 72, comps=[image('#000000A0')], children=[text('Text', 160, 60, size=24, colour='#FFD54FFF', caption='LOCKED')], active=False))
     return node(caption, 170, 72, comps=[image(colour, raycast=True), {'type': 'ButtonPlus'},
@@ -62,10 +63,12 @@ def button(colour, caption, green=False):
                 children=children)
 
 
-def btns(kinds, y, w):
-    """The button row "Bottom/Btns": three (red, yellow, green), two (red, green) or one (green)."""
+def btns(kinds, y, w, yellow_caption=DARK_CAPTION):
+    """The button row "Bottom/Btns": three (red, yellow, green), two (red, green) or one (green); the yellow
+    button's caption is yellow_caption (dark on the popups' light yellow face)."""
     row = {'type': 'HorizontalLayoutGroup', 'fields': {'_spacing': 16.0, '_childAlignment': 'MiddleCenter'}}
-    made = [button({'red': RED, 'yellow': YELLOW, 'green': GREEN}[k], k.capitalize(), k == 'green') for k in kinds]
+    made = [button({'red': RED, 'yellow': YELLOW, 'green': GREEN}[k], k.capitalize(), k == 'green', yellow_caption if k == 'yellow' else '#FFFFFFFF')
+            for k in kinds]
     return node('Bottom', w, 110, 0, y, anchor=TOP, children=[node('Btns', w - 20, 90, comps=[row], children=made)])
 
 
@@ -85,7 +88,7 @@ def icon(y, size=210, name='Icon', x=20):
     return node(name, size, size, x, y, [image('#00000040')], anchor=TOP_LEFT)
 
 
-def card(kind, w, h, children, colour='#263238F2'):
+def card(kind, w, h, children, colour='#263238FF'):
     return node(bound(kind), w, h, comps=[image(colour, raycast=True)], children=children, active=False)
 
 
@@ -243,5 +246,5 @@ preview = node('AvatarPreviewUiPref', W_ITEM, 1000, comps=[image('#263238F2', ra
     node(bound('ModelImageRootLeft'), 10, 10, -150, -310, anchor=TOP),
     node('Top', W_ITEM, 560, 0, 0, anchor=TOP, children=head[0]['children']),
     node('Middle', W_ITEM, 250, 0, -560, anchor=TOP, children=head[1]['children']),
-    btns(['red', 'yellow', 'green'], -860, W_ITEM)])
+    btns(['red', 'yellow', 'green'], -860, W_ITEM, '#FFFFFFFF')])
 write('AvatarPreviewUiPref', preview)

@@ -13,8 +13,11 @@ def rect(w, h, x=0.0, y=0.0, stretch=False):
         '_anchoredPosition': [float(x), float(y)], '_sizeDelta': [0.0, 0.0] if stretch else [float(w), float(h)], '_pivot': [0.5, 0.5]}}
 
 
-def image(colour='#FFFFFFFF'):
-    return {'type': 'Image', 'fields': {'_color': colour, '_raycastTarget': False}}
+def image(colour='#FFFFFFFF', sprite=None):
+    fields = {'_color': colour, '_raycastTarget': False}
+    if sprite:
+        fields['_sprite'] = {'atlas': sprite[0], 'sprite': sprite[1]}
+    return {'type': 'Image', 'fields': fields}
 
 
 def label(size=20, align='Center'):
@@ -122,10 +125,10 @@ skill = node('SkillIconPref', 100, 100, comps=[{'type': 'SkillIconPref'}], child
     pic(bound('Rarity'), 60, 16, 0, -40),
     pic(bound('Level'), 36, 22, 30, 36, '#00000090'),
     text(bound('LevelText'), 36, 22, 30, 36, 16),
-    pic(bound('LockSpf'), 40, 40, colour='#000000B0', active=False),
+    node(bound('LockSpf'), 40, 40, comps=[image(sprite=('ButtonAtlas', 'icon_lock'))], active=False),
     pic(bound('Selector'), 108, 108, colour='#FFEB3B80', active=False),
     pic(bound('Status'), 40, 20, -28, 36, '#1565C0FF', active=False),
-    pic(bound('Add'), 40, 40, colour='#FFFFFFA0', active=False),
+    node(bound('Add'), 40, 40, comps=[image(sprite=('ButtonAtlas', 'btn_add'))], active=False),
     pic(bound('EquipMark'), 60, 22, 0, 30, '#2E7D32FF', [text('Text', 60, 22, size=14)], active=False),
     node(bound('TotemContent'), 100, 100, comps=[image('#FFFFFF01'), {'type': 'ButtonPlus'}], children=[pic('mainLight', 84, 84)], active=False),
     node(bound('NoticeItem'), 18, 18, 42, 42, [notice_image(), {'type': 'NoticeItem'}], active=False),

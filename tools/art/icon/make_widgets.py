@@ -388,14 +388,15 @@ write('TeamListPref', 'TeamListPref', widget('TeamListPref', 1000, 220, children
             node('Group', 180, 80, comps=[image('#FFB300FF', raycast=True), {'type': 'ButtonPlus'}], children=[text('Text', 170, 70, size=28, colour='#212121FF')])])]),
 ]))
 
-# --- the requirement button: icon, required amount, label, description, shortfall cover; the press on its root ---
+# --- the requirement button: shortfall face, icon, required amount, label, description; the press on its root ---
+# the shortfall face is a solid grey under the icon and the texts, so they stay readable on it
 write('RequireAmountButton', 'RequireAmountButton', widget('RequireAmountButton', 360, 110,
                                                            comps=[image('#F2BF33FF', raycast=True), {'type': 'ButtonPlus'}], children=[
+    pic(bound('UnCompleteBg'), 360, 110, colour='#BDBDBDFF', active=False),
     pic(bound('ItemIcon'), 80, 80, -120, 0),
     text(bound('ItemAmount'), 120, 60, -20, 0, 34, 'Left'),
     text(bound('ButtonText'), 160, 60, 90, 0, 32, colour='#3E2723FF'),
     text(bound('ItemDesc'), 340, 36, 0, -74, 24),
-    pic(bound('UnCompleteBg'), 360, 110, colour='#73737399', active=False),
 ]))
 
 # --- the outfit store's banner, one per language (coreframe/res/activity/<language>/<id>.png) ---

@@ -12,8 +12,8 @@ import os
 import sys
 
 from art.templates import rect, image, node, text, button, screen, write, bound  # noqa: E402
-from art.item.make_item_screens import (PANEL, HEAD, DARK, GREEN, BUTTON, WELL, FILL, W, slider, picker, use_screen,  # noqa: E402
-                               preview_middle, sell_middle, icon_well)
+from art.item.make_item_screens import (PANEL, HEAD, DARK, GREEN, BUTTON, FILL, W, slider, picker, use_screen,  # noqa: E402
+                               preview_middle, sell_middle, icon_well, LIGHT_WELL)
 
 CAPTION = '#210E09FF'
 
@@ -34,7 +34,7 @@ def cost_row(name, y, caption):
     """A caption on the left and a well with the currency icon and the value on the right, at "name/title" and "name/cost/{money,text}"."""
     return node(name, rect(0.5, 1, 0, y, 760, 80, py=1), children=[
         text('title', rect(0, 0.5, 0, 0, 300, 60, px=0), caption, 34, CAPTION, 'Left'),
-        node('cost', rect(1, 0.5, 0, 0, 400, 70, px=1), [image(WELL)], [
+        node('cost', rect(1, 0.5, 0, 0, 400, 70, px=1), [image(LIGHT_WELL)], [
             node('money', rect(0, 0.5, 40, 0, 60, 60), [image('#FFFFFFFF')]),
             text('text', rect(0, 0.5, 90, 0, 290, 60, px=0), '0', 36, align='Left')])])
 
@@ -51,7 +51,7 @@ def cost_kids(with_icon):
 
 def intimacy_kids():
     def gain(name, x, caption):
-        return node(name, rect(0.5, 1, x, -330, 320, 70, py=1), [image(WELL)], [
+        return node(name, rect(0.5, 1, x, -330, 320, 70, py=1), [image(LIGHT_WELL)], [
             text('caption', rect(0, 0.5, 20, 0, 150, 60, px=0), caption, 30, '#493421FF', 'Left'),
             text('text', rect(1, 0.5, -20, 0, 140, 60, px=1), '+0', 36, '#94FFE7FF', 'Right')])
     return [node('item', rect(0.5, 1, 0, -130, 170, 170, py=1), [image('#FFFFFFFF')]), gain('stamina', -180, '體力'), gain('intinacy', 180, '親密')]
@@ -78,7 +78,7 @@ main_screen('ItemUseIntimacyUI', intimacy_kids(), 900, -440)
 # the selection's panel opens and closes with the popup tween of its "UITween"
 selection = node(bound('Panel'), rect(0.5, 0.5, 0, 0, W, 1000), [image(PANEL, True)], [
     head(), text(bound('ItemDesc'), rect(0.5, 1, 0, -140, 820, 60, py=1), '', 32, '#000000FF'),
-    *preview_middle(), *picker(-560), button(bound('Confirm'), rect(0.5, 0, 0, 50, 360, 110, py=0), '確定', GREEN, 40)])
+    *preview_middle(310, 300, 'UpperLeft'), *picker(-560), button(bound('Confirm'), rect(0.5, 0, 0, 50, 360, 110, py=0), '確定', GREEN, 40)])
 write('ItemUseSelectionUI', screen('ItemUseSelectionUI', 'ItemUseSelectionUI', 'Popup', [node(bound('UITween'), rect(**FILL), children=[selection])], mask=True))
 use_screen('ItemUseAfkBenefitUI', sell_middle(), h=860, picker_at=-420)
 use_screen('ItemUseLoudspeakerUI', loudspeaker_kids(), h=1000, picker_at=-540)

@@ -19,6 +19,8 @@ DARK = '#0B1120FF'
 GREEN = '#3F7D3FFF'
 BUTTON = '#5C6B8AFF'
 WELL = '#00000030'
+LIGHT_WELL = '#6B5334FF'  # a well on the beige that holds a value, dark enough for its light text
+AMOUNT = '#3E2723FF'
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 W = 900
 
@@ -40,7 +42,7 @@ def picker(y):
         slider(bound('Slider'), rect(0.5, 1, -20, y - 100, 460, 36, py=1)),
         button(bound('Incre'), rect(0.5, 1, 300, y - 70, 90, 90, py=1), '+', BUTTON, 48),
         button(bound('Max'), rect(0.5, 1, 400, y - 75, 90, 80, py=1), 'MAX', BUTTON, 28),
-        text(bound('Amount'), rect(0.5, 1, 0, y - 175, 400, 56, py=1), '0/0', 40),
+        text(bound('Amount'), rect(0.5, 1, 0, y - 175, 400, 56, py=1), '0/0', 40, AMOUNT),
     ]
 
 
@@ -65,7 +67,7 @@ def fragment_middle(result):
     if result:
         kids.append(text('Arrow', rect(0.5, 1, 0, -310, 80, 60, py=1), '→', 60, '#493421FF'))
         kids.append(node('ResultWell', rect(0.5, 1, 200, -230, 230, 230, py=1), [image(WELL)], [icon_well('CombineResultImg', 0, -10)]))
-    kids.append(text(bound('CollectAmount'), rect(0.5, 1, -200 if result else 0, -470, 300, 50, py=1), '0/0', 36))
+    kids.append(text(bound('CollectAmount'), rect(0.5, 1, -200 if result else 0, -470, 300, 50, py=1), '0/0', 36, AMOUNT))
     return kids
 
 
@@ -73,21 +75,22 @@ def mob_fragment_middle():
     return [
         node(bound('RawImg'), rect(0.5, 1, 160, -220, 360, 260, py=1), [{'type': 'RawImage', 'fields': {'_color': '#FFFFFFFF', '_raycastTarget': False}}]),
         node('IconWell', rect(0.5, 1, -220, -230, 230, 230, py=1), [image(WELL)], [icon_well('IconSpf', 0, -10)]),
-        text(bound('CollectAmount'), rect(0.5, 1, -220, -470, 300, 50, py=1), '0/0', 36),
+        text(bound('CollectAmount'), rect(0.5, 1, -220, -470, 300, 50, py=1), '0/0', 36, AMOUNT),
     ]
 
 
-def preview_middle():
-    content = node(bound('Content'), rect(0, 0.5, 0, 0, 0, 230, px=0), [
-        {'type': 'HorizontalLayoutGroup', 'fields': {'_spacing': 16.0, '_childAlignment': 'MiddleLeft'}},
+def preview_middle(h=250, content_h=230, align='MiddleLeft'):
+    """The preview strip, h tall, its row content_h tall with its items aligned by align."""
+    content = node(bound('Content'), rect(0, 0.5, 0, 0, 0, content_h, px=0), [
+        {'type': 'HorizontalLayoutGroup', 'fields': {'_spacing': 16.0, '_childAlignment': align}},
         {'type': 'ContentSizeFitter', 'fields': {'_horizontalFit': 'PreferredSize', '_verticalFit': 'Unconstrained'}}])
-    view = node(bound('ScrollView'), rect(0.5, 1, 0, -220, 820, 250, py=1), [image(WELL, True), {'type': 'RectMask'}, {'type': 'ScrollRect', 'fields': {
+    view = node(bound('ScrollView'), rect(0.5, 1, 0, -220, 820, h, py=1), [image(WELL, True), {'type': 'RectMask'}, {'type': 'ScrollRect', 'fields': {
         '_content': {'refnode': content, 'component': 0}, '_horizontal': True, '_vertical': False, '_movementType': 'Clamped', '_inertia': True}}], [content])
     return [view]
 
 
 def sell_middle():
-    return [node(bound('Result'), rect(0.5, 1, 0, -250, 600, 120, py=1), [image(WELL)], [
+    return [node(bound('Result'), rect(0.5, 1, 0, -250, 600, 120, py=1), [image(LIGHT_WELL)], [
         node(bound('IconSpf'), rect(0.5, 0.5, -150, 0, 90, 90), [image('#FFFFFFFF')]),
         text(bound('Total'), rect(0.5, 0.5, 60, 0, 300, 80), '0', 44, align='Left')])]
 

@@ -13,7 +13,7 @@ import os, sys
 
 from art.templates import rect, image, node, text, button, screen, write, bound  # noqa: E402
 
-from art.colours import PANEL, CARD, BUTTON, GREEN, RED, GOLD, WHITE, GREY, DARK, FILL  # noqa: E402
+from art.colours import PANEL, CARD, BUTTON, GREEN, RED, GOLD, WHITE, GREY, DARK, FILL, TAB_ON  # noqa: E402
 CLEAR = '#00000000'
 b = bound
 
@@ -23,7 +23,7 @@ def tab_row(names, y, width):
     row = node('Tabs', rect(0.5, 1, 0, y, width, 90, py=1), [{'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
     w = width // len(names)
     for i, name in enumerate(names):
-        check = node('Checkmark', rect(**FILL), [image(GOLD)])
+        check = node('Checkmark', rect(**FILL), [image(TAB_ON)])
         fields = {'_interactable': True, '_isOn': i == 0, '_graphic': {'refnode': check, 'component': 1},
                   '_group': {'refnode': row, 'component': 1}}
         row['children'].append(node(b(name), rect(0, 0.5, w * i + w // 2, 0, w - 10, 84), [image(BUTTON, True), {'type': 'Toggle', 'fields': fields}], [

@@ -11,12 +11,12 @@ import os, sys
 
 from art.templates import rect, image, node, text, button, screen, write, bound  # noqa: E402
 
-from art.colours import PANEL, CARD, BUTTON, GREEN, RED, GOLD, WHITE, GREY, DARK, FILL  # noqa: E402
+from art.colours import PANEL, CARD, BUTTON, GREEN, RED, GOLD, WHITE, GREY, DARK, FILL, TAB_ON  # noqa: E402
 b = bound
 
 
 def toggle(name, r, caption_key, group, on):
-    check = node('Checkmark', rect(**FILL), [image(GOLD)])
+    check = node('Checkmark', rect(**FILL), [image(TAB_ON)])
     fields = {'_interactable': True, '_isOn': on, '_graphic': {'refnode': check, 'component': 1},
               '_group': {'refnode': group, 'component': 1}}
     return node(name, r, [image(BUTTON, True), {'type': 'Toggle', 'fields': fields}], [

@@ -61,12 +61,13 @@ def work_button():
     ])
 
 
+# an area row: the time under the name, the rewards on a line of their own below them, beside the button
 area = node(bound('Area'), rect(**FILL), children=[
-    node('Container', rect(0.5, 0.5, 0, 0, 835, 200), [image(ROW, True)], [
+    node('Container', rect(0.5, 0.5, 0, 0, 835, 230), [image(ROW, True)], [
         node('stage', rect(0, 0.5, 20, 0, 160, 160, px=0), [image('#D9C49AFF')]),
         row_layout('areaName', rect(0, 1, 200, -16, 360, 56, px=0, py=1), 0, comps=[image('#D9C49AFF')]),
-        node('time', rect(0, 0, 200, 16, 200, 50, px=0, py=0), [image('#D9C49AC0')], [text('text', rect(**FILL), '', 30, BROWN)]),
-        icons('dropList', rect(0, 0, 420, 16, 700, 210, px=0, py=0)),
+        node('time', rect(0, 1, 200, -76, 200, 38, px=0, py=1), [image('#D9C49AC0')], [text('text', rect(**FILL), '', 30, BROWN)]),
+        icons('dropList', rect(0, 0, 200, 8, 700, 210, px=0, py=0)),
         work_button(),
     ]),
 ], active=False)
@@ -109,7 +110,7 @@ group = group_look('ExploteGroup', 440, 160, [
 ])
 title = group_look('ExploteGroupTitle', 300, 90)
 write_entity('PetExploreListPref', 'PetExploreListPref',
-             node('PetExploreListPref', rect(0.5, 0.5, 0, 0, 835, 211), [{'type': 'PetExploreListPref'}], [area, recommend, group, title]))
+             node('PetExploreListPref', rect(0.5, 0.5, 0, 0, 835, 240), [{'type': 'PetExploreListPref'}], [area, recommend, group, title]))
 write_entity('Cells', 'PetExploreCell', node('PetExploreCell', rect(0, 1, 0, 0, 835, 211), [{'type': 'PetExploreCell'}], [
     node('Container', rect(**FILL), [image(CLEAR, True)])]))
 

@@ -82,16 +82,17 @@ for i, (key, label_key, caption) in enumerate([('BeastsToggle', 'BeastsText', '�
 
 
 def team_tab(i):
-    title = text('Title', rect(0, 0.5, 30, 0, 200, 60, px=0), '隊伍%d' % (i + 1), 30, GOLD, 'Left')
+    # the members and bonus buttons stand beside the fourth slot, clear of the row's right edge
+    title = text('Title', rect(0, 0.5, 24, 0, 150, 60, px=0), '隊伍%d' % (i + 1), 30, GOLD, 'Left')
     check = node('Checkmark', rect(**FULL), [image('#43A04780')])
-    tgl = node('Toggle', rect(0.5, 0.5, 40, 0, 560, 150), [image('#455A64FF', True), {'type': 'Toggle', 'fields': {
+    tgl = node('Toggle', rect(0.5, 0.5, -40, 0, 560, 150), [image('#455A64FF', True), {'type': 'Toggle', 'fields': {
         '_isOn': False, '_graphic': {'refnode': check, 'component': 1}}}], [check, text('Members', rect(**FULL), '', 26, GREY)]
               + [beast_icon('BeastIcon%d' % (p + 1), -207 + p * 138, 0.6) for p in range(4)])
-    unlock = node('Unlock', rect(0.5, 0.5, 40, 0, 560, 150), [image('#000000C8', True), {'type': 'ButtonPlus'}],
+    unlock = node('Unlock', rect(0.5, 0.5, -40, 0, 560, 150), [image('#000000C8', True), {'type': 'ButtonPlus'}],
                   [text('Text', rect(**FULL), '解鎖', 30, GOLD)], active=False)
     member_slot = button('BeastIcon', rect(**FULL), '成員', '#1565C0FF', 26)
-    member = node('Member', rect(1, 0.5, -200, 35, 150, 60), children=[member_slot])
-    bonus = button('Bonus', rect(1, 0.5, -200, -35, 150, 60), '加成', '#6A1B9AFF', 26)
+    member = node('Member', rect(1, 0.5, -95, 35, 150, 60), children=[member_slot])
+    bonus = button('Bonus', rect(1, 0.5, -95, -35, 150, 60), '加成', '#6A1B9AFF', 26)
     tab = node('TeamFormation', rect(0.5, 1, 0, -20 - i * 190, 1000, 170, py=1), [image('#263238FF')], [title, tgl, unlock, member, bonus])
     tab['components'].append({'type': 'TeamFormation', 'fields': {
         'team': i + 1, 'titleText': {'refnode': title, 'component': 1}, 'toggle': {'refnode': tgl, 'component': 2},
@@ -119,7 +120,9 @@ roster = screen('MobListUI', 'MobListUI', 'Fixed', [
                     button(bound('IncreaseCapacity'), rect(1, 0.5, -70, 0, 80, 70), '+', '#3F7D3FFF', 44),
                 ]),
             ]),
+            # every species, those not owned faded
             node(bound('SpeciesPage'), rect(**FULL), active=False, children=[
+                scroll_view('SpeciesScrollView', rect(0.5, 1, 0, TOP - 240, 1000, 1300, py=1), icon_cell(205)),
                 text('Empty', rect(0.5, 0.5, 0, 100, 800, 100), '', 32, GREY)]),
             node('TeamsPage', rect(**FULL), active=False, children=[
                 node('TeamsScrollView', rect(0.5, 1, 0, TOP - 240, 1000, 960, py=1), children=[

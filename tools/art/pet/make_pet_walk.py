@@ -2,7 +2,7 @@
 """Writes the pet walk screen and the pet interaction screen (content/coreframe/ui/<Screen>/<Screen>.template).
 
 The main panel ("Main", the popup tween) holds the title, the level and stamina toggles, the help
-button and the pet grid ("Scroll"); under the grid, the selected pet's panel ("MobInfo"): the pet's
+button, the pet grid ("Scroll") and the close button ("close"); under the grid, the selected pet's panel ("MobInfo"): the pet's
 icon holder ("mobIcon"), its name, the stamina, intimacy and heart rows, the intimacy items
 ("bg/items", "bg/empty" when there are none) and the walk button ("walk/Group"). The interaction
 screen's panel ("Main"): the owner's portrait holder ("headIcon"), the name, the pet's model
@@ -71,6 +71,7 @@ main = node(b('Main'), rect(0.5, 0.5, 0, 0, 1000, 1640), [image(PANEL, True), {'
     node('info', rect(1, 1, -70, -175, 80, 80), children=[button('Group', rect(**FULL), '?', size=44)]),
     grid('Scroll', rect(0.5, 1, 0, -240, 940, 660, py=1), 210),
     mob_info,
+    button('close', rect(1, 1, -60, -60, 80, 80), 'X', '#8A3A3AFF', 40),
 ])
 write('PetWalkUI', screen('PetWalkUI', 'PetWalkUI', 'Popup', [main], mask=True))
 
