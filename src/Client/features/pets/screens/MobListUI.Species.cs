@@ -29,15 +29,16 @@ public partial class MobListUI
         return [.. speciesIds.Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).Select(gid => (gid, owned.GetValueOrDefault(gid)))];
     }
 
-    private void _InitSpeciesList()
+    /// <summary>The pet and species pages' lists: four cells a line, from their template.</summary>
+    private static void _InitGrid(RecycleView? list, Node? template)
     {
-        if (speciesScrollView is not { } list) return;
+        if (list is null) return;
         list.Layout = RecycleLayout.Grid;
         list.CellsPerLine = 4;
         list.Spacing = new Vector2(40, 30);
         list.PaddingStart = 20;
         list.PoolSize = 24;
-        list.CellTemplate ??= _speciesCellTemplate;
+        list.CellTemplate ??= template;
     }
 
     /// <summary>Builds the species list again (its page shown: a list is set up once its scroll rect is awake); a newer build cancels this one.</summary>

@@ -64,16 +64,8 @@ public partial class MobListUI : UIBase
 
     public override void InitOnceComponents()
     {
-        if (beastsScrollView is { } list)
-        {
-            list.Layout = RecycleLayout.Grid;
-            list.CellsPerLine = 4;
-            list.Spacing = new Vector2(40, 30);
-            list.PaddingStart = 20;
-            list.PoolSize = 24;
-            list.CellTemplate ??= _cellTemplate;
-        }
-        _InitSpeciesList();
+        _InitGrid(beastsScrollView, _cellTemplate);
+        _InitGrid(speciesScrollView, _speciesCellTemplate);
         var formations = _formations?.Children.Select(child => child.GetComponent<TeamFormation>()).ToArray() ?? [];
         for (int i = 0; i < TransMobs.teamCount; i++) teamFormations[i] = i < formations.Length ? formations[i] : null;
         if (beastsText is not null) beastsText.Text = StringTool.GetStrByCode("375061");
