@@ -13,7 +13,8 @@ public sealed class LessonOneWindowTests
 
     /// <summary>The guest road up to the map: a newcomer sees no login notices, the lesson comes first.</summary>
     /// <summary>A patch of bare square ground beside the hero, in window pixels.</summary>
-    private static readonly (int X0, int Y0, int X1, int Y1) Ground = (300, 560, 420, 640);
+    // a patch of the square below the middle guide bubble and right of the guide card
+    private static readonly (int X0, int Y0, int X1, int Y1) Ground = (300, 580, 420, 660);
 
     private static Engine.Graphics.Image _Load(string shot) =>
         Engine.Backends.Raylib.RaylibMediaCodec.Instance.DecodeImage(File.ReadAllBytes(Path.Combine(Shots, shot)));

@@ -63,8 +63,8 @@ mask_root = node('MaskRoot', [stretch(), group(0.5)], [
 
 
 # the middle bubbles stand below the window's centre: in a fight the fighters' names and
-# HP bars run across the centre, and the floor under them is free
-MIDDLE_Y = 0.36
+# HP bars run across the centre, and on the map the guide card lies under the bubble
+MIDDLE_Y = 0.42
 
 
 def anchors(name, x):
