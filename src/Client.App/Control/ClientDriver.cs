@@ -280,9 +280,11 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     {
         try
         {
-            RunUntil(() => TopmostAt(WindowPointOf(node)) is { } top && (top == node || top.IsChildOf(node)), seconds, "a tap to reach " + node.Name);
+            // a node without its rectangle yet (its screen still being built) is not tappable yet
+            RunUntil(() => node.GetComponent<RectTransform>() is not null && TopmostAt(WindowPointOf(node)) is { } top && (top == node || top.IsChildOf(node)),
+                seconds, "a tap to reach " + node.Name);
         }
-        catch (TimeoutException timeout)
+        catch (TimeoutException timeout) when (node.GetComponent<RectTransform>() is not null)
         {
             // say what the tap reaches instead, so a covered control names what covers it
             var top = TopmostAt(WindowPointOf(node));

@@ -1,3 +1,4 @@
+using Engine.UI;
 using Engine.UI.Widgets;
 
 namespace ActivityWindow.Tests;
@@ -13,8 +14,10 @@ internal static class ActivityList
     public static ActivityListUI OpenList(RoadDriver road)
     {
         ArgumentNullException.ThrowIfNull(road);
-        var left = road.Screen<MainLeftUI>(UIProperty.MainLeftUI)!;
-        road.Tap(left.btnActivityList!.Node);
+        // the left column as it stands now: after a fight or a page the head-up screens are built again, and a button
+        // read before that is the old screen's
+        road.RunUntil(() => road.Screen<MainLeftUI>(UIProperty.MainLeftUI)?.btnActivityList?.Node.GetComponent<RectTransform>() is not null, 10, "the left column");
+        road.Tap(road.Screen<MainLeftUI>(UIProperty.MainLeftUI)!.btnActivityList!.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.ActivityListUI) && !road.IsShowing(UIProperty.PreloadingUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the activity list");
         road.RunFor(0.3);
         return road.Screen<ActivityListUI>(UIProperty.ActivityListUI)!;
