@@ -48,6 +48,13 @@ def _spreads(node):
     return f.get('_anchorMin') == [0.0, 0.0] and f.get('_anchorMax') == [1.0, 1.0] and f.get('_sizeDelta', [0, 0]) == [0.0, 0.0]
 
 
+def outlined(node):
+    """Gives a text node the dark outline, for a caption the build cannot judge: one over a picture (a rank's plate), over
+    a bar's fill, or a dense bold caption on a mid-tone button, whose strokes leave little of the fill between them."""
+    _component(node, 'Label').setdefault('fields', {})['_materialName'] = OUTLINED
+    return node
+
+
 def outline_faint(node):
     """Gives the faint light captions under a node the dark outline; returns how many it gave."""
     given = 0

@@ -19,6 +19,7 @@ from art.templates import BUTTON, GOLD, WHITE, bound, button, image, label, node
 PANEL = '#16213AFF'
 BAR = '#1E2A44EE'
 SLOT = '#26365CFF'
+SLOT_HINT = '#8090B8FF'  # an empty slot's name: dim, and still readable on the slot's dark plate
 GREY = '#B3B3B3FF'
 CLEAR = '#00000000'
 FULL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
@@ -117,7 +118,7 @@ for i, ((side, row), caption) in enumerate(zip(slot_pos, slot_names)):
     x = 150 if side < 0 else -SLOT_X
     slots.append(node(str(i), rect(0 if side < 0 else 1, 1, x, -420 - row * 250, SLOT_SIZE, SLOT_SIZE), [image(SLOT, True), {'type': 'ButtonPlus'}], [
         node('Group', rect(**FULL), children=[
-            node('Bg', rect(**FULL), [image('#1B2745FF')], [text('Caption', rect(**FULL), caption, 34, '#5A6B93FF')]),
+            node('Bg', rect(**FULL), [image('#1B2745FF')], [text('Caption', rect(**FULL), caption, 34, SLOT_HINT)]),
             node('Container', rect(**FULL)),
         ]),
         dot(),

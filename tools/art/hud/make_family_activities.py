@@ -6,6 +6,7 @@ its choice widget Entity/MaterialSelectBar and list cell, and the member investm
 Plain shapes on the 1080 x 1920 reference canvas; the screens write their texts from the language
 tables. Run it again after changing a layout here; the templates are not edited by hand.
 """
+from art.captions import outlined
 from art.templates import rect, image, node, text, button, screen, write, write_entity, bound, dot
 
 PANEL = '#1E2A44FF'
@@ -129,6 +130,8 @@ activity = node('activity', rect(0.5, 0, 0, 190, 940, 300, py=0), [image('#00000
     labels,
     node('rewardList', rect(0.5, 0.5, 0, 0, 940, 300)),
 ])
+confirm = group_button('confirmBtn', rect(0.5, 0, 0, 40, 360, 110, py=0), '', GREEN, 38)
+outlined(confirm['children'][0]['children'][0])  # its large bold caption on the green
 donation = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1000, 1700), [image(PANEL, True)], [
     node('title', rect(0.5, 1, 0, -20, 640, 100, py=1), children=[node('bg', rect(**FILL), [image(PLATE)], [text('text', rect(**FILL), '', 46, WHITE, bold=True)])]),
     node('closeBtn', rect(1, 1, -30, -25, 90, 90, px=1, py=1), [image(RED, True), {'type': 'ButtonPlus'}], [text('Text', rect(**FILL), 'X', 44, WHITE)]),
@@ -138,7 +141,7 @@ donation = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1000, 1700), [image(PANEL, T
     node('investBar', rect(0.5, 1, 0, -1030, 900, 80, py=1), children=[slider('bar', rect(**FILL), False, '#F2B82EFF'),
                                                                        text('text', rect(**FILL), '', 34, WHITE, bold=True)]),
     activity,
-    group_button('confirmBtn', rect(0.5, 0, 0, 40, 360, 110, py=0), '', GREEN, 38),
+    confirm,
 ])
 write('MaterialAddUI', screen('MaterialAddUI', 'MaterialAddUI', 'Popup', [donation], mask=True))
 

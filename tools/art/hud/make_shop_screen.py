@@ -35,7 +35,11 @@ def scroll(name, r, horizontal, content_rect, content_comps=()):
         '_movementType': 'Clamped', '_inertia': True}}], [viewport])
 
 
-def toggle(name, r, group, caption_size=34, on_colour=GOLD, off_colour='#C8A878FF', children=(), on=False):
+# the tab strip's faces: light enough for the dark-brown captions the screen writes, dense Chinese ones too
+TAB_ON, TAB_OFF = '#FFD966FF', '#F4E7C8FF'
+
+
+def toggle(name, r, group, caption_size=34, on_colour=TAB_ON, off_colour=TAB_OFF, children=(), on=False):
     after = node('After', rect(**FILL), [image(on_colour)])
     return node(name, r, [image(off_colour, True), {'type': 'Toggle', 'fields': {
         '_interactable': True, '_isOn': on, '_graphic': {'refnode': after, 'component': 1},

@@ -4,10 +4,11 @@ family emblem, rows, lines and chips, the campaign ranking row, the player rows 
 Plain coloured panels and labels in the manner of make_widgets.py (whose helpers it uses; importing
 it writes its own templates again, unchanged)."""
 import copy
+from art.captions import outlined
 from art.icon.make_widgets import node, text, pic, button, bound, write, widget, image, label, row
 
 DARK, PANEL, LIGHT, DIM = '#37474FFF', '#455A64FF', '#ECEFF1FF', '#000000A0'
-GOLD, GREEN, RED, GREY = '#FFD54FFF', '#2E7D32FF', '#C62828FF', '#757575FF'
+GOLD, GREEN, RED, GREY = '#FFD54FFF', '#2E7D32FF', '#C62828FF', '#616161FF'  # a grey a white caption reads on
 
 
 def anchored(n, anchor, pivot=None):
@@ -53,7 +54,7 @@ def slider(name, w, h, x, y):
     fill = pic('fill', w, h, colour='#43A047FF')
     f = fill['components'][0]['fields']
     f['_anchorMin'], f['_anchorMax'], f['_sizeDelta'] = [0.0, 0.0], [0.0, 1.0], [0.0, 0.0]
-    bar = node(name, w, h, x, y, [image('#263238FF')], [node('area', w, h, children=[fill]), text('text', w, h, size=20)])
+    bar = node(name, w, h, x, y, [image('#263238FF')], [node('area', w, h, children=[fill]), outlined(text('text', w, h, size=20))])
     bar['_fill'] = fill
     return bar
 

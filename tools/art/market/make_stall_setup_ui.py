@@ -15,6 +15,7 @@ from art.templates import rect, image, node, text, button, screen, write, bound 
 
 from art.colours import PANEL, CARD, BUTTON, GREEN, RED, GOLD, WHITE, GREY, DARK, FILL, TAB_ON  # noqa: E402
 CLEAR = '#00000000'
+TAB_OFF = DARK  # a tab not chosen: the screens grey its caption, which reads only on a fill this dark
 b = bound
 
 
@@ -26,7 +27,7 @@ def tab_row(names, y, width):
         check = node('Checkmark', rect(**FILL), [image(TAB_ON)])
         fields = {'_interactable': True, '_isOn': i == 0, '_graphic': {'refnode': check, 'component': 1},
                   '_group': {'refnode': row, 'component': 1}}
-        row['children'].append(node(b(name), rect(0, 0.5, w * i + w // 2, 0, w - 10, 84), [image(BUTTON, True), {'type': 'Toggle', 'fields': fields}], [
+        row['children'].append(node(b(name), rect(0, 0.5, w * i + w // 2, 0, w - 10, 84), [image(TAB_OFF, True), {'type': 'Toggle', 'fields': fields}], [
             check,
             text('Text', rect(**FILL), '', 32, WHITE),
             text('TextAfter', rect(**FILL), '', 32, DARK, active=False),

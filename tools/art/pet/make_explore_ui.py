@@ -10,6 +10,7 @@ templates are not edited by hand.
 """
 import os, sys
 
+from art.captions import outlined  # noqa: E402
 from art.templates import bound, button, dot, image, node, rect, screen, text, write, write_entity  # noqa: E402
 
 PANEL = '#1E2A44FF'
@@ -54,7 +55,7 @@ def group_button(name, r, caption, colour, children=()):
 # --- the row widget: four sections, hidden until filled ---
 def work_button():
     return node('work', rect(1, 0.5, -20, 0, 220, 110, px=1), [image(GREEN, True), {'type': 'ButtonPlus'}], [
-        text('Text', rect(0.5, 0.5, 0, 12, 220, 60), '', 34, WHITE, bold=True),
+        outlined(text('Text', rect(0.5, 0.5, 0, 12, 220, 60), '', 34, WHITE, bold=True)),
         text('reward', rect(0.5, 0, 0, 4, 220, 36, py=0), '★', 26, '#FFE082FF', active=False),
         text('working', rect(0.5, 0, 0, 4, 220, 36, py=0), '…', 26, '#B3E5FCFF', active=False),
         text('explore', rect(0.5, 0, 0, 4, 220, 36, py=0), '→', 26, '#C8E6C9FF', active=False),
@@ -97,7 +98,7 @@ def group_look(name, w, h, extra=()):
     return node(bound(name), rect(**FILL), children=[
         node('Container', rect(0.5, 0.5, 0, 0, w, h), [image('#5D6B8AFF', True)], [
             node('frame', rect(**FILL), [image('#FFFFFF00')]),
-            text('text', rect(0.5, 0.5, 0, 0, w - 40, 60), '', 34, WHITE, bold=True),
+            outlined(text('text', rect(0.5, 0.5, 0, 0, w - 40, 60), '', 34, WHITE, bold=True)),  # over the rank's picture
             *extra,
         ]),
     ], active=False)

@@ -11,6 +11,7 @@ templates are not edited by hand.
 """
 import os, sys
 
+from art.captions import outlined  # noqa: E402
 from art.templates import BUTTON, GOLD, WHITE, bound, button, image, node, rect, screen, text, write  # noqa: E402
 
 PANEL = '#16213AFF'
@@ -38,7 +39,7 @@ def element_toggle(name, r, group, on):
     return node(name, r, [image(BUTTON, True), {'type': 'Toggle', 'fields': {
         '_interactable': True, '_isOn': on, '_group': {'refnode': group, 'component': 2},
         '_graphic': {'refnode': check, 'component': 1}}}, {'type': 'LegacyAnimation'}, {'type': 'AnimationControl'}],
-        [check, text('Text', rect(**FULL), '', 34, WHITE, bold=True)])
+        [check, outlined(text('Text', rect(**FULL), '', 34, WHITE, bold=True))])
 
 
 # --- PetSkillResearchUI ---------------------------------------------------------------------------

@@ -90,7 +90,7 @@ public static class StageTemplates
         var node = Box(parent, name, size, position);
         Fill(node, color);
         var button = node.AddComponent<ButtonPlus>();
-        Text(node, "Text", "", size, Vector2.Zero, Math.Min(42, size.Y * 0.45f));
+        Readable(Text(node, "Text", "", size, Vector2.Zero, Math.Min(42, size.Y * 0.45f)), color);
         return button;
     }
 

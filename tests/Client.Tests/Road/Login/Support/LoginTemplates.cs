@@ -30,6 +30,8 @@ public static class LoginTemplates
     public static readonly Color Brown = new(0.29f, 0.2f, 0.13f);
     public static readonly Color Off = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Light = new(0.96f, 0.96f, 0.96f);
+    /// <summary>The dark grey the sign-in screen writes its hints and its "forgot password" link in.</summary>
+    public static readonly Color Dark = new(0x32 / 255f, 0x32 / 255f, 0x32 / 255f);
 
     private static T Popup<T>(string name) where T : UIBase, new() =>
         Screen<T>(name, NodeType.Popup, s =>
@@ -105,8 +107,10 @@ public static class LoginTemplates
         var password = Input(panel, "Password", new Vector2(700, 100), new Vector2(-40, 70));
         password.Placeholder = Text(password.Node, "Placeholder", "", new Vector2(660, 100), Vector2.Zero, 40, Engine.UI.Text.HorizontalAlignment.Left, Grey);
         Button(panel, "ClearPwd", "x", new Vector2(80, 80), new Vector2(370, 70), Grey);
-        Button(Box(panel, "SignUp", new Vector2(340, 90), new Vector2(-200, -80)), "Group", "", new Vector2(340, 90), Vector2.Zero, Light);
-        Button(Box(panel, "ForgetPwd", new Vector2(340, 90), new Vector2(200, -80)), "Group", "?", new Vector2(340, 90), Vector2.Zero, Light);
+        // the screen writes "sign up" in pink, which the dark outline keeps readable on the light plate
+        var signUp = Button(Box(panel, "SignUp", new Vector2(340, 90), new Vector2(-200, -80)), "Group", "", new Vector2(340, 90), Vector2.Zero, Light);
+        signUp.Node.GetComponentInChildren<Label>()!.MaterialName = Outlined;
+        Button(Box(panel, "ForgetPwd", new Vector2(340, 90), new Vector2(200, -80)), "Group", "?", new Vector2(340, 90), Vector2.Zero, Light, Dark);
         Button(Box(panel, "Cancel", new Vector2(340, 110), new Vector2(-200, -330)), "Group", "X", new Vector2(340, 110), Vector2.Zero, Grey);
         Button(Box(panel, "SignIn", new Vector2(340, 110), new Vector2(200, -330)), "Group", "", new Vector2(340, 110), Vector2.Zero, Green);
         return root;

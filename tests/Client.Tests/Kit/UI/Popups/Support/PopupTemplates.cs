@@ -310,7 +310,7 @@ public static class PopupTemplates
         var main = Dialog(root, Bind("Main"), new Vector2(900, 600));
         var title = Box(main, "title", new Vector2(900, 100), new Vector2(0, 250));
         var bg = Rect(title, "bg", new Vector2(600, 90), Vector2.Zero, Yellow, false).Node;
-        Text(bg, "text", "", new Vector2(580, 80), Vector2.Zero, 48, color: new Color(0.2f, 0.12f, 0f));
+        Readable(Text(bg, "text", "", new Vector2(580, 80), Vector2.Zero, 48), Yellow); // the screen writes its title in white
         Scroll(main, Bind("Scroll"), new Vector2(820, 420), new Vector2(0, -40), horizontal: true);
         return root;
     }

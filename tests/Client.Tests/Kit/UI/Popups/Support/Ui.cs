@@ -24,6 +24,12 @@ public static class Ui
 
     public static readonly Color CloseRed = new(0.54f, 0.23f, 0.23f);
 
+    /// <summary>The dark outline of the game's outlined texts (6% of the font size), which a light caption on a light fill takes.</summary>
+    public const string Outlined = "NotoSansCJKtc-Bold SDF_o_01";
+
+    /// <summary>The contrast a caption needs against its fill to read without an outline.</summary>
+    public const double BodyContrast = 4.5;
+
     public static string Bind(string name) => "_Node@" + name;
 
     public static T Screen<T>(string name, NodeType layer, Action<T>? setup = null) where T : UIBase, new()
@@ -79,13 +85,33 @@ public static class Ui
         return label;
     }
 
-    public static ButtonPlus Button(Node parent, string name, string label, Vector2 size, Vector2 position, Color color)
+    /// <summary>A button of the given fill whose caption is its child "Label", white unless told.</summary>
+    public static ButtonPlus Button(Node parent, string name, string label, Vector2 size, Vector2 position, Color color, Color? caption = null)
     {
         var node = Box(parent, name, size, position);
         Fill(node, color);
         var button = node.AddComponent<ButtonPlus>();
-        Text(node, "Label", label, size, Vector2.Zero, Math.Min(44, size.Y * 0.45f));
+        Readable(Text(node, "Label", label, size, Vector2.Zero, Math.Min(44, size.Y * 0.45f), color: caption), color);
         return button;
+    }
+
+    /// <summary>
+    /// Gives a light caption on a light, nearly opaque fill (white on gold, green, orange or a mid grey) that stands out from it
+    /// less than <see cref="BodyContrast"/> the dark outline, as the art build does its templates' captions.
+    /// </summary>
+    public static Label Readable(Label caption, Color fill)
+    {
+        double text = Luminance(caption.Color), behind = Luminance(fill);
+        if (caption.MaterialName is null && fill.A >= 0.75f && caption.Color.A >= 0.5f && text > behind && (text + 0.05) / (behind + 0.05) < BodyContrast)
+            caption.MaterialName = Outlined;
+        return caption;
+    }
+
+    /// <summary>A colour's relative luminance, from 0 (black) to 1 (white).</summary>
+    public static double Luminance(Color c)
+    {
+        static double Channel(float v) => v <= 0.03928f ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
     }
 
     /// <summary>A dialog panel in the screen's middle.</summary>
