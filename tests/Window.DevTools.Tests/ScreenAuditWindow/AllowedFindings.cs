@@ -87,6 +87,10 @@ public static class AllowedFindings
         ("PromPreviewPopupUI", "PromPreviewPopupUI/_Node@MainContent/_Node@Button", ScreenAudit.Covered, "opened without a rank the materials' row takes the button's place"),
         ("ShelfTradeLogUI", "ShelfTradeLogUI/Panel/Pages/", ScreenAudit.Covered, "the block covers the screen while a page is asked of the server; opened without one it stays"),
         ("EpMainUI", "EpMainUI/DiffGroup/Lock_", ScreenAudit.TextOverText, "a locked level's opaque plate hides the level's caption under it until it unlocks"),
+        ("AdvertisementUI", "AdvertisementUI", ScreenAudit.NoWayOut, "the cover while a rewarded ad loads and plays: the ad's end, its failed load or its failed show closes it"),
+        ("FreezeUI", "FreezeUI", ScreenAudit.NoWayOut, "the cover while the client waits on something that must not be interrupted (a fight's end, an equipment change): what it waits on closes it"),
+        ("DialogueUI", "DialogueUI", ScreenAudit.NoWayOut, "a dialogue goes on at a tap and is skipped by its Skip, both bound when a dialogue starts; its last line closes it"),
+        ("FightRewardUI", "FightRewardUI", ScreenAudit.NoWayOut, "a fight's result board: Next or its ten-second countdown ends the fight, which closes it; opened outside a fight there is none to end"),
     ];
 
     /// <summary>

@@ -120,6 +120,7 @@ public static class LoginTemplates
         Plain(panel, "Pomet", "", new Vector2(620, 120), new Vector2(0, 160), Light);
         Plain(panel, "Google", "", new Vector2(620, 120), new Vector2(0, 0), Light);
         Plain(panel, "Apple", "", new Vector2(620, 120), new Vector2(0, -160), Light).Node.SetActive(false);
+        CloseButton(panel, new Vector2(-56, -56), new Vector2(1f, 1f));
         return root;
     }
 

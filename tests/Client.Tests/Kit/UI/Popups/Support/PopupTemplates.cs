@@ -257,7 +257,8 @@ public static class PopupTemplates
     {
         var root = Popup<CostCheckUI>("CostCheckUI").Node;
         var panel = Dialog(root, "Panel", new Vector2(860, 700));
-        Text(panel, Bind("Title"), "", new Vector2(780, 90), new Vector2(0, 280), 52, color: Yellow);
+        Text(panel, Bind("Title"), "", new Vector2(640, 90), new Vector2(0, 280), 52, color: Yellow);
+        CloseButton(panel, new Vector2(-56, -56), new Vector2(1f, 1f));
         Text(panel, Bind("Desc"), "", new Vector2(780, 200), new Vector2(0, 120), 40);
         Box(panel, Bind("RequireAmountButtonContent"), new Vector2(360, 110), new Vector2(0, -90));
         var ad = Button(panel, Bind("AdvertisementBtn"), "", new Vector2(360, 100), new Vector2(0, -250), new Color(0.3f, 0.5f, 0.85f)).Node;
@@ -282,6 +283,8 @@ public static class PopupTemplates
         Rect(main, Bind("Line"), new Vector2(200, 4), Vector2.Zero, Yellow, false);
         Text(main, Bind("SubTitle"), "", new Vector2(200, 10), Vector2.Zero, 34);
         Text(main, Bind("Desc"), "", new Vector2(200, 60), Vector2.Zero, 40, HorizontalAlignment.Left);
+        // the close button sits on the panel's top right corner, out of the column the panel grows with
+        CloseButton(main, new Vector2(-20, -20), new Vector2(1f, 1f)).Node.AddComponent<LayoutElement>().IgnoreLayout = true;
         return root;
     }
 
