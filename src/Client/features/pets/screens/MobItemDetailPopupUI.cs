@@ -114,6 +114,8 @@ public class MobItemDetailPopupUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
+        // the model's view shows once a studio films the pet into it: with no texture it would draw a white box
+        NodeKit.SetActive(modelImage, false);
         if (obj is not MobItemDetailPopupUIParameter parameter) return;
         SetShowMode(parameter);
         if (parameter.MobItem is { } pet) filling = Show(pet);
@@ -204,11 +206,13 @@ public class MobItemDetailPopupUI : UIBase
     private async Task _ShowModel(MobItem mobItem)
     {
         _ReleaseModel();
+        NodeKit.SetActive(modelImage, false);
         _assetName = mobItem.assetName;
         if (mobItem.modelName.IsNullOrZeroEmpty() || string.IsNullOrEmpty(_assetName) || string.IsNullOrEmpty(mobItem.bundleName)) return;
         _studioMark = CamStudioSC.NewInstanceMark(_assetName);
         var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(_studioMark, null, modelImage, ModelFieldOfView);
         if (studio?.root is not { } root) return;
+        NodeKit.SetActive(modelImage, true);
         var clone = await EPManager.GetInstance().LoadWithClone<EClone>(mobItem.bundleName, _assetName, Vector3.Zero, Quaternion.Identity, root, null);
         if (clone?.Node is not { } instance) return;
         if (IsDestroyed || root.IsDestroyed || root.IsDestroyPending || _studioMark is null)
