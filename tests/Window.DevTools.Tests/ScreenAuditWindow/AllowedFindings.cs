@@ -87,6 +87,13 @@ public static class AllowedFindings
         ("PromPreviewPopupUI", "PromPreviewPopupUI/_Node@MainContent/_Node@Button", ScreenAudit.Covered, "opened without a rank the materials' row takes the button's place"),
         ("ShelfTradeLogUI", "ShelfTradeLogUI/Panel/Pages/", ScreenAudit.Covered, "the block covers the screen while a page is asked of the server; opened without one it stays"),
         ("EpMainUI", "EpMainUI/DiffGroup/Lock_", ScreenAudit.TextOverText, "a locked level's opaque plate hides the level's caption under it until it unlocks"),
+        ("TransitionEffectUI", "TransitionEffectUI", ScreenAudit.NoWayOut, "the wipe over a change of scene: it opens again by itself when the change ends, and a player must not cut it short"),
+        ("PowerSaveUI", "PowerSaveUI", ScreenAudit.NoWayOut, "the power-save screen is the whole window: a swipe anywhere on it wakes the game, as its hint says"),
+        ("SimpleCampaignUI", "SimpleCampaignUI", ScreenAudit.NoWayOut, "the first lesson's starter choice: the lesson goes on with the realm the player picks, and each realm's button closes it"),
+        ("SgNormalUI", "SgNormalUI", ScreenAudit.NoWayOut, "a page of the adventure book (or of the cycle or boss activity): the currency bar the book brings over it steps back from it"),
+        ("SgDetailUI", "SgDetailUI", ScreenAudit.NoWayOut, "a page of the adventure book (or of the cycle or boss activity): the currency bar the book brings over it steps back from it"),
+        ("SgTowerUI", "SgTowerUI", ScreenAudit.NoWayOut, "a page of the adventure book: the currency bar the book brings over it steps back from it"),
+        ("WishingPoolUI", "WishingPoolUI", ScreenAudit.NoWayOut, "a full page: the currency bar's Back over it closes the pool (the bar comes with the pool or with the benefits list under it)"),
     ];
 
     /// <summary>

@@ -46,8 +46,14 @@ public class ResultItemPopupUI : UIBase
 
     public override void OnShow(object? obj)
     {
+        if (obj is not ResultPopBase result)
+        {
+            // nothing to reveal: the popup closes at once
+            Log.Warning("[ResultItemPopupUI] the argument is not a result");
+            CloseSelf();
+            return;
+        }
         NodeKit.SetActive(_mainContent, true);
-        if (obj is not ResultPopBase result) return;
         _resultPopBase = result;
         if (result.mobItem is { } mob)
         {

@@ -241,7 +241,13 @@ public partial class FamilyCardUI : UIBase
         var args = obj as object?[];
         familyCard = args is { Length: > 0 } ? args[0] as FamilyBase : null;
         isWatchMode = args is { Length: > 1 } && args[1] is true;
-        if (familyCard is null) return;
+        if (familyCard is null)
+        {
+            // no family to show: the card closes at once
+            Log.Warning("[FamilyCardUI] the argument is not a family");
+            CloseSelf();
+            return;
+        }
         _SetFamilySet();
         _SetFamilySecret();
         _SetForgeValue();

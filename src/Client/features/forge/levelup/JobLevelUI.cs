@@ -80,6 +80,7 @@ public sealed class JobLevelUI : UIBase
     private async Task _BindEvents()
     {
         await WaitStatus(1);
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
         var toggles = Toggles;
         for (int i = 0; i < toggles.Length; i++)
         {

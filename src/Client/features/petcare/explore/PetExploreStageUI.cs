@@ -47,9 +47,7 @@ public class PetExploreStageUI : UIBase
 
     public override void InitOnceEvents() => RunStep(1, _InitEvents, 2);
 
-    private void _InitEvents()
-    {
-    }
+    private void _InitEvents() => this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
 
     public override Task OpenSub() => OpenAfter(2);
 

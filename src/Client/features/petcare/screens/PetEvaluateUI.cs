@@ -92,6 +92,8 @@ public class PetEvaluateUI : UIBase
     {
     }
 
+    public override void InitOnceEvents() => this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
+
     public override void OnShow(object? obj)
     {
         AudioFunc.PlayPopupUIShowSound().Forget(nameof(PetEvaluateUI));

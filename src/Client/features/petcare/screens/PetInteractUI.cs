@@ -56,6 +56,7 @@ public class PetInteractUI : UIBase
     private void _InitEvents()
     {
         sendHeartBtn.On(_GiveHeart, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     public override Task OpenSub() => OpenAfter(2);

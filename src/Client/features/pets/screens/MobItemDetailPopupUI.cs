@@ -111,6 +111,8 @@ public class MobItemDetailPopupUI : UIBase
         if (lab_notice is not null) lab_notice.Text = StringTool.GetStrByCode("430023");
     }
 
+    public override void InitOnceEvents() => this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
+
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();

@@ -44,7 +44,11 @@ public class PetSkillForgetInfoPopupUI : UIBase
         if (tips is not null) tips.Text = StringTool.GetStrByCode(TipsCode);
     }
 
-    private void _InitEvents() => forgetBtn?.On(_OnForget, ButtonClickSoundType.Common, null, 1f, 0.1f);
+    private void _InitEvents()
+    {
+        forgetBtn?.On(_OnForget, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
+    }
 
     private void _OnForget()
     {

@@ -31,6 +31,8 @@ public class SkillPopupUI : UIBase
         if (_title is { } title) title.Text = StringTool.GetStrByCode(TitleCode);
     }
 
+    public override void InitOnceEvents() => this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
+
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();

@@ -81,6 +81,7 @@ public class ShelfItemTradePopupUI : UIBase
 
     public override void InitOnceEvents()
     {
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
         _tradeNumIncre.On(() => currentTradeNum = currentTradeNum + 1, ButtonClickSoundType.IncreaseAmount);
         _tradeNumDecre.On(() => currentTradeNum = currentTradeNum - 1, ButtonClickSoundType.DecreaseAmount);
         _tradeNumMax.On(() => currentTradeNum = maxTradeNum, ButtonClickSoundType.Common);

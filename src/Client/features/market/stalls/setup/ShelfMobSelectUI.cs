@@ -43,6 +43,7 @@ public class ShelfMobSelectUI : UIBase
 
     public override void InitOnceEvents()
     {
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
         for (int i = 0; i < Tabs.Length; i++)
         {
             int element = Tabs[i].Element;

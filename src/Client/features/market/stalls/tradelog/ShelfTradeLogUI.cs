@@ -30,6 +30,7 @@ public class ShelfTradeLogUI : UIBase
 
     public override void InitOnceEvents()
     {
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
         leftArrow.On(() =>
         {
             if (currentPageIndex <= 0) return;
