@@ -92,6 +92,13 @@ public static class AllowedFindings
         ("FreezeUI", "FreezeUI", ScreenAudit.NoWayOut, "the cover while the client waits on something that must not be interrupted (a fight's end, an equipment change): what it waits on closes it"),
         ("DialogueUI", "DialogueUI", ScreenAudit.NoWayOut, "a dialogue goes on at a tap and is skipped by its Skip, both bound when a dialogue starts; its last line closes it"),
         ("FightRewardUI", "FightRewardUI", ScreenAudit.NoWayOut, "a fight's result board: Next or its ten-second countdown ends the fight, which closes it; opened outside a fight there is none to end"),
+        ("TransitionEffectUI", "TransitionEffectUI", ScreenAudit.NoWayOut, "the wipe over a change of scene: it opens again by itself when the change ends, and a player must not cut it short"),
+        ("PowerSaveUI", "PowerSaveUI", ScreenAudit.NoWayOut, "the power-save screen is the whole window: a swipe anywhere on it wakes the game, as its hint says"),
+        ("SimpleCampaignUI", "SimpleCampaignUI", ScreenAudit.NoWayOut, "the first lesson's starter choice: the lesson goes on with the realm the player picks, and each realm's button closes it"),
+        ("SgNormalUI", "SgNormalUI", ScreenAudit.NoWayOut, "a page of the adventure book (or of the cycle or boss activity): the currency bar the book brings over it steps back from it"),
+        ("SgDetailUI", "SgDetailUI", ScreenAudit.NoWayOut, "a page of the adventure book (or of the cycle or boss activity): the currency bar the book brings over it steps back from it"),
+        ("SgTowerUI", "SgTowerUI", ScreenAudit.NoWayOut, "a page of the adventure book: the currency bar the book brings over it steps back from it"),
+        ("WishingPoolUI", "WishingPoolUI", ScreenAudit.NoWayOut, "a full page: the currency bar's Back over it closes the pool (the bar comes with the pool or with the benefits list under it)"),
     ];
 
     /// <summary>

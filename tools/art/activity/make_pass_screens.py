@@ -132,7 +132,7 @@ write('BattlePassUI', screen('BattlePassUI', 'BattlePassUI', 'Fixed', [main, sbp
 
 # --- the quest screens: a panel with a title, an empty hint holder and the quest list ---
 def quest_screen(name, tabs):
-    kids = [text('title', rect(0.5, 1, 0, -24, 720, 90, py=1), '', 46, GOLD, bold=True), close_button()]
+    kids = [text('title', rect(0.5, 1, 0, -24, 720, 90, py=1), '', 46, GOLD, bold=True), close_button(-56, -56, 80)]
     top = -130
     if tabs:
         group = node('toggles', rect(0.5, 1, 0, -130, 900, 100, py=1), [{'type': 'HorizontalLayoutGroup', 'fields': {'_spacing': 20.0, '_childAlignment': 'MiddleCenter'}},

@@ -184,7 +184,7 @@ gift = screen('GiftItemPreviewUI', 'GiftItemPreviewUI', 'Popup', [
         text('Title', rect(0.5, 1, 0, -70, 660, 90), '', 52, GOLD, bold=True),
         text('Desc', rect(0.5, 1, 0, -160, 800, 70), '', 34, WHITE),
         scroll("ItemScrollView", rect(0.5, 0, 0, 40, 730, 760, py=0), []),
-        close_button(),
+        close_button(-56, -56, 80),
     ]),
 ], mask=True, mask_close=True)
 write('GiftItemPreviewUI', stacked(gift))

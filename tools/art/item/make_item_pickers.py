@@ -26,7 +26,7 @@ def main_screen(name, kids, h, picker_at):
     """A use screen whose panel is the bound "Main": the head with the close button on its right, the screen's own nodes, the
     picker row without its caption and the confirm."""
     panel = node(bound('Main'), rect(0.5, 0.5, 0, 0, W, h), [image(PANEL, True)], [
-        head(), close_button(-15, -15), *kids, *picker(picker_at)[1:],
+        head(), close_button(-55, -55, 80), *kids, *picker(picker_at)[1:],
         button(bound('Confirm'), rect(0.5, 0, 0, 50, 360, 110, py=0), '確定', GREEN, 40)])
     write(name, screen(name, name, 'Popup', [panel], mask=True))
 

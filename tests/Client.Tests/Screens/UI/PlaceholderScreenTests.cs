@@ -11,8 +11,14 @@ namespace Client.Tests.UI;
 public class PlaceholderScreenTests : IDisposable
 {
     private readonly FrameFixture _f = new();
+    private readonly string _folder = Directory.CreateTempSubdirectory("standins-").FullName;
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        _f.Dispose();
+        Client.Core.PlayerSetting.Store = null;
+        Directory.Delete(_folder, true);
+    }
 
     private static IEnumerable<string> ScreenNames() =>
         typeof(UIProperty).GetFields().Select(f => (string)f.GetValue(null)!);
@@ -52,6 +58,8 @@ public class PlaceholderScreenTests : IDisposable
     [InlineData("ShopRewardUI")]
     public void A_screen_not_built_yet_shows_its_title_and_closes_on_its_button(string name)
     {
+        // the title is read in the language the settings hold
+        Client.Core.PlayerSetting.Store = new Engine.Settings.SettingsStore(Path.Combine(_folder, "settings.json"));
         var shipped = JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", "qq_data.json")));
         Client.Core.CoreSystem.GetInstance().gameDB.SetDBData("qq_data", shipped);
         var reader = new TemplateReader(PopupFixture.Registry);

@@ -13,7 +13,7 @@ public class GiftItemPreviewUI : UIBase
     [Bind("Title", Anywhere = true)] public Label? _title;
     [Bind("Desc", Anywhere = true)] public Label? _desc;
     [Bind("ItemScrollView", Anywhere = true)] private Node? _scrollNode = null;
-    [Bind("Close", Anywhere = true)] private ButtonPlus? _close = null;
+    [Bind("Close")] private ButtonPlus? _close = null;
     public RecycleView? _itemScrollView;
 
     private Task? _gridReady;

@@ -19,6 +19,7 @@ public class MobItemDetailPopupUI : UIBase
 
     private static readonly string[] _attrCodes = ["95400", "95200", "95301", "95401"];
 
+    [Bind("Close")] private ButtonPlus? _close = null;
     [Bind("element")] public Image? element;
     [Bind("mobType")] public Image? mobType;
     [Bind("rank")] public Image? rank;
@@ -110,6 +111,8 @@ public class MobItemDetailPopupUI : UIBase
         attrRankIcons = [_hpGrade, _atkGrade, _defGrade, _spdGrade];
         if (lab_notice is not null) lab_notice.Text = StringTool.GetStrByCode("430023");
     }
+
+    public override void InitOnceEvents() => _close.On(CloseSelf, ButtonClickSoundType.Close);
 
     public override void OnShow(object? obj)
     {

@@ -181,7 +181,8 @@ public static class PopupTemplates
     {
         var root = Popup<SystemUnlockHintUI>("SystemUnlockHintUI").Node;
         var panel = Dialog(root, "Panel", new Vector2(820, 640));
-        Text(panel, Bind("Title"), "", new Vector2(760, 90), new Vector2(0, 250), 56, color: Yellow);
+        Text(panel, Bind("Title"), "", new Vector2(600, 90), new Vector2(0, 250), 56, color: Yellow);
+        CloseButton(panel, new Vector2(360, 270));
         Rect(panel, Bind("Icon"), new Vector2(180, 180), new Vector2(0, 90), new Color(1f, 1f, 1f, 0.9f), false);
         Text(panel, Bind("DescTitle"), "", new Vector2(760, 80), new Vector2(0, -60), 48);
         Text(panel, Bind("Desc"), "", new Vector2(740, 180), new Vector2(0, -190), 38);
@@ -315,6 +316,7 @@ public static class PopupTemplates
         var bg = Rect(title, "bg", new Vector2(600, 90), Vector2.Zero, Yellow, false).Node;
         Text(bg, "text", "", new Vector2(580, 80), Vector2.Zero, 48, color: new Color(0.2f, 0.12f, 0f));
         Scroll(main, Bind("Scroll"), new Vector2(820, 420), new Vector2(0, -40), horizontal: true);
+        CloseButton(main, new Vector2(400, 250));
         return root;
     }
 
@@ -331,7 +333,8 @@ public static class PopupTemplates
         var screen = Popup<RankRewardPreviewPopupUI>("RankRewardPreviewPopupUI");
         var root = screen.Node;
         var panel = Dialog(root, "Panel", new Vector2(960, 1300));
-        Text(panel, Bind("Title"), "", new Vector2(860, 90), new Vector2(0, 580), 52, color: Yellow);
+        Text(panel, Bind("Title"), "", new Vector2(700, 90), new Vector2(0, 580), 52, color: Yellow);
+        CloseButton(panel, new Vector2(420, 600));
         var content = Box(panel, Bind("Content"), new Vector2(920, 1100), new Vector2(0, -40));
         content.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         content.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 510);
@@ -409,7 +412,8 @@ public static class PopupTemplates
     {
         var root = Popup<UnlockCourseDescUI>("UnlockCourseDescUI").Node;
         var panel = Dialog(root, "Panel", new Vector2(900, 1200), SolidPanel);
-        Text(panel, Bind("Title"), "", new Vector2(820, 90), new Vector2(0, 530), 52, color: Yellow);
+        Text(panel, Bind("Title"), "", new Vector2(680, 90), new Vector2(0, 530), 52, color: Yellow);
+        CloseButton(panel, new Vector2(400, 550));
         Rect(panel, Bind("Image"), new Vector2(820, 500), new Vector2(0, 200), Color.White, false);
         Text(panel, Bind("Desc"), "", new Vector2(820, 300), new Vector2(0, -220), 40, HorizontalAlignment.Left);
         Text(panel, Bind("UnlockCondition"), "", new Vector2(820, 120), new Vector2(0, -470), 36, color: Yellow);
