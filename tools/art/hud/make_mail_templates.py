@@ -60,7 +60,8 @@ row_widget = node('MailListPref', rect(0.5, 0.5, 0, 0, 950, 259), [{'type': 'Mai
         node('Container', rect(**FILL), children=[
             node('bg', rect(0, 0.5, 10, 0, 212, 212, px=0), [image('#D9C49AFF')]),
             *header(rect(**FILL))['children'],
-            node('isGet', rect(1, 0.5, -30, 0, 150, 150, px=1), [image('#C62828C0')], [text('text', rect(**FILL), '已領取', 34, WHITE, bold=True)],
+            # a claimed letter's stamp: opaque, so its white word does not fade into the beige letter
+            node('isGet', rect(1, 0.5, -30, 0, 150, 150, px=1), [image('#C62828FF')], [text('text', rect(**FILL), '已領取', 34, WHITE, bold=True)],
                  active=False),
         ]),
     ], active=False),

@@ -36,7 +36,7 @@ def scroll(name, r, horizontal, content_rect, content_comps=()):
 
 
 # the tab strip's faces: light enough for the dark-brown captions the screen writes, dense Chinese ones too
-TAB_ON, TAB_OFF = '#FFD966FF', '#F4E7C8FF'
+TAB_ON, TAB_OFF = '#FFD966FF', '#FFF8E6FF'
 
 
 def toggle(name, r, group, caption_size=34, on_colour=TAB_ON, off_colour=TAB_OFF, children=(), on=False):
