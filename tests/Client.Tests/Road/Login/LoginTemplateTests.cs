@@ -34,6 +34,12 @@ public class LoginTemplateTests
         Assert.Null(root.Find("Placeholder#"));
     }
 
+    /// <summary>A caption of the shipped layout reads on the plain fill under it: dark on light, or light on dark or with the dark outline.</summary>
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_caption_reads_on_the_fill_it_lies_on(string name) =>
+        Assert.Empty(Ui.FaintCaptions(PopupFixture.Load(name)));
+
     /// <summary>Every node the screen looks up by name or by path is where the screen looks for it, with the widget it expects.</summary>
     [Theory]
     [InlineData("LoginButtonsUI", "Guest:Button,GuestTxt:Label,Pomet:Button,PometTxt:Label,Google:Button,GoogleTxt:Label,Apple:Button,AppleTxt:Label,Agreement:Toggle,AgreementTxt:Label")]

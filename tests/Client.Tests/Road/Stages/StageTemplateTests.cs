@@ -24,4 +24,10 @@ public sealed class StageTemplateTests
         var screen = PopupFixture.Load(name).GetComponent<VemtoFramework.CoreFrame.UIFrame.UIBase>();
         Assert.Equal(name, screen?.GetType().Name);
     }
+
+    /// <summary>A caption of the shipped layout reads on the plain fill under it: dark on light, or light on dark or with the dark outline.</summary>
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_caption_reads_on_the_fill_it_lies_on(string name) =>
+        Assert.Empty(Ui.FaintCaptions(PopupFixture.Load(name)));
 }

@@ -80,7 +80,7 @@ public static class StageTemplates
     internal static Node Tag(Node parent, string name, string caption, Vector2 size, Vector2 position, Color color)
     {
         var tag = Rect(parent, name, size, position, color, false).Node;
-        Text(tag, "Caption", caption, size, Vector2.Zero, Math.Min(36, size.Y * 0.6f));
+        Readable(Text(tag, "Caption", caption, size, Vector2.Zero, Math.Min(36, size.Y * 0.6f)), color);
         return tag;
     }
 

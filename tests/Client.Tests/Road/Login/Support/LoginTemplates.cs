@@ -30,7 +30,7 @@ public static class LoginTemplates
     public static readonly Color Brown = new(0.29f, 0.2f, 0.13f);
     public static readonly Color Off = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Light = new(0.96f, 0.96f, 0.96f);
-    /// <summary>The dark grey the sign-in screen writes its hints and its "forgot password" link in.</summary>
+    /// <summary>The dark grey the sign-in screen writes its fields' hints and its "forgot password" link in.</summary>
     public static readonly Color Dark = new(0x32 / 255f, 0x32 / 255f, 0x32 / 255f);
 
     private static T Popup<T>(string name) where T : UIBase, new() =>
@@ -101,11 +101,11 @@ public static class LoginTemplates
         Fill(panel, Parchment);
         Text(panel, "AccText", "", new Vector2(780, 60), new Vector2(0, 360), 36, color: Brown);
         var account = Input(panel, "Account", new Vector2(700, 100), new Vector2(-40, 270));
-        account.Placeholder = Text(account.Node, "Placeholder", "", new Vector2(660, 100), Vector2.Zero, 40, Engine.UI.Text.HorizontalAlignment.Left, Grey);
+        account.Placeholder = Text(account.Node, "Placeholder", "", new Vector2(660, 100), Vector2.Zero, 40, Engine.UI.Text.HorizontalAlignment.Left, Dark);
         Button(panel, "ClearAcc", "x", new Vector2(80, 80), new Vector2(370, 270), Grey);
         Text(panel, "PwdText", "", new Vector2(780, 60), new Vector2(0, 160), 36, color: Brown);
         var password = Input(panel, "Password", new Vector2(700, 100), new Vector2(-40, 70));
-        password.Placeholder = Text(password.Node, "Placeholder", "", new Vector2(660, 100), Vector2.Zero, 40, Engine.UI.Text.HorizontalAlignment.Left, Grey);
+        password.Placeholder = Text(password.Node, "Placeholder", "", new Vector2(660, 100), Vector2.Zero, 40, Engine.UI.Text.HorizontalAlignment.Left, Dark);
         Button(panel, "ClearPwd", "x", new Vector2(80, 80), new Vector2(370, 70), Grey);
         // the screen writes "sign up" in pink, which the dark outline keeps readable on the light plate
         var signUp = Button(Box(panel, "SignUp", new Vector2(340, 90), new Vector2(-200, -80)), "Group", "", new Vector2(340, 90), Vector2.Zero, Light);

@@ -33,6 +33,12 @@ public class PopupTemplateTests
         Assert.Equal(survivesCloseAll, screen.uiSetting.whenCloseAllToSkip);
     }
 
+    /// <summary>A caption of the shipped layout reads on the plain fill under it: dark on light, or light on dark or with the dark outline.</summary>
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_caption_reads_on_the_fill_it_lies_on(string name) =>
+        Assert.Empty(Ui.FaintCaptions(PopupFixture.Load(name)));
+
     [Theory]
     [InlineData("ConfirmMessageUI", "Title,Desc,Confirm")]
     [InlineData("DoubleCheckUI", "Title,Desc,BtnCancel,BtnConfirm,UITween")]

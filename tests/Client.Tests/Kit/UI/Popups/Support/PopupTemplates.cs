@@ -263,7 +263,7 @@ public static class PopupTemplates
         Text(panel, Bind("Desc"), "", new Vector2(780, 200), new Vector2(0, 120), 40);
         Box(panel, Bind("RequireAmountButtonContent"), new Vector2(360, 110), new Vector2(0, -90));
         var ad = Button(panel, Bind("AdvertisementBtn"), "", new Vector2(360, 100), new Vector2(0, -250), new Color(0.3f, 0.5f, 0.85f)).Node;
-        Text(ad, "Text", "", new Vector2(300, 80), new Vector2(20, 0), 38);
+        Readable(Text(ad, "Text", "", new Vector2(300, 80), new Vector2(20, 0), 38), new Color(0.3f, 0.5f, 0.85f));
         Rect(ad, "Lock", new Vector2(50, 50), new Vector2(-150, 0), new Color(0.2f, 0.2f, 0.2f), false);
         return root;
     }

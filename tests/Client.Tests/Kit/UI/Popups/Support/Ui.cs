@@ -20,7 +20,8 @@ public static class Ui
     /// <summary>A panel drawn whole over what is under it (the questions', the map's lists), and the questions' confirm button, dark enough for its white caption.</summary>
     public static readonly Color SolidPanel = Panel with { A = 1f };
     public static readonly Color DeepGreen = new(46 / 255f, 125 / 255f, 50 / 255f);
-    public static readonly Color Grey = new(0.45f, 0.47f, 0.52f);
+    /// <summary>The grey of the plain buttons (cancel, clear, minus and plus), dark enough for their white captions.</summary>
+    public static readonly Color Grey = new(0.43f, 0.45f, 0.5f);
 
     public static readonly Color CloseRed = new(0.54f, 0.23f, 0.23f);
 
@@ -105,6 +106,31 @@ public static class Ui
         if (caption.MaterialName is null && fill.A >= 0.75f && caption.Color.A >= 0.5f && text > behind && (text + 0.05) / (behind + 0.05) < BodyContrast)
             caption.MaterialName = Outlined;
         return caption;
+    }
+
+    /// <summary>
+    /// The captions of a layout that do not read on the plain fill of the node they lie in: a caption standing out from the
+    /// fill (its parent's image drawn last) less than <see cref="BodyContrast"/> that is the darker of the two, or the lighter
+    /// without an outline. Pictures, see-through fills and captions whose middle lies outside the parent are not judged; the
+    /// captions' paths from the root are given.
+    /// </summary>
+    public static List<string> FaintCaptions(Node root)
+    {
+        var faint = new List<string>();
+        foreach (var caption in root.GetComponentsInChildren<Label>(includeInactive: true))
+        {
+            if (caption.Node.Parent is not { } parent || parent.GetComponents<Image>().LastOrDefault(i => i.Enabled) is not { Sprite: null } image
+                || image.Color.A < 0.75f || caption.Color.A < 0.5f) continue;
+            var within = caption.RectTransform.LocalPivotPosition + caption.RectTransform.Rect.Center;
+            if (parent.GetComponent<RectTransform>() is { } area && !area.Rect.Contains(within)) continue;
+            double text = Luminance(caption.Color), behind = Luminance(image.Color);
+            double ratio = (Math.Max(text, behind) + 0.05) / (Math.Min(text, behind) + 0.05);
+            if (ratio >= BodyContrast || (text > behind && caption.MaterialName == Outlined)) continue;
+            var path = new Stack<string>();
+            for (var n = caption.Node; n is not null && n != root; n = n.Parent) path.Push(n.Name);
+            faint.Add(string.Join('/', path));
+        }
+        return faint;
     }
 
     /// <summary>A colour's relative luminance, from 0 (black) to 1 (white).</summary>
