@@ -90,6 +90,7 @@ public sealed class FirstFightWindowTests
             {
                 WaitGuide(code);
                 road.RunFor(0.3);
+                _AssertGuideClearOfNames();
                 road.Tap(new System.Numerics.Vector2(270, 300));
             }
             WaitGuide("280565");
@@ -106,7 +107,8 @@ public sealed class FirstFightWindowTests
             WaitGuide("280509");
             road.Tap(new System.Numerics.Vector2(270, 300));
             WaitGuide("280567");
-            road.Shot("fight-06-catch-button");
+            road.RunFor(0.3);
+            _AssertGuideClearOfIndicator(road.Shot("fight-06-catch-button"));
             var catchButton = ClientDriver.FindByPath("FightBottomUI/_Node@CtrlGroup/_Node@FightCmd/_Node@CmdGroup/_Node@LigerAtk")!;
             road.Tap(RoadDriver.WindowPointOf(catchButton));
             road.RunFor(0.5);
@@ -152,6 +154,16 @@ public sealed class FirstFightWindowTests
             }
         }
         Assert.True(plates > 0, "the fighters show their names");
+    }
+
+    /// <summary>The arrow over the catch button stands beside the guide's bubble: none of its yellow lies on the bubble's words.</summary>
+    private static void _AssertGuideClearOfIndicator(Engine.Graphics.Image shot)
+    {
+        var bubble = Guiders.Split('|').Select(p => ClientDriver.FindByPath(p[..p.LastIndexOf('/')]))
+            .Single(n => n is { ActiveInHierarchy: true })!;
+        var b = TestSupport.Pixels.WindowRect(bubble);
+        int yellow = TestSupport.Pixels.CountNear(shot, b, Engine.Graphics.Color.FromBytes(0xFF, 0xD2, 0x3F), 30);
+        Assert.True(yellow == 0, $"the arrow lies on the guide's bubble {b} ({yellow} of its pixels)");
     }
 
     /// <summary>No two fighters' HP bars overlap: the hero and the pet beside him stand closer than a long bar is wide.</summary>
