@@ -8,7 +8,8 @@ namespace Client.App.Control;
 public static partial class ScreenAudit
 {
     /// <summary>What the findings on drawn text say, by kind.</summary>
-    public const string Markup = "shows markup drawn as text: ", RawKey = "shows the key ", English = "shows the English text ";
+    public const string Markup = "shows markup drawn as text: ", RawKey = "shows the key ", English = "shows the English text ",
+        Chinese = "shows the Chinese text ";
 
     /// <summary>A tag of the rich text (or one it does not know) that reaches the screen as letters: "&lt;b&gt;", "&lt;/color&gt;", "&lt;sprite=3&gt;".</summary>
     [GeneratedRegex(@"</?[A-Za-z][\w-]*(\s*=[^<>]*)?>")]
@@ -64,10 +65,33 @@ public static partial class ScreenAudit
         {
             if (Key().IsMatch(line)) yield return RawKey + $"\"{line}\" instead of its words";
             else if (!TableId().IsMatch(line) && IdInText().Match(line) is { Success: true } id) yield return RawKey + $"\"{id.Value}\" among its words (\"{_Short(line)}\")";
-            else if (!english && !names && !Cjk().IsMatch(line) && !Version().IsMatch(line) && _EnglishWords(line) is { Count: > 0 } words)
-                yield return English + $"\"{_Short(line)}\" under the Chinese setting ({string.Join(", ", words)})";
+            else if (!english && !names && _EnglishFault(line) is { } fault) yield return fault;
         }
     }
+
+    /// <summary>Why a line under the Chinese setting is English words: none for Chinese, a build's version or no words.</summary>
+    private static string? _EnglishFault(string line) =>
+        !Cjk().IsMatch(line) && !Version().IsMatch(line) && _EnglishWords(line) is { Count: > 0 } words
+            ? English + $"\"{_Short(line)}\" under the Chinese setting ({string.Join(", ", words)})" : null;
+
+    /// <summary>What a line under the English setting shows of Chinese: the whole line, or none.</summary>
+    public static string? ChineseFault(string line) => Cjk().IsMatch(line) ? Chinese + $"\"{line}\" under the English setting" : null;
+
+    /// <summary>
+    /// The floating texts a screen asked for (the popup line of a refusal, a notice), read as the player reads them once they have
+    /// faded: under the English setting a line with Chinese in it, under the Chinese one a line of English words. They are the
+    /// screen's findings, at the popup screen that drew them.
+    /// </summary>
+    public static IEnumerable<Finding> FloatingTextFaults(string screen, IEnumerable<string> texts, bool english)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        foreach (string text in texts)
+            foreach (string line in RichTextParser.Parse(text).VisibleText.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0))
+                if ((english ? ChineseFault(line) : _EnglishFault(line)) is { } fault) yield return new(screen, screen + "/" + FloatingTexts, fault);
+    }
+
+    /// <summary>The path part a floating text's finding carries: the popup screen that draws it.</summary>
+    public const string FloatingTexts = "PopupMsgUI";
 
     /// <summary>The English words of a line a player reads as words: a word with a small letter of three letters or more, no brand name.</summary>
     private static List<string> _EnglishWords(string line) =>

@@ -116,7 +116,7 @@ public static partial class ScreenAudit
             {
                 if (_TextCodeFault(line) is { } fault) findings.Add(new(screen, path, fault));
                 else if (TableId().IsMatch(line)) findings.Add(new(screen, path, $"shows the table id \"{line}\""));
-                else if (english && Cjk().IsMatch(line)) findings.Add(new(screen, path, $"shows the Chinese text \"{line}\" under the English setting"));
+                else if (english && ChineseFault(line) is { } chinese) findings.Add(new(screen, path, chinese));
             }
             findings.AddRange(DrawnTextFaults(label, english).Select(fault => new Finding(screen, path, fault)));
         }

@@ -22,6 +22,9 @@ public sealed class ScreenAuditor(IReadOnlyList<string> screens)
 
     private int _looks;
 
+    /// <summary>The floating texts' log read last and how many it had had then: a look reads the texts asked for since.</summary>
+    private (ReplyLog<string>? Log, long Mark) _floating;
+
     /// <summary>An auditor of the screens of the content folder's templates.</summary>
     public ScreenAuditor(string content) : this(TemplateScreens.Names(content)) { }
 
@@ -52,6 +55,17 @@ public sealed class ScreenAuditor(IReadOnlyList<string> screens)
             var opened = showing.Where(n => n != name && !Hud.Contains(n) && _openedAt[n] > _openedAt[name]).ToList();
             found.AddRange(ScreenAudit.Whole(driver, name, screen.Node, [.. Hud.Where(h => h != name)], opened, frame));
         }
+        found.AddRange(_FloatingTexts(language == Config.Language.STRING_US));
         return found;
+    }
+
+    /// <summary>The faults of the floating texts asked for since the last look, the screen opened last the one that asked (a new client's log is read from its start).</summary>
+    private IEnumerable<Finding> _FloatingTexts(bool english)
+    {
+        var log = CoreSystem.GetInstance().cfManager.popupTexts;
+        long mark = ReferenceEquals(log, _floating.Log) ? _floating.Mark : 0;
+        _floating = (log, log.Added);
+        string asker = _openedAt.Count == 0 ? ScreenAudit.FloatingTexts : _openedAt.MaxBy(o => o.Value).Key;
+        return [.. ScreenAudit.FloatingTextFaults(asker, log.Since(mark), english)];
     }
 }

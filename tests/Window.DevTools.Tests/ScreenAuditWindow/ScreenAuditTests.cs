@@ -98,7 +98,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
                 (label.Wrap, label.Overflow) = (wrapped, how);
                 road.RunFor(0.1);
                 return Assert.Single(ScreenAudit.Inspect(road.Driver, name, root), f => f.Path == name + "/Normal/PlantedText" && !Placed.Any(k => f.What.StartsWith(k, StringComparison.Ordinal))
-                    && !f.What.StartsWith(chinese ? ScreenAudit.English : "shows the Chinese text", StringComparison.Ordinal)).What;
+                    && !f.What.StartsWith(chinese ? ScreenAudit.English : ScreenAudit.Chinese, StringComparison.Ordinal)).What;
             }
             try
             {
@@ -124,6 +124,10 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
                 label.Text = "Welcome back";
                 Assert.StartsWith(ScreenAudit.English, Assert.Single(ScreenAudit.DrawnTextFaults(label, english: false)));
                 Assert.Empty(ScreenAudit.DrawnTextFaults(label, english: true));
+                // a floating text is read as it is drawn: its tags taken out, each line in the setting's language
+                string[] asked = ["<color=#FF0000>背包已滿</color>", "The bag is full", "<b>VIP</b> 100"];
+                Assert.Equal([(ScreenAudit.Chinese, "背包已滿")], ScreenAudit.FloatingTextFaults(name, asked, english: true).Select(f => (f.What[..ScreenAudit.Chinese.Length], f.What.Split('"')[1])));
+                Assert.Equal([(ScreenAudit.English, "The bag is full")], ScreenAudit.FloatingTextFaults(name, asked, english: false).Select(f => (f.What[..ScreenAudit.English.Length], f.What.Split('"')[1])));
                 // capitals read as a sign in every language, and the tags the label knows are not drawn
                 label.Text = "<b>VIP</b> 金币 <color=#FF0000>100</color>";
                 Assert.Empty(ScreenAudit.DrawnTextFaults(label, english: false));
@@ -313,8 +317,17 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         var findings = new List<Finding>();
         var shown = new List<string>();
         var notOpened = new Dictionary<string, string>();
+        // the floating texts asked for from one screen's opening to the next one's are the first screen's
+        var floating = CoreSystem.GetInstance().cfManager.popupTexts;
+        var (asker, asked) = ((string?)null, floating.Added);
+        void FloatingTexts(string? next)
+        {
+            if (asker is not null) findings.AddRange(ScreenAudit.FloatingTextFaults(asker, floating.Since(asked), english: !chinese));
+            (asker, asked) = (next, floating.Added);
+        }
         foreach (string name in names)
         {
+            FloatingTexts(name);
             bool wasShowing = atStart.Contains(name);
             // a page of the bottom bar comes as its button brings it, under the value bar
             bool page = !wasShowing && MainBottomUI.MenuPages.Contains(name) && _OpenPage(road, name);
@@ -352,6 +365,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             // what the screen opened over itself goes with it
             foreach (string other in names.Where(n => !atStart.Contains(n) && ui.CheckIsShowing(n))) TemplateScreens.Close(road.Driver, other);
         }
+        FloatingTexts(null);
         if (sheet is not null) File.WriteAllText(Path.Combine(sheet, "README.md"), ScreenAudit.SheetIndex(shown, notOpened, findings, AllowedFindings.Why, AllowedFindings.NotYet, chinese));
         // with SCREEN_AUDIT_FINDINGS set to a folder, the faults screen by screen go to "findings-en.txt" or "findings-zh.txt" there
         if (Environment.GetEnvironmentVariable("SCREEN_AUDIT_FINDINGS") is { Length: > 0 } report)

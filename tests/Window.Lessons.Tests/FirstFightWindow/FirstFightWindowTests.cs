@@ -64,7 +64,7 @@ public sealed class FirstFightWindowTests
                 Run("tap", "DialogueUI/ClickToNextMask");
                 road.RunFor(0.4);
             }
-            WaitGuide("280801");
+            WaitGuide("280560");
             road.Shot("fight-01-opening-text");
             road.Tap(new System.Numerics.Vector2(270, 300));
 
@@ -79,25 +79,26 @@ public sealed class FirstFightWindowTests
             road.RunUntil(() => servers.Road.World.Control.Requests(guid).Any(r => r.Name == "SFight" && r.Str("s_stageId") == "SC122999"), 10, "SFight for SC122999 at the server");
 
             // round 1: auto-play off, three command buttons explained, a tap on the hero, one on the enemy
-            WaitGuide("280502");
+            WaitGuide("280561");
             Assert.False(CoreSystem.GetInstance().fightMgr.isAutoPlay);
             road.Shot("fight-03-round-1");
             _AssertFightControlsApart(road);
             _AssertGuideClearOfNames();
             _AssertHpBarsApart();
             road.Tap(new System.Numerics.Vector2(270, 300));
-            foreach (var code in new[] { "280503", "280504", "280505" })
+            foreach (var code in new[] { "280562", "280563", "280564" })
             {
                 WaitGuide(code);
                 road.RunFor(0.3);
+                _AssertGuideClearOfNames();
                 road.Tap(new System.Numerics.Vector2(270, 300));
             }
-            WaitGuide("280506");
+            WaitGuide("280565");
             road.Shot("fight-04-the-hero");
             TapHole();
             WaitGuide("280507");
             road.Tap(new System.Numerics.Vector2(270, 300));
-            WaitGuide("280508");
+            WaitGuide("280566");
             road.Shot("fight-05-the-enemy");
             TapHole();
             road.RunUntil(() => fights.Requests.Any(r => r.Guid == guid && r.Request == "SFightCmd"), 10, "the hero's command");
@@ -105,8 +106,9 @@ public sealed class FirstFightWindowTests
             // round 2: the catch command, pressed through its copy, and the enemy
             WaitGuide("280509");
             road.Tap(new System.Numerics.Vector2(270, 300));
-            WaitGuide("280510");
-            road.Shot("fight-06-catch-button");
+            WaitGuide("280567");
+            road.RunFor(0.3);
+            _AssertGuideClearOfIndicator(road.Shot("fight-06-catch-button"));
             var catchButton = ClientDriver.FindByPath("FightBottomUI/_Node@CtrlGroup/_Node@FightCmd/_Node@CmdGroup/_Node@LigerAtk")!;
             road.Tap(RoadDriver.WindowPointOf(catchButton));
             road.RunFor(0.5);
@@ -152,6 +154,16 @@ public sealed class FirstFightWindowTests
             }
         }
         Assert.True(plates > 0, "the fighters show their names");
+    }
+
+    /// <summary>The arrow over the catch button stands beside the guide's bubble: none of its yellow lies on the bubble's words.</summary>
+    private static void _AssertGuideClearOfIndicator(Engine.Graphics.Image shot)
+    {
+        var bubble = Guiders.Split('|').Select(p => ClientDriver.FindByPath(p[..p.LastIndexOf('/')]))
+            .Single(n => n is { ActiveInHierarchy: true })!;
+        var b = TestSupport.Pixels.WindowRect(bubble);
+        int yellow = TestSupport.Pixels.CountNear(shot, b, Engine.Graphics.Color.FromBytes(0xFF, 0xD2, 0x3F), 30);
+        Assert.True(yellow == 0, $"the arrow lies on the guide's bubble {b} ({yellow} of its pixels)");
     }
 
     /// <summary>No two fighters' HP bars overlap: the hero and the pet beside him stand closer than a long bar is wide.</summary>

@@ -7,6 +7,7 @@ changing the layout here; the template is not edited by hand.
 """
 import os, sys
 from art.templates import rect, image, node, text, button, screen, write, bound
+from art.tables import merge_text
 
 PANEL = '#293045F5'
 GOLD = '#F2B82EFF'
@@ -23,9 +24,9 @@ def row(y, caption, name):
     ])
 
 
-scene = text(bound('FightScene'), rect(0.5, 1, 0, -40, 720, 100, py=1), 'Burn-in', 52, GOLD, bold=True)
-errors = row(-150, 'Errors', 'ErrorCnt')
-entries = row(-250, 'Fights', 'EntryFightCnt')
+scene = text(bound('FightScene'), rect(0.5, 1, 0, -40, 720, 100, py=1), '連戰測試', 52, GOLD, bold=True)
+errors = row(-150, '錯誤', 'ErrorCnt')
+entries = row(-250, '戰鬥次數', 'EntryFightCnt')
 start = button(bound('BtnStart'), rect(0.5, 0, 0, 60, 420, 110, py=0), '', GREEN, children=[
     text(bound('Burning'), rect(stretch=(0, 0, 1, 1), w=0, h=0), '', 44, WHITE)])
 close = button(bound('Close'), rect(1, 1, -20, -20, 80, 80, px=1, py=1), 'X', RED, 40)
@@ -36,4 +37,6 @@ label_fields = {'mlab_FightScene': {'refnode': scene, 'component': 1},
                 'mlab_ErrorCnt': {'refnode': errors['children'][1], 'component': 1},
                 'mlab_EntryFightCnt': {'refnode': entries['children'][1], 'component': 1},
                 'mlab_Burning': {'refnode': burning, 'component': 1}}
+# the captions, written in Chinese, in the other languages
+merge_text('layout_text', {'連戰測試': {'US': 'Burn-in'}, '錯誤': {'US': 'Errors'}, '戰鬥次數': {'US': 'Fights'}})
 write('BurnInUI', screen('BurnInUI', 'BurnInUI', 'Popup', [panel], mask=True, extra=label_fields))

@@ -74,7 +74,7 @@ def write_ui(name, root):
 
 
 # --- FightTopUI: wave and round, the countdown and the watch notice ---
-merge_text('layout_text', {'波次': {'US': 'WAVE'}, '回合': {'US': 'ROUND'}, '積分': {'US': 'Score'}, '召喚': {'US': 'Summon'}})
+merge_text('layout_text', {'波次': {'US': 'WAVE'}, '回合': {'US': 'ROUND'}, '積分': {'US': 'Score'}, '召喚': {'US': 'Summon'}, '下一步': {'US': 'Next'}})
 write_ui('FightTopUI', screen('FightTopUI', 'FightTopUI', 'Fixed', [
     node('Panel', rect(0.5, 1, 0, 0, 0, 170, py=1, stretch=(0, 1, 1, 1)), [image(BAR)], [
         text('WaveCaption', rect(0, 0.5, 40, 24, 160, 50, px=0), '波次', 30, GOLD, 'Left', bold=True),
@@ -184,7 +184,7 @@ reward = screen('FightRewardUI', 'FightRewardUI', 'Popup', [
     # and moves Next and the countdown under it
     node(bound('NonReward'), rect(0.5, 0.5, 0, 420, 900, 200), [image('#493421FF')], [
         text(bound('BoardMsg'), rect(**FULL), '', 40)], active=False),
-    button(bound('NextBtn'), rect(0.5, 0.5, 0, -680, 360, 110), 'Next', '#3F7D3FFF', 40),
+    button(bound('NextBtn'), rect(0.5, 0.5, 0, -680, 360, 110), '下一步', '#3F7D3FFF', 40),
     text(bound('TimerCountdown'), rect(0.5, 0.5, 0, -770, 600, 60), '', 32),
     card,
 ], extra={'rankingCard': {'ref': '9'}, 'nextTime': 10.0})

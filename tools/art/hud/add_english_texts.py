@@ -56,7 +56,7 @@ merge_text('layout_text', {
     '這是我的家族【{0}】，歡迎大家進來看看!!': {'US': 'This is my family [{0}], everyone is welcome to drop by!!'},
     '確定要進入{0}嗎?': {'US': 'Go to {0}?'},
     '{0}【{1}】，{2}': {'US': '{0} [{1}], {2}'},
-    '目前還沒有強化的UI流程...請企劃大大慢慢產出, 謝謝!!!': {'US': 'Enhancing has no screen yet... the planners are still making it, thank you!!!'},
+    '目前還沒有強化的UI流程...請企劃大大慢慢產出, 謝謝!!!': {'US': 'Enhancing is not open yet. It is on its way, thank you for waiting!'},
     '是否要進行研究?': {'US': 'Start the research?'},
     '遺忘技能': {'US': 'Forget skill'},
     '確定要遺忘技能 {0} 嗎?': {'US': 'Are you sure you want to forget the skill {0}?'},
@@ -83,7 +83,12 @@ merge_text('layout_text', {
     '連線異常，導致無法顯示廣告，請稍後再試': {'US': 'The connection failed, so no ad can be shown. Please try again later'},
     '當前沒有可顯示的廣告，請稍後再試': {'US': 'There is no ad to show right now. Please try again later'},
     '廣告無法顯示，請稍後再試 : {0}': {'US': 'The ad cannot be shown. Please try again later: {0}'},
+    '【小提示】': {'US': '[Tips]'},
+    '第 {0} 波': {'US': 'Wave {0}'},
 })
+
+# the note of the screens that are not built yet (their stand-in templates hold the Chinese)
+merge_text('layout_text', {'敬請期待': {'US': 'Coming soon'}})
 
 merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
     ('410345', '，請登入該伺服器後再回到家族。', '; log in there to go home to your family.'),

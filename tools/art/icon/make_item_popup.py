@@ -7,6 +7,7 @@ the buttons of a row sit in a horizontal layout (red, yellow, green), each with 
 and, on a green button, a hidden "Lock"."""
 import json, os
 from art import paths
+from art.tables import merge_text
 
 CONTENT = paths.CONTENT
 
@@ -105,7 +106,7 @@ def common_head(w, with_icon=True):
     """The item head shared by the common popup and the avatar preview widget: Top, Middle, Bottom."""
     top = [title(-12, w), type_line('ItemType', -90, w),
            node('Inspect', 110, 56, w - 130, -20, [image('#1565C0FF', raycast=True), {'type': 'ButtonPlus'}],
-                [text('Text', 100, 50, size=24, caption='Inspect')], anchor=TOP_LEFT)]
+                [text('Text', 100, 50, size=24, caption='查看')], anchor=TOP_LEFT)]
     if with_icon:
         top.append(icon(-90))
     middle = [desc('ItemDesc', -10, w), node('Attr', w - 40, 110, 0, -130, [image('#00000040')], anchor=TOP, active=False,
@@ -248,3 +249,6 @@ preview = node('AvatarPreviewUiPref', W_ITEM, 1000, comps=[image('#263238F2', ra
     node('Middle', W_ITEM, 250, 0, -560, anchor=TOP, children=head[1]['children']),
     btns(['red', 'yellow', 'green'], -860, W_ITEM, '#FFFFFFFF')])
 write('AvatarPreviewUiPref', preview)
+
+# the inspect button's caption, written in Chinese, in the other languages
+merge_text('layout_text', {'查看': {'US': 'Inspect'}})

@@ -6,6 +6,7 @@ it writes its own templates again, unchanged)."""
 import copy
 from art.captions import outlined
 from art.icon.make_widgets import node, text, pic, button, bound, write, widget, image, label, row
+from art.tables import merge_text
 
 DARK, PANEL, LIGHT, DIM = '#37474FFF', '#455A64FF', '#ECEFF1FF', '#000000A0'
 GOLD, GREEN, RED, GREY = '#FFD54FFF', '#2E7D32FF', '#C62828FF', '#616161FF'  # a grey a white caption reads on
@@ -123,8 +124,8 @@ def family_row(name, count_path, tags, buttons=()):
     return node(bound(name), 900, 280, comps=[image(PANEL)], children=[node('Container', 900, 280, children=kids)], active=False)
 
 
-answer = lambda y: [group('confirm', 130, 64, 255, y, GREEN, caption='Accept'), group('cancel', 130, 64, 390, y, RED, caption='Reject')]
-withdraw = lambda y: [group('cancel', 160, 64, 340, y, GREY, caption='Withdraw')]
+answer = lambda y: [group('confirm', 130, 64, 255, y, GREEN, caption='接受'), group('cancel', 130, 64, 390, y, RED, caption='拒絕')]
+withdraw = lambda y: [group('cancel', 160, 64, 340, y, GREY, caption='撤回')]
 write('FamilyListPref', 'FamilyListPref', widget('FamilyListPref', 900, 280, children=[
     family_row('Invite', 'member', False, answer(0)), family_row('Apply', 'member', False, withdraw(0)),
     family_row('Search', 'PersonGroup', True)]))
@@ -197,7 +198,7 @@ def base_player(extra=(), family=False):
             pic('jobPromote', 44, 44, -60, 20),
             node('power', 220, 40, 110, 20, children=[text('jobtext', 220, 40, size=26, align='Left')]),
             node('isOnline', 280, 40, 0, -50, children=[
-                node('online', 280, 40, comps=[image('#43A04760')], children=[set_text(text('t', 280, 40, size=22, colour='#A5D6A7FF'), 'Online')]),
+                node('online', 280, 40, comps=[image('#43A04760')], children=[set_text(text('t', 280, 40, size=22, colour='#A5D6A7FF'), '在線')]),
                 node('offline', 280, 40, comps=[image('#00000060')], children=[text('text', 280, 40, size=22)], active=False)])]
     if family:
         kids += [pic('familyRank', 60, 60, 200, -50),
@@ -214,11 +215,11 @@ def player_row(name, kids):
 right = lambda name, colour, caption: group(name, 160, 64, 340, 0, colour, caption=caption)
 rows = [
     player_row('Friend', base_player()),
-    player_row('Ban', base_player([right('remove', GREY, 'Unblock')])),
-    player_row('FriendReceive', base_player([group('confirm', 130, 64, 255, 0, GREEN, caption='Accept'), group('cancel', 130, 64, 390, 0, RED, caption='Reject')])),
-    player_row('FriendSend', base_player([right('remove', GREY, 'Withdraw')])),
-    player_row('FriendRecommend', base_player([right('apply', GREEN, 'Add')])),
-    player_row('FriendSearch', base_player([right('apply', '#1565C0FF', 'Add')])),
+    player_row('Ban', base_player([right('remove', GREY, '解除黑名單')])),
+    player_row('FriendReceive', base_player([group('confirm', 130, 64, 255, 0, GREEN, caption='接受'), group('cancel', 130, 64, 390, 0, RED, caption='拒絕')])),
+    player_row('FriendSend', base_player([right('remove', GREY, '撤回')])),
+    player_row('FriendRecommend', base_player([right('apply', GREEN, '加好友')])),
+    player_row('FriendSearch', base_player([right('apply', '#1565C0FF', '加好友')])),
     player_row('FamilyMember', base_player(family=True)),
     player_row('MemberApply', base_player()[:6] + answer(-60)),
     player_row('MemberInvite', base_player()[:6] + withdraw(-60)),
@@ -231,9 +232,11 @@ rows = [
                                                  text('text', 280, 40, 60, 0, 22, 'Left')]),
         node('power', 400, 40, 60, -40, children=[node('title', 110, 40, -145, 0, children=[text('text', 110, 40, size=22, align='Left')]),
                                                   text('text', 280, 40, 60, 0, 24, 'Left')]),
-        right('confirm', GREEN, 'Recruit'), right('cancel', RED, 'Cancel')]),
+        right('confirm', GREEN, '招募'), right('cancel', RED, '取消')]),
 ]
 write('FriendListPref', 'FriendListPref', widget('FriendListPref', 900, 280, children=rows))
+# the rows' captions, written in Chinese, in the other languages
+merge_text('layout_text', {'接受': {'US': 'Accept'}, '拒絕': {'US': 'Reject'}, '撤回': {'US': 'Withdraw'}, '在線': {'US': 'Online'}})
 
 
 # --- the quest rows: quest, collection, two rankings and the reward row ---

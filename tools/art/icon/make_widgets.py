@@ -5,6 +5,7 @@ named "~Node@" + its bind name, every path node by its plain name."""
 import json, os
 from art import paths
 from art.templates import notice_image  # noqa: E402
+from art.tables import merge_text  # noqa: E402
 
 CONTENT = paths.CONTENT
 
@@ -99,9 +100,12 @@ write('HeadNamePref', 'HeadNamePref', widget('HeadNamePref', 320, 170, pivot=(0.
 ]))
 
 # --- the status effects under "UIEffects/<name>" (one pack each) ---
-effects = [('InFight', '#C62828FF', 'Fight'), ('InParty', '#1565C0FF', 'Party'), ('InOxygenBonus', '#00838FFF', 'O2'),
-           ('InQuest', '#F9A825FF', 'Quest'), ('InCampFire', '#E65100FF', 'Fire'), ('InHiccups', '#6A1B9AFF', 'Hic'),
-           ('InQuenchThirst', '#2E7D32FF', 'Drink')]
+# their captions are written in Chinese, with the English ones in "layout_text" (the oxygen's is a sign in both)
+effects = [('InFight', '#C62828FF', '戰鬥中'), ('InParty', '#1565C0FF', '組隊中'), ('InOxygenBonus', '#00838FFF', 'O2'),
+           ('InQuest', '#F9A825FF', '任務中'), ('InCampFire', '#E65100FF', '營火'), ('InHiccups', '#6A1B9AFF', '打嗝'),
+           ('InQuenchThirst', '#2E7D32FF', '解渴')]
+merge_text('layout_text', {'戰鬥中': {'US': 'Fight'}, '組隊中': {'US': 'Party'}, '任務中': {'US': 'Quest'}, '營火': {'US': 'Fire'},
+                           '打嗝': {'US': 'Hic'}, '解渴': {'US': 'Drink'}})
 for name, colour, caption in effects:
     root = node(name, 60, 40, comps=[image(colour)], children=[text('caption', 60, 40, size=18, material='NotoSansCJKtc-Bold SDF_o_01')])
     root['children'][0]['components'][1]['fields']['_text'] = caption

@@ -14,6 +14,7 @@ from art import atlases as atlas_files
 
 from art.templates import rect, image, node, text, button, screen, write, bound  # noqa: E402
 from art import paths
+from art.tables import merge_text  # noqa: E402
 
 PANEL = '#17223AFF'
 from art.colours import CARD, BUTTON, GREEN, RED, GOLD, WHITE, GREY, DARK  # noqa: E402
@@ -128,7 +129,7 @@ transfer = node(b('TransferLayout'), rect(0.5, 1, 0, -310, 1000, 1000, py=1), [i
     node('Amount', rect(0.5, 1, 0, -650, 960, 110, py=1), [image(ROW)], [
         pic(b('TransferCurrencyIcon'), rect(0, 0.5, 60, 0, 80, 80)),
         input_field(b('TransferCurrencyInput'), rect(0, 0.5, 120, 0, 430, 86, px=0)),
-        button(b('TransferMax'), rect(1, 0.5, -300, 0, 130, 80), 'Max', BUTTON, 34),
+        button(b('TransferMax'), rect(1, 0.5, -300, 0, 130, 80), '最大', BUTTON, 34),
         button(b('TransferCurrencySwap'), rect(1, 0.5, -115, 0, 200, 80), ' ', BUTTON, 26, children=[
             node(b('TransferCurrencySwapIcon'), rect(0, 0.5, 4, 0, 40, 40, px=0), children=[pic('Icon', rect(**FILL))])]),
     ]),
@@ -151,7 +152,7 @@ def order_section(prefix, limit):
                 text(b(prefix + 'Balance'), rect(1, 0.5, 0, 0, 300, 60, px=1), '', 32, WHITE, 'Right')])]),
         pic(b(prefix + 'SellIcon'), rect(0, 0.5, 60, -20, 80, 80)),
         input_field(b(prefix + 'SellInput'), rect(0, 0.5, 120, -20, 560, 86, px=0)),
-        button(b(prefix + 'Max'), rect(1, 0.5, -90, -20, 130, 80), 'Max', BUTTON, 34),
+        button(b(prefix + 'Max'), rect(1, 0.5, -90, -20, 130, 80), '最大', BUTTON, 34),
         text(b(prefix + 'SellInputHint'), rect(0, 0, 120, 14, 700, 40, px=0, py=0), '', 26, '#E07A5FFF', 'Left'),
     ])
     buy_kids = [pic(b(prefix + 'BuyIcon'), rect(0, 0.5, 60, 0, 80, 80)),
@@ -291,6 +292,8 @@ forex = screen('ForexUI', 'ForexUI', 'Fixed', [
     node(b('Freeze'), rect(**FILL), [image('#00000050', True)], [text('Wait', rect(0.5, 0.5, 0, 0, 400, 80), '…', 60, WHITE)]),
 ])
 write('ForexUI', forex)
+# the Max buttons' caption (here and on the stall's amount pickers), written in Chinese, in the other languages
+merge_text('layout_text', {'最大': {'US': 'Max'}})
 
 # --- the account pictures of the two languages ---
 CONTENT = paths.CONTENT

@@ -56,7 +56,7 @@ trade = screen('ShelfItemTradePopupUI', 'ShelfItemTradePopupUI', 'Popup', [
             node(b('TradeNumDecre'), rect(0, 0.5, 0, 0, 90, 90, px=0), children=[button('Btn', rect(**FILL), '-', BUTTON, 50)]),
             input_field(b('TradeNumInput'), rect(0, 0.5, 110, 0, 250, 90, px=0), True),
             node(b('TradeNumIncre'), rect(0, 0.5, 380, 0, 90, 90, px=0), children=[button('Btn', rect(**FILL), '+', BUTTON, 50)]),
-            node(b('TradeNumMax'), rect(1, 0.5, 0, 0, 110, 90, px=1), children=[button('Btn', rect(**FILL), 'Max', GREEN, 34)]),
+            node(b('TradeNumMax'), rect(1, 0.5, 0, 0, 110, 90, px=1), children=[button('Btn', rect(**FILL), '最大', GREEN, 34)]),
         ])),
         slider(b('TradeNumSlider'), rect(0.5, 1, 0, -300, 760, 40, py=1)),
         row(-390, 'TradePriceText', input_field(b('TradePriceInput'), rect(1, 0.5, 0, 0, 600, 90, px=1), False)),

@@ -81,7 +81,7 @@ def setup_panel(prefix, panel_name, amount_path):
         input_field(prefix + 'NumInput', rect(0, 0.5, 400, 0, 170, 70)),
         holder_button(prefix + 'NumIncre', rect(0, 0.5, 550, 0, 70, 70), '+'),
         slider(prefix + 'NumSlider', rect(0, 0.5, 690, 0, 160, 30)),
-        holder_button(prefix + 'NumMax', rect(1, 0.5, -10, 0, 100, 70, px=1), 'Max', GREEN, 32),
+        holder_button(prefix + 'NumMax', rect(1, 0.5, -10, 0, 100, 70, px=1), '最大', GREEN, 32),
     ])
     price = node(prefix + 'Price', rect(0.5, 1, 0, -330, 900, 90, py=1), children=[
         text('Text', rect(0, 0.5, 30, 0, 300, 60, px=0), '', 34, GREY, 'Left'),

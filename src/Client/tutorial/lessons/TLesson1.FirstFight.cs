@@ -9,11 +9,12 @@ public sealed partial class TLesson1
     /// <summary>
     /// The realm choice that starts a catch fight, auto-play off, three command buttons
     /// explained, the hero and an enemy tapped, the catch command on an enemy, then the fight
-    /// left to run to its end; only a won fight reports the lesson.
+    /// left to run to its end; only a won fight reports the lesson. The guide's lines are the
+    /// lesson's own (each says what that step shows), but for the two praises every lesson shares.
     /// </summary>
     private void _BuildFirstFight(TutorialStep opening)
     {
-        opening.SetText(_Text("280801"), GuiderPivot.BOTTOM_LEFT);
+        opening.SetText(_Text("280560"), GuiderPivot.BOTTOM_LEFT);
         CreateTutorialStep().SetOnProceedToNextStepCallback(GameTask.Defer(() => _Detour(UIProperty.SimpleCampaignUI, null, null,
             "【秘境戰鬥教學】等待玩家選擇秘境...")));
         CreateTutorialStep().SetOnEnterCallBack(GameTask.Defer(async () =>
@@ -22,19 +23,19 @@ public sealed partial class TLesson1
             world.SetAutoPlay(false);
         }));
         CreateTutorialStep().SetOnEnterCallBack(GameTask.Defer(_WaitForRoundOne));
-        CreateTutorialStep().SetText(_Text("280502"), GuiderPivot.MIDDLE_LEFT);
+        CreateTutorialStep().SetText(_Text("280561"), GuiderPivot.MIDDLE_LEFT);
         this.CreateUIClickCloneStep(GameTask.Defer(() => _WaitForScreen(UIProperty.FightBottomUI, FightLog + "等待FightBottomUI開啟....", PollMilliseconds,
-            () => world.ScreenNode(UIProperty.FightBottomUI, "NorAtk"))), false, null, _Text("280503"), GuiderPivot.MIDDLE_LEFT);
-        this.CreateUIClickCloneStep(_Command("UltAtk"), false, null, _Text("280504"), GuiderPivot.MIDDLE_LEFT);
-        this.CreateUIClickCloneStep(_Command("Defend"), false, null, _Text("280505"), GuiderPivot.MIDDLE_LEFT);
+            () => world.ScreenNode(UIProperty.FightBottomUI, "NorAtk"))), false, null, _Text("280562"), GuiderPivot.MIDDLE_LEFT);
+        this.CreateUIClickCloneStep(_Command("UltAtk"), false, null, _Text("280563"), GuiderPivot.MIDDLE_LEFT);
+        this.CreateUIClickCloneStep(_Command("Defend"), false, null, _Text("280564"), GuiderPivot.MIDDLE_LEFT);
         this.CreateSceneObjectClickStep(GameTask.Defer(() => Task.FromResult(world.HeroUnitModel())), world.FightCamera,
-            () => world.ClickUnit(world.HeroUnitModel()), _Text("280506"), GuiderPivot.BOTTOM_RIGHT)
+            () => world.ClickUnit(world.HeroUnitModel()), _Text("280565"), GuiderPivot.BOTTOM_RIGHT)
             .SetOnProceedToNextStepCallback(GameTask.Defer(() => GameTask.Delay(HeroWaitMilliseconds, false, _RunToken())));
         CreateTutorialStep().SetText(_Text("280507"), GuiderPivot.BOTTOM_RIGHT);
-        this.CreateSceneObjectClickStep(_FirstEnemy(), world.FightCamera, () => world.ClickUnit(world.FirstEnemyModel()), _Text("280508"), GuiderPivot.BOTTOM_LEFT);
+        this.CreateSceneObjectClickStep(_FirstEnemy(), world.FightCamera, () => world.ClickUnit(world.FirstEnemyModel()), _Text("280566"), GuiderPivot.BOTTOM_LEFT);
         CreateTutorialStep().SetOnProceedToNextStepCallback(GameTask.Defer(_WaitForRoundTwo));
         CreateTutorialStep().SetText(_Text("280509"), GuiderPivot.BOTTOM_RIGHT);
-        this.CreateUIClickCloneStep(_Command("LigerAtk"), true, null, _Text("280510"), GuiderPivot.BOTTOM_RIGHT);
+        this.CreateUIClickCloneStep(_Command("LigerAtk"), true, null, _Text("280567"), GuiderPivot.BOTTOM_RIGHT);
         this.CreateSceneObjectClickStep(_FirstEnemy(), world.FightCamera, () => world.ClickUnit(world.FirstEnemyModel()));
         var end = CreateTutorialStep();
         FightMgr.FightStatus? ended = null;

@@ -5,6 +5,9 @@ public class LoadingBackgroundUI : UIBase
 {
     public const string TipsTable = "tips_data";
 
+    /// <summary>The heading over the tip, in the interface's language.</summary>
+    public const string TipsHeading = "【小提示】";
+
     /// <summary>Draws the tip numbers (tests replace it).</summary>
     public static Random random { get => Held.random; set => Held.random = value; }
 
@@ -34,7 +37,7 @@ public class LoadingBackgroundUI : UIBase
         string language = PlayerSetting.GetLocalizationLanguage();
         string column = language == Config.Language.STRING_TW ? "TIPS_CONTENT" : language;
         string? cell = table.SelectToken<string>(n.ToString(CultureInfo.InvariantCulture), column);
-        _tips.TMPNormal(_Unescape("[Tips]\n" + (cell ?? "")), "#FFD97F");
+        _tips.TMPNormal(_Unescape(StringTool.Literal(TipsHeading) + "\n" + (cell ?? "")), "#FFD97F");
     }
 
     /// <summary>Backslash escapes turned into their characters; a malformed sequence leaves the text as it stands.</summary>

@@ -10,6 +10,9 @@ public class WaveMsgUI : UIBase
     public const string ForwardId = "wave_forward";
     public const string BackwardId = "wave_backward";
 
+    /// <summary>The banner's text, the wave's number in its place, in the interface's language.</summary>
+    public const string WaveText = "第 {0} 波";
+
     /// <summary>How long the panel and the text take to come in and to go out.</summary>
     public float panelTweenTime = 0.25f;
     public float textTweenTime = 0.25f;
@@ -32,7 +35,7 @@ public class WaveMsgUI : UIBase
     {
         PopupKit.PlaySound("20600");
         int wave = CoreSystem.GetInstance().fightMgr.currentWave;
-        _waveTxt?.TMPMaterial(string.Format(CultureInfo.InvariantCulture, "Wave {0}", wave), "#FFFFFF", "NotoSansCJKtc-Bold SDF_o_02");
+        _waveTxt?.TMPMaterial(string.Format(CultureInfo.InvariantCulture, StringTool.Literal(WaveText), wave), "#FFFFFF", "NotoSansCJKtc-Bold SDF_o_02");
         var tweens = PopupKit.Tweens;
         var forward = Tweening.Sequence(tweens);
         forward.SetId(ForwardId).SetUpdate(true);

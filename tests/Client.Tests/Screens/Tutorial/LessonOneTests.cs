@@ -234,7 +234,7 @@ public sealed class LessonOneTests : IDisposable
     {
         _LessonTwo();
         _Start(TutorialManager.TUTORIAL_NEWBIE_OLD);
-        _WaitShown("280801", GuiderPivot.BOTTOM_LEFT);
+        _WaitShown("280560", GuiderPivot.BOTTOM_LEFT);
         _rig.Tap(UI.baseMaskTap);
         _CloseDetour(UIProperty.SimpleCampaignUI);
         _rig.RunUntil(() => _world.Names.Contains("auto off"), "auto-play off");
@@ -242,13 +242,15 @@ public sealed class LessonOneTests : IDisposable
         // round 1 is already on: one 1000 ms wait, then 300 ms of game time (100 ms at time scale 3)
         _world.round = 1;
         double t0 = _rig.Now;
-        _WaitShown("280502", GuiderPivot.MIDDLE_LEFT);
+        _WaitShown("280561", GuiderPivot.MIDDLE_LEFT);
         Assert.InRange(_rig.Now - t0, 1.08, 1.14);
         _rig.Tap(UI.baseMaskTap);
         _world.Open(UIProperty.FightBottomUI);
-        foreach (var button in new[] { "NorAtk", "UltAtk", "Defend" })
+        // each command is told by its own line, not by a line of another lesson
+        foreach (var (button, code) in new[] { ("NorAtk", "280562"), ("UltAtk", "280563"), ("Defend", "280564") })
         {
             _rig.RunUntil(() => UI.calls.Contains("clone " + button), button + ": " + string.Join(", ", UI.calls));
+            Assert.True(_rig.Shown(Text(code) + " " + GuiderPivot.MIDDLE_LEFT), button + "'s line " + code);
             Assert.Null(UI.cloneTap);
             var tap = UI.baseMaskTap;
             UI.calls.Clear();
@@ -259,6 +261,7 @@ public sealed class LessonOneTests : IDisposable
 
         // the hero: a tap on its hole clicks the unit, then 2000 ms of game time
         _rig.RunUntil(() => UI.calls.Contains("custom"), "the hole over the hero");
+        Assert.True(_rig.Shown(Text("280565") + " " + GuiderPivot.BOTTOM_RIGHT), "the hero's line");
         _rig.Tap(UI.targetMaskTap);
         t0 = _rig.Now;
         _WaitShown("280507", GuiderPivot.BOTTOM_RIGHT);
@@ -267,6 +270,7 @@ public sealed class LessonOneTests : IDisposable
         UI.calls.Clear();
         _rig.Tap(UI.baseMaskTap);
         _rig.RunUntil(() => UI.calls.Contains("custom"), "the hole over the enemy");
+        Assert.True(_rig.Shown(Text("280566") + " " + GuiderPivot.BOTTOM_LEFT), "the enemy's line");
         _rig.Tap(UI.targetMaskTap);
 
         // round 2: 1000 ms polls, then 300 ms unscaled
@@ -277,6 +281,8 @@ public sealed class LessonOneTests : IDisposable
         _WaitShown("280509", GuiderPivot.BOTTOM_RIGHT);
         Assert.InRange(_rig.Now - t0, 0.3, 1.32);
         _rig.Tap(UI.baseMaskTap);
+        _rig.RunUntil(() => UI.calls.Contains("clone LigerAtk"), "the copy of the catch button");
+        Assert.True(_rig.Shown(Text("280567") + " " + GuiderPivot.BOTTOM_RIGHT), "the catch button's line");
         _TapClone("LigerAtk");
         Assert.Equal(["LigerAtk"], _world.pressed);
         _rig.RunUntil(() => UI.calls.Contains("custom"), "the hole over the enemy for the catch");

@@ -23,6 +23,7 @@ public sealed class BannerRewardCourseTests : IDisposable
     public void The_wave_banner_shows_wave_3_for_the_same_real_time_at_double_speed()
     {
         CoreSystem.GetInstance().fightMgr.currentWave = 3;
+        _f.Table(UtilityTools.StringTool.LayoutTextTable, $$$"""{"{{{WaveMsgUI.WaveText}}}": {"US": "Wave {0}"}}""");
         var ui = _f.Show<WaveMsgUI>(UIProperty.WaveMsgUI);
         Assert.Equal("Wave 3", ui.Bound<Label>("WaveTxt")!.Text);
         Assert.Contains(_f.Played, p => p.Asset == "20600" && p.Loops == 0);
@@ -35,6 +36,10 @@ public sealed class BannerRewardCourseTests : IDisposable
         Assert.InRange(normal, 40, 80);
         Assert.InRange(fast, normal - 1, normal + 1);
         Assert.Equal(2, FightStage.GetInstance().sendFightDemoSteps);
+
+        // under the Chinese setting the banner reads as written
+        PlayerSetting.SaveInt(PlayerSetting.LOCALIZATION_LANGUAGE_KEY, Config.Language.TW);
+        Assert.Equal("第 3 波", _f.Show<WaveMsgUI>(UIProperty.WaveMsgUI).Bound<Label>("WaveTxt")!.Text);
     }
 
     [Fact]

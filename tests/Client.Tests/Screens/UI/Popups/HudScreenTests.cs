@@ -43,7 +43,12 @@ public sealed class HudScreenTests : IDisposable
         Assert.Equal(("SSet", 6, "[1]"), (set.Name, set.Int("s_cmd"), set.Field("s_mixedData").Text));
     }
 
-    private void Tips(string json) => _f.Table("tips_data", json);
+    /// <summary>The tips table, and the heading's row of the captions table as the game ships it.</summary>
+    private void Tips(string json)
+    {
+        _f.Table("tips_data", json);
+        _f.Table(StringTool.LayoutTextTable, $$$"""{"{{{LoadingBackgroundUI.TipsHeading}}}": {"US": "[Tips]"}}""");
+    }
 
     [Fact]
     public void The_loading_screen_opens_its_background_with_a_tip_and_a_tap_shows_a_tip_again()
@@ -65,11 +70,14 @@ public sealed class HudScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"1": {"TIPS_CONTENT": "只有中文"}}""", "[Tips]\n")]
-    [InlineData("""{"1": {"US": "bad \\q escape"}}""", "[Tips]\nbad \\q escape")]
-    public void A_missing_column_gives_the_heading_alone_and_a_malformed_escape_shows_as_it_stands(string table, string shown)
+    [InlineData("""{"1": {"TIPS_CONTENT": "只有中文"}}""", "US", "[Tips]\n")]
+    [InlineData("""{"1": {"US": "bad \\q escape"}}""", "US", "[Tips]\nbad \\q escape")]
+    [InlineData("""{"1": {"TIPS_CONTENT": "寵物可以散步", "US": "Pets can go for walks"}}""", "TW", "【小提示】\n寵物可以散步")]
+    [InlineData("""{"1": {"US": "Pets can go for walks"}}""", "TW", "【小提示】\n")]
+    public void The_heading_and_the_tip_follow_the_language_a_missing_column_gives_the_heading_alone_and_a_malformed_escape_shows_as_it_stands(string table, string language, string shown)
     {
         Tips(table);
+        if (language == "TW") PlayerSetting.SaveInt(PlayerSetting.LOCALIZATION_LANGUAGE_KEY, Config.Language.TW);
         var ui = _f.Show<LoadingBackgroundUI>(UIProperty.LoadingBackgroundUI);
         Assert.Equal(shown, ui.tips!.Text);
     }

@@ -153,7 +153,7 @@ public static class PopupTemplates
         var panel = Dialog(root, "Panel", new Vector2(820, 560), SolidPanel);
         Text(panel, Bind("Title"), "", new Vector2(760, 90), new Vector2(0, 210), 52, color: Yellow);
         Text(panel, Bind("Desc"), "", new Vector2(740, 260), new Vector2(0, 30), 42);
-        Button(panel, Bind("Confirm"), "OK", new Vector2(300, 100), new Vector2(0, -195), DeepGreen);
+        Button(panel, Bind("Confirm"), "確定", new Vector2(300, 100), new Vector2(0, -195), DeepGreen);
         return root;
     }
 
@@ -163,8 +163,8 @@ public static class PopupTemplates
         var panel = Dialog(root, Bind("UITween"), new Vector2(820, 560), SolidPanel);
         Text(panel, Bind("Title"), "", new Vector2(760, 90), new Vector2(0, 210), 52, color: Yellow);
         Text(panel, Bind("Desc"), "", new Vector2(740, 260), new Vector2(0, 30), 42);
-        Button(panel, Bind("BtnCancel"), "Cancel", new Vector2(300, 100), new Vector2(-180, -195), Grey);
-        Button(panel, Bind("BtnConfirm"), "OK", new Vector2(300, 100), new Vector2(180, -195), DeepGreen);
+        Button(panel, Bind("BtnCancel"), "取消", new Vector2(300, 100), new Vector2(-180, -195), Grey);
+        Button(panel, Bind("BtnConfirm"), "確定", new Vector2(300, 100), new Vector2(180, -195), DeepGreen);
         return root;
     }
 
@@ -236,8 +236,8 @@ public static class PopupTemplates
         var incre = Box(sliderGroup, Bind("Incre"), new Vector2(90, 90), new Vector2(320, 0));
         Button(incre, "Btn", "+", new Vector2(90, 90), Vector2.Zero, Grey);
         Button(panel, Bind("Max"), "MAX", new Vector2(160, 80), new Vector2(300, 80), Yellow);
-        Button(panel, Bind("Cancel"), "Cancel", new Vector2(300, 100), new Vector2(-180, -270), Grey);
-        Button(panel, Bind("Confirm"), "OK", new Vector2(300, 100), new Vector2(180, -270), Green);
+        Button(panel, Bind("Cancel"), "取消", new Vector2(300, 100), new Vector2(-180, -270), Grey);
+        Button(panel, Bind("Confirm"), "確定", new Vector2(300, 100), new Vector2(180, -270), Green);
         return root;
     }
 
@@ -249,8 +249,8 @@ public static class PopupTemplates
         Text(panel, Bind("Desc"), "", new Vector2(780, 80), new Vector2(0, 165), 40);
         Text(panel, Bind("SubDesc"), "", new Vector2(780, 70), new Vector2(0, 95), 34, color: new Color(0.8f, 0.8f, 0.85f));
         Input(panel, Bind("Input"), new Vector2(700, 100), new Vector2(0, -30));
-        Button(panel, Bind("Cancel"), "Cancel", new Vector2(300, 100), new Vector2(-180, -240), Grey);
-        Button(panel, Bind("Confirm"), "OK", new Vector2(300, 100), new Vector2(180, -240), Green);
+        Button(panel, Bind("Cancel"), "取消", new Vector2(300, 100), new Vector2(-180, -240), Grey);
+        Button(panel, Bind("Confirm"), "確定", new Vector2(300, 100), new Vector2(180, -240), Green);
         return root;
     }
 
@@ -443,7 +443,7 @@ public static class PopupTemplates
             Button(dots, Bind("Button" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)), "", new Vector2(34, 34), new Vector2(-315 + 70 * i, 0), Grey);
         Button(panel, Bind("ArrowLeft"), "<", new Vector2(90, 140), new Vector2(-430, 80), Yellow);
         Button(panel, Bind("ArrowRight"), ">", new Vector2(90, 140), new Vector2(430, 80), Yellow);
-        Button(panel, Bind("Back"), "Back", new Vector2(300, 100), new Vector2(0, -440), Green);
+        Button(panel, Bind("Back"), "返回", new Vector2(300, 100), new Vector2(0, -440), Green);
         return root;
     }
 
