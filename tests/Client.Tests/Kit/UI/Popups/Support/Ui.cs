@@ -20,9 +20,13 @@ public static class Ui
     /// <summary>A panel drawn whole over what is under it (the questions', the map's lists), and the questions' confirm button, dark enough for its white caption.</summary>
     public static readonly Color SolidPanel = Panel with { A = 1f };
     public static readonly Color DeepGreen = new(46 / 255f, 125 / 255f, 50 / 255f);
-    public static readonly Color Grey = new(0.45f, 0.47f, 0.52f);
+    /// <summary>A secondary button (cancel, back, the small steps): a slate grey dark enough for its white caption.</summary>
+    public static readonly Color Grey = new(0.40f, 0.42f, 0.47f);
 
     public static readonly Color CloseRed = new(0.54f, 0.23f, 0.23f);
+
+    /// <summary>The bold material with the dark outline the game draws a light caption with where its fill is light.</summary>
+    public const string OutlinedMaterial = "NotoSansCJKtc-Bold SDF_o_01";
 
     public static string Bind(string name) => "_Node@" + name;
 
@@ -84,8 +88,31 @@ public static class Ui
         var node = Box(parent, name, size, position);
         Fill(node, color);
         var button = node.AddComponent<ButtonPlus>();
-        Text(node, "Label", label, size, Vector2.Zero, Math.Min(44, size.Y * 0.45f));
+        Caption(Text(node, "Label", label, size, Vector2.Zero, Math.Min(44, size.Y * 0.45f)), color);
         return button;
+    }
+
+    /// <summary>
+    /// A white caption on a fill: where the fill is too light for white to stand out by 4.5:1 (a gold, green or orange
+    /// button), the caption takes the dark outline.
+    /// </summary>
+    public static Label Caption(Label caption, Color fill)
+    {
+        if (_Luminance(fill) > 0.183) Outlined(caption);
+        return caption;
+    }
+
+    /// <summary>A light caption drawn with the dark outline, whatever lies behind it (a picture the screen sets).</summary>
+    public static Label Outlined(Label caption)
+    {
+        caption.MaterialName = OutlinedMaterial;
+        return caption;
+    }
+
+    private static double _Luminance(Color c)
+    {
+        static double Channel(float v) => v <= 0.03928f ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
     }
 
     /// <summary>A dialog panel in the screen's middle.</summary>
