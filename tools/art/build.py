@@ -101,6 +101,7 @@ ORDER = [
     'stage.make_dialogue_pictures',
     'stage.make_backgrounds',
     'hud.add_english_texts',
+    'hud.add_standin_titles',
     'icon.set_item_icons',  # after every script that writes item rows
     'item.add_item_descriptions',  # after set_item_icons, which writes the hair style rows afresh
     'map.make_areas',  # after make_grids: the scenes are drawn from the grid records
