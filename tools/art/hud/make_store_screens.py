@@ -11,6 +11,7 @@ import os
 
 from art.templates import rect, image, node, text, button, screen, write, bound
 from art import paths
+from art.captions import OUTLINED
 
 PANEL = '#2A2118FF'
 BAR = '#3B2E22FF'
@@ -24,6 +25,13 @@ GREY = '#6B6B6BFF'
 DARK = '#0B1120FF'
 LOCK = '#000000A8'
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
+
+
+def outlined(caption):
+    """A white caption with the dark outline: the tabs' and chips' pictures (gold, grey, a light rim) are too light
+    for plain white."""
+    next(c for c in caption['components'] if c['type'] == 'Label')['fields']['_materialName'] = OUTLINED
+    return caption
 
 
 def scroll(name, r, horizontal, content_rect, content_comps=(), extra=()):
@@ -93,7 +101,7 @@ with open(os.path.join(CELLS, 'StoreCell.template'), 'w', encoding='utf-8') as o
 # --- AvatarStoreUI: the avatar store ---
 def tab_button(name, x, caption, w=150):
     return node(name, rect(0, 0.5, x, 0, w, 90, px=0), [image('#46506EFF', True), {'type': 'ButtonPlus'}],
-                [text('Text', rect(**FILL), caption, 30, WHITE, bold=True)])
+                [outlined(text('Text', rect(**FILL), caption, 30, WHITE, bold=True))])
 
 
 goods_row = node('StoreItemPref', rect(0.5, 1, 0, 0, 960, 200, py=1), children=[
@@ -109,7 +117,7 @@ goods_row = node('StoreItemPref', rect(0.5, 1, 0, 0, 960, 200, py=1), children=[
             ]),
         ]),
         # the "new" chip under the row's text, beside the icon rather than on it
-        node('newFlag', rect(0, 0.5, 220, -40, 110, 44, px=0), [image(RED)], [text('Text', rect(**FILL), '', 26, WHITE, bold=True)], active=False),
+        node('newFlag', rect(0, 0.5, 220, -40, 110, 44, px=0), [image(RED)], [outlined(text('Text', rect(**FILL), '', 26, WHITE, bold=True))], active=False),
         node('block', rect(**FILL), [image(LOCK)], [
             text('have', rect(1, 0.5, -40, 0, 260, 80, px=1), '已擁有', 38, GOLD, 'Right', active=False),
             text('soldout', rect(1, 0.5, -40, 0, 260, 80, px=1), '售罄', 38, '#FF6B6BFF', 'Right', active=False),
@@ -132,9 +140,9 @@ avatar = screen('AvatarStoreUI', 'AvatarStoreUI', 'Fixed', [
         button('Close', rect(0, 1, 40, -150, 90, 90, px=0, py=1), 'X', RED, 44),
         node('TabGroup', rect(0.5, 1, 0, -500, 1000, 100, py=1), children=[
             node('person', rect(0, 0.5, 0, 0, 240, 90, px=0), children=[
-                node('PersonType', rect(**FILL), [image(GOLD, True), {'type': 'ButtonPlus'}]), text('Text', rect(**FILL), '', 36, WHITE, bold=True)]),
+                node('PersonType', rect(**FILL), [image(GOLD, True), {'type': 'ButtonPlus'}]), outlined(text('Text', rect(**FILL), '', 36, WHITE, bold=True))]),
             node('mob', rect(0, 0.5, 260, 0, 240, 90, px=0), children=[
-                node('MobType', rect(**FILL), [image(GREY, True), {'type': 'ButtonPlus'}]), text('Text', rect(**FILL), '', 36, WHITE, bold=True)]),
+                node('MobType', rect(**FILL), [image(GREY, True), {'type': 'ButtonPlus'}]), outlined(text('Text', rect(**FILL), '', 36, WHITE, bold=True))]),
         ]),
         node('PersonInfoType', rect(0.5, 1, 0, -610, 1000, 100, py=1), children=[
             tab_button(str(i + 1), i * 165, caption) for i, caption in enumerate(['武器', '套裝', '帽子', '髮型', '臉飾', '背飾'])]),
