@@ -24,6 +24,9 @@ WHITE = '#FFFFFFFF'
 GREY = '#6B6B6BFF'
 DARK = '#0B1120FF'
 LOCK = '#000000A8'
+# the veil over a button the player cannot pay for yet: it dims the button, and its white caption under it still stands
+# out by 3.6:1 from the dimmed green
+DIMMED = '#00000060'
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 
 
@@ -113,7 +116,7 @@ goods_row = node('StoreItemPref', rect(0.5, 1, 0, 0, 960, 200, py=1), children=[
             node('BuyBtn', rect(1, 0.5, -30, 0, 260, 110, px=1), [image(GREEN, True), {'type': 'ButtonPlus'}], [
                 node('CostIcon', rect(0, 0.5, 20, 0, 64, 64, px=0), [image(WHITE)]),
                 text('Amount', rect(0, 0.5, 100, 0, 140, 70, px=0), '', 38, WHITE, 'Left'),
-                node('Lock', rect(**FILL), [image(LOCK)], active=False),
+                node('Lock', rect(**FILL), [image(DIMMED)], active=False),
             ]),
         ]),
         # the "new" chip under the row's text, beside the icon rather than on it
@@ -153,7 +156,7 @@ avatar = screen('AvatarStoreUI', 'AvatarStoreUI', 'Fixed', [
             text('Desc', rect(0.5, 1, 0, -20, 480, 60, py=1), '', 38, WHITE, bold=True),
             node('CostIcon', rect(0.5, 0, -70, 40, 50, 50), [image('#5D7BD5FF')]),
             text('CostAmount', rect(0.5, 0, 30, 40, 140, 56), '', 36, WHITE, 'Left'),
-            node('Lock', rect(**FILL), [image(LOCK)], active=False),
+            node('Lock', rect(**FILL), [image(DIMMED)], active=False),
         ]),
         button('DrawRateInfo', rect(0.5, 0, 270, 120, 120, 120), '?', BUTTON, 56),
     ]),
