@@ -37,7 +37,8 @@ public sealed class FamilySearchWindowTests() : WindowTest("family-window-")
         Assert.Equal(["[\"\"]"], Filters());
         Assert.Equal(("Night Owls", 5), (screen.Shown[1].id, screen.Shown[1].lv));
         Assert.Equal([1], screen.Shown[1].tag);
-        road.RunFor(0.6);
+        // the cool-down counts real time: wait until it has visibly begun rather than for a fixed while
+        road.RunUntil(() => screen.refreshBtnAnimImage is { FillAmount: < 0.99f }, 10, "the refresh's cool-down to run");
         var shot = road.Shot("family-01-search");
         // the cool-down: the refresh is greyed and its picture shows the time left
         Assert.False(screen.refreshBtn!.Interactable);

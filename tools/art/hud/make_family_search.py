@@ -46,7 +46,8 @@ main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1000, 1640), [image(PANEL, True)
     node('container', rect(**FILL), children=[
         node('Name', rect(0.5, 1, 0, -20, 640, 100, py=1), [image('#2B3B63FF')], [text('Text', rect(**FILL), '家族搜尋', 46, WHITE, bold=True)]),
         node('refresh', rect(1, 1, -140, -250, 110, 90, px=1, py=1), children=[
-            node('Group', rect(**FILL), [image(GREEN, True), {'type': 'ButtonPlus'}], [text('Text', rect(**FILL), '刷新', 30, WHITE), cool_down])]),
+            # the cool-down sweep lies under the caption: the button darkens while it turns and its caption still reads
+            node('Group', rect(**FILL), [image(GREEN, True), {'type': 'ButtonPlus'}], [cool_down, text('Text', rect(**FILL), '刷新', 30, WHITE)])]),
         node('emptyList', rect(0.5, 0.5, 0, 60, 800, 300)),
     ]),
     node(bound('Search'), rect(0.5, 1, 0, -140, 940, 100, py=1), children=[

@@ -58,7 +58,9 @@ def refresh_button(r):
     fill = node('animing', rect(**FILL), [{'type': 'Image', 'fields': {
         '_color': '#000000A0', '_raycastTarget': False, '_type': 'Filled', '_fillMethod': 'Radial360', '_fillOrigin': 'Origin0',
         '_fillAmount': 1.0, '_fillClockwise': True}}], active=False)
-    return group_button('refresh', r, '刷新', BUTTON, 30, [fill])
+    # the cool-down sweep lies under the caption: the button darkens while it turns and its caption still reads
+    caption = text('Text', rect(stretch=(0, 0, 1, 1), w=0, h=0), '刷新', 30)
+    return group_button('refresh', r, '', BUTTON, 30, [fill, caption])
 
 
 def count(r, colour=WHITE):

@@ -122,7 +122,8 @@ refresh_fill = node('animing', rect(**FILL), [{'type': 'Image', 'fields': {
     '_color': '#00000090', '_raycastTarget': False, '_type': 'Filled', '_fillMethod': 'Radial360', '_fillOrigin': 'Origin0',
     '_fillAmount': 1.0, '_fillClockwise': True}}], active=False)
 refresh = node('refresh', rect(1, 0.5, -30, 0, 110, 90, px=1), children=[
-    node('Group', rect(**FILL), [image(BUTTON, True), {'type': 'ButtonPlus'}], [text('Text', rect(**FILL), '刷新', 32, WHITE), refresh_fill])], active=False)
+    # the cool-down sweep lies under the caption: the button darkens while it turns and its caption still reads
+    node('Group', rect(**FILL), [image(BUTTON, True), {'type': 'ButtonPlus'}], [refresh_fill, text('Text', rect(**FILL), '刷新', 32, WHITE)])], active=False)
 buttons = node('buttons', rect(0, 0.5, 480, 0, 440, 90, px=0), children=[
     node('friendApply', rect(**FILL), children=[
         group_button('removeAllBtn', rect(0, 0.5, 0, 0, 210, 90, px=0), '全部拒絕', RED, 30),

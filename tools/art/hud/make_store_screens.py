@@ -11,6 +11,7 @@ import os
 
 from art.templates import rect, image, node, text, button, screen, write, bound
 from art import paths
+from art.captions import OUTLINED
 
 PANEL = '#2A2118FF'
 BAR = '#3B2E22FF'
@@ -23,7 +24,17 @@ WHITE = '#FFFFFFFF'
 GREY = '#6B6B6BFF'
 DARK = '#0B1120FF'
 LOCK = '#000000A8'
+# the veil over a button the player cannot pay for yet: it dims the button, and its white caption under it still stands
+# out by 3.6:1 from the dimmed green
+DIMMED = '#00000060'
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
+
+
+def outlined(caption):
+    """A white caption with the dark outline: the tabs' and chips' pictures (gold, grey, a light rim) are too light
+    for plain white."""
+    next(c for c in caption['components'] if c['type'] == 'Label')['fields']['_materialName'] = OUTLINED
+    return caption
 
 
 def scroll(name, r, horizontal, content_rect, content_comps=(), extra=()):
@@ -93,7 +104,7 @@ with open(os.path.join(CELLS, 'StoreCell.template'), 'w', encoding='utf-8') as o
 # --- AvatarStoreUI: the avatar store ---
 def tab_button(name, x, caption, w=150):
     return node(name, rect(0, 0.5, x, 0, w, 90, px=0), [image('#46506EFF', True), {'type': 'ButtonPlus'}],
-                [text('Text', rect(**FILL), caption, 30, WHITE, bold=True)])
+                [outlined(text('Text', rect(**FILL), caption, 30, WHITE, bold=True))])
 
 
 goods_row = node('StoreItemPref', rect(0.5, 1, 0, 0, 960, 200, py=1), children=[
@@ -105,11 +116,11 @@ goods_row = node('StoreItemPref', rect(0.5, 1, 0, 0, 960, 200, py=1), children=[
             node('BuyBtn', rect(1, 0.5, -30, 0, 260, 110, px=1), [image(GREEN, True), {'type': 'ButtonPlus'}], [
                 node('CostIcon', rect(0, 0.5, 20, 0, 64, 64, px=0), [image(WHITE)]),
                 text('Amount', rect(0, 0.5, 100, 0, 140, 70, px=0), '', 38, WHITE, 'Left'),
-                node('Lock', rect(**FILL), [image(LOCK)], active=False),
+                node('Lock', rect(**FILL), [image(DIMMED)], active=False),
             ]),
         ]),
         # the "new" chip under the row's text, beside the icon rather than on it
-        node('newFlag', rect(0, 0.5, 220, -40, 110, 44, px=0), [image(RED)], [text('Text', rect(**FILL), '', 26, WHITE, bold=True)], active=False),
+        node('newFlag', rect(0, 0.5, 220, -40, 110, 44, px=0), [image(RED)], [outlined(text('Text', rect(**FILL), '', 26, WHITE, bold=True))], active=False),
         node('block', rect(**FILL), [image(LOCK)], [
             text('have', rect(1, 0.5, -40, 0, 260, 80, px=1), '已擁有', 38, GOLD, 'Right', active=False),
             text('soldout', rect(1, 0.5, -40, 0, 260, 80, px=1), '售罄', 38, '#FF6B6BFF', 'Right', active=False),
@@ -132,9 +143,9 @@ avatar = screen('AvatarStoreUI', 'AvatarStoreUI', 'Fixed', [
         button('Close', rect(0, 1, 40, -150, 90, 90, px=0, py=1), 'X', RED, 44),
         node('TabGroup', rect(0.5, 1, 0, -500, 1000, 100, py=1), children=[
             node('person', rect(0, 0.5, 0, 0, 240, 90, px=0), children=[
-                node('PersonType', rect(**FILL), [image(GOLD, True), {'type': 'ButtonPlus'}]), text('Text', rect(**FILL), '', 36, WHITE, bold=True)]),
+                node('PersonType', rect(**FILL), [image(GOLD, True), {'type': 'ButtonPlus'}]), outlined(text('Text', rect(**FILL), '', 36, WHITE, bold=True))]),
             node('mob', rect(0, 0.5, 260, 0, 240, 90, px=0), children=[
-                node('MobType', rect(**FILL), [image(GREY, True), {'type': 'ButtonPlus'}]), text('Text', rect(**FILL), '', 36, WHITE, bold=True)]),
+                node('MobType', rect(**FILL), [image(GREY, True), {'type': 'ButtonPlus'}]), outlined(text('Text', rect(**FILL), '', 36, WHITE, bold=True))]),
         ]),
         node('PersonInfoType', rect(0.5, 1, 0, -610, 1000, 100, py=1), children=[
             tab_button(str(i + 1), i * 165, caption) for i, caption in enumerate(['武器', '套裝', '帽子', '髮型', '臉飾', '背飾'])]),
@@ -145,7 +156,7 @@ avatar = screen('AvatarStoreUI', 'AvatarStoreUI', 'Fixed', [
             text('Desc', rect(0.5, 1, 0, -20, 480, 60, py=1), '', 38, WHITE, bold=True),
             node('CostIcon', rect(0.5, 0, -70, 40, 50, 50), [image('#5D7BD5FF')]),
             text('CostAmount', rect(0.5, 0, 30, 40, 140, 56), '', 36, WHITE, 'Left'),
-            node('Lock', rect(**FILL), [image(LOCK)], active=False),
+            node('Lock', rect(**FILL), [image(DIMMED)], active=False),
         ]),
         button('DrawRateInfo', rect(0.5, 0, 270, 120, 120, 120), '?', BUTTON, 56),
     ]),

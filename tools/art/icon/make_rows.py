@@ -198,7 +198,8 @@ def base_player(extra=(), family=False):
             pic('jobPromote', 44, 44, -60, 20),
             node('power', 220, 40, 110, 20, children=[text('jobtext', 220, 40, size=26, align='Left')]),
             node('isOnline', 280, 40, 0, -50, children=[
-                node('online', 280, 40, comps=[image('#43A04760')], children=[set_text(text('t', 280, 40, size=22, colour='#A5D6A7FF'), '在線')]),
+                # an online player's chip: a deep green under a pale green word, which reads on it
+                node('online', 280, 40, comps=[image('#2E5E3EFF')], children=[set_text(text('t', 280, 40, size=22, colour='#C8E6C9FF'), '在線')]),
                 node('offline', 280, 40, comps=[image('#00000060')], children=[text('text', 280, 40, size=22)], active=False)])]
     if family:
         kids += [pic('familyRank', 60, 60, 200, -50),

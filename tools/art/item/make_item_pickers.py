@@ -16,6 +16,7 @@ from art.item.make_item_screens import (PANEL, HEAD, DARK, GREEN, BUTTON, FILL, 
                                preview_middle, sell_middle, icon_well, LIGHT_WELL)
 
 CAPTION = '#210E09FF'
+WELL_CAPTION = '#F3E3C3FF'  # a caption inside a dark brown value well
 
 
 def head():
@@ -53,7 +54,8 @@ def cost_kids(with_icon):
 def intimacy_kids():
     def gain(name, x, caption):
         return node(name, rect(0.5, 1, x, -330, 320, 70, py=1), [image(LIGHT_WELL)], [
-            text('caption', rect(0, 0.5, 20, 0, 150, 60, px=0), caption, 30, '#493421FF', 'Left'),
+            # the well is a dark brown: its caption is a light beige, as the value beside it is light
+            text('caption', rect(0, 0.5, 20, 0, 150, 60, px=0), caption, 30, WELL_CAPTION, 'Left'),
             text('text', rect(1, 0.5, -20, 0, 140, 60, px=1), '+0', 36, '#94FFE7FF', 'Right')])
     return [node('item', rect(0.5, 1, 0, -130, 170, 170, py=1), [image('#FFFFFFFF')]), gain('stamina', -180, '體力'), gain('intinacy', 180, '親密')]
 

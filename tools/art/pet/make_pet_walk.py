@@ -158,7 +158,9 @@ merge('qq_data', {
 # --- FieldUpgradeUI -------------------------------------------------------------------------------
 def field_slot(i, group):
     level = text('level', rect(0.5, 0, 0, 30, 200, 50), '', 32, WHITE)
-    check = node('Checkmark', rect(stretch=(0, 0, 1, 1), w=12, h=12), [image('#F2B82E90')])
+    # the chosen field is ringed in gold; inside the ring the slot's own navy stays under its name and level, so they read
+    check = node('Checkmark', rect(stretch=(0, 0, 1, 1), w=12, h=12), [image('#F2B82EFF')],
+                 [node('Inside', rect(stretch=(0, 0, 1, 1), w=-24, h=-24), [image('#2B3A60FF')])])
     return node(f'Field{i + 1}', rect(0.5, 1, -330 + 220 * i, -220, 190, 190), [
         image('#2B3A60FF', True),
         {'type': 'Toggle', 'fields': {'_interactable': True, '_isOn': i == 0, '_graphic': {'refnode': check, 'component': 1},

@@ -20,17 +20,20 @@ public class HintPref : EPBase
         bubbleType = collector.GetNode("BubbleType");
     }
 
-    /// <summary>Clones the hint under the parent and fills it; nothing when the clone gave no widget.</summary>
-    public static async Task<HintPref?> GetParsedHintPref(HintPrefType type, string? text, Node? parent)
+    /// <summary>
+    /// Clones the hint under the parent and fills it; nothing when the clone gave no widget. A list on a light plate
+    /// gives its hint's colour (the template's pale grey is for the dark panels).
+    /// </summary>
+    public static async Task<HintPref?> GetParsedHintPref(HintPrefType type, string? text, Node? parent, string? colour = null)
     {
         var hint = await EPManager.GetInstance().LoadWithClone<HintPref>(BundleName, AssetName, parent, null);
         if (hint is null) return null;
-        hint.ParsingEquipHintPref(type, text);
+        hint.ParsingEquipHintPref(type, text, colour);
         return hint;
     }
 
-    /// <summary>Shows the look of the kind with the text in the template's colour; hides the other.</summary>
-    public bool ParsingEquipHintPref(HintPrefType type, string? text)
+    /// <summary>Shows the look of the kind with the text in the given colour, or the template's; hides the other.</summary>
+    public bool ParsingEquipHintPref(HintPrefType type, string? text, string? colour = null)
     {
         normalType?.SetActive(false);
         bubbleType?.SetActive(false);
@@ -42,7 +45,11 @@ public class HintPref : EPBase
         };
         if (look is null) return true;
         var label = look.Find("Text")?.GetComponent<Label>();
-        if (label is not null) label.Text = text ?? "";
+        if (label is not null)
+        {
+            label.Text = text ?? "";
+            if (colour is not null) label.Color = ColorTool.HexToRGB(colour);
+        }
         look.SetActive(true);
         return true;
     }

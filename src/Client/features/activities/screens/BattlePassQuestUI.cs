@@ -20,8 +20,8 @@ public class BattlePassQuestUI : PassQuestScreen
 
     protected override void InitNodes(Node? main)
     {
-        dailyQuestToggle?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("410027"), White);
-        onceQuestyToggle?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("400219"), White);
+        dailyQuestToggle?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPMaterial(StringTool.GetStrByCode("410027"), White);
+        onceQuestyToggle?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPMaterial(StringTool.GetStrByCode("400219"), White);
     }
 
     protected override void InitEvents()

@@ -85,11 +85,12 @@ public partial class FamilyLevelUpOptionUI : UIBase
         status = 0;
         familyData = CoreSystem.GetInstance().playerData.familyData;
         NodeKit.LabelIn(memberBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(MemberCaption), White);
-        NodeKit.LabelIn(materialAddBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(DonateCaption), White);
-        foreach (var (tile, _, caption, _, _) in OverviewTiles) tile(this)?.title.TMPNormal(StringTool.GetStrByCode(caption), White);
+        NodeKit.LabelIn(materialAddBtn?.Node)?.TMPMaterial(StringTool.GetStrByCode(DonateCaption), White);
+        // a tile's title lies over its picture, light where the picture is: it takes the dark outline
+        foreach (var (tile, _, caption, _, _) in OverviewTiles) tile(this)?.title.TMPMaterial(StringTool.GetStrByCode(caption), White);
         foreach (var (tile, title, icon, _, _) in AltarTiles)
         {
-            tile(this)?.title.TMPNormal(StringTool.GetStrByCode(title), White);
+            tile(this)?.title.TMPMaterial(StringTool.GetStrByCode(title), White);
             SocialKit.Sprite(tile(this)?.icon, Atlas?.GetSprite(icon));
         }
         string language = PlayerSetting.GetLocalizationLanguageForLoadPic();
@@ -150,7 +151,7 @@ public partial class FamilyLevelUpOptionUI : UIBase
                 realm.Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
             var tile = Binder.Fill(new FacilityTile(), realm);
-            tile.title.TMPNormal(StringTool.Code((string?)row["EPISODE_NAME"]), White);
+            tile.title.TMPMaterial(StringTool.Code((string?)row["EPISODE_NAME"]), White);
             SocialKit.Sprite(tile.icon, Atlas?.GetSprite((string?)row["ICON_2"]));
             int index = i;
             var button = realm.GetComponent<ButtonPlus>() ?? SocialKit.PressArea(realm);

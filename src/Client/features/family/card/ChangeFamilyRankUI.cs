@@ -67,7 +67,7 @@ public class ChangeFamilyRankUI : UIBase
             var row = Binder.Fill(new RankRow(), rankRoot.GetChild(i));
             SocialKit.Sprite(row.mark, atlas?.GetFamilyRank(n));
             var toggle = row.toggle;
-            SocialKit.Write(row.name, n < familyJobName.Length ? familyJobName[n] : "");
+            SocialKit.Write(row.name, n < familyJobName.Length ? familyJobName[n] : "", SocialKit.Brown);
             toggle.On(on => { if (on) newFamilyRank = n; });
             rankToggles.Add(toggle);
         }

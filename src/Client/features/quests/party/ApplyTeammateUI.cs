@@ -19,6 +19,8 @@ public partial class ApplyTeammateUI : UIBase
     // the shared player row is drawn at 900 by 280; a smaller cell would overlap its rows
     public static readonly System.Numerics.Vector2 CellSize = SocialKit.RowSize;
     public const string White = "#FFFFFF", Brown = "#493421";
+    /// <summary>The caption of a tab not chosen: a pale blue-grey on the tab's navy.</summary>
+    public const string OffTab = "#C5CEE0";
     public const string FamilyArea = "98", SquareArea = "99";
 
     public string areaId = "";
@@ -75,7 +77,7 @@ public partial class ApplyTeammateUI : UIBase
         friendList = [];
         familyList = [];
         applyListTimer = new RealTimer();
-        hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("340022"), emptyContent);
+        hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("340022"), emptyContent, Brown);
         titleText?.TMPNormal(StringTool.GetStrByCode("340021"), White);
         NodeKit.SetActive(hintPref?.Node, false);
         middle?.SetActive(false);
@@ -310,7 +312,7 @@ public partial class ApplyTeammateUI : UIBase
     private static void _TabLabel(Toggle? tog, string text)
     {
         bool on = tog?.IsOn == true;
-        tog?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPMaterial(text, on ? White : Brown, on ? "NotoSansCJKtc-Bold SDF_o_01" : "NotoSansCJKtc-Bold SDF_n_01");
+        tog?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPMaterial(text, on ? White : OffTab, on ? "NotoSansCJKtc-Bold SDF_o_01" : "NotoSansCJKtc-Bold SDF_n_01");
     }
 
     /// <summary>Posts the own team's link to the chat's say channel.</summary>

@@ -298,7 +298,7 @@ public static class EpisodeMapTemplates
         var node = Box(parent, name, size, position);
         Fill(node, color);
         var button = node.AddComponent<ButtonPlus>();
-        Text(node, "Text", caption, size, Vector2.Zero, fontSize);
+        Readable(Text(node, "Text", caption, size, Vector2.Zero, fontSize), color);
         return button;
     }
 
@@ -380,7 +380,8 @@ public static class EpisodeMapTemplates
             var button = Box(diff, "Button_" + level, new Vector2(300, 120), new Vector2(-320 + 320 * i, 0));
             Fill(button, Color.White);
             button.AddComponent<ButtonPlus>();
-            Text(button, "Text", "", new Vector2(290, 110), Vector2.Zero, 44);
+            // the level's picture (lit amber or grey) is set by the screen: its caption keeps the dark outline on either
+            Outline(Text(button, "Text", "", new Vector2(290, 110), Vector2.Zero, 44));
         }
         // a lock's plate is opaque: the level's caption under it does not show through its own
         Mark(diff, "Lock_7", "LOCK", new Vector2(300, 120), new Vector2(0, 0), new Color(0.1f, 0.1f, 0.12f, 1f));

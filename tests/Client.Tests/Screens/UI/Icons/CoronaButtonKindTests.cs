@@ -62,10 +62,11 @@ public sealed class CoronaButtonKindTests : IDisposable
         }, data);
         Assert.Equal("冒險", button.title!.Text);
         Assert.True(button.lockImg!.ActiveSelf);
+        // far from the front a card fades only so far that its title still reads on its frame
         button.OnMoveUpdate(0.9f);
-        Assert.Equal(0.4f, button.canvasGroup!.Alpha, 3);
-        button.OnMoveUpdate(0.2f);
-        Assert.Equal(0.8f, button.canvasGroup.Alpha, 3);
+        Assert.Equal(0.8f, button.canvasGroup!.Alpha, 3);
+        button.OnMoveUpdate(0.1f);
+        Assert.Equal(0.9f, button.canvasGroup.Alpha, 3);
         button.OnSelected();
         Assert.Equal(1f, button.canvasGroup.Alpha, 3);
         button.OnClick();
@@ -108,14 +109,19 @@ public sealed class CoronaButtonKindTests : IDisposable
         var (_, button) = Ring<EpTowerButton>(b =>
         {
             b.towerImg = With<Image>(b.Node, "Tower");
+            b.bg = With<Image>(b.Node, "Bg");
             b.title = With<Label>(b.Node, "Title");
         }, new EpTowerButtonData { action = b => b.title!.Text = "第 3 層" });
         Assert.Equal("第 3 層", button.title!.Text);
+        // the picture darkens further than the plate under the dark title
         button.OnMoveUpdate(0.75f);
         Assert.Equal(0.4f, button.towerImg!.Color.R, 3);
+        Assert.Equal(EpTowerButton.PlateFloor, button.bg!.Color.R, 3);
         button.OnMoveUpdate(0.25f);
         Assert.Equal(0.75f, button.towerImg.Color.G, 3);
+        Assert.Equal(0.75f, button.bg.Color.G, 3);
         button.OnSelected();
         Assert.Equal(1f, button.towerImg.Color.B, 3);
+        Assert.Equal(1f, button.bg.Color.B, 3);
     }
 }

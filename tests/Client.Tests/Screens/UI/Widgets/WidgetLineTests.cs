@@ -254,19 +254,21 @@ public sealed class WidgetLineTests : IDisposable
 
     // --- hints and the introduction area ---
 
+    // the template's colours (a dark grey in the bubble, a pale grey for the dark panels), or the colour a list on a light plate gives
     [Theory]
-    [InlineData(HintPrefType.BUBBLE, "BubbleType", "NormalType")]
-    [InlineData(HintPrefType.NORMAL, "NormalType", "BubbleType")]
-    public void A_hint_shows_only_the_look_of_its_kind_in_the_templates_colour(HintPrefType type, string shown, string hidden)
+    [InlineData(HintPrefType.BUBBLE, "BubbleType", "NormalType", null, "#37474F")]
+    [InlineData(HintPrefType.NORMAL, "NormalType", "BubbleType", null, "#B0BEC5")]
+    [InlineData(HintPrefType.NORMAL, "NormalType", "BubbleType", "#493421", "#493421")]
+    public void A_hint_shows_only_the_look_of_its_kind_in_its_colour(HintPrefType type, string shown, string hidden, string? given, string drawn)
     {
         var host = _rig.Host();
-        var hint = _rig.Run(() => HintPref.GetParsedHintPref(type, "Nothing here yet", host))!;
+        var hint = _rig.Run(() => HintPref.GetParsedHintPref(type, "Nothing here yet", host, given))!;
         var look = hint.Node.Children.Single(c => c.Name.EndsWith(shown, StringComparison.Ordinal));
         Assert.True(look.ActiveSelf);
         Assert.False(hint.Node.Children.Single(c => c.Name.EndsWith(hidden, StringComparison.Ordinal)).ActiveSelf);
         var label = look.Find("Text")!.GetComponent<Label>()!;
         Assert.Equal("Nothing here yet", label.Text);
-        Assert.Equal(ColorTool.HexToRGB(type == HintPrefType.BUBBLE ? "#37474F" : "#B0BEC5"), label.Color);
+        Assert.Equal(ColorTool.HexToRGB(drawn), label.Color);
     }
 
     [Fact]

@@ -133,6 +133,13 @@ public static class Ui
         return faint;
     }
 
+    /// <summary>A light caption drawn with the dark outline, whatever lies behind it (a picture the screen sets).</summary>
+    public static Label Outline(Label caption)
+    {
+        caption.MaterialName = Outlined;
+        return caption;
+    }
+
     /// <summary>A colour's relative luminance, from 0 (black) to 1 (white).</summary>
     public static double Luminance(Color c)
     {

@@ -18,7 +18,8 @@ public class AdventureButton : CoronaButton<AdventureButtonData>, IPointerEnterH
     public CanvasGroup? canvasGroup;
     public Node? group;
 
-    protected virtual float MinimumOpacity => 0.4f;
+    /// <summary>How far a card away from the front fades: enough to stand back, not so far that its title stops reading on its frame.</summary>
+    protected virtual float MinimumOpacity => 0.8f;
 
     protected override void _InitEvents()
     {

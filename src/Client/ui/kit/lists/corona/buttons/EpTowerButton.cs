@@ -7,7 +7,7 @@ public sealed class EpTowerButtonData
     public Action<EpTowerButton>? action;
 }
 
-/// <summary>A carousel button of the tower: its host fills it; away from the front it darkens.</summary>
+/// <summary>A carousel button of the tower: its host fills it; away from the front it darkens, its plate less than its picture so the dark title still reads on it.</summary>
 public class EpTowerButton : CoronaButton<EpTowerButtonData>, IPointerEnterHandler, IPointerExitHandler
 {
     public Image? towerImg;
@@ -27,11 +27,14 @@ public class EpTowerButton : CoronaButton<EpTowerButtonData>, IPointerEnterHandl
 
     protected override void _UpdateData(EpTowerButtonData data) => data.action?.Invoke(this);
 
+    /// <summary>The darkest a plate gets behind its title.</summary>
+    public const float PlateFloor = 0.6f;
+
     private void _Tint(float v)
     {
-        var c = new Color(v, v, v, 1);
-        if (towerImg is not null) towerImg.Color = c;
-        if (bg is not null) bg.Color = c;
+        if (towerImg is not null) towerImg.Color = new Color(v, v, v, 1);
+        float plate = Math.Max(v, PlateFloor);
+        if (bg is not null) bg.Color = new Color(plate, plate, plate, 1);
     }
 
     public void OnPointerEnter(PointerEventData e) => CoronaButtonLook.Enter(root);
