@@ -61,7 +61,7 @@ public static class DialogueUITemplate
         var effect = Rect(root, Bind("TextureAnimEvent"), new Vector2(240, 240), Vector2.Zero, new Color(1f, 0.85f, 0.3f, 0.5f), false);
         effect.Node.SetActive(false);
 
-        var text = Rect(root, Bind("TextGroup"), new Vector2(1000, 360), new Vector2(0, -700), new Color(0.08f, 0.09f, 0.14f, 0.9f), false).Node;
+        var text = Rect(root, Bind("TextGroup"), new Vector2(1000, 360), new Vector2(0, -700), new Color(0.08f, 0.09f, 0.14f, 1f), false).Node;
         display.speakerName = Text(text, "SpeakerName", "", new Vector2(900, 60), new Vector2(0, 130), 40, HorizontalAlignment.Left, Yellow);
         display.content = Text(text, "Content", "", new Vector2(900, 220), new Vector2(0, -30), 40, HorizontalAlignment.Left);
         display.tmpTypewritter = display.content.Node.AddComponent<Typewriter>();
