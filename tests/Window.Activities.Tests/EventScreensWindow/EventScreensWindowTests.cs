@@ -133,7 +133,7 @@ public sealed class EventScreensWindowTests(ITestOutputHelper output) : WindowTe
             road.RunFor(0.5);
             Assert.True(road.IsShowing(UIProperty.BattlePassUI), "the planted list's back closed the pass");
             var under = Under(auditor.Look(road.Driver));
-            road.Shot("event-screens-03-pass-left-under-the-bars");
+            road.Shot("event-screens-10-pass-left-under-the-bars");
             Assert.NotEmpty(under);
             output.WriteLine(string.Join("\n", under));
         }
