@@ -51,6 +51,9 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : WindowTest("for
         var (x0, y0, x1, y1) = Pixels.WindowRect(box);
         var foot = (x0 + 4, y1 - (y1 - y0) / 10, x0 + (x1 - x0) * 3 / 4, y1 - 2);
         Assert.True(Pixels.Colours(talkShot, foot) <= 2, $"the talk box's foot {foot} shows {Pixels.Colours(talkShot, foot)} colours: what lies under it shows through");
+        // his six options stand above the box, clear of his name and his line
+        Assert.Equal(6, Blacksmith.Options(road).Count);
+        Assert.All(Blacksmith.Options(road), o => Assert.True(Pixels.WindowRect(o).Y1 <= y0, $"the option {NodePaths.Of(o)} reaches {Pixels.WindowRect(o).Y1}, into the talk box from {y0}"));
         // of his options (craft, level-up, salvage) the craft one
         Blacksmith.TapOption(road, Blacksmith.CraftText);
 
