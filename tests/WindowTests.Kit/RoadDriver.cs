@@ -324,6 +324,16 @@ public sealed class RoadDriver : IAsyncDisposable
     /// <summary>Draws the next frame into a PNG of the shot folder and returns its pixels.</summary>
     public Image Shot(string name) => _drive.Shot(Path.Combine(ShotFolder, name + ".png"));
 
+    /// <summary>
+    /// A shot once the rings the last taps drew have faded: a picture kept for the documents shows the screen, and a tap's ring
+    /// left over it reads as a loading spinner.
+    /// </summary>
+    public Image SettledShot(string name)
+    {
+        RunUntil(() => Screen<ScreenTapEffectUI>(UIProperty.ScreenTapEffectUI) is not { flushList.Count: > 0 }, 10, "the taps' rings to fade");
+        return Shot(name);
+    }
+
     /// <summary>Where a node's rectangle centre lies in the window (pixels from the top left).</summary>
     public static Vector2 WindowPointOf(Node node) => ClientDriver.WindowPointOf(node);
 

@@ -93,12 +93,12 @@ public static partial class ScreenAudit
 
     /// <summary>
     /// Every check on one showing screen but its way out (which taps): its texts, pictures and controls (<see cref="Inspect"/>), its
-    /// backdrops against its template (<see cref="Backdrops"/>), its layer against the HUD's screens and the screens it opened
+    /// backdrops against its template (<see cref="Backdrops"/>), the panels under its texts (<see cref="FaintPanels"/>), its layer against the HUD's screens and the screens it opened
     /// (<see cref="Layers"/>) and, given the frame drawn as it shows, its texts' contrast (<see cref="Contrast"/>).
     /// </summary>
     public static List<Finding> Whole(ClientDriver road, string screen, Node root, IReadOnlyCollection<string> hud, IReadOnlyCollection<string> openedWith,
         Image? frame = null) =>
-        [.. Inspect(road, screen, root), .. Backdrops(road, screen, root, Template(screen)), .. Layers(road, screen, root, hud, openedWith),
+        [.. Inspect(road, screen, root), .. Backdrops(road, screen, root, Template(screen)), .. FaintPanels(road, screen, root), .. Layers(road, screen, root, hud, openedWith),
             .. frame is null ? [] : Contrast(road, screen, root, frame)];
 
     /// <summary>The findings of one showing screen, its root given.</summary>

@@ -6,7 +6,8 @@ namespace Client.App.Control;
 
 /// <summary>
 /// The screen audit (<see cref="ScreenAudit"/>) over the screens one client shows as a player goes along: at each look every screen
-/// of the templates that shows and has settled is looked at once under each language (all of them again with <c>again</c>), beside
+/// of the templates that shows and has settled is looked at once under each language and each set of the map page's head-up screens
+/// showing with it (all of them again with <c>again</c>), beside
 /// the map page's head-up screens it stands over and the screens it opened after it. A test drives it for the client of its process,
 /// and the command channel's "audit" for a client in another process, so both are looked at by the same checks.
 /// </summary>
@@ -16,6 +17,9 @@ public sealed class ScreenAuditor(IReadOnlyList<string> screens)
     private static readonly string[] Hud = [UIProperty.MainTopUI, UIProperty.MainBottomUI, UIProperty.MainLeftUI, UIProperty.ChatUI];
 
     private readonly HashSet<string> _looked = [];
+
+    /// <summary>The screens looked at, by name, language and the head-up screens showing around them.</summary>
+    private readonly HashSet<string> _lookedAround = [];
 
     /// <summary>The screens showing at the last look, by the look that first saw them showing (their order of opening).</summary>
     private readonly Dictionary<string, int> _openedAt = [];
@@ -50,7 +54,10 @@ public sealed class ScreenAuditor(IReadOnlyList<string> screens)
             if (ClientDriver.Screen<UIBase>(name) is not { } screen || !screen.Node.ActiveInHierarchy) continue;
             // a screen still frozen by its opening takes no taps yet: it is looked at once it has settled
             if (screen.Node.Find(UIFreezeManager.nodeName) is { ActiveInHierarchy: true }) continue;
-            if (!_looked.Add(name + " " + language) && !again) continue;
+            // looked at again when the head-up screens around it changed: the bars a back button brings back may come over a screen it left behind
+            string around = string.Join(",", Hud.Where(showing.Contains));
+            _looked.Add(name + " " + language);
+            if (!_lookedAround.Add(name + " " + language + " " + around) && !again) continue;
             // the screens it opened: those that came after it (two first seen at the same look are not told apart)
             var opened = showing.Where(n => n != name && !Hud.Contains(n) && _openedAt[n] > _openedAt[name]).ToList();
             found.AddRange(ScreenAudit.Whole(driver, name, screen.Node, [.. Hud.Where(h => h != name)], opened, frame));

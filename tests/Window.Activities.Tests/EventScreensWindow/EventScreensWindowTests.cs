@@ -107,6 +107,53 @@ public sealed class EventScreensWindowTests(ITestOutputHelper output) : WindowTe
         Assert.Empty(road.LoggedErrors());
     }
 
+    /// <summary>
+    /// The screen audit's look as the road drives it finds the pass left behind under the map's bars: over the list the pass is whole,
+    /// and with the list's back made to forget it (its row screens without the pass) the bars come back over it and the next look
+    /// names the bars the pass lies under; with the list closing it again nothing is found.
+    /// </summary>
+    [WindowFact]
+    public async Task The_audit_names_a_pass_the_lists_back_left_under_the_maps_bars()
+    {
+        await using var g = await _Start();
+        var road = g.Road;
+        road.RunUntil(() => Player.activityData.HasActivity("EVENT005"), 20, "the pass activity");
+        var auditor = new ScreenAuditor(ScreenAudit.Content());
+        List<Finding> Under(List<Finding> found) =>
+            [.. found.Where(f => f.Screen == UIProperty.BattlePassUI && f.What.StartsWith(ScreenAudit.Under + "the HUD's Main", StringComparison.Ordinal))];
+
+        _TapRow(road, _OpenList(road), "EVENT005", UIProperty.BattlePassUI);
+        Assert.Empty(Under(auditor.Look(road.Driver)));
+        int slot = Array.IndexOf(ActivityListUI.RowScreens, UIProperty.BattlePassUI);
+        ActivityListUI.RowScreens[slot] = "";
+        try
+        {
+            _Back(road);
+            _AtMap(road, "the map's bars back over the pass");
+            road.RunFor(0.5);
+            Assert.True(road.IsShowing(UIProperty.BattlePassUI), "the planted list's back closed the pass");
+            var under = Under(auditor.Look(road.Driver));
+            road.Shot("event-screens-10-pass-left-under-the-bars");
+            Assert.NotEmpty(under);
+            output.WriteLine(string.Join("\n", under));
+        }
+        finally
+        {
+            ActivityListUI.RowScreens[slot] = UIProperty.BattlePassUI;
+        }
+        HudKit.Close(UIProperty.BattlePassUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.BattlePassUI), 10, "the planted pass to close");
+
+        // as the list's back is: the pass goes with it and the look after finds nothing under the bars
+        _TapRow(road, _OpenList(road), "EVENT005", UIProperty.BattlePassUI);
+        Assert.Empty(Under(auditor.Look(road.Driver)));
+        _Back(road);
+        _AtMap(road, "the map after the list's back");
+        road.RunFor(0.5);
+        Assert.False(road.IsShowing(UIProperty.BattlePassUI));
+        Assert.Empty(Under(auditor.Look(road.Driver)));
+    }
+
     /// <summary>The benefits list's banners (by banner id) and the screen each opens.</summary>
     public static TheoryData<int, string> Banners => new()
     {

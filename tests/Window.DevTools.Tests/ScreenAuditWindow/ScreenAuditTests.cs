@@ -79,6 +79,32 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             image.Enabled = true;
             Assert.StartsWith(ScreenAudit.NotDrawn, missing.What);
 
+            // a faint row of texts on the solid panel is a tint of the panel; the panel itself drawn at 0.9 (which the template's
+            // check lets pass) lets the map show between the words of both
+            var row = new Node("PlantedRow", panel);
+            var rowBox = row.AddComponent<RectTransform>();
+            rowBox.SizeDelta = panel.GetComponent<RectTransform>()!.Size * 0.8f;
+            row.AddComponent<Engine.UI.Widgets.Image>().Color = new Engine.Graphics.Color(0f, 0f, 0f, 0.5f);
+            var words = new Node("Words", row);
+            words.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(300, 60);
+            words.AddComponent<Engine.UI.Widgets.Label>().Text = "Day 1";
+            try
+            {
+                road.RunFor(0.1);
+                Assert.Empty(ScreenAudit.FaintPanels(road.Driver, name, root));
+                image.Color = colour.WithAlpha(0.9f);
+                var through = ScreenAudit.FaintPanels(road.Driver, name, root);
+                var byTemplate = ScreenAudit.Backdrops(road.Driver, name, root, template);
+                image.Color = colour;
+                Assert.Empty(byTemplate);
+                Assert.Contains(through, f => f.Path == name + "/Normal" && f.What.StartsWith(ScreenAudit.SeeThrough, StringComparison.Ordinal));
+                Assert.Contains(through, f => f.Path == name + "/Normal/PlantedRow");
+            }
+            finally
+            {
+                row.Destroy();
+            }
+
             var canvas = road.Screen<UIBase>(name)!.canvas!;
             int order = canvas.SortingOrder;
             canvas.SortingOrder = -1;

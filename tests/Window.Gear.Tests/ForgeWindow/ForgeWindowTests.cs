@@ -37,6 +37,23 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : WindowTest("for
 
         // to the square, where the blacksmith stands; the map's tap on him sends this look
         Blacksmith.GoToSquare(road);
+        // his talk (the look the map's tap on him sends) lies over the map's bottom bar, and its box hides it: the box's foot, below
+        // the words and beside the arrow, is the box's one colour (a faint box showed the bar's buttons and labels through it)
+        Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Blacksmith.Guid)!.oid);
+        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Blacksmith.Options(road).Count > 0, 30, "the blacksmith's talk");
+        var talk = road.Screen<DialogueUI>(UIProperty.DialogueUI)!.Node;
+        var box = talk.FindDescendant("_Node@TextGroup")!;
+        // the square's entering fade and the curtain that opens a talk are lifted, the box shown with its line
+        road.RunUntil(() => !road.IsShowing(UIProperty.TransitionEffectUI) && talk.FindDescendant("_Node@Curtain") is not { ActiveInHierarchy: true } && talk.FindDescendant("_Node@TransitionEffect") is not { ActiveInHierarchy: true }
+            && box.ActiveInHierarchy && box.FindDescendant("Content")?.GetComponent<Engine.UI.Widgets.Label>()?.Text.Length > 0, 20, "the talk's box with its line");
+        road.RunFor(1.0);
+        var talkShot = road.Shot("forge-00-smith-talk");
+        var (x0, y0, x1, y1) = Pixels.WindowRect(box);
+        var foot = (x0 + 4, y1 - (y1 - y0) / 10, x0 + (x1 - x0) * 3 / 4, y1 - 2);
+        Assert.True(Pixels.Colours(talkShot, foot) <= 2, $"the talk box's foot {foot} shows {Pixels.Colours(talkShot, foot)} colours: what lies under it shows through");
+        // his six options stand above the box, clear of his name and his line
+        Assert.Equal(6, Blacksmith.Options(road).Count);
+        Assert.All(Blacksmith.Options(road), o => Assert.True(Pixels.WindowRect(o).Y1 <= y0, $"the option {NodePaths.Of(o)} reaches {Pixels.WindowRect(o).Y1}, into the talk box from {y0}"));
         // of his options (craft, level-up, salvage) the craft one
         Blacksmith.TapOption(road, Blacksmith.CraftText);
 

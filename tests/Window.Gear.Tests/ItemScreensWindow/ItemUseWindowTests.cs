@@ -28,7 +28,7 @@ public sealed class ItemUseWindowTests() : WindowTest("item-use-")
         var buttons = RowButtons(Backpack.Card());
         Assert.Equal([true, false, true], buttons.Select(b => b.Node.ActiveSelf));
         road.RunFor(0.8);
-        road.Shot("item-01-popup");
+        road.SettledShot("item-01-popup");
 
         // use, max, confirm: the server takes 20 of the 25 and the rebuilt popup shows the 5 left
         road.Tap(buttons[2].Node);

@@ -54,7 +54,7 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : WindowTest("w
         Assert.Equal(StringTool.GetStrByCode("770001"), screen._title!.Text);
         Assert.Equal("100", screen._price1!.Text);
         Assert.Equal("900", screen._price10!.Text);
-        var main = road.Shot("wish-01-main");
+        var main = road.SettledShot("wish-01-main");
         Pixels.AssertText(main, screen._title.Node);
         // the frame the pool opened on, blurred behind its panels: a quarter of two thirds of the window on each side
         var blur = screen._blurMgr!;

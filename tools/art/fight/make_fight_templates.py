@@ -16,7 +16,7 @@ CONTENT = paths.CONTENT
 UI = os.path.join(CONTENT, 'coreframe', 'ui')
 SCENE = os.path.join(CONTENT, 'coreframe', 'scene')
 
-BAR = '#1E2A44EE'
+BAR = '#1E2A44FF'
 BUTTON = '#2E4372FF'
 GOLD = '#F2B82EFF'
 WHITE = '#FFFFFFFF'
@@ -94,7 +94,7 @@ hp_bar = bar(bound('MultiHpBar'), rect(0, 0.5, 140, 10, 720, 36, px=0), 720, 36,
 hp_bar['children'].append(node(bound('HpIndex'), rect(0, 0.5, 0, 0, 8, 52, px=0.5), [image('#FFEB3BFF')]))
 write_ui('FightBossHpUI', screen('FightBossHpUI', 'FightBossHpUI', 'Fixed', [
     # below the fight's leave, speed and auto buttons (240 to 330 from the top)
-    node('Panel', rect(0.5, 1, 0, -350, 1000, 200, py=1), [image('#1E2A44CC')], [
+    node('Panel', rect(0.5, 1, 0, -350, 1000, 200, py=1), [image(BAR)], [
         # the boss mark: a horned head on a dark red plate
         pic('Portrait', rect(0, 0.5, 20, 0, 110, 110, px=0), '#4A1010FF', [node('Mark', rect(0.5, 0.5, 0, 0, 100, 100), [picture('ButtonAtlas', 'icon_boss')])]),
         text(bound('Name'), rect(0, 1, 140, -30, 500, 50, px=0), '', 34, WHITE, 'Left', bold=True),

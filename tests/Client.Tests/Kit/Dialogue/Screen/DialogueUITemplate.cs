@@ -61,15 +61,15 @@ public static class DialogueUITemplate
         var effect = Rect(root, Bind("TextureAnimEvent"), new Vector2(240, 240), Vector2.Zero, new Color(1f, 0.85f, 0.3f, 0.5f), false);
         effect.Node.SetActive(false);
 
-        var text = Rect(root, Bind("TextGroup"), new Vector2(1000, 360), new Vector2(0, -700), new Color(0.08f, 0.09f, 0.14f, 0.9f), false).Node;
+        var text = Rect(root, Bind("TextGroup"), new Vector2(1000, 360), new Vector2(0, -700), new Color(0.08f, 0.09f, 0.14f, 1f), false).Node;
         display.speakerName = Text(text, "SpeakerName", "", new Vector2(900, 60), new Vector2(0, 130), 40, HorizontalAlignment.Left, Yellow);
         display.content = Text(text, "Content", "", new Vector2(900, 220), new Vector2(0, -30), 40, HorizontalAlignment.Left);
         display.tmpTypewritter = display.content.Node.AddComponent<Typewriter>();
         var arrow = Rect(text, Bind("Arrow"), new Vector2(36, 24), new Vector2(450, -150), Yellow, false);
         arrow.Node.SetActive(false);
 
-        _Layout(root, "DisplayTypeNpc", new Vector2(0, -200));
-        _Layout(root, "DisplayTypePlot", new Vector2(300, -200));
+        _Layout(root, "DisplayTypeNpc", new Vector2(0, -100));
+        _Layout(root, "DisplayTypePlot", new Vector2(300, -100));
         _Option(root, "EventOptionBtnNpc", new Color(0.2f, 0.35f, 0.6f, 1f), npc: true);
         _Option(root, "EventOptionBtnPlot", new Color(0.45f, 0.3f, 0.55f, 1f), npc: false);
 
@@ -130,12 +130,13 @@ public static class DialogueUITemplate
 
     private static void _Layout(Node root, string name, Vector2 position)
     {
-        var layout = Box(root, Bind(name), new Vector2(560, 500), position);
-        var view = Box(layout, "EventOptionScrollView", new Vector2(560, 500));
+        // the options stand on the text box (their foot 70 above it) and rise over the speakers: six of them fit above the box
+        var layout = Box(root, Bind(name), new Vector2(560, 700), position);
+        var view = Box(layout, "EventOptionScrollView", new Vector2(560, 700));
         var scroll = view.AddComponent<ScrollRect>();
         // the NPC layout's options lie in a viewport, as the shipped layout has them
         var viewport = name == "DisplayTypeNpc" ? Full(view, "Viewport") : view;
-        var content = Box(viewport, name == "DisplayTypeNpc" ? "EventOptionContent" : "Content", new Vector2(560, 500));
+        var content = Box(viewport, name == "DisplayTypeNpc" ? "EventOptionContent" : "Content", new Vector2(560, 700));
         Layout<VerticalLayoutGroup>(content, 16).ChildAlignment = TextAnchor.LowerCenter;
         scroll.Content = content.GetComponent<RectTransform>();
         scroll.Viewport = viewport.GetComponent<RectTransform>();

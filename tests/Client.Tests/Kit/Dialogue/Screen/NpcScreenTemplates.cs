@@ -124,7 +124,7 @@ public static class NpcScreenTemplates
         option.Node.SetActive(false);
 
         // the text box with the name, the line and the close button
-        var box = Rect(main, "TextGroup", new Vector2(1000, 420), new Vector2(0, -690), new Color(0.08f, 0.09f, 0.14f, 0.92f)).Node;
+        var box = Rect(main, "TextGroup", new Vector2(1000, 420), new Vector2(0, -690), new Color(0.08f, 0.09f, 0.14f, 1f)).Node;
         Text(box, Bind("SpeakerName"), "", new Vector2(700, 80), new Vector2(-130, 150), 44, HorizontalAlignment.Left, Yellow);
         var line = Text(box, Bind("Content"), "", new Vector2(920, 250), new Vector2(0, -40), 40, HorizontalAlignment.Left);
         line.Wrap = true;
