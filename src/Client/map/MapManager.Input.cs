@@ -56,9 +56,18 @@ public sealed partial class MapManager
         else if (input.GetMouseButtonUp(0)) _Release(at);
     }
 
+    /// <summary>
+    /// The press began on a figure (an actor's collider lies over the ground there): holding it
+    /// does not walk, so that the view, which follows the own character, stays put and the
+    /// release still lands on that figure. A click lasts longer than <see cref="pressTimeGap"/>,
+    /// and a hold's walk would carry the figure away from under the pointer before the release.
+    /// </summary>
+    private bool _pressOnFigure;
+
     private void _Press(Vector2 at)
     {
         isHitUI = ClickTool.IsPointerOverUIObject(at);
+        _pressOnFigure = !isHitUI && ScreenPointToCamRaycast(at, RayLength) is [{ collider.tag: not TerrainTag }, ..];
         pressTimer = 0;
     }
 
@@ -69,7 +78,7 @@ public sealed partial class MapManager
             pressTimer += dt;
             return;
         }
-        if (isHitUI) return;
+        if (isHitUI || _pressOnFigure) return;
         foreach (var hit in ScreenPointToCamRaycast(at, RayLength))
         {
             if (hit.collider.tag != TerrainTag) continue;
@@ -192,10 +201,10 @@ public sealed partial class MapManager
 
     /// <summary>
     /// The own character walks next to the target and acts on arrival. A walk request that already
-    /// waits for the character to stop would drop this one with its arrival: a press on a figure
-    /// held past <see cref="pressTimeGap"/> asks every frame for a walk to the ground under the
-    /// finger, and the release's tap on the figure comes while one of those waits. The walk to the
-    /// target is asked once that request has started, so the tap's walk ends the hold's walk.
+    /// waits for the character to stop would drop this one with its arrival: a hold begun on the
+    /// ground asks every frame for a walk to the ground under the finger, and a release over a
+    /// figure comes while one of those waits. The walk to the target is asked once that request
+    /// has started, so the tap's walk ends the hold's walk.
     /// </summary>
     private async Task _WalkToAsync(GdActor target, Action onArrival)
     {

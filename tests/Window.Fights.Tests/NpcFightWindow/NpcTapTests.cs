@@ -6,8 +6,9 @@ namespace NpcWindow.Tests;
 /// <summary>
 /// A tap on an NPC's figure on the map, as the player makes it: the own character walks to him
 /// and, on arrival, his options open, on the first tap. The tap is a quick click, or a press held
-/// past the hold time as a finger often rests (every frame of a hold asks for a walk to the ground
-/// under the finger, and the release's walk to the NPC must not be lost behind the one waiting).
+/// past the hold time as a mouse click or a resting finger is (a hold on the ground walks toward
+/// the finger and the view follows the walk: a hold begun on his figure must still end on him,
+/// wherever the walk would have carried the view).
 /// </summary>
 [Collection(OnTheMap.Name)]
 public sealed class NpcTapTests(MapClient map, ITestOutputHelper output)
@@ -15,11 +16,12 @@ public sealed class NpcTapTests(MapClient map, ITestOutputHelper output)
     private const string Smith = "NPC-30001-3";
 
     [WindowTheory]
-    [InlineData(0, 3)]
-    [InlineData(0, 6)]
-    [InlineData(0.4, 6)]
-    [InlineData(1.0, 6)]
-    public async Task One_tap_on_an_NPC_walks_to_him_and_opens_his_options(double held, int cellsAway)
+    [InlineData(0, 0, 3)]
+    [InlineData(0, 0, 6)]
+    [InlineData(0.4, 0, 6)]
+    [InlineData(1.0, 0, 6)]
+    [InlineData(0.3, -4, -3)]
+    public async Task One_tap_on_an_NPC_walks_to_him_and_opens_his_options(double held, int dx, int dy)
     {
         var road = await map.StartAsync();
         var mapManager = CoreSystem.GetInstance().mapManager;
@@ -34,7 +36,7 @@ public sealed class NpcTapTests(MapClient map, ITestOutputHelper output)
         var home = self.moveInfo.nowNode!.data;
         try
         {
-            _TapTheSmith(road, mapManager, self, held, cellsAway);
+            _TapTheSmith(road, mapManager, self, held, dx, dy);
         }
         finally
         {
@@ -46,7 +48,7 @@ public sealed class NpcTapTests(MapClient map, ITestOutputHelper output)
         }
     }
 
-    private void _TapTheSmith(RoadDriver road, MapManager mapManager, GdActor self, double held, int cellsAway)
+    private void _TapTheSmith(RoadDriver road, MapManager mapManager, GdActor self, double held, int dx, int dy)
     {
         // back beside the smith's cell, where he comes into view
         var spot = map.Servers.Road.World.Module<MapModule>().Npcs.Single(n => n.Guid == Smith);
@@ -59,10 +61,10 @@ public sealed class NpcTapTests(MapClient map, ITestOutputHelper output)
         var smith = (GdActorNC)mapManager.GetGdActorByGuid(Smith)!;
         RewardScreens.WalkInView(road, smith);
         road.RunUntil(() => !self.isMoving, 15, "the own character standing");
-        // the own character a few cells off on open ground, so that the tap starts a walk
+        // the own character a few cells off on open ground (the offset asked, or it turned about or mirrored), so that the tap starts a walk
         var at = smith.moveInfo.nowNode!.data;
-        var start = new[] { (0, 1), (0, -1), (1, 0), (-1, 0) }
-            .Select(d => mapManager.GetNodeFromGrid(at.dx + d.Item1 * cellsAway, at.dy + d.Item2 * cellsAway))
+        var start = new[] { (dx, dy), (-dx, -dy), (dy, dx), (-dy, -dx) }
+            .Select(d => mapManager.GetNodeFromGrid(at.dx + d.Item1, at.dy + d.Item2))
             .First(n => n is not null && n.data.value != MoveInfo.NodeType.BLOCK)!;
         self.AutoMove((start.data.dx, start.data.dy), true, null);
         road.RunUntil(() => !self.isMoving && self.moveInfo.GetNowGridPos() == start.Key(), 15, $"the walk to ({start.data.dx}, {start.data.dy})");
@@ -93,7 +95,7 @@ public sealed class NpcTapTests(MapClient map, ITestOutputHelper output)
         var looked = npcs.Looks.Skip(before).ToList();
         var talkedTo = NpcCommandUI.gdActorNc;
         road.RunFor(0.5);
-        road.Shot($"40-npc-first-tap-{cellsAway}-cells-held-{held * 1000:0}-ms");
+        road.Shot($"40-npc-first-tap-{dx}-{dy}-cells-held-{held * 1000:0}-ms");
         var screen = road.Screen<NpcCommandUI>(UIProperty.NpcCommandUI)!;
         road.Tap(screen.closeBtn!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.NpcCommandUI), 10, "the close");
