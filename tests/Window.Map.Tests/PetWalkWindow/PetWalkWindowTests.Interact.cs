@@ -10,7 +10,8 @@ public sealed partial class PetWalkWindowTests
     /// <summary>
     /// Another player's walked pet on the map: its entry in the menu of what stands around it looks at
     /// it, the world's answer opens the interaction screen with the owner's card, a heart given
-    /// reopens it with one more, and once the pet has left the map a heart is refused.
+    /// reopens it with one more, and once the pet has left the map a heart is refused. Opened with no pet to
+    /// show, the screen closes rather than stay an empty mask.
     /// </summary>
     private static void _Interact(GuestOnMap g)
     {
@@ -61,5 +62,10 @@ public sealed partial class PetWalkWindowTests
         Assert.Equal(sent, g.Sent("SPetLove").Count);
         HudKit.Close(UIProperty.PetInteractUI);
         road.RunUntil(() => !road.IsShowing(UIProperty.PetInteractUI), 10, "the interaction screen closed");
+
+        // opened with no pet to show, the screen does not stay up as an empty dark mask with no way out but a tap outside
+        var open = ScreenDoor.Show(UIProperty.PetInteractUI, null);
+        road.RunUntil(() => open.IsCompleted, 10, "the screen shown with nothing");
+        road.RunUntil(() => !road.IsShowing(UIProperty.PetInteractUI), 10, "the screen with nothing to show closed");
     }
 }

@@ -81,11 +81,21 @@ public class PetInteractUI : UIBase
     private async Task _ShowUI(object? obj)
     {
         await WaitStatus(3);
-        if (obj is not JObject json) return;
+        // nothing to show (no pet, or an owner whose card does not come): the panel stays hidden, so the screen closes
+        // rather than stay an empty dark mask
+        if (obj is not JObject json)
+        {
+            CloseSelf();
+            return;
+        }
         data = json;
-        Log.Warning(json.ToString(Newtonsoft.Json.Formatting.None));
+        Log.Debug(json.ToString(Newtonsoft.Json.Formatting.None));
         var card = await Core.playerData.cardData.FetchCardByGuid(_Str("master"));
-        if (card is null) return;
+        if (card is null)
+        {
+            CloseSelf();
+            return;
+        }
         masterCard = card;
         _RefreshIconAndName();
         _RefreshHeart();
