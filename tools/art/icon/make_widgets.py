@@ -162,8 +162,12 @@ with open(os.path.join(CONTENT, 'entity', 'FightHpBar', 'FightHpBar.template'), 
     json.dump(bar, out, indent=1)
     out.write('\n')
 
+# the turn marker: a yellow arrow with a dark edge pointing down at the unit, standing clear above the head (the widget hangs at the
+# model's head point; a block on that point read as the unit's hair)
+turn_arrow = text('caption', 60, 50, size=44, colour='#FFEB3BFF', material='NotoSansCJKtc-Bold SDF_o_01')
+turn_arrow['components'][1]['fields']['_text'] = '▼'
 write('FightHeadIndex', 'FightHeadIndex', widget('FightHeadIndex', 60, 60, scale=WORLD, comps=[world_canvas('Fight_Focus', 99)], children=[
-    pic('marker', 40, 40, colour='#FFEB3BFF', children=[text('caption', 40, 40, size=26, colour='#212121FF')]),
+    node('marker', 60, 50, 0, 56, children=[turn_arrow]),
 ]))
 write('FightSkillHint', 'FightSkillHint', widget('FightSkillHint', 220, 80, scale=WORLD, comps=[world_canvas('Default', -1)], children=[
     pic(bound('SkillHint'), 200, 60, colour='#29B6F660', active=False),
