@@ -101,7 +101,11 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
         road.RunUntil(() => screen.scrollView.GetCell(0) is SharedIconCell { sharedIcon.emptyModule.ActiveSelf: true }, 10, "the empty cell first");
         Assert.False(screen.hintPref!.Node.ActiveSelf);
         road.RunFor(0.5);
-        Pixels.AssertText(road.Shot("fusion-01-inherit-list"), screen.descText!.Node);
+        var listShot = road.Shot("fusion-01-inherit-list");
+        Pixels.AssertText(listShot, screen.descText!.Node);
+        // the "empty" cell draws its cross, not a plain square
+        var none = ((SharedIconCell)screen.scrollView.GetCell(0)!).sharedIcon!.emptyModule!;
+        Assert.True(Pixels.Colours(listShot, Pixels.WindowRect(none)) > 3, "the empty cell is drawn as a plain square");
         // the closed slots are drawn dimmer than the open one, and a tap on one says what it waits for
         Assert.Equal([true, false, false, false, false, false, false, false], screen.openSlots);
         Assert.Equal(PetCombineUI.ClosedSlotColour, screen.slotContents[1].GetComponent<Engine.UI.Widgets.Image>()!.Color);
@@ -142,7 +146,11 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
         TapCell(road, screen, () => ItemCell(screen, Stack("IT77208")), "the double memory");
         Assert.Equal((Stack("IT77208"), Stack("IT77208")), (Slots.GetSelectSlot(3), Slots.GetSelectSlot(7)));
         road.RunFor(0.5);
-        road.Shot("fusion-02-memories");
+        var memoriesShot = road.Shot("fusion-02-memories");
+        // the chosen memory's cell carries the tick
+        var chosen = ItemCell(screen, Stack("IT77208"))!.sharedIcon!;
+        Assert.True(chosen.checkType is { ActiveInHierarchy: true }, "the chosen memory is not ticked");
+        Pixels.AssertText(memoriesShot, chosen.checkType!.Find("Tick/sign")!);
 
         // choosing a parent again clears the materials; the "empty" cell clears the parents too
         TapSlot(road, screen, 1);

@@ -183,6 +183,9 @@ write('FightTargetHint', 'FightTargetHint', widget('FightTargetHint', 160, 160, 
 # --- the beast icon (210 wide): its parts are set on the widget itself ---
 K = 2.1
 k = lambda *v: [round(x * K, 1) for x in v]
+# the chosen beast's mark: a tick on the green square
+check_sign = text('sign', *k(36, 36), size=70, colour='#FFFFFFFF')
+check_sign['components'][1]['fields']['_text'] = '√'
 beast_children = [
     pic('back', *k(100, 100), colour='#546E7AFF'),
     pic('head', *k(80, 80), active=False),
@@ -195,7 +198,7 @@ beast_children = [
     pic('type', *k(26, 26, -36, 36), active=False),
     pic('element', *k(26, 26, 36, 36), active=False),
     pic('boss', *k(30, 16, 0, 42), '#B71C1CFF', active=False),
-    pic('check', *k(36, 36, 30, -30), '#43A047FF', active=False),
+    pic('check', *k(36, 36, 30, -30), '#43A047FF', active=False, children=[check_sign]),
     node('noticeItem', *k(18, 18, 42, 42), [notice_image(), {'type': 'NoticeItem'}], active=False),
 ]
 plus = beast_children[3]['children'][0]['components'][1]['fields']
