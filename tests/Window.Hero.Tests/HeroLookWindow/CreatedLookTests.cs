@@ -4,20 +4,21 @@ using Engine.Media.Skeleton;
 namespace HeroLookWindow.Tests;
 
 /// <summary>
-/// A new guest made by taps with the long hairstyle in red and the swordsman's career wears that hair and that sword wherever the
-/// hero is drawn: on the map, in the hero screen's model and in a fight.
+/// A new guest made by taps with the long hairstyle in red and the swordsman's career wears that hair and that sword (its blade and
+/// its guard) wherever the hero is drawn: on the map, in the hero screen's model and in a fight.
 /// </summary>
 public sealed class CreatedLookTests(ITestOutputHelper output) : WindowTest("created-look-")
 {
     private static FightMgr Fight => CoreSystem.GetInstance().fightMgr;
 
     /// <summary>The second style in the third colour of the human man's hair page: "hair_112_3", the long cut in #B8392E.</summary>
-    private static readonly (string Front, string Back, string Weapon) Chosen = ("hair_long_b8392e", "hairb_long_b8392e", "sword");
+    private static readonly (string Front, string Back, string Weapon, string Guard) Chosen = ("hair_long_b8392e", "hairb_long_b8392e", "sword", "sword_guard");
 
     private static readonly Color Red = Color.FromBytes(0xB8, 0x39, 0x2E);
 
-    private static (string? Front, string? Back, string? Weapon) _Look(Skeleton skeleton) =>
-        (skeleton.FindSlot("hair")?.Attachment?.Name, skeleton.FindSlot("hair_back")?.Attachment?.Name, skeleton.FindSlot("weapon")?.Attachment?.Name);
+    private static (string? Front, string? Back, string? Weapon, string? Guard) _Look(Skeleton skeleton) =>
+        (skeleton.FindSlot("hair")?.Attachment?.Name, skeleton.FindSlot("hair_back")?.Attachment?.Name, skeleton.FindSlot("weapon")?.Attachment?.Name,
+            skeleton.FindSlot("weapon_tip")?.Attachment?.Name);
 
     /// <summary>The hair's drawn colour: the tint of its attachment, as "RRGGBB".</summary>
     private static string _HairTint(Skeleton skeleton)
