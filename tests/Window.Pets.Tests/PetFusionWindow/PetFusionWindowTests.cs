@@ -257,7 +257,13 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
         Assert.True(treasures.nextBtn!.Node.ActiveSelf);
         Assert.Equal(StringTool.GetStrByCode("410105"), treasures.enableBtn!.Node.GetComponentInChildren<Engine.UI.Widgets.Label>(true)!.Text);
         road.RunFor(0.5);
-        road.Shot("treasure-01-locked");
+        var lockedShot = road.Shot("treasure-01-locked");
+        // both locks draw their padlock, not a plain square
+        foreach (var padlock in new[] { treasures.treasureLockContent, treasures.levelLock })
+            Assert.True(Pixels.Colours(lockedShot, Pixels.WindowRect(padlock!.Find("icon")!)) > 3, padlock.Name + " shows no padlock");
+        // the material held in full is ticked
+        var tick = treasures.treasureMaterialContent!.SelfAndDescendants().First(n => n.Name == "check" && n.ActiveInHierarchy);
+        Pixels.AssertText(lockedShot, tick.Find("sign")!);
         log = road.ClientLog.Count;
         road.Tap(treasures.enableBtn.Node);
         road.RunUntil(() => Sent("STreasureLevelUp").Count == 1 && Popped(road, log, "410200"), 10, "the unlock at the server");

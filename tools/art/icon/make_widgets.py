@@ -294,7 +294,8 @@ def captioned(n, caption):
 write('AmountPref', 'AmountPref', widget('AmountPref', 240, 300, comps=[image('#263238FF')], children=[
     node(bound('Container'), 210, 210, 0, 30),
     # the tick shows whether the bag holds the amount asked; a tap on it goes to the item, it does not flip the tick
-    node(bound('RequireAmount'), 44, 44, 90, 120, [image('#00000080'), shown_tick('1/0')], children=[pic('check', 36, 36, colour='#43A047FF')]),
+    node(bound('RequireAmount'), 44, 44, 90, 120, [image('#00000080'), shown_tick('1/0')], children=[
+        pic('check', 36, 36, colour='#43A047FF', children=[captioned(text('sign', 36, 36, size=34), '√')])]),
     text(bound('Text'), 236, 60, 0, -114, 34, colour='#FFED94FF', material='NotoSansCJKtc-Bold SDF_o_01'),
 ]))
 write('ItemAmountPref', 'ItemAmountPref', widget('ItemAmountPref', 220, 60, comps=[image('#00000080')], children=[
