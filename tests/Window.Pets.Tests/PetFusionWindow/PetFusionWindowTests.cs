@@ -150,7 +150,7 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
         // the chosen memory's cell carries the tick
         var chosen = ItemCell(screen, Stack("IT77208"))!.sharedIcon!;
         Assert.True(chosen.checkType is { ActiveInHierarchy: true }, "the chosen memory is not ticked");
-        Pixels.AssertText(memoriesShot, chosen.checkType!.Find("Tick/sign")!);
+        Assert.True(Pixels.Colours(memoriesShot, Pixels.WindowRect(chosen.checkType!.Find("Tick")!)) > 3, "the chosen memory's tick is a plain square");
 
         // choosing a parent again clears the materials; the "empty" cell clears the parents too
         TapSlot(road, screen, 1);
@@ -263,7 +263,7 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
             Assert.True(Pixels.Colours(lockedShot, Pixels.WindowRect(padlock!.Find("icon")!)) > 3, padlock.Name + " shows no padlock");
         // the material held in full is ticked
         var tick = treasures.treasureMaterialContent!.SelfAndDescendants().First(n => n.Name == "check" && n.ActiveInHierarchy);
-        Pixels.AssertText(lockedShot, tick.Find("sign")!);
+        Assert.True(Pixels.Colours(lockedShot, Pixels.WindowRect(tick)) > 3, "the material's tick is a plain square");
         log = road.ClientLog.Count;
         road.Tap(treasures.enableBtn.Node);
         road.RunUntil(() => Sent("STreasureLevelUp").Count == 1 && Popped(road, log, "410200"), 10, "the unlock at the server");

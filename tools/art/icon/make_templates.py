@@ -79,7 +79,7 @@ shared_children = [
     overlay('ValueType', [text('Amount', 90, 24, 0, -36, 18, 'Right')]),
     overlay('RequireType', [text('Value', 96, 24, 0, -36, 16, 'Right')]),
     # a green mark in a white frame: it stands out on the green rank frames too
-    pic(bound('CheckType'), 38, 38, 30, -30, '#FFFFFFFF', [pic('Tick', 28, 28, colour='#2E7D32FF', children=[glyph('sign', 28, 28, '√', 26)])], active=False),
+    pic(bound('CheckType'), 38, 38, 30, -30, '#FFFFFFFF', [node('Tick', 32, 32, comps=[image(sprite=('ButtonAtlas', 'icon_tick'))])], active=False),
     pic(bound('Selection'), 108, 108, colour='#FFEB3B80', active=False),
     pic(bound('OnEquip'), 60, 22, 0, 30, '#1565C0FF', [text('text', 60, 22, size=14)], active=False),
     pic(bound('EquipMark'), 60, 22, 0, 30, '#2E7D32FF', [text('Text', 60, 22, size=14)], active=False),

@@ -183,9 +183,13 @@ write('FightTargetHint', 'FightTargetHint', widget('FightTargetHint', 160, 160, 
 # --- the beast icon (210 wide): its parts are set on the widget itself ---
 K = 2.1
 k = lambda *v: [round(x * K, 1) for x in v]
-# the chosen beast's mark: a tick on the green square
-check_sign = text('sign', *k(36, 36), size=70, colour='#FFFFFFFF')
-check_sign['components'][1]['fields']['_text'] = '√'
+
+
+def tick_picture():
+    """The tick of the button atlas: a thing chosen, or an amount held in full."""
+    return {'type': 'Image', 'fields': {'_color': '#FFFFFFFF', '_raycastTarget': False, '_sprite': {'atlas': 'ButtonAtlas', 'sprite': 'icon_tick'}}}
+
+
 beast_children = [
     pic('back', *k(100, 100), colour='#546E7AFF'),
     pic('head', *k(80, 80), active=False),
@@ -198,7 +202,7 @@ beast_children = [
     pic('type', *k(26, 26, -36, 36), active=False),
     pic('element', *k(26, 26, 36, 36), active=False),
     pic('boss', *k(30, 16, 0, 42), '#B71C1CFF', active=False),
-    pic('check', *k(36, 36, 30, -30), '#43A047FF', active=False, children=[check_sign]),
+    node('check', *k(36, 36, 30, -30), [tick_picture()], active=False),
     node('noticeItem', *k(18, 18, 42, 42), [notice_image(), {'type': 'NoticeItem'}], active=False),
 ]
 plus = beast_children[3]['children'][0]['components'][1]['fields']
@@ -295,7 +299,7 @@ write('AmountPref', 'AmountPref', widget('AmountPref', 240, 300, comps=[image('#
     node(bound('Container'), 210, 210, 0, 30),
     # the tick shows whether the bag holds the amount asked; a tap on it goes to the item, it does not flip the tick
     node(bound('RequireAmount'), 44, 44, 90, 120, [image('#00000080'), shown_tick('1/0')], children=[
-        pic('check', 36, 36, colour='#43A047FF', children=[captioned(text('sign', 36, 36, size=34), '√')])]),
+        node('check', 36, 36, comps=[tick_picture()])]),
     text(bound('Text'), 236, 60, 0, -114, 34, colour='#FFED94FF', material='NotoSansCJKtc-Bold SDF_o_01'),
 ]))
 write('ItemAmountPref', 'ItemAmountPref', widget('ItemAmountPref', 220, 60, comps=[image('#00000080')], children=[
