@@ -40,16 +40,17 @@ public sealed class GuestOnMap : IAsyncDisposable
     /// on the device folder of that name (its deployment folder beside it), and walks a new guest of that name to the map page: through
     /// the sign-in and the character's creation, or, <paramref name="stored"/>, as a guest who played before (the world holds his
     /// account and a character of that name made from its seed, the device folder his guest id, and the title signs him in by itself);
-    /// <paramref name="developer"/> turns local play's developer option on.
+    /// <paramref name="developer"/> turns local play's developer option on; a new guest takes the hair page's style and colour of those
+    /// places (from 1, <see cref="GuestRoad.Commands"/>).
     /// </summary>
     public static async Task<GuestOnMap> StartAsync(string root, string shots, string name, Action<LocalPlay.LocalServers>? prepare = null, string device = "device",
-        bool stored = false, bool developer = false)
+        bool stored = false, bool developer = false, (int Style, int Colour)? hair = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(root, "servers"));
         try
         {
-            return _Start(servers, root, shots, name, prepare, device, stored, ownsServers: true, developer);
+            return _Start(servers, root, shots, name, prepare, device, stored, ownsServers: true, developer, hair: hair);
         }
         catch
         {
@@ -83,7 +84,7 @@ public sealed class GuestOnMap : IAsyncDisposable
         _Start(servers, root, shots, name, prepare: null, device, stored: true, ownsServers: false, developer: false, headless);
 
     private static GuestOnMap _Start(LocalPlay.LocalServers servers, string root, string shots, string name, Action<LocalPlay.LocalServers>? prepare, string device,
-        bool stored, bool ownsServers, bool developer, bool headless = false)
+        bool stored, bool ownsServers, bool developer, bool headless = false, (int Style, int Colour)? hair = null)
     {
         ArgumentNullException.ThrowIfNull(servers);
         ArgumentNullException.ThrowIfNull(root);
@@ -98,7 +99,7 @@ public sealed class GuestOnMap : IAsyncDisposable
             // after the client's start, which writes local play's deployment (and with it the world's wizard switch), before its first frame
             prepare?.Invoke(servers);
             if (guestId is not null) servers.Road.Control.CreateCharacter(0, guestId, name, StoredRace, StoredGender, StoredCareer, StoredSkin);
-            return new GuestOnMap(servers, road, guestId is null ? GuestRoad.Commands(name) : GuestRoad.StoredGuestCommands(), ownsServers);
+            return new GuestOnMap(servers, road, guestId is null ? GuestRoad.Commands(name, hair?.Style ?? 1, hair?.Colour ?? 1) : GuestRoad.StoredGuestCommands(), ownsServers);
         }
         catch
         {

@@ -8,13 +8,14 @@ public static partial class GuestRoad
 {
     /// <summary>The download, the agreement and the guest sign-in, the four creation pages with the name, the confirmation, the map and its
     /// notice: the daily sign-in (closed by its close button once the server's state shows it; the announcement page, which opens in the
-    /// browser here, is not opened by itself).</summary>
-    public static object[][] Commands(string name) =>
+    /// browser here, is not opened by itself). On the hair page the style and the colour of that place (from 1, as the page's toggles
+    /// are named) are tapped where they are not the page's own first choice.</summary>
+    public static object[][] Commands(string name, int hairStyle = 1, int hairColour = 1) =>
     [
         .. Download,
         ["wait", "LoginButtonsUI", 60], ["tap", "LoginButtonsUI/Agreement"], ["tap", "LoginButtonsUI/Guest"],
         ["waitnode", "NewCharUI/_Node@SetRace/content/character/male/btn", 30], ["tap", "NewCharUI/_Node@SetRace/content/character/male/btn"],
-        ["waitnode", "NewCharUI/_Node@SetHair", 10], ["tap", "NewCharUI/_Node@Buttons/next/Group"],
+        ["waitnode", "NewCharUI/_Node@SetHair", 10], .. _HairTaps(hairStyle, hairColour), ["tap", "NewCharUI/_Node@Buttons/next/Group"],
         ["waitnode", "NewCharUI/_Node@SetJob", 10], ["tap", "NewCharUI/_Node@Buttons/next/Group"],
         ["waitnode", "NewCharUI/_Node@FinalPanel", 10], ["tap", "NewCharUI/_Node@FinalPanel/nameField/name"], ["type", name],
         ["tap", "NewCharUI/_Node@Buttons/next/Group"], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"],
@@ -30,6 +31,15 @@ public static partial class GuestRoad
         .. Download,
         ["waitnode", "LoginUI/_Node@StartOp", 60], ["tap", "LoginUI/_Node@GameStart"],
         .. MapAndNotices,
+    ];
+
+    /// <summary>The taps of a hairstyle and a colour other than the first, once the page has drawn its model and ticked the first colour
+    /// (its toggles answer from then on).</summary>
+    private static object[][] _HairTaps(int style, int colour) => style == 1 && colour == 1 ? [] :
+    [
+        ["waitnode", "NewCharUI/_Node@SetHair/hairColor/color1/check", 20],
+        .. style == 1 ? Array.Empty<object[]>() : [["tap", "NewCharUI/_Node@SetHair/hairStyle/style" + style]],
+        .. colour == 1 ? Array.Empty<object[]>() : [["tap", "NewCharUI/_Node@SetHair/hairColor/color" + colour]],
     ];
 
     private static object[][] Download => [["wait", "DoubleCheckUI", 90], ["tap", "DoubleCheckUI/_Node@BtnConfirm"]];

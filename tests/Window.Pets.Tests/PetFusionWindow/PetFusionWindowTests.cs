@@ -101,7 +101,11 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
         road.RunUntil(() => screen.scrollView.GetCell(0) is SharedIconCell { sharedIcon.emptyModule.ActiveSelf: true }, 10, "the empty cell first");
         Assert.False(screen.hintPref!.Node.ActiveSelf);
         road.RunFor(0.5);
-        Pixels.AssertText(road.Shot("fusion-01-inherit-list"), screen.descText!.Node);
+        var listShot = road.Shot("fusion-01-inherit-list");
+        Pixels.AssertText(listShot, screen.descText!.Node);
+        // the "empty" cell draws its cross, not a plain square
+        var none = ((SharedIconCell)screen.scrollView.GetCell(0)!).sharedIcon!.emptyModule!;
+        Assert.True(Pixels.Colours(listShot, Pixels.WindowRect(none)) > 3, "the empty cell is drawn as a plain square");
         // the closed slots are drawn dimmer than the open one, and a tap on one says what it waits for
         Assert.Equal([true, false, false, false, false, false, false, false], screen.openSlots);
         Assert.Equal(PetCombineUI.ClosedSlotColour, screen.slotContents[1].GetComponent<Engine.UI.Widgets.Image>()!.Color);
@@ -142,7 +146,11 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
         TapCell(road, screen, () => ItemCell(screen, Stack("IT77208")), "the double memory");
         Assert.Equal((Stack("IT77208"), Stack("IT77208")), (Slots.GetSelectSlot(3), Slots.GetSelectSlot(7)));
         road.RunFor(0.5);
-        road.Shot("fusion-02-memories");
+        var memoriesShot = road.Shot("fusion-02-memories");
+        // the chosen memory's cell carries the tick
+        var chosen = ItemCell(screen, Stack("IT77208"))!.sharedIcon!;
+        Assert.True(chosen.checkType is { ActiveInHierarchy: true }, "the chosen memory is not ticked");
+        Assert.True(Pixels.Colours(memoriesShot, Pixels.WindowRect(chosen.checkType!.Find("Tick")!)) > 3, "the chosen memory's tick is a plain square");
 
         // choosing a parent again clears the materials; the "empty" cell clears the parents too
         TapSlot(road, screen, 1);
@@ -249,7 +257,13 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
         Assert.True(treasures.nextBtn!.Node.ActiveSelf);
         Assert.Equal(StringTool.GetStrByCode("410105"), treasures.enableBtn!.Node.GetComponentInChildren<Engine.UI.Widgets.Label>(true)!.Text);
         road.RunFor(0.5);
-        road.Shot("treasure-01-locked");
+        var lockedShot = road.Shot("treasure-01-locked");
+        // both locks draw their padlock, not a plain square
+        foreach (var padlock in new[] { treasures.treasureLockContent, treasures.levelLock })
+            Assert.True(Pixels.Colours(lockedShot, Pixels.WindowRect(padlock!.Find("icon")!)) > 3, padlock.Name + " shows no padlock");
+        // the material held in full is ticked
+        var tick = treasures.treasureMaterialContent!.SelfAndDescendants().First(n => n.Name == "check" && n.ActiveInHierarchy);
+        Assert.True(Pixels.Colours(lockedShot, Pixels.WindowRect(tick)) > 3, "the material's tick is a plain square");
         log = road.ClientLog.Count;
         road.Tap(treasures.enableBtn.Node);
         road.RunUntil(() => Sent("STreasureLevelUp").Count == 1 && Popped(road, log, "410200"), 10, "the unlock at the server");

@@ -361,6 +361,33 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop
         output.WriteLine("screenshots in " + Shots);
     }
 
+    [WindowFact]
+    public async Task The_top_bars_dara_plus_opens_the_dara_mine_whose_packs_say_they_are_not_sold_and_answer_a_tap()
+    {
+        await using var map = await OnMapAsync("Topper", stored: true);
+        var road = map.Road;
+        road.Tap(road.Screen<MainTopUI>(UIProperty.MainTopUI)!.btnAddMobi!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.ShopUI), 20, "the shop from the top bar's plus");
+        var shop = road.Screen<ShopUI>(UIProperty.ShopUI)!;
+        road.RunUntil(() => shop.status == 3 && shop.Pages[0]!.ActiveSelf && shop._listMobiMineButtonPrefs is { Count: > 0 }, 10, "the Dara mine page");
+        road.RunFor(0.6);
+        Assert.True(shop.TabToggles[0]!.IsOn);
+        var tiles = shop._listMobiMineButtonPrefs!;
+        var shot = road.Shot("shop-08-from-the-top-bar");
+        foreach (var tile in tiles)
+        {
+            Assert.Equal("Not sold in this world", tile.price!.Text);
+            Pixels.AssertText(shot, tile.price.Node);
+            Pixels.AssertText(shot, tile.amount!.Node);
+        }
+        var popups = CoreSystem.GetInstance().cfManager.popupTexts;
+        popups.Clear();
+        road.Tap(tiles[^1].Node);
+        road.RunUntil(() => popups.Contains(StringTool.GetStrByCode(ProductButtonPref.NotSoldCode)), 5, "the pack's answer");
+        road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
+        road.RunUntil(() => !road.IsShowing(UIProperty.ShopUI) && road.IsShowing(UIProperty.MainBottomUI), 10, "the map after the shop");
+    }
+
     private static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

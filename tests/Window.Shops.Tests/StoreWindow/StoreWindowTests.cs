@@ -261,6 +261,11 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : WindowTest("sto
         world.Control.SetCurrency(guid, CurrencyModule.Mobi, 100);
         road.RunUntil(() => player.mainData.mobi == 100, 10, "100 Dara");
         road.RunFor(0.5);
+        // the draw's price shows the Dara picture beside its amount, not a plain square
+        var drawReady = road.Shot("store-06c-draw-ready");
+        int costColours = Pixels.Colours(drawReady, Pixels.WindowRect(avatar._drawBtn.Node.Find("CostIcon")!));
+        Assert.True(costColours > 8, $"the draw's price icon holds {costColours} colours");
+        Pixels.AssertText(drawReady, avatar._drawBtn.Node.Find("CostAmount")!);
         road.Tap(avatar._drawBtn.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the draw's confirmation");
         Assert.Contains(StringTool.ReplaceSystemTagWithValue_Order("360077", null, ["100"]), TextOf("DoubleCheckUI"));

@@ -9,7 +9,7 @@ are not edited by hand.
 import json
 import os
 
-from art.templates import rect, image, node, text, button, screen, write, bound
+from art.templates import rect, image, node, text, button, screen, write, bound, picture
 from art import paths
 from art.captions import OUTLINED
 
@@ -154,7 +154,8 @@ avatar = screen('AvatarStoreUI', 'AvatarStoreUI', 'Fixed', [
         node('Goods', rect(**FILL), children=[goods_list]),
         node('DrawBtn', rect(0.5, 0, -90, 120, 520, 150), [image(GREEN, True), {'type': 'ButtonPlus'}], [
             text('Desc', rect(0.5, 1, 0, -20, 480, 60, py=1), '', 38, WHITE, bold=True),
-            node('CostIcon', rect(0.5, 0, -70, 40, 50, 50), [image('#5D7BD5FF')]),
+            # the price is in Dara: the currency's own picture beside the amount
+            node('CostIcon', rect(0.5, 0, -70, 40, 50, 50), [picture('ItemAtlas', 'IT00001')]),
             text('CostAmount', rect(0.5, 0, 30, 40, 140, 56), '', 36, WHITE, 'Left'),
             node('Lock', rect(**FILL), [image(DIMMED)], active=False),
         ]),

@@ -222,6 +222,11 @@ def padlock(c):
             + _shape(c, 'roundrectangle 12,28 52,58 6,6') + _flat(dark(c, 0.5), 'circle 32,40 32,36', 'rectangle 30,40 34,50'))
 
 
+def tick(c):
+    # a white tick on a square of the colour: a thing chosen, or an amount held in full
+    return _shape(c, 'roundrectangle 4,4 60,60 8,8') + _shape('#ffffff', 'polygon 12,32 20,24 28,33 46,13 54,21 28,49', width=1)
+
+
 def star(c):
     return (_shape(c, 'polygon 32,4 39,23 59,23 43,35 49,55 32,43 15,55 21,35 5,23 25,23')
             + _flat(light(c, 0.6), 'polygon 32,10 36,23 32,27'))
@@ -455,7 +460,7 @@ def surprise(c):
 
 RECIPES = {f.__name__: f for f in (
     sword, staff, bow, armour, helm, hat, boot, dagger, axe, chest, ticket, horn, wings, claw, hair, hair_long, hair_curly, collar, bell, cape, band, necklace, snack, log, ore, crystal, stone, scroll, token,
-    coin, gemcoin, badge, heart, padlock, star, moon, arrow_up, arrow_down, shield, potion, card, orb, bag, totem, fleece, hide, block, slash,
+    coin, gemcoin, badge, heart, padlock, tick, star, moon, arrow_up, arrow_down, shield, potion, card, orb, bag, totem, fleece, hide, block, slash,
     drop, flame, leaf, bolt, swirl, burst, fist, power, net, plus, add, close, fold, lower, caret_up, caret_down, letter, gift, human, elf, dwarf, smile, grin, tongue, love, surprise)}
 
 

@@ -178,13 +178,15 @@ atlas('TitleAtlas',
       + [(f'title_frame_0{i}', 'ring', c, '') for i, c in ((1, '#fdd835'), (2, '#ff7043'), (3, '#4fc3f7'), (4, '#ab47bc'))])
 
 # the map's choice buttons: red, blue and yellow; the bars' small round buttons: add, close, fold sideways and
-# down; the chat bar's open and close carets; a padlock, a heart, the boss mark, a bag and the notice dot
+# down; the chat bar's open and close carets; a padlock, a heart, a tick, the boss mark, a bag and the notice dot
 atlas('ButtonAtlas',
       [('button_00002', 'tile', '#c62828', ''), ('button_00003', 'tile', '#1565c0', ''), ('button_00004', 'tile', '#f9a825', '')]
       + [('btn_add', 'add', '#3f7d3f', ''), ('btn_close', 'close', '#b23a3a', ''), ('btn_fold', 'fold', '#c9921f', ''),
          ('btn_lower', 'lower', '#b23a3a', ''), ('caret_up', 'caret_up', '#ffffff', ''), ('caret_down', 'caret_down', '#ffffff', ''),
          # the lock mark of a refused step's button and the closeness heart
          ('icon_lock', 'padlock', '#f2b82e', ''), ('icon_heart', 'heart', '#ec407a', ''),
+         # the tick of a chosen icon and of a material held in full
+         ('icon_tick', 'tick', '#2e7d32', ''),
          # the boss bar's mark: a horned head; the bag's capacity mark
          ('icon_boss', 'face:dragon', '#b71c1c', ''), ('icon_bag', 'bag', '#a1887f', ''),
          # the notice dot of every screen

@@ -39,6 +39,13 @@ def pic(name, w, h, x=0, y=0, colour='#FFFFFFFF', children=(), active=True):
     return node(name, w, h, x, y, [image(colour)], children, active)
 
 
+def glyph(name, w, h, sign, size, colour='#FFFFFFFF'):
+    """A sign drawn as a character of the game's font, the same in every language."""
+    n = text(name, w, h, size=size)
+    n['components'][1]['fields'].update({'_text': sign, '_color': colour})
+    return n
+
+
 def write(folder, name, root):
     path = os.path.join(ROOT, folder)
     os.makedirs(path, exist_ok=True)
@@ -72,13 +79,14 @@ shared_children = [
     overlay('ValueType', [text('Amount', 90, 24, 0, -36, 18, 'Right')]),
     overlay('RequireType', [text('Value', 96, 24, 0, -36, 16, 'Right')]),
     # a green mark in a white frame: it stands out on the green rank frames too
-    pic(bound('CheckType'), 38, 38, 30, -30, '#FFFFFFFF', [pic('Tick', 28, 28, colour='#2E7D32FF')], active=False),
+    pic(bound('CheckType'), 38, 38, 30, -30, '#FFFFFFFF', [node('Tick', 32, 32, comps=[image(sprite=('ButtonAtlas', 'icon_tick'))])], active=False),
     pic(bound('Selection'), 108, 108, colour='#FFEB3B80', active=False),
     pic(bound('OnEquip'), 60, 22, 0, 30, '#1565C0FF', [text('text', 60, 22, size=14)], active=False),
     pic(bound('EquipMark'), 60, 22, 0, 30, '#2E7D32FF', [text('Text', 60, 22, size=14)], active=False),
     pic(bound('AvaUnload'), 40, 20, 0, 0, '#757575FF', active=False),
     pic(bound('LockType'), 40, 40, 0, 0, '#000000B0', active=False),
-    pic(bound('EmptyModule'), 100, 100, colour='#FFFFFF30', active=False),
+    # the choice of no item: a cross on the pale square, so the cell does not read as a picture that failed to load
+    pic(bound('EmptyModule'), 100, 100, colour='#FFFFFF30', children=[glyph('sign', 100, 100, '×', 80, '#FFFFFFB0')], active=False),
     pic(bound('EmptyType'), 40, 40, colour='#FFFFFF60', active=False),
     pic(bound('AfkBenefitType'), 30, 30, -34, -34, '#FFA000FF', active=False),
     pic(bound('OnReward'), 100, 100, colour='#00000090', active=False),

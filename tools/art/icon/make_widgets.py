@@ -166,8 +166,12 @@ with open(os.path.join(CONTENT, 'entity', 'FightHpBar', 'FightHpBar.template'), 
     json.dump(bar, out, indent=1)
     out.write('\n')
 
+# the turn marker: a yellow arrow with a dark edge pointing down at the unit, standing clear above the head (the widget hangs at the
+# model's head point; a block on that point read as the unit's hair)
+turn_arrow = text('caption', 60, 50, size=44, colour='#FFEB3BFF', material='NotoSansCJKtc-Bold SDF_o_01')
+turn_arrow['components'][1]['fields']['_text'] = '▼'
 write('FightHeadIndex', 'FightHeadIndex', widget('FightHeadIndex', 60, 60, scale=WORLD, comps=[world_canvas('Fight_Focus', 99)], children=[
-    pic('marker', 40, 40, colour='#FFEB3BFF', children=[text('caption', 40, 40, size=26, colour='#212121FF')]),
+    node('marker', 60, 50, 0, 56, children=[turn_arrow]),
 ]))
 write('FightSkillHint', 'FightSkillHint', widget('FightSkillHint', 220, 80, scale=WORLD, comps=[world_canvas('Default', -1)], children=[
     pic(bound('SkillHint'), 200, 60, colour='#29B6F660', active=False),
@@ -183,6 +187,13 @@ write('FightTargetHint', 'FightTargetHint', widget('FightTargetHint', 160, 160, 
 # --- the beast icon (210 wide): its parts are set on the widget itself ---
 K = 2.1
 k = lambda *v: [round(x * K, 1) for x in v]
+
+
+def tick_picture():
+    """The tick of the button atlas: a thing chosen, or an amount held in full."""
+    return {'type': 'Image', 'fields': {'_color': '#FFFFFFFF', '_raycastTarget': False, '_sprite': {'atlas': 'ButtonAtlas', 'sprite': 'icon_tick'}}}
+
+
 beast_children = [
     pic('back', *k(100, 100), colour='#546E7AFF'),
     pic('head', *k(80, 80), active=False),
@@ -195,7 +206,7 @@ beast_children = [
     pic('type', *k(26, 26, -36, 36), active=False),
     pic('element', *k(26, 26, 36, 36), active=False),
     pic('boss', *k(30, 16, 0, 42), '#B71C1CFF', active=False),
-    pic('check', *k(36, 36, 30, -30), '#43A047FF', active=False),
+    node('check', *k(36, 36, 30, -30), [tick_picture()], active=False),
     node('noticeItem', *k(18, 18, 42, 42), [notice_image(), {'type': 'NoticeItem'}], active=False),
 ]
 plus = beast_children[3]['children'][0]['components'][1]['fields']
@@ -291,7 +302,8 @@ def captioned(n, caption):
 write('AmountPref', 'AmountPref', widget('AmountPref', 240, 300, comps=[image('#263238FF')], children=[
     node(bound('Container'), 210, 210, 0, 30),
     # the tick shows whether the bag holds the amount asked; a tap on it goes to the item, it does not flip the tick
-    node(bound('RequireAmount'), 44, 44, 90, 120, [image('#00000080'), shown_tick('1/0')], children=[pic('check', 36, 36, colour='#43A047FF')]),
+    node(bound('RequireAmount'), 44, 44, 90, 120, [image('#00000080'), shown_tick('1/0')], children=[
+        node('check', 36, 36, comps=[tick_picture()])]),
     text(bound('Text'), 236, 60, 0, -114, 34, colour='#FFED94FF', material='NotoSansCJKtc-Bold SDF_o_01'),
 ]))
 write('ItemAmountPref', 'ItemAmountPref', widget('ItemAmountPref', 220, 60, comps=[image('#00000080')], children=[

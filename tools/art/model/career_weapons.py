@@ -3,8 +3,8 @@
 ("wea_<model>" of "avatar_weapon_data", the model's "DE_WEA_AID") holds the attachment of its career, the
 model name's last digits (1 and 11x a sword, 112 an axe, 2 and 121 a bow, 122 gauntlets, 3 and 13x a
 staff); the bow, the gauntlets and the staffs are drawn in the outfit skeleton's weapon slot beside the
-worn weapons, and a weapon with a head (the axe's blade, a staff's stone) has it in the slot "weapon_tip"
-at the end of the shaft, which the outfit definition lists with the weapon slot so every weapon row sets or
+worn weapons, and a weapon with a head (the axe's blade, a staff's stone) or a guard (the sword's) has it in
+the slot "weapon_tip" on the shaft, which the outfit definition lists with the weapon slot so every weapon row sets or
 clears it. The creation page, the map, the hero screen and the fight all dress the model from this row.
 Run from tools/: python3 -m art.model.career_weapons
 """
@@ -22,13 +22,15 @@ DRAWN = {
 }
 
 TIPS = {
+    # the sword's crossguard at the hand: without it the grey blade read as a plank
+    "sword_guard": {"path": "sword", "x": 8, "y": 0, "width": 7, "height": 30, "color": "B08A3AFF"},
     "axe_blade": {"path": "sword", "x": 84, "y": 4, "width": 30, "height": 40, "color": "AEB6C2FF"},
     "staff_stone": {"path": "sword", "x": 98, "y": 0, "width": 22, "height": 22, "color": "6FD3E8FF"},
     "staff_sun": {"path": "sword", "x": 92, "y": 0, "width": 24, "height": 24, "color": "FFF1A8FF"},
 }
 
 # the tip each weapon attachment wears (none: the tip slot is cleared)
-TIP_OF = {"axe": "axe_blade", "staff": "staff_stone", "staff_gold": "staff_sun"}
+TIP_OF = {"sword": "sword_guard", "axe": "axe_blade", "staff": "staff_stone", "staff_gold": "staff_sun"}
 
 BY_CAREER = {"1": "sword", "111": "sword", "112": "axe", "2": "bow", "121": "bow", "122": "gauntlet",
              "3": "staff", "131": "staff", "132": "staff_gold"}

@@ -19,7 +19,7 @@ again after changing a layout or a row here; the templates are not edited by han
 import json, os, sys
 
 from art.pet.pet_shapes import grid  # noqa: E402
-from art.templates import BUTTON, GOLD, WHITE, bound, button, image, node, rect, screen, text, write  # noqa: E402
+from art.templates import BUTTON, GOLD, WHITE, bound, button, image, node, picture, rect, screen, text, write  # noqa: E402
 from art.tables import load, merge  # noqa: E402
 from art import paths
 
@@ -138,11 +138,14 @@ info = node(b('TreasureInfo'), rect(0.5, 1, 0, TOP - 220, 1040, 760, py=1), [ima
     node('treasure', rect(0.5, 1, 0, -40, 420, 420, py=1), children=[
         node('treasureActive', rect(**FULL), [{'type': 'SkeletonGraphic', 'fields': {'_data': TREASURE_SKELETON}}]),
     ]),
-    node('lock', rect(0.5, 1, 0, -250, 140, 140), [image('#222222E0')], [text('Text', rect(**FULL), '', 60, WHITE)]),
+    # a locked treasure: the padlock over its darkened picture
+    node('lock', rect(0.5, 1, 0, -250, 140, 140), [image('#222222E0')], [
+        node('icon', rect(0.5, 0.5, 0, 0, 96, 96), [picture('ButtonAtlas', 'icon_lock')]), text('Text', rect(**FULL), '', 60, WHITE)]),
     node('attrs', rect(0.5, 0, 0, 20, 740, 260, py=0), [image('#E8D8B0FF'), column_layout(6)]),
 ])
 strip = node('level', rect(0.5, 1, 0, -30, 600, 110, py=1), children=[
-    node('lock', rect(0.5, 0.5, -200, 0, 100, 100), [image('#555555FF')], [text('Text', rect(**FULL), '', 50, WHITE)]),
+    node('lock', rect(0.5, 0.5, -200, 0, 100, 100), [image('#555555FF')], [
+        node('icon', rect(0.5, 0.5, 0, 0, 70, 70), [picture('ButtonAtlas', 'icon_lock')]), text('Text', rect(**FULL), '', 50, WHITE)]),
     node('current', rect(0.5, 0.5, -200, 0, 100, 100), [image(WHITE)]),
     text('arrow', rect(0.5, 0.5, 0, 0, 120, 100), '→', 70, GOLD),
     node('next', rect(0.5, 0.5, 200, 0, 100, 100), [image(WHITE)]),

@@ -97,8 +97,8 @@ public sealed class SpineMDLookTests : IDisposable
     }
 
     [Theory]
-    // each career holds the weapon its description names, with its head where it has one
-    [InlineData(111, "sword", null)]
+    // each career holds the weapon its description names, with its head or guard where it has one
+    [InlineData(111, "sword", "sword_guard")]
     [InlineData(112, "axe", "axe_blade")]
     [InlineData(121, "bow", null)]
     [InlineData(122, "gauntlet", null)]

@@ -126,7 +126,11 @@ public class AvatarStoreUI : UIBase
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         if (funcId == CStore.funcId || funcId == CObjPropMix.funcId || funcId == CInvAdd.funcId) _UpdateUIAfterProtocol();
+        // Dara comes and goes as a property of the character: the draw button stays open or locked by what is held now
+        else if (funcId == CPropLong.funcId) _RefreshDrawLock();
     }
+
+    private void _RefreshDrawLock() => _drawBtnLock?.SetActive(CoreSystem.GetInstance().playerData.mainData.mobi < _drawCostAmount);
 
     private void _UpdateUIAfterProtocol()
     {
@@ -138,7 +142,7 @@ public class AvatarStoreUI : UIBase
         if (_currencyIcon is not null) _currencyIcon.Sprite = _Sprite(DataTable.Str("item_data", gid, "IT_ICON"));
         int held = CoreSystem.GetInstance().playerData.packetData.GetAllItemByGid(gid)?.amount ?? 0;
         _currencyAmount?.TMPNormal(held.ToString(CultureInfo.InvariantCulture), ColorTool.ColorHex.C00000);
-        _drawBtnLock?.SetActive(CoreSystem.GetInstance().playerData.mainData.mobi < _drawCostAmount);
+        _RefreshDrawLock();
     }
 
     public void SwitchType(int selectType)
