@@ -97,6 +97,7 @@ ORDER = [
     'stage.make_course_pages',
     'dev.make_demo_packs',
     'lesson.make_first_lesson_guides',
+    'hud.add_course_texts',  # before make_course_pictures, which draws the courses' titles
     'icon.make_course_pictures',
     'stage.make_dialogue_pictures',
     'stage.make_backgrounds',

@@ -1,9 +1,12 @@
 #!/usr/bin/env python3
 """Draws the feature-guide pages of the early newbie lessons into content/coreframe/res/desc/<language>/:
-860x640 pages with a heading and a short line, one per guide picture. Needs ImageMagick's convert."""
+860x640 pages with a heading and a short line, one per guide picture; and the picture of each feature
+course the map's feature guide describes (the course icon of its "unlock" row, its title and description
+as heading and line). Needs ImageMagick's convert."""
 import os
 from art import pictures
 from art import paths
+from art.tables import load
 
 CONTENT = paths.CONTENT
 from art.fonts import FONT  # noqa: E402
@@ -18,6 +21,16 @@ PAGES = {
     'desc_a022': ('#6a1b9a', ('穿上武器', '在角色頁面裝備武器，戰力隨之提升'), ('Wearing a weapon', 'Wear it on the character page to grow stronger')),
     'desc_a033': ('#ad1457', ('放置收益', '離線時也會累積金幣與經驗，找小精靈領取'), ('Idle income', 'Coins and experience pile up while you are away')),
 }
+
+# the feature courses' pictures, in the colour of their kind: pets, company, adventure, trade
+_TEXTS = load('qq_data')['data']
+_KINDS = {'Pet': '#00838f', 'Party': '#1565c0', 'Community': '#1565c0', 'Family': '#6a1b9a', 'Ep': '#558b2f',
+          'Shelf': '#ad1457', 'Forex': '#ad1457', 'Career': '#6a1b9a'}
+for row in load('unlock')['data'].values():
+    icon = row['COURSE_ICON']
+    colour = next((c for prefix, c in _KINDS.items() if icon[3:].startswith(prefix)), '#5d4037')
+    title, desc = _TEXTS[row['COURSE_TITLE']], _TEXTS[row['COURSE_DES']]
+    PAGES[icon.lower()] = (colour, (title['QQ_MSG'], desc['QQ_MSG']), (title['US'], desc['US']))
 
 for index, (language, column) in enumerate((('tw', 1), ('us', 2))):
     folder = os.path.join(CONTENT, 'coreframe', 'res', 'desc', language)
