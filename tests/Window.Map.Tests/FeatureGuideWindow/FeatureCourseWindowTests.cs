@@ -33,7 +33,8 @@ public sealed class FeatureCourseWindowTests(ITestOutputHelper output) : WindowT
                 road.RunFor(0.3);
             }
             road.Tap(view);
-            road.RunUntil(() => road.Screen<UnlockCourseDescUI>(UIProperty.UnlockCourseDescUI) is { image.Sprite: not null } && road.IsShowing(UIProperty.UnlockCourseDescUI),
+            road.RunUntil(() => road.Screen<UnlockCourseDescUI>(UIProperty.UnlockCourseDescUI) is { image: { Sprite: not null, Node.ActiveInHierarchy: true } }
+                && road.IsShowing(UIProperty.UnlockCourseDescUI),
                 10, "the picture of the course " + course);
             var screen = road.Screen<UnlockCourseDescUI>(UIProperty.UnlockCourseDescUI)!;
             road.RunFor(0.3);
