@@ -236,6 +236,7 @@ public partial class MainCharEquipUI : EquipBaseUI
     public override void _HideAllSections()
     {
         base._HideAllSections();
+        _RestoreHintLayer();
         _ResetLevelUpFX();
         foreach (var node in new[] { fittingRoom, btnFightPosSwitch, _verticalFightPosSwitch, _combatAttrInfoEntry, _verticalCombatAttrInfo,
                      _verticalCareerSwitch, _verticalReborn, _careerSwitchEntry, _rebornEntry, transAttrInfo, careerNameInfo, treasureList, _verticalQuickUnloadFitting, trans,
