@@ -85,7 +85,7 @@ public partial class MainCharEquipUI
 
             if (_RankUpHint() is { } hintCode)
             {
-                _PlaceHintLayerAtMaterials(mats);
+                _PlaceHintLayerAt(mats);
                 await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(hintCode), hintLayer);
                 rankInfo?.SetActive(true);
                 foreach (var node in new[] { deco, nextIcon?.Node, mats, btn }) node?.SetActive(false);
@@ -120,28 +120,6 @@ public partial class MainCharEquipUI
         {
             _UnfreezeUI();
         }
-    }
-
-    /// <summary>Where the hint layer stands in the screen's layout, kept while the rank-up page has moved it.</summary>
-    private (Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size)? _hintLayerPlace;
-
-    /// <summary>
-    /// The hint that stands for the materials takes their row, under the hero's numbers: the hint layer's own place, where the
-    /// list pages show their empty-list hints, lies over the numbers this page shows.
-    /// </summary>
-    private void _PlaceHintLayerAtMaterials(Node? mats)
-    {
-        if (hintLayer?.GetComponent<RectTransform>() is not { } box || mats?.GetComponent<RectTransform>() is not { } row) return;
-        _hintLayerPlace ??= (box.AnchorMin, box.AnchorMax, box.Pivot, box.AnchoredPosition, box.SizeDelta);
-        (box.AnchorMin, box.AnchorMax, box.Pivot, box.AnchoredPosition, box.SizeDelta) = (row.AnchorMin, row.AnchorMax, row.Pivot, row.AnchoredPosition, row.SizeDelta);
-    }
-
-    /// <summary>Puts the hint layer back in its own place after the rank-up page moved it.</summary>
-    private void _RestoreHintLayer()
-    {
-        if (_hintLayerPlace is not { } place || hintLayer?.GetComponent<RectTransform>() is not { } box) return;
-        (box.AnchorMin, box.AnchorMax, box.Pivot, box.AnchoredPosition, box.SizeDelta) = place;
-        _hintLayerPlace = null;
     }
 
     /// <summary>The hint that stands for the materials, or none when the hero may rank up.</summary>
