@@ -4,6 +4,7 @@
 course the map's feature guide describes (the course icon of its "unlock" row, its title and description
 as heading and line). Needs ImageMagick's convert."""
 import os
+import textwrap
 from art import pictures
 from art import paths
 from art.tables import load
@@ -32,6 +33,15 @@ for row in load('unlock')['data'].values():
     title, desc = _TEXTS[row['COURSE_TITLE']], _TEXTS[row['COURSE_DES']]
     PAGES[icon.lower()] = (colour, (title['QQ_MSG'], desc['QQ_MSG']), (title['US'], desc['US']))
 
+
+
+def _lines(line, language):
+    """The short line on lines that fit the page: English broken between words, Chinese by characters."""
+    if language == 'us':
+        return '\n'.join(textwrap.wrap(line, 40))
+    return '\n'.join(line[i:i + 20] for i in range(0, len(line), 20))
+
+
 for index, (language, column) in enumerate((('tw', 1), ('us', 2))):
     folder = os.path.join(CONTENT, 'coreframe', 'res', 'desc', language)
     os.makedirs(folder, exist_ok=True)
@@ -40,4 +50,4 @@ for index, (language, column) in enumerate((('tw', 1), ('us', 2))):
         pictures.convert('-size', '860x640', f'xc:{row[0]}', '-fill', 'none', '-stroke', 'white', '-strokewidth', '8',
                         '-draw', 'roundrectangle 16,16 843,623 30,30', '-font', FONT, '-stroke', 'none', '-fill', 'white',
                         '-gravity', 'north', '-pointsize', '64', '-annotate', '+0+170', heading,
-                        '-pointsize', '34', '-annotate', '+0+330', line, '-colors', '24', '-strip', os.path.join(folder, picture + '.png'))
+                        '-pointsize', '34', '-annotate', '+0+330', _lines(line, language), '-colors', '24', '-strip', os.path.join(folder, picture + '.png'))
