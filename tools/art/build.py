@@ -98,6 +98,7 @@ ORDER = [
     'dev.make_demo_packs',
     'lesson.make_first_lesson_guides',
     'lesson.add_first_fight_texts',
+    'hud.add_course_texts',  # before make_course_pictures, which draws the courses' titles
     'icon.make_course_pictures',
     'stage.make_dialogue_pictures',
     'stage.make_backgrounds',

@@ -92,7 +92,9 @@ public sealed class ItemPickerWindowTests() : WindowTest("item-pickers-")
         road.Tap(speaker._preview!.Node);
         road.RunUntil(() => speaker._inputfield.TextComponent!.RichText, 10, "the preview");
         road.RunFor(0.3);
-        road.Shot("picker-04-loudspeaker");
+        Pixels.AssertText(road.Shot("picker-04-loudspeaker"), speaker.title!.Node);
+        // the screen is titled as the use it is, not as a combining
+        Assert.Equal("Use item", speaker.title.Text);
         road.Tap(speaker.confirmBtn!.Node);
         Run("wait", "DoubleCheckUI", 10);
         Run("tap", "DoubleCheckUI/_Node@BtnConfirm");

@@ -68,5 +68,18 @@ public sealed class ItemUseWindowTests() : WindowTest("item-use-")
         Assert.Equal(coin + 15, world.Control.Currency(guid, CurrencyModule.Coin));
         road.RunFor(0.8);
         road.Shot("item-05-popup-after-sale");
+
+        // the sell screen opened again closes by its close button, selling nothing, back on the popup
+        road.Tap(RowButtons(Backpack.Card())[0].Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.ItemUseSellUI), 20, "the sell screen again");
+        sell = road.Screen<ItemUseSellUI>(UIProperty.ItemUseSellUI)!;
+        road.RunFor(0.5);
+        Assert.NotNull(sell.closeBtn);
+        Assert.True(Pixels.Colours(road.Shot("item-06-sell-close"), Pixels.WindowRect(sell.closeBtn.Node)) > 3, "the close button is not drawn");
+        road.Tap(sell.closeBtn.Node);
+        road.RunUntil(() => !road.IsShowing(UIProperty.ItemUseSellUI), 10, "the sell screen to close");
+        road.RunFor(0.5);
+        Assert.Single(Sent("SVendor"));
+        Assert.True(road.IsShowing(UIProperty.ItemPopupUI) && Held(row)?.amount == 2, "the popup with the two left stays under the sell screen");
     }
 }

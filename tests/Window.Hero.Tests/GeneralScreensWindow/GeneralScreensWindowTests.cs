@@ -103,7 +103,7 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : Window
             UIManager.GetInstance().Close(UIProperty.DoubleCheckUI, false, false);
             road.RunFor(0.3);
 
-            // the language panel: a row across the panel for each language, drawn opaque over the tab; OK on the language in use closes it, asking nothing
+            // the language panel: a row across the middle of the panel for each language, drawn opaque over the tab; OK on the language in use closes it, asking nothing
             Run("tap", "GameSettingUI/Service/language/Group");
             var rows = ClientDriver.FindByPath("GameSettingUI/LanguageSetting/main/scroll")!.GetComponent<ScrollRect>()!.Content!.Node;
             road.RunUntil(() => rows.Children.Count(r => r.GetComponentInChildren<Toggle>() is { Node.ActiveInHierarchy: true }) == 2, 10, "the two language rows");
@@ -114,6 +114,7 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : Window
             {
                 var rowRect = toggle.Node.GetComponent<RectTransform>()!.WorldRect;
                 Assert.True(rowRect.Width > panelRect.Width / 2, $"a language row {rowRect} is a chip in the panel {panelRect}");
+                Assert.True(Math.Abs(rowRect.Center.X - panelRect.Center.X) < 4, $"a language row {rowRect} stands off the middle of the panel {panelRect}");
                 Pixels.AssertText(languageShot, toggle.Node.FindDescendant("Text")!);
             }
             Assert.Equal(1f, Node<Engine.UI.Widgets.Image>("GameSettingUI/LanguageSetting/main")!.Color.A);

@@ -68,6 +68,10 @@ public sealed class CareerWindowTests(ITestOutputHelper output)
         await client.Send("waitnode", Screen + "/_Node@CareerProm/Lock", 10);
         await client.Send("waitnode", Screen + "/_Node@HintLayer/HintPref(Clone)", 10);
         await Shot(client, "career-04-locked.png");
+        // the hint stands in the promotion's row, under the hero's numbers, not over them
+        var hint = (JArray)(await client.Send("rect", Screen + "/_Node@HintLayer/HintPref(Clone)/~Node@BubbleType"))!;
+        var numbers = (JArray)(await client.Send("rect", Screen + "/_Node@BasicAttrs"))!;
+        Assert.True(hint[1]!.Value<float>() >= numbers[3]!.Value<float>(), $"the locked promotion's hint {hint} lies over the hero's numbers {numbers}");
 
         // step 5 is the transfer: no switch button; its preview has the two next careers with the hero's model drawn
         world.Apply(guid, store => CareerModule.SetHero(store, guid, 1, 5, 3));

@@ -99,6 +99,15 @@ public sealed class InterfaceTutorialsWindowTests() : WindowTest("interface-tuto
         Assert.Equal("[2]", Reports()[1]);
         road.RunUntil(() => Running() is null && !road.IsShowing(TutorialUI.ScreenName), 10, "the rank-up tutorial ended");
 
+        // no rank-up at this promotion stage: the page's hint stands in the materials' row, clear of the hero's numbers
+        var rankUpPage = road.Screen<EquipBaseUI>(Hero)!;
+        road.RunUntil(() => rankUpPage.hintLayer!.Children.Any(c => c.ActiveSelf && c.FindDescendant("~Node@BubbleType") is { ActiveInHierarchy: true }), 10, "the rank-up page's hint");
+        road.RunFor(0.3);
+        var hint = Pixels.WindowRect(rankUpPage.hintLayer!.Children.First(c => c.ActiveSelf).FindDescendant("~Node@BubbleType")!);
+        var numbers = Pixels.WindowRect(rankUpPage.basicAttrs!);
+        Assert.True(hint.Y0 >= numbers.Y1 || hint.Y1 <= numbers.Y0, $"the rank-up hint {hint} lies over the hero's numbers {numbers}");
+        Pixels.AssertText(road.Shot("interface-03b-hero-rank-up-hint"), rankUpPage.hintLayer!.Children.First(c => c.ActiveSelf).FindDescendant("~Node@BubbleType")!.GetComponentInChildren<Engine.UI.Widgets.Label>()!.Node);
+
         // a pet's screen opens on the nurture page and starts 4099: copies of the rating and the level board, then [3]
         Run("tap", "ValueInfoUI/_Node@Back/btn");
         Run("waitgone", Hero, 10);

@@ -91,6 +91,9 @@ merge_text('layout_text', {
 merge_text('layout_text', {'敬請期待': {'US': 'Coming soon'}})
 
 merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
+    # the title of every item use screen that has none of its own (fragments, gift sets, lucky bags, the loudspeaker,
+    # intimacy items): it read "Combine" over a loudspeaker's message and a gift set's contents
+    ('200072', '使用道具', 'Use item'),
     ('410345', '，請登入該伺服器後再回到家族。', '; log in there to go home to your family.'),
     ('410429', '帳號已刪除。', 'Your account has been deleted.'),
     ('410430', '帳號刪除失敗，請稍後再試。', 'The account could not be deleted. Please try again later.'),

@@ -171,12 +171,14 @@ display = content('Display', [node('Content', rect(**FILL), children=rows)])
 # the panels over the tabs
 language = node('LanguageSetting', rect(**FILL), children=[
     node('block', rect(**FILL), [image('#000000A0', True), {'type': 'ButtonPlus'}]),
-    node('main', rect(0.5, 0.5, 0, 0, 760, 900), [image(PANEL, True)], [
+    # the rows (the languages' chips drawn at the panel's width) stand in the middle of the list, the panel as tall as two of them
+    node('main', rect(0.5, 0.5, 0, 0, 760, 680), [image(PANEL, True)], [
         node('title', rect(0.5, 1, 0, -60, 600, 80), children=[
             node('bg', rect(**FILL), [image(ROW)], [text('text', rect(**FILL), '語言', 40, '#FFED94FF', bold=True)])]),
-        scroll_view('scroll', rect(0.5, 1, 0, -140, 660, 560, py=1),
-                    rect(0.5, 1, 0, 0, 640, 560, py=1), comps=[{'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}},
-                                                              {'type': 'VerticalLayoutGroup', 'fields': {'_spacing': 16.0}}]),
+        scroll_view('scroll', rect(0.5, 1, 0, -140, 660, 340, py=1),
+                    rect(0.5, 1, 0, 0, 640, 340, py=1), comps=[{'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}},
+                                                              {'type': 'VerticalLayoutGroup', 'fields': {'_spacing': 16.0,
+                                                                                                         '_childAlignment': 'UpperCenter'}}]),
         node('confirm', rect(0.5, 0, 0, 80, 360, 100), children=[button('Group', rect(**FILL), '確認', GREEN, 36)]),
     ]),
 ], active=False)

@@ -3,7 +3,8 @@
 
 The item popup is an empty "Container" under its "UITween" over the screen's mask, which closes it when
 tapped. Each use screen is one panel with the base's bound children (title, item text, amount caption,
-the decrease / slider / increase / max row, the amount and the confirm button) and its kind's own
+the decrease / slider / increase / max row, the amount, the confirm button and the close button in the head's
+right corner) and its kind's own
 (the fragment and result icons with the count, the pet picture, the preview strip, the sale's total),
 on the 1080 x 1920 reference canvas. Run it again after changing a layout here; the templates are not
 edited by hand. The captions are written by the screens; the ones here only show before they are.
@@ -11,7 +12,7 @@ edited by hand. The captions are written by the screens; the ones here only show
 import os
 import sys
 
-from art.templates import rect, image, node, text, button, screen, write, bound  # noqa: E402
+from art.templates import rect, image, node, text, button, screen, write, bound, close_button  # noqa: E402
 
 PANEL = '#E9D8B4FF'
 HEAD = '#2E4372FF'
@@ -54,6 +55,7 @@ def use_screen(name, middle, h=1000, picker_at=-560):
         *middle,
         *picker(picker_at),
         button(bound('Confirm'), rect(0.5, 0, 0, 50, 360, 110, py=0), '確定', GREEN, 40),
+        close_button(y=-55),
     ])
     write(name, screen(name, name, 'Popup', [panel], mask=True))
 

@@ -18,12 +18,20 @@ public class UnlockCourseDescUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
+        // the picture's place stays empty until its picture has loaded: an image without one draws a white box
+        _image?.Node.SetActive(false);
         if (obj is not UnlockInfo info) return;
         if (_title is not null) _title.Text = info.courseTitle ?? "";
         if (_desc is not null) _desc.Text = info.courseDesc ?? "";
         if (_unlockCondition is not null)
             _unlockCondition.Text = (info.courseUnlockConditionDesc ?? "") + StringTool.ReplaceSystemTagWithValue_Order("420065", null, [QuestName(info.questItem)], false);
-        CoursePicture.Load(info.courseImgId, _image).Forget(nameof(UnlockCourseDescUI));
+        _ShowPicture(info.courseImgId).Forget(nameof(UnlockCourseDescUI));
+    }
+
+    private async Task _ShowPicture(string? pictureId)
+    {
+        await CoursePicture.Load(pictureId, _image);
+        if (_image is { Sprite: not null } && !_image.Node.IsDestroyed) _image.Node.SetActive(true);
     }
 
     /// <summary>The unlocking quest's name, or none (the tag is then removed).</summary>

@@ -183,6 +183,7 @@ public partial class MainCharEquipUI
         _promLock?.SetActive(true);
         int prom = Hero.prom;
         if (raiseType != CareerRules.RaiseLocked) return;
+        _PlaceHintLayerAt(careerProm);
         await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("220041"), hintLayer);
         if (_lockedPromIcon is { } icon) icon.Sprite = CareerRules.Atlas?.GetPromIconByPromType(prom);
     }

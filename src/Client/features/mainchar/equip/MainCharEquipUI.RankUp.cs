@@ -85,6 +85,7 @@ public partial class MainCharEquipUI
 
             if (_RankUpHint() is { } hintCode)
             {
+                _PlaceHintLayerAt(mats);
                 await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(hintCode), hintLayer);
                 rankInfo?.SetActive(true);
                 foreach (var node in new[] { deco, nextIcon?.Node, mats, btn }) node?.SetActive(false);

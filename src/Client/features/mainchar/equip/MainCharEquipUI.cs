@@ -236,12 +236,39 @@ public partial class MainCharEquipUI : EquipBaseUI
     public override void _HideAllSections()
     {
         base._HideAllSections();
+        _RestoreHintLayer();
         _ResetLevelUpFX();
         foreach (var node in new[] { fittingRoom, btnFightPosSwitch, _verticalFightPosSwitch, _combatAttrInfoEntry, _verticalCombatAttrInfo,
                      _verticalCareerSwitch, _verticalReborn, _careerSwitchEntry, _rebornEntry, transAttrInfo, careerNameInfo, treasureList, _verticalQuickUnloadFitting, trans,
                      careerProm, careerTrans, setTransform, setActiveSkills, setActTotem, setTreasure, bottomRootMainPage, bottomRootSubPage, toggleRoot,
                      fittingEquipView?.node, _quickUnloadFittingEntry })
             node?.SetActive(false);
+    }
+
+    /// <summary>Where the hint layer stands in the screen's layout and its order among its siblings, kept while a page has moved it.</summary>
+    private (Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size, int Order)? _hintLayerPlace;
+
+    /// <summary>
+    /// A hint that stands for a page's materials and button (the rank-up's, the locked promotion's) takes their place, under the
+    /// hero's numbers: the hint layer's own place, where the list pages show their empty-list hints, lies over the numbers these
+    /// pages show. The place is a node laid out in the hint layer's parent's frame; a sibling drawn after the layer (a panel
+    /// the hint stands on) has the layer drawn after it.
+    /// </summary>
+    private void _PlaceHintLayerAt(Node? place)
+    {
+        if (hintLayer?.GetComponent<RectTransform>() is not { } box || place?.GetComponent<RectTransform>() is not { } row) return;
+        _hintLayerPlace ??= (box.AnchorMin, box.AnchorMax, box.Pivot, box.AnchoredPosition, box.SizeDelta, hintLayer.SiblingIndex);
+        (box.AnchorMin, box.AnchorMax, box.Pivot, box.AnchoredPosition, box.SizeDelta) = (row.AnchorMin, row.AnchorMax, row.Pivot, row.AnchoredPosition, row.SizeDelta);
+        if (place.Parent == hintLayer.Parent && place.SiblingIndex > hintLayer.SiblingIndex) hintLayer.SiblingIndex = place.SiblingIndex;
+    }
+
+    /// <summary>Puts the hint layer back in its own place after a page moved it.</summary>
+    private void _RestoreHintLayer()
+    {
+        if (_hintLayerPlace is not { } place || hintLayer?.GetComponent<RectTransform>() is not { } box) return;
+        (box.AnchorMin, box.AnchorMax, box.Pivot, box.AnchoredPosition, box.SizeDelta) = (place.AnchorMin, place.AnchorMax, place.Pivot, place.Position, place.Size);
+        hintLayer.SiblingIndex = place.Order;
+        _hintLayerPlace = null;
     }
 
     private void _ResetLevelUpFX()
