@@ -54,6 +54,21 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : WindowTest("for
         // his six options stand above the box, clear of his name and his line
         Assert.Equal(6, Blacksmith.Options(road).Count);
         Assert.All(Blacksmith.Options(road), o => Assert.True(Pixels.WindowRect(o).Y1 <= y0, $"the option {NodePaths.Of(o)} reaches {Pixels.WindowRect(o).Y1}, into the talk box from {y0}"));
+        // the talk's auto, skip and log buttons stand below the top bar (off its currency) and clear of his options and the box
+        var top = Pixels.WindowRect(road.Screen<MainTopUI>(UIProperty.MainTopUI)!.Node.FindDescendant("_Node@Panel")!);
+        var controls = talk.FindDescendant("_Node@FunctionBtnGroup")!.GetComponentsInChildren<Engine.UI.Widgets.Selectable>().Where(c => c.Node.ActiveInHierarchy).Select(c => c.Node).ToList();
+        Assert.Equal(3, controls.Count);
+        foreach (var control in controls)
+        {
+            var r = Pixels.WindowRect(control);
+            Assert.True(r.Y0 >= top.Y1, $"the talk's {control.Name} {r} lies on the top bar {top}");
+            Assert.True(r.Y1 <= y0, $"the talk's {control.Name} {r} reaches into the talk box from {y0}");
+            foreach (var option in Blacksmith.Options(road))
+            {
+                var o = Pixels.WindowRect(option);
+                Assert.False(r.X0 < o.X1 && o.X0 < r.X1 && r.Y0 < o.Y1 && o.Y0 < r.Y1, $"the talk's {control.Name} {r} covers the option {NodePaths.Of(option)} {o}");
+            }
+        }
         // of his options (craft, level-up, salvage) the craft one
         Blacksmith.TapOption(road, Blacksmith.CraftText);
 

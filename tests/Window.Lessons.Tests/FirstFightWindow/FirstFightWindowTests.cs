@@ -95,20 +95,25 @@ public sealed class FirstFightWindowTests
             }
             WaitGuide("280565");
             road.Shot("fight-04-the-hero");
+            _AssertGuideClearOfCommands(road);
             TapHole();
             WaitGuide("280507");
+            _AssertGuideClearOfCommands(road);
             road.Tap(new System.Numerics.Vector2(270, 300));
             WaitGuide("280566");
             road.Shot("fight-05-the-enemy");
+            _AssertGuideClearOfCommands(road);
             TapHole();
             road.RunUntil(() => fights.Requests.Any(r => r.Guid == guid && r.Request == "SFightCmd"), 10, "the hero's command");
 
             // round 2: the catch command, pressed through its copy, and the enemy
             WaitGuide("280509");
+            _AssertGuideClearOfCommands(road);
             road.Tap(new System.Numerics.Vector2(270, 300));
             WaitGuide("280567");
             road.RunFor(0.3);
             _AssertGuideClearOfIndicator(road.Shot("fight-06-catch-button"));
+            _AssertGuideClearOfCommands(road);
             var catchButton = ClientDriver.FindByPath("FightBottomUI/_Node@CtrlGroup/_Node@FightCmd/_Node@CmdGroup/_Node@LigerAtk")!;
             road.Tap(RoadDriver.WindowPointOf(catchButton));
             road.RunFor(0.5);
@@ -154,6 +159,23 @@ public sealed class FirstFightWindowTests
             }
         }
         Assert.True(plates > 0, "the fighters show their names");
+    }
+
+    /// <summary>The guide's bubble lies over none of the fight's command buttons, their captions included.</summary>
+    private static void _AssertGuideClearOfCommands(RoadDriver road)
+    {
+        var bubble = Guiders.Split('|').Select(p => ClientDriver.FindByPath(p[..p.LastIndexOf('/')]))
+            .Single(n => n is { ActiveInHierarchy: true })!;
+        var b = TestSupport.Pixels.WindowRect(bubble);
+        var bar = road.Screen<FightBottomUI>(UIProperty.FightBottomUI)!;
+        var commands = new[] { bar.defendBtn, bar.norAtkBtn, bar.natAtkBtn, bar.actAtkBtn, bar.ultAtkBtn, bar.ligerAtkBtn }
+            .Where(c => c is { Node.ActiveInHierarchy: true }).Select(c => c!.Node).ToList();
+        Assert.True(commands.Count >= 5, "the fight shows its command buttons");
+        foreach (var command in commands)
+        {
+            var r = TestSupport.Pixels.WindowRect(command);
+            Assert.False(b.X0 < r.X1 && r.X0 < b.X1 && b.Y0 < r.Y1 && r.Y0 < b.Y1, $"the guide's bubble {b} covers the command {command.Name} {r}");
+        }
     }
 
     /// <summary>The arrow over the catch button stands beside the guide's bubble: none of its yellow lies on the bubble's words.</summary>

@@ -65,6 +65,9 @@ mask_root = node('MaskRoot', [stretch(), group(0.5)], [
 # the middle bubbles stand below the window's centre: in a fight the fighters' names and
 # HP bars run across the centre, and on the map the guide card lies under the bubble
 MIDDLE_Y = 0.42
+# in a fight the bottom bubbles stand here, between the fighters' HP bars and the command
+# buttons, whose captions the map's low spot would cover
+FIGHT_BOTTOM_Y = 0.34
 
 
 def anchors(name, x):
@@ -72,6 +75,7 @@ def anchors(name, x):
         node('Top', [rect(amin=(x, 0.78))]),
         node('Middle', [rect(amin=(x, MIDDLE_Y))]),
         node('Bottom', [rect(amin=(x, 0.22))]),
+        node('FightBottom', [rect(amin=(x, FIGHT_BOTTOM_Y))]),
     ])
 
 
@@ -132,7 +136,7 @@ root = node('TutorialUI', [
         'baseMask': mask_record(0), 'targetMask': mask_record(1), 'cloneMask': mask_record(2),
         'leftGuider': guider_record(4), 'rightGuider': guider_record(5),
         'leftGuiderPivot': pivot_record(2), 'rightGuiderPivot': pivot_record(3),
-        'indicator': ref('6')}},
+        'indicator': ref('6'), 'leftFightBottom': ref('2/3'), 'rightFightBottom': ref('3/3')}},
 ], children)
 
 os.makedirs(OUT, exist_ok=True)

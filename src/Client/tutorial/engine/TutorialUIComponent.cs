@@ -149,6 +149,7 @@ public class TutorialUIComponent : Component, ITutorialUI
             _ => ((TutorialGuider?)null, (Node?)null),
         };
         if (guider?.root is not { } root || anchor is null) return;
+        anchor = BubbleAnchor(guiderPivot, anchor);
         root.SetActive(true);
         root.SetParent(anchor, false);
         if (root.GetComponent<RectTransform>() is { } rootRect)
@@ -162,6 +163,9 @@ public class TutorialUIComponent : Component, ITutorialUI
         if (guider.textBubble is { } bubble) LayoutRebuilder.ForceRebuildLayoutImmediate(bubble);
         FitBubble(guider, guider.text.PreferredWidth);
     }
+
+    /// <summary>The anchor a bubble of the pivot stands at; the pivot's own unless a screen has a better spot for it.</summary>
+    protected virtual Node BubbleAnchor(GuiderPivot guiderPivot, Node anchor) => anchor;
 
     /// <summary>A text wider than <see cref="MaxBubbleWidth"/> gets a bubble of that width and wraps; a narrower one a bubble fitted to it.</summary>
     public static void FitBubble(TutorialGuider guider, float preferredWidth)

@@ -103,11 +103,18 @@ public sealed class TutorialOverlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GuiderPivot.TOP_LEFT, "LeftGuider", "LeftPivot/Top")]
-    [InlineData(GuiderPivot.MIDDLE_RIGHT, "RightGuider", "RightPivot/Middle")]
-    [InlineData(GuiderPivot.BOTTOM_RIGHT, "RightGuider", "RightPivot/Bottom")]
-    public void A_text_shows_its_sides_bubble_at_the_pivots_anchor(GuiderPivot pivot, string guider, string anchor)
+    [InlineData(GuiderPivot.TOP_LEFT, false, "LeftGuider", "LeftPivot/Top")]
+    [InlineData(GuiderPivot.MIDDLE_RIGHT, false, "RightGuider", "RightPivot/Middle")]
+    [InlineData(GuiderPivot.BOTTOM_RIGHT, false, "RightGuider", "RightPivot/Bottom")]
+    [InlineData(GuiderPivot.BOTTOM_LEFT, false, "LeftGuider", "LeftPivot/Bottom")]
+    // in a fight the bottom bubbles rise above the command buttons; the others keep their spots
+    [InlineData(GuiderPivot.BOTTOM_LEFT, true, "LeftGuider", "LeftPivot/FightBottom")]
+    [InlineData(GuiderPivot.BOTTOM_RIGHT, true, "RightGuider", "RightPivot/FightBottom")]
+    [InlineData(GuiderPivot.MIDDLE_LEFT, true, "LeftGuider", "LeftPivot/Middle")]
+    [InlineData(GuiderPivot.TOP_RIGHT, true, "RightGuider", "RightPivot/Top")]
+    public void A_text_shows_its_sides_bubble_at_the_pivots_anchor(GuiderPivot pivot, bool inFight, string guider, string anchor)
     {
+        _rig.InFight = inFight;
         Overlay.ResetUI();
         Overlay.SetText("Tap here", pivot);
         var shown = new[] { Overlay.leftGuider, Overlay.rightGuider }.Single(g => g.root!.ActiveSelf);

@@ -26,6 +26,13 @@ public sealed class TutorialTemplateTests : IDisposable
             Assert.True(guider.root is not null && guider.textBubble is not null && guider.text is not null && guider.textBubbleCSF is not null);
         foreach (var pivot in new[] { overlay.leftGuiderPivot, overlay.rightGuiderPivot })
             Assert.True(pivot.top is not null && pivot.middle is not null && pivot.bottom is not null);
+        // a fight's bottom bubble stands above the low spot (where the command buttons lie) and below the middle one (the fighters' bars)
+        foreach (var (fight, pivot) in new[] { (overlay.leftFightBottom, overlay.leftGuiderPivot), (overlay.rightFightBottom, overlay.rightGuiderPivot) })
+        {
+            float Y(Engine.Scene.Node? n) => n!.GetComponent<RectTransform>()!.AnchorMin.Y;
+            Assert.True(fight is not null && fight.Parent == pivot.bottom!.Parent, "the fight's bottom anchor sits beside its side's others");
+            Assert.InRange(Y(fight), Y(pivot.bottom) + 0.05f, Y(pivot.middle) - 0.05f);
+        }
         Assert.NotNull(overlay.indicator);
         var block = root.Children.Single(c => c.Name == "Block").GetComponent<Image>()!;
         Assert.Equal(0f, block.Color.A);

@@ -87,7 +87,8 @@ public static class DialogueUITemplate
         display.typewriterMask = typing.AddComponent<Button>();
         typing.SetActive(false);
 
-        var controls = Box(root, Bind("FunctionBtnGroup"), new Vector2(600, 90), new Vector2(-320, -70), new Vector2(1f, 1f));
+        // the controls stand below the map's top bar (250 tall, its currency rows on it) and above the speakers and options
+        var controls = Box(root, Bind("FunctionBtnGroup"), new Vector2(600, 90), new Vector2(-320, -310), new Vector2(1f, 1f));
         var auto = Box(controls, Bind("AutoPlay"), new Vector2(180, 70), new Vector2(-200, 0));
         Fill(auto, Grey);
         var check = Rect(auto, "Checkmark", new Vector2(24, 24), new Vector2(-70, 0), Yellow, false);

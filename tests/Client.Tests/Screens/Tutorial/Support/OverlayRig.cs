@@ -7,7 +7,7 @@ using TutorialSystem;
 
 namespace Client.Tests.Tutorial;
 
-/// <summary>An overlay laid out in code over an 800 by 600 root: masks, bubbles, anchors and indicator.</summary>
+/// <summary>An overlay laid out in code over an 800 by 600 root: masks, bubbles, anchors (the fight's raised bottom ones too) and indicator.</summary>
 public sealed class OverlayRig
 {
     public OverlayRig(Engine.Scene.Scene scene)
@@ -27,6 +27,9 @@ public sealed class OverlayRig
         Overlay.rightGuider = Guider("RightGuider");
         Overlay.leftGuiderPivot = Anchors("LeftPivot");
         Overlay.rightGuiderPivot = Anchors("RightPivot");
+        Overlay.leftFightBottom = Rect("FightBottom", Overlay.leftGuiderPivot.top!.Parent!, new Vector2(0.5f, 0.35f), new Vector2(0.5f, 0.35f));
+        Overlay.rightFightBottom = Rect("FightBottom", Overlay.rightGuiderPivot.top!.Parent!, new Vector2(0.5f, 0.35f), new Vector2(0.5f, 0.35f));
+        Overlay.fightIsOn = () => InFight;
         Overlay.indicator = Rect("Indicator", Root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         Overlay.indicator.GetComponent<RectTransform>()!.SizeDelta = new Vector2(40, 40);
     }
@@ -34,6 +37,9 @@ public sealed class OverlayRig
     public Node Root { get; }
 
     public TnvTutorialUIComponent Overlay { get; }
+
+    /// <summary>Whether the overlay is told a fight is on.</summary>
+    public bool InFight { get; set; }
 
     public static Node Rect(string name, Node parent, Vector2 min, Vector2 max)
     {
