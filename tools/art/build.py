@@ -9,6 +9,8 @@ the map scenes are drawn last from the areas' grid records. Every script writes 
 rows by key, so running the build twice leaves the same files."""
 import os, subprocess, sys, time
 
+from art import captions, paths
+
 # (module under art, arguments)
 ORDER = [
     'icon.make_atlases',
@@ -99,6 +101,7 @@ ORDER = [
     'stage.make_dialogue_pictures',
     'stage.make_backgrounds',
     'hud.add_english_texts',
+    'hud.add_standin_titles',
     'icon.set_item_icons',  # after every script that writes item rows
     'item.add_item_descriptions',  # after set_item_icons, which writes the hair style rows afresh
     'map.make_areas',  # after make_grids: the scenes are drawn from the grid records
@@ -114,6 +117,7 @@ def run(root=None, quiet=False):
         env['ART_ROOT'] = os.path.abspath(root)
     env['PYTHONDONTWRITEBYTECODE'] = '1'
     env['PYTHONPATH'] = TOOLS + (os.pathsep + env['PYTHONPATH'] if env.get('PYTHONPATH') else '')
+    begun = time.time()
     for name in ORDER:
         started = time.monotonic()
         done = subprocess.run([sys.executable, '-m', 'art.' + name, *ARGS.get(name, [])], cwd=TOOLS, env=env,
@@ -123,3 +127,8 @@ def run(root=None, quiet=False):
             raise SystemExit(f'art: {name} failed (exit {done.returncode})')
         if not quiet:
             print(f'art: {name} ({time.monotonic() - started:.1f} s)', flush=True)
+    # the faint light captions of the templates just written get their dark outline
+    content = os.path.join(os.path.abspath(root), 'content') if root else paths.CONTENT
+    given = captions.outline_written(content, begun)
+    if not quiet:
+        print(f'art: {given} faint captions outlined', flush=True)

@@ -78,6 +78,12 @@ def icon_button(name, r, sprite, active=True):
     return n
 
 
+def close_button(x=-50, y=-50, side=72):
+    """A panel's close button in its top right corner (its centre x, y from the corner): the button atlas's close face,
+    bound as "Close"; the screen binds it to close as a tap outside does."""
+    return icon_button(bound('Close'), rect(1, 1, x, y, side, side), 'btn_close')
+
+
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)  # rect(**FILL): stretched over the whole parent
 
 

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Engine.Scene;
 using Engine.UI;
 using Engine.UI.Widgets;
+using Client.UI;
 using VemtoFramework.CoreFrame.UIFrame;
 
 namespace Client.App.Control;
@@ -17,8 +18,8 @@ public static partial class ScreenAudit
     [GeneratedRegex(@"close|back(?!ground|pack|drop)|cancel|exit|return|quit|leave|shut|dismiss|^x$|btnx|_x$", RegexOptions.IgnoreCase)]
     private static partial Regex WayOutName();
 
-    /// <summary>A caption of a way out, in English or Chinese: the words of a control that leaves or answers a popup.</summary>
-    [GeneratedRegex(@"^(close|back|cancel|exit|return|quit|leave|ok|okay|got it|confirm|done|关闭|關閉|返回|取消|退出|离开|離開|确定|確定|确认|確認|知道了|好的)$", RegexOptions.IgnoreCase)]
+    /// <summary>A caption of a way out, in English or Chinese: the words of a control that leaves, answers or moves on from a popup.</summary>
+    [GeneratedRegex(@"^(close|back|cancel|exit|return|quit|leave|ok|okay|got it|confirm|done|next|continue|关闭|關閉|返回|取消|退出|离开|離開|确定|確定|确认|確認|知道了|好的|下一步|继续|繼續)$", RegexOptions.IgnoreCase)]
     private static partial Regex WayOutCaption();
 
     /// <summary>The layers of popups: a screen of these that takes the taps over the screen under it needs a way out of its own.</summary>
@@ -27,9 +28,10 @@ public static partial class ScreenAudit
     /// <summary>
     /// Whether a popup can be left by a control of its own: the screen's controls named or captioned as a way out (a backdrop
     /// that takes half the window or more is a tap outside, no control) are tapped one after another as a player taps them
-    /// until one closes the screen or opens another over it (a question before it goes). A screen of another layer, or one that
-    /// lets the taps through to what is under it (a notice), needs none. Null when there is a way out; else the finding, which
-    /// names what was tapped. It taps: run it last on a screen.
+    /// until one closes the screen or opens another over it (a question before it goes); a full page's is the Back of the currency
+    /// bar over it, which runs the back step of the page that showed it. A screen of another layer, or one that lets the taps through
+    /// to what is under it (a notice), needs none. Null when there is a way out; else the finding, which names what was tapped.
+    /// It taps: run it last on a screen.
     /// </summary>
     public static Finding? WayOut(ClientDriver road, string screen, Node root, IReadOnlyCollection<string> screens)
     {
@@ -44,12 +46,17 @@ public static partial class ScreenAudit
         bool outside = root.SelfAndDescendants().Any(n => n.ActiveInHierarchy && _WindowArea(n) >= window / 2
             && n.GetComponents<Component>().Any(c => c is Engine.UI.Events.IPointerClickHandler));
         var tapped = new List<string>();
-        foreach (var button in _WayOutCandidates(root))
+        // the currency bar's controls count only where the bar is on top at their point (a popup's mask over the bar takes the tap)
+        var bar = root.Name != UIProperty.ValueInfoUI && ui.CheckIsShowing(UIProperty.ValueInfoUI) && ClientDriver.Screen<UIBase>(UIProperty.ValueInfoUI) is { } b
+            ? _WayOutCandidates(b.Node) : [];
+        foreach (var button in _WayOutCandidates(root).Concat(bar))
         {
             if (!button.Node.ActiveInHierarchy || _WindowArea(button.Node) >= window / 2) continue;
             var at = ClientDriver.WindowPointOf(button.Node);
             if (at.X < 0 || at.Y < 0 || at.X >= road.WindowWidth || at.Y >= road.WindowHeight || _ClippedAt(button.Node, at)) continue;
-            tapped.Add(PathBelow(root, button.Node));
+            bool ofPage = button.Node.IsChildOf(root);
+            if (!ofPage && !(road.TopmostAt(at) is { } top && (top == button.Node || top.IsChildOf(button.Node)))) continue;
+            tapped.Add(ofPage ? PathBelow(root, button.Node) : "the currency bar's " + button.Node.Parent?.Name);
             road.Tap(at);
             bool Left() => !ui.CheckIsShowing(screen) || !root.ActiveInHierarchy || screens.Any(n => n != screen && !before.Contains(n) && ui.CheckIsShowing(n));
             try { road.RunUntil(Left, 3, "the popup " + screen + " to go"); }

@@ -101,6 +101,8 @@ public class NpcCommandUI : UIBase
         await WaitStatus(3);
         if (IsDestroyed) return;
         NodeKit.SetActive(_mainContent, true);
+        // the portrait shows once a studio films the NPC into it: with no texture it would draw a white box
+        NodeKit.SetActive(_npcRawImage, false);
         optionCodeAndDesc = new OrderedDictionary<string, string>(StringComparer.Ordinal);
         if (obj is not System.Collections.IList { Count: >= 2 } pair) return;
         int.TryParse(PopupKit.Text(pair[0]), NumberStyles.Integer, CultureInfo.InvariantCulture, out int kind);
@@ -193,6 +195,7 @@ public class NpcCommandUI : UIBase
         var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, _npcRawImage, StudioFieldOfView);
         var item = npc.npcItem;
         if (studio?.root is null || item is null || string.IsNullOrEmpty(item.bundleName) || string.IsNullOrEmpty(item.assetName)) return;
+        NodeKit.SetActive(_npcRawImage, true);
         var model = await studio.LoadModel(item.bundleName!, item.assetName!, nameof(NpcCommandUI));
         if (model is null) return;
         if (showing != _showing || IsDestroyed)

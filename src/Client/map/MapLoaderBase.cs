@@ -516,7 +516,7 @@ public abstract class MapLoaderBase
         gdActor.headNamePref = plate;
     }
 
-    /// <summary>The chat bubble under the model's "FOCUS_01" point, drawn by the map camera.</summary>
+    /// <summary>The chat bubble under the model's "FOCUS_01" point, drawn by the map camera; the map's layout keeps its size on the screen as the plates'.</summary>
     public virtual async Task LoadChatBubbleUI(GdActor gdActor)
     {
         if (gdActor?.Spine is not { } driver || driver.GetLaunchTransByName("FOCUS_01") is not { } focus) return;
@@ -530,6 +530,7 @@ public abstract class MapLoaderBase
         bubble.SetCanvas(_mapMgr?.MainCamera, "Map_Moving", _OwnKind(gdActor) ? 100 : 999);
         bubble.SetLayerRecursively("Map");
         bubble.SetModel(driver);
+        bubble.KeepBaseScale();
         gdActor.chatBubblePref = bubble;
     }
 

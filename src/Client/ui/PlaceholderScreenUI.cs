@@ -2,13 +2,20 @@ using Engine;
 
 /// <summary>
 /// The screen shown under the name of a screen that is not built yet: a plain panel with
-/// the screen's name and a close button, so a caller that opens it by name gets a screen
+/// the screen's title and a close button, so a caller that opens it by name gets a screen
 /// and the player can leave it.
 /// </summary>
-[Placeholder("the screens that only the screen list names, with no rules of their own (BonusCheckUI, ShopRewardUI): each template shows the screen's name")]
+[Placeholder("the screens that only the screen list names, with no rules of their own (BonusCheckUI, ShopRewardUI): each template shows the screen's title")]
 public class PlaceholderScreenUI : UIBase
 {
     private Label? _title;
+
+    /// <summary>The text codes of the stand-ins' titles, by screen name; a screen not listed shows its name.</summary>
+    public static readonly IReadOnlyDictionary<string, string> TitleCodes = new Dictionary<string, string>
+    {
+        ["BonusCheckUI"] = "410494",
+        ["ShopRewardUI"] = "410495",
+    };
 
     /// <summary>The argument of the last opening, for whoever needs to see what the screen was opened with.</summary>
     public object? shownArgument;
@@ -36,6 +43,6 @@ public class PlaceholderScreenUI : UIBase
     public override void OnShow(object? obj)
     {
         shownArgument = obj;
-        if (_title is not null) _title.Text = assetName;
+        if (_title is not null) _title.Text = TitleCodes.TryGetValue(assetName, out string? code) ? StringTool.GetStrByCode(code) : assetName;
     }
 }

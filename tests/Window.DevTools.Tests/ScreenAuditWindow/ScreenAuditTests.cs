@@ -162,6 +162,17 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             var edgeBox = edge.AddComponent<RectTransform>();
             edgeBox.SizeDelta = new System.Numerics.Vector2(200, 30);
             edge.AddComponent<Engine.UI.Widgets.Label>().Text = "100 200 300 400 500";
+            // a caption the button drawn after it hides, and a caption beside a masked strip over the part of its button the mask clips away
+            var hidden = _PlantedCaption(panel, "PlantedHidden", new System.Numerics.Vector2(0, -300));
+            var cover = _PlantedNode(panel, "PlantedCover", new System.Numerics.Vector2(0, -300));
+            cover.AddComponent<Engine.UI.Widgets.Image>();
+            cover.AddComponent<Engine.UI.Widgets.Button>();
+            var strip = _PlantedNode(panel, "PlantedStrip", new System.Numerics.Vector2(0, 300));
+            strip.AddComponent<RectMask>();
+            var cell = _PlantedNode(strip, "Cell", new System.Numerics.Vector2(0, -60));
+            cell.AddComponent<Engine.UI.Widgets.Image>();
+            cell.AddComponent<Engine.UI.Widgets.Button>();
+            var beside = _PlantedCaption(panel, "PlantedBeside", new System.Numerics.Vector2(0, 240));
             road.RunFor(0.1);
             // its centre moved onto the window's right edge (the box is 200 units wide)
             var (x0, _, x1, _) = Pixels.WindowRect(edge);
@@ -171,12 +182,14 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             var inspected = ScreenAudit.Inspect(road.Driver, name, root);
             var idle = inspected.Where(f => f.What == ScreenAudit.NoAction).Select(f => f.Path).ToList();
             var placed = inspected.Where(f => f.Path.StartsWith(name + "/Normal/Planted", StringComparison.Ordinal)).Select(f => (f.Path, f.What)).ToList();
-            foreach (var n in new[] { planted, toggle, note, edge }) n.Destroy();
+            foreach (var n in new[] { planted, toggle, note, edge, hidden, cover, strip, beside }) n.Destroy();
             Assert.Contains(name + "/Normal/PlantedButton", idle);
             Assert.Contains(name + "/Normal/PlantedToggle", idle);
             // the button and the toggle lie in the same place: the caption is over one of them
             Assert.Contains(placed, p => p.Path == name + "/Normal/PlantedNote/Inner/PlantedCaption" && p.What.StartsWith(ScreenAudit.TextOverControl + name + "/Normal/Planted", StringComparison.Ordinal));
             Assert.Contains((name + "/Normal/PlantedEdge", ScreenAudit.CutByPanel + "the window's edge"), placed);
+            Assert.DoesNotContain(placed, p => p.What == ScreenAudit.TextOverControl + name + "/Normal/PlantedCover");
+            Assert.DoesNotContain(placed, p => p.What == ScreenAudit.TextOverControl + name + "/Normal/PlantedStrip/Cell");
 
             // with no control of its own to tap the popup is found with no way out; with its controls its close closes it
             var controls = root.GetComponentsInChildren<Engine.UI.Widgets.Selectable>().Where(c => c.Interactable).ToList();
@@ -218,6 +231,24 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         Assert.True(Faint(Engine.Graphics.Color.FromBytes(panel.R, panel.G, panel.B)), $"a text in its panel's colour {panel} is not found too faint");
         var standsOut = ScreenAudit.ContrastRatio(panel, new(0, 0, 0)) > ScreenAudit.ContrastRatio(panel, new(255, 255, 255)) ? Engine.Graphics.Color.Black : Engine.Graphics.Color.White;
         Assert.False(Faint(standsOut), $"a text in {standsOut} on its panel's colour {panel} is found too faint");
+    }
+
+    /// <summary>A node of 60 x 30 units planted on a panel at a place from its centre.</summary>
+    private static Node _PlantedNode(Node parent, string name, System.Numerics.Vector2 at)
+    {
+        var n = new Node(name, parent);
+        var box = n.AddComponent<RectTransform>();
+        (box.SizeDelta, box.AnchoredPosition) = (new System.Numerics.Vector2(60, 30), at);
+        return n;
+    }
+
+    /// <summary>A caption "100" planted two nodes down (no kin of the panel's controls) at a place from the panel's centre.</summary>
+    private static Node _PlantedCaption(Node parent, string name, System.Numerics.Vector2 at)
+    {
+        var holder = _PlantedNode(parent, name, at);
+        var caption = _PlantedNode(_PlantedNode(holder, "Inner", System.Numerics.Vector2.Zero), "Caption", System.Numerics.Vector2.Zero);
+        caption.AddComponent<Engine.UI.Widgets.Label>().Text = "100";
+        return holder;
     }
 
     /// <summary>The kinds a planted text may be found with for where it lies on the panel, not for its text.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+using GameServers.World;
 using static WorldWindow.Tests.HeroPages;
 using static WorldWindow.Tests.WindowSteps;
 
@@ -18,6 +20,8 @@ public sealed class RankUpWindowTests(ITestOutputHelper output)
         await client.Send("run", 1.0);
         await client.TapUntilShownAsync(Screen + "/_Node@RankUpTgl", Screen + "/_Node@RankUp/Mats/AmountPref(Clone)", 1.5, Path.Combine(Shots, "rankup-01-page.png"));
         Assert.Equal("5/3", await Text(client, Screen + "/_Node@RankUp/Mats/AmountPref(Clone)/~Node@Text"));
+        string? powerBefore = await Text(client, Screen + "/_Node@Power/Value");
+        Assert.Equal(WorldPower(world, guid), powerBefore);
         // the rank box stands clear of the level board, the model, the power and the numbers; the help button clear of the side column
         var rankBox = await Rect(client, Screen + "/_Node@RankUp/RankInfo");
         foreach (var other in new[] { "_Node@LevelBoard", "_Node@Model", "_Node@Power", "_Node@BasicAttrs" })
@@ -46,6 +50,19 @@ public sealed class RankUpWindowTests(ITestOutputHelper output)
         await Until(async () => await Text(client, Screen + "/_Node@RankUp/Mats/AmountPref(Clone)/~Node@Text") == "2/2", "rank 1's materials");
         await client.ShotAsync(1.0, Path.Combine(Shots, "rankup-03-next-rank.png"));
         Assert.Equal(1, world.Control.Stored(guid, store => HeroModule.GrowthOf(store, guid)).Rank);
-        output.WriteLine($"ranked up {guid}");
+        // the power the page shows is the world's at the new rank, without reopening the screen
+        string powerAfter = WorldPower(world, guid);
+        Assert.NotEqual(powerBefore, powerAfter);
+        await Until(async () => await Text(client, Screen + "/_Node@Power/Value") == powerAfter, "the new rank's power " + powerAfter);
+        // after the rank-up the rank box still stands clear of the power and the numbers, and the numbers of each other
+        rankBox = await Rect(client, Screen + "/_Node@RankUp/RankInfo");
+        var boards = new[] { "_Node@LevelBoard", "_Node@Power", "_Node@BasicAttrs" };
+        foreach (var other in boards)
+            Assert.False(Near(rankBox, await Rect(client, Screen + "/" + other), 4), "after the rank-up the rank box touches " + other);
+        output.WriteLine($"ranked up {guid}: power {powerBefore} to {powerAfter}");
     }
+
+    /// <summary>The hero's combat power as the world works it out from its stored attributes.</summary>
+    private static string WorldPower(GameWorld world, string guid) =>
+        world.Control.Stored(guid, store => HeroModule.Power(HeroModule.Attrs(store, guid))).ToString(CultureInfo.InvariantCulture);
 }

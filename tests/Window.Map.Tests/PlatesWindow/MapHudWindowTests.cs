@@ -23,6 +23,10 @@ public sealed class MapHudWindowTests(ITestOutputHelper output) : WindowTest("ma
 
     private static Node _Name(HeadNamePref plate) => plate.Node.FindDescendant("~Node@Name") ?? throw new Xunit.Sdk.XunitException("a plate has no name");
 
+    /// <summary>The width and height of a chat bubble's drawn box in window pixels.</summary>
+    private static (int W, int H) _BubbleSize(ChatBubblePref bubble) =>
+        Pixels.WindowRect(bubble.Node.FindDescendant("~Node@ChatBubble") ?? throw new Xunit.Sdk.XunitException("the bubble has no box")) is var r ? (r.X1 - r.X0, r.Y1 - r.Y0) : default;
+
     private static (int X0, int Y0, int X1, int Y1) _Rect(string path) =>
         Pixels.WindowRect(ClientDriver.FindByPath(path) ?? throw new Xunit.Sdk.XunitException("no node " + path));
 
@@ -77,6 +81,12 @@ public sealed class MapHudWindowTests(ITestOutputHelper output) : WindowTest("ma
         road.RunFor(1);
         _AssertLaidOut(road, tongue + "01-field");
         var heights = _Shown().ToDictionary(p => p, p => Pixels.WindowRect(_Bar(p)) is var r ? r.Y1 - r.Y0 : 0);
+        // a chat bubble over the own character, held while the camera zooms
+        var bubble = Map.GetMainCharGdActor()!.chatBubblePref!;
+        bubble.UpdateChatBubbleDisplay(StringTool.Literal("Hello there!"), 500, ChatBubblePref.Held);
+        road.RunFor(1);
+        var said = _BubbleSize(bubble);
+        road.Shot("plates-" + tongue + "01b-bubble");
 
         // the fairy's zoom: the camera closes in, the plates keep their size on the screen
         var menu = FairyMenu.Open(road);
@@ -88,6 +98,12 @@ public sealed class MapHudWindowTests(ITestOutputHelper output) : WindowTest("ma
             var r = Pixels.WindowRect(_Bar(plate));
             Assert.InRange(r.Y1 - r.Y0, heights[plate] - 2, heights[plate] + 2);
         }
+        // the bubble too keeps its size on the screen, as the plates do
+        var zoomed = _BubbleSize(bubble);
+        output.WriteLine($"the bubble: {said} on the field, {zoomed} under the fairy's zoom");
+        Assert.InRange(zoomed.W, said.W - 2, said.W + 2);
+        Assert.InRange(zoomed.H, said.H - 2, said.H + 2);
+        bubble.SetBubbleShowUpTime(0);
         // the tiles clear of the guide card, and the menu's close button closes it
         var card = _Rect("MainLeftUI/Group/QuestFollowingTarget/QuestFollowing");
         for (int i = HelperFunctionUI.MailIndex; i <= HelperFunctionUI.PetExploreIndex; i++)

@@ -8,7 +8,7 @@ screens from the language tables; the captions here only show before they are.
 """
 import json, os, sys
 
-from art.templates import rect, image, node, text, button, screen, write, bound, resolve_refs
+from art.templates import rect, image, node, text, button, screen, write, bound, resolve_refs, close_button
 from art import paths
 from art.templates import notice_image  # noqa: E402
 
@@ -128,6 +128,7 @@ dara = lock_button('Dara', rect(1, 0, -60, 200, 380, 130, px=1, py=0), '魔幣�
 idle_bg = node('Bg', rect(0.5, 0.5, 0, 0, 1000, 1500), [image(PANEL, True), {'type': 'TweenAnimation', 'fields': {
     'playByEvent': True, 'tScaleOn': True, 'tScale': {'playMode': 'Sequence'}}}], [
     text('Title', rect(0.5, 1, 0, -20, 700, 90, py=1), '掛機收益', 46, GOLD, bold=True),
+    close_button(-56, -56, 80),
     node('IdleTimeSection', rect(0.5, 1, 0, -130, 940, 150, py=1), [image('#00000040')], [
         node('IdleTime', rect(**FULL), children=[
             text('Title', rect(0.5, 1, 0, -10, 600, 50, py=1), '累積時間', 32, WHITE),

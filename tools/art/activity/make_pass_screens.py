@@ -7,7 +7,7 @@ tables. Run it again after changing a layout here; the templates are not edited 
 """
 import os, sys
 
-from art.templates import rect, image, node, text, button, screen, write, bound, dot
+from art.templates import rect, image, node, text, button, screen, write, bound, dot, close_button
 
 PANEL = '#1E2A44FF'
 BAR = '#27365AFF'
@@ -132,7 +132,7 @@ write('BattlePassUI', screen('BattlePassUI', 'BattlePassUI', 'Fixed', [main, sbp
 
 # --- the quest screens: a panel with a title, an empty hint holder and the quest list ---
 def quest_screen(name, tabs):
-    kids = [text('title', rect(0.5, 1, 0, -24, 800, 90, py=1), '', 46, GOLD, bold=True)]
+    kids = [text('title', rect(0.5, 1, 0, -24, 720, 90, py=1), '', 46, GOLD, bold=True), close_button(-56, -56, 80)]
     top = -130
     if tabs:
         group = node('toggles', rect(0.5, 1, 0, -130, 900, 100, py=1), [{'type': 'HorizontalLayoutGroup', 'fields': {'_spacing': 20.0, '_childAlignment': 'MiddleCenter'}},

@@ -12,6 +12,8 @@ the six category toggles "TogSelect" and the recipe grid "Scroll". Run it again 
 """
 import os, sys
 
+from art.templates import close_button  # noqa: E402
+
 from art.forge.make_forge_templates import (FULL, INK, PANEL, PLATE, TOP, WHITE, bound, group_button, holder, icon_cell, image,  # noqa: E402
                                   main, middle_bottom, node, rect, row_layout, screen, scroll_view, slider, tab_group,
                                   text, toggle, write, CLEAR)
@@ -79,6 +81,7 @@ job_main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 960, 1560), [image(PANEL, Tr
     ]),
     tog_select,
     scroll_view('Scroll', rect(0.5, 0, 0, 40, 920, 780, py=0), icon_cell(210)),
+    close_button(-50, -70),
 ])  # active in the template so that its list wakes up; the screen hides it until shown
 
 write('JobLevelUI', screen('JobLevelUI', 'JobLevelUI', 'Popup', [job_main], mask=True))

@@ -108,7 +108,8 @@ goods_row = node('StoreItemPref', rect(0.5, 1, 0, 0, 960, 200, py=1), children=[
                 node('Lock', rect(**FILL), [image(LOCK)], active=False),
             ]),
         ]),
-        node('newFlag', rect(0, 1, 10, -10, 110, 44, px=0, py=1), [image(RED)], [text('Text', rect(**FILL), '', 26, WHITE, bold=True)], active=False),
+        # the "new" chip under the row's text, beside the icon rather than on it
+        node('newFlag', rect(0, 0.5, 220, -40, 110, 44, px=0), [image(RED)], [text('Text', rect(**FILL), '', 26, WHITE, bold=True)], active=False),
         node('block', rect(**FILL), [image(LOCK)], [
             text('have', rect(1, 0.5, -40, 0, 260, 80, px=1), '已擁有', 38, GOLD, 'Right', active=False),
             text('soldout', rect(1, 0.5, -40, 0, 260, 80, px=1), '售罄', 38, '#FF6B6BFF', 'Right', active=False),

@@ -10,7 +10,7 @@ again after changing a layout here. The texts are written by the screens from th
 """
 import json, os, sys
 
-from art.templates import rect, image, label, node, text, button, screen, write, resolve_refs, ROOT  # noqa: E402
+from art.templates import rect, image, label, node, text, button, screen, write, resolve_refs, close_button, ROOT  # noqa: E402
 from art import paths
 
 PANEL = '#1E2A44F5'
@@ -181,9 +181,10 @@ write('DrawRateUI', stacked(draw))
 # --- GiftItemPreviewUI: a gift's entries on a grid ---
 gift = screen('GiftItemPreviewUI', 'GiftItemPreviewUI', 'Popup', [
     node('Panel', rect(0.5, 0.5, 0, 0, 900, 1000), [image(PANEL, True)], [
-        text('Title', rect(0.5, 1, 0, -70, 800, 90), '', 52, GOLD, bold=True),
+        text('Title', rect(0.5, 1, 0, -70, 660, 90), '', 52, GOLD, bold=True),
         text('Desc', rect(0.5, 1, 0, -160, 800, 70), '', 34, WHITE),
         scroll("ItemScrollView", rect(0.5, 0, 0, 40, 730, 760, py=0), []),
+        close_button(-56, -56, 80),
     ]),
 ], mask=True, mask_close=True)
 write('GiftItemPreviewUI', stacked(gift))

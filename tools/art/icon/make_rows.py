@@ -188,9 +188,10 @@ write('CampaignRankPref', 'CampaignRankPref', widget('CampaignRankPref', 900, 17
 
 # --- the player rows: ten kinds, each under "Container" ---
 def base_player(extra=(), family=False):
+    # the level's chip stands beside the name, clear of the portrait (a button of its own)
     kids = [node('sender', 256, 256, -300, 0),
-            node('senderName', 400, 44, 60, 80, children=[text('text', 400, 44, size=30, align='Left')]),
-            node('level', 80, 34, -300, -112, [image('#000000C0')], [text('text', 80, 34, size=22)]),
+            node('senderName', 320, 44, 110, 80, children=[text('text', 320, 44, size=30, align='Left')]),
+            node('level', 80, 34, -100, 80, [image('#000000C0')], [text('text', 80, 34, size=22)]),
             pic('jobImage', 44, 44, -110, 20),
             pic('jobPromote', 44, 44, -60, 20),
             node('power', 220, 40, 110, 20, children=[text('jobtext', 220, 40, size=26, align='Left')]),
@@ -223,7 +224,7 @@ rows = [
     player_row('PartyMember', [
         node('sender', 175, 175, -330, 0),
         node('name', 400, 44, 60, 80, children=[text('text', 400, 44, size=30, align='Left')]),
-        node('level', 80, 34, -330, -80, [image('#000000C0')], [text('text', 80, 34, size=22)]),
+        node('level', 80, 34, -190, 80, [image('#000000C0')], [text('text', 80, 34, size=22)]),
         pic('careerIcon', 44, 44, -190, 20),
         node('career', 400, 40, 60, 20, children=[node('title', 110, 40, -145, 0, children=[text('text', 110, 40, size=22, align='Left')]),
                                                  text('text', 280, 40, 60, 0, 22, 'Left')]),

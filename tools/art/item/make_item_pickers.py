@@ -11,7 +11,7 @@ Importing make_item_screens writes its templates again, unchanged. Run it again 
 import os
 import sys
 
-from art.templates import rect, image, node, text, button, screen, write, bound  # noqa: E402
+from art.templates import rect, image, node, text, button, screen, write, bound, close_button  # noqa: E402
 from art.item.make_item_screens import (PANEL, HEAD, DARK, GREEN, BUTTON, FILL, W, slider, picker, use_screen,  # noqa: E402
                                preview_middle, sell_middle, icon_well, LIGHT_WELL)
 
@@ -23,9 +23,10 @@ def head():
 
 
 def main_screen(name, kids, h, picker_at):
-    """A use screen whose panel is the bound "Main": the head, the screen's own nodes, the picker row without its caption and the confirm."""
+    """A use screen whose panel is the bound "Main": the head with the close button on its right, the screen's own nodes, the
+    picker row without its caption and the confirm."""
     panel = node(bound('Main'), rect(0.5, 0.5, 0, 0, W, h), [image(PANEL, True)], [
-        head(), *kids, *picker(picker_at)[1:],
+        head(), close_button(-55, -55, 80), *kids, *picker(picker_at)[1:],
         button(bound('Confirm'), rect(0.5, 0, 0, 50, 360, 110, py=0), '確定', GREEN, 40)])
     write(name, screen(name, name, 'Popup', [panel], mask=True))
 

@@ -10,7 +10,7 @@ list, the page arrows and number and the block that covers it while a page is on
 """
 import json, os, sys
 
-from art.templates import rect, image, node, text, button, screen, write, bound, resolve_refs  # noqa: E402
+from art.templates import rect, image, node, text, button, close_button, icon_button, screen, write, bound, resolve_refs  # noqa: E402
 
 from art.colours import PANEL, CARD, BUTTON, GREEN, RED, GOLD, WHITE, GREY, DARK, FILL  # noqa: E402
 from art import paths
@@ -50,7 +50,8 @@ def row(y, caption_key, field):
 
 trade = screen('ShelfItemTradePopupUI', 'ShelfItemTradePopupUI', 'Popup', [
     node('Panel', rect(0.5, 0.5, 0, 0, 900, 860), [image(PANEL, True)], [
-        node('TitleBar', rect(0.5, 1, 0, 0, 900, 110, py=1), [image(CARD)], [text(b('Title'), rect(**FILL), '', 44, GOLD, bold=True)]),
+        node('TitleBar', rect(0.5, 1, 0, 0, 900, 110, py=1), [image(CARD)], [text(b('Title'), rect(stretch=(0, 0, 1, 1), w=-200, h=0), '', 44, GOLD, bold=True)]),
+        close_button(-55, -55),
         row(-150, 'TradeNumText', node('Amount', rect(1, 0.5, 0, 0, 600, 100, px=1), children=[
             node(b('TradeNumDecre'), rect(0, 0.5, 0, 0, 90, 90, px=0), children=[button('Btn', rect(**FILL), '-', BUTTON, 50)]),
             input_field(b('TradeNumInput'), rect(0, 0.5, 110, 0, 250, 90, px=0), True),
@@ -72,7 +73,7 @@ scroll = node(b('ScrollView'), rect(0.5, 1, 0, -150, 720, 1010, py=1), [image('#
     {'type': 'RecycleView', 'fields': {}}], [content])
 log = screen('ShelfTradeLogUI', 'ShelfTradeLogUI', 'Popup', [
     node('Panel', rect(0.5, 0.5, 0, 0, 800, 1340), [image(PANEL, True)], [
-        node('TitleBar', rect(0.5, 1, 0, 0, 800, 120, py=1), [image(CARD)], [text(b('Title'), rect(**FILL), '', 46, GOLD, bold=True)]),
+        node('TitleBar', rect(0.5, 1, 0, 0, 800, 120, py=1), [image(CARD)], [text(b('Title'), rect(stretch=(0, 0, 1, 1), w=-200, h=0), '', 46, GOLD, bold=True)]),
         scroll,
         node('Pages', rect(0.5, 0, 0, 40, 720, 110, py=0), children=[
             button(b('LeftArrow'), rect(0, 0.5, 0, 0, 110, 100, px=0), '◀', BUTTON, 46),
@@ -81,6 +82,8 @@ log = screen('ShelfTradeLogUI', 'ShelfTradeLogUI', 'Popup', [
         ]),
     ]),
     node(b('Block'), rect(**FILL), [image('#00000050', True)], active=False),
+    # the panel's close button stays over the block: a page the server is slow to send can be given up
+    icon_button(b('Close'), rect(0.5, 0.5, 340, 610, 72, 72), 'btn_close'),
 ], mask=True)
 write('ShelfTradeLogUI', log)
 

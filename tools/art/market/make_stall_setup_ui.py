@@ -11,7 +11,7 @@ title, three element tabs, the grid of 190 x 190 pet cells and the ticket count.
 """
 import os, sys
 
-from art.templates import rect, image, node, text, button, screen, write, bound  # noqa: E402
+from art.templates import rect, image, node, text, button, close_button, screen, write, bound  # noqa: E402
 
 from art.colours import PANEL, CARD, BUTTON, GREEN, RED, GOLD, WHITE, GREY, DARK, FILL, TAB_ON  # noqa: E402
 CLEAR = '#00000000'
@@ -141,6 +141,7 @@ mob = screen('ShelfMobSelectUI', 'ShelfMobSelectUI', 'Popup', [
         tabs,
         grid('ScrollView', rect(0.5, 1, 0, -270, 900, 760, py=1), 190),
         cost,
+        close_button(-50, -85),
     ]),
 ], mask=True)
 write('ShelfMobSelectUI', mob)

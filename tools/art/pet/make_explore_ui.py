@@ -10,7 +10,7 @@ templates are not edited by hand.
 """
 import os, sys
 
-from art.templates import bound, button, dot, image, node, rect, screen, text, write, write_entity  # noqa: E402
+from art.templates import bound, button, close_button, dot, image, node, rect, screen, text, write, write_entity  # noqa: E402
 
 PANEL = '#1E2A44FF'
 PARCHMENT = '#E9D8B4FF'
@@ -248,6 +248,7 @@ stage = screen('PetExploreStageUI', 'PetExploreStageUI', 'Popup', [
         text(bound('Title'), rect(0.5, 1, 0, -30, 600, 90, py=1), '', 46, WHITE, bold=True),
         stage_scroll,
         row_layout('Layout', rect(0.5, 0, 0, 40, 600, 80, py=0), 20.0, 'MiddleCenter'),
+        close_button(-50, -75),
     ], active=False),
     stage_pref,
 ], mask=True)

@@ -9,7 +9,7 @@ button ("confirm/Group"). Run it again after changing a layout here; the templat
 """
 import os, sys
 
-from art.templates import GOLD, WHITE, bound, button, image, node, rect, screen, text, write  # noqa: E402
+from art.templates import GOLD, WHITE, bound, button, close_button, image, node, rect, screen, text, write  # noqa: E402
 
 PANEL = '#16213AFF'
 ROW = '#2B3A60FF'
@@ -17,11 +17,12 @@ FULL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 
 # --- PetEvaluateUI --------------------------------------------------------------------------------
 body = node('Body', rect(0.5, 0.5, 0, 0, 820, 560), [image(PANEL, True)], [
-    text(bound('Title'), rect(0.5, 1, 0, -60, 700, 80), '', 48, GOLD, bold=True),
+    text(bound('Title'), rect(0.5, 1, 0, -60, 600, 80), '', 48, GOLD, bold=True),
     node(bound('RankPanel'), rect(0.5, 1, 0, -220, 200, 200), [image(WHITE)], [
         node(bound('RankIcon'), rect(0.5, 0.5, 0, 0, 150, 150), [image(WHITE)]),
     ]),
     text(bound('Text'), rect(0.5, 0, 0, 110, 740, 160), '', 34, WHITE),
+    close_button(),
 ])
 body['children'][2]['components'][1]['fields'].update({'_wrap': True})
 write('PetEvaluateUI', screen('PetEvaluateUI', 'PetEvaluateUI', 'Popup', [body], mask=True))

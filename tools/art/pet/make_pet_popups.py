@@ -10,7 +10,7 @@ changing a layout here; the templates are not edited by hand.
 """
 import os, sys
 
-from art.templates import BUTTON, GOLD, WHITE, bound, button, image, node, rect, screen, text, write  # noqa: E402
+from art.templates import BUTTON, GOLD, WHITE, bound, button, close_button, image, node, rect, screen, text, write  # noqa: E402
 
 PANEL = '#16213AFF'
 GREY = '#B3B3B3FF'
@@ -38,6 +38,7 @@ body = node(bound('UITween'), rect(0.5, 0.5, 0, 0, 820, 900), [image(PANEL, True
     node('Deco02', rect(0.5, 1, 0, -580, 740, 4, py=1), [image('#F2B82E80')], active=False),
     wrapped(bound('TotemDesc'), rect(0.5, 1, 0, -600, 740, 160, py=1), 30, '#4FC3F7FF', active=False),
     text(bound('CoolDownDesc'), rect(0.5, 0, 0, 50, 740, 60, py=0), '', 32, WHITE, 'Left', active=False),
+    close_button(),
 ])
 write('SkillPopupUI', screen('SkillPopupUI', 'SkillPopupUI', 'Popup', [body], mask=True))
 
@@ -73,8 +74,9 @@ ult['scale'] = [1.4, 1.4, 1.0]
 btn_text = text(bound('btnText'), rect(**FULL), '', 36, WHITE)
 pet_body = node(bound('UITween'), rect(0.5, 0.5, 0, 0, 860, 1560), [image(PANEL, True), {'type': 'TweenAnimation'}], [
     picture('element', rect(0, 1, 60, -60, 70, 70)),
-    text(bound('title'), rect(0.5, 1, 0, -60, 560, 80), '', 42, WHITE, bold=True),
-    picture('mobType', rect(1, 1, -60, -60, 70, 70)),
+    picture('mobType', rect(0, 1, 140, -60, 70, 70)),
+    text(bound('title'), rect(0.5, 1, 0, -60, 480, 80), '', 42, WHITE, bold=True),
+    close_button(-60, -60),
     node('Model', rect(0.5, 1, 0, -110, 520, 480, py=1), [image('#0E1830FF')], [
         node(bound('modelImage'), rect(**FULL), [{'type': 'RawImage', 'fields': {'_color': '#FFFFFFFF', '_raycastTarget': False}}]),
     ]),

@@ -11,7 +11,7 @@ templates are not edited by hand.
 """
 import os, sys
 
-from art.templates import BUTTON, GOLD, WHITE, bound, button, image, node, rect, screen, text, write  # noqa: E402
+from art.templates import BUTTON, GOLD, WHITE, bound, button, close_button, image, node, rect, screen, text, write  # noqa: E402
 
 PANEL = '#16213AFF'
 PLATE = '#1F2D4DFF'
@@ -92,7 +92,8 @@ write('PetSkillResearchUI', screen('PetSkillResearchUI', 'PetSkillResearchUI', '
 
 # --- PetSkillForgetInfoPopupUI --------------------------------------------------------------------
 popup = node('Body', rect(0.5, 0.5, 0, 0, 860, 980), [image(PANEL, True)], [
-    text(bound('Title'), rect(0.5, 1, 0, -50, 700, 80), '', 44, WHITE, bold=True),
+    text(bound('Title'), rect(0.5, 1, 0, -50, 600, 80), '', 44, WHITE, bold=True),
+    close_button(),
     node(bound('SkillContainer'), rect(0, 1, 60, -120, 150, 150, px=0, py=1), [row_layout(0, 'MiddleCenter')]),
     text(bound('SkillName'), rect(0, 1, 240, -130, 560, 60, px=0, py=1), '', 40, GOLD, 'Left', bold=True),
     text(bound('SkillType'), rect(0, 1, 240, -195, 560, 50, px=0, py=1), '', 30, GREY, 'Left'),

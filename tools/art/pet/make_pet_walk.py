@@ -12,7 +12,7 @@ changing the layout; the template is not edited by hand.
 import os, sys
 
 from art.pet.pet_shapes import grid  # noqa: E402
-from art.templates import BUTTON, GOLD, WHITE, bound, button, image, node, rect, screen, text, write  # noqa: E402
+from art.templates import BUTTON, GOLD, WHITE, bound, button, close_button, image, node, rect, screen, text, write  # noqa: E402
 
 PANEL = '#16213AFF'
 PLATE = '#1F2D4DFF'
@@ -99,6 +99,7 @@ interact = node(b('Main'), rect(0.5, 0.5, 0, 0, 900, 1300), [image(PANEL, True)]
     ]),
     node('giveHeart', rect(0.5, 0, 0, 50, 380, 110, py=0), [image('#B8405AFF', True), {'type': 'ButtonPlus'}], [
         text('text', rect(**FULL), '', 40, WHITE, bold=True)]),
+    close_button(),
 ])
 write('PetInteractUI', screen('PetInteractUI', 'PetInteractUI', 'Popup', [interact], mask=True))
 

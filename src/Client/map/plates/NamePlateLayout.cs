@@ -1,9 +1,9 @@
 using Engine.Media.Cameras;
 
 /// <summary>
-/// The name plates of the map laid out once a frame, after the camera: each plate at its usual
-/// size on the screen whatever the camera's zoom, kept inside the view between the top bar and
-/// the chat and bottom bars, off the buttons and the guide card of the side columns, and moved off
+/// The name plates of the map laid out once a frame, after the camera: each plate (and each chat
+/// bubble) at its usual size on the screen whatever the camera's zoom, kept inside the view
+/// between the top bar and the chat and bottom bars, off the buttons and the guide card of the side columns, and moved off
 /// the plates of actors nearer to the own character (its own plate first); a plate with no room
 /// left near its actor gives way and is hidden.
 /// </summary>
@@ -29,6 +29,7 @@ public static class NamePlateLayout
         var plates = new List<(HeadNamePref Plate, float Distance, bool Own)>();
         foreach (var actor in map.Actors)
         {
+            if (actor.chatBubblePref is { IsDestroyed: false } bubble) bubble.ScaleToZoom(zoom);
             if (actor.headNamePref is not { IsDestroyed: false } plate || !plate.Node.ActiveInHierarchy) continue;
             plate.ResetPlace(zoom);
             var p = plate.Node.Position;

@@ -33,6 +33,27 @@ public class ValueInfoUI : UIBase
 
     public static void SetBackCb(Action? cb) => backCb = cb;
 
+    /// <summary>
+    /// The bar of a page that opens over another full page (the adventure book's lists, a secret realm's stages): a bar on screen
+    /// stays as it is, its back the one of the page under, which closes this page first; with no bar on screen the page shows it
+    /// with <paramref name="back"/> and the bottom bar goes, as for a full page. True when it showed the bar, for <see cref="LeaveSubPage"/>.
+    /// </summary>
+    public static async Task<bool> EnterSubPage(Action back)
+    {
+        if (HudKit.Showing(UIProperty.ValueInfoUI)) return false;
+        await Show(back, false);
+        HudKit.Close(UIProperty.MainBottomUI);
+        return true;
+    }
+
+    /// <summary>Undoes <see cref="EnterSubPage"/> when it showed the bar: the bar closes and the bottom bar comes back.</summary>
+    public static void LeaveSubPage(bool shown)
+    {
+        if (!shown) return;
+        Close(false);
+        ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
+    }
+
     public override void InitOnceComponents()
     {
         textPower = this.Bound<Label>("Power");

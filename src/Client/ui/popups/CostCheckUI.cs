@@ -1,14 +1,14 @@
 /// <summary>
 /// Asks the player to confirm an action that costs an item: a cost button with the item and the
 /// amount needed against the amount held, and optionally a button that offers the same for
-/// watching an advertisement. A tap on the background cancels.
+/// watching an advertisement. A tap on the background or the close button cancels.
 /// </summary>
 public class CostCheckUI : UIBase
 {
     private Label? _title, _desc;
     private Node? _requireAmountButtonContent;
     private RequireAmountButton? _requireAmountButton;
-    private ButtonPlus? _advertisementBtn;
+    private ButtonPlus? _advertisementBtn, _close;
     private Action? _cancelCb;
 
     public RequireAmountButton? requireAmountButton => _requireAmountButton;
@@ -20,7 +20,10 @@ public class CostCheckUI : UIBase
         _desc = this.Bound<Label>("Desc");
         _requireAmountButtonContent = this.BoundNode("RequireAmountButtonContent");
         _advertisementBtn = this.Bound<ButtonPlus>("AdvertisementBtn");
+        _close = this.Bound<ButtonPlus>("Close");
     }
+
+    public override void InitOnceEvents() => _close.On(_Cancel, ButtonClickSoundType.Close);
 
     public override async Task OnPreShow(object? obj)
     {
@@ -70,6 +73,13 @@ public class CostCheckUI : UIBase
     {
         var cancel = _cancelCb;
         base.MaskEvent();
+        cancel?.Invoke();
+    }
+
+    private void _Cancel()
+    {
+        var cancel = _cancelCb;
+        CloseSelf();
         cancel?.Invoke();
     }
 

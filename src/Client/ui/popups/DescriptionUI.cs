@@ -28,9 +28,7 @@ public class DescriptionUI : UIBase
 
     public override void InitOnceEvents() => RunStep(1, _BindEvents, 2);
 
-    private void _BindEvents()
-    {
-    }
+    private void _BindEvents() => this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
 
     public override async Task OnPreShow(object? obj)
     {

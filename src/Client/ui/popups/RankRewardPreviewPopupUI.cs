@@ -18,6 +18,7 @@ public class RankRewardPreviewPopupUI : UIBase
         _content = this.BoundNode("Content");
         if (_title is not null) _title.Text = StringTool.GetStrByCode("260303");
         _rankRewardPref?.SetActive(false);
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     public override void OnShow(object? obj)

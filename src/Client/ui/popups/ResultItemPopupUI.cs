@@ -46,8 +46,16 @@ public class ResultItemPopupUI : UIBase
 
     public override void OnShow(object? obj)
     {
+        if (obj is not ResultPopBase result)
+        {
+            // nothing to reveal: the popup closes at once
+            Log.Warning("[ResultItemPopupUI] the argument is not a result");
+            CloseSelf();
+            return;
+        }
         NodeKit.SetActive(_mainContent, true);
-        if (obj is not ResultPopBase result) return;
+        // the pet's view shows when the result is revealed, a pet's with its model filmed into it: with no texture it would draw a white box
+        NodeKit.SetActive(_mobRawImage, false);
         _resultPopBase = result;
         if (result.mobItem is { } mob)
         {

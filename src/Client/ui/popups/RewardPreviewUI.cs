@@ -12,6 +12,7 @@ public class RewardPreviewUI : UIBase
         _scrollRect = this.Bound<ScrollRect>("Scroll");
         _titleText = this.BoundNode("Main")?.At<Label>("title/bg/text") ?? this.Bound<Label>("TitleText");
         _titleText?.TMPNormal(StringTool.GetStrByCode("410016"), "#FFFFFF");
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
         status = 1;
     }
 

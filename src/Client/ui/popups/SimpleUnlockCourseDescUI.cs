@@ -72,7 +72,9 @@ public class SimpleUnlockCourseDescUI : UIBase
 
     private void _Fill(object? obj)
     {
-        if (obj is not UnlockInfo info) return;
+        // a book given no course is shown empty, closable at once
+        var info = obj as UnlockInfo;
+        if (info is null) Log.Warning("[SimpleUnlockCourseDescUI] the argument is not a course: the book is empty");
         // a reused book starts over: page 0, close button hidden, strip at its start, no old pages
         _nowPage = 0;
         _isShowCloseUIBtn = false;
@@ -87,8 +89,8 @@ public class SimpleUnlockCourseDescUI : UIBase
         _imageGo.Clear();
         _tasks.Clear();
         foreach (var dot in _uiButton) NodeKit.SetActive(dot, false);
-        if (_title is not null) _title.Text = info.title ?? "";
-        var pages = info.chaterContentInfo.Take(MaxPage).ToList();
+        if (_title is not null) _title.Text = info?.title ?? "";
+        var pages = info?.chaterContentInfo.Take(MaxPage).ToList() ?? [];
         _totalPage = pages.Count;
         for (int i = 0; i < pages.Count; i++)
         {

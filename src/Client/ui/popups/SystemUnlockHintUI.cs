@@ -10,6 +10,7 @@ public class SystemUnlockHintUI : UIBase
         _icon = this.Bound<Image>("Icon");
         _descTitle = this.Bound<Label>("DescTitle");
         _desc = this.Bound<Label>("Desc");
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     public static Task Show(UnlockInfo unlockInfo) => ScreenDoor.Show(UIProperty.SystemUnlockHintUI, unlockInfo, loading: true);

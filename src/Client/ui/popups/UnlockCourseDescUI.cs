@@ -12,6 +12,7 @@ public class UnlockCourseDescUI : UIBase
         _desc = this.Bound<Label>("Desc");
         _unlockCondition = this.Bound<Label>("UnlockCondition");
         _image = this.Bound<Image>("Image");
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     public override void OnShow(object? obj)

@@ -43,7 +43,6 @@ public class HeadNamePref : WorldCanvasPref
     public const float NamePadding = 16f, FamilyRoom = 48f;
 
     private CanvasGroup? _fade;
-    private Vector3 _baseScale = Vector3.One;
     private Vector3 _basePosition;
 
     public Canvas? Canvas => canvas;
@@ -197,8 +196,7 @@ public class HeadNamePref : WorldCanvasPref
     /// <summary>Takes the plate's scale and place under its point as they are now as the ones it stands at when the camera is at its usual size.</summary>
     public void KeepBase()
     {
-        var scale = Node.LocalScale;
-        _baseScale = new Vector3(MathF.Abs(scale.X), scale.Y, scale.Z);
+        KeepBaseScale();
         _basePosition = Node.LocalPosition;
     }
 
@@ -209,8 +207,7 @@ public class HeadNamePref : WorldCanvasPref
     /// </summary>
     public void ResetPlace(float zoom)
     {
-        float sign = Node.LocalScale.X < 0 ? -1 : 1;
-        Node.LocalScale = new Vector3(_baseScale.X * zoom * sign, _baseScale.Y * zoom, _baseScale.Z);
+        ScaleToZoom(zoom);
         Node.LocalPosition = _basePosition;
     }
 

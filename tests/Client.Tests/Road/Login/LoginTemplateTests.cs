@@ -38,7 +38,7 @@ public class LoginTemplateTests
     [Theory]
     [InlineData("LoginButtonsUI", "Guest:Button,GuestTxt:Label,Pomet:Button,PometTxt:Label,Google:Button,GoogleTxt:Label,Apple:Button,AppleTxt:Label,Agreement:Toggle,AgreementTxt:Label")]
     [InlineData("QuorvaneSignInUI", "AccText:Label,Account:InputField,PwdText:Label,Password:InputField,ClearAcc:Button,ClearPwd:Button,Cancel/Group:Button,SignUp/Group:Button,ForgetPwd/Group:Button,SignIn/Group:Button")]
-    [InlineData("BindButtonsUI", "Pomet:Button,PometTxt:Label,Google:Button,GoogleTxt:Label,Apple:Button,AppleTxt:Label")]
+    [InlineData("BindButtonsUI", "Pomet:Button,PometTxt:Label,Google:Button,GoogleTxt:Label,Apple:Button,AppleTxt:Label,_Node@Close:Button")]
     [InlineData("ServerListUI", "ScrollView:,ServerList:,Title:Label")]
     public void Every_name_the_screen_finds_is_in_its_template(string name, string lookups)
     {

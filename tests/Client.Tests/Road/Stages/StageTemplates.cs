@@ -233,8 +233,9 @@ public static class StageTemplates
         var screen = Screen<EpTowerUI>("EpTowerUI", NodeType.Popup);
         var root = screen.Node;
         Fill(Full(root, "Bg"), Backdrop);
-        Text(root, Bind("Title"), "", new Vector2(900, 90), new Vector2(0, 850), 56, color: Yellow);
-        Button(root, Bind("Tips"), "?", new Vector2(90, 90), new Vector2(440, 850), Purple);
+        // the title and the tips below the currency bar the tower opens under
+        Text(root, Bind("Title"), "", new Vector2(900, 90), new Vector2(0, 760), 56, color: Yellow);
+        Button(root, Bind("Tips"), "?", new Vector2(90, 90), new Vector2(440, 760), Purple);
 
         var ring = Box(root, Bind("CoronaScroller"), new Vector2(1080, 1000), new Vector2(0, 0));
         var scroller = ring.AddComponent<CoronaScroller>();

@@ -2,16 +2,23 @@ using Client.Tests.Frame.Support;
 using Client.Tests.UI.Popups.Support;
 using Engine.Assets.Templates;
 using Engine.UI.Widgets;
+using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.UIFrame;
 
 namespace Client.Tests.UI;
 
-/// <summary>Every screen name has a template in the sample content; the screens not built yet show their name.</summary>
+/// <summary>Every screen name has a template in the sample content; the screens not built yet show their title.</summary>
 public class PlaceholderScreenTests : IDisposable
 {
     private readonly FrameFixture _f = new();
+    private readonly string _folder = Directory.CreateTempSubdirectory("standins-").FullName;
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        _f.Dispose();
+        Client.Core.PlayerSetting.Store = null;
+        Directory.Delete(_folder, true);
+    }
 
     private static IEnumerable<string> ScreenNames() =>
         typeof(UIProperty).GetFields().Select(f => (string)f.GetValue(null)!);
@@ -45,16 +52,24 @@ public class PlaceholderScreenTests : IDisposable
         Assert.Equal(["BonusCheckUI", "ShopRewardUI"], standIns);
     }
 
+    /// <summary>A stand-in shows its screen's title from the shipped texts (its name is no word a player reads) and closes on its button.</summary>
     [Theory]
     [InlineData("BonusCheckUI")]
     [InlineData("ShopRewardUI")]
-    public void A_screen_not_built_yet_shows_its_name_and_closes_on_its_button(string name)
+    public void A_screen_not_built_yet_shows_its_title_and_closes_on_its_button(string name)
     {
+        // the title is read in the language the settings hold
+        Client.Core.PlayerSetting.Store = new Engine.Settings.SettingsStore(Path.Combine(_folder, "settings.json"));
+        var shipped = JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", "qq_data.json")));
+        Client.Core.CoreSystem.GetInstance().gameDB.SetDBData("qq_data", shipped);
         var reader = new TemplateReader(PopupFixture.Registry);
         _f.Register(name, reader.Read(File.ReadAllText(PopupFixture.TemplatePath(name)), name).Root);
         var screen = _f.Run(() => _f.UI.Show(0, name, null, "", null));
         Assert.IsType<PlaceholderScreenUI>(screen);
-        Assert.Equal(name, screen!.collector.GetNode("Title")!.GetComponent<Label>()!.Text);
+        string title = screen!.collector.GetNode("Title")!.GetComponent<Label>()!.Text;
+        var texts = ((JObject)shipped["data"]!).Properties().SelectMany(p => new[] { (string?)p.Value["QQ_MSG"], (string?)p.Value["US"] });
+        Assert.NotEqual(name, title);
+        Assert.Contains(title, texts);
         screen.collector.GetNode("Close")!.GetComponent<Button>()!.Press();
         Assert.False(_f.UI.CheckIsShowing(name));
     }

@@ -30,6 +30,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
     [Bind("ExpPet")] public Label? expPetText;
     [Bind("IdleRewardTime")] public Label? idleRewardTimeText;
     [Bind("RewardInfo", InChildren = true)] public ButtonPlus? infoButton;
+    [Bind("Close")] public ButtonPlus? closeButton;
     [Bind("ReceiveReward", InChildren = true)] public ButtonPlus? receiveButton;
     [Bind("ReceiveReward/Text")] private Label? _receiveText = null;
     [Bind("ReceiveReward/noticeItem")] private NoticeItem? _receiveNotice = null;
@@ -88,6 +89,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
         infoButton.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"),
             StringTool.GetStrByCode("400360")));
         receiveButton.On(_Collect, ButtonClickSoundType.Confirm);
+        closeButton.On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     public override void OnShow(object? obj)

@@ -18,6 +18,7 @@ public abstract class PassQuestScreen : UIBase
     [Bind("Main/title")] public Label? panelNameText;
     [Bind("Main/empty")] private Node? _empty = null;
     [Bind("Main")] private Node? _main = null;
+    [Bind("Close")] private ButtonPlus? _close = null;
 
     /// <summary>How many times a list was loaded (tests).</summary>
     public int loads { get; private set; }
@@ -55,6 +56,7 @@ public abstract class PassQuestScreen : UIBase
     private async Task _InitEvent()
     {
         await WaitStatus(1);
+        _close.On(CloseSelf, ButtonClickSoundType.Close);
         InitEvents();
         status = 2;
     }

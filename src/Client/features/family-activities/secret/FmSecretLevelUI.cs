@@ -37,6 +37,18 @@ public class FmSecretLevelUI : SecretRewardScreen
 
     public override void InitOnceEvents() => SecretRewardBar.BindInfo(_info);
 
+    /// <summary>Whether the stages showed the currency bar themselves (they were opened with no realm list under them).</summary>
+    private bool _ownBar;
+
+    /// <summary>Opened over the realm list it keeps the list's bar, whose back closes the stages first; opened alone it shows the bar itself.</summary>
+    public override async Task OpenSub() => _ownBar = await ValueInfoUI.EnterSubPage(CloseSelf);
+
+    public override void CloseSub()
+    {
+        ValueInfoUI.LeaveSubPage(_ownBar);
+        _ownBar = false;
+    }
+
     public override void OnShow(object? obj)
     {
         _epData = obj as EpisodeData;

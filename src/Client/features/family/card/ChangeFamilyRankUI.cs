@@ -87,7 +87,12 @@ public class ChangeFamilyRankUI : UIBase
 
     private void _Save()
     {
-        if (cardBase?.mainchar.guid is not { } guid) return;
+        // with no member to give a rank there is nothing to save: the popup just goes
+        if (cardBase?.mainchar.guid is not { } guid)
+        {
+            CloseSelf();
+            return;
+        }
         if (newFamilyRank < (int)FamilyMemberRank.RANK_LEADER)
         {
             Family.SChangeFamilyMemberRank(guid, (FamilyMemberRank)newFamilyRank);

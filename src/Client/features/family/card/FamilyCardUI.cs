@@ -241,7 +241,13 @@ public partial class FamilyCardUI : UIBase
         var args = obj as object?[];
         familyCard = args is { Length: > 0 } ? args[0] as FamilyBase : null;
         isWatchMode = args is { Length: > 1 } && args[1] is true;
-        if (familyCard is null) return;
+        // a card opened for no family has nothing to show but its mask: it goes at once
+        if (familyCard is null)
+        {
+            Log.Warning("[FamilyCardUI] the argument is not [family, watch mode]");
+            CloseSelf();
+            return;
+        }
         _SetFamilySet();
         _SetFamilySecret();
         _SetForgeValue();

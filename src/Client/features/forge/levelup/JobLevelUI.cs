@@ -26,6 +26,7 @@ public sealed class JobLevelUI : UIBase
     ];
 
     public CardBase? cardBase;
+    [Bind("Close")] private ButtonPlus? _close = null;
     [Bind("TogSelect/weapon")] public Toggle? weaponTog;
     [Bind("TogSelect/armor")] public Toggle? armorTog;
     [Bind("TogSelect/accessory")] public Toggle? accessoryTog;
@@ -80,6 +81,7 @@ public sealed class JobLevelUI : UIBase
     private async Task _BindEvents()
     {
         await WaitStatus(1);
+        _close.On(CloseSelf, ButtonClickSoundType.Close);
         var toggles = Toggles;
         for (int i = 0; i < toggles.Length; i++)
         {

@@ -13,6 +13,7 @@ public class GiftItemPreviewUI : UIBase
     [Bind("Title", Anywhere = true)] public Label? _title;
     [Bind("Desc", Anywhere = true)] public Label? _desc;
     [Bind("ItemScrollView", Anywhere = true)] private Node? _scrollNode = null;
+    [Bind("Close")] private ButtonPlus? _close = null;
     public RecycleView? _itemScrollView;
 
     private Task? _gridReady;
@@ -38,6 +39,8 @@ public class GiftItemPreviewUI : UIBase
         view.PoolSize = PoolSize;
         _itemScrollView = view;
     }
+
+    public override void InitOnceEvents() => _close.On(CloseSelf, ButtonClickSoundType.Close);
 
     public override void OnShow(object? obj)
     {

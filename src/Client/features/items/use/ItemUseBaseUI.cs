@@ -4,7 +4,7 @@
 /// decrease, increase and max buttons, the title, item, amount-caption and amount texts and the
 /// confirm button, each optional in the layout. The amount rules live here; a kind overrides the
 /// hooks (its maximum, its captions, what its confirm sends). The base sends nothing: the confirm
-/// closes the screen.
+/// closes the screen, and so does the close button of a layout that has one.
 /// </summary>
 public class ItemUseBaseUI : UIBase
 {
@@ -34,6 +34,7 @@ public class ItemUseBaseUI : UIBase
     [Bind("Decre", InChildren = true)] public ButtonPlus? decreBtn;
     [Bind("Max")] public ButtonPlus? maxBtn;
     [Bind("Confirm", InChildren = true)] public ButtonPlus? confirmBtn;
+    [Bind("Close", Optional = true)] public ButtonPlus? closeBtn;
     public int selectAmount;
     public int maxAmount;
     public ItemBase? item;
@@ -42,7 +43,12 @@ public class ItemUseBaseUI : UIBase
 
     public override void InitOnceComponents() => _InitCompoenets();
 
-    public override void InitOnceEvents() => _InitEvents();
+    /// <summary>The close button, where the layout has one, closes the screen as a tap outside does; then the kind's own handlers.</summary>
+    public override void InitOnceEvents()
+    {
+        closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
+        _InitEvents();
+    }
 
     public override void OnUpdate(float dt) { }
 

@@ -401,6 +401,7 @@ public partial class MainCharEquipUI : EquipBaseUI
             case "3":
                 _RefreshLevelBoard(Hero.lv);
                 _RefreshBasicAttrInfo(attrs.hp, attrs.atk, attrs.def, attrs.spd);
+                _RefreshPower(Hero.power);
                 await _RefreshRankUp();
                 await _UpdateModel(true);
                 if (_levelUpFxMark) _PlayLevelUpFX();

@@ -89,6 +89,8 @@ public class PromPreviewPopupUI : UIBase
     public void _InitBasicDisplay(object? obj)
     {
         promPreviewData = obj as PromPreviewData;
+        // the model's view shows with a rank that films one into it: with no texture it would draw a white box
+        promModel?.Node.SetActive(false);
         if (promPreviewData is not { } preview) return;
         tabs.Clear();
         if (preview.listTglData.Count == 0)

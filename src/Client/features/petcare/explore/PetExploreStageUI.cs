@@ -12,6 +12,7 @@ public class PetExploreStageUI : UIBase
     public ExploreData? exploreData;
     public LevelData? levelData;
     public List<NoticeItem> noticeItems = [];
+    [Bind("Close")] private ButtonPlus? _close = null;
     [Bind("Main")] public Node? mainContent;
     [Bind("Main/Layout")] public Node? rewardContent;
     [Bind("StagePref")] private StageRow? _stageRow = null;
@@ -47,9 +48,7 @@ public class PetExploreStageUI : UIBase
 
     public override void InitOnceEvents() => RunStep(1, _InitEvents, 2);
 
-    private void _InitEvents()
-    {
-    }
+    private void _InitEvents() => _close.On(CloseSelf, ButtonClickSoundType.Close);
 
     public override Task OpenSub() => OpenAfter(2);
 

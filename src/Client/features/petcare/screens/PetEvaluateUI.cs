@@ -30,6 +30,7 @@ public class PetEvaluateUI : UIBase
     ];
 
     public MobItem? mobItem;
+    [Bind("Close")] private ButtonPlus? _close = null;
     [Bind("Title")] public Label? title;
     [Bind("Text")] public Label? text;
     [Bind("RankPanel")] public Image? rankPanel;
@@ -91,6 +92,8 @@ public class PetEvaluateUI : UIBase
     public override void InitOnceComponents()
     {
     }
+
+    public override void InitOnceEvents() => _close.On(CloseSelf, ButtonClickSoundType.Close);
 
     public override void OnShow(object? obj)
     {

@@ -17,6 +17,7 @@ public class PetInteractUI : UIBase
     public JObject? data;
     public CardBase? masterCard;
     public ArgsSystem? argsSystem;
+    [Bind("Close")] private ButtonPlus? _close = null;
     [Bind("Main")] public Node? mainContetn;
     public PlayerIcon? masterPlayerIcon;
     [Bind("Main/stamina/bar")] public Slider? staminaBar;
@@ -56,6 +57,7 @@ public class PetInteractUI : UIBase
     private void _InitEvents()
     {
         sendHeartBtn.On(_GiveHeart, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        _close.On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     public override Task OpenSub() => OpenAfter(2);

@@ -19,6 +19,7 @@ public class MobItemDetailPopupUI : UIBase
 
     private static readonly string[] _attrCodes = ["95400", "95200", "95301", "95401"];
 
+    [Bind("Close")] private ButtonPlus? _close = null;
     [Bind("element")] public Image? element;
     [Bind("mobType")] public Image? mobType;
     [Bind("rank")] public Image? rank;
@@ -111,9 +112,13 @@ public class MobItemDetailPopupUI : UIBase
         if (lab_notice is not null) lab_notice.Text = StringTool.GetStrByCode("430023");
     }
 
+    public override void InitOnceEvents() => _close.On(CloseSelf, ButtonClickSoundType.Close);
+
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
+        // the model's view shows once a studio films the pet into it: with no texture it would draw a white box
+        NodeKit.SetActive(modelImage, false);
         if (obj is not MobItemDetailPopupUIParameter parameter) return;
         SetShowMode(parameter);
         if (parameter.MobItem is { } pet) filling = Show(pet);
@@ -204,11 +209,13 @@ public class MobItemDetailPopupUI : UIBase
     private async Task _ShowModel(MobItem mobItem)
     {
         _ReleaseModel();
+        NodeKit.SetActive(modelImage, false);
         _assetName = mobItem.assetName;
         if (mobItem.modelName.IsNullOrZeroEmpty() || string.IsNullOrEmpty(_assetName) || string.IsNullOrEmpty(mobItem.bundleName)) return;
         _studioMark = CamStudioSC.NewInstanceMark(_assetName);
         var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(_studioMark, null, modelImage, ModelFieldOfView);
         if (studio?.root is not { } root) return;
+        NodeKit.SetActive(modelImage, true);
         var clone = await EPManager.GetInstance().LoadWithClone<EClone>(mobItem.bundleName, _assetName, Vector3.Zero, Quaternion.Identity, root, null);
         if (clone?.Node is not { } instance) return;
         if (IsDestroyed || root.IsDestroyed || root.IsDestroyPending || _studioMark is null)

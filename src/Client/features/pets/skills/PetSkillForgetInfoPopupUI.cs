@@ -12,6 +12,7 @@ public class PetSkillForgetInfoPopupUI : UIBase
     public const int MatPixels = 281;
 
     public bool freezing;
+    [Bind("Close")] private ButtonPlus? _close = null;
     [Bind("Title")] public Label? title;
     [Bind("SkillName")] public Label? skillName;
     [Bind("SkillType")] public Label? skillType;
@@ -44,7 +45,11 @@ public class PetSkillForgetInfoPopupUI : UIBase
         if (tips is not null) tips.Text = StringTool.GetStrByCode(TipsCode);
     }
 
-    private void _InitEvents() => forgetBtn?.On(_OnForget, ButtonClickSoundType.Common, null, 1f, 0.1f);
+    private void _InitEvents()
+    {
+        forgetBtn?.On(_OnForget, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        _close.On(CloseSelf, ButtonClickSoundType.Close);
+    }
 
     private void _OnForget()
     {

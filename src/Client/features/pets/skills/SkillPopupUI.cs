@@ -10,6 +10,7 @@ public class SkillPopupUI : UIBase
 {
     public const string TitleCode = "410044", CooldownCode = "410188", CooldownColour = "#FF0000";
 
+    [Bind("Close")] private ButtonPlus? _close = null;
     [Bind("UITween")] private TweenAnimation? _uiTween = null;
     [Bind("SkillContainer")] private Node? skillContainer = null;
     [Bind("UITween/Deco02")] private Node? totemDescDeco = null;
@@ -30,6 +31,8 @@ public class SkillPopupUI : UIBase
     {
         if (_title is { } title) title.Text = StringTool.GetStrByCode(TitleCode);
     }
+
+    public override void InitOnceEvents() => _close.On(CloseSelf, ButtonClickSoundType.Close);
 
     public override void OnShow(object? obj)
     {

@@ -1,7 +1,7 @@
 /// <summary>
 /// The account binding screen of the settings: it offers the bindings that make sense for the
 /// current login type (a guest may bind a publisher or a Google account, a Google or Apple
-/// player a publisher account) and sends the bind request.
+/// player a publisher account) and sends the bind request; its close button or a tap outside leaves it.
 /// </summary>
 public sealed class BindButtonsUI : AccountButtonsUI
 {
@@ -15,6 +15,7 @@ public sealed class BindButtonsUI : AccountButtonsUI
         pomet.On(() => OnPomet().Forget(nameof(BindButtonsUI)));
         google.On(() => OnGoogle().Forget(nameof(BindButtonsUI)));
         apple.On(() => { });
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     public override void OnShow(object? obj) => _InitBasicDisplay();

@@ -24,6 +24,7 @@ public sealed class ServerListUI : UIBase
         _scrollView = Node.FindDescendant("ScrollView");
         _serverList = Node.FindDescendant("ServerList");
         _title = Node.FindDescendant("Title")?.GetComponent<Label>();
+        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     public override void OnShow(object? obj)

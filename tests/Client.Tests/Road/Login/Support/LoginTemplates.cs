@@ -120,6 +120,7 @@ public static class LoginTemplates
         Plain(panel, "Pomet", "", new Vector2(620, 120), new Vector2(0, 160), Light);
         Plain(panel, "Google", "", new Vector2(620, 120), new Vector2(0, 0), Light);
         Plain(panel, "Apple", "", new Vector2(620, 120), new Vector2(0, -160), Light).Node.SetActive(false);
+        CloseButton(panel, new Vector2(-56, -56), new Vector2(1f, 1f));
         return root;
     }
 
@@ -129,7 +130,8 @@ public static class LoginTemplates
         var root = screen.Node;
         var panel = Dialog(root, "Panel", new Vector2(900, 1300));
         Fill(panel, Parchment);
-        Text(panel, "Title", "", new Vector2(800, 100), new Vector2(0, 570), 52, color: Brown);
+        Text(panel, "Title", "", new Vector2(640, 100), new Vector2(0, 570), 52, color: Brown);
+        CloseButton(panel, new Vector2(400, 600));
         var scroll = Box(panel, "ScrollView", new Vector2(820, 1080), new Vector2(0, -40));
         scroll.AddComponent<RectMask>();
         var list = Box(scroll, "ServerList", new Vector2(820, 1080));

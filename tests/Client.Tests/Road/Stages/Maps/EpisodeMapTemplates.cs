@@ -401,8 +401,10 @@ public static class EpisodeMapTemplates
         Text(root, "Title", "", new Vector2(700, 100), new Vector2(0, 700), 60, color: Yellow);
         var strip = Box(root, "BannerStrip", new Vector2(1080, 220), new Vector2(0, -600));
         Fill(strip, new Color(0f, 0f, 0f, 0.45f), false);
-        strip.AddComponent<RectMask>();
-        var scroll = Box(strip, "BannerScroll", new Vector2(500, 160));
+        // the neighbouring banners peek out between the arrows, not under them
+        var view = Box(strip, "Viewport", new Vector2(850, 220));
+        view.AddComponent<RectMask>();
+        var scroll = Box(view, "BannerScroll", new Vector2(500, 160));
         var banner = Box(scroll, "Banner", new Vector2(500, 160));
         Fill(banner, Color.White);
         banner.AddComponent<Button>();

@@ -45,6 +45,13 @@ public class ShelfItemPopupUI : UIBase
         (yellowBtnFunc, yellowBtnText) = (At(3) as Action, _Caption(At(4)));
         (redBtnFunc, redBtnText) = (At(5) as Action, _Caption(At(6)));
         showReqAmount = At(7) is { } flag && flag.ToBool();
+        if (item is not (MobItem or ItemBase))
+        {
+            // no goods, nothing to show: the popup closes at once
+            Log.Warning("[ShelfItemPopupUI] the goods are neither an item nor a pet");
+            CloseSelf();
+            return;
+        }
         Refresh().Forget(nameof(ShelfItemPopupUI));
     }
 

@@ -16,6 +16,7 @@ public class ShelfItemTradePopupUI : UIBase
     public int shelfSlotIndex;
     public int tradePrice;
 
+    [Bind("Close")] private ButtonPlus? _close = null;
     [Bind("Title")] private Label? _title = null;
     [Bind("TradeNumInput")] private InputField? _tradeNumInput = null;
     [Bind("TradePriceInput")] private InputField? _tradePriceInput = null;
@@ -81,6 +82,7 @@ public class ShelfItemTradePopupUI : UIBase
 
     public override void InitOnceEvents()
     {
+        _close.On(CloseSelf, ButtonClickSoundType.Close);
         _tradeNumIncre.On(() => currentTradeNum = currentTradeNum + 1, ButtonClickSoundType.IncreaseAmount);
         _tradeNumDecre.On(() => currentTradeNum = currentTradeNum - 1, ButtonClickSoundType.DecreaseAmount);
         _tradeNumMax.On(() => currentTradeNum = maxTradeNum, ButtonClickSoundType.Common);

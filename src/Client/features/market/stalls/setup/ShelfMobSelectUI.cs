@@ -15,6 +15,7 @@ public class ShelfMobSelectUI : UIBase
     public HintPref? hintPref;
 
     private Toggle?[] _tabs = new Toggle?[Tabs.Length];
+    [Bind("Close")] private ButtonPlus? _close = null;
     [Bind("Water")] private Toggle? _water = null;
     [Bind("Fire")] private Toggle? _fire = null;
     [Bind("Wind")] private Toggle? _wind = null;
@@ -43,6 +44,7 @@ public class ShelfMobSelectUI : UIBase
 
     public override void InitOnceEvents()
     {
+        _close.On(CloseSelf, ButtonClickSoundType.Close);
         for (int i = 0; i < Tabs.Length; i++)
         {
             int element = Tabs[i].Element;

@@ -13,6 +13,7 @@ public class ShelfTradeLogUI : UIBase
     public const int CellPoolSize = 8;
     public static readonly System.Numerics.Vector2 RowSize = new(683, 191);
 
+    [Bind("Close")] private ButtonPlus? _close = null;
     [Bind("Block")] public Node? block;
     [Bind("Title")] public Label? title;
     public HintPref? hintPref;
@@ -30,6 +31,7 @@ public class ShelfTradeLogUI : UIBase
 
     public override void InitOnceEvents()
     {
+        _close.On(CloseSelf, ButtonClickSoundType.Close);
         leftArrow.On(() =>
         {
             if (currentPageIndex <= 0) return;

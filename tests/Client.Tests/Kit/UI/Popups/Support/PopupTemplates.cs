@@ -181,7 +181,8 @@ public static class PopupTemplates
     {
         var root = Popup<SystemUnlockHintUI>("SystemUnlockHintUI").Node;
         var panel = Dialog(root, "Panel", new Vector2(820, 640));
-        Text(panel, Bind("Title"), "", new Vector2(760, 90), new Vector2(0, 250), 56, color: Yellow);
+        Text(panel, Bind("Title"), "", new Vector2(600, 90), new Vector2(0, 250), 56, color: Yellow);
+        CloseButton(panel, new Vector2(360, 270));
         Rect(panel, Bind("Icon"), new Vector2(180, 180), new Vector2(0, 90), new Color(1f, 1f, 1f, 0.9f), false);
         Text(panel, Bind("DescTitle"), "", new Vector2(760, 80), new Vector2(0, -60), 48);
         Text(panel, Bind("Desc"), "", new Vector2(740, 180), new Vector2(0, -190), 38);
@@ -257,7 +258,8 @@ public static class PopupTemplates
     {
         var root = Popup<CostCheckUI>("CostCheckUI").Node;
         var panel = Dialog(root, "Panel", new Vector2(860, 700));
-        Text(panel, Bind("Title"), "", new Vector2(780, 90), new Vector2(0, 280), 52, color: Yellow);
+        Text(panel, Bind("Title"), "", new Vector2(640, 90), new Vector2(0, 280), 52, color: Yellow);
+        CloseButton(panel, new Vector2(-56, -56), new Vector2(1f, 1f));
         Text(panel, Bind("Desc"), "", new Vector2(780, 200), new Vector2(0, 120), 40);
         Box(panel, Bind("RequireAmountButtonContent"), new Vector2(360, 110), new Vector2(0, -90));
         var ad = Button(panel, Bind("AdvertisementBtn"), "", new Vector2(360, 100), new Vector2(0, -250), new Color(0.3f, 0.5f, 0.85f)).Node;
@@ -282,6 +284,8 @@ public static class PopupTemplates
         Rect(main, Bind("Line"), new Vector2(200, 4), Vector2.Zero, Yellow, false);
         Text(main, Bind("SubTitle"), "", new Vector2(200, 10), Vector2.Zero, 34);
         Text(main, Bind("Desc"), "", new Vector2(200, 60), Vector2.Zero, 40, HorizontalAlignment.Left);
+        // the close button sits on the panel's top right corner, out of the column the panel grows with
+        CloseButton(main, new Vector2(-20, -20), new Vector2(1f, 1f)).Node.AddComponent<LayoutElement>().IgnoreLayout = true;
         return root;
     }
 
@@ -312,6 +316,7 @@ public static class PopupTemplates
         var bg = Rect(title, "bg", new Vector2(600, 90), Vector2.Zero, Yellow, false).Node;
         Text(bg, "text", "", new Vector2(580, 80), Vector2.Zero, 48, color: new Color(0.2f, 0.12f, 0f));
         Scroll(main, Bind("Scroll"), new Vector2(820, 420), new Vector2(0, -40), horizontal: true);
+        CloseButton(main, new Vector2(400, 250));
         return root;
     }
 
@@ -328,7 +333,8 @@ public static class PopupTemplates
         var screen = Popup<RankRewardPreviewPopupUI>("RankRewardPreviewPopupUI");
         var root = screen.Node;
         var panel = Dialog(root, "Panel", new Vector2(960, 1300));
-        Text(panel, Bind("Title"), "", new Vector2(860, 90), new Vector2(0, 580), 52, color: Yellow);
+        Text(panel, Bind("Title"), "", new Vector2(700, 90), new Vector2(0, 580), 52, color: Yellow);
+        CloseButton(panel, new Vector2(420, 600));
         var content = Box(panel, Bind("Content"), new Vector2(920, 1100), new Vector2(0, -40));
         content.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         content.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 510);
@@ -406,7 +412,8 @@ public static class PopupTemplates
     {
         var root = Popup<UnlockCourseDescUI>("UnlockCourseDescUI").Node;
         var panel = Dialog(root, "Panel", new Vector2(900, 1200), SolidPanel);
-        Text(panel, Bind("Title"), "", new Vector2(820, 90), new Vector2(0, 530), 52, color: Yellow);
+        Text(panel, Bind("Title"), "", new Vector2(680, 90), new Vector2(0, 530), 52, color: Yellow);
+        CloseButton(panel, new Vector2(400, 550));
         Rect(panel, Bind("Image"), new Vector2(820, 500), new Vector2(0, 200), Color.White, false);
         Text(panel, Bind("Desc"), "", new Vector2(820, 300), new Vector2(0, -220), 40, HorizontalAlignment.Left);
         Text(panel, Bind("UnlockCondition"), "", new Vector2(820, 120), new Vector2(0, -470), 36, color: Yellow);
