@@ -1,6 +1,7 @@
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
+using GameServers.Modules;
 using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.UIFrame;
 
@@ -254,13 +255,31 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
     /// <summary>The kinds a planted text may be found with for where it lies on the panel, not for its text.</summary>
     private static readonly string[] Placed = [ScreenAudit.TextOverText, ScreenAudit.TextOverControl, ScreenAudit.CutByPanel];
 
-    /// <summary>Opens a screen by name; one that does not come at once (the screens are busy with the last one's close) is asked again after a second.</summary>
+    /// <summary>
+    /// Opens a screen as its caller does (<see cref="ScreenCallers"/>): by the game's own call, or by name with the argument its
+    /// caller passes, or by name alone; one that does not come at once (the screens are busy with the last one's close) is asked
+    /// again after a second.
+    /// </summary>
     private static string? _Open(RoadDriver road, string name)
     {
-        if (TemplateScreens.Open(road.Driver, name) is not { } why) return null;
+        if (_OpenOnce(road, name) is not { } why) return null;
         TemplateScreens.Close(road.Driver, name);
         road.RunFor(1);
-        return TemplateScreens.Open(road.Driver, name) is { } again ? why == again ? why : why + "; again: " + again : null;
+        return _OpenOnce(road, name) is { } again ? why == again ? why : why + "; again: " + again : null;
+    }
+
+    private static string? _OpenOnce(RoadDriver road, string name)
+    {
+        try
+        {
+            if (ScreenCallers.Arguments.TryGetValue(name, out var argument)) return TemplateScreens.Open(road.Driver, name, argument: argument());
+            if (!ScreenCallers.Calls.TryGetValue(name, out var call)) return TemplateScreens.Open(road.Driver, name);
+            call();
+            road.Driver.RunUntil(() => road.IsShowing(name), 10, "the screen " + name + " by its caller's call");
+            return null;
+        }
+        // the guest holds nothing the caller would pass, or the call's screen never came
+        catch (Exception error) when (error is InvalidOperationException or TimeoutException) { return error.GetType().Name + " " + error.Message; }
     }
 
     private static bool _OpenPage(RoadDriver road, string name)
@@ -282,7 +301,23 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         settings.SetInt(PlayerSetting.LOCALIZATION_LANGUAGE_KEY, language);
         settings.Save();
         // under the Chinese setting the guest's name is Chinese too: a name stays as it was typed, in any language
-        return OnMapAsync(language == Config.Language.TW ? "审计员" : "Auditor", stored: true);
+        // a wizard, so the console's "clone" can put in the bag what the new character's bag lacks for the screens that use it
+        return OnMapAsync(language == Config.Language.TW ? "审计员" : "Auditor", servers => servers.Road.World.Module<ConsoleModule>().EveryoneIsWizard = true, stored: true);
+    }
+
+    /// <summary>Clones by the console the bag items the callers' table uses that the new character's bag lacks, and closes the console.</summary>
+    private static void _CloneWhatTheBagLacks(RoadDriver road)
+    {
+        var bag = CoreSystem.GetInstance().playerData.packetData;
+        // the console as a developer build's Alt+I brings it
+        Assert.Null(TemplateScreens.Open(road.Driver, UIProperty.CmdUI));
+        foreach (string gid in new[] { ScreenCallers.GiftSet, ScreenCallers.Ticket })
+        {
+            DevConsole.Send(road, $"/i clone {gid} 1");
+            road.RunUntil(() => bag.allItemList.Any(i => i.gid == gid && i.amount > 0), 10, "the cloned " + gid + " in the bag");
+        }
+        TemplateScreens.Close(road.Driver, UIProperty.CmdUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.CmdUI), 10, "the console closed");
     }
 
     [WindowTheory]
@@ -295,6 +330,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         Assert.Equal(language, PlayerSetting.GetLocalizationLanguage());
         var road = guest.Road;
         road.RunFor(1.5);
+        _CloneWhatTheBagLacks(road);
         var names = TemplateScreens.Names(ScreenAudit.Content());
         var ui = UIManager.GetInstance();
         var atStart = names.Where(ui.CheckIsShowing).ToHashSet();

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Client.Core;
+using Engine.Tasks;
 using Client.UI;
 using ForgeSystem;
 
@@ -56,7 +56,38 @@ public static class ScreenCallers
         [UIProperty.SalvageEquipUI] = () => Emit<EEquipSalvage>(EventCenter.EEquipDecompose),
         [UIProperty.TotemLevelUpUI] = () => Emit<ETotemLevelUpUI>(EventCenter.ETotemLevelUpUI),
         [UIProperty.MakeEquipSelectionUI] = () => Emit<EMakeEquip>(EventCenter.EMakeEquip),
+        // the bag's tap on an item: its popup with its use and sell buttons
+        [UIProperty.ItemPopupUI] = () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(Held("IT40001"), true, true),
+        // the stall's goods: its popup with the buy button
+        [UIProperty.ShelfItemPopupUI] = () => ShelfItemPopupUI.Show(Held("IT40001"), () => { }, Code("200001"), null, null, null, null, true).Forget(nameof(ScreenCallers)),
+        // a gift from the player who stands in the village, as the world's gift message brings it
+        [UIProperty.XmasGiftUI] = () => EventCenter.GetInstance().GetEvent<EXmasGift>(EventCenter.EXmasGift)?.Emit(VillageFigure, "", "IT40001", 3, 0),
+        // the map menu's look at the walked pet of the player who stands in the village: the world answers with its popup
+        [UIProperty.PetInteractUI] = () => _LookAt(VillagePet),
+        // the family list's tap on a family: its card to watch
+        [UIProperty.FamilyCardUI] = () => _WatchFamily().Forget(nameof(ScreenCallers)),
     };
+
+    /// <summary>The guid of the character the world keeps standing in the village.</summary>
+    public const string VillageFigure = "FIG-30001-ANN";
+
+    /// <summary>The guid of that player's walked pet.</summary>
+    public const string VillagePet = "FIG-30001-FOX";
+
+    private static void _LookAt(string guid)
+    {
+        var actor = CoreSystem.GetInstance().mapManager.GetGdActorByGuid(guid) ?? throw new InvalidOperationException("nothing on the map is " + guid);
+        MapRequests.channel.Send(m => m.SLook, s => s.SendData(actor.oid));
+    }
+
+    /// <summary>A family of the world the guest is not in, as the family list shows it.</summary>
+    public const string WorldFamily = "SPF003";
+
+    private static async Task _WatchFamily()
+    {
+        var family = await Player.familyData.FetchFamilyByGuid(WorldFamily) ?? throw new InvalidOperationException("the world has no family " + WorldFamily);
+        EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)?.Emit(family);
+    }
 
     private static void Emit<T>(int id) where T : PlainEvent => EventCenter.GetInstance().GetEvent<T>(id)?.Emit();
 
@@ -72,11 +103,11 @@ public static class ScreenCallers
         // the bag's pet: the guest's first pet
         [UIProperty.MobItemDetailPopupUI] = () => new MobItemDetailPopupUIParameter { MobItem = FirstPet, ShowMode = MobItemDetailPopupUIParameter.eShowMode.MobItem },
         // the hero page's attributes: the guest's hero
-        [UIProperty.BasicAttrInfoPopupUI] = () => _HeroAttributes(),
+        [UIProperty.BasicAttrInfoPopupUI] = () => MainCharEquipUI.BasicAttrsOf(Player.packetData.mainChar),
         // the hint of an unlock that has a picture, and its course
         [UIProperty.SystemUnlockHintUI] = () => _Unlock(),
         [UIProperty.UnlockCourseDescUI] = () => _Unlock(),
-        // the result of a make: the guest's meal
+        // a make's result (no call of the game opens it yet): the guest's meal, under the research's success title
         [UIProperty.ResultItemPopupUI] = () => _Result(),
         // a reward list: what the guest's bag holds first
         [UIProperty.RewardPreviewUI] = () => Player.packetData.allItemList.Where(i => i.amount > 0).Take(4).ToList(),
@@ -88,18 +119,42 @@ public static class ScreenCallers
         [UIProperty.SgNormalUI] = () => new object[] { Episode("EP00101") },
         [UIProperty.SgDetailUI] = () => Episode("EP00101").dictStageData.Values.First(),
         [UIProperty.SgTowerUI] = () => new object[] { Episode("EP00401") },
+        // the first episode's dialogue list, from its stage list
+        [UIProperty.SgDialogueUI] = () => Episode("EP00101"),
+        // the world raid the herald's dialogue opens, and the reward list its stage's button opens
+        [UIProperty.EpCampaignUI] = () => Campaign,
+        [UIProperty.LevelRewardListPopupUI] = () => new object[] { Campaign, Code("260297") },
+        // the pet list's tap on the guest's first pet
+        [UIProperty.MobEquipUI] = () => FirstPet,
+        // the smith's make of the guest's first equip
+        [UIProperty.CraftEquipResultUI] = () => Player.packetData.allItemList.OfType<EquipItem>().FirstOrDefault() ?? throw new InvalidOperationException("the guest holds no equip"),
+        // the pet skill research's amount: as many as the guest's coins make at 100 each
+        [UIProperty.ItemAmountUI] = () => new ItemAmountUIParameter
+        {
+            title = Code("371022"),
+            maxAmount = Math.Max(1, Player.mainData.coin / 100),
+            eachCost = 100,
+            btnConfirmText = Code("410189"),
+            onConfirm = _ => { },
+        },
+        // the item popup's use and sell buttons, each with a bag item of its kind
+        [UIProperty.ItemUseNonSelectionUI] = () => Held("IT50001"),
+        [UIProperty.ItemUseSelectionUI] = () => Held("IT52001"),
+        [UIProperty.ItemUseMobFragmentUI] = () => Held("IT60001"),
+        [UIProperty.ItemUseLuckyBagUI] = () => Held("IT55200"),
+        [UIProperty.ItemUseGiftSetUI] = () => Held(GiftSet),
+        [UIProperty.ItemUseAfkBenefitUI] = () => Held("IT55070"),
+        [UIProperty.ItemUseFragmentUI] = () => Held("IT54062"),
+        [UIProperty.ItemUseLoudspeakerUI] = () => Held("IT55010"),
+        [UIProperty.ItemUseTicketUI] = () => Held(Ticket),
+        [UIProperty.ItemUseSellUI] = () => Held("IT40001"),
     };
 
-    private static FtAttrs _HeroAttributes()
-    {
-        var hero = Player.packetData.mainChar;
-        var attrs = new FtAttrs(-1);
-        attrs.UpdateFtAttrs(hero.ftAttrs.GetFtAttrs());
-        string row = string.Format(CultureInfo.InvariantCulture, "{0}{1}", hero.race, hero.career);
-        attrs.critDmg -= DataTable.Int("user_career_base", row, "BASE_CRITDMG");
-        attrs.parryRel -= DataTable.Int("user_career_base", row, "BASE_PARRYREDU");
-        return attrs;
-    }
+    /// <summary>A gift set and a realm ticket: the new character's bag holds neither, so the audit's guest clones one of each by the console.</summary>
+    public const string GiftSet = "IT50006", Ticket = "IT53001";
+
+    /// <summary>The world raid the herald's dialogue opens: a campaign episode with its activity open.</summary>
+    private static EpisodeData Campaign => Episode("EP02101");
 
     private static UnlockInfo _Unlock() =>
         Player.unlockData.dictUnlockInfo.Values.FirstOrDefault(i => !string.IsNullOrEmpty(i.iconId) && !string.IsNullOrEmpty(i.courseImgId))
@@ -108,7 +163,7 @@ public static class ScreenCallers
     private static ResultPopBase _Result()
     {
         var result = new ResultPopBase();
-        result.Parsing(true, "410001", Held("IT40001"), null, [new("200001", null)], null);
+        result.Parsing(true, "371011", Held("IT40001"), null, [new("200001", null)], null);
         return result;
     }
 }

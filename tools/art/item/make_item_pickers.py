@@ -79,7 +79,8 @@ main_screen('ItemUseIntimacyUI', intimacy_kids(), 900, -440)
 # the selection's panel opens and closes with the popup tween of its "UITween"
 selection = node(bound('Panel'), rect(0.5, 0.5, 0, 0, W, 1000), [image(PANEL, True)], [
     head(), text(bound('ItemDesc'), rect(0.5, 1, 0, -140, 820, 60, py=1), '', 32, '#000000FF'),
-    *preview_middle(310, 300, 'UpperLeft'), *picker(-560), button(bound('Confirm'), rect(0.5, 0, 0, 50, 360, 110, py=0), '確定', GREEN, 40)])
+    *preview_middle(310, 300, 'UpperLeft'), *picker(-560), button(bound('Confirm'), rect(0.5, 0, 0, 50, 360, 110, py=0), '確定', GREEN, 40),
+    close_button(-55, -55, 80)])
 write('ItemUseSelectionUI', screen('ItemUseSelectionUI', 'ItemUseSelectionUI', 'Popup', [node(bound('UITween'), rect(**FILL), children=[selection])], mask=True))
 use_screen('ItemUseAfkBenefitUI', sell_middle(), h=860, picker_at=-420)
 use_screen('ItemUseLoudspeakerUI', loudspeaker_kids(), h=1000, picker_at=-540)

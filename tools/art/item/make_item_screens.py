@@ -11,7 +11,7 @@ edited by hand. The captions are written by the screens; the ones here only show
 import os
 import sys
 
-from art.templates import rect, image, node, text, button, screen, write, bound  # noqa: E402
+from art.templates import rect, image, node, text, button, screen, write, bound, close_button  # noqa: E402
 
 PANEL = '#E9D8B4FF'
 HEAD = '#2E4372FF'
@@ -54,6 +54,7 @@ def use_screen(name, middle, h=1000, picker_at=-560):
         *middle,
         *picker(picker_at),
         button(bound('Confirm'), rect(0.5, 0, 0, 50, 360, 110, py=0), '確定', GREEN, 40),
+        close_button(-55, -55, 80),
     ])
     write(name, screen(name, name, 'Popup', [panel], mask=True))
 
