@@ -305,8 +305,11 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         return OnMapAsync(language == Config.Language.TW ? "审计员" : "Auditor", servers => servers.Road.World.Module<ConsoleModule>().EveryoneIsWizard = true, stored: true);
     }
 
-    /// <summary>Clones by the console the bag items the callers' table uses that the new character's bag lacks, and closes the console.</summary>
-    private static void _CloneWhatTheBagLacks(RoadDriver road)
+    /// <summary>
+    /// Gives the guest by the game's own requests what the callers' table uses and the new character lacks: the bag items the
+    /// console's "clone" puts in, and a family, joined as its card's join button joins it.
+    /// </summary>
+    private static void _GiveWhatTheCallersUse(RoadDriver road)
     {
         var bag = CoreSystem.GetInstance().playerData.packetData;
         // the console as a developer build's Alt+I brings it
@@ -318,6 +321,9 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         }
         TemplateScreens.Close(road.Driver, UIProperty.CmdUI);
         road.RunUntil(() => !road.IsShowing(UIProperty.CmdUI), 10, "the console closed");
+        var family = CoreSystem.GetInstance().playerData.familyData;
+        family.SApplyFreeTypeFamily(ScreenCallers.OpenFamily);
+        road.RunUntil(family.HasFamily, 10, "the guest in the family " + ScreenCallers.OpenFamily);
     }
 
     [WindowTheory]
@@ -330,7 +336,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         Assert.Equal(language, PlayerSetting.GetLocalizationLanguage());
         var road = guest.Road;
         road.RunFor(1.5);
-        _CloneWhatTheBagLacks(road);
+        _GiveWhatTheCallersUse(road);
         var names = TemplateScreens.Names(ScreenAudit.Content());
         var ui = UIManager.GetInstance();
         var atStart = names.Where(ui.CheckIsShowing).ToHashSet();

@@ -64,6 +64,17 @@ public static class ScreenCallers
         [UIProperty.XmasGiftUI] = () => EventCenter.GetInstance().GetEvent<EXmasGift>(EventCenter.EXmasGift)?.Emit(VillageFigure, "", "IT40001", 3, 0),
         // the map menu's look at the walked pet of the player who stands in the village: the world answers with its popup
         [UIProperty.PetInteractUI] = () => _LookAt(VillagePet),
+        // the activity list's cycle event, while its activity is open
+        [UIProperty.CycleActivityUI] = () => Emit<ECycleActivityUI>(EventCenter.ECycleActivityUI),
+        // the social hub's family entry: the own family's card
+        [UIProperty.FamilyCardPersonalUI] = () => Emit<EFamilyOverview>(EventCenter.EFamilyOverview),
+        // the family's campaign entry: its first open campaign
+        [UIProperty.EpCampaignUI] = () => EventCenter.GetInstance().DirectCall(EventCenter.EFmFampaignUI),
+        // a press on the walked pet on the map: the menu of what stands around it
+        [UIProperty.InteractorListUI] = () => EventCenter.GetInstance().GetEvent<EInteractorListUI>(EventCenter.EInteractorListUI)?.Emit(
+            CoreSystem.GetInstance().mapManager.GetNeighborEventByTarget(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(VillagePet))),
+        // the family facilities' level-up entry
+        [UIProperty.FamilyLevelUpOptionUI] = () => Emit<EFamilyLevelUp>(EventCenter.EFamilyLevelUp),
         // the family list's tap on a family: its card to watch
         [UIProperty.FamilyCardUI] = () => _WatchFamily().Forget(nameof(ScreenCallers)),
     };
@@ -82,6 +93,9 @@ public static class ScreenCallers
 
     /// <summary>A family of the world the guest is not in, as the family list shows it.</summary>
     public const string WorldFamily = "SPF003";
+
+    /// <summary>The world's family that takes anyone in: the audit's guest joins it, as its card's join button does, for the family's own screens.</summary>
+    public const string OpenFamily = "SPF001";
 
     private static async Task _WatchFamily()
     {
@@ -121,8 +135,16 @@ public static class ScreenCallers
         [UIProperty.SgTowerUI] = () => new object[] { Episode("EP00401") },
         // the first episode's dialogue list, from its stage list
         [UIProperty.SgDialogueUI] = () => Episode("EP00101"),
-        // the world raid the herald's dialogue opens, and the reward list its stage's button opens
-        [UIProperty.EpCampaignUI] = () => Campaign,
+        // the boss challenges' single-player list, as its entry opens it
+        [UIProperty.ChBossUI] = () => EpisodeData.Type.CH_BOSS_SINGLE,
+        // the family campaign's ranking button, and the world raid's
+        [UIProperty.FmCampaignRankUI] = () => Campaign.epId,
+        [UIProperty.WrCampaignRankUI] = () => Episode("EP02101").epId,
+        // the family secret realms' tap on the first realm
+        [UIProperty.FmSecretLevelUI] = () => Player.levelData.fmSecretList.FirstOrDefault() ?? throw new InvalidOperationException("the guest's family has no secret realm"),
+        // the item popup's look into a gift set
+        [UIProperty.GiftItemPreviewUI] = () => Held(GiftSet),
+        // the reward list the family campaign's stage button opens
         [UIProperty.LevelRewardListPopupUI] = () => new object[] { Campaign, Code("260297") },
         // the pet list's tap on the guest's first pet
         [UIProperty.MobEquipUI] = () => FirstPet,
@@ -153,8 +175,9 @@ public static class ScreenCallers
     /// <summary>A gift set and a realm ticket: the new character's bag holds neither, so the audit's guest clones one of each by the console.</summary>
     public const string GiftSet = "IT50006", Ticket = "IT53001";
 
-    /// <summary>The world raid the herald's dialogue opens: a campaign episode with its activity open.</summary>
-    private static EpisodeData Campaign => Episode("EP02101");
+    /// <summary>The family's first open campaign, as its entry opens it.</summary>
+    private static EpisodeData Campaign =>
+        Player.levelData.fmCampaignList.FirstOrDefault(e => e.unlock != 0) ?? throw new InvalidOperationException("the guest's family has no open campaign");
 
     private static UnlockInfo _Unlock() =>
         Player.unlockData.dictUnlockInfo.Values.FirstOrDefault(i => !string.IsNullOrEmpty(i.iconId) && !string.IsNullOrEmpty(i.courseImgId))
