@@ -75,6 +75,8 @@ public static class ScreenCallers
             CoreSystem.GetInstance().mapManager.GetNeighborEventByTarget(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(VillagePet))),
         // the family facilities' level-up entry
         [UIProperty.FamilyLevelUpOptionUI] = () => Emit<EFamilyLevelUp>(EventCenter.EFamilyLevelUp),
+        // the smith's totem crafting, as the console's "totem" opens it
+        [UIProperty.MakeEquipUI] = () => Emit<ECraftTotemUI>(EventCenter.ECraftTotemUI),
         // the family list's tap on a family: its card to watch
         [UIProperty.FamilyCardUI] = () => _WatchFamily().Forget(nameof(ScreenCallers)),
     };
@@ -140,6 +142,12 @@ public static class ScreenCallers
         // the family campaign's ranking button, and the world raid's
         [UIProperty.FmCampaignRankUI] = () => Campaign.epId,
         [UIProperty.WrCampaignRankUI] = () => Episode("EP02101").epId,
+        // the family campaign ranking's reward button: the clear-speed rewards of its activity
+        [UIProperty.RankRewardPreviewPopupUI] = () => Player.activityData.GetActivityById(Campaign.epId)?.rankRewardClearSpeed
+            ?? throw new InvalidOperationException("the family campaign's activity has no rewards"),
+        // the stall's sale log, and the pet page's evaluation of the guest's first pet
+        [UIProperty.ShelfTradeLogUI] = () => TradeType.SELL,
+        [UIProperty.PetEvaluateUI] = () => FirstPet,
         // the family secret realms' tap on the first realm
         [UIProperty.FmSecretLevelUI] = () => Player.levelData.fmSecretList.FirstOrDefault() ?? throw new InvalidOperationException("the guest's family has no secret realm"),
         // the item popup's look into a gift set
