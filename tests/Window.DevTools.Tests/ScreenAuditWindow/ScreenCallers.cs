@@ -181,7 +181,7 @@ public static class ScreenCallers
     };
 
     /// <summary>A gift set and a realm ticket: the new character's bag holds neither, so the audit's guest clones one of each by the console.</summary>
-    public const string GiftSet = "IT50006", Ticket = "IT53001";
+    public const string GiftSet = "IT50007", Ticket = "IT53001";
 
     /// <summary>The family's first open campaign, as its entry opens it.</summary>
     private static EpisodeData Campaign =>
