@@ -9,14 +9,14 @@ namespace ScreenAuditWindow.Tests;
 
 /// <summary>
 /// The screen audit, under the English setting and again under the Chinese one: on the map of the local world, every screen
-/// that has a template is opened as the memory benchmark opens it (by name, with no argument), looked at once it has settled,
+/// that has a template is opened as its caller opens it (<see cref="ScreenCallers"/>: the game's own call, or by name with the
+/// argument its caller passes, from what the guest holds; by name alone for a screen that needs nothing), looked at once it has settled,
 /// pictured for the contact sheet, its texts' contrast read on that picture, its way out tapped (a popup) and closed. Every
 /// finding (a raw text code, table id, key or markup drawn as text, the other language's words, a white box where a picture
 /// did not resolve, a covered button, a button or toggle with no action, a text drawn over another, out of its box or broken
 /// inside a word, a text too faint against what is behind it, a see-through backdrop, a screen under the HUD or under the
 /// screen that opened it, a popup with no control that closes it) fails the test unless the allow-list
-/// (<see cref="AllowedFindings"/>) explains why it is right as it is (a screen opened without its caller's data shows some
-/// pictures empty and binds some buttons only with that data) or its kind is not enforced yet
+/// (<see cref="AllowedFindings"/>) explains why it is right as it is or its kind is not enforced yet
 /// (<see cref="AllowedFindings.NotYetEnforced"/>, reported as such). With SCREEN_AUDIT_SHEET set to a folder (docs/screens for
 /// the committed sheet) the small pictures and their index are written there, the Chinese pass's in its folder "zh"; with
 /// SCREEN_AUDIT_FINDINGS set to a folder, the findings the allow-list does not explain, screen by screen.

@@ -77,6 +77,8 @@ public static class ScreenCallers
         [UIProperty.FamilyLevelUpOptionUI] = () => Emit<EFamilyLevelUp>(EventCenter.EFamilyLevelUp),
         // the smith's totem crafting, as the console's "totem" opens it
         [UIProperty.MakeEquipUI] = () => Emit<ECraftTotemUI>(EventCenter.ECraftTotemUI),
+        // a pet skill research's success: what it made
+        [UIProperty.ItemReceiveInfoUI] = () => _Received().Forget(nameof(ScreenCallers)),
         // the family list's tap on a family: its card to watch
         [UIProperty.FamilyCardUI] = () => _WatchFamily().Forget(nameof(ScreenCallers)),
     };
@@ -148,6 +150,8 @@ public static class ScreenCallers
         // the stall's sale log, and the pet page's evaluation of the guest's first pet
         [UIProperty.ShelfTradeLogUI] = () => TradeType.SELL,
         [UIProperty.PetEvaluateUI] = () => FirstPet,
+        // the gem sockets' tap on the first open hole of the guest's equipment
+        [UIProperty.SocketGemUI] = () => _OpenHole(),
         // the family secret realms' tap on the first realm
         [UIProperty.FmSecretLevelUI] = () => Player.levelData.fmSecretList.FirstOrDefault() ?? throw new InvalidOperationException("the guest's family has no secret realm"),
         // the item popup's look into a gift set
@@ -186,6 +190,24 @@ public static class ScreenCallers
     /// <summary>The family's first open campaign, as its entry opens it.</summary>
     private static EpisodeData Campaign =>
         Player.levelData.fmCampaignList.FirstOrDefault(e => e.unlock != 0) ?? throw new InvalidOperationException("the guest's family has no open campaign");
+
+    private static Task _Received()
+    {
+        var receive = new ItemReceiveInfoUI.ItemReceiveInfoData();
+        receive.AddItem(Held("IT40001"));
+        receive.SetTitle(Code("371011"));
+        receive.SetAnimationType(ItemReceiveInfoUI.ItemReceiveInfoData.AnimationType.SKILL_RESEARCH_SUCCESS);
+        receive.SetDesc(StringTool.ReplaceSystemTagWithValue_Order("371013", null, [Held("IT40001").name ?? ""]));
+        return ItemReceiveInfoUI.Show(receive);
+    }
+
+    private static object[] _OpenHole()
+    {
+        var bag = Player.packetData;
+        var (equip, hole) = bag.allItemList.OfType<EquipItem>().Concat(bag.mainChar.regEquips.equips.OfType<EquipItem>())
+            .SelectMany(e => e.regGemHoles.gemHoles.Where(h => h.IsUnlock()).Select(h => (e, h))).FirstOrDefault();
+        return equip is null ? throw new InvalidOperationException("no equip of the guest has an open gem hole") : [hole, equip.guid ?? ""];
+    }
 
     private static UnlockInfo _Unlock() =>
         Player.unlockData.dictUnlockInfo.Values.FirstOrDefault(i => !string.IsNullOrEmpty(i.iconId) && !string.IsNullOrEmpty(i.courseImgId))
