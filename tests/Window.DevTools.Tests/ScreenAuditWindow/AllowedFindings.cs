@@ -85,6 +85,7 @@ public static class AllowedFindings
         ("PowerSaveUI", "PowerSaveUI", ScreenAudit.NoWayOut, "the power-save screen is the whole window: a swipe anywhere on it wakes the game, as its hint says"),
         ("SimpleCampaignUI", "SimpleCampaignUI", ScreenAudit.NoWayOut, "the first lesson's starter choice: the lesson goes on with the realm the player picks, and each realm's button closes it"),
         ("SgNormalUI", "SgNormalUI", ScreenAudit.NoWayOut, "a page of the adventure book (or of the cycle or boss activity): the currency bar the book brings over it steps back from it"),
+        ("SgDialogueUI", "SgDialogueUI", ScreenAudit.NoWayOut, "the story replay of a stage list in the adventure book: the currency bar the book brings over it steps back from it first"),
         ("SgDetailUI", "SgDetailUI", ScreenAudit.NoWayOut, "a page of the adventure book (or of the cycle or boss activity): the currency bar the book brings over it steps back from it"),
         ("SgTowerUI", "SgTowerUI", ScreenAudit.NoWayOut, "a page of the adventure book: the currency bar the book brings over it steps back from it"),
         ("WishingPoolUI", "WishingPoolUI", ScreenAudit.NoWayOut, "a full page: the currency bar's Back over it closes the pool (the bar comes with the pool or with the benefits list under it)"),
