@@ -18,6 +18,10 @@ public static partial class ScreenAudit
     [GeneratedRegex(@"close|back(?!ground|pack|drop)|cancel|exit|return|quit|leave|shut|dismiss|^x$|btnx|_x$", RegexOptions.IgnoreCase)]
     private static partial Regex WayOutName();
 
+    /// <summary>A node named as the popup's own close: close, return, back, dismiss or an X.</summary>
+    [GeneratedRegex(@"close|return|back(?!ground|pack|drop)|dismiss|^x$|btnx|_x$", RegexOptions.IgnoreCase)]
+    private static partial Regex CloseName();
+
     /// <summary>A caption of a way out, in English or Chinese: the words of a control that leaves, answers or moves on from a popup.</summary>
     [GeneratedRegex(@"^(close|back|cancel|exit|return|quit|leave|ok|okay|got it|confirm|done|next|continue|关闭|關閉|返回|取消|退出|离开|離開|确定|確定|确认|確認|知道了|好的|下一步|继续|繼續)$", RegexOptions.IgnoreCase)]
     private static partial Regex WayOutCaption();
@@ -74,7 +78,9 @@ public static partial class ScreenAudit
             .Where(s => s is Button or Toggle && s.Enabled && s.Node.ActiveInHierarchy && s.Interactable && _Area(s.Node) > 16).ToList();
         bool Named(Selectable s) => WayOutName().IsMatch(s.Node.Name) || (s.Node.Parent is { } p && p != root && WayOutName().IsMatch(p.Name) && p.GetComponent<Selectable>() is null);
         bool Captioned(Selectable s) => s.Node.GetComponentsInChildren<Label>().Any(l => l.Node.ActiveInHierarchy && WayOutCaption().IsMatch(Drawn(l).Trim()));
-        return [.. shown.Where(Named), .. shown.Where(s => !Named(s) && Captioned(s))];
+        // a close, return, back or X before the rest: a "leave" of the family card is an action that asks first, not the card's way out
+        bool Closes(Selectable s) => CloseName().IsMatch(s.Node.Name) || (s.Node.Parent is { } p && p != root && CloseName().IsMatch(p.Name) && p.GetComponent<Selectable>() is null);
+        return [.. shown.Where(Closes), .. shown.Where(s => Named(s) && !Closes(s)), .. shown.Where(s => !Named(s) && Captioned(s))];
     }
 
     /// <summary>Whether the screen takes the taps on most of a grid over the window (a notice that lets them through needs no way out).</summary>

@@ -18,14 +18,15 @@ public static class TemplateScreens
     }
 
     /// <summary>
-    /// Opens the screen with no argument and runs frames until it has come; null when it showed,
-    /// else why not (a screen that needs its caller's data may refuse, throw or never come).
+    /// Opens the screen with the argument its caller passes (none by default) and runs frames until it
+    /// has come; null when it showed, else why not (a screen that needs its caller's data may refuse,
+    /// throw or never come).
     /// </summary>
-    public static string? Open(ClientDriver driver, string name, double seconds = 10)
+    public static string? Open(ClientDriver driver, string name, double seconds = 10, object? argument = null)
     {
         ArgumentNullException.ThrowIfNull(driver);
         Task<UIBase?> shown;
-        try { shown = UIManager.GetInstance().Show(0, UIProperty.BundleOf(name), name, null, "", "", null); }
+        try { shown = UIManager.GetInstance().Show(0, UIProperty.BundleOf(name), name, argument, "", "", null); }
         catch (Exception error) when (error is InvalidOperationException or NullReferenceException or ArgumentException or KeyNotFoundException)
         {
             return error.GetType().Name + " " + error.Message;

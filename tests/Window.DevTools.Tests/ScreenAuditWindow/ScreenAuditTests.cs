@@ -1,6 +1,7 @@
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
+using GameServers.Modules;
 using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.UIFrame;
 
@@ -8,14 +9,14 @@ namespace ScreenAuditWindow.Tests;
 
 /// <summary>
 /// The screen audit, under the English setting and again under the Chinese one: on the map of the local world, every screen
-/// that has a template is opened as the memory benchmark opens it (by name, with no argument), looked at once it has settled,
+/// that has a template is opened as its caller opens it (<see cref="ScreenCallers"/>: the game's own call, or by name with the
+/// argument its caller passes, from what the guest holds; by name alone for a screen that needs nothing), looked at once it has settled,
 /// pictured for the contact sheet, its texts' contrast read on that picture, its way out tapped (a popup) and closed. Every
 /// finding (a raw text code, table id, key or markup drawn as text, the other language's words, a white box where a picture
 /// did not resolve, a covered button, a button or toggle with no action, a text drawn over another, out of its box or broken
 /// inside a word, a text too faint against what is behind it, a see-through backdrop, a screen under the HUD or under the
 /// screen that opened it, a popup with no control that closes it) fails the test unless the allow-list
-/// (<see cref="AllowedFindings"/>) explains why it is right as it is (a screen opened without its caller's data shows some
-/// pictures empty and binds some buttons only with that data) or its kind is not enforced yet
+/// (<see cref="AllowedFindings"/>) explains why it is right as it is or its kind is not enforced yet
 /// (<see cref="AllowedFindings.NotYetEnforced"/>, reported as such). With SCREEN_AUDIT_SHEET set to a folder (docs/screens for
 /// the committed sheet) the small pictures and their index are written there, the Chinese pass's in its folder "zh"; with
 /// SCREEN_AUDIT_FINDINGS set to a folder, the findings the allow-list does not explain, screen by screen.
@@ -284,13 +285,31 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
     /// <summary>The kinds a planted text may be found with for where it lies on the panel, not for its text.</summary>
     private static readonly string[] Placed = [ScreenAudit.TextOverText, ScreenAudit.TextOverControl, ScreenAudit.CutByPanel];
 
-    /// <summary>Opens a screen by name; one that does not come at once (the screens are busy with the last one's close) is asked again after a second.</summary>
+    /// <summary>
+    /// Opens a screen as its caller does (<see cref="ScreenCallers"/>): by the game's own call, or by name with the argument its
+    /// caller passes, or by name alone; one that does not come at once (the screens are busy with the last one's close) is asked
+    /// again after a second.
+    /// </summary>
     private static string? _Open(RoadDriver road, string name)
     {
-        if (TemplateScreens.Open(road.Driver, name) is not { } why) return null;
+        if (_OpenOnce(road, name) is not { } why) return null;
         TemplateScreens.Close(road.Driver, name);
         road.RunFor(1);
-        return TemplateScreens.Open(road.Driver, name) is { } again ? why == again ? why : why + "; again: " + again : null;
+        return _OpenOnce(road, name) is { } again ? why == again ? why : why + "; again: " + again : null;
+    }
+
+    private static string? _OpenOnce(RoadDriver road, string name)
+    {
+        try
+        {
+            if (ScreenCallers.Arguments.TryGetValue(name, out var argument)) return TemplateScreens.Open(road.Driver, name, argument: argument());
+            if (!ScreenCallers.Calls.TryGetValue(name, out var call)) return TemplateScreens.Open(road.Driver, name);
+            call();
+            road.Driver.RunUntil(() => road.IsShowing(name), 10, "the screen " + name + " by its caller's call");
+            return null;
+        }
+        // the guest holds nothing the caller would pass, or the call's screen never came
+        catch (Exception error) when (error is InvalidOperationException or TimeoutException) { return error.GetType().Name + " " + error.Message; }
     }
 
     private static bool _OpenPage(RoadDriver road, string name)
@@ -312,7 +331,29 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         settings.SetInt(PlayerSetting.LOCALIZATION_LANGUAGE_KEY, language);
         settings.Save();
         // under the Chinese setting the guest's name is Chinese too: a name stays as it was typed, in any language
-        return OnMapAsync(language == Config.Language.TW ? "审计员" : "Auditor", stored: true);
+        // a wizard, so the console's "clone" can put in the bag what the new character's bag lacks for the screens that use it
+        return OnMapAsync(language == Config.Language.TW ? "审计员" : "Auditor", servers => servers.Road.World.Module<ConsoleModule>().EveryoneIsWizard = true, stored: true);
+    }
+
+    /// <summary>
+    /// Gives the guest by the game's own requests what the callers' table uses and the new character lacks: the bag items the
+    /// console's "clone" puts in, and a family, joined as its card's join button joins it.
+    /// </summary>
+    private static void _GiveWhatTheCallersUse(RoadDriver road)
+    {
+        var bag = CoreSystem.GetInstance().playerData.packetData;
+        // the console as a developer build's Alt+I brings it
+        Assert.Null(TemplateScreens.Open(road.Driver, UIProperty.CmdUI));
+        foreach (string gid in new[] { ScreenCallers.GiftSet, ScreenCallers.Ticket })
+        {
+            DevConsole.Send(road, $"/i clone {gid} 1");
+            road.RunUntil(() => bag.allItemList.Any(i => i.gid == gid && i.amount > 0), 10, "the cloned " + gid + " in the bag");
+        }
+        TemplateScreens.Close(road.Driver, UIProperty.CmdUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.CmdUI), 10, "the console closed");
+        var family = CoreSystem.GetInstance().playerData.familyData;
+        family.SApplyFreeTypeFamily(ScreenCallers.OpenFamily);
+        road.RunUntil(family.HasFamily, 10, "the guest in the family " + ScreenCallers.OpenFamily);
     }
 
     [WindowTheory]
@@ -325,6 +366,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         Assert.Equal(language, PlayerSetting.GetLocalizationLanguage());
         var road = guest.Road;
         road.RunFor(1.5);
+        _GiveWhatTheCallersUse(road);
         var names = TemplateScreens.Names(ScreenAudit.Content());
         var ui = UIManager.GetInstance();
         var atStart = names.Where(ui.CheckIsShowing).ToHashSet();

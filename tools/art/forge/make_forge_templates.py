@@ -87,7 +87,14 @@ def toggle(name, r, caption, group, on=False):
         '_interactable': True, '_isOn': on, '_group': {'refnode': group, 'component': 2},
         '_graphic': {'refnode': check, 'component': 1}}},
         {'type': 'LegacyAnimation', 'fields': {'playAutomatically': False, '_clips': [TAB_START]}}, {'type': 'AnimationControl'}],
-        [check, text('Text', rect(**FULL), caption, 30, GREY)])
+        [check, _tab_caption(caption)])
+
+
+def _tab_caption(caption):
+    """A tab's name: two lines when it is wider than its tab ("Defence gems")."""
+    caption_node = text('Text', rect(0.5, 0.5, 0, 0, 140, 84), caption, 26, GREY)
+    caption_node['components'][1]['fields']['_wrap'] = True
+    return caption_node
 
 
 # --- MakeEquipSelectionUI ---------------------------------------------------------------------------

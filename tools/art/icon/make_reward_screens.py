@@ -84,7 +84,8 @@ def anim(name, ctrl, caption, colour, end_event):
         image('#00000000'), {'type': 'Animator', 'fields': {'_controller': ctrl['name']}},
         {'type': 'ItemReceiveAnimControl', 'fields': {'clipState': 'Play', 'hasStartAnimationEnd': end_event}}], [
         node('Glow', rect(0.5, 0.5, 0, 0, 760, 760), [image(colour)]),
-        node('Core', rect(0.5, 0.5, 0, 0, 420, 420), [image('#FFFFFFD0')]),
+        # the burst's warm core: a pale gold light over the glow, never a white square that reads as a missing picture
+        node('Core', rect(0.5, 0.5, 0, 0, 420, 420), [image('#FFE8A0D0')]),
         text('Caption', rect(0.5, 0, 0, 60, 760, 100), caption, 56, WHITE, bold=True),
     ], active=False)
 

@@ -11,7 +11,7 @@ Importing make_item_screens writes its templates again, unchanged. Run it again 
 import os
 import sys
 
-from art.templates import rect, image, node, text, button, screen, write, bound, close_button  # noqa: E402
+from art.templates import rect, image, node, text, button, screen, write, bound, close_button, icon_button  # noqa: E402
 from art.item.make_item_screens import (PANEL, HEAD, DARK, GREEN, BUTTON, FILL, W, slider, picker, use_screen,  # noqa: E402
                                preview_middle, sell_middle, icon_well, LIGHT_WELL)
 
@@ -81,7 +81,8 @@ main_screen('ItemUseIntimacyUI', intimacy_kids(), 900, -440)
 # the selection's panel opens and closes with the popup tween of its "UITween"
 selection = node(bound('Panel'), rect(0.5, 0.5, 0, 0, W, 1000), [image(PANEL, True)], [
     head(), text(bound('ItemDesc'), rect(0.5, 1, 0, -140, 820, 60, py=1), '', 32, '#000000FF'),
-    *preview_middle(310, 300, 'UpperLeft'), *picker(-560), button(bound('Confirm'), rect(0.5, 0, 0, 50, 360, 110, py=0), '確定', GREEN, 40)])
+    *preview_middle(310, 300, 'UpperLeft'), *picker(-560), button(bound('Confirm'), rect(0.5, 0, 0, 50, 360, 110, py=0), '確定', GREEN, 40),
+    close_button(-55, -55, 80)])
 write('ItemUseSelectionUI', screen('ItemUseSelectionUI', 'ItemUseSelectionUI', 'Popup', [node(bound('UITween'), rect(**FILL), children=[selection])], mask=True))
 use_screen('ItemUseAfkBenefitUI', sell_middle(), h=860, picker_at=-420)
 use_screen('ItemUseLoudspeakerUI', loudspeaker_kids(), h=1000, picker_at=-540)
@@ -102,5 +103,7 @@ amount_panel = node('Panel', rect(0.5, 0.5, 0, 0, W, 760), [image(PANEL, True)],
     text('TotalCaption', rect(0.5, 1, 200, -500, 200, 50, py=1), '總價', 32, CAPTION),
     text('TotalCost', rect(0.5, 1, 200, -550, 200, 50, py=1), '0', 36, '#493421FF'),
     button('Confirm', rect(0.5, 0, 0, 40, 360, 100, py=0), '確定', GREEN, 40),
+    # the panel's own close in the head's right end, as a tap outside it closes it
+    icon_button('Close', rect(1, 1, -55, -55, 80, 80), 'btn_close'),
 ])
 write('ItemAmountUI', screen('ItemAmountUI', 'ItemAmountUI', 'Popup', [amount_panel], mask=True))

@@ -1,3 +1,4 @@
+using Engine.UI.Drawing;
 using Engine.UI.Text;
 using FamilySystem;
 
@@ -120,10 +121,18 @@ public class CampaignRankPref : EPBase
         _W(m.memberName, RichTextParser.Escape(name ?? ""));
         m.memberIcon?.GetNormalUse(pictureCid, frameCid, () => { }, 102);
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
-        if (m.careerIcon is not null) m.careerIcon.Sprite = atlas?.GetCareerTypeIconByCareerType(career);
-        if (m.careerPromIcon is not null) m.careerPromIcon.Sprite = atlas?.GetPromIconByPromType(prom);
+        // a career or promotion with no icon (none given) shows no icon rather than a blank square
+        _Icon(m.careerIcon, atlas?.GetCareerTypeIconByCareerType(career));
+        _Icon(m.careerPromIcon, atlas?.GetPromIconByPromType(prom));
         _W(m.power, UnitConverter.NumUnitToString(power));
         await _Finish(fill, m, damageDealt, rank, rewardId, rewardReceived, receiveRewardAction);
+    }
+
+    private static void _Icon(Image? icon, Sprite? sprite)
+    {
+        if (icon is null) return;
+        icon.Sprite = sprite;
+        icon.Node.SetActive(sprite is not null);
     }
 
     public async Task ParseFamilyRankType(int level, string? name, string? pictureCid, string? frameCid, int memberNum, int maxMemberNum, long time, string? sgId,

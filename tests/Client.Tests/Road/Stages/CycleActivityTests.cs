@@ -64,7 +64,8 @@ public sealed class CycleActivityTests : IAsyncLifetime
         _r.Tap(rows[1].GetComponent<ButtonPlus>());
         _r.Tap(rows[2].GetComponent<ButtonPlus>());
         _r.Tap(rows[3].GetComponent<ButtonPlus>());
-        Assert.Equal([Text("360093"), Text("360094")], _r.PopupTexts.Skip(before));
+        // the row opening later and the row with no activity are not open yet; the last is locked
+        Assert.Equal([Text("360093"), Text("360093"), Text("360094")], _r.PopupTexts.Skip(before));
 
         // past EP01301's end the row still looks open; a tap says it has ended
         await _r.Deliver(Clock(Now + 11 * 86400));

@@ -25,6 +25,13 @@ public sealed partial class EpisodeModule
     /// <summary>The activities opened at login besides the cycle episodes' own (campaigns and the resource episode with an activity).</summary>
     public static readonly string[] EventActivities = ["EP00301", "EP01101", "EP01102", "EP02101"];
 
+    /// <summary>The clear-speed rank rewards of the campaigns opened at login, as their ranking's reward list shows them.</summary>
+    public static readonly IReadOnlyDictionary<string, string> CampaignRankRewards = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        [FamilyActivitiesModule.WorldCrusadeEpisode] = FamilyActivitiesModule.CrusadeRankReward,
+        [FamilyActivitiesModule.WorldWorldRaidEpisode] = FamilyActivitiesModule.WorldRaidRankReward,
+    };
+
     /// <summary>The cycle episodes that have no activity in the sample world.</summary>
     public static readonly IReadOnlySet<string> CycleEpisodesWithoutActivity = new HashSet<string>(StringComparer.Ordinal) { "EP01303" };
 
@@ -68,7 +75,7 @@ public sealed partial class EpisodeModule
         context.Send("CPropLong", PropClock, now);
         if (SendsFamily) context.Send("CPropStr", PropFamily, SampleFamily);
         foreach (string id in EventActivities)
-            context.Send("CActivityCtl", 1, new JArray(id, now - 3600, end, end, new JArray(), 1, end, "", ""));
+            context.Send("CActivityCtl", 1, new JArray(id, now - 3600, end, end, new JArray(), 1, end, CampaignRankRewards.GetValueOrDefault(id, ""), ""));
         context.Send("CActivityCtl", 1, new JArray(CycleActivity, now - 86400, end, end, new JArray("E1"), 1, end, "", ""));
         context.Send("CPropMix", PropExtraInfo, new JArray(CycleActivity, CycleBonuses));
     }

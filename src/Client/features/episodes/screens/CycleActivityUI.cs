@@ -142,9 +142,15 @@ public class CycleActivityUI : UIBase
         if (cycleActivityEpsoideList.Count == 0 || content is null || epResPref is null) return;
         foreach (var episode in cycleActivityEpsoideList)
         {
-            Log.Warning("11 : " + episode.epId);
             var row = _GetParsedEpResPref(content, episode);
-            if (_ActivityOf(episode) is not { } activity) continue;
+            if (_ActivityOf(episode) is not { } activity)
+            {
+                // an episode whose activity the world has not opened: veiled, and a tap says so
+                row.node.GetComponent<ButtonPlus>().On(() => Ask.Popup("360093"), ButtonClickSoundType.Common, null, 1f, 0.1f);
+                row.veil.SetActive(true);
+                row.remaining.Node.SetActive(false);
+                continue;
+            }
             bool open = _Now() >= activity.timeStampActivityStart;
             bool unlocked = episode.unlock != 0, cleared = episode.clear != 0;
             var shown = episode;
@@ -181,7 +187,6 @@ public class CycleActivityUI : UIBase
         var rows = content.Children.Where(c => !c.IsDestroyed).ToList();
         foreach (var activity in epsoideActivityList)
         {
-            Log.Warning("22 : " + activity.activityId);
             int at = cycleActivityEpsoideList.FindIndex(e => e.epId == activity.activityId);
             if (at < 0 || at >= rows.Count) continue;
             var text = Binder.Fill(new CycleRow(), rows[at]).remaining;

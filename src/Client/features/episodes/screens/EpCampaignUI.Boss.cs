@@ -104,8 +104,7 @@ public partial class EpCampaignUI
                 return;
             }
             if (icon is null) continue;
-            var button = icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
-            button.extdTransition = ExtdTransition.Scale;
+            var button = icon.Pressable();
             button.transScale.size = 0.95f;
             var shown = skill;
             button.On(() => PopupKit.SkillPopup?.Emit(shown), ButtonClickSoundType.Common, null, 1f, 0.1f);

@@ -22,6 +22,7 @@ public class ItemAmountUI : UIBase
     [Bind("Plus", Anywhere = true)] private ButtonPlus? _plus = null;
     [Bind("Max", Anywhere = true)] private ButtonPlus? _max = null;
     [Bind("Confirm", Anywhere = true)] private ButtonPlus? _confirm = null;
+    [Bind("Close", Anywhere = true)] private ButtonPlus? _close = null;
     public ItemAmountUIParameter? _data;
     public int _amount = 1;
     public int _amountView = 1;
@@ -29,7 +30,7 @@ public class ItemAmountUI : UIBase
     /// <summary>The slider's changes are taken as input (from the end of a showing to the next confirm).</summary>
     public bool isInit;
 
-    /// <summary>Binds the layout's widgets by name, listens to the slider and binds the four buttons.</summary>
+    /// <summary>Binds the layout's widgets by name, listens to the slider and binds the four buttons and the close.</summary>
     public override void BeginInit()
     {
         slider?.OnValueChanged.AddListener(v =>
@@ -42,6 +43,7 @@ public class ItemAmountUI : UIBase
         _plus.On(OnClickPlus, ButtonClickSoundType.IncreaseAmount);
         _max.On(OnClickMax, ButtonClickSoundType.Common);
         _confirm.On(OnClickConfirm, ButtonClickSoundType.Confirm);
+        _close.On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     public override Task OpenSub() => Task.CompletedTask;

@@ -150,9 +150,9 @@ public partial class MainCharEquipUI
     }
 
     /// <summary>The hero's attributes without its career's base crit damage and parry reduction.</summary>
-    public FtAttrs BasicAttrsForPopup()
+    /// <summary>The hero's attributes as its attributes popup shows them: crit damage and parry over its career's base.</summary>
+    public static FtAttrs BasicAttrsOf(MainChar hero)
     {
-        var hero = tempPacketData.mainChar;
         var copy = new FtAttrs(-1);
         copy.UpdateFtAttrs(hero.ftAttrs.GetFtAttrs());
         string row = string.Format(CultureInfo.InvariantCulture, "{0}{1}", hero.race, hero.career);
@@ -161,7 +161,7 @@ public partial class MainCharEquipUI
         return copy;
     }
 
-    private void _ShowBasicAttrs() => ScreenDoor.Open(UIProperty.BasicAttrInfoPopupUI, BasicAttrsForPopup(), loading: true);
+    private void _ShowBasicAttrs() => ScreenDoor.Open(UIProperty.BasicAttrInfoPopupUI, BasicAttrsOf(tempPacketData.mainChar), loading: true);
 
     private void _CareerSwitch()
     {

@@ -49,6 +49,23 @@ public class SkillIconPref : EPBase
         IconParts.Text(IconParts.LabelAt(equipMark, "Text"), StringTool.GetStrByCode("410071"));
     }
 
+    /// <summary>
+    /// The icon as a button with the scale feedback: its own pictures take no taps, so a clear picture over its whole square
+    /// takes them for the press.
+    /// </summary>
+    public ButtonPlus Pressable()
+    {
+        if (GetComponent<Image>() is not { } hit)
+        {
+            hit = Node.AddComponent<Image>();
+            hit.Color = Engine.Graphics.Color.FromBytes(0, 0, 0, 0);
+        }
+        hit.RaycastTarget = true;
+        var press = GetComponent<ButtonPlus>() ?? Node.AddComponent<ButtonPlus>();
+        press.extdTransition = ExtdTransition.Scale;
+        return press;
+    }
+
     public Node GetSkillIcon(SkItem skill, int rarity)
     {
         _ParsingSkillIcon(skill, rarity);

@@ -143,16 +143,7 @@ public partial class ItemPopupPref
     /// <summary>A press with the scale feedback on a skill icon: the skill's popup (event 27), or only the click sound for an empty slot.</summary>
     private static void _SkillPress(SkillIconPref icon, SkItem? skill, Node content)
     {
-        // the icon's own pictures take no taps: a clear picture over its whole square does
-        if (icon.GetComponent<Image>() is null)
-        {
-            var hit = icon.Node.AddComponent<Image>();
-            hit.Color = Engine.Graphics.Color.FromBytes(0, 0, 0, 0);
-            hit.RaycastTarget = true;
-        }
-        var press = icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
-        press.extdTransition = ExtdTransition.Scale;
-        press.On(() =>
+        icon.Pressable().On(() =>
         {
             if (skill is not null) PopupKit.SkillPopup?.Emit(skill);
         }, ButtonClickSoundType.Common);

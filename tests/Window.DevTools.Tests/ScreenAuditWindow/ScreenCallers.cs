@@ -1,0 +1,222 @@
+using Client.Core;
+using Engine.Tasks;
+using Client.UI;
+using ForgeSystem;
+
+namespace ScreenAuditWindow.Tests;
+
+/// <summary>
+/// How the screen audit opens a screen that shows nothing of its own without its caller's data: as the game opens it, either by
+/// the call a player's tap or the console makes (<see cref="Calls"/>: the game's own question, event or door) or with the argument
+/// its caller passes (<see cref="Arguments"/>), built from what the client mirrors of the guest and the world: its bag, its pets,
+/// its stages, its unlocks, the tables. The callbacks a caller gives are left doing nothing: the audit taps the way out, never a
+/// confirm. A screen in neither table is opened by name with no argument, as the screens that need nothing are.
+/// </summary>
+public static class ScreenCallers
+{
+    private static PlayerData Player => CoreSystem.GetInstance().playerData;
+
+    private static MobItem FirstPet => Player.packetData.mobItemList.FirstOrDefault() ?? throw new InvalidOperationException("the guest has no pet");
+
+    /// <summary>The guest's first bag item of a kind, by gid.</summary>
+    private static ItemBase Held(string gid) =>
+        Player.packetData.allItemList.FirstOrDefault(i => i.gid == gid) ?? throw new InvalidOperationException("the guest holds no " + gid);
+
+    private static EpisodeData Episode(string epId) =>
+        Player.levelData.GetEpisodeFromAllByEpId(epId) ?? throw new InvalidOperationException("the guest's stages have no episode " + epId);
+
+    private static string Code(string code) => StringTool.GetStrByCode(code);
+
+    /// <summary>The screens opened by the game's own call, as a tap or the console makes it; the audit then waits for the screen.</summary>
+    public static readonly IReadOnlyDictionary<string, Action> Calls = new Dictionary<string, Action>(StringComparer.Ordinal)
+    {
+        // the bag's question when the goods cost more mobi than are held
+        [UIProperty.DoubleCheckUI] = () => Ask.YesNoTitled(Code(ItemPopupUI.ShopTitleCode), Code(ItemPopupUI.ShopTextCode), () => { }),
+        // the connection's notice when it gave up reconnecting
+        [UIProperty.ConfirmMessageUI] = () => Ask.Confirm(StringTool.Literal(NetTips.STOP_RECONNECT_TITLE), StringTool.Literal(NetTips.STOP_RECONNECT_TEXT), () => { }, true),
+        // the profile's rename: its cost in mobi against the mobi held
+        [UIProperty.CostCheckUI] = () => PopupKit.CostCheck?.Emit(Code("240026"),
+            StringTool.ReplaceSystemTagWithValue_Order("240033", "#0000CD", [Player.mainData.nid ?? ""]), "IT00001", Player.mainData.mobi, 100, () => { }, Code("200001"), () => { }),
+        // the stall's rename, preset with the guest's name
+        [UIProperty.TextSetupUI] = () => PopupKit.TextSetup?.Emit(Code("360014"), null, null,
+            StringTool.ReplaceSystemTagWithValue_Order("360002", null, [Player.mainData.nid ?? ""]), ShelfUI.MaxNameLength, _ => true, () => { }),
+        // the stage sweep: how many of the sweep item held to use
+        [UIProperty.NumberSetupUI] = () => PopupKit.NumberSetup?.Emit(Code("410169"),
+            StringTool.ReplaceSystemTagWithValue_Order("410170", null, [Held("IT40001").name ?? ""]), 1, Math.Max(1, Held("IT40001").amount), 1, _ => true),
+        // the career page's help
+        [UIProperty.DescriptionUI] = () => PopupKit.ShowDescription(Code("410009"), Code("373005")),
+        // a skill of the guest's first pet, pressed on its card
+        [UIProperty.SkillPopupUI] = () => PopupKit.SkillPopup?.Emit(FirstPet.regSkills.GetSkItemBySkIdx(1) ?? FirstPet.regSkills.GetSkItemBySkIdx(0)),
+        // the top bar's head: the guest's own card
+        [UIProperty.ProfilePopupUI] = () => PopupKit.ProfilePopup?.Emit(Player.cardData.MainCharCard),
+        // the forge's pages, by the console's commands and the forge's tabs
+        [UIProperty.CombineGemsUI] = () => Emit<ECombineGems>(EventCenter.ECombineGems),
+        [UIProperty.SocketableEquipUI] = () => Emit<ESocketGems>(EventCenter.ESocketGems),
+        [UIProperty.LevelUpEquipUI] = () => Emit<EEquipLvUp>(EventCenter.EEquipLvUp),
+        [UIProperty.SalvageEquipUI] = () => Emit<EEquipSalvage>(EventCenter.EEquipDecompose),
+        [UIProperty.TotemLevelUpUI] = () => Emit<ETotemLevelUpUI>(EventCenter.ETotemLevelUpUI),
+        [UIProperty.MakeEquipSelectionUI] = () => Emit<EMakeEquip>(EventCenter.EMakeEquip),
+        // the bag's tap on an item: its popup with its use and sell buttons
+        [UIProperty.ItemPopupUI] = () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(Held("IT40001"), true, true),
+        // the stall's goods: its popup with the buy button
+        [UIProperty.ShelfItemPopupUI] = () => ShelfItemPopupUI.Show(Held("IT40001"), () => { }, Code("200001"), null, null, null, null, true).Forget(nameof(ScreenCallers)),
+        // a gift from the player who stands in the village, as the world's gift message brings it
+        [UIProperty.XmasGiftUI] = () => EventCenter.GetInstance().GetEvent<EXmasGift>(EventCenter.EXmasGift)?.Emit(VillageFigure, "", "IT40001", 3, 0),
+        // the map menu's look at the walked pet of the player who stands in the village: the world answers with its popup
+        [UIProperty.PetInteractUI] = () => _LookAt(VillagePet),
+        // the activity list's cycle event, while its activity is open
+        [UIProperty.CycleActivityUI] = () => Emit<ECycleActivityUI>(EventCenter.ECycleActivityUI),
+        // the social hub's family entry: the own family's card
+        [UIProperty.FamilyCardPersonalUI] = () => Emit<EFamilyOverview>(EventCenter.EFamilyOverview),
+        // the family's campaign entry: its first open campaign
+        [UIProperty.EpCampaignUI] = () => EventCenter.GetInstance().DirectCall(EventCenter.EFmFampaignUI),
+        // a press on the walked pet on the map: the menu of what stands around it
+        [UIProperty.InteractorListUI] = () => EventCenter.GetInstance().GetEvent<EInteractorListUI>(EventCenter.EInteractorListUI)?.Emit(
+            CoreSystem.GetInstance().mapManager.GetNeighborEventByTarget(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(VillagePet))),
+        // the family facilities' level-up entry
+        [UIProperty.FamilyLevelUpOptionUI] = () => Emit<EFamilyLevelUp>(EventCenter.EFamilyLevelUp),
+        // the smith's totem crafting, as the console's "totem" opens it
+        [UIProperty.MakeEquipUI] = () => Emit<ECraftTotemUI>(EventCenter.ECraftTotemUI),
+        // a pet skill research's success: what it made
+        [UIProperty.ItemReceiveInfoUI] = () => _Received().Forget(nameof(ScreenCallers)),
+        // the family list's tap on a family: its card to watch
+        [UIProperty.FamilyCardUI] = () => _WatchFamily().Forget(nameof(ScreenCallers)),
+    };
+
+    /// <summary>The guid of the character the world keeps standing in the village.</summary>
+    public const string VillageFigure = "FIG-30001-ANN";
+
+    /// <summary>The guid of that player's walked pet.</summary>
+    public const string VillagePet = "FIG-30001-FOX";
+
+    private static void _LookAt(string guid)
+    {
+        var actor = CoreSystem.GetInstance().mapManager.GetGdActorByGuid(guid) ?? throw new InvalidOperationException("nothing on the map is " + guid);
+        MapRequests.channel.Send(m => m.SLook, s => s.SendData(actor.oid));
+    }
+
+    /// <summary>A family of the world the guest is not in, as the family list shows it.</summary>
+    public const string WorldFamily = "SPF003";
+
+    /// <summary>The world's family that takes anyone in: the audit's guest joins it, as its card's join button does, for the family's own screens.</summary>
+    public const string OpenFamily = "SPF001";
+
+    private static async Task _WatchFamily()
+    {
+        var family = await Player.familyData.FetchFamilyByGuid(WorldFamily) ?? throw new InvalidOperationException("the world has no family " + WorldFamily);
+        EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)?.Emit(family);
+    }
+
+    private static void Emit<T>(int id) where T : PlainEvent => EventCenter.GetInstance().GetEvent<T>(id)?.Emit();
+
+    /// <summary>The screens opened by name with the argument their caller passes.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<object?>> Arguments = new Dictionary<string, Func<object?>>(StringComparer.Ordinal)
+    {
+        // the general store's first goods: meals at 10 coins
+        [UIProperty.ItemBuyUI] = () => new StoreSys.StoreItem { storeType = 1, sid = 1, itemGid = "IT40001", moneyGid = "IT00002", originPrice = 10, price = 10, amount = 0 },
+        // a gem's recipe, as many as the guest's coins make
+        [UIProperty.ItemCraftUI] = () => new ItemCraft { maxCanCraft = Math.Max(1, Player.mainData.coin / 40), coinCost = 40, craftItemGid = "IT41101" },
+        // the walk's gift: the guest's meals to its first pet
+        [UIProperty.ItemUseIntimacyUI] = () => new object?[] { FirstPet, Held("IT40001"), Held("IT40001").amount },
+        // the bag's pet: the guest's first pet
+        [UIProperty.MobItemDetailPopupUI] = () => new MobItemDetailPopupUIParameter { MobItem = FirstPet, ShowMode = MobItemDetailPopupUIParameter.eShowMode.MobItem },
+        // the hero page's attributes: the guest's hero
+        [UIProperty.BasicAttrInfoPopupUI] = () => MainCharEquipUI.BasicAttrsOf(Player.packetData.mainChar),
+        // the hint of an unlock that has a picture, and its course
+        [UIProperty.SystemUnlockHintUI] = () => _Unlock(),
+        [UIProperty.UnlockCourseDescUI] = () => _Unlock(),
+        // a make's result (no call of the game opens it yet): the guest's meal, under the research's success title
+        [UIProperty.ResultItemPopupUI] = () => _Result(),
+        // a reward list: what the guest's bag holds first
+        [UIProperty.RewardPreviewUI] = () => Player.packetData.allItemList.Where(i => i.amount > 0).Take(4).ToList(),
+        // the draw rates of the avatar store's draw
+        [UIProperty.DrawRateUI] = () => "DR0001",
+        // the guest's own card's crafts
+        [UIProperty.JobLevelUI] = () => Player.cardData.MainCharCard,
+        // the first episode's stage list, its first stage, and the first tower
+        [UIProperty.SgNormalUI] = () => new object[] { Episode("EP00101") },
+        [UIProperty.SgDetailUI] = () => Episode("EP00101").dictStageData.Values.First(),
+        [UIProperty.SgTowerUI] = () => new object[] { Episode("EP00401") },
+        // the first episode's dialogue list, from its stage list
+        [UIProperty.SgDialogueUI] = () => Episode("EP00101"),
+        // the boss challenges' single-player list, as its entry opens it
+        [UIProperty.ChBossUI] = () => EpisodeData.Type.CH_BOSS_SINGLE,
+        // the family campaign's ranking button, and the world raid's
+        [UIProperty.FmCampaignRankUI] = () => Campaign.epId,
+        [UIProperty.WrCampaignRankUI] = () => Episode("EP02101").epId,
+        // the family campaign ranking's reward button: the clear-speed rewards of its activity
+        [UIProperty.RankRewardPreviewPopupUI] = () => Player.activityData.GetActivityById(Campaign.epId)?.rankRewardClearSpeed
+            ?? throw new InvalidOperationException("the family campaign's activity has no rewards"),
+        // the stall's sale log, and the pet page's evaluation of the guest's first pet
+        [UIProperty.ShelfTradeLogUI] = () => TradeType.SELL,
+        [UIProperty.PetEvaluateUI] = () => FirstPet,
+        // the gem sockets' tap on the first open hole of the guest's equipment
+        [UIProperty.SocketGemUI] = () => _OpenHole(),
+        // the family secret realms' tap on the first realm
+        [UIProperty.FmSecretLevelUI] = () => Player.levelData.fmSecretList.FirstOrDefault() ?? throw new InvalidOperationException("the guest's family has no secret realm"),
+        // the item popup's look into a gift set
+        [UIProperty.GiftItemPreviewUI] = () => Held(GiftSet),
+        // the reward list the family campaign's stage button opens
+        [UIProperty.LevelRewardListPopupUI] = () => new object[] { Campaign, Code("260297") },
+        // the pet list's tap on the guest's first pet
+        [UIProperty.MobEquipUI] = () => FirstPet,
+        // the smith's make of the guest's first equip
+        [UIProperty.CraftEquipResultUI] = () => Player.packetData.allItemList.OfType<EquipItem>().FirstOrDefault() ?? throw new InvalidOperationException("the guest holds no equip"),
+        // the pet skill research's amount: as many as the guest's coins make at 100 each
+        [UIProperty.ItemAmountUI] = () => new ItemAmountUIParameter
+        {
+            title = Code("371022"),
+            maxAmount = Math.Max(1, Player.mainData.coin / 100),
+            eachCost = 100,
+            btnConfirmText = Code("410189"),
+            onConfirm = _ => { },
+        },
+        // the item popup's use and sell buttons, each with a bag item of its kind
+        [UIProperty.ItemUseNonSelectionUI] = () => Held("IT50001"),
+        [UIProperty.ItemUseSelectionUI] = () => Held("IT52001"),
+        [UIProperty.ItemUseMobFragmentUI] = () => Held("IT60001"),
+        [UIProperty.ItemUseLuckyBagUI] = () => Held("IT55200"),
+        [UIProperty.ItemUseGiftSetUI] = () => Held(GiftSet),
+        [UIProperty.ItemUseAfkBenefitUI] = () => Held("IT55070"),
+        [UIProperty.ItemUseFragmentUI] = () => Held("IT54062"),
+        [UIProperty.ItemUseLoudspeakerUI] = () => Held("IT55010"),
+        [UIProperty.ItemUseTicketUI] = () => Held(Ticket),
+        [UIProperty.ItemUseSellUI] = () => Held("IT40001"),
+    };
+
+    /// <summary>A gift set and a realm ticket: the new character's bag holds neither, so the audit's guest clones one of each by the console.</summary>
+    public const string GiftSet = "IT50007", Ticket = "IT53001";
+
+    /// <summary>The family's first open campaign, as its entry opens it.</summary>
+    private static EpisodeData Campaign =>
+        Player.levelData.fmCampaignList.FirstOrDefault(e => e.unlock != 0) ?? throw new InvalidOperationException("the guest's family has no open campaign");
+
+    private static Task _Received()
+    {
+        var receive = new ItemReceiveInfoUI.ItemReceiveInfoData();
+        receive.AddItem(Held("IT40001"));
+        receive.SetTitle(Code("371011"));
+        receive.SetAnimationType(ItemReceiveInfoUI.ItemReceiveInfoData.AnimationType.SKILL_RESEARCH_SUCCESS);
+        receive.SetDesc(StringTool.ReplaceSystemTagWithValue_Order("371013", null, [Held("IT40001").name ?? ""]));
+        return ItemReceiveInfoUI.Show(receive);
+    }
+
+    private static object[] _OpenHole()
+    {
+        var bag = Player.packetData;
+        var (equip, hole) = bag.allItemList.OfType<EquipItem>().Concat(bag.mainChar.regEquips.equips.OfType<EquipItem>())
+            .SelectMany(e => e.regGemHoles.gemHoles.Where(h => h.IsUnlock()).Select(h => (e, h))).FirstOrDefault();
+        return equip is null ? throw new InvalidOperationException("no equip of the guest has an open gem hole") : [hole, equip.guid ?? ""];
+    }
+
+    private static UnlockInfo _Unlock() =>
+        Player.unlockData.dictUnlockInfo.Values.FirstOrDefault(i => !string.IsNullOrEmpty(i.iconId) && !string.IsNullOrEmpty(i.courseImgId))
+        ?? throw new InvalidOperationException("no unlock has a picture");
+
+    private static ResultPopBase _Result()
+    {
+        var result = new ResultPopBase();
+        result.Parsing(true, "371011", Held("IT40001"), null, [new("200001", null)], null);
+        return result;
+    }
+}
