@@ -101,12 +101,18 @@ public sealed class InterfaceTutorialsWindowTests() : WindowTest("interface-tuto
 
         // no rank-up at this promotion stage: the page's hint stands in the materials' row, clear of the hero's numbers
         var rankUpPage = road.Screen<EquipBaseUI>(Hero)!;
-        road.RunUntil(() => rankUpPage.hintLayer!.Children.Any(c => c.ActiveSelf && c.FindDescendant("~Node@BubbleType") is { ActiveInHierarchy: true }), 10, "the rank-up page's hint");
+        // the page is refreshed again when the rank-up's answer comes, which builds its hint anew: the hint is looked up
+        // once the page has settled, not held from before
+        Node? RankUpHint() => rankUpPage.hintLayer!.Children.Where(c => c.ActiveSelf)
+            .Select(c => c.FindDescendant("~Node@BubbleType")).FirstOrDefault(b => b is { ActiveInHierarchy: true });
+        road.RunUntil(() => RankUpHint() is not null, 10, "the rank-up page's hint");
         road.RunFor(0.3);
-        var hint = Pixels.WindowRect(rankUpPage.hintLayer!.Children.First(c => c.ActiveSelf).FindDescendant("~Node@BubbleType")!);
+        road.RunUntil(() => RankUpHint() is not null, 10, "the rank-up page's hint, settled");
+        var bubble = RankUpHint()!;
+        var hint = Pixels.WindowRect(bubble);
         var numbers = Pixels.WindowRect(rankUpPage.basicAttrs!);
         Assert.True(hint.Y0 >= numbers.Y1 || hint.Y1 <= numbers.Y0, $"the rank-up hint {hint} lies over the hero's numbers {numbers}");
-        Pixels.AssertText(road.Shot("interface-03b-hero-rank-up-hint"), rankUpPage.hintLayer!.Children.First(c => c.ActiveSelf).FindDescendant("~Node@BubbleType")!.GetComponentInChildren<Engine.UI.Widgets.Label>()!.Node);
+        Pixels.AssertText(road.Shot("interface-03b-hero-rank-up-hint"), bubble.GetComponentInChildren<Engine.UI.Widgets.Label>()!.Node);
 
         // a pet's screen opens on the nurture page and starts 4099: copies of the rating and the level board, then [3]
         Run("tap", "ValueInfoUI/_Node@Back/btn");
