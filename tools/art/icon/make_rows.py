@@ -160,11 +160,14 @@ write('FamilyTagPref', 'FamilyTagPref', tags)
 
 # --- the campaign ranking row: member and family kinds, every node bound ---
 def campaign_kind(prefix, member):
+    # the place's number stands on a medal for the first three and on the row's dark panel after them: a white
+    # number with the dark outline reads on both
     kids = [pic(bound(prefix + 'RankBg'), 90, 90, -390, 0, active=False),
-            text(bound(prefix + 'Rank'), 90, 50, -390, 0, 34, colour='#212121FF')]
+            outlined(text(bound(prefix + 'Rank'), 90, 50, -390, 0, 34))]
     if member:
+        # the level stands under the portrait, on the row's panel, clear of the portrait's own tap and colours
         kids += [node(bound('MemberIconContainer'), 102, 102, -280, 0),
-                 text(bound('MemberLevel'), 60, 30, -250, -40, 20),
+                 text(bound('MemberLevel'), 80, 28, -280, -68, 20),
                  text(bound('MemberName'), 220, 36, -110, 36, 26, 'Left'),
                  pic(bound('MemberCareerIcon'), 36, 36, -200, -10),
                  pic(bound('MemberCareerPromIcon'), 36, 36, -160, -10),

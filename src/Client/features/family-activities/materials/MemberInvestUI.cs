@@ -11,7 +11,8 @@ public class MemberInvestUI : UIBase
 {
     public const string Title = "260353", White = "#FFFFFF";
     public const int CellPoolSize = 6;
-    public static readonly System.Numerics.Vector2 CellSize = new(908, 210);
+    /// <summary>A member's row is the friend list's (280 high), with a gap under it so one row never reaches into the next.</summary>
+    public static readonly System.Numerics.Vector2 CellSize = new(908, SocialKit.RowSize.Y + 10);
 
     public FamilyData? familyData;
     [Bind("Middle")] public Node? middleContent;

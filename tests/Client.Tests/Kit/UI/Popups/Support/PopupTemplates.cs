@@ -324,7 +324,9 @@ public static class PopupTemplates
     {
         var badge = Box(parent, name, new Vector2(90, 90), position);
         Rect(badge, "Bg", new Vector2(90, 90), Vector2.Zero, Yellow, false);
-        Text(badge, "Rank", "", new Vector2(90, 90), Vector2.Zero, 40, color: new Color(0.2f, 0.1f, 0f));
+        // the plate is the rank's own picture (gold, silver, bronze, then a dark slate): a white number with the
+        // dark outline reads on every one of them
+        Text(badge, "Rank", "", new Vector2(90, 90), Vector2.Zero, 40).MaterialName = Outlined;
         return badge;
     }
 
