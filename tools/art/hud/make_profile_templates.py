@@ -33,7 +33,8 @@ from art.templates import group_button  # noqa: E402  (the holders the screens b
 
 
 def heading(r, caption):
-    return node('title', r, children=[text('text', rect(**FILL), caption, 30, HEAD, 'Left', bold=True)])
+    # plain weight: the dense strokes of a bold Chinese heading would fill its line and darken the parchment it reads on
+    return node('title', r, children=[text('text', rect(**FILL), caption, 30, HEAD, 'Left')])
 
 
 def tween():
