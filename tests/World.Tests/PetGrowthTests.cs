@@ -39,7 +39,7 @@ public sealed class PetGrowthTests
         Assert.Equal([765, 204, 127, 95], ((JArray)mixed[1]!).Skip(1).Take(4).Select(t => t.Value<int>()));
         Assert.Equal(13, f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid))[0].Level);
 
-        // the pets module's own pet (the seed's "Pet", PT00001 at level 1, no breakthrough rows): told at login at its base rank with
+        // the pets module's own pet (the seed's unnamed PT00001 at level 1, no breakthrough rows): told at login at its base rank with
         // its attributes, then level 2 for 10 with nothing raised (HP 200 x 1.1 = 220, speed 35 x 1.1 = 38.5 -> 38); the steps past the level are not its own
         string plain = f.World.Store.Read(store => store.Scalar<string>("SELECT guid FROM pets WHERE owner = $o", ("$o", a.Guid)))!;
         var told = a.Game.All("CPetAdd").First(m => (string)m[0]! == plain);

@@ -12,6 +12,12 @@ public static class AllowedFindings
     /// </summary>
     public static readonly (string Screen, string Path, string What, string Why)[] Entries =
     [
+        ("FamilyCardUI", "FamilyCardUI/_Node@Main/_Node@Topinfo/guid", ScreenAudit.RawKey, "the family's ID, which a player types in the family search's ID search to find it"),
+        ("PersonalFamilyCardUI", "PersonalFamilyCardUI/_Node@Main/_Node@Topinfo/guid", ScreenAudit.RawKey, "the family's ID, which a player types in the family search's ID search to find it"),
+        ("FamilyCardUI", "FamilyCardUI/_Node@Main/_Node@InfoContent/noteContent/note/text", ScreenAudit.English, "the family's notice, written by its leader in the language the leader chose"),
+        ("PersonalFamilyCardUI", "PersonalFamilyCardUI/_Node@Main/_Node@InfoContent/noteContent/note/text", ScreenAudit.English, "the family's notice, written by its leader in the language the leader chose"),
+        ("FamilySettingUI", "FamilySettingUI/_Node@Main/Note/bg/text", ScreenAudit.English, "the family's notice as its leader wrote it, shown to be edited"),
+        ("InteractorListUI", "InteractorListUI/Panel/_Node@NameList/PlayerBtn(Clone)/Label", ScreenAudit.English, "the names of the players and pets near by, as their players typed them"),
         ("AvatarStoreUI", "AvatarStoreUI/Panel/CurrencyBar/CurrencyIcon", ScreenAudit.WhiteBox, "the draw's currency icon, set when the store's draw table arrives"),
         ("ChatCellGenerateUI", "ChatCellGenerateUI/Offscreen/", ScreenAudit.WhiteBox, "the chat row drawn off screen as a measure; its head and frame come with a message"),
         ("EpTowerUI", "EpTowerUI/_Node@CoronaScroller/Container/TowerButton(Clone)/Bg", ScreenAudit.WhiteBox, "a tower's picture, set from the tower table row each button is given"),

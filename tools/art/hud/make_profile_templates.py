@@ -20,10 +20,12 @@ RED = '#8A3A3AFF'
 GOLD = '#F2B82EFF'
 WHITE = '#FFFFFFFF'
 BROWN = '#493421FF'
-HEAD = '#A97D58FF'
+HEAD = BROWN  # the row headings: dark on the parchment, so they read
 DARK = '#0B1120FF'
 BLOCK = '#000000A0'
 LOCK = '#000000B0'
+VALUE = '#6B3A14FF'  # a row's value (level, family name, introduction): a dark rust on the parchment
+NOTE = '#5A3E2BFF'  # the family's server under its name
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 
 
@@ -31,7 +33,8 @@ from art.templates import group_button  # noqa: E402  (the holders the screens b
 
 
 def heading(r, caption):
-    return node('title', r, children=[text('text', rect(**FILL), caption, 30, HEAD, 'Left', bold=True)])
+    # plain weight: the dense strokes of a bold Chinese heading would fill its line and darken the parchment it reads on
+    return node('title', r, children=[text('text', rect(**FILL), caption, 30, HEAD, 'Left')])
 
 
 def tween():
@@ -76,7 +79,7 @@ def grid(cell, columns, spacing=16):
 
 def input_field(name, r, limit):
     shown = text('Text', rect(stretch=(0, 0, 1, 1), w=-30, h=0), '', 36, WHITE, 'Left')
-    hint = text('Placeholder', rect(stretch=(0, 0, 1, 1), w=-30, h=0), '', 34, HEAD, 'Left')
+    hint = text('Placeholder', rect(stretch=(0, 0, 1, 1), w=-30, h=0), '', 34, '#A97D58FF', 'Left')
     return node(name, r, [image(DARK, True), {'type': 'InputField', 'fields': {
         '_interactable': True, '_text': '', '_contentType': 'Standard', '_characterLimit': limit, '_readOnly': False,
         '_textComponent': {'refnode': shown, 'component': 1}, '_placeholder': {'refnode': hint, 'component': 1}}}], [shown, hint])
@@ -98,7 +101,7 @@ def slots(name, r, count, size, child, gap=20):
 
 def label_slots(r):
     kids = [node(f'slot{i}', rect(0, 0.5, i * 205, 0, 195, 60, px=0), [image('#00000020')],
-                 [text('select', rect(**FILL), '', 28, '#975925FF', active=False)]) for i in range(4)]
+                 [text('select', rect(**FILL), '', 28, VALUE, active=False)]) for i in range(4)]
     return node('content', r, children=kids)
 
 
@@ -113,14 +116,14 @@ main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1020, 1780), [image(PARCHMENT, T
         node('border', rect(0, 1, 10, -50, 210, 210, px=0, py=1), [image('#00000000')]),
         node('mainlight', rect(0, 1, 10, -50, 210, 210, px=0, py=1), [image('#00000000')]),
     ]),
-    node('characterName', rect(0, 1, L + 250, -170, 340, 60, px=0, py=1), [label('', 40, '#975925FF', 'Left', True)]),
+    node('characterName', rect(0, 1, L + 250, -170, 340, 60, px=0, py=1), [label('', 40, VALUE, 'Left', True)]),
     node('changeName', rect(0, 1, L + 250, -240, 200, 60, px=0, py=1), children=[button('Group', rect(**FILL), '改名', GREEN, 28)]),
     node('characterLv', rect(0, 1, L + 250, -320, 320, 50, px=0, py=1), children=[
         heading(rect(0, 0.5, 0, 0, 140, 50, px=0), '等級'),
-        node('lv', rect(0, 0.5, 150, 0, 160, 50, px=0), children=[text('text', rect(**FILL), '', 32, '#975925FF', 'Left')])]),
+        node('lv', rect(0, 0.5, 150, 0, 160, 50, px=0), children=[text('text', rect(**FILL), '', 32, VALUE, 'Left')])]),
     node('catchLv', rect(0, 1, L, -440, 520, 110, px=0, py=1), children=[
         heading(rect(0, 1, 0, 0, 200, 50, px=0, py=1), '捕捉等級'),
-        node('lv', rect(0, 1, 210, 0, 120, 50, px=0, py=1), children=[text('text', rect(**FILL), '', 32, '#975925FF', 'Left')]),
+        node('lv', rect(0, 1, 210, 0, 120, 50, px=0, py=1), children=[text('text', rect(**FILL), '', 32, VALUE, 'Left')]),
         node('exp', rect(0, 0, 0, 0, 520, 44, px=0, py=0), [image(DARK), {'type': 'Slider', 'fields': {'_minValue': 0.0, '_maxValue': 1.0, '_value': 0.0}}], [
             text('text', rect(**FILL), '', 26, WHITE)])]),
     node('race', rect(0, 1, L, -570, 90, 90, px=0, py=1), [image('#FFFFFF00')], [node('icon', rect(0.5, 0.5, 0, 0, 70, 70), [image('#FFFFFF00')])]),
@@ -134,11 +137,11 @@ main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1020, 1780), [image(PARCHMENT, T
         heading(rect(0, 1, 0, 0, 200, 44, px=0, py=1), '家族'),
         node('content', rect(0, 1, 0, -50, 540, 110, px=0, py=1), children=[
             node('familyIcon', rect(0, 0.5, 0, 0, 110, 110, px=0)),
-            node('name', rect(0, 0.5, 130, 15, 400, 50, px=0), [label('', 32, '#975925FF', 'Left')])]),
-        node('service', rect(0, 0, 130, -10, 400, 40, px=0, py=0), [label('', 26, WHITE, 'Left')])]),
+            node('name', rect(0, 0.5, 130, 15, 400, 50, px=0), [label('', 32, VALUE, 'Left')])]),
+        node('service', rect(0, 0, 130, -10, 400, 40, px=0, py=0), [label('', 26, NOTE, 'Left')])]),
     node('title', rect(0, 1, L, -860, 900, 100, px=0, py=1), children=[
         heading(rect(0, 1, 0, 0, 200, 44, px=0, py=1), '稱號'),
-        node('content', rect(0, 1, 0, -48, 700, 50, px=0, py=1), children=[text('select', rect(**FILL), '', 32, WHITE, 'Left', active=False)]),
+        node('content', rect(0, 1, 0, -48, 700, 50, px=0, py=1), children=[text('select', rect(**FILL), '', 32, VALUE, 'Left', active=False)]),
         button('click', rect(1, 1, 0, -40, 160, 60, px=1, py=1), '更換', BUTTON, 28),
         dot('noticeItem', -170, -30)]),
     node('label', rect(0, 1, L, -980, 900, 110, px=0, py=1), children=[
@@ -152,7 +155,7 @@ main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1020, 1780), [image(PARCHMENT, T
     node('intro', rect(0, 1, L, -1420, 900, 170, px=0, py=1), children=[
         heading(rect(0, 1, 0, 0, 240, 44, px=0, py=1), '自我介紹'),
         node('text', rect(0, 1, 0, -50, 900, 110, px=0, py=1), [image('#00000015'), {'type': 'Label', 'fields': {
-            '_color': '#975925FF', '_raycastTarget': False, '_text': '', '_fontSize': 30.0, '_richText': True, '_wrap': True,
+            '_color': VALUE, '_raycastTarget': False, '_text': '', '_fontSize': 30.0, '_richText': True, '_wrap': True,
             '_horizontal': 'Left', '_vertical': 'Top', '_overflow': 'Overflow', '_bold': False}}]),
         node('changeIntro', rect(1, 1, 0, 0, 160, 50, px=1, py=1), children=[button('Group', rect(**FILL), '編輯', BUTTON, 28)])]),
     node('myIdTag', rect(0, 0, L, 150, 640, 70, px=0, py=0), children=[

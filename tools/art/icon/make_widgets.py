@@ -231,7 +231,7 @@ write('BonusPref', 'BonusPref', widget('BonusPref', 640, 170, comps=[image('#374
             node('time', 150, 36, 0, 50, [image('#00000080')], [text('Text', 150, 36, size=22)]),
             node('cost', 150, 36, 0, 50, [image('#00000080')], [text('Text', 150, 36, size=22, colour='#FFD54FFF')]),
             button('enable', 140, 60, 0, -20, '#2E7D32FF', ''),
-            button('disable', 140, 60, 0, -20, '#757575FF', '')])]),
+            button('disable', 140, 60, 0, -20, '#616161FF', '')])]),  # the spent button's grey is dark enough for its white caption
 ]))
 
 # --- the buff icon: picture, stack count and a cooldown mask filled from the top ---

@@ -11,6 +11,7 @@ changing the layout; the template is not edited by hand.
 """
 import os, sys
 
+from art.captions import outlined  # noqa: E402
 from art.pet.pet_shapes import grid  # noqa: E402
 from art.templates import BUTTON, GOLD, WHITE, bound, button, close_button, image, node, rect, screen, text, write  # noqa: E402
 
@@ -82,7 +83,7 @@ def interact_bar(name, y, colour):
         node('icon', rect(0, 0.5, 40, 0, 70, 60), [image(colour)], [text('text', rect(**FULL), '', 30, WHITE, bold=True)]),
         node('bar', rect(0, 0.5, 110, 0, 640, 44, px=0), [image('#0B1120FF'), {'type': 'Slider', 'fields': {
             '_value': 0.0, '_minValue': 0.0, '_maxValue': 1.0, '_fillRect': {'refnode': fill, 'component': 0}, '_interactable': False}}],
-            [node('Fill Area', rect(**FULL), children=[fill]), text('text', rect(**FULL), '', 30, WHITE)]),
+            [node('Fill Area', rect(**FULL), children=[fill]), outlined(text('text', rect(**FULL), '', 30, WHITE))]),  # over the light fill
     ])
 
 

@@ -35,7 +35,7 @@ public partial class ProfilePopupUI
     {
         var select = _titleSelect;
         string name = characterTitleSystem?.GetTitleName(rankTitleNumber) ?? "";
-        select?.GetComponent<Label>()?.TMPNormal(name, White);
+        select?.GetComponent<Label>()?.TMPNormal(name, NameColour);
         NodeKit.SetActive(select, !name.IsNullOrZeroEmpty());
     }
 

@@ -15,8 +15,12 @@ using PictureAndFrame;
 /// </summary>
 public partial class ProfilePopupUI : UIBase
 {
-    private const string NameColour = "#975925";
-    private const string HeadingColour = "#A97D58";
+    // the parchment is light: the values are a dark rust and the row headings a dark brown, so both read on it;
+    // an empty field's hint stays a pale brown, lighter than what is typed
+    private const string NameColour = "#6B3A14";
+    private const string HeadingColour = "#493421";
+    private const string HintColour = "#A97D58";
+    private const string NoteColour = "#5A3E2B";
     private const string White = "#FFFFFF";
     private const string Black = "#000000";
     private const string Brown = "#493421";
@@ -297,7 +301,7 @@ public partial class ProfilePopupUI : UIBase
             familyNameText?.TMPNormal(RichTextParser.Escape(data.family.id ?? ""), NameColour);
             // another player's card names its own server; the own card the family's
             string service = isCharacterSelf ? HudKit.Digits(familyData?.familyServer ?? 0) : HudKit.Digits(data.service);
-            serviceContent?.GetComponent<Label>()?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("330000", null, [service]), White);
+            serviceContent?.GetComponent<Label>()?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("330000", null, [service]), NoteColour);
             powerText?.TMPNormal(HudKit.Digits(hero.power), White);
             introText?.TMPNormal(data.intro.IsNullOrZeroEmpty() ? "" : RichTextParser.Escape(data.intro), NameColour);
 
