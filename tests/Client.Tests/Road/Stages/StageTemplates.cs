@@ -141,16 +141,17 @@ public static class StageTemplates
         // the captions lie on the episode's picture, a light sky over dark ground: the dark outline keeps them readable on both
         Outline(Text(root, Bind("Title"), "", new Vector2(900, 90), new Vector2(0, 850), 56, color: Yellow));
         Outline(Text(root, Bind("WinCondViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 730), 42, HorizontalAlignment.Left, Yellow));
-        Outline(Text(root, Bind("WinCondDesc"), "", new Vector2(960, 110), new Vector2(0, 640), 36, HorizontalAlignment.Left));
-        Outline(Text(root, Bind("StageResViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 540), 42, HorizontalAlignment.Left, Yellow));
-        Button(root, Bind("SwitchContentBtn"), "⇄", new Vector2(100, 70), new Vector2(420, 540), Purple);
-        Line(root, "StageResDesc", new Vector2(-40, 460), star: true);
-        Line(root, "StageResDesc2", new Vector2(-40, 390), star: true);
-        Line(root, "StageResDesc3", new Vector2(-40, 320), star: true);
-        Outline(Text(root, Bind("MobViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 220), 42, HorizontalAlignment.Left, Yellow));
-        Scroll(root, "MobSV", Bind("MobContent"), new Vector2(960, 230), new Vector2(0, 70), horizontal: true, spacing: 12);
-        Outline(Text(root, Bind("RewardViewTitle"), "", new Vector2(600, 60), new Vector2(-200, -100), 42, HorizontalAlignment.Left, Yellow));
-        Scroll(root, "RewardSV", Bind("RewardContent"), new Vector2(960, 230), new Vector2(0, -250), horizontal: true, spacing: 12);
+        // one line a condition: the round limit, the enemy to beat and the way to lose
+        Outline(Text(root, Bind("WinCondDesc"), "", new Vector2(960, 170), new Vector2(0, 615), 36, HorizontalAlignment.Left));
+        Outline(Text(root, Bind("StageResViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 480), 42, HorizontalAlignment.Left, Yellow));
+        Button(root, Bind("SwitchContentBtn"), "⇄", new Vector2(100, 70), new Vector2(420, 480), Purple);
+        Line(root, "StageResDesc", new Vector2(-40, 400), star: true);
+        Line(root, "StageResDesc2", new Vector2(-40, 330), star: true);
+        Line(root, "StageResDesc3", new Vector2(-40, 260), star: true);
+        Outline(Text(root, Bind("MobViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 160), 42, HorizontalAlignment.Left, Yellow));
+        Scroll(root, "MobSV", Bind("MobContent"), new Vector2(960, 230), new Vector2(0, 10), horizontal: true, spacing: 12);
+        Outline(Text(root, Bind("RewardViewTitle"), "", new Vector2(600, 60), new Vector2(-200, -160), 42, HorizontalAlignment.Left, Yellow));
+        Scroll(root, "RewardSV", Bind("RewardContent"), new Vector2(960, 230), new Vector2(0, -310), horizontal: true, spacing: 12);
         TextButton(root, Bind("MainCharBtn"), new Vector2(280, 110), new Vector2(-340, -780), Row);
         TextButton(root, Bind("MobBtn"), new Vector2(280, 110), new Vector2(-40, -780), Row);
         TextButton(root, Bind("BattleBtn"), new Vector2(300, 120), new Vector2(300, -780), Orange);
