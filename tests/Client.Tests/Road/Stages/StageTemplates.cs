@@ -200,11 +200,11 @@ public static class StageTemplates
         var mobModel = Box(floor, "MobModel", new Vector2(280, 280), new Vector2(200, -10));
         cell.mobModel = mobModel.AddComponent<RawImage>();
         cell.clearDecor = Tag(floor, "ClearDecor", "CLEAR", new Vector2(200, 70), new Vector2(0, 40), Green);
-        // a light caption on the dark veil of a floor not yet reached
+        cell.enterBtn = Button(floor, "EnterBtn", "GO", new Vector2(240, 90), new Vector2(0, -150), Orange);
+        // a floor not yet reached lies under a dark veil, its button dimmed with it, and a light caption on the veil
         var locked = Rect(floor, "LockDecor", new Vector2(760, 450), Vector2.Zero, new Color(0f, 0f, 0f, 0.55f), false).Node;
         Text(locked, "Caption", "LOCK", new Vector2(300, 80), new Vector2(0, 40), 48);
         cell.lockDecor = locked;
-        cell.enterBtn = Button(floor, "EnterBtn", "GO", new Vector2(240, 90), new Vector2(0, -150), Orange);
 
         var ground = Box(node, "BottomTowerSection", new Vector2(1080, SgTowerCell.BottomTowerHeight));
         Rect(ground, "Ground", new Vector2(1000, 200), Vector2.Zero, new Color(0.35f, 0.28f, 0.2f, 1f), false);
