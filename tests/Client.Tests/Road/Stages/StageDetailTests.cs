@@ -193,8 +193,8 @@ public sealed class StageDetailTests : IAsyncLifetime
     {
         // round limit, enemy lose type, enemy variable, friendly lose type, friendly variable, winner, text
         { 0, 0, null, 0, null, 1, "全員倒下即失敗" },
-        { 5, 0, null, 1, null, 2, "5回合內獲勝擊倒所有敵人隊長倒下即失敗" },
-        { 0, 2, "1,2,MO90001", 2, "x,PT0001", 2, "擊倒史萊姆火狐倒下即失敗" },
+        { 5, 0, null, 1, null, 2, "5回合內獲勝\n擊倒所有敵人\n隊長倒下即失敗" },
+        { 0, 2, "1,2,MO90001", 2, "x,PT0001", 2, "擊倒史萊姆\n火狐倒下即失敗" },
         { 0, 2, "1,MO90001", 9, null, 2, "" },
         { 0, 1, null, 2, "PT0001", 1, "" },
     };

@@ -99,7 +99,7 @@ public static class StageTemplates
         var screen = Screen<SgNormalUI>("SgNormalUI", NodeType.Popup);
         var root = screen.Node;
         Fill(Full(root, Bind("Bg")), Backdrop);
-        Text(root, Bind("Title"), "", new Vector2(900, 90), new Vector2(0, 850), 56, color: Yellow);
+        Outline(Text(root, Bind("Title"), "", new Vector2(900, 90), new Vector2(0, 850), 56, color: Yellow));
         var clear = Box(root, Bind("ClearInfo"), new Vector2(460, 70), new Vector2(-240, 740));
         Fill(clear, Plate, false);
         Text(clear, "Text", "", new Vector2(440, 70), Vector2.Zero, 38);
@@ -128,7 +128,7 @@ public static class StageTemplates
 
     private static Label Line(Node parent, string name, Vector2 position, bool star)
     {
-        var line = Text(parent, Bind(name), "", new Vector2(860, 64), position, 38, HorizontalAlignment.Left);
+        var line = Outline(Text(parent, Bind(name), "", new Vector2(860, 64), position, 38, HorizontalAlignment.Left));
         if (star) Rect(line.Node, "Image", new Vector2(56, 56), new Vector2(470, 0), Color.White, false);
         return line;
     }
@@ -138,18 +138,20 @@ public static class StageTemplates
         var screen = Screen<SgDetailUI>("SgDetailUI", NodeType.Popup);
         var root = screen.Node;
         Fill(Full(root, Bind("Bg")), Backdrop);
-        Text(root, Bind("Title"), "", new Vector2(900, 90), new Vector2(0, 850), 56, color: Yellow);
-        Text(root, Bind("WinCondViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 730), 42, HorizontalAlignment.Left, Yellow);
-        Text(root, Bind("WinCondDesc"), "", new Vector2(960, 110), new Vector2(0, 640), 36, HorizontalAlignment.Left);
-        Text(root, Bind("StageResViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 540), 42, HorizontalAlignment.Left, Yellow);
-        Button(root, Bind("SwitchContentBtn"), "⇄", new Vector2(100, 70), new Vector2(420, 540), Purple);
-        Line(root, "StageResDesc", new Vector2(-40, 460), star: true);
-        Line(root, "StageResDesc2", new Vector2(-40, 390), star: true);
-        Line(root, "StageResDesc3", new Vector2(-40, 320), star: true);
-        Text(root, Bind("MobViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 220), 42, HorizontalAlignment.Left, Yellow);
-        Scroll(root, "MobSV", Bind("MobContent"), new Vector2(960, 230), new Vector2(0, 70), horizontal: true, spacing: 12);
-        Text(root, Bind("RewardViewTitle"), "", new Vector2(600, 60), new Vector2(-200, -100), 42, HorizontalAlignment.Left, Yellow);
-        Scroll(root, "RewardSV", Bind("RewardContent"), new Vector2(960, 230), new Vector2(0, -250), horizontal: true, spacing: 12);
+        // the captions lie on the episode's picture, a light sky over dark ground: the dark outline keeps them readable on both
+        Outline(Text(root, Bind("Title"), "", new Vector2(900, 90), new Vector2(0, 850), 56, color: Yellow));
+        Outline(Text(root, Bind("WinCondViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 730), 42, HorizontalAlignment.Left, Yellow));
+        // one line a condition: the round limit, the enemy to beat and the way to lose
+        Outline(Text(root, Bind("WinCondDesc"), "", new Vector2(960, 170), new Vector2(0, 615), 36, HorizontalAlignment.Left));
+        Outline(Text(root, Bind("StageResViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 480), 42, HorizontalAlignment.Left, Yellow));
+        Button(root, Bind("SwitchContentBtn"), "⇄", new Vector2(100, 70), new Vector2(420, 480), Purple);
+        Line(root, "StageResDesc", new Vector2(-40, 400), star: true);
+        Line(root, "StageResDesc2", new Vector2(-40, 330), star: true);
+        Line(root, "StageResDesc3", new Vector2(-40, 260), star: true);
+        Outline(Text(root, Bind("MobViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 160), 42, HorizontalAlignment.Left, Yellow));
+        Scroll(root, "MobSV", Bind("MobContent"), new Vector2(960, 230), new Vector2(0, 10), horizontal: true, spacing: 12);
+        Outline(Text(root, Bind("RewardViewTitle"), "", new Vector2(600, 60), new Vector2(-200, -160), 42, HorizontalAlignment.Left, Yellow));
+        Scroll(root, "RewardSV", Bind("RewardContent"), new Vector2(960, 230), new Vector2(0, -310), horizontal: true, spacing: 12);
         TextButton(root, Bind("MainCharBtn"), new Vector2(280, 110), new Vector2(-340, -780), Row);
         TextButton(root, Bind("MobBtn"), new Vector2(280, 110), new Vector2(-40, -780), Row);
         TextButton(root, Bind("BattleBtn"), new Vector2(300, 120), new Vector2(300, -780), Orange);
@@ -161,7 +163,7 @@ public static class StageTemplates
         var screen = Screen<SgDialogueUI>("SgDialogueUI", NodeType.Popup);
         var root = screen.Node;
         Fill(Full(root, Bind("Bg")), Backdrop);
-        Text(root, Bind("Title"), "", new Vector2(900, 90), new Vector2(0, 850), 56, color: Yellow);
+        Outline(Text(root, Bind("Title"), "", new Vector2(900, 90), new Vector2(0, 850), 56, color: Yellow));
         Scroll(root, "DialogueSV", Bind("DialogueContent"), new Vector2(960, 1480), new Vector2(0, -60), horizontal: false, spacing: 16);
         var hint = Text(root, Bind("Hint"), "—", new Vector2(600, 80), new Vector2(0, 100), 48, color: Grey);
         hint.Node.SetActive(false);
@@ -192,16 +194,17 @@ public static class StageTemplates
         cell.standardTowerSection = floor;
         cell.standardTowerImage = Rect(floor, "StandardTowerImage", new Vector2(760, 450), Vector2.Zero, Color.White, false);
         cell.fireDecor = Rect(floor, "FireDecor", new Vector2(720, 30), new Vector2(0, -205), Orange, false).Node;
-        cell.title = Text(floor, "Title", "", new Vector2(600, 70), new Vector2(0, 170), 46);
+        cell.title = Outline(Text(floor, "Title", "", new Vector2(600, 70), new Vector2(0, 170), 46));
         var charModel = Box(floor, "CharModel", new Vector2(280, 280), new Vector2(-200, -10));
         cell.charModel = charModel.AddComponent<RawImage>();
         var mobModel = Box(floor, "MobModel", new Vector2(280, 280), new Vector2(200, -10));
         cell.mobModel = mobModel.AddComponent<RawImage>();
         cell.clearDecor = Tag(floor, "ClearDecor", "CLEAR", new Vector2(200, 70), new Vector2(0, 40), Green);
-        var locked = Rect(floor, "LockDecor", new Vector2(760, 450), Vector2.Zero, new Color(0f, 0f, 0f, 0.55f), false).Node;
-        Text(locked, "Caption", "LOCK", new Vector2(300, 80), new Vector2(0, 40), 48, color: Grey);
-        cell.lockDecor = locked;
         cell.enterBtn = Button(floor, "EnterBtn", "GO", new Vector2(240, 90), new Vector2(0, -150), Orange);
+        // a floor not yet reached lies under a dark veil, its button dimmed with it, and a light caption on the veil
+        var locked = Rect(floor, "LockDecor", new Vector2(760, 450), Vector2.Zero, new Color(0f, 0f, 0f, 0.55f), false).Node;
+        Text(locked, "Caption", "LOCK", new Vector2(300, 80), new Vector2(0, 40), 48);
+        cell.lockDecor = locked;
 
         var ground = Box(node, "BottomTowerSection", new Vector2(1080, SgTowerCell.BottomTowerHeight));
         Rect(ground, "Ground", new Vector2(1000, 200), Vector2.Zero, new Color(0.35f, 0.28f, 0.2f, 1f), false);
