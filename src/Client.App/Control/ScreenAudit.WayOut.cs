@@ -22,8 +22,11 @@ public static partial class ScreenAudit
     [GeneratedRegex(@"close|return|back(?!ground|pack|drop)|dismiss|^x$|btnx|_x$", RegexOptions.IgnoreCase)]
     private static partial Regex CloseName();
 
-    /// <summary>A caption of a way out, in English or Chinese: the words of a control that leaves, answers or moves on from a popup.</summary>
-    [GeneratedRegex(@"^(close|back|cancel|exit|return|quit|leave|ok|okay|got it|confirm|done|next|continue|关闭|關閉|返回|取消|退出|离开|離開|确定|確定|确认|確認|知道了|好的|下一步|继续|繼續)$", RegexOptions.IgnoreCase)]
+    /// <summary>
+    /// A caption of a way out, in English or Chinese: the words of a control that leaves, answers or moves on from a popup
+    /// (a give up turns down what the popup offers, as a cancel does).
+    /// </summary>
+    [GeneratedRegex(@"^(close|back|cancel|exit|return|quit|leave|ok|okay|got it|confirm|done|next|continue|give up|关闭|關閉|返回|取消|退出|离开|離開|确定|確定|确认|確認|知道了|好的|下一步|继续|繼續|放弃|放棄)$", RegexOptions.IgnoreCase)]
     private static partial Regex WayOutCaption();
 
     /// <summary>The layers of popups: a screen of these that takes the taps over the screen under it needs a way out of its own.</summary>
@@ -49,6 +52,12 @@ public static partial class ScreenAudit
         // a backdrop of half the window or more that takes a tap: the tap outside the popup
         bool outside = root.SelfAndDescendants().Any(n => n.ActiveInHierarchy && _WindowArea(n) >= window / 2
             && n.GetComponents<Component>().Any(c => c is Engine.UI.Events.IPointerClickHandler));
+        // an opening animation (a reward's burst) shows the popup's controls when it gives way: a player waits for them
+        if (!_WayOutCandidates(root).Any())
+        {
+            try { road.RunUntil(() => _WayOutCandidates(root).Any(), 5, "the controls of " + screen + " after its opening"); }
+            catch (TimeoutException) { }
+        }
         var tapped = new List<string>();
         // the currency bar's controls count only where the bar is on top at their point (a popup's mask over the bar takes the tap)
         var bar = root.Name != UIProperty.ValueInfoUI && ui.CheckIsShowing(UIProperty.ValueInfoUI) && ClientDriver.Screen<UIBase>(UIProperty.ValueInfoUI) is { } b

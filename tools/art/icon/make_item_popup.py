@@ -73,9 +73,10 @@ def btns(kinds, y, w, yellow_caption=DARK_CAPTION):
     return node('Bottom', w, 110, 0, y, anchor=TOP, children=[node('Btns', w - 20, 90, comps=[row], children=made)])
 
 
-def title(y, w, bg=False):
-    """"Title": the first text below it is the name; with bg the name is at "Title/Bg/Text"."""
-    name = text('Text', w - 40, 56, size=34, colour='#FFED94FF', caption='Name')
+def title(y, w, bg=False, room=40):
+    """"Title": the first text below it is the name, room narrower than the card (a popup's leaves its close clear); with bg
+    the name is at "Title/Bg/Text"."""
+    name = text('Text', w - room, 56, size=34, colour='#FFED94FF', caption='Name')
     if bg:
         return node('Title', w - 20, 64, 0, y, anchor=TOP, children=[panel('Bg', w - 20, 64, 0, 0, '#00000066', [name])])
     return node('Title', w - 20, 64, 0, y, anchor=TOP, children=[name])
@@ -93,6 +94,23 @@ def card(kind, w, h, children, colour='#263238FF'):
     return node(bound(kind), w, h, comps=[image(colour, raycast=True)], children=children, active=False)
 
 
+CLOSE_SIDE = 64
+# the popup cards' title leaves this much of the card's width free, so the name never runs under the close button
+POPUP_TITLE_ROOM = 2 * (CLOSE_SIDE + 30)
+
+
+def close(w):
+    """The close button of a card shown as a popup: the button atlas's close face in the card's top right corner,
+    named "Close"; the widget binds it to close the screen the card is shown in."""
+    face = {'type': 'Image', 'fields': {'_color': '#FFFFFFFF', '_raycastTarget': True, '_sprite': {'atlas': 'ButtonAtlas', 'sprite': 'btn_close'}}}
+    return node('Close', CLOSE_SIDE, CLOSE_SIDE, w - CLOSE_SIDE - 12, -12, [face, {'type': 'ButtonPlus'}], anchor=TOP_LEFT)
+
+
+def popup_card(kind, w, h, children):
+    """A card shown as a popup of its own: the card with its close button on top."""
+    return card(kind, w, h, [*children, close(w)])
+
+
 def attrs(name, y, w, h, active=True):
     col = {'type': 'VerticalLayoutGroup', 'fields': {'_spacing': 2.0, '_childAlignment': 'UpperCenter'}}
     return node(name, w - 40, h, 0, y, [col], anchor=TOP, active=active)
@@ -103,9 +121,10 @@ def desc(name, y, w, h=120):
 
 
 def common_head(w, with_icon=True):
-    """The item head shared by the common popup and the avatar preview widget: Top, Middle, Bottom."""
-    top = [title(-12, w), type_line('ItemType', -90, w),
-           node('Inspect', 110, 56, w - 130, -20, [image('#1565C0FF', raycast=True), {'type': 'ButtonPlus'}],
+    """The item head shared by the common popup and the avatar preview widget: Top, Middle, Bottom. The inspect button
+    stands under the category line, clear of the card's close button in the top right corner."""
+    top = [title(-12, w, room=POPUP_TITLE_ROOM), type_line('ItemType', -90, w),
+           node('Inspect', 110, 56, w - 130, -150, [image('#1565C0FF', raycast=True), {'type': 'ButtonPlus'}],
                 [text('Text', 100, 50, size=24, caption='查看')], anchor=TOP_LEFT)]
     if with_icon:
         top.append(icon(-90))
@@ -117,16 +136,16 @@ def common_head(w, with_icon=True):
 
 W_ITEM, W_CMP, W_PET = 600, 528, 880
 
-common = card('CommonItemPopupType', W_ITEM, 800, [*common_head(W_ITEM), btns(['red', 'yellow', 'green'], -680, W_ITEM)])
+common = popup_card('CommonItemPopupType', W_ITEM, 800, [*common_head(W_ITEM), btns(['red', 'yellow', 'green'], -680, W_ITEM)])
 
-equip_popup = card('EquipItemPopupType', W_ITEM, 820, [
-    node('Top', W_ITEM, 320, 0, 0, anchor=TOP, children=[title(-12, W_ITEM), type_line('EquipType', -90, W_ITEM), icon(-90)]),
+equip_popup = popup_card('EquipItemPopupType', W_ITEM, 820, [
+    node('Top', W_ITEM, 320, 0, 0, anchor=TOP, children=[title(-12, W_ITEM, room=POPUP_TITLE_ROOM), type_line('EquipType', -90, W_ITEM), icon(-90)]),
     node('Middle', W_ITEM, 220, 0, -320, anchor=TOP, children=[attrs('Main_Attrs', 0, W_ITEM, 220)]),
     node('Middle_Bottom', W_ITEM, 160, 0, -540, anchor=TOP, children=[attrs('Sub_Attrs', 0, W_ITEM, 160)]),
     btns(['red', 'yellow', 'green'], -700, W_ITEM)])
 
-gem_popup = card('GemItemPopupType', W_ITEM, 760, [
-    node('Top', W_ITEM, 320, 0, 0, anchor=TOP, children=[title(-12, W_ITEM), type_line('ItemType', -90, W_ITEM), icon(-90)]),
+gem_popup = popup_card('GemItemPopupType', W_ITEM, 760, [
+    node('Top', W_ITEM, 320, 0, 0, anchor=TOP, children=[title(-12, W_ITEM, room=POPUP_TITLE_ROOM), type_line('ItemType', -90, W_ITEM), icon(-90)]),
     node('Middle', W_ITEM, 300, 0, -320, anchor=TOP, children=[attrs('Attrs', 0, W_ITEM, 220), desc('gemDesc', -220, W_ITEM, 80)]),
     btns(['red', 'yellow', 'green'], -640, W_ITEM)])
 
@@ -167,7 +186,7 @@ def stat(name, y):
         text('Value', 100, 40, 150, 0, 24, 'Right'), node('EvaluateRankIcon', 36, 36, 230, 0, [image('#FFD54FFF')])])
 
 
-mob_popup = card('MobItemPopupType', W_PET, 1100, [
+mob_popup = popup_card('MobItemPopupType', W_PET, 1100, [
     node('Top', W_PET, 560, 0, 0, anchor=TOP, children=[
         node('Title', W_PET - 20, 64, 0, -12, anchor=TOP, children=[panel('Bg', W_PET - 20, 64, 0, 0, '#00000066', [
             text('Text', W_PET - 200, 56, size=34, colour='#FFED94FF', caption='Name'), node('MobType', 48, 48, -(W_PET // 2) + 60, 0, [image('#FFFFFFFF')])])]),

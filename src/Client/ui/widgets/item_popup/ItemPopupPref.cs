@@ -71,7 +71,22 @@ public partial class ItemPopupPref : EPBase
         avatarPreviewUiTargetType = collector.GetNode("AvatarPreviewUiTargetType");
     }
 
-    private void _InitEvents() { }
+    private void _InitEvents()
+    {
+        foreach (var card in PopupCards) CloseButton(card).On(_CloseHost, ButtonClickSoundType.Close);
+    }
+
+    /// <summary>The cards shown as a popup of their own (the item, equipment, gem and pet popups); each has a close button.</summary>
+    public IEnumerable<Node?> PopupCards => [commonItemPopupType, equipItemPopupType, gemItemPopupType, mobItemPopupType];
+
+    /// <summary>The close button of a popup card: its child "Close", or none.</summary>
+    internal static ButtonPlus? CloseButton(Node? card) => card?.Find("Close")?.GetComponent<ButtonPlus>();
+
+    /// <summary>Closes the screen the popup is shown in (the item popup, the stall's slot popup), as a tap outside it does.</summary>
+    private void _CloseHost()
+    {
+        if (Node.Parent?.GetComponentInParent<UIBase>() is { } host) host.CloseSelf();
+    }
 
     /// <summary>The ten kinds' cards, in the order of their bound nodes (the preview container is not one).</summary>
     public IEnumerable<Node?> KindTemplates =>

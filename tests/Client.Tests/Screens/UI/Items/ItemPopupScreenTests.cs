@@ -70,6 +70,38 @@ public sealed class ItemPopupScreenTests : IAsyncLifetime
         Assert.Empty(Buttons(Open(e => e.Emit(pet, true, true))));
     }
 
+    /// <summary>A held item's gid, or a pet's (PT...): each kind's card the popup shows.</summary>
+    public static TheoryData<string> CloseCases => ["IT54062", "IT13001", "PT0001"];
+
+    [Theory]
+    [MemberData(nameof(CloseCases))]
+    public void The_card_s_close_button_closes_the_popup_whatever_it_shows(string gid)
+    {
+        Node card;
+        if (gid.StartsWith("PT", StringComparison.Ordinal))
+        {
+            var pet = _Pet(gid);
+            card = Open(e => e.Emit(pet, true, false));
+        }
+        else
+        {
+            var item = _s.Hold("IGclose", gid, 1);
+            card = Open(e => e.Emit(item, true, false));
+        }
+        var close = ItemPopupPref.CloseButton(card);
+        Assert.NotNull(close);
+        Assert.True(close!.Node.ActiveInHierarchy, "the close button is hidden");
+        _s.OnMain(() => close.Press());
+        Assert.True(_s.F.RunUntil(() => !_s.Showing(UIProperty.ItemPopupUI)), "still open");
+    }
+
+    private static MobItem _Pet(string gid)
+    {
+        var pet = new MobItem();
+        Assert.True(pet.ParsingMobItem(gid));
+        return pet;
+    }
+
     public static TheoryData<string, bool, bool, string?, string?> TeleportCases => new()
     {
         { "IT55801", false, false, UIProperty.ItemUseNonSelectionUI, null },  // type 1 out of a party

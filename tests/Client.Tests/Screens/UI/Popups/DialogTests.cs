@@ -1,6 +1,9 @@
 using Client.Core;
 using Client.Tests.UI.Popups.Support;
+using Client.Tests.UI.Icons;
 using Client.UI;
+using Engine.UI;
+using Engine.UI.Text;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
@@ -327,5 +330,29 @@ public sealed class DialogTests : IDisposable
         ui = _f.Show<DescriptionUI>(UIProperty.DescriptionUI, new object?[] { "Again", "Other" });
         Assert.True(_f.Until(() => ui.Bound<Label>("Desc")!.Text == "Other", 30));
         Assert.True(ui.mainRect!.Width <= DescriptionUI._maxWidth);
+    }
+
+    [Fact]
+    public void A_long_description_wraps_inside_the_panel_at_its_widest()
+    {
+        // the panel is measured with the game's font: the texts are first shown short, then long
+        var ui = _f.Show<DescriptionUI>(UIProperty.DescriptionUI, new object?[] { "Careers", "Short" });
+        var desc = ui.Bound<Label>("Desc")!;
+        Assert.True(_f.Until(() => desc.Text == "Short", 30));
+        var font = new TextSettings(Font.LoadFile(Path.Combine(IconRig.ContentRoot, "fonts", "wqy-microhei.ttc")));
+        foreach (var label in ui.Node.GetComponentsInChildren<Label>(includeInactive: true)) label.Settings = font;
+        _f.UI.Close(UIProperty.DescriptionUI, false, false);
+        Assert.True(_f.Until(() => !_f.Showing(UIProperty.DescriptionUI), 30));
+        string text = string.Join(" ", Enumerable.Repeat("Unlocked careers can be switched at any time; each keeps its own level and promotion.", 4));
+        ui = _f.Show<DescriptionUI>(UIProperty.DescriptionUI, new object?[] { "Careers", text });
+        Assert.Same(desc, ui.Bound<Label>("Desc"));
+        Assert.True(_f.Until(() => desc.Text == text, 30));
+        var main = ui.mainRect!;
+        var shown = desc.Node.GetComponent<RectTransform>()!;
+        Assert.True(main.Width <= DescriptionUI._maxWidth, "the panel grew past its widest: " + main.Width);
+        Assert.True(shown.Width <= main.Width, "the text is wider than its panel: " + shown.Width + " in " + main.Width);
+        // several lines, and the panel holds them all
+        Assert.True(shown.Height >= 3 * desc.FontSize, "the text did not wrap: " + shown.Height + " high");
+        Assert.True(main.Height >= shown.Height, "the panel is shorter than its text: " + main.Height + " for " + shown.Height);
     }
 }

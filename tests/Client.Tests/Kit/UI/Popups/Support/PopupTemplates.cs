@@ -277,6 +277,8 @@ public static class PopupTemplates
         layout.Padding = new Padding { Left = 40, Right = 40, Top = 40, Bottom = 40 };
         layout.ChildControlWidth = true;
         layout.ChildControlHeight = true;
+        // the texts take the panel's width: once the panel stops growing at its widest, a long help text wraps inside it
+        layout.ChildForceExpandWidth = true;
         var fitter = main.AddComponent<ContentSizeFitter>();
         fitter.HorizontalFit = FitMode.PreferredSize;
         fitter.VerticalFit = FitMode.PreferredSize;
