@@ -106,21 +106,11 @@ public static class AllowedFindings
     ];
 
     /// <summary>
-    /// The kinds the audit finds and reports but does not fail on yet, by the short name SCREEN_AUDIT_ENFORCE takes: the screens
-    /// they are found on are being mended. A kind is dropped from here once its screens are mended; SCREEN_AUDIT_ENFORCE ("all",
-    /// or short names joined by commas) fails on them now.
+    /// The kinds the audit finds and reports but does not fail on yet, by the short name SCREEN_AUDIT_ENFORCE takes ("all",
+    /// or short names joined by commas, fails on them all the same). None today: every kind the audit finds fails it. A kind
+    /// the audit learns to find is listed here while the screens it is found on are being mended, and dropped once they are.
     /// </summary>
-    public static readonly IReadOnlyDictionary<string, string> NotYetEnforced = new Dictionary<string, string>
-    {
-        ["markup"] = ScreenAudit.Markup,
-        ["key"] = ScreenAudit.RawKey,
-        ["english"] = ScreenAudit.English,
-        ["contrast"] = ScreenAudit.LowContrast,
-        ["over-control"] = ScreenAudit.TextOverControl,
-        ["cut"] = ScreenAudit.CutByPanel,
-        ["blank"] = ScreenAudit.BlankPicture,
-        ["wayout"] = ScreenAudit.NoWayOut,
-    };
+    public static readonly IReadOnlyDictionary<string, string> NotYetEnforced = new Dictionary<string, string>();
 
     private static readonly string[] Enforced = (Environment.GetEnvironmentVariable("SCREEN_AUDIT_ENFORCE") ?? "")
         .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
