@@ -13,6 +13,7 @@ paced animations. Run it again after changing a layout here; the templates are n
 """
 import os, sys
 
+from art.captions import outlined  # noqa: E402
 from art.templates import BAR, BUTTON, GOLD, WHITE, bound, button, image, node, picture, rect, screen, text, write  # noqa: E402
 
 PANEL = '#16213AFF'
@@ -56,9 +57,10 @@ def slider(name, r, with_text=False):
 
 
 def attr_row(name, y, active=False):
+    # the row's shade is see-through over the pale plate: its white title and value take the dark outline to read
     return node(name, rect(0.5, 1, 0, y, 560, 56, py=1), [image('#00000030')], [
-        text('title', rect(0, 0.5, 20, 0, 260, 50, px=0), '', 30, WHITE, 'Left'),
-        text('value', rect(1, 0.5, -20, 0, 260, 50, px=1), '', 30, WHITE, 'Right'),
+        outlined(text('title', rect(0, 0.5, 20, 0, 260, 50, px=0), '', 30, WHITE, 'Left')),
+        outlined(text('value', rect(1, 0.5, -20, 0, 260, 50, px=1), '', 30, WHITE, 'Right')),
     ], active)
 
 

@@ -2,6 +2,7 @@
 """Writes the sample widget and cell templates of the interface kit (content/entity/...)."""
 import json, os
 from art import paths
+from art.captions import outlined
 from art.templates import notice_image  # noqa: E402
 
 ROOT = os.path.join(paths.CONTENT, 'entity')
@@ -77,7 +78,8 @@ shared_children = [
                           node('GemPref', 16, 16, active=False, children=[pic('Gem', 16, 16, colour='#424242FF', children=[pic('GemIcon', 12, 12, colour='#00E5FFFF')])]),
                           text('Amount', 90, 24, 0, -36, 18, 'Right')]),
     overlay('ValueType', [text('Amount', 90, 24, 0, -36, 18, 'Right')]),
-    overlay('RequireType', [text('Value', 96, 24, 0, -36, 16, 'Right')]),
+    # the amount held and needed sits on the rank's frame (a mid blue, green...): the dark outline keeps it readable
+    overlay('RequireType', [outlined(text('Value', 96, 24, 0, -36, 16, 'Right'))]),
     # a green mark in a white frame: it stands out on the green rank frames too
     pic(bound('CheckType'), 38, 38, 30, -30, '#FFFFFFFF', [node('Tick', 32, 32, comps=[image(sprite=('ButtonAtlas', 'icon_tick'))])], active=False),
     pic(bound('Selection'), 108, 108, colour='#FFEB3B80', active=False),

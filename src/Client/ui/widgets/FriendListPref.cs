@@ -243,9 +243,10 @@ public class FriendListPref : EPBase
         var hero = card.mainchar;
         _Text(template, "Container/name/text", _Name(card), ColorTool.ColorHex.c_ffed94);
         _Text(template, "Container/level/text", _Dec(hero.lv), ColorTool.ColorHex.C00000);
-        _Text(template, "Container/career/title/text", StringTool.GetStrByCode("220004"), "#3b4c93");
+        // the row is a dark slate: the titles keep their blue and orange, made pale enough to read on it
+        _Text(template, "Container/career/title/text", StringTool.GetStrByCode("220004"), "#c5d5ff");
         _Text(template, "Container/career/text", hero.careerTypeDesc + " " + hero.promTypeDesc, ColorTool.ColorHex.C00000);
-        _Text(template, "Container/power/title/text", StringTool.GetStrByCode("410068"), "#a7411f");
+        _Text(template, "Container/power/title/text", StringTool.GetStrByCode("410068"), "#ffc8a8");
         _Text(template, "Container/power/text", UnitConverter.NumUnitToString(hero.power), ColorTool.ColorHex.c_ffed94);
         _Sprite(template, "Container/careerIcon", Atlas?.GetSimpleCareerTypeIconByCareerType(hero.career));
         template.SetActive(true);
