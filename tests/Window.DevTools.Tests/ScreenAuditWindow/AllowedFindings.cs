@@ -18,6 +18,7 @@ public static class AllowedFindings
         ("PersonalFamilyCardUI", "PersonalFamilyCardUI/_Node@Main/_Node@InfoContent/noteContent/note/text", ScreenAudit.English, "the family's notice, written by its leader in the language the leader chose"),
         ("FamilySettingUI", "FamilySettingUI/_Node@Main/Note/bg/text", ScreenAudit.English, "the family's notice as its leader wrote it, shown to be edited"),
         ("InteractorListUI", "InteractorListUI/Panel/_Node@NameList/PlayerBtn(Clone)/Label", ScreenAudit.English, "the names of the players and pets near by, as their players typed them"),
+        ("ChatCellGenerateUI", "ChatCellGenerateUI/Offscreen/ChatCell/R_ChatType/MsgLayout/MsgBox/Msg", ScreenAudit.English, "a chat message, shown as the player who sent it typed it"),
         ("AvatarStoreUI", "AvatarStoreUI/Panel/CurrencyBar/CurrencyIcon", ScreenAudit.WhiteBox, "the draw's currency icon, set when the store's draw table arrives"),
         ("ChatCellGenerateUI", "ChatCellGenerateUI/Offscreen/", ScreenAudit.WhiteBox, "the chat row drawn off screen as a measure; its head and frame come with a message"),
         ("EpTowerUI", "EpTowerUI/_Node@CoronaScroller/Container/TowerButton(Clone)/Bg", ScreenAudit.WhiteBox, "a tower's picture, set from the tower table row each button is given"),

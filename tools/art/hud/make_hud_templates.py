@@ -7,6 +7,7 @@ the value bar. Run it again after changing a layout here; the templates are not 
 """
 import json
 
+from art.captions import outlined
 from art.templates import rect, image, label, node, bound, text, dot, button, screen, resolve_refs, write, picture, icon_button
 
 BAR = '#1E2A44EE'
@@ -99,7 +100,8 @@ controller = json.dumps({
 highlight = node('Highlight', rect(stretch=(0, 0, 1, 1), w=8, h=8), [image('#F2B82EA0')], active=False)
 icon = node('Icon', rect(0, 1, 70, -85, 96, 96), [image(WHITE)])
 amount = text('Amount', rect(0, 1, 70, -118, 104, 34), '', 28, WHITE, 'Right')
-title = text('Title', rect(0, 1, 140, -30, 300, 44, px=0), '', 32, GOLD, 'Left', bold=True)
+# the gold title takes the dark outline: the highlight the animator fades in over the card is gold too
+title = outlined(text('Title', rect(0, 1, 140, -30, 300, 44, px=0), '', 32, GOLD, 'Left', bold=True))
 content = text('Content', rect(0, 1, 140, -92, 400, 60, px=0), '', 28, WHITE, 'Left')
 quit_button = button('Quit', rect(1, 1, -50, -30, 84, 44), '放棄', '#8A3A3AFF', 26)
 clear_button = button('Clear', rect(1, 1, -60, -130, 104, 50), '領取', '#3F7D3FFF', 30, active=False)

@@ -74,7 +74,8 @@ public sealed class TitleWindowTests(ITestOutputHelper output) : IDisposable
             string ground = background == "LBG001" ? "#2F5E3A" : "#1F3B4D";
             Assert.True(Near(image.GetPixel(10, H / 2), sky), $"sky: {image.GetPixel(10, H / 2)}");
             Assert.True(Near(image.GetPixel(10, (int)(H * 0.75)), ground), $"ground: {image.GetPixel(10, (int)(H * 0.75))}");
-            Assert.True(Near(image.GetPixel(W / 2, (int)(H * 0.70)), "#D9822B"), $"start button: {image.GetPixel(W / 2, (int)(H * 0.70))}");
+            // the start button's fill, left of its outlined caption
+            Assert.True(Near(image.GetPixel((int)(W * 0.3), (int)(H * 0.70)), "#D9822B"), $"start button: {image.GetPixel((int)(W * 0.3), (int)(H * 0.70))}");
             // the logo plate's row, through the middle group
             var plate = title.Node.Find("Middle/GameLogo/Plate")!.GetComponent<RectTransform>()!;
             var plateRect = plate.WorldRect;
