@@ -111,6 +111,12 @@ merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
     ('730103', '速度提升<VE1>', 'Speed +<VE1>'),
 ]})
 
+# the tower floors' marks: a cleared floor and a floor not reached yet
+merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
+    ('211101', '已通關', 'Cleared'),
+    ('211102', '未解鎖', 'Locked'),
+]})
+
 merge('preQQ', {'456': {'QQ_MSG': '你的家族位於伺服器', 'US': 'Your family lives on server'}})
 # the title's and the patcher's button captions (their templates hold the English ones)
 merge('preQQ', {'75': {'QQ_MSG': '公告', 'US': 'Notice'}, '76': {'QQ_MSG': '客服', 'US': 'Support'}, '77': {'QQ_MSG': '修復', 'US': 'Repair'},

@@ -126,7 +126,43 @@ public sealed class StageDetailTests : IAsyncLifetime
         Assert.False(SgDetailUI._CheckStageRes(stage));
     }
 
-    private static List<Node> _Icons(Node? content) => [.. content!.Children.Where(c => !c.IsDestroyed)];
+    /// <summary>The icons of a row, each in its seat.</summary>
+    private static List<Node> _Icons(Node? content) =>
+        [.. content!.Children.Where(c => !c.IsDestroyed).Select(c => c.GetComponentInChildren<SharedIcon>(includeInactive: true)?.Node ?? c)];
+
+    public static TheoryData<string> RowStages => ["SG10101", "SG10202", "SG10301"];
+
+    /// <summary>
+    /// However many monsters and rewards the stage's tables give (one to eight), each row's icons are drawn side by side inside
+    /// their panel, none over another nor cut at its edge, all at one size.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RowStages))]
+    public void Monster_and_reward_icons_stand_side_by_side_inside_their_panels(string sgId)
+    {
+        var stage = _r.Stage(sgId);
+        stage.clear = 1; // the repeat drops: the longer reward row
+        var detail = _Open(stage);
+        // the window lays the screen out each frame; here its layout is rebuilt once
+        _r.Popups.Frame.Harness.Loop.RunOnMainThread(() => Engine.UI.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(detail.Node.GetComponent<Engine.UI.RectTransform>()!));
+        foreach (var (content, count) in new[] { (detail.MobContent!, stage.listBfData.Sum(b => b.bfMobs.Count)), (detail.RewardContent!, -1) })
+        {
+            var icons = _Icons(content);
+            if (count >= 0) Assert.Equal(count, icons.Count);
+            var panel = content.Parent!.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
+            var boxes = icons.Select(i => i.GetComponent<Engine.UI.RectTransform>()!.WorldRect).ToList();
+            const float Slack = 0.5f;
+            foreach (var (box, i) in boxes.Select((b, i) => (b, i)))
+            {
+                Assert.True(box.XMin >= panel.XMin - Slack && box.XMax <= panel.XMax + Slack && box.YMin >= panel.YMin - Slack && box.YMax <= panel.YMax + Slack,
+                    $"{content.Name} icon {i} of {sgId} at {box} is not inside its panel {panel}");
+                Assert.True(Math.Abs(box.Width - boxes[0].Width) < Slack && box.Width > panel.Height / 3, $"{content.Name} icon {i} of {sgId} is {box.Width} wide, the first {boxes[0].Width}");
+                foreach (var (other, j) in boxes.Select((b, j) => (b, j)).Skip(i + 1))
+                    Assert.True(box.XMax <= other.XMin + Slack || other.XMax <= box.XMin + Slack,
+                        $"{content.Name} icons {i} at {box} and {j} at {other} of {sgId} overlap");
+            }
+        }
+    }
 
     [Fact]
     public void Rewards_follow_the_allowance_the_clear_and_the_repeat_drop_and_the_monsters_of_every_wave_show()

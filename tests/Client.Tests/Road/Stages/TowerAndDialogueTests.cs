@@ -55,16 +55,19 @@ public sealed class TowerAndDialogueTests : IAsyncLifetime
 
     private static SgTowerCell _CellOf(SgTowerUI tower, int position) => (SgTowerCell)tower.List!.GetCell(position)!;
 
-    private List<(string Title, bool Fire, bool Clear, bool Lock)> _Floors(SgTowerUI tower)
+    /// <summary>Each floor top first: its title, its fire, its clear and lock marks, its enter button shown, and the caption it shows.</summary>
+    private List<(string Title, bool Fire, bool Clear, bool Lock, bool Go, string Caption)> _Floors(SgTowerUI tower)
     {
         var list = tower.List!;
-        var floors = new List<(string, bool, bool, bool)>();
+        var floors = new List<(string, bool, bool, bool, bool, string)>();
         for (int i = 0; i < list.CellCount; i++)
         {
             _r.Run(() => list.SnapTo(i, 0).ContinueWith(_ => (object?)null));
             _r.Frames(2);
             var cell = _CellOf(tower, i);
-            floors.Add((cell.title!.Text, cell.fireDecor!.ActiveSelf, cell.clearDecor!.ActiveSelf, cell.lockDecor!.ActiveSelf));
+            var shown = new[] { cell.enterBtn!.Node, cell.clearDecor!, cell.lockDecor! }.Where(n => n.ActiveSelf).ToList();
+            string caption = string.Join("|", shown.Select(n => n.GetComponentInChildren<Label>(includeInactive: true)!.Text));
+            floors.Add((cell.title!.Text, cell.fireDecor!.ActiveSelf, cell.clearDecor!.ActiveSelf, cell.lockDecor!.ActiveSelf, cell.enterBtn.Node.ActiveSelf, caption));
         }
         return floors;
     }
@@ -89,9 +92,11 @@ public sealed class TowerAndDialogueTests : IAsyncLifetime
         // the last wave decides: BF0012 has no boss, so its first monster
         Assert.Equal(2, _r.Studios.StudioKeys.Count(k => k.StartsWith(UIProperty.SgTowerUI + "#", StringComparison.Ordinal)));
 
-        Assert.Equal([("第四層", false, false, true), ("第三層", true, false, false), ("第二層", false, true, false), ("第一層", false, true, false)], _Floors(tower));
+        // only the floor to climb has a button; the marks' and the button's captions are the text table's
+        Assert.Equal([("第四層", false, false, true, false, "未解鎖"), ("第三層", true, false, false, true, "前往"), ("第二層", false, true, false, false, "已通關"),
+            ("第一層", false, true, false, false, "已通關")], _Floors(tower));
 
-        // a cleared floor's button only sounds
+        // a tap where a cleared floor's button stood opens nothing
         _r.Run(() => list.SnapTo(3, 0).ContinueWith(_ => (object?)null));
         _r.Frames(2);
         _r.Tap(_CellOf(tower, 3).enterBtn);
@@ -106,7 +111,8 @@ public sealed class TowerAndDialogueTests : IAsyncLifetime
         Assert.Equal(2, _r.Studios.StudioKeys.Count(k => k.StartsWith(UIProperty.SgTowerUI + "#", StringComparison.Ordinal)));
         foreach (var key in _r.Studios.StudioKeys)
             Assert.Single(_r.Studios.GetStudioObject(key)!.Find("Root")!.Children, c => !c.IsDestroyed);
-        Assert.Equal([("第四層", true, false, false), ("第三層", false, true, false), ("第二層", false, true, false), ("第一層", false, true, false)], _Floors(tower));
+        Assert.Equal([("第四層", true, false, false, true, "前往"), ("第三層", false, true, false, false, "已通關"), ("第二層", false, true, false, false, "已通關"),
+            ("第一層", false, true, false, false, "已通關")], _Floors(tower));
 
         // the floor to climb opens its detail; closing the tower frees its studios
         _r.Run(() => list.SnapTo(0, 0).ContinueWith(_ => (object?)null));

@@ -298,16 +298,19 @@ public class SgDetailUI : UIBase
             }
             else rewards = stage.firstRewards;
             if (rewardViewTitle is not null) rewardViewTitle.Text = StringTool.GetStrByCode(titleCode);
+            var icons = new List<SharedIcon>();
             foreach (var item in rewards.allItemList.ToList())
             {
-                var icon = await SharedIcon.GetParsedItemIcon(item, false, 210, -1, rewardContent);
+                var icon = await SharedIcon.GetParsedItemIcon(item, false, IconPixels, -1, rewardContent);
                 if (icon is null || rewardContent is null || rewardContent.IsDestroyed) continue;
                 if (checks) icon.EnableCheckType();
                 var button = icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
                 var shown = item;
                 button.On(() => PopupKit.ItemPopup?.Emit(shown, false, false),
                     ButtonClickSoundType.Common, null, 1f, 0.1f);
+                icons.Add(icon);
             }
+            _SeatInRow(rewardContent, icons);
         }
         finally
         {
@@ -321,13 +324,45 @@ public class SgDetailUI : UIBase
         try
         {
             NodeKit.DestroyChildren(mobContent);
+            var icons = new List<SharedIcon>();
             foreach (var bf in stage.listBfData.ToList())
                 foreach (var mob in bf.bfMobs.ToList())
-                    await SharedIcon.GetParsedMobIcon(mob, false, 210, mobContent);
+                    if (await SharedIcon.GetParsedMobIcon(mob, false, IconPixels, mobContent) is { } icon) icons.Add(icon);
+            _SeatInRow(mobContent, icons);
         }
         finally
         {
             _UnfreezeUI();
+        }
+    }
+
+    /// <summary>The drawn size of a monster or reward icon when the row has room for it.</summary>
+    public const int IconPixels = 210;
+
+    /// <summary>The smallest an icon is drawn to keep a long row in its panel; a row longer still scrolls.</summary>
+    public const int SmallestIconPixels = 96;
+
+    /// <summary>
+    /// Seats the icons of a row (the monsters, the rewards) at one size, each in a seat of its drawn size, so the row's
+    /// layout places them side by side: as large as the panel's height allows, smaller when that many would not fit its width.
+    /// </summary>
+    private static void _SeatInRow(Node? content, List<SharedIcon> icons)
+    {
+        if (content is null || content.IsDestroyed || icons.Count == 0) return;
+        var layout = content.GetComponent<Engine.UI.Layout.LinearLayoutGroup>();
+        float spacing = layout?.Spacing ?? 0f;
+        float across = (layout?.Padding.Left ?? 0f) + (layout?.Padding.Right ?? 0f);
+        var panel = content.Parent?.GetComponent<Engine.UI.RectTransform>();
+        float width = panel?.Width ?? 0f, height = panel?.Height ?? 0f;
+        float size = IconPixels;
+        if (height > 0f) size = Math.Min(size, height - 2f * spacing);
+        if (width > 0f) size = Math.Min(size, (width - across - spacing * (icons.Count + 1)) / icons.Count);
+        int pixels = (int)Math.Max(SmallestIconPixels, Math.Floor(size));
+        foreach (var icon in icons)
+        {
+            if (icon.Node.IsDestroyed) continue;
+            IconParts.Size(icon.Node, pixels);
+            IconParts.Seat(icon.Node, pixels);
         }
     }
 

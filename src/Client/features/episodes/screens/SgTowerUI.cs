@@ -244,19 +244,27 @@ public class SgTowerUI : UIBase
         NodeKit.SetActive(cell.standardTowerSection, true);
         if (cell.standardTowerImage is not null) cell.standardTowerImage.Sprite = _Decor(standardTowerDecor);
         if (cell.title is not null) cell.title.Text = stage.name ?? "";
-        if (stage.unlock != 0 && stage.clear == 0)
+        bool climb = stage.unlock != 0 && stage.clear == 0;
+        // only the floor to climb is entered: a cleared floor shows its mark, a locked one its veil, neither a button
+        NodeKit.SetActive(cell.enterBtn?.Node, climb);
+        if (climb)
         {
             NodeKit.SetActive(cell.fireDecor, true);
             NodeKit.SetActive(cell.charModel, true);
             NodeKit.SetActive(cell.mobModel, true);
             if (cell.charModel is not null) cell.charModel.Texture = charModel?.Texture;
             if (cell.mobModel is not null) cell.mobModel.Texture = mobModel?.Texture;
+            if (NodeKit.LabelIn(cell.enterBtn?.Node) is { } go) go.Text = StringTool.GetStrByCode(EnterCaption);
             cell.enterBtn.On(() => ScreenDoor.Open(UIProperty.SgDetailUI, stage, loading: true), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            return;
         }
-        else
-        {
-            NodeKit.SetActive(stage.unlock != 0 ? cell.clearDecor : cell.lockDecor, true);
-            cell.enterBtn.On(() => { }, ButtonClickSoundType.Common, null, 1f, 0.1f);
-        }
+        // a recycled cell keeps no other floor's entry
+        cell.enterBtn?.onClick.RemoveAllListeners();
+        var mark = stage.unlock != 0 ? cell.clearDecor : cell.lockDecor;
+        NodeKit.SetActive(mark, true);
+        if (NodeKit.LabelIn(mark) is { } caption) caption.Text = StringTool.GetStrByCode(stage.unlock != 0 ? ClearedCaption : LockedCaption);
     }
+
+    /// <summary>The text codes of the floor to climb's button and of the cleared and the locked floors' marks.</summary>
+    public const string EnterCaption = "410100", ClearedCaption = "211101", LockedCaption = "211102";
 }
