@@ -32,11 +32,17 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
         var friendSide = fightMgr.GetMainCharacterFriendSide();
         var units = fightMgr.dictFightUnits.Values.ToList();
         if (units.Count == 0) return _Failed("the wave has no units");
+        // every figure of the wave first, then each side spread so that none stands over another, then the widgets at the figures
+        var loaded = new List<FtActor>();
         foreach (var unit in units)
         {
             if (waveIdx >= 1 && friendSide.Contains(unit.posIdx)) continue;
-            if (unit.IsChar()) await LoadChar(unit);
-            else if (unit.IsMob()) await LoadMob(unit);
+            if ((unit.IsChar() || unit.IsMob()) && await _LoadFigure(unit)) loaded.Add(unit);
+        }
+        _Spread(loaded);
+        foreach (var unit in loaded)
+        {
+            await _LoadWidgets(unit);
             Log.Debug(string.Format(CultureInfo.InvariantCulture, "生成 FtActor: {0}, 模型: {1}, 血條: {2}, 目標 Hint: {3}, 技能 Hint: {4}, 指標: {5}",
                 unit.name, unit.model is not null, unit.fightHpBar is not null, unit.fightTargetHint is not null, unit.fightSkillHint is not null, unit.fightHeadIndex is not null));
         }
@@ -79,10 +85,19 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
 
     public Task LoadMob(FtActor ftActor) => _LoadModel(ftActor);
 
+    /// <summary>A unit that comes alone (a pet swapped in): its figure, placed clear of the figures standing already, then its widgets.</summary>
     private async Task _LoadModel(FtActor ftActor)
     {
+        if (!await _LoadFigure(ftActor)) return;
+        _Spread([ftActor]);
+        await _LoadWidgets(ftActor);
+    }
+
+    /// <summary>The unit's model at its anchor, sized and kept inside the view; false when no model came.</summary>
+    private async Task<bool> _LoadFigure(FtActor ftActor)
+    {
         var scene = FindScene();
-        if (scene is null) return;
+        if (scene is null) return false;
         string? bundle, asset;
         switch (ftActor)
         {
@@ -93,7 +108,7 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
                 (bundle, asset) = (mobItem.bundleName, mobItem.assetName);
                 break;
             default:
-                return;
+                return false;
         }
         var spawnPos = scene.GetPositionByPosIdx(ftActor.posIdx);
         EClone? clone = string.IsNullOrEmpty(bundle) || string.IsNullOrEmpty(asset) ? null
@@ -103,7 +118,7 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
         if (model is null)
         {
             if (clone is { IsDestroyed: false }) clone.Node.Destroy();
-            return;
+            return false;
         }
         model.Node.Position = spawnPos;
         ModelBase.SetLayerRecursively(model.Node, FightLayer);
@@ -123,6 +138,13 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
         model.FlipByTarget(Vector3.Zero);
         model.EnableIsometric();
         _KeepToPlace(model, ftActor as FtActorMO);
+        return true;
+    }
+
+    /// <summary>The unit's hit box off, the boss bar told of a boss, and its four widgets at its figure.</summary>
+    private async Task _LoadWidgets(FtActor ftActor)
+    {
+        if (ftActor.model is not { } model || model.Node.IsDestroyed) return;
         var receiver = model.Node.GetComponent<HitReceiver2D>() ?? model.Node.AddComponent<HitReceiver2D>();
         receiver.Enabled = false;
         if (model.Node.GetComponent<BoxCollider2D>() is { } box) box.Enabled = false;
@@ -159,6 +181,48 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
         var home = model.Node.Position + new Vector3(shift, 0, 0);
         model.Node.Position = home;
         model.SetOriginPos(home);
+    }
+
+    /// <summary>
+    /// Spreads each side that the given units join so that no figure is drawn over another: the given units move (a foe among them is
+    /// drawn smaller when its side would not fit the field otherwise), every other unit standing on that side keeps its place.
+    /// </summary>
+    private void _Spread(IReadOnlyCollection<FtActor> moving)
+    {
+        if (_fightMgr is not { } fightMgr || FindScene() is not { } scene || moving.Count == 0) return;
+        var (bottom, top) = FightPlaceFit.Field(Enumerable.Range(1, FightMainSC.PosCount)
+            .Select(scene.GetTransformByPosIdx).OfType<Node>().Select(anchor => anchor.Position.Y));
+        foreach (bool right in (ReadOnlySpan<bool>)[false, true])
+        {
+            if (!moving.Any(u => u.IsInRightSide() == right)) continue;
+            var figures = new List<FightPlaceFit.Figure>();
+            var models = new List<SpineMD>();
+            foreach (var unit in fightMgr.dictFightUnits.Values.Where(u => u.IsInRightSide() == right))
+            {
+                bool moves = moving.Contains(unit);
+                if (unit.model is not { Node: { IsDestroyed: false, ActiveInHierarchy: true } } model || (!moves && (unit.IsDead() || unit.IsGotcha()))) continue;
+                if (model.skMec is not { } skeleton || !skeleton.TryGetWorldBounds(out var min, out var max)) continue;
+                var at = model.Node.Position;
+                figures.Add(new FightPlaceFit.Figure(min, max, new Vector2(at.X, at.Y), moves, moves && unit is FtActorMO { mobItem: not null }));
+                models.Add(model);
+            }
+            var placements = FightPlaceFit.Spread(figures, bottom, top);
+            for (int i = 0; i < placements.Length; i++)
+            {
+                var (rise, factor) = placements[i];
+                var model = models[i];
+                if (factor < 1f)
+                {
+                    float scale = Math.Abs(model.Node.LocalScale.Y) * factor;
+                    model.SetScale(scale);
+                    model.SetIsometric(scale);
+                }
+                if (rise == 0f) continue;
+                var home = model.Node.Position + new Vector3(0, rise, 0);
+                model.Node.Position = home;
+                model.SetOriginPos(home);
+            }
+        }
     }
 
     /// <summary>Plays the change effect once at the unit's anchor; it removes itself at its end.</summary>

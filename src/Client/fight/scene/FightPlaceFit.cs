@@ -1,7 +1,8 @@
 /// <summary>
 /// How a unit keeps to its place on the battlefield: a foe's figure larger than a place is drawn smaller
-/// (its table's size kept in proportion up to the place's width and height), and any figure that would
-/// reach past the fight view's side is moved in, clear of the edge by a margin.
+/// (its table's size kept in proportion up to the place's width and height), any figure that would
+/// reach past the fight view's side is moved in, clear of the edge by a margin, and the figures of one
+/// side are spread up or down the field so that none is drawn over another.
 /// </summary>
 public static class FightPlaceFit
 {
@@ -27,5 +28,138 @@ public static class FightPlaceFit
         if (left < -inner) return -inner - left;
         if (right > inner) return inner - right;
         return 0f;
+    }
+
+    /// <summary>How far below its anchor a figure of the lowest row may reach (its feet and shadow).</summary>
+    public const float RoomBelowRows = 0.3f;
+
+    /// <summary>How far above its anchor a figure of the top row may reach: an ordinary figure's height, which keeps it (and a unit
+    /// that steps up to strike it) under the boss's bar.</summary>
+    public const float RoomAboveRows = 1.1f;
+
+    /// <summary>The field the figures stand on, from the anchors' heights: from just under the lowest row to a figure's height above the highest.</summary>
+    public static (float Bottom, float Top) Field(IEnumerable<float> anchorHeights)
+    {
+        var heights = anchorHeights.ToList();
+        if (heights.Count == 0) return (float.MinValue / 2, float.MaxValue / 2);
+        return (heights.Min() - RoomBelowRows, heights.Max() + RoomAboveRows);
+    }
+
+    /// <summary>The room kept between two figures, one above the other, in world units (the lower one's head clear of the upper one's name).</summary>
+    public const float FigureGap = 0.12f;
+
+    /// <summary>How far two figures may reach into each other across before they count as side by side no more.</summary>
+    public const float Touch = 0.02f;
+
+    /// <summary>The rounding a box placed exactly at the field's edge may show.</summary>
+    private const float Rounding = 1e-4f;
+
+    /// <summary>The smallest a figure is drawn when a side's figures would not fit the field otherwise.</summary>
+    public const float SmallestFactor = 0.55f;
+
+    /// <summary>The step a figure is drawn smaller by while its side does not fit.</summary>
+    public const float ShrinkStep = 0.9f;
+
+    /// <summary>A figure as it stands at its home: the box it is drawn in, the point it stands on (its size changes about it), whether it may
+    /// move and whether it may be drawn smaller.</summary>
+    public readonly record struct Figure(Vector2 Min, Vector2 Max, Vector2 Pivot, bool Movable = true, bool Shrinkable = false);
+
+    /// <summary>Where a figure goes: raised (or lowered, below zero) by <see cref="Rise"/>, drawn at <see cref="Factor"/> of its size.</summary>
+    public readonly record struct Placement(float Rise, float Factor);
+
+    /// <summary>
+    /// Places the figures of one side so that no two boxes overlap and every box stays between <paramref name="bottom"/> and
+    /// <paramref name="top"/>: from the top down, a figure that would overlap one placed already goes the least way up or down to
+    /// a free spot (the figures a formation stacks in a column go down one under another); a column that then reaches below the
+    /// field is lifted as a whole while there is room above it; and while the side still does not fit, its tallest figure that may be
+    /// drawn smaller is, step by step. The figures that may not move keep their places and count as placed.
+    /// </summary>
+    public static Placement[] Spread(IReadOnlyList<Figure> figures, float bottom, float top)
+    {
+        ArgumentNullException.ThrowIfNull(figures);
+        var factors = figures.Select(_ => 1f).ToArray();
+        Placement[] best = [];
+        for (int attempt = 0; attempt < 40; attempt++)
+        {
+            var boxes = figures.Select((f, i) => _Scaled(f, factors[i])).ToArray();
+            var rises = _Stack(figures, boxes, bottom, top);
+            var placed = rises.Select((r, i) => new Placement(r, factors[i])).ToArray();
+            if (_Fits(figures, boxes, rises, bottom, top))
+                return placed;
+            best = placed;
+            // the tallest figure that may still be drawn smaller
+            int tallest = -1;
+            for (int i = 0; i < figures.Count; i++)
+                if (figures[i].Movable && figures[i].Shrinkable && factors[i] * ShrinkStep >= SmallestFactor
+                    && (tallest < 0 || boxes[i].Max.Y - boxes[i].Min.Y > boxes[tallest].Max.Y - boxes[tallest].Min.Y))
+                    tallest = i;
+            if (tallest < 0) break;
+            factors[tallest] *= ShrinkStep;
+        }
+        return best;
+    }
+
+    private static (Vector2 Min, Vector2 Max) _Scaled(Figure f, float factor) =>
+        (f.Pivot + (f.Min - f.Pivot) * factor, f.Pivot + (f.Max - f.Pivot) * factor);
+
+    private static bool _Across(in (Vector2 Min, Vector2 Max) a, in (Vector2 Min, Vector2 Max) b) =>
+        Math.Min(a.Max.X, b.Max.X) - Math.Max(a.Min.X, b.Min.X) > Touch;
+
+    /// <summary>Whether two boxes, each raised by its rise, overlap or stand closer than the gap one above the other.</summary>
+    private static bool _Clash(in (Vector2 Min, Vector2 Max) a, float ra, in (Vector2 Min, Vector2 Max) b, float rb) =>
+        _Across(a, b) && a.Min.Y + ra < b.Max.Y + rb + FigureGap - Touch && b.Min.Y + rb < a.Max.Y + ra + FigureGap - Touch;
+
+    private static float[] _Stack(IReadOnlyList<Figure> figures, (Vector2 Min, Vector2 Max)[] boxes, float bottom, float top)
+    {
+        var rises = new float[figures.Count];
+        var placed = Enumerable.Range(0, figures.Count).Where(i => !figures[i].Movable).ToList();
+        var order = Enumerable.Range(0, figures.Count).Where(i => figures[i].Movable)
+            .OrderByDescending(i => boxes[i].Min.Y).ThenBy(i => i).ToList();
+        foreach (int i in order)
+        {
+            var box = boxes[i];
+            bool Free(float rise) => placed.All(j => !_Clash(box, rise, boxes[j], rises[j]));
+            bool Inside(float rise) => box.Min.Y + rise >= bottom - Rounding && box.Max.Y + rise <= top + Rounding;
+            // where it stands, and the least moves that bring it onto the field
+            var candidates = new List<float> { 0f, bottom - box.Min.Y, top - box.Max.Y };
+            foreach (int j in placed.Where(j => _Across(box, boxes[j])))
+            {
+                candidates.Add(boxes[j].Min.Y + rises[j] - FigureGap - box.Max.Y);
+                candidates.Add(boxes[j].Max.Y + rises[j] + FigureGap - box.Min.Y);
+            }
+            // the least move to a free spot on the field; else the least to a free spot below or above it
+            var byDistance = candidates.OrderBy(c => Math.Abs(c)).ThenBy(c => c).ToList();
+            rises[i] = byDistance.Where(c => Free(c) && Inside(c)).Select(c => (float?)c).FirstOrDefault()
+                ?? byDistance.Where(Free).Select(c => (float?)c).FirstOrDefault() ?? 0f;
+            placed.Add(i);
+        }
+        // a stack reaching below the field is lifted as a whole while the field has room above it
+        var movable = order;
+        if (movable.Count == 0) return rises;
+        float lowest = movable.Min(i => boxes[i].Min.Y + rises[i]), highest = movable.Max(i => boxes[i].Max.Y + rises[i]);
+        if (lowest < bottom)
+        {
+            float lift = Math.Min(bottom - lowest, Math.Max(0f, top - highest));
+            var lifted = rises.Select((r, i) => figures[i].Movable ? r + lift : r).ToArray();
+            bool clear = true;
+            foreach (int i in movable)
+                foreach (int j in Enumerable.Range(0, figures.Count).Where(j => !figures[j].Movable))
+                    clear &= !_Clash(boxes[i], lifted[i], boxes[j], lifted[j]);
+            if (clear) return lifted;
+        }
+        return rises;
+    }
+
+    /// <summary>Whether every figure that moves stands on the field clear of every other figure.</summary>
+    private static bool _Fits(IReadOnlyList<Figure> figures, (Vector2 Min, Vector2 Max)[] boxes, float[] rises, float bottom, float top)
+    {
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            if (!figures[i].Movable) continue;
+            if (boxes[i].Min.Y + rises[i] < bottom - Rounding || boxes[i].Max.Y + rises[i] > top + Rounding) return false;
+            for (int j = 0; j < boxes.Length; j++)
+                if (j != i && (j > i || !figures[j].Movable) && _Clash(boxes[i], rises[i], boxes[j], rises[j])) return false;
+        }
+        return true;
     }
 }

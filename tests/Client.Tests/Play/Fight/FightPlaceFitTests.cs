@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Client.Tests.Fight;
 
 /// <summary>
@@ -39,5 +41,78 @@ public sealed class FightPlaceFitTests
         float got = FightPlaceFit.ShiftIntoView(left, right, Half);
         Assert.Equal(shift, got, 4);
         if (right - left < 2 * Inner) Assert.InRange(left + got, -Inner - 1e-4f, Inner - (right - left) + 1e-4f);
+    }
+
+    private const float Bottom = -2.4f, Top = 2.4f;
+
+    /// <summary>A figure standing at (x, y): its box from half its width either side and from its feet up to its height.</summary>
+    private static FightPlaceFit.Figure At(float x, float y, float width, float height, bool movable = true, bool shrinkable = true) =>
+        new(new Vector2(x - width / 2, y), new Vector2(x + width / 2, y + height), new Vector2(x, y), movable, shrinkable);
+
+    private static (Vector2 Min, Vector2 Max) Placed(FightPlaceFit.Figure f, FightPlaceFit.Placement p) =>
+        (f.Pivot + (f.Min - f.Pivot) * p.Factor + new Vector2(0, p.Rise), f.Pivot + (f.Max - f.Pivot) * p.Factor + new Vector2(0, p.Rise));
+
+    /// <summary>No two placed boxes overlap and every one that moves stays on the field.</summary>
+    private static void AssertApartOnTheField(FightPlaceFit.Figure[] figures, FightPlaceFit.Placement[] placed)
+    {
+        Assert.Equal(figures.Length, placed.Length);
+        var boxes = figures.Select((f, i) => Placed(f, placed[i])).ToArray();
+        string all = string.Join("; ", boxes.Select((b, i) => $"{i} {b} {placed[i]}"));
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            if (figures[i].Movable)
+                Assert.True(boxes[i].Min.Y >= Bottom - 1e-3f && boxes[i].Max.Y <= Top + 1e-3f, $"figure {i} is off the field: {all}");
+            for (int j = i + 1; j < boxes.Length; j++)
+            {
+                float across = Math.Min(boxes[i].Max.X, boxes[j].Max.X) - Math.Max(boxes[i].Min.X, boxes[j].Min.X);
+                float up = Math.Min(boxes[i].Max.Y, boxes[j].Max.Y) - Math.Max(boxes[i].Min.Y, boxes[j].Min.Y);
+                Assert.False(across > FightPlaceFit.Touch && up > 0, $"figures {i} and {j} overlap: {all}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Figures_standing_apart_keep_their_places_and_sizes()
+    {
+        FightPlaceFit.Figure[] figures = [At(1.1f, 0.9f, 1.1f, 0.7f), At(2.2f, 0.15f, 1.0f, 0.7f), At(1.1f, -0.6f, 1.1f, 0.7f)];
+        Assert.All(FightPlaceFit.Spread(figures, Bottom, Top), p => Assert.Equal(new FightPlaceFit.Placement(0f, 1f), p));
+    }
+
+    [Fact]
+    public void A_big_figure_under_a_small_one_goes_down_the_column_and_the_column_is_lifted_onto_the_field()
+    {
+        // a slime on the top row, a dragon (a place's size) on the row under it, a slime, a dragon on the bottom row
+        FightPlaceFit.Figure[] figures = [At(1.1f, 0.9f, 1.1f, 0.73f), At(2.37f, 0.15f, 2.35f, 1.45f), At(1.1f, -0.6f, 1.1f, 0.73f), At(1.27f, -2.1f, 2.35f, 1.45f)];
+        var placed = FightPlaceFit.Spread(figures, Bottom, Top);
+        AssertApartOnTheField(figures, placed);
+        // the room was there: nobody drawn smaller, and the top to bottom order kept
+        Assert.All(placed, p => Assert.Equal(1f, p.Factor));
+        var feet = figures.Select((f, i) => f.Pivot.Y + placed[i].Rise).ToArray();
+        Assert.True(feet[0] > feet[1] && feet[1] > feet[2] && feet[2] > feet[3], string.Join(", ", feet));
+    }
+
+    [Fact]
+    public void A_side_too_full_for_the_field_draws_its_tallest_foes_smaller_until_it_fits_and_never_a_hero()
+    {
+        // three place-sized figures and a hero that may not shrink in one column: 6 tall with their gaps, on a field 4.8 tall
+        var figures = Enumerable.Range(0, 3).Select(r => At(1.5f, 0.9f - 1.5f * r, 2.0f, 1.5f)).Append(At(1.2f, -0.6f, 1.0f, 1.1f, shrinkable: false)).ToArray();
+        var placed = FightPlaceFit.Spread(figures, Bottom, Top);
+        AssertApartOnTheField(figures, placed);
+        Assert.Contains(placed.Take(3), p => p.Factor < 1f);
+        Assert.All(placed.Take(3), p => Assert.True(p.Factor >= FightPlaceFit.SmallestFactor - 1e-4f));
+        Assert.Equal(1f, placed[3].Factor);
+    }
+
+    [Fact]
+    public void A_figure_joining_a_standing_side_moves_clear_of_it_and_the_others_stay()
+    {
+        // the standing hero and a foe; the newcomer comes at the hero's place
+        FightPlaceFit.Figure[] figures = [At(-1.1f, -0.6f, 1.0f, 1.1f, movable: false), At(-2.2f, 0.15f, 1.0f, 1.0f, movable: false), At(-1.4f, -0.6f, 1.4f, 0.9f)];
+        var placed = FightPlaceFit.Spread(figures, Bottom, Top);
+        AssertApartOnTheField(figures, placed);
+        Assert.Equal(new FightPlaceFit.Placement(0f, 1f), placed[0]);
+        Assert.Equal(new FightPlaceFit.Placement(0f, 1f), placed[1]);
+        // the least way to a free spot: under the hero
+        Assert.True(placed[2].Rise < 0f, placed[2].ToString());
     }
 }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Client.Tests.Fight.Presentation.Support;
+
+namespace Client.Tests.Fight.Presentation;
+
+/// <summary>
+/// The figures a wave brings, drawn at their real sizes on the fight scene: however the formation places big and small foes, no two
+/// figures of the field are drawn over each other, and every one stays inside the fight's view and on the field between its rows.
+/// </summary>
+public sealed class FightFigureSpreadTests
+{
+    private static FightMgr Fight => FightRoadFixture.Fight;
+
+    public static TheoryData<string, string> Waves => new()
+    {
+        // a slime on the top row, a dragon on the row under it (its body reaches a row up), a slime, a dragon on the bottom row
+        { "two slimes and two dragons", "[[[\"MO90001\",11,5],[\"BO90002\",12,9],[\"MO90001\",13,5],[\"BO90002\",15,9]]]" },
+        // both columns full down to the fourth row of the back one
+        { "eight foes", "[[[\"MO90001\",11,5],[\"MO90011\",12,5],[\"MO90012\",13,5],[\"MO90013\",14,5],[\"MO90014\",15,5],[\"MO90015\",16,5],[\"MO90016\",17,5],[\"MO90017\",18,5]]]" },
+        // the tall and the broad bosses between wide foes
+        { "two bosses among wide foes", "[[[\"MO90013\",11,5],[\"BO90021\",12,9],[\"MO90017\",13,5],[\"BO90022\",14,9],[\"MO90014\",15,5]]]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waves))]
+    public async Task No_figure_of_a_wave_is_drawn_over_another_and_each_stays_inside_the_view(string what, string waves)
+    {
+        await using var f = await FightRoadFixture.StartAsync();
+        f.EnterFightScene();
+        f.SendFight(waves: waves);
+        Assert.True(f.LoadWave(), what + ": the wave did not load");
+
+        var anchors = Enumerable.Range(1, FightMainSC.PosCount).Select(p => FightRoadFixture.Anchor(p).Y).ToList();
+        var (bottom, top) = FightPlaceFit.Field(anchors);
+        var figures = new List<(FtActor Unit, Vector2 Min, Vector2 Max)>();
+        f.OnMain(() =>
+        {
+            foreach (var unit in Fight.dictFightUnits.Values.OrderBy(u => u.posIdx))
+            {
+                Vector2 min = default, max = default;
+                Assert.True(unit.model?.skMec is { } skeleton && skeleton.TryGetWorldBounds(out min, out max), $"{what}: {unit.name} at {unit.posIdx} shows no figure");
+                figures.Add((unit, min, max));
+            }
+        });
+        Assert.Equal(2 + System.Text.RegularExpressions.Regex.Count(waves, "\"(MO|BO)"), figures.Count);
+        // the figures are measured as their idle motion has them a few frames after their placing: it sways them by a few hundredths
+        const float Slack = 0.02f, Sway = 0.06f;
+        foreach (var (unit, min, max) in figures)
+        {
+            Assert.True(min.Y >= bottom - Sway && max.Y <= top + Sway,
+                $"{what}: {unit.name} at {unit.posIdx} is drawn from {min.Y:0.00} to {max.Y:0.00}, off the field from {bottom:0.00} to {top:0.00}; " + string.Join("; ", figures.Select(g => $"{g.Unit.posIdx} {g.Min} {g.Max} at {g.Unit.model!.Node.Position} anchor {FightRoadFixture.Anchor(g.Unit.posIdx)} scale {g.Unit.model.Node.LocalScale.Y}")));
+            if (Fight.cam is { } cam)
+            {
+                float half = cam.orthographicSize * cam.aspect, middle = cam.Node.Position.X;
+                Assert.True(min.X >= middle - half - Slack && max.X <= middle + half + Slack,
+                    $"{what}: {unit.name} at {unit.posIdx} is drawn from {min.X:0.00} to {max.X:0.00}, past the view from {middle - half:0.00} to {middle + half:0.00}");
+            }
+        }
+        foreach (var (a, i) in figures.Select((fig, i) => (fig, i)))
+            foreach (var b in figures.Skip(i + 1))
+            {
+                float across = Math.Min(a.Max.X, b.Max.X) - Math.Max(a.Min.X, b.Min.X), up = Math.Min(a.Max.Y, b.Max.Y) - Math.Max(a.Min.Y, b.Min.Y);
+                Assert.False(across > Slack && up > Slack,
+                    $"{what}: {a.Unit.name} at {a.Unit.posIdx} ({a.Min} to {a.Max}) and {b.Unit.name} at {b.Unit.posIdx} ({b.Min} to {b.Max}) are drawn over each other");
+            }
+        // each unit's way back after a move is where it now stands
+        f.OnMain(() => Assert.All(Fight.dictFightUnits.Values, u => Assert.Equal(u.model!.Node.Position.X, u.model.GetOriginPosition().X, 3)));
+    }
+}
