@@ -203,7 +203,9 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
                 if (unit.model is not { Node: { IsDestroyed: false, ActiveInHierarchy: true } } model || (!moves && (unit.IsDead() || unit.IsGotcha()))) continue;
                 if (model.skMec is not { } skeleton || !skeleton.TryGetWorldBounds(out var min, out var max)) continue;
                 var at = model.Node.Position;
-                figures.Add(new FightPlaceFit.Figure(min, max, new Vector2(at.X, at.Y), moves, moves && unit is FtActorMO { mobItem: not null }));
+                var parts = new List<(Vector2 Min, Vector2 Max)>();
+                skeleton.GetWorldPartBounds(parts);
+                figures.Add(new FightPlaceFit.Figure(min, max, new Vector2(at.X, at.Y), moves, moves && unit is FtActorMO { mobItem: not null }, parts));
                 models.Add(model);
             }
             var placements = FightPlaceFit.Spread(figures, bottom, top);

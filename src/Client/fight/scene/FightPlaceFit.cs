@@ -61,15 +61,16 @@ public static class FightPlaceFit
     public const float ShrinkStep = 0.9f;
 
     /// <summary>A figure as it stands at its home: the box it is drawn in, the point it stands on (its size changes about it), whether it may
-    /// move and whether it may be drawn smaller.</summary>
-    public readonly record struct Figure(Vector2 Min, Vector2 Max, Vector2 Pivot, bool Movable = true, bool Shrinkable = false);
+    /// move and whether it may be drawn smaller, and the boxes of the parts it is drawn with (none: the whole box counts as drawn).</summary>
+    public readonly record struct Figure(Vector2 Min, Vector2 Max, Vector2 Pivot, bool Movable = true, bool Shrinkable = false,
+        IReadOnlyList<(Vector2 Min, Vector2 Max)>? Parts = null);
 
     /// <summary>Where a figure goes: raised (or lowered, below zero) by <see cref="Rise"/>, drawn at <see cref="Factor"/> of its size.</summary>
     public readonly record struct Placement(float Rise, float Factor);
 
     /// <summary>
-    /// Places the figures of one side so that no two boxes overlap and every box stays between <paramref name="bottom"/> and
-    /// <paramref name="top"/>: from the top down, a figure that would overlap one placed already goes the least way up or down to
+    /// Places the figures of one side so that no two are drawn over each other (no part of one over a part of the other, nor closer
+    /// than the gap one above the other) and every box stays between <paramref name="bottom"/> and <paramref name="top"/>: from the top down, a figure that would overlap one placed already goes the least way up or down to
     /// a free spot (the figures a formation stacks in a column go down one under another); a column that then reaches below the
     /// field is lifted as a whole while there is room above it; and while the side still does not fit, its tallest figure that may be
     /// drawn smaller is, step by step. The figures that may not move keep their places and count as placed.
@@ -99,17 +100,36 @@ public static class FightPlaceFit
         return best;
     }
 
-    private static (Vector2 Min, Vector2 Max) _Scaled(Figure f, float factor) =>
-        (f.Pivot + (f.Min - f.Pivot) * factor, f.Pivot + (f.Max - f.Pivot) * factor);
+    /// <summary>A figure's box and its parts' boxes at a size.</summary>
+    private readonly record struct Shape(Vector2 Min, Vector2 Max, (Vector2 Min, Vector2 Max)[] Parts);
 
-    private static bool _Across(in (Vector2 Min, Vector2 Max) a, in (Vector2 Min, Vector2 Max) b) =>
-        Math.Min(a.Max.X, b.Max.X) - Math.Max(a.Min.X, b.Min.X) > Touch;
+    private static Shape _Scaled(Figure f, float factor)
+    {
+        (Vector2, Vector2) Scale(Vector2 min, Vector2 max) => (f.Pivot + (min - f.Pivot) * factor, f.Pivot + (max - f.Pivot) * factor);
+        var (min, max) = Scale(f.Min, f.Max);
+        return new Shape(min, max, f.Parts is { Count: > 0 } parts ? [.. parts.Select(p => Scale(p.Min, p.Max))] : [(min, max)]);
+    }
+
+    private static bool _Across(Vector2 aMin, Vector2 aMax, Vector2 bMin, Vector2 bMax) =>
+        Math.Min(aMax.X, bMax.X) - Math.Max(aMin.X, bMin.X) > Touch;
+
+    private static bool _Across(in Shape a, in Shape b) => _Across(a.Min, a.Max, b.Min, b.Max);
 
     /// <summary>Whether two boxes, each raised by its rise, overlap or stand closer than the gap one above the other.</summary>
-    private static bool _Clash(in (Vector2 Min, Vector2 Max) a, float ra, in (Vector2 Min, Vector2 Max) b, float rb) =>
-        _Across(a, b) && a.Min.Y + ra < b.Max.Y + rb + FigureGap - Touch && b.Min.Y + rb < a.Max.Y + ra + FigureGap - Touch;
+    private static bool _Near(Vector2 aMin, Vector2 aMax, float ra, Vector2 bMin, Vector2 bMax, float rb) =>
+        _Across(aMin, aMax, bMin, bMax) && aMin.Y + ra < bMax.Y + rb + FigureGap - Touch && bMin.Y + rb < aMax.Y + ra + FigureGap - Touch;
 
-    private static float[] _Stack(IReadOnlyList<Figure> figures, (Vector2 Min, Vector2 Max)[] boxes, float bottom, float top)
+    /// <summary>Whether two figures, each raised by its rise, are drawn over each other or closer than the gap: a part of one near a part of the other.</summary>
+    private static bool _Clash(in Shape a, float ra, in Shape b, float rb)
+    {
+        if (!_Near(a.Min, a.Max, ra, b.Min, b.Max, rb)) return false;
+        foreach (var p in a.Parts)
+            foreach (var q in b.Parts)
+                if (_Near(p.Min, p.Max, ra, q.Min, q.Max, rb)) return true;
+        return false;
+    }
+
+    private static float[] _Stack(IReadOnlyList<Figure> figures, Shape[] boxes, float bottom, float top)
     {
         var rises = new float[figures.Count];
         var placed = Enumerable.Range(0, figures.Count).Where(i => !figures[i].Movable).ToList();
@@ -151,7 +171,7 @@ public static class FightPlaceFit
     }
 
     /// <summary>Whether every figure that moves stands on the field clear of every other figure.</summary>
-    private static bool _Fits(IReadOnlyList<Figure> figures, (Vector2 Min, Vector2 Max)[] boxes, float[] rises, float bottom, float top)
+    private static bool _Fits(IReadOnlyList<Figure> figures, Shape[] boxes, float[] rises, float bottom, float top)
     {
         for (int i = 0; i < boxes.Length; i++)
         {

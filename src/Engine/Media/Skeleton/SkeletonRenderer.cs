@@ -138,6 +138,26 @@ public sealed class SkeletonRenderer : Component, IWorldRenderer
         return any;
     }
 
+    /// <summary>Adds to <paramref name="into"/> the box in world space of each region the skeleton shows in its current pose.</summary>
+    public void GetWorldPartBounds(List<(Vector2 Min, Vector2 Max)> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        if (skeleton is null) return;
+        var world = Matrix4x4.CreateScale(scale) * Node.LocalToWorldMatrix;
+        foreach (var q in SkeletonMesh.Build(skeleton, CustomMaterialOverride, _quads))
+        {
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var corner in (ReadOnlySpan<Vector2>)[q.BottomLeft, q.BottomRight, q.TopRight, q.TopLeft])
+            {
+                var p = Vector3.Transform(new Vector3(corner, 0), world);
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+            into.Add((min, max));
+        }
+    }
+
     public void Render(WorldRenderContext context)
     {
         if (skeleton is null) return;

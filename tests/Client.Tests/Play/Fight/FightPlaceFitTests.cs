@@ -53,10 +53,23 @@ public sealed class FightPlaceFitTests
         (f.Pivot + (f.Min - f.Pivot) * p.Factor + new Vector2(0, p.Rise), f.Pivot + (f.Max - f.Pivot) * p.Factor + new Vector2(0, p.Rise));
 
     /// <summary>No two placed boxes overlap and every one that moves stays on the field.</summary>
-    private static void AssertApartOnTheField(FightPlaceFit.Figure[] figures, FightPlaceFit.Placement[] placed)
+    private static void AssertApartOnTheField(FightPlaceFit.Figure[] figures, FightPlaceFit.Placement[] placed, bool byParts = false)
     {
         Assert.Equal(figures.Length, placed.Length);
         var boxes = figures.Select((f, i) => Placed(f, placed[i])).ToArray();
+        if (byParts)
+        {
+            for (int i = 0; i < figures.Length; i++)
+                for (int j = i + 1; j < figures.Length; j++)
+                    foreach (var p in figures[i].Parts!)
+                        foreach (var q in figures[j].Parts!)
+                        {
+                            var (a, b) = (Placed(figures[i] with { Min = p.Min, Max = p.Max }, placed[i]), Placed(figures[j] with { Min = q.Min, Max = q.Max }, placed[j]));
+                            float x = Math.Min(a.Max.X, b.Max.X) - Math.Max(a.Min.X, b.Min.X), y = Math.Min(a.Max.Y, b.Max.Y) - Math.Max(a.Min.Y, b.Min.Y);
+                            Assert.False(x > FightPlaceFit.Touch && y > 0, $"a part of figure {i} {a} and one of {j} {b} overlap");
+                        }
+            return;
+        }
         string all = string.Join("; ", boxes.Select((b, i) => $"{i} {b} {placed[i]}"));
         for (int i = 0; i < boxes.Length; i++)
         {
@@ -114,5 +127,23 @@ public sealed class FightPlaceFitTests
         Assert.Equal(new FightPlaceFit.Placement(0f, 1f), placed[1]);
         // the least way to a free spot: under the hero
         Assert.True(placed[2].Rise < 0f, placed[2].ToString());
+    }
+
+    [Theory]
+    // the fox's head short of the hero's legs: only the boxes' empty corners meet, both keep their places
+    [InlineData(-1.4f, false)]
+    // its head over the hero's legs: one goes clear of the other
+    [InlineData(-1.1f, true)]
+    public void Figures_are_told_apart_by_the_parts_they_are_drawn_with_not_by_their_boxes_alone(float headRight, bool moves)
+    {
+        // the hero's box reaches left of its legs (its hair), the fox's head stands at its box's upper right
+        var hero = new FightPlaceFit.Figure(new Vector2(-1.5f, -0.5f), new Vector2(0f, 1.6f), new Vector2(-1.1f, -0.6f), Shrinkable: false,
+            Parts: [(new Vector2(-1.3f, -0.5f), new Vector2(-0.9f, 1.2f)), (new Vector2(-1.5f, 1.2f), new Vector2(-0.9f, 1.6f)), (new Vector2(-0.9f, 0.2f), new Vector2(0f, 0.3f))]);
+        var fox = new FightPlaceFit.Figure(new Vector2(-3.5f, -0.6f), new Vector2(headRight, 0.5f), new Vector2(-2.4f, -0.6f),
+            Parts: [(new Vector2(-3.5f, -0.6f), new Vector2(-1.8f, 0.3f)), (new Vector2(-1.9f, 0f), new Vector2(headRight, 0.5f))]);
+        FightPlaceFit.Figure[] figures = [hero, fox];
+        var placed = FightPlaceFit.Spread(figures, Bottom, Top);
+        AssertApartOnTheField(figures, placed, byParts: true);
+        Assert.Equal(moves, placed.Any(p => p != new FightPlaceFit.Placement(0f, 1f)));
     }
 }

@@ -32,20 +32,22 @@ public sealed class FightFigureSpreadTests
 
         var anchors = Enumerable.Range(1, FightMainSC.PosCount).Select(p => FightRoadFixture.Anchor(p).Y).ToList();
         var (bottom, top) = FightPlaceFit.Field(anchors);
-        var figures = new List<(FtActor Unit, Vector2 Min, Vector2 Max)>();
+        var figures = new List<(FtActor Unit, Vector2 Min, Vector2 Max, List<(Vector2 Min, Vector2 Max)> Parts)>();
         f.OnMain(() =>
         {
             foreach (var unit in Fight.dictFightUnits.Values.OrderBy(u => u.posIdx))
             {
                 Vector2 min = default, max = default;
                 Assert.True(unit.model?.skMec is { } skeleton && skeleton.TryGetWorldBounds(out min, out max), $"{what}: {unit.name} at {unit.posIdx} shows no figure");
-                figures.Add((unit, min, max));
+                var parts = new List<(Vector2 Min, Vector2 Max)>();
+                unit.model!.skMec!.GetWorldPartBounds(parts);
+                figures.Add((unit, min, max, parts));
             }
         });
         Assert.Equal(2 + System.Text.RegularExpressions.Regex.Count(waves, "\"(MO|BO)"), figures.Count);
         // the figures are measured as their idle motion has them a few frames after their placing: it sways them by a few hundredths
         const float Slack = 0.02f, Sway = 0.06f;
-        foreach (var (unit, min, max) in figures)
+        foreach (var (unit, min, max, _) in figures)
         {
             Assert.True(min.Y >= bottom - Sway && max.Y <= top + Sway,
                 $"{what}: {unit.name} at {unit.posIdx} is drawn from {min.Y:0.00} to {max.Y:0.00}, off the field from {bottom:0.00} to {top:0.00}; " + string.Join("; ", figures.Select(g => $"{g.Unit.posIdx} {g.Min} {g.Max} at {g.Unit.model!.Node.Position} anchor {FightRoadFixture.Anchor(g.Unit.posIdx)} scale {g.Unit.model.Node.LocalScale.Y}")));
@@ -59,9 +61,14 @@ public sealed class FightFigureSpreadTests
         foreach (var (a, i) in figures.Select((fig, i) => (fig, i)))
             foreach (var b in figures.Skip(i + 1))
             {
-                float across = Math.Min(a.Max.X, b.Max.X) - Math.Max(a.Min.X, b.Min.X), up = Math.Min(a.Max.Y, b.Max.Y) - Math.Max(a.Min.Y, b.Min.Y);
-                Assert.False(across > Slack && up > Slack,
-                    $"{what}: {a.Unit.name} at {a.Unit.posIdx} ({a.Min} to {a.Max}) and {b.Unit.name} at {b.Unit.posIdx} ({b.Min} to {b.Max}) are drawn over each other");
+                // the regions each is drawn with: a part of one over a part of the other is one drawn over the other
+                foreach (var p in a.Parts)
+                    foreach (var q in b.Parts)
+                    {
+                        float across = Math.Min(p.Max.X, q.Max.X) - Math.Max(p.Min.X, q.Min.X), up = Math.Min(p.Max.Y, q.Max.Y) - Math.Max(p.Min.Y, q.Min.Y);
+                        Assert.False(across > Slack && up > Slack,
+                            $"{what}: {a.Unit.name} at {a.Unit.posIdx} (a part {p.Min} to {p.Max}) and {b.Unit.name} at {b.Unit.posIdx} (a part {q.Min} to {q.Max}) are drawn over each other");
+                    }
             }
         // each unit's way back after a move is where it now stands
         f.OnMain(() => Assert.All(Fight.dictFightUnits.Values, u => Assert.Equal(u.model!.Node.Position.X, u.model.GetOriginPosition().X, 3)));
