@@ -88,8 +88,7 @@ public sealed class SquareWindowTests(ITestOutputHelper output) : WindowTest("sq
             _TapGroundToward(road, his);
         var point = _GroundPointOn(road, his) ?? throw new Xunit.Sdk.XunitException("the blacksmith's cell never showed a ground point to tap");
         road.Tap(point);
-        road.RunUntil(() => hero.isMoving, 5, "the walk to his cell");
-        road.RunUntil(() => !hero.isMoving, 20, "the hero to stop");
+        road.RunUntil(() => !hero.isMoving && smith.moveInfo.neighborNodes.Contains(hero.moveInfo.GetNowGridPos()), 20, "the hero to stop by him");
         road.RunFor(0.5);
         road.Shot("square-03-beside-the-smith");
         output.WriteLine($"hero at {hero.moveInfo.GetNowGridPos()}, smith at {smith.moveInfo.GetNowGridPos()} (tapped at {point})");
