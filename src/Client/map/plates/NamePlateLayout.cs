@@ -5,8 +5,9 @@ using Engine.Media.Cameras;
 /// bubble) at its usual size on the screen whatever the camera's zoom, kept inside the view
 /// between the top bar and the chat and bottom bars, off the buttons and the guide card of the side columns and off the
 /// fairy's menu while it is open, and moved off the plates of actors nearer to the own character (its own plate first); a
-/// plate with no room left near its actor gives way and is hidden. While a talk is shown every plate gives way: the talk's
-/// options and box stand over the map, and names between them would read as part of the talk.
+/// plate with no room left near its actor gives way and is hidden. While a talk is shown (a dialogue or an NPC's choice of
+/// options) every plate gives way: the talk's options and box stand over the map, and names between them would read as
+/// part of the talk.
 /// </summary>
 public static class NamePlateLayout
 {
@@ -19,6 +20,9 @@ public static class NamePlateLayout
 
     /// <summary>The head-up columns over the view: every part of them that shows is kept clear.</summary>
     private static readonly string[] SideColumns = [UIProperty.MainLeftUI, UIProperty.MapRightUI];
+
+    /// <summary>The screens of a talk with an NPC (his lines and options over the map), under which no plate shows.</summary>
+    private static readonly string[] TalkScreens = [UIProperty.DialogueUI, UIProperty.NpcCommandUI];
 
     /// <summary>The menus opened over the map whose parts are kept clear while they show: the fairy's tiles and its close button.</summary>
     private static readonly (string Screen, string Node)[] MenuParts = [(UIProperty.HelperFunctionUI, "_Node@Funcs"), (UIProperty.HelperFunctionUI, "_Node@Close")];
@@ -40,7 +44,7 @@ public static class NamePlateLayout
             plates.Add((plate, Vector2.DistanceSquared(new(p.X, p.Y), new(at.X, at.Y)), actor == self));
         }
         if (plates.Count == 0) return;
-        if (HudKit.Showing(UIProperty.DialogueUI))
+        if (TalkScreens.Any(HudKit.Showing))
         {
             foreach (var (plate, _, _) in plates) plate.GiveWay(true);
             return;
