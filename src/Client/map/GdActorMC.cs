@@ -122,16 +122,29 @@ public class GdActorMC : GdActor
         _MoveToNextWithServerCheck();
     }
 
+    /// <summary>
+    /// The path to the end node; the own character's walk that ends on a cell an NPC stands on stops on the cell
+    /// before it, beside the NPC (a walk of no step then is none).
+    /// </summary>
     public override void UsePathFinding()
     {
         var finder = Map.astarTypeUse;
         moveInfo.pathList = finder?.SeekPath(moveInfo.nowNode, moveInfo.endNode) ?? [];
         if (finder?.targetNode is { } reached) moveInfo.endNode = reached;
+        if (IsCharSelf() && moveInfo.pathList.Count > 0 && _NpcStandsOn(moveInfo.pathList[^1]))
+        {
+            moveInfo.pathList.RemoveAt(moveInfo.pathList.Count - 1);
+            if (moveInfo.pathList.Count < 2) moveInfo.pathList.Clear();
+            else moveInfo.endNode = moveInfo.pathList[^1];
+        }
         if (moveInfo.pathList.Count == 0) return;
         _CreateTeammateFollow();
         if (IsCharSelf() && fairyActor is not null) fairyActor.isFollowEnd = false;
         StartMove();
     }
+
+    private bool _NpcStandsOn(RoadNode cell) =>
+        Map.Actors.Any(a => a is GdActorNC && a != this && MoveInfo.Same(a.moveInfo.nowNode, cell));
 
     public bool _CheckEndNodeIsTeleport() => moveInfo.endNode?.data.value == MoveInfo.NodeType.TELEPROTATION;
 

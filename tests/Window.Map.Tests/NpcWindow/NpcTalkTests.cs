@@ -132,6 +132,22 @@ public sealed class NpcTalkTests(MapClient map, ITestOutputHelper output)
         Assert.Equal(StringTool.GetStrByCode(NpcModule.GreetingText), screen.contentTxt!.Text);
         Assert.Equal(smith.name, screen.speakNameTxt!.Text);
         shot = road.Shot("31-npc-command-scale-0");
+        // his options keep clear of his portrait, the top bar and the field's right column
+        var kept = new List<(string Name, (int X0, int Y0, int X1, int Y1) R)>
+        {
+            ("the portrait", Pixels.WindowRect(screen.npcRawImage!.Node.Parent!)),
+            ("the top bar", Pixels.WindowRect(ClientDriver.FindByPath("MainTopUI/_Node@Panel")!)),
+        };
+        kept.AddRange(ClientDriver.FindByPath("MapRightUI")!.Children.Where(c => c.ActiveInHierarchy).Select(c => ("the right column's " + c.Name, Pixels.WindowRect(c))));
+        foreach (var option in screen.options)
+            foreach (var (name, r) in kept)
+            {
+                var o = Pixels.WindowRect(option);
+                Assert.False(o.X0 < r.X1 && r.X0 < o.X1 && o.Y0 < r.Y1 && r.Y0 < o.Y1, $"the option {option.Name} {o} covers {name} {r}");
+            }
+        // no name plate of the map shows among his options
+        Assert.All(CoreSystem.GetInstance().mapManager.Actors.Select(a => a.headNamePref).OfType<HeadNamePref>().Where(p => !p.IsDestroyed && p.Node.ActiveInHierarchy),
+            p => Assert.True(p.IsGivenWay, "a plate shows under the NPC command screen"));
         Pixels.AssertText(shot, screen.contentTxt.Node);
         Pixels.AssertText(shot, screen.speakNameTxt.Node);
         foreach (var option in screen.options) Pixels.AssertText(shot, option.GetComponentInChildren<Label>()!.Node);

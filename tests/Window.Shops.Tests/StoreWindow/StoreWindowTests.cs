@@ -248,8 +248,16 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : WindowTest("sto
         int modelPixels = (picture.X1 - picture.X0) * (picture.Y1 - picture.Y0) - Pixels.CountNear(petPopup, picture, Engine.Graphics.Color.FromBytes(0x26, 0x32, 0x38), 40);
         output.WriteLine($"pixels of the pet's model picture off the card's colour: {modelPixels}");
         Assert.True(modelPixels > 500, $"the pet's model is not drawn: {modelPixels} pixels");
-        UIManager.GetInstance().Close(UIProperty.ItemPopupUI, false, false);
-        road.RunUntil(() => !road.IsShowing(UIProperty.ItemPopupUI), 10, "the pet goods' popup closed");
+        // the preview has a close button of its own in its top right corner, clear of its name, drawn on the card; a tap on it closes the popup
+        var close = preview.Node.Find("Close")!;
+        var (cx0, cy0, cx1, cy1) = Pixels.WindowRect(close);
+        var card = Pixels.WindowRect(preview.Node);
+        Assert.True(cx0 >= card.X0 && cx1 <= card.X1 && cy0 >= card.Y0 && cy1 <= card.Y1, $"the preview's close button {(cx0, cy0, cx1, cy1)} lies outside its card {card}");
+        var title = Pixels.WindowRect(preview.Node.FindDescendant("Title")!.Find("Text")!);
+        Assert.False(cx0 < title.X1 && title.X0 < cx1 && cy0 < title.Y1 && title.Y0 < cy1, $"the preview's close button {(cx0, cy0, cx1, cy1)} covers its name {title}");
+        Assert.True(Pixels.Colours(petPopup, (cx0, cy0, cx1, cy1)) > 2, "the preview's close button is not drawn");
+        road.Tap(close);
+        road.RunUntil(() => !road.IsShowing(UIProperty.ItemPopupUI), 10, "the pet goods' popup closed by its close button");
 
         // one Dara short of a draw: the message and nothing sent; with the draw's price the confirmation and the server's draw
         road.Tap(avatar._personType!.Node);

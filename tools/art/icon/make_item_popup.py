@@ -258,7 +258,8 @@ def write(name, root):
 
 write('ItemPopupPref', popup)
 
-# --- the avatar preview widget: the model picture and the common popup's head around it ---
+# --- the avatar preview widget: the model picture and the common popup's head around it, and its close button (the
+# preview is shown as a popup of its own) ---
 head = common_head(W_ITEM, with_icon=False)
 preview = node('AvatarPreviewUiPref', W_ITEM, 1000, comps=[image('#263238F2', raycast=True), {'type': 'AvatarPreviewUiPref'}], children=[
     node(bound('ModelImage'), 420, 420, 0, -140, [{'type': 'RawImage', 'fields': {'_color': '#FFFFFFFF', '_raycastTarget': False}}], anchor=TOP, active=False),
@@ -266,7 +267,7 @@ preview = node('AvatarPreviewUiPref', W_ITEM, 1000, comps=[image('#263238F2', ra
     node(bound('ModelImageRootLeft'), 10, 10, -150, -310, anchor=TOP),
     node('Top', W_ITEM, 560, 0, 0, anchor=TOP, children=head[0]['children']),
     node('Middle', W_ITEM, 250, 0, -560, anchor=TOP, children=head[1]['children']),
-    btns(['red', 'yellow', 'green'], -860, W_ITEM, '#FFFFFFFF')])
+    btns(['red', 'yellow', 'green'], -860, W_ITEM, '#FFFFFFFF'), close(W_ITEM)])
 write('AvatarPreviewUiPref', preview)
 
 # the inspect button's caption, written in Chinese, in the other languages

@@ -3,9 +3,11 @@ using Engine.Media.Cameras;
 /// <summary>
 /// The name plates of the map laid out once a frame, after the camera: each plate (and each chat
 /// bubble) at its usual size on the screen whatever the camera's zoom, kept inside the view
-/// between the top bar and the chat and bottom bars, off the buttons and the guide card of the side columns, and moved off
-/// the plates of actors nearer to the own character (its own plate first); a plate with no room
-/// left near its actor gives way and is hidden.
+/// between the top bar and the chat and bottom bars, off the buttons and the guide card of the side columns and off the
+/// fairy's menu while it is open, and moved off the plates of actors nearer to the own character (its own plate first); a
+/// plate with no room left near its actor gives way and is hidden. While a talk is shown (a dialogue or an NPC's choice of
+/// options) every plate gives way: the talk's options and box stand over the map, and names between them would read as
+/// part of the talk.
 /// </summary>
 public static class NamePlateLayout
 {
@@ -18,6 +20,12 @@ public static class NamePlateLayout
 
     /// <summary>The head-up columns over the view: every part of them that shows is kept clear.</summary>
     private static readonly string[] SideColumns = [UIProperty.MainLeftUI, UIProperty.MapRightUI];
+
+    /// <summary>The screens of a talk with an NPC (his lines and options over the map), under which no plate shows.</summary>
+    private static readonly string[] TalkScreens = [UIProperty.DialogueUI, UIProperty.NpcCommandUI];
+
+    /// <summary>The menus opened over the map whose parts are kept clear while they show: the fairy's tiles and its close button.</summary>
+    private static readonly (string Screen, string Node)[] MenuParts = [(UIProperty.HelperFunctionUI, "_Node@Funcs"), (UIProperty.HelperFunctionUI, "_Node@Close")];
 
     public static void Arrange(MapManager map)
     {
@@ -36,6 +44,11 @@ public static class NamePlateLayout
             plates.Add((plate, Vector2.DistanceSquared(new(p.X, p.Y), new(at.X, at.Y)), actor == self));
         }
         if (plates.Count == 0) return;
+        if (TalkScreens.Any(HudKit.Showing))
+        {
+            foreach (var (plate, _, _) in plates) plate.GiveWay(true);
+            return;
+        }
         plates.Sort((a, b) => a.Own != b.Own ? (a.Own ? -1 : 1) : a.Distance.CompareTo(b.Distance));
         var boxes = plates.Select(p => _ViewBox(camera, p.Plate)).ToList();
         var placements = PlateSpread.Place(boxes, FreeView(), StackGap, CoveredView(), camera.aspect);
@@ -62,13 +75,15 @@ public static class NamePlateLayout
         return new PlateSpread.Box(EdgeMargin, bottom, 1 - EdgeMargin, Math.Max(top, bottom));
     }
 
-    /// <summary>The parts of the side columns that show, in view units.</summary>
+    /// <summary>The parts of the side columns and of an open menu over the map that show, in view units.</summary>
     public static List<PlateSpread.Box> CoveredView()
     {
         var covered = new List<PlateSpread.Box>();
         foreach (var screen in SideColumns)
             foreach (var part in _Screen(screen)?.Children ?? [])
                 if (_UIBox(part) is { } box) covered.Add(box);
+        foreach (var (screen, node) in MenuParts)
+            if (_Screen(screen)?.FindDescendant(node) is { } part && _UIBox(part) is { } box) covered.Add(box);
         return covered;
     }
 

@@ -7,7 +7,7 @@ public partial class ItemPopupPref
     /// <summary>The engine's name of the preview widget's clone, by which the popup reaches its parts.</summary>
     public static readonly string PreviewCloneName = AvatarPreviewUiPref.AssetName + "(Clone)";
 
-    /// <summary>The avatar preview popup: the item dressed on a model, with the common popup's head and no icon.</summary>
+    /// <summary>The avatar preview popup: the item dressed on a model, with the common popup's head and no icon, closed by its close button.</summary>
     private Task<bool> _ParsingAvatarPreviewUiTargetType(ItemBase? itemBase, Action? greenBtnFunc, string? greenBtnText,
         Action? yellowBtnFunc, string? yellowBtnText, Action? redBtnFunc, string? redBtnText) =>
         _Guarded(itemBase, MissingEquipItem, async itemBase =>
@@ -18,6 +18,8 @@ public partial class ItemPopupPref
                 ?? throw new InvalidOperationException("找不到" + AvatarPreviewUiPref.AssetName);
             preview.initBasicDisplay(itemBase);
             var clone = container.Find(PreviewCloneName);
+            // the preview is a popup of its own: its close button closes the screen it is shown in, as a tap outside does
+            CloseButton(clone).On(_CloseHost, ButtonClickSoundType.Close);
             _FillItemHead(clone?.Find("Top"), clone?.Find("Middle"), clone, itemBase, greenBtnFunc, greenBtnText, yellowBtnFunc, yellowBtnText, redBtnFunc, redBtnText);
             return true;
         });

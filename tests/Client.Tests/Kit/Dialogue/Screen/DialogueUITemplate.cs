@@ -68,7 +68,7 @@ public static class DialogueUITemplate
         var arrow = Rect(text, Bind("Arrow"), new Vector2(36, 24), new Vector2(450, -150), Yellow, false);
         arrow.Node.SetActive(false);
 
-        _Layout(root, "DisplayTypeNpc", new Vector2(0, -100));
+        _Layout(root, "DisplayTypeNpc", new Vector2(0, 150));
         _Layout(root, "DisplayTypePlot", new Vector2(300, -100));
         _Option(root, "EventOptionBtnNpc", new Color(0.2f, 0.35f, 0.6f, 1f), npc: true);
         _Option(root, "EventOptionBtnPlot", new Color(0.45f, 0.3f, 0.55f, 1f), npc: false);
@@ -131,7 +131,7 @@ public static class DialogueUITemplate
 
     private static void _Layout(Node root, string name, Vector2 position)
     {
-        // the options stand on the text box (their foot 70 above it) and rise over the speakers: six of them fit above the box
+        // an NPC's options stand above the map's guide card (its top 220 under the middle) and rise toward the controls: six of them fit there
         var layout = Box(root, Bind(name), new Vector2(560, 700), position);
         var view = Box(layout, "EventOptionScrollView", new Vector2(560, 700));
         var scroll = view.AddComponent<ScrollRect>();

@@ -117,10 +117,11 @@ public static class NpcScreenTemplates
         var picture = Full(mask, "RawImage");
         picture.AddComponent<RawImage>().RaycastTarget = false;
 
-        // the options over the text box's right half
-        var options = Box(main, Bind("DisplayTypeNpc"), new Vector2(620, 640), new Vector2(190, 10));
-        VerticalScroll(options, "ScrollView", new Vector2(620, 640), Vector2.Zero, 16);
-        var option = Button(main, Bind("EventOptionBtnNpc"), "", new Vector2(580, 110), Vector2.Zero, OptionBlue);
+        // the options right of the portrait, under the map's top bar (its foot 250 under the screen's head) and over the
+        // right column of the field (its head 170 over the middle): four of them show, more scroll
+        var options = Box(main, Bind("DisplayTypeNpc"), new Vector2(540, 510), new Vector2(250, 435));
+        VerticalScroll(options, "ScrollView", new Vector2(540, 510), Vector2.Zero, 16);
+        var option = Button(main, Bind("EventOptionBtnNpc"), "", new Vector2(520, 110), Vector2.Zero, OptionBlue);
         option.Node.SetActive(false);
 
         // the text box with the name, the line and the close button
