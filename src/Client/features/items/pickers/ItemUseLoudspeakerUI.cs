@@ -39,9 +39,8 @@ public class ItemUseLoudspeakerUI : ItemUseBaseUI
     {
         if (obj is not ItemBase)
         {
-            Log.Warning("<color=#FF0000>[ItemUseLoudspeakerUI] opened without an item; it closes</color>");
             item = null;
-            CloseSelf();
+            CloseEmpty("<color=#FF0000>[ItemUseLoudspeakerUI] opened without an item; it closes</color>");
             return;
         }
         _InitBasicDisplay(obj);
