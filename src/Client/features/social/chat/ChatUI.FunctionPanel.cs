@@ -259,9 +259,7 @@ public partial class ChatUI
         _shareGridReady = true;
         var template = await CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, "SharedIconCell");
         if (template is null) return;
-        view.Layout = RecycleLayout.Grid;
-        float width = view.Node.GetComponent<Engine.UI.RectTransform>()?.Rect.Width ?? ShareCellSize * 6;
-        view.CellsPerLine = Math.Max(1, (int)(width / ShareCellSize));
+        NodeKit.FitGrid(view, ShareCellSize, 6);
         view.CellTemplate = template;
         view.PoolSize = 24;
         bool shown = view.Node.ActiveSelf;
