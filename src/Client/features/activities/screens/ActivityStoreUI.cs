@@ -305,14 +305,6 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         storeContent?.SetActive(true);
     }
 
-    /// <summary>The amount text of a goods row: no limit, left with the amount, or none for sold out and owned.</summary>
-    public static string AmountText(int amount) => amount switch
-    {
-        0 => StringTool.GetStrByCode("410353"),
-        -1 or -2 => "",
-        _ => string.Format(CultureInfo.InvariantCulture, "{0} : {1}", StringTool.GetStrByCode("410354"), amount),
-    };
-
     private void _RefreshItemList()
     {
         var content = storeScroll?.Content?.Node;
@@ -331,7 +323,7 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
     private void _ParsingStoreItemPref(Node row, StoreItem goods)
     {
         var parts = Binder.Fill(new GoodsRow(), row);
-        parts.amount.TMPNormal(AmountText(goods.amount), White);
+        parts.amount.TMPNormal(GoodsRow.AmountText(goods.amount), White);
         var icon = parts.icon;
         var item = itemDataDB[goods.itemGid] is JObject ? ItemBase.NewItemBaseByGid(goods.itemGid) : null;
         bool parsed = item is not null && item.ParsingItemBase(goods.itemGid);
@@ -340,22 +332,7 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         if (parsed)
             (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(
                 () => PopupKit.ItemPopup?.Emit(item, false, false));
-        var buy = parts.buy;
-        if (goods.amount < 0)
-        {
-            buy.On(static () => { });
-            buy.Node.SetActive(false);
-            parts.ShowBlock(true, goods.amount);
-            return;
-        }
-        bool canPay = StoreDataFunc.AbleToBuyStoreItem(goods, 1);
-        buy.Node.SetActive(true);
-        buy.On(() => PopupKit.ItemPopup?.Emit(goods, false, false),
-            canPay ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block);
-        parts.buyLock.SetActive(!canPay);
-        parts.costIcon.Sprite = _Sprite(itemDataDB[goods.moneyGid]?["IT_ICON"]?.ToString());
-        parts.price.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0}", goods.price), White);
-        parts.ShowBlock(false, goods.amount);
+        parts.ShowBuy(goods, () => PopupKit.ItemPopup?.Emit(goods, false, false), _Sprite(itemDataDB[goods.moneyGid]?["IT_ICON"]?.ToString()));
     }
 
     // --- the ad refresh of the store of type 21 ---

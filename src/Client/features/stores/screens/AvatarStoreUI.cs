@@ -216,14 +216,7 @@ public class AvatarStoreUI : UIBase
     private void _ParsingStoreItemPref(GoodsRow row, StoreItem goods)
     {
         var newFlag = row.newFlag;
-        var buy = row.buy;
-        string amountText = goods.amount switch
-        {
-            0 => StringTool.GetStrByCode("410353"),
-            -1 or -2 => "",
-            _ => string.Format(CultureInfo.InvariantCulture, "{0} : {1}", StringTool.GetStrByCode("410354"), goods.amount),
-        };
-        row.amount.TMPNormal(amountText, ColorTool.ColorHex.C00000);
+        row.amount.TMPNormal(GoodsRow.AmountText(goods.amount), ColorTool.ColorHex.C00000);
         var item = ItemBase.NewItemBaseByGid(goods.itemGid);
         bool parsed = item is not null && item.ParsingItemBase(goods.itemGid);
         row.icon.Sprite = parsed ? _Sprite(item!.cid) : null;
@@ -232,22 +225,7 @@ public class AvatarStoreUI : UIBase
             (icon.GetComponent<ButtonPlus>() ?? icon.AddComponent<ButtonPlus>()).On(
                 () => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
         newFlag?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("400315"), ColorTool.ColorHex.C00000);
-        if (goods.amount < 0)
-        {
-            buy.Node.SetActive(false);
-            row.ShowBlock(true, goods.amount);
-        }
-        else
-        {
-            bool canPay = StoreDataFunc.AbleToBuyStoreItem(goods, 1);
-            buy.Node.SetActive(true);
-            buy.On(() => PopupKit.ItemPopup?.Emit(goods, false, false),
-                canPay ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block);
-            row.buyLock.SetActive(!canPay);
-            row.costIcon.Sprite = _Sprite(DataTable.Str("item_data", goods.moneyGid, "IT_ICON"));
-            row.price.TMPNormal(goods.price.ToString(CultureInfo.InvariantCulture), ColorTool.ColorHex.C00000);
-            row.ShowBlock(false, goods.amount);
-        }
+        row.ShowBuy(goods, () => PopupKit.ItemPopup?.Emit(goods, false, false), _Sprite(DataTable.Str("item_data", goods.moneyGid, "IT_ICON")));
         newFlag?.SetActive(goods.isNewItem);
     }
 
