@@ -249,7 +249,7 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         string icon = itemDataDB[gid]?["IT_ICON"]?.ToString() ?? "";
         Log.Debug("<color=yellow>_storeBase</color>\n" + JsonConvert.SerializeObject(_storeBase.kindCurrencyGid));
         Log.Debug("<color=Yellow>itemCid:" + icon + "</color>");
-        if (_currencyIcon is not null) _currencyIcon.Sprite = _Sprite(icon);
+        if (_currencyIcon is not null) _currencyIcon.Sprite = AtlasRS.Picture(icon);
         int held = CoreSystem.GetInstance().playerData.packetData.GetAllItemByGid(gid)?.amount ?? 0;
         _currencyAmount?.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0}", held), White);
     }
@@ -328,11 +328,11 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         var item = itemDataDB[goods.itemGid] is JObject ? ItemBase.NewItemBaseByGid(goods.itemGid) : null;
         bool parsed = item is not null && item.ParsingItemBase(goods.itemGid);
         if (!parsed) Log.Warning("goods " + goods.storeType + "/" + goods.sid + ": item_data has no " + goods.itemGid + ", shown without an icon");
-        icon.Sprite = parsed ? _Sprite(item!.cid) : null;
+        icon.Sprite = parsed ? AtlasRS.Picture(item!.cid) : null;
         if (parsed)
             (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(
                 () => PopupKit.ItemPopup?.Emit(item, false, false));
-        parts.ShowBuy(goods, () => PopupKit.ItemPopup?.Emit(goods, false, false), _Sprite(itemDataDB[goods.moneyGid]?["IT_ICON"]?.ToString()));
+        parts.ShowBuy(goods, () => PopupKit.ItemPopup?.Emit(goods, false, false), AtlasRS.Picture(itemDataDB[goods.moneyGid]?["IT_ICON"]?.ToString()));
     }
 
     // --- the ad refresh of the store of type 21 ---
@@ -393,7 +393,4 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         foreach (var toggle in toggles)
             if (toggle is not null) toggle.IsOn = false;
     }
-
-    private static Engine.UI.Drawing.Sprite? _Sprite(string? cid) =>
-        cid.IsNullOrZeroEmpty() ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(cid!);
 }

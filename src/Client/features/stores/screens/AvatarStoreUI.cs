@@ -139,7 +139,7 @@ public class AvatarStoreUI : UIBase
         _title?.TMPNormal(_storeBase.storeName ?? "", ColorTool.ColorHex.C00000);
         _RefreshItemList();
         string gid = _storeBase.kindCurrencyGid.FirstOrDefault() ?? "";
-        if (_currencyIcon is not null) _currencyIcon.Sprite = _Sprite(DataTable.Str("item_data", gid, "IT_ICON"));
+        if (_currencyIcon is not null) _currencyIcon.Sprite = AtlasRS.Picture(DataTable.Str("item_data", gid, "IT_ICON"));
         int held = CoreSystem.GetInstance().playerData.packetData.GetAllItemByGid(gid)?.amount ?? 0;
         _currencyAmount?.TMPNormal(held.ToString(CultureInfo.InvariantCulture), ColorTool.ColorHex.C00000);
         _RefreshDrawLock();
@@ -219,13 +219,13 @@ public class AvatarStoreUI : UIBase
         row.amount.TMPNormal(GoodsRow.AmountText(goods.amount), ColorTool.ColorHex.C00000);
         var item = ItemBase.NewItemBaseByGid(goods.itemGid);
         bool parsed = item is not null && item.ParsingItemBase(goods.itemGid);
-        row.icon.Sprite = parsed ? _Sprite(item!.cid) : null;
+        row.icon.Sprite = parsed ? AtlasRS.Picture(item!.cid) : null;
         var icon = row.icon.Node;
         if (parsed)
             (icon.GetComponent<ButtonPlus>() ?? icon.AddComponent<ButtonPlus>()).On(
                 () => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
         newFlag?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("400315"), ColorTool.ColorHex.C00000);
-        row.ShowBuy(goods, () => PopupKit.ItemPopup?.Emit(goods, false, false), _Sprite(DataTable.Str("item_data", goods.moneyGid, "IT_ICON")));
+        row.ShowBuy(goods, () => PopupKit.ItemPopup?.Emit(goods, false, false), AtlasRS.Picture(DataTable.Str("item_data", goods.moneyGid, "IT_ICON")));
         newFlag?.SetActive(goods.isNewItem);
     }
 
@@ -252,7 +252,4 @@ public class AvatarStoreUI : UIBase
         }
         else image.Color = selected ? LightTint : GrayTint;
     }
-
-    private static Engine.UI.Drawing.Sprite? _Sprite(string? cid) =>
-        cid.IsNullOrZeroEmpty() ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(cid!);
 }
