@@ -15,11 +15,6 @@ public class ItemUseLoudspeakerUI : ItemUseBaseUI
     public string _lastMsg = "";
     [Bind("Preview")] public Toggle? _preview;
 
-    protected override void _InitCompoenets()
-    {
-        base._InitCompoenets();
-    }
-
     protected override void _InitEvents()
     {
         base._InitEvents();

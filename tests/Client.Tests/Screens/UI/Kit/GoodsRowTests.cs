@@ -16,24 +16,24 @@ public sealed class GoodsRowTests : IDisposable
 
     private GoodsRow Row()
     {
-        Node Part(Node parent, string name)
+        Node Child(Node parent, string name)
         {
             var node = _f.Frame.Harness.CreateNode(name);
             node.SetParent(parent, false);
             return node;
         }
         var root = _f.Frame.Harness.CreateNode("StoreItemPref");
-        var block = Part(root, "block");
+        var block = Child(root, "block");
         return new GoodsRow
         {
             node = root,
-            buy = Part(root, "BuyBtn").AddComponent<ButtonPlus>(),
-            costIcon = Part(root, "CostIcon").AddComponent<Image>(),
-            price = Part(root, "Amount").AddComponent<Label>(),
-            buyLock = Part(root, "Lock"),
+            buy = Child(root, "BuyBtn").AddComponent<ButtonPlus>(),
+            costIcon = Child(root, "CostIcon").AddComponent<Image>(),
+            price = Child(root, "Amount").AddComponent<Label>(),
+            buyLock = Child(root, "Lock"),
             block = block,
-            have = Part(block, "have"),
-            soldOut = Part(block, "soldout"),
+            have = Child(block, "have"),
+            soldOut = Child(block, "soldout"),
         };
     }
 
