@@ -313,16 +313,14 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         if (_storeBase?.itemList is not { Count: > 0 } lists || lists[0] is not { Count: > 0 } goods || _storeItemPref is null) return;
         foreach (var item in goods)
         {
-            var row = Node.Instantiate(_storeItemPref, content);
-            row.Name = "StoreItemPref";
-            row.SetActive(true);
+            var row = GoodsRow.Clone(_storeItemPref, content);
+            row.node.Name = "StoreItemPref";
             _ParsingStoreItemPref(row, item);
         }
     }
 
-    private void _ParsingStoreItemPref(Node row, StoreItem goods)
+    private void _ParsingStoreItemPref(GoodsRow parts, StoreItem goods)
     {
-        var parts = Binder.Fill(new GoodsRow(), row);
         parts.amount.TMPNormal(GoodsRow.AmountText(goods.amount), White);
         var icon = parts.icon;
         var item = itemDataDB[goods.itemGid] is JObject ? ItemBase.NewItemBaseByGid(goods.itemGid) : null;

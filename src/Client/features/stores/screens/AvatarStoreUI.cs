@@ -207,9 +207,7 @@ public class AvatarStoreUI : UIBase
         if (goods is null || goods.Count == 0 || _storeItemPref is null) return;
         foreach (var item in Shown(goods, _selectType, _selectIndex))
         {
-            var row = Node.Instantiate(_storeItemPref, _content);
-            row.SetActive(true);
-            _ParsingStoreItemPref(Binder.Fill(new GoodsRow(), row), item);
+            _ParsingStoreItemPref(GoodsRow.Clone(_storeItemPref, _content), item);
         }
     }
 

@@ -45,9 +45,7 @@ public partial class WishingPoolUI
         if (_storeBase?.itemList.FirstOrDefault() is not { Count: > 0 } goods || _storeItemPref is null) return;
         foreach (var entry in goods)
         {
-            var row = Node.Instantiate(_storeItemPref, _storeList);
-            row.SetActive(true);
-            _FillGoods(Binder.Fill(new GoodsRow(), row), entry);
+            _FillGoods(GoodsRow.Clone(_storeItemPref, _storeList), entry);
         }
     }
 

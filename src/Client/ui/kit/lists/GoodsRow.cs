@@ -24,6 +24,14 @@ public sealed class GoodsRow
 
     public const string PriceColour = "#FFFFFF";
 
+    /// <summary>A shown copy of a store's row template at the end of its list, its nodes bound.</summary>
+    public static GoodsRow Clone(Node template, Node list)
+    {
+        var row = Node.Instantiate(template, list);
+        row.SetActive(true);
+        return Binder.Fill(new GoodsRow(), row);
+    }
+
     /// <summary>The amount line of goods: no limit (0), left with the amount, or nothing for goods sold out (-1) and owned (-2).</summary>
     public static string AmountText(int amount) => amount switch
     {
