@@ -26,9 +26,9 @@ public class InteractorListUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _Stage(1, 2).Forget(nameof(InteractorListUI));
+    public override void InitOnceEvents() => RunStep(1, 2);
 
-    public override async Task OpenSub() => await _Stage(2, 3);
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {
@@ -37,12 +37,6 @@ public class InteractorListUI : UIBase
     }
 
     public override void OnClose() => status = 2;
-
-    private async Task _Stage(int wait, int then)
-    {
-        await WaitStatus(wait);
-        status = then;
-    }
 
     private async Task _InitBasicDisplay(object? obj)
     {

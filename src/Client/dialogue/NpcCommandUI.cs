@@ -70,10 +70,10 @@ public class NpcCommandUI : UIBase
     {
         // the way out of a message without options: it closes and answers nothing
         _closeBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
-        _Stage(1, 2).Forget(nameof(NpcCommandUI));
+        RunStep(1, 2);
     }
 
-    public override async Task OpenSub() => await _Stage(2, 3);
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {
@@ -88,12 +88,6 @@ public class NpcCommandUI : UIBase
         portraitModel = null;
         NodeKit.SetActive(_mainContent, false);
         if (!CoreSystem.isQuit) CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
-    }
-
-    private async Task _Stage(int wait, int then)
-    {
-        await WaitStatus(wait);
-        status = then;
     }
 
     private async Task _ShowUI(object? obj)

@@ -47,7 +47,7 @@ public class HelperFunctionUI : UIBase
 
     public override void InitOnceEvents() => _InitEvent().Forget(nameof(HelperFunctionUI));
 
-    public override async Task OpenSub() => await _Stage(2, 3);
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {
@@ -73,12 +73,6 @@ public class HelperFunctionUI : UIBase
     public override void OnRelease()
     {
         foreach (var item in funcNoticeItems) item.DeregisterNotice();
-    }
-
-    private async Task _Stage(int wait, int then)
-    {
-        await WaitStatus(wait);
-        status = then;
     }
 
     private async Task _InitEvent()

@@ -45,9 +45,9 @@ public class NavigationUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _Stage(1, 2).Forget(nameof(NavigationUI));
+    public override void InitOnceEvents() => RunStep(1, 2);
 
-    public override async Task OpenSub() => await _Stage(2, 3);
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {
@@ -56,12 +56,6 @@ public class NavigationUI : UIBase
     }
 
     public override void OnClose() => status = 2;
-
-    private async Task _Stage(int wait, int then)
-    {
-        await WaitStatus(wait);
-        status = then;
-    }
 
     /// <summary>Whether a row of this kind shows: kind 0 or less always, 1 and 2 by their flag bit, any other never.</summary>
     public bool IsShowNpc(int showType)

@@ -68,6 +68,9 @@ public partial class UIBase
     /// <summary>Runs a set-up step once the screen has reached step <paramref name="after"/>, then moves it to <paramref name="then"/>; a failure is logged with the screen's name, and a screen destroyed first runs nothing.</summary>
     protected void RunStep(int after, Action step, int then) => _RunStep(after, step, then).Forget(_ScreenName);
 
+    /// <summary>Moves the screen to step <paramref name="then"/> once it has reached step <paramref name="after"/>: a set-up step with nothing to run.</summary>
+    protected void RunStep(int after, int then) => RunStep(after, static () => { }, then);
+
     /// <summary>An opening that only waits for step <paramref name="after"/> and then marks the screen open (step 3).</summary>
     protected async Task OpenAfter(int after)
     {

@@ -63,6 +63,16 @@ public partial class UIBase : FrameBase
     /// <summary>Asks the screen manager to close this very instance.</summary>
     public override void CloseSelf() => UIManager.GetInstance().CloseInstance(this, false, false);
 
+    /// <summary>
+    /// Closes a screen opened without what it shows (its empty frame would stay over the map), logging why:
+    /// a warning unless another level is named.
+    /// </summary>
+    protected void CloseEmpty(string why, LogLevel level = LogLevel.Warning)
+    {
+        Log.Write(level, why);
+        CloseSelf();
+    }
+
     public virtual Task OnPreShow(object? obj) => Task.CompletedTask;
 
     /// <summary>A tap on the background mask: closes this instance when its setting says so.</summary>

@@ -41,6 +41,10 @@ public class AtlasRS : GSBase
         return _SearchSpriteFromAll(spriteName);
     }
 
+    /// <summary>The sprite of a picture id from the client's atlases; none for an unset id (empty or "0") or before the atlases load.</summary>
+    public static Sprite? Picture(string? id) =>
+        id.IsNullOrZeroEmpty() ? null : Client.Core.CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(id!);
+
     /// <summary>The sprite from the named atlas only; nothing is logged.</summary>
     public Sprite? GetSprite(string? atlasName, string? spriteName) => GetAtlas(atlasName)?.GetSprite(spriteName);
 

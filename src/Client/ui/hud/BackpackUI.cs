@@ -106,16 +106,7 @@ public class BackpackUI : UIBase
 
     public override void InitOnceComponents()
     {
-        var scrollNode = Node.FindDescendant("ScrollView");
-        if (scrollNode is not null)
-        {
-            var view = scrollNode.GetComponent<RecycleView>() ?? scrollNode.AddComponent<RecycleView>();
-            view.Layout = RecycleLayout.Grid;
-            float width = scrollNode.GetComponent<RectTransform>()?.Rect.Width ?? CellSize * 5;
-            view.CellsPerLine = Math.Max(1, (int)(width / CellSize));
-            view.PoolSize = PoolSize;
-            verticalGridInfiniteScrollView = view;
-        }
+        if (NodeKit.GridOn(Node.FindDescendant("ScrollView"), CellSize, 5, PoolSize) is { } view) verticalGridInfiniteScrollView = view;
         Toggle? Tgl(string name) => Node.FindDescendant(name)?.GetComponent<Toggle>();
         equipTgl = Tgl("EquipTab");
         accyTgl = Tgl("AccyTab");

@@ -463,7 +463,7 @@ public class GameSettingUI : UIBase
         if (input is not null)
         {
             input.Text = "";
-            if (input.Placeholder is Label hint) hint.TMPNormal(StringTool.GetStrByCode("370021"), "#A97D58");
+            SocialKit.Hint(input, "370021");
         }
         _Label(panel, "main/title/bg/text")?.TMPNormal(StringTool.GetStrByCode("410266"), White);
         var confirm = _Button(panel.Find("main/confirm/Group"));

@@ -1,6 +1,9 @@
 using Engine.UI.Text;
 
-/// <summary>The node helpers screens share: activity and children of a node that may be missing, components found by path or below a node.</summary>
+/// <summary>
+/// The node helpers screens share: activity and children of a node that may be missing, components found by path or below a node,
+/// recycling grids fitted to their width.
+/// </summary>
 public static class NodeKit
 {
     public static void SetActive(Node? node, bool active) => node?.SetActive(active);
@@ -22,4 +25,26 @@ public static class NodeKit
 
     /// <summary>The first button on the node or below it.</summary>
     public static ButtonPlus? ButtonIn(Node? node) => node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+
+    /// <summary>
+    /// Lays a list out as a grid of as many cells of that width a line as the list's own width holds (at least one);
+    /// a list without a rectangle gets <paramref name="fallbackColumns"/> a line.
+    /// </summary>
+    public static void FitGrid(RecycleView? list, float cellWidth, int fallbackColumns)
+    {
+        if (list is null) return;
+        list.Layout = RecycleLayout.Grid;
+        float width = list.Node.GetComponent<RectTransform>()?.Rect.Width ?? cellWidth * fallbackColumns;
+        list.CellsPerLine = Math.Max(1, (int)(width / cellWidth));
+    }
+
+    /// <summary>The recycling list on a node (added when it has none) as a grid fitted to the node's width (<see cref="FitGrid"/>), with its pool size.</summary>
+    public static RecycleView? GridOn(Node? node, float cellWidth, int fallbackColumns, int poolSize)
+    {
+        if (node is null) return null;
+        var view = node.GetComponent<RecycleView>() ?? node.AddComponent<RecycleView>();
+        FitGrid(view, cellWidth, fallbackColumns);
+        view.PoolSize = poolSize;
+        return view;
+    }
 }

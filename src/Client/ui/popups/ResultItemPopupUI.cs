@@ -49,8 +49,7 @@ public class ResultItemPopupUI : UIBase
         if (obj is not ResultPopBase result)
         {
             // nothing to reveal: the popup closes at once
-            Log.Warning("[ResultItemPopupUI] the argument is not a result");
-            CloseSelf();
+            CloseEmpty("[ResultItemPopupUI] the argument is not a result");
             return;
         }
         NodeKit.SetActive(_mainContent, true);

@@ -16,9 +16,9 @@ public class RewardPreviewUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _Stage(1, 2).Forget(nameof(RewardPreviewUI));
+    public override void InitOnceEvents() => RunStep(1, 2);
 
-    public override async Task OnPreShow(object? obj) => await _Stage(2, 3);
+    public override Task OnPreShow(object? obj) => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {
@@ -27,12 +27,6 @@ public class RewardPreviewUI : UIBase
     }
 
     public override void OnClose() => status = 2;
-
-    private async Task _Stage(int wait, int then)
-    {
-        await WaitStatus(wait);
-        status = then;
-    }
 
     private async Task _Display(object? obj)
     {

@@ -60,11 +60,11 @@ public class StorePref : EPBase
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=cyan>storeItem:{0} {1}</color>", item.itemGid, item.amount));
 
         var goodsIcon = template.Find("container/item/icon")?.GetComponent<Image>();
-        if (goodsIcon is not null) goodsIcon.Sprite = _Sprite(_GoodsCid(item.itemGid, item.amount));
+        if (goodsIcon is not null) goodsIcon.Sprite = AtlasRS.Picture(_GoodsCid(item.itemGid, item.amount));
         var money = new ItemBase();
         money.ParsingItemBase(item.moneyGid);
         var moneyIcon = template.Find("container/cost/money")?.GetComponent<Image>();
-        if (moneyIcon is not null) moneyIcon.Sprite = _Sprite(money.cid);
+        if (moneyIcon is not null) moneyIcon.Sprite = AtlasRS.Picture(money.cid);
 
         template.Find("container/click")?.GetComponent<ButtonPlus>().On(
             () => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
@@ -92,6 +92,4 @@ public class StorePref : EPBase
         block?.SetActive(item.amount < 0);
         return true;
     }
-
-    private static Sprite? _Sprite(string? cid) => cid.IsNullOrZeroEmpty() ? null : Atlas?.GetSprite(cid!);
 }

@@ -40,7 +40,7 @@ public sealed class ActivityStoreRulesTests
     {
         string expected = shown.Length == 0 ? "" : shown.Contains(':', StringComparison.Ordinal)
             ? StringTool.GetStrByCode("410354") + shown[6..] : StringTool.GetStrByCode(shown);
-        Assert.Equal(expected, ActivityStoreUI.AmountText(amount));
+        Assert.Equal(expected, GoodsRow.AmountText(amount));
     }
 
     private static ActivityBuffBase Buff(string id, string target, int type) => new() { activityBuffId = id, targetId = target, buffType = type };

@@ -249,7 +249,7 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         string icon = itemDataDB[gid]?["IT_ICON"]?.ToString() ?? "";
         Log.Debug("<color=yellow>_storeBase</color>\n" + JsonConvert.SerializeObject(_storeBase.kindCurrencyGid));
         Log.Debug("<color=Yellow>itemCid:" + icon + "</color>");
-        if (_currencyIcon is not null) _currencyIcon.Sprite = _Sprite(icon);
+        if (_currencyIcon is not null) _currencyIcon.Sprite = AtlasRS.Picture(icon);
         int held = CoreSystem.GetInstance().playerData.packetData.GetAllItemByGid(gid)?.amount ?? 0;
         _currencyAmount?.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0}", held), White);
     }
@@ -305,14 +305,6 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         storeContent?.SetActive(true);
     }
 
-    /// <summary>The amount text of a goods row: no limit, left with the amount, or none for sold out and owned.</summary>
-    public static string AmountText(int amount) => amount switch
-    {
-        0 => StringTool.GetStrByCode("410353"),
-        -1 or -2 => "",
-        _ => string.Format(CultureInfo.InvariantCulture, "{0} : {1}", StringTool.GetStrByCode("410354"), amount),
-    };
-
     private void _RefreshItemList()
     {
         var content = storeScroll?.Content?.Node;
@@ -321,41 +313,24 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         if (_storeBase?.itemList is not { Count: > 0 } lists || lists[0] is not { Count: > 0 } goods || _storeItemPref is null) return;
         foreach (var item in goods)
         {
-            var row = Node.Instantiate(_storeItemPref, content);
-            row.Name = "StoreItemPref";
-            row.SetActive(true);
+            var row = GoodsRow.Clone(_storeItemPref, content);
+            row.node.Name = "StoreItemPref";
             _ParsingStoreItemPref(row, item);
         }
     }
 
-    private void _ParsingStoreItemPref(Node row, StoreItem goods)
+    private void _ParsingStoreItemPref(GoodsRow parts, StoreItem goods)
     {
-        var parts = Binder.Fill(new GoodsRow(), row);
-        parts.amount.TMPNormal(AmountText(goods.amount), White);
+        parts.amount.TMPNormal(GoodsRow.AmountText(goods.amount), White);
         var icon = parts.icon;
         var item = itemDataDB[goods.itemGid] is JObject ? ItemBase.NewItemBaseByGid(goods.itemGid) : null;
         bool parsed = item is not null && item.ParsingItemBase(goods.itemGid);
         if (!parsed) Log.Warning("goods " + goods.storeType + "/" + goods.sid + ": item_data has no " + goods.itemGid + ", shown without an icon");
-        icon.Sprite = parsed ? _Sprite(item!.cid) : null;
+        icon.Sprite = parsed ? AtlasRS.Picture(item!.cid) : null;
         if (parsed)
             (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(
                 () => PopupKit.ItemPopup?.Emit(item, false, false));
-        var buy = parts.buy;
-        if (goods.amount < 0)
-        {
-            buy.On(static () => { });
-            buy.Node.SetActive(false);
-            parts.ShowBlock(true, goods.amount);
-            return;
-        }
-        bool canPay = StoreDataFunc.AbleToBuyStoreItem(goods, 1);
-        buy.Node.SetActive(true);
-        buy.On(() => PopupKit.ItemPopup?.Emit(goods, false, false),
-            canPay ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block);
-        parts.buyLock.SetActive(!canPay);
-        parts.costIcon.Sprite = _Sprite(itemDataDB[goods.moneyGid]?["IT_ICON"]?.ToString());
-        parts.price.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0}", goods.price), White);
-        parts.ShowBlock(false, goods.amount);
+        parts.ShowBuy(goods, () => PopupKit.ItemPopup?.Emit(goods, false, false), AtlasRS.Picture(itemDataDB[goods.moneyGid]?["IT_ICON"]?.ToString()));
     }
 
     // --- the ad refresh of the store of type 21 ---
@@ -416,7 +391,4 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         foreach (var toggle in toggles)
             if (toggle is not null) toggle.IsOn = false;
     }
-
-    private static Engine.UI.Drawing.Sprite? _Sprite(string? cid) =>
-        cid.IsNullOrZeroEmpty() ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(cid!);
 }

@@ -117,8 +117,7 @@ public partial class BattlePassUI
     {
         var grid = _buyLevelRewardScroll;
         if (grid is null || grid.IsInitialized) return;
-        grid.Layout = RecycleLayout.Grid;
-        grid.CellsPerLine = Math.Max(1, (int)((grid.Node.GetComponent<RectTransform>()?.Rect.Width ?? RewardCellSize.X) / RewardCellSize.X));
+        NodeKit.FitGrid(grid, RewardCellSize.X, 1);
         grid.CellTemplate ??= await CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(SharedIconCell));
         await grid.Init();
     }

@@ -176,9 +176,8 @@ public abstract class RewardTrackUI : UIBase
         // without its event the screen would stay an empty cover: it says so and leaves
         if (!TakeArgument(obj))
         {
-            Log.Warning("【" + GetType().Name + "】 shown without its event");
             Ask.Popup("410385");
-            CloseSelf();
+            CloseEmpty("【" + GetType().Name + "】 shown without its event");
             return;
         }
         _InitTopUpAny();

@@ -81,12 +81,7 @@ public partial class FamilyCollectionUI : UIBase
         var player = CoreSystem.GetInstance().playerData;
         familyData = player.familyData;
         rankingData = player.rankingData;
-        if (backPopScroll is not null)
-        {
-            backPopScroll.Layout = RecycleLayout.Grid;
-            float width = backPopScroll.Node.GetComponent<Engine.UI.RectTransform>()?.Rect.Width ?? GridCellSize.X * 4;
-            backPopScroll.CellsPerLine = Math.Max(1, (int)(width / GridCellSize.X));
-        }
+        NodeKit.FitGrid(backPopScroll, GridCellSize.X, 4);
         totalRankHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, "", _rankContentTotalRankHint);
         personalRankHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, "", _rankContentPersonalRankHint);
         _ChangeToggleText();

@@ -244,8 +244,7 @@ public partial class FamilyCardUI : UIBase
         // a card opened for no family has nothing to show but its mask: it goes at once
         if (familyCard is null)
         {
-            Log.Warning("[FamilyCardUI] the argument is not [family, watch mode]");
-            CloseSelf();
+            CloseEmpty("[FamilyCardUI] the argument is not [family, watch mode]");
             return;
         }
         _SetFamilySet();

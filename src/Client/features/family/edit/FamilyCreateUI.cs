@@ -26,7 +26,7 @@ public class FamilyCreateUI : FamilyElementScreen
         if (nameInput is not null)
         {
             nameInput.CharacterLimit = Config.UIVal.nameLength;
-            if (nameInput.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode("260044"), InputHint);
+            SocialKit.Hint(nameInput, "260044");
         }
         ShowLanguage();
         SocialKit.Write(_createText, "260043");

@@ -15,8 +15,6 @@ namespace FamilySystem;
 public abstract class FamilyElementScreen : UIBase
 {
     public const string White = "#FFFFFF", Heading = "#210E09", OffLabel = "#493421", Blue = "#0000CD";
-    /// <summary>An input's hint, a muted tan on the input's dark well.</summary>
-    public const string InputHint = "#A97D58";
     public const string OnMaterial = "NotoSansCJKtc-Bold SDF_o_04", OffMaterial = "NotoSansCJKtc-Bold SDF_n_01";
 
     public FamilyData? familyData;
@@ -414,7 +412,7 @@ public abstract class FamilyElementScreen : UIBase
         {
             noteInput.CharacterLimit = Config.UIVal.noteLength;
             noteInput.SetTextWithoutNotify("");
-            if (noteInput.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode("240057"), InputHint);
+            SocialKit.Hint(noteInput, "240057");
         }
         noteInput.On(0, text => Left(Config.UIVal.noteLength - text.Length));
         _noteSettingEnterButton.On(ConfirmNote, NoteSound);

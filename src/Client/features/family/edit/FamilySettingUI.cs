@@ -130,7 +130,7 @@ public class FamilySettingUI : FamilyElementScreen
         long mobi = CoreSystem.GetInstance().playerData.mainData.mobi;
         if (changeNameInput is not null)
         {
-            if (changeNameInput.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode("260044"), InputHint);
+            SocialKit.Hint(changeNameInput, "260044");
             changeNameInput.Text = "";
         }
         blockBtn.On(() => CloseEditor(changeName), ButtonClickSoundType.Block);

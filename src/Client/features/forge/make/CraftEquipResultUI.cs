@@ -119,8 +119,7 @@ public class CraftEquipResultUI : UIBase
                 _PlayOnce();
                 break;
             default:
-                Log.Warning("【Forge】 the craft result screen has nothing to show for " + (obj?.GetType().Name ?? "no argument") + "; it closes");
-                CloseSelf();
+                CloseEmpty("【Forge】 the craft result screen has nothing to show for " + (obj?.GetType().Name ?? "no argument") + "; it closes");
                 break;
         }
     }

@@ -53,8 +53,7 @@ public class ItemAmountUI : UIBase
         _data = args as ItemAmountUIParameter;
         if (_data is null)
         {
-            Engine.Diagnostics.Log.Warning("<color=#FF0000>[ItemAmountUI] opened without its parameter (" + (args?.GetType().Name ?? "null") + "); it closes</color>");
-            CloseSelf();
+            CloseEmpty("<color=#FF0000>[ItemAmountUI] opened without its parameter (" + (args?.GetType().Name ?? "null") + "); it closes</color>");
             return;
         }
         if (_Txt_title is not null) _Txt_title.Text = _data.title;

@@ -15,11 +15,6 @@ public class ItemUseLoudspeakerUI : ItemUseBaseUI
     public string _lastMsg = "";
     [Bind("Preview")] public Toggle? _preview;
 
-    protected override void _InitCompoenets()
-    {
-        base._InitCompoenets();
-    }
-
     protected override void _InitEvents()
     {
         base._InitEvents();
@@ -39,9 +34,8 @@ public class ItemUseLoudspeakerUI : ItemUseBaseUI
     {
         if (obj is not ItemBase)
         {
-            Log.Warning("<color=#FF0000>[ItemUseLoudspeakerUI] opened without an item; it closes</color>");
             item = null;
-            CloseSelf();
+            CloseEmpty("<color=#FF0000>[ItemUseLoudspeakerUI] opened without an item; it closes</color>");
             return;
         }
         _InitBasicDisplay(obj);

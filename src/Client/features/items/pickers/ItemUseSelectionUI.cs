@@ -29,11 +29,6 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
 
     public void refreshItemDesc() => _RefreshItemDesc();
 
-    protected override void _InitCompoenets()
-    {
-        base._InitCompoenets();
-    }
-
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, true, animEndCb);
 
     public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, false, animEndCb);

@@ -30,14 +30,7 @@ public class GiftItemPreviewUI : UIBase
 
     private void _InitComponents()
     {
-        var scrollNode = _scrollNode;
-        if (scrollNode is null) return;
-        var view = scrollNode.GetComponent<RecycleView>() ?? scrollNode.AddComponent<RecycleView>();
-        view.Layout = RecycleLayout.Grid;
-        float width = scrollNode.GetComponent<RectTransform>()?.Rect.Width ?? CellSize * 4;
-        view.CellsPerLine = Math.Max(1, (int)(width / CellSize));
-        view.PoolSize = PoolSize;
-        _itemScrollView = view;
+        if (NodeKit.GridOn(_scrollNode, CellSize, 4, PoolSize) is { } view) _itemScrollView = view;
     }
 
     public override void InitOnceEvents() => _close.On(CloseSelf, ButtonClickSoundType.Close);

@@ -65,8 +65,9 @@ public class ItemPopupUI : UIBase
         }
         else
         {
-            Log.Warning("[ItemPopupUI] the argument is not [item, main buttons, share button, detail]");
             item = null;
+            CloseEmpty("[ItemPopupUI] the argument is not [item, main buttons, share button, detail]");
+            return;
         }
         if (item is null)
         {

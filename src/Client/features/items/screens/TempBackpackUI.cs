@@ -60,16 +60,7 @@ public partial class TempBackpackUI : UIBase
     public override void InitOnceComponents()
     {
         _back = NodeKit.ButtonIn(_back2);
-        var scrollNode = _scrollView2;
-        if (scrollNode is not null)
-        {
-            var view = scrollNode.GetComponent<RecycleView>() ?? scrollNode.AddComponent<RecycleView>();
-            view.Layout = RecycleLayout.Grid;
-            float width = scrollNode.GetComponent<RectTransform>()?.Rect.Width ?? CellSize * 4;
-            view.CellsPerLine = Math.Max(1, (int)(width / CellSize));
-            view.PoolSize = PoolSize;
-            _scrollView = view;
-        }
+        if (NodeKit.GridOn(_scrollView2, CellSize, 4, PoolSize) is { } view) _scrollView = view;
         _quickRequest = NodeKit.ButtonIn(_quickRequest2);
         _request = NodeKit.ButtonIn(_request2);
         _cancel = NodeKit.ButtonIn(_cancel2);

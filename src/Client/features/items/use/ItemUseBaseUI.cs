@@ -64,9 +64,8 @@ public class ItemUseBaseUI : UIBase
         PopupKit.PlayPopupUIShowSound();
         if (TakesItem && obj is not ItemBase)
         {
-            Log.Warning("<color=#FF0000>[" + GetType().Name + "] opened without an item (" + (obj?.GetType().Name ?? "null") + "); it closes</color>");
             item = null;
-            CloseSelf();
+            CloseEmpty("<color=#FF0000>[" + GetType().Name + "] opened without an item (" + (obj?.GetType().Name ?? "null") + "); it closes</color>");
             return;
         }
         _InitBasicDisplay(obj);

@@ -15,11 +15,6 @@ public abstract class ItemUseCombineUI : ItemUseBaseUI
     /// <summary>The units one result needs.</summary>
     protected abstract int NeededAmount { get; }
 
-    protected override void _InitCompoenets()
-    {
-        base._InitCompoenets();
-    }
-
     /// <summary>floor(units ÷ needed) in single precision, at most 100 and at most 32767 ÷ needed; 0 when nothing is needed.</summary>
     public static int Combines(int units, int needed)
     {

@@ -8,11 +8,6 @@ public class ItemUseFragmentUI : ItemUseCombineUI
 
     protected override int NeededAmount => (item as PropItem)?.collectAmount ?? 0;
 
-    protected override void _InitCompoenets()
-    {
-        base._InitCompoenets();
-    }
-
     protected override void _InitBasicDisplay(object? obj)
     {
         base._InitBasicDisplay(obj);

@@ -10,11 +10,6 @@ public class ItemUseMobFragmentUI : ItemUseCombineUI
 
     protected override int NeededAmount => (item as MobFragItem)?.collectAmount ?? 0;
 
-    protected override void _InitCompoenets()
-    {
-        base._InitCompoenets();
-    }
-
     protected override void _InitBasicDisplay(object? obj)
     {
         base._InitBasicDisplay(obj);

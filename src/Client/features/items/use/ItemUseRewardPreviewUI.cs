@@ -22,11 +22,6 @@ public abstract class ItemUseRewardPreviewUI : ItemUseBaseUI
     /// <summary>The number of the previews begun; a preview stops adding icons once a newer one began.</summary>
     private int _previews;
 
-    protected override void _InitCompoenets()
-    {
-        base._InitCompoenets();
-    }
-
     protected override void _InitBasicDisplay(object? obj)
     {
         base._InitBasicDisplay(obj);

@@ -9,11 +9,6 @@ public class ItemUseSellUI : ItemUseBaseUI
     [Bind("IconSpf")] public Image? iconSpf;
     [Bind("Total", InChildren = true)] public Label? total;
 
-    protected override void _InitCompoenets()
-    {
-        base._InitCompoenets();
-    }
-
     protected override void _InitBasicDisplay(object? obj)
     {
         base._InitBasicDisplay(obj);

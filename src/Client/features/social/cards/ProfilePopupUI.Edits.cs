@@ -217,7 +217,7 @@ public partial class ProfilePopupUI
         {
             input.CharacterLimit = Config.UIVal.nameLength;
             input.Text = "";
-            if (input.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode("240027"), HintColour);
+            SocialKit.Hint(input, "240027");
         }
         SocialKit.Write(_changeNameConfirmText, "410002");
         SocialKit.Write(_changeNameTitleText, "240026");
@@ -273,7 +273,7 @@ public partial class ProfilePopupUI
             input.Text = "";
             input.OnValueChanged.RemoveAllListeners();
             input.OnValueChanged.AddListener(text => counter?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("260096", Black, [HudKit.Digits(limit - text.Length)]), Black));
-            if (input.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode("240057"), HintColour);
+            SocialKit.Hint(input, "240057");
         }
         counter?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("260096", Black, [HudKit.Digits(limit)]), Brown);
         SocialKit.Write(_changeIntroTitleText, "240056");

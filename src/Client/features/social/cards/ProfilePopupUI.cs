@@ -16,10 +16,9 @@ using PictureAndFrame;
 public partial class ProfilePopupUI : UIBase
 {
     // the parchment is light: the values are a dark rust and the row headings a dark brown, so both read on it;
-    // an empty field's hint stays a pale brown, lighter than what is typed
+    // an empty field's hint is the kit's pale brown, lighter than what is typed
     private const string NameColour = "#6B3A14";
     private const string HeadingColour = "#493421";
-    private const string HintColour = "#A97D58";
     private const string NoteColour = "#5A3E2B";
     private const string White = "#FFFFFF";
     private const string Black = "#000000";

@@ -220,14 +220,12 @@ public class ChatCellGenerateUI : UIBase
         }
     }
 
-    private static Sprite? _Sprite(string? name) => name.IsNullOrZeroEmpty() ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(name);
-
     private static void _Portrait(Portrait portrait, ChatData chat)
     {
         portrait.level.Text = chat.charLv.ToString(CultureInfo.InvariantCulture);
-        portrait.head.Sprite = _Sprite(chat.charPictureCid);
+        portrait.head.Sprite = AtlasRS.Picture(chat.charPictureCid);
         var frame = portrait.frame;
-        frame.Sprite = _Sprite(chat.charFrameCid);
+        frame.Sprite = AtlasRS.Picture(chat.charFrameCid);
         frame.Color = frame.Sprite is null ? new Engine.Graphics.Color(0, 0, 0, 0) : new Engine.Graphics.Color(1, 1, 1, 1);
     }
 
@@ -261,7 +259,7 @@ public class ChatCellGenerateUI : UIBase
         {
             talk.sticker.Node.SetActive(false);
             talk.box.Node.SetActive(true);
-            var sprite = _Sprite(chat.chatFrameCid);
+            var sprite = AtlasRS.Picture(chat.chatFrameCid);
             if (sprite is not null) talk.box.Sprite = sprite;
             var linkText = own ? cell.rLinkText : cell.lLinkText;
             bool linked = chat.isLinkMsg && linkText is not null && linkText.ParseLink(chat.linkMsg);

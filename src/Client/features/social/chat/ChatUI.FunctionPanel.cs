@@ -101,9 +101,6 @@ public partial class ChatUI
         _ShareTabs().FirstOrDefault(t => t.Tgl is { IsOn: true }).Tgl?.OnValueChanged.Invoke(true);
     }
 
-    private static Engine.UI.Drawing.Sprite? _Sprite(string? id) =>
-        id.IsNullOrZeroEmpty() ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(id!);
-
     private static void _DestroyChildren(Node? parent)
     {
         if (parent is null) return;
@@ -139,7 +136,7 @@ public partial class ChatUI
     private bool _ParsingStickerTgl(Node clone, StickerData group)
     {
         string? icon = group.stickerGroupId == ChannelData.usedStickerGroupId ? UsedStickerIcon : group.stickerPreviewIconId;
-        if (_Sprite(icon) is not { } sprite || clone.GetComponent<Toggle>() is not { } tgl)
+        if (AtlasRS.Picture(icon) is not { } sprite || clone.GetComponent<Toggle>() is not { } tgl)
         {
             clone.Destroy();
             return false;
@@ -182,7 +179,7 @@ public partial class ChatUI
             return;
         }
         clone.SetActive(true);
-        if (clone.GetComponent<Image>() is { } img) img.Sprite = _Sprite(stickerId);
+        if (clone.GetComponent<Image>() is { } img) img.Sprite = AtlasRS.Picture(stickerId);
         clone.GetComponent<ButtonPlus>().On(() => _SendSticker(stickerId!), ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 
@@ -259,9 +256,7 @@ public partial class ChatUI
         _shareGridReady = true;
         var template = await CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, "SharedIconCell");
         if (template is null) return;
-        view.Layout = RecycleLayout.Grid;
-        float width = view.Node.GetComponent<Engine.UI.RectTransform>()?.Rect.Width ?? ShareCellSize * 6;
-        view.CellsPerLine = Math.Max(1, (int)(width / ShareCellSize));
+        NodeKit.FitGrid(view, ShareCellSize, 6);
         view.CellTemplate = template;
         view.PoolSize = 24;
         bool shown = view.Node.ActiveSelf;

@@ -3,6 +3,8 @@ public static class SocialKit
 {
     public const string White = "#FFFFFF";
     public const string Brown = "#493421";
+    /// <summary>An empty input's hint: a muted tan, lighter than what is typed, readable on the input's well.</summary>
+    public const string HintColour = "#A97D58";
 
     /// <summary>The size of one player row: that of the shared row widget (its template is drawn at 900 by 280).</summary>
     public static readonly System.Numerics.Vector2 RowSize = new(900, 280);
@@ -53,6 +55,12 @@ public static class SocialKit
     public static void Write(Label? label, string code, string colour = White) => label?.TMPNormal(StringTool.GetStrByCode(code), colour);
 
     public static void WritePlain(Label? label, string text, string colour = White) => label?.TMPNormal(text, colour);
+
+    /// <summary>Writes a text code as an input's hint (the label shown while it is empty), in the hint colour.</summary>
+    public static void Hint(InputField? input, string code)
+    {
+        if (input?.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode(code), HintColour);
+    }
 
     /// <summary>A refresh button under a cool-down: live once the timer ran out; its picture shows the share of the time left.</summary>
     public static void CoolDown(VemtoFramework.Utility.Timer.RealTimer timer, ButtonPlus? button, Image? picture, float seconds)

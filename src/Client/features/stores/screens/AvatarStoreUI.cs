@@ -139,7 +139,7 @@ public class AvatarStoreUI : UIBase
         _title?.TMPNormal(_storeBase.storeName ?? "", ColorTool.ColorHex.C00000);
         _RefreshItemList();
         string gid = _storeBase.kindCurrencyGid.FirstOrDefault() ?? "";
-        if (_currencyIcon is not null) _currencyIcon.Sprite = _Sprite(DataTable.Str("item_data", gid, "IT_ICON"));
+        if (_currencyIcon is not null) _currencyIcon.Sprite = AtlasRS.Picture(DataTable.Str("item_data", gid, "IT_ICON"));
         int held = CoreSystem.GetInstance().playerData.packetData.GetAllItemByGid(gid)?.amount ?? 0;
         _currencyAmount?.TMPNormal(held.ToString(CultureInfo.InvariantCulture), ColorTool.ColorHex.C00000);
         _RefreshDrawLock();
@@ -207,47 +207,23 @@ public class AvatarStoreUI : UIBase
         if (goods is null || goods.Count == 0 || _storeItemPref is null) return;
         foreach (var item in Shown(goods, _selectType, _selectIndex))
         {
-            var row = Node.Instantiate(_storeItemPref, _content);
-            row.SetActive(true);
-            _ParsingStoreItemPref(Binder.Fill(new GoodsRow(), row), item);
+            _ParsingStoreItemPref(GoodsRow.Clone(_storeItemPref, _content), item);
         }
     }
 
     private void _ParsingStoreItemPref(GoodsRow row, StoreItem goods)
     {
         var newFlag = row.newFlag;
-        var buy = row.buy;
-        string amountText = goods.amount switch
-        {
-            0 => StringTool.GetStrByCode("410353"),
-            -1 or -2 => "",
-            _ => string.Format(CultureInfo.InvariantCulture, "{0} : {1}", StringTool.GetStrByCode("410354"), goods.amount),
-        };
-        row.amount.TMPNormal(amountText, ColorTool.ColorHex.C00000);
+        row.amount.TMPNormal(GoodsRow.AmountText(goods.amount), ColorTool.ColorHex.C00000);
         var item = ItemBase.NewItemBaseByGid(goods.itemGid);
         bool parsed = item is not null && item.ParsingItemBase(goods.itemGid);
-        row.icon.Sprite = parsed ? _Sprite(item!.cid) : null;
+        row.icon.Sprite = parsed ? AtlasRS.Picture(item!.cid) : null;
         var icon = row.icon.Node;
         if (parsed)
             (icon.GetComponent<ButtonPlus>() ?? icon.AddComponent<ButtonPlus>()).On(
                 () => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
         newFlag?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("400315"), ColorTool.ColorHex.C00000);
-        if (goods.amount < 0)
-        {
-            buy.Node.SetActive(false);
-            row.ShowBlock(true, goods.amount);
-        }
-        else
-        {
-            bool canPay = StoreDataFunc.AbleToBuyStoreItem(goods, 1);
-            buy.Node.SetActive(true);
-            buy.On(() => PopupKit.ItemPopup?.Emit(goods, false, false),
-                canPay ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block);
-            row.buyLock.SetActive(!canPay);
-            row.costIcon.Sprite = _Sprite(DataTable.Str("item_data", goods.moneyGid, "IT_ICON"));
-            row.price.TMPNormal(goods.price.ToString(CultureInfo.InvariantCulture), ColorTool.ColorHex.C00000);
-            row.ShowBlock(false, goods.amount);
-        }
+        row.ShowBuy(goods, () => PopupKit.ItemPopup?.Emit(goods, false, false), AtlasRS.Picture(DataTable.Str("item_data", goods.moneyGid, "IT_ICON")));
         newFlag?.SetActive(goods.isNewItem);
     }
 
@@ -274,7 +250,4 @@ public class AvatarStoreUI : UIBase
         }
         else image.Color = selected ? LightTint : GrayTint;
     }
-
-    private static Engine.UI.Drawing.Sprite? _Sprite(string? cid) =>
-        cid.IsNullOrZeroEmpty() ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(cid!);
 }

@@ -45,9 +45,7 @@ public partial class WishingPoolUI
         if (_storeBase?.itemList.FirstOrDefault() is not { Count: > 0 } goods || _storeItemPref is null) return;
         foreach (var entry in goods)
         {
-            var row = Node.Instantiate(_storeItemPref, _storeList);
-            row.SetActive(true);
-            _FillGoods(Binder.Fill(new GoodsRow(), row), entry);
+            _FillGoods(GoodsRow.Clone(_storeItemPref, _storeList), entry);
         }
     }
 
@@ -55,13 +53,7 @@ public partial class WishingPoolUI
     {
         string token = _wishingPoolBase?.WISHING_TOKEN ?? "";
         entry.moneyGid = token;
-        string amountText = entry.amount switch
-        {
-            0 => StringTool.GetStrByCode("410353"),
-            -1 or -2 => "",
-            _ => string.Format(CultureInfo.InvariantCulture, "{0} : {1}", StringTool.GetStrByCode("410354"), entry.amount),
-        };
-        row.amount.TMPNormal(amountText, Brown);
+        row.amount.TMPNormal(GoodsRow.AmountText(entry.amount), Brown);
         var icon = row.icon;
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
         if (entry.itemGid.StartsWith("PT", StringComparison.Ordinal))
@@ -75,20 +67,7 @@ public partial class WishingPoolUI
         var flag = row.newFlag;
         flag?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("400315"), White);
         flag?.SetActive(entry.isNewItem);
-        var buy = row.buy;
-        if (entry.amount < 0)
-        {
-            buy.Node.SetActive(false);
-            row.ShowBlock(true, entry.amount);
-            return;
-        }
-        bool payable = StoreDataFunc.AbleToBuyStoreItem(entry, 1);
-        buy.Node.SetActive(true);
-        buy.On(() => _Buy(entry), payable ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block);
-        row.buyLock.SetActive(!payable);
-        row.costIcon.Sprite = atlas?.GetSprite(token);
-        row.price.TMPNormal(_Num(entry.price), White);
-        row.block.SetActive(false);
+        row.ShowBuy(entry, () => _Buy(entry), atlas?.GetSprite(token));
     }
 
     private static void _SetIcon(UIImage icon, Sprite? sprite, Action open)

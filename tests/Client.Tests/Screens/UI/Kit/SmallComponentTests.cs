@@ -39,6 +39,20 @@ public class SmallComponentTests
         Assert.Equal(segments + 2, disc.circleVertexCount);
     }
 
+    [Theory]
+    [InlineData(900f, 180f, 5)]
+    [InlineData(899f, 180f, 4)]
+    [InlineData(100f, 180f, 1)]
+    public void A_fitted_grid_holds_as_many_whole_cells_a_line_as_its_width(float width, float cell, int columns)
+    {
+        var harness = new LoopHarness();
+        var node = harness.CreateNode("List");
+        node.AddComponent<RectTransform>().SizeDelta = new Vector2(width, 400);
+        var list = NodeKit.GridOn(node, cell, 3, 24)!;
+        Assert.Same(list, NodeKit.GridOn(node, cell, 3, 24));
+        Assert.Equal((Engine.UI.Lists.RecycleLayout.Grid, columns, 24), (list.Layout, list.CellsPerLine, list.PoolSize));
+    }
+
     [Fact]
     public void A_flasher_covers_a_third_of_the_way_each_frame_and_cycles_its_colours()
     {

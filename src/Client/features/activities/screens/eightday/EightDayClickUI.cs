@@ -114,12 +114,12 @@ public class EightDayClickUI : UIBase
         activityBase = string.IsNullOrEmpty(id) || id == "0" || useType < 0 ? null : activityData?.GetActivityById(id);
         if (activityBase is null || activityBase.activityInfoData.Length < 3)
         {
-            Log.Error(activityBase is null ? "【EightDayClickUI】 no eight-day activity " + id
-                : "【EightDayClickUI】 the activity " + id + " has " + activityBase.activityInfoData.Length + " info values, three wanted");
+            string why = activityBase is null ? "【EightDayClickUI】 no eight-day activity " + id
+                : "【EightDayClickUI】 the activity " + id + " has " + activityBase.activityInfoData.Length + " info values, three wanted";
             activityBase = null;
             // an empty cover would stay on the map: the screen says so and leaves
             Ask.Popup("410385");
-            CloseSelf();
+            CloseEmpty(why, LogLevel.Error);
             return;
         }
         current.ShowUI(activityBase);

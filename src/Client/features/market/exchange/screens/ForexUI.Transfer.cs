@@ -34,6 +34,12 @@ public partial class ForexUI
         _HideAllSections();
         NodeKit.SetActive(_transferLayout, true);
         _transferData.Reset();
+        _RefreshTransferSection();
+    }
+
+    /// <summary>The whole transfer section: its direction, currency icon, balance, button and input.</summary>
+    private void _RefreshTransferSection()
+    {
         _RefreshTransferType();
         _RefreshTransferCurrencyIcon();
         _RefreshTransferBalance();

@@ -415,11 +415,7 @@ public partial class ForexUI : UIBase
                 _RefreshNormalOrderSection();
                 break;
             default:
-                _RefreshTransferType();
-                _RefreshTransferCurrencyIcon();
-                _RefreshTransferBalance();
-                _RefreshTransferButton();
-                _RefreshTransferInput();
+                _RefreshTransferSection();
                 break;
         }
         if (_currentForexInfoFunctionType == InfoFunctionType.LIMIT_ORDER_RECORD)

@@ -48,8 +48,7 @@ public class ShelfItemPopupUI : UIBase
         if (item is not (MobItem or ItemBase))
         {
             // no goods, nothing to show: the popup closes at once
-            Log.Warning("[ShelfItemPopupUI] the goods are neither an item nor a pet");
-            CloseSelf();
+            CloseEmpty("[ShelfItemPopupUI] the goods are neither an item nor a pet");
             return;
         }
         Refresh().Forget(nameof(ShelfItemPopupUI));
