@@ -151,6 +151,8 @@ public sealed class ItemUseScreenTests : IAsyncLifetime
         var shown = _s.Show<ItemUseBaseUI>(screen, item);
         Assert.Equal(max, shown.maxAmount);
         Assert.Equal(AmountText(1, max), ItemScreensFixture.Shown(shown.amount));
+        // the amount caption stands on the panel's beige: dark, as on every use screen
+        Assert.Equal(Engine.Graphics.Color.FromBytes(0, 0, 0, 255), shown.amountDesc!.Color);
     }
 
     [Fact]
