@@ -13,16 +13,16 @@ from art.fonts import FONT
 CONTENT = paths.CONTENT
 W, H, FRAME, BAND = 460, 140, 10, 30
 
-BANNERS = {
-    'bn00301': (46, 125, 50),    # resources: the mine
-    'bn00302': (0, 105, 92),     # resources: the marsh (no activity in the sample world)
-    'bn00501': (183, 28, 28),    # boss challenge
-    'bn00502': (123, 31, 162),   # boss returns (locked)
-    'bn00601': (230, 81, 0),     # party boss
-    'bn01201': (40, 53, 147),    # family secret realm 1
-    'bn01202': (2, 119, 189),    # family secret realm 2: water
-    'bn01203': (191, 54, 12),    # family secret realm 3: fire
-    'epi01': (0, 121, 107),      # family secret realm 4: wind (its icon is also the episode map's)
+BANNERS = {  # icon: (colour, the episode it names)
+    'bn00301': ((46, 125, 50), 'EP00301'),    # resources: the mine
+    'bn00302': ((0, 105, 92), 'EP00302'),     # resources: the marsh (no activity in the sample world)
+    'bn00501': ((183, 28, 28), 'EP00501'),    # boss challenge
+    'bn00502': ((123, 31, 162), 'EP00502'),   # boss returns (locked)
+    'bn00601': ((230, 81, 0), 'EP00601'),     # party boss
+    'bn01201': ((40, 53, 147), 'EP01201'),    # family secret realm 1
+    'bn01202': ((2, 119, 189), 'EP01202'),    # family secret realm 2: water
+    'bn01203': ((191, 54, 12), 'EP01203'),    # family secret realm 3: fire
+    'epi01': ((0, 121, 107), 'EP01204'),      # family secret realm 4: wind (its icon also names a story episode on the episode map)
 }
 
 
@@ -31,15 +31,10 @@ def hexed(colour):
 
 
 def names(column):
-    """The episode names by banner icon (lower case) in one language's column of the text table."""
+    """The banners' episode names in one language's column of the text table, by banner icon."""
     episodes = json.load(open(os.path.join(CONTENT, 'tables', 'episode_data.json')))['data']
     texts = json.load(open(os.path.join(CONTENT, 'tables', 'qq_data.json')))['data']
-    found = {}
-    for row in episodes.values():
-        icon = str(row.get('EPISODE_ICON', '')).lower()
-        if icon in BANNERS and icon not in found:
-            found[icon] = texts.get(str(row.get('EPISODE_NAME')), {}).get(column, '')
-    return found
+    return {icon: texts.get(str(episodes[episode]['EPISODE_NAME']), {}).get(column, '') for icon, (_, episode) in BANNERS.items()}
 
 
 def banner(path, colour, name):
@@ -48,11 +43,11 @@ def banner(path, colour, name):
     pictures.convert('-size', f'{W}x{H}', f'xc:{dark}',
                      '-fill', hexed(colour), '-draw', f'rectangle {FRAME},{FRAME} {W - FRAME - 1},{H - FRAME - 1}',
                      '-fill', '#EBEBE1', '-draw', f'rectangle {FRAME},{H // 2 - BAND} {W - FRAME - 1},{H // 2 + BAND - 1}',
-                     '-font', FONT, '-fill', dark, '-gravity', 'center', '-pointsize', '34', '-annotate', '+0+0', name,
+                     '-font', FONT, '-fill', dark, '-gravity', 'center', '-pointsize', '30', '-annotate', '+0+0', name,
                      '-strip', path)
 
 
 for language, column in (('tw', 'QQ_MSG'), ('us', 'US')):
     named = names(column)
-    for icon, colour in BANNERS.items():
+    for icon, (colour, _) in BANNERS.items():
         banner(os.path.join(CONTENT, 'coreframe', 'res', 'banner', language, icon + '.png'), colour, named.get(icon, ''))
