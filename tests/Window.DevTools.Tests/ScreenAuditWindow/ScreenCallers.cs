@@ -158,6 +158,8 @@ public static class ScreenCallers
         [UIProperty.GiftItemPreviewUI] = () => Held(GiftSet),
         // the reward list the family campaign's stage button opens
         [UIProperty.LevelRewardListPopupUI] = () => new object[] { Campaign, Code("260297") },
+        // the family facilities' tap on the family tile: the own family's level, as the tile parses it
+        [UIProperty.FamilyLevelUpUI] = () => _OwnFacility(new FamilySystem.FamilyFunction()),
         // the pet list's tap on the guest's first pet
         [UIProperty.MobEquipUI] = () => FirstPet,
         // the smith's make of the guest's first equip
@@ -199,6 +201,12 @@ public static class ScreenCallers
         receive.SetAnimationType(ItemReceiveInfoUI.ItemReceiveInfoData.AnimationType.SKILL_RESEARCH_SUCCESS);
         receive.SetDesc(StringTool.ReplaceSystemTagWithValue_Order("371013", null, [Held("IT40001").name ?? ""]));
         return ItemReceiveInfoUI.Show(receive);
+    }
+
+    private static object?[] _OwnFacility(FamilySystem.FamilyFunctionBase facility)
+    {
+        facility.Parsing(Player.familyData.myFamily);
+        return [facility];
     }
 
     private static object[] _OpenHole()

@@ -81,11 +81,13 @@ def career_switch():
     card = node(bound('CareerSlotPref'), rect(0.5, 0.5, 0, 0, 300, 380), [image(CARD, True)], active=False, children=[
         icon('Rank', rect(0.5, 1, 0, -20, 260, 40, py=1)),
         node('Select', rect(**FULL), [image('#F2B82E50')], [text('Mark', rect(0.5, 0, 0, 30, 260, 40), '使用中', 28, GOLD)]),
-        icon('Career', rect(0.5, 0.5, 0, 30, 180, 180)),
+        icon('Career', rect(0.5, 0.5, 0, 40, 150, 150)),
         icon('Prom', rect(1, 1, -40, -90, 60, 60)),
-        node('LvLayout', rect(0.5, 0, 0, 80, 200, 50), [horizontal(6.0)], [
+        # the career's name under its icon; the level, or the lock's caption, under the name
+        text('Name', rect(0.5, 0, 0, 122, 280, 46), '', 30, WHITE),
+        node('LvLayout', rect(0.5, 0, 0, 72, 200, 50), [horizontal(6.0)], [
             text('Caption', rect(0.5, 0.5, 0, 0, 60, 50), 'Lv', 28, GOLD), text('Lv', rect(0.5, 0.5, 0, 0, 100, 50), '', 30, WHITE)]),
-        node('Lock', rect(**FULL), [image('#000000A0')], [text('Text', rect(**FULL), '未解鎖', 36, GREY)], active=False),
+        node('Lock', rect(**FULL), [image('#000000A0')], [text('Text', rect(0.5, 0, 0, 72, 280, 50), '未解鎖', 32, GREY)], active=False),
     ])
     content = node(bound('Content'), rect(0.5, 1, 0, -180, 960, 800, py=1), [grid((300, 380), 30, 3)])
     body = panel(1000, 1100, [

@@ -9,6 +9,7 @@ here; the templates are not edited by hand.
 """
 import copy
 from art.templates import rect, image, node, text, button, screen, write, bound, dot
+from art.tables import merge_text
 
 PANEL = '#1E2A44FF'
 PARCHMENT = '#E9D8B4FF'
@@ -81,6 +82,9 @@ top = node(bound('Topinfo'), rect(0.5, 1, 0, -130, 960, 330, py=1), [image('#263
     node('memberContent', rect(0, 0, 280, 30, 190, 60, px=0, py=0), [image(PARCHMENT)], [text('text', rect(**FILL), '', 30, BROWN)]),
     node('revenueContent', rect(0, 0, 480, 30, 190, 60, px=0, py=0), [image(PARCHMENT)], [text('text', rect(**FILL), '', 30, BROWN)]),
     node('accRevenueContent', rect(0, 0, 680, 30, 190, 60, px=0, py=0), [image(PARCHMENT)], [text('text', rect(**FILL), '', 30, BROWN)]),
+    # what each of the three numbers counts, over its plate
+    *[text(f'{key}Caption', rect(0, 0, x, 92, 190, 40, px=0, py=0), caption, 26, '#A9B7D6FF')
+      for key, x, caption in (('member', 280, '成員'), ('revenue', 480, '資金'), ('accRevenue', 680, '累計資金'))],
     node('RankPowerInfo', rect(1, 1, -20, -20, 180, 60, px=1, py=1), [image(BUTTON, True), {'type': 'ButtonPlus'}],
          [text('Text', rect(**FILL), '權限', 28, WHITE)]),
 ], active=False)
@@ -209,3 +213,5 @@ apply_main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1000, 1640), [image(PANEL,
     node('close', rect(1, 1, -30, -25, 90, 90, px=1, py=1), [image(RED, True), {'type': 'ButtonPlus'}], [text('Text', rect(**FILL), 'X', 44, WHITE)]),
 ])
 write('FamilyApplyUI', screen('FamilyApplyUI', 'FamilyApplyUI', 'Popup', [apply_main], mask=True))
+# the captions' English
+merge_text('layout_text', {'資金': {'US': 'Funds'}, '累計資金': {'US': 'Total funds'}})

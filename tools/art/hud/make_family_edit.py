@@ -175,6 +175,8 @@ def info_prefab():
         node('level', rect(1, 0.5, -20, 0, 380, 80, px=1), children=[
             node('curLevel', rect(0, 0.5, 0, 0, 150, 80, px=0), children=[text('text', rect(**FILL), '', 30, '#000000FF')]),
             text('arrow', rect(0.5, 0.5, 0, 0, 60, 80), '→', 34, '#000000FF'),
+            # the next level's orange-red value stands on a dark plate of its own: on the row's beige it could not be read
+            node('nextBack', rect(1, 0.5, 0, 0, 150, 64, px=1), [image('#141C2EFF')]),
             text('nextLevel', rect(1, 0.5, 0, 0, 150, 80, px=1), '', 30, '#FF4500FF')])], active=False)
 
 

@@ -160,7 +160,7 @@ rtabs['children'][0]['components'][2]['fields']['_isOn'] = True
 middle = node(bound('Middle'), rect(**FILL), children=[
     node('title', rect(0.5, 1, 0, -20, 700, 100, py=1), [image('#2B3B63FF')], [text('text', rect(**FILL), '招募隊友', 44, WHITE, bold=True)]),
     node('Counts', rect(0, 1, 40, -140, 420, 70, px=0, py=1), [image(PARCHMENT), {'type': 'HorizontalLayoutGroup', 'fields': {
-        '_spacing': 8.0, '_childAlignment': 'MiddleCenter', '_childControlWidth': False, '_childForceExpandWidth': False}}], [
+        '_spacing': 0.0, '_childAlignment': 'MiddleCenter', '_childControlWidth': False, '_childForceExpandWidth': False}}], [
         text('title', rect(0, 0.5, 0, 0, 160, 60, px=0), '', 32, BROWN, 'Right'),
         text('cur', rect(0, 0.5, 0, 0, 70, 60, px=0), '0', 32, BROWN, 'Right'),
         text('max', rect(0, 0.5, 0, 0, 90, 60, px=0), '/99', 32, BROWN, 'Left')]),

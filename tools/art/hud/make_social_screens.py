@@ -36,7 +36,8 @@ def tab(name, r, caption, group, with_dot=False, size=36):
 
 
 def count_line(r):
-    return node('count', r, [{'type': 'HorizontalLayoutGroup', 'fields': {'_spacing': 8.0, '_childAlignment': 'MiddleLeft'}}], [
+    # no gap in the row: the count stands right-aligned against its maximum ("3/100", not "3 /100")
+    return node('count', r, [{'type': 'HorizontalLayoutGroup', 'fields': {'_spacing': 0.0, '_childAlignment': 'MiddleLeft'}}], [
         text('title', rect(0, 0.5, 0, 0, 150, 50, px=0), '', 32, BROWN, 'Left'),
         text('cur', rect(0, 0.5, 0, 0, 60, 50, px=0), '0', 32, BROWN, 'Right'),
         text('max', rect(0, 0.5, 0, 0, 90, 50, px=0), '/0', 32, BROWN, 'Left'),

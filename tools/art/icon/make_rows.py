@@ -296,14 +296,16 @@ def item_slot(name, x):
                 [pic('icon', 90, 90), text('amount', 100, 28, 0, -40, 20, 'Right')], active=False)
 
 
+# the reward row stands in lists that draw it smaller than the reference width: its title and button captions are
+# sized to stay readable there
 reward_row = node(bound('Reward'), 900, 220, comps=[image(LIGHT)], active=False, children=[
-    text('title', 560, 44, -150, 65, 26, 'Left', '#493421FF'),
+    text('title', 560, 44, -150, 65, 34, 'Left', '#493421FF'),
     item_slot('item01', -360), item_slot('item02', -230),
     at_right(node('olineTime', 200, 28, 0, 0, [image('#5D4037FF')], [text('text', 200, 28, size=20, colour='#FFE0B2FF')], active=False), -120.6, -40.4),
-    at_right(group('complete', 160, 60, 0, 0, '#F57C00FF'), -25.7, 1.27),
-    at_right(group('working', 160, 60, 0, 0, GREY), -25.7, 1.27),
+    at_right(group('complete', 170, 64, 0, 0, '#F57C00FF', caption_size=32), -25.7, 1.27),
+    at_right(group('working', 170, 64, 0, 0, GREY, caption_size=32), -25.7, 1.27),
     node('block', 900, 220, comps=[image('#00000050')], active=False),
-    at_right(pic('get', 140, 56, 0, 0, '#2E7D32E0', [set_text(text('t', 140, 56, size=22), '已領取')], active=False), -35, 0),
+    at_right(pic('get', 160, 60, 0, 0, '#2E7D32E0', [set_text(text('t', 160, 60, size=30), '已領取')], active=False), -35, 0),
 ])
 quest_root = widget('QuestPref', 900, 280, fields={'buttonLightName': 'btn_light', 'buttonGrayName': 'btn_gray'},
                     children=[quest_row, collection_row, character_row, family_rank_row, reward_row])

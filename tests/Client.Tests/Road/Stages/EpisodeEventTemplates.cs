@@ -112,7 +112,7 @@ public static class EpisodeEventTemplates
         row.AddComponent<ButtonPlus>().transScale.size = 0.95f;
         Text(row, "Title", "", new Vector2(880, 90), new Vector2(0, 40), 52, color: Yellow);
         var veil = Rect(row, "lock", new Vector2(940, 220), Vector2.Zero, Veil, false).Node;
-        Tag(veil, "LockMark", "LOCK", new Vector2(150, 56), new Vector2(-370, 70), Grey);
+        Tag(veil, "LockMark", "未解鎖", new Vector2(150, 56), new Vector2(-370, 70), Grey);
         // a row whose episode has no activity keeps its veil without a count-down
         Text(veil, "reaminTime", "", new Vector2(880, 70), new Vector2(0, -55), 42).Node.SetActive(false);
         row.SetActive(false);
@@ -188,7 +188,7 @@ public static class EpisodeEventTemplates
         TextButton(root, Bind("RewardListBtn"), new Vector2(280, 110), new Vector2(-340, -800), Row);
         TextButton(root, Bind("RankBtn"), new Vector2(280, 110), new Vector2(-40, -800), Row);
         var enter = TextButton(root, Bind("EnterBtn"), new Vector2(300, 120), new Vector2(300, -800), Orange).Node;
-        Tag(enter, "Lock", "LOCK", new Vector2(120, 50), new Vector2(110, 45), Grey);
+        Tag(enter, "Lock", "未解鎖", new Vector2(120, 50), new Vector2(110, 45), Grey);
         screen.progressPref = ProgressRow(root);
         return root;
     }

@@ -33,7 +33,7 @@ public class FamilyLevelUpUI : UIBase
 
     private Node? _equipPrefab => _equipRow?.node;
 
-    /// <summary>An effect row: its icon, the effect's name, the current level's value, the arrow and the next level's.</summary>
+    /// <summary>An effect row: its icon, the effect's name, the current level's value, the arrow and the next level's on its plate.</summary>
     private sealed class InfoRow
     {
         [Bind("./")] public Node node = null!;
@@ -42,6 +42,7 @@ public class FamilyLevelUpUI : UIBase
         [Bind("level/curLevel")] public Node current = null!;
         [Bind("level/arrow")] public Node arrow = null!;
         [Bind("level/nextLevel")] public Label next = null!;
+        [Bind("level/nextBack")] public Node nextBack = null!;
     }
 
     /// <summary>An equipment row: the effect's name and the list of the pieces the next level gives.</summary>
@@ -215,6 +216,7 @@ public class FamilyLevelUpUI : UIBase
         bool below = functionBase!.lv < FamilyLevelUpRules.MaxLv;
         row.arrow.SetActive(below);
         row.next.Node.SetActive(below);
+        row.nextBack.SetActive(below);
         row.node.SetActive(true);
         Rows.Add((title, current, next, below));
     }

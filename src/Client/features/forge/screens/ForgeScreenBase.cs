@@ -87,6 +87,8 @@ public abstract partial class ForgeScreenBase : UIBase
 
     public override void CloseSub()
     {
+        // closed by any way (the back button popped it already): the stack keeps only the screens still open
+        ForgeUILayer.Remove(ScreenName);
         if (ForgeUILayer.uiList.Count > 0) return;
         ValueInfoUI.Close(false);
         ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);

@@ -71,4 +71,7 @@ public abstract class ItemUseCombineUI : ItemUseBaseUI
     }
 
     protected static void WriteWhite(Label? label, string code) => label?.TMPMaterial(StringTool.GetStrByCode(code), "#FFFFFF", Extensions.DefaultMaterial);
+
+    /// <summary>A caption on the panel's beige, dark as the other use screens write theirs.</summary>
+    protected static void WriteDark(Label? label, string code) => label?.TMPMaterial(StringTool.GetStrByCode(code), "#000000", Extensions.NormalMaterial);
 }

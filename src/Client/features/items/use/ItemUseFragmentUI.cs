@@ -29,7 +29,7 @@ public class ItemUseFragmentUI : ItemUseCombineUI
 
     protected override void _RefreshTitle() => WriteWhite(title, TitleCode);
 
-    protected override void _RefreshAmountDesc() => WriteWhite(amountDesc, AmountCaptionCode);
+    protected override void _RefreshAmountDesc() => WriteDark(amountDesc, AmountCaptionCode);
 
     /// <summary>Written only when there is a result.</summary>
     protected override void _RefreshItemDesc() => WriteItemDesc(DescCode, combineResultItem is null ? null : combineResultItem.name ?? "");

@@ -31,7 +31,7 @@ public class ItemUseMobFragmentUI : ItemUseCombineUI
 
     protected override void _RefreshTitle() => WriteWhite(title, TitleCode);
 
-    protected override void _RefreshAmountDesc() => WriteWhite(amountDesc, AmountCaptionCode);
+    protected override void _RefreshAmountDesc() => WriteDark(amountDesc, AmountCaptionCode);
 
     protected override void _RefreshItemDesc() => WriteItemDesc(DescCode, mobItem is null ? null : mobItem.name ?? "");
 

@@ -81,9 +81,13 @@ public abstract class ItemUseRewardPreviewUI : ItemUseBaseUI
         }
     }
 
-    /// <summary>Wires a placed icon (a tap opens the entry's popup without buttons); false stops the listing after it.</summary>
+    /// <summary>
+    /// Wires a placed icon (a tap opens the entry's popup without buttons); false stops the listing after it. The icon is seated
+    /// in a cell of its drawn size first: the strip's layout places its children by their unscaled width.
+    /// </summary>
     protected virtual bool OnIconMade(SharedIcon icon, ItemBase entry)
     {
+        IconParts.Seat(icon.Node, IconSize);
         var button = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
         button.On(() => OpenEntryPopup(entry), ButtonClickSoundType.Common);
         return true;

@@ -88,6 +88,7 @@ public class CareerSwitchUI : UIBase
         card.select.SetActive(current);
         if (current) rank.Color = Tint;
         card.career.Sprite = atlas?.GetCareerTypeIconByCareerType(careerSlot.career);
+        card.name.TMPNormal(CareerRules.CareerName(careerSlot.career), "#FFFFFF");
         card.prom.Sprite = atlas?.GetPromIconByPromType(careerSlot.prom);
         var lv = card.lv;
         bool unlocked = careerSlot.unlock != 0;
@@ -99,13 +100,14 @@ public class CareerSwitchUI : UIBase
         return true;
     }
 
-    /// <summary>A career slot's card: its rank, career and promotion icons, level, the chosen mark and the lock.</summary>
+    /// <summary>A career slot's card: its rank, career and promotion icons, the career's name, level, the chosen mark and the lock.</summary>
     private sealed class SlotCard
     {
         [Bind("./")] public Node node = null!;
         [Bind("Rank")] public Image rank = null!;
         [Bind("Select")] public Node select = null!;
         [Bind("Career")] public Image career = null!;
+        [Bind("Name")] public Label name = null!;
         [Bind("Prom")] public Image prom = null!;
         [Bind("LvLayout")] public Node lvLayout = null!;
         [Bind("LvLayout/Lv")] public Label lv = null!;

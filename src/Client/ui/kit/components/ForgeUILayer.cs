@@ -20,6 +20,18 @@ public static class ForgeUILayer
     /// </summary>
     public static string RemoveFirst() => uiList.Count == 0 ? "" : uiList.Pop();
 
+    /// <summary>
+    /// Takes a screen's name off the stack wherever it stands (nothing when it is not on it): a forge screen closed by another
+    /// way than the back button leaves no name behind that would make the next one open without the value bar.
+    /// </summary>
+    public static void Remove(string uiLayer)
+    {
+        if (!uiList.Contains(uiLayer)) return;
+        var kept = uiList.Where(n => n != uiLayer).Reverse().ToList();
+        uiList.Clear();
+        foreach (string name in kept) uiList.Push(name);
+    }
+
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 
     /// <summary>The global state of ForgeUILayer, one for each root.</summary>

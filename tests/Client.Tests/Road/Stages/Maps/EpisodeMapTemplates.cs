@@ -265,7 +265,7 @@ public static class EpisodeMapTemplates
         plate.LocalScale = new Vector3(PlateScale, PlateScale, 1);
         var icon = Rect(plate, "Icon", new Vector2(64, 64), new Vector2(0, 16), Color.White, false).Node;
         NameBoard(icon, new Vector2(200, 30), new Vector2(0, -50), 16);
-        Mark(icon, "Lock", "LOCK", new Vector2(64, 22), new Vector2(0, 0), new Color(0.15f, 0.15f, 0.18f, 0.9f));
+        Mark(icon, "Lock", "未解鎖", new Vector2(64, 22), new Vector2(0, 0), new Color(0.15f, 0.15f, 0.18f, 0.9f));
         Mark(icon, "Clear", "CLEAR", new Vector2(58, 20), new Vector2(44, 34), Green);
         Mark(icon, "Newest", "NEW", new Vector2(44, 20), new Vector2(-40, 34), Orange);
         var star = Rect(icon, "Star", new Vector2(70, 24), new Vector2(0, -76), new Color(0f, 0f, 0f, 0.6f), false).Node;
@@ -347,7 +347,7 @@ public static class EpisodeMapTemplates
         Rect(group, "Frame", new Vector2(440, 640), Vector2.Zero, new Color(0.93f, 0.86f, 0.7f, 1f), true);
         button.image = Rect(group, "Image", new Vector2(400, 480), new Vector2(0, 50), Color.White, false);
         button.title = Text(group, "Title", "", new Vector2(420, 90), new Vector2(0, -255), 48, color: new Color(0.2f, 0.12f, 0.06f, 1f));
-        button.lockImg = Mark(group, "Lock", "LOCKED", new Vector2(400, 90), new Vector2(0, 50), new Color(0.1f, 0.1f, 0.12f, 0.85f));
+        button.lockImg = Mark(group, "Lock", "未解鎖", new Vector2(400, 90), new Vector2(0, 50), new Color(0.1f, 0.1f, 0.12f, 0.85f));
         buttonNode.SetActive(false);
         scroller.coronaButtonPrefab = buttonNode;
         cellNode.SetActive(false);
@@ -384,8 +384,8 @@ public static class EpisodeMapTemplates
             Outline(Text(button, "Text", "", new Vector2(290, 110), Vector2.Zero, 44));
         }
         // a lock's plate is opaque: the level's caption under it does not show through its own
-        Mark(diff, "Lock_7", "LOCK", new Vector2(300, 120), new Vector2(0, 0), new Color(0.1f, 0.1f, 0.12f, 1f));
-        Mark(diff, "Lock_8", "LOCK", new Vector2(300, 120), new Vector2(320, 0), new Color(0.1f, 0.1f, 0.12f, 1f));
+        Mark(diff, "Lock_7", "未解鎖", new Vector2(300, 120), new Vector2(0, 0), new Color(0.1f, 0.1f, 0.12f, 1f));
+        Mark(diff, "Lock_8", "未解鎖", new Vector2(300, 120), new Vector2(320, 0), new Color(0.1f, 0.1f, 0.12f, 1f));
         TextButton(root, "Enter", "", new Vector2(420, 130), new Vector2(0, -800), Green, 54);
 
         var curtain = Full(root, "LoadingTransition");

@@ -178,6 +178,23 @@ public sealed class ForgeScreenTests(ForgeFixture f) : IClassFixture<ForgeFixtur
     }
 
     [Fact]
+    public void A_forge_screen_closed_without_the_back_button_leaves_the_stack_and_the_next_one_opens_with_the_value_bar()
+    {
+        Reset(1, 0);
+        f.F.Show<MainBottomUI>(UIProperty.MainBottomUI);
+        var picker = f.F.Show<MakeEquipSelectionUI>(UIProperty.MakeEquipSelectionUI);
+        Assert.True(f.F.RunUntil(() => picker.status == 3 && f.F.Showing(UIProperty.ValueInfoUI)), "the picker with the value bar");
+        // closed as leaving the map closes it, not by the value bar's back button
+        Close(UIProperty.MakeEquipSelectionUI);
+        Assert.Empty(ForgeUILayer.uiList);
+        Assert.True(f.F.RunUntil(() => f.F.Showing(UIProperty.MainBottomUI) && !f.F.Showing(UIProperty.ValueInfoUI)), "the bottom menu again");
+        picker = f.F.Show<MakeEquipSelectionUI>(UIProperty.MakeEquipSelectionUI);
+        Assert.True(f.F.RunUntil(() => picker.status == 3 && f.F.Showing(UIProperty.ValueInfoUI) && !f.F.Showing(UIProperty.MainBottomUI)),
+            "the picker opened again without the value bar and its back button");
+        Assert.Equal([UIProperty.MakeEquipSelectionUI], ForgeUILayer.uiList);
+    }
+
+    [Fact]
     public void The_picker_opened_over_another_forge_screen_leaves_the_value_bar_and_the_bottom_menu_alone()
     {
         Reset(1, 0);

@@ -33,6 +33,9 @@ public sealed class CareerScreensTests : IAsyncLifetime
         var screen = Show<CareerSwitchUI>(UIProperty.CareerSwitchUI);
         var cards = screen._content!.Children;
         Assert.Equal(["111", "112", "121", "122", "131", "132"], cards.Select(c => c.Name));
+        // each card names its career, locked or not
+        Assert.Equal(("Swordsman", "Axeman"), (cards[0].At<Label>("Name")!.Text, cards[1].At<Label>("Name")!.Text));
+        Assert.All(cards, c => Assert.NotEqual("", c.At<Label>("Name")!.Text));
         var own = cards[0];
         Assert.True(own.Find("Select")!.ActiveSelf);
         Assert.Equal(0.5f, own.At<Image>("Rank")!.Color.R);

@@ -151,6 +151,8 @@ public sealed class ItemUseScreenTests : IAsyncLifetime
         var shown = _s.Show<ItemUseBaseUI>(screen, item);
         Assert.Equal(max, shown.maxAmount);
         Assert.Equal(AmountText(1, max), ItemScreensFixture.Shown(shown.amount));
+        // the amount caption stands on the panel's beige: dark, as on every use screen
+        Assert.Equal(Engine.Graphics.Color.FromBytes(0, 0, 0, 255), shown.amountDesc!.Color);
     }
 
     [Fact]
@@ -207,6 +209,27 @@ public sealed class ItemUseScreenTests : IAsyncLifetime
         Assert.Equal(ItemScreensFixture.Text("200072"), ItemScreensFixture.Shown(screen.title));
         _s.OnMain(() => { screen.STitle = "教學禮包"; screen.refreshTitle(); });
         Assert.Equal("教學禮包", ItemScreensFixture.Shown(screen.title));
+    }
+
+    [Fact]
+    public void The_preview_strip_lays_its_scaled_icons_side_by_side_inside_the_strip()
+    {
+        var screen = _s.Show<ItemUseGiftSetUI>(UIProperty.ItemUseGiftSetUI, _s.Hold("IGgift", "IT54206", 2));
+        Assert.True(_s.F.RunUntil(() => ItemScreensFixture.Children(screen.content).Length == 3), "the preview has " + ItemScreensFixture.Children(screen.content).Length + " icons");
+        _s.F.Frames(2);
+        List<(float Left, float Right)> boxes = [];
+        System.Numerics.Vector2[] strip = [];
+        _s.OnMain(() =>
+        {
+            Engine.UI.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(screen.content!.GetComponent<Engine.UI.RectTransform>()!);
+            boxes = [.. ItemScreensFixture.Children(screen.content)
+                .Select(cell => cell.GetComponentInChildren<SharedIcon>()!.Node.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners())
+                .Select(c => (Left: c.Min(p => p.X), Right: c.Max(p => p.X))).OrderBy(b => b.Left)];
+            strip = screen.scrollview!.Node.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners();
+        });
+        Assert.True(boxes[0].Left >= strip.Min(p => p.X) - 0.5f, $"the first icon starts at {boxes[0].Left}, left of the strip at {strip.Min(p => p.X)}");
+        for (int i = 1; i < boxes.Count; i++)
+            Assert.True(boxes[i].Left >= boxes[i - 1].Right - 0.5f, $"icon {i} starts at {boxes[i].Left}, over icon {i - 1} that ends at {boxes[i - 1].Right}");
     }
 
     [Fact]
