@@ -87,6 +87,7 @@ public abstract partial class ForgeScreenBase : UIBase
 
     public override void CloseSub()
     {
+        ForgeUILayer.Remove(ScreenName);
         if (ForgeUILayer.uiList.Count > 0) return;
         ValueInfoUI.Close(false);
         ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
