@@ -143,7 +143,13 @@ atlas('MiscAtlas',
       + [('icon_power', 'power', '#ef6c00', '')]
       # the exploration groups' backs and frames by rank
       + [('sbottom_' + b, 'tile', RANKS[i], '') for i, b in enumerate(backs)]
-      + [(f'sframe_a{i + 1:03d}', 'ring', RANKS[i], '') for i in range(10)])
+      + [(f'sframe_a{i + 1:03d}', 'ring', RANKS[i], '') for i in range(10)]
+      # the unlock hints' feature marks (UNLOCK_ICON of the unlock table), in the colour of the feature's kind as
+      # on its course picture: pets teal, company blue, family and careers purple, adventure green, trade pink
+      + [('UI_PetExplore', 'chest', '#26a69a', ''), ('UI_PetWalk', 'boot', '#26a69a', ''), ('UI_PetEvaluate', 'star', '#26a69a', ''),
+         ('UI_Party', 'shield', '#42a5f5', ''), ('UI_Community', 'heart', '#ec407a', ''), ('UI_Family', 'emblem:sword', '#7e57c2', ''),
+         ('UI_EpRes', 'ore', '#7cb342', ''), ('UI_EpBranch', 'scroll', '#7cb342', ''), ('UI_EpTower', 'totem', '#7cb342', ''),
+         ('UI_Shelf', 'bag', '#d81b60', ''), ('UI_Forex', 'gemcoin', '#d81b60', ''), ('UI_CareerSwitch', 'staff', '#7e57c2', '')])
 
 atlas('SkillAtlas',
       [('frame_a011', 'ring', '#ffb300', ''), ('frame_a012', 'ring', '#b0bec5', '')]
