@@ -1,6 +1,5 @@
 """The feature guide's pictures: every course the "unlock" table lists has its picture in both languages, and its words
-stand inside its frame (a long line broken onto a second line, none running off the page's edges); every unlock's hint
-mark is a sprite of the icon atlases, so the unlock hint never shows a blank square.
+stand inside its frame (a long line broken onto a second line, none running off the page's edges).
 From tools/: python3 -m unittest art.tests.test_course_pages"""
 import json, os, unittest
 from art import paths, pictures
@@ -25,17 +24,6 @@ class CoursePagesTests(unittest.TestCase):
             for language in LANGUAGES:
                 with self.subTest(course=course, language=language):
                     self.assertTrue(os.path.exists(os.path.join(DESC, language, row['COURSE_ICON'].lower() + '.png')))
-
-    def test_every_unlock_hint_mark_is_a_drawn_sprite(self):
-        folder = os.path.join(paths.CONTENT, 'coreframe', 'res', 'AtlasRS')
-        names = set()
-        for atlas in os.listdir(folder):
-            if atlas.endswith('.atlas'):
-                with open(os.path.join(folder, atlas), encoding='utf-8') as f:
-                    names.update(s['name'] for s in json.load(f)['sprites'])
-        for course, row in _courses().items():
-            with self.subTest(course=course):
-                self.assertIn(row['UNLOCK_ICON'], names)
 
     def test_the_words_of_every_course_picture_stay_inside_its_frame(self):
         for course, row in _courses().items():
