@@ -191,6 +191,8 @@ atlas('ButtonAtlas',
          ('btn_lower', 'lower', '#b23a3a', ''), ('caret_up', 'caret_up', '#ffffff', ''), ('caret_down', 'caret_down', '#ffffff', ''),
          # the lock mark of a refused step's button and the closeness heart
          ('icon_lock', 'padlock', '#f2b82e', ''), ('icon_heart', 'heart', '#ec407a', ''),
+         # a pet's stamina; the time left of what is kept for a while
+         ('icon_stamina', 'bolt', '#7cb342', ''), ('icon_clock', 'clock', '#f2b82e', ''),
          # the tick of a chosen icon and of a material held in full
          ('icon_tick', 'tick', '#2e7d32', ''),
          # the boss bar's mark: a horned head; the bag's capacity mark
