@@ -217,7 +217,8 @@ atlas('RowAtlas',
       + [('icon_a014', 'disc', '#ffc107', '1'), ('icon_a015', 'disc', '#b0bec5', '2'), ('icon_a016', 'disc', '#bf8040', '3'), ('icon_a017', 'disc', '#78909c', '4')]
       # the family ranks: member, elder, deputy, leader
       + [(f'icon_st3300{i}', 'token', c, '') for i, c in ((3, '#78909c'), (4, '#42a5f5'), (5, '#ab47bc'), (6, '#ffa000'))]
-      + [('btn_light', 'tile', '#43a047', ''), ('btn_gray', 'tile', '#9e9e9e', '')])
+      # the mark on a quest's go button: a gold star on the quest the guide follows, a grey one on the others
+      + [('btn_light', 'star', '#ffca28', ''), ('btn_gray', 'star', '#9e9e9e', '')])
 
 atlas('StageAtlas',
       [('starLight', 'disc', '#ffd740', '*'), ('starGray', 'disc', '#616161', '')]
