@@ -9,6 +9,7 @@ here; the templates are not edited by hand.
 """
 import copy
 from art.templates import rect, image, node, text, button, screen, write, bound, dot
+from art.tables import merge_text
 
 PANEL = '#1E2A44FF'
 PARCHMENT = '#E9D8B4FF'
@@ -78,6 +79,10 @@ top = node(bound('Topinfo'), rect(0.5, 1, 0, -130, 960, 330, py=1), [image('#263
     text('name', rect(0, 1, 280, -20, 420, 60, px=0, py=1), '', 40, WHITE, 'Left', bold=True),
     text('guid', rect(0, 1, 280, -80, 420, 44, px=0, py=1), '', 28, WHITE, 'Left'),
     node('tagContent', rect(0, 1, 280, -140, 620, 50, px=0, py=1), children=[tag_slot(i) for i in range(4)]),
+    # each figure under its caption: the members, the family's funds and the funds it has gathered in all
+    text('memberTitle', rect(0, 0, 280, 96, 190, 40, px=0, py=0), '成員', 24, '#C9D3EAFF'),
+    text('revenueTitle', rect(0, 0, 480, 96, 190, 40, px=0, py=0), '家族資金', 24, '#C9D3EAFF'),
+    text('accRevenueTitle', rect(0, 0, 680, 96, 190, 40, px=0, py=0), '累積資金', 24, '#C9D3EAFF'),
     node('memberContent', rect(0, 0, 280, 30, 190, 60, px=0, py=0), [image(PARCHMENT)], [text('text', rect(**FILL), '', 30, BROWN)]),
     node('revenueContent', rect(0, 0, 480, 30, 190, 60, px=0, py=0), [image(PARCHMENT)], [text('text', rect(**FILL), '', 30, BROWN)]),
     node('accRevenueContent', rect(0, 0, 680, 30, 190, 60, px=0, py=0), [image(PARCHMENT)], [text('text', rect(**FILL), '', 30, BROWN)]),
@@ -209,3 +214,6 @@ apply_main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1000, 1640), [image(PANEL,
     node('close', rect(1, 1, -30, -25, 90, 90, px=1, py=1), [image(RED, True), {'type': 'ButtonPlus'}], [text('Text', rect(**FILL), 'X', 44, WHITE)]),
 ])
 write('FamilyApplyUI', screen('FamilyApplyUI', 'FamilyApplyUI', 'Popup', [apply_main], mask=True))
+
+# the figures' captions in the other languages
+merge_text('layout_text', {'家族資金': {'US': 'Family funds'}, '累積資金': {'US': 'Total funds'}})
