@@ -161,7 +161,9 @@ atlas('SkillAtlas',
       + [('SUMMON000001', 'emblem:paw', '#26a69a', '')]
       # the active skills: the plain attack, then water, plant, fire, thunder, wind
       + [(f'sk0{i}', recipe, c, '') for i, recipe, c in (('001', 'slash', '#c62828'), ('100', 'drop', '#1565c0'), ('200', 'leaf', '#2e7d32'),
-                                                          ('300', 'flame', '#ef6c00'), ('400', 'bolt', '#8e24aa'), ('500', 'swirl', '#00838f'))])
+                                                          ('300', 'flame', '#ef6c00'), ('400', 'bolt', '#8e24aa'), ('500', 'swirl', '#00838f'))]
+      # the fire strikes, each its own fire: the strike's burst, the spark's star, the scorch's deep flame
+      + [(f'sk0{i}', recipe, c, '') for i, recipe, c in (('310', 'burst', '#e64a19'), ('320', 'star', '#ffa000'), ('330', 'flame', '#c62828'))])
 
 atlas('BuffAtlas',
       [('cn00123', 'arrow_up', '#7cb342', ''), ('cn00456', 'arrow_down', '#8e24aa', ''), ('cn00731', 'plus', '#43a047', ''), ('cn00802', 'shield', '#1e88e5', '')])
