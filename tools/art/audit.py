@@ -26,7 +26,7 @@ EXCEPTIONS = {
 # (table, column): the column names a sprite of the picture atlases
 ICON_COLUMNS = [('item_data', 'IT_ICON'), ('skill_base_active', 'SKILL_ICON'), ('skill_base_passive', 'SKILL_ICON'),
                 ('buff_base', 'BUFF_ICON'), ('effect_base', 'EFFECT_ICON'), ('pet_base', 'PT_ICON'), ('mob_base', 'MOB_ICON'),
-                ('boss_base', 'MOB_ICON'), ('family_buff', 'BUFF_ICON'), ('treasure_info', 'ICON')]
+                ('boss_base', 'MOB_ICON'), ('family_buff', 'BUFF_ICON'), ('treasure_info', 'ICON'), ('unlock', 'UNLOCK_ICON')]
 # (table, column): the column names a text code
 TEXT_COLUMNS = [('item_data', 'IT_NAME'), ('item_data', 'IT_DESC'), ('skill_active_info', 'SKILL_NAME'), ('skill_passive_info', 'SKILL_NAME'),
                 ('effect_base', 'EFFECT_NAME'), ('pet_base', 'PT_NAME'), ('mob_base', 'MOB_NAME'), ('boss_base', 'MOB_NAME'),

@@ -74,7 +74,8 @@ def reward_track(name):
         desc,
         tabs,
         progress(),
-        recycle_list('scroll', rect(0.5, 1, 0, -700, 920, 840, py=1)),
+        # as wide as a reward row (900): the rows are not cut at the list's left edge
+        recycle_list('scroll', rect(0.5, 1, 0, -700, 900, 840, py=1)),
     ])
     return screen(name, name, 'Popup', [panel], mask=True)
 

@@ -175,10 +175,11 @@ middle_bottom = node(bound('MiddleBottom'), rect(**FULL), children=[
 
 craft = screen('MakeEquipUI', 'MakeEquipUI', 'Fixed', [
     node('Bg', rect(**FULL), [image(PANEL, True)]),
+    # the list before the hints' layer: its dark viewport would else be drawn over the empty list's hint
     main,
+    scroll_view('SetEquipScrollView', rect(0.5, 1, 0, TOP - 1150, 1000, 600, py=1), icon_cell(210)),
     middle_bottom,
     tab_group,
-    scroll_view('SetEquipScrollView', rect(0.5, 1, 0, TOP - 1150, 1000, 600, py=1), icon_cell(210)),
     add_material,
 ])
 write('MakeEquipUI', craft)

@@ -62,7 +62,8 @@ socket_panel = node(bound('AddMaterial'), rect(0.5, 1, 0, TOP - 240, 1040, 780, 
 
 write('SocketableEquipUI', screen('SocketableEquipUI', 'SocketableEquipUI', 'Fixed', [
     node('Bg', rect(**FULL), [image(PANEL, True)]),
-    main, middle_bottom, tab_group, grid(), socket_panel,
+    # the list before the hints' layer: its dark viewport would else be drawn over the empty list's hint
+    main, grid(), middle_bottom, tab_group, socket_panel,
     attr_line(bound('ValuePref'), rect(0.5, 1, 0, 0, 440, 56, py=1), active=False), socket_pref, socket_bgs,
 ]))
 
@@ -88,7 +89,8 @@ gem_panels = node(bound('AddMaterial'), rect(0.5, 1, 0, TOP - 240, 1040, 760, py
 
 write('SocketGemUI', screen('SocketGemUI', 'SocketGemUI', 'Fixed', [
     node('Bg', rect(**FULL), [image(PANEL, True)]),
-    main, middle_bottom, tab_group, grid(), gem_panels,
+    # the list before the hints' layer: its dark viewport would else be drawn over the empty list's hint
+    main, grid(), middle_bottom, tab_group, gem_panels,
 ]))
 
 
@@ -104,5 +106,6 @@ combine_panel = node(bound('AddMaterial'), rect(0.5, 1, 0, TOP - 240, 1040, 780,
 
 write('CombineGemsUI', screen('CombineGemsUI', 'CombineGemsUI', 'Fixed', [
     node('Bg', rect(**FULL), [image(PANEL, True)]),
-    main, middle_bottom, tab_group, grid(), combine_panel,
+    # the list before the hints' layer: its dark viewport would else be drawn over the empty list's hint
+    main, grid(), middle_bottom, tab_group, combine_panel,
 ]))

@@ -55,8 +55,10 @@ totem_panel = node(bound('AddMaterial'), rect(0.5, 1, 0, TOP - 240, 1040, 780, p
 
 write('TotemLevelUpUI', screen('TotemLevelUpUI', 'TotemLevelUpUI', 'Fixed', [
     node('Bg', rect(**FULL), [image(PANEL, True)]),
-    main, middle_bottom, tab_group,
+    # the list before the hints' layer: its dark viewport would else be drawn over the empty list's hint
+    main,
     scroll_view('SetEquipScrollView', rect(0.5, 1, 0, TOP - 1150, 1000, 600, py=1), icon_cell(210)),
+    middle_bottom, tab_group,
     totem_panel,
 ]))
 

@@ -82,8 +82,10 @@ chooser = node(bound('MaterialSelect'), rect(**FULL), children=[
 
 write('LevelUpEquipUI', screen('LevelUpEquipUI', 'LevelUpEquipUI', 'Fixed', [
     node('Bg', rect(**FULL), [image(PANEL, True)]),
-    main, middle_bottom, tab_group,
+    # the list before the hints' layer: its dark viewport would else be drawn over the empty list's hint
+    main,
     scroll_view('SetEquipScrollView', rect(0.5, 1, 0, TOP - 1150, 1000, 600, py=1), icon_cell(210)),
+    middle_bottom, tab_group,
     level_panel, source_row(), chooser,
 ]))
 
@@ -99,7 +101,9 @@ salvage_panel = node(bound('AddMaterial'), rect(0.5, 1, 0, TOP - 240, 1040, 780,
 
 write('SalvageEquipUI', screen('SalvageEquipUI', 'SalvageEquipUI', 'Fixed', [
     node('Bg', rect(**FULL), [image(PANEL, True)]),
-    main, middle_bottom, tab_group,
+    # the list before the hints' layer: its dark viewport would else be drawn over the empty list's hint
+    main,
     scroll_view('SetEquipScrollView', rect(0.5, 1, 0, TOP - 1150, 1000, 600, py=1), icon_cell(210)),
+    middle_bottom, tab_group,
     salvage_panel, source_row(),
 ]))

@@ -69,7 +69,8 @@ def track(prefix, y):
 def page(name, prefix, warning):
     return node(bound(name), rect(**FILL), children=[
         track(prefix, -10),
-        recycle_list(prefix + 'ScrollView', rect(0.5, 1, 0, -260, 920, 880, py=1)),
+        # as wide as its rows (the quest cells are 815): the rows stand in the middle of the page, not to its left
+        recycle_list(prefix + 'ScrollView', rect(0.5, 1, 0, -260, 820, 880, py=1)),
         text('warningText', rect(0, 0, 60, 60, 640, 60, px=0), warning, 28, BROWN, 'Left'),
         group_button(prefix + 'GetAll', rect(1, 0, -50, 40, 260, 100, px=1, py=0), '全部領取'),
     ])

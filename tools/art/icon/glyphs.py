@@ -232,6 +232,13 @@ def star(c):
             + _flat(light(c, 0.6), 'polygon 32,10 36,23 32,27'))
 
 
+def clock(c):
+    # a round clock face of the colour with a light dial and two dark hands at ten past ten: time left
+    return (_shape(c, 'circle 32,32 32,4') + _flat(light(c, 0.75), 'circle 32,32 32,11')
+            + _shape('none', 'line 32,32 32,16', stroke='#3e2723', width=4) + _shape('none', 'line 32,32 44,38', stroke='#3e2723', width=4)
+            + _flat('#3e2723', 'circle 32,32 32,29'))
+
+
 def moon(c):
     return _shape(c, 'path "M 40,6 A 26,26 0 1 0 58,42 A 20,20 0 1 1 40,6 Z"') + _flat(light(c, 0.6), 'circle 22,28 22,25')
 
@@ -460,7 +467,7 @@ def surprise(c):
 
 RECIPES = {f.__name__: f for f in (
     sword, staff, bow, armour, helm, hat, boot, dagger, axe, chest, ticket, horn, wings, claw, hair, hair_long, hair_curly, collar, bell, cape, band, necklace, snack, log, ore, crystal, stone, scroll, token,
-    coin, gemcoin, badge, heart, padlock, tick, star, moon, arrow_up, arrow_down, shield, potion, card, orb, bag, totem, fleece, hide, block, slash,
+    coin, gemcoin, badge, heart, padlock, tick, star, clock, moon, arrow_up, arrow_down, shield, potion, card, orb, bag, totem, fleece, hide, block, slash,
     drop, flame, leaf, bolt, swirl, burst, fist, power, net, plus, add, close, fold, lower, caret_up, caret_down, letter, gift, human, elf, dwarf, smile, grin, tongue, love, surprise)}
 
 

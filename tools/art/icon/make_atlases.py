@@ -143,7 +143,13 @@ atlas('MiscAtlas',
       + [('icon_power', 'power', '#ef6c00', '')]
       # the exploration groups' backs and frames by rank
       + [('sbottom_' + b, 'tile', RANKS[i], '') for i, b in enumerate(backs)]
-      + [(f'sframe_a{i + 1:03d}', 'ring', RANKS[i], '') for i in range(10)])
+      + [(f'sframe_a{i + 1:03d}', 'ring', RANKS[i], '') for i in range(10)]
+      # the unlock hints' feature marks (UNLOCK_ICON of the unlock table), in the colour of the feature's kind as
+      # on its course picture: pets teal, company blue, family and careers purple, adventure green, trade pink
+      + [('UI_PetExplore', 'chest', '#26a69a', ''), ('UI_PetWalk', 'boot', '#26a69a', ''), ('UI_PetEvaluate', 'star', '#26a69a', ''),
+         ('UI_Party', 'shield', '#42a5f5', ''), ('UI_Community', 'heart', '#ec407a', ''), ('UI_Family', 'emblem:sword', '#7e57c2', ''),
+         ('UI_EpRes', 'ore', '#7cb342', ''), ('UI_EpBranch', 'scroll', '#7cb342', ''), ('UI_EpTower', 'totem', '#7cb342', ''),
+         ('UI_Shelf', 'bag', '#d81b60', ''), ('UI_Forex', 'gemcoin', '#d81b60', ''), ('UI_CareerSwitch', 'staff', '#7e57c2', '')])
 
 atlas('SkillAtlas',
       [('frame_a011', 'ring', '#ffb300', ''), ('frame_a012', 'ring', '#b0bec5', '')]
@@ -155,7 +161,9 @@ atlas('SkillAtlas',
       + [('SUMMON000001', 'emblem:paw', '#26a69a', '')]
       # the active skills: the plain attack, then water, plant, fire, thunder, wind
       + [(f'sk0{i}', recipe, c, '') for i, recipe, c in (('001', 'slash', '#c62828'), ('100', 'drop', '#1565c0'), ('200', 'leaf', '#2e7d32'),
-                                                          ('300', 'flame', '#ef6c00'), ('400', 'bolt', '#8e24aa'), ('500', 'swirl', '#00838f'))])
+                                                          ('300', 'flame', '#ef6c00'), ('400', 'bolt', '#8e24aa'), ('500', 'swirl', '#00838f'))]
+      # the fire strikes, each its own fire: the strike's burst, the spark's star, the scorch's deep flame
+      + [(f'sk0{i}', recipe, c, '') for i, recipe, c in (('310', 'burst', '#e64a19'), ('320', 'star', '#ffa000'), ('330', 'flame', '#c62828'))])
 
 atlas('BuffAtlas',
       [('cn00123', 'arrow_up', '#7cb342', ''), ('cn00456', 'arrow_down', '#8e24aa', ''), ('cn00731', 'plus', '#43a047', ''), ('cn00802', 'shield', '#1e88e5', '')])
@@ -185,6 +193,8 @@ atlas('ButtonAtlas',
          ('btn_lower', 'lower', '#b23a3a', ''), ('caret_up', 'caret_up', '#ffffff', ''), ('caret_down', 'caret_down', '#ffffff', ''),
          # the lock mark of a refused step's button and the closeness heart
          ('icon_lock', 'padlock', '#f2b82e', ''), ('icon_heart', 'heart', '#ec407a', ''),
+         # a pet's stamina; the time left of what is kept for a while
+         ('icon_stamina', 'bolt', '#7cb342', ''), ('icon_clock', 'clock', '#f2b82e', ''),
          # the tick of a chosen icon and of a material held in full
          ('icon_tick', 'tick', '#2e7d32', ''),
          # the boss bar's mark: a horned head; the bag's capacity mark
@@ -209,7 +219,8 @@ atlas('RowAtlas',
       + [('icon_a014', 'disc', '#ffc107', '1'), ('icon_a015', 'disc', '#b0bec5', '2'), ('icon_a016', 'disc', '#bf8040', '3'), ('icon_a017', 'disc', '#78909c', '4')]
       # the family ranks: member, elder, deputy, leader
       + [(f'icon_st3300{i}', 'token', c, '') for i, c in ((3, '#78909c'), (4, '#42a5f5'), (5, '#ab47bc'), (6, '#ffa000'))]
-      + [('btn_light', 'tile', '#43a047', ''), ('btn_gray', 'tile', '#9e9e9e', '')])
+      # the mark on a quest's go button: a gold star on the quest the guide follows, a grey one on the others
+      + [('btn_light', 'star', '#ffca28', ''), ('btn_gray', 'star', '#9e9e9e', '')])
 
 atlas('StageAtlas',
       [('starLight', 'disc', '#ffd740', '*'), ('starGray', 'disc', '#616161', '')]

@@ -10,7 +10,7 @@ again after changing a layout here. The texts are written by the screens from th
 """
 import json, os, sys
 
-from art.templates import rect, image, label, node, text, button, screen, write, resolve_refs, close_button, ROOT  # noqa: E402
+from art.templates import rect, image, label, node, text, button, screen, write, resolve_refs, close_button, picture, ROOT  # noqa: E402
 from art import paths
 
 PANEL = '#1E2A44F5'
@@ -125,7 +125,7 @@ temp = screen('TempBackpackUI', 'TempBackpackUI', 'Popup', [
         text('Title', rect(0.5, 1, 0, -70, 700, 90), '臨時背包', 52, GOLD, bold=True),
         node('Back', rect(1, 1, -70, -70, 100, 100), children=[button('Button', rect(**FILL), 'X', RED, 48)]),
         node('ExpireRow', rect(0.5, 1, 0, -170, 900, 70), [image(ROW)], [
-            node('Clock', rect(0, 0.5, 50, 0, 44, 44), [image(GOLD)]),
+            node('Clock', rect(0, 0.5, 50, 0, 52, 52), [picture('ButtonAtlas', 'icon_clock')]),
             text('ExpireTime', rect(1, 0.5, -30, 0, 360, 60, px=1), '00:00:00', 38, WHITE, 'Right'),
         ]),
         scroll("ScrollView", rect(0.5, 1, 0, -230, 830, 1000, py=1), []),

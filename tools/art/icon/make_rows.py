@@ -261,8 +261,9 @@ quest_row = node(bound('Quest'), 815, 185, comps=[image(LIGHT)], active=False, c
     quest_reward,
     text('questDesc', 400, 56, 20, 40, 28, 'Left', '#493421FF'),
     slider('requirement', 360, 34, -10, -30),
-    at_right(group('complete', 180, 64, 0, 0, '#F57C00FF'), -25.7, 1.27),
-    at_right(group('working', 200, 64, 0, 0, '#1E88E5FF', icon=True), -25.7, 1.27),
+    # captions the size of the row's words: the buttons are what the row asks the player to do
+    at_right(group('complete', 180, 64, 0, 0, '#F57C00FF', caption_size=30), -25.7, 1.27),
+    at_right(group('working', 200, 64, 0, 0, '#1E88E5FF', caption_size=30, icon=True), -25.7, 1.27),
 ])
 collection_row = node(bound('FamilyCollection'), 900, 280, comps=[image('#FFFFFFFF')], active=False, children=[
     node('inner', 884, 264, comps=[image('#ECEFF1FF')]),

@@ -25,7 +25,7 @@ from art import paths
 
 PANEL = '#16213AFF'
 PLATE = '#1F2D4DFF'
-SLOT = '#2B3A60FF'
+SLOT = '#3A4E7AFF'  # an empty slot stands out from the plate
 LINE = '#F2B82EFF'
 GREY = '#B3B3B3FF'
 CLEAR = '#00000000'
@@ -61,8 +61,9 @@ def slot(i, x, y):
 
 def line(i, x, y):
     # a short bar from the slot towards the middle of the fusion
-    w, h = (12, 90) if i >= 3 or i == 0 else (150, 12)
-    dy = 120 if i >= 3 else (-110 if i == 0 else 0)
+    # the inherit slot's bar starts below its role's name, so the name reads whole
+    w, h = (12, 90) if i >= 3 else ((12, 60) if i == 0 else (150, 12))
+    dy = 120 if i >= 3 else (-160 if i == 0 else 0)
     dx = 0 if i >= 3 or i == 0 else (160 if x < 0 else -160)
     return node(f'Line{i}', rect(0.5, 1, x + dx, y + dy, w, h), [image(LINE)], active=False)
 

@@ -58,7 +58,7 @@ def picture(name, r, active=True):
 attr_rows = []
 for i, key in enumerate(['hp', 'atk', 'def', 'spd']):
     x = -190 if i % 2 == 0 else 190
-    y = -40 - (i // 2) * 90
+    y = -10 - (i // 2) * 100
     attr_rows.append(node(key.capitalize(), rect(0.5, 1, x, y, 360, 80, py=1), [image('#0B1120C0')], [
         text(bound(key + 'Title'), rect(0, 0.5, 20, 0, 130, 60, px=0), '', 30, GOLD, 'Left'),
         picture(key + 'EvaluateRankIcon', rect(0, 0.5, 170, 0, 50, 50)),
@@ -67,7 +67,7 @@ for i, key in enumerate(['hp', 'atk', 'def', 'spd']):
 
 tabs = node('Tabs', rect(0.5, 0, 0, 150, 600, 90, py=0), [image(CLEAR), {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
 tabs['children'] += [tab('baseTab', rect(0, 0.5, 150, 0, 280, 80), '初始', tabs, True), tab('growthTab', rect(1, 0.5, -150, 0, 280, 80), '成長', tabs, False)]
-ult = node(bound('ultSkContent'), rect(0, 1, 40, -1010, 100, 100, px=0, py=1), [{'type': 'HorizontalLayoutGroup', 'fields': {
+ult = node(bound('ultSkContent'), rect(0, 1, 40, -1030, 100, 100, px=0, py=1), [{'type': 'HorizontalLayoutGroup', 'fields': {
     '_spacing': 10.0, '_childAlignment': 'MiddleLeft', '_childControlWidth': False, '_childControlHeight': False,
     '_childForceExpandWidth': False, '_childForceExpandHeight': False}}])
 ult['scale'] = [1.4, 1.4, 1.0]
@@ -87,9 +87,10 @@ pet_body = node(bound('UITween'), rect(0.5, 0.5, 0, 0, 860, 1560), [image(PANEL,
         picture('rank', rect(1, 0.5, -60, 0, 70, 70)),
         text(bound('rankLv'), rect(1, 0.5, -120, 0, 60, 60, px=1), '', 30, WHITE, 'Right'),
     ]),
-    text(bound('basicAttrTitle'), rect(0, 1, 40, -710, 400, 50, px=0), '', 32, GOLD, 'Left'),
+    text(bound('basicAttrTitle'), rect(0, 1, 40, -725, 400, 50, px=0), '', 32, GOLD, 'Left'),
     node('Attrs', rect(0.5, 1, 0, -760, 780, 200, py=1), children=attr_rows),
-    text(bound('ultraSkillTitle'), rect(0, 1, 40, -960, 400, 50, px=0), '', 32, GOLD, 'Left'),
+    # the two rows of attributes end at -950, the title of the ultimate skill stands below them
+    text(bound('ultraSkillTitle'), rect(0, 1, 40, -990, 400, 50, px=0), '', 32, GOLD, 'Left'),
     ult,
     tabs,
     text(bound('lab_notice'), rect(0.5, 0, 0, 80, 780, 50, py=0), '', 26, GREY),

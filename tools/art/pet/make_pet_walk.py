@@ -13,7 +13,7 @@ import os, sys
 
 from art.captions import outlined  # noqa: E402
 from art.pet.pet_shapes import grid  # noqa: E402
-from art.templates import BUTTON, GOLD, WHITE, bound, button, close_button, image, node, rect, screen, text, write  # noqa: E402
+from art.templates import BUTTON, GOLD, WHITE, bound, button, close_button, image, node, picture, rect, screen, text, write  # noqa: E402
 
 PANEL = '#16213AFF'
 PLATE = '#1F2D4DFF'
@@ -77,10 +77,11 @@ main = node(b('Main'), rect(0.5, 0.5, 0, 0, 1000, 1640), [image(PANEL, True), {'
 write('PetWalkUI', screen('PetWalkUI', 'PetWalkUI', 'Popup', [main], mask=True))
 
 # --- PetInteractUI --------------------------------------------------------------------------------
-def interact_bar(name, y, colour):
+def interact_bar(name, y, colour, mark):
+    """A row: the mark of what it measures (the intimacy's carries its level), then a bar with its text."""
     fill = node('Fill', rect(0, 0.5, 0, 0, 0, 0, px=0, stretch=(0, 0, 1, 1)), [image(colour)])
     return node(name, rect(0.5, 1, 0, y, 760, 60), children=[
-        node('icon', rect(0, 0.5, 40, 0, 70, 60), [image(colour)], [text('text', rect(**FULL), '', 30, WHITE, bold=True)]),
+        node('icon', rect(0, 0.5, 40, 0, 70, 70), [picture(*mark)], [outlined(text('text', rect(**FULL), '', 30, WHITE, bold=True))]),
         node('bar', rect(0, 0.5, 110, 0, 640, 44, px=0), [image('#0B1120FF'), {'type': 'Slider', 'fields': {
             '_value': 0.0, '_minValue': 0.0, '_maxValue': 1.0, '_fillRect': {'refnode': fill, 'component': 0}, '_interactable': False}}],
             [node('Fill Area', rect(**FULL), children=[fill]), outlined(text('text', rect(**FULL), '', 30, WHITE))]),  # over the light fill
@@ -92,10 +93,11 @@ interact = node(b('Main'), rect(0.5, 0.5, 0, 0, 900, 1300), [image(PANEL, True)]
     text('name', rect(0, 1, 310, -158, 560, 80, px=0), '', 40, WHITE, 'Left', bold=True),
     node('avatarBg', rect(0.5, 1, 0, -310, 600, 500, py=1), [image('#0B1120C0')]),
     node('avatar', rect(0.5, 1, 0, -310, 600, 500, py=1), [{'type': 'RawImage', 'fields': {'_color': '#FFFFFFFF', '_raycastTarget': False}}]),
-    interact_bar('stamina', -850, '#7CD36BFF'),
-    interact_bar('intinacy', -930, '#E86A92FF'),
+    interact_bar('stamina', -850, '#7CD36BFF', ('ButtonAtlas', 'icon_stamina')),
+    interact_bar('intinacy', -930, '#E86A92FF', ('ButtonAtlas', 'icon_heart')),
+    # the hearts the player has to give: the heart item's own picture
     node('heart', rect(0.5, 1, 0, -1010, 760, 60), children=[
-        node('icon', rect(0, 0.5, 40, 0, 70, 60), [image('#E0405AFF')]),
+        node('icon', rect(0, 0.5, 40, 0, 70, 70), [picture('ItemAtlas', 'IT00011')]),
         text('text', rect(0, 0.5, 110, 0, 400, 60, px=0), '', 34, WHITE, 'Left'),
     ]),
     node('giveHeart', rect(0.5, 0, 0, 50, 380, 110, py=0), [image('#B8405AFF', True), {'type': 'ButtonPlus'}], [

@@ -1,6 +1,9 @@
 /// <summary>Lists a given list of items as icons under the title of text code "410016".</summary>
 public class RewardPreviewUI : UIBase
 {
+    /// <summary>The drawn size of each reward's icon.</summary>
+    public const int IconSize = 210;
+
     private List<ItemBase> _itemList = [];
     private ScrollRect? _scrollRect;
     private Label? _titleText;
@@ -41,7 +44,8 @@ public class RewardPreviewUI : UIBase
             foreach (var item in _itemList)
             {
                 if (list is null || list.IsDestroyed) break;
-                await SharedIcon.GetParsedItemIcon(item, false, 210, 0, list);
+                // seated in a cell of its drawn size: the row's layout spaces its children by their own width
+                if (await SharedIcon.GetParsedItemIcon(item, false, IconSize, 0, list) is { } icon) IconParts.Seat(icon.Node, IconSize);
             }
         }
         catch (Exception error)

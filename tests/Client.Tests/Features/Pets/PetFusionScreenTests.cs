@@ -61,6 +61,20 @@ public sealed class PetFusionScreenTests : IAsyncLifetime
     private int[] Open => [.. Enumerable.Range(0, 8).Where(i => Screen.lineContents[i].ActiveSelf)];
 
     [Fact]
+    public void The_fusion_screen_closed_without_the_bars_back_leaves_the_stack_and_opens_with_the_bar_again()
+    {
+        for (int round = 1; round <= 2; round++)
+        {
+            _f.Show<PetCombineUI>(UIProperty.PetCombineUI);
+            Assert.True(_f.RunUntil(() => Screen.status == 3 && _f.Showing(UIProperty.ValueInfoUI)), $"the fusion screen with the value bar, opening {round}");
+            Assert.Equal([UIProperty.PetCombineUI], PetShopUILayer.uiList);
+            HudFixture.Screens.Close(UIProperty.PetCombineUI, false, true);
+            Assert.True(_f.RunUntil(() => !_f.Showing(UIProperty.PetCombineUI) && !_f.Showing(UIProperty.ValueInfoUI)), $"closed with its bar, opening {round}");
+            Assert.Empty(PetShopUILayer.uiList);
+        }
+    }
+
+    [Fact]
     public async Task Empty_candidate_lists_show_their_hints_and_the_inherit_list_always_starts_with_the_empty_cell()
     {
         // two pets of a kind that fuses, both busy at first, and a card stone without any card

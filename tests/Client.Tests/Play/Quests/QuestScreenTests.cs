@@ -109,6 +109,23 @@ public sealed class QuestScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_day_quests_stand_inside_their_list_and_in_its_middle()
+    {
+        var screen = Open();
+        var list = screen.dayScrollView!;
+        Assert.True(_p.Until(() => list.LiveCells.Count > 0), "the day quests");
+        Engine.UI.Layout.LayoutRebuilder.RebuildTree(list.Node);
+        var area = list.Node.GetComponent<RectTransform>()!.WorldRect;
+        foreach (var cell in list.LiveCells)
+        {
+            var row = cell.Node.GetComponent<RectTransform>()!.WorldRect;
+            Assert.True(row.XMin >= area.XMin - 0.5f && row.XMax <= area.XMax + 0.5f, $"a quest row {row} out of its list {area}");
+            // the gaps either side of a row differ by little: the rows do not huddle to the left of a wider list
+            Assert.True(Math.Abs((row.XMin - area.XMin) - (area.XMax - row.XMax)) <= area.Width * 0.05f, $"a quest row {row} off the middle of its list {area}");
+        }
+    }
+
+    [Fact]
     public void An_empty_weekly_track_is_hidden_and_milestones_or_quests_without_conditions_draw_without_error()
     {
         var screen = Open();

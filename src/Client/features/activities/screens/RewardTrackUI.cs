@@ -12,7 +12,8 @@ using UIImage = Engine.UI.Widgets.Image;
 public abstract class RewardTrackUI : UIBase
 {
     public const int CellPoolSize = 6;
-    public static readonly System.Numerics.Vector2 CellSize = new(890, 210);
+    /// <summary>A reward row's cell: the row (900 x 220) whole, and a gap of 10 to the next.</summary>
+    public static readonly System.Numerics.Vector2 CellSize = new(900, 230);
     public const string White = "#FFFFFF";
 
     public MainData? mainData;

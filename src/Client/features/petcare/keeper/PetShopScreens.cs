@@ -17,8 +17,13 @@ public static class PetShopScreens
         if (top.Length > 0) HudKit.Close(top);
     }
 
-    public static void CloseBarsWhenLast()
+    /// <summary>
+    /// Called as a pet-shop screen closes: its name leaves the stack (it was closed by another way than the bar's
+    /// back when still there, or the next pet-shop screen would open without the bar), and the bars go with the last.
+    /// </summary>
+    public static void CloseBarsWhenLast(string closing)
     {
+        PetShopUILayer.uiList.RemoveName(closing);
         if (PetShopUILayer.uiList.Count > 0) return;
         ValueInfoUI.Close(false);
         ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);

@@ -162,7 +162,7 @@ public partial class PetCombineUI : UIBase
         descText?.TMPNormal(StringTool.GetStrByCode(PromptCode), White);
     }
 
-    public override void CloseSub() => PetShopScreens.CloseBarsWhenLast();
+    public override void CloseSub() => PetShopScreens.CloseBarsWhenLast(UIProperty.PetCombineUI);
 
     public override void OnClose()
     {

@@ -137,7 +137,7 @@ public class PetTreasureUI : UIBase
 
     public override void HideAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
 
-    public override void CloseSub() => PetShopScreens.CloseBarsWhenLast();
+    public override void CloseSub() => PetShopScreens.CloseBarsWhenLast(UIProperty.PetTreasureUI);
 
     private void _InitBasicDisplay()
     {

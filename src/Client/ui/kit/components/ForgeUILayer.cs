@@ -21,16 +21,11 @@ public static class ForgeUILayer
     public static string RemoveFirst() => uiList.Count == 0 ? "" : uiList.Pop();
 
     /// <summary>
-    /// Takes a screen's name off the stack wherever it stands (nothing when it is not on it): a forge screen closed by another
-    /// way than the back button leaves no name behind that would make the next one open without the value bar.
+    /// Takes the screen's name off the stack wherever it stands: a forge screen closed by another way than the
+    /// back button (a jump to the shop, a fight, the console) must not stay on it, or the next forge screen would
+    /// open without the value bar and its back button.
     /// </summary>
-    public static void Remove(string uiLayer)
-    {
-        if (!uiList.Contains(uiLayer)) return;
-        var kept = uiList.Where(n => n != uiLayer).Reverse().ToList();
-        uiList.Clear();
-        foreach (string name in kept) uiList.Push(name);
-    }
+    public static void Remove(string uiLayer) => uiList.RemoveName(uiLayer);
 
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 

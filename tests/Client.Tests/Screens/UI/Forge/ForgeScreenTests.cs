@@ -206,6 +206,24 @@ public sealed class ForgeScreenTests(ForgeFixture f) : IClassFixture<ForgeFixtur
         Assert.False(f.F.Showing(UIProperty.ValueInfoUI));
         Close(UIProperty.MakeEquipSelectionUI);
         Assert.True(f.F.Showing(UIProperty.MainBottomUI));
+        Assert.Equal(["OtherForgeUI"], ForgeUILayer.uiList);
+    }
+
+    [Fact]
+    public void A_forge_screen_closed_without_the_back_button_leaves_the_stack_so_the_next_one_brings_the_value_bar_again()
+    {
+        Reset(1, 0);
+        f.F.Show<MainBottomUI>(UIProperty.MainBottomUI);
+        var picker = f.F.Show<MakeEquipSelectionUI>(UIProperty.MakeEquipSelectionUI);
+        Assert.True(f.F.RunUntil(() => picker.status == 3 && f.F.Showing(UIProperty.ValueInfoUI)), "the picker with the value bar");
+        Close(UIProperty.MakeEquipSelectionUI);
+        Assert.True(f.F.RunUntil(() => !f.F.Showing(UIProperty.ValueInfoUI) && f.F.Showing(UIProperty.MainBottomUI)), "the bottom menu again");
+        Assert.Empty(ForgeUILayer.uiList);
+
+        var again = f.F.Show<MakeEquipSelectionUI>(UIProperty.MakeEquipSelectionUI);
+        Assert.True(f.F.RunUntil(() => again.status == 3 && f.F.Showing(UIProperty.ValueInfoUI)), "the picker again with the value bar and its back button");
+        Assert.False(f.F.Showing(UIProperty.MainBottomUI));
+        Assert.Equal([UIProperty.MakeEquipSelectionUI], ForgeUILayer.uiList);
     }
 
     [Theory]

@@ -66,6 +66,14 @@ public class SharedServiceTests
             Assert.Equal(0, dialogue.startCount);
             Assert.False(dialogue.IsRunningDialogue());
 
+            // a screen closed by another way leaves the stack from wherever it stands, the others keep their order
+            foreach (var name in new[] { "EquipLevelUpUI", "EquipMakeUI", "SocketGemUI" }) ForgeUILayer.AddToList(name);
+            ForgeUILayer.Remove("EquipMakeUI");
+            ForgeUILayer.Remove("NotOpenUI");
+            Assert.Equal(["SocketGemUI", "EquipLevelUpUI"], ForgeUILayer.uiList);
+            ForgeUILayer.Remove("SocketGemUI");
+            Assert.Equal("EquipLevelUpUI", ForgeUILayer.RemoveFirst());
+
             PetShopUILayer.uiList.Clear();
             PetShopUILayer.AddToList("PetFusionUI");
             Assert.Equal("PetFusionUI", PetShopUILayer.RemoveFirst(true));

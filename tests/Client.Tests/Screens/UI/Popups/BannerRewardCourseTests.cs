@@ -1,6 +1,7 @@
 using Client.Core;
 using Client.Tests.UI.Popups.Support;
 using Engine.Scene;
+using Engine.UI;
 using Engine.UI.Widgets;
 using VemtoFramework.AssetLoader;
 
@@ -122,7 +123,20 @@ public sealed class BannerRewardCourseTests : IDisposable
         var ui = _f.Show<RewardPreviewUI>(UIProperty.RewardPreviewUI, items);
         // every item gets an icon cell; the one without a gid shows as a plain value
         Assert.True(_f.Until(() => ui.listNode!.ChildCount == 3 && !ui.IsFrozen, 60));
-        Assert.Equal(["IT1", "", "IT2"], ui.listNode!.Children.Select(i => i.GetComponent<SharedIcon>()!.itemBase!.gid));
+        var icons = ui.listNode!.Children.Select(c => c.GetComponentInChildren<SharedIcon>(includeInactive: true)!).ToList();
+        Assert.Equal(["IT1", "", "IT2"], icons.Select(i => i.itemBase!.gid));
+        // each icon is drawn at the preview's size, side by side in the row: none over its neighbour
+        // as the interface's layout pass does before each drawing
+        Engine.UI.Layout.LayoutRebuilder.RebuildTree(ui.listNode!);
+        var drawn = icons.Select(i => i.Node.GetComponent<RectTransform>()!.WorldRect).ToList();
+        var first = drawn[0];
+        Assert.True(first.Width > 0 && Math.Abs(first.Width - drawn[1].Width) < 0.5f, $"icon width {first.Width}");
+        for (int i = 1; i < drawn.Count; i++)
+        {
+            var meet = drawn[i - 1].Intersect(drawn[i]);
+            Assert.True(meet.Width * meet.Height < 1f, $"icons {i - 1} and {i} overlap: {drawn[i - 1]} and {drawn[i]}");
+            Assert.True(drawn[i].X > drawn[i - 1].X, $"icon {i} right of icon {i - 1}");
+        }
         _f.UI.Close(UIProperty.RewardPreviewUI, false, false);
         Assert.Equal(2, ui.status);
     }
