@@ -332,7 +332,11 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         settings.Save();
         // under the Chinese setting the guest's name is Chinese too: a name stays as it was typed, in any language
         // a wizard, so the console's "clone" can put in the bag what the new character's bag lacks for the screens that use it
-        return OnMapAsync(language == Config.Language.TW ? "审计员" : "Auditor", servers => servers.Road.World.Module<ConsoleModule>().EveryoneIsWizard = true, stored: true);
+        return OnMapAsync(language == Config.Language.TW ? "审计员" : "Auditor", servers =>
+        {
+            servers.Road.World.Module<ConsoleModule>().EveryoneIsWizard = true;
+            ScreenCallers.World = servers.Road.World;
+        }, stored: true);
     }
 
     /// <summary>

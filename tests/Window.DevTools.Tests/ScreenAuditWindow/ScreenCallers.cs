@@ -1,7 +1,15 @@
 using Client.Core;
 using Engine.Tasks;
 using Client.UI;
+using FamilySystem;
 using ForgeSystem;
+using MobShop;
+using Client.App.Control;
+using DialogueSys;
+using Engine.Services.WebView;
+using GameServers.Modules;
+using GameServers.Modules.Fights;
+using Newtonsoft.Json.Linq;
 
 namespace ScreenAuditWindow.Tests;
 
@@ -81,7 +89,86 @@ public static class ScreenCallers
         [UIProperty.ItemReceiveInfoUI] = () => _Received().Forget(nameof(ScreenCallers)),
         // the family list's tap on a family: its card to watch
         [UIProperty.FamilyCardUI] = () => _WatchFamily().Forget(nameof(ScreenCallers)),
+        // a walk to the village NPC who offers options: the world answers the look with its choices
+        [UIProperty.NpcCommandUI] = () =>
+        {
+            NpcCommandUI.gdActorNc = CoreSystem.GetInstance().mapManager.GetGdActorByGuid(VillageNpc) as GdActorNC
+                ?? throw new InvalidOperationException("no NPC on the map is " + VillageNpc);
+            _LookAt(VillageNpc);
+        },
+        // the options' "talk": the smith's dialogue, stopped once the audit has closed it
+        [UIProperty.DialogueUI] = () => _Talk().Forget(nameof(ScreenCallers)),
+        // the dialogue's history button at the end of the smith's talk
+        [UIProperty.DialogueRecordUI] = () => _TalkLog().Forget(nameof(ScreenCallers)),
+        // a won fight's settlement, as the world sends it after the first stage: the guest's card, the first-clear reward and the drops
+        [UIProperty.FightRewardUI] = () => _WonFight().Forget(nameof(ScreenCallers)),
+        // the map menu's look at the player who stands in the village: the world sends her card
+        [UIProperty.SmallCardUI] = () => PopupKit.SmallCard?.Emit(VillageFigure, SmallCardFunctionType.Normal),
+        // the map menu's stall entry: the guest's own stall, as the world answers it
+        [UIProperty.ShelfUI] = () => Player.marketData.StartBrowseShelf(Player.packetData.mainChar.guid),
+        // the game settings' announcement button: the page goes to the browser, and the viewer says so
+        [UIProperty.WebViewerUI] = () =>
+        {
+            WebPageAddress.webView = new DesktopWebView(new NoBrowser());
+            PopupKit.WebViewer?.Emit((int)Config.WebUrl.Type.Announcement);
+        },
     };
+
+    /// <summary>The village NPC who offers options to a look.</summary>
+    public const string VillageNpc = "NPC-30001-3";
+
+    /// <summary>The smith's dialogue, as the options' "talk" starts it: three lines, then its choices.</summary>
+    public const string SmithTalk = "DG000004";
+
+    private static async Task _Talk()
+    {
+        var dialogues = DialogueManager.GetInstance();
+        dialogues.StartDialogue(SmithTalk, null, false, true).Forget(nameof(ScreenCallers));
+        await GameTask.WaitUntil(() => ClientDriver.IsShowing(UIProperty.DialogueUI));
+        await GameTask.WaitWhile(() => ClientDriver.IsShowing(UIProperty.DialogueUI));
+        dialogues.StopDialogue(true);
+    }
+
+    /// <summary>The dialogue log as the smith's talk leaves it when read to its end: each of its lines with its speaker.</summary>
+    private static async Task _TalkLog()
+    {
+        var loader = DialogueManager.GetInstance().dialogueDataAndAssetLoader ?? throw new InvalidOperationException("the dialogues have no loader");
+        var talk = await loader.Load(SmithTalk) as DialogueGroupDataForExcel ?? throw new InvalidOperationException("no dialogue " + SmithTalk);
+        var records = talk.dialogueTxtDatas.Select(line => new DialogueRecord { name = line.speakerName, content = line.content }).ToList();
+        await ScreenDoor.Show(UIProperty.DialogueRecordUI, records, loading: true);
+    }
+
+    /// <summary>The loopback world the guest plays in, for what only the world knows (set when the audit starts it).</summary>
+    public static GameServers.World.GameWorld? World { get; set; }
+
+    /// <summary>
+    /// The first stage won: the settlement the world sends (<see cref="HeroModule.FightCard(GameServers.World.GameWorld, GameServers.World.WorldTransaction, string, string)"/>,
+    /// the stage's first-clear reward, its drops with the pets' experience) is kept as the fight keeps it, and the reward screen opened
+    /// as the fight's reward step opens it; once it is closed the settlement is let go, as the fight's end does.
+    /// </summary>
+    private static async Task _WonFight()
+    {
+        var world = World ?? throw new InvalidOperationException("the audit's world is not known");
+        string guid = Player.packetData.mainChar.guid ?? "";
+        string stageId = Episode("EP00101").dictStageData.Values.First().sgId;
+        var card = world.Store.Read(store => HeroModule.FightCard(world, store, guid, "120"));
+        var shown = StageFights.RepeatDrops(stageId, 1);
+        if (StageFights.WinExp(stageId).Pets is > 0 and var petExp) shown[FightModule.PetExpGid] = shown.GetValueOrDefault(FightModule.PetExpGid) + petExp;
+        var settlement = CoreSystem.GetInstance().fightMgr.fightStage.fightRewardData;
+        // the card is added whole: a lone array given to a new array would be spread into it
+        var cards = new JArray();
+        cards.Add(card);
+        settlement.CFightReward(stageId, new JArray(cards, JObject.FromObject(StageFights.FirstReward(stageId)), JObject.FromObject(shown)));
+        await ScreenDoor.ShowOrThrow(UIProperty.FightRewardUI, groupId: 1);
+        await GameTask.WaitWhile(() => ClientDriver.IsShowing(UIProperty.FightRewardUI));
+        settlement.Release();
+    }
+
+    /// <summary>A browser that takes every address and starts nothing: the audit opens no window of its own.</summary>
+    private sealed class NoBrowser : IBrowserLauncher
+    {
+        public Task<bool> OpenAsync(Uri address) => Task.FromResult(true);
+    }
 
     /// <summary>The guid of the character the world keeps standing in the village.</summary>
     public const string VillageFigure = "FIG-30001-ANN";
@@ -173,6 +260,27 @@ public static class ScreenCallers
             btnConfirmText = Code("410189"),
             onConfirm = _ => { },
         },
+        // the map's look at what stands around the walked pet of the player in the village, as a list of choices
+        [UIProperty.NpcSelectUI] = () => CoreSystem.GetInstance().mapManager.GetNeighborEventByTarget(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(VillagePet))
+            ?? throw new InvalidOperationException("nothing on the map is " + VillagePet),
+        // the hero page's rank-up button: the guest's hero at its next rank, its button off while the materials are short
+        [UIProperty.PromPreviewPopupUI] = () => _RankUpPreview(),
+        // the pet page's closeness button: the guest's first pet
+        [UIProperty.MonsterClosenessUI] = () => FirstPet,
+        // the family facilities' Family tile: the own family's record
+        [UIProperty.FamilyLevelUpUI] = () =>
+        {
+            if (!Player.familyData.HasFamily()) throw new InvalidOperationException("the guest has no family");
+            var record = new FamilyFunction();
+            record.Parsing(Player.familyData.myFamily);
+            return new object?[] { record };
+        },
+        // the square's stall keeper, as the world's message opens it: the guest's pets free to keep a stall
+        [UIProperty.ShelfMobSelectUI] = () => new object?[] { Player.packetData.mobItemList.Where(MarketDataFunc.CanMobBeUsedToOpenShelf).ToList(), StallNpc },
+        // the skill forgetting's tap on a skill of the first pet that has learned one
+        [UIProperty.PetSkillForgetInfoPopupUI] = () => _LearnedSkill(),
+        // the pet expeditions' lesson: its feature guide
+        [UIProperty.SimpleUnlockCourseDescUI] = () => LessonShapes.Guide("410483", "desc_a033"),
         // the item popup's use and sell buttons, each with a bag item of its kind
         [UIProperty.ItemUseNonSelectionUI] = () => Held("IT50001"),
         [UIProperty.ItemUseSelectionUI] = () => Held("IT52001"),
@@ -215,6 +323,29 @@ public static class ScreenCallers
         var (equip, hole) = bag.allItemList.OfType<EquipItem>().Concat(bag.mainChar.regEquips.equips.OfType<EquipItem>())
             .SelectMany(e => e.regGemHoles.gemHoles.Where(h => h.IsUnlock()).Select(h => (e, h))).FirstOrDefault();
         return equip is null ? throw new InvalidOperationException("no equip of the guest has an open gem hole") : [hole, equip.guid ?? ""];
+    }
+
+    private static PromPreviewData _RankUpPreview()
+    {
+        var hero = Player.packetData.mainChar;
+        var preview = MainCharEquipUI.RankUpPreviewOf(hero, () => { });
+        string breakKey = string.Concat(hero.careerBaseType.ToString(System.Globalization.CultureInfo.InvariantCulture), hero.rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        preview.disableBtn = MainCharEquipUI.RequiredItems(breakKey, Player.packetData).Any(i => i.amount < i.reqAmount);
+        preview.btnClickEvent = _ => { };
+        return preview;
+    }
+
+    /// <summary>The NPC of the market square who keeps stalls.</summary>
+    public const string StallNpc = "NPC-10001-14";
+
+    private static object?[] _LearnedSkill()
+    {
+        var pet = Player.packetData.mobItemList.FirstOrDefault(PetSkillForget.AbleToForgetSkill) ?? throw new InvalidOperationException("no pet of the guest has learned a skill");
+        var slots = new MobSkillSlots();
+        slots.InitMobSkillSlots(pet);
+        var slot = slots.activeSkillSlots.Concat(slots.passiveSkillSlots).FirstOrDefault(s => s.hasEquipSkill && s.equipedSk is not null)
+            ?? throw new InvalidOperationException("the pet " + pet.name + " has no skill in a slot");
+        return [slot, pet.guid ?? ""];
     }
 
     private static UnlockInfo _Unlock() =>

@@ -30,6 +30,7 @@ FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 
 
 from art.templates import group_button  # noqa: E402  (the holders the screens bind "x/Group")
+from art.templates import close_button  # noqa: E402  (the small card's way out)
 
 
 def heading(r, caption):
@@ -277,11 +278,12 @@ rows = [
 small = screen('SmallCardUI', 'SmallCardUI', 'Popup', [
     node(bound('Main'), rect(0.5, 0.5, -200, 200, 440, 420), [image(PANEL, True), tween()], [
         node('playerIcon', rect(0, 1, 20, -20, 160, 160, px=0, py=1), children=[node('headRoot', rect(0.5, 0.5, 0, 0, 160, 160))]),
-        node('familyIcon', rect(1, 1, -20, -20, 80, 80, px=1, py=1)),
+        node('familyIcon', rect(1, 1, -100, -20, 80, 80, px=1, py=1)),
         node('name', rect(0, 1, 20, -200, 400, 60, px=0, py=1), [label('', 36, WHITE, 'Left', True)]),
         node('lv', rect(0, 1, 20, -270, 260, 50, px=0, py=1), [label('', 30, '#FFF083FF', 'Left')]),
         node('job_icon', rect(0, 1, 20, -330, 70, 70, px=0, py=1), [image('#FFFFFF00')]),
         node('jobProm_icon', rect(0, 1, 100, -330, 70, 70, px=0, py=1), [image('#FFFFFF00')]),
+        close_button(),
     ], active=False),
     node(bound('Functions'), rect(0.5, 0.5, 230, 200, 380, 780), [image(PANEL, True)], rows),
 ], mask=True)

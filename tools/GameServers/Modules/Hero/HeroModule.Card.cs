@@ -63,11 +63,18 @@ public sealed partial class HeroModule
     public static JArray FightCard(WorldContext context, string guid, string score)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var character = context.World.Module<CharacterModule>().Find(context.Store, guid) ?? throw new InvalidOperationException($"no character {guid}");
-        var profile = ProfileModule.Find(context.Store, guid);
-        int prom = CareerModule.PresentSlot(context.Store, guid)?.Prom ?? 1;
+        return FightCard(context.World, context.Store, guid, score);
+    }
+
+    /// <summary>The same card read from the store as it stands.</summary>
+    public static JArray FightCard(GameWorld world, WorldTransaction store, string guid, string score)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var character = world.Module<CharacterModule>().Find(store, guid) ?? throw new InvalidOperationException($"no character {guid}");
+        var profile = ProfileModule.Find(store, guid);
+        int prom = CareerModule.PresentSlot(store, guid)?.Prom ?? 1;
         return new JArray(character.Name, Math.Max(1, character.Level), HeadPicture(profile?.Picture ?? ProfileModule.FirstPicture, character), profile?.Frame ?? ProfileModule.FirstFrame,
-            character.Career, prom, Power(Attrs(context.Store, guid)), score);
+            character.Career, prom, Power(Attrs(store, guid)), score);
     }
 
     /// <summary>A head picture's whole name: its stem, then the race and the gender digits.</summary>

@@ -193,10 +193,14 @@ public partial class MainCharEquipUI
         .. Enumerable.Range(1, 4).Select(n => ((Func<SkItem>)(() => new PasSkItem()), $"PASSIVESKILL_ON_{n}", $"PASSIVE_SKILL_{n}_LV_UP", $"PASSIVESKILL_{n}")),
     ];
 
-    /// <summary>The rank-up's preview: the hero's numbers now and at the next rank, the skills of the next rank, its bonus attributes.</summary>
-    public PromPreviewData _GetRankUpPreviewData()
+    /// <summary>The rank-up's preview of the hero on show, whose button ranks it up.</summary>
+    public PromPreviewData _GetRankUpPreviewData() => RankUpPreviewOf(Hero, _EventRankUpFunc);
+
+    /// <summary>A hero's rank-up preview: its numbers now and at the next rank, the skills of the next rank, its bonus attributes.</summary>
+    public static PromPreviewData RankUpPreviewOf(MainChar hero, Action? rankUp)
     {
-        var hero = Hero;
+        ArgumentNullException.ThrowIfNull(hero);
+        string baseKey = _Key(hero.race, hero.career), growthKey = _Key(hero.career, hero.prom);
         var preview = new PromPreviewData { title = StringTool.GetStrByCode(RankUpCode), btnText = StringTool.GetStrByCode(RankUpCode) };
         var page = new PreviewData();
         var attrs = hero.ftAttrs;
@@ -206,15 +210,15 @@ public partial class MainCharEquipUI
         page.SetNextAttrValues(next[0], next[1], next[2], next[3]);
         page.SetPromIcon(_RankIcon(hero.rank), _RankIcon(hero.rank + 1));
 
-        string nextBreak = _BreakKey(hero.rank + 1);
+        string nextBreak = _Key(hero.careerBaseType, hero.rank + 1);
         foreach (var (make, switchColumn, levelColumn, idColumn) in _rankUpSkillSlots)
         {
             int level = DataTable.Int("user_breakthrough", nextBreak, levelColumn);
-            string? id = DataTable.Str("user_career_base", _BaseKey, idColumn);
+            string? id = DataTable.Str("user_career_base", baseKey, idColumn);
             if (level <= 0 || id.IsNullOrZeroEmpty()) continue;
             var skill = make();
             skill.ParsingSkItem(id!, level);
-            int on = DataTable.Int("user_career_growth", _GrowthKey, switchColumn);
+            int on = DataTable.Int("user_career_growth", growthKey, switchColumn);
             if (on > 0)
             {
                 skill.SetUnlock(1);
@@ -234,7 +238,7 @@ public partial class MainCharEquipUI
             if (value > 0) bonus.UpdateFtAttrByIndex(attr - 1, value);
         }
         page.SetBonusAttrs(bonus);
-        page.SetPromEvt(_EventRankUpFunc);
+        page.SetPromEvt(rankUp);
         preview.AddPreviewData(page);
         return preview;
     }

@@ -76,7 +76,58 @@ public class FittingRoomUI : UIBase
 
     public override void OnShow(object? obj) => _UIShow();
 
-    private static void _UIShow() { }
+    /// <summary>The hero's filming under way (for the tests).</summary>
+    public Task filming { get; private set; } = Task.CompletedTask;
+
+    /// <summary>
+    /// The room opens on the kind whose tab is on (the outfits at first), its owned parts listed; the interact button waits for a
+    /// part to be chosen, and the hero is filmed into the picture as it is dressed now.
+    /// </summary>
+    private void _UIShow()
+    {
+        btn_interact?.Node.SetActive(false);
+        var owned = Bag.avatarData;
+        var tabs = new (Toggle? Tab, Node? Scroll, Func<List<AvatarBase>> Parts, int Type)[]
+        {
+            (hairTog, hairContent, () => [.. owned.avaHairList], (int)AvatarIndex.AVA_HAIR),
+            (hatTog, hatContent, () => [.. owned.avaHatList], (int)AvatarIndex.AVA_HAT),
+            (faceTog, faceContent, () => [.. owned.avaFaceDecorList], (int)AvatarIndex.AVA_FACE_DECOR),
+            (outfitTog, outfitContent, () => [.. owned.avaSuitList], (int)AvatarIndex.AVA_SUIT),
+            (backTog, backContent, () => [.. owned.avaBackDecorList], (int)AvatarIndex.AVA_BACK_DECOR),
+            (weaponTog, weaponContent, () => [.. owned.avaWeaponList], (int)AvatarIndex.AVA_WEAPON),
+        };
+        // the outfits' tab is the first one on
+        if (!tabs.Any(t => t.Tab is { IsOn: true }) && outfitTog is not null) outfitTog.IsOn = true;
+        foreach (var (tab, scroll, parts, type) in tabs)
+            if (tab is { IsOn: true } && scroll is not null) _ChangeAvatar(parts(), true, scroll, type);
+        filming = _FilmHero();
+    }
+
+    public const float StudioFieldOfView = 15f;
+
+    private async Task _FilmHero()
+    {
+        var studios = CoreSystem.GetInstance().cfManager.camStudioSC;
+        var hero = Bag.mainChar;
+        var studio = studios?.CreateRtCamStudio(assetName, null, avatarImage, StudioFieldOfView);
+        if (studio?.root is not { } root || hero.modelName.IsNullOrZeroEmpty() || hero.bundleName.IsNullOrZeroEmpty() || hero.assetName.IsNullOrZeroEmpty()) return;
+        var clone = await ActorModel.Create(hero, root);
+        if (clone is null) return;
+        if (root.IsDestroyed || IsDestroyed)
+        {
+            Destruction.Destroy(clone);
+            return;
+        }
+        clone.LocalPosition = System.Numerics.Vector3.Zero;
+        clone.LocalRotation = System.Numerics.Quaternion.Identity;
+        avatarObject = clone;
+        // the picture shows the film in its own colours, not under the placeholder's tint
+        if (avatarImage is not null) avatarImage.Color = Engine.Graphics.Color.White;
+        if (clone.GetComponent<SpineMD>() is not { } driver) return;
+        driver.SetAvatarRenderOrder(hero, false);
+        driver.SetSortingLayer("Cam_Studio", 0);
+        studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName("FOCUS_02"), System.Numerics.Vector3.Zero);
+    }
 
     public override Task OpenSub() => Task.CompletedTask;
 

@@ -25,6 +25,7 @@ public class SmallCardUI : PlayerCardScreen
     /// <summary>The countdown after replies.</summary>
     public readonly SmallCardRefresh refresh = new();
 
+    [Bind("Close", InChildren = true)] private ButtonPlus? _closeButton = null;
     [Bind("Functions/" + SmallCardRules.Profile)] private FunctionRow? _profileRow = null;
     [Bind("Functions/" + SmallCardRules.Friend)] private LockedRow? _friendRow = null;
     [Bind("Functions/" + SmallCardRules.Message)] private FunctionRow? _messageRow = null;
@@ -102,6 +103,7 @@ public class SmallCardUI : PlayerCardScreen
 
     private void _InitEvent()
     {
+        _closeButton.On(CloseSelf, ButtonClickSoundType.Close);
         familyRankChangeBtn.On(_RankChange, ButtonClickSoundType.Common, null, 1f, 0.1f);
         kickFromFamilyBtn.On(_Kick, ButtonClickSoundType.Common, null, 1f, 0.1f);
     }

@@ -155,6 +155,23 @@ public sealed class FittingPageTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_fitting_room_opens_on_the_owned_outfits_and_its_button_waits_for_a_choice()
+    {
+        await F.Deliver(HeroPagesRig.InvAdd("AV-1", "IT90101"), HeroPagesRig.InvAdd("AV-2", "IT70101"));
+        F.MapPage();
+        var room = F.Show<FittingRoomUI>(FittingRoomUI.ScreenName);
+        F.Frames(2);
+        Assert.True(room.outfitTog!.IsOn);
+        Assert.True(room.outfitContent!.ActiveSelf && !room.hatContent!.ActiveSelf);
+        // the outfit held is listed, not the hat
+        var content = room.outfitContent.GetComponent<Engine.UI.Widgets.ScrollRect>()!.Content!.Node;
+        Assert.Single(content.Children);
+        Assert.False(room.btn_interact!.Node.ActiveSelf, "the wear button shows before a part is chosen");
+        F.Press(content.Children[0].Find("Set")!.GetComponent<Client.UI.ButtonPlus>());
+        Assert.Equal("T270019", HeroPagesRig.TextOf(room.btn_interact.Node));
+    }
+
+    [Fact]
     public async Task The_fitting_room_offers_take_off_for_the_worn_gid_and_its_reset_unloads_500_ms_apart()
     {
         await F.Deliver(HeroPagesRig.InvAdd("AV-1", "IT70101"), HeroPagesRig.InvAdd("AV-2", "IT70101"), HeroPagesRig.InvAdd("AV-3", "IT70103"));
