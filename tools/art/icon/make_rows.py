@@ -182,7 +182,7 @@ def campaign_kind(prefix, member):
              node(bound(prefix + 'Decor'), 8, 170, 104, 0, [image('#FFFFFF30')]),
              node(bound(prefix + 'RewardSection'), 260, 140, 232, 0, children=[
                  node(bound(prefix + 'RewardContent'), 260, 130, 0, 0, [row(4)]),
-                 pic('ReceivedMark', 120, 50, 0, 0, '#2E7D32E0', [set_text(text('t', 120, 50, size=22), 'OK')], active=False)])]
+                 pic('ReceivedMark', 120, 50, 0, 0, '#2E7D32E0', [set_text(text('t', 120, 50, size=22), '已領取')], active=False)])]
     b = button(bound(prefix + 'RewardBtn'), 84, 60, 404, 0, '#F57C00FF', '')
     return node(bound(prefix + 'Type'), 900, 170, comps=[image(PANEL)], children=kids + [b], active=False)
 

@@ -244,8 +244,9 @@ write('BuffIconPref', 'BuffIconPref', widget('BuffIconPref', 48, 48, children=[
 ]))
 
 # --- the sign-in day tile and the accumulated-days label (the tile's tween is the root's second component) ---
-done_mark = text('mark', 80, 80, size=40)
-done_mark['components'][1]['fields']['_text'] = 'OK'
+# a signed day carries a check mark: a sign every language reads, never a word
+done_mark = text('mark', 80, 80, size=64)
+done_mark['components'][1]['fields']['_text'] = '✓'
 write('DailyClickPref', 'DailyClickPref', widget('DailyClickPref', 160, 200, comps=[{'type': 'TweenAnimation'}],
                                                  fields={'dailyRewardAnimation': {'ref': '', 'component': 1}}, children=[
     node(bound('DailyReward'), 160, 200, active=False, children=[
