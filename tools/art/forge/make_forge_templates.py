@@ -16,6 +16,9 @@ import os, sys
 from art.captions import outlined  # noqa: E402
 from art.templates import BAR, BUTTON, GOLD, WHITE, bound, button, image, node, picture, rect, screen, text, write  # noqa: E402
 
+# the currencies' items, whose pictures stand beside the prices: coins and Dara
+COIN, DARA = 'IT00002', 'IT00001'
+
 PANEL = '#16213AFF'
 PLATE = '#E9D8B4FF'
 INK = '#210E09FF'
@@ -157,7 +160,8 @@ add_material = node(bound('AddMaterial'), rect(0.5, 1, 0, TOP - 240, 1040, 780, 
         text('desc', rect(0.5, 1, 0, -60, 720, 80, py=1), '', 26, WHITE, 'Left'),
     ], active=False),
     node('cost', rect(0, 0, 40, 40, 560, 90, px=0, py=0), [row_layout(12.0, 'MiddleLeft')], [
-        node('coin', rect(0, 0.5, 0, 0, 60, 60), [image(GOLD)]),
+        # the coin's own picture beside the price
+        node('coin', rect(0, 0.5, 0, 0, 60, 60), [picture('ItemAtlas', COIN)]),
         node('bg', rect(0, 0.5, 0, 0, 420, 70), [image('#3B2A1AFF')], [text('money', rect(**FULL), '', 32, WHITE)]),
     ]),
     group_button('confirm', rect(1, 0, -200, 85, 300, 100), '', '#3F7D3FFF', 40),

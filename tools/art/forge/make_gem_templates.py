@@ -12,11 +12,11 @@ changing a layout here; the templates are not edited by hand.
 """
 import os, sys
 
-from art.forge.make_forge_templates import (FULL, GOLD, INK, PANEL, PLATE, TOP, bound, column_layout, group_button,  # noqa: E402
+from art.forge.make_forge_templates import (COIN, DARA, FULL, INK, PANEL, PLATE, TOP, bound, column_layout, group_button,  # noqa: E402
                                   holder, icon_cell, image, main, middle_bottom, node, rect, row_layout, screen,
                                   scroll_view, tab_group, text, write, WHITE)
+from art.templates import picture  # noqa: E402
 
-MOBI = '#5FC7E8FF'
 HOLE_COLOURS = ['#4A4A4AFF', '#C0392BFF', '#2E6FD1FF', '#2E9E4AFF']
 
 
@@ -31,9 +31,10 @@ def attr_line(name, r, active=True):
     ], active)
 
 
-def cost(r, name, colour):
+def cost(r, name, currency):
+    """A price: the currency item's picture, then the amount on a dark plate."""
     return node('cost', r, [row_layout(12.0, 'MiddleLeft')], [
-        node('coin', rect(0, 0.5, 0, 0, 56, 56), [image(colour)]),
+        node('coin', rect(0, 0.5, 0, 0, 56, 56), [picture('ItemAtlas', currency)]),
         node('bg', rect(0, 0.5, 0, 0, 260, 64), [image('#3B2A1AFF')], [text(name, rect(**FULL), '', 32, WHITE)]),
     ])
 
@@ -56,7 +57,7 @@ socket_panel = node(bound('AddMaterial'), rect(0.5, 1, 0, TOP - 240, 1040, 780, 
     node('gemHoles', rect(0.5, 1, 0, -360, 960, 190, py=1), [image('#0B112080')], [
         node('viewport', rect(**FULL), children=[holder('content', rect(**FULL), [row_layout(60.0)])]),
     ]),
-    cost(rect(0, 0, 40, 40, 400, 90, px=0, py=0), 'money', MOBI),
+    cost(rect(0, 0, 40, 40, 400, 90, px=0, py=0), 'money', DARA),
     group_button('addSocket', rect(1, 0, -200, 85, 300, 100), '', '#3F7D3FFF', 40),
 ], active=False)
 
@@ -79,7 +80,7 @@ def gem_panel(name, x, with_cost):
         group_button('button', rect(0.5, 0, 0, 70 if not with_cost else 150, 260, 90), '', '#3F7D3FFF' if not with_cost else '#8A3F3FFF', 36),
     ]
     if with_cost:
-        kids.append(cost(rect(0.5, 0, -160, 30, 340, 80, px=0, py=0), 'text', GOLD))
+        kids.append(cost(rect(0.5, 0, -160, 30, 340, 80, px=0, py=0), 'text', COIN))
     return node(name, rect(0.5, 1, x, 0, 500, 740, py=1), [image('#3B2A1AC0')], kids, active=False)
 
 

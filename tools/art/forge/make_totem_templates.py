@@ -14,9 +14,10 @@ import os, sys
 
 from art.templates import close_button  # noqa: E402
 
-from art.forge.make_forge_templates import (FULL, INK, PANEL, PLATE, TOP, WHITE, bound, group_button, holder, icon_cell, image,  # noqa: E402
+from art.forge.make_forge_templates import (COIN, FULL, INK, PANEL, PLATE, TOP, WHITE, bound, group_button, holder, icon_cell, image,  # noqa: E402
                                   main, middle_bottom, node, rect, row_layout, screen, scroll_view, slider, tab_group,
                                   text, toggle, write, CLEAR)
+from art.templates import picture  # noqa: E402
 
 
 def wrapped(name, r, size, colour, align='Left'):
@@ -46,7 +47,7 @@ totem_panel = node(bound('AddMaterial'), rect(0.5, 1, 0, TOP - 240, 1040, 780, p
     text('subtitle', rect(0, 1, 40, -430, 600, 50, px=0, py=1), '', 32, INK, 'Left'),
     holder('materials', rect(0, 1, 40, -470, 960, 190, px=0, py=1)),
     node('cost', rect(0, 0, 40, 40, 560, 90, px=0, py=0), [row_layout(12.0, 'MiddleLeft')], [
-        node('coin', rect(0, 0.5, 0, 0, 60, 60), [image('#F2B82EFF')]),
+        node('coin', rect(0, 0.5, 0, 0, 60, 60), [picture('ItemAtlas', COIN)]),
         node('bg', rect(0, 0.5, 0, 0, 420, 70), [image('#3B2A1AFF')], [text('money', rect(**FULL), '', 32, WHITE)]),
     ]),
     group_button('confirm', rect(1, 0, -200, 85, 300, 100), '', '#3F7D3FFF', 40),
