@@ -13,6 +13,7 @@ namespace NpcWindow.Tests;
 /// field; a tap on a plate flies the balloon, enter opens the stage list and the currency bar's back
 /// steps out one screen a press. The extra-content map's enter moves the character to its area.
 /// Neither map shows the field's name plates over its own picture; back on the field they show again.
+/// The stage list's and the stage page's titles stand clear under the currency bar, drawn.
 /// </summary>
 [Collection(OnTheMap.Name)]
 public sealed class AdventureKeeperTests(MapClient map, ITestOutputHelper output)
@@ -56,6 +57,17 @@ public sealed class AdventureKeeperTests(MapClient map, ITestOutputHelper output
             Assert.True(Pixels.CountNear(shot, r, ink, 24) < 10, $"{shotName}: the field's plate '{name}' is drawn over the map screen at {r}");
     }
 
+    /// <summary>The screen's title lies wholly under the currency bar's panel and its text is drawn.</summary>
+    private static void _AssertTitleUnderBar(RoadDriver road, string screen, string shotName)
+    {
+        var shot = road.Shot(shotName);
+        var bar = Pixels.WindowRect(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.Node.FindDescendant("_Node@Panel")!);
+        var title = road.Screen<UIBase>(screen)!.Node.FindDescendant("_Node@Title")!;
+        var r = Pixels.WindowRect(title);
+        Assert.True(r.Y0 >= bar.Y1, $"{screen}: its title {r} runs under the currency bar {bar}");
+        Pixels.AssertText(shot, title);
+    }
+
     [WindowFact]
     public async Task The_keeper_opens_the_book_whose_story_waits_for_the_star_signal_and_the_extra_map_whose_enter_moves_the_character()
     {
@@ -94,10 +106,17 @@ public sealed class AdventureKeeperTests(MapClient map, ITestOutputHelper output
         road.Tap(screen.enterBtn!.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.SgNormalUI), 30, "the stage list");
         road.RunFor(1);
-        road.Shot("33-stage-list-from-the-map");
+        _AssertTitleUnderBar(road, UIProperty.SgNormalUI, "33-stage-list-from-the-map");
+        // the first stage's page, and back to the list
+        var back = road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.Node.FindDescendant("_Node@Back")!;
+        road.Tap(road.Screen<SgNormalUI>(UIProperty.SgNormalUI)!.StageContent!.Children.First(c => c.ActiveSelf));
+        road.RunUntil(() => road.IsShowing(UIProperty.SgDetailUI), 30, "the stage's page");
+        road.RunFor(1);
+        _AssertTitleUnderBar(road, UIProperty.SgDetailUI, "33b-stage-page");
+        road.Tap(back);
+        road.RunUntil(() => !road.IsShowing(UIProperty.SgDetailUI) && road.IsShowing(UIProperty.SgNormalUI), 20, "the stage list again");
 
         // back: the stage list, the map (the book returns), the book (the bottom menu returns)
-        var back = road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.Node.FindDescendant("_Node@Back")!;
         road.Tap(back);
         road.RunUntil(() => !road.IsShowing(UIProperty.SgNormalUI) && road.IsShowing(UIProperty.EpMainUI), 20, "the map again");
         road.Tap(back);
