@@ -83,6 +83,7 @@ public partial class TnvDialogueUIComponent : DialogueUIComponent
         arrow = _NodeOf("Arrow");
         textGroup = _NodeOf("TextGroup");
         functionBtnGroup = _NodeOf("FunctionBtnGroup");
+        if (functionBtnGroup?.GetComponent<RectTransform>() is { } controls) _controlsHome = controls.AnchoredPosition;
         transitionEffect = _Of<Image>("TransitionEffect");
         _Label(autoPlay, "410461");
         _Label(skip, "410462");
@@ -92,6 +93,46 @@ public partial class TnvDialogueUIComponent : DialogueUIComponent
         dsParallelAction = new DSParallelAction();
         dialogueRecords = [];
     }
+
+    /// <summary>The head-up parts at the window's head the story's controls stand under: the map's top bar, the fight's leave, speed and auto buttons.</summary>
+    private static readonly (string Screen, string Node)[] TopParts =
+        [(UIProperty.MainTopUI, "_Node@Panel"), (UIProperty.FightBottomUI, "_Node@QuitBtn"), (UIProperty.FightBottomUI, "_Node@SpeedBtn"), (UIProperty.FightBottomUI, "_Node@AutoBtn")];
+
+    /// <summary>The room between the lowest of those parts and the controls, in the layout's units.</summary>
+    public const float ControlsGap = 16f;
+
+    private System.Numerics.Vector2 _controlsHome;
+
+    /// <summary>
+    /// Puts the story's controls (auto, skip, log) at their place in the layout, or lower when a shown
+    /// head-up part reaches below it: in a fight the fight's own auto and speed buttons stand there.
+    /// </summary>
+    private void _PlaceControlsUnderTopParts()
+    {
+        if (functionBtnGroup?.GetComponent<RectTransform>() is not { ParentRect: { } parent } controls) return;
+        controls.AnchoredPosition = _controlsHome;
+        controls.ApplyPlacement();
+        float? floor = null;
+        foreach (var (screen, path) in TopParts)
+        {
+            if (!HudKit.Showing(screen) || UIManager.TryGetInstance()?.GetFrameComponent<UIBase>(screen)?.Node.FindDescendant(path) is not { ActiveInHierarchy: true } part) continue;
+            if (part.GetComponent<RectTransform>() is not { } rect) continue;
+            rect.ApplyPlacement();
+            float bottom = _ScreenY(part, rect.WorldRect.Min);
+            floor = floor is { } f ? Math.Min(f, bottom) : bottom;
+        }
+        float top = _ScreenY(functionBtnGroup, controls.WorldRect.Max);
+        if (floor is not { } under || top <= under) return;
+        // the screen's rise from the part's foot to the controls' head, in the controls' parent's units
+        var camera = functionBtnGroup.GetComponentInParent<Canvas>()?.RootCanvas.EventCamera;
+        var head = parent.WorldToLocal(UICamera.ScreenToWorld(camera, new System.Numerics.Vector2(0, top)));
+        var foot = parent.WorldToLocal(UICamera.ScreenToWorld(camera, new System.Numerics.Vector2(0, under)));
+        controls.AnchoredPosition -= new System.Numerics.Vector2(0, head.Y - foot.Y + ControlsGap);
+    }
+
+    /// <summary>A world point of a node's interface in screen pixels (up from the window's foot): its height only.</summary>
+    private static float _ScreenY(Node node, System.Numerics.Vector2 world) =>
+        UICamera.WorldToScreen(node.GetComponentInParent<Canvas>()?.RootCanvas.EventCamera, world).Y;
 
     private static void _Label(Component? control, string code)
     {
@@ -153,6 +194,7 @@ public partial class TnvDialogueUIComponent : DialogueUIComponent
                 _UseLayout(displayTypePlot, "EventOptionBtnPlot", 0f);
                 arrow?.SetActive(true);
                 functionBtnGroup?.SetActive(true);
+                _PlaceControlsUnderTopParts();
                 break;
             case DisplayMode.TUTORIAL:
                 _UseLayout(displayTypePlot, "EventOptionBtnPlot", 0.5f);
@@ -240,7 +282,12 @@ public partial class TnvDialogueUIComponent : DialogueUIComponent
     public override bool _HasDialogueFinished() => base._HasDialogueFinished() && UIManager.TryGetInstance()?.CheckIsShowing(RecordScreen) != true;
 
     /// <summary>The screen's per-frame step: the row's tweens go on.</summary>
-    public void OnUpdate(float dt) => actionMgr?.OnUpdate(dt);
+    public void OnUpdate(float dt)
+    {
+        actionMgr?.OnUpdate(dt);
+        // the head-up parts can show or move after the story began (a fight's buttons come with its first frames)
+        if (functionBtnGroup is { ActiveInHierarchy: true }) _PlaceControlsUnderTopParts();
+    }
 
     protected override void Update()
     {

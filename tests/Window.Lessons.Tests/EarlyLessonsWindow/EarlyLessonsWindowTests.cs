@@ -101,6 +101,21 @@ public sealed class EarlyLessonsWindowTests
 
     private static string LessonShapesText(string code) => UtilityTools.StringTool.GetStrByCode(code);
 
+    /// <summary>The lesson's hint names the button it points at by the caption drawn on it, and its finger stands on that button's middle.</summary>
+    private static void _AssertPointsAt(string path, string when)
+    {
+        var button = ClientDriver.FindByPath(path) ?? throw new InvalidOperationException("no node " + path);
+        string caption = button.GetComponentInChildren<Engine.UI.Widgets.Label>()!.Text;
+        string? hint = InterfaceTutorialsWindow.Tests.TutorialOverlayKit.Bubble();
+        Assert.True(hint is not null && hint.Contains(caption, StringComparison.Ordinal), $"{when}: the hint '{hint}' does not name the button '{caption}'");
+        var finger = InterfaceTutorialsWindow.Tests.TutorialOverlayKit.Overlay()!.indicator!;
+        Assert.True(finger.ActiveInHierarchy, when + ": no finger");
+        var (f, b) = (Pixels.WindowRect(finger), Pixels.WindowRect(button));
+        // the finger's middle on the button's middle half, not on its edge or corner
+        float x = (f.X0 + f.X1) / 2f, y = (f.Y0 + f.Y1) / 2f, w = (b.X1 - b.X0) / 4f, h = (b.Y1 - b.Y0) / 4f;
+        Assert.True(x >= b.X0 + w && x <= b.X1 - w && y >= b.Y0 + h && y <= b.Y1 - h, $"{when}: the finger {f} is not on the middle of the button '{caption}' {b}");
+    }
+
     /// <summary>The mean brightness (0 to 255) of a window rectangle of the shot.</summary>
     private static double Brightness(Image shot, int x0, int y0, int x1, int y1)
     {
@@ -140,6 +155,7 @@ public sealed class EarlyLessonsWindowTests
             road.RunUntil(() => road.IsShowing(Gift), 20, "the gift-set screen");
             road.RunFor(1);
             s.Shot("early-03-lesson2-gift");
+            _AssertPointsAt(Gift + "/_Node@Confirm", "lesson 2");
             Assert.Equal(LessonShapesText("410015"), (string?)s.RunValue("text", Gift + "/_Node@Title"));
             var confirm = s.PointOf(Gift + "/_Node@Confirm");
             s.TapAt(confirm + new Vector2(-200, -300));
@@ -168,6 +184,7 @@ public sealed class EarlyLessonsWindowTests
             road.RunUntil(() => road.IsShowing(Gift), 20, "the weapon's gift-set screen");
             road.RunFor(1);
             s.Shot("early-10-lesson4-gift");
+            _AssertPointsAt(Gift + "/_Node@Confirm", "lesson 4");
             s.TapAt(s.PointOf(Gift + "/_Node@Confirm"));
             road.RunUntil(() => !road.IsShowing(Gift), 10, "the weapon's gift-set screen closed");
             s.CloseGuide("early-11-lesson4-second-guide");
@@ -195,6 +212,7 @@ public sealed class EarlyLessonsWindowTests
             s.Step(15);
             road.RunFor(1);
             s.Shot("early-16-lesson5-receive");
+            _AssertPointsAt("IdleRewardPopupUI/_Node@ReceiveReward", "lesson 5");
             int before = s.Logged("【教學步驟】OnStart Invoking");
             s.TapAt(new Vector2(20, road.Height - 200));
             road.RunFor(1);

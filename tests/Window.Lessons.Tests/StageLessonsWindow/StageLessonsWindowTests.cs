@@ -41,6 +41,10 @@ public sealed class StageLessonsWindowTests
     }
 
     /// <summary>Taps the dialogue on line by line until it closes.</summary>
+    /// <summary>A node's rectangle in window pixels: left, top, right, bottom.</summary>
+    private static async Task<int[]> _Rect(SecondClient client, string path) =>
+        ((Newtonsoft.Json.Linq.JArray)(await client.Send("rect", path))!).Select(v => (int)MathF.Round((float)v)).ToArray();
+
     private static async Task _TapThroughDialogue(SecondClient client)
     {
         for (int tap = 0; tap < 6 && (bool)(await client.Send("showing", "DialogueUI"))!; tap++)
@@ -98,6 +102,14 @@ public sealed class StageLessonsWindowTests
         await client.Send("wait", "DialogueUI", 30);
         await client.Send("run", 1);
         await client.Send("shot", Path.Combine(Shots, "lesson7-08-fight.png"));
+        // the story's auto, skip and log stand clear of the fight's own leave, speed and auto buttons
+        var controls = await _Rect(client, "DialogueUI/_Node@FunctionBtnGroup");
+        foreach (var button in new[] { "_Node@QuitBtn", "_Node@SpeedBtn", "_Node@AutoBtn" })
+        {
+            var r = await _Rect(client, "FightBottomUI/" + button);
+            Assert.True(r[2] <= controls[0] || controls[2] <= r[0] || r[3] <= controls[1] || controls[3] <= r[1],
+                $"the story's controls [{string.Join(", ", controls)}] lie over the fight's {button} [{string.Join(", ", r)}]");
+        }
         await _TapThroughDialogue(client);
         Assert.Equal((6, "00"), _Progress(world, guid));
 

@@ -72,6 +72,14 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : WindowTest("sto
         var general = road.Shot("store-01-general");
         Pixels.AssertText(general, screen.titleText!.Node);
         Pixels.AssertText(general, screen.toggles[0].Node.Find("Text")!);
+        // each goods card, its discount tag too, lies whole inside the grid: none is cut at the grid's head
+        var view = Pixels.WindowRect(screen.itemListScroll!.Node);
+        foreach (var cell in screen.itemListScroll.LiveCells.OfType<StoreCell>())
+            foreach (var part in new[] { "container", "container/discount" }.Select(p => cell.storePref!.itemPref!.Find(p)).OfType<Node>().Where(n => n.ActiveInHierarchy))
+            {
+                var r = Pixels.WindowRect(part);
+                Assert.True(r.Y0 >= view.Y0 && r.Y1 <= view.Y1, $"the goods card's {part.Name} {r} runs out of the grid {view}");
+            }
         output.WriteLine("the general store: four tabs, the coin goods 3, 5, 7, the shortened coin " + amount.Text);
 
         // buying through the goods row's popup: the server's row comes back and changes in place, the order kept

@@ -97,6 +97,10 @@ merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
     ('410345', '，請登入該伺服器後再回到家族。', '; log in there to go home to your family.'),
     ('410429', '帳號已刪除。', 'Your account has been deleted.'),
     ('410430', '帳號刪除失敗，請稍後再試。', 'The account could not be deleted. Please try again later.'),
+    # the lessons' hints name the buttons they point at by the captions drawn on them ("OK" / "確定", "Claim" / "領取")
+    ('280502', '點擊確定，打開新手禮包', 'Tap OK to open the gift'),
+    ('280503', '點擊確定，領取禮包', 'Tap OK to claim the gift'),
+    ('280505', '點擊領取，收下掛機收益', 'Tap Claim to collect the idle income'),
 ]})
 
 # the names of the sample stages and episodes that showed their codes, and two treasure effects' lines

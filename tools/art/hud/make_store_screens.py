@@ -94,8 +94,8 @@ store = screen('StoreUI', 'StoreUI', 'Fixed', [
 ])
 write('StoreUI', store)
 
-# --- the goods grid's cell ---
-cell = node('StoreCell', rect(0.5, 0.5, 0, 0, 300, 340), [{'type': 'StoreCell'}], [node('Container', rect(0.5, 0.5, 0, 0, 300, 340), [image('#FFFFFF01')])])
+# --- the goods grid's cell: as tall as the goods card it holds (StorePref, 300 x 400), so no card runs out of its row ---
+cell = node('StoreCell', rect(0.5, 0.5, 0, 0, 300, 400), [{'type': 'StoreCell'}], [node('Container', rect(0.5, 0.5, 0, 0, 300, 400), [image('#FFFFFF01')])])
 CELLS = os.path.join(paths.CONTENT, 'entity', 'Cells')
 with open(os.path.join(CELLS, 'StoreCell.template'), 'w', encoding='utf-8') as out:
     json.dump({'template': 1, 'name': 'StoreCell', 'root': cell}, out, indent=1, ensure_ascii=False)

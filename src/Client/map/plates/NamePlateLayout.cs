@@ -7,7 +7,8 @@ using Engine.Media.Cameras;
 /// fairy's menu while it is open, and moved off the plates of actors nearer to the own character (its own plate first); a
 /// plate with no room left near its actor gives way and is hidden. While a talk is shown (a dialogue or an NPC's choice of
 /// options) every plate gives way: the talk's options and box stand over the map, and names between them would read as
-/// part of the talk.
+/// part of the talk. While the episode or the extra-content map shows, its scene covers the field: the field's plates and
+/// bubbles, drawn with the interface over every scene, are hidden until it closes.
 /// </summary>
 public static class NamePlateLayout
 {
@@ -34,11 +35,21 @@ public static class NamePlateLayout
         float zoom = map.UsualViewSize is > 0 and var usual ? camera.orthographicSize / usual : 1;
         var self = map.GetMainCharGdActor();
         var at = self?.model is { IsDestroyed: false } model ? model.Position : camera.Node.Position;
+        bool covered = MapManager.IsOpenSubMap();
         var plates = new List<(HeadNamePref Plate, float Distance, bool Own)>();
         foreach (var actor in map.Actors)
         {
-            if (actor.chatBubblePref is { IsDestroyed: false } bubble) bubble.ScaleToZoom(zoom);
+            if (actor.chatBubblePref is { IsDestroyed: false } bubble)
+            {
+                bubble.ScaleToZoom(zoom);
+                bubble.Cover(covered);
+            }
             if (actor.headNamePref is not { IsDestroyed: false } plate || !plate.Node.ActiveInHierarchy) continue;
+            if (covered)
+            {
+                plate.GiveWay(true);
+                continue;
+            }
             plate.ResetPlace(zoom);
             var p = plate.Node.Position;
             plates.Add((plate, Vector2.DistanceSquared(new(p.X, p.Y), new(at.X, at.Y)), actor == self));

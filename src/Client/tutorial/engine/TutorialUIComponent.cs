@@ -109,10 +109,10 @@ public class TutorialUIComponent : Component, ITutorialUI
         switch (targetType)
         {
             case TargetType.MASK or TargetType.CUSTOM_MASK when targetMask.mask is not null:
-                _PlaceIndicator(rect, WorldPivot(targetMask.mask.Node));
+                _PlaceIndicator(rect, WorldCentre(targetMask.mask.Node));
                 break;
             case TargetType.CLONE when target is not null:
-                _PlaceIndicator(rect, WorldPivot(target));
+                _PlaceIndicator(rect, WorldCentre(target));
                 break;
         }
         if (rect is not null) rect.AnchoredPosition += indicatorPosOffset;
@@ -220,6 +220,15 @@ public class TutorialUIComponent : Component, ITutorialUI
         node.GetComponent<RectTransform>()?.ApplyPlacement();
         var p = node.Position;
         return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The world point of a node's middle: its rectangle's centre (whatever its pivot), else its position.</summary>
+    public static Vector2 WorldCentre(Node node)
+    {
+        if (node.GetComponent<RectTransform>() is not { } rect) return WorldPivot(node);
+        rect.ApplyPlacement();
+        var world = rect.WorldRect;
+        return (world.Min + world.Max) / 2;
     }
 
     /// <summary>Moves a rectangle so its pivot lies on a world point.</summary>

@@ -23,6 +23,7 @@ public class ChatBubblePref : WorldCanvasPref
     private Image? sticker;
     private ContentSizeFitter? contentSizeFitter;
     private VerticalLayoutGroup? verticalLayoutGroup;
+    private CanvasGroup? _cover;
 
     /// <summary>-1 held, above 0 the seconds left, 0 due to hide.</summary>
     public float chatBubbleShowUpTimer => _chatBubbleShowUpTimer;
@@ -88,6 +89,14 @@ public class ChatBubblePref : WorldCanvasPref
         WorldWidget.Mirror(Node, model, ref _nowFlipSign);
         chatBubble?.Node.SetActive(true);
         _chatBubbleShowUpTimer = seconds;
+    }
+
+    /// <summary>Hides the bubble's drawing while a scene covers the map it stands on (or shows it again), keeping what it says and its timer.</summary>
+    public void Cover(bool covered)
+    {
+        if (_cover is null && !covered) return;
+        _cover ??= Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        _cover.Alpha = covered ? 0 : 1;
     }
 
     public void HideAllContent()

@@ -25,6 +25,9 @@ public static class StageTemplates
     public static readonly Color Orange = new(0.93f, 0.45f, 0.15f, 1f);
     public static readonly Color Purple = new(0.5f, 0.32f, 0.7f, 1f);
 
+    /// <summary>Where the stage screens' titles stand: under the currency bar the screens open with (the top 120 of the 1920).</summary>
+    private const float TitleY = 780;
+
     public static readonly IReadOnlyDictionary<string, Func<Node>> All = new Dictionary<string, Func<Node>>(StringComparer.Ordinal)
     {
         ["EpTowerUI"] = EpTower,
@@ -99,16 +102,17 @@ public static class StageTemplates
         var screen = Screen<SgNormalUI>("SgNormalUI", NodeType.Popup);
         var root = screen.Node;
         Fill(Full(root, Bind("Bg")), Backdrop);
-        Outline(Text(root, Bind("Title"), "", new Vector2(900, 90), new Vector2(0, 850), 56, color: Yellow));
-        var clear = Box(root, Bind("ClearInfo"), new Vector2(460, 70), new Vector2(-240, 740));
+        // the currency bar (120 high) lies over the screen's head: the title stands under it
+        Outline(Text(root, Bind("Title"), "", new Vector2(900, 90), new Vector2(0, TitleY), 56, color: Yellow));
+        var clear = Box(root, Bind("ClearInfo"), new Vector2(460, 70), new Vector2(-240, 670));
         Fill(clear, Plate, false);
         Text(clear, "Text", "", new Vector2(440, 70), Vector2.Zero, 38);
-        Button(root, Bind("AddEntryTime"), "+", new Vector2(80, 80), new Vector2(40, 740), Green);
-        var key = Box(root, Bind("KeyAmount"), new Vector2(260, 80), new Vector2(330, 740));
+        Button(root, Bind("AddEntryTime"), "+", new Vector2(80, 80), new Vector2(40, 670), Green);
+        var key = Box(root, Bind("KeyAmount"), new Vector2(260, 80), new Vector2(330, 670));
         Fill(key, Plate, false);
         Rect(key, "Icon", new Vector2(64, 64), new Vector2(-85, 0), Color.White, false);
         Text(key, "Text", "", new Vector2(150, 64), new Vector2(40, 0), 40);
-        Scroll(root, Bind("StageSV"), Bind("StageContent"), new Vector2(960, 1360), new Vector2(0, -30), horizontal: false, spacing: 20);
+        Scroll(root, Bind("StageSV"), Bind("StageContent"), new Vector2(960, 1280), new Vector2(0, -50), horizontal: false, spacing: 20);
         TextButton(root, Bind("DialogueList"), new Vector2(320, 100), new Vector2(350, -820), Purple);
 
         var pref = Box(root, "StagePref", new Vector2(900, 200));
@@ -139,19 +143,19 @@ public static class StageTemplates
         var root = screen.Node;
         Fill(Full(root, Bind("Bg")), Backdrop);
         // the captions lie on the episode's picture, a light sky over dark ground: the dark outline keeps them readable on both
-        Outline(Text(root, Bind("Title"), "", new Vector2(900, 90), new Vector2(0, 850), 56, color: Yellow));
-        Outline(Text(root, Bind("WinCondViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 730), 42, HorizontalAlignment.Left, Yellow));
+        Outline(Text(root, Bind("Title"), "", new Vector2(900, 90), new Vector2(0, TitleY), 56, color: Yellow));
+        Outline(Text(root, Bind("WinCondViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 660), 42, HorizontalAlignment.Left, Yellow));
         // one line a condition: the round limit, the enemy to beat and the way to lose
-        Outline(Text(root, Bind("WinCondDesc"), "", new Vector2(960, 170), new Vector2(0, 615), 36, HorizontalAlignment.Left));
-        Outline(Text(root, Bind("StageResViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 480), 42, HorizontalAlignment.Left, Yellow));
-        Button(root, Bind("SwitchContentBtn"), "⇄", new Vector2(100, 70), new Vector2(420, 480), Purple);
-        Line(root, "StageResDesc", new Vector2(-40, 400), star: true);
-        Line(root, "StageResDesc2", new Vector2(-40, 330), star: true);
-        Line(root, "StageResDesc3", new Vector2(-40, 260), star: true);
-        Outline(Text(root, Bind("MobViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 160), 42, HorizontalAlignment.Left, Yellow));
-        Scroll(root, "MobSV", Bind("MobContent"), new Vector2(960, 230), new Vector2(0, 10), horizontal: true, spacing: 12);
-        Outline(Text(root, Bind("RewardViewTitle"), "", new Vector2(600, 60), new Vector2(-200, -160), 42, HorizontalAlignment.Left, Yellow));
-        Scroll(root, "RewardSV", Bind("RewardContent"), new Vector2(960, 230), new Vector2(0, -310), horizontal: true, spacing: 12);
+        Outline(Text(root, Bind("WinCondDesc"), "", new Vector2(960, 170), new Vector2(0, 545), 36, HorizontalAlignment.Left));
+        Outline(Text(root, Bind("StageResViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 410), 42, HorizontalAlignment.Left, Yellow));
+        Button(root, Bind("SwitchContentBtn"), "⇄", new Vector2(100, 70), new Vector2(420, 410), Purple);
+        Line(root, "StageResDesc", new Vector2(-40, 330), star: true);
+        Line(root, "StageResDesc2", new Vector2(-40, 260), star: true);
+        Line(root, "StageResDesc3", new Vector2(-40, 190), star: true);
+        Outline(Text(root, Bind("MobViewTitle"), "", new Vector2(600, 60), new Vector2(-200, 90), 42, HorizontalAlignment.Left, Yellow));
+        Scroll(root, "MobSV", Bind("MobContent"), new Vector2(960, 230), new Vector2(0, -60), horizontal: true, spacing: 12);
+        Outline(Text(root, Bind("RewardViewTitle"), "", new Vector2(600, 60), new Vector2(-200, -230), 42, HorizontalAlignment.Left, Yellow));
+        Scroll(root, "RewardSV", Bind("RewardContent"), new Vector2(960, 230), new Vector2(0, -380), horizontal: true, spacing: 12);
         TextButton(root, Bind("MainCharBtn"), new Vector2(280, 110), new Vector2(-340, -780), Row);
         TextButton(root, Bind("MobBtn"), new Vector2(280, 110), new Vector2(-40, -780), Row);
         TextButton(root, Bind("BattleBtn"), new Vector2(300, 120), new Vector2(300, -780), Orange);
@@ -163,8 +167,8 @@ public static class StageTemplates
         var screen = Screen<SgDialogueUI>("SgDialogueUI", NodeType.Popup);
         var root = screen.Node;
         Fill(Full(root, Bind("Bg")), Backdrop);
-        Outline(Text(root, Bind("Title"), "", new Vector2(900, 90), new Vector2(0, 850), 56, color: Yellow));
-        Scroll(root, "DialogueSV", Bind("DialogueContent"), new Vector2(960, 1480), new Vector2(0, -60), horizontal: false, spacing: 16);
+        Outline(Text(root, Bind("Title"), "", new Vector2(900, 90), new Vector2(0, TitleY), 56, color: Yellow));
+        Scroll(root, "DialogueSV", Bind("DialogueContent"), new Vector2(960, 1400), new Vector2(0, -100), horizontal: false, spacing: 16);
         var hint = Text(root, Bind("Hint"), "—", new Vector2(600, 80), new Vector2(0, 100), 48, color: Grey);
         hint.Node.SetActive(false);
 

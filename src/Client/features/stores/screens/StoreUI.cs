@@ -17,7 +17,8 @@ public class StoreUI : UIBase, IRewardedAdHandler
     public const string RefreshTextColour = "#E0A060", White = "#FFFFFF";
 
     public const int GridColumns = 3;
-    public static readonly Vector2 CellSize = new(300, 340);
+    /// <summary>A goods row's cell: the goods card's own size, so the card (its discount tag at its head) stays inside its row.</summary>
+    public static readonly Vector2 CellSize = new(300, 400);
 
     /// <summary>The store backgrounds of the layout; "STORE_BG" names one ("0" the first).</summary>
     public List<Image> bg = [];
