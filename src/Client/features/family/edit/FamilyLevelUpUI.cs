@@ -212,8 +212,7 @@ public class FamilyLevelUpUI : UIBase
         SocialKit.Sprite(row.icon, Atlas?.GetSprite(icon));
         row.title.TMPNormal(StringTool.GetStrByCode(title), "#000000");
         NodeKit.LabelIn(row.current)?.TMPNormal(current, "#000000");
-        // a dark orange that reads on the row's beige
-        row.next.TMPNormal(next, "#8B2500");
+        row.next.TMPNormal(next, "#FF4500");
         bool below = functionBase!.lv < FamilyLevelUpRules.MaxLv;
         row.arrow.SetActive(below);
         row.next.Node.SetActive(below);
