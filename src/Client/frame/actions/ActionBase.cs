@@ -129,7 +129,8 @@ public class ActionBase
 
     protected void UpdateSubActions(float dt)
     {
-        foreach (var sub in _subActionList) sub.RunUpdate(dt);
+        // a sub-action's callbacks may add sub-actions: the pass walks those held when it began
+        foreach (var sub in _subActionList.ToArray()) sub.RunUpdate(dt);
     }
 
     /// <summary>The manager dropped the action without running it out (a new run, a release).</summary>

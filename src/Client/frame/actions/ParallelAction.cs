@@ -1,6 +1,10 @@
 using ActionSystem;
 
-/// <summary>Runs its children together and is done when the last of them is.</summary>
+/// <summary>
+/// Runs its children together and is done when the last of them is. A child's callbacks may
+/// change the group (a dialogue row's tween that ends and sets up the next row ends this row's
+/// tweens and adds the next's): each pass walks the children held when it began.
+/// </summary>
 public class ParallelAction : ActionBase
 {
     private readonly List<ActionBase> _actionList = [];
@@ -28,19 +32,20 @@ public class ParallelAction : ActionBase
 
     protected internal override void OnDropped()
     {
-        foreach (var action in _actionList) action.OnDropped();
+        foreach (var action in _actionList.ToArray()) action.OnDropped();
     }
 
     protected void StartParallelActions()
     {
-        foreach (var action in _actionList)
+        foreach (var action in _actionList.ToArray())
             if (!action.IsDone()) action.RunStart();
     }
 
     protected void UpdateParallelActions(float dt)
     {
-        foreach (var action in _actionList)
-            if (!action.IsDone()) action.RunUpdate(dt);
+        // a child added since the group started waits for the group's next start, as the manager's actions do
+        foreach (var action in _actionList.ToArray())
+            if (action.IsStarted() && !action.IsDone()) action.RunUpdate(dt);
     }
 
     protected bool IsAllDone()

@@ -17,7 +17,14 @@ public class ActionTests
 
         public override void OnUpdate(float dt) => Updates.Add(_timeElapsed);
 
-        public override void OnDone() => Done++;
+        /// <summary>Runs when the action is done, after the count.</summary>
+        public Action? Then;
+
+        public override void OnDone()
+        {
+            Done++;
+            Then?.Invoke();
+        }
 
         public int TimeOuts;
 
@@ -78,6 +85,23 @@ public class ActionTests
         Assert.Equal(3, StepsUntilDone(manager, parent, 0.25f));
         Assert.Equal(1, parent.Done);
         Assert.Equal(1, sub.Done);
+        Assert.Equal(0, manager.RunningCount);
+    }
+
+    [Fact]
+    public void A_sub_action_that_adds_a_follow_on_as_it_ends_keeps_its_parent_open_until_the_follow_on_is_done()
+    {
+        var manager = new ActionManager();
+        var parent = new Probe(0.2f);
+        manager.RunAction(parent);
+        var first = new Probe(0.3f);
+        var followOn = new Probe(0.3f);
+        first.Then = () => parent.AddSub(followOn);
+        parent.AddSub(first);
+
+        // done at 0.5 the first adds the follow-on, which is done at 1.0
+        Assert.Equal(4, StepsUntilDone(manager, parent, 0.25f));
+        Assert.Equal((1, 1, 1), (first.Done, followOn.Done, parent.Done));
         Assert.Equal(0, manager.RunningCount);
     }
 

@@ -121,4 +121,50 @@ public sealed class SpeakerTweenTests : IDisposable
         Assert.Equal(1, calls);
         Assert.True(group.IsDone());
     }
+
+    /// <summary>An action that ends after its seconds of steps and calls back then.</summary>
+    private sealed class Timed(float seconds, Action onDone) : ActionBase
+    {
+        public override void OnStart() => SetDuration(seconds);
+
+        public override void OnDone() => onDone();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_whose_end_sets_up_the_next_row_ends_this_rows_tweens_and_the_next_rows_run(bool endsInAStep)
+    {
+        var stays = _loop.CreateNode("stays");
+        var comes = _loop.CreateNode("comes");
+        var thisRows = DSMoveAction.CreateDSMoveAction(stays, new Vector3(0, 80, 0), 2f, Ease.Linear, false, true);
+        var nextRows = DSMoveAction.CreateDSMoveAction(comes, new Vector3(200, 0, 0), 0.5f, Ease.Linear, false, true);
+        var group = new DSParallelAction();
+        int rows = 0;
+        // what advancing does inside the callback: the row's tweens end and the next row's are added
+        void NextRow()
+        {
+            rows++;
+            group.KillDSActions();
+            group.AddAction(nextRows);
+        }
+        ActionBase ending = endsInAStep ? new Timed(0.3f, NextRow) : DSMoveAction.CreateDSMoveAction(null, Vector3.One, 1f, Ease.Linear, false, true);
+        if (ending is DSAction tween) tween.SetEndCb(NextRow);
+        group.AddAction(ending);
+        group.AddAction(thisRows);
+        _actions.RunAction(group);
+        _Seconds(0.5);
+        Assert.Equal(1, rows);
+        Assert.Equal(new Vector3(0, 80, 0), stays.Position);
+        Assert.Equal([nextRows], group.actions);
+
+        // the next row, set up, starts the group again
+        _actions.RunAction(group);
+        _Seconds(0.2);
+        Assert.InRange(comes.Position.X, 10, 190);
+        _Seconds(0.5);
+        Assert.Equal(new Vector3(200, 0, 0), comes.Position);
+        Assert.True(group.IsDone());
+        Assert.Equal(1, rows);
+    }
 }
