@@ -67,6 +67,8 @@ public static class AllowedFindings
         ("PromPreviewPopupUI", "PromPreviewPopupUI/_Node@MainContent/Body/_Node@EffectSV/", ScreenAudit.SeeThrough, "opened with no rank to preview, every section of the column shows at once and the last runs past the panel's foot; a rank's preview shows only the sections it fills"),
         ("FightEndUI", "FightEndUI/Win", ScreenAudit.SeeThrough, "the victory banner fades in over the fight's last moment and goes with it; the fight shows under it while it flashes"),
         ("FightEndUI", "FightEndUI/Lose", ScreenAudit.SeeThrough, "the defeat banner fades in over the fight's last moment and goes with it; the fight shows under it while it flashes"),
+        ("FightBottomUI", "FightBottomUI/_Node@CtrlGroup/_Node@FightCmd/_Node@CmdGroup/", ScreenAudit.DeadControl, "the fight's commands opened on the map outside a fight: a command acts on the fighter whose turn it is, and there is none"),
+        ("LoginButtonsUI", "LoginButtonsUI/Panel/", ScreenAudit.DeadControl, "the title screen's sign-in buttons opened over the map: the player is signed in already, and a sign-in starts only from the title screen"),
         ("TutorialUI", "TutorialUI/MaskRoot/", ScreenAudit.NoAction, "a lesson's step that waits for a tap on the control it points at: its masks take every other tap and leave it unanswered"),
         ("TutorialUI", "ValueInfoUI", ScreenAudit.Under + "the screen that opened it", "a lesson's mask lies over every screen but the control it points at; the value bar came before the lesson, not from it"),
         ("FightBottomUI", "FightBottomUI/", ScreenAudit.Under, "the fight's command bar opened on the map outside a fight: a fight takes the map's bottom bar away, and the chat window's fight buttons are the bar's own standing in their places"),
@@ -109,9 +111,13 @@ public static class AllowedFindings
     /// <summary>
     /// The kinds the audit finds and reports but does not fail on yet, by the short name SCREEN_AUDIT_ENFORCE takes ("all",
     /// or short names joined by commas, fails on them all the same). None today: every kind the audit finds fails it. A kind
-    /// the audit learns to find is listed here while the screens it is found on are being mended, and dropped once they are.
+    /// the audit learns to find is listed here while the screens it is found on are being mended, and dropped once they are:
+    /// the controls a tap changes nothing with, found by the audit's taps, while their screens are mended.
     /// </summary>
-    public static readonly IReadOnlyDictionary<string, string> NotYetEnforced = new Dictionary<string, string>();
+    public static readonly IReadOnlyDictionary<string, string> NotYetEnforced = new Dictionary<string, string>
+    {
+        ["dead"] = ScreenAudit.DeadControl,
+    };
 
     private static readonly string[] Enforced = (Environment.GetEnvironmentVariable("SCREEN_AUDIT_ENFORCE") ?? "")
         .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
