@@ -28,6 +28,9 @@ public static partial class ScreenAudit
     /// <summary>How long the second tap, on the screen opened fresh, is given: a screen that loads its popup may take a while.</summary>
     private const double SecondLook = 1.0;
 
+    /// <summary>How many of a list's cells of one kind are tapped.</summary>
+    private const int CellsOfAKind = 3;
+
     /// <summary>Pixels of the drawn frame that must change, outside the control itself and what moves by itself, for a tap to count as seen.</summary>
     private const int ChangedPixels = 300;
 
@@ -91,14 +94,15 @@ public static partial class ScreenAudit
     /// window, unclipped and not covered at their centre, with an action behind them (the static check names those with none), and
     /// none of the screen's ways out (the way-out check taps those), no control named as leaving the game (<see cref="LeaveName"/>),
     /// no toggle switched on in a group that keeps one on (a tap on it does nothing by design), and of a list's cells of one kind
-    /// (cells of one path, as a list's cells repeat it) only the first, whose action the others share.
+    /// (cells of one path, as a list's cells repeat it) only the first <see cref="CellsOfAKind"/>: the others share their action, and a
+    /// list's first rows show its states (a floor cleared, the one open, one locked).
     /// </summary>
     public static List<Node> TapTargets(ClientDriver road, Node root)
     {
         ArgumentNullException.ThrowIfNull(road);
         ArgumentNullException.ThrowIfNull(root);
         var outs = _WayOutCandidates(root).Select(s => s.Node).ToHashSet();
-        var seenCells = new HashSet<string>();
+        var seenCells = new Dictionary<string, int>();
         var targets = new List<Node>();
         foreach (var control in root.GetComponentsInChildren<Selectable>())
         {
@@ -107,7 +111,8 @@ public static partial class ScreenAudit
             if (control is Toggle { IsOn: true, Group: { AllowSwitchOff: false } }) continue;
             if (control is Toggle toggle && (toggle.Group?.Toggles ?? [toggle]).All(t => t.OnValueChanged.ListenerCount == 0)) continue;
             string path = PathBelow(root, control.Node);
-            if (path.Split('/').Any(n => LeaveName().IsMatch(n)) || !seenCells.Add(path)) continue;
+            if (path.Split('/').Any(n => LeaveName().IsMatch(n))) continue;
+            if ((seenCells[path] = seenCells.GetValueOrDefault(path) + 1) > CellsOfAKind) continue;
             targets.Add(control.Node);
         }
         return targets;

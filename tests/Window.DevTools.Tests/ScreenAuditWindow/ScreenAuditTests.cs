@@ -11,7 +11,9 @@ namespace ScreenAuditWindow.Tests;
 /// The screen audit, under the English setting and again under the Chinese one: on the map of the local world, every screen
 /// that has a template is opened as its caller opens it (<see cref="ScreenCallers"/>: the game's own call, or by name with the
 /// argument its caller passes, from what the guest holds; by name alone for a screen that needs nothing), looked at once it has settled,
-/// pictured for the contact sheet, its texts' contrast read on that picture, its way out tapped (a popup) and closed. Every
+/// pictured for the contact sheet, its texts' contrast read on that picture, under the English setting its controls tapped one by
+/// one (a control a tap changes nothing with is a finding; the handlers are the same under both settings), its way out tapped (a
+/// popup) and closed. Every
 /// finding (a raw text code, table id, key or markup drawn as text, the other language's words, a white box where a picture
 /// did not resolve, a covered button, a button or toggle with no action, a text drawn over another, out of its box or broken
 /// inside a word, a text too faint against what is behind it, a see-through backdrop, a screen under the HUD or under the
