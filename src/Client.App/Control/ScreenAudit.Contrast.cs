@@ -25,7 +25,7 @@ public static partial class ScreenAudit
     /// less than half of their lines' box); the text's colour (its own, or the colour most of its glyphs take, faded by
     /// its alpha over the background) against that background's median colour, the better of that and its outline's when it has
     /// one. A text needs <see cref="BodyContrast"/>, a large one <see cref="LargeContrast"/>. A text another screen lies over
-    /// where its lines are, or that its list clips away, is not read.
+    /// where its lines are, that its list clips away, or the caption of a control greyed out (not interactable) is not read.
     /// </summary>
     public static List<Finding> Contrast(ClientDriver road, string screen, Node root, Image frame)
     {
@@ -37,6 +37,8 @@ public static partial class ScreenAudit
         foreach (var label in root.GetComponentsInChildren<Label>())
         {
             if (!label.Enabled || !label.Node.ActiveInHierarchy || string.IsNullOrWhiteSpace(Drawn(label))) continue;
+            // the caption of a control greyed out as it cannot act now: drawn faint on purpose, as a disabled control is
+            if (label.Node.GetComponentInParent<Selectable>() is { Interactable: false }) continue;
             float alpha = label.Color.A * CanvasGroup.Combined(label.Node).Alpha;
             if (alpha <= 0.05f || _TextRect(label) is not { } r || label.PreferredHeight <= 0) continue;
             var centre = new System.Numerics.Vector2((r.X0 + r.X1) / 2, (r.Y0 + r.Y1) / 2);

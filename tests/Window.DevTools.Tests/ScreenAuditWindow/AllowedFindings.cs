@@ -62,6 +62,11 @@ public static class AllowedFindings
         ("WarningMsgUI", "WarningMsgUI/Band", ScreenAudit.SeeThrough, "the boss warning flashes over the fight for a moment; the fight shows under its band while it flashes"),
         ("FightEndUI", "FightEndUI/Win", ScreenAudit.SeeThrough, "the victory banner fades in over the fight's last moment and goes with it; the fight shows under it while it flashes"),
         ("FightEndUI", "FightEndUI/Lose", ScreenAudit.SeeThrough, "the defeat banner fades in over the fight's last moment and goes with it; the fight shows under it while it flashes"),
+        ("FightBottomUI", "FightBottomUI/_Node@CtrlGroup/_Node@FightCmd/_Node@CmdGroup/", ScreenAudit.DeadControl, "the fight's commands opened on the map outside a fight: a command acts on the fighter whose turn it is, and there is none"),
+        ("LoginButtonsUI", "LoginButtonsUI/Panel/", ScreenAudit.DeadControl, "the title screen's sign-in buttons opened over the map: the player is signed in already, and a sign-in starts only from the title screen"),
+        ("ShelfItemPopupUI", "ShelfItemPopupUI/_Node@Container/ItemPopupPref(Clone)/~Node@CommonItemPopupType/Bottom/Btns/Green", ScreenAudit.DeadControl, "the buy button runs what its caller gives: the stall's goods give the trade popup, the audit opens it with an empty one"),
+        ("PetSkillForgetInfoPopupUI", "PetSkillForgetInfoPopupUI/Body/_Node@ForgetBtn/", ScreenAudit.DeadControl, "the forget button acts on the skill slot the pet's skill page opens it with; opened by name there is no skill to forget"),
+        ("FamilyLevelUpUI", "FamilyLevelUpUI/_Node@Main/levelUp/", ScreenAudit.DeadControl, "the level-up acts on the facility the family's list opens it with (it levels it up or says what is short); opened by name there is none"),
         ("TutorialUI", "TutorialUI/MaskRoot/", ScreenAudit.NoAction, "a lesson's step that waits for a tap on the control it points at: its masks take every other tap and leave it unanswered"),
         ("TutorialUI", "ValueInfoUI", ScreenAudit.Under + "the screen that opened it", "a lesson's mask lies over every screen but the control it points at; the value bar came before the lesson, not from it"),
         ("FightBottomUI", "FightBottomUI/", ScreenAudit.Under, "the fight's command bar opened on the map outside a fight: a fight takes the map's bottom bar away, and the chat window's fight buttons are the bar's own standing in their places"),
@@ -102,9 +107,13 @@ public static class AllowedFindings
     /// <summary>
     /// The kinds the audit finds and reports but does not fail on yet, by the short name SCREEN_AUDIT_ENFORCE takes ("all",
     /// or short names joined by commas, fails on them all the same). None today: every kind the audit finds fails it. A kind
-    /// the audit learns to find is listed here while the screens it is found on are being mended, and dropped once they are.
+    /// the audit learns to find is listed here while the screens it is found on are being mended, and dropped once they are:
+    /// the controls a tap changes nothing with, found by the audit's taps, while their screens are mended.
     /// </summary>
-    public static readonly IReadOnlyDictionary<string, string> NotYetEnforced = new Dictionary<string, string>();
+    public static readonly IReadOnlyDictionary<string, string> NotYetEnforced = new Dictionary<string, string>
+    {
+        ["dead"] = ScreenAudit.DeadControl,
+    };
 
     private static readonly string[] Enforced = (Environment.GetEnvironmentVariable("SCREEN_AUDIT_ENFORCE") ?? "")
         .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);

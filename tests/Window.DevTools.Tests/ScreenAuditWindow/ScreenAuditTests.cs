@@ -11,7 +11,9 @@ namespace ScreenAuditWindow.Tests;
 /// The screen audit, under the English setting and again under the Chinese one: on the map of the local world, every screen
 /// that has a template is opened as its caller opens it (<see cref="ScreenCallers"/>: the game's own call, or by name with the
 /// argument its caller passes, from what the guest holds; by name alone for a screen that needs nothing), looked at once it has settled,
-/// pictured for the contact sheet, its texts' contrast read on that picture, its way out tapped (a popup) and closed. Every
+/// pictured for the contact sheet, its texts' contrast read on that picture, under the English setting its controls tapped one by
+/// one (a control a tap changes nothing with is a finding; the handlers are the same under both settings), its way out tapped (a
+/// popup) and closed. Every
 /// finding (a raw text code, table id, key or markup drawn as text, the other language's words, a white box where a picture
 /// did not resolve, a covered button, a button or toggle with no action, a text drawn over another, out of its box or broken
 /// inside a word, a text too faint against what is behind it, a see-through backdrop, a screen under the HUD or under the
@@ -222,6 +224,8 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             Assert.DoesNotContain(placed, p => p.What == ScreenAudit.TextOverControl + name + "/Normal/PlantedCover");
             Assert.DoesNotContain(placed, p => p.What == ScreenAudit.TextOverControl + name + "/Normal/PlantedStrip/Cell");
 
+            _TheAuditTapsTheControls(road, name, panel);
+
             // with no control of its own to tap the popup is found with no way out; with its controls its close closes it
             var controls = root.GetComponentsInChildren<Engine.UI.Widgets.Selectable>().Where(c => c.Interactable).ToList();
             foreach (var c in controls) c.Interactable = false;
@@ -262,6 +266,66 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         Assert.True(Faint(Engine.Graphics.Color.FromBytes(panel.R, panel.G, panel.B)), $"a text in its panel's colour {panel} is not found too faint");
         var standsOut = ScreenAudit.ContrastRatio(panel, new(0, 0, 0)) > ScreenAudit.ContrastRatio(panel, new(255, 255, 255)) ? Engine.Graphics.Color.Black : Engine.Graphics.Color.White;
         Assert.False(Faint(standsOut), $"a text in {standsOut} on its panel's colour {panel} is found too faint");
+    }
+
+    /// <summary>
+    /// The controls' taps on planted controls: a button bound to an action that does nothing is found dead; a button that writes a
+    /// caption, one that shows a hidden part, one that asks the world for something (kept back, so the world never gets it) and a
+    /// switched-off tab of a tab row are not; the tab switched on in its row and a button with no action (the static check's) are not tapped.
+    /// </summary>
+    private static void _TheAuditTapsTheControls(RoadDriver road, string name, Node panel)
+    {
+        var strip = _PlantedNode(panel, "PlantedTaps", System.Numerics.Vector2.Zero);
+        strip.GetComponent<RectTransform>()!.SizeDelta = new System.Numerics.Vector2(420, 200);
+        Engine.UI.Widgets.Button Button(string called, float x, float y, Action? does)
+        {
+            var n = _PlantedNode(strip, called, new System.Numerics.Vector2(x, y));
+            n.AddComponent<Engine.UI.Widgets.Image>().Color = Engine.Graphics.Color.Black;
+            var button = n.AddComponent<Engine.UI.Widgets.Button>();
+            if (does is not null) button.OnClick.AddListener(does);
+            return button;
+        }
+        Engine.UI.Widgets.Toggle Toggle(string called, float x, float y, Engine.UI.Widgets.ToggleGroup group)
+        {
+            var n = _PlantedNode(strip, called, new System.Numerics.Vector2(x, y));
+            n.AddComponent<Engine.UI.Widgets.Image>().Color = Engine.Graphics.Color.Black;
+            var toggle = n.AddComponent<Engine.UI.Widgets.Toggle>();
+            toggle.Group = group;
+            return toggle;
+        }
+        var caption = _PlantedCaption(strip, "Caption", new System.Numerics.Vector2(0, 80)).GetComponentInChildren<Engine.UI.Widgets.Label>()!;
+        var hidden = _PlantedNode(strip, "Hidden", new System.Numerics.Vector2(150, 80));
+        hidden.AddComponent<Engine.UI.Widgets.Image>();
+        hidden.SetActive(false);
+        Button("Idle", -150, 30, () => { });
+        Button("Writes", -75, 30, () => caption.Text = "200");
+        Button("Shows", 0, 30, () => hidden.SetActive(true));
+        Button("Asks", 75, 30, () => MapRequests.channel.Send(m => m.SLook, s => s.SendData("me")));
+        Button("Unbound", 150, 30, null);
+        var row = strip.AddComponent<Engine.UI.Widgets.ToggleGroup>();
+        var on = Toggle("TabOn", -150, -40, row);
+        var off = Toggle("TabOff", -75, -40, row);
+        on.IsOn = true;
+        on.OnValueChanged.AddListener(v => { if (v) caption.Text = "tab one"; });
+        off.OnValueChanged.AddListener(v => { if (v) caption.Text = "tab two"; });
+        try
+        {
+            road.RunFor(0.1);
+            var targets = ScreenAudit.TapTargets(road.Driver, strip).Select(n => n.Name).ToList();
+            Assert.Equal(["Idle", "Writes", "Shows", "Asks", "TabOff"], targets);
+            long asked = Network.GetInstance().framesAsked;
+            var dead = Assert.Single(ScreenAudit.DeadControls(road.Driver, name, strip, [name], () => strip));
+            Assert.Equal(("PlantedTaps/Idle", ScreenAudit.DeadControl), (dead.Path, dead.What));
+            Assert.True(Network.GetInstance().framesAsked > asked, "the button that asks the world was tapped");
+            Assert.True(hidden.ActiveSelf, "the button that shows a part was tapped");
+            Assert.Equal("tab two", caption.Text);
+            Assert.False(Network.GetInstance().keepBackFrames, "the frames asked for go to the world again after the taps");
+        }
+        finally
+        {
+            strip.Destroy();
+            road.RunFor(0.1);
+        }
     }
 
     /// <summary>A node of 60 x 30 units planted on a panel at a place from its centre.</summary>
@@ -310,6 +374,31 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         }
         // the guest holds nothing the caller would pass, or the call's screen never came
         catch (Exception error) when (error is InvalidOperationException or TimeoutException) { return error.GetType().Name + " " + error.Message; }
+    }
+
+    /// <summary>
+    /// Opens a screen again as its caller opened it for the controls' taps (a page of the bottom bar by its button), once it is
+    /// closed; the screen's root once it has settled, or null when it does not come again.
+    /// </summary>
+    private static Node? _Reopen(RoadDriver road, string name, bool page)
+    {
+        if (page)
+        {
+            if (road.IsShowing(name)) MainBottomUI.CloseCurrentShowingPage();
+            road.RunUntil(() => !road.IsShowing(name) && road.IsShowing(UIProperty.MainTopUI), 20, "the map page after " + name);
+            if (!_OpenPage(road, name)) return null;
+        }
+        else
+        {
+            TemplateScreens.Close(road.Driver, name);
+            road.RunUntil(() => !road.IsShowing(name), 10, name + " closed");
+            if (_Open(road, name) is not null) return null;
+        }
+        try { road.RunUntil(() => road.Screen<UIBase>(name) is { } s && road.IsShowing(name) && s.Node.Find(UIFreezeManager.nodeName) is not { ActiveInHierarchy: true }, 10, name + " settled"); }
+        catch (TimeoutException) { return null; }
+        // its opening tween and the first look at its data, as the audit's first look waits for them
+        road.RunFor(0.5);
+        return road.IsShowing(name) ? road.Screen<UIBase>(name)?.Node : null;
     }
 
     private static bool _OpenPage(RoadDriver road, string name)
@@ -397,6 +486,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             if (asker is not null) findings.AddRange(ScreenAudit.FloatingTextFaults(asker, floating.Since(asked), english: !chinese));
             (asker, asked) = (next, floating.Added);
         }
+        var tapping = TimeSpan.Zero;
         foreach (string name in names)
         {
             FloatingTexts(name);
@@ -423,12 +513,21 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             var small = ScreenAudit.Small(shot);
             if (sheet is not null) PngEncoder.Save(small, Path.Combine(sheet, name + ".png"));
             if (wasShowing) continue;
-            if (page)
+            // the controls' taps, under one language: the handlers are the same under both
+            if (!chinese)
+            {
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                findings.AddRange(ScreenAudit.DeadControls(road.Driver, name, screen.Node, names, () => _Reopen(road, name, page)));
+                tapping += watch.Elapsed;
+                // a screen that does not come again after a tap closed it has had its way out tapped
+                if (road.IsShowing(name) && road.Screen<UIBase>(name) is { } again) screen = again;
+            }
+            if (page && road.IsShowing(name))
             {
                 MainBottomUI.CloseCurrentShowingPage();
                 road.RunUntil(() => !road.IsShowing(name) && road.IsShowing(UIProperty.MainTopUI), 20, "the map page after " + name);
             }
-            else
+            else if (!page && road.IsShowing(name))
             {
                 // the last look: its taps may close it
                 if (ScreenAudit.WayOut(road.Driver, name, screen.Node, names) is { } stuck) findings.Add(stuck);
@@ -447,6 +546,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         }
 
         output.WriteLine($"{(chinese ? "Chinese" : "English")} setting: {shown.Count} of {names.Count} screens shown, {notOpened.Count} not opened without their caller's data");
+        if (!chinese) output.WriteLine($"the controls' taps took {tapping.TotalSeconds:0} s");
         foreach (var (name, why) in notOpened) output.WriteLine($"not opened: {name}: {why}");
         foreach (var f in findings) output.WriteLine((AllowedFindings.Why(f) is not null ? "allowed: " : AllowedFindings.NotYet(f) ? "NOT YET ENFORCED: " : "FINDING: ") + f);
         // an entry that matches nothing any more is for dropping

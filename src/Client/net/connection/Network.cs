@@ -158,10 +158,21 @@ public sealed class Network : MudNetwork
         mudClientMgr.ClearNPB();
     }
 
+    /// <summary>How many frames were asked to go to the world since the client started (those kept back too).</summary>
+    public long framesAsked { get; private set; }
+
+    /// <summary>
+    /// While set, frames asked to go are counted and dropped: a tool that taps the screens to see what each control does (the
+    /// screen audit) reads what a tap asks of the world without letting it spend, sell or leave anything.
+    /// </summary>
+    public bool keepBackFrames { get; set; }
+
     /// <summary>Queues a copy of the frame; the version tag of a new connection goes before anything queued.</summary>
     protected override void AddIntoSendBuffer(byte[] buffer, int size)
     {
         if (size <= 0) return;
+        framesAsked++;
+        if (keepBackFrames) return;
         var copy = new byte[size];
         Array.Copy(buffer, copy, size);
         if (_tagToFront) _queueSendBuffer.AddFirst(copy);

@@ -29,6 +29,10 @@ public class NumberSetupUI : UIBase
             int clamped = value < _minValue ? _minValue : value > _maxValue ? _maxValue : value;
             _RefreshSlider(clamped);
             _RefreshInput(clamped);
+            // a step that cannot move the number any further is greyed, not left taking taps that do nothing
+            if (_sliderIncreBtn is not null) _sliderIncreBtn.Interactable = clamped < _maxValue;
+            if (_sliderMaxBtn is not null) _sliderMaxBtn.Interactable = clamped < _maxValue;
+            if (_sliderDecreBtn is not null) _sliderDecreBtn.Interactable = clamped > _minValue;
         }
     }
 

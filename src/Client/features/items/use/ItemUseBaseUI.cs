@@ -166,8 +166,14 @@ public class ItemUseBaseUI : UIBase
         slider.SetValueWithoutNotify(at);
     }
 
-    public void _RefreshAmount() =>
+    public void _RefreshAmount()
+    {
         amount?.TMPNormal(string.Format(System.Globalization.CultureInfo.InvariantCulture, AmountFormat, selectAmount, maxAmount), AmountColour);
+        // a step that cannot move the amount any further is greyed, not left taking taps that do nothing
+        if (increBtn is not null) increBtn.Interactable = selectAmount < maxAmount;
+        if (maxBtn is not null) maxBtn.Interactable = selectAmount < maxAmount;
+        if (decreBtn is not null) decreBtn.Interactable = selectAmount > 1;
+    }
 
     // --- shared by the kinds ---
 

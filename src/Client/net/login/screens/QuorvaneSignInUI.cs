@@ -59,6 +59,8 @@ public sealed class QuorvaneSignInUI : UIBase
         forgetPwd.On(() => _OpenWebPage(Config.WebUrl.Type.QuorvaneForgetPassword));
         clearAcc.On(() => { if (account is not null) account.Text = ""; });
         clearPwd.On(() => { if (password is not null) password.Text = ""; });
+        account?.OnValueChanged.AddListener(_ => _RefreshFieldButtons());
+        password?.OnValueChanged.AddListener(_ => _RefreshFieldButtons());
         signIn.On(() =>
         {
             // one sign-in at a time: a second touch while the service answers does nothing
@@ -78,6 +80,16 @@ public sealed class QuorvaneSignInUI : UIBase
         };
         _RefreshInputFields();
         _RefreshButtons();
+        _RefreshFieldButtons();
+    }
+
+    /// <summary>A field's clear button shows only while the field holds text, and the sign-in takes a tap once both fields hold some.</summary>
+    private void _RefreshFieldButtons()
+    {
+        bool named = account is { Text.Length: > 0 }, keyed = password is { Text.Length: > 0 };
+        clearAcc?.Node.SetActive(named);
+        clearPwd?.Node.SetActive(keyed);
+        if (signIn is not null) signIn.Interactable = named && keyed;
     }
 
     private void _RefreshInputFields()

@@ -36,8 +36,13 @@ public class PlayerIcon : EPBase
         return layout;
     }
 
-    private static void _BindClick(Node? layout, Action? clickEvent) =>
-        layout?.Find("click")?.GetComponent<ButtonPlus>().On(() => clickEvent?.Invoke(), ButtonClickSoundType.Common, null, 1f, 0.1f);
+    private static void _BindClick(Node? layout, Action? clickEvent)
+    {
+        if (layout?.Find("click")?.GetComponent<ButtonPlus>() is not { } click) return;
+        // a portrait with nothing behind a tap is a picture: its button is switched off, so it neither presses nor takes a tap it drops
+        click.Enabled = clickEvent is not null;
+        click.On(() => clickEvent?.Invoke(), ButtonClickSoundType.Common, null, 1f, 0.1f);
+    }
 
     public Node? GetNormalUse(string? picture, string? frame, Action? clickEvent, int size)
     {

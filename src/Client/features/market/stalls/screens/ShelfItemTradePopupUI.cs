@@ -48,6 +48,10 @@ public class ShelfItemTradePopupUI : UIBase
             _tradeNumSlider?.SetValueWithoutNotify(_currentTradeNum);
             _tradeNumInput?.SetTextWithoutNotify(_currentTradeNum.ToString(CultureInfo.InvariantCulture));
             _totalTradePriceInput?.SetTextWithoutNotify(totalTradePrice.ToString(CultureInfo.InvariantCulture));
+            // a step that cannot move the count any further is greyed, not left taking taps that do nothing
+            if (_tradeNumIncre is not null) _tradeNumIncre.Interactable = _currentTradeNum < maxTradeNum;
+            if (_tradeNumMax is not null) _tradeNumMax.Interactable = _currentTradeNum < maxTradeNum;
+            if (_tradeNumDecre is not null) _tradeNumDecre.Interactable = _currentTradeNum > minTradeNum;
         }
     }
 
