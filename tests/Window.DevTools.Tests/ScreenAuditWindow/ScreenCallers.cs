@@ -83,6 +83,8 @@ public static class ScreenCallers
             CoreSystem.GetInstance().mapManager.GetNeighborEventByTarget(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(VillagePet))),
         // the family facilities' level-up entry
         [UIProperty.FamilyLevelUpOptionUI] = () => Emit<EFamilyLevelUp>(EventCenter.EFamilyLevelUp),
+        // the store clerk's option: the general store with its goods
+        [UIProperty.StoreUI] = () => Emit<EStoreUI>(EventCenter.EMapListUI),
         // the smith's totem crafting, as the console's "totem" opens it
         [UIProperty.MakeEquipUI] = () => Emit<ECraftTotemUI>(EventCenter.ECraftTotemUI),
         // a pet skill research's success: what it made
