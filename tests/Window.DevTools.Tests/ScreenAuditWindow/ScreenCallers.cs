@@ -89,6 +89,9 @@ public static class ScreenCallers
         [UIProperty.MakeEquipUI] = () => Emit<ECraftTotemUI>(EventCenter.ECraftTotemUI),
         // a pet skill research's success: what it made
         [UIProperty.ItemReceiveInfoUI] = () => _Received().Forget(nameof(ScreenCallers)),
+        // a talk with the square's stall NPC: the world's message asks for the keeper among the guest's free pets
+        [UIProperty.ShelfMobSelectUI] = () => CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_NPC, "ShelfMobListUI",
+            new Newtonsoft.Json.Linq.JObject { ["npcOid"] = SquareStallNpc }),
         // the family list's tap on a family: its card to watch
         [UIProperty.FamilyCardUI] = () => _WatchFamily().Forget(nameof(ScreenCallers)),
         // a walk to the village NPC who offers options: the world answers the look with its choices
@@ -174,6 +177,9 @@ public static class ScreenCallers
 
     /// <summary>The guid of the character the world keeps standing in the village.</summary>
     public const string VillageFigure = "FIG-30001-ANN";
+
+    /// <summary>The village square's NPC that takes a keeper for the guest's stall.</summary>
+    public const string SquareStallNpc = "NPC-10001-14";
 
     /// <summary>The guid of that player's walked pet.</summary>
     public const string VillagePet = "FIG-30001-FOX";

@@ -239,7 +239,10 @@ public sealed class StallSetupWindowTests() : WindowTest("stall-setup-")
         Assert.True(keeper.TabOf(1)!.IsOn);
         Assert.Equal(0, keeper.ScrollView!.CellCount);
         Assert.True(keeper.hintPref!.Node.ActiveInHierarchy, "no water pet: the hint");
-        Assert.Equal("1", keeper.Node.FindDescendant("_Node@Cost")!.GetComponentInChildren<Label>(includeInactive: true)!.Text);
+        var tickets = keeper.Node.FindDescendant("_Node@Cost")!;
+        Assert.Equal("1", tickets.GetComponentInChildren<Label>(includeInactive: true)!.Text);
+        // the tickets held stand beside the ticket's own picture
+        Assert.Equal(MarketData.MarketDataDefinition.SHELF_TICKET_GID, tickets.FindDescendant("Ticket")!.GetComponent<Engine.UI.Widgets.Image>()!.Sprite?.Name);
         road.Shot("setup-07-keeper-water");
         Tab(road, keeper.TabOf(2)!);
         // the fire pets in bag order: the party pet and the freed one

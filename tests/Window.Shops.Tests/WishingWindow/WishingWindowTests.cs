@@ -54,6 +54,9 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : WindowTest("w
         Assert.Equal(StringTool.GetStrByCode("770001"), screen._title!.Text);
         Assert.Equal("100", screen._price1!.Text);
         Assert.Equal("900", screen._price10!.Text);
+        // a wish is paid in Dara: both prices stand beside the Dara's own picture
+        foreach (var price in new[] { screen._price1, screen._price10 })
+            Assert.Equal("IT00001", price.Node.Parent!.FindDescendant("icon")!.GetComponent<Engine.UI.Widgets.Image>()!.Sprite?.Name);
         var main = road.SettledShot("wish-01-main");
         Pixels.AssertText(main, screen._title.Node);
         // the frame the pool opened on, blurred behind its panels: a quarter of two thirds of the window on each side

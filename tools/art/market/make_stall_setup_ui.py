@@ -11,7 +11,7 @@ title, three element tabs, the grid of 190 x 190 pet cells and the ticket count.
 """
 import os, sys
 
-from art.templates import rect, image, node, text, button, close_button, screen, write, bound  # noqa: E402
+from art.templates import rect, image, node, picture, text, button, close_button, screen, write, bound  # noqa: E402
 
 from art.colours import PANEL, CARD, BUTTON, GREEN, RED, GOLD, WHITE, GREY, DARK, FILL, TAB_ON  # noqa: E402
 CLEAR = '#00000000'
@@ -130,10 +130,12 @@ set_up_screen('ShelfSellItemSelectUI', ['EquipTgl', 'AccyTgl', 'MatTgl', 'PropTg
 set_up_screen('ShelfBuyItemSelectUI', ['MatTgl', 'PropTgl'], 'Buy', 'BuyItemSetup', 'inside-bg', False)
 
 # --- ShelfMobSelectUI: the keeper selection ---
+TICKET = 'IT40003'  # the stall ticket, one spent on each opening
 tabs = tab_row(['Water', 'Fire', 'Wind'], -150, 900)
 cost = node(b('Cost'), rect(0.5, 0, 0, 40, 420, 90, py=0), [image(DARK)], [
     text('Text', rect(1, 0.5, -20, 0, 260, 70, px=1), '', 40, GOLD, 'Right'),
-    node('Ticket', rect(0, 0.5, 30, 0, 70, 70, px=0), [image('#C9A227FF')]),
+    # the stall ticket's own picture beside the tickets held
+    node('Ticket', rect(0, 0.5, 30, 0, 70, 70, px=0), [picture('ItemAtlas', TICKET)]),
 ])
 mob = screen('ShelfMobSelectUI', 'ShelfMobSelectUI', 'Popup', [
     node('Panel', rect(0.5, 0.5, 0, 0, 960, 1200), [image(PANEL, True)], [

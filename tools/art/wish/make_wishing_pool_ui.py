@@ -10,7 +10,7 @@ layout here. The pictures need ImageMagick's convert.
 import json, os, sys
 from art import pictures
 
-from art.templates import rect, image, node, text, button, screen, write, bound  # noqa: E402
+from art.templates import rect, image, node, picture, text, button, screen, write, bound  # noqa: E402
 from art import paths
 
 CONTENT = paths.CONTENT
@@ -23,6 +23,8 @@ RED = '#8A3A3AFF'
 GOLD = '#F2B82EFF'
 WHITE = '#FFFFFFFF'
 BROWN = '#493421FF'
+# a wish is paid in Dara (bonus or paid): its item's picture stands beside the wish buttons' prices
+DARA = 'IT00001'
 DARK = '#120B1CFF'
 LOCK = '#000000A8'
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
@@ -46,7 +48,7 @@ def titled_button(name, r, colour, child='title', price=True, size=40):
     kids = [text(child, rect(0.5, 1, 0, -40, 300, 60), ' ', size, WHITE, bold=True)]
     if price:
         kids.append(node('priceBg', rect(0.5, 0, 0, 40, 240, 56), [image('#00000060')], [
-            node('icon', rect(0, 0.5, 30, 0, 40, 40), [image(GOLD)]),
+            node('icon', rect(0, 0.5, 30, 0, 40, 40), [picture('ItemAtlas', DARA)]),
             text('price', rect(0.5, 0.5, 20, 0, 180, 50), '0', 34, WHITE)]))
     return node(name, r, [image(colour, True), {'type': 'ButtonPlus'}], kids)
 
