@@ -254,7 +254,16 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : WindowTes
         Assert.True(screen._petSkillResearchAnim!.Node.ActiveSelf);
         Assert.Equal(-20f, Bgm());
         road.RunUntil(() => Playing("20503"), 10, "the research sound");
-        road.Shot("items-09-research-animation");
+        var shot = road.Shot("items-09-research-animation");
+        // the burst holds what the research made: its picture in the core and its name under it, readable on the glow
+        var made = data.listReceiveItem[0];
+        var product = ClientDriver.FindByPath(UIProperty.ItemReceiveInfoUI + "/PetSkillResearchAnim/Core/Item")!;
+        var productName = ClientDriver.FindByPath(UIProperty.ItemReceiveInfoUI + "/PetSkillResearchAnim/ItemName")!;
+        Assert.True(product.ActiveInHierarchy);
+        Assert.Equal(made.cid, product.GetComponent<Engine.UI.Widgets.Image>()!.Sprite?.Name);
+        Assert.False(string.IsNullOrEmpty(made.name));
+        Assert.Equal(made.name, productName.GetComponent<Label>()!.Text);
+        Pixels.AssertText(shot, productName);
 
         screen.MaskEvent();
         road.RunUntil(() => Playing("20500"), 10, "the success sound");
@@ -286,6 +295,7 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : WindowTes
         road.RunUntil(() => screen._root.ActiveSelf, 10, "the clip's transition");
         road.RunUntil(() => Playing("20501"), 10, "the failure sound at the clip's end");
         Assert.Equal(new Engine.Graphics.Color(0.5f, 0.5f, 0.5f, 1f), screen._icon.Color);
+        Assert.Equal(new Engine.Graphics.Color(0.5f, 0.5f, 0.5f, 1f), product.GetComponent<Engine.UI.Widgets.Image>()!.Color);
         Assert.False(screen._btnRed!.Node.ActiveSelf);
         road.Shot("items-11-research-failure");
         Run("tap", "ItemReceiveInfoUI/BtnConfirm");

@@ -61,7 +61,14 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.True(popup.nameSettingBtn!.Node.ActiveInHierarchy && popup.introSettingBtn!.Node.ActiveInHierarchy && popup.currencyBtn!.Node.ActiveInHierarchy);
         Assert.Equal("Ann", RichTextParser.StripTags(popup.nameText!.Text));
         road.RunFor(0.6);
-        road.Shot("profile-01-own");
+        // the picture beside the head picture holds the player's figure, filmed from the model, not an empty field
+        road.RunUntil(() => popup.figureImage is { Node.ActiveInHierarchy: true, Texture: not null }, 10, "the player's figure");
+        var own = road.Shot("profile-01-own");
+        var field = Pixels.WindowRect(popup.figureImage!.Node);
+        int area = (field.X1 - field.X0) * (field.Y1 - field.Y0);
+        int plain = Pixels.CountNear(own, field, ColorTool.HexToRGB("#C8B48C"));
+        Assert.True(plain < area * 0.9, $"{plain} of {area} pixels of the figure's field are its plain ground");
+        Assert.True(Pixels.Colours(own, field) > 8, "the figure's field is one flat colour");
 
         // labels: the preset two are on (2/4); a fifth springs back; labels 0 and 3 alone save "9000"
         road.Tap(popup.labelSettingBtn!.Node);

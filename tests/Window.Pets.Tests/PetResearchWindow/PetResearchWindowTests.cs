@@ -65,6 +65,12 @@ public sealed class PetResearchWindowTests(ITestOutputHelper output) : WindowTes
         road.RunUntil(() => receive._itemReceiveInfoData is { } d && d.listReceiveItem.Count == 1, 10, "the receive screen's record");
         Assert.Equal(ItemReceiveInfoUI.ItemReceiveInfoData.AnimationType.SKILL_RESEARCH_SUCCESS, receive._itemReceiveInfoData!.animationType);
         Assert.Equal("IT70911", receive._itemReceiveInfoData.listReceiveItem[0].gid);
+        // the success burst shows the scroll the research made, not an empty light
+        var scroll = receive._itemReceiveInfoData.listReceiveItem[0];
+        var burstItem = ClientDriver.FindByPath(ItemReceiveInfoUI.AssetName + "/PetSkillResearchAnim/Core/Item")!;
+        Assert.True(burstItem.ActiveSelf);
+        Assert.Equal(scroll.cid, burstItem.GetComponent<Engine.UI.Widgets.Image>()!.Sprite?.Name);
+        Assert.Equal(scroll.name, ClientDriver.FindByPath(ItemReceiveInfoUI.AssetName + "/PetSkillResearchAnim/ItemName")!.GetComponent<Engine.UI.Widgets.Label>()!.Text);
         road.RunFor(2.5);
         var result = road.Shot("research-04-success");
         Pixels.AssertText(result, receive._title!.Node);

@@ -110,7 +110,9 @@ def label_slots(r):
 L = 60  # left edge of the main panel's rows
 
 main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1020, 1780), [image(PARCHMENT, True)], [
-    node('avatar', rect(1, 1, -40, -150, 380, 520, px=1, py=1), [image('#C8B48CFF')]),
+    # the player's figure, filmed into the picture once its model has loaded
+    node('avatar', rect(1, 1, -40, -150, 380, 520, px=1, py=1), [image('#C8B48CFF')], [
+        node('figure', rect(0.5, 0.5, 0, 0, 380, 520), [{'type': 'RawImage', 'fields': {'_color': WHITE, '_raycastTarget': False}}], active=False)]),
     node('headIcon', rect(0, 1, L, -150, 230, 270, px=0, py=1), children=[
         heading(rect(0, 1, 0, 0, 230, 40, px=0, py=1), '頭像'),
         node('icon', rect(0, 1, 10, -50, 210, 210, px=0, py=1)),

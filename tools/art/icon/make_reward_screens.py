@@ -79,13 +79,17 @@ write_controller('ItemReceiveInfoUI', RESEARCH)
 write_controller('ItemReceiveInfoUI', FUSION)
 
 
-def anim(name, ctrl, caption, colour, end_event):
+def anim(name, ctrl, caption, colour, end_event, item=False):
+    # a research's burst holds what it made: the item's picture in its core and the item's name under it
+    made = [node('Item', rect(0.5, 0.5, 0, 0, 300, 300), [image(WHITE)], active=False)] if item else []
+    named = [text('ItemName', rect(0.5, 0.5, 0, -260, 760, 70), '', 44, GOLD, bold=True)] if item else []
     return node(name, rect(0.5, 0.5, 0, 0, 860, 860), [
         image('#00000000'), {'type': 'Animator', 'fields': {'_controller': ctrl['name']}},
         {'type': 'ItemReceiveAnimControl', 'fields': {'clipState': 'Play', 'hasStartAnimationEnd': end_event}}], [
         node('Glow', rect(0.5, 0.5, 0, 0, 760, 760), [image(colour)]),
         # the burst's warm core: a pale gold light over the glow, never a white square that reads as a missing picture
-        node('Core', rect(0.5, 0.5, 0, 0, 420, 420), [image('#FFE8A0D0')]),
+        node('Core', rect(0.5, 0.5, 0, 0, 420, 420), [image('#FFE8A0D0')], made),
+        *named,
         text('Caption', rect(0.5, 0, 0, 60, 760, 100), caption, 56, WHITE, bold=True),
     ], active=False)
 
@@ -111,7 +115,7 @@ receive = screen('ItemReceiveInfoUI', 'ItemReceiveInfoUI', 'Popup', [
             button('BtnConfirm', rect(0.5, 0.5, 0, 0, 260, 110), '確認', GREEN, 40),
         ]),
     ]),
-    anim('PetSkillResearchAnim', RESEARCH, '技能研究', '#4A2E8AE0', True),
+    anim('PetSkillResearchAnim', RESEARCH, '技能研究', '#4A2E8AE0', True, item=True),
     anim('PetCombineNormalAnim', FUSION, '幻獸融合', '#2E6A8AE0', False),
     anim('PetCombineMutationsAnim', FUSION, '變異融合', '#8A2E5AE0', False),
 ], mask=True, mask_close=False)

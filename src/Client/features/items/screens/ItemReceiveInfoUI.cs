@@ -37,6 +37,8 @@ public partial class ItemReceiveInfoUI : UIBase
     public Image? _icon;
     public RawImage? _mobRawImage;
     [Bind("PetSkillResearchAnim", Anywhere = true)] public ItemReceiveAnimControl? _petSkillResearchAnim;
+    [Bind("PetSkillResearchAnim/Core/Item", Anywhere = true)] private Image? _researchItem = null;
+    [Bind("PetSkillResearchAnim/ItemName", Anywhere = true)] private Label? _researchItemName = null;
     [Bind("PetCombineNormalAnim", Anywhere = true)] public ItemReceiveAnimControl? _petCombineNormalAnim;
     [Bind("PetCombineMutationsAnim", Anywhere = true)] public ItemReceiveAnimControl? _petCombineMutationsAnim;
 
@@ -208,6 +210,7 @@ public partial class ItemReceiveInfoUI : UIBase
                 endClip?.action?.Invoke();
                 NodeKit.SetActive(animObj, false);
             };
+            if (ReferenceEquals(animObj, _petSkillResearchAnim)) _ShowResearchProduct(data);
             animObj.Restart();
             _PlayAnimationSound(type);
         }
@@ -276,6 +279,23 @@ public partial class ItemReceiveInfoUI : UIBase
             _iconButton.On(() => _OpenItemPopup(item), ButtonClickSoundType.Common);
         }
         _SetTexts(data);
+    }
+
+    /// <summary>
+    /// The research's burst shows what the research made in its core, its picture and name (greyed after a failure); a record
+    /// without an item leaves the core a plain light.
+    /// </summary>
+    private void _ShowResearchProduct(ItemReceiveInfoData data)
+    {
+        var item = data.listReceiveItem.Count > 0 ? data.listReceiveItem[0] : null;
+        var sprite = item is null || item.cid.IsNullOrZeroEmpty() ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(item.cid);
+        if (_researchItem is not null)
+        {
+            _researchItem.Sprite = sprite;
+            if (IconTint(data.animationType) is { } tint) _researchItem.Color = tint;
+            _researchItem.Node.SetActive(sprite is not null);
+        }
+        _researchItemName?.TMPNormal(item?.name ?? "", "#FFC200");
     }
 
     /// <summary>The single icon's tint: grey after a failed research, white for the other animations, none outside them.</summary>

@@ -196,6 +196,7 @@ public partial class ProfilePopupUI : UIBase
     public override void OnClose()
     {
         status = 2;
+        _DropFigure();
         NodeKit.SetActive(containerContent, false);
     }
 
@@ -295,6 +296,7 @@ public partial class ProfilePopupUI : UIBase
             SocialKit.Sprite(charRankImg, atlas?.GetRankIconByRankType(hero.rank));
             SocialKit.Sprite(careerImg, atlas?.GetCareerTypeIconByCareerType(hero.career));
             SocialKit.Sprite(careerPromImg, atlas?.GetPromIconByPromType(hero.prom));
+            _ShowFigure(hero).Forget(nameof(ProfilePopupUI));
             nameText?.TMPNormal(RichTextParser.Escape(myNewName), NameColour);
             levelText?.TMPNormal(HudKit.Digits(hero.lv), NameColour);
             familyNameText?.TMPNormal(RichTextParser.Escape(data.family.id ?? ""), NameColour);
