@@ -105,6 +105,12 @@ public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : Wind
         var shot = road.Shot("family-collection-01-quests");
         Pixels.AssertText(shot, ui.panelNameText.Node);
         Pixels.AssertText(shot, ui.textTime.Node);
+        // the finished row shows its state where the hand-in button stood, its word readable on the badge
+        var done = ui.QuestRows[1].familyCollection!.Find("complete/t")!;
+        Pixels.AssertText(shot, done);
+        var (x0, y0, _, _) = Pixels.WindowRect(done.Parent!);
+        double ratio = Client.App.Control.ScreenAudit.ContrastRatio(done.GetComponent<Label>()!.Color.ToRgba32(), shot.GetPixel(x0 + 3, y0 + 3));
+        Assert.True(ratio >= 4.5, $"the finished row's word stands at a contrast of {ratio:0.0}");
 
         // no matching item in the bag: "130005", no popup
         road.Tap(ui.QuestRows[2].familyCollection!.Find("giveBtn/Group")!);

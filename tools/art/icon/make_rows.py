@@ -265,7 +265,8 @@ quest_row = node(bound('Quest'), 815, 185, comps=[image(LIGHT)], active=False, c
     at_right(group('complete', 180, 64, 0, 0, '#F57C00FF', caption_size=30), -25.7, 1.27),
     at_right(group('working', 200, 64, 0, 0, '#1E88E5FF', caption_size=30, icon=True), -25.7, 1.27),
 ])
-collection_row = node(bound('FamilyCollection'), 900, 280, comps=[image('#FFFFFFFF')], active=False, children=[
+# the collection row's rim: a blue-grey frame the row keeps for the lowest tier; higher tiers tint it their colour
+collection_row = node(bound('FamilyCollection'), 900, 280, comps=[image('#78909CFF')], active=False, children=[
     node('inner', 884, 264, comps=[image('#ECEFF1FF')]),
     node('item', 210, 210, -320, 0),
     node('itemName', 300, 44, -40, 60, children=[text('text', 300, 44, size=28, align='Left')]),
@@ -273,8 +274,8 @@ collection_row = node(bound('FamilyCollection'), 900, 280, comps=[image('#FFFFFF
     slider('requirement', 400, 34, -20, -30),
     node('myCount', 100, 36, -250, -88, [image('#00000090')], [text('text', 100, 36, size=22)]),
     at_right(group('giveBtn', 160, 64, 0, 0, GREEN), -30, 0),
-    at_right(group('completeBtn', 160, 64, 0, 0, GREY), -30, 0),
-    at_right(pic('complete', 140, 50, 0, 0, '#2E7D32E0', [set_text(text('t', 140, 50, size=22), 'DONE')], active=False), -40, 80),
+    # a finished collection shows its state where the hand-in button stood: a deep green badge under a white word
+    at_right(pic('complete', 160, 64, 0, 0, '#1B5E20FF', [set_text(text('t', 160, 64, size=28), 'DONE')], active=False), -30, 0),
 ])
 character_row = node(bound('CharacterRank'), 900, 280, comps=[image(PANEL)], active=False, children=[
     medal_rank(),

@@ -4,7 +4,8 @@ using FamilySystem;
 
 /// <summary>
 /// The row of the campaign rankings: one member's or one family's place, damage dealt, the
-/// place's reward items and the button that receives them. Fills are asynchronous (one reward
+/// place's reward items and the button that receives them (shown only on a row given a receive
+/// action whose reward is not received yet). Fills are asynchronous (one reward
 /// icon at a time); a fill overtaken by a newer one takes back the icons it made and stops.
 /// </summary>
 public class CampaignRankPref : EPBase
@@ -209,9 +210,11 @@ public class CampaignRankPref : EPBase
             press.On(() => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
         }
         section?.Find("ReceivedMark")?.SetActive(received);
-        button?.Node.SetActive(!received);
-        if (received) button.On(() => { }, ButtonClickSoundType.Confirm);
-        else button.On(() => receive?.Invoke(), ButtonClickSoundType.Confirm);
+        // only a row that can claim (the player's own, not yet received) offers the button; a list row shows its state alone
+        bool claimable = !received && receive is not null;
+        button?.Node.SetActive(claimable);
+        if (claimable) button.On(() => receive!.Invoke(), ButtonClickSoundType.Confirm);
+        else button.On(() => { }, ButtonClickSoundType.Confirm);
     }
 
     private static void _W(Label? label, string text)

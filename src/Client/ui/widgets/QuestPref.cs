@@ -1,3 +1,4 @@
+using Color = Engine.Graphics.Color;
 using Engine.UI.Drawing;
 using Engine.UI.Layout;
 using Engine.UI.Text;
@@ -27,6 +28,9 @@ public class QuestPref : EPBase
     /// <summary>The go button's pictures with and without a guidance action, named by the template (sprites of the atlas set).</summary>
     public string buttonLightName = "btn_light";
     public string buttonGrayName = "btn_gray";
+
+    /// <summary>The collection row's own frame colour, taken from the template at its first fill.</summary>
+    private Color? _collectionFrame;
 
     public Sprite? buttonLight => CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(buttonLightName);
     public Sprite? buttonGray => CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(buttonGrayName);
@@ -151,7 +155,11 @@ public class QuestPref : EPBase
             slider.MaxValue = data.completeValue;
             slider.Value = data.currentValue;
         }
-        if (template.GetComponent<Image>() is { } picture && ColorTools.TryParseHex(ColorTool.ColorHexByRank(data.rank - 1), out var tint)) picture.Color = tint;
+        if (template.GetComponent<Image>() is { } picture)
+        {
+            _collectionFrame ??= picture.Color;
+            picture.Color = _TierTint(data.rank) ?? _collectionFrame.Value;
+        }
         var bag = new PacketData();
         if (!string.IsNullOrEmpty(data.itemGid)) bag.AddInvByGid(data.itemGid, 1, 0);
         var item = bag.allItemList.FirstOrDefault();
@@ -165,16 +173,21 @@ public class QuestPref : EPBase
         _Text(template, "requirement/text", _Dec(data.currentValue) + "/" + _Dec(data.completeValue), "#FFFFFF");
         _Text(template, "type/text", StringTool.GetStrByCode("130026"), "#000000");
         var give = template.Find("giveBtn/Group");
-        var complete = template.Find("completeBtn/Group");
         _FirstText(give, StringTool.GetStrByCode("130013"), "#FFFFFF");
-        _FirstText(complete, StringTool.GetStrByCode("130013"), "#FFFFFF");
         bool done = data.currentValue >= data.completeValue;
         icon?.Node.SetActive(item is not null);
+        // a finished collection takes nothing more: its badge stands in the hand-in button's place
         give?.SetActive(!done);
-        complete?.SetActive(done);
         template.Find("complete")?.SetActive(done);
         template.SetActive(true);
         return true;
+    }
+
+    /// <summary>The tint of a collection's tier (the colour of the rank before it); none for a tier without a colour, which keeps the row's own frame.</summary>
+    private static Color? _TierTint(int rank)
+    {
+        string hex = ColorTool.ColorHexByRank(rank - 1);
+        return hex != ColorTool.ColorHexByRank(0) && ColorTools.TryParseHex(hex, out var tint) ? tint : null;
     }
 
     private static void _Medal(Node template, int rank)

@@ -96,6 +96,24 @@ public sealed class CampaignRankRowTests : IDisposable
         Assert.Equal(0, received);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_row_without_a_receive_action_offers_no_button_and_shows_only_its_state(bool received)
+    {
+        var row = Row();
+        Member(row, 1, "RW001", false, () => { });
+        Member(row, 1, "RW001", received, null);
+        Assert.True(row.memberType.rewardSection!.ActiveSelf);
+        Assert.Equal(received, row.memberType.rewardSection.Find("ReceivedMark")!.ActiveSelf);
+        Assert.False(row.memberType.rewardBtn!.Node.ActiveSelf);
+
+        _rig.Run(() => row.ParseFamilyRankType(4, "Owls", "family_p001", "family_f001", 12, 30, 0, "", 999, 5, "RW001", received, null));
+        Assert.True(row.familyType.rewardSection!.ActiveSelf);
+        Assert.Equal(received, row.familyType.rewardSection.Find("ReceivedMark")!.ActiveSelf);
+        Assert.False(row.familyType.rewardBtn!.Node.ActiveSelf);
+    }
+
     [Fact]
     public void A_family_row_without_a_stage_has_an_empty_stage_name_and_its_time_in_minutes()
     {

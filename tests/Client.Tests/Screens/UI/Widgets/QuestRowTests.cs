@@ -166,22 +166,30 @@ public sealed class QuestRowTests : IDisposable
     {
         var filled = Row().GetFamilyCollection(new FamilyCollection { currentValue = current, completeValue = complete, itemGid = "IT20001", itemNameCode = "130026", rank = 1 })!;
         Assert.Equal(give, filled.Find("giveBtn/Group")!.ActiveSelf);
-        Assert.Equal(!give, filled.Find("completeBtn/Group")!.ActiveSelf);
         Assert.Equal(!give, filled.Find("complete")!.ActiveSelf);
+        // the row's only captioned button is the hand-in while short; a finished row offers none
+        var captioned = filled.GetComponentsInChildren<ButtonPlus>().Where(b => b.Node.ActiveInHierarchy && b.Node.GetComponentInChildren<Label>() is not null);
+        Assert.Equal(give ? ["giveBtn"] : [], captioned.Select(b => b.Node.Parent!.Name));
         Assert.Equal(StringTool.GetStrByCode("130013"), FirstText(filled.Find("giveBtn/Group")!));
         Assert.Equal(StringTool.GetStrByCode("130026"), filled.Find("type/text")!.GetComponent<Label>()!.Text);
     }
 
     [Theory]
-    [InlineData(1, "#FFFFFF")]
-    [InlineData(0, "#FFFFFF")]
-    [InlineData(11, "#FFFFFF")]
+    [InlineData(1, null)]
+    [InlineData(0, null)]
+    [InlineData(11, null)]
     [InlineData(4, "#1E90FF")]
-    public void A_collections_tint_follows_the_rank_before_it_and_is_white_outside_the_table(int rank, string hex)
+    public void A_collections_tint_follows_the_rank_before_it_and_outside_the_table_keeps_the_rows_frame(int rank, string? hex)
     {
         var row = Row();
+        var frame = row.familyCollection!.GetComponent<Image>()!.Color;
+        Assert.True(ColorTools.TryParseHex("#FFFFFF", out var white));
+        Assert.NotEqual(white, frame);
+        // a row tinted for another tier first comes back to its own frame
+        row.GetFamilyCollection(new FamilyCollection { currentValue = 1, completeValue = 5, itemGid = "IT20001", rank = 3 });
         var filled = row.GetFamilyCollection(new FamilyCollection { currentValue = 1, completeValue = 5, itemGid = "IT20001", rank = rank })!;
-        Assert.True(ColorTools.TryParseHex(hex, out var expected));
+        var expected = frame;
+        if (hex is not null) Assert.True(ColorTools.TryParseHex(hex, out expected));
         Assert.Equal(expected, filled.GetComponent<Image>()!.Color);
         var icon = (SharedIcon)row.ePBaseDict["FamilyCollection"];
         Assert.True(icon.Node.ActiveSelf);
