@@ -171,7 +171,7 @@ public sealed class RowWidgetWindowTests(ITestOutputHelper output)
 
         Assert.Equal(2, campaign.memberType.rewardContent!.ChildCount);
         Assert.True(Count(page2, OnWindow(campaign.memberType.rankBg!.Node), Color.FromBytes(0xFF, 0xD5, 0x4F)) > 200, "the first place's medal is drawn");
-        Assert.True(Count(page2, OnWindow(quest.quest!.Find("working/Group/Icon")!), Color.FromBytes(0x43, 0xA0, 0x47)) > 50, "the light go button picture is drawn");
+        Assert.True(Count(page2, OnWindow(quest.quest!.Find("working/Group/Icon")!), Color.FromBytes(0xFF, 0xCA, 0x28)) > 50, "the light go button's gold star is drawn");
         Assert.True(Count(page2, OnWindow(quest.quest.Find("requirement")!), Color.FromBytes(0x43, 0xA0, 0x47)) > 200, "the progress bar is filled");
     }
 }
