@@ -151,7 +151,16 @@ fi
 # docs/screens: the screen audit's contact sheet, the English pass in screens and the Chinese one in screens/zh, cut to 96 colours
 if wanted screens; then
     rm -f "$out/screens"/*.png "$out/screens/zh"/*.png
-    if SCREEN_AUDIT_SHEET="$out/screens" run Window.DevTools.Tests "ScreenAuditTests"; then
+    # the English pass and the Chinese one, each in its project, side by side (the English one's output shown after the Chinese one's;
+    # its failure noted here, since the run in the background notes it in a shell of its own)
+    log=$(mktemp)
+    SCREEN_AUDIT_SHEET="$out/screens" run Window.ScreenAudit.Tests "ScreenAuditTests" >"$log" 2>&1 & pass=$!
+    english=0 chinese=0
+    SCREEN_AUDIT_SHEET="$out/screens" run Window.ScreenAudit.Chinese.Tests "ScreenAuditTests" || chinese=$?
+    wait "$pass" || english=$?
+    cat "$log"; rm -f "$log"
+    [ "$english" -eq 0 ] || failed+=("Window.ScreenAudit.Tests ScreenAuditTests")
+    if [ "$english" -eq 0 ] && [ "$chinese" -eq 0 ]; then
         for f in "$out/screens"/*.png "$out/screens/zh"/*.png; do convert "$f" +dither -colors 96 PNG8:"$f"; done
     fi
 fi

@@ -481,7 +481,7 @@ public static partial class ScreenAudit
         {
             chinese ? "# Every screen as a player sees it, under the Chinese setting" : "# Every screen as a player sees it",
             "",
-            "The screen audit (`tests/Window.DevTools.Tests/ScreenAuditWindow`) opens every screen that has a template in",
+            "The screen audit (`tests/Window.ScreenAudit.Tests/ScreenAuditWindow`) opens every screen that has a template in",
             "`content/coreframe/ui` on the map of the local world, one after the other, under the English setting and again under",
             $"the Chinese one, and keeps a picture of each at {SheetWidth} × {SheetHeight}. `tools/retake-pictures.sh` writes it again",
             "(the English pass in `docs/screens`, the Chinese one in `docs/screens/zh`) and cuts the pictures to 96 colours to keep them small.",

@@ -450,8 +450,8 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
     }
 
     [WindowTheory]
-    [InlineData(Config.Language.STRING_US)]
-    [InlineData(Config.Language.STRING_TW)]
+    // each language's pass in a project of its own, so the two run side by side
+    [InlineData(AuditedLanguage.Setting)]
     public async Task Every_screen_with_a_template_shows_words_pictures_and_reachable_buttons(string language)
     {
         bool chinese = language == Config.Language.STRING_TW;
