@@ -39,8 +39,8 @@ public static partial class ScreenAudit
     [GeneratedRegex(@"name", RegexOptions.IgnoreCase)]
     private static partial Regex NameNode();
 
-    /// <summary>Names that stand in every language: the game's and the sign-in services'.</summary>
-    private static readonly HashSet<string> Brands = new(StringComparer.OrdinalIgnoreCase) { "Quorvane", "Google", "Apple", "Facebook", "Email" };
+    /// <summary>Names that stand in every language: the game's, its bought currency's (the Chinese texts write "Dara" too) and the sign-in services'.</summary>
+    private static readonly HashSet<string> Brands = new(StringComparer.OrdinalIgnoreCase) { "Quorvane", "Dara", "Google", "Apple", "Facebook", "Email" };
 
     /// <summary>The text a label draws: its rich-text tags taken out as the label takes them (a tag it does not know stays).</summary>
     public static string Drawn(Label label)

@@ -217,7 +217,13 @@ public class StoreUI : UIBase, IRewardedAdHandler
     {
         if (storeBase is null) return;
         for (int i = 0; i < _tabs.Count && i < storeBase.kindName.Count; i++)
-            _tabs[i].text.TMPNormal(storeBase.kindName[i], _tabs[i].toggle.IsOn ? txtSelectHex : txtUnSelectHex);
+        {
+            var (label, on) = (_tabs[i].text, _tabs[i].toggle.IsOn);
+            // the chosen tab's dark caption reads on its light fill as it is: the dark outline the others' light
+            // captions need would swallow its strokes
+            label.MaterialName = on ? Extensions.NormalMaterial : Extensions.DefaultMaterial;
+            label.TMPNormal(storeBase.kindName[i], on ? txtSelectHex : txtUnSelectHex);
+        }
     }
 
     private async Task _RefreshList(int index)
