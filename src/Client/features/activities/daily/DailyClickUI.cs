@@ -265,7 +265,7 @@ public class DailyClickUI : UIBase
                 _MarkMilestone(icon, reached, milestone.Claimed);
                 int index = i;
                 var item = items[i];
-                RewardIconButton.Bind(icon, () => _OnClaim(icon, index, milestone.Threshold, milestone.Claimed), () => _ItemPopup(item));
+                RewardIconButton.Bind(icon, () => _OnClaim(icon, item, index, milestone.Threshold, milestone.Claimed), () => _ItemPopup(item));
             }
             foreach (var list in new[] { current.accArchiveContent, current.accRewardContent })
                 if (list?.GetComponent<RectTransform>() is { } rect) Engine.UI.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
@@ -302,14 +302,20 @@ public class DailyClickUI : UIBase
         icon.onReward?.SetActive(reached && !claimed);
     }
 
-    private void _OnClaim(SharedIcon icon, int index, int threshold, bool claimed)
+    /// <summary>A reached milestone's reward is claimed; one not reached yet, or claimed already, shows what it gives.</summary>
+    private void _OnClaim(SharedIcon icon, ItemBase item, int index, int threshold, bool claimed)
     {
         if (signDays < threshold)
         {
             _MarkMilestone(icon, false, false);
+            _ItemPopup(item);
             return;
         }
-        if (claimed) return;
+        if (claimed)
+        {
+            _ItemPopup(item);
+            return;
+        }
         playerData?.SGetDailyClickAccReward(index);
         _MarkMilestone(icon, true, true);
     }

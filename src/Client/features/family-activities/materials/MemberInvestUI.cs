@@ -3,7 +3,8 @@ namespace FamilySystem;
 
 /// <summary>
 /// The members of the own family ranked by what they invested (online members first, then the higher
-/// accumulated revenue), read-only: it sends nothing and its rows take no tap. The family's member
+/// accumulated revenue), read-only: it sends nothing; a row takes no tap, and a member's portrait (not the player's own)
+/// opens the member's small card as the family's member list does. The family's member
 /// list is sorted in place; it is listed again on each member message while the screen is open.
 /// <see cref="status"/>: 1 bound, 2 events bound or closed, 3 list ready.
 /// </summary>
@@ -72,17 +73,21 @@ public class MemberInvestUI : UIBase
         if (mine != _build) return;
         scroll.Clear();
         Shown.Clear();
+        string self = CoreSystem.GetInstance().playerData.cardData.MainCharCard.mainchar.guid ?? "";
         foreach (var member in members.ToArray())
         {
             Shown.Add(member);
             var card = member;
+            Action? portrait = card.mainchar.guid == self ? null : () => PopupKit.SmallCard?.Emit(card, SmallCardFunctionType.FamilyModify);
             scroll.Add(new RecycleRow(CellSize, new FriendCellData
             {
                 action = cell =>
                 {
-                    cell.friendListPref?.GetMyFamilyMember(card, false, () => { });
-                    cell.clickEvent = () => { };
-                    cell.longClickEvent = () => { };
+                    cell.friendListPref?.GetMyFamilyMember(card, false, portrait);
+                    cell.clickEvent = null;
+                    cell.longClickEvent = null;
+                    // the row itself is no control: only its portrait is
+                    if (cell.btnPlus is { } press) press.Enabled = false;
                 },
             }));
         }
