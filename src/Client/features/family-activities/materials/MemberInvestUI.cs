@@ -3,8 +3,7 @@ namespace FamilySystem;
 
 /// <summary>
 /// The members of the own family ranked by what they invested (online members first, then the higher
-/// accumulated revenue), read-only: it sends nothing; a row takes no tap, and a member's portrait (not the player's own)
-/// opens the member's small card as the family's member list does. The family's member
+/// accumulated revenue), read-only: it sends nothing, and neither its rows nor their portraits take a tap. The family's member
 /// list is sorted in place; it is listed again on each member message while the screen is open.
 /// <see cref="status"/>: 1 bound, 2 events bound or closed, 3 list ready.
 /// </summary>
@@ -73,20 +72,18 @@ public class MemberInvestUI : UIBase
         if (mine != _build) return;
         scroll.Clear();
         Shown.Clear();
-        string self = CoreSystem.GetInstance().playerData.cardData.MainCharCard.mainchar.guid ?? "";
         foreach (var member in members.ToArray())
         {
             Shown.Add(member);
             var card = member;
-            Action? portrait = card.mainchar.guid == self ? null : () => PopupKit.SmallCard?.Emit(card, SmallCardFunctionType.FamilyModify);
             scroll.Add(new RecycleRow(CellSize, new FriendCellData
             {
                 action = cell =>
                 {
-                    cell.friendListPref?.GetMyFamilyMember(card, false, portrait);
+                    cell.friendListPref?.GetMyFamilyMember(card, false, null);
                     cell.clickEvent = null;
                     cell.longClickEvent = null;
-                    // the row itself is no control: only its portrait is
+                    // the row is no control: the ranking only shows
                     if (cell.btnPlus is { } press) press.Enabled = false;
                 },
             }));
