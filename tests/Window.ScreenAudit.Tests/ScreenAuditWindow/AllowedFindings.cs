@@ -67,6 +67,7 @@ public static class AllowedFindings
         ("ShelfItemPopupUI", "ShelfItemPopupUI/_Node@Container/ItemPopupPref(Clone)/~Node@CommonItemPopupType/Bottom/Btns/Green", ScreenAudit.DeadControl, "the buy button runs what its caller gives: the stall's goods give the trade popup, the audit opens it with an empty one"),
         ("PetSkillForgetInfoPopupUI", "PetSkillForgetInfoPopupUI/Body/_Node@ForgetBtn/", ScreenAudit.DeadControl, "the forget button acts on the skill slot the pet's skill page opens it with; opened by name there is no skill to forget"),
         ("FamilyLevelUpUI", "FamilyLevelUpUI/_Node@Main/levelUp/", ScreenAudit.DeadControl, "the level-up acts on the facility the family's list opens it with (it levels it up or says what is short); opened by name there is none"),
+        ("PromPreviewPopupUI", "PromPreviewPopupUI/_Node@MainContent/_Node@Button", ScreenAudit.DeadControl, "the preview's button runs what its caller gives (the hero page's rank-up or promotion, the pet's treasure); the audit opens it with the hero page's rank-up preview and a button that does nothing, so it never ranks the hero up"),
         ("TutorialUI", "TutorialUI/MaskRoot/", ScreenAudit.NoAction, "a lesson's step that waits for a tap on the control it points at: its masks take every other tap and leave it unanswered"),
         ("TutorialUI", "ValueInfoUI", ScreenAudit.Under + "the screen that opened it", "a lesson's mask lies over every screen but the control it points at; the value bar came before the lesson, not from it"),
         ("FightBottomUI", "FightBottomUI/", ScreenAudit.Under, "the fight's command bar opened on the map outside a fight: a fight takes the map's bottom bar away, and the chat window's fight buttons are the bar's own standing in their places"),
@@ -107,13 +108,9 @@ public static class AllowedFindings
     /// <summary>
     /// The kinds the audit finds and reports but does not fail on yet, by the short name SCREEN_AUDIT_ENFORCE takes ("all",
     /// or short names joined by commas, fails on them all the same). None today: every kind the audit finds fails it. A kind
-    /// the audit learns to find is listed here while the screens it is found on are being mended, and dropped once they are:
-    /// the controls a tap changes nothing with, found by the audit's taps, while their screens are mended.
+    /// the audit learns to find is listed here while the screens it is found on are being mended, and dropped once they are.
     /// </summary>
-    public static readonly IReadOnlyDictionary<string, string> NotYetEnforced = new Dictionary<string, string>
-    {
-        ["dead"] = ScreenAudit.DeadControl,
-    };
+    public static readonly IReadOnlyDictionary<string, string> NotYetEnforced = new Dictionary<string, string>();
 
     private static readonly string[] Enforced = (Environment.GetEnvironmentVariable("SCREEN_AUDIT_ENFORCE") ?? "")
         .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);

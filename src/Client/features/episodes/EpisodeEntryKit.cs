@@ -65,17 +65,18 @@ public static class EpisodeEntryKit
     /// </summary>
     public static List<StageData> PopupPrerequisites(EpisodeData episode)
     {
-        var named = new List<StageData>();
-        var first = episode.dictStageData.Values.FirstOrDefault();
-        if (first?.preSgId is null) return named;
-        var level = CoreSystem.GetInstance().playerData.levelData;
-        foreach (string pre in first.preSgId)
-        {
-            if (level.GetStageFromAllBySgId(pre) is not { } earlier) continue;
-            named.Add(earlier);
-            Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order("210040", null, [earlier.name]));
-        }
+        var named = Prerequisites(episode);
+        foreach (var earlier in named) Ask.PopupText(StringTool.ReplaceSystemTagWithValue_Order("210040", null, [earlier.name]));
         return named;
+    }
+
+    /// <summary>The known stages that an episode's first stage waits for, in their listed order.</summary>
+    public static List<StageData> Prerequisites(EpisodeData episode)
+    {
+        var first = episode.dictStageData.Values.FirstOrDefault();
+        if (first?.preSgId is null) return [];
+        var level = CoreSystem.GetInstance().playerData.levelData;
+        return [.. first.preSgId.Select(level.GetStageFromAllBySgId).OfType<StageData>()];
     }
 
     /// <summary>Opens an episode's stage list with [episode], not awaited.</summary>

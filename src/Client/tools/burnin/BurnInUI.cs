@@ -15,6 +15,7 @@ public class BurnInUI : UIBase
     public Label? mlab_ErrorCnt;
     public Label? mlab_EntryFightCnt;
     public Label? mlab_Burning;
+    public Button? btnStart;
 
     private static BurnInMgr Mgr => BurnInMgr.Instance;
 
@@ -26,7 +27,8 @@ public class BurnInUI : UIBase
         mlab_ErrorCnt ??= collector.GetNode("ErrorCnt")?.GetComponent<Label>();
         mlab_EntryFightCnt ??= collector.GetNode("EntryFightCnt")?.GetComponent<Label>();
         mlab_Burning ??= collector.GetNode("Burning")?.GetComponent<Label>();
-        collector.GetNode("BtnStart")?.GetComponent<Button>()?.OnClick.AddListener(ClickBtnStart);
+        btnStart ??= collector.GetNode("BtnStart")?.GetComponent<Button>();
+        btnStart?.OnClick.AddListener(ClickBtnStart);
         collector.GetNode("Close")?.GetComponent<Button>()?.OnClick.AddListener(CloseSelf);
     }
 
@@ -51,6 +53,12 @@ public class BurnInUI : UIBase
     {
         if (Mgr.mBurning) Mgr.StopBurnIn();
         else Mgr.StartBurnIn();
+    }
+
+    /// <summary>The start is switched off until a stage's fight has been sent, since the test repeats that stage; a running test can always be stopped.</summary>
+    public override void OnUpdate(float dt)
+    {
+        if (btnStart is not null) btnStart.Interactable = Mgr.mBurning || Mgr.currentStageData is { sgId.Length: > 0 };
     }
 
     public void SetEntryFightCnt(int cnt)

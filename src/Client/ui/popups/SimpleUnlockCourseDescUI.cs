@@ -143,13 +143,15 @@ public class SimpleUnlockCourseDescUI : UIBase
         _SetArrows(_nowPage, _totalPage);
     }
 
+    /// <summary>Lights the dot of the page shown, which takes no tap (it is there already), and greys the others.</summary>
     private void _LightDots(int page)
     {
         for (int i = 0; i < MaxPage; i++)
         {
+            bool current = i == page;
+            if (_uiButton[i] is { } dot) dot.Enabled = !current;
             var image = _uiButton[i]?.Node.GetComponent<Image>();
             if (image is null) continue;
-            bool current = i == page;
             var sprite = current ? green : red;
             if (sprite is not null) image.Sprite = sprite;
             image.Color = current ? greenColor : redColor;

@@ -27,7 +27,12 @@ public class FamilyIcon : EPBase
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
         if (normalUse.Find("border")?.GetComponent<Image>() is { } border) border.Sprite = atlas?.GetSprite(frame);
         if (normalUse.Find("mainlight")?.GetComponent<Image>() is { } mainlight) mainlight.Sprite = atlas?.GetSprite(picture);
-        normalUse.Find("click")?.GetComponent<ButtonPlus>().On(() => clickEvent?.Invoke(), ButtonClickSoundType.Common);
+        if (normalUse.Find("click")?.GetComponent<ButtonPlus>() is { } click)
+        {
+            // an emblem with nothing behind a tap is a picture: its button is switched off, so it neither presses nor takes a tap it drops
+            click.Enabled = clickEvent is not null;
+            click.On(() => clickEvent?.Invoke(), ButtonClickSoundType.Common);
+        }
         var level = normalUse.Find("level");
         level?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(lv.ToString(CultureInfo.InvariantCulture), ColorTool.ColorHex.C00000);
         level?.SetActive(showLv);

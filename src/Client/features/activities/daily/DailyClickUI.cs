@@ -5,7 +5,8 @@ using VemtoFramework.AssetLoader.Cacher;
 /// The monthly sign-in: a cell per day of the month with its reward, the accumulated-days milestones
 /// on a bar, and the time left until the next day. Opening it signs today in (the after-login
 /// chain's use always asks; the left column's only when today is not signed yet). Tapping an
-/// earlier unsigned day re-signs it for Dara; tapping a reached milestone claims it. The month, today
+/// earlier unsigned day re-signs it for Dara; tapping a reached milestone claims it; a signed day, and a milestone not reached
+/// yet or claimed already, show their reward on a tap. The month, today
 /// and every date sent are the UTC+8 date of the server's sign-in stamp. The grid is filled only from
 /// the server's sign-in state, 0.2 s after the last of a run of property messages.
 /// </summary>
@@ -197,7 +198,7 @@ public class DailyClickUI : UIBase
                 action = cell =>
                 {
                     cell.dailyClickPref?.GetDailyReward(item.cid, day.Amount, day.Number, day.Signed);
-                    cell.clickEvent = () => _OnReclick(day);
+                    cell.clickEvent = () => _OnReclick(day, item);
                     cell.longClickEvent = () => _ItemPopup(item);
                 },
             }));
@@ -265,7 +266,7 @@ public class DailyClickUI : UIBase
                 _MarkMilestone(icon, reached, milestone.Claimed);
                 int index = i;
                 var item = items[i];
-                RewardIconButton.Bind(icon, () => _OnClaim(icon, index, milestone.Threshold, milestone.Claimed), () => _ItemPopup(item));
+                RewardIconButton.Bind(icon, () => _OnClaim(icon, item, index, milestone.Threshold, milestone.Claimed), () => _ItemPopup(item));
             }
             foreach (var list in new[] { current.accArchiveContent, current.accRewardContent })
                 if (list?.GetComponent<RectTransform>() is { } rect) Engine.UI.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
@@ -302,23 +303,34 @@ public class DailyClickUI : UIBase
         icon.onReward?.SetActive(reached && !claimed);
     }
 
-    private void _OnClaim(SharedIcon icon, int index, int threshold, bool claimed)
+    /// <summary>A reached milestone's reward is claimed; one not reached yet, or claimed already, shows what it gives.</summary>
+    private void _OnClaim(SharedIcon icon, ItemBase item, int index, int threshold, bool claimed)
     {
         if (signDays < threshold)
         {
             _MarkMilestone(icon, false, false);
+            _ItemPopup(item);
             return;
         }
-        if (claimed) return;
+        if (claimed)
+        {
+            _ItemPopup(item);
+            return;
+        }
         playerData?.SGetDailyClickAccReward(index);
         _MarkMilestone(icon, true, true);
     }
 
     // --- re-signing ---
 
-    private void _OnReclick(DailyClickMonth.Day day)
+    /// <summary>A day not signed asks to sign it again (today's or a past one); a signed day shows the reward it gave.</summary>
+    private void _OnReclick(DailyClickMonth.Day day, ItemBase item)
     {
-        if (day.Signed) return;
+        if (day.Signed)
+        {
+            _ItemPopup(item);
+            return;
+        }
         if (day.Offset >= 1)
         {
             Ask.Popup("400106");

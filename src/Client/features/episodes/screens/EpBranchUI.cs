@@ -1,6 +1,6 @@
 /// <summary>
 /// The branch episodes of the adventure book, one entry each: an unlocked one opens its stage
-/// list, a locked one names the stages to clear first. Rebuilt at once on every episode clear
+/// list, a locked one names the stages to clear first (switched off when none is known). Rebuilt at once on every episode clear
 /// or unlock.
 /// </summary>
 public class EpBranchUI : EpisodeListScreen
@@ -30,7 +30,10 @@ public class EpBranchUI : EpisodeListScreen
             var entry = _GetParsedEpResPref(episode, content);
             if (entry is null) continue;
             var shown = episode;
-            EpisodeEntryKit.ButtonOf(entry)?.On(() => _EntryAction(shown), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            if (EpisodeEntryKit.ButtonOf(entry) is not { } button) continue;
+            button.On(() => _EntryAction(shown), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            // a locked episode whose waited-for stages are not known has nothing to say on a tap: it shows as switched off
+            button.Interactable = episode.unlock != 0 || EpisodeEntryKit.Prerequisites(episode).Count > 0;
         }
     }
 

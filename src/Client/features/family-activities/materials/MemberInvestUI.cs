@@ -3,7 +3,7 @@ namespace FamilySystem;
 
 /// <summary>
 /// The members of the own family ranked by what they invested (online members first, then the higher
-/// accumulated revenue), read-only: it sends nothing and its rows take no tap. The family's member
+/// accumulated revenue), read-only: it sends nothing, and neither its rows nor their portraits take a tap. The family's member
 /// list is sorted in place; it is listed again on each member message while the screen is open.
 /// <see cref="status"/>: 1 bound, 2 events bound or closed, 3 list ready.
 /// </summary>
@@ -80,9 +80,11 @@ public class MemberInvestUI : UIBase
             {
                 action = cell =>
                 {
-                    cell.friendListPref?.GetMyFamilyMember(card, false, () => { });
-                    cell.clickEvent = () => { };
-                    cell.longClickEvent = () => { };
+                    cell.friendListPref?.GetMyFamilyMember(card, false, null);
+                    cell.clickEvent = null;
+                    cell.longClickEvent = null;
+                    // the row is no control: the ranking only shows
+                    if (cell.btnPlus is { } press) press.Enabled = false;
                 },
             }));
         }

@@ -24,7 +24,7 @@ public partial class FamilyCardUI
                 {
                     if (icon?.Node is { } stale) Destruction.Destroy(stale);
                 }
-                else icon?.GetFamilyIcon(card, () => { }, true, 256);
+                else icon?.GetFamilyIcon(card, null, true, 256);
             }
             if (_tagContent is not null)
             {

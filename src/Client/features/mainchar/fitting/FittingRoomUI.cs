@@ -2,7 +2,7 @@
 /// <summary>
 /// A standalone fitting room: six tabs of part kinds, the owned parts of the chosen kind, one
 /// button that wears the chosen part or takes it off, and a reset that takes every worn part off
-/// one request every 500 ms. Opened by its name; it keeps no refresh after server messages.
+/// one request every 500 ms (switched off while nothing is worn). Opened by its name; it keeps no refresh after server messages.
 /// </summary>
 public class FittingRoomUI : UIBase
 {
@@ -135,7 +135,11 @@ public class FittingRoomUI : UIBase
 
     public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
 
-    public override void OnUpdate(float dt) { }
+    /// <summary>The reset is switched off while the hero wears nothing it could take off.</summary>
+    public override void OnUpdate(float dt)
+    {
+        if (btn_outfitReset is { } reset) reset.Interactable = Bag.mainChar.regAvatar.avaParts.Take(6).Any(p => p is not null && !p.gid.IsNullOrZeroEmpty());
+    }
 
     public override void OnUpdateOnceAfterProtocol(int funcId) { }
 

@@ -27,7 +27,7 @@ public static class SocialKit
     public static async Task<PlayerIcon?> Portrait(Node? holder, CardBase card, int size)
     {
         var icon = await VemtoFramework.CoreFrame.EPFrame.EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, holder, null);
-        icon?.GetNormalUse(card, () => { }, size);
+        icon?.GetNormalUse(card, null, size);
         return icon;
     }
 
@@ -36,7 +36,7 @@ public static class SocialKit
     {
         if (!card.HasFamily()) return;
         var emblem = await VemtoFramework.CoreFrame.EPFrame.EPManager.GetInstance().LoadWithClone<FamilyIcon>(FamilyIcon.BundleName, FamilyIcon.AssetName, holder, null);
-        emblem?.GetFamilyIcon(card.family, () => { }, false, 80);
+        emblem?.GetFamilyIcon(card.family, null, false, 80);
     }
 
     /// <summary>A tab that, once turned on, shows its page and plays its start animation.</summary>

@@ -240,9 +240,11 @@ public class AvatarStoreUI : UIBase
 
     private static void _ShowDrawRate() => ScreenDoor.Open(UIProperty.DrawRateUI, _dropGroupId, loading: true);
 
+    /// <summary>Lights a tab or greys it; the lit one takes no tap, since it is the one shown already.</summary>
     private static void _Show(Image? image, Sprite? picture, bool selected)
     {
         if (image is null) return;
+        if (image.Node.GetComponent<ButtonPlus>() is { } press) press.Enabled = !selected;
         if (picture is not null)
         {
             image.Sprite = picture;

@@ -5,7 +5,12 @@ public class BonusCell : WidgetCell<BonusPref, BonusCellData>
 
     protected override Task InitSubPrefs(BonusPref widget, object? args) => widget.InitSubPrefs();
 
-    protected override void RunFill(BonusCellData data) => data.action?.Invoke(this);
+    /// <summary>Fills the row; the row itself takes no tap (a bonus only shows what it gives, a family bonus acts by its own buttons).</summary>
+    protected override void RunFill(BonusCellData data)
+    {
+        data.action?.Invoke(this);
+        if (btnPlus is { } press) press.Enabled = false;
+    }
 
     protected override void Assign(BonusCellData data) => data.AssignQuestIntoData(this);
 }

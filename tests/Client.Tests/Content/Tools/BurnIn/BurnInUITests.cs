@@ -73,6 +73,26 @@ public sealed class BurnInUITests : IDisposable
     }
 
     [Fact]
+    public void The_start_is_switched_off_until_a_stage_is_known_and_stays_on_while_running()
+    {
+        var ui = Show();
+        bool On() => ui.collector.GetNode("BtnStart")!.GetComponent<Button>()!.Interactable;
+        _f.Do(() => ui.OnUpdate(0));
+        Assert.False(On());
+        Mgr.SetStageData(new StageData { sgId = "SG007" });
+        _f.Do(() => ui.OnUpdate(0));
+        Assert.True(On());
+        Click(ui);
+        // the test runs: forgetting the stage leaves the stop to hand
+        Mgr.SetStageData(null);
+        _f.Do(() => ui.OnUpdate(0));
+        Assert.True(On());
+        Click(ui);
+        _f.Do(() => ui.OnUpdate(0));
+        Assert.False(On());
+    }
+
+    [Fact]
     public void Errors_show_at_once_while_open_and_no_longer_reach_a_closed_screen()
     {
         var ui = Show();

@@ -186,8 +186,11 @@ public sealed class BannerRewardCourseTests : IDisposable
         Assert.Equal(3, ui.imageGo.Count);
         Assert.Equal(3, ui.uiButton.Count(b => b!.Node.ActiveSelf));
         Assert.Equal((false, true, false), Arrows(ui));
+        // the dot of the page shown takes no tap, the others do
+        Assert.Equal([false, true, true], ui.uiButton.Take(3).Select(b => b!.Enabled));
         ui._OnClikBtn(1);
         Assert.Equal((true, true, false), Arrows(ui));
+        Assert.Equal([true, false, true], ui.uiButton.Take(3).Select(b => b!.Enabled));
         ui._OnClik(2);
         Assert.Equal((true, false, true), Arrows(ui));
         _f.Frames(12);
