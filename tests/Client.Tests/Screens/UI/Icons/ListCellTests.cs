@@ -152,14 +152,14 @@ public sealed class ListCellTests : IDisposable
     [Fact]
     public void A_tap_on_a_widget_cell_whose_fill_set_no_click_plays_the_common_sound_and_its_long_press_repeats_from_1_1_seconds()
     {
-        var (view, _) = List("BonusCell", 4);
+        var (view, _) = List("MailCell", 4);
         int fills = 0;
-        view.Add(new RecycleRow(new Vector2(640, 170), new BonusCellData { action = _ => fills++ }));
+        view.Add(new RecycleRow(new Vector2(640, 170), new MailCellData { action = _ => fills++ }));
         _rig.Run(() => view.Refresh());
-        var cell = (BonusCell)view.GetCell(0)!;
-        Assert.NotNull(cell.bonus);
+        var cell = (MailCell)view.GetCell(0)!;
+        Assert.NotNull(cell.mailListPref);
         Assert.Equal(2, fills); // bound when added, and again by the refresh
-        Assert.Same(cell, ((BonusCellData)cell.Row!.Data!).bonusCell);
+        Assert.Same(cell, ((MailCellData)cell.Row!.Data!).mailCell);
         Assert.Equal(new Vector2(640, 170), cell.RectTransform.SizeDelta);
 
         cell.btnPlus!.OnPointerClick(new PointerEventData(-1));
@@ -183,6 +183,19 @@ public sealed class ListCellTests : IDisposable
         Assert.Equal(0, clicks);
         Assert.Equal(longClicks, Sounds.Count);
         Assert.All(Sounds, s => Assert.Equal("20001@MediaFrame/Audio/20001", s));
+    }
+
+    [Fact]
+    public void A_bonus_row_shows_what_it_gives_and_takes_no_tap()
+    {
+        var (view, _) = List("BonusCell", 4);
+        view.Add(new RecycleRow(new Vector2(640, 170), new BonusCellData { action = _ => { } }));
+        _rig.Run(() => view.Refresh());
+        var cell = (BonusCell)view.GetCell(0)!;
+        Assert.NotNull(cell.bonus);
+        Assert.False(cell.btnPlus!.Enabled);
+        cell.btnPlus.OnPointerClick(new PointerEventData(-1));
+        Assert.Empty(Sounds);
     }
 
     [Fact]
