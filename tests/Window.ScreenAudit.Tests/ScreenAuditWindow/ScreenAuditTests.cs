@@ -277,6 +277,12 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
     {
         var strip = _PlantedNode(panel, "PlantedTaps", System.Numerics.Vector2.Zero);
         strip.GetComponent<RectTransform>()!.SizeDelta = new System.Numerics.Vector2(420, 200);
+        // an opaque backdrop over the window under the planted controls: what moves by itself behind them (a figure walking on the
+        // map, the screen's ticking count) must not pass for what a tap did, however the frames fall on a busy machine
+        var backdrop = _PlantedNode(strip, "Backdrop", System.Numerics.Vector2.Zero);
+        backdrop.GetComponent<RectTransform>()!.SizeDelta = new System.Numerics.Vector2(4000, 4000);
+        var cover = backdrop.AddComponent<Engine.UI.Widgets.Image>();
+        (cover.Color, cover.RaycastTarget) = (Engine.Graphics.Color.FromBytes(0x30, 0x30, 0x30), false);
         Engine.UI.Widgets.Button Button(string called, float x, float y, Action? does)
         {
             var n = _PlantedNode(strip, called, new System.Numerics.Vector2(x, y));
