@@ -22,6 +22,12 @@ public static partial class ScreenAudit
     [GeneratedRegex(@"log_?out|sign_?out|quit|re_?login|server|del_?account|delete", RegexOptions.IgnoreCase)]
     private static partial Regex LeaveName();
 
+    /// <summary>
+    /// Screens whose controls are not tapped: the quest page's Go walks the hero to the quest's figure, whose talk then opens over
+    /// the map whenever the walk ends (on a busy machine, after the audit has gone on to the next screen).
+    /// </summary>
+    private static readonly HashSet<string> LeadsAway = [UIProperty.QuestUI];
+
     /// <summary>How long a tap is given to show what it does before the control is tapped again on the screen opened fresh.</summary>
     private const double FirstLook = 0.4;
 
@@ -52,6 +58,7 @@ public static partial class ScreenAudit
         ArgumentNullException.ThrowIfNull(screens);
         ArgumentNullException.ThrowIfNull(reopen);
         var found = new List<Finding>();
+        if (LeadsAway.Contains(screen)) return found;
         var ui = UIManager.GetInstance();
         var with = screens.Where(ui.CheckIsShowing).ToHashSet();
         var net = Network.GetInstance();

@@ -60,6 +60,8 @@ public static class AllowedFindings
         ("CmdUI", "CmdUI/_Node@Panel", ScreenAudit.SeeThrough, "the developer console's panel is as faint as its opacity slider sets it, so the developer sees the game under the log"),
         ("WaveMsgUI", "WaveMsgUI/_Node@PanelTweenEvent", ScreenAudit.SeeThrough, "the fight's wave band slides over the fight for a moment and leaves it; the fight shows under it as it passes"),
         ("WarningMsgUI", "WarningMsgUI/Band", ScreenAudit.SeeThrough, "the boss warning flashes over the fight for a moment; the fight shows under its band while it flashes"),
+        ("FightEndUI", "FightEndUI/Win/Caption", ScreenAudit.LowContrast, "the victory banner fades in over the fight's last moment: looked at while it fades, its caption is drawn part-way to its colour"),
+        ("FightEndUI", "FightEndUI/Lose/Caption", ScreenAudit.LowContrast, "the defeat banner fades in over the fight's last moment: looked at while it fades, its caption is drawn part-way to its colour"),
         ("FightEndUI", "FightEndUI/Win", ScreenAudit.SeeThrough, "the victory banner fades in over the fight's last moment and goes with it; the fight shows under it while it flashes"),
         ("FightEndUI", "FightEndUI/Lose", ScreenAudit.SeeThrough, "the defeat banner fades in over the fight's last moment and goes with it; the fight shows under it while it flashes"),
         ("FightBottomUI", "FightBottomUI/_Node@CtrlGroup/_Node@FightCmd/_Node@CmdGroup/", ScreenAudit.DeadControl, "the fight's commands opened on the map outside a fight: a command acts on the fighter whose turn it is, and there is none"),
