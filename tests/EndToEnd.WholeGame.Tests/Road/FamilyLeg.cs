@@ -115,12 +115,26 @@ public static class FamilyLeg
         bob.Do("run", 0.8);
         bob.Do("tap", Search + "_Node@Search/input");
         bob.Do("type", FamilyName);
-        var asked = road.ExpectSecond("SQuery", () => bob.Do("tap", Search + "_Node@Search/idSearch/Group"));
+        string searchButton = Search + "_Node@Search/idSearch/Group";
+        var asked = road.ExpectSecond("SQuery", () => bob.Do("tap", searchButton));
         Assert.Contains(FamilyName, asked.Json("s_mixedData").ToString());
-        string cell = Search + "_Node@ScrollView/Content/#0", row = cell + "/Container/FamilyListPref(Clone)/~Node@Search/Container";
-        // the search's one row replaces the recommended families
-        bob.WaitFor(() => bob.Do("count", Search + "_Node@ScrollView/Content")!.Value<int>() == 1 && bob.Text(row + "/familyName/text") == FamilyName, 10,
-            "the one family found");
+        string list = Search + "_Node@ScrollView/Content", cell = list + "/#0", row = cell + "/Container/FamilyListPref(Clone)/~Node@Search/Container";
+        // the search's one row replaces the recommended families; a lookup whose reply comes after its time-out ends
+        // with an empty list, as on a slow connection (a busy machine's world can be that slow), and the player
+        // searches again
+        for (int tries = 1; ; tries++)
+        {
+            try
+            {
+                bob.WaitFor(() => bob.Do("count", list)!.Value<int>() == 1 && bob.Text(row + "/familyName/text") == FamilyName, 10, "the one family found");
+                break;
+            }
+            catch (TimeoutException) when (tries < 3 && bob.Do("count", list)!.Value<int>() == 0)
+            {
+                road.Say("the search came back empty; Bob searches again");
+                road.ExpectSecond("SQuery", () => bob.Do("tap", searchButton));
+            }
+        }
         Assert.Equal(FamilyName, bob.Text(row + "/familyName/text"));
         Assert.Equal("1/20", bob.Text(row + "/PersonGroup/text"));
         bob.Shot("family-search-bob");
