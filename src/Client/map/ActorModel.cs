@@ -23,8 +23,8 @@ public static class ActorModel
     /// Films a model into a camera studio held under the mark and drawn into the picture: the
     /// studio is taken first (the picture shows its film even when no model comes), then the
     /// model is cloned under its root and stands at the origin. None when there is no studio or
-    /// no model, or when the screen has gone while the model loaded (the studio's root destroyed,
-    /// or <paramref name="gone"/> says so): that late clone is destroyed.
+    /// no model, or when the screen has gone while the model loaded (the studio's root destroyed
+    /// or going, or <paramref name="gone"/> says so): that late clone is destroyed.
     /// </summary>
     public static async Task<(CamStudio Studio, Node Model)?> Film(string? bundleName, string? assetName, string mark, RawImage? picture, float fieldOfView, Func<bool>? gone = null)
     {
@@ -32,7 +32,7 @@ public static class ActorModel
         if (studio?.root is not { } root) return null;
         var model = await Clone(bundleName, assetName, root);
         if (model is null) return null;
-        if (root.IsDestroyed || gone?.Invoke() == true)
+        if (root.IsDestroyed || root.IsDestroyPending || gone?.Invoke() == true)
         {
             Destruction.Destroy(model);
             return null;
