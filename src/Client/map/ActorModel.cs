@@ -19,6 +19,33 @@ public static class ActorModel
 
     public static Task<Node?> Create(MainChar? record, Node? parent) => Clone(record?.bundleName, record?.assetName, parent);
 
+    /// <summary>
+    /// Films a model into a camera studio held under the mark and drawn into the picture: the
+    /// studio is taken first (the picture shows its film even when no model comes), then the
+    /// model is cloned under its root and stands at the origin. None when there is no studio or
+    /// no model, or when the screen has gone while the model loaded (the studio's root destroyed
+    /// or going, or <paramref name="gone"/> says so): that late clone is destroyed.
+    /// </summary>
+    public static async Task<(CamStudio Studio, Node Model)?> Film(string? bundleName, string? assetName, string mark, RawImage? picture, float fieldOfView, Func<bool>? gone = null)
+    {
+        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(mark, null, picture, fieldOfView);
+        if (studio?.root is not { } root) return null;
+        var model = await Clone(bundleName, assetName, root);
+        if (model is null) return null;
+        if (root.IsDestroyed || root.IsDestroyPending || gone?.Invoke() == true)
+        {
+            Destruction.Destroy(model);
+            return null;
+        }
+        model.LocalPosition = Vector3.Zero;
+        model.LocalRotation = Quaternion.Identity;
+        return (studio, model);
+    }
+
+    /// <summary>A character's model filmed into a studio, as <see cref="Film(string?, string?, string, RawImage?, float, Func{bool}?)"/>.</summary>
+    public static Task<(CamStudio Studio, Node Model)?> Film(MainChar? record, string mark, RawImage? picture, float fieldOfView, Func<bool>? gone = null) =>
+        Film(record?.bundleName, record?.assetName, mark, picture, fieldOfView, gone);
+
     /// <summary>The actor's model by its kind's record: the hero's for the own character.</summary>
     public static Task<Node?> Create(GdActor actor, Node? parent)
     {

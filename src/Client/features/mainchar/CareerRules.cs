@@ -193,17 +193,7 @@ public static class CareerRules
         var hero = Hero;
         var record = new MainChar();
         record.ParsingMainChar(null!, null!, 0, hero.race, career, hero.gender);
-        var studio = studios?.CreateRtCamStudio(popup.assetName, null, picture, MainCharEquipUI.StudioFieldOfView);
-        if (studio?.root is not { } root || record.modelName.IsNullOrZeroEmpty() || record.bundleName.IsNullOrZeroEmpty() || record.assetName.IsNullOrZeroEmpty()) return;
-        var clone = await ActorModel.Create(record, root);
-        if (clone is null) return;
-        if (root.IsDestroyed)
-        {
-            Destruction.Destroy(clone);
-            return;
-        }
-        clone.LocalPosition = Vector3.Zero;
-        clone.LocalRotation = Quaternion.Identity;
+        if (await ActorModel.Film(record, popup.assetName, picture, MainCharEquipUI.StudioFieldOfView) is not var (studio, clone)) return;
         if (clone.GetComponent<SpineMD>() is not { } driver) return;
         driver.SetSortingLayer("Cam_Studio", 0);
         driver.SetAvatarRenderOrder(record, false);

@@ -145,21 +145,6 @@ public class AvatarPreviewUiPref : EPBase
 
     private bool _Gone => IsDestroyed || Node.IsDestroyed || Node.IsDestroyPending;
 
-    /// <summary>A model template cloned under the studio's root as an <see cref="EClone"/>; a clone that arrives after the widget went is destroyed.</summary>
-    private async Task<Node?> _CloneModel(Node root, string bundle, string asset)
-    {
-        var clone = await EPManager.GetInstance().LoadWithClone<EClone>(bundle, asset, Vector3.Zero, Quaternion.Identity, root, null);
-        return _Kept(clone?.Node, root);
-    }
-
-    private Node? _Kept(Node? model, Node root)
-    {
-        if (model is null) return null;
-        if (!_Gone && !root.IsDestroyed && !root.IsDestroyPending) return model;
-        Destruction.Destroy(model);
-        return null;
-    }
-
     public async Task _UpdateModel(bool on)
     {
         if (!on)
@@ -167,12 +152,9 @@ public class AvatarPreviewUiPref : EPBase
             if (!CoreSystem.isQuit) _Studios?.LeaveRtCamStudio(StudioMark);
             return;
         }
-        var studio = _Studios?.CreateRtCamStudio(StudioMark, null, modelImage, HeroFieldOfView);
         var look = mainCharTemp;
-        if (studio?.root is not { } root || look is null) return;
-        if (look.modelName.IsNullOrZeroEmpty() || look.bundleName.IsNullOrZeroEmpty() || look.assetName.IsNullOrZeroEmpty()) return;
-        var model = await _CloneModel(root, look.bundleName!, look.assetName!);
-        if (model?.GetComponent<SpineMD>() is not { } driver) return;
+        if (await ActorModel.Film(look, StudioMark, modelImage, HeroFieldOfView, () => _Gone) is not var (studio, model) || look is null) return;
+        if (model.GetComponent<SpineMD>() is not { } driver) return;
         spineMd = driver;
         driver.SetAvatarRenderOrder(look, false);
         driver.SetSortingLayer(StudioLayer, 0);
@@ -203,10 +185,7 @@ public class AvatarPreviewUiPref : EPBase
             Log.Warning(NoModelName);
             return;
         }
-        var studio = _Studios?.CreateRtCamStudio(StudioMark, null, modelImage, PetFieldOfView);
-        if (studio?.root is not { } root) return;
-        var model = string.IsNullOrEmpty(pet.bundleName) || string.IsNullOrEmpty(pet.assetName) ? null : await _CloneModel(root, pet.bundleName, pet.assetName);
-        if (model is null)
+        if (await ActorModel.Film(pet.bundleName, pet.assetName, StudioMark, modelImage, PetFieldOfView, () => _Gone) is not var (studio, model))
         {
             Log.Warning(NoModel);
             return;

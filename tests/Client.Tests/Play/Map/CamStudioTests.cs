@@ -151,6 +151,64 @@ public sealed class CamStudioTests : IDisposable
         Assert.Equal(0, _textures.InUseCount);
     }
 
+    private const string ModelPack = "Model/Char/hero", ModelName = "hero";
+
+    /// <summary>A model template away from the origin, packed before the studios load the packs.</summary>
+    private void PackModel()
+    {
+        var template = new Node(ModelName) { LocalPosition = new Vector3(3, 4, 5), LocalRotation = Quaternion.CreateFromYawPitchRoll(1, 0, 0) };
+        template.SetActive(false);
+        _f.Pack(ModelPack, ModelName, template);
+    }
+
+    private (CamStudio Studio, Node Model)? Film(string? bundle, string mark, RawImage picture, Func<bool>? gone = null) =>
+        _f.Run(() => ActorModel.Film(bundle, ModelName, mark, picture, 15f, gone));
+
+    /// <summary>The live models under the studios' roots.</summary>
+    private static List<Node> Models(Node under)
+    {
+        var found = new List<Node>();
+        foreach (var child in under.Children)
+        {
+            if (child.IsDestroyed) continue;
+            if (child.Parent?.Name == "Root") found.Add(child);
+            else found.AddRange(Models(child));
+        }
+        return found;
+    }
+
+    [Fact]
+    public void An_actor_filmed_into_a_studio_stands_active_at_its_origin_and_a_late_one_for_a_gone_screen_is_dropped()
+    {
+        PackModel();
+        var control = LoadStudios();
+        var picture = Picture();
+
+        var filmed = Film(ModelPack, "Fitting", picture);
+        Assert.NotNull(filmed);
+        var (studio, model) = filmed!.Value;
+        Assert.Same(studio.rt!.UiTexture, picture.Texture);
+        Assert.Same(studio.root, model.Parent);
+        Assert.True(model.ActiveSelf);
+        Assert.Equal(Vector3.Zero, model.LocalPosition);
+        Assert.Equal(Quaternion.Identity, model.LocalRotation);
+        Assert.Equal([CamStudioSC.KeyOf("Fitting", 1)], control.StudioKeys);
+
+        // the screen went while the model loaded: its clone does not stay in the studio
+        var late = Picture();
+        Assert.Null(Film(ModelPack, "Closed", late, () => true));
+        _f.Frames(1);
+        Assert.Contains(CamStudioSC.KeyOf("Closed", 1), control.StudioKeys);
+        Assert.NotNull(late.Texture);
+        Assert.Equal([model], Models(control.Node));
+
+        // a record without a model: the studio still films into the picture, no model comes
+        var empty = Picture();
+        Assert.Null(Film(null, "Empty", empty));
+        Assert.NotNull(empty.Texture);
+        Assert.Contains(CamStudioSC.KeyOf("Empty", 1), control.StudioKeys);
+    }
+
     [Fact]
     public void Framing_puts_the_target_on_the_lower_edge_of_the_view()
     {

@@ -139,17 +139,7 @@ public class SgTowerUI : UIBase
         if (run != _refresh) return;
         var hero = CoreSystem.GetInstance().playerData.packetData.mainChar;
         if (hero.modelName.IsNullOrZeroEmpty()) return;
-        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, charModel, StudioFieldOfView);
-        if (studio?.root is null) return;
-        var model = await ActorModel.Create(hero, studio.root);
-        if (model is null) return;
-        if (run != _refresh || studio.root.IsDestroyed)
-        {
-            Destruction.Destroy(model);
-            return;
-        }
-        model.LocalPosition = Vector3.Zero;
-        model.LocalRotation = Quaternion.Identity;
+        if (await ActorModel.Film(hero, assetName, charModel, StudioFieldOfView, () => run != _refresh) is not var (studio, model)) return;
         charPreview = model;
         if (model.GetComponent<SpineMD>() is { } driver)
         {

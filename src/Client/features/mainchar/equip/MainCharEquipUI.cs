@@ -505,18 +505,8 @@ public partial class MainCharEquipUI : EquipBaseUI
                 spineMd = null;
                 return;
             }
-            var studio = studios?.CreateRtCamStudio(assetName, null, modelImage, StudioFieldOfView);
             var hero = Hero;
-            if (studio?.root is not { } root || hero.modelName.IsNullOrZeroEmpty() || hero.bundleName.IsNullOrZeroEmpty() || hero.assetName.IsNullOrZeroEmpty()) return;
-            var clone = await ActorModel.Create(hero, root);
-            if (clone is null) return;
-            if (root.IsDestroyed || IsDestroyed)
-            {
-                Destruction.Destroy(clone);
-                return;
-            }
-            clone.LocalPosition = Vector3.Zero;
-            clone.LocalRotation = Quaternion.Identity;
+            if (await ActorModel.Film(hero, assetName, modelImage, StudioFieldOfView, () => IsDestroyed) is not var (studio, clone)) return;
             if (clone.GetComponent<SpineMD>() is not { } driver) return;
             spineMd = driver;
             driver.SetAvatarRenderOrder(hero, false);

@@ -107,19 +107,8 @@ public class FittingRoomUI : UIBase
 
     private async Task _FilmHero()
     {
-        var studios = CoreSystem.GetInstance().cfManager.camStudioSC;
         var hero = Bag.mainChar;
-        var studio = studios?.CreateRtCamStudio(assetName, null, avatarImage, StudioFieldOfView);
-        if (studio?.root is not { } root || hero.modelName.IsNullOrZeroEmpty() || hero.bundleName.IsNullOrZeroEmpty() || hero.assetName.IsNullOrZeroEmpty()) return;
-        var clone = await ActorModel.Create(hero, root);
-        if (clone is null) return;
-        if (root.IsDestroyed || IsDestroyed)
-        {
-            Destruction.Destroy(clone);
-            return;
-        }
-        clone.LocalPosition = System.Numerics.Vector3.Zero;
-        clone.LocalRotation = System.Numerics.Quaternion.Identity;
+        if (await ActorModel.Film(hero, assetName, avatarImage, StudioFieldOfView, () => IsDestroyed) is not var (studio, clone)) return;
         avatarObject = clone;
         // the picture shows the film in its own colours, not under the placeholder's tint
         if (avatarImage is not null) avatarImage.Color = Engine.Graphics.Color.White;

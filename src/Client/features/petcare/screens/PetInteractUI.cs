@@ -139,15 +139,8 @@ public class PetInteractUI : UIBase
         int skin = _Int("pet_skin");
         if (skin is >= 0 and < MobItem.MobSkins.maxSkinNum) pet.regMobSkins.SetCurrentSkin(skin);
         if (string.IsNullOrEmpty(pet.bundleName) || string.IsNullOrEmpty(pet.assetName)) return;
-        var studio = Core.cfManager?.camStudioSC?.CreateRtCamStudio(_Mark, null, petAvatarRawImg, PetFieldOfView);
-        if (studio?.root is not { } root) return;
-        var clone = await EPManager.GetInstance().LoadWithClone<EClone>(pet.bundleName, pet.assetName, Vector3.Zero, Quaternion.Identity, root, null);
-        if (clone?.Node.GetComponent<SpineMD>() is not { } driver) return;
-        if (IsDestroyed || root.IsDestroyed || root.IsDestroyPending)
-        {
-            Destruction.Destroy(clone.Node);
-            return;
-        }
+        if (await ActorModel.Film(pet.bundleName, pet.assetName, _Mark, petAvatarRawImg, PetFieldOfView, () => IsDestroyed) is not var (studio, model)) return;
+        if (model.GetComponent<SpineMD>() is not { } driver) return;
         driver.SetSortingLayer(StudioLayer, 0);
         if (pet.regMobSkins.GetCurrentSkinName() is { Length: > 0 } skinName && !skinName.IsNullOrZeroEmpty()) driver.SetAvatarRenderOrder(skinName);
         studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName(FocusPoint), Vector3.Zero);

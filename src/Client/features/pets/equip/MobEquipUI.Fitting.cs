@@ -214,17 +214,7 @@ public partial class MobEquipUI
                 return;
             }
             if (curMobItem is not { } pet || pet.modelName.IsNullOrZeroEmpty()) return;
-            var studio = studios?.CreateRtCamStudio(assetName, null, modelImage, StudioFieldOfView);
-            if (studio?.root is not { } root) return;
-            var clone = await ActorModel.Clone(pet.bundleName, pet.assetName, root);
-            if (clone is null) return;
-            if (generation != _modelGeneration || root.IsDestroyed || IsDestroyed)
-            {
-                Destruction.Destroy(clone);
-                return;
-            }
-            clone.LocalPosition = Vector3.Zero;
-            clone.LocalRotation = Quaternion.Identity;
+            if (await ActorModel.Film(pet.bundleName, pet.assetName, assetName, modelImage, StudioFieldOfView, () => generation != _modelGeneration || IsDestroyed) is not var (studio, clone)) return;
             modelClone = clone;
             if (clone.GetComponent<SpineMD>() is not { } driver) return;
             spineMd = driver;

@@ -213,16 +213,8 @@ public class MobItemDetailPopupUI : UIBase
         _assetName = mobItem.assetName;
         if (mobItem.modelName.IsNullOrZeroEmpty() || string.IsNullOrEmpty(_assetName) || string.IsNullOrEmpty(mobItem.bundleName)) return;
         _studioMark = CamStudioSC.NewInstanceMark(_assetName);
-        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(_studioMark, null, modelImage, ModelFieldOfView);
-        if (studio?.root is not { } root) return;
         NodeKit.SetActive(modelImage, true);
-        var clone = await EPManager.GetInstance().LoadWithClone<EClone>(mobItem.bundleName, _assetName, Vector3.Zero, Quaternion.Identity, root, null);
-        if (clone?.Node is not { } instance) return;
-        if (IsDestroyed || root.IsDestroyed || root.IsDestroyPending || _studioMark is null)
-        {
-            Destruction.Destroy(instance);
-            return;
-        }
+        if (await ActorModel.Film(mobItem.bundleName, _assetName, _studioMark, modelImage, ModelFieldOfView, () => IsDestroyed || _studioMark is null) is not var (studio, instance)) return;
         _instModel = instance;
         if (instance.GetComponent<SpineMD>() is not { } driver) return;
         driver.SetSortingLayer(AvatarPreviewUiPref.StudioLayer, 0);

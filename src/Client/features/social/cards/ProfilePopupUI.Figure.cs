@@ -18,16 +18,8 @@ public partial class ProfilePopupUI
         NodeKit.SetActive(figureImage, false);
         _LeaveFigureStudio();
         if (figureImage is null || hero.bundleName.IsNullOrZeroEmpty() || hero.assetName.IsNullOrZeroEmpty()) return;
-        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(FigureStudio, null, figureImage, FigureFieldOfView);
-        if (studio?.root is not { } root) return;
-        var clone = await EPManager.GetInstance().LoadWithClone<EClone>(hero.bundleName!, hero.assetName!, Vector3.Zero, Quaternion.Identity, root, null);
-        if (clone is null) return;
-        if (load != _figureLoad || IsDestroyed || root.IsDestroyed)
-        {
-            Destruction.Destroy(clone.Node);
-            return;
-        }
-        if (clone.Node.GetComponent<SpineMD>() is not { } driver) return;
+        if (await ActorModel.Film(hero, FigureStudio, figureImage, FigureFieldOfView, () => load != _figureLoad || IsDestroyed) is not var (studio, clone)) return;
+        if (clone.GetComponent<SpineMD>() is not { } driver) return;
         driver.SetAvatarRenderOrder(hero, false);
         driver.SetSortingLayer(AvatarPreviewUiPref.StudioLayer, 0);
         studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName(AvatarPreviewUiPref.FocusPoint), Vector3.Zero);

@@ -251,21 +251,10 @@ public sealed partial class NewCharUI : UIBase
     private async Task<SpineMD?> _ShowAvatar(MainChar mainChar, RawImage? rawImage, int waitCount, bool useFightIdle)
     {
         _ = waitCount;
-        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, rawImage, StudioFieldOfView);
-        if (studio?.root is null || string.IsNullOrEmpty(mainChar.bundleName) || string.IsNullOrEmpty(mainChar.assetName)) return null;
-        var root = studio.root;
         int turn = _studioTurn;
-        var model = await ActorModel.Create(mainChar, root);
-        if (model is null) return null;
-        // the studios were given back while the model loaded (another choice, another page): its
-        // studio went to the pool asleep, perhaps to be handed to the next preview
-        if (turn != _studioTurn || root.IsDestroyed || IsDestroyed)
-        {
-            Destruction.Destroy(model);
-            return null;
-        }
-        model.LocalPosition = Vector3.Zero;
-        model.LocalRotation = Quaternion.Identity;
+        // a model that comes after the studios were given back (another choice, another page) is
+        // dropped: its studio went to the pool asleep, perhaps to be handed to the next preview
+        if (await ActorModel.Film(mainChar, assetName, rawImage, StudioFieldOfView, () => turn != _studioTurn || IsDestroyed) is not var (studio, model)) return null;
         var driver = model.GetComponent<SpineMD>();
         if (!selHair.IsNullOrZeroEmpty()) mainChar.regAvatar.defaultSkin.deHairAid = selHair;
         if (driver is null) return null;

@@ -93,16 +93,8 @@ public partial class ItemPopupPref
     private async Task _PetModel(RawImage? picture, MobItem mobItem)
     {
         if (mobItem.modelName.IsNullOrZeroEmpty()) return;
-        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(StudioMark, null, picture, PetFieldOfView);
-        if (studio?.root is not { } root || string.IsNullOrEmpty(mobItem.bundleName) || string.IsNullOrEmpty(mobItem.assetName)) return;
-        var clone = await EPManager.GetInstance().LoadWithClone<EClone>(mobItem.bundleName, mobItem.assetName, Vector3.Zero, Quaternion.Identity, root, null);
-        var model = clone?.Node;
-        if (model?.GetComponent<SpineMD>() is not { } driver) return;
-        if (IsDestroyed || root.IsDestroyed || root.IsDestroyPending)
-        {
-            Destruction.Destroy(model);
-            return;
-        }
+        if (await ActorModel.Film(mobItem.bundleName, mobItem.assetName, StudioMark, picture, PetFieldOfView, () => IsDestroyed) is not var (studio, model)) return;
+        if (model.GetComponent<SpineMD>() is not { } driver) return;
         driver.SetSortingLayer(AvatarPreviewUiPref.StudioLayer, 0);
         studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName(AvatarPreviewUiPref.FocusPoint), Vector3.Zero);
     }
