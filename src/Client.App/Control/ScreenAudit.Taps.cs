@@ -22,12 +22,6 @@ public static partial class ScreenAudit
     [GeneratedRegex(@"log_?out|sign_?out|quit|re_?login|server|del_?account|delete", RegexOptions.IgnoreCase)]
     private static partial Regex LeaveName();
 
-    /// <summary>
-    /// Screens whose controls are not tapped: the quest page's Go walks the hero to the quest's figure, whose talk then opens over
-    /// the map whenever the walk ends (on a busy machine, after the audit has gone on to the next screen).
-    /// </summary>
-    private static readonly HashSet<string> LeadsAway = [UIProperty.QuestUI];
-
     /// <summary>How long a tap is given to show what it does before the control is tapped again on the screen opened fresh.</summary>
     private const double FirstLook = 0.4;
 
@@ -42,14 +36,16 @@ public static partial class ScreenAudit
 
     /// <summary>
     /// Taps every control of a showing screen a player can tap (<see cref="TapTargets"/>) and names those a tap changes nothing with:
-    /// no screen of <paramref name="screens"/> opens or closes, no floating text is shown, no frame is asked to go to the world (the frames asked are kept back
-    /// while it taps, so no tap spends, sells or leaves anything), and no node of the screen shows, hides, changes its text, picture,
-    /// toggle or focus. The controls are tapped one after the other on the screen as the last tap left it (the screens a tap opened
-    /// are closed, and the screen opened again by <paramref name="reopen"/> when a tap closed it); one that seems to do nothing is
-    /// tapped again on the screen as it opens (opened again first when an earlier tap changed it), given longer, its drawn frame
-    /// compared outside its own press tint too, and only then found dead. A screen a tap changed or asked the world from is opened again
-    /// at the end, since the answer kept back never comes. It taps: run it after the screen's other looks but its way out. Returns the
-    /// findings and leaves the screen showing (or closed when it cannot be opened again).
+    /// no screen of <paramref name="screens"/> opens or closes, no floating text is shown, no frame is asked to go to the world (the frames a
+    /// tap asks are kept back, so no tap spends, sells or leaves anything), the hero does not set off, and no node of the screen shows, hides,
+    /// changes its text, picture, toggle or focus. A walk a tap starts (a quest's Go) is undone before the next tap: the hero stopped
+    /// where it stood, the talk it led to never opened. The controls are tapped one after the other on the screen as the last tap left it
+    /// (the screens a tap opened are closed, and the screen opened again by <paramref name="reopen"/> when a tap closed it); one that seems
+    /// to do nothing is tapped again on the screen as it opens (opened again first when an earlier tap changed it), given longer, its drawn
+    /// frame compared outside its own press tint too, and only then found dead. A screen opened again asks the world as its opening does
+    /// and gets the answers (a card filled, its close button shown): the frames go from its opening until the next tap. A screen a tap
+    /// changed or asked the world from is opened again at the end, since the answer kept back never comes. It taps: run it after the
+    /// screen's other looks but its way out. Returns the findings and leaves the screen showing (or closed when it cannot be opened again).
     /// </summary>
     public static List<Finding> DeadControls(ClientDriver road, string screen, Node root, IReadOnlyCollection<string> screens, Func<Node?> reopen)
     {
@@ -58,13 +54,13 @@ public static partial class ScreenAudit
         ArgumentNullException.ThrowIfNull(screens);
         ArgumentNullException.ThrowIfNull(reopen);
         var found = new List<Finding>();
-        if (LeadsAway.Contains(screen)) return found;
         var ui = UIManager.GetInstance();
         var with = screens.Where(ui.CheckIsShowing).ToHashSet();
         var net = Network.GetInstance();
         bool kept = net.keepBackFrames;
         long askedBefore = net.framesAsked;
         net.keepBackFrames = true;
+        var stand = _HeroStand();
         // whether a tap changed the screen since it was opened last: a control that seems dead is tapped again on it opened fresh
         bool changed = false;
         try
@@ -72,17 +68,19 @@ public static partial class ScreenAudit
             foreach (var (path, at) in TapTargets(road, root).Select(n => (PathBelow(root, n), _IndexPath(root, n))).ToList())
             {
                 if (_Tappable(road, root, _Resolve(root, at)) is not { } control) continue;
-                if (_TapChanges(road, screen, root, control, screens, with, FirstLook, looked: false))
+                if (_TapChanges(road, screen, root, control, screens, with, stand, FirstLook, looked: false))
                 {
                     changed = true;
+                    _StandBack(road, stand);
                     if (_Settle(road, screen, ref root, screens, with, reopen, ref changed)) continue;
                     break;
                 }
                 // a tap that seems to do nothing may only repeat what an earlier tap did: tapped again on the screen as it opens
                 if (changed && !_Reopened(road, screen, ref root, screens, with, reopen, ref changed)) break;
                 if (_Tappable(road, root, _Resolve(root, at)) is not { } again) continue;
-                if (!_TapChanges(road, screen, root, again, screens, with, SecondLook, looked: true)) found.Add(new(screen, root.Name + "/" + path, DeadControl));
+                if (!_TapChanges(road, screen, root, again, screens, with, stand, SecondLook, looked: true)) found.Add(new(screen, root.Name + "/" + path, DeadControl));
                 else changed = true;
+                _StandBack(road, stand);
                 if (!_Settle(road, screen, ref root, screens, with, reopen, ref changed)) break;
             }
             // the looks that come after (its way out) see the screen as its caller opens it: a tap may have left it changed, or waiting
@@ -91,6 +89,7 @@ public static partial class ScreenAudit
         }
         finally
         {
+            _StandBack(road, stand);
             net.keepBackFrames = kept;
         }
         return found;
@@ -140,7 +139,7 @@ public static partial class ScreenAudit
     /// drawn after it is compared with the one before it too, outside the control's own rectangle and what moved by itself just before.
     /// </summary>
     private static bool _TapChanges(ClientDriver road, string screen, Node root, Node control, IReadOnlyCollection<string> screens, HashSet<string> with,
-        double seconds, bool looked)
+        HeroStand? stand, double seconds, bool looked)
     {
         var ui = UIManager.GetInstance();
         var net = Network.GetInstance();
@@ -151,12 +150,14 @@ public static partial class ScreenAudit
             road.RunFor(0.2);
             before = road.Shot(_ShotPath("before"));
         }
+        // what the screen asked the world as it opened has gone: from here on the frames asked are the tap's
+        net.keepBackFrames = true;
         long asked = net.framesAsked;
         // a floating text is an answer too ("not enough coins")
         var texts = CoreSystem.GetInstance().cfManager.popupTexts;
         long said = texts.Added;
         int sign = _Signature(root, control);
-        bool Changed() => net.framesAsked != asked || texts.Added != said || !ui.CheckIsShowing(screen) || !root.ActiveInHierarchy
+        bool Changed() => net.framesAsked != asked || texts.Added != said || !ui.CheckIsShowing(screen) || !root.ActiveInHierarchy || _Walks(stand)
             || screens.Any(n => n != screen && ui.CheckIsShowing(n) != with.Contains(n)) || _Signature(root, control) != sign;
         road.Tap(ClientDriver.WindowPointOf(control));
         try
@@ -253,7 +254,15 @@ public static partial class ScreenAudit
     {
         var ui = UIManager.GetInstance();
         foreach (string opened in screens.Where(n => !with.Contains(n) && ui.CheckIsShowing(n))) TemplateScreens.Close(road, opened);
-        if (reopen() is not { } again) return false;
+        // the opening's own requests go to the world, and their answers come, until the next tap: what the taps asked was dropped as
+        // they asked it, and the walk a tap started was undone
+        var net = Network.GetInstance();
+        net.keepBackFrames = false;
+        if (reopen() is not { } again)
+        {
+            net.keepBackFrames = true;
+            return false;
+        }
         // a popup an earlier tap asked for that came while the screen opened again
         foreach (string late in screens.Where(n => n != screen && !with.Contains(n) && ui.CheckIsShowing(n))) TemplateScreens.Close(road, late);
         (root, changed) = (again, false);

@@ -94,7 +94,6 @@ public static class AllowedFindings
         ("PetTreasureUI", "PetTreasureUI/_Node@MiddleBottom/_Node@Mats/", ScreenAudit.Covered, "the material icons lie under the treasure's backdrop until a treasure is shown"),
         ("EpMainUI", "EpMainUI/DiffGroup/Lock_", ScreenAudit.TextOverText, "a locked level's opaque plate hides the level's caption under it until it unlocks"),
         ("AdvertisementUI", "AdvertisementUI", ScreenAudit.NoWayOut, "the cover while a rewarded ad loads and plays: the ad's end, its failed load or its failed show closes it"),
-        ("SmallCardUI", "SmallCardUI", ScreenAudit.NoWayOut, "a player's card is filled by the world's answer to its opening, and its close button shows with it: the English pass opens it again after its taps while the world's answers are kept back, so the way-out look sees an unfilled card (the Chinese pass, without taps, finds the close button and taps it)"),
         ("FreezeUI", "FreezeUI", ScreenAudit.NoWayOut, "the cover while the client waits on something that must not be interrupted (a fight's end, an equipment change): what it waits on closes it"),
         ("DialogueUI", "DialogueUI", ScreenAudit.NoWayOut, "a dialogue goes on at a tap and is skipped by its Skip, both bound when a dialogue starts; its last line closes it"),
         ("FightRewardUI", "FightRewardUI", ScreenAudit.NoWayOut, "a fight's result board: Next or its ten-second countdown ends the fight, which closes it; opened outside a fight there is none to end"),

@@ -270,8 +270,10 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
 
     /// <summary>
     /// The controls' taps on planted controls: a button bound to an action that does nothing is found dead; a button that writes a
-    /// caption, one that shows a hidden part, one that asks the world for something (kept back, so the world never gets it) and a
-    /// switched-off tab of a tab row are not; the tab switched on in its row and a button with no action (the static check's) are not tapped.
+    /// caption, one that shows a hidden part, one that asks the world for its black list (kept back, so no answer ever comes), a
+    /// switched-off tab of a tab row and one that walks the hero to a cell some steps off (stopped where it stood, what it would do
+    /// on arrival never done) are not; the tab switched on in its row and a button with no action (the static check's) are not tapped.
+    /// The strip opened again after the taps asks the world for the friend list as an opening does, and gets the answer.
     /// </summary>
     private static void _TheAuditTapsTheControls(RoadDriver road, string name, Node panel)
     {
@@ -306,7 +308,9 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         Button("Idle", -150, 30, () => { });
         Button("Writes", -75, 30, () => caption.Text = "200");
         Button("Shows", 0, 30, () => hidden.SetActive(true));
-        Button("Asks", 75, 30, () => MapRequests.channel.Send(m => m.SLook, s => s.SendData("me")));
+        var cards = CoreSystem.GetInstance().playerData.cardData;
+        Task<List<CardBase>?>? tapAsked = null;
+        Button("Asks", 75, 30, () => tapAsked = cards.AnsweredBanCards());
         Button("Unbound", 150, 30, null);
         var row = strip.AddComponent<Engine.UI.Widgets.ToggleGroup>();
         var on = Toggle("TabOn", -150, -40, row);
@@ -314,18 +318,50 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         on.IsOn = true;
         on.OnValueChanged.AddListener(v => { if (v) caption.Text = "tab one"; });
         off.OnValueChanged.AddListener(v => { if (v) caption.Text = "tab two"; });
+        // a walk of some steps from where the hero stands, to a cell it can reach
+        var map = CoreSystem.GetInstance().mapManager;
+        var hero = map.GetMainCharGdActor()!;
+        hero.RefreshNowNode();
+        var from = hero.moveInfo.nowNode!;
+        var stood = hero.model!.Position;
+        var goal = map.nodeList.Values.Where(n => Math.Abs(n.data.dx - from.data.dx) + Math.Abs(n.data.dy - from.data.dy) is >= 4 and <= 10)
+            .First(n => map.astarTypeUse?.SeekPath(from, n).Count >= 4);
+        bool arrived = false;
+        Button("Walks", 0, -40, () => hero.AutoMove((goal.data.dx, goal.data.dy), true, () => arrived = true));
+        // the strip opened again: its opening asks for the friend list, and waits for the answer or the time-out
+        int reopened = 0;
+        List<CardBase>? openingAnswer = null;
+        Node? Reopen()
+        {
+            reopened++;
+            var friends = cards.AnsweredFriendCards();
+            road.RunUntil(() => friends.IsCompleted, 20, "the friend list the strip's opening asked for");
+            openingAnswer = friends.Result;
+            return strip;
+        }
         try
         {
             road.RunFor(0.1);
             var targets = ScreenAudit.TapTargets(road.Driver, strip).Select(n => n.Name).ToList();
-            Assert.Equal(["Idle", "Writes", "Shows", "Asks", "TabOff"], targets);
+            Assert.Equal(["Idle", "Writes", "Shows", "Asks", "TabOff", "Walks"], targets);
             long asked = Network.GetInstance().framesAsked;
-            var dead = Assert.Single(ScreenAudit.DeadControls(road.Driver, name, strip, [name], () => strip));
+            var dead = Assert.Single(ScreenAudit.DeadControls(road.Driver, name, strip, [name], Reopen));
             Assert.Equal(("PlantedTaps/Idle", ScreenAudit.DeadControl), (dead.Path, dead.What));
             Assert.True(Network.GetInstance().framesAsked > asked, "the button that asks the world was tapped");
             Assert.True(hidden.ActiveSelf, "the button that shows a part was tapped");
             Assert.Equal("tab two", caption.Text);
             Assert.False(Network.GetInstance().keepBackFrames, "the frames asked for go to the world again after the taps");
+            // the strip was opened again after the taps, and its opening's request and answer went through
+            Assert.True(reopened > 0, "the strip was opened again after the taps");
+            Assert.NotNull(openingAnswer);
+            // the tap's request stayed kept back, though the strip's opening after it went to the world: its query ends unanswered
+            Assert.NotNull(tapAsked);
+            road.RunUntil(() => tapAsked.IsCompleted, 20, "the black list the tap asked for to time out");
+            Assert.Null(tapAsked.Result);
+            // the walk was stopped where the hero stood, and nothing of its end was done
+            Assert.False(hero.isMoving || hero.tempCount > 0, "the hero's walk was stopped");
+            Assert.Equal((stood.X, stood.Y), (hero.model!.Position.X, hero.model.Position.Y));
+            Assert.False(arrived, "the walk's end ran");
         }
         finally
         {
@@ -390,8 +426,10 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
     {
         if (page)
         {
+            // the page is left as its bar's back leaves it, back to the map page; a page a tap left (a quest's Go) is gone with its
+            // value bar already, and the map's bars that came back then went with the screens the tap opened
             if (road.IsShowing(name)) MainBottomUI.CloseCurrentShowingPage();
-            road.RunUntil(() => !road.IsShowing(name) && road.IsShowing(UIProperty.MainTopUI), 20, "the map page after " + name);
+            road.RunUntil(() => !road.IsShowing(name) && !road.IsShowing(UIProperty.ValueInfoUI), 20, "the page " + name + " and its value bar closed");
             if (!_OpenPage(road, name)) return null;
         }
         else

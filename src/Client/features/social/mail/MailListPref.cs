@@ -49,7 +49,7 @@ public class MailListPref : EPBase
     private void _ParsingSystemLetter(Node row, SystemMailBase mail)
     {
         _header.Fill(mail);
-        systemLetterPlayerIcon?.GetMailUse(MailTool.IsMailHasItem(mail.hasItem), "", () => { }, 192);
+        systemLetterPlayerIcon?.GetMailUse(MailTool.IsMailHasItem(mail.hasItem), "", null, 192);
         _taken.SetActive(mail.isItemGet == 1 || mail.IsOverdue());
         row.SetActive(true);
     }

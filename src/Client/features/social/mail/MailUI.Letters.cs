@@ -80,7 +80,7 @@ public partial class MailUI
         if (sysMail.fromGuid.IsNullOrZeroEmpty())
         {
             var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, view.sender, null);
-            icon?.GetMailUse(MailTool.IsMailHasItem(sysMail.hasItem), "", () => { }, 192);
+            icon?.GetMailUse(MailTool.IsMailHasItem(sysMail.hasItem), "", null, 192);
         }
         view.header.Fill(sysMail);
         var link = view.link;
