@@ -231,34 +231,9 @@ public abstract class FrameManager<T> : Component, ILoadProgress where T : Frame
             ? loop.Start(() => _ShowFrame(groupId, bundleName, assetName, obj, loadingBundle, loadingName, progression))
             : _ShowFrame(groupId, bundleName, assetName, obj, loadingBundle, loadingName, progression);
 
-    // the shows still coming up, by name: a close of that name asked for meanwhile stops them (see _ShowFrame)
-    private readonly Dictionary<string, List<long>> _comingUp = new(StringComparer.Ordinal);
-    private readonly HashSet<long> _closedWhileComingUp = [];
-
     private async Task<T?> _ShowFrame(int groupId, string bundleName, string assetName, object? obj, string loadingBundle, string loadingName, Progression? progression)
     {
         long order = ++_requests;
-        if (!_comingUp.TryGetValue(assetName, out var comingUp)) _comingUp[assetName] = comingUp = [];
-        comingUp.Add(order);
-        try { return await _ShowFrameInOrder(order, groupId, bundleName, assetName, obj, loadingBundle, loadingName, progression); }
-        finally
-        {
-            comingUp.Remove(order);
-            if (comingUp.Count == 0 && _comingUp.GetValueOrDefault(assetName) == comingUp) _comingUp.Remove(assetName);
-            _closedWhileComingUp.Remove(order);
-        }
-    }
-
-    /// <summary>
-    /// Whether a close of the frame's name came while this show of it was still loading or setting it up: the close
-    /// is the later wish, so the frame does not come up over what the closer shows instead (a screen that hides the
-    /// HUD's bar as it opens, while the bar a screen closed just before is still loading back). A frame of many
-    /// instances is not stopped, as a close by name closes only the top one that shows.
-    /// </summary>
-    private bool _ClosedMeanwhile(long order, T instance) => !instance.allowInstantiate && _closedWhileComingUp.Contains(order);
-
-    private async Task<T?> _ShowFrameInOrder(long order, int groupId, string bundleName, string assetName, object? obj, string loadingBundle, string loadingName, Progression? progression)
-    {
         var stack = GetStackFromAllCache(assetName);
         if (stack is { allowInstantiate: false } && CheckIsShowing(stack.Peek()))
         {
@@ -283,23 +258,12 @@ public abstract class FrameManager<T> : Component, ILoadProgress where T : Frame
                 Log.Warning(string.Format("【" + KindTag + "】{0}已經存在了!!!", assetName));
                 return null;
             }
-            if (_ClosedMeanwhile(order, instance))
-            {
-                Log.Debug(string.Format("【" + KindTag + "】{0} was closed while it was coming up", assetName));
-                return null;
-            }
             instance.isHidden = false;
             instance.groupId = groupId;
             instance.showOrder = order;
             _displaying.Add(instance);
             try { await LoadAndDisplay(instance, obj); }
             finally { _displaying.Remove(instance); }
-            if (_ClosedMeanwhile(order, instance))
-            {
-                if (CheckIsShowing(instance)) _CloseOne(instance, assetName, disableDoSub: false, forceDestroy: false);
-                Log.Debug(string.Format("【" + KindTag + "】{0} was closed while it was coming up", assetName));
-                return null;
-            }
             Log.Debug(string.Format("顯示" + KindTag + ": 【{0}】", assetName));
             shown = true;
             CloseLoading(loadingName);
@@ -313,7 +277,6 @@ public abstract class FrameManager<T> : Component, ILoadProgress where T : Frame
 
     protected void CloseFrames(string assetName, bool disableDoSub, bool forceDestroy)
     {
-        if (_comingUp.TryGetValue(assetName, out var comingUp)) _closedWhileComingUp.UnionWith(comingUp);
         if (forceDestroy || CheckIsShowing(assetName)) _Close(assetName, disableDoSub, forceDestroy, doAll: false);
     }
 

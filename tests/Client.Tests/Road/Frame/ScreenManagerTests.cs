@@ -416,49 +416,6 @@ public class ScreenManagerTests : IDisposable
         }
     }
 
-    [Fact]
-    public async Task A_screen_closed_while_it_comes_up_stays_closed_and_a_show_asked_after_the_close_comes_up()
-    {
-        _f.Template<SlowScreen>("Bag");
-        _f.Template<ProbeScreen>("Bar");
-        _f.Template<SlowScreen>("Veil", s => s.uiSetting.nodeType = NodeType.LoadingPopup);
-        SlowScreen.gate = new TaskCompletionSource();
-        try
-        {
-            // the bag is closed while its own set-up waits, the bar while the loading screen before it comes up
-            Task<UIBase?>? bag = null, bar = null;
-            _f.Harness.Loop.RunOnMainThread(() =>
-            {
-                bag = _f.UI.Show(0, "Bag", null, "", null);
-                bar = _f.UI.Show(0, "Bar", null, "Veil", null);
-            });
-            _f.Harness.RunFrames(3);
-            Assert.False(bag!.IsCompleted);
-            Assert.False(bar!.IsCompleted);
-            _f.UI.Close("Bag", false, false);
-            _f.UI.Close("Bar", false, false);
-            SlowScreen.gate.SetResult();
-            Assert.True(_f.Harness.RunUntil(() => bag.IsCompleted && bar.IsCompleted, 100));
-            Assert.Null(await bag);
-            Assert.Null(await bar);
-            _f.Harness.RunFrames(2);
-            Assert.False(_f.UI.CheckIsShowing("Bag"));
-            Assert.False(_f.UI.CheckIsShowing("Bar"));
-            Assert.False(_f.UI.CheckIsShowing("Veil"));
-            Assert.Contains("Bag close-sub", ProbeScreen.Calls);
-            Assert.DoesNotContain("Bar open-sub", ProbeScreen.Calls);
-        }
-        finally
-        {
-            SlowScreen.gate = null;
-        }
-
-        Assert.NotNull(Show("Bag"));
-        Assert.NotNull(Show("Bar", loading: "Veil"));
-        Assert.True(_f.UI.CheckIsShowing("Bag"));
-        Assert.True(_f.UI.CheckIsShowing("Bar"));
-    }
-
     public class ThreadProbeScreen : UIBase
     {
         public int showThread;
