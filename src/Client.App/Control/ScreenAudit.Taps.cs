@@ -254,6 +254,10 @@ public static partial class ScreenAudit
     {
         var ui = UIManager.GetInstance();
         foreach (string opened in screens.Where(n => !with.Contains(n) && ui.CheckIsShowing(n))) TemplateScreens.Close(road, opened);
+        // what the closing brought back (the map's bars a full screen hid) comes up before the screen opens again, as a player
+        // sees it before the next tap: a bar still loading would come up over the screen that hides it as it opens
+        try { road.RunUntil(() => ui.ShowsInFlight == 0, 10, "the screens the closing of " + screen + " brought back to come up"); }
+        catch (TimeoutException) { }
         // the opening's own requests go to the world, and their answers come, until the next tap: what the taps asked was dropped as
         // they asked it, and the walk a tap started was undone
         var net = Network.GetInstance();

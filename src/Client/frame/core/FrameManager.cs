@@ -231,7 +231,17 @@ public abstract class FrameManager<T> : Component, ILoadProgress where T : Frame
             ? loop.Start(() => _ShowFrame(groupId, bundleName, assetName, obj, loadingBundle, loadingName, progression))
             : _ShowFrame(groupId, bundleName, assetName, obj, loadingBundle, loadingName, progression);
 
+    /// <summary>How many shows are under way: asked for and not yet come up or given up (a load, a loading screen, a set-up).</summary>
+    public int ShowsInFlight { get; private set; }
+
     private async Task<T?> _ShowFrame(int groupId, string bundleName, string assetName, object? obj, string loadingBundle, string loadingName, Progression? progression)
+    {
+        ShowsInFlight++;
+        try { return await _ShowFrameInOrder(groupId, bundleName, assetName, obj, loadingBundle, loadingName, progression); }
+        finally { ShowsInFlight--; }
+    }
+
+    private async Task<T?> _ShowFrameInOrder(int groupId, string bundleName, string assetName, object? obj, string loadingBundle, string loadingName, Progression? progression)
     {
         long order = ++_requests;
         var stack = GetStackFromAllCache(assetName);
