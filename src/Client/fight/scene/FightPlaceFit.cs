@@ -167,9 +167,9 @@ public static class FightPlaceFit
                 ?? byDistance.Where(Free).Select(c => (float?)c).FirstOrDefault() ?? 0f;
             placed.Add(i);
         }
-        // a stack reaching below the field is lifted as a whole while the field has room above it, and no figure stands higher than
-        // the top row does (a figure's height under the field's top): a unit stepping up to strike the highest keeps its head under the
-        // boss's bar
+        // a stack reaching below the field is lifted as a whole while the field has room above it, and (with the top row kept) no figure
+        // stands higher than the top row does (a figure's height under the field's top): a unit stepping up to strike the highest reaches
+        // no higher than it does at the formation's top row
         var movable = order;
         if (movable.Count == 0) return rises;
         float lowest = movable.Min(i => boxes[i].Min.Y + rises[i]), highest = movable.Max(i => boxes[i].Max.Y + rises[i]);
