@@ -190,6 +190,11 @@ public static class PartyLeg
         // both players' units stand on the field: each client draws the other's hero and pet in its window
         first.RunUntil(() => DrawsUnitsOf(road.Run("fighters")!, road.SecondGuid), 30, "Bob's hero and pet drawn on Ann's field: " + road.Run("fighters"));
         WaitSecond(road, () => DrawsUnitsOf(road.RunSecond("fighters")!, road.FirstGuid), "field with Ann's hero and pet drawn", 30);
+        // the units stand on the field while the fight's opening wipe still covers it (it opens a moment after they have loaded): Bob's
+        // picture waits until his window shows the fight
+        var opening = System.Diagnostics.Stopwatch.StartNew();
+        road.RunSecond("waitgone", UIProperty.TransitionEffectUI, 30);
+        road.Say($"Bob's fight opened {opening.Elapsed.TotalSeconds:F1} s after his units were drawn");
         first.RunFor(0.5);
         road.Shot("party-fight-ann");
         road.ShotSecond("party-fight");

@@ -24,10 +24,12 @@ def image(colour='#FFFFFFFF', fill=None, raycast=False):
     return {'type': 'Image', 'fields': fields}
 
 
-def label(size=20, align='Center', colour='#FFFFFFFF', wrap=False, material=None):
+def label(size=20, align='Center', colour='#FFFFFFFF', wrap=False, material=None, raycast=True):
     fields = {'_text': '', '_fontSize': float(size), '_horizontal': align, '_vertical': 'Middle', '_wrap': wrap, '_color': colour}
     if material:
         fields['_materialName'] = material
+    if not raycast:
+        fields['_raycastTarget'] = False
     return {'type': 'Label', 'fields': fields}
 
 
@@ -40,8 +42,8 @@ def node(name, w, h, x=0, y=0, comps=(), children=(), active=True, pivot=(0.5, 0
     return n
 
 
-def text(name, w, h, x=0, y=0, size=20, align='Center', colour='#FFFFFFFF', active=True, material=None):
-    return node(name, w, h, x, y, [label(size, align, colour, material=material)], active=active)
+def text(name, w, h, x=0, y=0, size=20, align='Center', colour='#FFFFFFFF', active=True, material=None, raycast=True):
+    return node(name, w, h, x, y, [label(size, align, colour, material=material, raycast=raycast)], active=active)
 
 
 def pic(name, w, h, x=0, y=0, colour='#FFFFFFFF', children=(), active=True, extra=()):
@@ -145,7 +147,8 @@ def left_fore(w, h, colour):
 
 write('FightHpBar', 'FightHpBar', widget('FightHpBar', 200, 90, scale=WORLD, fields={}, children=[
     node(bound('Canvas'), 200, 90, comps=[world_canvas('Fight_Focus', 99)], children=[
-        text(bound('Name'), 200, 30, 0, 28, 22),
+        # the name is drawn over the unit's lower body and its tap box: it lets a tap through to the unit
+        text(bound('Name'), 200, 30, 0, 28, 22, raycast=False),
         # the bars are narrower than two fighters stand apart in a row (the hero and his pet beside him)
         node('HpGroup', 88, 18, 0, 0, [image('#000000C0')], children=[
             node(bound('MultiHpBar'), 84, 14, children=[pic('back', 84, 14, colour='#7F0000FF'), left_fore(84, 14, '#43A047FF')])]),

@@ -89,11 +89,9 @@ public sealed class TextAction : ActionBase
         }
         Vector3 c = center.Position;
         float h = head.Position.Y - 1f;
-        vectors = _Path(textType, c, h, model!.GetFlipSign());
         if (textType == TextType.COND && obj.Find("Canvas/group/Icon")?.GetComponent<Image>() is { } icon)
             icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(cid);
-
-        _textMD.PlayMoveText(model, vectors, _OnEndEvent, moveDuration);
+        // laid out first, so that the path knows how wide the text is drawn
         LayoutRebuilder.RebuildTree(obj);
         switch (textType)
         {
@@ -104,6 +102,34 @@ public sealed class TextAction : ActionBase
                 _SizePlate(obj);
                 break;
         }
+        vectors = _KeptInView(_Path(textType, c, h, model!.GetFlipSign()), obj);
+        _textMD.PlayMoveText(model, vectors, _OnEndEvent, moveDuration);
+    }
+
+    /// <summary>
+    /// The path moved across, all of it by one shift, so that the text, as wide as it is drawn, stays inside the fight's view from
+    /// its start to its end, clear of the side by the figures' margin: a number over a unit at the view's side floats up inside it.
+    /// </summary>
+    private Vector3[] _KeptInView(Vector3[] path, Node obj)
+    {
+        if (cam is not { orthographic: true } view || view.Node is null || path.Length == 0 || !_DrawnAcross(obj, out float left, out float right)) return path;
+        float half = view.orthographicSize * view.aspect, middle = view.Node.Position.X;
+        float shift = FightPlaceFit.ShiftIntoView(path.Min(p => p.X) + left - middle, path.Max(p => p.X) + right - middle, half);
+        return shift == 0f ? path : [.. path.Select(p => p with { X = p.X + shift })];
+    }
+
+    /// <summary>How far left and right of the text object its drawn parts (its label, plate and icon) reach, in world units.</summary>
+    private static bool _DrawnAcross(Node obj, out float left, out float right)
+    {
+        (left, right) = (float.MaxValue, float.MinValue);
+        float at = obj.Position.X;
+        foreach (var node in obj.SelfAndDescendants())
+        {
+            if (!node.ActiveInHierarchy || node.GetComponent<RectTransform>() is not { } rect || (node.GetComponent<Label>() is null && node.GetComponent<Image>() is null)) continue;
+            var drawn = rect.WorldRect;
+            (left, right) = (Math.Min(left, drawn.XMin - at), Math.Max(right, drawn.XMax - at));
+        }
+        return left <= right;
     }
 
     /// <summary>

@@ -45,10 +45,15 @@ public static class FightPlaceFit
         return (heights.Min() - RoomBelowRows, heights.Max() + RoomAboveRows);
     }
 
-    /// <summary>The room kept between two figures, one above the other, in world units (the lower one's head clear of the upper one's name).</summary>
-    public const float FigureGap = 0.12f;
+    /// <summary>The room kept between two figures, one above the other, in world units (the lower one's head clear of the upper one's name):
+    /// about fourteen pixels of a 540 x 960 window, so that a player sees two bodies, not one touching the other.</summary>
+    public const float FigureGap = 0.2f;
 
-    /// <summary>How far two figures may reach into each other across before they count as side by side no more.</summary>
+    /// <summary>The room kept between two figures side by side, in world units: parts nearer than this across count as one above the
+    /// other, so a head that stands just beside another figure's top (a corner to a corner) is kept the gap away too.</summary>
+    public const float SideGap = 0.15f;
+
+    /// <summary>The rounding two figures' edges may show and still count as kept apart.</summary>
     public const float Touch = 0.02f;
 
     /// <summary>The rounding a box placed exactly at the field's edge may show.</summary>
@@ -73,17 +78,25 @@ public static class FightPlaceFit
     /// than the gap one above the other) and every box stays between <paramref name="bottom"/> and <paramref name="top"/>: from the top down, a figure that would overlap one placed already goes the least way up or down to
     /// a free spot (the figures a formation stacks in a column go down one under another); a column that then reaches below the
     /// field is lifted as a whole while there is room above it; and while the side still does not fit, its tallest figure that may be
-    /// drawn smaller is, step by step. The figures that may not move keep their places and count as placed.
+    /// drawn smaller is, step by step (a side lifted no higher than its top row stands). The figures that may not move keep their places and count as placed.
     /// </summary>
     public static Placement[] Spread(IReadOnlyList<Figure> figures, float bottom, float top)
     {
         ArgumentNullException.ThrowIfNull(figures);
+        // the side lifted no higher than its top row first; a side that does not fit so even at its smallest may go higher
+        return _Spread(figures, bottom, top, keepUnderTopRow: true) ?? _Spread(figures, bottom, top, keepUnderTopRow: false)!;
+    }
+
+    /// <summary>The placements of the first size that fits, or (with <paramref name="keepUnderTopRow"/> off) the last tried; null
+    /// when none fits and the top row is kept.</summary>
+    private static Placement[]? _Spread(IReadOnlyList<Figure> figures, float bottom, float top, bool keepUnderTopRow)
+    {
         var factors = figures.Select(_ => 1f).ToArray();
         Placement[] best = [];
         for (int attempt = 0; attempt < 40; attempt++)
         {
             var boxes = figures.Select((f, i) => _Scaled(f, factors[i])).ToArray();
-            var rises = _Stack(figures, boxes, bottom, top);
+            var rises = _Stack(figures, boxes, bottom, top, keepUnderTopRow);
             var placed = rises.Select((r, i) => new Placement(r, factors[i])).ToArray();
             if (_Fits(figures, boxes, rises, bottom, top))
                 return placed;
@@ -97,7 +110,7 @@ public static class FightPlaceFit
             if (tallest < 0) break;
             factors[tallest] *= ShrinkStep;
         }
-        return best;
+        return keepUnderTopRow ? null : best;
     }
 
     /// <summary>A figure's box and its parts' boxes at a size.</summary>
@@ -110,8 +123,9 @@ public static class FightPlaceFit
         return new Shape(min, max, f.Parts is { Count: > 0 } parts ? [.. parts.Select(p => Scale(p.Min, p.Max))] : [(min, max)]);
     }
 
+    /// <summary>Whether two boxes stand over each other across or nearer side by side than the side gap.</summary>
     private static bool _Across(Vector2 aMin, Vector2 aMax, Vector2 bMin, Vector2 bMax) =>
-        Math.Min(aMax.X, bMax.X) - Math.Max(aMin.X, bMin.X) > Touch;
+        Math.Min(aMax.X, bMax.X) - Math.Max(aMin.X, bMin.X) > Touch - SideGap;
 
     private static bool _Across(in Shape a, in Shape b) => _Across(a.Min, a.Max, b.Min, b.Max);
 
@@ -129,7 +143,7 @@ public static class FightPlaceFit
         return false;
     }
 
-    private static float[] _Stack(IReadOnlyList<Figure> figures, Shape[] boxes, float bottom, float top)
+    private static float[] _Stack(IReadOnlyList<Figure> figures, Shape[] boxes, float bottom, float top, bool keepUnderTopRow)
     {
         var rises = new float[figures.Count];
         var placed = Enumerable.Range(0, figures.Count).Where(i => !figures[i].Movable).ToList();
@@ -153,13 +167,17 @@ public static class FightPlaceFit
                 ?? byDistance.Where(Free).Select(c => (float?)c).FirstOrDefault() ?? 0f;
             placed.Add(i);
         }
-        // a stack reaching below the field is lifted as a whole while the field has room above it
+        // a stack reaching below the field is lifted as a whole while the field has room above it, and (with the top row kept) no figure
+        // stands higher than the top row does (a figure's height under the field's top): a unit stepping up to strike the highest reaches
+        // no higher than it does at the formation's top row
         var movable = order;
         if (movable.Count == 0) return rises;
         float lowest = movable.Min(i => boxes[i].Min.Y + rises[i]), highest = movable.Max(i => boxes[i].Max.Y + rises[i]);
+        float highestFeet = movable.Max(i => figures[i].Pivot.Y + rises[i]);
         if (lowest < bottom)
         {
-            float lift = Math.Min(bottom - lowest, Math.Max(0f, top - highest));
+            float room = keepUnderTopRow ? Math.Min(top - highest, top - RoomAboveRows - highestFeet) : top - highest;
+            float lift = Math.Min(bottom - lowest, Math.Max(0f, room));
             var lifted = rises.Select((r, i) => figures[i].Movable ? r + lift : r).ToArray();
             bool clear = true;
             foreach (int i in movable)

@@ -52,7 +52,12 @@ public sealed class FightPlaceFitTests
     private static (Vector2 Min, Vector2 Max) Placed(FightPlaceFit.Figure f, FightPlaceFit.Placement p) =>
         (f.Pivot + (f.Min - f.Pivot) * p.Factor + new Vector2(0, p.Rise), f.Pivot + (f.Max - f.Pivot) * p.Factor + new Vector2(0, p.Rise));
 
-    /// <summary>No two placed boxes overlap and every one that moves stays on the field.</summary>
+    /// <summary>Whether two boxes come nearer than the room kept between figures: nearer across than the side gap and nearer up or down than the gap.</summary>
+    private static bool Near((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        Math.Min(a.Max.X, b.Max.X) - Math.Max(a.Min.X, b.Min.X) > FightPlaceFit.Touch - FightPlaceFit.SideGap
+        && Math.Min(a.Max.Y, b.Max.Y) - Math.Max(a.Min.Y, b.Min.Y) > FightPlaceFit.Touch - FightPlaceFit.FigureGap;
+
+    /// <summary>No two placed boxes overlap or come nearer than the room kept between figures, and every one that moves stays on the field.</summary>
     private static void AssertApartOnTheField(FightPlaceFit.Figure[] figures, FightPlaceFit.Placement[] placed, bool byParts = false)
     {
         Assert.Equal(figures.Length, placed.Length);
@@ -65,8 +70,7 @@ public sealed class FightPlaceFitTests
                         foreach (var q in figures[j].Parts!)
                         {
                             var (a, b) = (Placed(figures[i] with { Min = p.Min, Max = p.Max }, placed[i]), Placed(figures[j] with { Min = q.Min, Max = q.Max }, placed[j]));
-                            float x = Math.Min(a.Max.X, b.Max.X) - Math.Max(a.Min.X, b.Min.X), y = Math.Min(a.Max.Y, b.Max.Y) - Math.Max(a.Min.Y, b.Min.Y);
-                            Assert.False(x > FightPlaceFit.Touch && y > 0, $"a part of figure {i} {a} and one of {j} {b} overlap");
+                            Assert.False(Near(a, b), $"a part of figure {i} {a} and one of {j} {b} are drawn over each other or touch");
                         }
             return;
         }
@@ -77,9 +81,7 @@ public sealed class FightPlaceFitTests
                 Assert.True(boxes[i].Min.Y >= Bottom - 1e-3f && boxes[i].Max.Y <= Top + 1e-3f, $"figure {i} is off the field: {all}");
             for (int j = i + 1; j < boxes.Length; j++)
             {
-                float across = Math.Min(boxes[i].Max.X, boxes[j].Max.X) - Math.Max(boxes[i].Min.X, boxes[j].Min.X);
-                float up = Math.Min(boxes[i].Max.Y, boxes[j].Max.Y) - Math.Max(boxes[i].Min.Y, boxes[j].Min.Y);
-                Assert.False(across > FightPlaceFit.Touch && up > 0, $"figures {i} and {j} overlap: {all}");
+                Assert.False(Near(boxes[i], boxes[j]), $"figures {i} and {j} are drawn over each other or touch: {all}");
             }
         }
     }
@@ -87,7 +89,8 @@ public sealed class FightPlaceFitTests
     [Fact]
     public void Figures_standing_apart_keep_their_places_and_sizes()
     {
-        FightPlaceFit.Figure[] figures = [At(1.1f, 0.9f, 1.1f, 0.7f), At(2.2f, 0.15f, 1.0f, 0.7f), At(1.1f, -0.6f, 1.1f, 0.7f)];
+        // the middle one a quarter of a unit right of the others: clear of both by more than the room kept between figures
+        FightPlaceFit.Figure[] figures = [At(1.1f, 0.9f, 1.1f, 0.7f), At(2.4f, 0.15f, 1.0f, 0.7f), At(1.1f, -0.6f, 1.1f, 0.7f)];
         Assert.All(FightPlaceFit.Spread(figures, Bottom, Top), p => Assert.Equal(new FightPlaceFit.Placement(0f, 1f), p));
     }
 
@@ -95,13 +98,28 @@ public sealed class FightPlaceFitTests
     public void A_big_figure_under_a_small_one_goes_down_the_column_and_the_column_is_lifted_onto_the_field()
     {
         // a slime on the top row, a dragon (a place's size) on the row under it, a slime, a dragon on the bottom row
-        FightPlaceFit.Figure[] figures = [At(1.1f, 0.9f, 1.1f, 0.73f), At(2.37f, 0.15f, 2.35f, 1.45f), At(1.1f, -0.6f, 1.1f, 0.73f), At(1.27f, -2.1f, 2.35f, 1.45f)];
+        FightPlaceFit.Figure[] figures = [At(1.1f, 0.9f, 1.1f, 0.7f), At(2.37f, 0.15f, 2.35f, 1.15f), At(1.1f, -0.6f, 1.1f, 0.7f), At(1.27f, -2.1f, 2.35f, 1.15f)];
         var placed = FightPlaceFit.Spread(figures, Bottom, Top);
         AssertApartOnTheField(figures, placed);
         // the room was there: nobody drawn smaller, and the top to bottom order kept
         Assert.All(placed, p => Assert.Equal(1f, p.Factor));
         var feet = figures.Select((f, i) => f.Pivot.Y + placed[i].Rise).ToArray();
         Assert.True(feet[0] > feet[1] && feet[1] > feet[2] && feet[2] > feet[3], string.Join(", ", feet));
+    }
+
+    [Fact]
+    public void A_column_that_would_stand_higher_than_its_top_row_draws_its_big_figures_smaller_instead()
+    {
+        // the same column with dragons a place tall: lifted onto the field whole, its top slime would stand above its row, where a unit
+        // stepping up to strike it reaches under the boss's bar
+        FightPlaceFit.Figure[] figures = [At(1.1f, 0.9f, 1.1f, 0.73f), At(2.37f, 0.15f, 2.35f, 1.45f), At(1.1f, -0.6f, 1.1f, 0.73f), At(1.27f, -2.1f, 2.35f, 1.45f)];
+        var placed = FightPlaceFit.Spread(figures, Bottom, Top);
+        AssertApartOnTheField(figures, placed);
+        var feet = figures.Select((f, i) => f.Pivot.Y + placed[i].Rise).ToArray();
+        Assert.All(feet, y => Assert.True(y <= Top - FightPlaceFit.RoomAboveRows + 1e-3f, string.Join(", ", feet)));
+        Assert.True(placed[1].Factor < 1f || placed[3].Factor < 1f, string.Join("; ", placed));
+        Assert.Equal(1f, placed[0].Factor);
+        Assert.Equal(1f, placed[2].Factor);
     }
 
     [Fact]
@@ -120,7 +138,7 @@ public sealed class FightPlaceFitTests
     public void A_figure_joining_a_standing_side_moves_clear_of_it_and_the_others_stay()
     {
         // the standing hero and a foe; the newcomer comes at the hero's place
-        FightPlaceFit.Figure[] figures = [At(-1.1f, -0.6f, 1.0f, 1.1f, movable: false), At(-2.2f, 0.15f, 1.0f, 1.0f, movable: false), At(-1.4f, -0.6f, 1.4f, 0.9f)];
+        FightPlaceFit.Figure[] figures = [At(-1.1f, -0.6f, 1.0f, 1.1f, movable: false), At(-2.4f, 0.15f, 1.0f, 1.0f, movable: false), At(-1.4f, -0.6f, 1.4f, 0.9f)];
         var placed = FightPlaceFit.Spread(figures, Bottom, Top);
         AssertApartOnTheField(figures, placed);
         Assert.Equal(new FightPlaceFit.Placement(0f, 1f), placed[0]);
@@ -130,8 +148,11 @@ public sealed class FightPlaceFitTests
     }
 
     [Theory]
-    // the fox's head short of the hero's legs: only the boxes' empty corners meet, both keep their places
-    [InlineData(-1.4f, false)]
+    // the fox's head short of the hero's legs by more than the room kept between figures: only the boxes' empty corners meet, both keep
+    // their places
+    [InlineData(-1.5f, false)]
+    // its head beside the hero's legs, nearer than that room: one goes clear of the other
+    [InlineData(-1.4f, true)]
     // its head over the hero's legs: one goes clear of the other
     [InlineData(-1.1f, true)]
     public void Figures_are_told_apart_by_the_parts_they_are_drawn_with_not_by_their_boxes_alone(float headRight, bool moves)

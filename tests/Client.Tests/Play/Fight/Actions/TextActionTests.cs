@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 using Engine.UI;
 using Engine.UI.Layout;
 using Engine.UI.Widgets;
@@ -39,6 +40,47 @@ public sealed class TextActionTests : IDisposable
         Assert.Equal("250", text.GetComponentInChildren<Label>()!.Text);
         Assert.Equal(999, text.GetComponentInChildren<Canvas>()!.SortingOrder);
         Assert.Equal(model.GetLaunchTransByName("CENTER")!.Position.X, center.X, 1);
+    }
+
+    /// <summary>How far left and right the text's drawn parts (label, plate, icon) reach in the world.</summary>
+    private static (float Left, float Right) DrawnAcross(Node text)
+    {
+        var drawn = text.SelfAndDescendants()
+            .Where(n => n.ActiveInHierarchy && (n.GetComponent<Label>() is not null || n.GetComponent<Image>() is not null))
+            .Select(n => n.GetComponent<RectTransform>()!.WorldRect).ToList();
+        return (drawn.Min(r => r.XMin), drawn.Max(r => r.XMax));
+    }
+
+    [Theory]
+    // a foe at the view's right side facing left: its value floats right, behind it, toward the side
+    [InlineData(TextAction.TextType.VALUE, 1, -1)]
+    // the pet at the left side facing right: its value floats left
+    [InlineData(TextAction.TextType.VALUE, -1, 1)]
+    // a critical value, a word on its plate and a condition with its icon over a unit at either side
+    [InlineData(TextAction.TextType.CRIT, 1, -1)]
+    [InlineData(TextAction.TextType.WORD, 1, -1)]
+    [InlineData(TextAction.TextType.COND, -1, 1)]
+    public void A_text_over_a_unit_at_the_views_side_is_moved_in_and_stays_inside_the_view_along_its_path(TextAction.TextType type, int side, int face)
+    {
+        var cam = _f.Fight.cam!;
+        float half = cam.orthographicSize * cam.aspect, middle = cam.Node.Position.X;
+        var unit = _f.Units.Mob(12);
+        _f.Model(unit, new Vector3(middle + side * (half - 0.3f), 0, 0), face);
+        var action = Text(unit, type, type == TextAction.TextType.COND ? "Poison" : "12345", "cn00731");
+        var text = action.textObject!;
+        float? nearest = null;
+        for (int frame = 0; frame < 40 && text.ActiveSelf && action.textObject is not null; frame++)
+        {
+            var (left, right) = DrawnAcross(text);
+            Assert.True(left >= middle - half - 1e-3f && right <= middle + half + 1e-3f,
+                $"frame {frame}: the {type} is drawn from {left:0.00} to {right:0.00}, past the view from {middle - half:0.00} to {middle + half:0.00}");
+            float gap = side > 0 ? middle + half - right : left - (middle - half);
+            nearest = Math.Min(nearest ?? gap, gap);
+            _f.Frame();
+        }
+        // moved in by just enough: it comes to the side's margin, no farther in
+        Assert.NotNull(nearest);
+        Assert.InRange(nearest!.Value, FightPlaceFit.EdgeMargin - 0.02f, FightPlaceFit.EdgeMargin + 0.02f);
     }
 
     [Fact]

@@ -5,7 +5,8 @@ namespace Client.Tests.Fight.Presentation;
 
 /// <summary>
 /// The figures a wave brings, drawn at their real sizes on the fight scene: however the formation places big and small foes, no two
-/// figures of the field are drawn over each other, and every one stays inside the fight's view and on the field between its rows.
+/// figures of the field are drawn over each other or touch (a head kept a few pixels off the next figure's top), and every one stays
+/// inside the fight's view and on the field between its rows.
 /// </summary>
 public sealed class FightFigureSpreadTests
 {
@@ -15,6 +16,8 @@ public sealed class FightFigureSpreadTests
     {
         // a slime on the top row, a dragon on the row under it (its body reaches a row up), a slime, a dragon on the bottom row
         { "two slimes and two dragons", "[[[\"MO90001\",11,5],[\"BO90002\",12,9],[\"MO90001\",13,5],[\"BO90002\",15,9]]]" },
+        // the shield, seal and boss stage's first wave as its battleground has it: the middle slime stands under the upper dragon's head
+        { "the boss stage's first wave", "[[[\"MO90001\",11,3],[\"BO90002\",12,12],[\"MO90001\",13,4],[\"BO90002\",15,15]]]" },
         // both columns full down to the fourth row of the back one
         { "eight foes", "[[[\"MO90001\",11,5],[\"MO90011\",12,5],[\"MO90012\",13,5],[\"MO90013\",14,5],[\"MO90014\",15,5],[\"MO90015\",16,5],[\"MO90016\",17,5],[\"MO90017\",18,5]]]" },
         // the tall and the broad bosses between wide foes
@@ -61,13 +64,14 @@ public sealed class FightFigureSpreadTests
         foreach (var (a, i) in figures.Select((fig, i) => (fig, i)))
             foreach (var b in figures.Skip(i + 1))
             {
-                // the regions each is drawn with: a part of one over a part of the other is one drawn over the other
+                // the regions each is drawn with: a part of one over a part of the other, or nearer to it than the room kept between
+                // figures (less the sway), is one drawn over or touching the other
                 foreach (var p in a.Parts)
                     foreach (var q in b.Parts)
                     {
                         float across = Math.Min(p.Max.X, q.Max.X) - Math.Max(p.Min.X, q.Min.X), up = Math.Min(p.Max.Y, q.Max.Y) - Math.Max(p.Min.Y, q.Min.Y);
-                        Assert.False(across > Slack && up > Slack,
-                            $"{what}: {a.Unit.name} at {a.Unit.posIdx} (a part {p.Min} to {p.Max}) and {b.Unit.name} at {b.Unit.posIdx} (a part {q.Min} to {q.Max}) are drawn over each other");
+                        Assert.False(across > Sway - FightPlaceFit.SideGap && up > Sway - FightPlaceFit.FigureGap,
+                            $"{what}: {a.Unit.name} at {a.Unit.posIdx} (a part {p.Min} to {p.Max}) and {b.Unit.name} at {b.Unit.posIdx} (a part {q.Min} to {q.Max}) are drawn over each other or touch");
                     }
             }
         // each unit's way back after a move is where it now stands

@@ -55,6 +55,16 @@ public sealed class FightWidgetTests : IDisposable
     }
 
     [Fact]
+    public void Nothing_the_bar_draws_catches_a_tap_so_a_tap_on_a_unit_under_its_name_reaches_the_unit()
+    {
+        var bar = Bar();
+        bar.SetActive(true);
+        bar.SetName("Dragon");
+        var catching = bar.Node.SelfAndDescendants().SelectMany(n => n.GetComponents<Graphic>()).Where(g => g.RaycastTarget).Select(g => g.Node.Name);
+        Assert.Empty(catching);
+    }
+
+    [Fact]
     public void The_bar_binds_its_parts_hides_its_shield_and_writes_the_name()
     {
         var bar = Bar();
