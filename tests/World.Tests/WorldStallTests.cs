@@ -77,7 +77,7 @@ public sealed class WorldStallTests
         Assert.Contains(bea.Game.Received.Skip(mark), m => m.Name == "CInvAdd" && (string)m[1]! == meals.Item);
         Assert.Equal(coin - 3 * meals.Price, f.World.Control.Currency(bea.Guid, CurrencyModule.Coin));
 
-        // the owner holds the coin its orders pay: selling into one pays the seller
+        // the world pays its stall's orders: selling into one pays the seller, and no wallet or bag row is made for the owner
         var order = Ann.Buy.First();
         string row = f.World.Control.GiveItem(bea.Guid, order.Item, 2);
         await bea.Game.WaitForAsync("CInvAdd", m => (string)m[0]! == row);
@@ -88,6 +88,7 @@ public sealed class WorldStallTests
         Assert.Equal(2, Int(filled[1]![3]));
         Assert.DoesNotContain(bea.Game.Received.Skip(mark), m => m.Name == "CMsgUI");
         Assert.Equal(coin + 2 * order.Price, f.World.Control.Currency(bea.Guid, CurrencyModule.Coin));
+        Assert.Equal(0L, f.World.Store.Read(s => s.Scalar<long>("SELECT (SELECT COUNT(*) FROM currencies WHERE guid = $o) + (SELECT COUNT(*) FROM bag WHERE owner = $o)", ("$o", Ann.Owner))));
     }
 
     public static TheoryData<string, bool> Starts => new()
@@ -126,7 +127,6 @@ public sealed class WorldStallTests
             Assert.Equal(Cued(Ann.Sell), after.Sell.Select(r => (r.Slot, r.Item, r.Amount, r.Price)));
             Assert.All(after.Buy, b => Assert.Equal(0, b.Current));
             Assert.Equal(before.Number + 1, after.Stall.TradeNumber);
-            Assert.True(world.Control.Currency(Ann.Owner, CurrencyModule.Coin) >= after.Buy.Sum(b => b.Price * b.Target));
         }
         else
         {

@@ -34,7 +34,7 @@ public sealed partial class StallModule
         world.Module<MapModule>().LookAtObject += _LookAtSquareNpc;
         world.Module<MapModule>().ObjectLooks.Add(_LookAtKeeper);
         world.Module<MapModule>().LookAtFigure += _LookAtStallPet;
-        world.Store.Write(store => KeepWorldStallsOpen(world, store));
+        world.Store.Write(KeepWorldStallsOpen);
     }
 
     private static void _LookAtSquareNpc(WorldRequest r)

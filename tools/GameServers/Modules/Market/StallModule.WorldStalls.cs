@@ -6,8 +6,9 @@ namespace GameServers.Modules;
 /// The stalls the world's own players keep, as a live world has them: <see cref="WorldStalls"/> are open from the world's
 /// start with goods on sale and purchase orders, each kept by the stall pet of its owner that stands on the map (a look at
 /// that pet opens the owner's stall for the looker, as a look at a player's keeper does). A world stall that is missing,
-/// closed, or sold out and filled, is stocked and opened again at each start, its owner holding the coin its orders pay;
-/// one still trading only has its time renewed.
+/// closed, or sold out and filled, is stocked and opened again at each start; one still trading only has its time renewed.
+/// The owners are no players' characters: the world pays their orders and takes what they buy out of the game, so no
+/// wallet or bag row stands without its character.
 /// </summary>
 public sealed partial class StallModule
 {
@@ -23,9 +24,8 @@ public sealed partial class StallModule
     ];
 
     /// <summary>Opens the world's stalls, stocking those that are missing, closed or have nothing left to trade.</summary>
-    public void KeepWorldStallsOpen(GameWorld world, WorldTransaction store)
+    public void KeepWorldStallsOpen(WorldTransaction store)
     {
-        ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(store);
         foreach (var stall in WorldStalls)
         {
@@ -38,16 +38,16 @@ public sealed partial class StallModule
                 continue;
             }
             FillAndOpen(store, stall.Owner, stall.Name, stall.Sell, stall.Buy);
-            var wallet = world.Module<CurrencyModule>();
-            long orders = OpenOrders(store, stall.Owner);
-            if (wallet.Get(store, stall.Owner, CurrencyModule.Coin) < orders) wallet.Set(store, stall.Owner, CurrencyModule.Coin, (int)orders);
         }
     }
+
+    /// <summary>Whether the stall is one the world keeps (<see cref="WorldStalls"/>).</summary>
+    public static bool IsWorldStall(string owner) => WorldStalls.Any(s => s.Owner == owner);
 
     /// <summary>A look at a stall pet of the map whose owner keeps a world stall: that stall for the looker.</summary>
     private static void _LookAtStallPet(WorldRequest r, MapModule.Figure figure)
     {
-        if (figure.Kind != MapModule.Figure.StallPet || !WorldStalls.Any(s => s.Owner == figure.Master)) return;
+        if (figure.Kind != MapModule.Figure.StallPet || !IsWorldStall(figure.Master)) return;
         r.Reply(ShelfRequest(figure.Master));
     }
 }
