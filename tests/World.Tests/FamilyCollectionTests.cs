@@ -56,6 +56,44 @@ public sealed class FamilyCollectionTests
         Assert.Equal("[0,0,90061]", Of("CFamily", 19));
     }
 
+    [Fact]
+    public async Task The_event_runs_for_every_family_its_first_look_starting_it_and_a_later_one_keeping_what_was_done()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        f.World.Module<ConsoleModule>().EveryoneIsWizard = true;
+        var p = await f.EnterAsync("Ann");
+        int before = p.Game.Received.Count;
+        await p.Game.SendAsync("SInput", "familyhub join");
+        await p.Game.WaitForAsync("CPropStr", m => N(m[0]) == FamilyModule.PropFamily, skip: before);
+
+        var got = await _Send(p, 38, "[]");
+        string Of(IEnumerable<GameServers.World.SentMessage> from, string name, int cmd) => Json(from.Last(m => m.Name == name && N(m[0]) == cmd)[1]);
+        Assert.Equal("[{\"FC001\":[0,40,100]},{\"FC002\":[1,200,200]},{\"FC777\":[0,0,30]}]", Of(got, "CFamily", 11));
+        Assert.Equal("[{\"113\":[0,0,0]},{\"111\":[1,0,0]},{\"112\":[0,0,0]}]", Of(got, "CFamily", 13));
+        // a member's own rewards start with none claimed
+        Assert.Equal("[{\"101\":[0,0,0]},{\"102\":[0,0,0]}]", Of(got, "CFamilyMember", 5));
+        Assert.Equal("[0,0,90061]", Of(got, "CFamily", 19));
+
+        // what the family handed in and claimed is kept by the next look
+        string row = f.World.Control.GiveItem(p.Guid, "IT20001", 1);
+        await p.Game.WaitForAsync("CInvAdd", m => (string?)m[0] == row);
+        await _Send(p, 22, new JArray("FC001", new JArray(row)).ToString(Formatting.None));
+        await _Send(p, 29, "[\"111\"]");
+        got = await _Send(p, 38, "[]");
+        Assert.Equal("[{\"FC001\":[0,41,100]},{\"FC002\":[1,200,200]},{\"FC777\":[0,0,30]}]", Of(got, "CFamily", 11));
+        Assert.Equal("[{\"113\":[0,0,0]},{\"111\":[2,0,0]},{\"112\":[0,0,0]}]", Of(got, "CFamily", 13));
+    }
+
+    [Fact]
+    public async Task A_character_in_no_family_is_sent_no_event()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var p = await f.EnterAsync("Ann");
+        var got = await _Send(p, 38, "[]");
+        Assert.DoesNotContain(got, m => m.Name is "CFamily" or "CFamilyMember");
+        Assert.Empty(f.World.Store.Read(s => FamilyActivitiesModule.CollectRewards(s, p.Guid, FamilyActivitiesModule.RewardOwner.Character)));
+    }
+
     public static TheoryData<string, string, string> RefusedHandIns => new()
     {
         // the quest, the rows named (A, B: two sample rows of the quest's item; S: a row of another item), why

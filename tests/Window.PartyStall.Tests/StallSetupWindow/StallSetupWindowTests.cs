@@ -224,6 +224,29 @@ public sealed class StallSetupWindowTests() : WindowTest("stall-setup-")
         road.RunFor(0.5);
         road.Shot("setup-06-stall-filled");
 
+        // every free pet away exploring: the selection says no pet is free, on every tab
+        var free = Player.packetData.mobItemList.Where(MarketDataFunc.CanMobBeUsedToOpenShelf).Select(m => m.guid).ToList();
+        Assert.NotEmpty(free);
+        void Busy(int status)
+        {
+            foreach (string pet in free) world.Control.Send(guid, ClientMessages.Frame("CObjPropByte", pet, HeroPetsModule.PropPetStatus, status));
+        }
+        Busy(HeroPetsModule.Exploring);
+        road.RunUntil(() => !Player.packetData.mobItemList.Any(MarketDataFunc.CanMobBeUsedToOpenShelf), 5, "no pet free");
+        world.Control.Send(guid, StallModule.KeeperRequest(Npc));
+        road.RunUntil(() => road.IsShowing(UIProperty.ShelfMobSelectUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the keeper selection without a free pet");
+        var none = road.Screen<ShelfMobSelectUI>(UIProperty.ShelfMobSelectUI)!;
+        string noneFree = StringTool.GetStrByCode(ShelfMobSelectUI.NoFreePetCode);
+        road.RunUntil(() => none.hintPref?.Node.ActiveInHierarchy == true
+            && none.hintPref.Node.GetComponentsInChildren<Label>().Any(l => l.Node.ActiveInHierarchy && l.Text == noneFree), 5, "the hint that no pet is free");
+        Assert.Equal(0, none.ScrollView!.CellCount);
+        road.RunFor(0.5);
+        road.Shot("setup-07-keeper-none-free");
+        road.Tap(none.Node.FindDescendant("_Node@Close")!);
+        road.RunUntil(() => !road.IsShowing(UIProperty.ShelfMobSelectUI), 5, "the keeper selection closed");
+        Busy(HeroPetsModule.Idle);
+        road.RunUntil(() => free.All(g => Player.packetData.mobItemList.Any(m => m.guid == g && MarketDataFunc.CanMobBeUsedToOpenShelf(m))), 5, "the pets back");
+
         // the keeper: two pets freed of their transformations (fire and wind); the square NPC's request opens the selection on the water tab
         world.Apply(guid, s =>
         {

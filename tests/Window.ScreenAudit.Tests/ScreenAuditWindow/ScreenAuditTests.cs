@@ -491,6 +491,12 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         var family = CoreSystem.GetInstance().playerData.familyData;
         family.SApplyFreeTypeFamily(ScreenCallers.OpenFamily);
         road.RunUntil(family.HasFamily, 10, "the guest in the family " + ScreenCallers.OpenFamily);
+        // the world's stall in the village, browsed as a look at its stall pet opens it, for the stall's popups over its goods
+        var market = CoreSystem.GetInstance().playerData.marketData;
+        market.StartBrowseShelf(ScreenCallers.WorldStallOwner);
+        road.RunUntil(() => road.IsShowing(UIProperty.ShelfUI) && market.otherShelfData.ownerGuid == ScreenCallers.WorldStallOwner, 10, "the world's stall browsed");
+        market.StopBrowseShelf();
+        road.RunUntil(() => !road.IsShowing(UIProperty.ShelfUI), 10, "the world's stall closed");
     }
 
     [WindowTheory]

@@ -66,8 +66,12 @@ public static class ScreenCallers
         [UIProperty.MakeEquipSelectionUI] = () => Emit<EMakeEquip>(EventCenter.EMakeEquip),
         // the bag's tap on an item: its popup with its use and sell buttons
         [UIProperty.ItemPopupUI] = () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(Held("IT40001"), true, true),
-        // the stall's goods: its popup with the buy button
-        [UIProperty.ShelfItemPopupUI] = () => ShelfItemPopupUI.Show(Held("IT40001"), () => { }, Code("200001"), null, null, null, null, true).Forget(nameof(ScreenCallers)),
+        // the first goods of the world's stall the guest browsed: their popup with the buy button, which opens the trade
+        [UIProperty.ShelfItemPopupUI] = () =>
+        {
+            var goods = StallGoods;
+            ShelfItemPopupUI.Show(goods.item, () => ShelfUI.BuyCheck(goods), Code("200001"), null, null, null, null, false).Forget(nameof(ScreenCallers));
+        },
         // a gift from the player who stands in the village, as the world's gift message brings it
         [UIProperty.XmasGiftUI] = () => EventCenter.GetInstance().GetEvent<EXmasGift>(EventCenter.EXmasGift)?.Emit(VillageFigure, "", "IT40001", 3, 0),
         // the map menu's look at the walked pet of the player who stands in the village: the world answers with its popup
@@ -109,8 +113,8 @@ public static class ScreenCallers
         [UIProperty.FightRewardUI] = () => _WonFight().Forget(nameof(ScreenCallers)),
         // the map menu's look at the player who stands in the village: the world sends her card
         [UIProperty.SmallCardUI] = () => PopupKit.SmallCard?.Emit(VillageFigure, SmallCardFunctionType.Normal),
-        // the map menu's stall entry: the guest's own stall, as the world answers it
-        [UIProperty.ShelfUI] = () => Player.marketData.StartBrowseShelf(Player.packetData.mainChar.guid),
+        // a look at the village's stall pet: its owner's stall with its goods, as the world answers it
+        [UIProperty.ShelfUI] = () => Player.marketData.StartBrowseShelf(WorldStallOwner),
         // the game settings' announcement button: the page goes to the browser, and the viewer says so
         [UIProperty.WebViewerUI] = () =>
         {
@@ -178,6 +182,21 @@ public static class ScreenCallers
     /// <summary>The guid of the character the world keeps standing in the village.</summary>
     public const string VillageFigure = "FIG-30001-ANN";
 
+    /// <summary>The owner of the world's stall in the village, whose stall pet stands there.</summary>
+    public static string WorldStallOwner => StallModule.WorldStalls[0].Owner;
+
+    /// <summary>The first goods on offer at the world's stall the guest browsed (<see cref="WorldStallOwner"/>'s).</summary>
+    private static SellSlot StallGoods
+    {
+        get
+        {
+            var stall = Player.marketData.otherShelfData;
+            if (stall.ownerGuid != WorldStallOwner) throw new InvalidOperationException("the guest has not browsed the stall of " + WorldStallOwner);
+            return stall.sellShelfSlots?.OfType<SellSlot>().FirstOrDefault(s => s.IsOffered)
+                ?? throw new InvalidOperationException("the stall of " + WorldStallOwner + " offers nothing");
+        }
+    }
+
     /// <summary>The village square's NPC that takes a keeper for the guest's stall.</summary>
     public const string SquareStallNpc = "NPC-10001-14";
 
@@ -242,6 +261,11 @@ public static class ScreenCallers
         // the family campaign ranking's reward button: the clear-speed rewards of its activity
         [UIProperty.RankRewardPreviewPopupUI] = () => Player.activityData.GetActivityById(Campaign.epId)?.rankRewardClearSpeed
             ?? throw new InvalidOperationException("the family campaign's activity has no rewards"),
+        // the buy button of the world stall's first goods: as many as are on sale and the guest's coin pays for
+        [UIProperty.ShelfItemTradePopupUI] = () => new object?[]
+        {
+            TradeType.SELL, StallGoods.index, StallGoods.price, ShelfUI.GreatestBuy(Player.mainData.coin, StallGoods.price, StallGoods.sellAmount),
+        },
         // the stall's sale log, and the pet page's evaluation of the guest's first pet
         [UIProperty.ShelfTradeLogUI] = () => TradeType.SELL,
         [UIProperty.PetEvaluateUI] = () => FirstPet,

@@ -270,12 +270,13 @@ collection_row = node(bound('FamilyCollection'), 900, 280, comps=[image('#78909C
     node('inner', 884, 264, comps=[image('#ECEFF1FF')]),
     node('item', 210, 210, -320, 0),
     node('itemName', 300, 44, -40, 60, children=[text('text', 300, 44, size=28, align='Left')]),
-    node('type', 120, 36, 180, 60, [image('#FFCC80FF')], [text('text', 120, 36, size=20)]),
+    # the collection's kind on a light tag, large enough for its two Chinese characters to stay apart
+    node('type', 140, 44, 185, 60, [image('#FFCC80FF')], [text('text', 140, 44, size=28)]),
     slider('requirement', 400, 34, -20, -30),
     node('myCount', 100, 36, -250, -88, [image('#00000090')], [text('text', 100, 36, size=22)]),
     at_right(group('giveBtn', 160, 64, 0, 0, GREEN), -30, 0),
     # a finished collection shows its state where the hand-in button stood: a deep green badge under a white word
-    at_right(pic('complete', 160, 64, 0, 0, '#1B5E20FF', [set_text(text('t', 160, 64, size=28), 'DONE')], active=False), -30, 0),
+    at_right(pic('complete', 160, 64, 0, 0, '#1B5E20FF', [text('t', 160, 64, size=28)], active=False), -30, 0),
 ])
 character_row = node(bound('CharacterRank'), 900, 280, comps=[image(PANEL)], active=False, children=[
     medal_rank(),

@@ -16,6 +16,9 @@ public class QuestPref : EPBase
     public const string AssetName = "QuestPref";
     public const string DescColor = "#493421";
 
+    /// <summary>The word on a finished collection's badge.</summary>
+    public const string CollectionDoneCode = "130030";
+
     public Node? quest, familyCollection, characterRank, familyRank, reward;
     public Dictionary<string, Node> ePBaseContentDict = [];
     public Dictionary<string, EPBase> ePBaseDict = [];
@@ -172,6 +175,7 @@ public class QuestPref : EPBase
         _Text(template, "itemName/text", StringTool.GetStrByCode(data.itemNameCode), DescColor);
         _Text(template, "requirement/text", _Dec(data.currentValue) + "/" + _Dec(data.completeValue), "#FFFFFF");
         _Text(template, "type/text", StringTool.GetStrByCode("130026"), "#000000");
+        _Text(template, "complete/t", StringTool.GetStrByCode(CollectionDoneCode), "#FFFFFF");
         var give = template.Find("giveBtn/Group");
         _FirstText(give, StringTool.GetStrByCode("130013"), "#FFFFFF");
         bool done = data.currentValue >= data.completeValue;

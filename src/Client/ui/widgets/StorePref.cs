@@ -35,6 +35,9 @@ public class StorePref : EPBase
         return ratio < 1f && item.originPrice > 0 && item.amount >= 0;
     }
 
+    /// <summary>The full price beside a discounted one, struck through: the price it no longer costs.</summary>
+    public static string OldPriceText(int originPrice) => "<s>" + originPrice.ToString(CultureInfo.InvariantCulture) + "</s>";
+
     private static AtlasRS? Atlas => CoreSystem.GetInstance().cfManager.atlasRS;
 
     private static string? _GoodsCid(string gid, int amount)
@@ -80,7 +83,7 @@ public class StorePref : EPBase
         _LabelIn(extraDesc)?.TMPNormal(item.extraDesc ?? "", ColorTool.ColorHex.C00000);
         template.Find("container/cost/text")?.GetComponent<Label>()?.TMPNormal(item.price.ToString(CultureInfo.InvariantCulture),
             discounted ? ColorTool.ColorHex.c_94ffe7 : ColorTool.ColorHex.C00000);
-        originPrice?.GetComponent<Label>()?.TMPNormal(item.originPrice.ToString(CultureInfo.InvariantCulture), ColorTool.ColorHex.C00000);
+        originPrice?.GetComponent<Label>()?.TMPNormal(OldPriceText(item.originPrice), ColorTool.ColorHex.C00000);
 
         template.SetActive(true);
         limit?.SetActive(item.amount > 0);

@@ -99,10 +99,23 @@ public sealed class StallPopupTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_greatest_amount_of_0_still_starts_at_1()
+    public void A_greatest_amount_of_1_starts_and_stays_at_1_with_its_steps_greyed()
     {
-        var popup = ShowTrade(TradeType.BUY, 2, 40, 0);
+        var popup = ShowTrade(TradeType.BUY, 2, 40, 1);
         Assert.Equal((1, "40", T("360044")), (popup.currentTradeNum, popup.totalTradePriceInput!.Text, Bound(popup, "Title").GetComponent<Label>()!.Text));
+        Assert.False(Bound(popup, "TradeNumIncre").GetComponentInChildren<ButtonPlus>(includeInactive: true)!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(TradeType.SELL, 100, 0)] // nothing left on sale
+    [InlineData(TradeType.BUY, 40, -1)]
+    [InlineData(TradeType.SELL, 0, 5)] // goods at no price
+    [InlineData(0, 100, 5)] // neither buying nor selling
+    public void A_trade_with_no_unit_to_trade_at_a_price_does_not_open(int type, int price, int max)
+    {
+        _f.State.Events.Run(() => ShelfItemTradePopupUI.Show(type, 1, price, max));
+        _f.RunFor(0.2);
+        Assert.False(_f.Showing(UIProperty.ShelfItemTradePopupUI));
     }
 
     [Theory]

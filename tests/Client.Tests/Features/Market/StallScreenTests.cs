@@ -58,9 +58,10 @@ public sealed class StallScreenTests : IAsyncLifetime
     public async Task Another_players_stall_shows_its_goods_and_hides_the_owners_sections_and_drops_the_markup_of_its_name()
     {
         _f.Core.playerData.mainData.coin = 250;
-        await Open(2, $"[[\"<b>Bob</b>\",\"CH-bob\",17,6,3725],[1,{Sell},3,[\"IT50001\",0,100,[\"SG3\",\"IT50001\",0,0,[]]]],[1,[\"IT50002\",3,100,3]]]");
+        await Open(2, $"[[\"<b>Bob</b>\",\"CH-bob\",17,6,3725],[1,{Sell},3,[\"IT50001\",0,100,[\"SG3\",\"IT50001\",0,0,[]]],5,[\"IT50001\",2,0,[\"SG5\",\"IT50001\",0,0,[]]]],"
+            + "[1,[\"IT50002\",3,100,3],2,[\"IT50002\",3,0,0]]]");
         Assert.Equal("CH-bob", Screen.ownerGuid);
-        Assert.Equal(2, Cells); // both sell slots with goods, the amount of 0 included
+        Assert.Equal(1, Cells); // the sell slot in stock at a price: the one with nothing left and the one at no price are not offered
         Assert.Equal("Bob", Text("ShelfName"));
         Assert.False(Active("SetupShelfName"));
         Assert.False(Active("ShelfStatus"));
@@ -68,7 +69,7 @@ public sealed class StallScreenTests : IAsyncLifetime
         Assert.Equal("250", Text("Coin"));
         Assert.Equal("01:02", Text("RemainingTime"));
 
-        // the buy row holds only a filled order: no cell, the hint instead
+        // the buy row holds only a filled order and one at no price: no cell, the hint instead
         Screen.Node.FindDescendant("_Node@BuyShelfTgl")!.GetComponent<Toggle>()!.IsOn = true;
         _f.RunFor(0.2);
         Assert.Equal(0, Cells);

@@ -120,6 +120,41 @@ public sealed class StallSetupScreenTests : IAsyncLifetime
         Assert.Equal("2", Keeper.Node.FindDescendant("_Node@Cost")!.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true)!.Text);
     }
 
+    /// <summary>The text of the keeper list's hint while it shows; none while it is hidden.</summary>
+    private string? KeeperHint() => Keeper.hintPref is { } hint && hint.Node.ActiveInHierarchy
+        ? hint.Node.GetComponentsInChildren<Engine.UI.Widgets.Label>().FirstOrDefault(l => l.Node.ActiveInHierarchy)?.Text
+        : null;
+
+    [Fact]
+    public async Task An_empty_keeper_list_says_why_no_pet_is_free_at_all_or_none_is_of_the_tabs_element()
+    {
+        EventFixture.SetTable("pet_base", JObject.Parse("""{"PT0002": {"PT_NAME": "0", "PT_TYPE": "13"}}"""));
+        // the only pet is out walking
+        await _f.Deliver(Pet("W", "PT0002", "Wade"), Status("W", 4));
+        await _f.Deliver(KeeperRequest("NPC-1"));
+        Assert.True(_f.RunUntil(() => _f.Showing(UIProperty.ShelfMobSelectUI) && KeeperHint() is not null), "the keeper selection's hint");
+        Assert.Empty(Keeper.mobItems!);
+        Assert.Equal(0, Keeper.ScrollView!.CellCount);
+        string noneFree = StringTool.GetStrByCode(ShelfMobSelectUI.NoFreePetCode);
+        Assert.False(string.IsNullOrWhiteSpace(noneFree), "the text of an empty keeper list");
+        foreach (var (_, element) in ShelfMobSelectUI.Tabs)
+        {
+            Keeper.TabOf(element)!.IsOn = true;
+            Assert.Equal(noneFree, KeeperHint());
+        }
+
+        // back from its walk it is listed on its element's tab; the others say that none is of theirs
+        _f.Press(Keeper.Node.FindDescendant("_Node@Close")!.GetComponent<Client.UI.ButtonPlus>());
+        Assert.True(_f.RunUntil(() => !_f.Showing(UIProperty.ShelfMobSelectUI)), "the keeper selection closed");
+        await _f.Deliver(Status("W", 0));
+        await _f.Deliver(KeeperRequest("NPC-1"));
+        Assert.True(_f.RunUntil(() => _f.Showing(UIProperty.ShelfMobSelectUI) && Keeper.mobItems is { Count: 1 } && Keeper.ScrollView!.CellCount == 1),
+            $"the free pet listed: {Keeper.mobItems?.Count} candidates, {Keeper.ScrollView?.CellCount} cells");
+        Assert.Null(KeeperHint());
+        Keeper.TabOf(2)!.IsOn = true;
+        Assert.Equal((0, StringTool.GetStrByCode(ShelfMobSelectUI.NoPetOfElementCode)), (Keeper.ScrollView!.CellCount, KeeperHint()));
+    }
+
     [Fact]
     public async Task Shown_again_for_another_slot_the_sell_set_up_starts_closed_and_a_pet_goes_out_free_of_its_service_and_gear()
     {

@@ -7,9 +7,10 @@ namespace GameServers.Modules;
 /// <summary>
 /// The family collection event's state, kept in the store: each family's quests and what was handed in,
 /// the rewards of each family and of each character with their states (0 in progress, 1 claimable,
-/// 2 claimed), in the order the event listed them, and the event's time values. "familyhub collect"
-/// starts the event for the character's family with <see cref="SampleQuests"/> and
-/// <see cref="SampleFamilyRewards"/>, gives the character a few of the first quest's items and sends
+/// 2 claimed), in the order the event listed them, and the event's time values. The event runs for
+/// every family (<see cref="KeepCollectionRunning"/>): a family's first look at it starts it with
+/// <see cref="SampleQuests"/> and <see cref="SampleFamilyRewards"/>. "familyhub collect" starts it
+/// afresh for the character's family, gives the character a few of the first quest's items and sends
 /// the whole state.
 /// </summary>
 public sealed partial class FamilyActivitiesModule
@@ -77,6 +78,25 @@ public sealed partial class FamilyActivitiesModule
 
     /// <summary>A reward as the client reads it: {reward: [state, 0, 0]}.</summary>
     public static JObject CollectRewardValue(string reward, int state) => new() { [reward] = new JArray(state, 0, 0) };
+
+    /// <summary>
+    /// The event as the world runs it: a family without its quests yet gets <see cref="SampleQuests"/> and
+    /// <see cref="SampleFamilyRewards"/>, a member without rewards of its own the rewards of <see cref="SampleOwnRewards"/>, none
+    /// of them claimed or claimable yet; what a family or member already has stays as it is.
+    /// </summary>
+    public static void KeepCollectionRunning(WorldTransaction store, string family, string guid)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (CollectQuests(store, family).Count == 0)
+        {
+            for (int i = 0; i < SampleQuests.Length; i++)
+                store.Execute("INSERT INTO family_collect_quests (family, quest, place, current) VALUES ($f, $q, $p, $c)",
+                    ("$f", family), ("$q", SampleQuests[i].Quest), ("$p", i), ("$c", SampleQuests[i].Current));
+            if (CollectRewards(store, family, RewardOwner.Family).Count == 0) _InsertRewards(store, family, RewardOwner.Family, SampleFamilyRewards);
+        }
+        if (CollectRewards(store, guid, RewardOwner.Character).Count == 0)
+            _InsertRewards(store, guid, RewardOwner.Character, [.. SampleOwnRewards.Select(r => (r.Reward, 0))]);
+    }
 
     /// <summary>Starts the sample event for the character's family, gives the sample items and sends the state.</summary>
     public void SeedCollection(WorldRequest r, string guid)

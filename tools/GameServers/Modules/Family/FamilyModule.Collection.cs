@@ -7,7 +7,7 @@ namespace GameServers.Modules;
 
 /// <summary>
 /// The family collection event's commands: <see cref="CmdOpenCollection"/> asks the event's state (the quests, the family's and
-/// the character's rewards, the received rewards and the time values), <see cref="CmdHandCollection"/> hands in bag items to a
+/// the character's rewards, the received rewards and the time values; the event runs for every family, so the first ask starts it), <see cref="CmdHandCollection"/> hands in bag items to a
 /// quest (one unit of each picked row; no more than the quest still needs) and <see cref="CmdCollectionReward"/> claims a reward
 /// in the claimable state and gives the claimer its items. The state is kept in the store (<see cref="FamilyActivitiesModule.CollectQuests"/>).
 /// </summary>
@@ -17,7 +17,10 @@ public sealed partial class FamilyModule
     {
         switch (cmd)
         {
-            case CmdOpenCollection: SendCollection(r, guid, family); break;
+            case CmdOpenCollection:
+                FamilyActivitiesModule.KeepCollectionRunning(r.Store, family, guid);
+                SendCollection(r, guid, family);
+                break;
             case CmdHandCollection: _HandIn(r, guid, family, _Text(args, 0, "a collection quest"), args.Count > 1 ? args[1] as JArray : null); break;
             case CmdCollectionReward: _ClaimCollectReward(r, guid, family, _Text(args, 0, "a collection reward")); break;
         }

@@ -33,6 +33,8 @@ public sealed partial class StallModule
         ArgumentNullException.ThrowIfNull(world);
         world.Module<MapModule>().LookAtObject += _LookAtSquareNpc;
         world.Module<MapModule>().ObjectLooks.Add(_LookAtKeeper);
+        world.Module<MapModule>().LookAtFigure += _LookAtStallPet;
+        world.Store.Write(KeepWorldStallsOpen);
     }
 
     private static void _LookAtSquareNpc(WorldRequest r)

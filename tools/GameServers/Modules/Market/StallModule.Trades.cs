@@ -83,7 +83,9 @@ public sealed partial class StallModule
         }
         var wallet = r.World.Module<CurrencyModule>();
         long total = (long)row.Price * amount;
-        if (wallet.Get(r.Store, owner, CurrencyModule.Coin) < total || (long)wallet.Get(r.Store, seller, CurrencyModule.Coin) + total > int.MaxValue)
+        // a world stall's orders are the world's own: it pays them and takes the goods out of the game
+        bool worldOrder = IsWorldStall(owner);
+        if ((!worldOrder && wallet.Get(r.Store, owner, CurrencyModule.Coin) < total) || (long)wallet.Get(r.Store, seller, CurrencyModule.Coin) + total > int.MaxValue)
         {
             _Refuse(r, StallGone, $"{owner} cannot pay {total} to {seller}", slotFrame);
             return;
@@ -91,8 +93,11 @@ public sealed partial class StallModule
         foreach (var frame in bag.Take(r.Store, seller, row.Item, amount)) r.Reply(frame);
         foreach (var frame in wallet.Add(r.Store, seller, CurrencyModule.Coin, (int)total)) r.Reply(frame);
         var ownerFrames = new List<byte[]>();
-        ownerFrames.AddRange(wallet.Add(r.Store, owner, CurrencyModule.Coin, (int)-total));
-        ownerFrames.AddRange(bag.Add(r.Store, owner, row.Item, amount).Frames);
+        if (!worldOrder)
+        {
+            ownerFrames.AddRange(wallet.Add(r.Store, owner, CurrencyModule.Coin, (int)-total));
+            ownerFrames.AddRange(bag.Add(r.Store, owner, row.Item, amount).Frames);
+        }
         r.Store.Execute("UPDATE stall_buy SET current = current + $a WHERE owner = $o AND slot = $s", ("$a", amount), ("$o", owner), ("$s", slot));
         AddLog(r.Store, owner, 2, _NameOf(r, seller), row.Item, row.Price, amount);
         r.Reply(BuySlotFrame(r.Store, owner, slot, KindOtherBuy));

@@ -41,11 +41,11 @@ public class ShelfData
 
     public bool HasAnyItemInShelfSlot(int type) => GetShelfSlotsByType(type)?.Any(s => s.HasItemInShelfSlot()) ?? false;
 
-    /// <summary>Sell row: some slot holds goods; buy row: some slot holds goods and still wants units.</summary>
+    /// <summary>Whether some slot of the row is offered to a trader: goods in stock at a price, or an item still wanted at a price.</summary>
     public bool HasAnyItemToTradeInShelfSlot(int type) => type switch
     {
-        TradeType.SELL => HasAnyItemInShelfSlot(type),
-        TradeType.BUY => buyShelfSlots?.OfType<BuySlot>().Any(s => s.HasItemInShelfSlot() && s.currentBuyAmount < s.targetBuyAmount) ?? false,
+        TradeType.SELL => sellShelfSlots?.OfType<SellSlot>().Any(s => s.IsOffered) ?? false,
+        TradeType.BUY => buyShelfSlots?.OfType<BuySlot>().Any(s => s.IsOffered) ?? false,
         _ => false,
     };
 

@@ -137,7 +137,11 @@ public sealed class WidgetLineTests : IDisposable
         Assert.Equal((discounted, discounted), (Shown(row, "container/discount"), Shown(row, "container/originPrice")));
         var priceText = row.Find("container/cost/text")!.GetComponent<Label>()!;
         Assert.Equal((price.ToString(CultureInfo.InvariantCulture), ColorTool.HexToRGB(priceColour)), (priceText.Text, priceText.Color));
-        Assert.Equal(full.ToString(CultureInfo.InvariantCulture), row.Find("container/originPrice")!.GetComponent<Label>()!.Text);
+        // the full price reads as its number, struck through from its first digit to its last
+        var fullPrice = row.Find("container/originPrice")!.GetComponent<Label>()!;
+        Assert.Equal(full.ToString(CultureInfo.InvariantCulture), fullPrice.VisibleText);
+        Assert.True(fullPrice.RichText);
+        Assert.All(Engine.UI.Text.RichTextParser.Parse(fullPrice.Text).Styles, c => Assert.Equal(Engine.UI.Text.TextDecoration.Strikethrough, c.Decoration));
         Assert.Equal(limit, Shown(row, "container/limit"));
         if (limit) Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("360050", null, [amount.ToString(CultureInfo.InvariantCulture)]), LabelIn(row, "container/limit").Text);
         Assert.False(Shown(row, "container/extraDesc"));

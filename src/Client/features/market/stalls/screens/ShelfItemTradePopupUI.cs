@@ -100,10 +100,16 @@ public class ShelfItemTradePopupUI : UIBase
 
     public override void OnShow(object? obj)
     {
-        PopupKit.PlayPopupUIShowSound();
         var args = obj as IList<object?> ?? [];
         int At(int i) => i < args.Count ? args[i].ToInt() : 0;
         (tradeType, shelfSlotIndex, tradePrice, maxTradeNum) = (At(0), At(1), At(2), At(3));
+        if (tradeType is not (TradeType.SELL or TradeType.BUY) || tradePrice < 1 || maxTradeNum < minTradeNum)
+        {
+            // no unit to trade at a price: the popup would offer an amount the slot cannot give
+            CloseEmpty(string.Create(CultureInfo.InvariantCulture, $"[ShelfItemTradePopupUI] nothing to trade: kind {tradeType}, {maxTradeNum} at {tradePrice}"));
+            return;
+        }
+        PopupKit.PlayPopupUIShowSound();
         if (_tradeNumSlider is not null)
         {
             _tradeNumSlider.MinValue = 0;

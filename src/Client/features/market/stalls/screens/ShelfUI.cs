@@ -351,6 +351,7 @@ public class ShelfUI : UIBase
                 });
                 return true;
             }
+            if (!own && !sell.IsOffered) return false;
             Info(_IconOf(sell.item), sell.sellAmount.ToString(CultureInfo.InvariantCulture));
             button.On(() =>
             {
@@ -371,7 +372,7 @@ public class ShelfUI : UIBase
         if (!own)
         {
             int remaining = buy.targetBuyAmount - buy.currentBuyAmount;
-            if (!buy.HasItemInShelfSlot() || remaining < 1) return false;
+            if (!buy.IsOffered) return false;
             var wanted = _Wanted(buy, remaining);
             Info(_IconOf(wanted), remaining.ToString(CultureInfo.InvariantCulture));
             button.On(() =>

@@ -58,7 +58,7 @@ public class ShelfMobSelectUI : UIBase
     public override async Task OpenSub()
     {
         if (_scrollView is { CellTemplate: not null } grid) await grid.Init();
-        hintPref ??= await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("290091"), _scrollView?.Node);
+        hintPref ??= await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(NoPetOfElementCode), _scrollView?.Node);
     }
 
     public override void OnShow(object? obj)
@@ -94,18 +94,25 @@ public class ShelfMobSelectUI : UIBase
     /// <summary>The candidates of one element, in the order given; none without candidates.</summary>
     public static List<MobItem> OfElement(IEnumerable<MobItem>? candidates, int element) => [.. (candidates ?? []).Where(m => m.element == element)];
 
-    /// <summary>Lists one element's candidates; the hint shows only when there are candidates but none of this element.</summary>
+    /// <summary>The hint of a list with nothing to pick: no pet free to keep the stall at all, or none of the element shown.</summary>
+    public const string NoFreePetCode = "360090", NoPetOfElementCode = "290091";
+
+    /// <summary>The text the empty list shows for the candidates and the element; none when the element has candidates.</summary>
+    public static string? EmptyHintCode(IReadOnlyCollection<MobItem>? candidates, int element) =>
+        candidates is not { Count: > 0 } ? NoFreePetCode : OfElement(candidates, element).Count == 0 ? NoPetOfElementCode : null;
+
+    /// <summary>Lists one element's candidates; an empty list says why: no pet is free at all, or none is of this element.</summary>
     public void RefreshContent(int element)
     {
         _scrollView?.Clear();
         NodeKit.SetActive(hintPref?.Node, false);
-        if (mobItems is not { Count: > 0 } candidates) return;
-        var kept = OfElement(candidates, element);
-        if (kept.Count == 0)
+        if (EmptyHintCode(mobItems, element) is { } hint)
         {
+            hintPref?.ParsingEquipHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(hint));
             NodeKit.SetActive(hintPref?.Node, true);
             return;
         }
+        var kept = OfElement(mobItems, element);
         foreach (var mob in kept)
         {
             var row = new SharedIconCellData();

@@ -25,6 +25,9 @@ public class BuySlot : ShelfSlot
         currentBuyAmount = 0;
     }
 
+    /// <summary>Whether a seller is offered the slot: an item still wanted at a price (a filled or priceless order is no trade).</summary>
+    public bool IsOffered => HasItemInShelfSlot() && currentBuyAmount < targetBuyAmount && price >= 1;
+
     /// <summary>
     /// Reads a buy row whole: [gid, targetBuyAmount, price, currentBuyAmount]. An item the factory cannot build leaves
     /// the slot without goods but with its amounts and price, and names the gid in a warning.

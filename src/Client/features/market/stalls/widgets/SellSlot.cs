@@ -31,6 +31,9 @@ public class SellSlot : ShelfSlot
         sellAmount = 0;
     }
 
+    /// <summary>Whether a buyer is offered the slot: goods in stock at a price (a sold-out or priceless slot is no trade).</summary>
+    public bool IsOffered => HasItemInShelfSlot() && sellAmount >= 1 && price >= 1;
+
     /// <summary>
     /// Reads a sell row whole: [gid, sellAmount, price, goods record]. An item's record is [guid, gid, lock, binding, extra],
     /// a pet's [guid, gid, name, level, evolution, rank, lock, binding, intimacy, extra]; a shorter record, an unknown kind
