@@ -143,13 +143,16 @@ public sealed class AdventureKeeperTests(MapClient map, ITestOutputHelper output
         var mapManager = CoreSystem.GetInstance().mapManager;
         string[] people = ["NPC-40001-1", "NPC-40001-2", "NPC-40001-3"];
         road.RunUntil(() => people.All(g => mapManager.GetGdActorByGuid(g) is GdActorNC), 30, "the market's NPCs");
+        // the traveller by the water, in view on arrival, has his name over him (plates load a batch a frame)
+        Engine.Scene.Node? TravellersName() =>
+            mapManager.GetGdActorByGuid("NPC-40001-3")?.headNamePref is { IsDestroyed: false, IsGivenWay: false } plate && plate.Node.ActiveInHierarchy
+            && plate.Node.FindDescendant("~Node@Name") is { ActiveInHierarchy: true } name && name.GetComponent<Engine.UI.Widgets.Label>()!.Text.Length > 0 ? name : null;
+        road.RunUntil(() => TravellersName() is not null, 30, "the traveller's name over him");
         road.RunFor(2);
         var area = road.Shot("35-extra-area");
-        var traveller = mapManager.GetGdActorByGuid("NPC-40001-3")!.headNamePref;
-        var name = traveller?.Node.FindDescendant("~Node@Name");
-        Assert.True(name is { ActiveInHierarchy: true } && traveller is { IsGivenWay: false }, "the traveller by the water shows no name over him on arrival");
-        Assert.Equal(StringTool.GetStrByCode("740000"), name!.GetComponent<Engine.UI.Widgets.Label>()!.Text);
-        Pixels.AssertText(area, name);
+        var travellersName = TravellersName() ?? throw new Xunit.Sdk.XunitException("the traveller's name went from over him");
+        Assert.Equal(StringTool.GetStrByCode("740000"), travellersName.GetComponent<Engine.UI.Widgets.Label>()!.Text);
+        Pixels.AssertText(area, travellersName);
 
         // back to the field for the other tests
         Network.GetInstance().mudServerMgr.SEnterArea.SendData("30001");
