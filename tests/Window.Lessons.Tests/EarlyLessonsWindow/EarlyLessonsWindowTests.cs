@@ -118,6 +118,39 @@ public sealed class EarlyLessonsWindowTests
         Assert.True(meets, $"{when}: the finger {f} is not on the middle of the button '{caption}' {b}");
     }
 
+    /// <summary>The window sizes the app is played at: its first size, the large one and a wider one.</summary>
+    private static readonly (int W, int H)[] Sizes = [(540, 960), (720, 1280), (720, 960)];
+
+    /// <summary>
+    /// At every window size the lesson's bubble lies inside the window, its text drawn, and over no control or text of the
+    /// screen it points into (a backdrop that takes a tap anywhere is none), nor over the finger; the window ends at its first size.
+    /// </summary>
+    private static void _AssertBubbleClear(Session s, string screen, string when)
+    {
+        foreach (var (w, h) in Sizes.Skip(1).Append(Sizes[0]))
+        {
+            s.Road.Resize(w, h);
+            s.Road.RunFor(0.5);
+            var shot = s.Shot($"{when}-{w}x{h}");
+            var box = InterfaceTutorialsWindow.Tests.TutorialOverlayKit.BubbleBox() ?? throw new Xunit.Sdk.XunitException(when + ": no bubble");
+            var b = Pixels.WindowRect(box);
+            Assert.True(b.X0 >= 0 && b.Y0 >= 0 && b.X1 <= shot.Width && b.Y1 <= shot.Height, $"{when} at {w}x{h}: the bubble {b} runs out of the window");
+            Pixels.AssertText(shot, box.GetComponentInChildren<Engine.UI.Widgets.Label>()!.Node);
+            var root = ClientDriver.FindByPath(screen) ?? throw new Xunit.Sdk.XunitException("no screen " + screen);
+            var parts = root.GetComponentsInChildren<Engine.UI.Widgets.Selectable>().Select(c => c.Node)
+                .Concat(root.GetComponentsInChildren<Engine.UI.Widgets.Label>().Where(l => !string.IsNullOrWhiteSpace(l.Text)).Select(l => l.Node))
+                .Append(InterfaceTutorialsWindow.Tests.TutorialOverlayKit.Overlay()!.indicator!)
+                .Where(n => n.ActiveInHierarchy);
+            foreach (var part in parts)
+            {
+                var r = Pixels.WindowRect(part);
+                if ((r.X1 - r.X0) * (r.Y1 - r.Y0) > shot.Width * shot.Height / 3) continue;
+                bool apart = b.X1 <= r.X0 || r.X1 <= b.X0 || b.Y1 <= r.Y0 || r.Y1 <= b.Y0;
+                Assert.True(apart, $"{when} at {w}x{h}: the bubble {b} lies over {part.Name} {r}");
+            }
+        }
+    }
+
     /// <summary>The mean brightness (0 to 255) of a window rectangle of the shot.</summary>
     private static double Brightness(Image shot, int x0, int y0, int x1, int y1)
     {
@@ -158,6 +191,7 @@ public sealed class EarlyLessonsWindowTests
             road.RunFor(1);
             s.Shot("early-03-lesson2-gift");
             _AssertPointsAt(Gift + "/_Node@Confirm", "lesson 2");
+            _AssertBubbleClear(s, Gift, "early-03b-lesson2-gift");
             Assert.Equal(LessonShapesText("410015"), (string?)s.RunValue("text", Gift + "/_Node@Title"));
             var confirm = s.PointOf(Gift + "/_Node@Confirm");
             s.TapAt(confirm + new Vector2(-200, -300));
@@ -215,6 +249,7 @@ public sealed class EarlyLessonsWindowTests
             road.RunFor(1);
             s.Shot("early-16-lesson5-receive");
             _AssertPointsAt("IdleRewardPopupUI/_Node@ReceiveReward", "lesson 5");
+            _AssertBubbleClear(s, "IdleRewardPopupUI", "early-16b-lesson5-receive");
             int before = s.Logged("【教學步驟】OnStart Invoking");
             s.TapAt(new Vector2(20, road.Height - 200));
             road.RunFor(1);

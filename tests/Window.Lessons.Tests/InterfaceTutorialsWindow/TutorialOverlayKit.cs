@@ -12,6 +12,11 @@ internal static class TutorialOverlayKit
         ? new[] { overlay.leftGuider, overlay.rightGuider }.FirstOrDefault(g => g.root is { ActiveInHierarchy: true })?.text?.Text
         : null;
 
+    /// <summary>The box of the speech bubble that shows, or none.</summary>
+    public static Node? BubbleBox() => Overlay() is { } overlay
+        ? new[] { overlay.leftGuider, overlay.rightGuider }.FirstOrDefault(g => g.root is { ActiveInHierarchy: true })?.textBubble?.Node
+        : null;
+
     public static int? Running() => TutorialManager.GetInstance().GetCurrentRunningTutorial()?.tutorialId;
 
     public static void UntilBubble(RoadDriver road, string text, double seconds = 10) =>

@@ -11,7 +11,8 @@ namespace NpcWindow.Tests;
 /// first option opens the adventure book and whose second the extra-content map. From the book the
 /// main story waits for the server's challenge-star signal, then the episode map opens over the
 /// field; a tap on a plate flies the balloon, enter opens the stage list and the currency bar's back
-/// steps out one screen a press. The extra-content map's enter moves the character to its area.
+/// steps out one screen a press. The extra-content map's enter moves the character to its area, the
+/// desert oasis's market, where the world's NPCs stand.
 /// Neither map shows the field's name plates over its own picture; back on the field they show again.
 /// The stage list's and the stage page's titles stand clear under the currency bar, drawn.
 /// </summary>
@@ -138,8 +139,20 @@ public sealed class AdventureKeeperTests(MapClient map, ITestOutputHelper output
         road.RunUntil(() => !road.IsShowing(UIProperty.DLCMainUI) && map.Servers.Road.World.Module<MapModule>().AreaOf(map.Guid) == "40001", 30, "the move to the area");
         Assert.Contains(control.Requests(map.Guid), r => r.Name == "SEnterArea" && r.Str("s_area_id") == "40001");
         road.RunUntil(() => CoreSystem.GetInstance().mapManager.nowMapId == "40001", 30, "the client in the area");
+        // the land's area is a map of its own with its people: the gatekeeper, the stall keeper and, by the water, the traveller
+        var mapManager = CoreSystem.GetInstance().mapManager;
+        string[] people = ["NPC-40001-1", "NPC-40001-2", "NPC-40001-3"];
+        road.RunUntil(() => people.All(g => mapManager.GetGdActorByGuid(g) is GdActorNC), 30, "the market's NPCs");
+        // the traveller by the water, in view on arrival, has his name over him (plates load a batch a frame)
+        Engine.Scene.Node? TravellersName() =>
+            mapManager.GetGdActorByGuid("NPC-40001-3")?.headNamePref is { IsDestroyed: false, IsGivenWay: false } plate && plate.Node.ActiveInHierarchy
+            && plate.Node.FindDescendant("~Node@Name") is { ActiveInHierarchy: true } name && name.GetComponent<Engine.UI.Widgets.Label>()!.Text.Length > 0 ? name : null;
+        road.RunUntil(() => TravellersName() is not null, 30, "the traveller's name over him");
         road.RunFor(2);
-        road.Shot("35-extra-area");
+        var area = road.Shot("35-extra-area");
+        var travellersName = TravellersName() ?? throw new Xunit.Sdk.XunitException("the traveller's name went from over him");
+        Assert.Equal(StringTool.GetStrByCode("740000"), travellersName.GetComponent<Engine.UI.Widgets.Label>()!.Text);
+        Pixels.AssertText(area, travellersName);
 
         // back to the field for the other tests
         Network.GetInstance().mudServerMgr.SEnterArea.SendData("30001");

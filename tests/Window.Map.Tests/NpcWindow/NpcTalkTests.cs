@@ -11,7 +11,8 @@ namespace NpcWindow.Tests;
 /// Talking to the smith of the local world on the map, in the window: the interactor list offers
 /// him, the look brings the server's options onto the NPC command screen with his live portrait,
 /// an option answers the server, whose dialogue plays in the dialogue screen, and its log lists
-/// the lines shown. Every tap is a pointer tap where the button is drawn.
+/// the lines shown. Every tap is a pointer tap where the button is drawn. While the talk shows, no chat
+/// bubble of the map is drawn over it; after it they show again.
 /// </summary>
 [Collection(OnTheMap.Name)]
 public sealed class NpcTalkTests(MapClient map, ITestOutputHelper output)
@@ -99,6 +100,87 @@ public sealed class NpcTalkTests(MapClient map, ITestOutputHelper output)
         int top = block[0].Y, bottom = block[^1].Y;
         float middleX = block.Sum(row => row.SumX) / (float)count, middleY = block.Sum(row => (long)row.Y * row.Count) / (float)count;
         return (top, bottom, middleX - (r.X0 + r.X1) / 2f, middleY - (r.Y0 + r.Y1) / 2f);
+    }
+
+    /// <summary>
+    /// How much of the bubble shows: the shot <paramref name="name"/> beside a second one with the bubble's box taken away for a
+    /// moment, and how many of the box's pixels differ between them (of how many). A drawn bubble changes most of them; one hidden
+    /// under a screen changes none, whatever that screen lays over the map (a dark mask dims a drawn bubble, it does not hide it).
+    /// </summary>
+    private (int Changed, int Area) _BubbleShows(RoadDriver road, ChatBubblePref bubble, string name)
+    {
+        var box = bubble.Node.FindDescendant("~Node@ChatBubble") ?? throw new Xunit.Sdk.XunitException("the bubble has no box");
+        var with = road.Shot(name);
+        var r = Pixels.WindowRect(box);
+        Assert.True(r.X1 > r.X0 && r.Y1 > r.Y0 && r.X0 >= 0 && r.Y0 >= 0 && r.X1 <= with.Width && r.Y1 <= with.Height, $"{name}: the bubble stands off the window at {r}");
+        box.SetActive(false);
+        Image without;
+        try
+        {
+            road.RunFor(0.05);
+            without = road.Shot(name + "-without");
+        }
+        finally
+        {
+            box.SetActive(true);
+        }
+        int changed = 0;
+        for (int y = r.Y0; y < r.Y1; y++)
+            for (int x = r.X0; x < r.X1; x++)
+            {
+                var (a, b) = (with.GetPixel(x, y), without.GetPixel(x, y));
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 24) changed++;
+            }
+        int area = (r.X1 - r.X0) * (r.Y1 - r.Y0);
+        output.WriteLine($"{name}: the bubble at {r} changes {changed} of its {area} pixels");
+        road.RunFor(0.05);
+        return (changed, area);
+    }
+
+    [WindowFact]
+    public async Task A_talk_hides_the_chat_bubbles_over_the_map_for_its_length_and_they_show_again_after_it()
+    {
+        var road = await map.StartAsync(everyFrame: true);
+        var smith = RecordSmith(road);
+        SetCameraScale(0);
+        var bubble = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.chatBubblePref!;
+        void AssertShows(string name, bool shows)
+        {
+            var (changed, area) = _BubbleShows(road, bubble, name);
+            if (shows) Assert.True(changed > area / 2, $"{name}: the bubble is not drawn ({changed} of {area} pixels)");
+            else Assert.True(changed < area / 20, $"{name}: the bubble is drawn over the talk ({changed} of {area} pixels)");
+        }
+        try
+        {
+            bubble.UpdateChatBubbleDisplay(StringTool.Literal("Hello there!"), 500, ChatBubblePref.Held);
+            road.RunFor(0.5);
+            AssertShows("40-bubble-on-the-field", true);
+
+            // his options over the map, then his dialogue: the bubble is not drawn, though it still holds its line
+            Look(smith);
+            WaitForCommand(road);
+            AssertShows("41-bubble-under-npc-command", false);
+            road.Tap(Command(road)!.options[0]);
+            road.RunUntil(() => !road.IsShowing(UIProperty.NpcCommandUI) && road.IsShowing(UIProperty.DialogueUI) && Driver.dialogueId == "DG000004", 30, "the smith's dialogue");
+            for (int line = 0; line < 2; line++) TapOn(road);
+            WaitForOptions(road, 2);
+            AssertShows("42-bubble-under-dialogue", false);
+            road.Tap(Options(road)[1]);
+            road.RunUntil(() => Driver.dialogueId == "DG000005", 10, "the following dialogue");
+            TapOn(road);
+            road.RunUntil(() => Driver.nextDialogueIndex > Driver.currentDialogueIndex, 20, "the last line");
+            TapOn(road);
+            road.RunUntil(() => !road.IsShowing(UIProperty.DialogueUI), 10, "the end of DG000005");
+
+            // the talk over, the bubble shows its line again
+            road.RunFor(0.5);
+            Assert.Equal(ChatBubblePref.Held, bubble.chatBubbleShowUpTimer);
+            AssertShows("43-bubble-after-the-talk", true);
+        }
+        finally
+        {
+            bubble.SetBubbleShowUpTime(0);
+        }
     }
 
     [WindowFact]

@@ -3,14 +3,16 @@
 record: the ground picture (walkable cells in the area's colour, blocked cells darker,
 teleport cells bluish), the "Terrian" colliders over the walkable ground, the "Bound", the
 lights, the light levels and their effect objects. Area "30001" lays its picture out in
-six slices (3 x 2, as MapSlice.SortCell places them); area "40001" shows it whole with a
-tile map of rule tiles over it. Also writes the map effect packs (content/mapeffects/) and
+six slices (3 x 2, as MapSlice.SortCell places them); area "40001", the market of the desert
+oasis, shows it whole with a tile map of rule tiles over it, its ground painted as the oasis
+(map/oasis.py) and its pond and lamp over the oasis's water. Also writes the map effect packs (content/mapeffects/) and
 the skill background scene. Run again once the areas have grid records of their own
 (content/tables/<NODE_DATA_ID>.json); without one an area gets the 64 x 64 field grid of
 0.16-unit cells, all walkable. Needs only Python 3."""
 import json, os
 from art import pictures
 from art import paths
+from art.map import oasis
 
 ROOT = paths.CONTENT
 SCENES = os.path.join(ROOT, 'coreframe', 'scene')
@@ -18,7 +20,9 @@ PPC = 12  # picture pixels a cell
 AREAS = {'10001': {'colour': (0x5E, 0x8C, 0x9A), 'layout': 'slices'},
          '20001': {'colour': (0x7A, 0x5E, 0x8C), 'layout': 'slices'},
          '30001': {'colour': (0x4B, 0x7A, 0x3C), 'layout': 'slices'},
-         '40001': {'colour': (0x8A, 0x74, 0x52), 'layout': 'tiles'}}
+         '40001': {'colour': oasis.SAND, 'layout': 'tiles', 'ground': 'oasis', 'pond': ([3.25, 3.25, 0], 0.9, 0.9, 0x70)}}
+# the pond's mesh (the light levels tint it) and the lamp over it: where, how wide and high, how opaque
+POND = ([-2.0, 1.1, 0], 0.6, 0.4, 0xFF)
 
 
 def png(path, w, h, pixel):
@@ -54,6 +58,23 @@ def ground_pixel(grid, colour):
             k *= 0.55
         r, g, b = shade(colour, k)
         if value == 2:
+            r, g, b = (r + 40) // 2, (g + 90) // 2, (b + 200) // 2
+        return bytes((r, g, b, 255))
+    return pixel
+
+
+def oasis_pixel(grid):
+    """The oasis's painting of the ground, the teleport cells bluish over it; the painting's water, stall and rocks
+    stand exactly on the grid's blocked cells."""
+    rows = grid['sizeY']
+    blocked = {(x, y) for x in range(grid['sizeX']) for y in range(rows) if grid['cells'][x][y] == 1}
+    painted = set(oasis.blocked_cells())
+    if blocked != painted:
+        raise ValueError(f'the oasis paints {sorted(painted - blocked)} as blocked and leaves {sorted(blocked - painted)} open')
+    def pixel(x, y):
+        u, v = (x + 0.5) / PPC, rows - (y + 0.5) / PPC
+        r, g, b = oasis.colour_at(u, v)
+        if grid['cells'][x // PPC][rows - 1 - y // PPC] == 2:
             r, g, b = (r + 40) // 2, (g + 90) // 2, (b + 200) // 2
         return bytes((r, g, b, 255))
     return pixel
@@ -124,7 +145,8 @@ def area_scene(area, spec):
     width, height = grid['sizeX'] * PPC, grid['sizeY'] * PPC
     ppu = PPC / grid['nodeWidth']
     map_w, map_h = grid['camWidth'], grid['camHeight']
-    pixel = ground_pixel(grid, spec['colour'])
+    pixel = oasis_pixel(grid) if spec.get('ground') == 'oasis' else ground_pixel(grid, spec['colour'])
+    water_at, water_w, water_h, water_alpha = spec.get('pond', POND)
     children = []
     if spec['layout'] == 'slices':
         across, down = 3, 2
@@ -153,14 +175,14 @@ def area_scene(area, spec):
     children.append(node('Terrian', [], terrian))
     children.append(node('Bound', layer='Ignore Raycast', components=[poly([(-map_w / 2, -map_h / 2), (map_w / 2, -map_h / 2), (map_w / 2, map_h / 2), (-map_w / 2, map_h / 2)])]))
     children.append(node('Rect_Light', [comp('Light2D', color='#FFFFFFFF', intensity=0.8)]))
-    children.append(node('Lamp', [comp('Light2D', color='#FFFFFFFF', intensity=0.2)], position=[-2.0, 1.1, 0]))
-    children.append(node('Pond', [comp('MeshFilter', sharedMesh=quad_mesh(0.6, 0.4, (0x5A, 0x8F, 0xC8, 0xFF))),
-                                  comp('MeshRenderer', sortingLayerName='Map_Static', sortingOrder=2)], position=[-2.0, 1.1, 0]))
+    children.append(node('Lamp', [comp('Light2D', color='#FFFFFFFF', intensity=0.2)], position=water_at))
+    children.append(node('Pond', [comp('MeshFilter', sharedMesh=quad_mesh(water_w, water_h, (0x5A, 0x8F, 0xC8, water_alpha))),
+                                  comp('MeshRenderer', sortingLayerName='Map_Static', sortingOrder=2)], position=water_at))
     index = {c['name']: str(i) for i, c in enumerate(children)}
     children.append(node('LightInfo', [comp('LightInfo', lights=[{'ref': index['Rect_Light'], 'component': 0}, {'ref': index['Lamp'], 'component': 0}],
                                             meshs=[{'ref': index['Pond'], 'component': 1}])]))
-    children.append(particles('Level1_Motes', [-2.0, 1.1, 0], startColor='#FFF3B0C0'))
-    children.append(particles('Level2_Fireflies', [-2.0, 1.1, 0], startColor='#B8FF6AE0', rateOverTime=14, startSpeed=0.5))
+    children.append(particles('Level1_Motes', water_at, startColor='#FFF3B0C0'))
+    children.append(particles('Level2_Fireflies', water_at, startColor='#B8FF6AE0', rateOverTime=14, startSpeed=0.5))
     if spec['layout'] == 'tiles':
         children.append(tile_map(folder, map_w, map_h, str(len(children))))
     index = {c['name']: str(i) for i, c in enumerate(children)}

@@ -60,8 +60,10 @@ GRIDS = {
     # the family map: the steward the family overview tutorial walks to and the NPCs of the family tour
     'MN20001': record('20001', pond(4, 4, 4, 4), {},
                       {'NC00002': (24, 22), 'NC00003': (16, 26), 'NC00004': (30, 28), 'NC00006': (18, 16), 'NC00007': (30, 16)}),
+    # the market of the desert oasis (map/oasis.py paints the pond as its water, the box as a stall, the rest as rocks):
+    # the gatekeeper the area's navigation names, the stall keeper before the stall and a traveller resting by the water
     'MN40001': record('40001', awkward(20, 12) + pond(30, 30, 5, 5),
-                      {(5, 5): ('30001', '34_30', '')}, {}),
+                      {(5, 5): ('30001', '34_30', '')}, {'NC00981': (10, 12), 'NC0014': (29, 11), 'NC0005': (27, 33)}),
 }
 
 for name, data in GRIDS.items():

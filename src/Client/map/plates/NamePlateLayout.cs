@@ -6,9 +6,10 @@ using Engine.Media.Cameras;
 /// between the top bar and the chat and bottom bars, off the buttons and the guide card of the side columns and off the
 /// fairy's menu while it is open, and moved off the plates of actors nearer to the own character (its own plate first); a
 /// plate with no room left near its actor gives way and is hidden. While a talk is shown (a dialogue or an NPC's choice of
-/// options) every plate gives way: the talk's options and box stand over the map, and names between them would read as
-/// part of the talk. While the episode or the extra-content map shows, its scene covers the field: the field's plates and
-/// bubbles, drawn with the interface over every scene, are hidden until it closes.
+/// options) every plate gives way and every chat bubble is hidden (keeping its line and its time): the talk's options and
+/// box stand over the map, and names or lines between them would read as part of the talk. While the episode or the
+/// extra-content map shows, its scene covers the field: the field's plates and bubbles, drawn with the interface over
+/// every scene, are hidden until it closes.
 /// </summary>
 public static class NamePlateLayout
 {
@@ -36,13 +37,14 @@ public static class NamePlateLayout
         var self = map.GetMainCharGdActor();
         var at = self?.model is { IsDestroyed: false } model ? model.Position : camera.Node.Position;
         bool covered = MapManager.IsOpenSubMap();
+        bool talking = TalkScreens.Any(HudKit.Showing);
         var plates = new List<(HeadNamePref Plate, float Distance, bool Own)>();
         foreach (var actor in map.Actors)
         {
             if (actor.chatBubblePref is { IsDestroyed: false } bubble)
             {
                 bubble.ScaleToZoom(zoom);
-                bubble.Cover(covered);
+                bubble.Cover(covered || talking);
             }
             if (actor.headNamePref is not { IsDestroyed: false } plate || !plate.Node.ActiveInHierarchy) continue;
             if (covered)
@@ -55,7 +57,7 @@ public static class NamePlateLayout
             plates.Add((plate, Vector2.DistanceSquared(new(p.X, p.Y), new(at.X, at.Y)), actor == self));
         }
         if (plates.Count == 0) return;
-        if (TalkScreens.Any(HudKit.Showing))
+        if (talking)
         {
             foreach (var (plate, _, _) in plates) plate.GiveWay(true);
             return;

@@ -23,9 +23,16 @@ public class TutorialUIComponent : Component, ITutorialUI
     public Pivot rightGuiderPivot = new();
     public Node? indicator;
 
+    /// <summary>The control the step points at (masked or copied), whose screen the bubble keeps clear; none between steps.</summary>
+    private Node? _pointedAt;
+
+    /// <summary>The bubble the step shows, placed again each frame (the window may have been resized).</summary>
+    private TutorialGuider? _speaking;
+
     public virtual void SetMaskTarget(Node? target, Vector2 maskPosOffset, Vector2 maskSizeOffset, Action? nextStepEvent)
     {
         if (target is null || targetMask.mask is null) return;
+        _pointedAt = target;
         targetMask.SetActive(true);
         baseMask.SetOpacity(false);
         var hole = targetMask.mask.Node.GetComponent<RectTransform>()!;
@@ -53,6 +60,7 @@ public class TutorialUIComponent : Component, ITutorialUI
     public virtual void SetCloneTarget(Node? target, Action? nextStepEvent)
     {
         if (target is null || cloneMask.mask is null) return;
+        _pointedAt = target;
         var layer = cloneMask.mask.Node;
         _ClearClones();
         cloneMask.SetActive(true);
@@ -158,11 +166,49 @@ public class TutorialUIComponent : Component, ITutorialUI
             rootRect.AnchoredPosition = Vector2.Zero;
         }
         else root.LocalPosition = Vector3.Zero;
+        _speaking = guider;
         if (guider.text is null) return;
         guider.text.Text = text;
         if (guider.textBubble is { } bubble) LayoutRebuilder.ForceRebuildLayoutImmediate(bubble);
         FitBubble(guider, guider.text.PreferredWidth);
+        KeepBubbleClear();
     }
+
+    protected override void LateUpdate() => KeepBubbleClear();
+
+    /// <summary>
+    /// Moves the shown bubble up or down from its anchor the least that keeps it inside the window and off the controls and
+    /// texts of the screen the step points into, the control pointed at and the finger: a hint beside a button must not lie
+    /// over the screen's slider or its items. It stays at its anchor where nothing is pointed at, where that screen is drawn
+    /// in another space (a map's world canvas), or where no shift clears it.
+    /// </summary>
+    public void KeepBubbleClear()
+    {
+        if (_speaking is not { root: { ActiveInHierarchy: true } root, textBubble: { } bubble } || root.GetComponent<RectTransform>() is not { } rootRect) return;
+        if (rootRect.AnchoredPosition != Vector2.Zero) rootRect.AnchoredPosition = Vector2.Zero;
+        if (_pointedAt is not { IsDestroyed: false, ActiveInHierarchy: true } target || target.GetComponent<RectTransform>() is not { } targetRect) return;
+        if (_ScreenSpaceRoot(Node) is not { } window || _ScreenSpaceRoot(target) is null || target.GetComponentInParent<UIBase>()?.Node is not { } screen) return;
+        var bounds = window.WorldRect;
+        float area = bounds.Width * bounds.Height;
+        var kept = new List<Engine.UI.Layout.Rect> { targetRect.WorldRect };
+        if (indicator is { ActiveInHierarchy: true } && indicator.GetComponent<RectTransform>() is { } finger) kept.Add(finger.WorldRect);
+        var parts = screen.GetComponentsInChildren<Selectable>().Select(c => c.Node)
+            .Concat(screen.GetComponentsInChildren<Label>().Where(l => !string.IsNullOrWhiteSpace(l.Text)).Select(l => l.Node));
+        foreach (var part in parts)
+        {
+            // a backdrop that takes a tap anywhere is no control the bubble could lie over
+            if (!part.ActiveInHierarchy || part.GetComponent<RectTransform>() is not { } rect || rect.WorldRect is var r && r.Width * r.Height > area / 3) continue;
+            kept.Add(r);
+        }
+        rootRect.ApplyPlacement();
+        bubble.ApplyPlacement();
+        if (BubblePlacement.ClearShift(bubble.WorldRect, kept, bounds) is { } dy && dy != 0)
+            PlaceAtWorld(rootRect, WorldPivot(root) + new Vector2(0, dy));
+    }
+
+    /// <summary>The rectangle of the root canvas a node is drawn on, when that canvas lies over the window (not in a world).</summary>
+    private static RectTransform? _ScreenSpaceRoot(Node node) =>
+        node.GetComponentInParent<Canvas>()?.RootCanvas is { RenderMode: not RenderMode.WorldSpace } canvas ? canvas.Node.GetComponent<RectTransform>() : null;
 
     /// <summary>The anchor a bubble of the pivot stands at; the pivot's own unless a screen has a better spot for it.</summary>
     protected virtual Node BubbleAnchor(GuiderPivot guiderPivot, Node anchor) => anchor;
@@ -190,6 +236,8 @@ public class TutorialUIComponent : Component, ITutorialUI
 
     public virtual void ResetUI()
     {
+        _pointedAt = null;
+        _speaking = null;
         leftGuider.SetActive(false);
         rightGuider.SetActive(false);
         if (indicator is not null)
