@@ -1,16 +1,12 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CEquipGem (0x0046); fields in wire order.</summary>
-public partial class CEquipGem : EquipHoleReceiver
+public partial class CEquipGem : EquipHoleReceiver<CEquipGem>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CEquipGem>(); set => ReceiverIds.Set<CEquipGem>(value); }
-
     public readonly DataString c_gemGuid;
 
     public CEquipGem(int id) : base(id)
     {
-        funcId = id;
         c_gemGuid = new DataString(_args);
     }
 

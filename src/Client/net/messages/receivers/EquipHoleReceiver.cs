@@ -5,7 +5,8 @@ namespace DedAzizo.CProtocol;
 /// <see cref="CEquipGem"/>): the container, the pet (for a pet's equipment), the equipment and
 /// the socket's position come first on the wire; each message then carries what changed there.
 /// </summary>
-public abstract class EquipHoleReceiver : NetPacketToClient
+public abstract class EquipHoleReceiver<TSelf> : Receiver<TSelf>
+    where TSelf : EquipHoleReceiver<TSelf>
 {
     public readonly DataByte c_containerType;
     public readonly DataString c_petGuid;
