@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Media.Animation;
 using Engine.UI;
 using Color = Engine.Graphics.Color;
