@@ -12,23 +12,6 @@ public sealed class LoginStage(byte gstId) : LoginProcedureStage(gstId)
     /// <summary>How long the stage waits after the login manager's initialisation before the title screen comes up.</summary>
     public const float ResetDelaySeconds = 1f;
 
-    public enum LoginState
-    {
-        INITIAL = 0,
-        GAME_LOGOUT = 1,
-        INIT_LOGIN = 2,
-        RESET_LOGIN = 3,
-        UPDATE_LOGIN = 4,
-    }
-
-    public LoginState loginState { get; private set; }
-
-    public override void ResetStage()
-    {
-        loginState = LoginState.INITIAL;
-        realTimer.Reset();
-    }
-
     public override async Task InitStage()
     {
         await GameTask.NextFrame();

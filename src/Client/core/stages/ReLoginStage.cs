@@ -17,29 +17,12 @@ public sealed class ReLoginStage(byte gstId) : LoginProcedureStage(gstId)
     /// <summary>How long the stage waits after the login manager's initialisation before the new login starts.</summary>
     public const float ResetDelaySeconds = 3f;
 
-    public enum ReLoginState
-    {
-        INITIAL = 0,
-        GAME_LOGOUT = 1,
-        INIT_LOGIN = 2,
-        RESET_LOGIN = 3,
-        UPDATE_LOGIN = 4,
-    }
-
-    public ReLoginState reloginState { get; private set; }
-
     /// <summary>Records the server for the re-login, sends "quit" and switches to this stage.</summary>
     public void ChangeGameServer(int serverId)
     {
         Mgr.loginData.switchServerId = serverId;
         LSP.SQuit();
         GSM.GetInstance().ChangeGameStage(gstId);
-    }
-
-    public override void ResetStage()
-    {
-        reloginState = ReLoginState.INITIAL;
-        realTimer.Reset();
     }
 
     public override async Task InitStage()
@@ -55,26 +38,26 @@ public sealed class ReLoginStage(byte gstId) : LoginProcedureStage(gstId)
 
     public override void UpdateStage(float dt)
     {
-        switch (reloginState)
+        switch (loginState)
         {
-            case ReLoginState.INITIAL:
+            case LoginState.INITIAL:
                 StopUpdateStage();
                 StageFailure.Guard("re-login stage, loading screen", _ShowLoading).Forget(nameof(ReLoginStage));
                 break;
-            case ReLoginState.GAME_LOGOUT:
+            case LoginState.GAME_LOGOUT:
                 StopUpdateStage();
                 StageFailure.Guard("re-login stage, logout", _Logout).Forget(nameof(ReLoginStage));
                 break;
-            case ReLoginState.INIT_LOGIN:
+            case LoginState.INIT_LOGIN:
                 InitLogin(ResetDelaySeconds);
-                reloginState = ReLoginState.RESET_LOGIN;
+                loginState = LoginState.RESET_LOGIN;
                 break;
-            case ReLoginState.RESET_LOGIN:
+            case LoginState.RESET_LOGIN:
                 if (!realTimer.IsTimerTimeout()) return;
                 Mgr.Reset();
-                reloginState = ReLoginState.UPDATE_LOGIN;
+                loginState = LoginState.UPDATE_LOGIN;
                 break;
-            case ReLoginState.UPDATE_LOGIN:
+            case LoginState.UPDATE_LOGIN:
                 Mgr.UpdateLoginState(dt);
                 break;
         }
@@ -83,7 +66,7 @@ public sealed class ReLoginStage(byte gstId) : LoginProcedureStage(gstId)
     private async Task _ShowLoading()
     {
         await ScreenDoor.ShowOrThrow(UIProperty.LoadingUI);
-        reloginState = ReLoginState.GAME_LOGOUT;
+        loginState = LoginState.GAME_LOGOUT;
         RunUpdateStage();
     }
 
@@ -91,7 +74,7 @@ public sealed class ReLoginStage(byte gstId) : LoginProcedureStage(gstId)
     {
         await GameTask.DelayFrame(LogoutFrames);
         Network.GetInstance().CloseConnection();
-        reloginState = ReLoginState.INIT_LOGIN;
+        loginState = LoginState.INIT_LOGIN;
         RunUpdateStage();
     }
 }
