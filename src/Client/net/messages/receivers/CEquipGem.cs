@@ -10,8 +10,6 @@ public partial class CEquipGem : EquipHoleReceiver<CEquipGem>
         c_gemGuid = new DataString(_args);
     }
 
-    public override void HandleArgs()
-    {
-        CoreSystem.GetInstance().playerData.packetData.CEquipGem(c_containerType.value, c_petGuid.value ?? "", c_equipGuid.value ?? "", c_holePos.value, c_gemGuid.value ?? "");
-    }
+    protected override void Handle(PacketData bag, int containerType, string petGuid, string equipGuid, int holePos) =>
+        bag.CEquipGem(containerType, petGuid, equipGuid, holePos, c_gemGuid.value ?? "");
 }

@@ -10,8 +10,6 @@ public partial class CEquipPunch : EquipHoleReceiver<CEquipPunch>
         c_holeColor = new DataByte(_args);
     }
 
-    public override void HandleArgs()
-    {
-        CoreSystem.GetInstance().playerData.packetData.CEquipPunch(c_containerType.value, c_petGuid.value ?? "", c_equipGuid.value ?? "", c_holePos.value, c_holeColor.value);
-    }
+    protected override void Handle(PacketData bag, int containerType, string petGuid, string equipGuid, int holePos) =>
+        bag.CEquipPunch(containerType, petGuid, equipGuid, holePos, c_holeColor.value);
 }

@@ -21,4 +21,9 @@ public abstract class EquipHoleReceiver<TSelf> : Receiver<TSelf>
         c_equipGuid = new DataString(_args);
         c_holePos = new DataByte(_args);
     }
+
+    public sealed override void HandleArgs() => Handle(CoreSystem.GetInstance().playerData.packetData, c_containerType.value, c_petGuid.value ?? "", c_equipGuid.value ?? "", c_holePos.value);
+
+    /// <summary>Hands the socket and what changed there to the bag.</summary>
+    protected abstract void Handle(PacketData bag, int containerType, string petGuid, string equipGuid, int holePos);
 }
