@@ -9,7 +9,7 @@ namespace Client.Core;
 /// screen, clears the player's data, closes the connection, selects the re-login procedure
 /// and drives the login manager once a frame until the procedure requests the enter stage.
 /// </summary>
-public sealed class ReLoginStage(byte gstId) : LoginProcedureStage(gstId)
+public sealed class ReLoginStage(byte gstId) : LoginProcedureStage(gstId, ResetDelaySeconds)
 {
     /// <summary>Frames between the loading screen being up and the connection being closed.</summary>
     public const int LogoutFrames = 5;
@@ -36,31 +36,22 @@ public sealed class ReLoginStage(byte gstId) : LoginProcedureStage(gstId)
         core.mapManager.ResetMapId();
     }
 
-    public override void UpdateStage(float dt)
+    protected override void Begin()
     {
-        switch (loginState)
-        {
-            case LoginState.INITIAL:
-                StopUpdateStage();
-                StageFailure.Guard("re-login stage, loading screen", _ShowLoading).Forget(nameof(ReLoginStage));
-                break;
-            case LoginState.GAME_LOGOUT:
-                StopUpdateStage();
-                StageFailure.Guard("re-login stage, logout", _Logout).Forget(nameof(ReLoginStage));
-                break;
-            case LoginState.INIT_LOGIN:
-                InitLogin(ResetDelaySeconds);
-                loginState = LoginState.RESET_LOGIN;
-                break;
-            case LoginState.RESET_LOGIN:
-                if (!realTimer.IsTimerTimeout()) return;
-                Mgr.Reset();
-                loginState = LoginState.UPDATE_LOGIN;
-                break;
-            case LoginState.UPDATE_LOGIN:
-                Mgr.UpdateLoginState(dt);
-                break;
-        }
+        StopUpdateStage();
+        StageFailure.Guard("re-login stage, loading screen", _ShowLoading).Forget(nameof(ReLoginStage));
+    }
+
+    protected override void LogOut()
+    {
+        StopUpdateStage();
+        StageFailure.Guard("re-login stage, logout", _Logout).Forget(nameof(ReLoginStage));
+    }
+
+    protected override void ResetLogin()
+    {
+        Mgr.Reset();
+        loginState = LoginState.UPDATE_LOGIN;
     }
 
     private async Task _ShowLoading()
