@@ -20,6 +20,16 @@ public sealed class Skeleton
         UpdateWorldTransform();
     }
 
+    /// <summary>A new skeleton of the data wearing the skin of that name (when one is given), in its setup pose.</summary>
+    public static Skeleton InSetupPose(SkeletonData data, string? skinName)
+    {
+        var skeleton = new Skeleton(data);
+        if (!string.IsNullOrEmpty(skinName)) skeleton.SetSkin(skinName);
+        skeleton.SetSlotsToSetupPose();
+        skeleton.UpdateWorldTransform();
+        return skeleton;
+    }
+
     public SkeletonData Data { get; }
     public IReadOnlyList<Bone> Bones => _bones;
     public IReadOnlyList<Slot> Slots => _slots;
