@@ -339,33 +339,19 @@ public sealed class FightStage : GameStageBase
     public void SetInitStep()
     {
         _Mgr.Release();
-        _Reset();
-        fightStep = FightStep.INITIAL;
+        _Restart(FightStep.INITIAL);
     }
 
-    public void SetReloadingStep()
-    {
-        _Reset();
-        fightStep = FightStep.RELOADING;
-    }
+    public void SetReloadingStep() => _Restart(FightStep.RELOADING);
 
-    public void SetWinStep()
-    {
-        _Reset();
-        fightStep = FightStep.WIN;
-    }
+    public void SetWinStep() => _Restart(FightStep.WIN);
 
-    public void SetLoseStep()
-    {
-        _Reset();
-        fightStep = FightStep.LOSE;
-    }
+    public void SetLoseStep() => _Restart(FightStep.LOSE);
 
     public void SetDoneStep()
     {
         doneSteps++;
-        _Reset();
-        fightStep = FightStep.DONE;
+        _Restart(FightStep.DONE);
     }
 
     public void SetWatingForDemoStep() => fightStep = FightStep.WATING_FOR_DEMO;
@@ -376,11 +362,13 @@ public sealed class FightStage : GameStageBase
         fightStep = FightStep.SEND_FIGHT_DEMO;
     }
 
-    private void _Reset()
+    /// <summary>Goes to the step afresh: no failed loads counted, the stage updating again and its timer reset.</summary>
+    private void _Restart(FightStep step)
     {
         _failedLoads = 0;
         RunUpdateStage();
         _realTimer.Reset();
+        fightStep = step;
     }
 
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();

@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using Engine.Graphics;
-using Engine.Scene;
 
 namespace Engine.Assets;
 

@@ -1,5 +1,3 @@
-using Engine.Graphics;
-
 namespace Engine.Backends;
 
 /// <summary>A texture held by a backend.</summary>

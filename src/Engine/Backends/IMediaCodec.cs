@@ -1,5 +1,3 @@
-using Engine.Graphics;
-
 namespace Engine.Backends;
 
 /// <summary>Decodes picture and sound files into pixels and samples.</summary>

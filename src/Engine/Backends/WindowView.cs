@@ -1,5 +1,3 @@
-using Engine.Graphics;
-
 namespace Engine.Backends;
 
 /// <summary>Where the game draws inside a window that keeps its picture's shape.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Input;
 
 /// <summary>One finger on the screen this frame, in screen pixels (origin top left, y down).</summary>

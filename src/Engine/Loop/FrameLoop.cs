@@ -1,6 +1,5 @@
 using Engine.Diagnostics;
 using Engine.Net;
-using Engine.Scene;
 using Engine.Tasks;
 using Engine.Threading;
 using Engine.Time;

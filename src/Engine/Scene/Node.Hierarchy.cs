@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Scene;
 
 public sealed partial class Node

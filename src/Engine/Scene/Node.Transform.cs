@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Mathematics;
 
 namespace Engine.Scene;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
-using Engine.Serialization;
 
 namespace Engine.Scene;
 

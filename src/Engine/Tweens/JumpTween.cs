@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Tweens;
 
 /// <summary>Moves to an end point in a number of arcs on the y axis.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Tweens;
 
 /// <summary>Punches and shakes: offsets around the start value that die out and end at zero.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
 using Color = Engine.Graphics.Color;
 using Engine.UI;
 

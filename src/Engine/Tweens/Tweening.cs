@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Tweens;
 
 /// <summary>Makes tweens and registers them with a manager (<see cref="TweenManager.Main"/> unless given).</summary>

@@ -1,7 +1,3 @@
-using Engine.Graphics;
-using System.Numerics;
-using Engine.Scene;
-using Engine.Serialization;
 using Engine.UI.Layout;
 
 namespace Engine.UI;

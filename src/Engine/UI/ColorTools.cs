@@ -1,5 +1,3 @@
-using Engine.Graphics;
-
 namespace Engine.UI;
 
 /// <summary>Colour helpers the interface uses on the engine's colour.</summary>

@@ -1,5 +1,3 @@
-using Engine.Graphics;
-using Engine.Scene;
 using Engine.UI.Drawing;
 
 namespace Engine.UI;

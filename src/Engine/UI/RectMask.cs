@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 namespace Engine.UI;
 
 /// <summary>Clips everything below its node to its rectangle (without drawing anything itself).</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
-using Engine.Serialization;
 using Engine.UI.Layout;
 
 namespace Engine.UI;

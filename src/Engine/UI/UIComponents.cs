@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.UI.Layout;
 using Engine.UI.Widgets;
+using Image = Engine.UI.Widgets.Image;
 
 namespace Engine.UI;
 

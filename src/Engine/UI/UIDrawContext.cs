@@ -1,6 +1,3 @@
-using Engine.Graphics;
-using System.Numerics;
-using Engine.Scene;
 using Engine.UI.Drawing;
 using Engine.UI.Layout;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.UI;
 
 /// <summary>The interface works in the x-y plane; these take that plane out of the nodes' 3-D matrices.</summary>

@@ -1,8 +1,6 @@
 using System.Diagnostics;
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine.Loop;
-using Engine.Scene;
 using Engine.UI.Drawing;
 using Engine.UI.Events;
 using Engine.UI.Layout;

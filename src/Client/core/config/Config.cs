@@ -194,43 +194,6 @@ public static partial class Config
         public const string keyAvatarDefineDataDB = "avatar_define_data";
     }
 
-    public static class GameValues
-    {
-        public const int CharacterMaxLv = 300;
-        public const int PetMaxEvolutionLv = 6;
-        public const int pctNum = 100;
-        public const float slowFrameSpd = 0.35f;
-        public const float normFrameSpd = 1.0f;
-        public const float accelFrameSpd = 2.0f;
-        public const float melt_feedback = 0.2f;
-        public const float pet_reset = 0.5f;
-        public const float pet_release = 0.2f;
-        public const float forget_material = 0.3f;
-        public const int pet_iReset = 50;
-        public const int pet_iRelease = 20;
-        public const int pet_iForget = 30;
-        public const int uniqueItemMaxControl = 99;
-        public const int maxQueryFamilyCount = 10;
-        public const int maxQueryCharacterCount = 30;
-        public const int mobStaminaMax = 10000;
-        public const string freeMobiGid = "IT00001";
-        public const string coinGid = "IT00002";
-        public const string MobiGid = "IT00007";
-        public const string familyCoinGid = "IT00009";
-        public const string friendlyGid = "IT00011";
-        public const string familyRevenueGid = "IT00012";
-        public const string challengeCoinGid = "IT00014";
-        public const string wishingPoolGid = "IT00015";
-        public const string wishingPool_2Gid = "IT00016";
-        public const string forgeNpcDialogueId = "DG000004";
-        public const string eightDayRewardName = "EVENT001";
-        public const string battlePassEventName = "EVENT005";
-        public const string cycleActivityEventName = "EVENT006";
-        public const string onlineBonus = "EVENT014";
-        public const string eightDaysBonus = "EVENT015";
-        public const string pokingLottery = "EVENT028";
-    }
-
     public static class EquipVal
     {
         public static readonly int MaxEquipLv = 15;
@@ -245,16 +208,6 @@ public static partial class Config
     public static class FairyVal
     {
         public static readonly string FairyID = "FM00001";
-    }
-
-    public static class FamilyVal
-    {
-        public static readonly int MaxLv = 15;
-    }
-
-    public static class FeeVal
-    {
-        public static readonly int resetPet = 1000;
     }
 
     public static class UIVal
@@ -301,21 +254,6 @@ public static partial class Config
         }
     }
 
-    public static class CooldownTime
-    {
-        public const float refreshList = 10;
-        public const float button = 2;
-        public const int loadingTime_milesecond = 500;
-        public const float waitProtocalTime = 1.5f;
-        public const int delayProtocalTime = 150;
-    }
-
-    public static class CoreFrameId
-    {
-        public const int DEFAULT = 0;
-        public const int FIGHT = 1;
-    }
-
     public static class KeyCacherId
     {
         public const int UI = 1;
@@ -353,25 +291,6 @@ public static partial class Config
         public const int HARD = 8;
     }
 
-    public static class TagName
-    {
-        public const string Untagged = "Untagged";
-        public const string Respawn = "Respawn";
-        public const string EditorOnly = "EditorOnly";
-        public const string MainCamera = "MainCamera";
-        public const string Player = "Player";
-        public const string GameController = "GameController";
-        public const string Terrian = "Terrian";
-        public const string MainPlayer = "MainPlayer";
-        public const string Mob = "Mob";
-        public const string Npc = "Npc";
-        public const string UICamera = "UICamera";
-        public const string GlobalLight = "GlobalLight";
-        public const string GlobalVolume = "GlobalVolume";
-        public const string Fairy = "Fairy";
-        public const string OverlayCam = "OverlayCam";
-    }
-
     public static class LayerName
     {
         public const string Default = "Default";
@@ -381,20 +300,6 @@ public static partial class Config
         public const string UI = "UI";
         public const string Map = "Map";
         public const string Fight = "Fight";
-    }
-
-    public static class SortingLayerName
-    {
-        public const string Default = "Default";
-        public const string UI = "UI";
-        public const string Map_Static = "Map_Static";
-        public const string Map_Moving = "Map_Moving";
-        public const string Map_MainName = "Map_MainName";
-        public const string Map_OtherName = "Map_OtherName";
-        public const string Map_NpcName = "Map_NpcName";
-        public const string Map_Fairy = "Map_Fairy";
-        public const string Fight_Focus = "Fight_Focus";
-        public const string Cam_Studio = "Cam_Studio";
     }
 
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();

@@ -7,27 +7,10 @@ namespace Client.Core;
 /// Stage 4: selects the normal login procedure, shows the title screen and drives the login
 /// manager once a frame; the login procedure itself leaves the stage (enter stage or restart).
 /// </summary>
-public sealed class LoginStage(byte gstId) : LoginProcedureStage(gstId)
+public sealed class LoginStage(byte gstId) : LoginProcedureStage(gstId, ResetDelaySeconds)
 {
     /// <summary>How long the stage waits after the login manager's initialisation before the title screen comes up.</summary>
     public const float ResetDelaySeconds = 1f;
-
-    public enum LoginState
-    {
-        INITIAL = 0,
-        GAME_LOGOUT = 1,
-        INIT_LOGIN = 2,
-        RESET_LOGIN = 3,
-        UPDATE_LOGIN = 4,
-    }
-
-    public LoginState loginState { get; private set; }
-
-    public override void ResetStage()
-    {
-        loginState = LoginState.INITIAL;
-        realTimer.Reset();
-    }
 
     public override async Task InitStage()
     {
@@ -36,29 +19,15 @@ public sealed class LoginStage(byte gstId) : LoginProcedureStage(gstId)
         CoreSystem.GetInstance().mapManager.ResetMapId();
     }
 
-    public override void UpdateStage(float dt)
+    protected override void Begin() => loginState = LoginState.GAME_LOGOUT;
+
+    // this stage has nothing of its own to close: it steps on
+    protected override void LogOut() => loginState = LoginState.INIT_LOGIN;
+
+    protected override void ResetLogin()
     {
-        switch (loginState)
-        {
-            case LoginState.INITIAL:
-                loginState = LoginState.GAME_LOGOUT;
-                break;
-            case LoginState.GAME_LOGOUT:
-                loginState = LoginState.INIT_LOGIN;
-                break;
-            case LoginState.INIT_LOGIN:
-                InitLogin(ResetDelaySeconds);
-                loginState = LoginState.RESET_LOGIN;
-                break;
-            case LoginState.RESET_LOGIN:
-                if (!realTimer.IsTimerTimeout()) return;
-                StopUpdateStage();
-                StageFailure.Guard("login stage, title screen", _ShowTitleAndStartLogin).Forget(nameof(LoginStage));
-                break;
-            case LoginState.UPDATE_LOGIN:
-                Mgr.UpdateLoginState(dt);
-                break;
-        }
+        StopUpdateStage();
+        StageFailure.Guard("login stage, title screen", _ShowTitleAndStartLogin).Forget(nameof(LoginStage));
     }
 
     private async Task _ShowTitleAndStartLogin()

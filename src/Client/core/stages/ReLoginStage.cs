@@ -9,7 +9,7 @@ namespace Client.Core;
 /// screen, clears the player's data, closes the connection, selects the re-login procedure
 /// and drives the login manager once a frame until the procedure requests the enter stage.
 /// </summary>
-public sealed class ReLoginStage(byte gstId) : LoginProcedureStage(gstId)
+public sealed class ReLoginStage(byte gstId) : LoginProcedureStage(gstId, ResetDelaySeconds)
 {
     /// <summary>Frames between the loading screen being up and the connection being closed.</summary>
     public const int LogoutFrames = 5;
@@ -17,29 +17,12 @@ public sealed class ReLoginStage(byte gstId) : LoginProcedureStage(gstId)
     /// <summary>How long the stage waits after the login manager's initialisation before the new login starts.</summary>
     public const float ResetDelaySeconds = 3f;
 
-    public enum ReLoginState
-    {
-        INITIAL = 0,
-        GAME_LOGOUT = 1,
-        INIT_LOGIN = 2,
-        RESET_LOGIN = 3,
-        UPDATE_LOGIN = 4,
-    }
-
-    public ReLoginState reloginState { get; private set; }
-
     /// <summary>Records the server for the re-login, sends "quit" and switches to this stage.</summary>
     public void ChangeGameServer(int serverId)
     {
         Mgr.loginData.switchServerId = serverId;
         LSP.SQuit();
         GSM.GetInstance().ChangeGameStage(gstId);
-    }
-
-    public override void ResetStage()
-    {
-        reloginState = ReLoginState.INITIAL;
-        realTimer.Reset();
     }
 
     public override async Task InitStage()
@@ -53,37 +36,28 @@ public sealed class ReLoginStage(byte gstId) : LoginProcedureStage(gstId)
         core.mapManager.ResetMapId();
     }
 
-    public override void UpdateStage(float dt)
+    protected override void Begin()
     {
-        switch (reloginState)
-        {
-            case ReLoginState.INITIAL:
-                StopUpdateStage();
-                StageFailure.Guard("re-login stage, loading screen", _ShowLoading).Forget(nameof(ReLoginStage));
-                break;
-            case ReLoginState.GAME_LOGOUT:
-                StopUpdateStage();
-                StageFailure.Guard("re-login stage, logout", _Logout).Forget(nameof(ReLoginStage));
-                break;
-            case ReLoginState.INIT_LOGIN:
-                InitLogin(ResetDelaySeconds);
-                reloginState = ReLoginState.RESET_LOGIN;
-                break;
-            case ReLoginState.RESET_LOGIN:
-                if (!realTimer.IsTimerTimeout()) return;
-                Mgr.Reset();
-                reloginState = ReLoginState.UPDATE_LOGIN;
-                break;
-            case ReLoginState.UPDATE_LOGIN:
-                Mgr.UpdateLoginState(dt);
-                break;
-        }
+        StopUpdateStage();
+        StageFailure.Guard("re-login stage, loading screen", _ShowLoading).Forget(nameof(ReLoginStage));
+    }
+
+    protected override void LogOut()
+    {
+        StopUpdateStage();
+        StageFailure.Guard("re-login stage, logout", _Logout).Forget(nameof(ReLoginStage));
+    }
+
+    protected override void ResetLogin()
+    {
+        Mgr.Reset();
+        loginState = LoginState.UPDATE_LOGIN;
     }
 
     private async Task _ShowLoading()
     {
         await ScreenDoor.ShowOrThrow(UIProperty.LoadingUI);
-        reloginState = ReLoginState.GAME_LOGOUT;
+        loginState = LoginState.GAME_LOGOUT;
         RunUpdateStage();
     }
 
@@ -91,7 +65,7 @@ public sealed class ReLoginStage(byte gstId) : LoginProcedureStage(gstId)
     {
         await GameTask.DelayFrame(LogoutFrames);
         Network.GetInstance().CloseConnection();
-        reloginState = ReLoginState.INIT_LOGIN;
+        loginState = LoginState.INIT_LOGIN;
         RunUpdateStage();
     }
 }

@@ -46,11 +46,7 @@ public partial class PacketData
     {
         var item = GetEquipItemByGuid(equipGuid);
         if (item is null) return;
-        if (wearIndex is < 1 or > 6 || item.wearIndex != wearIndex)
-        {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "穿戴 索引不符 guid : {0} 索引 : {1} 部位 : {2}", equipGuid, wearIndex, item.wearIndex));
-            return;
-        }
+        if (!_FitsSlot("穿戴", equipGuid, item, wearIndex, (int)EquipPart.WEAPON, (int)EquipPart.RING)) return;
         equipItemList.Remove(item);
         mainChar.WearEquipment(item, wearIndex);
         _LogWorn("主角", mainChar.regEquips);
@@ -71,11 +67,7 @@ public partial class PacketData
         if (pet is null) return;
         var item = GetAccyItemByGuid(accyGuid);
         if (item is null) return;
-        if (wearIndex is < 7 or > 12 || item.wearIndex != wearIndex)
-        {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "寵物穿戴 索引不符 guid : {0} 索引 : {1} 部位 : {2}", accyGuid, wearIndex, item.wearIndex));
-            return;
-        }
+        if (!_FitsSlot("寵物穿戴", accyGuid, item, wearIndex, (int)EquipPart.ACCY_1, (int)EquipPart.ACCY_6)) return;
         accyItemList.Remove(item);
         pet.SetEquipment(item, wearIndex);
         _LogWorn("寵物 " + mobGuid, pet.regEquips);
@@ -161,5 +153,13 @@ public partial class PacketData
         pet.tag = tag;
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物標籤 guid : {0} tag : {1}", petGuid, tag));
         petSetTagCallback?.Invoke(petGuid, tag);
+    }
+
+    /// <summary>Whether the index is one of the slots first to last and the item's own; a misfit is logged under the wear's name.</summary>
+    private static bool _FitsSlot(string wear, string guid, EquipItem item, int wearIndex, int first, int last)
+    {
+        if (wearIndex >= first && wearIndex <= last && item.wearIndex == wearIndex) return true;
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, wear + " 索引不符 guid : {0} 索引 : {1} 部位 : {2}", guid, wearIndex, item.wearIndex));
+        return false;
     }
 }

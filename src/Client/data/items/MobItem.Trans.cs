@@ -67,6 +67,15 @@ public partial class MobItem
             return result;
         }
 
+        /// <summary>The outfit part of a transformation, read for the slot's career; none without an avatar key or when it does not read.</summary>
+        internal static T? AvatarPart<T>(MobItem self, string? id, int skelRace, int slotCareer, int gender, int race, int career) where T : AvatarBase, new()
+        {
+            string? aid = AvatarAid(self, id, skelRace, gender, race, career);
+            if (aid is null) return null;
+            var part = new T();
+            return part.ParsingAvatarData(aid, slotCareer, null, null) ? part : null;
+        }
+
         /// <summary>The avatar key of a transformation: the id, then gender, race and career where the pet differs by them.</summary>
         internal static string? AvatarAid(MobItem self, string? id, int skelRace, int gender, int race, int career)
         {
@@ -98,13 +107,8 @@ public partial class MobItem
 
         public bool HasAvaWeapon() => !_self.atWeaponId.IsNullOrZeroEmpty();
 
-        public AvaMobWeaponData? GetAvaMobWeapon(int skelRace, int slotCareer, int gender, int race, int career)
-        {
-            string? aid = Trans.AvatarAid(_self, _self.atWeaponId, skelRace, gender, race, career);
-            if (aid is null) return null;
-            var part = new AvaMobWeaponData();
-            return part.ParsingAvatarData(aid, slotCareer, null, null) ? part : null;
-        }
+        public AvaMobWeaponData? GetAvaMobWeapon(int skelRace, int slotCareer, int gender, int race, int career) =>
+            Trans.AvatarPart<AvaMobWeaponData>(_self, _self.atWeaponId, skelRace, slotCareer, gender, race, career);
 
         public int[][] GetMainAttrs()
         {
@@ -124,13 +128,8 @@ public partial class MobItem
 
         public bool HasAvaArmour() => !_self.atArmorId.IsNullOrZeroEmpty();
 
-        public AvaMobArmourData? GetAvaMobArmour(int skelRace, int slotCareer, int gender, int race, int career)
-        {
-            string? aid = Trans.AvatarAid(_self, _self.atArmorId, skelRace, gender, race, career);
-            if (aid is null) return null;
-            var part = new AvaMobArmourData();
-            return part.ParsingAvatarData(aid, slotCareer, null, null) ? part : null;
-        }
+        public AvaMobArmourData? GetAvaMobArmour(int skelRace, int slotCareer, int gender, int race, int career) =>
+            Trans.AvatarPart<AvaMobArmourData>(_self, _self.atArmorId, skelRace, slotCareer, gender, race, career);
 
         public int[][] GetMainAttrs()
         {

@@ -26,18 +26,20 @@ public sealed class HitInfo
 
     public bool ParsingHitInfo(string gid, List<FtActor> targets, List<HpDelta> dmgInfo)
     {
-        this.gid = gid ?? "";
-        this.targets = targets;
         this.dmgInfo = dmgInfo;
-        _LoadDBDataIntoThis();
-        return true;
+        return _Parse(gid, targets);
     }
 
     public bool ParsingHitInfo(string gid, List<FtActor> targets, List<int> valueInfo)
     {
+        this.valueInfo = valueInfo;
+        return _Parse(gid, targets);
+    }
+
+    private bool _Parse(string gid, List<FtActor> targets)
+    {
         this.gid = gid ?? "";
         this.targets = targets;
-        this.valueInfo = valueInfo;
         _LoadDBDataIntoThis();
         return true;
     }

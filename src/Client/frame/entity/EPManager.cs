@@ -29,8 +29,6 @@ public interface IEPManager
 /// </summary>
 public class EPManager : Component, IEPManager, ILoadProgress
 {
-    private static readonly object _locker = new();
-
     private Node? _goRoot;
     private readonly Dictionary<string, Task<Node?>> _inFlight = new(StringComparer.Ordinal);
 
@@ -38,21 +36,7 @@ public class EPManager : Component, IEPManager, ILoadProgress
 
     public float totalSize { get; set; }
 
-    public static EPManager GetInstance()
-    {
-        if (Held._instance is { IsDestroyed: false }) return Held._instance;
-        lock (_locker)
-        {
-            var loop = FrameLoop.Main ?? throw new InvalidOperationException("the widget manager needs a running frame loop");
-            Held._instance = loop.Scenes.FindObjectsOfType<EPManager>().FirstOrDefault(m => !m.IsDestroyed);
-            if (Held._instance is null)
-            {
-                var scene = loop.Scenes.ActiveScene ?? loop.Scenes.KeepScene;
-                Held._instance = scene.CreateNode(EPSysDefine.EP_MANAGER_NAME).AddComponent<EPManager>();
-            }
-            return Held._instance;
-        }
-    }
+    public static EPManager GetInstance() => RootManager<EPManager>.Get(EPSysDefine.EP_MANAGER_NAME, "widget manager");
 
     protected override void Awake() => Node.KeepAcrossSceneLoads();
 
@@ -209,13 +193,5 @@ public class EPManager : Component, IEPManager, ILoadProgress
             foreach (var bundle in bundles) await CacheBundle.GetInstance().Preload(bundle, this.PerItem(progression));
         }
         await NextFrame();
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of EPManager, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public EPManager? _instance;
     }
 }

@@ -1,4 +1,3 @@
-using Engine.Loop;
 using VemtoFramework.AssetLoader;
 
 namespace VemtoFramework.CoreFrame.GSFrame;
@@ -9,28 +8,12 @@ namespace VemtoFramework.CoreFrame.GSFrame;
 /// </summary>
 public sealed class GSManager : FrameManager<GSBase>
 {
-    private static readonly object _locker = new();
-
     private Node? _goRoot;
     private readonly Dictionary<string, Node> _goNodes = new(StringComparer.Ordinal);
 
-    public static GSManager GetInstance()
-    {
-        if (Held._instance is { IsDestroyed: false }) return Held._instance;
-        lock (_locker)
-        {
-            var loop = FrameLoop.Main ?? throw new InvalidOperationException("the scene-control manager needs a running frame loop");
-            Held._instance = loop.Scenes.FindObjectsOfType<GSManager>().FirstOrDefault(m => !m.IsDestroyed);
-            if (Held._instance is null)
-            {
-                var scene = loop.Scenes.ActiveScene ?? loop.Scenes.KeepScene;
-                Held._instance = scene.CreateNode(GSSysDefine.GS_MANAGER_NAME).AddComponent<GSManager>();
-            }
-            return Held._instance;
-        }
-    }
+    public static GSManager GetInstance() => RootManager<GSManager>.Get(GSSysDefine.GS_MANAGER_NAME, "scene-control manager");
 
-    public static GSManager? TryGetInstance() => Held._instance is { IsDestroyed: false } ? Held._instance : null;
+    public static GSManager? TryGetInstance() => RootManager<GSManager>.TryGet();
 
     public Node? GetNode(NodeType nodeType) => _goNodes.GetValueOrDefault(nodeType.ToString());
 
@@ -94,13 +77,4 @@ public sealed class GSManager : FrameManager<GSBase>
     protected override bool SkipsCloseAll(GSBase frame) => frame.gsSetting.whenCloseAllToSkip;
 
     protected override bool SkipsHideAll(GSBase frame) => frame.gsSetting.whenHideAllToSkip;
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of GSManager, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public GSManager? _instance;
-    }
-
 }

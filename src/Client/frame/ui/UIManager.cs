@@ -10,29 +10,13 @@ namespace VemtoFramework.CoreFrame.UIFrame;
 /// </summary>
 public sealed class UIManager : FrameManager<UIBase>
 {
-    private static readonly object _locker = new();
-
     private readonly Dictionary<string, UICanvas> _dictUICanvas = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _dictStackCounter = new(StringComparer.Ordinal);
 
-    public static UIManager GetInstance()
-    {
-        if (Held._instance is { IsDestroyed: false }) return Held._instance;
-        lock (_locker)
-        {
-            var loop = FrameLoop.Main ?? throw new InvalidOperationException("the screen manager needs a running frame loop");
-            Held._instance = loop.Scenes.FindObjectsOfType<UIManager>().FirstOrDefault(m => !m.IsDestroyed);
-            if (Held._instance is null)
-            {
-                var scene = loop.Scenes.ActiveScene ?? loop.Scenes.KeepScene;
-                Held._instance = scene.CreateNode(UISysDefine.UI_MANAGER_NAME).AddComponent<UIManager>();
-            }
-            return Held._instance;
-        }
-    }
+    public static UIManager GetInstance() => RootManager<UIManager>.Get(UISysDefine.UI_MANAGER_NAME, "screen manager");
 
     /// <summary>The manager when one exists, without making one.</summary>
-    public static UIManager? TryGetInstance() => Held._instance is { IsDestroyed: false } ? Held._instance : null;
+    public static UIManager? TryGetInstance() => RootManager<UIManager>.TryGet();
 
     protected override void Awake()
     {
@@ -267,13 +251,5 @@ public sealed class UIManager : FrameManager<UIBase>
             // the clean-up of a vanishing scene must not fail its unload
         }
         RemoveUICanvasFromCache(uiCanvas.Node.Name);
-    }
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of UIManager, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public UIManager? _instance;
     }
 }

@@ -3,7 +3,7 @@ public sealed class Avatar
 {
     public const int maxNumOfAva = 6;
 
-    /// <summary>The slot index (<see cref="AvatarIndex"/>) of each part kind (<see cref="AvatarType"/>).</summary>
+    /// <summary>The slot index (<see cref="AvatarIndex"/>) of each part kind (an outfit item's "IT_ATTR01" in "item_data", 1 hat to 6 weapon).</summary>
     public static readonly int[] avatarIndex = [0, 1, 2, 3, 4, 5, 6];
 
     public DefaultSkin defaultSkin = new();

@@ -1,9 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
-using Engine.Graphics;
-using Engine.Scene;
-using Engine.Serialization;
 using Newtonsoft.Json.Linq;
 
 namespace Engine.Assets.Templates;

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine.Mathematics;
-using Engine.Scene;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 

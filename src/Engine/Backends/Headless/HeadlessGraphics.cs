@@ -1,5 +1,3 @@
-using Engine.Graphics;
-
 namespace Engine.Backends.Headless;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Graphics;
-
 namespace Engine.Backends.Headless;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Engine.Diagnostics;
-using Engine.Graphics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using Color = Engine.Graphics.Color;

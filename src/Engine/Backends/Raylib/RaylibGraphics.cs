@@ -1,5 +1,3 @@
-using System.Numerics;
-using Engine.Graphics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using EngineColor = Engine.Graphics.Color;

@@ -1,4 +1,3 @@
-using Engine.Graphics;
 using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Backends.Raylib;

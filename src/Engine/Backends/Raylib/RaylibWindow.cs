@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Engine.Diagnostics;
-using Engine.Graphics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 

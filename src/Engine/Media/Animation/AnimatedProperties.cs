@@ -1,8 +1,7 @@
-using System.Numerics;
 using Engine.Media.Sprites;
-using Engine.Scene;
 using Engine.UI;
 using Engine.UI.Widgets;
+using Image = Engine.UI.Widgets.Image;
 
 namespace Engine.Media.Animation;
 

@@ -1,5 +1,4 @@
 using Engine.Diagnostics;
-using Engine.Scene;
 
 namespace Engine.Media.Animation;
 

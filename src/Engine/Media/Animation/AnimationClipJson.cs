@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Engine.Assets.Templates;
 using Engine.UI.Drawing;
 using Newtonsoft.Json.Linq;

@@ -2,7 +2,6 @@ using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
 using Engine.Diagnostics;
-using Engine.Scene;
 
 namespace Engine.Media.Animation;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.UI.Drawing;
 
 namespace Engine.Media.Animation;

@@ -1,6 +1,4 @@
 using Engine.Diagnostics;
-using Engine.Scene;
-using Engine.Serialization;
 
 namespace Engine.Media.Audio;
 

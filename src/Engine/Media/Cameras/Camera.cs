@@ -1,8 +1,5 @@
-using System.Numerics;
 using Engine.Backends;
-using Engine.Graphics;
 using Engine.Media.Rendering;
-using Engine.Scene;
 
 namespace Engine.Media.Cameras;
 

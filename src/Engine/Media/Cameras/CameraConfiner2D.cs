@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine.Media.Physics2D;
-using Engine.Scene;
 
 namespace Engine.Media.Cameras;
 

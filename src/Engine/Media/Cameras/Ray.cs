@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Media.Cameras;
 
 /// <summary>A half-line: an origin and a unit direction.</summary>

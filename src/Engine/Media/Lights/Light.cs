@@ -1,6 +1,3 @@
-using Engine.Graphics;
-using Engine.Scene;
-
 namespace Engine.Media.Lights;
 
 /// <summary>A 3D light, reduced like <see cref="Light2D"/> to a colour and an intensity that tint what cameras draw.</summary>

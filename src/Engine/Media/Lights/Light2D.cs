@@ -1,6 +1,3 @@
-using Engine.Graphics;
-using Engine.Scene;
-
 namespace Engine.Media.Lights;
 
 /// <summary>

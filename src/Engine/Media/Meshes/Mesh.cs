@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Graphics;
-
 namespace Engine.Media.Meshes;
 
 /// <summary>Triangles over vertices, readable (outlines are drawn from the vertices).</summary>

@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 namespace Engine.Media.Meshes;
 
 /// <summary>Holds the mesh its node's <see cref="MeshRenderer"/> draws.</summary>

@@ -1,9 +1,5 @@
-using System.Numerics;
-using Engine.Graphics;
 using Engine.Media.Materials;
 using Engine.Media.Rendering;
-using Engine.Scene;
-using Engine.Serialization;
 
 namespace Engine.Media.Meshes;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Graphics;
-
 namespace Engine.Media.Particles;
 
 /// <summary>One live particle: where it is (in the system's space), how it moves, and its age.</summary>

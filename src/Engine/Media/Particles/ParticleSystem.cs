@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Graphics;
-using Engine.Scene;
-
 namespace Engine.Media.Particles;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Media.Physics2D;
 
 /// <summary>A rectangle of <see cref="size"/> around <see cref="Collider2D.offset"/>, turned and scaled with its node.</summary>

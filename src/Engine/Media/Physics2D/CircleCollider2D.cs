@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Media.Physics2D;
 
 /// <summary>A circle around <see cref="Collider2D.offset"/>; its radius grows with the larger of the node's x and y scales.</summary>

@@ -1,5 +1,4 @@
 using Engine.Media.Cameras;
-using Engine.Scene;
 
 namespace Engine.Media.Physics2D;
 

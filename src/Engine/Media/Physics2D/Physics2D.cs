@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Loop;
 using Engine.Media.Cameras;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Media.Physics2D;
 
 /// <summary>A polygon of points in the node's space (plus <see cref="Collider2D.offset"/>).</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
-
 namespace Engine.Media.Physics2D;
 
 /// <summary>One collider a ray met: where, how far along the ray, and the collider's node and tag.</summary>

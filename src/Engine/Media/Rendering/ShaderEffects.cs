@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine.Backends;
-using Engine.Graphics;
 using Engine.Media.Materials;
 
 namespace Engine.Media.Rendering;

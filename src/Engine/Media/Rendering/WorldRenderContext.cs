@@ -1,4 +1,3 @@
-using Engine.Graphics;
 using Engine.Media.Cameras;
 
 namespace Engine.Media.Rendering;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Media.Skeleton;
 
 /// <summary>

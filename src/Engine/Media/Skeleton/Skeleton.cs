@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Media.Skeleton;
 
 /// <summary>
@@ -20,6 +18,16 @@ public sealed class Skeleton
         DrawOrder = [.. _slots];
         SetSlotsToSetupPose();
         UpdateWorldTransform();
+    }
+
+    /// <summary>A new skeleton of the data wearing the skin of that name (when one is given), in its setup pose.</summary>
+    public static Skeleton InSetupPose(SkeletonData data, string? skinName)
+    {
+        var skeleton = new Skeleton(data);
+        if (!string.IsNullOrEmpty(skinName)) skeleton.SetSkin(skinName);
+        skeleton.SetSlotsToSetupPose();
+        skeleton.UpdateWorldTransform();
+        return skeleton;
     }
 
     public SkeletonData Data { get; }

@@ -1,5 +1,4 @@
 using Engine.Media.Animation;
-using Engine.Scene;
 
 namespace Engine.Media.Skeleton;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Media.Animation;
 using Engine.UI;
 using Color = Engine.Graphics.Color;
@@ -55,10 +54,7 @@ public sealed class SkeletonGraphic : Graphic
             state = null;
             return;
         }
-        skeleton = new Skeleton(_data);
-        if (!string.IsNullOrEmpty(initialSkinName)) skeleton.SetSkin(initialSkinName);
-        skeleton.SetSlotsToSetupPose();
-        skeleton.UpdateWorldTransform();
+        skeleton = Skeleton.InSetupPose(_data, initialSkinName);
         state = new AnimationState(new AnimationStateData(_data) { DefaultMix = 0.1f });
         state.Event += (_, e) => AnimationEventDispatcher.Send(Node, new AnimationEvent(e.Time, e.Name, e.Int, e.Float, e.String));
     }

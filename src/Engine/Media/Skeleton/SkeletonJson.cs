@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Newtonsoft.Json.Linq;
 
 namespace Engine.Media.Skeleton;

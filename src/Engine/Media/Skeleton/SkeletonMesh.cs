@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Media.Materials;
 
 namespace Engine.Media.Skeleton;

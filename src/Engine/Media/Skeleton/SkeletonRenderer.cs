@@ -1,9 +1,5 @@
-using System.Numerics;
-using Engine.Graphics;
 using Engine.Media.Materials;
 using Engine.Media.Rendering;
-using Engine.Scene;
-using Engine.Serialization;
 
 namespace Engine.Media.Skeleton;
 
@@ -60,10 +56,7 @@ public sealed class SkeletonRenderer : Component, IWorldRenderer
             skeleton = null;
             return;
         }
-        skeleton = new Skeleton(_data);
-        if (!string.IsNullOrEmpty(initialSkinName)) skeleton.SetSkin(initialSkinName);
-        skeleton.SetSlotsToSetupPose();
-        skeleton.UpdateWorldTransform();
+        skeleton = Skeleton.InSetupPose(_data, initialSkinName);
         if (Node is not null) BuildLaunchPoints();
     }
 

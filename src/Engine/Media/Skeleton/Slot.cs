@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Media.Skeleton;
 
 /// <summary>A slot of a skeleton instance: its colour and the attachment it shows now.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Media.Skeleton;
 
 /// <summary>A slot's setup: the bone it hangs on, its colour and the attachment it shows.</summary>

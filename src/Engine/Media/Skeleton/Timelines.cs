@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Media.Skeleton;
 
 /// <summary>How values move from one key to the next.</summary>

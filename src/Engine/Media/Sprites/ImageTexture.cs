@@ -1,5 +1,4 @@
 using Engine.Backends;
-using Engine.Graphics;
 
 namespace Engine.Media.Sprites;
 

@@ -1,5 +1,4 @@
 using Engine.Media.Sprites;
-using Engine.Scene;
 
 namespace Engine.Media.Tiles;
 

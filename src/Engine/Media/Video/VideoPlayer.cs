@@ -1,8 +1,6 @@
 using Engine.Backends;
 using Engine.Diagnostics;
-using Engine.Graphics;
 using Engine.Media.Cameras;
-using Engine.Scene;
 
 namespace Engine.Media.Video;
 

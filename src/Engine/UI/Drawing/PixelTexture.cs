@@ -1,4 +1,3 @@
-using Engine.Graphics;
 namespace Engine.UI.Drawing;
 
 /// <summary>A texture of RGBA pixels in memory, row 0 at the top.</summary>

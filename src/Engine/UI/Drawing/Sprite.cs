@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.UI.Layout;
 
 namespace Engine.UI.Drawing;

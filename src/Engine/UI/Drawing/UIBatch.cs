@@ -1,4 +1,3 @@
-using Engine.Graphics;
 using Engine.UI.Layout;
 using Engine.UI.Text;
 

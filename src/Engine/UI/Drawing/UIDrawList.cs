@@ -1,5 +1,3 @@
-using System.Numerics;
-using Engine.Graphics;
 using Engine.UI.Layout;
 using Engine.UI.Text;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Graphics;
-
 namespace Engine.UI.Drawing;
 
 /// <summary>A vertex of free interface geometry: screen position (pixels, y up), texture coordinate (v down) and colour.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
-
 namespace Engine.UI.Events;
 
 /// <summary>One pointer's state as handlers see it (positions in screen pixels, origin lower left).</summary>

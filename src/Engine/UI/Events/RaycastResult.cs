@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 namespace Engine.UI.Events;
 
 /// <summary>One graphic under a screen point; results come topmost first.</summary>

@@ -1,6 +1,3 @@
-using Engine.Scene;
-using Engine.Serialization;
-
 namespace Engine.UI.Layout;
 
 public enum FitMode

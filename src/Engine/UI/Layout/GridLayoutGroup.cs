@@ -1,7 +1,3 @@
-using Engine.Scene;
-using System.Numerics;
-using Engine.Serialization;
-
 namespace Engine.UI.Layout;
 
 public enum GridConstraint

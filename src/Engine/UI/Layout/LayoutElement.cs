@@ -1,6 +1,3 @@
-using Engine.Scene;
-using Engine.Serialization;
-
 namespace Engine.UI.Layout;
 
 /// <summary>Overrides the sizes layout groups read from a node (a negative value leaves the node's own), or takes the node out of layout.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Scene;
-using Engine.Serialization;
-
 namespace Engine.UI.Layout;
 
 /// <summary>

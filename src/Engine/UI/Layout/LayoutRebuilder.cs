@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 namespace Engine.UI.Layout;
 
 /// <summary>

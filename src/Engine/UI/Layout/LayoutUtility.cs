@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 namespace Engine.UI.Layout;
 
 /// <summary>The sizes layout reads from a rectangle's node: the largest its elements prefer, unless a layout element overrides them.</summary>

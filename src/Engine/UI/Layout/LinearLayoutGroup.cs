@@ -1,6 +1,3 @@
-using Engine.Scene;
-using Engine.Serialization;
-
 namespace Engine.UI.Layout;
 
 /// <summary>Children in a row or a column, with spacing; optionally sized by the group (preferred size, or stretched to fill).</summary>

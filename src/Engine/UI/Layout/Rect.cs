@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.UI.Layout;
 
 /// <summary>An axis-aligned rectangle: the lower-left corner and the size (y up, as interface rectangles are).</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.UI.Lists;
 
 /// <summary>One row of a recycling list: its place, the size of its cell and its data.</summary>

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine.Diagnostics;
-using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI.Widgets;
 using Engine.Tasks;

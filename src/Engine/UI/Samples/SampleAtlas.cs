@@ -1,5 +1,3 @@
-using System.Numerics;
-using Engine.Graphics;
 using Engine.UI.Drawing;
 using Engine.UI.Layout;
 

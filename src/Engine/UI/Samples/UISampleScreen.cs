@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Graphics;
-using Engine.Scene;
 using Engine.UI.Drawing;
 using Engine.UI.Layout;
 using Engine.UI.Text;

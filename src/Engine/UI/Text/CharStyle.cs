@@ -1,4 +1,3 @@
-using Engine.Graphics;
 namespace Engine.UI.Text;
 
 /// <summary>The style of one visible character: colour (none = the text's own colour), bold, italic, size, link (-1 for none) and its lines.</summary>

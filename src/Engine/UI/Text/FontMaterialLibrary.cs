@@ -1,6 +1,3 @@
-using Engine.Graphics;
-using System.Numerics;
-
 namespace Engine.UI.Text;
 
 /// <summary>

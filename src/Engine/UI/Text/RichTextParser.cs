@@ -1,4 +1,3 @@
-using Engine.Graphics;
 using System.Globalization;
 using System.Text;
 

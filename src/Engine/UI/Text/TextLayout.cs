@@ -1,4 +1,3 @@
-using Engine.Graphics;
 using System.Text;
 
 namespace Engine.UI.Text;

@@ -1,5 +1,3 @@
-using Engine.Scene;
-using Engine.Serialization;
 using Engine.UI.Drawing;
 using Engine.UI.Events;
 using Engine.UI.Text;

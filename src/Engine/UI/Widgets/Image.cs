@@ -1,7 +1,3 @@
-using Engine.Scene;
-using Engine.Graphics;
-using System.Numerics;
-using Engine.Serialization;
 using Engine.UI.Drawing;
 using Engine.UI.Layout;
 

@@ -1,8 +1,5 @@
-using Engine.Scene;
 using System.Globalization;
 using System.Text;
-using Engine.Graphics;
-using Engine.Serialization;
 using Engine.UI.Events;
 using Engine.UI.Text;
 

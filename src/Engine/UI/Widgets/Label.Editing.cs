@@ -1,5 +1,3 @@
-using System.Numerics;
-using Engine.Graphics;
 using Engine.UI.Text;
 using LayoutRect = Engine.UI.Layout.Rect;
 

@@ -1,7 +1,3 @@
-using Engine.Scene;
-using Engine.Graphics;
-using System.Numerics;
-using Engine.Serialization;
 using Engine.UI.Layout;
 using Engine.UI.Text;
 

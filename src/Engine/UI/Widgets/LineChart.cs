@@ -1,8 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Engine.Graphics;
-using Engine.Scene;
-using Engine.Serialization;
 using Engine.UI.Events;
 using Engine.UI.Layout;
 using Engine.UI.Text;

@@ -1,6 +1,3 @@
-using Engine.Scene;
-using Engine.Serialization;
-using System.Numerics;
 using Engine.UI.Drawing;
 using Engine.UI.Layout;
 

@@ -1,6 +1,3 @@
-using Engine.Graphics;
-using Engine.Scene;
-using Engine.Serialization;
 using Engine.UI.Events;
 
 namespace Engine.UI.Widgets;

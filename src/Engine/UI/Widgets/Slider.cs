@@ -1,6 +1,3 @@
-using Engine.Scene;
-using System.Numerics;
-using Engine.Serialization;
 using Engine.UI.Events;
 
 namespace Engine.UI.Widgets;

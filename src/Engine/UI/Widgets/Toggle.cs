@@ -1,5 +1,3 @@
-using Engine.Scene;
-using Engine.Serialization;
 using Engine.UI.Events;
 
 namespace Engine.UI.Widgets;

@@ -1,6 +1,3 @@
-using Engine.Scene;
-using Engine.Serialization;
-
 namespace Engine.UI.Widgets;
 
 /// <summary>Keeps at most one of its toggles on (exactly one unless switching all off is allowed).</summary>

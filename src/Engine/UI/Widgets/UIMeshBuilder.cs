@@ -1,5 +1,3 @@
-using Engine.Graphics;
-using System.Numerics;
 using Engine.UI.Drawing;
 
 namespace Engine.UI.Widgets;

@@ -19,8 +19,6 @@ public abstract class MapModeBase(int modeType)
 
     public bool IsModeType(int modeType) => modeType == this.modeType;
 
-    public abstract void Release();
-
     /// <summary>Shows the transition screen.</summary>
     public virtual async Task InitStep() => await ShowScreen(UIProperty.TransitionEffectUI);
 
@@ -34,8 +32,8 @@ public abstract class MapModeBase(int modeType)
         await GameTask.NextFrame();
     }
 
-    /// <summary>Closes the loading screen when it shows, then the transition screen; back from a fight, lets the repeat-fight test go on.</summary>
-    public virtual void EnterMapStep()
+    /// <summary>Closes the loading screen when it shows, then the transition screen; back from a fight, lets the repeat-fight test go on; then the login notices, unless a tutorial may start.</summary>
+    public void EnterMapStep()
     {
         if (Screens.CheckIsShowing(UIProperty.LoadingUI)) Screens.Close(UIProperty.LoadingUI, false, false);
         Screens.Close(UIProperty.TransitionEffectUI, false, false);
@@ -44,7 +42,11 @@ public abstract class MapModeBase(int modeType)
             stage.backFromFight = false;
             BurnInMgr.Instance.ReturnMainScene();
         }
+        if (!TutorialPendingOnArrival) Data.loginNotificationData.FirstRunEvent();
     }
+
+    /// <summary>Whether a tutorial may start on arrival, which holds the login notices back: by default a due newbie lesson.</summary>
+    protected virtual bool TutorialPendingOnArrival => Data.tutorialData.HasAnyNewbieTutAbleToExecute();
 
     protected static UIManager Screens => UIManager.GetInstance();
 
@@ -92,12 +94,6 @@ public abstract class MapModeBase(int modeType)
         }
         Scenes.RevealAll(GroupId);
         if (!Scenes.CheckIsShowing(ScProperty.MapMainSC) || (map.nowResourceMapId.Length > 0 && !Scenes.CheckIsShowing(map.nowResourceMapId))) await map.ShowScene();
-    }
-
-    /// <summary>The login notices, unless the tutorial that may start on arrival holds them back.</summary>
-    protected static void RunLoginNoticesUnless(bool tutorialPending)
-    {
-        if (!tutorialPending) Data.loginNotificationData.FirstRunEvent();
     }
 
     /// <summary>

@@ -3,8 +3,6 @@ namespace Client.Core.MapModes;
 /// <summary>The mode of the family's own map: three head-up screens and, out of a party, the family overview tutorial.</summary>
 public sealed class MapModeFamily() : MapModeBase((int)MapManager.Type.FAMILY)
 {
-    public override void Release() { }
-
     public override async Task ReadyStep()
     {
         await base.ReadyStep();
@@ -13,11 +11,7 @@ public sealed class MapModeFamily() : MapModeBase((int)MapManager.Type.FAMILY)
         await _CheckFamilyTutorial();
     }
 
-    public override void EnterMapStep()
-    {
-        base.EnterMapStep();
-        RunLoginNoticesUnless(Data.tutorialData.AbleToExecuteCommonTut(TutorialManager.TFamilyOverview));
-    }
+    protected override bool TutorialPendingOnArrival => Data.tutorialData.AbleToExecuteCommonTut(TutorialManager.TFamilyOverview);
 
     private static async Task _CheckFamilyTutorial()
     {

@@ -3,8 +3,6 @@ namespace Client.Core.MapModes;
 /// <summary>The mode of the square: three head-up screens, the next newbie lesson when one is due, and the new-episode handling after a fight.</summary>
 public sealed class MapModeSquare() : MapModeBase((int)MapManager.Type.SQUARE)
 {
-    public override void Release() { }
-
     public override async Task ReadyStep()
     {
         await base.ReadyStep();
@@ -13,12 +11,6 @@ public sealed class MapModeSquare() : MapModeBase((int)MapManager.Type.SQUARE)
         await CoreSystem.GetInstance().mapManager.ShowScene();
         if (sceneHidden) Scenes.RevealAll(GroupId);
         await _CheckNewbieTut();
-    }
-
-    public override void EnterMapStep()
-    {
-        base.EnterMapStep();
-        RunLoginNoticesUnless(Data.tutorialData.HasAnyNewbieTutAbleToExecute());
     }
 
     private static async Task _CheckNewbieTut()

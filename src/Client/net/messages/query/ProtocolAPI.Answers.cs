@@ -2,10 +2,11 @@ using FamilySystem;
 using RankingSys;
 
 /// <summary>
-/// The answers: the query service's channel hands each answer to the handler of its type, which reads it whole
-/// into records first (a bad row or a missing answer array is one error line naming the type and the row, and
-/// abandons the answer whole, before any callback runs or any record changes), then hands the records to the
-/// kept callback, or writes them into the service or open screen that needs them.
+/// The answers: the query service's channel hands each answer to the handler of its type (the type of the
+/// request it answers, but for <see cref="MyFamilyMemberCardsAnswer"/>), which reads it whole into records
+/// first (a bad row or a missing answer array is one error line naming the type and the row, and abandons the
+/// answer whole, before any callback runs or any record changes), then hands the records to the kept
+/// callback, or writes them into the service or open screen that needs them.
 /// </summary>
 public static partial class ProtocolAPI
 {
@@ -16,6 +17,9 @@ public static partial class ProtocolAPI
         ProtocalAPISendType.QueryLevelBibleInfo, ProtocalAPISendType.QueryTimestamp, ProtocalAPISendType.QueryIdleTime,
     ];
 
+    /// <summary>The one answer type that comes without a request: the cards of the members of the player's own family.</summary>
+    public const int MyFamilyMemberCardsAnswer = 27;
+
     /// <summary>Called by the CQueryResult receiver with the answer type and the answer array (null when it was empty or not JSON).</summary>
     public static void CQueryResult(int cmd, JArray? mixedData) => channel.Receive(cmd, mixedData);
 
@@ -23,50 +27,50 @@ public static partial class ProtocolAPI
     private static ServiceChannel _NewChannel()
     {
         // chat history holds private messages: only its size goes to the log
-        var channel = new ServiceChannel(nameof(ProtocolAPI), m => m.SQuery).Private((int)ProtocalAPIReceiveType.QueryChannelLog);
-        void Answer(ProtocalAPIReceiveType type, Func<ReplyReader, Action?> read) => channel.On((int)type, read, apply => apply?.Invoke());
+        var channel = new ServiceChannel(nameof(ProtocolAPI), m => m.SQuery).Private((int)ProtocalAPISendType.QueryChannelLog);
+        void Answer(ProtocalAPISendType type, Func<ReplyReader, Action?> read) => channel.On((int)type, read, apply => apply?.Invoke());
 
-        Answer(ProtocalAPIReceiveType.QueryBanList, r => _Cards(queryBanListHandler, r, CardType.BlackList));
-        Answer(ProtocalAPIReceiveType.QueryFriendList, r => _Cards(queryFriendList, r, CardType.Friend));
-        Answer(ProtocalAPIReceiveType.QueryFriendReceiveList, r => _Cards(queryFriendReceiveList, r, CardType.ReceiveApply));
-        Answer(ProtocalAPIReceiveType.QueryFriendSendList, r => _Cards(queryFriendSendList, r, CardType.FriendSend));
-        Answer(ProtocalAPIReceiveType.QueryRoleRecommendList, r => _Cards(queryQueryRoleRecommendList, r, CardType.Recommand));
-        Answer(ProtocalAPIReceiveType.QuerySearchRole, r => _Cards(querySearchRole, r, CardType.Unknown));
-        Answer(ProtocalAPIReceiveType.QueryRoles, r =>
+        Answer(ProtocalAPISendType.QueryBanList, r => _Cards(queryBanListHandler, r, CardType.BlackList));
+        Answer(ProtocalAPISendType.QueryFriendList, r => _Cards(queryFriendList, r, CardType.Friend));
+        Answer(ProtocalAPISendType.QueryFriendReceiveList, r => _Cards(queryFriendReceiveList, r, CardType.ReceiveApply));
+        Answer(ProtocalAPISendType.QueryFriendSendList, r => _Cards(queryFriendSendList, r, CardType.FriendSend));
+        Answer(ProtocalAPISendType.QueryRoleRecommendList, r => _Cards(queryQueryRoleRecommendList, r, CardType.Recommand));
+        Answer(ProtocalAPISendType.QuerySearchRole, r => _Cards(querySearchRole, r, CardType.Unknown));
+        Answer(ProtocalAPISendType.QueryRoles, r =>
         {
             if (queryRolesHandler is not { } handler) return null;
             var list = _Build<CardBase>(r, "card", (card, row) => card.ParsingCharacter(row, CardType.Unknown));
             return () => handler(list);
         });
-        Answer(ProtocalAPIReceiveType.QueryFamilyMemberList, r =>
+        Answer(ProtocalAPISendType.QueryFamilyMemberList, r =>
         {
             var list = _Build<CardBase>(r, "member", (card, row) => card.ParsingFamilyMember(row, CardType.OtherFamily));
             return () => familyMemberListHandler?.Invoke(list);
         });
-        Answer(ProtocalAPIReceiveType.QueryFamilyLog, r =>
+        Answer(ProtocalAPISendType.QueryFamilyLog, r =>
         {
             var list = _Build<FamilyLog>(r, "log line", (log, row) => log.ParsingFamilyLog(row));
             return () => familyLogHandler?.Invoke(list);
         });
-        Answer(ProtocalAPIReceiveType.QueryChannelLog, r =>
+        Answer(ProtocalAPISendType.QueryChannelLog, r =>
         {
             var list = _Rows(r).Rows("message", _ReadChatRow);
             return () => queryChannelLogHandler?.Invoke(list);
         });
-        Answer(ProtocalAPIReceiveType.QueryFamily, r => _Families(queryfamilyHandler, r, FamilyType.None));
-        Answer(ProtocalAPIReceiveType.QueryRandomFamily, r => _Families(queryRandomFamily, r, FamilyType.Recommand));
-        Answer(ProtocalAPIReceiveType.QuerySearchFamily, r => _Families(querySearchFamily, r, FamilyType.Search));
-        Answer(ProtocalAPIReceiveType.QueryQuickJoinFamily, r =>
+        Answer(ProtocalAPISendType.QueryFamily, r => _Families(queryfamilyHandler, r, FamilyType.None));
+        Answer(ProtocalAPISendType.QueryRandomFamily, r => _Families(queryRandomFamily, r, FamilyType.Recommand));
+        Answer(ProtocalAPISendType.QuerySearchFamily, r => _Families(querySearchFamily, r, FamilyType.Search));
+        Answer(ProtocalAPISendType.QueryQuickJoinFamily, r =>
         {
             if (queryQuickJoinFamily is not { } handler) return null;
             var list = _Build<FamilyBase>(r, "family", (family, row) => family.ParsingQuickJoinFamily(row));
             return () => handler(list);
         });
-        Answer(ProtocalAPIReceiveType.QueryRankList, r => _Rankings(queryTopList, r));
-        Answer(ProtocalAPIReceiveType.QueryRankPersonal, r => _Rankings(queryTopRank, r));
-        channel.On((int)ProtocalAPIReceiveType.QueryRankListNum, r => _ReadRankCount(_Rows(r)), count => _RankListNum(count.Type, count.Count, count.EpId));
+        Answer(ProtocalAPISendType.QueryRankList, r => _Rankings(queryTopList, r));
+        Answer(ProtocalAPISendType.QueryRankPersonal, r => _Rankings(queryTopRank, r));
+        channel.On((int)ProtocalAPISendType.QueryRankListNum, r => _ReadRankCount(_Rows(r)), count => _RankListNum(count.Type, count.Count, count.EpId));
         ForexData.AnswerOn(channel);
-        Answer(ProtocalAPIReceiveType.QueryMyFamilyMemberCards, r => _MyFamilyMemberCards(_Rows(r)));
+        channel.On(MyFamilyMemberCardsAnswer, r => _MyFamilyMemberCards(_Rows(r)), apply => apply?.Invoke());
         foreach (var type in AnsweredElsewhere) channel.On((int)type, () => { });
         return channel;
     }

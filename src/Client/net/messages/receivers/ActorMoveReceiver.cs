@@ -4,7 +4,8 @@ namespace DedAzizo.CProtocol;
 /// The base of the receivers that put a map actor on a cell (<see cref="CCharMove"/>,
 /// <see cref="CCharForceMove"/>): the actor's guid and the cell's x and y, in wire order.
 /// </summary>
-public abstract class ActorMoveReceiver : MapActorReceiver
+public abstract class ActorMoveReceiver<TSelf> : MapActorReceiver<TSelf>
+    where TSelf : ActorMoveReceiver<TSelf>
 {
     public readonly DataString c_guid;
     public readonly DataShort c_x;

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CAnimation (0x0043); fields in wire order.</summary>
-public partial class CAnimation : MapActorReceiver
+public partial class CAnimation : MapActorReceiver<CAnimation>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CAnimation>(); set => ReceiverIds.Set<CAnimation>(value); }
-
     public readonly DataString c_guid;
     public readonly DataShort c_cmd;
 
     public CAnimation(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         c_guid = new DataString(_args);
         c_cmd = new DataShort(_args);

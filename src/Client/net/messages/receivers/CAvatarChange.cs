@@ -1,18 +1,14 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CAvatarChange (0x0029); fields in wire order.</summary>
-public partial class CAvatarChange : MapActorReceiver
+public partial class CAvatarChange : MapActorReceiver<CAvatarChange>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CAvatarChange>(); set => ReceiverIds.Set<CAvatarChange>(value); }
-
     public readonly DataString c_guid;
     public readonly DataByte c_avaIdx;
     public readonly DataString c_avaId;
 
     public CAvatarChange(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         c_guid = new DataString(_args);
         c_avaIdx = new DataByte(_args);

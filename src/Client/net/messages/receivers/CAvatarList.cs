@@ -1,11 +1,8 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CAvatarList (0x0011); fields in wire order.</summary>
-public partial class CAvatarList : MapActorReceiver
+public partial class CAvatarList : MapActorReceiver<CAvatarList>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CAvatarList>(); set => ReceiverIds.Set<CAvatarList>(value); }
-
     public readonly DataString c_guid;
     public readonly DataString c_default;
     public readonly DataString c_avaHat;
@@ -19,7 +16,6 @@ public partial class CAvatarList : MapActorReceiver
 
     public CAvatarList(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         c_guid = new DataString(_args);
         c_default = new DataString(_args);

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CAvatarUnload (0x0033); fields in wire order.</summary>
-public partial class CAvatarUnload : NetPacketToClient
+public partial class CAvatarUnload : Receiver<CAvatarUnload>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CAvatarUnload>(); set => ReceiverIds.Set<CAvatarUnload>(value); }
-
     public readonly DataString c_guid;
     public readonly DataByte c_index;
 
     public CAvatarUnload(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_guid = new DataString(_args);
         c_index = new DataByte(_args);

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CAvatarWear (0x0032); fields in wire order.</summary>
-public partial class CAvatarWear : NetPacketToClient
+public partial class CAvatarWear : Receiver<CAvatarWear>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CAvatarWear>(); set => ReceiverIds.Set<CAvatarWear>(value); }
-
     public readonly DataString c_guid;
     public readonly DataByte c_index;
 
     public CAvatarWear(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_guid = new DataString(_args);
         c_index = new DataByte(_args);

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CBuff (0x0017); fields in wire order.</summary>
-public partial class CBuff : NetPacketToClient
+public partial class CBuff : Receiver<CBuff>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CBuff>(); set => ReceiverIds.Set<CBuff>(value); }
-
     public readonly DataString c_buffId;
     public readonly DataLong c_secondsLeft;
 
     public CBuff(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         c_buffId = new DataString(_args);
         c_secondsLeft = new DataLong(_args);

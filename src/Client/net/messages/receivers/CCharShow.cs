@@ -1,11 +1,8 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CCharShow (0x000E); fields in wire order.</summary>
-public partial class CCharShow : MapActorReceiver
+public partial class CCharShow : MapActorReceiver<CCharShow>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CCharShow>(); set => ReceiverIds.Set<CCharShow>(value); }
-
     public readonly DataString c_oid;
     public readonly DataString c_guid;
     public readonly DataString c_gid;
@@ -22,7 +19,6 @@ public partial class CCharShow : MapActorReceiver
 
     public CCharShow(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_oid = new DataString(_args);
         c_guid = new DataString(_args);

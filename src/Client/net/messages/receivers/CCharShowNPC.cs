@@ -1,11 +1,8 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CCharShowNPC (0x003B); fields in wire order.</summary>
-public partial class CCharShowNPC : MapActorReceiver
+public partial class CCharShowNPC : MapActorReceiver<CCharShowNPC>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CCharShowNPC>(); set => ReceiverIds.Set<CCharShowNPC>(value); }
-
     public readonly DataString c_oid;
     public readonly DataString c_guid;
     public readonly DataString c_gid;
@@ -15,7 +12,6 @@ public partial class CCharShowNPC : MapActorReceiver
 
     public CCharShowNPC(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_oid = new DataString(_args);
         c_guid = new DataString(_args);

@@ -1,11 +1,8 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CCharShowPet (0x003A); fields in wire order.</summary>
-public partial class CCharShowPet : MapActorReceiver
+public partial class CCharShowPet : MapActorReceiver<CCharShowPet>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CCharShowPet>(); set => ReceiverIds.Set<CCharShowPet>(value); }
-
     public readonly DataString c_oid;
     public readonly DataString c_guid;
     public readonly DataString c_gid;
@@ -19,7 +16,6 @@ public partial class CCharShowPet : MapActorReceiver
 
     public CCharShowPet(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_oid = new DataString(_args);
         c_guid = new DataString(_args);

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CCommunity (0x002C); fields in wire order.</summary>
-public partial class CCommunity : NetPacketToClient
+public partial class CCommunity : Receiver<CCommunity>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CCommunity>(); set => ReceiverIds.Set<CCommunity>(value); }
-
     public readonly DataByte c_action;
     public readonly DataString c_guid;
 
     public CCommunity(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_action = new DataByte(_args);
         c_guid = new DataString(_args);

@@ -1,16 +1,12 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CDefaultMsg (0x0001); fields in wire order.</summary>
-public partial class CDefaultMsg : NetPacketToClient
+public partial class CDefaultMsg : Receiver<CDefaultMsg>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CDefaultMsg>(); set => ReceiverIds.Set<CDefaultMsg>(value); }
-
     public readonly DataString c_dMsg;
 
     public CDefaultMsg(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_dMsg = new DataString(_args);
     }

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CEpisodeInfo (0x0039); fields in wire order.</summary>
-public partial class CEpisodeInfo : NetPacketToClient
+public partial class CEpisodeInfo : Receiver<CEpisodeInfo>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CEpisodeInfo>(); set => ReceiverIds.Set<CEpisodeInfo>(value); }
-
     public readonly DataByte c_cmd;
     public readonly DataJArray c_mixedData;
 
     public CEpisodeInfo(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_cmd = new DataByte(_args);
         c_mixedData = new DataJArray(_args);

@@ -1,11 +1,8 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CEpisodeState (0x0027); fields in wire order.</summary>
-public partial class CEpisodeState : NetPacketToClient
+public partial class CEpisodeState : Receiver<CEpisodeState>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CEpisodeState>(); set => ReceiverIds.Set<CEpisodeState>(value); }
-
     public readonly DataByte c_type;
     public readonly DataString c_epId;
     public readonly DataByte c_clearType;
@@ -14,7 +11,6 @@ public partial class CEpisodeState : NetPacketToClient
 
     public CEpisodeState(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_type = new DataByte(_args);
         c_epId = new DataString(_args);

@@ -1,21 +1,15 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CEquipGem (0x0046); fields in wire order.</summary>
-public partial class CEquipGem : EquipHoleReceiver
+public partial class CEquipGem : EquipHoleReceiver<CEquipGem>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CEquipGem>(); set => ReceiverIds.Set<CEquipGem>(value); }
-
     public readonly DataString c_gemGuid;
 
     public CEquipGem(int id) : base(id)
     {
-        funcId = id;
         c_gemGuid = new DataString(_args);
     }
 
-    public override void HandleArgs()
-    {
-        CoreSystem.GetInstance().playerData.packetData.CEquipGem(c_containerType.value, c_petGuid.value ?? "", c_equipGuid.value ?? "", c_holePos.value, c_gemGuid.value ?? "");
-    }
+    protected override void Handle(PacketData bag, int containerType, string petGuid, string equipGuid, int holePos) =>
+        bag.CEquipGem(containerType, petGuid, equipGuid, holePos, c_gemGuid.value ?? "");
 }

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CExplore (0x0048); fields in wire order.</summary>
-public partial class CExplore : NetPacketToClient
+public partial class CExplore : Receiver<CExplore>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CExplore>(); set => ReceiverIds.Set<CExplore>(value); }
-
     public readonly DataByte c_action;
     public readonly DataJArray c_mixedData;
 
     public CExplore(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_action = new DataByte(_args);
         c_mixedData = new DataJArray(_args);

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CFamilyMember (0x0031); fields in wire order.</summary>
-public partial class CFamilyMember : NetPacketToClient
+public partial class CFamilyMember : Receiver<CFamilyMember>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CFamilyMember>(); set => ReceiverIds.Set<CFamilyMember>(value); }
-
     public readonly DataByte c_cmd;
     public readonly DataJArray c_mixedData;
 
     public CFamilyMember(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_cmd = new DataByte(_args);
         c_mixedData = new DataJArray(_args);

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CFight (0x0013); fields in wire order.</summary>
-public partial class CFight : NetPacketToClient
+public partial class CFight : Receiver<CFight>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CFight>(); set => ReceiverIds.Set<CFight>(value); }
-
     public readonly DataByte c_cmd;
     public readonly DataByte c_value;
 
     public CFight(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_cmd = new DataByte(_args);
         c_value = new DataByte(_args);

@@ -1,11 +1,8 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CFightEvent (0x0018); fields in wire order.</summary>
-public partial class CFightEvent : NetPacketToClient
+public partial class CFightEvent : Receiver<CFightEvent>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CFightEvent>(); set => ReceiverIds.Set<CFightEvent>(value); }
-
     public readonly DataShort c_triggerType;
     public readonly DataJArray c_effectTypes;
     public readonly DataJArray c_sources;
@@ -14,7 +11,6 @@ public partial class CFightEvent : NetPacketToClient
 
     public CFightEvent(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         c_triggerType = new DataShort(_args);
         c_effectTypes = new DataJArray(_args);

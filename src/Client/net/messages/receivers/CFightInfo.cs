@@ -1,18 +1,14 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CFightInfo (0x0014); fields in wire order.</summary>
-public partial class CFightInfo : NetPacketToClient
+public partial class CFightInfo : Receiver<CFightInfo>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CFightInfo>(); set => ReceiverIds.Set<CFightInfo>(value); }
-
     public readonly DataByte c_cmd;
     public readonly DataByte c_posIdx;
     public readonly DataJArray c_mixedData;
 
     public CFightInfo(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         c_cmd = new DataByte(_args);
         c_posIdx = new DataByte(_args);

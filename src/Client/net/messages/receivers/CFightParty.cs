@@ -1,11 +1,8 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CFightParty (0x0016); fields in wire order.</summary>
-public partial class CFightParty : NetPacketToClient
+public partial class CFightParty : Receiver<CFightParty>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CFightParty>(); set => ReceiverIds.Set<CFightParty>(value); }
-
     public readonly DataByte c_posIdx;
     public readonly DataString c_guid;
     public readonly DataString c_name;
@@ -14,7 +11,6 @@ public partial class CFightParty : NetPacketToClient
 
     public CFightParty(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_posIdx = new DataByte(_args);
         c_guid = new DataString(_args);

@@ -1,11 +1,8 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CGuideQuest (0x005C); fields in wire order.</summary>
-public partial class CGuideQuest : NetPacketToClient
+public partial class CGuideQuest : Receiver<CGuideQuest>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CGuideQuest>(); set => ReceiverIds.Set<CGuideQuest>(value); }
-
     public readonly DataString c_title;
     public readonly DataString c_desc;
     public readonly DataJArray c_mixedData;
@@ -16,7 +13,6 @@ public partial class CGuideQuest : NetPacketToClient
 
     public CGuideQuest(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_title = new DataString(_args);
         c_desc = new DataString(_args);

@@ -1,11 +1,8 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CInstance (0x0034); fields in wire order.</summary>
-public partial class CInstance : MapActorReceiver
+public partial class CInstance : MapActorReceiver<CInstance>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CInstance>(); set => ReceiverIds.Set<CInstance>(value); }
-
     public readonly DataString c_instance;
     public readonly DataShort c_number;
     public readonly DataJArray c_names;
@@ -13,7 +10,6 @@ public partial class CInstance : MapActorReceiver
 
     public CInstance(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_instance = new DataString(_args);
         c_number = new DataShort(_args);

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CInvDel (0x001C); fields in wire order.</summary>
-public partial class CInvDel : NetPacketToClient
+public partial class CInvDel : Receiver<CInvDel>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CInvDel>(); set => ReceiverIds.Set<CInvDel>(value); }
-
     public readonly DataString c_guid;
     public readonly DataByte c_type;
 
     public CInvDel(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_guid = new DataString(_args);
         c_type = new DataByte(_args);

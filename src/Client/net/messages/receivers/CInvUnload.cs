@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CInvUnload (0x001A); fields in wire order.</summary>
-public partial class CInvUnload : NetPacketToClient
+public partial class CInvUnload : Receiver<CInvUnload>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CInvUnload>(); set => ReceiverIds.Set<CInvUnload>(value); }
-
     public readonly DataString c_guid;
     public readonly DataByte c_idx;
 
     public CInvUnload(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         c_guid = new DataString(_args);
         c_idx = new DataByte(_args);

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CInvWear (0x0019); fields in wire order.</summary>
-public partial class CInvWear : NetPacketToClient
+public partial class CInvWear : Receiver<CInvWear>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CInvWear>(); set => ReceiverIds.Set<CInvWear>(value); }
-
     public readonly DataString c_guid;
     public readonly DataByte c_idx;
 
     public CInvWear(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         c_guid = new DataString(_args);
         c_idx = new DataByte(_args);

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CMail (0x0028); fields in wire order.</summary>
-public partial class CMail : NetPacketToClient
+public partial class CMail : Receiver<CMail>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CMail>(); set => ReceiverIds.Set<CMail>(value); }
-
     public readonly DataByte c_action;
     public readonly DataJArray c_mixedData;
 
     public CMail(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_action = new DataByte(_args);
         c_mixedData = new DataJArray(_args);

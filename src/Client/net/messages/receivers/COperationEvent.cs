@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message COperationEvent (0x003F); fields in wire order.</summary>
-public partial class COperationEvent : NetPacketToClient
+public partial class COperationEvent : Receiver<COperationEvent>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<COperationEvent>(); set => ReceiverIds.Set<COperationEvent>(value); }
-
     public readonly DataString c_eventId;
     public readonly DataJArray c_mixedData;
 
     public COperationEvent(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_eventId = new DataString(_args);
         c_mixedData = new DataJArray(_args);

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CParty (0x002E); fields in wire order.</summary>
-public partial class CParty : NetPacketToClient
+public partial class CParty : Receiver<CParty>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CParty>(); set => ReceiverIds.Set<CParty>(value); }
-
     public readonly DataByte c_cmd;
     public readonly DataString c_guid;
 
     public CParty(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_cmd = new DataByte(_args);
         c_guid = new DataString(_args);

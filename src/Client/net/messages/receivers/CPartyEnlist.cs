@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CPartyEnlist (0x002F); fields in wire order.</summary>
-public partial class CPartyEnlist : NetPacketToClient
+public partial class CPartyEnlist : Receiver<CPartyEnlist>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CPartyEnlist>(); set => ReceiverIds.Set<CPartyEnlist>(value); }
-
     public readonly DataByte c_cmd;
     public readonly DataJArray c_mixData;
 
     public CPartyEnlist(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_cmd = new DataByte(_args);
         c_mixData = new DataJArray(_args);

@@ -1,11 +1,8 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CPetAdd (0x001F); fields in wire order.</summary>
-public partial class CPetAdd : NetPacketToClient
+public partial class CPetAdd : Receiver<CPetAdd>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CPetAdd>(); set => ReceiverIds.Set<CPetAdd>(value); }
-
     public readonly DataString c_guid;
     public readonly DataString c_gid;
     public readonly DataString c_name;
@@ -19,7 +16,6 @@ public partial class CPetAdd : NetPacketToClient
 
     public CPetAdd(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_guid = new DataString(_args);
         c_gid = new DataString(_args);

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CPetSetSkin (0x004D); fields in wire order.</summary>
-public partial class CPetSetSkin : NetPacketToClient
+public partial class CPetSetSkin : Receiver<CPetSetSkin>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CPetSetSkin>(); set => ReceiverIds.Set<CPetSetSkin>(value); }
-
     public readonly DataString c_petGuid;
     public readonly DataByte c_skinIndex;
 
     public CPetSetSkin(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_petGuid = new DataString(_args);
         c_skinIndex = new DataByte(_args);

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CPetSetTag (0x0058); fields in wire order.</summary>
-public partial class CPetSetTag : NetPacketToClient
+public partial class CPetSetTag : Receiver<CPetSetTag>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CPetSetTag>(); set => ReceiverIds.Set<CPetSetTag>(value); }
-
     public readonly DataString c_pet_guid;
     public readonly DataByte c_tag_idx;
 
     public CPetSetTag(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_pet_guid = new DataString(_args);
         c_tag_idx = new DataByte(_args);

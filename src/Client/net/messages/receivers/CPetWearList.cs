@@ -1,11 +1,8 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CPetWearList (0x0022); fields in wire order.</summary>
-public partial class CPetWearList : NetPacketToClient
+public partial class CPetWearList : Receiver<CPetWearList>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CPetWearList>(); set => ReceiverIds.Set<CPetWearList>(value); }
-
     public readonly DataString c_petGuid;
     public readonly DataString c_accyGuid;
     public readonly DataString c_accyGid;
@@ -15,7 +12,6 @@ public partial class CPetWearList : NetPacketToClient
 
     public CPetWearList(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         c_petGuid = new DataString(_args);
         c_accyGuid = new DataString(_args);

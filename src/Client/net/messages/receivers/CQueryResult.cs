@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CQueryResult (0x002A); fields in wire order.</summary>
-public partial class CQueryResult : NetPacketToClient
+public partial class CQueryResult : Receiver<CQueryResult>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CQueryResult>(); set => ReceiverIds.Set<CQueryResult>(value); }
-
     public readonly DataByte c_action;
     public readonly DataJArray c_mixedData;
 
     public CQueryResult(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_action = new DataByte(_args);
         c_mixedData = new DataJArray(_args);

@@ -1,16 +1,12 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CReLogin (0x002D); fields in wire order.</summary>
-public partial class CReLogin : NetPacketToClient
+public partial class CReLogin : Receiver<CReLogin>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CReLogin>(); set => ReceiverIds.Set<CReLogin>(value); }
-
     public readonly DataShort c_serverId;
 
     public CReLogin(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         c_serverId = new DataShort(_args);
     }

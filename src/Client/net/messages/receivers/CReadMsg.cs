@@ -1,11 +1,8 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CReadMsg (0x002B); fields in wire order.</summary>
-public partial class CReadMsg : NetPacketToClient
+public partial class CReadMsg : Receiver<CReadMsg>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CReadMsg>(); set => ReceiverIds.Set<CReadMsg>(value); }
-
     public readonly DataByte c_ch;
     public readonly DataString c_guid;
     public readonly DataLong c_msgId;
@@ -20,7 +17,6 @@ public partial class CReadMsg : NetPacketToClient
 
     public CReadMsg(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         c_ch = new DataByte(_args);
         c_guid = new DataString(_args);

@@ -1,18 +1,14 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CSceneSPFX (0x0044); fields in wire order.</summary>
-public partial class CSceneSPFX : NetPacketToClient
+public partial class CSceneSPFX : Receiver<CSceneSPFX>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CSceneSPFX>(); set => ReceiverIds.Set<CSceneSPFX>(value); }
-
     public readonly DataShort cmd;
     public readonly DataLong duration;
     public readonly DataByte dim;
 
     public CSceneSPFX(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         cmd = new DataShort(_args);
         duration = new DataLong(_args);

@@ -1,16 +1,12 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CServerList (0x0038); fields in wire order.</summary>
-public partial class CServerList : NetPacketToClient
+public partial class CServerList : Receiver<CServerList>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CServerList>(); set => ReceiverIds.Set<CServerList>(value); }
-
     public readonly DataJArray c_mixedData;
 
     public CServerList(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_mixedData = new DataJArray(_args);
     }

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CShelf (0x0047); fields in wire order.</summary>
-public partial class CShelf : NetPacketToClient
+public partial class CShelf : Receiver<CShelf>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CShelf>(); set => ReceiverIds.Set<CShelf>(value); }
-
     public readonly DataByte c_action;
     public readonly DataJArray c_mixedData;
 
     public CShelf(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_action = new DataByte(_args);
         c_mixedData = new DataJArray(_args);

@@ -1,16 +1,12 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CSignal (0x000C); fields in wire order.</summary>
-public partial class CSignal : NetPacketToClient
+public partial class CSignal : Receiver<CSignal>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CSignal>(); set => ReceiverIds.Set<CSignal>(value); }
-
     public readonly DataLong c_signalId;
 
     public CSignal(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         c_signalId = new DataLong(_args);
     }

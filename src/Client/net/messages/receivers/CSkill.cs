@@ -1,18 +1,14 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CSkill (0x0024); fields in wire order.</summary>
-public partial class CSkill : NetPacketToClient
+public partial class CSkill : Receiver<CSkill>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CSkill>(); set => ReceiverIds.Set<CSkill>(value); }
-
     public readonly DataByte c_idx;
     public readonly DataString c_skGid;
     public readonly DataByte c_skLv;
 
     public CSkill(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         c_idx = new DataByte(_args);
         c_skGid = new DataString(_args);

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CStageChallenge (0x005B); fields in wire order.</summary>
-public partial class CStageChallenge : NetPacketToClient
+public partial class CStageChallenge : Receiver<CStageChallenge>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CStageChallenge>(); set => ReceiverIds.Set<CStageChallenge>(value); }
-
     public readonly DataString c_stage;
     public readonly DataJArray c_mixedData;
 
     public CStageChallenge(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_stage = new DataString(_args);
         c_mixedData = new DataJArray(_args);

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CStorage (0x0041); fields in wire order.</summary>
-public partial class CStorage : NetPacketToClient
+public partial class CStorage : Receiver<CStorage>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CStorage>(); set => ReceiverIds.Set<CStorage>(value); }
-
     public readonly DataByte c_cmd;
     public readonly DataJArray c_mixedData;
 
     public CStorage(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_cmd = new DataByte(_args);
         c_mixedData = new DataJArray(_args);

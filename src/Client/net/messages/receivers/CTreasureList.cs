@@ -1,18 +1,14 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CTreasureList (0x0053); fields in wire order.</summary>
-public partial class CTreasureList : NetPacketToClient
+public partial class CTreasureList : Receiver<CTreasureList>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CTreasureList>(); set => ReceiverIds.Set<CTreasureList>(value); }
-
     public readonly DataString c_treasureId;
     public readonly DataShort c_treasureLv;
     public readonly DataByte c_treasureRank;
 
     public CTreasureList(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_treasureId = new DataString(_args);
         c_treasureLv = new DataShort(_args);

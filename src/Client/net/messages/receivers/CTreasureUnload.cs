@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CTreasureUnload (0x0055); fields in wire order.</summary>
-public partial class CTreasureUnload : NetPacketToClient
+public partial class CTreasureUnload : Receiver<CTreasureUnload>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CTreasureUnload>(); set => ReceiverIds.Set<CTreasureUnload>(value); }
-
     public readonly DataString c_treasureId;
     public readonly DataByte c_treasureIdx;
 
     public CTreasureUnload(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_treasureId = new DataString(_args);
         c_treasureIdx = new DataByte(_args);

@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CVersion (0x0042); fields in wire order.</summary>
-public partial class CVersion : NetPacketToClient
+public partial class CVersion : Receiver<CVersion>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CVersion>(); set => ReceiverIds.Set<CVersion>(value); }
-
     public readonly DataString c_appVersion;
     public readonly DataString c_resVersion;
 
     public CVersion(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         c_appVersion = new DataString(_args);
         c_resVersion = new DataString(_args);

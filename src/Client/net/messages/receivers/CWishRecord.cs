@@ -1,17 +1,13 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message CWishRecord (0x0057, 0x005A); fields in wire order.</summary>
-public partial class CWishRecord : NetPacketToClient
+public partial class CWishRecord : Receiver<CWishRecord>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<CWishRecord>(); set => ReceiverIds.Set<CWishRecord>(value); }
-
     public readonly DataByte c_cmd;
     public readonly DataJArray c_mixedData;
 
     public CWishRecord(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(true);
         c_cmd = new DataByte(_args);
         c_mixedData = new DataJArray(_args);

@@ -5,7 +5,8 @@ namespace DedAzizo.CProtocol;
 /// <see cref="CEpisodeUnlock"/>): the kind, the episode id and the stage id, in wire order,
 /// handed to the progress record in that order.
 /// </summary>
-public abstract class EpisodeStageReceiver : NetPacketToClient
+public abstract class EpisodeStageReceiver<TSelf> : Receiver<TSelf>
+    where TSelf : EpisodeStageReceiver<TSelf>
 {
     public readonly DataByte c_type;
     public readonly DataString c_epId;

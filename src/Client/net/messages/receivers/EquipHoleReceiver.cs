@@ -5,7 +5,8 @@ namespace DedAzizo.CProtocol;
 /// <see cref="CEquipGem"/>): the container, the pet (for a pet's equipment), the equipment and
 /// the socket's position come first on the wire; each message then carries what changed there.
 /// </summary>
-public abstract class EquipHoleReceiver : NetPacketToClient
+public abstract class EquipHoleReceiver<TSelf> : Receiver<TSelf>
+    where TSelf : EquipHoleReceiver<TSelf>
 {
     public readonly DataByte c_containerType;
     public readonly DataString c_petGuid;
@@ -20,4 +21,9 @@ public abstract class EquipHoleReceiver : NetPacketToClient
         c_equipGuid = new DataString(_args);
         c_holePos = new DataByte(_args);
     }
+
+    public sealed override void HandleArgs() => Handle(CoreSystem.GetInstance().playerData.packetData, c_containerType.value, c_petGuid.value ?? "", c_equipGuid.value ?? "", c_holePos.value);
+
+    /// <summary>Hands the socket and what changed there to the bag.</summary>
+    protected abstract void Handle(PacketData bag, int containerType, string petGuid, string equipGuid, int holePos);
 }

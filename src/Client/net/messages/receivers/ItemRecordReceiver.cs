@@ -5,7 +5,8 @@ namespace DedAzizo.CProtocol;
 /// <see cref="CTotemList"/>): guid, item id, lock flag, bind flag and item data, in wire order,
 /// handed on in that order.
 /// </summary>
-public abstract class ItemRecordReceiver : NetPacketToClient
+public abstract class ItemRecordReceiver<TSelf> : Receiver<TSelf>
+    where TSelf : ItemRecordReceiver<TSelf>
 {
     public readonly DataString c_guid;
     public readonly DataString c_gid;

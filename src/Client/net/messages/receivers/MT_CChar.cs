@@ -1,11 +1,8 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message MT_CChar (0x2003); fields in wire order.</summary>
-public partial class MT_CChar : NetPacketToClient
+public partial class MT_CChar : Receiver<MT_CChar>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<MT_CChar>(); set => ReceiverIds.Set<MT_CChar>(value); }
-
     public readonly DataByte c_loginType;
     public readonly DataString c_account;
     public readonly DataString c_guid;
@@ -15,7 +12,6 @@ public partial class MT_CChar : NetPacketToClient
 
     public MT_CChar(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         c_loginType = new DataByte(_args);
         c_account = new DataString(_args);

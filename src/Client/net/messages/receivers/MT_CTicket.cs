@@ -1,11 +1,8 @@
 namespace DedAzizo.CProtocol;
 
 /// <summary>Incoming message MT_CTicket (0x2004); fields in wire order.</summary>
-public partial class MT_CTicket : NetPacketToClient
+public partial class MT_CTicket : Receiver<MT_CTicket>
 {
-    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
-    public static int funcId { get => ReceiverIds.Of<MT_CTicket>(); set => ReceiverIds.Set<MT_CTicket>(value); }
-
     public readonly DataShort c_serverId;
     public readonly DataString c_serverName;
     public readonly DataString c_wsUrl;
@@ -13,7 +10,6 @@ public partial class MT_CTicket : NetPacketToClient
 
     public MT_CTicket(int id) : base(id)
     {
-        funcId = id;
         SetUpdateAfterHandle(false);
         c_serverId = new DataShort(_args);
         c_serverName = new DataString(_args);

@@ -4,7 +4,8 @@ namespace DedAzizo.CProtocol;
 /// The base of the receivers whose news changes the map's actors: outside the stages where map
 /// actors change (<see cref="GSM.CanUpdateMapActor"/>) the news is dropped.
 /// </summary>
-public abstract class MapActorReceiver(int id) : NetPacketToClient(id)
+public abstract class MapActorReceiver<TSelf>(int id) : Receiver<TSelf>(id)
+    where TSelf : MapActorReceiver<TSelf>
 {
     public sealed override void HandleArgs()
     {

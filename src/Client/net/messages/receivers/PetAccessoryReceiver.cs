@@ -5,7 +5,8 @@ namespace DedAzizo.CProtocol;
 /// <see cref="CPetUnload"/>): the pet's guid, the accessory's guid and the wear slot, in wire
 /// order, handed to the bag in that order.
 /// </summary>
-public abstract class PetAccessoryReceiver : NetPacketToClient
+public abstract class PetAccessoryReceiver<TSelf> : Receiver<TSelf>
+    where TSelf : PetAccessoryReceiver<TSelf>
 {
     public readonly DataString c_petGuid;
     public readonly DataString c_accyGuid;

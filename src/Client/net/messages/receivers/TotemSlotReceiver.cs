@@ -5,7 +5,8 @@ namespace DedAzizo.CProtocol;
 /// <see cref="CTotemUnload"/>): the totem's guid and its slot (the totem's type), in wire order;
 /// each hands them to the player's data and logs them under the message's name.
 /// </summary>
-public abstract class TotemSlotReceiver : NetPacketToClient
+public abstract class TotemSlotReceiver<TSelf> : Receiver<TSelf>
+    where TSelf : TotemSlotReceiver<TSelf>
 {
     public readonly DataString c_totemGuid;
     public readonly DataByte c_totemIndex;

@@ -130,7 +130,7 @@ public class LoginStagesTests
         {
             if (loadingUp < 0 && f.UI.CheckIsShowing("LoadingUI")) loadingUp = f.FrameCount;
             if (closedAt < 0 && f.LoggedCount(CloseLine) > closesBefore) closedAt = f.FrameCount;
-            if (initAt < 0 && stage.reloginState == ReLoginStage.ReLoginState.RESET_LOGIN) initAt = f.Now;
+            if (initAt < 0 && stage.loginState == ReLoginStage.LoginState.RESET_LOGIN) initAt = f.Now;
             if (resetAt < 0 && f.Mgr.isStartLogin) resetAt = f.Now;
         }, maxFrames: 400), "the re-login was never reset");
 
@@ -143,6 +143,6 @@ public class LoginStagesTests
         Assert.Equal("", CoreSystem.GetInstance().mapManager.nowMapId);
         Assert.Equal(ServerState.NONE, ServerState.GetState());
         Assert.IsType<AppReLogin>(f.Mgr.execLogin);
-        Assert.Equal(ReLoginStage.ReLoginState.UPDATE_LOGIN, stage.reloginState);
+        Assert.Equal(ReLoginStage.LoginState.UPDATE_LOGIN, stage.loginState);
     }
 }
