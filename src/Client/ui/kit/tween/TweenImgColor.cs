@@ -6,36 +6,16 @@ namespace Client.UI.Tween;
 
 /// <summary>The colour track of the image widget's colour.</summary>
 [Serializable]
-public sealed class TweenImgColor : TweenBase
+public sealed class TweenImgColor : TweenColor
 {
-    [Serializable]
-    public sealed class Sequence
-    {
-        public List<Color> sequence = [];
-    }
-
     public Image? img;
-    public Color originColor = Color.White;
-    public Color beginColor = Color.White;
-    public Color endColor = Color.White;
-    public Sequence colorSeq = new();
 
-    public override bool CanPlay => img is not null && (playMode != PlayMode.Sequence || colorSeq.sequence.Count > 0);
+    protected override bool HasHolder => img is not null;
 
-    public void Init() => originColor = OriginOf(beginColor, endColor, colorSeq.sequence, Color.White);
-
-    public void Init(Color origin) => originColor = origin;
-
-    public override void Reset()
+    protected override void Apply(Color color)
     {
-        base.Reset();
-        if (img is { } g) g.Color = originColor;
+        if (img is not null) img.Color = color;
     }
 
-    protected override void PlayTrack(PlayMode mode, int loops, bool inverse, bool trigger)
-    {
-        if (img is not { } g) return;
-        if (Plan(mode, inverse, beginColor, endColor, colorSeq.sequence) is not { } p) return;
-        Build(p.Start, p.Steps, v => g.Color = v, (target, seconds) => g.TweenColor(target, seconds, manager), loops, trigger);
-    }
+    protected override Engine.Tweens.Tween Step(Color target, float seconds) => img!.TweenColor(target, seconds, manager);
 }
