@@ -4,8 +4,7 @@ namespace Client.UI.Tween;
 
 /// <summary>
 /// A colour track: the colour of the holder a subclass names (an image, a picture renderer) goes from the
-/// begin to the end colour, or along the key colours. The subclass says whether its holder is there, how the
-/// colour is set at once and how one step tweens it.
+/// begin to the end colour, or along the key colours.
 /// </summary>
 [Serializable]
 public abstract class TweenColor : TweenBase
@@ -21,16 +20,13 @@ public abstract class TweenColor : TweenBase
     public Color endColor = Color.White;
     public Sequence colorSeq = new();
 
-    /// <summary>Whether the track has the holder whose colour it animates.</summary>
-    protected abstract bool HasHolder { get; }
+    /// <summary>How the holder's colour is set at once and how one step tweens it towards a target.</summary>
+    protected readonly record struct ColorHolder(Action<Color> Apply, Func<Color, float, Engine.Tweens.Tween> Step);
 
-    /// <summary>Sets the holder's colour at once.</summary>
-    protected abstract void Apply(Color color);
+    /// <summary>The holder whose colour the track animates; none while the track has no holder.</summary>
+    protected abstract ColorHolder? Holder { get; }
 
-    /// <summary>One step of the holder's colour towards a target (only asked for while the holder is there).</summary>
-    protected abstract Engine.Tweens.Tween Step(Color target, float seconds);
-
-    public override bool CanPlay => HasHolder && (playMode != PlayMode.Sequence || colorSeq.sequence.Count > 0);
+    public override bool CanPlay => Holder is not null && (playMode != PlayMode.Sequence || colorSeq.sequence.Count > 0);
 
     public void Init() => originColor = OriginOf(beginColor, endColor, colorSeq.sequence, Color.White);
 
@@ -39,13 +35,13 @@ public abstract class TweenColor : TweenBase
     public override void Reset()
     {
         base.Reset();
-        if (HasHolder) Apply(originColor);
+        Holder?.Apply(originColor);
     }
 
     protected override void PlayTrack(PlayMode mode, int loops, bool inverse, bool trigger)
     {
-        if (!HasHolder) return;
+        if (Holder is not { } holder) return;
         if (Plan(mode, inverse, beginColor, endColor, colorSeq.sequence) is not { } p) return;
-        Build(p.Start, p.Steps, Apply, Step, loops, trigger);
+        Build(p.Start, p.Steps, holder.Apply, holder.Step, loops, trigger);
     }
 }

@@ -1,4 +1,3 @@
-using Engine.Graphics;
 using Engine.Tweens;
 using Image = Engine.UI.Widgets.Image;
 
@@ -10,12 +9,5 @@ public sealed class TweenImgColor : TweenColor
 {
     public Image? img;
 
-    protected override bool HasHolder => img is not null;
-
-    protected override void Apply(Color color)
-    {
-        if (img is not null) img.Color = color;
-    }
-
-    protected override Engine.Tweens.Tween Step(Color target, float seconds) => img!.TweenColor(target, seconds, manager);
+    protected override ColorHolder? Holder => img is { } g ? new(c => g.Color = c, (c, seconds) => g.TweenColor(c, seconds, manager)) : null;
 }

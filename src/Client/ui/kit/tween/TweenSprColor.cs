@@ -1,4 +1,3 @@
-using Engine.Graphics;
 using Engine.Tweens;
 using Engine.Media.Sprites;
 
@@ -10,12 +9,5 @@ public sealed class TweenSprColor : TweenColor
 {
     public SpriteRenderer? spr;
 
-    protected override bool HasHolder => spr is not null;
-
-    protected override void Apply(Color color)
-    {
-        if (spr is not null) spr.color = color;
-    }
-
-    protected override Engine.Tweens.Tween Step(Color target, float seconds) => spr!.TweenColor(target, seconds, manager);
+    protected override ColorHolder? Holder => spr is { } s ? new(c => s.color = c, (c, seconds) => s.TweenColor(c, seconds, manager)) : null;
 }
