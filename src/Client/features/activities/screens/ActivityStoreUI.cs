@@ -367,14 +367,6 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         advertisementData.OpenRewardedAds(advertisementBase);
     }
 
-    public void OnAdPaid(AdValue value) { }
-
-    public void OnAdImpressionRecorded() { }
-
-    public void OnAdClicked() { }
-
-    public void OnAdFullScreenContentOpened() { }
-
     public void OnAdFullScreenContentClosed()
     {
         int kind = advertisementNewYear;

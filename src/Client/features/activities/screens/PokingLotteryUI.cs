@@ -396,14 +396,6 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
         });
     }
 
-    public void OnAdPaid(AdValue value) { }
-
-    public void OnAdImpressionRecorded() { }
-
-    public void OnAdClicked() { }
-
-    public void OnAdFullScreenContentOpened() { }
-
     public void OnAdFullScreenContentClosed()
     {
         string? id = activityId;
