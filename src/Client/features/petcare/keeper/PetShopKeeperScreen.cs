@@ -35,10 +35,6 @@ public abstract class PetShopKeeperScreen : UIBase
     /// <summary>The screen's name in the screen list, its page name and its info text.</summary>
     protected abstract PetShopPage Page { get; }
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
-
     public override void CloseSub() => PetShopLists.BringBackBottom();
 
     public void _CloseUIFormByStatus() => HudKit.Close(Page.ScreenName);
