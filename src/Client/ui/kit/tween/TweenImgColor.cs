@@ -9,5 +9,5 @@ public sealed class TweenImgColor : TweenColor
 {
     public Image? img;
 
-    protected override ColorHolder? Holder => img is { } g ? new(c => g.Color = c, (c, seconds) => g.TweenColor(c, seconds, manager)) : null;
+    protected override Holder? Target => img is { } g ? new(c => g.Color = c, (c, seconds) => g.TweenColor(c, seconds, manager)) : null;
 }

@@ -9,5 +9,5 @@ public sealed class TweenSprColor : TweenColor
 {
     public SpriteRenderer? spr;
 
-    protected override ColorHolder? Holder => spr is { } s ? new(c => s.color = c, (c, seconds) => s.TweenColor(c, seconds, manager)) : null;
+    protected override Holder? Target => spr is { } s ? new(c => s.color = c, (c, seconds) => s.TweenColor(c, seconds, manager)) : null;
 }
