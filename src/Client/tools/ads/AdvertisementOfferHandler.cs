@@ -38,12 +38,4 @@ public class AdvertisementOfferHandler : IRewardedAdHandler
         _onFailed?.Invoke(error);
         UIManager.GetInstance().Close(UIProperty.AdvertisementUI, false, false);
     });
-
-    public void OnAdPaid(AdValue value) { }
-
-    public void OnAdImpressionRecorded() { }
-
-    public void OnAdClicked() { }
-
-    public void OnAdFullScreenContentOpened() { }
 }

@@ -8,15 +8,19 @@ public class GAdMobEventHandlers
 {
     public GAdMobEventHandlers() { }
 
+    /// <summary>
+    /// A banner's events. Paid, impression, click and opened do nothing unless a handler says otherwise:
+    /// the offering screens only act when the ad closes or fails.
+    /// </summary>
     public interface IBannerAdHandler
     {
-        void OnAdPaid(AdValue value);
+        void OnAdPaid(AdValue value) { }
 
-        void OnAdImpressionRecorded();
+        void OnAdImpressionRecorded() { }
 
-        void OnAdClicked();
+        void OnAdClicked() { }
 
-        void OnAdFullScreenContentOpened();
+        void OnAdFullScreenContentOpened() { }
 
         void OnAdFullScreenContentClosed();
     }

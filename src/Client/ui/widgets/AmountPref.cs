@@ -15,9 +15,9 @@ public class AmountPref : EPBase
 
     /// <summary>The icon cloned into the slot when the widget is bound; empty until that clone has finished.</summary>
     public SharedIcon? sharedIcon;
-    public Node? container;
-    public Toggle? requireAmount;
-    public Label? text;
+    [Bind("Container")] public Node? container;
+    [Bind("RequireAmount")] public Toggle? requireAmount;
+    [Bind("Text")] public Label? text;
     public float originalHeight;
 
     private Task<SharedIcon?>? _iconClone;
@@ -26,9 +26,6 @@ public class AmountPref : EPBase
 
     private void _InitComponents()
     {
-        container = collector.GetNode("Container");
-        requireAmount = collector.GetNode("RequireAmount")?.GetComponent<Toggle>();
-        text = collector.GetNode("Text")?.GetComponent<Label>();
         originalHeight = GetComponent<RectTransform>()?.SizeDelta.Y ?? 0;
         _iconClone = _CloneIcon();
         _iconClone.Forget();

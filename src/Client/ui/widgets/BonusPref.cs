@@ -11,15 +11,10 @@ public class BonusPref : EPBase
     /// <summary>The lowest family rank that may buy a family bonus (the deputy).</summary>
     public const int BuyRank = 3;
 
-    public Node? bonus { get; set; }
+    /// <summary>The two row kinds; a template may lack one, and a fill of that kind then gives nothing.</summary>
+    [Bind("Bonus", Optional = true)] public Node? bonus { get; set; }
 
-    public Node? familyBonus { get; set; }
-
-    public override void InitOnceComponents()
-    {
-        bonus = collector.GetNode("Bonus");
-        familyBonus = collector.GetNode("FamilyBonus");
-    }
+    [Bind("FamilyBonus", Optional = true)] public Node? familyBonus { get; set; }
 
     public Task InitSubPrefs() => Task.CompletedTask;
 

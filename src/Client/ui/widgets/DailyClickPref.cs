@@ -12,15 +12,9 @@ public class DailyClickPref : EPBase
     /// <summary>The tween the sign-in screens play on the tile of the day just signed (set on the template).</summary>
     public TweenAnimation? dailyRewardAnimation;
 
-    public Node? accArchive { get; set; }
+    [Bind("AccArchive")] public Node? accArchive { get; set; }
 
-    public Node? dailyReward { get; set; }
-
-    public override void InitOnceComponents()
-    {
-        accArchive = collector.GetNode("AccArchive");
-        dailyReward = collector.GetNode("DailyReward");
-    }
+    [Bind("DailyReward")] public Node? dailyReward { get; set; }
 
     public Task InitSubPrefs() => Task.CompletedTask;
 

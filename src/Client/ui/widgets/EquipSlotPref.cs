@@ -4,16 +4,9 @@ public class EquipSlotPref : EPBase
     public const string BundleName = "Entity/EquipSlotPref";
     public const string AssetName = "EquipSlotPref";
 
-    private Image? rank;
-    private Node? lv;
-    private Image? icon;
-
-    public override void InitOnceComponents()
-    {
-        rank = collector.GetNode("Rank")?.GetComponent<Image>();
-        lv = collector.GetNode("Lv");
-        icon = collector.GetNode("Icon")?.GetComponent<Image>();
-    }
+    [Bind("Rank")] private Image? rank = null;
+    [Bind("Lv")] private Node? lv = null;
+    [Bind("Icon")] private Image? icon = null;
 
     public static async Task<Node?> GetParsedEquipSlotPref(EquipItem? equipItem, Node? parent)
     {

@@ -7,15 +7,9 @@ public class FamilyMisc : EPBase
     public const string AssetName = "FamilyMisc";
     public const string ValueColor = "#00FFEA";
 
-    public Node? familyFunction { get; set; }
+    [Bind("FamilyFunction")] public Node? familyFunction { get; set; }
 
-    public Node? familyLog { get; set; }
-
-    public override void InitOnceComponents()
-    {
-        familyFunction = collector.GetNode("FamilyFunction");
-        familyLog = collector.GetNode("FamilyLog");
-    }
+    [Bind("FamilyLog")] public Node? familyLog { get; set; }
 
     public Task InitSubPrefs() => Task.CompletedTask;
 

@@ -4,18 +4,11 @@ public class FamilyTagPref : EPBase
     public const string BundleName = "Entity/FamilyTagPref";
     public const string AssetName = "FamilyTagPref";
 
-    public Node? showType { get; set; }
+    [Bind("ShowType")] public Node? showType { get; set; }
 
-    public Node? toggleType { get; set; }
+    [Bind("ToggleType")] public Node? toggleType { get; set; }
 
-    public Node? languageType { get; set; }
-
-    public override void InitOnceComponents()
-    {
-        showType = collector.GetNode("ShowType");
-        toggleType = collector.GetNode("ToggleType");
-        languageType = collector.GetNode("LanguageType");
-    }
+    [Bind("LanguageType")] public Node? languageType { get; set; }
 
     public Task InitSubPrefs() => Task.CompletedTask;
 

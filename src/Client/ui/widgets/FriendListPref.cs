@@ -17,32 +17,22 @@ public class FriendListPref : EPBase
     public static readonly string[] Kinds =
         ["Friend", "Ban", "FriendReceive", "FriendSend", "FriendRecommend", "FriendSearch", "FamilyMember", "MemberApply", "MemberInvite", "PartyMember"];
 
-    public Node? friend { get; set; }
-    public Node? ban { get; set; }
-    public Node? receive { get; set; }
-    public Node? send { get; set; }
-    public Node? recommend { get; set; }
-    public Node? search { get; set; }
-    public Node? familyMember { get; set; }
-    public Node? memberApply { get; set; }
-    public Node? memberInvite { get; set; }
-    public Node? partyMember { get; set; }
+    [Bind("Friend")] public Node? friend { get; set; }
+    [Bind("Ban")] public Node? ban { get; set; }
+    [Bind("FriendReceive")] public Node? receive { get; set; }
+    [Bind("FriendSend")] public Node? send { get; set; }
+    [Bind("FriendRecommend")] public Node? recommend { get; set; }
+    [Bind("FriendSearch")] public Node? search { get; set; }
+    [Bind("FamilyMember")] public Node? familyMember { get; set; }
+    [Bind("MemberApply")] public Node? memberApply { get; set; }
+    [Bind("MemberInvite")] public Node? memberInvite { get; set; }
+    [Bind("PartyMember")] public Node? partyMember { get; set; }
 
     public Dictionary<string, Node> playerIconContentDict = [];
     public Dictionary<string, EPBase> playerIconDict = [];
 
     public override void InitOnceComponents()
     {
-        friend = collector.GetNode("Friend");
-        ban = collector.GetNode("Ban");
-        receive = collector.GetNode("FriendReceive");
-        send = collector.GetNode("FriendSend");
-        recommend = collector.GetNode("FriendRecommend");
-        search = collector.GetNode("FriendSearch");
-        familyMember = collector.GetNode("FamilyMember");
-        memberApply = collector.GetNode("MemberApply");
-        memberInvite = collector.GetNode("MemberInvite");
-        partyMember = collector.GetNode("PartyMember");
         playerIconContentDict = [];
         playerIconDict = [];
     }

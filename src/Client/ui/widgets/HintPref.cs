@@ -11,14 +11,8 @@ public class HintPref : EPBase
     public const string BundleName = "Entity/HintPref";
     public const string AssetName = "HintPref";
 
-    public Node? normalType;
-    public Node? bubbleType;
-
-    public override void InitOnceComponents()
-    {
-        normalType = collector.GetNode("NormalType");
-        bubbleType = collector.GetNode("BubbleType");
-    }
+    [Bind("NormalType")] public Node? normalType;
+    [Bind("BubbleType")] public Node? bubbleType;
 
     /// <summary>
     /// Clones the hint under the parent and fills it; nothing when the clone gave no widget. A list on a light plate

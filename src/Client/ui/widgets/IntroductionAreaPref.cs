@@ -8,14 +8,8 @@ public class IntroductionAreaPref : EPBase
     public const string AssetName = "IntroductionAreaPref";
     public const string BannerFolder = "coreframe/res/activity/";
 
-    public Node? onlyDesc;
-    public Node? withButton;
-
-    public override void InitOnceComponents()
-    {
-        onlyDesc = collector.GetNode("OnlyDesc");
-        withButton = collector.GetNode("WithButton");
-    }
+    [Bind("OnlyDesc")] public Node? onlyDesc;
+    [Bind("WithButton")] public Node? withButton;
 
     public Task InitSubPrefs() => Task.CompletedTask;
 

@@ -11,13 +11,12 @@ public class TeamListPref : EPBase
     public const string AssetName = "TeamListPref";
     private const int PortraitSize = 168;
 
-    public Node? searchTeam;
+    [Bind("SearchTeam")] public Node? searchTeam;
     public Node? searchTeamLeaderIconContent;
     public PlayerIcon? searchTeamLeaderPlayerIcon;
 
     public override void InitOnceComponents()
     {
-        searchTeam = collector.GetNode("SearchTeam");
         searchTeamLeaderIconContent = searchTeam?.Find("leaderInfo/headIcon");
     }
 

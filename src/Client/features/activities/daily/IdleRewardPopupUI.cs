@@ -334,14 +334,6 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
 
     public void OnAdFullScreenContentFailed(AdError error) => _adJobs.OnAdFullScreenContentFailed(error);
 
-    public void OnAdPaid(AdValue value) { }
-
-    public void OnAdImpressionRecorded() { }
-
-    public void OnAdClicked() { }
-
-    public void OnAdFullScreenContentOpened() { }
-
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 
     /// <summary>The global state of IdleRewardPopupUI, one for each root.</summary>

@@ -118,10 +118,6 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         if (_banner is not null) _banner.Sprite = null;
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
     private int _StoreType => _storeBase?.storeType ?? 0;
 
     private void _InitBasicDisplay(object? obj)
@@ -367,14 +363,6 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         advertisementData.OpenRewardedAds(advertisementBase);
     }
 
-    public void OnAdPaid(AdValue value) { }
-
-    public void OnAdImpressionRecorded() { }
-
-    public void OnAdClicked() { }
-
-    public void OnAdFullScreenContentOpened() { }
-
     public void OnAdFullScreenContentClosed()
     {
         int kind = advertisementNewYear;
@@ -384,7 +372,6 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
     public void OnAdFullScreenContentFailed(AdError error) => ActivityAdJobs.Failed(error);
 
     // --- helpers ---
-
 
     private static void _SetOff(params Toggle?[] toggles)
     {

@@ -4,8 +4,4 @@ public class EventListUI : UIBase
     public override Task OpenSub() => Task.CompletedTask;
 
     public override void OnUpdate(float dt) { }
-
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
 }

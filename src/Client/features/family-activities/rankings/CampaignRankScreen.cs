@@ -40,17 +40,12 @@ public abstract class CampaignRankScreen : UIBase
     private CampaignRankPageData? _firstPageData, _secondPageData;
     private int _currentTab;
 
-    /// <summary>The first tab (shown at each opening) and the second.</summary>
-    protected abstract CampaignRankTab FirstTab { get; }
+    /// <summary>The campaign whose rankings the screen shows: its tabs and its texts.</summary>
+    protected abstract CampaignRankEvent Event { get; }
 
-    protected abstract CampaignRankTab SecondTab { get; }
+    private CampaignRankTab FirstTab => Event.FirstTab;
 
-    /// <summary>The pop-up text when the campaign has ended.</summary>
-    protected abstract string EndedText { get; }
-
-    protected abstract string EndedLog { get; }
-
-    protected abstract string PersonalRowLog { get; }
+    private CampaignRankTab SecondTab => Event.SecondTab;
 
     protected abstract CampaignRankPageData NewPageData();
 
@@ -142,8 +137,8 @@ public abstract class CampaignRankScreen : UIBase
         if (_epId.IsNullOrZeroEmpty()) return;
         if (!CoreSystem.GetInstance().playerData.activityData.HasActivity(_epId))
         {
-            Ask.Popup(EndedText);
-            Log.Debug(EndedLog);
+            Ask.Popup(Event.EndedText);
+            Log.Debug(Event.EndedLog);
             _CloseAfterShow().Forget(nameof(CampaignRankScreen));
             return;
         }
@@ -316,7 +311,7 @@ public abstract class CampaignRankScreen : UIBase
                     ShownPersonal = row;
                     pref.Node.SetActive(true);
                     await _Fill(pref, row, () => _Claim(tab, row).Forget(nameof(CampaignRankScreen)));
-                    Log.Debug(PersonalRowLog);
+                    Log.Debug(Event.PersonalRowLog);
                 }
             }
         }

@@ -29,15 +29,9 @@ public class FmCampaignRankUI : CampaignRankScreen
 
     public FmCampaignRankType _currentRankType => (FmCampaignRankType)CurrentTabValue;
 
-    protected override CampaignRankTab FirstTab => FamilyTab;
+    public static readonly CampaignRankEvent Crusade = new(FamilyTab, MemberTab, "410385", "【家族討伐】家族討伐活動已結束", "開啟_fmCampaignRankPref");
 
-    protected override CampaignRankTab SecondTab => MemberTab;
-
-    protected override string EndedText => "410385";
-
-    protected override string EndedLog => "【家族討伐】家族討伐活動已結束";
-
-    protected override string PersonalRowLog => "開啟_fmCampaignRankPref";
+    protected override CampaignRankEvent Event => Crusade;
 
     protected override TweenAnimation? Tween => _uiTween;
 

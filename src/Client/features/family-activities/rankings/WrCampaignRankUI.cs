@@ -29,15 +29,9 @@ public class WrCampaignRankUI : CampaignRankScreen
 
     public WrCampaignRankType _currentRankType => (WrCampaignRankType)CurrentTabValue;
 
-    protected override CampaignRankTab FirstTab => WorldMemberTab;
+    public static readonly CampaignRankEvent WorldRaid = new(WorldMemberTab, FamilyMemberTab, "410392", "【世界討伐】世界討伐活動已結束", "開啟_WrCampaignRankPref");
 
-    protected override CampaignRankTab SecondTab => FamilyMemberTab;
-
-    protected override string EndedText => "410392";
-
-    protected override string EndedLog => "【世界討伐】世界討伐活動已結束";
-
-    protected override string PersonalRowLog => "開啟_WrCampaignRankPref";
+    protected override CampaignRankEvent Event => WorldRaid;
 
     protected override TweenAnimation? Tween => uiTween;
 

@@ -15,8 +15,4 @@ public class WrCampaignUI : UIBase
     public override void OnUpdateOnceAfterProtocol(int funcId) { }
 
     public override void OnUpdate(float dt) { }
-
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
 }

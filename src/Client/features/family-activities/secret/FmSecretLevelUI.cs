@@ -179,8 +179,4 @@ public class FmSecretLevelUI : SecretRewardScreen
     public override void OnUpdate(float dt) { }
 
     public override void OnClose() => _epData = null;
-
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
 }

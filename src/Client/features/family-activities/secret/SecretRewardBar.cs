@@ -78,12 +78,4 @@ public sealed class SecretRewardBar : IRewardedAdHandler
     public void OnAdFullScreenContentClosed() => _adJobs.OnAdFullScreenContentClosed();
 
     public void OnAdFullScreenContentFailed(AdError error) => _adJobs.OnAdFullScreenContentFailed(error);
-
-    public void OnAdPaid(AdValue value) { }
-
-    public void OnAdImpressionRecorded() { }
-
-    public void OnAdClicked() { }
-
-    public void OnAdFullScreenContentOpened() { }
 }

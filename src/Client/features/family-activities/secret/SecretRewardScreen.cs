@@ -21,14 +21,6 @@ public abstract class SecretRewardScreen : UIBase, IRewardedAdHandler
         for (int i = content.ChildCount - 1; i >= 0; i--) Destruction.Destroy(content.GetChild(i));
     }
 
-    public void OnAdPaid(AdValue value) { }
-
-    public void OnAdImpressionRecorded() { }
-
-    public void OnAdClicked() { }
-
-    public void OnAdFullScreenContentOpened() { }
-
     public void OnAdFullScreenContentClosed() => Rewards.OnAdFullScreenContentClosed();
 
     public void OnAdFullScreenContentFailed(AdError error) => Rewards.OnAdFullScreenContentFailed(error);

@@ -25,14 +25,7 @@ public sealed class CombineGemsUI : ForgeListScreen
 
     protected override ForgeBase? Model => combineGemBase;
 
-    protected override string ListEmptyCode => ListEmpty;
-
-
-    protected override string ChooseCode => "791007";
-
-    protected override string HelpCode => Help;
-
-    protected override int PersonalBarMax => 200;
+    protected override ForgeListTexts Texts { get; } = new(ListEmpty, "791007", Help);
 
     protected override int[] RefreshIds => [CFamily.funcId, CPropMix.funcId, CInvAdd.funcId, CInvDel.funcId];
 

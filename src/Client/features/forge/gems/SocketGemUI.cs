@@ -26,21 +26,14 @@ public sealed class SocketGemUI : OneChoiceListScreen
 
     protected override ForgeBase? Model => socketGemBase;
 
-    protected override string ListEmptyCode => ListEmpty;
-
-
-    protected override string ChooseCode => SelectHintCode;
-
-    protected override string HelpCode => Help;
-
-    protected override int PersonalBarMax => 200;
+    protected override ForgeListTexts Texts { get; } = new(ListEmpty, SelectHintCode, Help);
 
     protected override int[] RefreshIds => [CFamily.funcId, CPropMix.funcId, CEquipGem.funcId, CInvDel.funcId, CInvAdd.funcId];
 
     protected override async Task BindHints()
     {
         socketGemBase = new SocketGemBase();
-        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), listEmptyHolder);
+        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(Texts.ListEmptyCode), listEmptyHolder);
         selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectHintCode), selectEmptyHolder);
     }
 

@@ -44,14 +44,7 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
 
     protected override ForgeBase? Model => socketableEquipBase;
 
-    protected override string ListEmptyCode => ListEmpty;
-
-
-    protected override string ChooseCode => "791008";
-
-    protected override string HelpCode => Help;
-
-    protected override int PersonalBarMax => 200;
+    protected override ForgeListTexts Texts { get; } = new(ListEmpty, "791008", Help);
 
     protected override int[] RefreshIds => [CFamily.funcId, CPropMix.funcId, CEquipPunch.funcId, CEquipGem.funcId, CInvDel.funcId, CInvAdd.funcId];
 

@@ -42,23 +42,16 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
 
     protected override ForgeBase? Model => levelUpItemBase;
 
-    protected override string ListEmptyCode => ListEmpty;
-
-
-    protected override string ChooseCode => "791005";
-
-    protected override string HelpCode => Help;
-
-    protected override int PersonalBarMax => 200;
+    protected override ForgeListTexts Texts { get; } = new(ListEmpty, "791005", Help);
 
     protected override async Task BindHints()
     {
         KeepSourceRow(_sourceRow?.node);
         materialSelectContent?.SetActive(false);
         lvMaxHint = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(LvMaxCode), _lvMax);
-        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), listEmptyHolder);
+        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(Texts.ListEmptyCode), listEmptyHolder);
         materialEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(MaterialEmptyCode), _materialEmpty);
-        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ChooseCode), selectEmptyHolder);
+        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(Texts.ChooseCode), selectEmptyHolder);
     }
 
     protected override void BindEvents()

@@ -47,14 +47,7 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
 
     protected override ForgeBase? Model => totemLevelUpBase;
 
-    protected override string ListEmptyCode => ListEmpty;
-
-
-    protected override string ChooseCode => "791009";
-
-    protected override string HelpCode => Help;
-
-    protected override int PersonalBarMax => 1;
+    protected override ForgeListTexts Texts { get; } = new(ListEmpty, "791009", Help, PersonalBarMax: 1);
 
     protected override int[] RefreshIds => [CObjPropMix.funcId, CInvAdd.funcId, CInvDel.funcId];
 

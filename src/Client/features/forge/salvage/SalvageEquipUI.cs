@@ -32,14 +32,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
 
     protected override ForgeBase? Model => salvageItemBase;
 
-    protected override string ListEmptyCode => ListEmpty;
-
-
-    protected override string ChooseCode => "791006";
-
-    protected override string HelpCode => Help;
-
-    protected override int PersonalBarMax => 10;
+    protected override ForgeListTexts Texts { get; } = new(ListEmpty, "791006", Help, PersonalBarMax: 10);
 
     protected override int[] RefreshIds => [CFamily.funcId, CPropMix.funcId, CInvDel.funcId, CInvAdd.funcId];
 

@@ -15,12 +15,8 @@ public abstract class ForgeListScreen : ForgeGridScreen
 
     protected abstract ForgeBase? Model { get; }
 
-    protected abstract string ListEmptyCode { get; }
-
-    /// <summary>The hint while nothing is chosen: what the player is to choose on this screen.</summary>
-    protected abstract string ChooseCode { get; }
-
-    protected abstract string HelpCode { get; }
+    /// <summary>The screen's hint and help texts and its craft bar's maximum.</summary>
+    protected abstract ForgeListTexts Texts { get; }
 
     protected override int[] RefreshIds => [CFamily.funcId, CPropMix.funcId, CObjPropMix.funcId, CInvAdd.funcId, CInvDel.funcId];
 
@@ -34,12 +30,12 @@ public abstract class ForgeListScreen : ForgeGridScreen
     /// <summary>Makes the screen's hints; the nothing-chosen and the empty-list hint by default.</summary>
     protected virtual async Task BindHints()
     {
-        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ChooseCode), selectEmptyHolder);
-        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), listEmptyHolder);
+        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(Texts.ChooseCode), selectEmptyHolder);
+        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(Texts.ListEmptyCode), listEmptyHolder);
     }
 
     protected override void BindEvents() => infoBtn.On(() =>
-        PopupKit.ShowDescription(StringTool.GetStrByCode(HelpTitleCode), StringTool.GetStrByCode(HelpCode)),
+        PopupKit.ShowDescription(StringTool.GetStrByCode(HelpTitleCode), StringTool.GetStrByCode(Texts.HelpCode)),
         ButtonClickSoundType.Common);
 
     /// <summary>Shows the upper and lower parts, the tabs and the first tab's list for a freshly parsed model.</summary>
@@ -82,12 +78,9 @@ public abstract class ForgeListScreen : ForgeGridScreen
     protected void _RefreshPersonalForgeExp()
     {
         if (personalForgeSlider is null) return;
-        personalForgeSlider.MaxValue = PersonalBarMax;
+        personalForgeSlider.MaxValue = Texts.PersonalBarMax;
         personalForgeSlider.Value = 1;
     }
-
-    /// <summary>The hidden craft bar's maximum.</summary>
-    protected abstract int PersonalBarMax { get; }
 
     protected void _RefreshPersonalForgeLv() =>
         NodeKit.LabelIn(personalForgeContent)?.TMPNormal(StringTool.GetStrByCode(ForgeLvTitleCode) + " " + StringTool.ReplaceSystemTagWithValue_Order(ForgeLvCode, null, ["0"]), White);

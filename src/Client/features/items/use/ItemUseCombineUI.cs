@@ -6,14 +6,58 @@
 public abstract class ItemUseCombineUI : ItemUseBaseUI
 {
     public const int MaxCombines = 100;
-    public const string TooFewCode = "410419";
+    public const string TitleCode = "200072", TooFewCode = "410419";
     public const string EnoughColour = "#B0FF60", TooFewColour = "#FF6565";
 
     [Bind("IconSpf")] public Image? iconSpf;
     [Bind("CollectAmount", InChildren = true)] public Label? collectAmount;
 
+    /// <summary>The item text's format and the count's caption.</summary>
+    private readonly string _descCode, _amountCaptionCode;
+
+    /// <summary>The result's name; none when the row names no result.</summary>
+    private string? _resultName;
+
+    protected ItemUseCombineUI(string descCode, string amountCaptionCode)
+    {
+        _descCode = descCode;
+        _amountCaptionCode = amountCaptionCode;
+    }
+
     /// <summary>The units one result needs.</summary>
     protected abstract int NeededAmount { get; }
+
+    /// <summary>Reads the result of the given gid (none when the row names none) and gives its name; none when there is no result.</summary>
+    protected abstract string? ReadResult(string? gid);
+
+    /// <summary>A new record read from the gid; none without a gid or when it does not parse.</summary>
+    protected static T? Parsed<T>(string? gid, Func<T, string, bool> parse) where T : class, new()
+    {
+        if (gid is null) return null;
+        var record = new T();
+        return parse(record, gid) ? record : null;
+    }
+
+    /// <summary>Shows the result beside the fragment's icon and count.</summary>
+    protected abstract void ShowResult();
+
+    protected override void _InitBasicDisplay(object? obj)
+    {
+        base._InitBasicDisplay(obj);
+        _resultName = ReadResult(ResultGid());
+        _RefreshTitle();
+        _RefreshItemDesc();
+        _RefreshAmountDesc();
+        RefreshCollect();
+        ShowResult();
+    }
+
+    protected override void _RefreshTitle() => WriteWhite(title, TitleCode);
+
+    protected override void _RefreshAmountDesc() => WriteDark(amountDesc, _amountCaptionCode);
+
+    /// <summary>Written only when there is a result.</summary>
+    protected override void _RefreshItemDesc() => WriteItemDesc(_descCode, _resultName);
 
     /// <summary>floor(units ÷ needed) in single precision, at most 100 and at most 32767 ÷ needed; 0 when nothing is needed.</summary>
     public static int Combines(int units, int needed)

@@ -3,37 +3,26 @@ using VemtoFramework.AssetLoader.Cacher;
 /// <summary>Combines pet fragments into their pet ("IT_ATTR01" of the fragment's row), with a picture of the pet's model.</summary>
 public class ItemUseMobFragmentUI : ItemUseCombineUI
 {
-    public const string TitleCode = "200072", DescCode = "410425", AmountCaptionCode = "200094";
+    public const string DescCode = "410425", AmountCaptionCode = "200094";
 
     [Bind("RawImg")] public RawImage? rawImg;
     public MobItem? mobItem;
 
+    public ItemUseMobFragmentUI() : base(DescCode, AmountCaptionCode) { }
+
     protected override int NeededAmount => (item as MobFragItem)?.collectAmount ?? 0;
 
-    protected override void _InitBasicDisplay(object? obj)
+    protected override string? ReadResult(string? gid)
     {
-        base._InitBasicDisplay(obj);
-        _InitMobItem();
-        _RefreshTitle();
-        _RefreshItemDesc();
-        _RefreshAmountDesc();
-        RefreshCollect();
+        mobItem = Parsed<MobItem>(gid, (record, g) => record.ParsingMobItem(g));
+        return mobItem is { } result ? result.name ?? "" : null;
+    }
+
+    /// <summary>The pet's model, when it has one.</summary>
+    protected override void ShowResult()
+    {
         if (mobItem is not null && !mobItem.modelName.IsNullOrZeroEmpty()) _ShowModel(mobItem).Forget(nameof(ItemUseMobFragmentUI));
     }
-
-    private void _InitMobItem()
-    {
-        mobItem = null;
-        if (ResultGid() is not { } gid) return;
-        var pet = new MobItem();
-        if (pet.ParsingMobItem(gid)) mobItem = pet;
-    }
-
-    protected override void _RefreshTitle() => WriteWhite(title, TitleCode);
-
-    protected override void _RefreshAmountDesc() => WriteDark(amountDesc, AmountCaptionCode);
-
-    protected override void _RefreshItemDesc() => WriteItemDesc(DescCode, mobItem is null ? null : mobItem.name ?? "");
 
     /// <summary>Clones the pet's model into a render studio held under the screen's name, drawn into "RawImg".</summary>
     private async Task _ShowModel(MobItem pet)

@@ -45,10 +45,6 @@ public class CareerBonusAttrInfoUI : UIBase
 
     public void _InitBasicDisplay(object? obj) => _RefreshAttrContent();
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
-
     public void _RefreshAttrContent()
     {
         NodeKit.DestroyChildren(_careerBonusInfoContent);

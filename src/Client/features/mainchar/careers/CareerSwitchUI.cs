@@ -16,7 +16,6 @@ public class CareerSwitchUI : UIBase
     [Bind("Tips")] public ButtonPlus? _tips;
     [Bind("Close")] private ButtonPlus? _closeButton = null;
 
-
     /// <summary>The preview of the last tapped card (for the tests).</summary>
     public PromPreviewData? lastPreview { get; private set; }
 
@@ -43,10 +42,6 @@ public class CareerSwitchUI : UIBase
     {
         if (funcId == CCareerInfo.funcId || funcId == CPropByte.funcId) _RefreshContent();
     }
-
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
 
     public void _InitBasicDisplay() => _RefreshContent();
 

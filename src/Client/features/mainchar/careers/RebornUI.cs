@@ -173,8 +173,4 @@ public class RebornUI : UIBase
         await GameTask.DelaySeconds(ButtonCoolDown, ignoreTimeScale: true);
         if (!button.IsDestroyed) button.Interactable = true;
     }
-
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
 }

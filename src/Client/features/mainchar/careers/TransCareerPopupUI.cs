@@ -109,8 +109,4 @@ public class TransCareerPopupUI : UIBase
     }
 
     private static void _ItemPopup(ItemBase item) => PopupKit.ItemPopup?.Emit(item, false, false);
-
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
 }

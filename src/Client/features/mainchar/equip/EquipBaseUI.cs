@@ -133,10 +133,6 @@ public abstract partial class EquipBaseUI : UIBase
         UnFreeze();
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
-
     public abstract Task _UpdateEquipPage();
     public abstract Task _UpdateRankUpPage();
     public abstract Task _UpdateFittingPage();

@@ -40,10 +40,6 @@ public class TreasureEffectUI : UIBase
 
     public override Task OpenSub() => Task.CompletedTask;
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
-
     public override void OnShow(object? obj)
     {
         if (obj is not TreasureBase treasure) return;

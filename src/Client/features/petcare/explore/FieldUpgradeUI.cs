@@ -82,10 +82,6 @@ public class FieldUpgradeUI : UIBase
         if (mobs is not null) mobs.levelCallback -= RefreshLevel;
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
     /// <summary>The four slots' levels, then the selected field.</summary>
     public void RefreshLevel()
     {

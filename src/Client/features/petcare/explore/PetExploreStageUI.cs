@@ -125,8 +125,4 @@ public class PetExploreStageUI : UIBase
         foreach (var item in noticeItems) item.DeregisterNotice();
         noticeItems = [];
     }
-
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
 }

@@ -169,14 +169,6 @@ public partial class PetExploreUI : IRewardedAdHandler
         UIManager.GetInstance().Close(UIProperty.HelperFunctionUI, false, false);
     });
 
-    public void OnAdPaid(AdValue value) { }
-
-    public void OnAdImpressionRecorded() { }
-
-    public void OnAdClicked() { }
-
-    public void OnAdFullScreenContentOpened() { }
-
     public void OnAdFullScreenContentClosed() => _OnWorker(_adJobs.OnAdFullScreenContentClosed);
 
     public void OnAdFullScreenContentFailed(AdError error) => _OnWorker(() => _adJobs.OnAdFullScreenContentFailed(error));

@@ -23,14 +23,11 @@ public class PetReleaseUI : PetShopKeeperScreen
     [Bind("DeselectAll/Text")] private Label? _deselectAllText = null;
     public Dictionary<int, List<MobItem>> dictCurrentSelectedMobItems = [];
 
-    protected override string ScreenName => UIProperty.PetReleaseUI;
-    protected override string PageCode => PageNameCode;
-    protected override string InfoCode => InfoTextCode;
+    protected override PetShopPage Page { get; } = new(UIProperty.PetReleaseUI, PageNameCode, InfoTextCode);
     protected override RecycleView? MoreList => matScrollView;
 
-    public override void InitOnceComponents()
+    protected override void BindOwn()
     {
-        BindShared();
         PetShopLists.SetUp(matScrollView, _matCell, RecycleLayout.List, 1);
         dictCurrentSelectedMobItems = new() { [1] = [], [2] = [], [3] = [] };
         petReleaseTitle?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);

@@ -29,14 +29,11 @@ public class PetResetUI : PetShopOnePickScreen
     public int dara { get; private set; }
     public int price { get; private set; }
 
-    protected override string ScreenName => UIProperty.PetResetUI;
-    protected override string PageCode => PageNameCode;
-    protected override string InfoCode => InfoTextCode;
+    protected override PetShopPage Page { get; } = new(UIProperty.PetResetUI, PageNameCode, InfoTextCode);
     protected override Node? PickedPanel => petResetInfo;
 
-    public override void InitOnceComponents()
+    protected override void BindOwn()
     {
-        BindShared();
         levelTitle?.TMPNormal(StringTool.GetStrByCode(LevelTitleCode), White);
         rankTitle?.TMPNormal(StringTool.GetStrByCode(RankTitleCode), White);
     }

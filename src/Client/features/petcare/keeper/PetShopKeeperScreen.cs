@@ -32,27 +32,25 @@ public abstract class PetShopKeeperScreen : UIBase
     /// <summary>How many redraws after server replies ran (for the tests).</summary>
     public int redraws { get; private set; }
 
-    /// <summary>The screen's name in the screen list, its page name code and its info text code.</summary>
-    protected abstract string ScreenName { get; }
-    protected abstract string PageCode { get; }
-    protected abstract string InfoCode { get; }
-
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
+    /// <summary>The screen's name in the screen list, its page name and its info text.</summary>
+    protected abstract PetShopPage Page { get; }
 
     public override void CloseSub() => PetShopLists.BringBackBottom();
 
-    public void _CloseUIFormByStatus() => HudKit.Close(ScreenName);
+    public void _CloseUIFormByStatus() => HudKit.Close(Page.ScreenName);
 
-    /// <summary>Binds the shared parts, sets up the tabs and the pet grid and writes the page name and tab names.</summary>
-    protected void BindShared()
+    /// <summary>Binds the shared parts, sets up the tabs and the pet grid and writes the page name and tab names, then the screen's own parts.</summary>
+    public sealed override void InitOnceComponents()
     {
         (tabToggles, tabAnims) = PetShopLists.Tabs(elemTgls);
         PetShopLists.SetUp(mobListScrollView, _mobCell, RecycleLayout.Grid, CellsPerLine);
-        pageName?.TMPNormal(StringTool.GetStrByCode(PageCode), White);
+        pageName?.TMPNormal(StringTool.GetStrByCode(Page.PageCode), White);
         PetShopLists.TabLabels(tabToggles);
+        BindOwn();
     }
+
+    /// <summary>Sets up the screen's own parts once, after the shared ones.</summary>
+    protected abstract void BindOwn();
 
     public override void InitOnceEvents()
     {
@@ -67,7 +65,7 @@ public abstract class PetShopKeeperScreen : UIBase
                 if (tab < tabAnims.Count) tabAnims[tab].Play(AnimName.Start, null);
             });
         }
-        info.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        info.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(Page.InfoCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 
     public override async Task OpenSub()

@@ -21,18 +21,15 @@ public class PetSkillForgetUI : PetShopOnePickScreen
     [Bind("ActiveSkillContent")] public Node? activeSkillContent;
     [Bind("PassiveSkillContent")] public Node? passiveSkillContent;
 
-    protected override string ScreenName => UIProperty.PetSkillForgetUI;
-    protected override string PageCode => PageNameCode;
-    protected override string InfoCode => InfoTextCode;
+    protected override PetShopPage Page { get; } = new(UIProperty.PetSkillForgetUI, PageNameCode, InfoTextCode);
     protected override Node? PickedPanel => skillForgetInfo;
 
     /// <summary>Opens the forgetting popup for the slot of the pet with that guid, behind the loading screen.</summary>
     public static Task<UIBase?> OpenForgetPopup(MobSkillSlot slot, string? mobGuid) =>
         ScreenDoor.Show(UIProperty.PetSkillForgetInfoPopupUI, new object?[] { slot, mobGuid ?? "" }, loading: true);
 
-    public override void InitOnceComponents()
+    protected override void BindOwn()
     {
-        BindShared();
         activeSkillTitle?.TMPNormal(StringTool.GetStrByCode(ActiveTitleCode), White);
         nonActiveSkillHint?.TMPNormal(StringTool.GetStrByCode(NoActiveCode), White);
         passiveSkillTitle?.TMPNormal(StringTool.GetStrByCode(PassiveTitleCode), White);

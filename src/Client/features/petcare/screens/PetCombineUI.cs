@@ -135,10 +135,6 @@ public partial class PetCombineUI : UIBase
 
     public override void OnShow(object? obj) => showing = _ShowUI();
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
     private async Task _ShowUI()
     {
         await WaitStatus(3);

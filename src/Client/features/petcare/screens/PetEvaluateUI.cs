@@ -103,10 +103,6 @@ public class PetEvaluateUI : UIBase
 
     public override Task OpenSub() => Task.CompletedTask;
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
-
     public void _InitBasicDisplay(object? obj)
     {
         if (obj is not MobItem pet)

@@ -96,10 +96,6 @@ public class PetFilterUI : UIBase
 
     public override Task OpenSub() => Task.CompletedTask;
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
-
     public override void OnClose()
     {
         foreach (var toggle in _Toggles(main_Elements).Concat(_Toggles(main_Types))) toggle.IsOn = false;

@@ -68,10 +68,6 @@ public class PetInteractUI : UIBase
         showing = _ShowUI(obj);
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
     public override void OnClose()
     {
         status = 2;

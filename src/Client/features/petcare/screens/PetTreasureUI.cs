@@ -133,10 +133,6 @@ public class PetTreasureUI : UIBase
 
     public override void OnShow(object? obj) => _InitBasicDisplay();
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
     public override void CloseSub() => PetShopScreens.CloseBarsWhenLast(UIProperty.PetTreasureUI);
 
     private void _InitBasicDisplay()

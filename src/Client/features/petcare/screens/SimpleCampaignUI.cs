@@ -62,10 +62,6 @@ public class SimpleCampaignUI : UIBase
         icons = _LoadIcons();
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
     /// <summary>The pet each realm's fixed monster yields, into its button; a realm without one keeps only its name.</summary>
     public static string? RealmPet(string stage)
     {

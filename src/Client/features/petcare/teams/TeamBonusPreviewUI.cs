@@ -72,10 +72,6 @@ public class TeamBonusPreviewUI : UIBase
         Show();
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
     /// <summary>The first pet's type and how many of the party's four positions hold a pet of that type; (0, 0) when position 1 is empty.</summary>
     public static (int Type, int Count) PartyType(IReadOnlyList<MobItem?> positions)
     {

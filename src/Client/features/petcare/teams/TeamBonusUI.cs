@@ -77,10 +77,6 @@ public class TeamBonusUI : UIBase
         closeButton.On(Close, ButtonClickSoundType.None);
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
     private static void _Page(Node? page, Label? on, Label? off, bool isOn)
     {
         page?.SetActive(isOn);

@@ -103,10 +103,6 @@ public class TeamMemberUI : UIBase
         members.Clear();
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
-
     /// <summary>The party's members from the hero's record, packed from position 1 in position order.</summary>
     public void SetMembers()
     {

@@ -45,14 +45,6 @@ public partial class MobEquipUI : IRewardedAdHandler
     // the ad's events come on the ads service's thread: each only queues its job for the main thread
     private static AdvertisementOfferHandler _evalAdJobs => HeldEvaluation._evalAdJobs;
 
-    public void OnAdPaid(AdValue value) { }
-
-    public void OnAdImpressionRecorded() { }
-
-    public void OnAdClicked() { }
-
-    public void OnAdFullScreenContentOpened() { }
-
     public void OnAdFullScreenContentClosed() => _evalAdJobs.OnAdFullScreenContentClosed();
 
     public void OnAdFullScreenContentFailed(AdError error) => _evalAdJobs.OnAdFullScreenContentFailed(error);

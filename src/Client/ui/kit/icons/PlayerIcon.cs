@@ -8,11 +8,11 @@ public class PlayerIcon : EPBase
     public const string BundleName = "Entity/PlayerIcon";
     public const string AssetName = "PlayerIcon";
 
-    public Node? normalUse { get; private set; }
-    public Node? teamUse { get; private set; }
-    public Node? pictureUse { get; private set; }
-    public Node? frameUse { get; private set; }
-    public Node? chatFrameUse { get; private set; }
+    [Bind("NormalUse")] public Node? normalUse { get; private set; }
+    [Bind("TeamUse")] public Node? teamUse { get; private set; }
+    [Bind("PictureUse")] public Node? pictureUse { get; private set; }
+    [Bind("FrameUse")] public Node? frameUse { get; private set; }
+    [Bind("ChatFrameUse")] public Node? chatFrameUse { get; private set; }
     public NoticeItem? normalNoticeItem { get; private set; }
 
     public override void InitOnceComponents() => _InitComponents();
@@ -21,11 +21,6 @@ public class PlayerIcon : EPBase
 
     private void _InitComponents()
     {
-        normalUse = collector.GetNode("NormalUse");
-        teamUse = collector.GetNode("TeamUse");
-        pictureUse = collector.GetNode("PictureUse");
-        frameUse = collector.GetNode("FrameUse");
-        chatFrameUse = collector.GetNode("ChatFrameUse");
         normalNoticeItem = normalUse?.Find("noticeItem")?.GetComponent<NoticeItem>();
     }
 

@@ -8,20 +8,20 @@ public class SkillIconPref : EPBase
     public const string BundleName = "Entity/SkillIconPref";
     public const string AssetName = "SkillIconPref";
 
-    public NoticeItem? noticeItem { get; private set; }
-    public Node? level { get; private set; }
-    public Node? equipMark { get; private set; }
-    public Node? skillContent { get; private set; }
-    public Node? lockSpf { get; private set; }
-    public Node? selector { get; private set; }
-    public Node? status { get; private set; }
-    public Node? add { get; private set; }
+    [Bind("NoticeItem")] public NoticeItem? noticeItem { get; private set; }
+    [Bind("Level")] public Node? level { get; private set; }
+    [Bind("EquipMark")] public Node? equipMark { get; private set; }
+    [Bind("SkillContent")] public Node? skillContent { get; private set; }
+    [Bind("LockSpf")] public Node? lockSpf { get; private set; }
+    [Bind("Selector")] public Node? selector { get; private set; }
+    [Bind("Status")] public Node? status { get; private set; }
+    [Bind("Add")] public Node? add { get; private set; }
     public ButtonPlus? totemChangeBtn { get; private set; }
-    public Image? mainIcon { get; private set; }
-    public Image? border { get; private set; }
-    public Image? rarity { get; private set; }
+    [Bind("MainIcon")] public Image? mainIcon { get; private set; }
+    [Bind("Border")] public Image? border { get; private set; }
+    [Bind("Rarity")] public Image? rarity { get; private set; }
     public Image? totemMainLight { get; private set; }
-    public Label? levelText { get; private set; }
+    [Bind("LevelText")] public Label? levelText { get; private set; }
 
     public override void InitOnceComponents() => _InitComponents();
 
@@ -31,21 +31,9 @@ public class SkillIconPref : EPBase
 
     private void _InitComponents()
     {
-        noticeItem = collector.GetNode("NoticeItem")?.GetComponent<NoticeItem>();
-        level = collector.GetNode("Level");
-        equipMark = collector.GetNode("EquipMark");
-        skillContent = collector.GetNode("SkillContent");
-        lockSpf = collector.GetNode("LockSpf");
-        selector = collector.GetNode("Selector");
-        status = collector.GetNode("Status");
-        add = collector.GetNode("Add");
         var totem = collector.GetNode("TotemContent");
         totemChangeBtn = totem?.GetComponent<ButtonPlus>();
-        mainIcon = collector.GetNode("MainIcon")?.GetComponent<Image>();
-        border = collector.GetNode("Border")?.GetComponent<Image>();
-        rarity = collector.GetNode("Rarity")?.GetComponent<Image>();
         totemMainLight = totem?.Find("mainLight")?.GetComponent<Image>();
-        levelText = collector.GetNode("LevelText")?.GetComponent<Label>();
         IconParts.Text(IconParts.LabelAt(equipMark, "Text"), StringTool.GetStrByCode("410071"));
     }
 

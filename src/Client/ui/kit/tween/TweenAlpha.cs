@@ -4,36 +4,17 @@ namespace Client.UI.Tween;
 
 /// <summary>The opacity track of an opacity group.</summary>
 [Serializable]
-public sealed class TweenAlpha : TweenBase
+public sealed class TweenAlpha : TweenTrack<float>
 {
-    [Serializable]
-    public sealed class Sequence
-    {
-        public List<float> sequence = [];
-    }
-
     public CanvasGroup? cg;
     public float originAlpha;
     public float beginAlpha;
     public float endAlpha;
     public Sequence alphaSeq = new();
 
-    public override bool CanPlay => cg is not null && (playMode != PlayMode.Sequence || alphaSeq.sequence.Count > 0);
+    protected override Holder? Target => cg is { } group ? new(v => group.Alpha = v, (v, seconds) => group.TweenFade(v, seconds, manager)) : null;
 
-    public void Init() => originAlpha = OriginOf(beginAlpha, endAlpha, alphaSeq.sequence, 0f);
+    protected override ref float Origin => ref originAlpha;
 
-    public void Init(float origin) => originAlpha = origin;
-
-    public override void Reset()
-    {
-        base.Reset();
-        if (cg is not null) cg.Alpha = originAlpha;
-    }
-
-    protected override void PlayTrack(PlayMode mode, int loops, bool inverse, bool trigger)
-    {
-        if (cg is not { } group) return;
-        if (Plan(mode, inverse, beginAlpha, endAlpha, alphaSeq.sequence) is not { } p) return;
-        Build(p.Start, p.Steps, v => group.Alpha = v, (target, seconds) => group.TweenFade(target, seconds, manager), loops, trigger);
-    }
+    protected override (float Begin, float End, List<float> Keys) Values => (beginAlpha, endAlpha, alphaSeq.sequence);
 }

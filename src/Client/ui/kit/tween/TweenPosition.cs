@@ -4,14 +4,8 @@ namespace Client.UI.Tween;
 
 /// <summary>The local-position track; with <see cref="basedOnOwnPos"/> its values are offsets from where the object stands.</summary>
 [Serializable]
-public sealed class TweenPosition : TweenBase
+public sealed class TweenPosition : TweenTrack<Vector3>
 {
-    [Serializable]
-    public sealed class Sequence
-    {
-        public List<Vector3> sequence = [];
-    }
-
     public Node? transform;
     public Vector3 originPosition;
     public bool basedOnOwnPos;
@@ -19,27 +13,22 @@ public sealed class TweenPosition : TweenBase
     public Vector3 to;
     public Sequence posSeq = new();
 
-    public override bool CanPlay => transform is not null && (playMode != PlayMode.Sequence || posSeq.sequence.Count > 0);
+    protected override Holder? Target => transform is { } node ? new(v => node.LocalPosition = v, (v, seconds) => node.TweenLocalMove(v, seconds, manager)) : null;
 
-    /// <summary>The origin from the begin value (the first key in key mode, the end value in reverse mode).</summary>
-    public void Init()
+    protected override ref Vector3 Origin => ref originPosition;
+
+    protected override (Vector3 Begin, Vector3 End, List<Vector3> Keys) Values => (from, to, posSeq.sequence);
+
+    /// <summary>The origin from the begin value (the first key in key mode, the end value in reverse mode), offset by where the object stands when the values are offsets.</summary>
+    public override void Init()
     {
-        var value = OriginOf(from, to, posSeq.sequence, Vector3.Zero);
-        if (basedOnOwnPos && transform is not null) value += transform.LocalPosition;
-        originPosition = value;
-    }
-
-    public void Init(Vector3 origin) => originPosition = origin;
-
-    public override void Reset()
-    {
-        base.Reset();
-        if (transform is not null) transform.LocalPosition = originPosition;
+        base.Init();
+        if (basedOnOwnPos && transform is not null) originPosition += transform.LocalPosition;
     }
 
     protected override void PlayTrack(PlayMode mode, int loops, bool inverse, bool trigger)
     {
-        if (transform is not { } node) return;
+        if (Target is not { } holder || transform is not { } node) return;
         var own = basedOnOwnPos ? node.LocalPosition : Vector3.Zero;
         var keys = posSeq.sequence;
         (Vector3 Start, List<(Vector3 Target, float Seconds)> Steps)? plan;
@@ -56,6 +45,6 @@ public sealed class TweenPosition : TweenBase
             plan = Plan(mode, inverse, own + from, own + to, keys);
         }
         if (plan is not { } p) return;
-        Build(p.Start, p.Steps, v => node.LocalPosition = v, (target, seconds) => node.TweenLocalMove(target, seconds, manager), loops, trigger);
+        Build(p.Start, p.Steps, holder.Apply, holder.Step, loops, trigger);
     }
 }

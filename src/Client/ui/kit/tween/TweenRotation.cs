@@ -8,44 +8,29 @@ namespace Client.UI.Tween;
 /// (a target of 360 makes a whole turn); ping-pong and key plays turn the shortest way.
 /// </summary>
 [Serializable]
-public sealed class TweenRotation : TweenBase
+public sealed class TweenRotation : TweenTrack<Vector3>
 {
-    [Serializable]
-    public sealed class Sequence
-    {
-        public List<Vector3> sequence = [];
-    }
-
     public Node? transform;
     public Vector3 originAngle;
     public Vector3 beginAngle;
     public Vector3 endAngle;
     public Sequence angleSeq = new();
 
-    public override bool CanPlay => transform is not null && (playMode != PlayMode.Sequence || angleSeq.sequence.Count > 0);
+    protected override Holder? Target => TargetFor(PlayMode.Normal);
 
-    public void Init() => originAngle = OriginOf(beginAngle, endAngle, angleSeq.sequence, Vector3.Zero);
-
-    public void Init(Vector3 origin) => originAngle = origin;
-
-    public override void Reset()
+    protected override Holder? TargetFor(PlayMode mode)
     {
-        base.Reset();
-        if (transform is not null) transform.Rotation = _ConvertToEuler(originAngle);
+        if (transform is not { } node) return null;
+        bool numeric = mode is PlayMode.Normal or PlayMode.Reverse;
+        return new(v => node.Rotation = _ConvertToEuler(v), (target, seconds) => numeric
+            ? node.TweenLocalRotate(target, seconds, manager)
+            : node.TweenLocalRotateShortest(target, seconds, manager));
     }
+
+    protected override ref Vector3 Origin => ref originAngle;
+
+    protected override (Vector3 Begin, Vector3 End, List<Vector3> Keys) Values => (beginAngle, endAngle, angleSeq.sequence);
 
     /// <summary>The rotation given by Euler angles in degrees.</summary>
     public Quaternion _ConvertToEuler(Vector3 euler) => EulerAngles.ToQuaternion(euler);
-
-    protected override void PlayTrack(PlayMode mode, int loops, bool inverse, bool trigger)
-    {
-        if (transform is not { } node) return;
-        if (Plan(mode, inverse, beginAngle, endAngle, angleSeq.sequence) is not { } p) return;
-        bool numeric = mode is PlayMode.Normal or PlayMode.Reverse;
-        Build(p.Start, p.Steps, v => node.Rotation = _ConvertToEuler(v),
-            (target, seconds) => numeric
-                ? node.TweenLocalRotate(target, seconds, manager)
-                : node.TweenLocalRotateShortest(target, seconds, manager),
-            loops, trigger);
-    }
 }

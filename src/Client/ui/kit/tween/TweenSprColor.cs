@@ -1,4 +1,3 @@
-using Engine.Graphics;
 using Engine.Tweens;
 using Engine.Media.Sprites;
 
@@ -6,36 +5,9 @@ namespace Client.UI.Tween;
 
 /// <summary>The colour track of the 2D picture renderer's colour.</summary>
 [Serializable]
-public sealed class TweenSprColor : TweenBase
+public sealed class TweenSprColor : TweenColor
 {
-    [Serializable]
-    public sealed class Sequence
-    {
-        public List<Color> sequence = [];
-    }
-
     public SpriteRenderer? spr;
-    public Color originColor = Color.White;
-    public Color beginColor = Color.White;
-    public Color endColor = Color.White;
-    public Sequence colorSeq = new();
 
-    public override bool CanPlay => spr is not null && (playMode != PlayMode.Sequence || colorSeq.sequence.Count > 0);
-
-    public void Init() => originColor = OriginOf(beginColor, endColor, colorSeq.sequence, Color.White);
-
-    public void Init(Color origin) => originColor = origin;
-
-    public override void Reset()
-    {
-        base.Reset();
-        if (spr is { } g) g.color = originColor;
-    }
-
-    protected override void PlayTrack(PlayMode mode, int loops, bool inverse, bool trigger)
-    {
-        if (spr is not { } g) return;
-        if (Plan(mode, inverse, beginColor, endColor, colorSeq.sequence) is not { } p) return;
-        Build(p.Start, p.Steps, v => g.color = v, (target, seconds) => g.TweenColor(target, seconds, manager), loops, trigger);
-    }
+    protected override Holder? Target => spr is { } s ? new(c => s.color = c, (c, seconds) => s.TweenColor(c, seconds, manager)) : null;
 }

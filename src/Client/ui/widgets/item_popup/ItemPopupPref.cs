@@ -26,24 +26,22 @@ public partial class ItemPopupPref : EPBase
     /// <summary>The click sound of the dress-up avatar view's and the equipment compare view's buttons.</summary>
     public const string CompareClickSound = "20303";
 
-    public Node? equipItemCompareType { get; private set; }
-    public Node? skillItemCompareType { get; private set; }
-    public Node? mobItemCompareType { get; private set; }
-    public Node? totemItemCompareType { get; private set; }
-    public Node? treasureCompareType { get; private set; }
-    public Node? equipItemPopupType { get; private set; }
-    public Node? commonItemPopupType { get; private set; }
-    public Node? gemItemPopupType { get; private set; }
-    public Node? mobItemPopupType { get; private set; }
-    public Node? skillItemLearnType { get; private set; }
-    public Node? avatarPreviewUiTargetType { get; private set; }
+    [Bind("EquipItemCompareType")] public Node? equipItemCompareType { get; private set; }
+    [Bind("SkillItemCompareType")] public Node? skillItemCompareType { get; private set; }
+    [Bind("MobItemCompareType")] public Node? mobItemCompareType { get; private set; }
+    [Bind("TotemItemCompareType")] public Node? totemItemCompareType { get; private set; }
+    [Bind("TreasureCompareType")] public Node? treasureCompareType { get; private set; }
+    [Bind("EquipItemPopupType")] public Node? equipItemPopupType { get; private set; }
+    [Bind("CommonItemPopupType")] public Node? commonItemPopupType { get; private set; }
+    [Bind("GemItemPopupType")] public Node? gemItemPopupType { get; private set; }
+    [Bind("MobItemPopupType")] public Node? mobItemPopupType { get; private set; }
+    [Bind("SkillItemLearnType")] public Node? skillItemLearnType { get; private set; }
+    [Bind("AvatarPreviewUiTargetType")] public Node? avatarPreviewUiTargetType { get; private set; }
 
     /// <summary>The mark this popup takes camera studios under; closing it gives back only its own.</summary>
     public string StudioMark => _studioMark ??= CamStudioSC.NewInstanceMark(AssetName);
 
     private string? _studioMark;
-
-    public override void InitOnceComponents() => _InitComponents();
 
     public override void InitOnceEvents() => _InitEvents();
 
@@ -54,21 +52,6 @@ public partial class ItemPopupPref : EPBase
     {
         if (CoreSystem.isQuit || _studioMark is null) return;
         CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(_studioMark);
-    }
-
-    private void _InitComponents()
-    {
-        equipItemCompareType = collector.GetNode("EquipItemCompareType");
-        skillItemCompareType = collector.GetNode("SkillItemCompareType");
-        mobItemCompareType = collector.GetNode("MobItemCompareType");
-        totemItemCompareType = collector.GetNode("TotemItemCompareType");
-        treasureCompareType = collector.GetNode("TreasureCompareType");
-        equipItemPopupType = collector.GetNode("EquipItemPopupType");
-        commonItemPopupType = collector.GetNode("CommonItemPopupType");
-        gemItemPopupType = collector.GetNode("GemItemPopupType");
-        mobItemPopupType = collector.GetNode("MobItemPopupType");
-        skillItemLearnType = collector.GetNode("SkillItemLearnType");
-        avatarPreviewUiTargetType = collector.GetNode("AvatarPreviewUiTargetType");
     }
 
     private void _InitEvents()

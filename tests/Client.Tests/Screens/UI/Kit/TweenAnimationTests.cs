@@ -217,6 +217,45 @@ public class TweenAnimationModeTests
         Assert.False(node.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_colour_track_runs_its_holders_colour_from_begin_to_end_and_a_reset_puts_the_origin_back(bool picture)
+    {
+        var origin = Engine.Graphics.Color.Red;
+        Func<Engine.Graphics.Color> colour = () => origin;
+        var (harness, node, _) = Rig(t =>
+        {
+            TweenColor track;
+            if (picture)
+            {
+                var sprite = t.Node.AddComponent<Engine.Media.Sprites.SpriteRenderer>();
+                sprite.color = origin;
+                colour = () => sprite.color;
+                t.tSprColorOn = true;
+                track = t.tSprColor;
+            }
+            else
+            {
+                var image = t.Node.AddComponent<Engine.UI.Widgets.Image>();
+                image.Color = origin;
+                colour = () => image.Color;
+                t.tImgColorOn = true;
+                track = t.tImgColor;
+            }
+            t.resetOnDisable = true;
+            track.beginColor = Engine.Graphics.Color.Black;
+            track.endColor = Engine.Graphics.Color.White;
+            track.duration = 0.2f;
+        });
+        harness.RunFrames(2); // half way from black to white
+        Assert.Equal(0.5f, colour().G, 2);
+        harness.RunFrames(3);
+        Assert.Equal(Engine.Graphics.Color.White, colour());
+        node.SetActive(false);
+        Assert.Equal(origin, colour());
+    }
+
     [Fact]
     public void A_normal_turn_to_360_is_a_whole_turn_and_a_ping_pong_of_the_same_angles_is_none()
     {
