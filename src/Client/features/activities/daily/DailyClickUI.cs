@@ -139,10 +139,6 @@ public class DailyClickUI : UIBase
         status = 2;
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
     /// <summary>Starts a reward load.</summary>
     public void ViewUpdate() => _LoadReward().Forget(nameof(DailyClickUI));
 

@@ -118,10 +118,6 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         if (_banner is not null) _banner.Sprite = null;
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
     private int _StoreType => _storeBase?.storeType ?? 0;
 
     private void _InitBasicDisplay(object? obj)

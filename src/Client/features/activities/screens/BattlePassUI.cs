@@ -229,10 +229,6 @@ public partial class BattlePassUI : UIBase
 
     public override void OnRelease() => questNoticeItem?.CheckCondition();
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
     /// <summary>Runs an asynchronous step without waiting; a fault is logged rather than lost.</summary>
     private static void _Run(Task step) => step.Forget(nameof(BattlePassUI));
 

@@ -100,10 +100,6 @@ public abstract class PassQuestScreen : UIBase
 
     public override void OnClose() => status = 2;
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
     /// <summary>Loads a list, one row a quest in the given order; the hint shows when there is none.</summary>
     protected void Load(List<QuestItem> quests)
     {

@@ -117,10 +117,6 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
         if (_banner is not null) _banner.Sprite = null;
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
     private JArray? _Info => _activityBase?.activityInfoDataEx;
 
     private void _InitBasicDisplay(object? obj)

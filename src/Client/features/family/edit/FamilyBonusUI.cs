@@ -67,10 +67,6 @@ public class FamilyBonusUI : UIBase
         listTimer.IsTickTimeout(); // the first tick is a minute from now
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
     public override void OnClose()
     {
         status = 2;

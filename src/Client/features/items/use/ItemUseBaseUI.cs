@@ -52,10 +52,6 @@ public class ItemUseBaseUI : UIBase
 
     public override void OnUpdate(float dt) { }
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
-
     /// <summary>Whether the screen is shown with a bag item (the kinds that take another argument say no).</summary>
     protected virtual bool TakesItem => true;
 

@@ -142,10 +142,6 @@ public partial class MobListUI : UIBase
         mobs.infoCallback -= RefreshTeam;
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
-
     public void ShowBeasts(bool isOn)
     {
         beastsPage?.SetActive(isOn);

@@ -159,10 +159,6 @@ public partial class ApplyTeammateUI : UIBase
         middle?.SetActive(false);
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
     /// <summary>Asks for all three candidate lists, at most once in 10 s.</summary>
     private void _AskToRefreshAllList()
     {

@@ -93,10 +93,6 @@ public class ChatCellGenerateUI : UIBase
 
     public override Task OpenSub() => Task.CompletedTask;
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
     /// <summary>
     /// Sizes a text box around a text: as wide as the text on one line plus the box's inner
     /// margins (at least <paramref name="minBoxWidth"/>), or <paramref name="maxTextWidth"/> plus the

@@ -285,10 +285,6 @@ public partial class ChatUI : UIBase
         if (familyChannel?.HasFamily() == true) ChannelData.channel.Send(m => m.SSignal, s => s.SendData(DedAzizo.SProtocol.eSignal.FAMILY_CHANNEL));
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
     public override void OnRelease()
     {
         CoreSystem.GetInstance().playerData.channelData.Reset();

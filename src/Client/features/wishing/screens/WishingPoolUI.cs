@@ -329,10 +329,6 @@ public partial class WishingPoolUI : UIBase
         base.OnDestroy();
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
-
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         if (funcId == StoreReplyId) _OnStoreReply();
