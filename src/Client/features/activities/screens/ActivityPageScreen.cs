@@ -1,6 +1,7 @@
+using StoreSys;
 using UIImage = Engine.UI.Widgets.Image;
 
-/// <summary>What the activity store and the poking lottery share: the help and close buttons, the banner, the title and the currency line.</summary>
+/// <summary>What the activity store and the poking lottery share: the help and close buttons, the banner, the title, the currency line and what the page was opened with.</summary>
 public abstract class ActivityPageScreen : UIBase
 {
     [Bind("Tips", Anywhere = true)] public ButtonPlus? _tips;
@@ -9,4 +10,25 @@ public abstract class ActivityPageScreen : UIBase
     [Bind("CurrencyIcon", Anywhere = true)] public UIImage? _currencyIcon;
     [Bind("Title", Anywhere = true)] public Label? _title;
     [Bind("CurrencyAmount", Anywhere = true)] public Label? _currencyAmount;
+    public StoreBase? _storeBase;
+    public ActivityBase? _activityBase;
+
+    /// <summary>
+    /// Reads what the page was opened with, [the store, the activity id]; opened with nothing (the console), it takes
+    /// the open activity of <paramref name="group"/> the list shows first, with the arguments <paramref name="arguments"/>
+    /// gives it. False, and nothing changed, when there is still nothing; otherwise the store and the activity the id
+    /// names are set (none for an empty id or one no activity has) and the id is handed back.
+    /// </summary>
+    protected bool _TakeArguments(object? obj, ActivityGroupType group, Func<ActivityBase, object[]> arguments, out string? id)
+    {
+        id = null;
+        var activities = CoreSystem.GetInstance().playerData.activityData;
+        if (obj is null && activities.FirstOfGroup(group) is { } first) obj = arguments(first);
+        if (obj is null) return false;
+        var args = obj as object?[];
+        _storeBase = args is { Length: > 0 } && args[0] is StoreBase store ? store : null;
+        id = args is { Length: > 1 } ? args[1]?.ToString() : null;
+        _activityBase = id.IsNullOrZeroEmpty() ? null : activities.GetActivityById(id);
+        return true;
+    }
 }

@@ -31,8 +31,6 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
     [Bind("ActivityStoreTog", Anywhere = true)] public Toggle? storeTog;
     [Bind("ActivityBonusTog", Anywhere = true)] public Toggle? bonusTog;
     public QuestData? questData;
-    public StoreBase? _storeBase;
-    public ActivityBase? _activityBase;
     [Bind("text_link", Optional = true, Anywhere = true)] public TMP_LinkText? _textLink;
     [Bind("time_link", Optional = true, Anywhere = true)] public TMP_LinkText? _timeLink;
     public AdvertisementData? advertisementData;
@@ -122,17 +120,8 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
 
     private void _InitBasicDisplay(object? obj)
     {
-        // opened without its activity (the console), it shows the open activity store the list shows first
-        if (obj is null && CoreSystem.GetInstance().playerData.activityData.FirstOfGroup(ActivityGroupType.ACTIVITY_STORE) is { } first)
-            obj = ActivityListUI.StoreArguments(first);
-        if (obj is null) return;
-        var args = obj as object?[];
-        _storeBase = args is { Length: > 0 } && args[0] is StoreBase store ? store : null;
-        string? id = args is { Length: > 1 } ? args[1]?.ToString() : null;
-        _activityBase = null;
-        if (id.IsNullOrZeroEmpty()) return;
+        if (!_TakeArguments(obj, ActivityGroupType.ACTIVITY_STORE, ActivityListUI.StoreArguments, out string? id) || id.IsNullOrZeroEmpty()) return;
         shownActivityId = id!;
-        _activityBase = CoreSystem.GetInstance().playerData.activityData.GetActivityById(id);
         if (_activityBase is null) return;
         var values = _activityBase.clientArgs;
         bool showQuestTip = values.Count > 4 && _Truth(values[4]);

@@ -1,5 +1,4 @@
 using Engine.Services.Ads;
-using StoreSys;
 using VemtoFramework.Utility.Timer;
 using static GAdMobEventHandlers;
 using UIImage = Engine.UI.Widgets.Image;
@@ -34,8 +33,6 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
     [Bind("GameContent/Board", Anywhere = true)] private Node? _board = null;
     [Bind("GameTog/Text", Anywhere = true)] private Label? _gameTogText = null;
     [Bind("StoreTog/Text", Anywhere = true)] private Label? _storeTogText = null;
-    public StoreBase? _storeBase;
-    public ActivityBase? _activityBase;
     public AdvertisementData? advertisementData;
     public AdvertisementBase? advertisementBase;
     public AdvertisementRewardEnum AdvertisementRewardType;
@@ -121,16 +118,8 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
 
     private void _InitBasicDisplay(object? obj)
     {
-        // opened without its activity (the console), it shows the open lottery
-        if (obj is null && CoreSystem.GetInstance().playerData.activityData.FirstOfGroup(ActivityGroupType.POKINGLOTTERY) is { } first)
-            obj = ActivityListUI.LotteryArguments(first);
-        if (obj is null) return;
-        var args = obj as object?[];
-        _storeBase = args is { Length: > 0 } && args[0] is StoreBase store ? store : null;
-        activityId = args is { Length: > 1 } ? args[1]?.ToString() : null;
-        _activityBase = null;
-        if (activityId.IsNullOrZeroEmpty()) return;
-        _activityBase = CoreSystem.GetInstance().playerData.activityData.GetActivityById(activityId);
+        if (!_TakeArguments(obj, ActivityGroupType.POKINGLOTTERY, ActivityListUI.LotteryArguments, out string? id)) return;
+        activityId = id;
         if (_activityBase is null) return;
         if (noticeItem is not null)
         {

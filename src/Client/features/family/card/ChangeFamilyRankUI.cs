@@ -7,7 +7,7 @@ namespace FamilySystem;
 /// on opening, one request on saving. Making a member the leader asks first; the server decides and
 /// the family card learns the new rank from the member replies.
 /// </summary>
-public class ChangeFamilyRankUI : UIBase
+public class ChangeFamilyRankUI : PopupPanelScreen
 {
     public const string NameColour = "#0000CD";
 
@@ -42,19 +42,11 @@ public class ChangeFamilyRankUI : UIBase
 
     public override Task OpenSub() => OpenAfter(2);
 
-    public override void OnShow(object? obj)
-    {
-        PopupKit.PlayPopupUIShowSound();
-        _ShowUI(obj).Forget(nameof(ChangeFamilyRankUI));
-    }
-
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, true, animEndCb);
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, false, animEndCb);
+    protected override Node? PopPanel => _main;
 
     public override void OnClose() => status = 2;
 
-    private async Task _ShowUI(object? obj)
+    protected override async Task ShowContent(object? obj)
     {
         await WaitStatus(3);
         cardBase = obj as CardBase;

@@ -8,7 +8,7 @@ namespace FamilySystem;
 /// request and asks for the list again. Of two overlapping builds the newer fills the list; an
 /// older one that resumes later adds nothing.
 /// </summary>
-public class FamilyApplyUI : UIBase
+public class FamilyApplyUI : PopupPanelScreen
 {
     public const int CellPoolSize = 6;
     public const string CountMax = "/99";
@@ -73,13 +73,7 @@ public class FamilyApplyUI : UIBase
         await SocialKit.InitList(familyScroll, CellPoolSize, "FamilyCell");
     });
 
-    public override void OnShow(object? obj)
-    {
-        PopupKit.PlayPopupUIShowSound();
-        _ShowUI().Forget(nameof(FamilyApplyUI));
-    }
-
-    private async Task _ShowUI()
+    protected override async Task ShowContent(object? obj)
     {
         await WaitStatus(3);
         if (familyInviteToggle is { IsOn: true }) _InviteUpdate(true);
@@ -91,9 +85,7 @@ public class FamilyApplyUI : UIBase
         NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyApply);
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, true, animEndCb);
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, false, animEndCb);
+    protected override Node? PopPanel => _main;
 
     public override void OnClose() => status = 2;
 

@@ -11,7 +11,7 @@ namespace FamilySystem;
 /// family. The card changes no family state: every request goes through the family service and the
 /// card redraws from it. Rebuilds freeze the input; the cover lifts when the last running one ends.
 /// </summary>
-public partial class FamilyCardUI : UIBase
+public partial class FamilyCardUI : PopupPanelScreen
 {
     public const int CellPoolSize = 6;
     public const string Title = "#210E09", Dark = "#210E09";
@@ -211,15 +211,7 @@ public partial class FamilyCardUI : UIBase
 
     public override Task OpenSub() => OpenAfter(2, () => SocialKit.InitList(scroll, CellPoolSize));
 
-    public override void OnShow(object? obj)
-    {
-        PopupKit.PlayPopupUIShowSound();
-        _ShowUI(obj).Forget(nameof(FamilyCardUI));
-    }
-
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, true, animEndCb);
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, false, animEndCb);
+    protected override Node? PopPanel => _main;
 
     public override void OnClose()
     {
@@ -235,7 +227,7 @@ public partial class FamilyCardUI : UIBase
 
     private bool _IsOwnFamily => familyCard is not null && familyCard.guid.Length > 0 && familyCard.guid == Family.myFamily.guid;
 
-    private async Task _ShowUI(object? obj)
+    protected override async Task ShowContent(object? obj)
     {
         await WaitStatus(3);
         var args = obj as object?[];

@@ -42,7 +42,7 @@ public class FamilyCreateUI : FamilyElementScreen
         createBtn.On(_CreateFamily, ButtonClickSoundType.Confirm);
     }
 
-    protected override async Task _ShowUI()
+    protected override async Task ShowContent(object? obj)
     {
         await WaitStatus(3);
         long coin = playerData?.mainData.coin ?? 0;

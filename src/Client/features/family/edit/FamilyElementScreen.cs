@@ -12,7 +12,7 @@ namespace FamilySystem;
 /// its confirm. A subclass says what a confirm does beyond showing the value (the settings screen
 /// sends it).
 /// </summary>
-public abstract class FamilyElementScreen : UIBase
+public abstract class FamilyElementScreen : PopupPanelScreen
 {
     public const string White = "#FFFFFF", Heading = "#210E09", OffLabel = "#493421", Blue = "#0000CD";
     public const string OnMaterial = "NotoSansCJKtc-Bold SDF_o_04", OffMaterial = "NotoSansCJKtc-Bold SDF_n_01";
@@ -151,17 +151,7 @@ public abstract class FamilyElementScreen : UIBase
     /// <summary>The note editor's backdrop and confirm sound.</summary>
     protected virtual ButtonClickSoundType NoteSound => ButtonClickSoundType.Confirm;
 
-    public override void OnShow(object? obj)
-    {
-        PopupKit.PlayPopupUIShowSound();
-        _ShowUI().Forget(nameof(FamilyElementScreen));
-    }
-
-    protected abstract Task _ShowUI();
-
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(main, true, animEndCb);
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(main, false, animEndCb);
+    protected override Node? PopPanel => main;
 
     public override Task OpenSub() => OpenAfter(2);
 

@@ -8,7 +8,7 @@ namespace FamilySystem;
 /// deputy or the leader. Every family message refills the record from the own family and redraws
 /// at once.
 /// </summary>
-public class FamilyLevelUpUI : UIBase
+public class FamilyLevelUpUI : PopupPanelScreen
 {
 
     public PlayerData? playerData;
@@ -77,15 +77,7 @@ public class FamilyLevelUpUI : UIBase
 
     public override Task OpenSub() => OpenAfter(2);
 
-    public override void OnShow(object? obj)
-    {
-        PopupKit.PlayPopupUIShowSound();
-        _ShowUI(obj).Forget(nameof(FamilyLevelUpUI));
-    }
-
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(mainContent, true, animEndCb);
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(mainContent, false, animEndCb);
+    protected override Node? PopPanel => mainContent;
 
     public override void OnClose()
     {
@@ -94,7 +86,7 @@ public class FamilyLevelUpUI : UIBase
         NodeKit.SetActive(mainContent, false);
     }
 
-    private async Task _ShowUI(object? obj)
+    protected override async Task ShowContent(object? obj)
     {
         await WaitStatus(3);
         NodeKit.SetActive(mainContent, true);

@@ -52,7 +52,7 @@ public class FamilySettingUI : FamilyElementScreen
         NodeKit.SetActive(changeName, false);
     }
 
-    protected override async Task _ShowUI()
+    protected override async Task ShowContent(object? obj)
     {
         await WaitStatus(3);
         var family = CoreSystem.GetInstance().playerData.familyData.myFamily;

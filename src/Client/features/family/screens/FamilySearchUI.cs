@@ -10,7 +10,7 @@ namespace FamilySystem;
 /// changes no family state itself: it asks the family service. Of two fillings of the list the
 /// newer wins; an older one that resumes later leaves the list and the overlay alone.
 /// </summary>
-public class FamilySearchUI : UIBase
+public class FamilySearchUI : PopupPanelScreen
 {
     public const float RefreshSeconds = 10f;
     public const int CellPoolSize = 6;
@@ -94,13 +94,7 @@ public class FamilySearchUI : UIBase
 
     public override Task OpenSub() => OpenAfter(2, () => SocialKit.InitList(scroll, CellPoolSize, "FamilyCell"));
 
-    public override void OnShow(object? obj)
-    {
-        PopupKit.PlayPopupUIShowSound();
-        _ShowUI().Forget(nameof(FamilySearchUI));
-    }
-
-    private async Task _ShowUI()
+    protected override async Task ShowContent(object? obj)
     {
         await WaitStatus(3);
         CloseFamilyApplyButtons();
@@ -114,9 +108,7 @@ public class FamilySearchUI : UIBase
         NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyApply);
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, true, animEndCb);
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, false, animEndCb);
+    protected override Node? PopPanel => _main;
 
     /// <summary>The refresh is live once its cool-down ran out; its picture shrinks with the time left.</summary>
     public override void OnUpdate(float dt)

@@ -7,7 +7,7 @@ using MailSystem;
 /// renders it once, 0.2 s after the last. When no reply comes within 1.5 s of opening, the loading
 /// overlay closes and the empty hint shows; a later reply still renders the list.
 /// </summary>
-public partial class MailUI : UIBase
+public partial class MailUI : PopupPanelScreen
 {
     public const int CellPoolSize = 6;
     public const float LoadingTimeout = 1.5f;
@@ -79,13 +79,7 @@ public partial class MailUI : UIBase
         _ShowLoading();
     });
 
-    public override void OnShow(object? obj)
-    {
-        PopupKit.PlayPopupUIShowSound();
-        _ShowMailUI().Forget(nameof(MailUI));
-    }
-
-    private async Task _ShowMailUI()
+    protected override async Task ShowContent(object? obj)
     {
         await WaitStatus(3);
         cellIndex = 0;
@@ -101,9 +95,7 @@ public partial class MailUI : UIBase
         CheckMailEmpty(mailData?.systemMails.Count ?? 0);
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(middleContent, true, animEndCb);
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(middleContent, false, animEndCb);
+    protected override Node? PopPanel => middleContent;
 
     public override void MaskEvent() => CloseSelf();
 

@@ -4,7 +4,7 @@
 /// fetched afresh on every show, tab switch and community notice; of two rebuilds of the list the
 /// newer wins, and an older one that resumes later stops without touching the list or the overlay.
 /// </summary>
-public class FriendListUI : UIBase
+public class FriendListUI : PopupPanelScreen
 {
     public const int CellPoolSize = 7;
 
@@ -71,13 +71,7 @@ public class FriendListUI : UIBase
 
     public override Task OpenSub() => OpenAfter(2, () => SocialKit.InitList(listScroll, CellPoolSize));
 
-    public override void OnShow(object? obj)
-    {
-        PopupKit.PlayPopupUIShowSound();
-        _ShowUI().Forget(nameof(FriendListUI));
-    }
-
-    private async Task _ShowUI()
+    protected override async Task ShowContent(object? obj)
     {
         await WaitStatus(3);
         NoticeManager.Notify(NoticeConditionRegister.NoticeFriendApply);
@@ -86,9 +80,7 @@ public class FriendListUI : UIBase
         if (banListToggle is not null) banListToggle.IsOn = false;
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, true, animEndCb);
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, false, animEndCb);
+    protected override Node? PopPanel => _uiTween;
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {

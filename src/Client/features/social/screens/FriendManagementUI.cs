@@ -7,7 +7,7 @@ using VemtoFramework.Utility.Timer;
 /// community request; the lists are rebuilt when the server's notice comes. Of two rebuilds of the
 /// list the newer wins: an older one that resumes later stops without touching the list or the overlay.
 /// </summary>
-public class FriendManagementUI : UIBase
+public class FriendManagementUI : PopupPanelScreen
 {
     public const int CellPoolSize = 7;
     public const float RecommendThrottleSeconds = 10f;
@@ -130,13 +130,7 @@ public class FriendManagementUI : UIBase
 
     public override Task OpenSub() => OpenAfter(2, () => SocialKit.InitList(listScroll, CellPoolSize));
 
-    public override void OnShow(object? obj)
-    {
-        PopupKit.PlayPopupUIShowSound();
-        _ShowUI().Forget(nameof(FriendManagementUI));
-    }
-
-    private async Task _ShowUI()
+    protected override async Task ShowContent(object? obj)
     {
         await WaitStatus(3);
         middleContent?.SetActive(true);
@@ -147,9 +141,7 @@ public class FriendManagementUI : UIBase
         NoticeManager.Notify(NoticeConditionRegister.NoticeFriendApply);
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(middleContent, true, animEndCb);
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(middleContent, false, animEndCb);
+    protected override Node? PopPanel => middleContent;
 
     /// <summary>The refresh button is live once the throttle ran out; its picture shrinks with the time left.</summary>
     public override void OnUpdate(float dt)

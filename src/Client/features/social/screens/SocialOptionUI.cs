@@ -3,7 +3,7 @@
 /// player's own family (the family search for a player in none). Each entry shows its lock while its story group is locked (a locked tap
 /// shows the unlock message and opens nothing) and a red dot when something waits there.
 /// </summary>
-public class SocialOptionUI : UIBase
+public class SocialOptionUI : PopupPanelScreen
 {
 
     [Bind("Close", InChildren = true)] public ButtonPlus? closeBtn;
@@ -42,13 +42,7 @@ public class SocialOptionUI : UIBase
 
     public override Task OpenSub() => OpenAfter(2);
 
-    public override void OnShow(object? obj)
-    {
-        PopupKit.PlayPopupUIShowSound();
-        _ShowUI().Forget(nameof(SocialOptionUI));
-    }
-
-    private async Task _ShowUI()
+    protected override async Task ShowContent(object? obj)
     {
         await WaitStatus(3);
         _RefreshUnlockDisplay();
@@ -56,9 +50,7 @@ public class SocialOptionUI : UIBase
         NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyApply);
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, true, animEndCb);
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, false, animEndCb);
+    protected override Node? PopPanel => _uiTween;
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {

@@ -382,8 +382,4 @@ public class StoreUI : UIBase, IRewardedAdHandler
         ValueInfoUI.Close(false);
         ScreenDoor.Open(UIProperty.MainBottomUI, loading: true);
     }
-
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
 }

@@ -265,10 +265,6 @@ public partial class ShopUI : UIBase
         royaltyCardNoticeItem?.DeregisterNotice();
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
-
     private void _HideAllPages()
     {
         foreach (var page in Pages) page?.SetActive(false);
