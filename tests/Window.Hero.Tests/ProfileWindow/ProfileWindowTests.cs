@@ -70,6 +70,17 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.True(plain < area * 0.9, $"{plain} of {area} pixels of the figure's field are its plain ground");
         Assert.True(Pixels.Colours(own, field) > 8, "the figure's field is one flat colour");
 
+        // the label and title rows' change buttons stand beside what the rows show, not over their last slot
+        foreach (var (button, shown) in new[] { (popup.labelSettingBtn!.Node, popup.filterContent!.Children), (popup.titleSettingBtn!.Node, [popup.characterTitleContent!]) })
+        {
+            var face = button.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
+            foreach (var part in shown)
+            {
+                var overlap = part.GetComponent<Engine.UI.RectTransform>()!.WorldRect.Intersect(face);
+                Assert.True(overlap.Width * overlap.Height == 0, $"{button.Parent!.Name}'s change button covers {part.Name} ({overlap})");
+            }
+        }
+
         // labels: the preset two are on (2/4); a fifth springs back; labels 0 and 3 alone save "9000"
         road.Tap(popup.labelSettingBtn!.Node);
         road.RunUntil(() => popup.changeFilterContent!.ActiveSelf, 5, "the label panel");

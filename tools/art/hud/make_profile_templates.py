@@ -101,8 +101,9 @@ def slots(name, r, count, size, child, gap=20):
 
 
 def label_slots(r):
-    kids = [node(f'slot{i}', rect(0, 0.5, i * 205, 0, 195, 60, px=0), [image('#00000020')],
-                 [text('select', rect(**FILL), '', 28, VALUE, active=False)]) for i in range(4)]
+    # four slots of 170 a step of 180 fill 710 of the row, clear of its change button (the row's last 160)
+    kids = [node(f'slot{i}', rect(0, 0.5, i * 180, 0, 170, 60, px=0), [image('#00000020')],
+                 [text('select', rect(**FILL), '', 26, VALUE, active=False)]) for i in range(4)]
     return node('content', r, children=kids)
 
 
@@ -149,7 +150,7 @@ main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1020, 1780), [image(PARCHMENT, T
         dot('noticeItem', -170, -30)]),
     node('label', rect(0, 1, L, -980, 900, 110, px=0, py=1), children=[
         heading(rect(0, 1, 0, 0, 200, 44, px=0, py=1), '標籤'),
-        label_slots(rect(0, 1, 0, -50, 820, 60, px=0, py=1)),
+        label_slots(rect(0, 1, 0, -50, 710, 60, px=0, py=1)),
         button('click', rect(1, 1, 0, -40, 160, 60, px=1, py=1), '更換', BUTTON, 28)]),
     node('showMobs', rect(0, 1, L, -1110, 900, 290, px=0, py=1), children=[
         heading(rect(0, 1, 0, 0, 240, 44, px=0, py=1), '展示寵物'),

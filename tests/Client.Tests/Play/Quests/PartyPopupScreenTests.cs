@@ -134,6 +134,9 @@ public sealed class PartyPopupScreenTests : IDisposable
         Rebuild(screen);
         Assert.True(screen.teamInfo.Find("setting")!.ActiveSelf);
         Assert.True(screen.recruitBtn.Node.Parent!.ActiveSelf);
+        // the leader's recruit button says so, not the count title the recruiting screen's count line shows
+        Assert.Equal(StringTool.GetStrByCode(PartyPopupUI.RecruitCaption), screen.recruitBtn.Node.GetComponentInChildren<Label>(includeInactive: true)!.Text);
+        Assert.NotEqual(StringTool.GetStrByCode("340023"), screen.recruitBtn.Node.GetComponentInChildren<Label>(includeInactive: true)!.Text);
         Assert.Equal((false, false, true), (Shown(Slot(screen, 0), "info"), Shown(Slot(screen, 0), "changeLeader"), Shown(Slot(screen, 0), "leaderIcon")));
         Assert.Equal((true, true, false), (Shown(Slot(screen, 1), "info"), Shown(Slot(screen, 1), "changeLeader"), Shown(Slot(screen, 1), "leaderIcon")));
         Assert.True(Shown(Slot(screen, 2), "emptyPos"));

@@ -118,6 +118,11 @@ public sealed class RecruitScreenTests : IDisposable
         var screen = Open("99001");
         screen.serviceList = [Cards.Of("D")];
         Fill(screen, () => screen.SetServiceList(false));
+        // the row's button reads as the recruit it sends, not as the count title above the list
+        var rowButtons = screen.Node.GetComponentsInChildren<Client.UI.ButtonPlus>(includeInactive: true)
+            .Where(b => b.Node.ActiveInHierarchy && b.Node.Name == "Group" && b.Node.Parent?.Name == "confirm").ToList();
+        Assert.NotEmpty(rowButtons);
+        Assert.All(rowButtons, b => Assert.Equal(StringTool.GetStrByCode(PartyPopupUI.RecruitCaption), b.Node.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true)!.Text));
         var recruit = screen.Recruit("D", screen.serviceList, () => screen.SetServiceList(false));
         _p.Frames(2);
         ProtocolAPI.CQueryResult(10, new JArray((object)Row("D", true, 3)));

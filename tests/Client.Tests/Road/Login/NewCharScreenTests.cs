@@ -250,6 +250,37 @@ public sealed class NewCharScreenTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_career_page_marks_the_choice_it_previews_from_its_first_showing()
+    {
+        var screen = await _ToTheScreen();
+        await _f.Tap(Page(screen, "SetRace").Find("content/character/male/btn")!);
+        await _f.Until(() => screen.page == 2 && screen.previews.Count == 1, "the hair page");
+        await _Next(screen);
+        await _f.Until(() => screen.page == 3 && screen.previews.Count == 1, "the career page");
+        var job = Page(screen, "SetJob");
+        var first = At<Toggle>(job, "advJob/job01");
+        var second = At<Toggle>(job, "advJob/job02");
+        (bool, bool) Marks() => (first.IsOn, second.IsOn);
+
+        // nothing tapped yet: the second choice is previewed, and marked
+        Assert.Equal(112, screen.advCareer);
+        Assert.Equal((false, true), Marks());
+        // another basic career keeps the mark on the choice it previews
+        await _f.Tap(job.Find("baseJob")!.Children[2]);
+        await _f.Until(() => screen.advCareer == 132 && screen.previews.Count == 1, "career 132");
+        Assert.Equal((false, true), Marks());
+        await _f.Tap(first);
+        await _f.Until(() => screen.advCareer == 131 && screen.previews.Count == 1, "career 131");
+        Assert.Equal((true, false), Marks());
+        // back to the hair page and on again: the page starts over on basic career 1, its mark still on the choice previewed
+        await _Back(screen);
+        await _f.Until(() => screen.page == 2, "the hair page again");
+        await _Next(screen);
+        await _f.Until(() => screen.page == 3 && screen.selBasicCareer == 1 && screen.advCareer > 100 && screen.previews.Count == 1, "the career page again");
+        Assert.Equal((screen.advCareer == 111, screen.advCareer == 112), Marks());
+    }
+
+    [Fact]
     public async Task Closing_gives_back_the_studios_and_showing_again_starts_over_on_the_human_race_page()
     {
         var screen = await _ToTheScreen();

@@ -258,7 +258,7 @@ public partial class ApplyTeammateUI : UIBase
         var parts = Binder.Fill(new InviteRow(), row);
         var confirm = parts.confirm;
         var cancel = parts.cancel;
-        confirm.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("340023"), White);
+        confirm.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(PartyPopupUI.RecruitCaption), White);
         cancel.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("410004"), White);
         parts.confirmRow.SetActive(!invited);
         parts.cancelRow.SetActive(invited);

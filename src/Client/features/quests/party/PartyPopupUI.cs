@@ -98,6 +98,12 @@ public partial class PartyPopupUI : UIBase
 
     private static MapManager Map => CoreSystem.GetInstance().mapManager;
 
+    /// <summary>
+    /// The caption of the recruit buttons (the leader's here, each player's row on the recruiting screen): "Recruit", not the
+    /// shared count title "340023", which reads "Players:" and is what the recruiting screen's count line shows.
+    /// </summary>
+    public const string RecruitCaption = "757100";
+
     public override void InitOnceComponents() => _InitComponents().Forget(nameof(PartyPopupUI));
 
     private async Task _InitComponents()
@@ -114,7 +120,7 @@ public partial class PartyPopupUI : UIBase
 
         _Label(quickBtn?.Node, "340010");
         _Label(manualBtn?.Node, "340009");
-        _Label(recruitBtn?.Node, "340023");
+        _Label(recruitBtn?.Node, RecruitCaption);
         _Label(leaveBtn?.Node, "340017");
         _Label(teamInfoTog?.Node, "340012");
         _Label(teamSearchTog?.Node, "340047");

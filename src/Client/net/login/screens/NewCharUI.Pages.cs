@@ -351,6 +351,8 @@ public sealed partial class NewCharUI
         foreach (var (toggle, choice) in new[] { (_job01, 1), (_job02, 2) })
         {
             if (toggle is null) continue;
+            // the choice previewed is the one marked, also on the page's first showing, before either was tapped
+            toggle.SetIsOnWithoutNotify(choice == advJobType);
             if (toggle.Node.Find("Deco/PromIcon")?.GetComponent<Image>() is { } icon)
                 icon.Sprite = atlas?.GetSimpleCareerTypeIconByCareerType(100 + 10 * jobType + choice);
             string code = jobType >= 0 && jobType < advCareerName.GetLength(0) ? advCareerName[jobType, choice - 1] : "";

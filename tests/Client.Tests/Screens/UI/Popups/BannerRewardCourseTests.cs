@@ -226,6 +226,24 @@ public sealed class BannerRewardCourseTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(10)]
+    public void A_books_page_dots_sit_in_the_middle_under_its_picture(int pages)
+    {
+        var ui = _f.Show<SimpleUnlockCourseDescUI>(UIProperty.SimpleUnlockCourseDescUI, Book(pages));
+        _f.Frames(2);
+        // laid out as the interface lays out every frame
+        Engine.UI.Layout.LayoutRebuilder.RebuildTree(ui.Node);
+        var dots = ui.uiButton.Where(b => b!.Node.ActiveSelf).Select(b => b!.Node.GetComponent<RectTransform>()!.WorldRect).ToList();
+        Assert.Equal(pages, dots.Count);
+        float middle = ui.contentTarget!.Parent!.GetComponent<RectTransform>()!.WorldRect.Center.X;
+        // the row of dots is centred on the picture, and no two dots meet
+        Assert.Equal(middle, (dots[0].XMin + dots[^1].XMax) / 2, 0.5f);
+        Assert.All(dots.Zip(dots.Skip(1)), pair => Assert.True(pair.Second.XMin > pair.First.XMax, $"{pair.First} and {pair.Second} meet"));
+    }
+
+    [Theory]
     [InlineData("../../settings", false)]
     [InlineData("a/b", false)]
     [InlineData("", false)]

@@ -443,6 +443,8 @@ public static class PopupTemplates
         screen.contentTarget = strip;
         screen.imageObject = page;
         var dots = Box(panel, "Dots", new Vector2(700, 40), new Vector2(0, -290));
+        // the dots of a book's pages, however many, sit in the middle under the picture
+        Layout<HorizontalLayoutGroup>(dots, 36).ChildAlignment = TextAnchor.MiddleCenter;
         for (int i = 0; i < SimpleUnlockCourseDescUI.MaxPage; i++)
             Button(dots, Bind("Button" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)), "", new Vector2(34, 34), new Vector2(-315 + 70 * i, 0), Grey);
         Button(panel, Bind("ArrowLeft"), "<", new Vector2(90, 140), new Vector2(-430, 80), Yellow);
