@@ -52,4 +52,30 @@ public sealed class ConsoleScreensWindowTests(ITestOutputHelper output) : Window
             road.RunFor(0.5);
         }
     }
+
+    [WindowFact]
+    public async Task An_episode_map_the_console_opens_comes_over_the_adventure_book_and_steps_back_through_it_to_the_map()
+    {
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Consul", stored: true, developer: true);
+        var road = g.Road;
+        road.RunUntil(() => road.IsShowing(UIProperty.MainBottomUI) && road.IsShowing(UIProperty.MapRightUI), 30, "the map page");
+        road.RunFor(1);
+        void Back() => road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
+
+        DevConsole.Send(road, "/c show " + UIProperty.EpMainUI);
+        UIManager.GetInstance().Close(UIProperty.CmdUI, false, false);
+        road.RunUntil(() => road.IsShowing(UIProperty.EpMainUI) && road.IsShowing(UIProperty.ValueInfoUI) && !road.IsShowing(UIProperty.PreloadingUI)
+            && !road.IsShowing(UIProperty.CmdUI), 20, "the main story's map under the value bar");
+        road.RunFor(0.8);
+        road.Shot("console-screens-" + UIProperty.EpMainUI);
+        Assert.All(MapBars, bar => Assert.False(road.IsShowing(bar), bar + " still shows over the main story's map"));
+
+        // the value bar's back button steps back to the book, and the book's to the map page
+        Back();
+        road.RunUntil(() => !road.IsShowing(UIProperty.EpMainUI) && road.IsShowing(UIProperty.AdventureUI) && !road.IsShowing(UIProperty.PreloadingUI), 20,
+            "the adventure book after the map");
+        road.RunFor(0.5);
+        Back();
+        road.RunUntil(() => !road.IsShowing(UIProperty.AdventureUI) && MapBars.All(road.IsShowing), 20, "the map page after the book");
+    }
 }

@@ -153,6 +153,10 @@ public partial class CmdUI
                     }
                     // a page of the bottom bar opens as its button opens it, else it lies under the map page's bars
                     if (await MainBottomUI.OpenMenuPage(screen)) return;
+                    // an episode map comes over the adventure book, as the book's page opens it: else it lies under the map page's bars
+                    // with no way back
+                    if (AdventureUI.BookPages.Contains(screen) && !ui.CheckIsShowing(UIProperty.AdventureUI))
+                        await ScreenDoor.Show(UIProperty.AdventureUI, loading: true);
                     await ScreenDoor.Show(screen, loading: true);
                     return;
                 }
