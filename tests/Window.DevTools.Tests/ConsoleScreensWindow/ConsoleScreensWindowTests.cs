@@ -54,7 +54,7 @@ public sealed class ConsoleScreensWindowTests(ITestOutputHelper output) : Window
     }
 
     [WindowFact]
-    public async Task An_episode_map_the_console_opens_comes_over_the_adventure_book_and_steps_back_through_it_to_the_map()
+    public async Task An_episode_map_the_console_opens_comes_over_the_adventure_book_and_a_store_without_its_store_shows_the_general_store()
     {
         await using var g = await GuestOnMap.StartAsync(Root, Shots, "Consul", stored: true, developer: true);
         var road = g.Road;
@@ -77,5 +77,15 @@ public sealed class ConsoleScreensWindowTests(ITestOutputHelper output) : Window
         road.RunFor(0.5);
         Back();
         road.RunUntil(() => !road.IsShowing(UIProperty.AdventureUI) && MapBars.All(road.IsShowing), 20, "the map page after the book");
+
+        // the store screen without its store shows the general store's goods, and its back button returns to the map page
+        DevConsole.Send(road, "/c show " + UIProperty.StoreUI);
+        UIManager.GetInstance().Close(UIProperty.CmdUI, false, false);
+        road.RunUntil(() => road.Screen<StoreUI>(UIProperty.StoreUI) is { storeBase: StoreSys.GeneralStore, mainContent.ActiveSelf: true }
+            && road.IsShowing(UIProperty.ValueInfoUI) && !road.IsShowing(UIProperty.PreloadingUI), 20, "the general store");
+        road.RunFor(0.8);
+        road.Shot("console-screens-" + UIProperty.StoreUI);
+        Back();
+        road.RunUntil(() => !road.IsShowing(UIProperty.StoreUI) && MapBars.All(road.IsShowing), 20, "the map page after the store");
     }
 }
