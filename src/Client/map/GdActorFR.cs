@@ -146,9 +146,14 @@ public class GdActorFR : GdActor
         inInteract = true;
     }
 
-    /// <summary>The menu closed: the fairy back on its anchor, the camera on the own character at the earlier zoom.</summary>
+    /// <summary>
+    /// The menu closed: the fairy back on its anchor, the camera on the own character at the earlier zoom. A menu the fairy's
+    /// tap did not open (the developer console shows it by itself) turned neither the camera nor the zoom, and nothing is put back:
+    /// the earlier zoom was never taken, and setting it would shrink the map's view to nothing.
+    /// </summary>
     public void CloseHelperFunction()
     {
+        if (!inInteract) return;
         if (model is { IsDestroyed: false } m && Anchor is { } anchor) m.Position = anchor;
         if (Map.VirtualCamera is { } rig) rig.Follow = Map.GetMainCharGdActor()?.model;
         Map.SetMapCamViewSize(Map.lastViewSizeRatio);

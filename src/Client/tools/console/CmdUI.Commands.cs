@@ -133,6 +133,15 @@ public partial class CmdUI
 
     private static EventCenter _Events => EventCenter.GetInstance();
 
+    /// <summary>The event that opens a forge screen with its model, as the forge's buttons open it; null for any other screen.</summary>
+    private static Action? _ForgeOpening(string screen) =>
+        screen == UIProperty.SocketableEquipUI ? () => _Events.GetEvent<ESocketGems>(41)?.Emit()
+        : screen == UIProperty.LevelUpEquipUI ? () => _Events.GetEvent<EEquipLvUp>(21)?.Emit()
+        : screen == UIProperty.SalvageEquipUI ? () => _Events.GetEvent<EEquipSalvage>(22)?.Emit()
+        : screen == UIProperty.CombineGemsUI ? () => _Events.GetEvent<ECombineGems>(47)?.Emit()
+        : screen == UIProperty.TotemLevelUpUI ? () => _Events.GetEvent<ETotemLevelUpUI>(62)?.Emit()
+        : null;
+
     /// <summary>The console's line to the world: the developer's text commands and the requests it sends by hand.</summary>
     private static ServiceChannel _Channel => ServiceChannel.OfRoot(typeof(CmdUI), null);
 
@@ -153,6 +162,16 @@ public partial class CmdUI
                     }
                     // a page of the bottom bar opens as its button opens it, else it lies under the map page's bars
                     if (await MainBottomUI.OpenMenuPage(screen)) return;
+                    // a forge screen opens through its event, which gives it the model its page shows: without one its page is empty
+                    if (_ForgeOpening(screen) is { } open)
+                    {
+                        open();
+                        return;
+                    }
+                    // an episode map comes over the adventure book, as the book's page opens it: else it lies under the map page's bars
+                    // with no way back
+                    if (AdventureUI.BookPages.Contains(screen) && !ui.CheckIsShowing(UIProperty.AdventureUI))
+                        await ScreenDoor.Show(UIProperty.AdventureUI, loading: true);
                     await ScreenDoor.Show(screen, loading: true);
                     return;
                 }
@@ -190,11 +209,11 @@ public partial class CmdUI
                     return;
                 }
             case "dlcMap": _Events.GetEvent<EDLCWorldMapUI>(60)?.Emit(); return;
-            case "DecorateEquipUI": _Events.GetEvent<ESocketGems>(41)?.Emit(); return;
-            case "LevelUpEquipUI": _Events.GetEvent<EEquipLvUp>(21)?.Emit(); return;
-            case "DecomposeEquip": _Events.GetEvent<EEquipSalvage>(22)?.Emit(); return;
-            case "CombineGemsUI": _Events.GetEvent<ECombineGems>(47)?.Emit(); return;
-            case "totemlevelup": _Events.GetEvent<ETotemLevelUpUI>(62)?.Emit(); return;
+            case "DecorateEquipUI": _ForgeOpening(UIProperty.SocketableEquipUI)!(); return;
+            case "LevelUpEquipUI": _ForgeOpening(UIProperty.LevelUpEquipUI)!(); return;
+            case "DecomposeEquip": _ForgeOpening(UIProperty.SalvageEquipUI)!(); return;
+            case "CombineGemsUI": _ForgeOpening(UIProperty.CombineGemsUI)!(); return;
+            case "totemlevelup": _ForgeOpening(UIProperty.TotemLevelUpUI)!(); return;
             case "reLogin":
                 EventCenter.GetInstance().GetEvent<EChangeGameServer>(EventCenter.EChangeGameServer)?.Emit(_Byte(words, 2));
                 return;

@@ -349,6 +349,13 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         });
         try
         {
+            // the menu shown without the fairy's tap (as the developer console shows it) closes without touching the view
+            Assert.False(fairy.inInteract);
+            f.Harness.Loop.RunOnMainThread(fairy.CloseHelperFunction);
+            f.Frames(2);
+            Assert.Equal(1f, Map.viewSizeRatio);
+            Assert.Same(self.model, Map.VirtualCamera!.Follow);
+
             // lessons done, three taps asked for: two taps 0.3 s apart do not open, a third within 0.5 s does
             PlayerSetting.Display.FairyClick = 3;
             tutorial.SetNewbieTutProgress(TutorialData.NEWBIE_TUT_FINISH_ID);

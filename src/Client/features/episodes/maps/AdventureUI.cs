@@ -22,6 +22,9 @@ public class AdventureUI : UIBase
         public Func<bool>? unlock;
     }
 
+    /// <summary>The episode maps the book's pages open; each comes over the book, and the book's back button steps back from it.</summary>
+    public static readonly string[] BookPages = [UIProperty.EpMainUI, UIProperty.EpTowerUI, UIProperty.EpResUI, UIProperty.EpBranchUI];
+
     /// <summary>The screens that may lie over the book, closed by the back button first to last.</summary>
     public static readonly string[] OverlyingScreens =
     [

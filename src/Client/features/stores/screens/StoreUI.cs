@@ -131,7 +131,8 @@ public class StoreUI : UIBase, IRewardedAdHandler
     private async Task _ShowUI(object? obj)
     {
         await WaitStatus(3);
-        if (obj is not StoreBase store) return;
+        // shown without a store (the developer console), it shows the general store, as the store clerk opens it
+        if ((obj ?? StoreKinds.Of((int)StoreType.CoinStore)?.Store) is not StoreBase store) return;
         storeBase = store;
         mainContent?.SetActive(true);
         _GetTapColor();
