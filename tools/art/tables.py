@@ -27,12 +27,21 @@ def save(name, table):
         f.write(json.dumps(table, ensure_ascii=False, indent=2) + '\n')
 
 
+def _same_text(name, key, old, new):
+    """A text row may be given its other languages again, but its code stays the text it was: a script that
+    brings another text under a code already taken would change what every screen using that code shows."""
+    if isinstance(old, dict) and isinstance(new, dict) and 'QQ_MSG' in old and 'QQ_MSG' in new \
+            and old['QQ_MSG'] != new['QQ_MSG']:
+        raise ValueError(f'{name} {key} already holds {old["QQ_MSG"]!r}; {new["QQ_MSG"]!r} needs a code of its own')
+
+
 def merge(name, rows):
     """Puts each row before the first existing key that sorts after it (numbers by value)."""
     table = load(name)
     data = table['data']
     for k, v in rows.items():
         if k in data:
+            _same_text(name, k, data[k], v)
             data[k] = v
             continue
         items = list(data.items())
