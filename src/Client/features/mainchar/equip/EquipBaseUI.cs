@@ -14,8 +14,8 @@ public abstract partial class EquipBaseUI : UIBase
 
     /// <summary>True while a build holds the screen frozen; lessons wait until it settles.</summary>
     public bool freezing;
-    public string mainUIStatus = "0";
-    public string subUIStatus = "0";
+    public string mainUIStatus = NoPage;
+    public string subUIStatus = NoPage;
     public int[] equipType = new int[maxEquipNum];
     public int currentSetEquipIndex;
     public EquipItem? currentSelectedEquipItemOfSetEquipPage;
@@ -146,7 +146,6 @@ public abstract partial class EquipBaseUI : UIBase
     public abstract void _EventInvUnloadFunc(string? equipGuid, int curEquipIndex);
     public abstract bool _HasEqItemByIndex(int equipIndex);
     public abstract EquipItem? _GetRegEquipByType(int equipType);
-    public abstract void CloseUIFormByStatus();
     public abstract List<EquipItem> _FilterEquipsByEquipPart(int equipType);
 
     public virtual void _InitBasicDisplay(object? obj) { }

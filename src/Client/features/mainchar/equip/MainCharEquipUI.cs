@@ -34,8 +34,6 @@ public partial class MainCharEquipUI : EquipBaseUI
         public const int Level = 1, Stamina = 2;
     }
 
-    private static readonly string[] _subPageKeys = ["111", "212", "215", "413", "414", "616"];
-
     public int[] _avatarUIIndex = [5, 3, 0, 1, 2, 4];
     public Node? transPref, attrPref, treasurePref;
     public int curMobTransType;
@@ -106,9 +104,6 @@ public partial class MainCharEquipUI : EquipBaseUI
     public override float flushTime => 0.24f;
 
     private MainChar Hero => tempPacketData.mainChar;
-
-    /// <summary>The status key: the main code alone on a main page, else the two codes together.</summary>
-    public string statusKey => subUIStatus == SubUIStatus.None ? mainUIStatus : mainUIStatus + subUIStatus;
 
     public override void InitOnceComponents()
     {
@@ -277,8 +272,6 @@ public partial class MainCharEquipUI : EquipBaseUI
         image.Color = new Engine.Graphics.Color(1, 1, 1, 0);
         image.Sprite = null;
     }
-
-    public bool HasAnySubPageOpening() => _subPageKeys.Contains(statusKey);
 
     public void SetPlayLevelUpFXMark() => _levelUpFxMark = true;
 
@@ -465,31 +458,14 @@ public partial class MainCharEquipUI : EquipBaseUI
         _RefreshNoticeItems();
     }
 
-    public override void CloseUIFormByStatus() => _CloseByStatus().Forget(nameof(MainCharEquipUI));
-
-    private async Task _CloseByStatus()
+    protected override Func<Task>? _BackFrom(string key) => key switch
     {
-        string key = statusKey;
-        await _UpdateModel(false);
-        switch (key)
-        {
-            case "1" or "2" or "3" or "4" or "5" or "6":
-                UIManager.GetInstance().Close(assetName, false, false);
-                break;
-            case "111":
-                await _UpdateEquipPage();
-                break;
-            case "212" or "215":
-                await _UpdateTransformPage();
-                break;
-            case "413" or "414":
-                await _UpdateSkillPage();
-                break;
-            case "616":
-                _UpdateFittingPage().Forget(nameof(MainCharEquipUI));
-                break;
-        }
-    }
+        "111" => _UpdateEquipPage,
+        "212" or "215" => _UpdateTransformPage,
+        "413" or "414" => _UpdateSkillPage,
+        "616" => _UpdateFittingPage,
+        _ => null,
+    };
 
     public const float StudioFieldOfView = 15f;
 
