@@ -49,14 +49,7 @@ public partial class MainCharEquipUI
 
     public override async Task _UpdateRankUpPage()
     {
-        _EnterPage(MainUIStatus.RankupPage, SubUIStatus.None);
-        foreach (var node in new[] { bg, hintLayer, top, pageName, model }) node?.SetActive(true);
-        SetBasicAttrInfo(true);
-        _SetFightPosSwitch(true);
-        levelBoard?.SetActive(true);
-        _SetCombatAttrInfo(true);
-        _ShowMainBottom();
-        foreach (var node in new[] { rankUp, info?.Node, basicAttrs, power }) node?.SetActive(true);
+        _ShowMainPage(MainUIStatus.RankupPage, hintLayer, rankUp, info?.Node, basicAttrs, power);
         _SetModelImageRoot(modelImageRootCenter);
         _RefreshPageName(RankUpCode);
         _RefreshLevelBoard(Hero.lv);

@@ -339,15 +339,19 @@ public partial class MainCharEquipUI : EquipBaseUI
         _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
     }
 
-    /// <summary>The frame every page shares: the background, the title, the model, the tabs and the bottom bar.</summary>
-    private void _ShowFrame(string page, string titleCode)
+    /// <summary>
+    /// Enters a main page and shows what every main page shows: the background, the top, the page name, the model,
+    /// the side buttons of the fight position and of the basic and combat attributes, the level board and the main
+    /// bottom; and the page's own <paramref name="nodes"/>.
+    /// </summary>
+    private void _ShowMainPage(string page, params Node?[] nodes)
     {
         _EnterPage(page, SubUIStatus.None);
-        foreach (var node in new[] { bg, top, pageName, model, middleBottom, toggleRoot }) node?.SetActive(true);
-        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
-        _RefreshPageName(titleCode);
-        _RefreshLevelBoard(Hero.lv);
-        _SetModelImageRoot(modelImageRootCenter);
+        foreach (var node in new[] { bg, top, pageName, model, levelBoard }.Concat(nodes)) node?.SetActive(true);
+        _SetFightPosSwitch(true);
+        SetBasicAttrInfo(true);
+        _SetCombatAttrInfo(true);
+        _ShowMainBottom();
     }
 
     /// <summary>The hero's numbers on a page with the model in the centre: attributes, power, the title, level and fight position.</summary>
@@ -364,16 +368,9 @@ public partial class MainCharEquipUI : EquipBaseUI
 
     public override async Task _UpdateEquipPage()
     {
-        _EnterPage(MainUIStatus.EquipPage, SubUIStatus.None);
-        foreach (var node in new[] { bg, top, pageName, model, power, basicAttrs }) node?.SetActive(true);
-        _SetFightPosSwitch(true);
-        SetBasicAttrInfo(true);
+        _ShowMainPage(MainUIStatus.EquipPage, power, basicAttrs, equips);
         SetQuickWear(true);
         SetQuickUnload(true);
-        levelBoard?.SetActive(true);
-        _SetCombatAttrInfo(true);
-        _ShowMainBottom();
-        equips?.SetActive(true);
         _RefreshHeroBoard("220000");
         await _RefreshEquips();
         await _UpdateModel(true);
