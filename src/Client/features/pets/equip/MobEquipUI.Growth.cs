@@ -99,27 +99,9 @@ public partial class MobEquipUI
 
     private static void _Popup(string text) => Ask.PopupText(text);
 
-    /// <summary>The parts every growth page shows.</summary>
-    private void _ShowGrowthFrame(string page, string titleCode, Node? section)
-    {
-        _EnterPage(page, SubUIStatus.None);
-        foreach (var node in new[] { bg, top, pageName, model, basicAttrs, power, mobNameInfo, btnMobEvaluate?.Node, mobEvaluate, arrowLayout,
-                     levelBoard, intimacyLevel, middleBottom, toggleRoot, section })
-            node?.SetActive(true);
-        SetBasicAttrInfo(true);
-        if (page == MainUIStatus.RankupPage) hintLayer?.SetActive(true);
-        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
-        _RefreshPageName(titleCode);
-        if (curMobItem is { } pet) _RefreshLevelBoard(pet.lv);
-        _SetModelImageRoot(modelImageRootCenter);
-        _RefreshNameInfo();
-        _RefreshArrow();
-        _Attributes();
-        _Power();
-        _RefreshIntimacyLevel();
-        _RefreshStatus();
-        _RefreshEvaluate();
-    }
+    /// <summary>A growth page: the main page's parts with its section, and the hint layer on the rank-up page.</summary>
+    private void _ShowGrowthFrame(string page, string titleCode, Node? section) =>
+        _ShowMainPage(page, titleCode, section, page == MainUIStatus.RankupPage ? hintLayer : null);
 
     public async Task _UpdateLevelUpPage(int iUpdataModel)
     {
