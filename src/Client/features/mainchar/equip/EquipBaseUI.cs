@@ -14,8 +14,8 @@ public abstract partial class EquipBaseUI : UIBase
 
     /// <summary>True while a build holds the screen frozen; lessons wait until it settles.</summary>
     public bool freezing;
-    public string mainUIStatus = "0";
-    public string subUIStatus = "0";
+    public string mainUIStatus = NoPage;
+    public string subUIStatus = NoPage;
     public int[] equipType = new int[maxEquipNum];
     public int currentSetEquipIndex;
     public EquipItem? currentSelectedEquipItemOfSetEquipPage;
@@ -146,7 +146,6 @@ public abstract partial class EquipBaseUI : UIBase
     public abstract void _EventInvUnloadFunc(string? equipGuid, int curEquipIndex);
     public abstract bool _HasEqItemByIndex(int equipIndex);
     public abstract EquipItem? _GetRegEquipByType(int equipType);
-    public abstract void CloseUIFormByStatus();
     public abstract List<EquipItem> _FilterEquipsByEquipPart(int equipType);
 
     public virtual void _InitBasicDisplay(object? obj) { }
@@ -159,16 +158,7 @@ public abstract partial class EquipBaseUI : UIBase
     }
 
     /// <summary>A recycling list as the pages' grid of icon cells: four 210 cells a line, its own cell template.</summary>
-    protected static void _SetUpCellGrid(RecycleView? list, Node? cellTemplate)
-    {
-        if (list is null) return;
-        list.Layout = RecycleLayout.Grid;
-        list.CellsPerLine = 4;
-        list.Spacing = new System.Numerics.Vector2(40, 30);
-        list.PaddingStart = 20;
-        list.PoolSize = 16;
-        list.CellTemplate ??= cellTemplate;
-    }
+    protected static void _SetUpCellGrid(RecycleView? list, Node? cellTemplate) => IconGrid.SetUp(list, cellTemplate, 4, new System.Numerics.Vector2(40, 30), 16);
 
     /// <summary>The six slots, in slot order.</summary>
     protected EquipSlot?[] _Slots() => [_slot0, _slot1, _slot2, _slot3, _slot4, _slot5];

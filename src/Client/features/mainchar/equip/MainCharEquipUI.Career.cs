@@ -15,14 +15,7 @@ public partial class MainCharEquipUI
 
     public async Task _UpdateCareerPromAndTransPage()
     {
-        _EnterPage(MainUIStatus.CareerTransAndPromPage, SubUIStatus.None);
-        foreach (var node in new[] { bg, hintLayer, top, pageName, model }) node?.SetActive(true);
-        SetBasicAttrInfo(true);
-        _SetFightPosSwitch(true);
-        foreach (var node in new[] { basicAttrs, power, levelBoard }) node?.SetActive(true);
-        _SetCombatAttrInfo(true);
-        _ShowMainBottom();
-        careerNameInfo?.SetActive(true);
+        _ShowMainPage(MainUIStatus.CareerTransAndPromPage, hintLayer, basicAttrs, power, careerNameInfo);
         _SetModelImageRoot(modelImageRootCenter);
         var hero = Hero;
         _RefreshCareerNameInfo(hero.career);

@@ -62,19 +62,9 @@ public partial class MainCharEquipUI : IFittingEquipsListener
 
     public override async Task _UpdateFittingPage()
     {
-        _EnterPage(MainUIStatus.FittingPage, SubUIStatus.None);
+        _ShowMainPage(MainUIStatus.FittingPage, hintLayer, _verticalQuickUnloadFitting, _quickUnloadFittingEntry, power, basicAttrs);
         fittingEquipView?.Show();
         NodeKit.DestroyChildren(hintLayer);
-        foreach (var node in new[] { bg, hintLayer, top, pageName, model }) node?.SetActive(true);
-        _verticalQuickUnloadFitting?.SetActive(true);
-        _quickUnloadFittingEntry?.SetActive(true);
-        _SetFightPosSwitch(true);
-        SetBasicAttrInfo(true);
-        _SetCombatAttrInfo(true);
-        levelBoard?.SetActive(true);
-        _ShowMainBottom();
-        power?.SetActive(true);
-        basicAttrs?.SetActive(true);
         _RefreshHeroBoard("220005");
         await _UpdateModel(true);
     }

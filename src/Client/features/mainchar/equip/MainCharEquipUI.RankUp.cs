@@ -13,13 +13,6 @@ public partial class MainCharEquipUI
         RankUpHelpCode = "220030", UnlockedSkillsCode = "410127", LockedSkillsCode = "410128";
     public const int MaterialPixels = 281;
 
-    [Bind("RankUp/RankInfo")] private Node? _rankInfo = null;
-    [Bind("RankUp/RankInfo/CurRankIcon")] private Image? _curRankIcon = null;
-    [Bind("RankUp/RankInfo/Deco")] private Node? _rankDeco = null;
-    [Bind("RankUp/RankInfo/NextRankIcon")] private Image? _nextRankIcon = null;
-    [Bind("RankUp/Mats")] private Node? _rankMats = null;
-    [Bind("RankUp/Btn")] private Node? _rankBtn = null;
-    [Bind("RankUp/Btn", InChildren = true)] private ButtonPlus? _rankButton = null;
     [Bind("RankUp/Btn/btn/Text")] private Label? _rankButtonText = null;
 
     /// <summary>What one refresh of the page keeps: the first shortage message of the materials and the preview's confirm.</summary>
@@ -45,18 +38,9 @@ public partial class MainCharEquipUI
     private string _BaseKey => _Key(Hero.race, Hero.career);
     private string _BreakKey(int rank) => _Key(Hero.careerBaseType, rank);
 
-    private static Sprite? _RankIcon(int rank) => CoreSystem.GetInstance().cfManager.atlasRS?.GetRankIconByRankType(rank);
-
     public override async Task _UpdateRankUpPage()
     {
-        _EnterPage(MainUIStatus.RankupPage, SubUIStatus.None);
-        foreach (var node in new[] { bg, hintLayer, top, pageName, model }) node?.SetActive(true);
-        SetBasicAttrInfo(true);
-        _SetFightPosSwitch(true);
-        levelBoard?.SetActive(true);
-        _SetCombatAttrInfo(true);
-        _ShowMainBottom();
-        foreach (var node in new[] { rankUp, info?.Node, basicAttrs, power }) node?.SetActive(true);
+        _ShowMainPage(MainUIStatus.RankupPage, hintLayer, rankUp, info?.Node, basicAttrs, power);
         _SetModelImageRoot(modelImageRootCenter);
         _RefreshPageName(RankUpCode);
         _RefreshLevelBoard(Hero.lv);
@@ -75,32 +59,16 @@ public partial class MainCharEquipUI
         {
             var state = new RankUpRefresh(this);
             rankUpRefresh = state;
-            var rankInfo = _rankInfo;
-            var curIcon = _curRankIcon;
-            var deco = _rankDeco;
-            var nextIcon = _nextRankIcon;
-            var mats = _rankMats;
-            var btn = _rankBtn;
             NodeKit.DestroyChildren(hintLayer);
 
             if (_RankUpHint() is { } hintCode)
             {
-                _PlaceHintLayerAt(mats);
-                await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(hintCode), hintLayer);
-                rankInfo?.SetActive(true);
-                foreach (var node in new[] { deco, nextIcon?.Node, mats, btn }) node?.SetActive(false);
-                if (curIcon is not null) curIcon.Sprite = _RankIcon(Hero.rank);
+                _PlaceHintLayerAt(_rankMats);
+                await _ShowRankCap(Hero.rank, hintCode);
                 return;
             }
 
-            rankInfo?.SetActive(true);
-            curIcon?.Node.SetActive(true);
-            if (curIcon is not null) curIcon.Sprite = _RankIcon(Hero.rank);
-            deco?.SetActive(true);
-            nextIcon?.Node.SetActive(true);
-            if (nextIcon is not null) nextIcon.Sprite = _RankIcon(Hero.rank + 1);
-            mats?.SetActive(true);
-            btn?.SetActive(true);
+            _ShowRankStep(Hero.rank);
             state.lockMsg = "";
 
             if (DataTable.Get("user_breakthrough") is null)
@@ -108,12 +76,7 @@ public partial class MainCharEquipUI
                 Log.Error(MissingBreakthrough);
                 return;
             }
-            NodeKit.DestroyChildren(mats);
-            foreach (var item in RequiredItems(_BreakKey(Hero.rank), tempPacketData))
-            {
-                if (item.amount < item.reqAmount && state.lockMsg.IsNullOrZeroEmpty()) state.lockMsg = StringTool.GetStrByCode(MaterialShortCode);
-                await AmountPref.GetParsedAmountPrefWithRequireAmount(item, mats, MaterialPixels);
-            }
+            if (await _FillRankMats(RequiredItems(_BreakKey(Hero.rank), tempPacketData), MaterialPixels)) state.lockMsg = StringTool.GetStrByCode(MaterialShortCode);
             _rankButton.On(() => rankUpPreviewTask = _OpenRankUpPreview(state));
         }
         finally

@@ -28,14 +28,7 @@ public partial class MainCharEquipUI
 
     public async Task _UpdateSkillPage()
     {
-        _EnterPage(MainUIStatus.SkillPage, SubUIStatus.None);
-        foreach (var node in new[] { bg, top, pageName, model }) node?.SetActive(true);
-        _SetFightPosSwitch(true);
-        SetBasicAttrInfo(true);
-        foreach (var node in new[] { basicAttrs, power, levelBoard }) node?.SetActive(true);
-        _SetCombatAttrInfo(true);
-        _ShowMainBottom();
-        skills?.SetActive(true);
+        _ShowMainPage(MainUIStatus.SkillPage, basicAttrs, power, skills);
         currentSelectedTotemItem = null;
         _SetModelImageRoot(modelImageRootCenter);
         _RefreshPageName("220003");

@@ -75,16 +75,8 @@ public partial class MainCharEquipUI
     public async Task _UpdateTransformPage()
     {
         _DropPendingTreasure();
-        _EnterPage(MainUIStatus.TransformPage, SubUIStatus.None);
-        foreach (var node in new[] { bg, top, pageName, model, power }) node?.SetActive(true);
-        _SetFightPosSwitch(true);
-        SetBasicAttrInfo(true);
-        levelBoard?.SetActive(true);
-        _SetCombatAttrInfo(true);
-        treasureList?.SetActive(true);
+        _ShowMainPage(MainUIStatus.TransformPage, power, treasureList, info?.Node, transAttrInfo, trans);
         _RefreshEquipTreasure();
-        _ShowMainBottom();
-        foreach (var node in new[] { info?.Node, transAttrInfo, trans }) node?.SetActive(true);
 
         curTreasureType = 0;
         _SetModelImageRoot(modelImageRootCenter);
@@ -158,15 +150,22 @@ public partial class MainCharEquipUI
         transAttrInfoPlays++;
     }
 
+    /// <summary>A clone of a row template under the parent: shown, at the parent's origin and unscaled.</summary>
+    private static Node _CloneRow(Node template, Node parent)
+    {
+        var row = Node.Instantiate(template, parent);
+        row.SetActive(true);
+        row.LocalPosition = Vector3.Zero;
+        row.LocalScale = Vector3.One;
+        return row;
+    }
+
     /// <summary>A pet icon cloned under the parent and filled.</summary>
     public Node? _GetParsedMobIconPref(MobItem mobItem, Node parent)
     {
         transPref ??= _transRow?.node;
         if (transPref is null) return null;
-        var icon = Node.Instantiate(transPref, parent);
-        icon.SetActive(true);
-        icon.LocalPosition = Vector3.Zero;
-        icon.LocalScale = Vector3.One;
+        var icon = _CloneRow(transPref, parent);
         _ParsingMobIconPref(icon, mobItem);
         return icon;
     }
@@ -188,10 +187,7 @@ public partial class MainCharEquipUI
     {
         attrPref ??= _attrRow?.node;
         if (attrPref is null) return null;
-        var line = Node.Instantiate(attrPref, parent);
-        line.SetActive(true);
-        line.LocalPosition = Vector3.Zero;
-        line.LocalScale = Vector3.One;
+        var line = _CloneRow(attrPref, parent);
         if (_ParsingAttr(line, attrIdx, attr, colorHex, plusSign)) return line;
         Destruction.Destroy(line);
         return null;

@@ -164,10 +164,7 @@ public partial class MainCharEquipUI
     {
         treasurePref ??= _treasureRow?.node;
         if (treasurePref is null) return null;
-        var cell = Node.Instantiate(treasurePref, parent);
-        cell.SetActive(true);
-        cell.LocalPosition = Vector3.Zero;
-        cell.LocalScale = Vector3.One;
+        var cell = _CloneRow(treasurePref, parent);
         if (_ParsingTreasureAvatarPref(cell, treasure, onEquip, onSelect)) return cell;
         Destruction.Destroy(cell);
         return null;

@@ -34,8 +34,6 @@ public partial class MainCharEquipUI : EquipBaseUI
         public const int Level = 1, Stamina = 2;
     }
 
-    private static readonly string[] _subPageKeys = ["111", "212", "215", "413", "414", "616"];
-
     public int[] _avatarUIIndex = [5, 3, 0, 1, 2, 4];
     public Node? transPref, attrPref, treasurePref;
     public int curMobTransType;
@@ -106,9 +104,6 @@ public partial class MainCharEquipUI : EquipBaseUI
     public override float flushTime => 0.24f;
 
     private MainChar Hero => tempPacketData.mainChar;
-
-    /// <summary>The status key: the main code alone on a main page, else the two codes together.</summary>
-    public string statusKey => subUIStatus == SubUIStatus.None ? mainUIStatus : mainUIStatus + subUIStatus;
 
     public override void InitOnceComponents()
     {
@@ -278,8 +273,6 @@ public partial class MainCharEquipUI : EquipBaseUI
         image.Sprite = null;
     }
 
-    public bool HasAnySubPageOpening() => _subPageKeys.Contains(statusKey);
-
     public void SetPlayLevelUpFXMark() => _levelUpFxMark = true;
 
     public void _PlayLevelUpFX()
@@ -346,15 +339,19 @@ public partial class MainCharEquipUI : EquipBaseUI
         _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
     }
 
-    /// <summary>The frame every page shares: the background, the title, the model, the tabs and the bottom bar.</summary>
-    private void _ShowFrame(string page, string titleCode)
+    /// <summary>
+    /// Enters a main page and shows what every main page shows: the background, the top, the page name, the model,
+    /// the side buttons of the fight position and of the basic and combat attributes, the level board and the main
+    /// bottom; and the page's own <paramref name="nodes"/>.
+    /// </summary>
+    private void _ShowMainPage(string page, params Node?[] nodes)
     {
         _EnterPage(page, SubUIStatus.None);
-        foreach (var node in new[] { bg, top, pageName, model, middleBottom, toggleRoot }) node?.SetActive(true);
-        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
-        _RefreshPageName(titleCode);
-        _RefreshLevelBoard(Hero.lv);
-        _SetModelImageRoot(modelImageRootCenter);
+        foreach (var node in new[] { bg, top, pageName, model, levelBoard }.Concat(nodes)) node?.SetActive(true);
+        _SetFightPosSwitch(true);
+        SetBasicAttrInfo(true);
+        _SetCombatAttrInfo(true);
+        _ShowMainBottom();
     }
 
     /// <summary>The hero's numbers on a page with the model in the centre: attributes, power, the title, level and fight position.</summary>
@@ -371,16 +368,9 @@ public partial class MainCharEquipUI : EquipBaseUI
 
     public override async Task _UpdateEquipPage()
     {
-        _EnterPage(MainUIStatus.EquipPage, SubUIStatus.None);
-        foreach (var node in new[] { bg, top, pageName, model, power, basicAttrs }) node?.SetActive(true);
-        _SetFightPosSwitch(true);
-        SetBasicAttrInfo(true);
+        _ShowMainPage(MainUIStatus.EquipPage, power, basicAttrs, equips);
         SetQuickWear(true);
         SetQuickUnload(true);
-        levelBoard?.SetActive(true);
-        _SetCombatAttrInfo(true);
-        _ShowMainBottom();
-        equips?.SetActive(true);
         _RefreshHeroBoard("220000");
         await _RefreshEquips();
         await _UpdateModel(true);
@@ -465,31 +455,14 @@ public partial class MainCharEquipUI : EquipBaseUI
         _RefreshNoticeItems();
     }
 
-    public override void CloseUIFormByStatus() => _CloseByStatus().Forget(nameof(MainCharEquipUI));
-
-    private async Task _CloseByStatus()
+    protected override Func<Task>? _BackFrom(string key) => key switch
     {
-        string key = statusKey;
-        await _UpdateModel(false);
-        switch (key)
-        {
-            case "1" or "2" or "3" or "4" or "5" or "6":
-                UIManager.GetInstance().Close(assetName, false, false);
-                break;
-            case "111":
-                await _UpdateEquipPage();
-                break;
-            case "212" or "215":
-                await _UpdateTransformPage();
-                break;
-            case "413" or "414":
-                await _UpdateSkillPage();
-                break;
-            case "616":
-                _UpdateFittingPage().Forget(nameof(MainCharEquipUI));
-                break;
-        }
-    }
+        "111" => _UpdateEquipPage,
+        "212" or "215" => _UpdateTransformPage,
+        "413" or "414" => _UpdateSkillPage,
+        "616" => _UpdateFittingPage,
+        _ => null,
+    };
 
     public const float StudioFieldOfView = 15f;
 

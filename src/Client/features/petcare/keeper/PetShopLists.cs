@@ -58,16 +58,9 @@ public static class PetShopLists
     /// <summary>The redraw after the server's replies, with its log lines; an error is logged, not thrown.</summary>
     public static Task Flush(Func<Task> redraw) => ProtocolRefreshLog.Run(redraw, e => e is not OutOfMemoryException);
 
-    public static void SetUp(RecycleView? view, Node? cellTemplate, RecycleLayout layout, int perLine)
-    {
-        if (view is null) return;
-        view.Layout = layout;
-        view.CellsPerLine = perLine;
-        view.Spacing = new Vector2(24, 24);
-        view.PaddingStart = 20;
-        view.PoolSize = 24;
-        view.CellTemplate ??= cellTemplate;
-    }
+    /// <summary>A keeper screen's list: 24 apart, a pool of 24.</summary>
+    public static void SetUp(RecycleView? view, Node? cellTemplate, RecycleLayout layout, int perLine) =>
+        IconGrid.SetUp(view, cellTemplate, perLine, new Vector2(24, 24), 24, layout);
 
     /// <summary>One cell an item that comes back (no id or no amount: left out); an unknown id gives a blank cell.</summary>
     public static async Task FillReturns(RecycleView? view, IEnumerable<PetShopReturnItemData> returns, int pixels)

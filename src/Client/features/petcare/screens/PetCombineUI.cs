@@ -94,7 +94,7 @@ public partial class PetCombineUI : UIBase
         petCombineData = Core.playerData.petCombineData;
         myPacketData = Core.playerData.packetData;
         petCombineData.ResetSlot();
-        PetGrid.SetUp(scrollView, _cellTemplate, CellsPerLine, new Vector2(24, 24), CellPoolSize);
+        IconGrid.SetUp(scrollView, _cellTemplate, CellsPerLine, new Vector2(24, 24), CellPoolSize);
         var slotsNode = _slots;
         var lineNode = _line;
         var info = _info;

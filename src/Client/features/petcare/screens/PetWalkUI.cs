@@ -84,7 +84,7 @@ public class PetWalkUI : UIBase
         argsSystem = new ArgsSystem();
         _uiTween = mainContent?.GetComponent<TweenAnimation>();
         mobInfoSharedIcon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, _mobInfoMobIcon, null);
-        PetGrid.SetUp(verticalGridInfiniteScrollView, _cellTemplate, CellsPerLine, new Vector2(24, 24), CellPoolSize);
+        IconGrid.SetUp(verticalGridInfiniteScrollView, _cellTemplate, CellsPerLine, new Vector2(24, 24), CellPoolSize);
         _Caption(_levelToggleText, LevelToggleCode);
         _Caption(_staminaToggleText, StaminaToggleCode);
         title?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);

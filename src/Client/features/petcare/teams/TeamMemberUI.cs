@@ -58,7 +58,7 @@ public class TeamMemberUI : UIBase
             buttons[i] = slots[i]?.button;
             beastIcons[i] = slots[i]?.icon;
         }
-        PetGrid.SetUp(beastsScrollView, _cellTemplate, CellsPerLine, new Vector2(40, 30), CellPoolSize);
+        IconGrid.SetUp(beastsScrollView, _cellTemplate, CellsPerLine, new Vector2(40, 30), CellPoolSize);
         titleText?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
         emptyText?.TMPNormal(StringTool.GetStrByCode(EmptyCode), White);
         saveText?.TMPNormal(StringTool.GetStrByCode(SaveCode), White);
@@ -147,10 +147,7 @@ public class TeamMemberUI : UIBase
     public async Task ShowBeasts()
     {
         int build = ++_build;
-        if (beastsScrollView is not { } list) return;
-        await list.Init();
-        if (build != _build) return;
-        list.Clear();
+        if (beastsScrollView is not { } list || !await IconGrid.Restart(list, build, () => _build)) return;
         await list.Refresh();
         if (build != _build) return;
         var pets = MobListUI.GetSortedMobItemList(team);

@@ -6,24 +6,26 @@ public partial class MobEquipUI
 {
     public override async Task _UpdateEquipPage()
     {
-        _EnterPage(MainUIStatus.EquipPage, SubUIStatus.None);
-        foreach (var node in new[] { bg, top, pageName, model, power, basicAttrs, mobNameInfo, arrowLayout, btnMobEvaluate?.Node, mobEvaluate, levelBoard, intimacyLevel,
-                     middleBottom, toggleRoot, equips })
-            node?.SetActive(true);
-        SetBasicAttrInfo(true);
+        _ShowMainPage(MainUIStatus.EquipPage, "220000", equips);
         SetQuickWear(true);
         SetQuickUnload(true);
-        _ShowWholePet("220000");
         await _RefreshEquips();
         await _UpdateModel(true);
     }
 
     /// <summary>
-    /// What the equipment and fitting pages show of the pet alike: the main bottom bar slides in, the
-    /// page's title, the level board, the centred model, attributes, power and the evaluation.
+    /// Enters a main page and shows what every main page shows of the pet, with the page's own <paramref name="nodes"/>:
+    /// the frame, the model, its name, arrows, grade, level board and intimacy, the attributes, power and their button,
+    /// the main bottom bar sliding in; then fills the page's title, the level board, the centred model, attributes,
+    /// power, name, arrows, intimacy, status and grade.
     /// </summary>
-    private void _ShowWholePet(string titleCode)
+    private void _ShowMainPage(string page, string titleCode, params Node?[] nodes)
     {
+        _EnterPage(page, SubUIStatus.None);
+        foreach (var node in new[] { bg, top, pageName, model, basicAttrs, power, mobNameInfo, arrowLayout, btnMobEvaluate?.Node, mobEvaluate,
+                     levelBoard, intimacyLevel, middleBottom, toggleRoot }.Concat(nodes))
+            node?.SetActive(true);
+        SetBasicAttrInfo(true);
         _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
         _RefreshPageName(titleCode);
         if (curMobItem is { } pet) _RefreshLevelBoard(pet.lv);

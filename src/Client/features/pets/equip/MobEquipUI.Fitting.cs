@@ -31,12 +31,7 @@ public partial class MobEquipUI
 
     public override async Task _UpdateFittingPage()
     {
-        _EnterPage(MainUIStatus.FittingPage, SubUIStatus.None);
-        foreach (var node in new[] { bg, hintLayer, top, pageName, model, basicAttrs, power, mobNameInfo, arrowLayout, btnMobEvaluate?.Node, mobEvaluate,
-                     levelBoard, intimacyLevel, middleBottom, toggleRoot, fitting })
-            node?.SetActive(true);
-        SetBasicAttrInfo(true);
-        _ShowWholePet(FittingTitleCode);
+        _ShowMainPage(MainUIStatus.FittingPage, FittingTitleCode, hintLayer, fitting);
         await _UpdateFittingPreviewModel(true);
         await _RefreshFittingPage();
     }

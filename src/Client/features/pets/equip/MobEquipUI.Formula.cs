@@ -104,8 +104,6 @@ public partial class MobEquipUI
         return new Pet_Intimacy();
     }
 
-    private static Sprite? _PetRankIcon(int rank) => CoreSystem.GetInstance().cfManager.atlasRS?.GetRankIconByRankType(rank);
-
     private static Sprite? _PromIcon(int evo) => CoreSystem.GetInstance().cfManager.atlasRS?.GetPromIconByPromType(evo);
 
     private static void _AddFlagText(PreviewData page, string table, string key, string column, string code)
@@ -116,7 +114,7 @@ public partial class MobEquipUI
     public PromPreviewData _GetRankUpPreviewData() => _StepPreview(RankUpTitleCode, RankUpTitleCode, _EventRankUpFunc, (page, pet) =>
     {
         int next = pet.rank + 1;
-        page.SetPromIcon(_PetRankIcon(pet.rank), _PetRankIcon(next));
+        page.SetPromIcon(_RankIcon(pet.rank), _RankIcon(next));
         var values = _GetCalculatedAttrValuesByEvoLvAndRankLv(pet.evo, next);
         page.SetNextAttrValues(values[0], values[1], values[2], values[3]);
         string key = pet.gid + next.ToString(CultureInfo.InvariantCulture);

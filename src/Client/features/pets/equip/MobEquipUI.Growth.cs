@@ -24,12 +24,6 @@ public partial class MobEquipUI
     [Bind("Evolution/Mats")] private Node? _evoMats = null;
     [Bind("Evolution/Btn")] private ButtonPlus? _evoButton = null;
     [Bind("Evolution/Btn/Text")] private Label? _evolutionText = null;
-    [Bind("RankUp/RankInfo")] private Node? _rankInfo = null;
-    [Bind("RankUp/RankInfo/CurRankIcon")] private Engine.UI.Widgets.Image? _curRankIcon = null;
-    [Bind("RankUp/RankInfo/Deco")] private Node? _rankDeco = null;
-    [Bind("RankUp/RankInfo/NextRankIcon")] private Engine.UI.Widgets.Image? _nextRankIcon = null;
-    [Bind("RankUp/Mats")] private Node? _rankMats = null;
-    [Bind("RankUp/Btn")] private ButtonPlus? _rankButton = null;
     [Bind("RankUp/Btn/Text")] private Label? _rankUpText = null;
     [Bind("BasicAttrs/Info/Layout/Hp/Bg/EvaluateRankIcon")] private Engine.UI.Widgets.Image? _hpGrade = null;
     [Bind("BasicAttrs/Info/Layout/Atk/Bg/EvaluateRankIcon")] private Engine.UI.Widgets.Image? _atkGrade = null;
@@ -99,27 +93,9 @@ public partial class MobEquipUI
 
     private static void _Popup(string text) => Ask.PopupText(text);
 
-    /// <summary>The parts every growth page shows.</summary>
-    private void _ShowGrowthFrame(string page, string titleCode, Node? section)
-    {
-        _EnterPage(page, SubUIStatus.None);
-        foreach (var node in new[] { bg, top, pageName, model, basicAttrs, power, mobNameInfo, btnMobEvaluate?.Node, mobEvaluate, arrowLayout,
-                     levelBoard, intimacyLevel, middleBottom, toggleRoot, section })
-            node?.SetActive(true);
-        SetBasicAttrInfo(true);
-        if (page == MainUIStatus.RankupPage) hintLayer?.SetActive(true);
-        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
-        _RefreshPageName(titleCode);
-        if (curMobItem is { } pet) _RefreshLevelBoard(pet.lv);
-        _SetModelImageRoot(modelImageRootCenter);
-        _RefreshNameInfo();
-        _RefreshArrow();
-        _Attributes();
-        _Power();
-        _RefreshIntimacyLevel();
-        _RefreshStatus();
-        _RefreshEvaluate();
-    }
+    /// <summary>A growth page: the main page's parts with its section, and the hint layer on the rank-up page.</summary>
+    private void _ShowGrowthFrame(string page, string titleCode, Node? section) =>
+        _ShowMainPage(page, titleCode, section, page == MainUIStatus.RankupPage ? hintLayer : null);
 
     public async Task _UpdateLevelUpPage(int iUpdataModel)
     {
@@ -230,34 +206,19 @@ public partial class MobEquipUI
         try
         {
             NodeKit.DestroyChildren(hintLayer);
-            var info = _rankInfo;
-            var cur = _curRankIcon;
-            var deco = _rankDeco;
-            var next = _nextRankIcon;
-            var mats = _rankMats;
-            var btn = _rankButton?.Node;
-            if (cur is not null) cur.Sprite = _PetRankIcon(pet.rank);
             if (pet.rank == DataTable.Int("pet_base", pet.gid, "MAX_QUALITY"))
             {
-                await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(RankCapCode), hintLayer);
-                info?.SetActive(true);
-                foreach (var node in new[] { deco, next?.Node, mats, btn }) node?.SetActive(false);
+                await _ShowRankCap(pet.rank, RankCapCode);
                 return;
             }
-            if (next is not null) next.Sprite = _PetRankIcon(pet.rank + 1);
-            foreach (var node in new[] { info, cur?.Node, deco, next?.Node, mats, btn }) node?.SetActive(true);
+            _ShowRankStep(pet.rank);
             if (DataTable.Get("pet_breakthrough") is null)
             {
                 Log.Error(MissingBreakthrough);
                 return;
             }
             rankUpLockMsg = "";
-            NodeKit.DestroyChildren(mats);
-            foreach (var item in RankUpCosts(pet, tempPacketData))
-            {
-                if (_Short(item)) rankUpLockMsg = StringTool.GetStrByCode(MaterialShortCode);
-                await AmountPref.GetParsedAmountPrefWithRequireAmount(item, mats, MaterialPixels);
-            }
+            if (await _FillRankMats(RankUpCosts(pet, tempPacketData), MaterialPixels)) rankUpLockMsg = StringTool.GetStrByCode(MaterialShortCode);
             _rankButton.On(() => previewTask = _OpenPreview(_GetRankUpPreviewData(), rankUpLockMsg, _ConfirmRankUp));
         }
         finally

@@ -58,19 +58,8 @@ public partial class MobEquipUI
     public async Task _UpdateSkillSlotPage()
     {
         curSelectedLearnSkItem = null;
-        _EnterPage(MainUIStatus.SkillSlotPage, SubUIStatus.None);
-        _Show(bg, top, model, mobNameInfo, pageName, btnMobEvaluate?.Node, mobEvaluate, arrowLayout, levelBoard, intimacyLevel, middleBottom);
-        SetBasicAttrInfo(true);
-        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
-        _Show(skills, power, basicAttrs, info?.Node, toggleRoot);
-        _RefreshPageName(SkillSlotsTitleCode);
-        if (curMobItem is { } pet) _RefreshLevelBoard(pet.lv);
-        _SetModelImageRoot(modelImageRootCenter);
-        _Attributes();
-        _Power();
+        _ShowMainPage(MainUIStatus.SkillSlotPage, SkillSlotsTitleCode, skills, info?.Node);
         _RefreshInfoBtn(SkillSlotsInfoCode);
-        _CommonRefresh();
-        _RefreshEvaluate();
         await _RefreshSkillSlots();
         await _UpdateModel(true);
     }

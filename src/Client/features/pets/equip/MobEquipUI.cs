@@ -21,8 +21,6 @@ public partial class MobEquipUI : EquipBaseUI
         public const string None = "0", SetEquip = "11", SetActiveSkills = "12", SkillLevelUp = "13", SkillLearn = "14";
     }
 
-    private static readonly string[] _subPageKeys = ["111", "613", "614"];
-
     public MobItem? curMobItem;
     [Bind("MobNameInfo")] public Node? mobNameInfo;
     [Bind("Evaluate")] public Node? mobEvaluate;
@@ -98,9 +96,6 @@ public partial class MobEquipUI : EquipBaseUI
         levelUpFxMarks++;
         Showing()?.SetPlayLevelUpFXMark();
     }
-
-    /// <summary>The status key: the main code alone on a page, else the two codes together.</summary>
-    public string statusKey => subUIStatus == SubUIStatus.None ? mainUIStatus : mainUIStatus + subUIStatus;
 
     /// <summary>How many times the level-up effect played (for the tests).</summary>
     public int levelUpFxPlays { get; private set; }
@@ -313,8 +308,6 @@ public partial class MobEquipUI : EquipBaseUI
         if (txt_lv is not null) txt_lv.Text = level.ToString(CultureInfo.InvariantCulture);
     }
 
-    public bool HasAnySubPageOpening() => _subPageKeys.Contains(statusKey);
-
     public bool HasAnySubPageOpened() => subUIStatus != SubUIStatus.None;
 
     public void SetPlayLevelUpFXMark() => _levelUpFxMark = true;
@@ -442,30 +435,13 @@ public partial class MobEquipUI : EquipBaseUI
         _RefreshNoticeItems();
     }
 
-    public override void CloseUIFormByStatus() => _CloseByStatus().Forget(nameof(MobEquipUI));
-
-    /// <summary>The back action's task (for the tests).</summary>
-    public Task closing { get; private set; } = Task.CompletedTask;
-
-    private Task _CloseByStatus() => closing = _CloseByStatusAsync();
-
-    private async Task _CloseByStatusAsync()
+    /// <summary>A sub page's back action starts its main page (<see cref="pageTask"/>).</summary>
+    protected override Func<Task>? _BackFrom(string key) => key switch
     {
-        string key = statusKey;
-        await _UpdateModel(false);
-        switch (key)
-        {
-            case "1" or "2" or "3" or "4" or "5" or "6":
-                UIManager.GetInstance().Close(assetName, false, false);
-                break;
-            case "111":
-                pageTask = _UpdateEquipPage();
-                break;
-            case "613" or "614":
-                pageTask = _UpdateSkillSlotPage();
-                break;
-        }
-    }
+        "111" => () => pageTask = _UpdateEquipPage(),
+        "613" or "614" => () => pageTask = _UpdateSkillSlotPage(),
+        _ => null,
+    };
 
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 

@@ -30,25 +30,13 @@ public partial class MobListUI
     }
 
     /// <summary>The pet and species pages' lists: four cells a line, from their template.</summary>
-    private static void _InitGrid(RecycleView? list, Node? template)
-    {
-        if (list is null) return;
-        list.Layout = RecycleLayout.Grid;
-        list.CellsPerLine = 4;
-        list.Spacing = new Vector2(40, 30);
-        list.PaddingStart = 20;
-        list.PoolSize = 24;
-        list.CellTemplate ??= template;
-    }
+    private static void _InitGrid(RecycleView? list, Node? template) => IconGrid.SetUp(list, template, 4, new Vector2(40, 30), 24);
 
     /// <summary>Builds the species list again (its page shown: a list is set up once its scroll rect is awake); a newer build cancels this one.</summary>
     public async Task RefreshSpecies()
     {
         int build = ++_speciesBuild;
-        if (speciesScrollView is not { } list) return;
-        await list.Init();
-        if (build != _speciesBuild) return;
-        list.Clear();
+        if (speciesScrollView is not { } list || !await IconGrid.Restart(list, build, () => _speciesBuild)) return;
         var ids = CoreSystem.GetInstance().gameDB.GetDB<Newtonsoft.Json.Linq.JObject>(SpeciesTable)?.Properties().Select(p => p.Name) ?? [];
         var species = SpeciesOf(ids, Bag.mobItemList);
         foreach (var (gid, owned) in species)

@@ -187,11 +187,7 @@ public partial class MobListUI : UIBase
     public async Task RefreshBeasts()
     {
         int build = ++_build;
-        var list = beastsScrollView;
-        if (list is null) return;
-        await list.Init();
-        if (build != _build) return;
-        list.Clear();
+        if (beastsScrollView is not { } list || !await IconGrid.Restart(list, build, () => _build)) return;
         var pets = GetSortedMobItemList(0);
         if (pets is null || pets.Count == 0)
         {

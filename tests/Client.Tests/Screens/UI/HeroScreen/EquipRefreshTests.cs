@@ -39,7 +39,7 @@ public sealed class EquipRefreshTests
         public override void _EventInvUnloadFunc(string? equipGuid, int curEquipIndex) { }
         public override bool _HasEqItemByIndex(int equipIndex) => false;
         public override EquipItem? _GetRegEquipByType(int equipType) => null;
-        public override void CloseUIFormByStatus() { }
+        protected override Func<Task>? _BackFrom(string key) => null;
         public override List<EquipItem> _FilterEquipsByEquipPart(int equipType) => [];
     }
 
