@@ -252,38 +252,18 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
 
     public void setCardData(int i, string? name, int count, int flag)
     {
-        var button = cards[i].GetComponent<ButtonPlus>();
-        switch (flag)
+        // 0 not selected (grey while still covered), 1 taken (blocked and done), 2 selected (lit); any other flag leaves the card's look and button
+        if (flag is 0 or 1 or 2)
         {
-            case 0:
-                cardsGray[i]?.SetActive(count == 0);
-                cardsBlock[i]?.SetActive(false);
-                cardsCross[i]?.SetActive(false);
-                cardsLight[i]?.SetActive(false);
-                if (button is not null)
-                {
-                    button.Interactable = true;
-                    button.isLongPress = count > 0;
-                }
-                break;
-            case 1:
-                cardsBlock[i]?.SetActive(true);
-                cardsCross[i]?.SetActive(true);
-                cardsGray[i]?.SetActive(false);
-                cardsLight[i]?.SetActive(false);
-                if (button is not null) button.Interactable = false;
-                break;
-            case 2:
-                cardsLight[i]?.SetActive(true);
-                cardsGray[i]?.SetActive(false);
-                cardsBlock[i]?.SetActive(false);
-                cardsCross[i]?.SetActive(false);
-                if (button is not null)
-                {
-                    button.Interactable = true;
-                    button.isLongPress = true;
-                }
-                break;
+            cardsGray[i]?.SetActive(flag == 0 && count == 0);
+            cardsBlock[i]?.SetActive(flag == 1);
+            cardsCross[i]?.SetActive(flag == 1);
+            cardsLight[i]?.SetActive(flag == 2);
+            if (cards[i].GetComponent<ButtonPlus>() is { } button)
+            {
+                button.Interactable = flag != 1;
+                if (flag != 1) button.isLongPress = flag == 2 || count > 0;
+            }
         }
         if (cardsImg[i] is { } image)
         {
