@@ -38,8 +38,7 @@ public class ActivityInfoUI : UIBase
         _UpdateDetailContent();
     }
 
-    private string _ArgText(int index) =>
-        _activityBase is { } a && index < a.clientArgs.Count ? StringTool.GetStrByCode(a.clientArgs[index].ToString()) : "";
+    private string _ArgText(int index) => ActivityListUI.ArgText(_activityBase, index);
 
     private void _RefreshTitle()
     {

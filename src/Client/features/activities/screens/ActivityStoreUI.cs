@@ -54,7 +54,6 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
     [Bind("RefreshContent/ads/disable", Anywhere = true)] private Node? _adsDisable = null;
     [Bind("ActivityQuestTog/NoticeItem", Anywhere = true)] public NoticeItem? questNoticeItem;
     public int tipContentCode = 360078;
-    public string _oldBannerCid = "";
     public int advertisementNewYear = 11;
 
     /// <summary>The activity id of the last show (tests and logs).</summary>
@@ -91,29 +90,15 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         _close.On(CloseSelf, ButtonClickSoundType.Close);
     }
 
-    public override Task OpenSub() => Task.CompletedTask;
-
-    public override void OnShow(object? obj)
-    {
-        PopupKit.PlayPopupUIShowSound();
-        _InitBasicDisplay(obj);
-    }
-
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         if (funcId == CStore.funcId || funcId == CActivityCtl.funcId || funcId == CObjPropMix.funcId || funcId == CInvAdd.funcId || funcId == CQuestStat.funcId)
             _UpdateUIAfterProtocol(funcId);
     }
 
-    public override void OnClose()
-    {
-        _oldBannerCid = "";
-        if (_banner is not null) _banner.Sprite = null;
-    }
-
     private int _StoreType => _storeBase?.storeType ?? 0;
 
-    private void _InitBasicDisplay(object? obj)
+    protected override void _InitBasicDisplay(object? obj)
     {
         if (!_TakeArguments(obj, ActivityGroupType.ACTIVITY_STORE, ActivityListUI.StoreArguments, out string? id) || id.IsNullOrZeroEmpty()) return;
         shownActivityId = id!;
@@ -210,9 +195,6 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         else if (bonusTog is { IsOn: true } && (activity || mix)) _UpdateBonusContent();
     }
 
-    private string _ArgText(int index) =>
-        _activityBase is { } a && index < a.clientArgs.Count ? StringTool.GetStrByCode(a.clientArgs[index].ToString()) : "";
-
     private void _RefreshTitle() =>
         _title?.TMPNormal(_StoreType < 1 ? _ArgText(3) : _storeBase?.storeName ?? "", Brown);
 
@@ -232,13 +214,6 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         if (_currencyIcon is not null) _currencyIcon.Sprite = AtlasRS.Picture(icon);
         int held = CoreSystem.GetInstance().playerData.packetData.GetAllItemByGid(gid)?.amount ?? 0;
         _currencyAmount?.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0}", held), White);
-    }
-
-    private void _RefreshBanner()
-    {
-        if (_activityBase?.secondaryBannerCid is not { } cid || cid == _oldBannerCid || _banner is null) return;
-        _oldBannerCid = cid;
-        ActivityListUI.LoadBanner(cid, _banner);
     }
 
     private void _CloseAllContent()
