@@ -1,4 +1,3 @@
-using Engine.UI.Layout;
 using UIImage = Engine.UI.Widgets.Image;
 
 /// <summary>
@@ -11,11 +10,7 @@ public class ActivityInfoUI : UIBase
 
     [Bind("DetailContent", Anywhere = true)] public Node? detailContent;
 
-    [Bind("DetailContent/desc/speakImg/text", Anywhere = true)] private Label? _desc = null;
-    [Bind("DetailContent/scroll", Anywhere = true)] private ScrollRect? _scroll = null;
-    [Bind("DetailContent/scroll/Content/time", Anywhere = true)] private Label? _time = null;
-    [Bind("DetailContent/scroll/Content/effectContent", Anywhere = true)] private Node? _effectContent = null;
-    [Bind("DetailContent/scroll/Content/effectTitle", Anywhere = true)] private Node? _effectTitle = null;
+    [Bind("DetailContent", Anywhere = true)] private ActivityDetailPanel? _detail = null;
 
     [Bind("Close", Anywhere = true)] public ButtonPlus? _close;
 
@@ -43,8 +38,7 @@ public class ActivityInfoUI : UIBase
         _UpdateDetailContent();
     }
 
-    private string _ArgText(int index) =>
-        _activityBase is { } a && index < a.clientArgs.Count ? StringTool.GetStrByCode(a.clientArgs[index].ToString()) : "";
+    private string _ArgText(int index) => ActivityListUI.ArgText(_activityBase, index);
 
     private void _RefreshTitle()
     {
@@ -70,13 +64,11 @@ public class ActivityInfoUI : UIBase
 
     private void _UpdateDetailContent()
     {
-        if (detailContent is null || _activityBase is null) return;
-        _desc?.TMPNormal(_ArgText(1), TextColour);
-        var scrollContent = _scroll?.Content?.Node;
-        _time?.TMPNormal(PeriodText(_activityBase), TextColour);
-        _effectContent?.SetActive(false);
-        _effectTitle?.SetActive(false);
-        detailContent.SetActive(true);
-        if (scrollContent?.GetComponent<RectTransform>() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+        if (_detail is null || _activityBase is not { } activity) return;
+        _detail.Show(panel =>
+        {
+            panel.desc.TMPNormal(_ArgText(1), TextColour);
+            panel.time.TMPNormal(PeriodText(activity), TextColour);
+        });
     }
 }

@@ -202,6 +202,10 @@ public class ActivityListUI : UIBase
         return index < activity.clientArgs.Count && int.TryParse(activity.clientArgs[index].ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
     }
 
+    /// <summary>The text of the code at entry <paramref name="index"/> of the activity's client values ("" without an activity or the entry).</summary>
+    public static string ArgText(ActivityBase? activity, int index) =>
+        activity is not null && index < activity.clientArgs.Count ? StringTool.GetStrByCode(activity.clientArgs[index].ToString()) : "";
+
     /// <summary>What the activity store's screen is shown with: the activity's store (of its first client value) and the activity's id.</summary>
     public static object[] StoreArguments(ActivityBase activity)
     {

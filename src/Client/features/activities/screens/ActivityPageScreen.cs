@@ -1,7 +1,10 @@
 using StoreSys;
 using UIImage = Engine.UI.Widgets.Image;
 
-/// <summary>What the activity store and the poking lottery share: the help and close buttons, the banner, the title, the currency line and what the page was opened with.</summary>
+/// <summary>
+/// What the activity store and the poking lottery share: the help and close buttons, the banner (loaded once for each
+/// picture, let go when the page closes), the title, the currency line and what the page was opened with.
+/// </summary>
 public abstract class ActivityPageScreen : UIBase
 {
     [Bind("Tips", Anywhere = true)] public ButtonPlus? _tips;
@@ -12,6 +15,24 @@ public abstract class ActivityPageScreen : UIBase
     [Bind("CurrencyAmount", Anywhere = true)] public Label? _currencyAmount;
     public StoreBase? _storeBase;
     public ActivityBase? _activityBase;
+    public string _oldBannerCid = "";
+
+    public override Task OpenSub() => Task.CompletedTask;
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _InitBasicDisplay(obj);
+    }
+
+    public override void OnClose()
+    {
+        _oldBannerCid = "";
+        if (_banner is not null) _banner.Sprite = null;
+    }
+
+    /// <summary>Shows the page for what it was opened with (<see cref="_TakeArguments"/>).</summary>
+    protected abstract void _InitBasicDisplay(object? obj);
 
     /// <summary>
     /// Reads what the page was opened with, [the store, the activity id]; opened with nothing (the console), it takes
@@ -31,4 +52,15 @@ public abstract class ActivityPageScreen : UIBase
         _activityBase = id.IsNullOrZeroEmpty() ? null : activities.GetActivityById(id);
         return true;
     }
+
+    /// <summary>Loads the activity's second banner into the banner, unless it shows that picture already.</summary>
+    protected void _RefreshBanner()
+    {
+        if (_activityBase?.secondaryBannerCid is not { } cid || cid == _oldBannerCid || _banner is null) return;
+        _oldBannerCid = cid;
+        ActivityListUI.LoadBanner(cid, _banner);
+    }
+
+    /// <summary>The text of the code at entry <paramref name="index"/> of the activity's client values.</summary>
+    protected string _ArgText(int index) => ActivityListUI.ArgText(_activityBase, index);
 }

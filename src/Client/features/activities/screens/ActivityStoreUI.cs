@@ -1,5 +1,4 @@
 using Engine.Services.Ads;
-using Engine.UI.Layout;
 using Newtonsoft.Json;
 using StoreSys;
 using VemtoFramework.MediaFrame.AudioFrame;
@@ -50,16 +49,11 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
     [Bind("RefreshContent/ads/btn/Caption", Anywhere = true)] private Label? _btnCaptionText = null;
     [Bind("Banner/CurrencyAmount", Anywhere = true)] private Node? _bannerCurrencyAmount = null;
     [Bind("Banner/CurrencyBg", Anywhere = true)] private Node? _bannerCurrencyBg = null;
-    [Bind("DetailContent/scroll", Anywhere = true)] private ScrollRect? _detailContentScrollScrollRect = null;
-    [Bind("DetailContent/scroll/Content/time", Anywhere = true)] private Node? _detailTime = null;
-    [Bind("DetailContent/scroll/Content/effectTitle", Anywhere = true)] private Node? _detailEffectTitle = null;
-    [Bind("DetailContent/scroll/Content/effectContent", Anywhere = true)] private Node? _detailEffectContent = null;
-    [Bind("DetailContent/desc/speakImg/text", Anywhere = true)] private Node? _descSpeakImg = null;
+    [Bind("DetailContent", Anywhere = true)] private ActivityDetailPanel? _detail = null;
     [Bind("RefreshContent/ads/enable", Anywhere = true)] private Node? _adsEnable = null;
     [Bind("RefreshContent/ads/disable", Anywhere = true)] private Node? _adsDisable = null;
     [Bind("ActivityQuestTog/NoticeItem", Anywhere = true)] public NoticeItem? questNoticeItem;
     public int tipContentCode = 360078;
-    public string _oldBannerCid = "";
     public int advertisementNewYear = 11;
 
     /// <summary>The activity id of the last show (tests and logs).</summary>
@@ -96,29 +90,15 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         _close.On(CloseSelf, ButtonClickSoundType.Close);
     }
 
-    public override Task OpenSub() => Task.CompletedTask;
-
-    public override void OnShow(object? obj)
-    {
-        PopupKit.PlayPopupUIShowSound();
-        _InitBasicDisplay(obj);
-    }
-
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         if (funcId == CStore.funcId || funcId == CActivityCtl.funcId || funcId == CObjPropMix.funcId || funcId == CInvAdd.funcId || funcId == CQuestStat.funcId)
             _UpdateUIAfterProtocol(funcId);
     }
 
-    public override void OnClose()
-    {
-        _oldBannerCid = "";
-        if (_banner is not null) _banner.Sprite = null;
-    }
-
     private int _StoreType => _storeBase?.storeType ?? 0;
 
-    private void _InitBasicDisplay(object? obj)
+    protected override void _InitBasicDisplay(object? obj)
     {
         if (!_TakeArguments(obj, ActivityGroupType.ACTIVITY_STORE, ActivityListUI.StoreArguments, out string? id) || id.IsNullOrZeroEmpty()) return;
         shownActivityId = id!;
@@ -215,9 +195,6 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         else if (bonusTog is { IsOn: true } && (activity || mix)) _UpdateBonusContent();
     }
 
-    private string _ArgText(int index) =>
-        _activityBase is { } a && index < a.clientArgs.Count ? StringTool.GetStrByCode(a.clientArgs[index].ToString()) : "";
-
     private void _RefreshTitle() =>
         _title?.TMPNormal(_StoreType < 1 ? _ArgText(3) : _storeBase?.storeName ?? "", Brown);
 
@@ -239,13 +216,6 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
         _currencyAmount?.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0}", held), White);
     }
 
-    private void _RefreshBanner()
-    {
-        if (_activityBase?.secondaryBannerCid is not { } cid || cid == _oldBannerCid || _banner is null) return;
-        _oldBannerCid = cid;
-        ActivityListUI.LoadBanner(cid, _banner);
-    }
-
     private void _CloseAllContent()
     {
         storeContent?.SetActive(false);
@@ -257,30 +227,28 @@ public partial class ActivityStoreUI : ActivityPageScreen, IRewardedAdHandler
     private void _UpdateDetailContent()
     {
         _CloseAllContent();
-        if (_activityBase is null || detailContent is null) return;
-        var scrollContent = _detailContentScrollScrollRect?.Content?.Node;
-        _detailEffectContent?.SetActive(false);
-        _detailEffectTitle?.SetActive(false);
-        string period = LinkCenterBase.MakeSuperUrlText(ActivityInfoUI.PeriodText(_activityBase));
+        if (_activityBase is not { } activity || _detail is null) return;
+        string period = LinkCenterBase.MakeSuperUrlText(ActivityInfoUI.PeriodText(activity));
         string desc = LinkCenterBase.MakeSuperUrlText(_ArgText(1));
-        _ShowLinkOrPlain(_textLink, _descSpeakImg, desc);
-        _ShowLinkOrPlain(_timeLink, _detailTime, period);
-        detailContent.SetActive(true);
-        if (scrollContent?.GetComponent<RectTransform>() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+        _detail.Show(panel =>
+        {
+            _ShowLinkOrPlain(_textLink, panel.desc, desc);
+            _ShowLinkOrPlain(_timeLink, panel.time, period);
+        });
     }
 
-    private static void _ShowLinkOrPlain(TMP_LinkText? link, Node? plain, string text)
+    private static void _ShowLinkOrPlain(TMP_LinkText? link, Label plain, string text)
     {
         if (link is not null && link.ParseLink(text))
         {
             link.label?.TMPNormal(link.label.Text, Brown);
             link.Node.SetActive(true);
-            plain?.SetActive(false);
+            plain.Node.SetActive(false);
             return;
         }
         link?.Node.SetActive(false);
-        plain?.SetActive(true);
-        plain?.GetComponent<Label>()?.TMPNormal(text, Brown);
+        plain.Node.SetActive(true);
+        plain.TMPNormal(text, Brown);
     }
 
     private void _UpdateStoreContent()

@@ -48,7 +48,6 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
     [Bind("ButtonContent/ButtonConfirm", Anywhere = true)] public ButtonPlus? confirmBtn;
     public string? activityId;
     [Bind("StoreTog/NoticeItem", Anywhere = true)] public NoticeItem? noticeItem;
-    public string _oldBannerCid = "";
 
     /// <summary>The milestone rows drawn last, in list order (tests).</summary>
     public List<(QuestItem Quest, QuestPref? Row)> drawnRewards { get; } = [];
@@ -95,28 +94,14 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
         }
     }
 
-    public override Task OpenSub() => Task.CompletedTask;
-
-    public override void OnShow(object? obj)
-    {
-        PopupKit.PlayPopupUIShowSound();
-        _InitBasicDisplay(obj);
-    }
-
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         if (funcId == COperationEvent.funcId) _UpdateUIAfterProtocol();
     }
 
-    public override void OnClose()
-    {
-        _oldBannerCid = "";
-        if (_banner is not null) _banner.Sprite = null;
-    }
-
     private JArray? _Info => _activityBase?.activityInfoDataEx;
 
-    private void _InitBasicDisplay(object? obj)
+    protected override void _InitBasicDisplay(object? obj)
     {
         if (!_TakeArguments(obj, ActivityGroupType.POKINGLOTTERY, ActivityListUI.LotteryArguments, out string? id)) return;
         activityId = id;
@@ -149,15 +134,8 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
         string help = _activityBase is { } a && a.clientArgs.Count > 1 ? a.clientArgs[1].ToString() : "";
         _tips.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("289110"), StringTool.GetStrByCode(help)));
         if (currency) _currencyAmount?.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0}", Whole(_Info, receiveRewards)), White);
-        if (_activityBase?.secondaryBannerCid is { } cid && cid != _oldBannerCid && _banner is not null)
-        {
-            _oldBannerCid = cid;
-            ActivityListUI.LoadBanner(cid, _banner);
-        }
+        _RefreshBanner();
     }
-
-    private string _ArgText(int index) =>
-        _activityBase is { } a && index < a.clientArgs.Count ? StringTool.GetStrByCode(a.clientArgs[index].ToString()) : "";
 
     private void _UpdateUIAfterProtocol()
     {
@@ -252,38 +230,18 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
 
     public void setCardData(int i, string? name, int count, int flag)
     {
-        var button = cards[i].GetComponent<ButtonPlus>();
-        switch (flag)
+        // 0 not selected (grey while still covered), 1 taken (blocked and done), 2 selected (lit); any other flag leaves the card's look and button
+        if (flag is 0 or 1 or 2)
         {
-            case 0:
-                cardsGray[i]?.SetActive(count == 0);
-                cardsBlock[i]?.SetActive(false);
-                cardsCross[i]?.SetActive(false);
-                cardsLight[i]?.SetActive(false);
-                if (button is not null)
-                {
-                    button.Interactable = true;
-                    button.isLongPress = count > 0;
-                }
-                break;
-            case 1:
-                cardsBlock[i]?.SetActive(true);
-                cardsCross[i]?.SetActive(true);
-                cardsGray[i]?.SetActive(false);
-                cardsLight[i]?.SetActive(false);
-                if (button is not null) button.Interactable = false;
-                break;
-            case 2:
-                cardsLight[i]?.SetActive(true);
-                cardsGray[i]?.SetActive(false);
-                cardsBlock[i]?.SetActive(false);
-                cardsCross[i]?.SetActive(false);
-                if (button is not null)
-                {
-                    button.Interactable = true;
-                    button.isLongPress = true;
-                }
-                break;
+            cardsGray[i]?.SetActive(flag == 0 && count == 0);
+            cardsBlock[i]?.SetActive(flag == 1);
+            cardsCross[i]?.SetActive(flag == 1);
+            cardsLight[i]?.SetActive(flag == 2);
+            if (cards[i].GetComponent<ButtonPlus>() is { } button)
+            {
+                button.Interactable = flag != 1;
+                if (flag != 1) button.isLongPress = flag == 2 || count > 0;
+            }
         }
         if (cardsImg[i] is { } image)
         {

@@ -35,24 +35,22 @@ public partial class ChatUI
         bool open = true;
         string hint = "";
         var player = CoreSystem.GetInstance().playerData;
+        // the channel's tab shows as chosen without its handler running again
+        if (_ChannelToggle(ch) is { IsOn: false } tab) tab.SetIsOnWithoutNotify(true);
         switch (ch)
         {
             case ChannelType.Tell:
-                _TurnOn(privateChTgl);
                 (open, hint) = await _ShowPrivateChannel();
                 break;
             case ChannelType.Say:
-                _TurnOn(sayChTgl);
                 await _ShowStandard(sayChatScrollView, clear: false);
                 break;
             case ChannelType.Party:
-                _TurnOn(partyChTgl);
                 bool team = player.partyData.HasTeam();
                 await _ShowStandard(partyChatScrollView, clear: !team);
                 if (!team) { open = false; hint = "370068"; }
                 break;
             case ChannelType.Family:
-                _TurnOn(familyChTgl);
                 NodeKit.SetActive(familyChatScrollView?.Node, true);
                 if (familyChannel?.HasFamily() != true)
                 {
@@ -68,15 +66,10 @@ public partial class ChatUI
                 else await _ShowFamilyChannel();
                 break;
             case ChannelType.World:
-                _TurnOn(worldChTgl);
                 await _ShowStandard(worldChatScrollView, clear: false);
                 break;
             case ChannelType.GM:
-                _TurnOn(gmChTgl);
                 await _RefreshGMMsg();
-                break;
-            case ChannelType.Sys:
-                _TurnOn(sysChTgl);
                 break;
         }
         if (ch != ChannelType.Tell) privateChannel?.SetChannelStatus(PrivateChannel.PrivateChannelStatus.Record);
@@ -92,11 +85,6 @@ public partial class ChatUI
         NodeKit.SetActive(blockUIClickMask, false);
         NoticeNewChatMsg.Unmark(curChannel);
         foreach (var (list, button) in _StandardLists()) _RefreshScrollToBottom(list, button);
-    }
-
-    private static void _TurnOn(Toggle? tgl)
-    {
-        if (tgl is { IsOn: false }) tgl.SetIsOnWithoutNotify(true);
     }
 
     private async Task _ShowStandard(RecycleView? list, bool clear)
@@ -165,19 +153,20 @@ public partial class ChatUI
 
     public void SwitchChannelTglByChannelType(ChannelType channelType)
     {
-        var tgl = channelType switch
-        {
-            ChannelType.Sys => sysChTgl,
-            ChannelType.Tell => privateChTgl,
-            ChannelType.Say => sayChTgl,
-            ChannelType.Party => partyChTgl,
-            ChannelType.Family => familyChTgl,
-            ChannelType.World => worldChTgl,
-            ChannelType.GM => gmChTgl,
-            _ => null,
-        };
-        if (tgl is not null) tgl.IsOn = true;
+        if (_ChannelToggle(channelType) is { } tgl) tgl.IsOn = true;
     }
+
+    private Toggle? _ChannelToggle(ChannelType channel) => channel switch
+    {
+        ChannelType.Sys => sysChTgl,
+        ChannelType.Tell => privateChTgl,
+        ChannelType.Say => sayChTgl,
+        ChannelType.Party => partyChTgl,
+        ChannelType.Family => familyChTgl,
+        ChannelType.World => worldChTgl,
+        ChannelType.GM => gmChTgl,
+        _ => null,
+    };
 
     /// <summary>A line kept by the chat service: listed on its channel, previewed, marked.</summary>
     public void BroadcastMsg(ChatData? chatData)

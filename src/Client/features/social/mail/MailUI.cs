@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using MailSystem;
 
 /// <summary>
@@ -188,29 +189,29 @@ public partial class MailUI : PopupPanelScreen
 
     private void _DeleteAllSystemMail()
     {
-        if (mailData is null) return;
-        if (mailData.systemMails.Count < 1)
-        {
-            Ask.Popup("230003");
-            return;
-        }
+        if (!_HasSystemMail()) return;
         Ask.YesNo(StringTool.GetStrByCode("230026"), mailData.SDeleteAllLetter, () => { });
     }
 
     private void _RewardAllSystemMail()
     {
-        if (mailData is null) return;
-        if (mailData.systemMails.Count < 1)
-        {
-            Ask.Popup("230003");
-            return;
-        }
+        if (!_HasSystemMail()) return;
         if (!mailData.systemMails.Any(m => m.hasItem == 1 && m.isItemGet == 0))
         {
             Ask.Popup("410367");
             return;
         }
         mailData.SRewardAllLetter();
+    }
+
+    /// <summary>Whether the box holds a system mail for "delete all" or "claim all" to act on; an empty box says so.</summary>
+    [MemberNotNullWhen(true, nameof(mailData))]
+    private bool _HasSystemMail()
+    {
+        if (mailData is null) return false;
+        if (mailData.systemMails.Count > 0) return true;
+        Ask.Popup("230003");
+        return false;
     }
 
     public bool CheckMailEmpty(int length)

@@ -86,19 +86,18 @@ public class FriendManagementUI : PopupPanelScreen
 
         applyTogNoticeItem = _applyNoticeItem;
 
-
-        foreach (var (caption, code) in new[] { (_applyTabText, "250025"), (_sendTabText, "250018"), (_recommendTabText, "250019"), (_searchTabText, "250041") })
+        // the tabs' and the buttons' captions
+        foreach (var (caption, code) in new[]
+        {
+            (_applyTabText, "250025"), (_sendTabText, "250018"), (_recommendTabText, "250019"), (_searchTabText, "250041"),
+            (_searchContentSearchText, "410006"), (_searchContentCopyText, "735002"), (_friendApplyRemoveAllBtnText, "250020"),
+            (_friendApplyAcceptAllBtnText, "250038"), (_friendSendRemoveAllBtnText, "250026"), (_friendRecommandApplyAllBtnText, "240079"),
+        })
             SocialKit.Write(caption, code);
         if (myIdTitleText is not null) myIdTitleText.Text = StringTool.GetStrByCode("250029");
         if (myIdText is not null) myIdText.Text = carddata.MainCharCard.mainchar.guid ?? "";
         if (searchIdTitleText is not null) searchIdTitleText.Text = StringTool.GetStrByCode("250031");
         if (searchIdInput?.Placeholder is Label placeholder) placeholder.Text = StringTool.GetStrByCode("250032");
-        SocialKit.Write(_searchContentSearchText, "410006");
-        SocialKit.Write(_searchContentCopyText, "735002");
-        SocialKit.Write(_friendApplyRemoveAllBtnText, "250020");
-        SocialKit.Write(_friendApplyAcceptAllBtnText, "250038");
-        SocialKit.Write(_friendSendRemoveAllBtnText, "250026");
-        SocialKit.Write(_friendRecommandApplyAllBtnText, "240079");
         applyTogNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeFriendApply));
         middle?.SetActive(false);
         status = 1;
