@@ -69,10 +69,10 @@ public sealed class SocketGemUI : OneChoiceListScreen
         await ShowChoice();
     }
 
-    public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(!HasChoice && gemHole?.HasGem() != true);
-
-    public void _OpenAddMaterialContent()
+    /// <summary>The hint only while the hole is empty and nothing is chosen; the socketed gem's and the chosen gem's panels each while there is one.</summary>
+    protected override void ShowChoicePanels()
     {
+        selectEmptyHint?.Node.SetActive(!HasChoice && gemHole?.HasGem() != true);
         gemOnEquip?.SetActive(gemHole?.HasGem() == true);
         gemSelect?.SetActive(HasChoice);
         addMaterialContent?.SetActive(gemHole?.HasGem() == true || HasChoice);
@@ -82,14 +82,7 @@ public sealed class SocketGemUI : OneChoiceListScreen
 
     public Task SelectGem(string guid, SharedIcon? icon) => Choose(guid, icon);
 
-    protected override async Task ShowChoice()
-    {
-        _OpenEmptyContent();
-        _OpenAddMaterialContent();
-        await _RefreshAddMaterialContent();
-    }
-
-    public async Task _RefreshAddMaterialContent()
+    protected override async Task FillChoice()
     {
         await _RefreshOnEquipGem();
         await _RefreshSelectGem();
