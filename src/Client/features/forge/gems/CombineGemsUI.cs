@@ -74,34 +74,29 @@ public sealed class CombineGemsUI : ManyChoiceListScreen
         await _RefreshAddMaterialContent();
     }
 
-    public async Task _RefreshAddMaterialContent()
+    public Task _RefreshAddMaterialContent() => Frozen(async () =>
     {
-        Freeze();
-        try
-        {
-            if (combineGemBase is not { } model || addMaterialContent is not { } panel) return;
-            var gems = CombineGemBase.GetGemCombineList(selects.Keys);
-            gems.Sort(model.ItemSort);
-            NodeKit.DestroyChildren(materialsContent);
-            if (Loop is { } loop) await loop.Tasks.NextFrame();
-            if (materialsContent is not null)
-                foreach (var gem in gems)
-                {
-                    var icon = await CloneIcon(materialsContent);
-                    if (icon is null) continue;
-                    icon.GetParsedItemIcon(gem, false, MaterialIconSize, -1);
-                    var shown = gem;
-                    (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(() =>
-                        PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);
-                    icon.valueType?.SetActive(false);
-                    icon.itemType?.SetActive(false);
-                }
-            _title?.TMPNormal(StringTool.GetStrByCode(PanelTitleCode), Heading);
-            _combineText?.TMPNormal(StringTool.GetStrByCode(CombineCode), White);
-            panel.SetActive(selects.Count > 0);
-        }
-        finally { UnFreeze(); }
-    }
+        if (combineGemBase is not { } model || addMaterialContent is not { } panel) return;
+        var gems = CombineGemBase.GetGemCombineList(selects.Keys);
+        gems.Sort(model.ItemSort);
+        NodeKit.DestroyChildren(materialsContent);
+        if (Loop is { } loop) await loop.Tasks.NextFrame();
+        if (materialsContent is not null)
+            foreach (var gem in gems)
+            {
+                var icon = await CloneIcon(materialsContent);
+                if (icon is null) continue;
+                icon.GetParsedItemIcon(gem, false, MaterialIconSize, -1);
+                var shown = gem;
+                (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(() =>
+                    PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);
+                icon.valueType?.SetActive(false);
+                icon.itemType?.SetActive(false);
+            }
+        _title?.TMPNormal(StringTool.GetStrByCode(PanelTitleCode), Heading);
+        _combineText?.TMPNormal(StringTool.GetStrByCode(CombineCode), White);
+        panel.SetActive(selects.Count > 0);
+    });
 
     private void _Combine()
     {

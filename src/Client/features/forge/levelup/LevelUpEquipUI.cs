@@ -105,12 +105,7 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
         ? string.Format(CultureInfo.InvariantCulture, "{0}/{1}", exp, maxExp)
         : string.Format(CultureInfo.InvariantCulture, "{0}(+{1})/{2}", exp, added, maxExp);
 
-    protected override async Task FillChoice()
-    {
-        Freeze();
-        try { await _FillPanel(); }
-        finally { UnFreeze(); }
-    }
+    protected override Task FillChoice() => Frozen(_FillPanel);
 
     private async Task _FillPanel()
     {

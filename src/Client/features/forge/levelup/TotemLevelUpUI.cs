@@ -106,12 +106,7 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
     protected override Task FillChoice() => RefreshPanel();
 
     /// <summary>Fills the level-up panel with the input frozen; a selected totem no longer in the bag clears the selection.</summary>
-    public async Task RefreshPanel()
-    {
-        Freeze();
-        try { await _FillPanel(); }
-        finally { UnFreeze(); }
-    }
+    public Task RefreshPanel() => Frozen(_FillPanel);
 
     private async Task _FillPanel()
     {
