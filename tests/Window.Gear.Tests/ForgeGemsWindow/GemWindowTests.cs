@@ -90,20 +90,20 @@ public sealed class GemWindowTests(ITestOutputHelper output) : WindowTest("forge
             .Take(8).Select(c => ((ItemCellData)c.Row!.Data!).item.guid).ToList();
         foreach (var pick in picks)
         {
-            int had = combine.combineSelection.Count;
+            int had = combine.selects.Count;
             TapCell(road, () => combine.scrollView!.LiveCells.FirstOrDefault(c => c.Row?.Data is ItemCellData row && row.item.guid == pick)?.Node, "gem " + (had + 1));
-            road.RunUntil(() => combine.combineSelection.Count == had + 1 && !combine.IsFrozen, 10, "gem " + (had + 1) + " chosen");
+            road.RunUntil(() => combine.selects.Count == had + 1 && !combine.IsFrozen, 10, "gem " + (had + 1) + " chosen");
         }
         road.RunFor(0.5);
         var chosenGems = road.Shot("forge-gems-04-combine");
         Assert.Equal(8, combine.materialsContent!.ChildCount);
         Pixels.AssertText(chosenGems, combine.addMaterialContent!.Find("title")!);
-        string[] eight = [.. combine.combineSelection.Keys];
+        string[] eight = [.. combine.selects.Keys];
         road.Tap(combine.combineBtn!.Node);
         DoubleCheck.Confirm(road, "the combining question");
         var wash = map.WaitSent("SGemWash").Single();
         Assert.Equal(eight, Enumerable.Range(1, 8).Select(i => wash.Str("s_gem_guid0" + i.ToString(CultureInfo.InvariantCulture))));
-        road.RunUntil(() => eight.All(g => Bag.GetGemItemByGuid(g) is null) && combine.combineSelection.Count == 0 && !combine.IsFrozen && !combine.addMaterialContent.ActiveSelf, 10, "the combined gems gone");
+        road.RunUntil(() => eight.All(g => Bag.GetGemItemByGuid(g) is null) && combine.selects.Count == 0 && !combine.IsFrozen && !combine.addMaterialContent.ActiveSelf, 10, "the combined gems gone");
         road.RunFor(0.5);
         road.Shot("forge-gems-05-combined");
         output.WriteLine("screenshots in " + Shots + "; hole colour " + colour.ToString(CultureInfo.InvariantCulture));

@@ -17,6 +17,15 @@ public static class StageKit
 
     public static Sprite? Sprite(string? name) => name is null ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(name);
 
+    /// <summary>Makes a layout's hidden row the list's cell template, with a pool of the given size (nothing without either).</summary>
+    public static void UseRowTemplate(RecycleView? list, Node? template, int poolSize)
+    {
+        if (list is null || template is null) return;
+        list.CellTemplate = template;
+        list.PoolSize = poolSize;
+        template.SetActive(false);
+    }
+
     public static bool IsLinear(int type) => type is EpisodeData.Type.EP_MAIN or EpisodeData.Type.EP_NORMAL or EpisodeData.Type.EP_HARD;
 
     /// <summary>Shows the episode world map's scene control again, without waiting (a failure is logged).</summary>

@@ -50,12 +50,7 @@ public class AdventureUI : UIBase
 
     private void _InitComponents()
     {
-        if (coronaScrollerPageView is not null && _pageCell is { } cellPref)
-        {
-            coronaScrollerPageView.CellTemplate = cellPref;
-            coronaScrollerPageView.PoolSize = 2;
-            cellPref.SetActive(false);
-        }
+        StageKit.UseRowTemplate(coronaScrollerPageView, _pageCell, 2);
         currentSelectedPageIndex = 0;
         listPageDatas =
         [

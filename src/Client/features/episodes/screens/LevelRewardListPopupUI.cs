@@ -30,15 +30,7 @@ public class LevelRewardListPopupUI : UIBase
 
     public override void InitOnceComponents() => _InitComponents();
 
-    private void _InitComponents()
-    {
-        if (list is not null && rewardCellPref is not null)
-        {
-            list.CellTemplate = rewardCellPref;
-            list.PoolSize = CellPoolSize;
-            rewardCellPref.SetActive(false);
-        }
-    }
+    private void _InitComponents() => StageKit.UseRowTemplate(list, rewardCellPref, CellPoolSize);
 
     public override void InitOnceEvents() => _InitEvents();
 

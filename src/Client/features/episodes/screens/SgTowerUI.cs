@@ -55,12 +55,7 @@ public class SgTowerUI : UIBase
 
     private void _InitComponents()
     {
-        if (verticalInfiniteScrollView is not null && towerCellPref is not null)
-        {
-            verticalInfiniteScrollView.CellTemplate = towerCellPref;
-            verticalInfiniteScrollView.PoolSize = CellPoolSize;
-            towerCellPref.SetActive(false);
-        }
+        StageKit.UseRowTemplate(verticalInfiniteScrollView, towerCellPref, CellPoolSize);
         // the decorations come from the sprite atlases when the layout names none
         if (mSprites.Length == 0)
             mSprites = [.. topTowerDecor.Values.Concat(standardTowerDecor.Values).Select(StageKit.Sprite).OfType<Sprite>()];

@@ -5,16 +5,13 @@ namespace ForgeSystem;
 /// change or a refresh after a server message, starts with none), the chosen gems in gem order and,
 /// after a question, the request to combine exactly eight. The server's bag messages show the result.
 /// </summary>
-public sealed class CombineGemsUI : ForgeListScreen
+public sealed class CombineGemsUI : ManyChoiceListScreen
 {
     public const int MaterialIconSize = 190;
     public const string ListEmpty = "290110", Help = "290103", PanelTitleCode = "290104", CombineCode = "290098",
         TooManyCode = "290106", TooFewCode = "290105", AskCode = "290102";
 
     public CombineGemBase? combineGemBase;
-
-    /// <summary>The chosen gems: guid to the list icon that shows its check mark, in the order chosen.</summary>
-    public OrderedDictionary<string, SharedIcon?> combineSelection = new(StringComparer.Ordinal);
     public bool doCombine;
     [Bind("AddMaterial/materials/Content")] public Node? materialsContent;
     [Bind("AddMaterial/confirm/Group")] public ButtonPlus? combineBtn;
@@ -35,23 +32,14 @@ public sealed class CombineGemsUI : ForgeListScreen
         combineBtn.On(_Combine, ButtonClickSoundType.Confirm);
     }
 
-    public override void OnShow(object? obj) => ShowModel<CombineGemBase>(obj, "gem combining", model => combineGemBase = model, _ShowUI);
-
-    private async Task _ShowUI(CombineGemBase model)
-    {
-        combineSelection = new(StringComparer.Ordinal);
-        model.Parsing();
-        _OpenEmptyContent();
-        addMaterialContent?.SetActive(false);
-        await ShowParts(model);
-    }
+    public override void OnShow(object? obj) => ShowModel<CombineGemBase>(obj, "gem combining", model => combineGemBase = model, ShowUnchosen);
 
     public override void ViewUpdate() => _ViewUpdate().Forget(nameof(CombineGemsUI));
 
     private async Task _ViewUpdate()
     {
         if (combineGemBase is not { } model) return;
-        if (doCombine) combineSelection = new(StringComparer.Ordinal);
+        if (doCombine) ClearChoice();
         model.Parsing();
         await _RefreshList(GetCurrentItemList());
         await _RefreshAddMaterialContent();
@@ -63,76 +51,56 @@ public sealed class CombineGemsUI : ForgeListScreen
     /// <summary>A list rebuild starts with nothing chosen.</summary>
     protected override Task BeforeList()
     {
-        combineSelection = new(StringComparer.Ordinal);
+        ClearChoice();
         _OpenEmptyContent();
         return _RefreshAddMaterialContent();
     }
 
-    public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(combineSelection.Count == 0);
+    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => ToggleGem(row.item.guid, icon).Forget(nameof(CombineGemsUI));
 
-    protected override void BindCell(SharedIconCell cell, ItemCellData row)
-    {
-        base.BindCell(cell, row);
-        string guid = row.item.guid ?? "";
-        if (combineSelection.ContainsKey(guid))
-        {
-            combineSelection[guid] = cell.sharedIcon;
-            cell.sharedIcon?.EnableCheckType();
-        }
-        else cell.sharedIcon?.DisableCheckType();
-    }
-
-    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => ToggleGem(row.item.guid ?? "", icon).Forget(nameof(CombineGemsUI));
-
+    /// <summary>Unchooses a chosen gem, or chooses another; refused with a popup once eight are chosen.</summary>
     public async Task ToggleGem(string guid, SharedIcon? icon)
     {
-        if (combineSelection.Remove(guid, out var shown)) shown?.DisableCheckType();
-        else
+        if (!Unchoose(guid))
         {
-            if (combineSelection.Count >= Config.EquipVal.minWashGemCount)
+            if (selects.Count >= Config.EquipVal.minWashGemCount)
             {
                 Ask.Popup(TooManyCode);
                 return;
             }
-            icon?.EnableCheckType();
-            combineSelection[guid] = icon;
+            Mark(guid, icon);
         }
         _OpenEmptyContent();
         await _RefreshAddMaterialContent();
     }
 
-    public async Task _RefreshAddMaterialContent()
+    public Task _RefreshAddMaterialContent() => Frozen(async () =>
     {
-        Freeze();
-        try
-        {
-            if (combineGemBase is not { } model || addMaterialContent is not { } panel) return;
-            var gems = CombineGemBase.GetGemCombineList(combineSelection.Keys);
-            gems.Sort(model.ItemSort);
-            NodeKit.DestroyChildren(materialsContent);
-            if (Loop is { } loop) await loop.Tasks.NextFrame();
-            if (materialsContent is not null)
-                foreach (var gem in gems)
-                {
-                    var icon = await CloneIcon(materialsContent);
-                    if (icon is null) continue;
-                    icon.GetParsedItemIcon(gem, false, MaterialIconSize, -1);
-                    var shown = gem;
-                    (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(() =>
-                        PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);
-                    icon.valueType?.SetActive(false);
-                    icon.itemType?.SetActive(false);
-                }
-            _title?.TMPNormal(StringTool.GetStrByCode(PanelTitleCode), Heading);
-            _combineText?.TMPNormal(StringTool.GetStrByCode(CombineCode), White);
-            panel.SetActive(combineSelection.Count > 0);
-        }
-        finally { UnFreeze(); }
-    }
+        if (combineGemBase is not { } model || addMaterialContent is not { } panel) return;
+        var gems = CombineGemBase.GetGemCombineList(selects.Keys);
+        gems.Sort(model.ItemSort);
+        NodeKit.DestroyChildren(materialsContent);
+        if (Loop is { } loop) await loop.Tasks.NextFrame();
+        if (materialsContent is not null)
+            foreach (var gem in gems)
+            {
+                var icon = await CloneIcon(materialsContent);
+                if (icon is null) continue;
+                icon.GetParsedItemIcon(gem, false, MaterialIconSize, -1);
+                var shown = gem;
+                (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(() =>
+                    PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);
+                icon.valueType?.SetActive(false);
+                icon.itemType?.SetActive(false);
+            }
+        _title?.TMPNormal(StringTool.GetStrByCode(PanelTitleCode), Heading);
+        _combineText?.TMPNormal(StringTool.GetStrByCode(CombineCode), White);
+        panel.SetActive(selects.Count > 0);
+    });
 
     private void _Combine()
     {
-        string[] guids = [.. combineSelection.Keys];
+        string[] guids = [.. selects.Keys];
         if (guids.Length < Config.EquipVal.minWashGemCount)
         {
             Ask.Popup(TooFewCode);

@@ -69,10 +69,10 @@ public sealed class SocketGemUI : OneChoiceListScreen
         await ShowChoice();
     }
 
-    public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(!HasChoice && gemHole?.HasGem() != true);
-
-    public void _OpenAddMaterialContent()
+    /// <summary>The hint only while the hole is empty and nothing is chosen; the socketed gem's and the chosen gem's panels each while there is one.</summary>
+    protected override void ShowChoicePanels()
     {
+        selectEmptyHint?.Node.SetActive(!HasChoice && gemHole?.HasGem() != true);
         gemOnEquip?.SetActive(gemHole?.HasGem() == true);
         gemSelect?.SetActive(HasChoice);
         addMaterialContent?.SetActive(gemHole?.HasGem() == true || HasChoice);
@@ -82,60 +82,43 @@ public sealed class SocketGemUI : OneChoiceListScreen
 
     public Task SelectGem(string guid, SharedIcon? icon) => Choose(guid, icon);
 
-    protected override async Task ShowChoice()
-    {
-        _OpenEmptyContent();
-        _OpenAddMaterialContent();
-        await _RefreshAddMaterialContent();
-    }
-
-    public async Task _RefreshAddMaterialContent()
+    protected override async Task FillChoice()
     {
         await _RefreshOnEquipGem();
         await _RefreshSelectGem();
     }
 
-    public async Task _RefreshOnEquipGem()
+    public Task _RefreshOnEquipGem() => Frozen(async () =>
     {
-        Freeze();
-        try
+        if (socketGemBase is not { } model || gemHole?.gemItem is not { } gem) return;
+        var panel = _onEquip;
+        float cost = model.RemoveGemCoinCost(gem.rank, gem.quality);
+        bool isCoinEnough = cost <= CoreSystem.GetInstance().playerData.mainData.coin;
+        panel.ShowAttrs(gem.attrs.GetFtAttrs());
+        await GemScreenKit.PutIcon(panel.icon, gem, false, GemIconSize, -1);
+        int pos = gemHole.holePos;
+        takeOutBtn.On(() =>
         {
-            if (socketGemBase is not { } model || gemHole?.gemItem is not { } gem) return;
-            var panel = _onEquip;
-            float cost = model.RemoveGemCoinCost(gem.rank, gem.quality);
-            bool isCoinEnough = cost <= CoreSystem.GetInstance().playerData.mainData.coin;
-            panel.ShowAttrs(gem.attrs.GetFtAttrs());
-            await GemScreenKit.PutIcon(panel.icon, gem, false, GemIconSize, -1);
-            int pos = gemHole.holePos;
-            takeOutBtn.On(() =>
-            {
-                if (isCoinEnough) model.RemoveGem(equipGuid, pos);
-                else Ask.Popup(CoinsShortCode);
-            }, ButtonClickSoundType.Common);
-            panel.equipType?.TMPNormal(StringTool.GetStrByCode(EquippedCode), "#000000");
-            panel.buttonText.TMPNormal(StringTool.GetStrByCode(TakeOutCode), White);
-            panel.name.TMPNormal(gem.name, White);
-            panel.cost?.TMPNormal(GemScreenKit.Amount(cost), isCoinEnough ? White : GemScreenKit.Red);
-        }
-        finally { UnFreeze(); }
-    }
+            if (isCoinEnough) model.RemoveGem(equipGuid, pos);
+            else Ask.Popup(CoinsShortCode);
+        }, ButtonClickSoundType.Common);
+        panel.equipType?.TMPNormal(StringTool.GetStrByCode(EquippedCode), "#000000");
+        panel.buttonText.TMPNormal(StringTool.GetStrByCode(TakeOutCode), White);
+        panel.name.TMPNormal(gem.name, White);
+        panel.cost?.TMPNormal(GemScreenKit.Amount(cost), isCoinEnough ? White : GemScreenKit.Red);
+    });
 
-    public async Task _RefreshSelectGem()
+    public Task _RefreshSelectGem() => Frozen(async () =>
     {
-        Freeze();
-        try
-        {
-            if (socketGemBase is null || SocketGemBase.GetGemByGuid(selectGemGuid) is not { } gem) return;
-            var panel = _select;
-            panel.ShowAttrs(gem.attrs.GetFtAttrs());
-            await GemScreenKit.PutIcon(panel.icon, gem, false, GemIconSize, -1);
-            bool filled = gemHole?.HasGem() == true;
-            socketBtn.On(_Socket, ButtonClickSoundType.Confirm);
-            panel.buttonText.TMPNormal(StringTool.GetStrByCode(filled ? ReplaceCode : SocketCode), White);
-            panel.name.TMPNormal(gem.name, White);
-        }
-        finally { UnFreeze(); }
-    }
+        if (socketGemBase is null || SocketGemBase.GetGemByGuid(selectGemGuid) is not { } gem) return;
+        var panel = _select;
+        panel.ShowAttrs(gem.attrs.GetFtAttrs());
+        await GemScreenKit.PutIcon(panel.icon, gem, false, GemIconSize, -1);
+        bool filled = gemHole?.HasGem() == true;
+        socketBtn.On(_Socket, ButtonClickSoundType.Confirm);
+        panel.buttonText.TMPNormal(StringTool.GetStrByCode(filled ? ReplaceCode : SocketCode), White);
+        panel.name.TMPNormal(gem.name, White);
+    });
 
     /// <summary>Puts the chosen gem in (asking first over a socketed gem); with nothing chosen the button does nothing.</summary>
     private void _Socket()

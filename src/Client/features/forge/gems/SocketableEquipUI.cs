@@ -63,8 +63,7 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
         model.Parsing();
         selectItemGuid = null;
         selectSharedIcon = null;
-        _OpenEmptyContent();
-        _OpenAddMaterialContent();
+        ShowChoicePanels();
         await ShowParts(model);
     }
 
@@ -77,10 +76,6 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
         await ShowChoice();
     }
 
-    public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(!HasChoice);
-
-    public void _OpenAddMaterialContent() => addMaterialContent?.SetActive(HasChoice);
-
     protected override bool IsWorn(ItemBase item) =>
         socketableEquipBase is { } m && (m.IsEquipOnPlayer(item.guid) || m.IsEquipOnPet(item.guid, out _));
 
@@ -88,14 +83,7 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
 
     public Task SelectEquip(string guid, SharedIcon? icon) => Choose(guid, icon);
 
-    protected override async Task ShowChoice()
-    {
-        _OpenEmptyContent();
-        _OpenAddMaterialContent();
-        await _RefreshAddMaterialContent();
-    }
-
-    public async Task _RefreshAddMaterialContent()
+    protected override async Task FillChoice()
     {
         if (socketableEquipBase is not { } model || addMaterialContent is not { } panel) return;
         var equip = model.GetEquipByGuid(selectItemGuid);

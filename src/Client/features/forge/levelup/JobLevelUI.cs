@@ -59,15 +59,7 @@ public sealed class JobLevelUI : UIBase
     {
         status = 0;
         var toggles = Toggles;
-        if (scrollView is not null)
-        {
-            scrollView.Layout = RecycleLayout.Grid;
-            scrollView.CellsPerLine = 4;
-            scrollView.Spacing = new Vector2(30, 30);
-            scrollView.PaddingStart = 20;
-            scrollView.PoolSize = 16;
-            scrollView.CellTemplate ??= _cellTemplate;
-        }
+        ForgeScreenBase.ConfigureItemGrid(scrollView, _cellTemplate, new Vector2(30, 30));
         titleText?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
         for (int i = 0; i < toggles.Length; i++)
             NodeKit.LabelIn(toggles[i]?.Node)?.TMPNormal(StringTool.GetStrByCode(Categories[i].Label), White);

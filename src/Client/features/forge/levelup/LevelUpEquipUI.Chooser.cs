@@ -102,7 +102,7 @@ public sealed partial class LevelUpEquipUI
             asExpMaterial.Remove(gid);
             break;
         }
-        _RefreshAddMaterialContent().Forget(nameof(LevelUpEquipUI));
+        FillChoice().Forget(nameof(LevelUpEquipUI));
         materialSelectContent?.SetActive(false);
     }
 }

@@ -70,8 +70,7 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
         selectItemGuid = "";
         selectSharedIcon = null;
         model.Parsing();
-        _OpenEmptyContent();
-        _OpenAddMaterialContent();
+        ShowChoicePanels();
         await ShowParts(model);
     }
 
@@ -82,7 +81,7 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
         if (levelUpItemBase is not { } model) return;
         asExpMaterial = new(StringComparer.Ordinal);
         await _ReparseAndRefreshList(model);
-        await _RefreshAddMaterialContent();
+        await FillChoice();
     }
 
     protected override bool IsWorn(ItemBase item) =>
@@ -95,29 +94,18 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
     /// <summary>Chooses a piece: the one already chosen keeps its sources, another starts with none.</summary>
     public Task SelectEquip(string guid, SharedIcon? icon) => Choose(guid, icon);
 
-    protected override async Task ShowChoice()
+    protected override Task ShowChoice()
     {
         asExpMaterial = new(StringComparer.Ordinal);
-        _OpenEmptyContent();
-        _OpenAddMaterialContent();
-        await _RefreshAddMaterialContent();
+        return base.ShowChoice();
     }
-
-    public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(selectItemGuid.Length == 0);
-
-    public void _OpenAddMaterialContent() => addMaterialContent?.SetActive(selectItemGuid.Length > 0);
 
     /// <summary>The text of the experience bar: "exp/max", or "exp(+added)/max" while sources are chosen.</summary>
     public static string BarText(int exp, int added, int maxExp) => added < 1
         ? string.Format(CultureInfo.InvariantCulture, "{0}/{1}", exp, maxExp)
         : string.Format(CultureInfo.InvariantCulture, "{0}(+{1})/{2}", exp, added, maxExp);
 
-    public async Task _RefreshAddMaterialContent()
-    {
-        Freeze();
-        try { await _FillPanel(); }
-        finally { UnFreeze(); }
-    }
+    protected override Task FillChoice() => Frozen(_FillPanel);
 
     private async Task _FillPanel()
     {
@@ -221,6 +209,6 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
     {
         if (levelUpItemBase is not { } model || model.GetEquipByGuid(selectItemGuid) is not { } equip) return;
         asExpMaterial = model.AutoAdd(equip.maxExp - equip.exp);
-        _RefreshAddMaterialContent().Forget(nameof(LevelUpEquipUI));
+        FillChoice().Forget(nameof(LevelUpEquipUI));
     }
 }

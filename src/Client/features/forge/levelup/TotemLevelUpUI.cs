@@ -69,7 +69,7 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
         titleText?.TMPNormal(StringTool.GetStrByCode(model.titleCode), White);
         mainContent?.SetActive(true);
         middleBottomContent?.SetActive(true);
-        _OpenPanel();
+        ShowChoicePanels();
         _HideForgeBoxes();
         toggleRoot?.SetActive(false);
         await _RefreshList(model.itemList.Count > 0 ? model.itemList[0] : []);
@@ -79,13 +79,6 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
     {
         personalForgeContent?.SetActive(false);
         familyForgeContent?.SetActive(false);
-    }
-
-    /// <summary>The panel shows exactly while a totem is selected, the nothing-selected hint otherwise.</summary>
-    private void _OpenPanel()
-    {
-        selectEmptyHint?.Node.SetActive(selectItemGuid.Length == 0);
-        addMaterialContent?.SetActive(selectItemGuid.Length > 0);
     }
 
     public override void ViewUpdate() => _ViewUpdate().Forget(nameof(TotemLevelUpUI));
@@ -98,7 +91,7 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
         if (model.itemList.Count == 0) return;
         await _RefreshList(model.itemList[0]);
         await RefreshPanel();
-        _OpenPanel();
+        ShowChoicePanels();
     }
 
     protected override bool IsWorn(ItemBase item) => totemLevelUpBase?.IsEquipOnPlayer(item.guid) == true;
@@ -110,19 +103,10 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
     /// <summary>Selects a bag totem and fills the panel for it; the selected one again changes nothing.</summary>
     public Task SelectTotem(string guid, SharedIcon? icon) => Choose(guid, icon);
 
-    protected override async Task ShowChoice()
-    {
-        _OpenPanel();
-        await RefreshPanel();
-    }
+    protected override Task FillChoice() => RefreshPanel();
 
     /// <summary>Fills the level-up panel with the input frozen; a selected totem no longer in the bag clears the selection.</summary>
-    public async Task RefreshPanel()
-    {
-        Freeze();
-        try { await _FillPanel(); }
-        finally { UnFreeze(); }
-    }
+    public Task RefreshPanel() => Frozen(_FillPanel);
 
     private async Task _FillPanel()
     {
@@ -132,7 +116,7 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
         {
             selectItemGuid = "";
             selectSharedIcon = null;
-            _OpenPanel();
+            ShowChoicePanels();
             return;
         }
         var next = model.GetNextLevelTotem(totem.gid);

@@ -13,12 +13,7 @@ public partial class MakeEquipUI
     private (bool Family, bool Craft, bool Materials, bool Coins) _tests;
 
     /// <summary>Rebuilds the details panel of the selected recipe; keeps its content when the recipe is not in the shown tab.</summary>
-    public async Task _RefreshAddMaterialContent()
-    {
-        Freeze();
-        try { await _FillDetails(); }
-        finally { UnFreeze(); }
-    }
+    public Task _RefreshAddMaterialContent() => Frozen(_FillDetails);
 
     private async Task _FillDetails()
     {

@@ -13,11 +13,10 @@ namespace ForgeSystem;
 /// </summary>
 public partial class MakeEquipUI : ForgeGridScreen
 {
-    public const int CellSize = 210, MaterialIconSize = 190, MostCraftsWithoutStack = 99;
-    public const string FamilyColour = "#94ffe7", White = "#FFFFFF", Heading = "#210E09", Short = "#FF0000";
-    public const string ListEmptyCode = "410201", SelectEmptyCode = "290053", FamilyForgeCode = "410202", ForgeLvTitleCode = "410063",
-        ForgeLvCode = "290052", SubtitleCode = "410203", CraftCode = "410051", ExpCode = "290067", TotemTitleCode = "410204",
-        HelpTitleCode = "410009", HelpCode = "290066", TotemHelpCode = "699900";
+    public const int MaterialIconSize = 190, MostCraftsWithoutStack = 99;
+    public const string Short = "#FF0000";
+    public const string ListEmptyCode = "410201", SubtitleCode = "410203", CraftCode = "410051", ExpCode = "290067", TotemTitleCode = "410204",
+        HelpCode = "290066", TotemHelpCode = "699900";
     public const string FamilyLvShortCode = "290055", CraftLvShortCode = "290054", MaterialShortCode = "220037", CoinShortCode = "220038";
 
     public MakeItemBase? craftEquipBase;
@@ -93,13 +92,10 @@ public partial class MakeEquipUI : ForgeGridScreen
     /// <summary>The first switched-on toggle that is active; −1 when none.</summary>
     private int _SwitchedOnTab() => SwitchedOnTab(toggleList);
 
+    /// <summary>The family forge box, and the craft level box but for totems.</summary>
     private void _SetForgeInfo()
     {
-        if (craftEquipBase is not { } model) return;
-        NodeKit.LabelIn(familyForgeContent)?.TMPNormal(StringTool.GetStrByCode(FamilyForgeCode) + "<br>LV" + model.GetFamilyForgeLv().ToString(CultureInfo.InvariantCulture), White);
-        NodeKit.LabelIn(personalForgeContent)?.TMPNormal("", White);
-        personalForgeContent?.SetActive(model is not MakeTotem);
-        familyForgeContent?.SetActive(familyData?.HasFamily() == true);
+        if (craftEquipBase is { } model) ShowForgeBoxes(model, personalShown: model is not MakeTotem);
     }
 
     private void _RefreshPersonalForgeLv()
@@ -120,11 +116,7 @@ public partial class MakeEquipUI : ForgeGridScreen
     // ---- the grid ----
 
     /// <summary>The model's tab list of the first switched-on active toggle, as the grid shows it; a new empty list when none.</summary>
-    public List<ItemBase> GetCurrentItemList()
-    {
-        int tab = _SwitchedOnTab();
-        return craftEquipBase is { } model && tab >= 0 && tab < model.itemList.Count ? model.itemList[tab] : [];
-    }
+    public List<ItemBase> GetCurrentItemList() => SwitchedOnList(craftEquipBase);
 
     /// <summary>Sorts the list in place and fills the grid with it; a later request supersedes one still adding cells.</summary>
     public async Task _RefreshList(List<ItemBase> list)

@@ -7,7 +7,7 @@ namespace ForgeSystem;
 /// what salvaging them would return, and after a double check one salvage request. The server decides;
 /// after a salvage its inventory messages empty the choice and rebuild the list and the returns.
 /// </summary>
-public sealed class SalvageEquipUI : ForgeListScreen
+public sealed class SalvageEquipUI : ManyChoiceListScreen
 {
     public const int MostChosen = 99;
     public const string ListEmpty = "410209", Help = "290080", ReturnsCode = "290081",
@@ -18,7 +18,6 @@ public sealed class SalvageEquipUI : ForgeListScreen
 
     public bool doSalvage, containGem;
     public SalvageItemBase? salvageItemBase;
-    public OrderedDictionary<string, SharedIcon?> selects = new(StringComparer.Ordinal);
     [Bind("AddMaterial/confirm/Group")] public ButtonPlus? confirmBtn;
     [Bind("MaterialPref")] private SourceRow? _sourceRow = null;
     [Bind("AddMaterial/subtitle", InChildren = true)] private Label? _subtitle = null;
@@ -49,16 +48,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
         confirmBtn.On(_AskSalvage, ButtonClickSoundType.Confirm);
     }
 
-    public override void OnShow(object? obj) => ShowModel<SalvageItemBase>(obj, "salvage", model => salvageItemBase = model, _Show);
-
-    private async Task _Show(SalvageItemBase model)
-    {
-        selects = new(StringComparer.Ordinal);
-        model.Parsing();
-        _OpenEmptyContent();
-        _OpenAddMaterialContent();
-        await ShowParts(model);
-    }
+    public override void OnShow(object? obj) => ShowModel<SalvageItemBase>(obj, "salvage", model => salvageItemBase = model, ShowUnchosen);
 
     public override void OnUpdate(float dt)
     {
@@ -74,7 +64,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
         if (salvageItemBase is not { } model) return;
         model.Parsing();
         _RefreshForgeInfo();
-        if (doSalvage) selects = new(StringComparer.Ordinal);
+        if (doSalvage) ClearChoice();
         model.Parsing();
         await _RefreshList(GetCurrentItemList());
         await _RefreshAddMaterialContent();
@@ -85,12 +75,6 @@ public sealed class SalvageEquipUI : ForgeListScreen
     protected override void BindCell(SharedIconCell cell, ItemCellData row)
     {
         base.BindCell(cell, row);
-        if (selects.ContainsKey(row.item.guid))
-        {
-            selects[row.item.guid] = cell.sharedIcon;
-            cell.sharedIcon?.EnableCheckType();
-        }
-        else cell.sharedIcon?.DisableCheckType();
         var item = row.item;
         cell.SetLongClickEvent(() => PopupKit.ItemPopup?.Emit(item, false, false), LongPressHold, LongPressRepeat);
     }
@@ -105,18 +89,11 @@ public sealed class SalvageEquipUI : ForgeListScreen
             Popup(StringTool.ReplaceSystemTagWithValue_Order(LimitCode, null, [MostChosen.ToString(CultureInfo.InvariantCulture)]));
             return;
         }
-        if (selects.Remove(guid, out var stored)) stored?.DisableCheckType();
-        else
-        {
-            icon?.EnableCheckType();
-            selects[guid] = icon;
-        }
+        if (!Unchoose(guid)) Mark(guid, icon);
         _OpenEmptyContent();
         await _RefreshAddMaterialContent();
         _OpenAddMaterialContent();
     }
-
-    public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(selects.Count == 0);
 
     public void _OpenAddMaterialContent() => addMaterialContent?.SetActive(selects.Count > 0);
 

@@ -9,6 +9,10 @@ namespace ForgeSystem;
 /// </summary>
 public abstract class ForgeGridScreen : ForgeScreenBase
 {
+    public const int CellSize = 210;
+    public const string White = "#FFFFFF", Heading = "#210E09", FamilyColour = "#94ffe7";
+    public const string SelectEmptyCode = "290053", FamilyForgeCode = "410202", ForgeLvTitleCode = "410063", ForgeLvCode = "290052", HelpTitleCode = "410009";
+
     public FamilyData? familyData;
     public HintPref? listEmptyHint, selectEmptyHint;
     [Bind("Main")] public Node? mainContent;
@@ -34,6 +38,26 @@ public abstract class ForgeGridScreen : ForgeScreenBase
         familyData = CoreSystem.GetInstance().playerData.familyData;
         toggleList = [.. toggleRoot?.GetComponentsInChildren<Toggle>(includeInactive: true) ?? []];
         ConfigureItemGrid(scrollView, _cellTemplate);
+    }
+
+    /// <summary>
+    /// The family forge box with the family's forge level, shown only to a family member; the craft level box
+    /// emptied and shown when <paramref name="personalShown"/>.
+    /// </summary>
+    protected void ShowForgeBoxes(ForgeBase model, bool personalShown)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        NodeKit.LabelIn(familyForgeContent)?.TMPNormal(StringTool.GetStrByCode(FamilyForgeCode) + "<br>LV" + model.GetFamilyForgeLv().ToString(CultureInfo.InvariantCulture), White);
+        NodeKit.LabelIn(personalForgeContent)?.TMPNormal("", White);
+        personalForgeContent?.SetActive(personalShown);
+        familyForgeContent?.SetActive(familyData?.HasFamily() == true);
+    }
+
+    /// <summary>The model's list of the first switched-on active tab; a new empty list when none (or no model).</summary>
+    protected List<ItemBase> SwitchedOnList(ForgeBase? model)
+    {
+        int tab = SwitchedOnTab(toggleList);
+        return model is not null && tab >= 0 && tab < model.itemList.Count ? model.itemList[tab] : [];
     }
 
     /// <summary>Shows or hides the upper and the lower part.</summary>

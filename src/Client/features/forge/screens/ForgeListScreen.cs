@@ -6,9 +6,7 @@ namespace ForgeSystem;
 /// </summary>
 public abstract class ForgeListScreen : ForgeGridScreen
 {
-    public const int CellSize = 210, SourceIconSize = 126;
-    public const string White = "#FFFFFF", Heading = "#210E09", FamilyColour = "#94ffe7";
-    public const string SelectEmptyCode = "290053", FamilyForgeCode = "410202", ForgeLvTitleCode = "410063", ForgeLvCode = "290052", HelpTitleCode = "410009";
+    public const int SourceIconSize = 126;
 
     /// <summary>The (hidden) source row template a screen lists its sources with (<see cref="CloneSourceRow"/>).</summary>
     public Node? materialPref;
@@ -52,11 +50,7 @@ public abstract class ForgeListScreen : ForgeGridScreen
 
     protected void _SetForgeInfo()
     {
-        if (Model is not { } model) return;
-        NodeKit.LabelIn(familyForgeContent)?.TMPNormal(StringTool.GetStrByCode(FamilyForgeCode) + "<br>LV" + model.GetFamilyForgeLv().ToString(CultureInfo.InvariantCulture), White);
-        NodeKit.LabelIn(personalForgeContent)?.TMPNormal("", White);
-        personalForgeContent?.SetActive(false);
-        familyForgeContent?.SetActive(familyData?.HasFamily() == true);
+        if (Model is { } model) ShowForgeBoxes(model, personalShown: false);
     }
 
     /// <summary>The upper boxes again: the family forge level, the hidden craft bar and its level text.</summary>
@@ -95,11 +89,7 @@ public abstract class ForgeListScreen : ForgeGridScreen
     }
 
     /// <summary>The list of the first switched-on active toggle; an empty list when none.</summary>
-    public List<ItemBase> GetCurrentItemList()
-    {
-        int tab = SwitchedOnTab(toggleList);
-        return Model is { } model && tab >= 0 && tab < model.itemList.Count ? model.itemList[tab] : [];
-    }
+    public List<ItemBase> GetCurrentItemList() => SwitchedOnList(Model);
 
     /// <summary>Sorts the list in place and fills the grid with it; a later request supersedes one still adding cells.</summary>
     public async Task _RefreshList(List<ItemBase> list)

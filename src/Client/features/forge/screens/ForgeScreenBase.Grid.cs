@@ -24,13 +24,16 @@ public abstract partial class ForgeScreenBase
         rect.AnchoredPosition = new Vector2(size / 2f + index * (size + 24), 0);
     }
 
-    /// <summary>Shapes the item grid: four cells a line, 40 × 30 apart, 20 from the start, 16 cells pooled.</summary>
-    protected static void ConfigureItemGrid(RecycleView? grid, Node? cellTemplate)
+    /// <summary>
+    /// Shapes a forge item grid: four cells a line, <paramref name="spacing"/> apart (40 × 30 unless given), 20 from
+    /// the start, 16 cells pooled, cloned from its cell template.
+    /// </summary>
+    internal static void ConfigureItemGrid(RecycleView? grid, Node? cellTemplate, Vector2? spacing = null)
     {
         if (grid is null) return;
         grid.Layout = RecycleLayout.Grid;
         grid.CellsPerLine = GridCellsPerLine;
-        grid.Spacing = new Vector2(40, 30);
+        grid.Spacing = spacing ?? new Vector2(40, 30);
         grid.PaddingStart = 20;
         grid.PoolSize = GridPoolSize;
         grid.CellTemplate ??= cellTemplate;

@@ -36,6 +36,14 @@ public abstract partial class ForgeScreenBase : UIBase
         catch (Exception error) { Log.Exception(error, $"【Forge】 the {what} screen could not be shown"); }
     }
 
+    /// <summary>Runs a fill of the screen with the input frozen, thawed however the fill ends.</summary>
+    protected async Task Frozen(Func<Task> fill)
+    {
+        Freeze();
+        try { await fill(); }
+        finally { UnFreeze(); }
+    }
+
     public sealed override void InitOnceComponents()
     {
         status = 0;

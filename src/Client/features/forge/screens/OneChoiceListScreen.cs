@@ -41,5 +41,19 @@ public abstract class OneChoiceListScreen : ForgeListScreen
     }
 
     /// <summary>Shows the panels of the choice: a new one, or on some screens the same one again after a refresh.</summary>
-    protected abstract Task ShowChoice();
+    protected virtual async Task ShowChoice()
+    {
+        ShowChoicePanels();
+        await FillChoice();
+    }
+
+    /// <summary>The nothing-chosen hint while nothing is chosen, the panel of the choice while something is.</summary>
+    protected virtual void ShowChoicePanels()
+    {
+        selectEmptyHint?.Node.SetActive(!HasChoice);
+        addMaterialContent?.SetActive(HasChoice);
+    }
+
+    /// <summary>Fills the panel of the chosen item.</summary>
+    protected abstract Task FillChoice();
 }

@@ -290,8 +290,8 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
         Toggle(screen, "C-8");
         Toggle(screen, "C-0");
         Assert.Equal([ForgeFixture.Text("290105"), ForgeFixture.Text("290106")], f.F.Popups);
-        Assert.Equal(8, screen.combineSelection.Count);
-        Assert.DoesNotContain("C-0", screen.combineSelection.Keys);
+        Assert.Equal(8, screen.selects.Count);
+        Assert.DoesNotContain("C-0", screen.selects.Keys);
         // the panel lists the chosen gems in gem order: the rank-2 gems (C-3, C-6) first
         var shown = screen.materialsContent.Children.Select(n => n.GetComponent<SharedIcon>()!).ToList();
         Assert.Equal(8, shown.Count);
@@ -302,7 +302,7 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
         f.F.State.Events.Frame.Harness.Loop.RunOnMainThread(confirm);
         await f.F.State.PumpUntil(() => f.F.Requests("SGemWash").Count > before);
         var sent = f.F.Requests("SGemWash").Last();
-        Assert.Equal(screen.combineSelection.Keys, Enumerable.Range(1, 8).Select(i => sent.Str("s_gem_guid0" + i)));
+        Assert.Equal(screen.selects.Keys, Enumerable.Range(1, 8).Select(i => sent.Str("s_gem_guid0" + i)));
         Assert.True(screen.doCombine);
     }
 
@@ -316,7 +316,7 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
         var screen = OpenCombine(3);
         Toggle(screen, "C-0");
         Toggle(screen, "C-1");
-        Assert.Equal(2, screen.combineSelection.Count);
+        Assert.Equal(2, screen.selects.Count);
         int before = screen.refreshCount;
         switch (what)
         {
@@ -324,7 +324,7 @@ public sealed class GemScreenTests(GemsFixture f) : IClassFixture<GemsFixture>, 
             case "CFamily": await f.F.Deliver(HudFixture.Message("CFamily", 0x0030, 5, "[2]")); break;
             default: f.Gem("C-NEW", "IT80351", 1, (2, 5)); break;
         }
-        Assert.True(f.F.RunUntil(() => screen.combineSelection.Count == 0 && !screen.IsFrozen && (what == "tab" || screen.refreshCount > before)), "the selection stays");
+        Assert.True(f.F.RunUntil(() => screen.selects.Count == 0 && !screen.IsFrozen && (what == "tab" || screen.refreshCount > before)), "the selection stays");
         f.F.Frames(3);
         Assert.Equal((true, false), (screen.selectEmptyHint!.Node.ActiveSelf, screen.addMaterialContent!.ActiveSelf));
     }

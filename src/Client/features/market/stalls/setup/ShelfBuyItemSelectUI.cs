@@ -1,5 +1,3 @@
-using Engine.UI.Text;
-
 /// <summary>
 /// Turns an empty buy slot of the own stall in set-up into a purchase order: an item chosen from a
 /// catalogue of every material, prop and pet fragment that orders accept (the bag makes no
@@ -8,7 +6,7 @@ using Engine.UI.Text;
 /// Shown with the 0-based buy-slot index; the stall's reply is the stall screen's.
 /// </summary>
 public class ShelfBuyItemSelectUI()
-    : ShelfSetupScreen<ShelfBuySetupValues>(new ShelfBuySetupValues(() => Core.playerData.marketData.ownShelfData.currentValidCoinToSetupBuyShelf), Tabs)
+    : ShelfSetupScreen<ShelfBuySetupValues>(new ShelfBuySetupValues(() => Core.playerData.marketData.ownShelfData.currentValidCoinToSetupBuyShelf), Tabs, "360029")
 {
     /// <summary>The tabs in order (<see cref="OwnControls"/>): their caption and container type.</summary>
     public static readonly (string Caption, int Container)[] Tabs = [("521", 4), ("540", 5)];
@@ -28,11 +26,7 @@ public class ShelfBuyItemSelectUI()
     /// <summary>The catalogue: a private item container, not the player's bag.</summary>
     public PacketData? tempPacketData;
 
-    [Bind("ItemName")] private Label? _itemName = null;
-    [Bind("SetupLayer")] private Node? _setupLayer = null;
     [Bind("BuyItemSetup")] private Node? _buyItemSetup = null;
-    [Bind("ItemContainer")] private Node? _itemContainer = null;
-    [Bind("Title")] private Label? _titleText = null;
 
     public int currentBuyShelfSlotIndex { get => slotIndex; set => slotIndex = value; }
 
@@ -44,7 +38,6 @@ public class ShelfBuyItemSelectUI()
     {
         base.InitOnceComponents();
         tempPacketData = Catalogue();
-        if (_titleText is { } title) title.Text = StringTool.GetStrByCode("360029");
         ShelfSetupKit.Caption(_numCaption, "360018");
         ShelfSetupKit.Caption(_priceCaption, "360019");
         ShelfSetupKit.Caption(_totalCaption, "360020");
@@ -73,7 +66,7 @@ public class ShelfBuyItemSelectUI()
         return [.. all.Where(MarketDataFunc.CanItemPutIntoBuyShelfSlot)];
     }
 
-    protected override Task RefreshContent(int container) => RebuildGrid(_setupLayer, () =>
+    protected override Task RefreshContent(int container) => RebuildGrid(() =>
     {
         NodeKit.SetActive(hintPref?.Node, true);
         NodeKit.SetActive(_buyItemSetup, false);
@@ -96,12 +89,9 @@ public class ShelfBuyItemSelectUI()
         NodeKit.SetActive(_buyItemSetup, true);
         values.Choose(item);
         ShowValues();
-        NodeKit.DestroyChildren(_itemContainer);
-        var icon = await SharedIcon.GetParsedItemIcon(item, false, CellSize, 0, _itemContainer);
-        if (icon is not null)
-            ShelfSetupKit.IconButton(icon).On(() => PopupKit.ItemPopup?.Emit(values.item, false, false),
-                ButtonClickSoundType.Common);
-        if (_itemName is not null) _itemName.Text = RichTextParser.Escape(item.name ?? "");
+        ClearChosen();
+        await ShowChosen(parent => SharedIcon.GetParsedItemIcon(item, false, CellSize, 0, parent),
+            () => PopupKit.ItemPopup?.Emit(values.item, false, false), item.name);
     }, "【擺攤】收購登記設定無法開啟");
 
     /// <summary>The checks before confirming, in order; the first that holds decides.</summary>

@@ -1,5 +1,4 @@
 using Client.UI.Tween;
-using Engine.UI.Text;
 
 /// <summary>
 /// Puts one bag item or one pet into an empty sell slot of the own stall in set-up: the bag's
@@ -8,7 +7,7 @@ using Engine.UI.Text;
 /// only on an entry chosen since. Shown with the 0-based sell-slot index; the stall's reply is
 /// the stall screen's.
 /// </summary>
-public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(new ShelfSellSetupValues(), Tabs)
+public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(new ShelfSellSetupValues(), Tabs, "360015")
 {
     /// <summary>The tabs in order (<see cref="OwnControls"/>): their caption and container type.</summary>
     public static readonly (string Caption, int Container)[] Tabs = [("542", 2), ("543", 3), ("521", 4), ("540", 5), ("544", 13), ("220118", 14)];
@@ -32,14 +31,10 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
     public bool showProps;
     public object? currentSellItem;
 
-    [Bind("ItemName")] private Label? _itemName = null;
-    [Bind("SetupLayer")] private Node? _setupLayer = null;
     [Bind("SellItemSetup")] private Node? _sellItemSetup = null;
-    [Bind("ItemContainer")] private Node? _itemContainer = null;
     [Bind("HintLayer")] private Node? _hintLayer = null;
     [Bind("SellNumGroup")] private Node? _sellNumGroup = null;
     [Bind("TotalPrice")] private Node? _totalPrice = null;
-    [Bind("Title")] private Label? _titleText = null;
     private TweenAnimation? _sellItemSetupTween;
 
     public int currentSellShelfSlotIndex { get => slotIndex; set => slotIndex = value; }
@@ -50,7 +45,6 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
     {
         base.InitOnceComponents();
         _sellItemSetupTween = _sellItemSetup?.GetComponent<TweenAnimation>();
-        if (_titleText is { } title) title.Text = StringTool.GetStrByCode("360015");
         ShelfSetupKit.Caption(_priceCaption, "360019");
         ShelfSetupKit.Caption(_numCaption, "360018");
         ShelfSetupKit.Caption(_totalCaption, "360020");
@@ -76,7 +70,7 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
         return [.. all.Where(MarketDataFunc.CanItemPutIntoSellShelfSlot)];
     }
 
-    protected override Task RefreshContent(int container) => RebuildGrid(_setupLayer, async () =>
+    protected override Task RefreshContent(int container) => RebuildGrid(async () =>
     {
         NodeKit.DestroyChildren(_hintLayer);
         NodeKit.SetActive(hintPref?.Node, true);
@@ -137,7 +131,7 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
         currentSellItem = entry;
         values.Choose(ShelfSellSetupValues.MaxSellNumOf(entry));
         ShowValues();
-        NodeKit.DestroyChildren(_itemContainer);
+        ClearChosen();
         if (entry is ItemBase item)
         {
             if (item.stackNum > 1)
@@ -145,18 +139,11 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
                 NodeKit.SetActive(_sellNumGroup, true);
                 NodeKit.SetActive(_totalPrice, true);
             }
-            var icon = await SharedIcon.GetParsedItemIcon(item, false, CellSize, 0, _itemContainer);
-            if (icon is not null)
-                ShelfSetupKit.IconButton(icon).On(() => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
-            if (_itemName is not null) _itemName.Text = RichTextParser.Escape((item is GemItem gem ? gem.name : item.name) ?? "");
+            await ShowChosen(parent => SharedIcon.GetParsedItemIcon(item, false, CellSize, 0, parent), () => PopupKit.ItemPopup?.Emit(item, false, false),
+                item is GemItem gem ? gem.name : item.name);
         }
         else if (entry is MobItem mob)
-        {
-            var icon = await SharedIcon.GetParsedMobIcon(mob, false, CellSize, _itemContainer);
-            if (icon is not null)
-                ShelfSetupKit.IconButton(icon).On(() => PopupKit.ItemPopup?.Emit(mob, false, false), ButtonClickSoundType.Common);
-            if (_itemName is not null) _itemName.Text = RichTextParser.Escape(mob.name ?? "");
-        }
+            await ShowChosen(parent => SharedIcon.GetParsedMobIcon(mob, false, CellSize, parent), () => PopupKit.ItemPopup?.Emit(mob, false, false), mob.name);
     }, "【擺攤】販賣登記設定無法開啟");
 
     public string? currentSellItemGuid => currentSellItem switch

@@ -1,3 +1,5 @@
+using Engine.UI.Text;
+
 /// <summary>
 /// What the two set-up screens of the own stall share: tabs over a grid of 210 × 210 icon cells, the
 /// 0-based slot index each showing is given (every showing starts on the first tab), the amount
@@ -21,18 +23,24 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
     [Bind("Confirm")] protected ButtonPlus? confirm = null;
     [Bind("Confirm/Text")] private Label? _confirmText = null;
     [Bind("Close", InChildren = true)] private ButtonPlus? _close = null;
+    [Bind("Title")] private Label? _title = null;
+    [Bind("SetupLayer")] private Node? _setupLayer = null;
+    [Bind("ItemContainer")] private Node? _itemContainer = null;
+    [Bind("ItemName")] private Label? _itemName = null;
     protected int slotIndex;
     private readonly (string Caption, int Container)[] _tabTable;
+    private readonly string _titleCode;
     private ButtonPlus? _incre, _decre, _max;
     private int _rebuild;
 
     /// <summary>The controls a screen binds under its own names ("Sell…", "Buy…"): its tabs in table order, the amount field, slider, minus, plus and maximum buttons and the unit-price field.</summary>
     protected sealed record Controls(Toggle?[] Tabs, InputField? Num, Slider? Slider, ButtonPlus? Decre, ButtonPlus? Incre, ButtonPlus? Max, InputField? Price);
 
-    protected ShelfSetupScreen(TValues values, (string Caption, int Container)[] tabTable)
+    protected ShelfSetupScreen(TValues values, (string Caption, int Container)[] tabTable, string titleCode)
     {
         this.values = values;
         _tabTable = tabTable;
+        _titleCode = titleCode;
         tabs = new Toggle?[tabTable.Length];
     }
 
@@ -51,7 +59,7 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
 
     public RecycleView? ScrollView => scrollView;
 
-    /// <summary>Binds the shared controls and writes the tab and confirm captions.</summary>
+    /// <summary>Binds the shared controls and writes the title, the tab and the confirm captions.</summary>
     public override void InitOnceComponents()
     {
         var own = OwnControls();
@@ -62,6 +70,7 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
         for (int i = 0; i < _tabTable.Length; i++)
             if (tabs[i] is { } tab) ShelfSetupKit.Caption(Binder.Fill(new TabCaption(), tab.Node).text, _tabTable[i].Caption);
         ShelfSetupKit.Caption(_confirmText, "360005");
+        if (_title is not null) _title.Text = StringTool.GetStrByCode(_titleCode);
     }
 
     public override void InitOnceEvents()
@@ -144,17 +153,17 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
     }
 
     /// <summary>
-    /// Rebuilds the grid frozen: the set-up hint is made under <paramref name="setupLayer"/> first; when
-    /// another rebuild started meanwhile, that one wins and this one stops there; otherwise the grid is
+    /// Rebuilds the grid frozen: the set-up hint is made under the set-up layer first; when another
+    /// rebuild started meanwhile, that one wins and this one stops there; otherwise the grid is
     /// cleared and <paramref name="fill"/> runs. A fault is logged as <paramref name="what"/>.
     /// </summary>
-    protected Task RebuildGrid(Engine.Scene.Node? setupLayer, Func<Task> fill, string what)
+    protected Task RebuildGrid(Func<Task> fill, string what)
     {
         ArgumentNullException.ThrowIfNull(fill);
         int mine = ++_rebuild;
         return Frozen(async () =>
         {
-            await SetupHint(setupLayer);
+            await SetupHint(_setupLayer);
             if (mine != _rebuild) return;
             scrollView?.Clear();
             await fill();
@@ -174,6 +183,20 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
         }
         if (scrollView is { } grid) grid.Refresh().Forget("ShelfSetupScreen");
     }
+
+    /// <summary>
+    /// Shows the chosen entry in the set-up panel, in place of the last one's: the icon <paramref name="loadIcon"/>
+    /// makes under the item container, whose tap opens <paramref name="details"/>, and the entry's name.
+    /// </summary>
+    protected async Task ShowChosen(Func<Node?, Task<SharedIcon?>> loadIcon, Action details, string? name)
+    {
+        ArgumentNullException.ThrowIfNull(loadIcon);
+        if (await loadIcon(_itemContainer) is { } icon) ShelfSetupKit.IconButton(icon).On(details, ButtonClickSoundType.Common);
+        if (_itemName is not null) _itemName.Text = RichTextParser.Escape(name ?? "");
+    }
+
+    /// <summary>Empties the set-up panel's item container.</summary>
+    protected void ClearChosen() => NodeKit.DestroyChildren(_itemContainer);
 
     /// <summary>The set-up hint under <paramref name="layer"/>, made on first use and kept.</summary>
     protected async Task<HintPref?> SetupHint(Engine.Scene.Node? layer) =>
