@@ -113,6 +113,26 @@ public abstract class MediaManager<T> : Component where T : MediaBase
 
     public virtual void SetParent(T mBase) { }
 
+    /// <summary>
+    /// Loads the template and plays a new instance of it under <paramref name="parent"/>. What another play made of
+    /// the asset while this one waited for the template is given back instead, where <paramref name="takesMeanwhile"/>
+    /// says so; none when the template gives no instance.
+    /// </summary>
+    protected async Task<T[]> PlayNewInstance(string bundleName, string assetName, int loops, Node parent, Func<T[], bool> takesMeanwhile)
+    {
+        var template = bundleName.Length == 0 ? await LoadAssetIntoCache(assetName) : await LoadAssetIntoCache(bundleName, assetName);
+        var meanwhile = GetMediaComponents<T>(assetName);
+        if (meanwhile.Length > 0 && takesMeanwhile(meanwhile)) return meanwhile;
+        var made = await CloneAsset<T>(bundleName, assetName, template, parent);
+        if (made is null)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "找不到相對路徑資源【{0}】: {1}", MediaKind, assetName));
+            return [];
+        }
+        PlayOne(made, loops);
+        return [made];
+    }
+
     public abstract Task<T[]> Play(string assetName, int loops = 0);
 
     public abstract Task<T[]> Play(string bundleName, string assetName, int loops = 0);

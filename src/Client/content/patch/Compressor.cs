@@ -80,35 +80,35 @@ public static class Compressor
         Directory.GetFiles(inputPath, "*.*").Concat(Directory.GetDirectories(inputPath)).Distinct().ToArray();
 
     public static bool Zip(string inputPath, string outputPath, string? password = null, int compressLevel = 6,
-        int compressionMethod = 8, ZipCallback? zipCallback = null)
-    {
-        Held._actualSize = 0;
-        if (string.IsNullOrEmpty(inputPath) || string.IsNullOrEmpty(outputPath))
-        {
-            zipCallback?.OnFinished(false);
-            return false;
-        }
-        var items = TopItems(inputPath);
-        var writer = OpenWriter(outputPath, password, compressLevel);
-        foreach (var item in items)
-        {
-            bool ok = Directory.Exists(item) ? _ZipDirectory(item, "", writer, compressionMethod, zipCallback)
-                : File.Exists(item) && _ZipFile(item, "", writer, compressionMethod, zipCallback);
-            if (!ok)
-            {
-                writer.Dispose();
-                zipCallback?.OnFinished(false);
-                return false;
-            }
-        }
-        writer.Dispose();
-        zipCallback?.OnFinished(true);
-        Log.Debug("Zip Completes");
-        return true;
-    }
+        int compressionMethod = 8, ZipCallback? zipCallback = null) =>
+        _Finished(_ZipFolder(inputPath, outputPath, password, compressLevel, compressionMethod, zipCallback, null, stepFrames: false));
 
     public static async Task<bool> ZipAsync(string inputPath, string outputPath, string? password = null, int compressLevel = 6,
-        int compressionMethod = 8, ZipCallback? zipCallback = null, Progression? progression = null)
+        int compressionMethod = 8, ZipCallback? zipCallback = null, Progression? progression = null) =>
+        await _ZipFolder(inputPath, outputPath, password, compressLevel, compressionMethod, zipCallback, progression, stepFrames: true);
+
+    public static bool Zip(string[] inputFiles, string outputPath, string? password = null, int compressLevel = 6,
+        int compressionMethod = 8, ZipCallback? zipCallback = null) =>
+        _Finished(_ZipFiles(inputFiles, outputPath, password, compressLevel, compressionMethod, zipCallback, null, stepFrames: false));
+
+    public static async Task<bool> ZipAsync(string[] inputFiles, string outputPath, string? password = null, int compressLevel = 6,
+        int compressionMethod = 8, ZipCallback? zipCallback = null, Progression? progression = null) =>
+        await _ZipFiles(inputFiles, outputPath, password, compressLevel, compressionMethod, zipCallback, progression, stepFrames: true);
+
+    /// <summary>The result of a run without frame steps: nothing in it awaits, so it has finished when it returns.</summary>
+    private static bool _Finished(ValueTask<bool> run)
+    {
+        System.Diagnostics.Debug.Assert(run.IsCompleted);
+        return run.GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// Packs the files and folders at the top of <paramref name="inputPath"/>; with <paramref name="stepFrames"/> it waits
+    /// a frame after each of them and each file and reports the progress over the folder's whole size, without it it
+    /// runs to the end at once.
+    /// </summary>
+    private static async ValueTask<bool> _ZipFolder(string inputPath, string outputPath, string? password, int compressLevel,
+        int compressionMethod, ZipCallback? zipCallback, Progression? progression, bool stepFrames)
     {
         Held._actualSize = 0;
         if (string.IsNullOrEmpty(inputPath) || string.IsNullOrEmpty(outputPath))
@@ -117,20 +117,20 @@ public static class Compressor
             return false;
         }
         var items = TopItems(inputPath);
-        long total = Directory.GetFiles(inputPath, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
+        long total = stepFrames ? Directory.GetFiles(inputPath, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length) : 0;
         var writer = OpenWriter(outputPath, password, compressLevel);
         try
         {
             foreach (var item in items)
             {
-                bool ok = Directory.Exists(item) ? await _ZipDirectoryAsync(item, "", writer, compressionMethod, zipCallback, total, progression)
-                    : File.Exists(item) && await _ZipFileAsync(item, "", writer, compressionMethod, zipCallback, total, progression);
+                bool ok = Directory.Exists(item) ? await _ZipDirectory(item, "", writer, compressionMethod, zipCallback, total, progression, stepFrames)
+                    : File.Exists(item) && await _ZipFile(item, "", writer, compressionMethod, zipCallback, total, progression, stepFrames);
                 if (!ok)
                 {
                     zipCallback?.OnFinished(false);
                     return false;
                 }
-                await BundleConfig.Frames.NextFrame(Held._cts.Token);
+                if (stepFrames) await BundleConfig.Frames.NextFrame(Held._cts.Token);
             }
         }
         finally { writer.Dispose(); }
@@ -139,8 +139,9 @@ public static class Compressor
         return true;
     }
 
-    public static bool Zip(string[] inputFiles, string outputPath, string? password = null, int compressLevel = 6,
-        int compressionMethod = 8, ZipCallback? zipCallback = null)
+    /// <summary>Packs the files at the top of the zip, stepped as <see cref="_ZipFolder"/> is.</summary>
+    private static async ValueTask<bool> _ZipFiles(string[] inputFiles, string outputPath, string? password, int compressLevel,
+        int compressionMethod, ZipCallback? zipCallback, Progression? progression, bool stepFrames)
     {
         Held._actualSize = 0;
         if (inputFiles is null || inputFiles.Length == 0 || string.IsNullOrEmpty(outputPath) || inputFiles.Any(f => !File.Exists(f)))
@@ -148,41 +149,17 @@ public static class Compressor
             zipCallback?.OnFinished(false);
             return false;
         }
+        long total = stepFrames ? inputFiles.Sum(f => new FileInfo(f).Length) : 0;
         using (var writer = OpenWriter(outputPath, password, compressLevel))
         {
             foreach (var file in inputFiles)
             {
-                if (!_ZipFile(file, "", writer, compressionMethod, zipCallback))
+                if (!await _ZipFile(file, "", writer, compressionMethod, zipCallback, total, progression, stepFrames))
                 {
                     zipCallback?.OnFinished(false);
                     return false;
                 }
-            }
-        }
-        zipCallback?.OnFinished(true);
-        return true;
-    }
-
-    public static async Task<bool> ZipAsync(string[] inputFiles, string outputPath, string? password = null, int compressLevel = 6,
-        int compressionMethod = 8, ZipCallback? zipCallback = null, Progression? progression = null)
-    {
-        Held._actualSize = 0;
-        if (inputFiles is null || inputFiles.Length == 0 || string.IsNullOrEmpty(outputPath) || inputFiles.Any(f => !File.Exists(f)))
-        {
-            zipCallback?.OnFinished(false);
-            return false;
-        }
-        long total = inputFiles.Sum(f => new FileInfo(f).Length);
-        using (var writer = OpenWriter(outputPath, password, compressLevel))
-        {
-            foreach (var file in inputFiles)
-            {
-                if (!await _ZipFileAsync(file, "", writer, compressionMethod, zipCallback, total, progression))
-                {
-                    zipCallback?.OnFinished(false);
-                    return false;
-                }
-                await BundleConfig.Frames.NextFrame(Held._cts.Token);
+                if (stepFrames) await BundleConfig.Frames.NextFrame(Held._cts.Token);
             }
         }
         zipCallback?.OnFinished(true);
@@ -204,7 +181,8 @@ public static class Compressor
         return true;
     }
 
-    private static bool _ZipDirectory(string path, string parentRelPath, ZipOutputStream writer, int method, ZipCallback? callback)
+    private static async ValueTask<bool> _ZipDirectory(string path, string parentRelPath, ZipOutputStream writer, int method,
+        ZipCallback? callback, long total, Progression? progression, bool stepFrames)
     {
         ZipEntry entry;
         string relative;
@@ -212,7 +190,7 @@ public static class Compressor
         {
             if (PutFolderEntry(path, parentRelPath, writer, method, callback, out relative) is not { } made) return true;
             entry = made;
-            foreach (var file in Directory.GetFiles(path)) _ZipFile(file, relative, writer, method, callback);
+            foreach (var file in Directory.GetFiles(path)) await _ZipFile(file, relative, writer, method, callback, total, progression, stepFrames);
         }
         catch (Exception error) when (IsZipError(error))
         {
@@ -220,67 +198,28 @@ public static class Compressor
             return false;
         }
         foreach (var folder in Directory.GetDirectories(path))
-            if (!_ZipDirectory(folder, relative, writer, method, callback)) return false;
+            if (!await _ZipDirectory(folder, relative, writer, method, callback, total, progression, stepFrames)) return false;
         callback?.OnPostZip(entry);
         return true;
     }
 
-    private static async Task<bool> _ZipDirectoryAsync(string path, string parentRelPath, ZipOutputStream writer, int method,
-        ZipCallback? callback, long total, Progression? progression)
-    {
-        ZipEntry entry;
-        string relative;
-        try
-        {
-            if (PutFolderEntry(path, parentRelPath, writer, method, callback, out relative) is not { } made) return true;
-            entry = made;
-            foreach (var file in Directory.GetFiles(path)) await _ZipFileAsync(file, relative, writer, method, callback, total, progression);
-        }
-        catch (Exception error) when (IsZipError(error))
-        {
-            Log.Error("<color=#ff3a87>【Directory】Zip:</color> " + error.Message);
-            return false;
-        }
-        foreach (var folder in Directory.GetDirectories(path))
-            if (!await _ZipDirectoryAsync(folder, relative, writer, method, callback, total, progression)) return false;
-        callback?.OnPostZip(entry);
-        return true;
-    }
-
-    private static bool _ZipFile(string path, string parentRelPath, ZipOutputStream writer, int method, ZipCallback? callback)
+    /// <summary>One file's entry; with <paramref name="stepFrames"/> the progress is reported and a frame waited before its bytes go in.</summary>
+    private static async ValueTask<bool> _ZipFile(string path, string parentRelPath, ZipOutputStream writer, int method,
+        ZipCallback? callback, long total, Progression? progression, bool stepFrames)
     {
         try
         {
             var entry = MakeEntry(parentRelPath + "/" + Path.GetFileName(path), method);
             if (callback is not null && !callback.OnPreZip(entry)) return true;
-            var bytes = File.ReadAllBytes(path);
+            var bytes = stepFrames ? await File.ReadAllBytesAsync(path) : File.ReadAllBytes(path);
             entry.Size = bytes.Length;
             writer.PutNextEntry(entry);
-            writer.Write(bytes, 0, bytes.Length);
-            callback?.OnPostZip(entry);
-            return true;
-        }
-        catch (Exception error) when (IsZipError(error))
-        {
-            Log.Error("<color=#ff3a87>【File】Zip:</color> " + error.Message);
-            writer.Dispose();
-            return false;
-        }
-    }
-
-    private static async Task<bool> _ZipFileAsync(string path, string parentRelPath, ZipOutputStream writer, int method,
-        ZipCallback? callback, long total, Progression? progression)
-    {
-        try
-        {
-            var entry = MakeEntry(parentRelPath + "/" + Path.GetFileName(path), method);
-            if (callback is not null && !callback.OnPreZip(entry)) return true;
-            var bytes = await File.ReadAllBytesAsync(path);
-            entry.Size = bytes.Length;
-            writer.PutNextEntry(entry);
-            Held._actualSize += bytes.Length;
-            progression?.Invoke(total == 0 ? 1f : (float)Held._actualSize / total, Held._actualSize, total);
-            await BundleConfig.Frames.NextFrame(Held._cts.Token);
+            if (stepFrames)
+            {
+                Held._actualSize += bytes.Length;
+                progression?.Invoke(total == 0 ? 1f : (float)Held._actualSize / total, Held._actualSize, total);
+                await BundleConfig.Frames.NextFrame(Held._cts.Token);
+            }
             writer.Write(bytes, 0, bytes.Length);
             callback?.OnPostZip(entry);
             return true;
@@ -307,10 +246,7 @@ public static class Compressor
     public static bool Unzip(Stream? inputStream, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
         int bufferSize = 4096)
     {
-        // without frame steps nothing in the core awaits, so it has finished when it returns
-        var unzipping = _Unzip(inputStream, outputPath, password, unzipCallback, bufferSize, null, stepFrames: false);
-        System.Diagnostics.Debug.Assert(unzipping.IsCompleted);
-        return unzipping.GetAwaiter().GetResult();
+        return _Finished(_Unzip(inputStream, outputPath, password, unzipCallback, bufferSize, null, stepFrames: false));
     }
 
     public static async Task<bool> UnzipAsync(Stream? inputStream, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
@@ -427,10 +363,8 @@ public static class Compressor
     public static bool Unzip(string inputPath, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
         int bufferSize = 4096, bool delete = false)
     {
-        var unzipping = _UnzipFile(inputPath, outputPath, password, unzipCallback, bufferSize, null, delete, stepFrames: false,
-            "<color=#ff3a87>Unzip:</color> ");
-        System.Diagnostics.Debug.Assert(unzipping.IsCompleted);
-        return unzipping.GetAwaiter().GetResult();
+        return _Finished(_UnzipFile(inputPath, outputPath, password, unzipCallback, bufferSize, null, delete, stepFrames: false,
+            "<color=#ff3a87>Unzip:</color> "));
     }
 
     public static async Task<bool> UnzipAsync(string inputPath, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,

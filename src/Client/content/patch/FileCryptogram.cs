@@ -14,6 +14,44 @@ public sealed class FileCryptogram
     private static bool IsFileError(Exception error) =>
         error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or OverflowException or CryptographicException or IndexOutOfRangeException;
 
+    /// <summary>
+    /// Rewrites a file in place with what <paramref name="transform"/> makes of its bytes, only once the whole transform
+    /// succeeded; false when the transform gives none or a file error comes (logged after <paramref name="failLine"/> where
+    /// one is given).
+    /// </summary>
+    private static bool _RewriteFile(string file, Func<byte[], byte[]?> transform, string? failLine = null)
+    {
+        try
+        {
+            var bytes = transform(File.ReadAllBytes(file));
+            if (bytes is null) return false;
+            AtomicFile.WriteAllBytes(file, bytes);
+            return true;
+        }
+        catch (Exception error) when (IsFileError(error))
+        {
+            if (failLine is not null) Log.Error(failLine + error.Message);
+            return false;
+        }
+    }
+
+    /// <summary>The whole file, read while no one else may open it.</summary>
+    private static byte[] _ReadLocked(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.None);
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>A memory stream holding the bytes, positioned after them.</summary>
+    private static MemoryStream _Written(byte[] bytes)
+    {
+        var stream = new MemoryStream();
+        stream.Write(bytes);
+        return stream;
+    }
+
     /// <summary>Filler bytes in front of the content.</summary>
     public static class Offset
     {
@@ -26,16 +64,8 @@ public sealed class FileCryptogram
             return block;
         }
 
-        public static bool OffsetEncryptFile(string sourceFile, int randomSeed, int dummySize)
-        {
-            try
-            {
-                var block = OffsetEncryptBytes(File.ReadAllBytes(sourceFile), randomSeed, dummySize);
-                AtomicFile.WriteAllBytes(sourceFile, block);
-                return true;
-            }
-            catch (Exception error) when (IsFileError(error)) { return false; }
-        }
+        public static bool OffsetEncryptFile(string sourceFile, int randomSeed, int dummySize) =>
+            _RewriteFile(sourceFile, bytes => OffsetEncryptBytes(bytes, randomSeed, dummySize));
 
         public static bool OffsetDecryptFile(ref byte[] encryptBytes, int dummySize)
         {
@@ -46,17 +76,8 @@ public sealed class FileCryptogram
             return true;
         }
 
-        public static bool OffsetDecryptFile(string encryptFile, int dummySize)
-        {
-            try
-            {
-                var bytes = File.ReadAllBytes(encryptFile);
-                if (!OffsetDecryptFile(ref bytes, dummySize)) return false;
-                AtomicFile.WriteAllBytes(encryptFile, bytes);
-                return true;
-            }
-            catch (Exception error) when (IsFileError(error)) { return false; }
-        }
+        public static bool OffsetDecryptFile(string encryptFile, int dummySize) =>
+            _RewriteFile(encryptFile, bytes => OffsetDecryptFile(ref bytes, dummySize) ? bytes : null);
 
         public static MemoryStream OffsetDecryptStream(string encryptFile, int dummySize)
         {
@@ -65,9 +86,7 @@ public sealed class FileCryptogram
             var content = new byte[file.Length - dummySize];
             file.Position = dummySize;
             file.ReadExactly(content);
-            var stream = new MemoryStream();
-            stream.Write(content);
-            return stream;
+            return _Written(content);
         }
     }
 
@@ -82,30 +101,14 @@ public sealed class FileCryptogram
             return true;
         }
 
-        public static bool XorDecryptFile(string encryptFile, byte key)
-        {
-            try
-            {
-                var bytes = File.ReadAllBytes(encryptFile);
-                XorDecryptFile(bytes, key);
-                AtomicFile.WriteAllBytes(encryptFile, bytes);
-                return true;
-            }
-            catch (Exception error) when (IsFileError(error)) { return false; }
-        }
+        public static bool XorDecryptFile(string encryptFile, byte key) =>
+            _RewriteFile(encryptFile, bytes => XorDecryptFile(bytes, key) ? bytes : null);
 
         public static MemoryStream XorDecryptStream(string encryptFile, byte key)
         {
-            byte[] bytes;
-            using (var file = new FileStream(encryptFile, FileMode.Open, FileAccess.Read, FileShare.None))
-            {
-                bytes = new byte[file.Length];
-                file.ReadExactly(bytes);
-            }
+            var bytes = _ReadLocked(encryptFile);
             XorDecryptFile(bytes, key);
-            var stream = new MemoryStream();
-            stream.Write(bytes);
-            return stream;
+            return _Written(bytes);
         }
     }
 
@@ -123,30 +126,14 @@ public sealed class FileCryptogram
             return true;
         }
 
-        public static bool HTXorDecryptFile(string encryptFile, byte hKey, byte tKey)
-        {
-            try
-            {
-                var bytes = File.ReadAllBytes(encryptFile);
-                if (!HTXorDecryptFile(bytes, hKey, tKey)) return false;
-                AtomicFile.WriteAllBytes(encryptFile, bytes);
-                return true;
-            }
-            catch (Exception error) when (IsFileError(error)) { return false; }
-        }
+        public static bool HTXorDecryptFile(string encryptFile, byte hKey, byte tKey) =>
+            _RewriteFile(encryptFile, bytes => HTXorDecryptFile(bytes, hKey, tKey) ? bytes : null);
 
         public static MemoryStream HTXorDecryptStream(string encryptFile, byte hKey, byte tKey)
         {
-            byte[] bytes;
-            using (var file = new FileStream(encryptFile, FileMode.Open, FileAccess.Read, FileShare.None))
-            {
-                bytes = new byte[file.Length];
-                file.ReadExactly(bytes);
-            }
+            var bytes = _ReadLocked(encryptFile);
             if (!HTXorDecryptFile(bytes, hKey, tKey)) throw new InvalidDataException("an empty file cannot be descrambled");
-            var stream = new MemoryStream();
-            stream.Write(bytes);
-            return stream;
+            return _Written(bytes);
         }
     }
 
@@ -172,17 +159,7 @@ public sealed class FileCryptogram
         public static bool AesEncryptFile(string sourceFile, string key, string iv)
         {
             if (string.IsNullOrEmpty(sourceFile) || !File.Exists(sourceFile)) return false;
-            try
-            {
-                var block = AesEncryptBytes(File.ReadAllBytes(sourceFile), key, iv);
-                AtomicFile.WriteAllBytes(sourceFile, block);
-                return true;
-            }
-            catch (Exception error) when (IsFileError(error))
-            {
-                Log.Error("<color=#FF0000>File Encrypt failed.</color> " + error.Message);
-                return false;
-            }
+            return _RewriteFile(sourceFile, bytes => AesEncryptBytes(bytes, key, iv), "<color=#FF0000>File Encrypt failed.</color> ");
         }
 
         /// <summary>Replaces the caller's buffer by the plaintext alone (no padding bytes).</summary>
@@ -201,35 +178,14 @@ public sealed class FileCryptogram
             }
         }
 
-        public static bool AesDecryptFile(string encryptFile, string key, string iv)
-        {
-            try
-            {
-                var bytes = File.ReadAllBytes(encryptFile);
-                if (!AesDecryptFile(ref bytes, key, iv)) return false;
-                AtomicFile.WriteAllBytes(encryptFile, bytes);
-                return true;
-            }
-            catch (Exception error) when (IsFileError(error))
-            {
-                Log.Error("<color=#FF0000>File Decrypt failed.</color> " + error.Message);
-                return false;
-            }
-        }
+        public static bool AesDecryptFile(string encryptFile, string key, string iv) =>
+            _RewriteFile(encryptFile, bytes => AesDecryptFile(ref bytes, key, iv) ? bytes : null, "<color=#FF0000>File Decrypt failed.</color> ");
 
         public static MemoryStream AesDecryptStream(string encryptFile, string key, string iv)
         {
-            byte[] bytes;
-            using (var file = new FileStream(encryptFile, FileMode.Open, FileAccess.Read, FileShare.None))
-            {
-                bytes = new byte[file.Length];
-                file.ReadExactly(bytes);
-            }
+            var bytes = _ReadLocked(encryptFile);
             using var aes = Create(key, iv);
-            var plain = aes.DecryptCbc(bytes, aes.IV, PaddingMode.PKCS7);
-            var stream = new MemoryStream();
-            stream.Write(plain);
-            return stream;
+            return _Written(aes.DecryptCbc(bytes, aes.IV, PaddingMode.PKCS7));
         }
     }
 }

@@ -61,39 +61,24 @@ public sealed class PictureAndFrameSystem
 
     public void LoopChatFrameData(Func<ChatFrameBase, Task>? frameAction) => _Loop(chatFrameDB, _ChatFrame, frameAction);
 
-    public PictureBase GetFirstPicture(string type)
+    /// <summary>The record of the first row <paramref name="wanted"/> takes, else of the last row; an empty record without rows.</summary>
+    private static T _FirstOrLast<T>(JObject? table, Func<string, T> make, Func<T, bool> wanted) where T : new()
     {
-        var record = new PictureBase();
-        foreach (var (id, _) in pictureDB ?? [])
+        var record = new T();
+        foreach (var (id, _) in table ?? [])
         {
-            record = _Picture(id);
-            if (record.type == type) break;
+            record = make(id);
+            if (wanted(record)) break;
         }
         return record;
     }
 
-    public FrameBase GetFirstFrame(string type)
-    {
-        var record = new FrameBase();
-        foreach (var (id, _) in frameDB ?? [])
-        {
-            record = _Frame(id);
-            if (record.type == type) break;
-        }
-        return record;
-    }
+    public PictureBase GetFirstPicture(string type) => _FirstOrLast(pictureDB, _Picture, p => p.type == type);
+
+    public FrameBase GetFirstFrame(string type) => _FirstOrLast(frameDB, _Frame, f => f.type == type);
 
     /// <summary>The default bubble: the first chat frame of index 0 or less, else the last one.</summary>
-    public ChatFrameBase GetFirstChatFrame()
-    {
-        var record = new ChatFrameBase();
-        foreach (var (id, _) in chatFrameDB ?? [])
-        {
-            record = _ChatFrame(id);
-            if (record.index <= 0) break;
-        }
-        return record;
-    }
+    public ChatFrameBase GetFirstChatFrame() => _FirstOrLast(chatFrameDB, _ChatFrame, f => f.index <= 0);
 
     public int GetIndexById(string? id)
     {

@@ -23,6 +23,37 @@ public partial class MainChar
         }
     }
 
+    /// <summary>A slot skill with a level is in use and unlocked.</summary>
+    private static void _UseLevelled(SkItem skill, int lv)
+    {
+        if (lv <= 0) return;
+        skill.SetUse(1);
+        skill.SetUnlock(1);
+    }
+
+    /// <summary>A learned skill (active or catch), unlocked once it has a level; none when it does not parse.</summary>
+    private static T? _Learned<T>(string? gid, int lv) where T : SkItem, new()
+    {
+        var skill = _Parse(new T(), gid, lv);
+        if (skill is not null && lv > 0) skill.SetUnlock(1);
+        return skill;
+    }
+
+    private static void _Refill<T>(List<T> learned, List<(string? Gid, int Lv)> pairs) where T : SkItem, new()
+    {
+        learned.Clear();
+        foreach (var (gid, lv) in pairs)
+            if (_Learned<T>(gid, lv) is { } skill) learned.Add(skill);
+    }
+
+    /// <summary>Puts a learned skill in place of the one of its id.</summary>
+    private static void _Replace<T>(List<T> learned, string gid, int lv) where T : SkItem, new()
+    {
+        if (_Learned<T>(gid, lv) is not { } skill) return;
+        learned.RemoveAll(s => s.gid == gid);
+        learned.Add(skill);
+    }
+
     /// <summary>The (id, level) pairs of a list; a null id is none and a null level 0; none for a value that is no list.</summary>
     private static IEnumerable<(string? Gid, int Lv)> _Pairs(JToken? list)
     {
@@ -51,30 +82,12 @@ public partial class MainChar
             if (slot > 0)
             {
                 Log.Debug("技能 : " + skill.ShowAllElement());
-                if (lv > 0)
-                {
-                    skill.SetUse(1);
-                    skill.SetUnlock(1);
-                }
+                _UseLevelled(skill, lv);
             }
             skills.skills[slot] = skill;
         }
-        skills.actSkills.Clear();
-        foreach (var (gid, lv) in actPairs)
-        {
-            var skill = _Parse(new ActSkItem(), gid, lv);
-            if (skill is null) continue;
-            if (lv > 0) skill.SetUnlock(1);
-            skills.actSkills.Add(skill);
-        }
-        skills.catchSkills.Clear();
-        foreach (var (gid, lv) in catchPairs)
-        {
-            var skill = _Parse(new CatchSkItem(), gid, lv);
-            if (skill is null) continue;
-            if (lv > 0) skill.SetUnlock(1);
-            skills.catchSkills.Add(skill);
-        }
+        _Refill(skills.actSkills, actPairs);
+        _Refill(skills.catchSkills, catchPairs);
     }
 
     /// <summary>One skill changes: wire index 1 to 8 a slot, 9 to 12 an active skill, 13 to 15 a catch skill.</summary>
@@ -85,29 +98,11 @@ public partial class MainChar
         {
             var skill = _Parse(_NewSkillOfSlot(skIndex - 1), gid, lv);
             if (skill is null) return;
-            if (lv > 0)
-            {
-                skill.SetUse(1);
-                skill.SetUnlock(1);
-            }
+            _UseLevelled(skill, lv);
             skills.skills[skIndex - 1] = skill;
         }
-        else if (skIndex is >= 9 and <= 12)
-        {
-            var skill = _Parse(new ActSkItem(), gid, lv);
-            if (skill is null) return;
-            if (lv > 0) skill.SetUnlock(1);
-            skills.actSkills.RemoveAll(s => s.gid == gid);
-            skills.actSkills.Add(skill);
-        }
-        else if (skIndex is >= 13 and <= 15)
-        {
-            var skill = _Parse(new CatchSkItem(), gid, lv);
-            if (skill is null) return;
-            if (lv > 0) skill.SetUnlock(1);
-            skills.catchSkills.RemoveAll(s => s.gid == gid);
-            skills.catchSkills.Add(skill);
-        }
+        else if (skIndex is >= 9 and <= 12) _Replace(skills.actSkills, gid, lv);
+        else if (skIndex is >= 13 and <= 15) _Replace(skills.catchSkills, gid, lv);
     }
 
     public void SetActiveSkills(string? skId)

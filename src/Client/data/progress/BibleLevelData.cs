@@ -1,27 +1,11 @@
 /// <summary>The level reward track: one row per hero level milestone of "bible_lv", with its claimed flags.</summary>
-public class BibleLevelData
+public class BibleLevelData() : BibleTrackData<BibleLevelBase>(table)
 {
     public const string table = "bible_lv";
 
-    public List<BibleLevelBase> listBibleLevel = [];
+    public List<BibleLevelBase> listBibleLevel => Rows;
 
-    public BibleLevelData() => Reset();
+    public void UpdateBibleLevelBaseFlag(string? flags) => SetFlags(flags, upscale: false);
 
-    public void Reset()
-    {
-        listBibleLevel = [];
-        InitBibleLevelData();
-    }
-
-    public void InitBibleLevelData() => listBibleLevel.AddRange(BibleTrack.Rows<BibleLevelBase>(table));
-
-    public void UpdateBibleLevelBaseFlag(string? flags)
-    {
-        BibleTrack.SetFlags(listBibleLevel, flags, upscale: false);
-    }
-
-    public void UpdateBibleLevelUpscaleFlag(string? flags)
-    {
-        BibleTrack.SetFlags(listBibleLevel, flags, upscale: true);
-    }
+    public void UpdateBibleLevelUpscaleFlag(string? flags) => SetFlags(flags, upscale: true);
 }

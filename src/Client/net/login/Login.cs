@@ -111,16 +111,8 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
                 Log.Error("<color=#FF3E00>客戶端版本不符合，請進行版本更新</color>");
                 road.ShowTwoButtonDialog(StringTool.GetStrByCodeInPreQQ("43"), StringTool.GetStrByCodeInPreQQ("308") + PatchUI.CancelQuitsLine, road.OpenAppStore, road.QuitApplication);
                 break;
-            case ErrorCode.ECHAREXIST:
-                Log.Error("<color=#FF3E00>這個人物名字已經有人用了</color>");
-                _RefusedName();
-                road.ShowBgTextPopup(StringTool.GetStrByCodeInPreQQ("309"));
-                break;
-            case ErrorCode.EBADID:
-                Log.Error("<color=#FF3E00>不合格的人物名字</color>");
-                _RefusedName();
-                road.ShowBgTextPopup(StringTool.GetStrByCodeInPreQQ("310"));
-                break;
+            case ErrorCode.ECHAREXIST: _RefusedName("這個人物名字已經有人用了", "309"); break;
+            case ErrorCode.EBADID: _RefusedName("不合格的人物名字", "310"); break;
             case ErrorCode.EBADTOKEN: Confirm("啟動令牌不存在", "311"); break;
             case ErrorCode.EEXPIREDTOKEN: Confirm("啟動令牌已經逾期失效", "312"); break;
             case ErrorCode.EDENYTOKEN: Confirm("拒絕更新失效的啟動令牌", "313"); break;
@@ -154,13 +146,18 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
 
     /// <summary>
     /// A refused name leaves the player on the creation screen to type another one: the wait for the
-    /// new character ends here, or it would run out and drop the connection under them.
+    /// new character ends here, or it would run out and drop the connection under them. The reason
+    /// is logged and shown in a text popup.
     /// </summary>
-    private void _RefusedName()
+    private void _RefusedName(string log, string text)
     {
-        if (_state != ILoginProcedure.State.CREATE_CHAR_WAITING_FOR_USER) return;
-        _createdChar = false;
-        _DisarmWait();
+        Log.Error("<color=#FF3E00>" + log + "</color>");
+        if (_state == ILoginProcedure.State.CREATE_CHAR_WAITING_FOR_USER)
+        {
+            _createdChar = false;
+            _DisarmWait();
+        }
+        Mgr.road.ShowBgTextPopup(StringTool.GetStrByCodeInPreQQ(text));
     }
 
     /// <summary>Empties the stored id of the stored login type, the type and the name.</summary>

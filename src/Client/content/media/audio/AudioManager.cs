@@ -119,18 +119,8 @@ public sealed class AudioManager : MediaManager<AudioBase>
     private async Task<AudioBase[]> _Play(string bundleName, string assetName, int loops)
     {
         if (_UseLive(assetName) is { } given) return given;
-        var template = bundleName.Length == 0 ? await LoadAssetIntoCache(assetName) : await LoadAssetIntoCache(bundleName, assetName);
         // a Sole sound that another play created while this one waited for the template is that same sound
-        var meanwhile = GetMediaComponents<AudioBase>(assetName);
-        if (meanwhile.Length > 0 && meanwhile[0].audioType.soundType == SoundType.Sole) return meanwhile;
-        var instance = await CloneAsset<AudioBase>(bundleName, assetName, template, _goRoot ?? Node);
-        if (instance is null)
-        {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "找不到相對路徑資源【Audio】: {0}", assetName));
-            return [];
-        }
-        PlayOne(instance, loops);
-        return [instance];
+        return await PlayNewInstance(bundleName, assetName, loops, _goRoot ?? Node, meanwhile => meanwhile[0].audioType.soundType == SoundType.Sole);
     }
 
     protected override string MediaKind => "Audio";

@@ -58,17 +58,7 @@ public sealed class VideoManager : MediaManager<VideoBase>
             else foreach (var instance in live) if (!instance.IsPlaying()) PlayOne(instance, 0);
             return live;
         }
-        var template = bundleName.Length == 0 ? await LoadAssetIntoCache(assetName) : await LoadAssetIntoCache(bundleName, assetName);
-        var meanwhile = GetMediaComponents<VideoBase>(assetName);
-        if (meanwhile.Length > 0) return meanwhile;
-        var made = await CloneAsset<VideoBase>(bundleName, assetName, template, _goRoot ?? Node);
-        if (made is null)
-        {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "找不到相對路徑資源【Video】: {0}", assetName));
-            return [];
-        }
-        PlayOne(made, loops);
-        return [made];
+        return await PlayNewInstance(bundleName, assetName, loops, _goRoot ?? Node, static _ => true);
     }
 
     protected override string MediaKind => "Video";
