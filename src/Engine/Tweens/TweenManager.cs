@@ -15,7 +15,10 @@ public sealed class TweenManager
     public static TweenManager Main { get => Held.Main; set => Held.Main = value; }
 
     /// <summary>Live tweens, those waiting to join included.</summary>
-    public int Count => _active.Count(t => t.IsActive) + _pending.Count(t => t.IsActive);
+    public int Count => Live.Count();
+
+    /// <summary>The live tweens, those waiting to join included (a slot a removed tween left in a step is dead, not live).</summary>
+    public IEnumerable<Tween> Live => _active.Concat(_pending).Where(t => t.IsActive);
 
     public T Add<T>(T tween) where T : Tween
     {

@@ -186,18 +186,22 @@ public class TweenTests
         var other = new Box();
         Tweening.To(() => box.Value, v => box.Value = v, 1f, 1f, manager).SetTarget(box);
         Tweening.To(() => box.Value, v => box.Value = v, 1f, 1f, manager).SetTarget(box);
-        Tweening.To(() => other.Value, v => other.Value = v, 1f, 1f, manager).SetId("other");
+        var kept = Tweening.To(() => other.Value, v => other.Value = v, 1f, 1f, manager).SetId("other");
         Assert.True(manager.IsTweening(box));
         Assert.Equal(2, manager.Kill(box));
         Assert.False(manager.IsTweening(box));
+        Assert.Same(kept, Assert.Single(manager.Live));
         Assert.Equal(1, manager.KillById("other"));
         Assert.Equal(0, manager.Count);
+        Assert.Empty(manager.Live);
 
         Tween? inner = null;
         Tweening.DelayedCall(0f, () => inner = Tweening.To(() => box.Value, v => box.Value = v, 1f, 1f, manager).SetEase(Ease.Linear), manager: manager);
         manager.Update(0.5f, 0.5f);
         Assert.NotNull(inner);
         Assert.False(inner!.IsStarted);
+        // a tween waiting to join is live already
+        Assert.Contains(inner, manager.Live);
         manager.Update(0.5f, 0.5f);
         Assert.Equal(0.5f, box.Value, 4);
     }

@@ -9,6 +9,9 @@ namespace Client.Core;
 /// </summary>
 public static class ReplyWait
 {
+    /// <summary>How many queries wait for their reply now (sent, neither answered nor timed out): what comes of them is still to come.</summary>
+    public static int Waiting => Held.waiting;
+
     /// <param name="send">Sends the query with the handler its reply goes to.</param>
     /// <param name="accept">The rows a reply gives, or null to drop it (the caller logs why).</param>
     /// <param name="late">The warning for a reply nobody waits for, from its row count.</param>
@@ -38,6 +41,9 @@ public static class ReplyWait
             list = taken;
             received = true;
         }
+        // the root's count, taken before the wait: the end of the wait counts off the one it counted on
+        var held = Held;
+        held.waiting++;
         try
         {
             send(OnRows);
@@ -52,7 +58,16 @@ public static class ReplyWait
         {
             waiting = false;
             timer.Reset();
+            held.waiting--;
         }
         return (list, received);
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of ReplyWait, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public int waiting;
     }
 }

@@ -42,6 +42,9 @@ public partial class UIBase
     /// <summary>While true the recorded messages wait: the one-shot neither runs on nor fires; by default until the screen is open, when it waits for that.</summary>
     protected virtual bool HoldsRefresh => RefreshWaitsForOpen && status < 3;
 
+    /// <summary>Whether a refresh after messages is on its way: messages are recorded and their one-shot runs (not held for the opening).</summary>
+    public bool RefreshDue => receiveProtocal.Count > 0 && !HoldsRefresh;
+
     /// <summary>Rebuilds the screen once after a run of messages (the ids are still in <see cref="receiveProtocal"/>).</summary>
     protected virtual void RefreshAfterProtocol() { }
 

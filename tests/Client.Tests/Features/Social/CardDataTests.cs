@@ -180,16 +180,21 @@ public sealed class CardDataTests : IDisposable
         Assert.Empty(_Requests());
 
         // A's fetch times out; B's fetch then gets A's late row, which it does not take, then its own
+        // a query counts as waiting for the world from its sending until its reply or its time-out
         var a = _Start(() => Service.FetchCardByGuid("A"));
+        Assert.Equal(1, ReplyWait.Waiting);
         _Frames(2, 1.0);
         Assert.Null(await a);
+        Assert.Equal(0, ReplyWait.Waiting);
         var b = _Start(() => Service.FetchCardByGuid("B"));
         ProtocolAPI.CQueryResult(10, new JArray((object)CharacterRow("A")));
         _Frames(2);
         Assert.False(b.IsCompleted);
+        Assert.Equal(1, ReplyWait.Waiting);
         ProtocolAPI.CQueryResult(10, new JArray((object)CharacterRow("B")));
         _Frames(2);
         Assert.Equal("B", (await b)!.mainchar.guid);
+        Assert.Equal(0, ReplyWait.Waiting);
     }
 
     [Fact]
