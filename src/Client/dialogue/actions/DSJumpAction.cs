@@ -1,16 +1,11 @@
 using Engine.Tweens;
 
 /// <summary>Jumps a node's local position to the end value, once or in loops.</summary>
-public sealed class DSJumpAction : DSAction
+public sealed class DSJumpAction : DSLocalPositionAction
 {
-    public Node? target;
     public Vector3 endValue;
     public float jumpPower;
     public int numJumps;
-    public float duration;
-    public bool snapping;
-    public int loopTime;
-    public bool ignoreTimeScale;
 
     public static DSJumpAction CreateDSJumpAction(Node? target, Vector3 endValue, float jumpPower, int numJumps, float duration, bool snapping, int loopTime, bool ignoreTimeScale) =>
         new()
@@ -25,28 +20,10 @@ public sealed class DSJumpAction : DSAction
             ignoreTimeScale = ignoreTimeScale,
         };
 
-    public override void OnStart()
-    {
-        if (target is not { } node)
-        {
-            MarkAsDone();
-            return;
-        }
-        _Open("DsJumpAction");
-        Log.Debug("DSJumpAction : Action has Started");
-        seq = _NewSequence(ignoreTimeScale);
-        bool snap = snapping;
-        var jump = Tweening.Jump(() => node.LocalPosition, v => node.LocalPosition = snap ? _Snap(v) : v, endValue, jumpPower, numJumps, duration, Tweens);
-        jump.SetTarget(node);
-        seq.Append(jump);
-        seq.SetLoops(loopTime);
-    }
+    protected override string ActionName => "DsJumpAction";
 
-    public override void OnDone()
-    {
-        base.OnDone();
-        _KillSequence();
-        if (target is not null) target.LocalPosition = endValue;
-        Log.Debug("DSJumpAction : OnDone");
-    }
+    protected override Vector3 EndPosition => endValue;
+
+    protected override Tween _Tween(Node node, Func<Vector3> getter, Action<Vector3> setter) =>
+        Tweening.Jump(getter, setter, endValue, jumpPower, numJumps, duration, Tweens);
 }

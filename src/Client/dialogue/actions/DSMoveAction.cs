@@ -8,31 +8,23 @@ public sealed class DSMoveAction : DSAction
     public float duration;
     public bool snapping;
     public Ease ease;
-    public bool ignoreTimeScale;
 
     public static DSMoveAction CreateDSMoveAction(Node? target, Vector3 position, float duration, Ease ease, bool snapping, bool ignoreTimeScale) =>
         new() { target = target, position = position, duration = duration, ease = ease, snapping = snapping, ignoreTimeScale = ignoreTimeScale };
 
-    public override void OnStart()
+    protected override string ActionName => "DSMoveAction";
+
+    protected override bool HasTarget => target is not null;
+
+    protected override void _Build(Sequence sequence)
     {
-        if (target is null)
-        {
-            MarkAsDone();
-            return;
-        }
-        _Open("DSMoveAction");
-        Log.Debug("DSMoveAction : Action has Started");
-        seq = _NewSequence(ignoreTimeScale);
-        seq.Append(target.TweenMove(position, duration, Tweens));
-        seq.AppendCallback(Kill);
-        seq.SetEase(ease);
+        sequence.Append(target!.TweenMove(position, duration, Tweens));
+        sequence.AppendCallback(Kill);
+        sequence.SetEase(ease);
     }
 
-    public override void OnDone()
+    protected override void _Settle()
     {
-        base.OnDone();
-        _KillSequence();
         if (target is not null) target.Position = position;
-        Log.Debug("DSMoveAction : OnDone");
     }
 }

@@ -1,26 +1,13 @@
 namespace ActionSystem;
 
 /// <summary>The component base of every particle effect: its animator from the driver's factory.</summary>
-public abstract class EffectBase : Component
+public abstract class EffectBase : AnimatedBase
 {
-    [NonSerialized] public IAnimFactory? _animFactory;
     [NonSerialized] public IEffectAnim? effectAnimParticleSys;
 
-    public abstract IAnimFactory? GetAnimFactory();
+    protected override string AnimKind => "ParticleSys";
 
-    protected void _InitAnim()
-    {
-        var factory = GetAnimFactory();
-        if (factory is null)
-        {
-            Log.Error("<color=#FF0000>ParticleSys Missing AnimFactory</color>");
-            return;
-        }
-        _animFactory = factory;
-        effectAnimParticleSys = factory.CreateEffectAnimParticleSys(Node);
-    }
-
-    public void SetTag(string tagName) => Node.Tag = tagName;
+    protected override void _CreateAnim(IAnimFactory factory) => effectAnimParticleSys = factory.CreateEffectAnimParticleSys(Node);
 
     public static void SetLayerRecrsively(Node? go, string layerName) => LayerTools.SetRecursively(go, layerName);
 }

@@ -6,35 +6,21 @@ namespace ActionSystem;
 /// The component base of every animated model: its animator from the driver's factory, and
 /// the renderers found once at creation for sorting and visibility changes.
 /// </summary>
-public abstract class ModelBase : Component
+public abstract class ModelBase : AnimatedBase
 {
-    [NonSerialized] public IAnimFactory? _animFactory;
     [NonSerialized] public IModelAnim? modelAnim;
     [NonSerialized] public List<IWorldRenderer> renderers = [];
     [NonSerialized] public bool isMeshEnabled;
 
-    public abstract IAnimFactory? GetAnimFactory();
+    protected override string AnimKind => "Model";
 
-    /// <summary>Makes the animator; the driver calls it first when its component is created.</summary>
-    protected void _InitAnim()
-    {
-        var factory = GetAnimFactory();
-        if (factory is null)
-        {
-            Log.Error("<color=#FF0000>Model Missing AnimFactory</color>");
-            return;
-        }
-        _animFactory = factory;
-        modelAnim = factory.CreateModelAnim(Node);
-    }
+    protected override void _CreateAnim(IAnimFactory factory) => modelAnim = factory.CreateModelAnim(Node);
 
     /// <summary>Caches every renderer on the model and its active children.</summary>
     protected void _InitMeshRenderer()
     {
         renderers = [.. Node.GetComponentsInChildren<IWorldRenderer>(includeInactive: false)];
     }
-
-    public void SetTag(string tagName) => Node.Tag = tagName;
 
     /// <summary>Every cached renderer still there goes on the sorting layer at the same order.</summary>
     public void SetSortingLayer(string sortingLayer, int order)

@@ -14,7 +14,12 @@ public class MainBottomUI : UIBase
     /// <summary>How long the backpack waits for the server's item signal before it gives up.</summary>
     public const float BackpackSignalWait = 10f;
 
-    public ButtonPlus? _quest, _mainchar, _pet, _shop, _backpack, _menu;
+    [Bind("Quest", InChildren = true)] public ButtonPlus? _quest;
+    [Bind("MainChar", InChildren = true)] public ButtonPlus? _mainchar;
+    [Bind("Pet", InChildren = true)] public ButtonPlus? _pet;
+    [Bind("Shop", InChildren = true)] public ButtonPlus? _shop;
+    [Bind("Backpack", InChildren = true)] public ButtonPlus? _backpack;
+    [Bind("Menu", InChildren = true)] public ButtonPlus? _menu;
     private NoticeItem? _petNotice;
     private bool _waitingForItems;
 
@@ -39,18 +44,7 @@ public class MainBottomUI : UIBase
 
     private static bool _IsShowing(string page) => page == UIProperty.MobEquipUI ? MobEquipUI.IsShowing() : HudKit.Showing(page);
 
-    public override void InitOnceComponents()
-    {
-        _quest = _ButtonIn("Quest");
-        _mainchar = _ButtonIn("MainChar");
-        _pet = _ButtonIn("Pet");
-        _shop = _ButtonIn("Shop");
-        _backpack = _ButtonIn("Backpack");
-        _menu = _ButtonIn("Menu");
-        _RegisterNotices();
-    }
-
-    private ButtonPlus? _ButtonIn(string name) => this.BoundNode(name)?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+    public override void InitOnceComponents() => _RegisterNotices();
 
     private static NoticeItem? _NoticeOf(ButtonPlus? button) => button?.Node.GetComponentInChildren<NoticeItem>(includeInactive: true);
 

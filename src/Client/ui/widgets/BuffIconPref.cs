@@ -7,16 +7,9 @@ public class BuffIconPref : EPBase
 
     public string gid { get; set; } = "";
 
-    private Image? icon;
-    private Label? stack;
-    private Image? mask;
-
-    public override void InitOnceComponents()
-    {
-        icon = collector.GetNode("Icon")?.GetComponent<Image>();
-        stack = collector.GetNode("Stack")?.GetComponent<Label>();
-        mask = collector.GetNode("Mask")?.GetComponent<Image>();
-    }
+    [Bind("Icon")] private Image? icon { get; set; }
+    [Bind("Stack")] private Label? stack { get; set; }
+    [Bind("Mask")] private Image? mask { get; set; }
 
     public void SetBuffIcon(string gid, string? cid, int stack, float tickRatio)
     {

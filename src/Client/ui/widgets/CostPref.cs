@@ -4,16 +4,9 @@ public class CostPref : EPBase
     public const string BundleName = "Entity/CostPref";
     public const string AssetName = "CostPref";
 
-    public Image? icon;
-    public Label? curValue;
-    public Label? reqValue;
-
-    public override void InitOnceComponents()
-    {
-        icon = collector.GetNode("Icon")?.GetComponent<Image>();
-        curValue = collector.GetNode("CurValue")?.GetComponent<Label>();
-        reqValue = collector.GetNode("ReqValue")?.GetComponent<Label>();
-    }
+    [Bind("Icon")] public Image? icon;
+    [Bind("CurValue")] public Label? curValue;
+    [Bind("ReqValue")] public Label? reqValue;
 
     /// <summary>The root when the line was filled; nothing when the fill failed (logged).</summary>
     public Node? GetParsedCostTpl(ValueItem? valueItem, long reqValue) => _ParsingCostTpl(valueItem, reqValue) ? Node : null;

@@ -4,16 +4,9 @@ public class EquipAttLvUp : EPBase
     public const string BundleName = "Entity/EquipAttLvUp";
     public const string AssetName = "EquipAttLvUp";
 
-    private Label? nid;
-    private Label? cur;
-    private Label? next;
-
-    public override void InitOnceComponents()
-    {
-        nid = collector.GetNode("Name")?.GetComponent<Label>();
-        cur = collector.GetNode("Cur")?.GetComponent<Label>();
-        next = collector.GetNode("Next")?.GetComponent<Label>();
-    }
+    [Bind("Name")] private Label? nid { get; set; }
+    [Bind("Cur")] private Label? cur { get; set; }
+    [Bind("Next")] private Label? next { get; set; }
 
     /// <summary>Writes the line; <paramref name="isSubAttFull"/> changes nothing.</summary>
     public Node GetEquipAttValuePref(string? name, string? curValue, string? nextValue, bool isSubAttFull)

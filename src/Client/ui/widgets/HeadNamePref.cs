@@ -28,14 +28,14 @@ public class HeadNamePref : WorldCanvasPref
 
     private List<string> defaultStatus = [];
     private CharacterTitleSystem? characterTitleSystem;
-    private RectTransform? statusGroup;
-    private RectTransform? titleGroup;
-    private RectTransform? specialDropGroup;
-    private RectTransform? nameGroup;
-    private RectTransform? familyRoot;
-    private RectTransform? nameRoot;
-    private Label? titleText;
-    private Label? nidText;
+    [Bind("StatusGroup")] private RectTransform? statusGroup { get; set; }
+    [Bind("TitleImageGroup")] private RectTransform? titleGroup { get; set; }
+    [Bind("SpecialDrop")] private RectTransform? specialDropGroup { get; set; }
+    [Bind("NameGroup")] private RectTransform? nameGroup { get; set; }
+    [Bind("FamilyRoot")] private RectTransform? familyRoot { get; set; }
+    [Bind("NameRoot")] private RectTransform? nameRoot { get; set; }
+    [Bind("Title")] private Label? titleText { get; set; }
+    [Bind("Name")] private Label? nidText { get; set; }
 
     private readonly FillCounter _statusFills = new();
 
@@ -57,22 +57,12 @@ public class HeadNamePref : WorldCanvasPref
         statusStringList.Clear();
     }
 
-    private RectTransform? _Rect(string bindName) => collector.GetNode(bindName)?.GetComponent<RectTransform>();
-
     private void _InitComponents()
     {
         statusStringList = [];
         _SetDefaultStatus();
         characterTitleSystem = new CharacterTitleSystem();
         canvas = GetComponent<Canvas>();
-        statusGroup = _Rect("StatusGroup");
-        titleGroup = _Rect("TitleImageGroup");
-        specialDropGroup = _Rect("SpecialDrop");
-        nameGroup = _Rect("NameGroup");
-        familyRoot = _Rect("FamilyRoot");
-        nameRoot = _Rect("NameRoot");
-        titleText = collector.GetNode("Title")?.GetComponent<Label>();
-        nidText = collector.GetNode("Name")?.GetComponent<Label>();
         _fade = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
     }
 

@@ -9,18 +9,12 @@ public class ProductButtonListPref : EPBase
     public const string BundleName = "Entity/ProductButtonListPref";
     public const string AssetName = "ProductButtonListPref";
 
-    public Label? productName;
-    public Image? productIcon;
-    public Label? price;
+    [Bind("Name")] public Label? productName;
+    [Bind("Icon")] public Image? productIcon;
+    [Bind("Price/Text")] public Label? price;
     public ProductBase? product;
 
-    public override void InitOnceComponents()
-    {
-        productName = collector.GetNode("Name")?.GetComponent<Label>();
-        productIcon = collector.GetNode("Icon")?.GetComponent<Image>();
-        price = collector.GetNode("Price")?.Find("Text")?.GetComponent<Label>();
-        GetComponent<ButtonPlus>().On(() => Ask.Popup(ProductButtonPref.NotSoldCode), ButtonClickSoundType.Block);
-    }
+    public override void InitOnceComponents() => GetComponent<ButtonPlus>().On(() => Ask.Popup(ProductButtonPref.NotSoldCode), ButtonClickSoundType.Block);
 
     public Task InitSubComponents() => Task.CompletedTask;
 

@@ -10,22 +10,14 @@ public class RequireAmountButton : EPBase
     public const string AssetName = "RequireAmountButton";
     public const string AmountFormat = " <color={0}>{1}</color>";
 
-    public Image? itemIcon;
-    public Image? unCompleteBg;
-    public Label? itemAmount;
-    public Label? buttonText;
-    public Label? itemDesc;
+    [Bind("ItemIcon")] public Image? itemIcon;
+    [Bind("UnCompleteBg")] public Image? unCompleteBg;
+    [Bind("ItemAmount")] public Label? itemAmount;
+    [Bind("ButtonText")] public Label? buttonText;
+    [Bind("ItemDesc")] public Label? itemDesc;
     public ButtonPlus? button;
 
-    public override void InitOnceComponents()
-    {
-        itemIcon = collector.GetNode("ItemIcon")?.GetComponent<Image>();
-        unCompleteBg = collector.GetNode("UnCompleteBg")?.GetComponent<Image>();
-        itemAmount = collector.GetNode("ItemAmount")?.GetComponent<Label>();
-        buttonText = collector.GetNode("ButtonText")?.GetComponent<Label>();
-        itemDesc = collector.GetNode("ItemDesc")?.GetComponent<Label>();
-        button = GetComponent<ButtonPlus>();
-    }
+    public override void InitOnceComponents() => button = GetComponent<ButtonPlus>();
 
     /// <summary>Fills the button; false (and nothing changed) for an empty item id or "0".</summary>
     public bool ParseRequireAmountButton(string? itemGid, int amount, int requireAmount, string? buttonText, Action? buttonClickEvt, string? itemDesc) =>

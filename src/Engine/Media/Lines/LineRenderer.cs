@@ -4,16 +4,10 @@ using Engine.Media.Rendering;
 namespace Engine.Media.Lines;
 
 /// <summary>A strip through points (world or node space), its width and colour going from start to end.</summary>
-public sealed class LineRenderer : Component, IWorldRenderer
+public sealed class LineRenderer : WorldRenderer
 {
     [Engine.Serialization.SerializeField] private Vector3[] _positions = [];
 
-    private MaterialPropertyBlock? _block;
-
-    [field: SerializeField]
-    public string sortingLayerName { get; set; } = SortingLayers.Default;
-    [field: SerializeField]
-    public int sortingOrder { get; set; }
     public bool useWorldSpace = true;
     public bool loop;
     public float startWidth = 0.1f;
@@ -41,13 +35,11 @@ public sealed class LineRenderer : Component, IWorldRenderer
         return n;
     }
 
-    public void SetPropertyBlock(MaterialPropertyBlock? block) => _block = block?.Clone();
-
-    public void Render(WorldRenderContext context)
+    public override void Render(WorldRenderContext context)
     {
         var pts = useWorldSpace ? _positions : _positions.Select(p => Node.TransformPoint(p)).ToArray();
         if (loop && pts.Length > 2) pts = [.. pts, pts[0]];
-        StripRenderer.Submit(context, pts, startWidth, endWidth, startColor, endColor, material, _block);
+        StripRenderer.Submit(context, pts, startWidth, endWidth, startColor, endColor, material, PropertyBlock);
     }
 }
 

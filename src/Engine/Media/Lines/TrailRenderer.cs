@@ -4,16 +4,10 @@ using Engine.Media.Rendering;
 namespace Engine.Media.Lines;
 
 /// <summary>A strip behind a moving node: its positions of the last <see cref="time"/> seconds, newest first.</summary>
-public sealed class TrailRenderer : Component, IWorldRenderer
+public sealed class TrailRenderer : WorldRenderer
 {
     private readonly List<(Vector3 Position, float Age)> _points = [];
 
-    private MaterialPropertyBlock? _block;
-
-    [field: SerializeField]
-    public string sortingLayerName { get; set; } = SortingLayers.Default;
-    [field: SerializeField]
-    public int sortingOrder { get; set; }
     public float time = 5f;
     public float minVertexDistance = 0.1f;
     public float startWidth = 0.1f;
@@ -48,8 +42,6 @@ public sealed class TrailRenderer : Component, IWorldRenderer
         if (_points.Count == 0 || Vector3.Distance(_points[0].Position, here) >= minVertexDistance) _points.Insert(0, (here, 0f));
     }
 
-    public void SetPropertyBlock(MaterialPropertyBlock? block) => _block = block?.Clone();
-
-    public void Render(WorldRenderContext context) =>
-        StripRenderer.Submit(context, _points.Select(p => p.Position).ToArray(), startWidth, endWidth, startColor, endColor, material, _block);
+    public override void Render(WorldRenderContext context) =>
+        StripRenderer.Submit(context, _points.Select(p => p.Position).ToArray(), startWidth, endWidth, startColor, endColor, material, PropertyBlock);
 }

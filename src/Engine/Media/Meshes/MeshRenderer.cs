@@ -4,20 +4,12 @@ using Engine.Media.Rendering;
 namespace Engine.Media.Meshes;
 
 /// <summary>Draws the triangles of the node's mesh (each as a quad with one corner twice).</summary>
-public sealed class MeshRenderer : Component, IWorldRenderer
+public sealed class MeshRenderer : WorldRenderer
 {
-    private MaterialPropertyBlock? _block;
-
-    [field: SerializeField]
-    public string sortingLayerName { get; set; } = SortingLayers.Default;
-    [field: SerializeField]
-    public int sortingOrder { get; set; }
     public Material material = new("Default-Material", "Standard");
     public Color color = Color.White;
 
-    public void SetPropertyBlock(MaterialPropertyBlock? block) => _block = block?.Clone();
-
-    public void Render(WorldRenderContext context)
+    public override void Render(WorldRenderContext context)
     {
         if (GetComponent<MeshFilter>()?.sharedMesh is not { } mesh) return;
         var world = Node.LocalToWorldMatrix;
@@ -29,7 +21,7 @@ public sealed class MeshRenderer : Component, IWorldRenderer
             Vector3 a = Vector3.Transform(v[t[i]], world), b = Vector3.Transform(v[t[i + 1]], world), c = Vector3.Transform(v[t[i + 2]], world);
             Vector2 ua = Uv(mesh, t[i]), ub = Uv(mesh, t[i + 1]), uc = Uv(mesh, t[i + 2]);
             var tint = mesh.colors.Length > t[i] ? color * mesh.colors[t[i]] : color;
-            context.Submit(new WorldQuad(a, b, c, c, ua, ub, uc, uc, tint, material.MainTexture, material, _block));
+            context.Submit(new WorldQuad(a, b, c, c, ua, ub, uc, uc, tint, material.MainTexture, material, PropertyBlock));
         }
     }
 

@@ -4,21 +4,11 @@ using Engine.Media.Rendering;
 namespace Engine.Media.Particles;
 
 /// <summary>Draws the particles of the system on its node as squares facing the camera (billboards).</summary>
-public sealed class ParticleSystemRenderer : Component, IWorldRenderer
+public sealed class ParticleSystemRenderer : WorldRenderer
 {
-    private MaterialPropertyBlock? _block;
-
-    [field: SerializeField]
-    public string sortingLayerName { get; set; } = SortingLayers.Default;
-
-    [field: SerializeField]
-    public int sortingOrder { get; set; }
-
     public Material material = new("Default-Particle", "Particles/Standard Unlit");
 
-    public void SetPropertyBlock(MaterialPropertyBlock? block) => _block = block?.Clone();
-
-    public void Render(WorldRenderContext context)
+    public override void Render(WorldRenderContext context)
     {
         var system = GetComponent<ParticleSystem>();
         if (system is null || system.particleCount == 0) return;
@@ -35,7 +25,7 @@ public sealed class ParticleSystemRenderer : Component, IWorldRenderer
             var c = system.simulationSpace == ParticleSystemSimulationSpace.World ? p.position : Vector3.Transform(p.position, world);
             float h = system.SizeOf(p) * (system.simulationSpace == ParticleSystemSimulationSpace.World ? 1f : s) / 2f;
             context.Submit(new WorldQuad(c - right * h + up * h, c + right * h + up * h, c + right * h - up * h, c - right * h - up * h,
-                Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, system.ColorOf(p), material.MainTexture, material, _block));
+                Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, system.ColorOf(p), material.MainTexture, material, PropertyBlock));
         }
     }
 }

@@ -10,20 +10,13 @@ namespace Engine.Media.Skeleton;
 /// hang under. Materials can be swapped through <see cref="CustomMaterialOverride"/>;
 /// shader values come from one property block.
 /// </summary>
-public sealed class SkeletonRenderer : Component, IWorldRenderer
+public sealed class SkeletonRenderer : WorldRenderer
 {
     private readonly Dictionary<string, Node> _launchNodes = new(StringComparer.Ordinal);
     [SerializeField] private SkeletonData? _data;
-    private MaterialPropertyBlock? _block;
 
     /// <summary>World units per skeleton unit.</summary>
     public float scale = 0.01f;
-
-    [field: SerializeField]
-    public string sortingLayerName { get; set; } = SortingLayers.Default;
-
-    [field: SerializeField]
-    public int sortingOrder { get; set; }
 
     /// <summary>Replacement materials keyed by the atlas's own.</summary>
     public Dictionary<Material, Material> CustomMaterialOverride { get; } = [];
@@ -96,19 +89,14 @@ public sealed class SkeletonRenderer : Component, IWorldRenderer
         UpdateLaunchPoints();
     }
 
-    /// <summary>Copies the block's values; they apply over every material of the skeleton.</summary>
-    public void SetPropertyBlock(MaterialPropertyBlock? block) => _block = block?.Clone();
-
     /// <summary>Fills <paramref name="into"/> with the values given last.</summary>
     public void GetPropertyBlock(MaterialPropertyBlock into)
     {
         into.Clear();
-        if (_block is null) return;
-        foreach (var (k, v) in _block.Floats) into.SetFloat(k, v);
-        foreach (var (k, v) in _block.Colors) into.SetColor(k, v);
+        if (PropertyBlock is not { } block) return;
+        foreach (var (k, v) in block.Floats) into.SetFloat(k, v);
+        foreach (var (k, v) in block.Colors) into.SetColor(k, v);
     }
-
-    public MaterialPropertyBlock? PropertyBlock => _block;
 
     private readonly List<SkeletonQuad> _quads = [];
 
@@ -151,7 +139,7 @@ public sealed class SkeletonRenderer : Component, IWorldRenderer
         }
     }
 
-    public void Render(WorldRenderContext context)
+    public override void Render(WorldRenderContext context)
     {
         if (skeleton is null) return;
         var world = Matrix4x4.CreateScale(scale) * Node.LocalToWorldMatrix;
@@ -166,7 +154,7 @@ public sealed class SkeletonRenderer : Component, IWorldRenderer
                 Vector3.Transform(new Vector3(q.BottomLeft, 0), world),
                 uv0, new Vector2(uv2.X, uv0.Y), uv2, new Vector2(uv0.X, uv2.Y),
                 new Color(q.Color.X, q.Color.Y, q.Color.Z, q.Color.W),
-                q.Material?.MainTexture, q.Material, _block));
+                q.Material?.MainTexture, q.Material, PropertyBlock));
         }
     }
 }

@@ -7,10 +7,8 @@ namespace Engine.Media.Sprites;
 /// Shows a sprite in the world at its node, tinted by <see cref="color"/>, with its
 /// material's (or property block's) "_Color" multiplied in and "_Cutoff" applied.
 /// </summary>
-public sealed class SpriteRenderer : Component, IWorldRenderer
+public sealed class SpriteRenderer : WorldRenderer
 {
-    private MaterialPropertyBlock? _block;
-
     public WorldSprite? sprite;
 
     public Color color = Color.White;
@@ -21,19 +19,9 @@ public sealed class SpriteRenderer : Component, IWorldRenderer
 
     public Material material = new("Sprites-Default", "Sprites/Default");
 
-    [field: SerializeField]
-    public string sortingLayerName { get; set; } = SortingLayers.Default;
-
-    [field: SerializeField]
-    public int sortingOrder { get; set; }
-
     public Vector2 Size => sprite?.size ?? Vector2.Zero;
 
-    public void SetPropertyBlock(MaterialPropertyBlock? block) => _block = block?.Clone();
-
-    public MaterialPropertyBlock? PropertyBlock => _block;
-
-    public void Render(WorldRenderContext context)
+    public override void Render(WorldRenderContext context)
     {
         if (sprite is not { } s) return;
         var size = s.size;
@@ -41,7 +29,7 @@ public sealed class SpriteRenderer : Component, IWorldRenderer
         Vector2 a = s.UvMin, b = s.UvMax;
         if (flipX) (a.X, b.X) = (b.X, a.X);
         if (flipY) (a.Y, b.Y) = (b.Y, a.Y);
-        var q = WorldQuad.Rect(Node.LocalToWorldMatrix, center, size, color, s.texture, a, b) with { Material = material, Properties = _block };
+        var q = WorldQuad.Rect(Node.LocalToWorldMatrix, center, size, color, s.texture, a, b) with { Material = material, Properties = PropertyBlock };
         context.Submit(q);
     }
 

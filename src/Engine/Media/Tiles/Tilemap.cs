@@ -8,7 +8,7 @@ namespace Engine.Media.Tiles;
 /// likewise in y from the node's origin (y upward), and shows the sprite its tile gives for
 /// that cell, stretched over the cell. Cells name tiles by their index in <see cref="palette"/>.
 /// </summary>
-public sealed class Tilemap : Component, IWorldRenderer
+public sealed class Tilemap : WorldRenderer
 {
     /// <summary>One placed tile.</summary>
     [Serializable]
@@ -18,7 +18,6 @@ public sealed class Tilemap : Component, IWorldRenderer
         public int tile;
     }
 
-    private MaterialPropertyBlock? _block;
     private Dictionary<(int, int), TileBase?>? _grid;
 
     public Vector2 cellSize = Vector2.One;
@@ -31,14 +30,6 @@ public sealed class Tilemap : Component, IWorldRenderer
     public Color color = Color.White;
 
     public Material material = new("Sprites-Default", "Sprites/Default");
-
-    [field: SerializeField]
-    public string sortingLayerName { get; set; } = SortingLayers.Default;
-
-    [field: SerializeField]
-    public int sortingOrder { get; set; }
-
-    public void SetPropertyBlock(MaterialPropertyBlock? block) => _block = block?.Clone();
 
     /// <summary>The tile of a cell, or none for an empty cell (or one naming no tile of the palette).</summary>
     public TileBase? GetTile(int x, int y) => _Grid().GetValueOrDefault((x, y));
@@ -67,14 +58,14 @@ public sealed class Tilemap : Component, IWorldRenderer
     public Vector3 CellCenterWorld(int x, int y) =>
         Vector3.Transform(new Vector3((x + 0.5f) * cellSize.X, (y + 0.5f) * cellSize.Y, 0), Node.LocalToWorldMatrix);
 
-    public void Render(WorldRenderContext context)
+    public override void Render(WorldRenderContext context)
     {
         var world = Node.LocalToWorldMatrix;
         foreach (var ((x, y), _) in _Grid())
         {
             if (GetSprite(x, y) is not { } s) continue;
             var center = new Vector2((x + 0.5f) * cellSize.X, (y + 0.5f) * cellSize.Y);
-            context.Submit(WorldQuad.Rect(world, center, cellSize, color, s.texture, s.UvMin, s.UvMax) with { Material = material, Properties = _block });
+            context.Submit(WorldQuad.Rect(world, center, cellSize, color, s.texture, s.UvMin, s.UvMax) with { Material = material, Properties = PropertyBlock });
         }
     }
 

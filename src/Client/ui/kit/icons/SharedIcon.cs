@@ -8,71 +8,39 @@ public class SharedIcon : EPBase
     public const string BundleName = "Entity/SharedIcon";
     public const string AssetName = "SharedIcon";
 
-    private Image? shadowSpf;
-    private Image? backSpf;
-    private Image? mainSpf;
-    private Image? rankSpf;
-    public Node? itemType { get; private set; }
-    private Node? fragType;
-    public Node? mobType { get; private set; }
+    [Bind("ShadowSpf")] private Image? shadowSpf { get; set; }
+    [Bind("BackSpf")] private Image? backSpf { get; set; }
+    [Bind("MainSpf")] private Image? mainSpf { get; set; }
+    [Bind("RankSpf")] private Image? rankSpf { get; set; }
+    [Bind("ItemType")] public Node? itemType { get; private set; }
+    [Bind("FragType")] private Node? fragType { get; set; }
+    [Bind("MobType")] public Node? mobType { get; private set; }
 
     /// <summary>The pet status badge (set in the template).</summary>
     public Node? mobStatus;
 
-    private Node? mobFragType;
-    public Node? equipType { get; private set; }
-    public Node? valueType { get; private set; }
-    public Node? requireType { get; private set; }
-    public Node? checkType { get; private set; }
-    public Node? selection { get; private set; }
-    public Node? onEquip { get; private set; }
-    public Node? equipMark { get; private set; }
-    public Node? avaUnload { get; private set; }
-    public Node? lockType { get; private set; }
-    public Node? emptyModule { get; private set; }
-    public Node? emptyType { get; private set; }
-    public NoticeItem? noticeItem { get; private set; }
-    public Node? afkBenefitType { get; private set; }
-    public Node? onReward { get; private set; }
-    public Node? staminaType { get; private set; }
-    public Node? bottomMask { get; private set; }
+    [Bind("MobFragType")] private Node? mobFragType { get; set; }
+    [Bind("EquipType")] public Node? equipType { get; private set; }
+    [Bind("ValueType")] public Node? valueType { get; private set; }
+    [Bind("RequireType")] public Node? requireType { get; private set; }
+    [Bind("CheckType")] public Node? checkType { get; private set; }
+    [Bind("Selection")] public Node? selection { get; private set; }
+    [Bind("OnEquip")] public Node? onEquip { get; private set; }
+    [Bind("EquipMark")] public Node? equipMark { get; private set; }
+    [Bind("AvaUnload")] public Node? avaUnload { get; private set; }
+    [Bind("LockType")] public Node? lockType { get; private set; }
+    [Bind("EmptyModule")] public Node? emptyModule { get; private set; }
+    [Bind("EmptyType")] public Node? emptyType { get; private set; }
+    [Bind("NoticeItem")] public NoticeItem? noticeItem { get; private set; }
+    [Bind("AfkBenefitType")] public Node? afkBenefitType { get; private set; }
+    [Bind("OnReward")] public Node? onReward { get; private set; }
+    [Bind("StaminaType")] public Node? staminaType { get; private set; }
+    [Bind("BottomMask")] public Node? bottomMask { get; private set; }
 
     /// <summary>The item or the pet of the last fill that showed one.</summary>
     public ItemBase? itemBase { get; private set; }
 
     public MobItem? mobItem { get; private set; }
-
-    public override void InitOnceComponents() => _InitComponents();
-
-    private Node? _Get(string name) => collector.GetNode(name);
-
-    private void _InitComponents()
-    {
-        shadowSpf = _Get("ShadowSpf")?.GetComponent<Image>();
-        backSpf = _Get("BackSpf")?.GetComponent<Image>();
-        mainSpf = _Get("MainSpf")?.GetComponent<Image>();
-        rankSpf = _Get("RankSpf")?.GetComponent<Image>();
-        itemType = _Get("ItemType");
-        fragType = _Get("FragType");
-        mobType = _Get("MobType");
-        mobFragType = _Get("MobFragType");
-        equipType = _Get("EquipType");
-        valueType = _Get("ValueType");
-        requireType = _Get("RequireType");
-        checkType = _Get("CheckType");
-        selection = _Get("Selection");
-        onEquip = _Get("OnEquip");
-        equipMark = _Get("EquipMark");
-        avaUnload = _Get("AvaUnload");
-        lockType = _Get("LockType");
-        emptyModule = _Get("EmptyModule");
-        emptyType = _Get("EmptyType");
-        noticeItem = _Get("NoticeItem")?.GetComponent<NoticeItem>();
-        afkBenefitType = _Get("AfkBenefitType");
-        onReward = _Get("OnReward");
-        staminaType = _Get("StaminaType");
-        bottomMask = _Get("BottomMask");
-    }
 
     // --- instance fills ---
 

@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>An advertisement package is open: daily (mode 0), weekly (1), monthly (2) or any (-1).</summary>
-public class NoticeAdPackage : NoticeBase
+public class NoticeAdPackage(int funcId) : NoticeBase(funcId)
 {
-    public NoticeAdPackage(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         var ads = NoticeRead.Player().advertisementData;

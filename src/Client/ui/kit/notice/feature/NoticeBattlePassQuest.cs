@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>A battle-pass quest is completed: daily (mode 0), one-off (1) or either (-1).</summary>
-public class NoticeBattlePassQuest : NoticeBase
+public class NoticeBattlePassQuest(int funcId) : NoticeBase(funcId)
 {
-    public NoticeBattlePassQuest(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         var quests = NoticeRead.Player().questData;

@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>A battle-pass level reward is claimable at or below the player's pass level.</summary>
-public class NoticeBattlePassReward : NoticeBase
+public class NoticeBattlePassReward(int funcId) : NoticeBase(funcId)
 {
-    public NoticeBattlePassReward(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         var pass = NoticeRead.Player().battlePassData;

@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>A course-track entry whose stage is cleared has a base or upscale reward not yet received.</summary>
-public class NoticeCourseBibleReward : NoticeBase
+public class NoticeCourseBibleReward(int funcId) : NoticeBase(funcId)
 {
-    public NoticeCourseBibleReward(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         var player = NoticeRead.Player();

@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>The daily sign-in is open today, or an accumulated sign-in reward can be claimed. Entries beyond the server's arrays count as not there.</summary>
-public class NoticeDailyClick : NoticeBase
+public class NoticeDailyClick(int funcId) : NoticeBase(funcId)
 {
-    public NoticeDailyClick(int funcId) : base(funcId)
-    {
-    }
-
     public const string table = "daily_punch";
 
     public override bool ShowCondition(object? data)

@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>A mine card has a reward waiting: the monthly card (mode 0), the royalty card (1) or either (-1).</summary>
-public class NoticeDwarfMineReward : NoticeBase
+public class NoticeDwarfMineReward(int funcId) : NoticeBase(funcId)
 {
-    public NoticeDwarfMineReward(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         var main = NoticeRead.Player().mainData;

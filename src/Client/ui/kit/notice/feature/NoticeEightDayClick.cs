@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>Today's eight-day sign-in is open: at most seven days taken and the last sign-in on another day (UTC+8).</summary>
-public class NoticeEightDayClick : NoticeBase
+public class NoticeEightDayClick(int funcId) : NoticeBase(funcId)
 {
-    public NoticeEightDayClick(int funcId) : base(funcId)
-    {
-    }
-
     public const string activityId = "EVENT001";
 
     public override bool ShowCondition(object? data)

@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>An eight-day bonus is claimable.</summary>
-public class NoticeEightDaysBonus : NoticeBase
+public class NoticeEightDaysBonus(int funcId) : NoticeBase(funcId)
 {
-    public NoticeEightDaysBonus(int funcId) : base(funcId)
-    {
-    }
-
     public const string activityId = "EVENT015";
 
     public override bool ShowCondition(object? data) =>

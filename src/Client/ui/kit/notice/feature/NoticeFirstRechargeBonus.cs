@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>A first top-up reward is claimable: data 0 the any track, 1 the VIP track, -1 either; any other data never.</summary>
-public class NoticeFirstRechargeBonus : NoticeBase
+public class NoticeFirstRechargeBonus(int funcId) : NoticeBase(funcId)
 {
-    public NoticeFirstRechargeBonus(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         var topUp = NoticeRead.Player().mainData.topUpData;

@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>Friend applications wait (the character's mark "7").</summary>
-public class NoticeFriendApply : NoticeBase
+public class NoticeFriendApply(int funcId) : NoticeBase(funcId)
 {
-    public NoticeFriendApply(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data) =>
         NoticeRead.IsUnlocked(UnlockData.UnlockFuncID.Community) && NoticeRead.CharacterMark(_funcId);
 }

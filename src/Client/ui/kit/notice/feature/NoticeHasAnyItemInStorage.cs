@@ -1,11 +1,7 @@
 namespace NoticeSystem;
 
 /// <summary>The temporary storage holds an item or a pet.</summary>
-public class NoticeHasAnyItemInStorage : NoticeBase
+public class NoticeHasAnyItemInStorage(int funcId) : NoticeBase(funcId)
 {
-    public NoticeHasAnyItemInStorage(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data) => NoticeRead.Player().tempPacketData.HasAnyItem();
 }

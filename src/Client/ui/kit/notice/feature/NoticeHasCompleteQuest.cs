@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>A quest of the chosen lists is completed (argument: a <see cref="NoticeQuestEnum"/>).</summary>
-public class NoticeHasCompleteQuest : NoticeBase
+public class NoticeHasCompleteQuest(int funcId) : NoticeBase(funcId)
 {
-    public NoticeHasCompleteQuest(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         if (data is not NoticeQuestEnum kind) return false;

@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>A family activity milestone is reached and its reward not taken.</summary>
-public class NoticeHasFamilyActivityReward : NoticeBase
+public class NoticeHasFamilyActivityReward(int funcId) : NoticeBase(funcId)
 {
-    public NoticeHasFamilyActivityReward(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         var member = NoticeRead.Player().cardData.MainCharCard.familyMember;

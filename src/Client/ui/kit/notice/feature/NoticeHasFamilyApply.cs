@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>Applications to the family, shown to its leader (mode 1), or invitations from families (mode 2).</summary>
-public class NoticeHasFamilyApply : NoticeBase
+public class NoticeHasFamilyApply(int funcId) : NoticeBase(funcId)
 {
-    public NoticeHasFamilyApply(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         if (!NoticeRead.IsUnlocked(UnlockData.UnlockFuncID.Family)) return false;

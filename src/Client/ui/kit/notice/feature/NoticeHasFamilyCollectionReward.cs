@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>A family collection reward is claimable: the family's (mode 1), the player's own (2) or either (0).</summary>
-public class NoticeHasFamilyCollectionReward : NoticeBase
+public class NoticeHasFamilyCollectionReward(int funcId) : NoticeBase(funcId)
 {
-    public NoticeHasFamilyCollectionReward(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         var family = NoticeRead.Player().familyData;

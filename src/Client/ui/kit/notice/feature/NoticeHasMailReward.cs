@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>An unexpired system mail has items not yet taken.</summary>
-public class NoticeHasMailReward : NoticeBase
+public class NoticeHasMailReward(int funcId) : NoticeBase(funcId)
 {
-    public NoticeHasMailReward(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         foreach (var mail in NoticeRead.Player().mailData.systemMails)

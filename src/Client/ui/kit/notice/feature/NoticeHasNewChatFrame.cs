@@ -1,11 +1,7 @@
 namespace NoticeSystem;
 
 /// <summary>A new chat frame has arrived (the character's mark "3").</summary>
-public class NoticeHasNewChatFrame : NoticeBase
+public class NoticeHasNewChatFrame(int funcId) : NoticeBase(funcId)
 {
-    public NoticeHasNewChatFrame(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data) => NoticeRead.CharacterMark(_funcId);
 }

@@ -1,11 +1,7 @@
 namespace NoticeSystem;
 
 /// <summary>A new portrait picture has arrived (the character's mark "2").</summary>
-public class NoticeHasNewPicture : NoticeBase
+public class NoticeHasNewPicture(int funcId) : NoticeBase(funcId)
 {
-    public NoticeHasNewPicture(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data) => NoticeRead.CharacterMark(_funcId);
 }

@@ -3,12 +3,8 @@ using CharacterTitle;
 namespace NoticeSystem;
 
 /// <summary>New titles are saved under "4". Argument: ["1"] any new title, ["2", kind] a new title of that kind.</summary>
-public class NoticeHasNewTitle : NoticeBase
+public class NoticeHasNewTitle(int funcId) : NoticeBase(funcId)
 {
-    public NoticeHasNewTitle(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         if (data is not IList<string> args || args.Count == 0) return false;

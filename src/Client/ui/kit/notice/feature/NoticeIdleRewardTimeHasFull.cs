@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>The idle-income store is full.</summary>
-public class NoticeIdleRewardTimeHasFull : NoticeBase
+public class NoticeIdleRewardTimeHasFull(int funcId) : NoticeBase(funcId)
 {
-    public NoticeIdleRewardTimeHasFull(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         var idle = NoticeRead.Player().mainData.idleRewardData;

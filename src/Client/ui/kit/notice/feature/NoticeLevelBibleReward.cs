@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>A reached level-track entry has a base or upscale reward not yet received.</summary>
-public class NoticeLevelBibleReward : NoticeBase
+public class NoticeLevelBibleReward(int funcId) : NoticeBase(funcId)
 {
-    public NoticeLevelBibleReward(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         int heroLevel = NoticeRead.Hero().lv;

@@ -1,11 +1,7 @@
 namespace NoticeSystem;
 
 /// <summary>The mail service reports new mail.</summary>
-public class NoticeNewMail : NoticeBase
+public class NoticeNewMail(int funcId) : NoticeBase(funcId)
 {
-    public NoticeNewMail(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data) => NoticeRead.Player().mailData.hasNewMail;
 }

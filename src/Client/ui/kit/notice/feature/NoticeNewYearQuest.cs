@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>An activity quest is completed. Argument: mode, "_", activity id; mode 0 the daily quests, 1 the one-off ones, -1 either.</summary>
-public class NoticeNewYearQuest : NoticeBase
+public class NoticeNewYearQuest(int funcId) : NoticeBase(funcId)
 {
-    public NoticeNewYearQuest(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         string[] parts = (Convert.ToString(data, CultureInfo.InvariantCulture) ?? "").Split('_');

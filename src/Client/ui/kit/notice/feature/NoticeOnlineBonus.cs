@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>An online bonus is claimable.</summary>
-public class NoticeOnlineBonus : NoticeBase
+public class NoticeOnlineBonus(int funcId) : NoticeBase(funcId)
 {
-    public NoticeOnlineBonus(int funcId) : base(funcId)
-    {
-    }
-
     public const string activityId = "EVENT014";
 
     public override bool ShowCondition(object? data) =>

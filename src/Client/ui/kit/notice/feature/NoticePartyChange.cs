@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>Party invitations (mode 1), search results (2) or either (0) while the player has no team.</summary>
-public class NoticePartyChange : NoticeBase
+public class NoticePartyChange(int funcId) : NoticeBase(funcId)
 {
-    public NoticePartyChange(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         if (!NoticeRead.IsUnlocked(UnlockData.UnlockFuncID.Party)) return false;

@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>Exploration: a free refresh (mode 0), a finished exploration (1), a recommendation (2), or any of them (-1).</summary>
-public class NoticePetExplore : NoticeBase
+public class NoticePetExplore(int funcId) : NoticeBase(funcId)
 {
-    public NoticePetExplore(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         if (!NoticeRead.IsUnlocked(UnlockData.UnlockFuncID.PetExplore)) return false;

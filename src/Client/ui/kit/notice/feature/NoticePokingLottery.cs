@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>A poking-lottery reward is claimable (element 4 of the activity's extra data holds the reward flags).</summary>
-public class NoticePokingLottery : NoticeBase
+public class NoticePokingLottery(int funcId) : NoticeBase(funcId)
 {
-    public NoticePokingLottery(int funcId) : base(funcId)
-    {
-    }
-
     public const string activityId = "EVENT028";
 
     public override bool ShowCondition(object? data)

@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>The pet can evolve (argument: the pet).</summary>
-public class NoticeAbleToEvolutionMob : NoticeBase
+public class NoticeAbleToEvolutionMob(int funcId) : NoticeBase(funcId)
 {
-    public NoticeAbleToEvolutionMob(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         if (data is not MobItem pet) return false;

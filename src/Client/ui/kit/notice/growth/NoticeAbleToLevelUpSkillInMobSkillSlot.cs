@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>A pet's equipped skill in the slot can be levelled (argument: [pet, slot index, <see cref="SkIndexMob"/>, skill type]).</summary>
-public class NoticeAbleToLevelUpSkillInMobSkillSlot : NoticeBase
+public class NoticeAbleToLevelUpSkillInMobSkillSlot(int funcId) : NoticeBase(funcId)
 {
-    public NoticeAbleToLevelUpSkillInMobSkillSlot(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         if (data is not object?[] { Length: 4 } args || args[0] is not MobItem pet) return false;

@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>The hero can be promoted: the line's level is reached and the costs are in the bag.</summary>
-public class NoticeAbleToPromChar : NoticeBase
+public class NoticeAbleToPromChar(int funcId) : NoticeBase(funcId)
 {
-    public NoticeAbleToPromChar(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data) => IsAbleToPromote();
 
     /// <summary>The promotion test; the career transfer asks the same.</summary>

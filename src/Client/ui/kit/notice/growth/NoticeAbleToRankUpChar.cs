@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>The hero can rank up: below the rank cap where the career line has one, with every breakthrough material in the bag.</summary>
-public class NoticeAbleToRankUpChar : NoticeBase
+public class NoticeAbleToRankUpChar(int funcId) : NoticeBase(funcId)
 {
-    public NoticeAbleToRankUpChar(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         var hero = NoticeRead.Hero();

@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>The pet can rank up: not at its cap (only equality stops it) and its fragments and stones are in the bag (argument: the pet).</summary>
-public class NoticeAbleToRankUpMob : NoticeBase
+public class NoticeAbleToRankUpMob(int funcId) : NoticeBase(funcId)
 {
-    public NoticeAbleToRankUpMob(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         if (data is not MobItem pet) return false;

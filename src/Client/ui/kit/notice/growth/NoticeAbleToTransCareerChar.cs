@@ -1,11 +1,7 @@
 namespace NoticeSystem;
 
 /// <summary>The hero can transfer career (the same test as the promotion).</summary>
-public class NoticeAbleToTransCareerChar : NoticeBase
+public class NoticeAbleToTransCareerChar(int funcId) : NoticeBase(funcId)
 {
-    public NoticeAbleToTransCareerChar(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data) => NoticeAbleToPromChar.IsAbleToPromote();
 }

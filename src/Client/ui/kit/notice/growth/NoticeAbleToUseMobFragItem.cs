@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>A full fragment set can become a pet the player does not own yet: the one given by guid, or any (no argument).</summary>
-public class NoticeAbleToUseMobFragItem : NoticeBase
+public class NoticeAbleToUseMobFragItem(int funcId) : NoticeBase(funcId)
 {
-    public NoticeAbleToUseMobFragItem(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         var bag = NoticeRead.Player().packetData;

@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>More treasures are owned than are equipped.</summary>
-public class NoticeCanEquipTreasure : NoticeBase
+public class NoticeCanEquipTreasure(int funcId) : NoticeBase(funcId)
 {
-    public NoticeCanEquipTreasure(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         var treasures = NoticeRead.Player().treasureData;

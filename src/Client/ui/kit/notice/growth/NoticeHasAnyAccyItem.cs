@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>The bag holds accessories of the part (argument: an <see cref="EquipPart"/>).</summary>
-public class NoticeHasAnyAccyItem : NoticeBase
+public class NoticeHasAnyAccyItem(int funcId) : NoticeBase(funcId)
 {
-    public NoticeHasAnyAccyItem(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data) =>
         NoticeRead.TryEnum(data, out int part) && NoticeRead.Player().packetData.FilterAccysByEquipPart(part).Count > 0;
 }

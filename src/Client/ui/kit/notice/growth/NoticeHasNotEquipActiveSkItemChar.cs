@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>The hero owns active skills but uses none.</summary>
-public class NoticeHasNotEquipActiveSkItemChar : NoticeBase
+public class NoticeHasNotEquipActiveSkItemChar(int funcId) : NoticeBase(funcId)
 {
-    public NoticeHasNotEquipActiveSkItemChar(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         var skills = NoticeRead.Hero().regSkills;

@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>The hero owns catch skills but uses none.</summary>
-public class NoticeHasNotEquipCatchSkItemChar : NoticeBase
+public class NoticeHasNotEquipCatchSkItemChar(int funcId) : NoticeBase(funcId)
 {
-    public NoticeHasNotEquipCatchSkItemChar(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         if (NoticeRead.Hero().regSkills is not CharSkills skills) return false;

@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>An idle pet could fill an empty post (argument: a <see cref="MobStatusType"/>).</summary>
-public class NoticeHasNotSetAnyMobToSpecificStatus : NoticeBase
+public class NoticeHasNotSetAnyMobToSpecificStatus(int funcId) : NoticeBase(funcId)
 {
-    public NoticeHasNotSetAnyMobToSpecificStatus(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         if (!NoticeRead.TryEnum(data, out int status)) return false;

@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>The hero's beast pet has an empty accessory slot that an accessory in the bag fits (argument: [pet, <see cref="EquipPart"/> 7 to 12]).</summary>
-public class NoticeNotWearSpecificTypeAccyItemMob : NoticeBase
+public class NoticeNotWearSpecificTypeAccyItemMob(int funcId) : NoticeBase(funcId)
 {
-    public NoticeNotWearSpecificTypeAccyItemMob(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         if (data is not object?[] { Length: 2 } args || args[0] is not MobItem pet || !NoticeRead.TryEnum(args[1], out int part)) return false;

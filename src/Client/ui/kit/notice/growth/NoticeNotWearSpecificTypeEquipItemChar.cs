@@ -1,12 +1,8 @@
 namespace NoticeSystem;
 
 /// <summary>The hero's empty slot of the part has equipment in the bag to wear (argument: an <see cref="EquipPart"/> 1 to 6).</summary>
-public class NoticeNotWearSpecificTypeEquipItemChar : NoticeBase
+public class NoticeNotWearSpecificTypeEquipItemChar(int funcId) : NoticeBase(funcId)
 {
-    public NoticeNotWearSpecificTypeEquipItemChar(int funcId) : base(funcId)
-    {
-    }
-
     public override bool ShowCondition(object? data)
     {
         if (!NoticeRead.TryEnum(data, out int part)) return false;
