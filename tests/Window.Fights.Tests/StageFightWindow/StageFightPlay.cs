@@ -130,9 +130,11 @@ public static class StageFightPlay
     /// <summary>
     /// Plays the fight by taps to its end: the speed button to three times first, then each round the hero's and the pet's command and
     /// target (the hero's catch on the pup while it stands, else a strike at the first other enemy standing). Gives the moments seen;
-    /// <paramref name="watch"/>, when given, looks at the fight before each step instead of the stage's moments.
+    /// <paramref name="watch"/>, when given, looks at the fight before each step instead of the stage's moments; <paramref name="check"/>,
+    /// when given, looks at it after them.
     /// </summary>
-    public static HashSet<string> Play(RoadDriver road, GameWorld world, string guid, Func<string, Engine.Graphics.Image> shot, string trace, Action? watch = null)
+    public static HashSet<string> Play(RoadDriver road, GameWorld world, string guid, Func<string, Engine.Graphics.Image> shot, string trace, Action? watch = null,
+        Action? check = null)
     {
         ArgumentNullException.ThrowIfNull(road);
         ArgumentNullException.ThrowIfNull(world);
@@ -174,6 +176,7 @@ public static class StageFightPlay
             }
             if (road.IsShowing(UIProperty.DialogueUI)) ReadThrough(road);
             (watch ?? Watch)();
+            check?.Invoke();
             if (FightStage.fightStep != FightStage.FightStep.FIGHTING || Fight.currentActionUnit is not { } actor || Fight.isAutoPlay)
             {
                 road.RunFor(0.1);

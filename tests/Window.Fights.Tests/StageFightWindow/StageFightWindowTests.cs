@@ -46,7 +46,9 @@ public sealed class StageFightWindowTests() : WindowTest("window-stage-fight-")
         Assert.Contains(fights.Requests, r => r.Guid == guid && r.Request == "SFight");
         var rules = fights.FightLog(guid)!.Value.Fight;
         Assert.Equal((StageFightPlay.Stage, StageFightPlay.Seed), (rules.Setup.StageId, rules.Seed));
-        var seen = StageFightPlay.Play(road, world, guid, road.Shot, Path.Combine(Shots, "fight-trace.txt"));
+        var covered = new CoveredAtTop(road);
+        var seen = StageFightPlay.Play(road, world, guid, road.Shot, Path.Combine(Shots, "fight-trace.txt"), check: covered.Look);
+        covered.AssertNone();
         Assert.Contains(FightStage.fightStep, new[] { FightStage.FightStep.WIN, FightStage.FightStep.REWARD });
         Assert.True(rules.Result!.Won);
         Assert.Equal(StageFightPlay.Moments, seen.Order());

@@ -85,6 +85,7 @@ public sealed class FirstFightWindowTests
             _AssertFightControlsApart(road);
             _AssertGuideClearOfNames();
             _AssertHpBarsApart();
+            _AssertSidesApart();
             road.Tap(new System.Numerics.Vector2(270, 300));
             foreach (var code in new[] { "280562", "280563", "280564" })
             {
@@ -201,6 +202,25 @@ public sealed class FirstFightWindowTests
                 var (a, b) = (bars[i].R, bars[j].R);
                 Assert.False(a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1, $"{bars[i].name}'s HP bar {a} overlaps {bars[j].name}'s {b}");
             }
+    }
+
+    /// <summary>
+    /// The two sides stand apart across the middle: no region of a figure of one side (the hero's sword held out) comes within a few
+    /// pixels across of a region of the other's (the Fire fox's nose) that stands beside it, at its heights or a little above or below.
+    /// </summary>
+    private static void _AssertSidesApart()
+    {
+        const float Across = 8f, UpOrDown = 12f;
+        var units = FightFigures.Standing().ToList();
+        Assert.Contains(units, u => u.IsInRightSide());
+        foreach (var ours in units.Where(u => !u.IsInRightSide()))
+            foreach (var theirs in units.Where(u => u.IsInRightSide()))
+                foreach (var a in FightFigures.Parts(ours))
+                    foreach (var b in FightFigures.Parts(theirs))
+                    {
+                        bool beside = Math.Max(a.Y0 - b.Y1, b.Y0 - a.Y1) < UpOrDown;
+                        Assert.False(beside && Math.Max(a.X0 - b.X1, b.X0 - a.X1) < Across, $"{ours.name}'s region {a} comes within {Across} px of {theirs.name}'s {b}");
+                    }
     }
 
     private static void _AssertFightControlsApart(RoadDriver road)

@@ -104,7 +104,8 @@ write_ui('FightBossHpUI', screen('FightBossHpUI', 'FightBossHpUI', 'Fixed', [
             bar(bound('MultiShieldBar'), rect(**FULL), 720, 16, '#263238FF', '#B0BEC5FF')], active=False),
         bar(bound('MultiRageBar'), rect(0, 0.5, 140, -48, 720, 14, px=0), 720, 14, '#1A237EFF', '#FFB300FF'),
         node(bound('RageFlasher'), rect(0, 0.5, 870, -48, 40, 40, px=0), [image('#FFEB3BFF')], active=False),
-        node(bound('BuffIcons'), rect(0, 0, 140, 6, 720, 44, px=0, py=0)),
+        # the row of the boss's buff icons, under the rage bar (whose bottom stands 45 over the panel's)
+        node(bound('BuffIcons'), rect(0, 0, 140, 4, 720, 36, px=0, py=0)),
     ]),
 ]))
 

@@ -175,7 +175,29 @@ public class AttackAction : ModelAction
         if (!GetHitRowMovePos(hitInfo.targets, out var pos))
             pos = hitInfo.targets.Count == 0 ? Vector3.Zero : VectorCalculator.CalFinalMidpoint(hitInfo.targets.Select(t => _Point(t, LaunchTransName.MOVE)).ToList());
         float offset = ftActor?.GetOffsetXByAnim(hitInfo.atkAnim) ?? 0f;
-        return new Vector3(model!.GetFlipSign() > 0 ? pos.X - offset : pos.X + offset, pos.Y, pos.Z);
+        return new Vector3(model!.GetFlipSign() > 0 ? pos.X - offset : pos.X + offset, _UnderViewTop(pos.Y), pos.Z);
+    }
+
+    /// <summary>The skeleton animations the attack's trigger starts: the motions of the states that a transition on it leads to.</summary>
+    private IEnumerable<string> _AttackMotions(Node skeleton)
+    {
+        if (skeleton.GetComponent<Engine.Media.Animation.Animator>()?.runtimeAnimatorController is not { } controller) yield break;
+        foreach (var layer in controller.layers)
+            foreach (var transition in layer.anyStateTransitions.Concat(layer.states.SelectMany(s => s.transitions)))
+                if (transition.conditions.Any(c => c.parameter == _AtkAnim) && layer.FindState(transition.destinationState)?.motion is { } motion)
+                    yield return motion;
+    }
+
+    /// <summary>
+    /// The height a moving attacker stops at, lowered so that its figure, in any of its poses (a sword raised to strike), stays under
+    /// the screens over the fight's top: a tall unit that strikes one of the highest row stands a little below it rather than with its
+    /// head under the boss's bar.
+    /// </summary>
+    private float _UnderViewTop(float y)
+    {
+        if (model?.skMec is not { } skeleton || !skeleton.TryGetWorldBoundsOver(_AttackMotions(skeleton.Node), FightPlaceFit.PoseSamples, out _, out var max)
+            || FightViewTop.Limit(CoreSystem.TryGetInstance()?.fightMgr.cam) is not { } limit) return y;
+        return Math.Min(y, limit - (max.Y - model.Node.Position.Y));
     }
 
     /// <summary>Two targets in one lane: the "MOVE" point of the one in the rows nearest the centre line (6 to 15).</summary>

@@ -102,7 +102,7 @@ public sealed class TextAction : ActionBase
                 _SizePlate(obj);
                 break;
         }
-        vectors = _KeptInView(_Path(textType, c, h, model!.GetFlipSign()), obj);
+        vectors = _KeptUnderTop(_KeptInView(_Path(textType, c, h, model!.GetFlipSign()), obj), obj);
         _textMD.PlayMoveText(model, vectors, _OnEndEvent, moveDuration);
     }
 
@@ -112,22 +112,37 @@ public sealed class TextAction : ActionBase
     /// </summary>
     private Vector3[] _KeptInView(Vector3[] path, Node obj)
     {
-        if (cam is not { orthographic: true } view || view.Node is null || path.Length == 0 || !_DrawnAcross(obj, out float left, out float right)) return path;
+        if (cam is not { orthographic: true } view || view.Node is null || path.Length == 0 || !_DrawnAcross(obj, out float left, out float right, out _)) return path;
         float half = view.orthographicSize * view.aspect, middle = view.Node.Position.X;
         float shift = FightPlaceFit.ShiftIntoView(path.Min(p => p.X) + left - middle, path.Max(p => p.X) + right - middle, half);
         return shift == 0f ? path : [.. path.Select(p => p with { X = p.X + shift })];
     }
 
-    /// <summary>How far left and right of the text object its drawn parts (its label, plate and icon) reach, in world units.</summary>
-    private static bool _DrawnAcross(Node obj, out float left, out float right)
+    /// <summary>
+    /// The path made lower where the text, as tall as it is drawn, would reach up under the screens over the fight's top (the buttons
+    /// and the boss's bar are drawn after the fight's world): its rises from the start shrunk alike, so a number over a unit of the
+    /// highest row jumps less high and rests under them; a start already too high is brought down to the limit.
+    /// </summary>
+    private Vector3[] _KeptUnderTop(Vector3[] path, Node obj)
     {
-        (left, right) = (float.MaxValue, float.MinValue);
-        float at = obj.Position.X;
+        if (path.Length == 0 || FightViewTop.Limit(cam) is not { } limit || !_DrawnAcross(obj, out _, out _, out float above)) return path;
+        float highest = limit - above, top = path.Max(p => p.Y), from = path[0].Y;
+        if (top <= highest) return path;
+        if (from >= highest) return [.. path.Select(p => p with { Y = Math.Min(p.Y, highest) })];
+        float factor = (highest - from) / (top - from);
+        return [.. path.Select(p => p with { Y = from + (p.Y - from) * factor })];
+    }
+
+    /// <summary>How far left and right of the text object, and how far above it, its drawn parts (its label, plate and icon) reach, in world units.</summary>
+    private static bool _DrawnAcross(Node obj, out float left, out float right, out float above)
+    {
+        (left, right, above) = (float.MaxValue, float.MinValue, float.MinValue);
+        var at = obj.Position;
         foreach (var node in obj.SelfAndDescendants())
         {
             if (!node.ActiveInHierarchy || node.GetComponent<RectTransform>() is not { } rect || (node.GetComponent<Label>() is null && node.GetComponent<Image>() is null)) continue;
             var drawn = rect.WorldRect;
-            (left, right) = (Math.Min(left, drawn.XMin - at), Math.Max(right, drawn.XMax - at));
+            (left, right, above) = (Math.Min(left, drawn.XMin - at.X), Math.Max(right, drawn.XMax - at.X), Math.Max(above, drawn.YMax - at.Y));
         }
         return left <= right;
     }

@@ -225,6 +225,44 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
                 model.SetOriginPos(home);
             }
         }
+        _KeepFacingApart(fightMgr, moving);
+    }
+
+    /// <summary>
+    /// The given units stand clear of the other side's figures facing them across the middle (a sword held out towards a fox's nose):
+    /// a foe among them gives way first, then a unit of the player's side against the foes where they stand then; each moves outwards,
+    /// its home with it, by the least that keeps the side gap, within the view.
+    /// </summary>
+    private static void _KeepFacingApart(FightMgr fightMgr, IReadOnlyCollection<FtActor> moving)
+    {
+        if (fightMgr.cam is not { } cam) return;
+        float halfView = cam.orthographicSize * cam.aspect, middle = cam.Node.Position.X;
+        // in every pose of the animation it stands in (an idle sways the sword up and down), not only the one it shows now
+        List<(Vector2 Min, Vector2 Max)> Parts(SpineMD model)
+        {
+            var parts = new List<(Vector2 Min, Vector2 Max)>();
+            if (model.skMec is not { } skeleton) return parts;
+            // (a figure just loaded stands in its setup pose until the frame's late update)
+            skeleton.Node.GetComponent<Engine.Media.Skeleton.SkeletonAnimator>()?.Pose();
+            var resting = skeleton.Node.GetComponent<Engine.Media.Animation.Animator>() is { } animator
+                ? Enumerable.Range(0, animator.Player.layerCount).SelectMany(animator.GetCurrentAnimatorClipInfo).Select(c => c.clip.name).ToList()
+                : [];
+            skeleton.GetWorldPartBoundsOver(resting, FightPlaceFit.PoseSamples, parts);
+            return [.. parts.Select(p => (p.Min - new Vector2(middle, 0), p.Max - new Vector2(middle, 0)))];
+        }
+        // (a unit just loaded has no HP yet: it stands all the same)
+        bool Standing(FtActor u) => u.model is { Node: { IsDestroyed: false, ActiveInHierarchy: true } } && (moving.Contains(u) || (!u.IsDead() && !u.IsGotcha()));
+        foreach (bool right in (ReadOnlySpan<bool>)[true, false])
+            foreach (var unit in moving.Where(u => u.IsInRightSide() == right && Standing(u)))
+            {
+                var model = unit.model!;
+                var facing = fightMgr.dictFightUnits.Values.Where(u => u.IsInRightSide() != right && Standing(u)).SelectMany(u => Parts(u.model!)).ToList();
+                float shift = FightPlaceFit.ShiftFromFacing(Parts(model), facing, right, halfView);
+                if (shift == 0f) continue;
+                var home = model.Node.Position + new Vector3(shift, 0, 0);
+                model.Node.Position = home;
+                model.SetOriginPos(home);
+            }
     }
 
     /// <summary>Plays the change effect once at the unit's anchor; it removes itself at its end.</summary>

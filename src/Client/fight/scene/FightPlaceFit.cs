@@ -1,13 +1,17 @@
 /// <summary>
 /// How a unit keeps to its place on the battlefield: a foe's figure larger than a place is drawn smaller
 /// (its table's size kept in proportion up to the place's width and height), any figure that would
-/// reach past the fight view's side is moved in, clear of the edge by a margin, and the figures of one
-/// side are spread up or down the field so that none is drawn over another.
+/// reach past the fight view's side is moved in, clear of the edge by a margin, the figures of one
+/// side are spread up or down the field so that none is drawn over another, and a figure facing the
+/// other side's across the middle moves out until they stand apart.
 /// </summary>
 public static class FightPlaceFit
 {
     /// <summary>The largest figure a foe's place holds, in world units: about two columns wide, two rows tall.</summary>
     public const float PlaceWidth = 2.4f, PlaceHeight = 1.5f;
+
+    /// <summary>The poses of each of a figure's animations looked at for how far it reaches.</summary>
+    public const int PoseSamples = 8;
 
     /// <summary>The room kept between a figure and the view's side, in world units.</summary>
     public const float EdgeMargin = 0.15f;
@@ -28,6 +32,31 @@ public static class FightPlaceFit
         if (left < -inner) return -inner - left;
         if (right > inner) return inner - right;
         return 0f;
+    }
+
+    /// <summary>
+    /// How far (along x, away from the middle: right for a figure of the right side) a figure drawn with <paramref name="parts"/> moves
+    /// so that none of them comes nearer than the side gap to a part of the other side's figures facing it (a part beside it, over
+    /// heights they share or nearer up or down than the figure gap): the least move outwards, no further than keeps the figure inside
+    /// a view from -<paramref name="halfView"/> to <paramref name="halfView"/> clear of its side by the edge margin.
+    /// </summary>
+    public static float ShiftFromFacing(IReadOnlyList<(Vector2 Min, Vector2 Max)> parts, IEnumerable<(Vector2 Min, Vector2 Max)> facing, bool rightSide, float halfView)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        ArgumentNullException.ThrowIfNull(facing);
+        if (parts.Count == 0) return 0f;
+        float sign = rightSide ? 1f : -1f, need = 0f;
+        // mirrored for the left side, so that outwards is always towards larger x
+        foreach (var q in facing)
+            foreach (var p in parts)
+            {
+                if (p.Min.Y >= q.Max.Y + FigureGap - Touch || q.Min.Y >= p.Max.Y + FigureGap - Touch) continue;
+                float inner = rightSide ? p.Min.X : -p.Max.X, theirs = rightSide ? q.Max.X : -q.Min.X;
+                need = Math.Max(need, theirs + SideGap - inner);
+            }
+        if (need <= Touch) return 0f;
+        float outer = parts.Max(p => rightSide ? p.Max.X : -p.Min.X);
+        return sign * Math.Max(0f, Math.Min(need, halfView - EdgeMargin - outer));
     }
 
     /// <summary>How far below its anchor a figure of the lowest row may reach (its feet and shadow).</summary>

@@ -101,13 +101,31 @@ public class FightBossHpUI : UIBase
         _RefreshHpPct();
     }
 
-    /// <summary>Copies the boss's buff icons, in list order.</summary>
+    /// <summary>The room between two buff icons in the boss's row, in the screen's units.</summary>
+    public const float IconGap = 6f;
+
+    /// <summary>Copies the boss's buff icons, in list order, into its row of icons.</summary>
     public void OnUpdateBuff()
     {
         if (_buffIcons is null || _ftActor is null) return;
         _buffIcons.DestroyAllChildren();
+        int placed = 0;
         foreach (var item in _ftActor.buffData.listBuffItem)
-            if (item.buffIconPref is { IsDestroyed: false } icon) Node.Instantiate(icon.Node, _buffIcons);
+            if (item.buffIconPref is { IsDestroyed: false } icon) _PlaceIcon(Node.Instantiate(icon.Node, _buffIcons), placed++);
+    }
+
+    /// <summary>
+    /// A copied icon (made for a unit's plate, larger than the row is tall) drawn as tall as the row and after the ones before it, from
+    /// the row's start: none over another, none over the bars above the row.
+    /// </summary>
+    private void _PlaceIcon(Node copy, int index)
+    {
+        if (_buffIcons?.GetComponent<RectTransform>() is not { Height: > 0 } row || copy.GetComponent<RectTransform>() is not { Height: > 0 } rect) return;
+        float size = row.Height, factor = size / rect.Height;
+        copy.LocalScale = new Vector3(factor, factor, 1f);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 0.5f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.AnchoredPosition = new Vector2(index * (rect.Width * factor + IconGap), 0f);
     }
 
     /// <summary>Moves the marker to the next HP-skill threshold at or below the boss's HP.</summary>

@@ -106,9 +106,15 @@ public sealed class SkeletonRenderer : WorldRenderer
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
         if (skeleton is null) return false;
+        return _Extend(skeleton, _quads, ref min, ref max);
+    }
+
+    /// <summary>Widens the box by the world corners of every region the skeleton (this one or a copy of it) shows in its pose; false when it shows none.</summary>
+    private bool _Extend(Skeleton posed, List<SkeletonQuad> quads, ref Vector2 min, ref Vector2 max)
+    {
         var world = Matrix4x4.CreateScale(scale) * Node.LocalToWorldMatrix;
         bool any = false;
-        foreach (var q in SkeletonMesh.Build(skeleton, CustomMaterialOverride, _quads))
+        foreach (var q in SkeletonMesh.Build(posed, CustomMaterialOverride, quads))
             foreach (var corner in (ReadOnlySpan<Vector2>)[q.BottomLeft, q.BottomRight, q.TopRight, q.TopLeft])
             {
                 var p = Vector3.Transform(new Vector3(corner, 0), world);
@@ -119,13 +125,63 @@ public sealed class SkeletonRenderer : WorldRenderer
         return any;
     }
 
+    /// <summary>
+    /// The box in world space that the skeleton's regions cover in its current pose and in any pose of the named animations (each
+    /// sampled <paramref name="samples"/> times from its start to its end) as it wears them now, where it stands now; false when it
+    /// shows none. The poses are taken on a copy: the shown skeleton keeps its own.
+    /// </summary>
+    public bool TryGetWorldBoundsOver(IEnumerable<string> animationNames, int samples, out Vector2 min, out Vector2 max)
+    {
+        ArgumentNullException.ThrowIfNull(animationNames);
+        bool any = TryGetWorldBounds(out min, out max);
+        var quads = new List<SkeletonQuad>();
+        foreach (var posed in _PosedCopies(animationNames, samples))
+            any |= _Extend(posed, quads, ref min, ref max);
+        return any;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> the box in world space of each region the skeleton shows in its current pose and in each
+    /// sampled pose of the named animations (as <see cref="TryGetWorldBoundsOver"/> takes them), where it stands now.
+    /// </summary>
+    public void GetWorldPartBoundsOver(IEnumerable<string> animationNames, int samples, List<(Vector2 Min, Vector2 Max)> into)
+    {
+        ArgumentNullException.ThrowIfNull(animationNames);
+        GetWorldPartBounds(into);
+        var quads = new List<SkeletonQuad>();
+        foreach (var posed in _PosedCopies(animationNames, samples))
+            _AddParts(posed, quads, into);
+    }
+
+    /// <summary>A copy of the skeleton, wearing what it wears now, posed in turn at each sample of each named animation it has.</summary>
+    private IEnumerable<Skeleton> _PosedCopies(IEnumerable<string> animationNames, int samples)
+    {
+        if (skeleton is null) yield break;
+        var copy = new Skeleton(skeleton.Data) { X = skeleton.X, Y = skeleton.Y, ScaleX = skeleton.ScaleX, ScaleY = skeleton.ScaleY };
+        copy.SetSkin(skeleton.Skin);
+        for (int i = 0; i < copy.Slots.Count; i++) copy.Slots[i].Attachment = skeleton.Slots[i].Attachment;
+        int steps = Math.Max(1, samples);
+        foreach (var animation in animationNames.Distinct().Select(skeleton.Data.FindAnimation).OfType<Animation>())
+            for (int sample = 0; sample <= steps; sample++)
+            {
+                copy.SetBonesToSetupPose();
+                animation.Apply(copy, animation.Duration * sample / steps, false, 1f, attachments: false);
+                copy.UpdateWorldTransform();
+                yield return copy;
+            }
+    }
+
     /// <summary>Adds to <paramref name="into"/> the box in world space of each region the skeleton shows in its current pose.</summary>
     public void GetWorldPartBounds(List<(Vector2 Min, Vector2 Max)> into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        if (skeleton is null) return;
+        if (skeleton is not null) _AddParts(skeleton, _quads, into);
+    }
+
+    private void _AddParts(Skeleton posed, List<SkeletonQuad> quads, List<(Vector2 Min, Vector2 Max)> into)
+    {
         var world = Matrix4x4.CreateScale(scale) * Node.LocalToWorldMatrix;
-        foreach (var q in SkeletonMesh.Build(skeleton, CustomMaterialOverride, _quads))
+        foreach (var q in SkeletonMesh.Build(posed, CustomMaterialOverride, quads))
         {
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);

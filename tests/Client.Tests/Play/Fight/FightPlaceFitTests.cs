@@ -43,6 +43,30 @@ public sealed class FightPlaceFitTests
         if (right - left < 2 * Inner) Assert.InRange(left + got, -Inner - 1e-4f, Inner - (right - left) + 1e-4f);
     }
 
+    [Theory]
+    // the lesson's hero holds his sword out to 0.07 right of the middle, at 0.35 to 0.45 high; the Fire fox's head (0.05 to 0.8 wide,
+    // 0.1 to 0.5 high) faces it: the fox goes right until the sword's tip is the side gap clear of its nose
+    [InlineData(true, 0.05f, 0.1f, 0.5f, 0.07f + FightPlaceFit.SideGap - 0.05f)]
+    // a head as near across, but higher than the sword by more than the figure gap: it stays
+    [InlineData(true, 0.05f, 0.7f, 1.0f, 0f)]
+    // a head already the side gap clear: it stays
+    [InlineData(true, 0.3f, 0.1f, 0.5f, 0f)]
+    // a head of the hero's side facing a foe's claw held out to 0.07 left of the middle (mirrored): it goes left
+    [InlineData(false, -0.05f, 0.1f, 0.5f, -(0.07f + FightPlaceFit.SideGap - 0.05f))]
+    // a head whose side of the view leaves less room than the gap asks: it goes as far as the view's margin lets it
+    [InlineData(true, 0.05f, 0.1f, 0.5f, 0.02f, Inner - 0.02f)]
+    public void A_figure_facing_the_other_sides_figure_across_the_middle_moves_out_until_they_stand_the_side_gap_apart(
+        bool rightSide, float innerEdge, float bottom, float top, float shift, float outerEdge = 0f)
+    {
+        float sign = rightSide ? 1f : -1f;
+        float outer = outerEdge > 0f ? outerEdge : innerEdge + sign * 0.75f;
+        var head = (new Vector2(Math.Min(innerEdge, outer), bottom), new Vector2(Math.Max(innerEdge, outer), top));
+        // the other side's part held out over the middle by 0.07, at 0.35 to 0.45 high
+        var facing = (new Vector2(rightSide ? -1f : -0.07f, 0.35f), new Vector2(rightSide ? 0.07f : 1f, 0.45f));
+        float got = FightPlaceFit.ShiftFromFacing([head], [facing], rightSide, Half);
+        Assert.Equal(shift, got, 4);
+    }
+
     private const float Bottom = -2.4f, Top = 2.4f;
 
     /// <summary>A figure standing at (x, y): its box from half its width either side and from its feet up to its height.</summary>
