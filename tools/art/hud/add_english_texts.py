@@ -124,8 +124,9 @@ merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
 # the word on a finished family collection's badge
 merge('qq_data', {'130030': {'QQ_MSG': '已完成', 'US': 'Done'}})
 
-# the stall keeper picker's empty list, when none of the player's pets is free to keep a stall
-merge('qq_data', {'360090': {'QQ_MSG': '目前沒有可以顧攤的寵物', 'US': 'No pet is free to keep your stall'}})
+# the stall keeper picker's empty list, when none of the player's pets is free to keep a stall (a code of its own: "360090" is the
+# cycle activity's title)
+merge('qq_data', {'360095': {'QQ_MSG': '目前沒有可以顧攤的寵物', 'US': 'No pet is free to keep your stall'}})
 
 merge('preQQ', {'456': {'QQ_MSG': '你的家族位於伺服器', 'US': 'Your family lives on server'}})
 # the title's and the patcher's button captions (their templates hold the English ones)

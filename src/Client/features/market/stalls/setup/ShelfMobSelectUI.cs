@@ -95,7 +95,7 @@ public class ShelfMobSelectUI : UIBase
     public static List<MobItem> OfElement(IEnumerable<MobItem>? candidates, int element) => [.. (candidates ?? []).Where(m => m.element == element)];
 
     /// <summary>The hint of a list with nothing to pick: no pet free to keep the stall at all, or none of the element shown.</summary>
-    public const string NoFreePetCode = "360090", NoPetOfElementCode = "290091";
+    public const string NoFreePetCode = "360095", NoPetOfElementCode = "290091";
 
     /// <summary>The text the empty list shows for the candidates and the element; none when the element has candidates.</summary>
     public static string? EmptyHintCode(IReadOnlyCollection<MobItem>? candidates, int element) =>
