@@ -101,7 +101,10 @@ public sealed class EarlyLessonsWindowTests
 
     private static string LessonShapesText(string code) => UtilityTools.StringTool.GetStrByCode(code);
 
-    /// <summary>The lesson's hint names the button it points at by the caption drawn on it, and its finger stands on that button's middle.</summary>
+    /// <summary>
+    /// The lesson's hint names the button it points at by the caption drawn on it, and its finger points down at that button's
+    /// middle from above, clear of the caption.
+    /// </summary>
     private static void _AssertPointsAt(string path, string when)
     {
         var button = ClientDriver.FindByPath(path) ?? throw new InvalidOperationException("no node " + path);
@@ -111,11 +114,13 @@ public sealed class EarlyLessonsWindowTests
         var finger = InterfaceTutorialsWindow.Tests.TutorialOverlayKit.Overlay()!.indicator!;
         Assert.True(finger.ActiveInHierarchy, when + ": no finger");
         var (f, b) = (Pixels.WindowRect(finger), Pixels.WindowRect(button));
-        // the finger on the button's middle half, not on its edge or corner: it is placed while the button's popup may still be
-        // settling, so on a busy machine the shot can catch the two a few pixels apart; it still meets that middle half
-        float w = (b.X1 - b.X0) / 4f, h = (b.Y1 - b.Y0) / 4f;
-        bool meets = f.X0 <= b.X1 - w && f.X1 >= b.X0 + w && f.Y0 <= b.Y1 - h && f.Y1 >= b.Y0 + h;
-        Assert.True(meets, $"{when}: the finger {f} is not on the middle of the button '{caption}' {b}");
+        // across, the finger meets the button's middle half, not its edge or corner; up and down, it stands over the button with its
+        // tip near the top edge and short of the middle, where the caption is drawn. It is placed while the button's popup may still
+        // be settling, so on a busy machine the shot can catch the two a few pixels apart: a quarter of the button's height is let be
+        float w = (b.X1 - b.X0) / 4f, h = (b.Y1 - b.Y0) / 4f, middle = (b.Y0 + b.Y1) / 2f;
+        bool meets = f.X0 <= b.X1 - w && f.X1 >= b.X0 + w;
+        bool above = f.Y0 < b.Y0 && f.Y1 >= b.Y0 - h && f.Y1 < middle;
+        Assert.True(meets && above, $"{when}: the finger {f} does not point down at the middle of the button '{caption}' {b} from above it");
     }
 
     /// <summary>The window sizes the app is played at: its first size, the large one and a wider one.</summary>

@@ -108,8 +108,11 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : WindowTest
         // a revealed prize's detail button opens the pet's card or the item's popup over the result
         road.Tap(screen._resultViews10[0].btn_Detail!.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.MobItemDetailPopupUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the pet's detail popup");
-        Assert.Equal("PT0002", road.Screen<MobItemDetailPopupUI>(UIProperty.MobItemDetailPopupUI)!._mobItem?.gid);
-        road.Shot("reveal-06b-pet-detail");
+        var detail = road.Screen<MobItemDetailPopupUI>(UIProperty.MobItemDetailPopupUI)!;
+        Assert.Equal("PT0002", detail._mobItem?.gid);
+        // the pet's model is filmed into its view once its bundle has loaded: the view shows more than its plain backdrop then
+        road.RunUntil(() => detail._instModel is not null && Pixels.Colours(road.Shot("reveal-06b-pet-detail"), Pixels.WindowRect(detail.modelImage!.Node)) > 3,
+            10, "the pet's model in its detail");
         HudKit.Close(UIProperty.MobItemDetailPopupUI);
         road.RunUntil(() => !road.IsShowing(UIProperty.MobItemDetailPopupUI), 5, "the pet's detail closed");
         road.Tap(screen._resultViews10[1].btn_Detail!.Node);

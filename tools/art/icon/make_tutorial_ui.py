@@ -94,8 +94,10 @@ def guider(name):
     return node(name, [rect(10, 10)], [bubble], active=False)
 
 
-# The indicator points up unturned: a head (a square turned by 45 degrees) over a stem.
-indicator = node('Indicator', [rect(60, 90)], [
+# The indicator points up unturned: a head (a square turned by 45 degrees) over a stem. Its pivot, the point it is placed
+# on and turned about, lies half its length beyond its tip: the arrow stands off the control it points at (above a button
+# for the usual "down"), so the button's caption stays readable under it.
+indicator = node('Indicator', [rect(60, 90, pivot=(0.5, 1.5))], [
     node('Stem', [rect(22, 48, 0, -20), image('#FFD23FFF')]),
     node('Head', [rect(44, 44, 0, 14), image('#FFD23FFF')], rotation=45),
 ], active=False)

@@ -16,7 +16,7 @@ CELL, SIZE = 0.26, 40
 BLOCK, TELEPORT = 1, 2
 
 
-def record(name, blocked, teleports, npcs):
+def record(name, blocked, teleports, npcs, arrival=None):
     cells = [[0] * SIZE for _ in range(SIZE)]
     for x, y in blocked:
         cells[x][y] = BLOCK
@@ -28,7 +28,8 @@ def record(name, blocked, teleports, npcs):
         'mapWidth': extent, 'mapHeight': extent, 'nodeWidth': CELL, 'nodeHeight': CELL,
         'nodeDiagonal': round((2 * CELL * CELL) ** 0.5, 4),
         'camWidth': extent, 'camHeight': extent, 'sizeX': SIZE, 'sizeY': SIZE, 'offsetX': 0, 'offsetY': 0,
-        'respawn': '',
+        # where the world sets down a walker who comes by the area's id (no teleport cell of another area): none is the start cell
+        'respawn': '%d_%d' % arrival if arrival else '',
         'npcs': {npc: {'faceDirection': {}, 'pos': ['%d_%d' % cell]} for npc, cell in npcs.items()},
         'mobAreas': {},
         'teleport': {'%d_%d' % cell: {'map': to, 'respawn': respawn, 'objname': objname}
@@ -61,9 +62,10 @@ GRIDS = {
     'MN20001': record('20001', pond(4, 4, 4, 4), {},
                       {'NC00002': (24, 22), 'NC00003': (16, 26), 'NC00004': (30, 28), 'NC00006': (18, 16), 'NC00007': (30, 16)}),
     # the market of the desert oasis (map/oasis.py paints the pond as its water, the box as a stall, the rest as rocks):
-    # the gatekeeper the area's navigation names, the stall keeper before the stall and a traveller resting by the water
+    # the gatekeeper the area's navigation names, the stall keeper before the stall and a traveller resting by the water; the
+    # other lands' map sets the hero down on the oasis's rim, the water and the traveller in the first view
     'MN40001': record('40001', awkward(20, 12) + pond(30, 30, 5, 5),
-                      {(5, 5): ('30001', '34_30', '')}, {'NC00981': (10, 12), 'NC0014': (29, 11), 'NC0005': (27, 33)}),
+                      {(5, 5): ('30001', '34_30', '')}, {'NC00981': (10, 12), 'NC0014': (29, 11), 'NC0005': (27, 33)}, arrival=(29, 31)),
 }
 
 for name, data in GRIDS.items():

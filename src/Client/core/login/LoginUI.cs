@@ -47,6 +47,9 @@ public class LoginUI : UIBase
     /// <summary>The background actually shown (closed again with the screen).</summary>
     private string? _shownBackgroundId;
 
+    /// <summary>The camera group in use when the title took the main camera, given back when it closes.</summary>
+    private CameraSC.CameraGroup? _cameraBefore;
+
     public override void BeginInit() { }
 
     public override void InitOnceComponents() => _InitComponents();
@@ -77,13 +80,19 @@ public class LoginUI : UIBase
 
     public override void OnShow(object? obj)
     {
-        CameraSC.Find()?.SwitchCamera(CameraSC.CameraGroup.MAIN_CAMERA);
+        var cameras = CameraSC.Find();
+        _cameraBefore = cameras?.cameraGroup;
+        cameras?.SwitchCamera(CameraSC.CameraGroup.MAIN_CAMERA);
         _InitBasicDisplay();
     }
 
     public override void OnClose()
     {
         if (!string.IsNullOrEmpty(_loginBgm)) AudioManager.GetInstance()?.Stop(_loginBgm, true, false);
+        // the title over a shown map (its camera taken) gives the map its camera back; a scene shown since chose its own
+        if (CameraSC.Find() is { cameraGroup: CameraSC.CameraGroup.MAIN_CAMERA } cameras && _cameraBefore is { } before and not CameraSC.CameraGroup.MAIN_CAMERA)
+            cameras.SwitchCamera(before);
+        _cameraBefore = null;
     }
 
     public override void OnUpdate(float dt) { }

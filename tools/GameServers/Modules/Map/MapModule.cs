@@ -379,21 +379,29 @@ public sealed partial class MapModule : WorldModule
         var (to, room) = _Destination(r, guid, door.Value<string>("map") ?? "");
         if (!_areas.Contains(to)) throw new InvalidOperationException($"the teleport ({x}, {y}) of {me.Area} leads to {to}, which is not in the map table");
         var (_, sx, sy, sdir) = StartCell;
-        if ((door.Value<string>("respawn") ?? "").Split('_') is [var rx, var ry]
-            && int.TryParse(rx, NumberStyles.Integer, CultureInfo.InvariantCulture, out int ax)
-            && int.TryParse(ry, NumberStyles.Integer, CultureInfo.InvariantCulture, out int ay))
-            (sx, sy) = (ax, ay);
+        if (_Cell(door.Value<string>("respawn")) is var (ax, ay)) (sx, sy) = (ax, ay);
         _Enter(r, guid, to, sx, sy, sdir, room);
     }
 
+    /// <summary>
+    /// A move to an area by its id (the other lands' map's Go, the map buttons' way back): the walker enters it on the area's own arrival
+    /// cell, its grid record's "respawn", or on the start cell when the record names none.
+    /// </summary>
     private void _EnterOther(WorldRequest r)
     {
         string guid = r.RequireGuid();
         string area = r.Request.Str("s_area_id");
         if (!_areas.Contains(area)) throw new InvalidOperationException($"no area {area} in the map table");
         var (_, x, y, dir) = StartCell;
+        if (_Cell(_grids.GetValueOrDefault(area)?.Value<string>("respawn")) is var (ax, ay)) (x, y) = (ax, ay);
         _Enter(r, guid, area, x, y, dir);
     }
+
+    /// <summary>A cell written "x_y"; none for an empty or malformed text.</summary>
+    private static (int X, int Y)? _Cell(string? text) =>
+        (text ?? "").Split('_') is [var rx, var ry]
+        && int.TryParse(rx, NumberStyles.Integer, CultureInfo.InvariantCulture, out int x)
+        && int.TryParse(ry, NumberStyles.Integer, CultureInfo.InvariantCulture, out int y) ? (x, y) : null;
 
     /// <summary>The session's character leaves its area: the others there see it go.</summary>
     private void _Leave(WorldContext context)
