@@ -113,8 +113,9 @@ public static class ScreenCallers
         [UIProperty.FightRewardUI] = () => _WonFight().Forget(nameof(ScreenCallers)),
         // the map menu's look at the player who stands in the village: the world sends her card
         [UIProperty.SmallCardUI] = () => PopupKit.SmallCard?.Emit(VillageFigure, SmallCardFunctionType.Normal),
-        // a look at the village's stall pet: its owner's stall with its goods, as the world answers it
-        [UIProperty.ShelfUI] = () => Player.marketData.StartBrowseShelf(WorldStallOwner),
+        // the map menu's "My stall": the guest's own stall with its set-up controls, as the world answers it (the world's stall,
+        // browsed before the audit, is the one the stall's popups show their goods from)
+        [UIProperty.ShelfUI] = () => Player.marketData.StartBrowseShelf(Player.packetData.mainChar.guid),
         // the game settings' announcement button: the page goes to the browser, and the viewer says so
         [UIProperty.WebViewerUI] = () =>
         {
