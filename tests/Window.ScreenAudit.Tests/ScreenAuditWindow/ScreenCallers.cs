@@ -298,6 +298,17 @@ public static class ScreenCallers
             ?? throw new InvalidOperationException("nothing on the map is " + VillagePet),
         // the hero page's rank-up button: the guest's hero at its next rank, its button off while the materials are short
         [UIProperty.PromPreviewPopupUI] = () => _RankUpPreview(),
+        // the world's rebirth notice to the hero page: the hero's career in use, with the hero
+        [UIProperty.RebornUI] = () => new MainCharEquipUIModule.RebornParameter
+        {
+            CareerSlot = Player.packetData.mainChar.careerSlots.GetCurrentSelectedCareerSlot() ?? throw new InvalidOperationException("the guest's hero has no career in use"),
+            MainChar = Player.packetData.mainChar,
+        },
+        // the pet treasures' all-effects button: the first treasure
+        [UIProperty.TreasureEffectUI] = () => Player.treasureData.treasureList.FirstOrDefault() ?? throw new InvalidOperationException("the guest has no treasure"),
+        // a career change's confirmation (no call of the game opens it yet): the materials of the hero's present career step against
+        // its bag, and a confirm that does nothing
+        [nameof(TransCareerPopupUI)] = () => new object?[] { Player.packetData, (Action)(() => { }) },
         // the pet page's closeness button: the guest's first pet
         [UIProperty.MonsterClosenessUI] = () => FirstPet,
         // the family facilities' Family tile: the own family's record
