@@ -445,6 +445,23 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         return road.IsShowing(name) ? road.Screen<UIBase>(name)?.Node : null;
     }
 
+    /// <summary>
+    /// Waits, up to a few seconds, for what a shown screen still loads before a player would read it: the loading overlay it
+    /// brought over itself (the mail box's while its letters come) and its freeze cover. A screen that is still busy then is
+    /// looked at as it stands.
+    /// </summary>
+    private static void _Settle(RoadDriver road, string name)
+    {
+        bool Settled() =>
+            (name == UIProperty.PreloadingUI || !road.IsShowing(UIProperty.PreloadingUI))
+            && road.Screen<UIBase>(name)?.Node.Find(UIFreezeManager.nodeName) is not { ActiveInHierarchy: true };
+        if (Settled()) return;
+        try { road.RunUntil(Settled, 8, name + " settled"); }
+        catch (TimeoutException) { return; }
+        // the last of it drawn: a list's cells, a model's first frame
+        road.RunFor(0.3);
+    }
+
     private static bool _OpenPage(RoadDriver road, string name)
     {
         var opening = MainBottomUI.OpenMenuPage(name);
@@ -550,6 +567,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
                 continue;
             }
             road.RunFor(0.8);
+            _Settle(road, name);
             if (road.Screen<UIBase>(name) is not { } screen || !road.IsShowing(name))
             {
                 notOpened[name] = "closed itself without its caller's data";

@@ -113,8 +113,9 @@ public static class ScreenCallers
         [UIProperty.FightRewardUI] = () => _WonFight().Forget(nameof(ScreenCallers)),
         // the map menu's look at the player who stands in the village: the world sends her card
         [UIProperty.SmallCardUI] = () => PopupKit.SmallCard?.Emit(VillageFigure, SmallCardFunctionType.Normal),
-        // a look at the village's stall pet: its owner's stall with its goods, as the world answers it
-        [UIProperty.ShelfUI] = () => Player.marketData.StartBrowseShelf(WorldStallOwner),
+        // the map menu's "My stall": the guest's own stall with its set-up controls, as the world answers it (the world's stall,
+        // browsed before the audit, is the one the stall's popups show their goods from)
+        [UIProperty.ShelfUI] = () => Player.marketData.StartBrowseShelf(Player.packetData.mainChar.guid),
         // the game settings' announcement button: the page goes to the browser, and the viewer says so
         [UIProperty.WebViewerUI] = () =>
         {
@@ -297,6 +298,17 @@ public static class ScreenCallers
             ?? throw new InvalidOperationException("nothing on the map is " + VillagePet),
         // the hero page's rank-up button: the guest's hero at its next rank, its button off while the materials are short
         [UIProperty.PromPreviewPopupUI] = () => _RankUpPreview(),
+        // the world's rebirth notice to the hero page: the hero's career in use, with the hero
+        [UIProperty.RebornUI] = () => new MainCharEquipUIModule.RebornParameter
+        {
+            CareerSlot = Player.packetData.mainChar.careerSlots.GetCurrentSelectedCareerSlot() ?? throw new InvalidOperationException("the guest's hero has no career in use"),
+            MainChar = Player.packetData.mainChar,
+        },
+        // the pet treasures' all-effects button: the first treasure
+        [UIProperty.TreasureEffectUI] = () => Player.treasureData.treasureList.FirstOrDefault() ?? throw new InvalidOperationException("the guest has no treasure"),
+        // a career change's confirmation (no call of the game opens it yet): the materials of the hero's present career step against
+        // its bag, and a confirm that does nothing
+        [nameof(TransCareerPopupUI)] = () => new object?[] { Player.packetData, (Action)(() => { }) },
         // the pet page's closeness button: the guest's first pet
         [UIProperty.MonsterClosenessUI] = () => FirstPet,
         // the family facilities' Family tile: the own family's record
