@@ -39,9 +39,9 @@ public abstract partial class EquipBaseUI
 
     /// <summary>
     /// Fills <paramref name="mats"/> anew with a step's materials, each with the owned and required amounts;
-    /// <paramref name="onShort"/> runs at the first one short, before its row is made.
+    /// <paramref name="onShort"/>, if any, runs at the first one short, before its row is made.
     /// </summary>
-    protected static async Task _FillMats(Node? mats, IEnumerable<ItemBase> costs, Action onShort)
+    protected static async Task _FillMats(Node? mats, IEnumerable<ItemBase> costs, Action? onShort = null)
     {
         NodeKit.DestroyChildren(mats);
         bool told = false;
@@ -50,7 +50,7 @@ public abstract partial class EquipBaseUI
             if (!told && item.amount < item.reqAmount)
             {
                 told = true;
-                onShort();
+                onShort?.Invoke();
             }
             await AmountPref.GetParsedAmountPrefWithRequireAmount(item, mats, MaterialPixels);
         }
