@@ -59,25 +59,14 @@ public partial class MainChar
         return result;
     }
 
-    /// <summary>
-    /// The base value of one attribute, in single precision at every step and in this order,
-    /// truncated at the end; a wider or re-ordered evaluation gives other results.
-    /// </summary>
+    /// <summary>The base value of one attribute: the rebirths make the factor, 1 + times / 20 + level sum / 4000.</summary>
     private static int GetAttr(int foundation, int lv, float ratioGrowth, float ratioBreakthrough, int rebirthTimes, int rebirthLvSum)
     {
         float a = (float)rebirthTimes / 20f;
         a = a + 1f;
         float b = (float)rebirthLvSum / 4000f;
-        float l = (float)(lv - 1) / 10f;
-        l = l + 1f;
         a = a + b;
-        float x = a * (float)foundation;
-        x = l * x;
-        x = x * ratioGrowth;
-        x = x / 100f;
-        x = x * ratioBreakthrough;
-        x = x / 100f;
-        int result = (int)x;
+        int result = AttrFormula.Levelled(a, foundation, lv, ratioGrowth, ratioBreakthrough);
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "GetAttr F {0} lv {1} g {2} b {3} T {4} S {5} => {6}",
             foundation, lv, ratioGrowth, ratioBreakthrough, rebirthTimes, rebirthLvSum, result));
         return result;

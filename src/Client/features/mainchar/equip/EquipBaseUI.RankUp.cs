@@ -2,10 +2,14 @@ using Engine.UI.Drawing;
 
 /// <summary>
 /// The rank-up section the hero's and a pet's rank-up pages share: the present and next rank's icons, the
-/// materials of the next rank with the owned and required amounts, and the button that opens the preview.
+/// materials of the next rank with the owned and required amounts, and the button that opens the preview;
+/// and the material list every growth page fills.
 /// </summary>
 public abstract partial class EquipBaseUI
 {
+    /// <summary>The height a material row of a growth page is scaled to.</summary>
+    public const int MaterialPixels = 281;
+
     [Bind("RankUp/RankInfo")] private Node? _rankInfo = null;
     [Bind("RankUp/RankInfo/CurRankIcon")] private Engine.UI.Widgets.Image? _curRankIcon = null;
     [Bind("RankUp/RankInfo/Deco")] private Node? _rankDeco = null;
@@ -33,16 +37,22 @@ public abstract partial class EquipBaseUI
         foreach (var node in new[] { _rankInfo, _curRankIcon?.Node, _rankDeco, _nextRankIcon?.Node, _rankMats, _rankBtn }) node?.SetActive(true);
     }
 
-    /// <summary>The step's materials, each with the owned and required amounts, in place of the last ones; true when one is short.</summary>
-    protected async Task<bool> _FillRankMats(IEnumerable<ItemBase> costs, int pixels)
+    /// <summary>
+    /// Fills <paramref name="mats"/> anew with a step's materials, each with the owned and required amounts;
+    /// <paramref name="onShort"/>, if any, runs at the first one short, before its row is made.
+    /// </summary>
+    protected static async Task _FillMats(Node? mats, IEnumerable<ItemBase> costs, Action? onShort = null)
     {
-        NodeKit.DestroyChildren(_rankMats);
-        bool anyShort = false;
+        NodeKit.DestroyChildren(mats);
+        bool told = false;
         foreach (var item in costs)
         {
-            if (item.amount < item.reqAmount) anyShort = true;
-            await AmountPref.GetParsedAmountPrefWithRequireAmount(item, _rankMats, pixels);
+            if (!told && item.amount < item.reqAmount)
+            {
+                told = true;
+                onShort?.Invoke();
+            }
+            await AmountPref.GetParsedAmountPrefWithRequireAmount(item, mats, MaterialPixels);
         }
-        return anyShort;
     }
 }

@@ -106,9 +106,7 @@ public partial class MainCharEquipUI
     {
         var check = CareerRules.Check();
         lockMsg = check.lockMsg;
-        NodeKit.DestroyChildren(mats);
-        foreach (var entry in check.materials.Concat(check.currencies))
-            await AmountPref.GetParsedAmountPrefWithRequireAmount(entry, mats, 281);
+        await _FillMats(mats, check.materials.Concat(check.currencies));
     }
 
     private static void _SectionButton(ButtonPlus? button, string code, Action click)

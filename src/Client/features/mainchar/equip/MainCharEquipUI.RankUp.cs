@@ -11,7 +11,6 @@ public partial class MainCharEquipUI
     public const string MissingBreakthrough = "無法取得主角突破表!!";
     public const string NoRankUpCode = "410122", RankCapCode = "220029", MaterialShortCode = "220037", RankUpCode = "220002",
         RankUpHelpCode = "220030", UnlockedSkillsCode = "410127", LockedSkillsCode = "410128";
-    public const int MaterialPixels = 281;
 
     [Bind("RankUp/Btn/btn/Text")] private Label? _rankButtonText = null;
 
@@ -76,7 +75,7 @@ public partial class MainCharEquipUI
                 Log.Error(MissingBreakthrough);
                 return;
             }
-            if (await _FillRankMats(RequiredItems(_BreakKey(Hero.rank), tempPacketData), MaterialPixels)) state.lockMsg = StringTool.GetStrByCode(MaterialShortCode);
+            await _FillMats(_rankMats, RequiredItems(_BreakKey(Hero.rank), tempPacketData), () => state.lockMsg = StringTool.GetStrByCode(MaterialShortCode));
             _rankButton.On(() => rankUpPreviewTask = _OpenRankUpPreview(state));
         }
         finally

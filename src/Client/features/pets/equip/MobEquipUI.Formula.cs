@@ -61,18 +61,8 @@ public partial class MobEquipUI
         for (int x = 0; x < 4; x++)
         {
             string column = _attrColumns[x];
-            float baseValue = DataTable.Int("pet_base", pet.gid, "BASE_" + column);
-            float growRaise = DataTable.Int("pet_growth", growthKey, "RAISE_" + column);
-            float rankRaise = DataTable.Int("pet_breakthrough", rankKey, "RAISE_" + column);
-            float levelFactor = (pet.lv - 1) / 10f + 1f;
-            float growthFactor = _GrowthOf(pet, x) / 200f + 1f;
-            float t = growthFactor * baseValue;
-            t = levelFactor * t;
-            t = t * growRaise;
-            t = t / 100f;
-            t = t * rankRaise;
-            t = t / 100f;
-            int own = (int)t;
+            int own = AttrFormula.Pet(DataTable.Int("pet_base", pet.gid, "BASE_" + column), _GrowthOf(pet, x), pet.lv,
+                DataTable.Int("pet_growth", growthKey, "RAISE_" + column), DataTable.Int("pet_breakthrough", rankKey, "RAISE_" + column));
 
             int equipSum = 0;
             foreach (var equip in pet.regEquips.equips)

@@ -34,7 +34,7 @@ public partial class MobEquipUI
     public const string LevelCapCode = "220048", LevelShortCode = "220049", MaterialShortCode = "220037", RankCapCode = "220029";
     public const string NurtureTitleCode = "220044";
     public const string MissingGrowth = "無法取得幻獸進化表!!", MissingBreakthrough = "無法取得幻獸突破表!!";
-    public const int LevelUpType = 1, EvolutionType = 2, RankUpType = 3, MaxEvo = 6, MaterialPixels = 281;
+    public const int LevelUpType = 1, EvolutionType = 2, RankUpType = 3, MaxEvo = 6;
 
     /// <summary>The lock text of each section after its last refresh: empty while the step is allowed.</summary>
     public string levelUpLockMsg = "", evolutionLockMsg = "", rankUpLockMsg = "";
@@ -127,13 +127,10 @@ public partial class MobEquipUI
         if (pet.lv >= LevelCap(tempPacketData.mainChar)) levelUpLockMsg = StringTool.GetStrByCode(LevelCapCode);
         if (_levelUpIcon is { } icon) icon.Sprite = _PromIcon(pet.evo);
         if (DataTable.Get("pet_level_exp") is null) return;
-        var mats = _levelUpMats;
-        NodeKit.DestroyChildren(mats);
-        foreach (var item in ValueCosts("pet_level_exp", _Dec(pet.lv)))
+        await _FillMats(_levelUpMats, ValueCosts("pet_level_exp", _Dec(pet.lv)), () =>
         {
-            if (_Short(item) && levelUpLockMsg.Length == 0) levelUpLockMsg = StringTool.GetStrByCode(MaterialShortCode);
-            await AmountPref.GetParsedAmountPrefWithRequireAmount(item, mats, MaterialPixels);
-        }
+            if (levelUpLockMsg.Length == 0) levelUpLockMsg = StringTool.GetStrByCode(MaterialShortCode);
+        });
         _levelUpLock?.SetActive(levelUpLockMsg.Length > 0);
         var button = _levelUpButton;
         if (button is null) return;
@@ -183,12 +180,10 @@ public partial class MobEquipUI
                 return;
             }
             if (pet.lv < _NeedLevel(pet)) evolutionLockMsg = StringTool.GetStrByCode(LevelShortCode);
-            NodeKit.DestroyChildren(mats);
-            foreach (var item in ValueCosts("pet_growth", _Dec(pet.evo)))
+            await _FillMats(mats, ValueCosts("pet_growth", _Dec(pet.evo)), () =>
             {
-                if (_Short(item) && evolutionLockMsg.Length == 0) evolutionLockMsg = StringTool.GetStrByCode(MaterialShortCode);
-                await AmountPref.GetParsedAmountPrefWithRequireAmount(item, mats, MaterialPixels);
-            }
+                if (evolutionLockMsg.Length == 0) evolutionLockMsg = StringTool.GetStrByCode(MaterialShortCode);
+            });
             _evoButton.On(() => previewTask = _OpenPreview(_GetEvoutionPreviewData(), evolutionLockMsg, _ConfirmEvolution));
         }
         finally
@@ -218,7 +213,7 @@ public partial class MobEquipUI
                 return;
             }
             rankUpLockMsg = "";
-            if (await _FillRankMats(RankUpCosts(pet, tempPacketData), MaterialPixels)) rankUpLockMsg = StringTool.GetStrByCode(MaterialShortCode);
+            await _FillMats(_rankMats, RankUpCosts(pet, tempPacketData), () => rankUpLockMsg = StringTool.GetStrByCode(MaterialShortCode));
             _rankButton.On(() => previewTask = _OpenPreview(_GetRankUpPreviewData(), rankUpLockMsg, _ConfirmRankUp));
         }
         finally

@@ -380,17 +380,8 @@ public class MobItemDetailPopupUI : UIBase
     }
 
     /// <summary>The previewed attribute: (rand / 200 + 1) x base x ((lv - 1) / 10 + 1) x growth ratio / 100 x rank ratio / 100, single precision, left to right, truncated.</summary>
-    public static int GetAttr(int baseAttr, int rand, int lv, int ratioGrowth, int ratioBreakthrough)
-    {
-        float v = rand / 200f + 1f;
-        v *= baseAttr;
-        v *= (lv - 1) / 10f + 1f;
-        v *= ratioGrowth;
-        v /= 100f;
-        v *= ratioBreakthrough;
-        v /= 100f;
-        return (int)v;
-    }
+    public static int GetAttr(int baseAttr, int rand, int lv, int ratioGrowth, int ratioBreakthrough) =>
+        AttrFormula.Pet(baseAttr, rand, lv, ratioGrowth, ratioBreakthrough);
 
     /// <summary>Opens the popup for a pet shared in a link (element 2 of the link's data); a record that does not parse opens nothing and is logged.</summary>
     public static bool OpenLink(JArray? data)
