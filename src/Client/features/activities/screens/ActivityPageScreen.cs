@@ -17,6 +17,9 @@ public abstract class ActivityPageScreen : UIBase
     public ActivityBase? _activityBase;
     public string _oldBannerCid = "";
 
+    /// <summary>The page's listings still running (tests wait on it).</summary>
+    public int runningListings { get; private set; }
+
     public override Task OpenSub() => Task.CompletedTask;
 
     public override void OnShow(object? obj)
@@ -63,4 +66,19 @@ public abstract class ActivityPageScreen : UIBase
 
     /// <summary>The text of the code at entry <paramref name="index"/> of the activity's client values.</summary>
     protected string _ArgText(int index) => ActivityListUI.ArgText(_activityBase, index);
+
+    /// <summary>Runs one listing of the page, counted in <see cref="runningListings"/> until it ends, however it ends.</summary>
+    protected async Task _Listing(Func<Task> listing)
+    {
+        ArgumentNullException.ThrowIfNull(listing);
+        runningListings++;
+        try
+        {
+            await listing();
+        }
+        finally
+        {
+            runningListings--;
+        }
+    }
 }

@@ -8,9 +8,6 @@ public partial class ActivityStoreUI
     // each listing takes the next number of its tab; an older listing that sees a newer one stops at its next wait
     private int _questListing, _bonusListing;
 
-    /// <summary>The listings of the quest and bonus tabs still running (tests wait on it).</summary>
-    public int runningListings { get; private set; }
-
     [Bind("QuestContent/questScroll", Anywhere = true)] private ScrollRect? _questScroll = null;
     [Bind("QuestContent/noTargetWork", Anywhere = true)] private Node? _questHint = null;
     [Bind("QuestContent/noTargetWork/text", Anywhere = true)] private Label? _questHintText = null;
@@ -104,10 +101,9 @@ public partial class ActivityStoreUI
         var content = _QuestScrollContent;
         if (content is null) return;
         int listing = ++_questListing;
-        runningListings++;
-        var added = new List<Node>();
-        try
+        await _Listing(async () =>
         {
+            var added = new List<Node>();
             content.DestroyAllChildren();
             noTargetWork?.SetActive(questItems.Count == 0);
             foreach (var quest in questItems)
@@ -122,11 +118,7 @@ public partial class ActivityStoreUI
                 pref.GetQuestReward(quest, () => questData?.SQuestReward(groupId));
             }
             if (listing != _questListing) _Drop(added);
-        }
-        finally
-        {
-            runningListings--;
-        }
+        });
     }
 
     private void _UpdateBonusContent()
@@ -172,14 +164,13 @@ public partial class ActivityStoreUI
 
     private async Task _UpdateBonusEffect(Node? root, int whichTag)
     {
-        if (root is null || _activityBase is null) return;
+        if (root is null || _activityBase is not { } activity) return;
         int listing = ++_bonusListing;
-        runningListings++;
-        var added = new List<Node>();
-        try
+        await _Listing(async () =>
         {
+            var added = new List<Node>();
             root.DestroyAllChildren();
-            var (careers, pets, items) = BonusGroups(_activityBase.activityBuffDict.Values, whichTag);
+            var (careers, pets, items) = BonusGroups(activity.activityBuffDict.Values, whichTag);
             bool any = false;
             if (careers.Count > 0 && _NewSection(root, "400354", added) is { } careerSection)
             {
@@ -230,11 +221,7 @@ public partial class ActivityStoreUI
                 _bonusHintText?.TMPNormal(StringTool.GetStrByCode("400351"), Black);
                 _bonusHint?.SetActive(true);
             }
-        }
-        finally
-        {
-            runningListings--;
-        }
+        });
     }
 
     private BonusSection? _NewSection(Node root, string? headerCode, List<Node> added)

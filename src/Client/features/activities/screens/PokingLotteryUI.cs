@@ -52,9 +52,6 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
     /// <summary>The milestone rows drawn last, in list order (tests).</summary>
     public List<(QuestItem Quest, QuestPref? Row)> drawnRewards { get; } = [];
 
-    /// <summary>Milestone listings still running (tests wait on it).</summary>
-    public int runningListings { get; private set; }
-
     public override void InitOnceComponents()
     {
         itemDataDB = DataTable.Get("item_data") ?? new JObject();
@@ -399,8 +396,7 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
     {
         if (rewardList is null) return;
         int listing = ++_listing;
-        runningListings++;
-        try
+        await _Listing(async () =>
         {
             await GameTask.NextFrame();
             if (listing != _listing) return;
@@ -422,11 +418,7 @@ public class PokingLotteryUI : ActivityPageScreen, IRewardedAdHandler
                 pref.GetQuestReward(quest, () => { if (index >= 0) _Send(index); });
                 drawnRewards.Add((quest, pref));
             }
-        }
-        finally
-        {
-            runningListings--;
-        }
+        });
     }
 
     /// <summary>One plate of the board: the reward picture with its marks, and the amount.</summary>

@@ -164,28 +164,25 @@ public class SmallCardUI : PlayerCardScreen
         NodeKit.SetActive(mainContent, false);
     }
 
-    private async Task _SetHeadIcon()
+    private Task _SetHeadIcon() => _Refill(headicon, async card =>
     {
-        if (playerCard is not { } card) return;
-        await WhileFrozen(async () =>
-        {
-            NodeKit.DestroyChildren(headicon);
-            await NextFrame();
-            var icon = await SocialKit.Portrait(headicon, card, PortraitSize);
-            // the portrait of that size fits its anchor
-            if (icon is not null && headicon?.GetComponent<RectTransform>()?.Width is > 0 and float holder)
-                icon.Node.LocalScale = new System.Numerics.Vector3(holder / PortraitSize);
-        });
-    }
+        var icon = await SocialKit.Portrait(headicon, card, PortraitSize);
+        // the portrait of that size fits its anchor
+        if (icon is not null && headicon?.GetComponent<RectTransform>()?.Width is > 0 and float holder)
+            icon.Node.LocalScale = new System.Numerics.Vector3(holder / PortraitSize);
+    });
 
-    private async Task _SetFamilyIcon()
+    private Task _SetFamilyIcon() => _Refill(familyIcon, card => SocialKit.FamilyEmblem(familyIcon, card));
+
+    /// <summary>Empties an icon holder of the shown card and, a frame later, fills it again, the screen frozen meanwhile.</summary>
+    private async Task _Refill(Node? holder, Func<CardBase, Task> fill)
     {
         if (playerCard is not { } card) return;
         await WhileFrozen(async () =>
         {
-            NodeKit.DestroyChildren(familyIcon);
+            NodeKit.DestroyChildren(holder);
             await NextFrame();
-            await SocialKit.FamilyEmblem(familyIcon, card);
+            await fill(card);
         });
     }
 
