@@ -87,14 +87,17 @@ public abstract class StoreBase
     /// </summary>
     protected void AddTabs(params int[] types)
     {
-        foreach (int type in types)
-        {
-            kindGroupType.Add(type);
-            itemList.Add(Goods(type));
-            kindRefreshType.Add(IntCell(type, "REFRESH_TYPE"));
-            kindRefreshMobiCost.Add(IntCell(type, "REFRESH_DIAMOND"));
-            kindCurrencyGid.Add(Cell(type, "STORE_TOKEN"));
-        }
+        foreach (int type in types) AddTab(type, withGoods: true);
+    }
+
+    /// <summary>One tab as <see cref="AddTabs"/> reads it; without <paramref name="withGoods"/> it adds no goods list.</summary>
+    protected void AddTab(int type, bool withGoods)
+    {
+        kindGroupType.Add(type);
+        if (withGoods) itemList.Add(Goods(type));
+        kindRefreshType.Add(IntCell(type, "REFRESH_TYPE"));
+        kindRefreshMobiCost.Add(IntCell(type, "REFRESH_DIAMOND"));
+        kindCurrencyGid.Add(Cell(type, "STORE_TOKEN"));
     }
 
     /// <summary>The refresh text of every tab, from its refresh type.</summary>

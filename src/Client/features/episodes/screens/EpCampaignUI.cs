@@ -201,16 +201,7 @@ public partial class EpCampaignUI : UIBase
         _Resolve(episode);
     }
 
-    private void _RefreshAndRequestAllContent()
-    {
-        var episode = sgData?.belongTo;
-        if (episode is null || !Activities.HasActivity(episode.epId))
-        {
-            _Fail("210025");
-            return;
-        }
-        _Resolve(episode);
-    }
+    private void _RefreshAndRequestAllContent() => _InitBasicDisplay(sgData?.belongTo);
 
     private void _Resolve(EpisodeData episode)
     {

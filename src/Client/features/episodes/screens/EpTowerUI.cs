@@ -1,5 +1,5 @@
 /// <summary>The tower carousel: one button per tower episode; the centred tower opens its floors, a closed one names the stages that open it.</summary>
-public class EpTowerUI : UIBase
+public class EpTowerUI : SubPageScreen
 {
     public const string TurnSoundId = "20001";
 
@@ -19,18 +19,6 @@ public class EpTowerUI : UIBase
     public CoronaScroller? Scroller => coronaScroller;
 
     public List<EpisodeData> epTowerList => CoreSystem.GetInstance().playerData.levelData.epTowerList;
-
-    /// <summary>Whether the carousel showed the currency bar itself (it was opened with no page under it).</summary>
-    private bool _ownBar;
-
-    /// <summary>Opened over the adventure book it keeps the book's bar and back; opened alone it shows the bar, whose back closes it.</summary>
-    public override async Task OpenSub() => _ownBar = await ValueInfoUI.EnterSubPage(CloseSelf);
-
-    public override void CloseSub()
-    {
-        ValueInfoUI.LeaveSubPage(_ownBar);
-        _ownBar = false;
-    }
 
     public override void InitOnceComponents() => _InitComponents();
 

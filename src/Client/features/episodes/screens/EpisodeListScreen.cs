@@ -3,7 +3,7 @@
 /// hidden) is cloned under "Content" once an episode at every build, and the title reads the
 /// screen's text code. It opens over the adventure book, under the book's currency bar and back.
 /// </summary>
-public abstract class EpisodeListScreen : UIBase
+public abstract class EpisodeListScreen : SubPageScreen
 {
     public Node? epResPref;
     // the entry row the lists clone, declared so that a layout that lost a node of it is told
@@ -18,18 +18,6 @@ public abstract class EpisodeListScreen : UIBase
 
     /// <summary>The text code of the screen's title.</summary>
     protected abstract string TitleCode { get; }
-
-    /// <summary>Whether this list showed the currency bar itself (it was opened with no page under it).</summary>
-    private bool _ownBar;
-
-    /// <summary>A list opened over the adventure book keeps the book's bar and back; opened alone it shows the bar, whose back closes it.</summary>
-    public override async Task OpenSub() => _ownBar = await ValueInfoUI.EnterSubPage(CloseSelf);
-
-    public override void CloseSub()
-    {
-        ValueInfoUI.LeaveSubPage(_ownBar);
-        _ownBar = false;
-    }
 
     public override void InitOnceComponents()
     {

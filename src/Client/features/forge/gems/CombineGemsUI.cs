@@ -87,9 +87,7 @@ public sealed class CombineGemsUI : ManyChoiceListScreen
                 var icon = await CloneIcon(materialsContent);
                 if (icon is null) continue;
                 icon.GetParsedItemIcon(gem, false, MaterialIconSize, -1);
-                var shown = gem;
-                (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(() =>
-                    PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);
+                OpensItemDetails(icon.Node, gem);
                 icon.valueType?.SetActive(false);
                 icon.itemType?.SetActive(false);
             }

@@ -146,7 +146,7 @@ public sealed partial class LevelUpEquipUI : OneChoiceListScreen
                 if (await CloneSourceRow(materials, source) is not var (row, icon)) continue;
                 NodeKit.LabelIn(row.money)?.TMPNormal(count.ToString(CultureInfo.InvariantCulture), White);
                 var shown = source;
-                (row.node.GetComponent<ButtonPlus>() ?? row.node.AddComponent<ButtonPlus>()).On(() => _MaterialSelect(shown, left), ButtonClickSoundType.Common);
+                PressOf(row.node).On(() => _MaterialSelect(shown, left), ButtonClickSoundType.Common);
                 if (count > 0) icon?.EnableCheckType();
                 else icon?.DisableCheckType();
                 LayoutRebuilder.RebuildTree(row.node);

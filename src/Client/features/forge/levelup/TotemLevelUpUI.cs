@@ -139,9 +139,7 @@ public sealed class TotemLevelUpUI : OneChoiceListScreen
             if (materialsNode is null || await CloneIcon(materialsNode) is not { } icon) continue;
             icon.GetParsedItemIcon(material, material.reqAmount, false, MaterialIconSize);
             PlaceInRow(icon.Node, shownMaterials.Count - 1, MaterialIconSize);
-            var shown = material;
-            (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(
-                () => PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);
+            OpensItemDetails(icon.Node, material);
         }
         enough = (materialsEnough, coinsEnough);
 

@@ -103,7 +103,6 @@ public partial class MakeEquipUI
                 string.Format(CultureInfo.InvariantCulture, "{0}/{1}", UnitConverter.NumUnitToString(material.amount), UnitConverter.NumUnitToString(need)),
                 !enough ? Short : hasFamily ? FamilyColour : White);
             icon.requireType?.SetActive(true);
-            var shown = material;
             // the icon's own pictures take no taps: a clear picture over its whole square does, so a tap shows the material
             if (icon.GetComponent<Image>() is null)
             {
@@ -111,8 +110,7 @@ public partial class MakeEquipUI
                 hit.Color = Engine.Graphics.Color.FromBytes(0, 0, 0, 0);
                 hit.RaycastTarget = true;
             }
-            var press = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
-            press.On(() => PopupKit.ItemPopup?.Emit(shown, false, false));
+            OpensItemDetails(icon.Node, material);
         }
 
         _tests = (familyOk, craftOk, materialsEnough, coinsEnough);

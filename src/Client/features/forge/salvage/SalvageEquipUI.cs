@@ -122,9 +122,7 @@ public sealed class SalvageEquipUI : ManyChoiceListScreen
                 icon?.valueType?.SetActive(false);
                 icon?.itemType?.SetActive(false);
                 NodeKit.LabelIn(row.money)?.TMPNormal(UnitConverter.NumUnitToString(back.amount), hasFamily ? FamilyColour : White);
-                var shown = back;
-                (row.node.GetComponent<ButtonPlus>() ?? row.node.AddComponent<ButtonPlus>()).On(
-                    () => PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);
+                OpensItemDetails(row.node, back);
             }
             LayoutRebuilder.RebuildTree(content);
         }

@@ -15,6 +15,13 @@ public abstract partial class ForgeScreenBase
     protected static async Task<SharedIcon?> CloneIcon(Node? parent) =>
         parent is null ? null : await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, parent, null);
 
+    /// <summary>The press button of a node, added when it has none.</summary>
+    protected static ButtonPlus PressOf(Node node) => node.GetComponent<ButtonPlus>() ?? node.AddComponent<ButtonPlus>();
+
+    /// <summary>A press on the node opens the item's details.</summary>
+    protected static void OpensItemDetails(Node node, ItemBase item) =>
+        PressOf(node).On(() => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
+
     /// <summary>Puts a material icon of <paramref name="size"/> at its place in the row, left to right and 24 apart, whatever the icon widget's own size.</summary>
     protected static void PlaceInRow(Node icon, int index, int size)
     {

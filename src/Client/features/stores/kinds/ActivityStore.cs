@@ -19,12 +19,8 @@ public sealed class ActivityStore : StoreBase
         int type = _shopGroupType;
         storeType = type >= 0 ? type : 0;
         storeName = RowName(type);
-        kindGroupType.Add(type);
-        if (_GoodsTypes.Contains(type)) itemList.Add(Player.storeData.GetStoreItemList((StoreType)type));
+        AddTab(type, withGoods: _GoodsTypes.Contains(type));
         kindName.Add(RowName(type));
-        kindRefreshType.Add(IntCell(type, "REFRESH_TYPE"));
-        kindRefreshMobiCost.Add(IntCell(type, "REFRESH_DIAMOND"));
-        kindCurrencyGid.Add(Cell(type, "STORE_TOKEN"));
         kindCurrencyCount.Add(BagAmount(Cell(type, "STORE_TOKEN")));
         kindRefreshDesc.Add("");
     }

@@ -173,29 +173,20 @@ public partial class ForexUI
     private static decimal? _Parse(string? text) =>
         decimal.TryParse(text, NumberStyles.Number, CultureInfo.InvariantCulture, out decimal v) ? v : null;
 
+    /// <summary>Writes the number a text gives into a field and returns it; a text that does not parse empties the field and gives −1.</summary>
+    private static decimal _MoveAmount(string? text, InputField? into)
+    {
+        decimal? amount = _Parse(text);
+        into?.SetTextWithoutNotify(amount is { } a ? a.ToString(CultureInfo.InvariantCulture) : "");
+        return amount ?? -1;
+    }
+
+    /// <summary>The two amount fields trade their numbers, and the order turns the other way.</summary>
     private void _OnLimitOrderSwap()
     {
         string buyText = _limitOrderBuyInput?.Text ?? "";
-        if (_Parse(_limitOrderSellInput?.Text) is { } s)
-        {
-            _limitOrderData.buyAmount = s;
-            _limitOrderBuyInput?.SetTextWithoutNotify(s.ToString(CultureInfo.InvariantCulture));
-        }
-        else
-        {
-            _limitOrderData.buyAmount = -1;
-            _limitOrderBuyInput?.SetTextWithoutNotify("");
-        }
-        if (_Parse(buyText) is { } b)
-        {
-            _limitOrderData.amount = b;
-            _limitOrderSellInput?.SetTextWithoutNotify(b.ToString(CultureInfo.InvariantCulture));
-        }
-        else
-        {
-            _limitOrderData.amount = -1;
-            _limitOrderSellInput?.SetTextWithoutNotify("");
-        }
+        _limitOrderData.buyAmount = _MoveAmount(_limitOrderSellInput?.Text, _limitOrderBuyInput);
+        _limitOrderData.amount = _MoveAmount(buyText, _limitOrderSellInput);
         _limitOrderData.SwitchOrderType();
         _RefreshLimitOrderSection();
         _FollowTrendDirection(_limitOrderData.orderType);

@@ -6,9 +6,6 @@
 /// </summary>
 public sealed class ShelfBuySetupValues(Func<long> freeCoin) : ShelfSetupFields
 {
-    public const long MaxPrice = MarketData.MarketDataDefinition.MAX_SHELF_SETUP_PRICE;
-
-
     /// <summary>The chosen catalogue item; none before the first choice.</summary>
     public ItemBase? item;
 
@@ -30,14 +27,7 @@ public sealed class ShelfBuySetupValues(Func<long> freeCoin) : ShelfSetupFields
 
     public long maxBuyPrice => Math.Min(currentValidCoinToSetupBuyShelf, MaxPrice);
 
-    public long currentBuyPrice
-    {
-        get
-        {
-            if (!long.TryParse(priceText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long price) || price < 0) return 0;
-            return Math.Min(price, maxBuyPrice);
-        }
-    }
+    public long currentBuyPrice => PriceWithin(maxBuyPrice);
 
     public long currentTotalBuyPrice => currentBuyPrice * currentBuyNum;
 
@@ -83,18 +73,16 @@ public sealed class ShelfBuySetupValues(Func<long> freeCoin) : ShelfSetupFields
     {
         if (value != -1) value = Math.Min(Math.Max(0, value), maxBuyNum);
         sliderValue = Math.Clamp(value == -1 ? 0 : value, 0, Math.Max(0, sliderMax));
-        numText = value == -1 ? "" : _Dec(value);
+        numText = value == -1 ? "" : Dec(value);
         if (chain && currentBuyPrice > calculatedMaxBuyPriceFromBuyNum) _SetPrice(calculatedMaxBuyPriceFromBuyNum, false);
-        totalText = value == -1 ? "0" : _Dec(currentTotalBuyPrice);
+        totalText = value == -1 ? "0" : Dec(currentTotalBuyPrice);
     }
 
     private void _SetPrice(long value, bool chain)
     {
         if (value != -1) value = Math.Min(Math.Max(0, value), maxBuyPrice);
-        priceText = value == -1 ? "" : _Dec(value);
+        priceText = value == -1 ? "" : Dec(value);
         if (chain && currentBuyNum > calculatedMaxBuyNumFromBuyPrice) _SetNum(calculatedMaxBuyNumFromBuyPrice, false);
-        totalText = value == -1 ? "0" : _Dec(currentTotalBuyPrice);
+        totalText = value == -1 ? "0" : Dec(currentTotalBuyPrice);
     }
-
-    private static string _Dec(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

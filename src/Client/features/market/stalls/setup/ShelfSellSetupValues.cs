@@ -7,9 +7,6 @@
 /// </summary>
 public sealed class ShelfSellSetupValues : ShelfSetupFields
 {
-    public const long MaxPrice = MarketData.MarketDataDefinition.MAX_SHELF_SETUP_PRICE;
-
-
     /// <summary>The most units of the chosen entry: set when an entry is chosen.</summary>
     public int maxSellNum = 1;
 
@@ -26,14 +23,7 @@ public sealed class ShelfSellSetupValues : ShelfSetupFields
 
     public long maxSellPrice => currentSellNum < 1 ? MaxPrice : MaxPrice / currentSellNum;
 
-    public long currentSellPrice
-    {
-        get
-        {
-            if (!long.TryParse(priceText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long price) || price < 0) return 0;
-            return Math.Min(price, maxSellPrice);
-        }
-    }
+    public long currentSellPrice => PriceWithin(maxSellPrice);
 
     public long totalSellPrice => currentSellPrice * currentSellNum;
 
@@ -59,7 +49,7 @@ public sealed class ShelfSellSetupValues : ShelfSetupFields
         value = Math.Min(Math.Max(0, value), maxSellNum);
         _ShowNum(value);
         SetPrice(currentSellPrice);
-        totalText = _Dec(totalSellPrice);
+        totalText = Dec(totalSellPrice);
     }
 
     /// <summary>Sets the unit price, bounded by 0 and <see cref="maxSellPrice"/>; -1 empties the field.</summary>
@@ -72,8 +62,8 @@ public sealed class ShelfSellSetupValues : ShelfSetupFields
             return;
         }
         value = Math.Min(Math.Max(0, value), maxSellPrice);
-        priceText = _Dec(value);
-        totalText = _Dec(totalSellPrice);
+        priceText = Dec(value);
+        totalText = Dec(totalSellPrice);
     }
 
     /// <summary>What an amount field's text sets: its number, -1 when it does not parse.</summary>
@@ -84,8 +74,6 @@ public sealed class ShelfSellSetupValues : ShelfSetupFields
     private void _ShowNum(int value)
     {
         sliderValue = Math.Clamp(value == -1 ? 0 : value, 0, sliderMax);
-        numText = value == -1 ? "" : _Dec(value);
+        numText = value == -1 ? "" : Dec(value);
     }
-
-    private static string _Dec(long value) => value.ToString(CultureInfo.InvariantCulture);
 }
