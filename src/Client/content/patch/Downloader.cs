@@ -149,13 +149,8 @@ public class Downloader
         }
         if (File.Exists(filePath))
         {
-            if (record != file.md5)
-            {
-                File.Delete(filePath);
-                settings.SetString(recordKey, file.md5);
-                settings.Save();
-            }
-            else if (BundleUtility.MakeMd5ForFile(filePath) == file.md5)
+            // a file of this record whose contents still match is kept; any other is fetched again
+            if (record == file.md5 && BundleUtility.MakeMd5ForFile(filePath) == file.md5)
             {
                 dlBytes += file.size;
                 dlCount++;
@@ -163,12 +158,9 @@ public class Downloader
                 NextFileDownload(session).Forget(nameof(Downloader));
                 return;
             }
-            else
-            {
-                File.Delete(filePath);
-                settings.SetString(recordKey, file.md5);
-                settings.Save();
-            }
+            File.Delete(filePath);
+            settings.SetString(recordKey, file.md5);
+            settings.Save();
         }
 
         string baseUrl = await BundleConfig.GetServerBundleUrl();
