@@ -212,6 +212,10 @@ public abstract class FrameManager<T> : Component, ILoadProgress where T : Frame
     // shows in the order they were asked for (see FrameBase.showOrder)
     private long _requests;
 
+    // for each name closed while it was not shown, the last show asked for by then: a show asked for before such a close
+    // (a bar a closing screen brings back, closed by the next screen before its load ended) does not come up after it
+    private readonly Dictionary<string, long> _closedBeforeShown = [];
+
     /// <summary>The kind's tag in log lines ("UI" for screens, "GS" for scene controls).</summary>
     protected abstract string KindTag { get; }
 
@@ -268,12 +272,18 @@ public abstract class FrameManager<T> : Component, ILoadProgress where T : Frame
                 Log.Warning(string.Format("【" + KindTag + "】{0}已經存在了!!!", assetName));
                 return null;
             }
+            if (_ClosedSince(assetName, order)) return null;
             instance.isHidden = false;
             instance.groupId = groupId;
             instance.showOrder = order;
             _displaying.Add(instance);
             try { await LoadAndDisplay(instance, obj); }
             finally { _displaying.Remove(instance); }
+            if (_ClosedSince(assetName, order))
+            {
+                if (CheckIsShowing(instance)) _CloseOne(instance, assetName, disableDoSub: false, forceDestroy: false);
+                return null;
+            }
             Log.Debug(string.Format("顯示" + KindTag + ": 【{0}】", assetName));
             shown = true;
             CloseLoading(loadingName);
@@ -288,6 +298,15 @@ public abstract class FrameManager<T> : Component, ILoadProgress where T : Frame
     protected void CloseFrames(string assetName, bool disableDoSub, bool forceDestroy)
     {
         if (forceDestroy || CheckIsShowing(assetName)) _Close(assetName, disableDoSub, forceDestroy, doAll: false);
+        else if (ShowsInFlight > 0) _closedBeforeShown[assetName] = _requests;
+    }
+
+    /// <summary>Whether the name was closed, while not shown, after the show of the given order was asked for.</summary>
+    private bool _ClosedSince(string assetName, long order)
+    {
+        if (!_closedBeforeShown.TryGetValue(assetName, out long closed) || closed < order) return false;
+        Log.Debug(string.Format("【" + KindTag + "】{0} was closed before it came up", assetName));
+        return true;
     }
 
     /// <summary>Closes one given instance (the frame that asked for it), not the top of its name's stack.</summary>

@@ -416,6 +416,49 @@ public class ScreenManagerTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A screen closed while its show is under way (a bar a closing screen brings back, closed by the next screen before it came)
+    /// does not come up after the close, whether its template was still loading or it was setting itself up; a show asked for
+    /// after the close comes up.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_screen_closed_before_it_came_up_stays_closed_and_a_later_show_brings_it(bool whileLoading)
+    {
+        var template = _f.Template<SlowScreen>("Bar", s => s.uiSetting.nodeType = NodeType.Popup);
+        var gate = new TaskCompletionSource();
+        var source = CacheResource.GetInstance().Source;
+        if (whileLoading)
+            CacheResource.GetInstance().Source = async name =>
+            {
+                await gate.Task;
+                return name == "Bar" ? template.Node : await source(name);
+            };
+        else SlowScreen.gate = gate;
+        try
+        {
+            Task<UIBase?>? show = null;
+            _f.Harness.Loop.RunOnMainThread(() => show = _f.UI.Show(0, "Bar", null, "", null));
+            _f.Harness.RunFrames(5);
+            Assert.False(show!.IsCompleted);
+            _f.UI.Close("Bar", false, false);
+            gate.SetResult();
+            Assert.True(_f.Harness.RunUntil(() => show.IsCompleted, FrameFixture.StepTimeout));
+            Assert.Null(await show);
+            Assert.False(_f.UI.CheckIsShowing("Bar"));
+
+            SlowScreen.gate = null;
+            Assert.NotNull(Show("Bar"));
+            Assert.True(_f.UI.CheckIsShowing("Bar"));
+        }
+        finally
+        {
+            SlowScreen.gate = null;
+            CacheResource.GetInstance().Source = source;
+        }
+    }
+
     public class ThreadProbeScreen : UIBase
     {
         public int showThread;
