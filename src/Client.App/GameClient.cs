@@ -52,6 +52,8 @@ public sealed class GameClient : IDisposable
             Ads = _ads,
             AdUnits = host.Deployment,
             Analytics = new Engine.Services.Analytics.JsonLinesAnalyticsSink(host.Folders.DataFolder, analytics),
+            // no Google SDK here: the Google sign-in and binding go through the desktop's scripted stand-in, which local play sets in the settings
+            GoogleSignIn = Engine.Services.SignIn.ScriptedGoogleSignInProvider.FromSettings(host.Settings),
             // the sample content's one font is the text settings' asset
             TextSettingsBundle = "Fonts",
             TextSettingsAsset = "wqy-microhei",

@@ -79,6 +79,14 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : Window
             }
             Run("tap", "GameSettingUI/Account/bind/button");
             Run("wait", "BindButtonsUI", 20);
+            // its Google button binds through the desktop's Google sign-in stand-in: the stand-in's id digest and an auth code go to
+            // the world (whose answer is held back, so the guest stays a guest for the rest of the walk)
+            world.Control.DropAnswer("SBind", guid, int.MaxValue);
+            Run("tap", "BindButtonsUI/Panel/Google");
+            var bind = Assert.Single(ann.WaitSent("SBind"));
+            string digest = GoogleSignInManager._MakeMd5ForString(new Engine.Services.SignIn.ScriptedGoogleSignInProvider().UserId, false);
+            Assert.Equal(((int)ILoginUser.LoginType.GOOGLE, digest), (bind.Int("s_bindType"), bind.Str("s_bindUUID")));
+            Assert.StartsWith("desktop-code-", bind.Str("s_authCode"), StringComparison.Ordinal);
             UIManager.GetInstance().Close(UIProperty.BindButtonsUI, false, false);
             road.RunFor(0.3);
 

@@ -277,6 +277,23 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         road.RunFor(0.5);
         Assert.False(popup.changeTitleContent!.ActiveSelf);
         road.Shot("profile-08-other");
+
+        // message with the chat window not loaded: the card closes, the window comes up and opens the private talk with that player
+        var speaker = popup.Profile_Data!;
+        road.Tap(ClientDriver.FindByPath("ProfilePopupUI/_Node@Animator/_Node@Return")!);
+        road.RunUntil(() => !HudKit.Showing(UIProperty.ProfilePopupUI), 10, "the other profile to close");
+        UIManager.GetInstance().Close(UIProperty.ChatUI, false, true);
+        road.RunUntil(() => ChatUI.GetInstance() is null, 10, "the chat window to go");
+        PopupKit.SmallCard?.Emit(speaker, SmallCardFunctionType.Normal);
+        road.RunUntil(() => road.Screen<SmallCardUI>(UIProperty.SmallCardUI) is { status: 3, refreshCount: > 0 } && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the small card without the chat window");
+        card = road.Screen<SmallCardUI>(UIProperty.SmallCardUI)!;
+        road.Tap(card.messageBtn!.Node);
+        road.RunUntil(() => !HudKit.Showing(UIProperty.SmallCardUI), 10, "the card to close");
+        road.RunUntil(() => HudKit.Showing(UIProperty.ChatUI) && ChatUI.GetInstance() is { _hasDisplayInit: true, isMaximize: true, curChannel: ChannelType.Tell } chat
+            && chat.privateChannel?.opponentGuid == "SP0007", 20, "the private talk in the chat window shown for it");
+        road.RunFor(0.5);
+        Assert.True(Chat.isMaximize, "the chat window folded after the private talk opened");
+        road.Shot("profile-09-private-talk-new-window");
     }
 
     /// <summary>

@@ -299,10 +299,9 @@ public class SmallCardUI : PlayerCardScreen
 
     private void _Message()
     {
-        if (ChatUI.GetInstance() is not { } chat) return;
         string guid = _Guid;
         CloseSelf();
-        chat.privateChannel?.UpdatePrivateChatDisplay(guid);
+        ChatUI.OpenPrivateChat(guid).Forget(nameof(SmallCardUI));
     }
 
     private void _BlackList(Capture capture)

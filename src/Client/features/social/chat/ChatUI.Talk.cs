@@ -11,6 +11,24 @@ public partial class ChatUI
     public static Task<List<CardBase>> GetPlayerCardsByGuids(string[] guids) =>
         CoreSystem.GetInstance().playerData.cardData.FetchCardsByGuids(guids);
 
+    /// <summary>
+    /// Opens the private talk with a player. A chat window not loaded yet (or closed) is shown first, and the talk opens once
+    /// it has set itself up (its set-up ends folded to its bar); nothing opens when it cannot be shown or is closed before it
+    /// is ready. A window a fight hid gets the talk at once, as a shown one does.
+    /// </summary>
+    public static async Task OpenPrivateChat(string guid)
+    {
+        var screens = UIManager.GetInstance();
+        if (GetInstance() is { } loaded && (screens.CheckIsShowing(UIProperty.ChatUI) || screens.CheckIsHiding(UIProperty.ChatUI)))
+        {
+            loaded.privateChannel?.UpdatePrivateChatDisplay(guid);
+            return;
+        }
+        if (await ScreenDoor.Show(UIProperty.ChatUI, loading: true) is not ChatUI chat) return;
+        await GameTask.WaitUntil(() => chat._hasDisplayInit || !screens.CheckIsShowing(chat));
+        if (chat._hasDisplayInit && screens.CheckIsShowing(chat)) chat.privateChannel?.UpdatePrivateChatDisplay(guid);
+    }
+
     /// <summary>Shows the private channel by its state; returns whether the input opens and the hint's code.</summary>
     private async Task<(bool Open, string Hint)> _ShowPrivateChannel()
     {
