@@ -22,6 +22,14 @@ public abstract class StoreBase
     /// <summary>Rebuilds the kind's tabs from the tables and the player's current values.</summary>
     public abstract void Parsing();
 
+    /// <summary>Starts anew as the store of <paramref name="type"/> whose title is the text of <paramref name="nameCode"/>.</summary>
+    protected void Reset(StoreType type, string nameCode)
+    {
+        Reset();
+        storeType = (int)type;
+        storeName = StringTool.GetStrByCode(nameCode);
+    }
+
     /// <summary>Takes the "store_data" table and starts every per-tab list anew.</summary>
     public void Reset()
     {

@@ -47,8 +47,6 @@ public abstract class CampaignRankScreen : UIBase
 
     private CampaignRankTab SecondTab => Event.SecondTab;
 
-    protected abstract CampaignRankPageData NewPageData();
-
     /// <summary>The screen's pop-up animation, if it has one.</summary>
     protected abstract TweenAnimation? Tween { get; }
 
@@ -369,8 +367,8 @@ public abstract class CampaignRankScreen : UIBase
 
     private void _InitDatas()
     {
-        _firstPageData = NewPageData();
-        _secondPageData = NewPageData();
+        _firstPageData = new CampaignRankPageData();
+        _secondPageData = new CampaignRankPageData();
     }
 
     private void _ReleaseDatas()

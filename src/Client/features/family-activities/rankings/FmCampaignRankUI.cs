@@ -15,9 +15,6 @@ public class FmCampaignRankUI : CampaignRankScreen
         FAMILY_MEMBER = 2,
     }
 
-    /// <summary>One tab's paging.</summary>
-    public sealed class FmCampaignRankPageData : CampaignRankPageData;
-
     public static readonly CampaignRankTab FamilyTab = new((int)FmCampaignRankType.FAMILY, "FamilyRankTgl", "410067", RankingType.FM_CAMPAIGN_FAMILY,
         true, "410216", "410217", "【家族討伐排行】家族頁籤", "【更新家族討伐 - 家族排行總數】");
 
@@ -34,8 +31,6 @@ public class FmCampaignRankUI : CampaignRankScreen
     protected override CampaignRankEvent Event => Crusade;
 
     protected override TweenAnimation? Tween => _uiTween;
-
-    protected override CampaignRankPageData NewPageData() => new FmCampaignRankPageData();
 
     protected override void _InitComponents()
     {

@@ -15,9 +15,6 @@ public class WrCampaignRankUI : CampaignRankScreen
         FAMILY_MEMBER = 2,
     }
 
-    /// <summary>One tab's paging.</summary>
-    public sealed class WrCampaignRankPageData : CampaignRankPageData;
-
     public static readonly CampaignRankTab WorldMemberTab = new((int)WrCampaignRankType.WORLD_MEMBER, "MemberRankTgl", "410397", RankingType.WR_CAMPAIGN_WORLD_MEMBER,
         false, "410216", "410395", "【家族討伐排行】成員頁籤", "【更新世界討伐 - 成員排行總數】");
 
@@ -34,8 +31,6 @@ public class WrCampaignRankUI : CampaignRankScreen
     protected override CampaignRankEvent Event => WorldRaid;
 
     protected override TweenAnimation? Tween => uiTween;
-
-    protected override CampaignRankPageData NewPageData() => new WrCampaignRankPageData();
 
     /// <summary>The server's count of ranking type 6 or 7; runs on without the caller waiting.</summary>
     public void ReceiveWrCampaignRankNum(int type, int rankNum, string epId) => ReceiveRankNum(type, rankNum, epId).Forget(nameof(WrCampaignRankUI));

@@ -39,11 +39,7 @@ public sealed class CombineGemsUI : ManyChoiceListScreen
     private async Task _ViewUpdate()
     {
         if (combineGemBase is not { } model) return;
-        if (doCombine) ClearChoice();
-        model.Parsing();
-        await _RefreshList(GetCurrentItemList());
-        await _RefreshAddMaterialContent();
-        _OpenEmptyContent();
+        await ReparseChosen(model, doCombine);
         _RefreshForgeInfo();
         doCombine = false;
     }
@@ -74,7 +70,7 @@ public sealed class CombineGemsUI : ManyChoiceListScreen
         await _RefreshAddMaterialContent();
     }
 
-    public Task _RefreshAddMaterialContent() => Frozen(async () =>
+    public override Task _RefreshAddMaterialContent() => Frozen(async () =>
     {
         if (combineGemBase is not { } model || addMaterialContent is not { } panel) return;
         var gems = CombineGemBase.GetGemCombineList(selects.Keys);

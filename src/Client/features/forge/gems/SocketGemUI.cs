@@ -37,18 +37,12 @@ public sealed class SocketGemUI : OneChoiceListScreen
         selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectHintCode), selectEmptyHolder);
     }
 
-    public override void OnShow(object? obj) => _ShowLogged(obj).Forget(nameof(SocketGemUI));
+    /// <summary>Shows the hole of [hole, equipment guid].</summary>
+    public override void OnShow(object? obj) => ShowModel<object[]>(obj, "socketing", _ => { }, _ShowUI);
 
-    private async Task _ShowLogged(object? obj)
+    private async Task _ShowUI(object[] args)
     {
-        try { await _ShowUI(obj); }
-        catch (Exception error) { Log.Exception(error, "【Forge】 the socketing screen could not be shown"); }
-    }
-
-    private async Task _ShowUI(object? obj)
-    {
-        await WaitStatus(3);
-        if (obj is not object[] { Length: > 0 } args) return;
+        if (args.Length == 0) return;
         gemHole = args[0] as GemHole;
         if (gemHole is null) return;
         equipGuid = args.Length > 1 ? Convert.ToString(args[1], System.Globalization.CultureInfo.InvariantCulture) ?? "" : "";

@@ -64,11 +64,7 @@ public sealed class SalvageEquipUI : ManyChoiceListScreen
         if (salvageItemBase is not { } model) return;
         model.Parsing();
         _RefreshForgeInfo();
-        if (doSalvage) ClearChoice();
-        model.Parsing();
-        await _RefreshList(GetCurrentItemList());
-        await _RefreshAddMaterialContent();
-        _OpenEmptyContent();
+        await ReparseChosen(model, doSalvage);
         _OpenAddMaterialContent();
     }
 
@@ -97,7 +93,7 @@ public sealed class SalvageEquipUI : ManyChoiceListScreen
 
     public void _OpenAddMaterialContent() => addMaterialContent?.SetActive(selects.Count > 0);
 
-    public async Task _RefreshAddMaterialContent()
+    public override async Task _RefreshAddMaterialContent()
     {
         if (salvageItemBase is not { } model || addMaterialContent is not { } panel) return;
         var bag = CoreSystem.GetInstance().playerData.packetData;

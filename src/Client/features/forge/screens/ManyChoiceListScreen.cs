@@ -24,6 +24,22 @@ public abstract class ManyChoiceListScreen : ForgeListScreen
 
     public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(selects.Count == 0);
 
+    /// <summary>Fills the chosen items' panel again from <see cref="selects"/>.</summary>
+    public abstract Task _RefreshAddMaterialContent();
+
+    /// <summary>
+    /// After a run of server messages: the choice let go once the screen's own request has been answered
+    /// (<paramref name="answered"/>), the model parsed again, the open tab's list, the chosen items' panel and the hint.
+    /// </summary>
+    protected async Task ReparseChosen(ForgeBase model, bool answered)
+    {
+        if (answered) ClearChoice();
+        model.Parsing();
+        await _RefreshList(GetCurrentItemList());
+        await _RefreshAddMaterialContent();
+        _OpenEmptyContent();
+    }
+
     protected override void BindCell(SharedIconCell cell, ItemCellData row)
     {
         base.BindCell(cell, row);

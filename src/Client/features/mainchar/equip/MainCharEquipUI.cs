@@ -407,14 +407,6 @@ public partial class MainCharEquipUI : EquipBaseUI
                 _RefreshFightPosInfo();
                 await _UpdateModel(true);
                 break;
-            case "212":
-                await _RefreshSetTransform(curMobTransType, false);
-                await _UpdateModel(true);
-                break;
-            case "215":
-                await _RefreshTreasure(curTreasureType);
-                await _UpdateModel(true);
-                break;
             case "3":
                 _RefreshLevelBoard(Hero.lv);
                 _RefreshBasicAttrInfo(attrs.hp, attrs.atk, attrs.def, attrs.spd);
@@ -436,16 +428,8 @@ public partial class MainCharEquipUI : EquipBaseUI
                 await _UpdateModel(true);
                 fittingEquipView?.UpdateFittingEquips();
                 break;
-            case "111":
-                await _RefreshSetEquip(currentSetEquipIndex, false);
-                await _UpdateModel(true);
-                break;
-            case "413":
-                await _RefreshSetActSks(curSetActSkType, false);
-                await _UpdateModel(true);
-                break;
-            case "414":
-                await _RefreshActTotem(curSetTotemType);
+            case "111" or "212" or "215" or "413" or "414":
+                await _RefreshSubPage(key);
                 await _UpdateModel(true);
                 break;
             case "616":
@@ -454,6 +438,17 @@ public partial class MainCharEquipUI : EquipBaseUI
         }
         _RefreshNoticeItems();
     }
+
+    /// <summary>A sub-page's own list again after server messages, for the choice it shows; the model follows.</summary>
+    private Task _RefreshSubPage(string key) => key switch
+    {
+        "111" => _RefreshSetEquip(currentSetEquipIndex, false),
+        "212" => _RefreshSetTransform(curMobTransType, false),
+        "215" => _RefreshTreasure(curTreasureType),
+        "413" => _RefreshSetActSks(curSetActSkType, false),
+        "414" => _RefreshActTotem(curSetTotemType),
+        _ => Task.CompletedTask,
+    };
 
     protected override Func<Task>? _BackFrom(string key) => key switch
     {

@@ -5,9 +5,7 @@ public sealed class FamilyStore : StoreBase
 {
     public override void Parsing()
     {
-        Reset();
-        storeType = (int)StoreType.FamilyCoinStore;
-        storeName = StringTool.GetStrByCode("360055");
+        Reset(StoreType.FamilyCoinStore, "360055");
         foreach (var type in new[] { StoreType.FamilyCoinStore, StoreType.FamilyCoinStore_2, StoreType.FamilyCoinStore_3, StoreType.FamilyCoinStore_4 })
             UpdateData((int)type);
     }

@@ -5,9 +5,7 @@ public sealed class GeneralStore : StoreBase
 {
     public override void Parsing()
     {
-        Reset();
-        storeType = (int)StoreType.CoinStore;
-        storeName = StringTool.GetStrByCode("360047");
+        Reset(StoreType.CoinStore, "360047");
         AddTabs((int)StoreType.CoinStore, (int)StoreType.MobiStore, (int)StoreType.FriendlyStore, (int)StoreType.ChallengeCoinStore);
         foreach (string code in new[] { "360048", "360110", "410087", "360074" }) kindName.Add(StringTool.GetStrByCode(code));
         var main = Player.mainData;

@@ -5,9 +5,7 @@ public abstract class TokenAndDaraStore(StoreType tokenTab, StoreType daraTab, s
 {
     public override void Parsing()
     {
-        Reset();
-        storeType = (int)tokenTab;
-        storeName = StringTool.GetStrByCode(titleCode);
+        Reset(tokenTab, titleCode);
         AddTabs((int)tokenTab, (int)daraTab);
         foreach (int type in kindGroupType) kindName.Add(RowName(type));
         kindCurrencyCount.AddRange([BagAmount(kindCurrencyGid[0]), Player.mainData.mobi]);
