@@ -1,18 +1,6 @@
 /// <summary>Opens the daily sign-in on its normal (0) or pop-up (1) page.</summary>
-public sealed class EDailyClickUI : EventBase
+public sealed class EDailyClickUI(int funcId) : ArgEvent<int>(funcId)
 {
-    private int e_useType;
-
-    public EDailyClickUI(int funcId) : base(funcId) { }
-
-    public void Emit(int useType)
-    {
-        e_useType = useType;
-        EventTool.Start(HandleEvent, GetFuncId());
-    }
-
     public override Task HandleEvent() =>
-        this.OpenScreen(true, UIProperty.DailyClickUI, e_useType, loading: true);
-
-    protected internal override void Release() => e_useType = 0;
+        this.OpenScreen(true, UIProperty.DailyClickUI, e_arg, loading: true);
 }

@@ -1,20 +1,8 @@
 using FamilySystem;
 
 /// <summary>Opens the family card of a family, always in watch mode.</summary>
-public sealed class EFamilyCardUI : EventBase
+public sealed class EFamilyCardUI(int funcId) : ArgEvent<FamilyBase>(funcId)
 {
-    private FamilyBase? e_familyBase;
-
-    public EFamilyCardUI(int funcId) : base(funcId) { }
-
-    public void Emit(FamilyBase? familyBase)
-    {
-        e_familyBase = familyBase;
-        EventTool.Start(HandleEvent, GetFuncId());
-    }
-
     public override Task HandleEvent() =>
-        this.OpenScreen(true, UIProperty.FamilyCardUI, new object?[] { e_familyBase, true }, loading: true);
-
-    protected internal override void Release() => e_familyBase = null;
+        this.OpenScreen(true, UIProperty.FamilyCardUI, new object?[] { e_arg, true }, loading: true);
 }

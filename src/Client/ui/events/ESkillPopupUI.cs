@@ -1,18 +1,6 @@
 /// <summary>Opens the skill popup for a skill.</summary>
-public sealed class ESkillPopupUI : EventBase
+public sealed class ESkillPopupUI(int funcId) : ArgEvent<SkItem>(funcId)
 {
-    private SkItem? e_skill;
-
-    public ESkillPopupUI(int funcId) : base(funcId) { }
-
-    public void Emit(SkItem? skill)
-    {
-        e_skill = skill;
-        EventTool.Start(HandleEvent, GetFuncId());
-    }
-
     public override Task HandleEvent() =>
-        this.OpenScreen(e_skill is not null, UIProperty.SkillPopupUI, e_skill, loading: true);
-
-    protected internal override void Release() => e_skill = null;
+        this.OpenScreen(e_arg is not null, UIProperty.SkillPopupUI, e_arg, loading: true);
 }

@@ -3,30 +3,16 @@
 /// browser; every other address must pass the web-page check, as chat links carry
 /// addresses that other players wrote.
 /// </summary>
-public sealed class EWebViewerUI : EventBase
+public sealed class EWebViewerUI(int funcId) : ArgEvent<string>(funcId)
 {
     private const string SocialTypeSuffix = "type=7";
 
-    private string? e_endpoint;
-
-    public EWebViewerUI(int funcId) : base(funcId) { }
-
-    public void Emit(int endpointType)
-    {
-        e_endpoint = Config.WebUrl.GetEndpoint((Config.WebUrl.Type)endpointType);
-        EventTool.Start(HandleEvent, GetFuncId());
-    }
-
-    public void Emit(string? endpoint)
-    {
-        e_endpoint = endpoint;
-        EventTool.Start(HandleEvent, GetFuncId());
-    }
+    public void Emit(int endpointType) => Emit(Config.WebUrl.GetEndpoint((Config.WebUrl.Type)endpointType));
 
     public override async Task HandleEvent()
     {
         EventTool.LogHandle(GetFuncId());
-        string? address = e_endpoint;
+        string? address = e_arg;
         if (address is null || address.Length < SocialTypeSuffix.Length) return;
         if (address.EndsWith(SocialTypeSuffix, StringComparison.Ordinal))
         {
@@ -37,6 +23,4 @@ public sealed class EWebViewerUI : EventBase
         await ScreenDoor.Show(UIProperty.WebViewerUI, address, loading: true);
         Release();
     }
-
-    protected internal override void Release() => e_endpoint = null;
 }

@@ -32,11 +32,11 @@ public class BackpackUI : UIBase
     ];
 
     public RecycleView? verticalGridInfiniteScrollView;
-    public Toggle? equipTgl, accyTgl, matTgl, propTgl, gemTgl, mobFragTgl;
-    public Label? title, tip, capacity;
-    public ButtonPlus? addCapacity;
-    public AnimationControl? _animationControl;
-    public AnimationControl? _propTabAnim, _matTabAnim, _mobFragTabAnim, _equipTabAnim, _accyTabAnim, _gemTabAnim;
+    [Bind("Title", Anywhere = true)] public Label? title;
+    [Bind("Tip", Anywhere = true)] public Label? tip;
+    [Bind("Capacity", Anywhere = true)] public Label? capacity;
+    [Bind("AddCapacity", Anywhere = true)] public ButtonPlus? addCapacity;
+    [Bind("Animation", Anywhere = true)] public AnimationControl? _animationControl;
     public ContainerType currentContainerType = ContainerType.EQUIP_BAG;
     public bool sort = true;
     public float recordedScollRectVerticalNormalizedValue = 1;
@@ -107,32 +107,17 @@ public class BackpackUI : UIBase
     public override void InitOnceComponents()
     {
         if (NodeKit.GridOn(Node.FindDescendant("ScrollView"), CellSize, 5, PoolSize) is { } view) verticalGridInfiniteScrollView = view;
-        Toggle? Tgl(string name) => Node.FindDescendant(name)?.GetComponent<Toggle>();
-        equipTgl = Tgl("EquipTab");
-        accyTgl = Tgl("AccyTab");
-        matTgl = Tgl("MatTab");
-        propTgl = Tgl("PropTab");
-        gemTgl = Tgl("GemTab");
-        mobFragTgl = Tgl("MobFragTab");
-        title = Node.FindDescendant("Title")?.GetComponent<Label>();
-        tip = Node.FindDescendant("Tip")?.GetComponent<Label>();
-        capacity = Node.FindDescendant("Capacity")?.GetComponent<Label>();
-        addCapacity = Node.FindDescendant("AddCapacity")?.GetComponent<ButtonPlus>();
-        _animationControl = Node.FindDescendant("Animation")?.GetComponent<AnimationControl>();
-        _equipTabAnim = equipTgl?.GetComponent<AnimationControl>();
-        _accyTabAnim = accyTgl?.GetComponent<AnimationControl>();
-        _matTabAnim = matTgl?.GetComponent<AnimationControl>();
-        _propTabAnim = propTgl?.GetComponent<AnimationControl>();
-        _gemTabAnim = gemTgl?.GetComponent<AnimationControl>();
-        _mobFragTabAnim = mobFragTgl?.GetComponent<AnimationControl>();
-        var toggles = new[] { (equipTgl, _equipTabAnim), (accyTgl, _accyTabAnim), (matTgl, _matTabAnim), (propTgl, _propTabAnim), (gemTgl, _gemTabAnim), (mobFragTgl, _mobFragTabAnim) };
-        for (int i = 0; i < Tabs.Length; i++)
+        foreach (var tab in Tabs)
         {
-            _tabs[Tabs[i].Container] = toggles[i];
-            toggles[i].Item1?.Node.Find("Text")?.GetComponent<Label>()?.TMPMaterial(StringTool.GetStrByCode(Tabs[i].Label), "#FFFFFF", "NotoSansCJKtc-Bold SDF_o_01");
+            var toggle = Node.FindDescendant(tab.Node)?.GetComponent<Toggle>();
+            _tabs[tab.Container] = (toggle, toggle?.GetComponent<AnimationControl>());
+            toggle?.Node.Find("Text")?.GetComponent<Label>()?.TMPMaterial(StringTool.GetStrByCode(tab.Label), "#FFFFFF", "NotoSansCJKtc-Bold SDF_o_01");
         }
-        mobFragTgl?.Node.GetComponentInChildren<NoticeItem>(includeInactive: true)?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeAbleToUseMobFragItem));
+        _tabs[ContainerType.MOB_FRAGMENT_BAG].Toggle?.Node.GetComponentInChildren<NoticeItem>(includeInactive: true)?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeAbleToUseMobFragItem));
     }
+
+    /// <summary>The tab toggle of a container (none for a container without a tab).</summary>
+    public Toggle? TabToggle(ContainerType container) => _tabs.TryGetValue(container, out var tab) ? tab.Toggle : null;
 
     public override void InitOnceEvents()
     {

@@ -11,33 +11,24 @@ public class LoadingBackgroundUI : UIBase
     /// <summary>Draws the tip numbers (tests replace it).</summary>
     public static Random random { get => Held.random; set => Held.random = value; }
 
-    private Label? _tips;
-    private ButtonPlus? _anyClick;
+    [Bind("Tips")] public Label? tips { get; private set; }
+    [Bind("AnyClick")] public ButtonPlus? anyClick { get; private set; }
 
-    public Label? tips => _tips;
-    public ButtonPlus? anyClick => _anyClick;
-
-    public override void InitOnceComponents()
-    {
-        _tips = this.Bound<Label>("Tips");
-        _anyClick = this.Bound<ButtonPlus>("AnyClick");
-    }
-
-    public override void InitOnceEvents() => _anyClick.On(NewTip, ButtonClickSoundType.Common, null, 1f, 0.1f);
+    public override void InitOnceEvents() => anyClick.On(NewTip, ButtonClickSoundType.Common, null, 1f, 0.1f);
 
     public override void OnShow(object? obj) => NewTip();
 
     public void NewTip()
     {
         var table = CoreSystem.GetInstance().gameDB.GetDB<JObject>(TipsTable);
-        if (_tips is null || table is null) return;
+        if (tips is null || table is null) return;
         int count = table.Count;
         if (count < 1) return;
         int n = random.Next(1, count + 1);
         string language = PlayerSetting.GetLocalizationLanguage();
         string column = language == Config.Language.STRING_TW ? "TIPS_CONTENT" : language;
         string? cell = table.SelectToken<string>(n.ToString(CultureInfo.InvariantCulture), column);
-        _tips.TMPNormal(_Unescape(StringTool.Literal(TipsHeading) + "\n" + (cell ?? "")), "#FFD97F");
+        tips.TMPNormal(_Unescape(StringTool.Literal(TipsHeading) + "\n" + (cell ?? "")), "#FFD97F");
     }
 
     /// <summary>Backslash escapes turned into their characters; a malformed sequence leaves the text as it stands.</summary>

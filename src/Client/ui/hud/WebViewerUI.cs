@@ -7,20 +7,13 @@ public class WebViewerUI : UIBase
     /// <summary>The built-in text the page shows over its address: the desktop opens game pages in the browser.</summary>
     public const string OpenedInBrowserCode = "74";
 
-    private ButtonPlus? _closeButton;
-    private Node? _webView;
-    private Label? _address;
+    [Bind("Close")] private ButtonPlus? _closeButton = null;
+    [Bind("WebView")] private Node? _webView = null;
+    [Bind("Address")] private Label? _address = null;
     private string? _opened;
 
     /// <summary>The address on show, none when nothing was opened.</summary>
     public string? opened => _opened;
-
-    public override void InitOnceComponents()
-    {
-        _closeButton = this.Bound<ButtonPlus>("Close");
-        _webView = this.BoundNode("WebView");
-        _address = this.Bound<Label>("Address");
-    }
 
     public override void InitOnceEvents() => _closeButton.On(CloseSelf, ButtonClickSoundType.Common, null, 1f, 0.1f);
 

@@ -5,32 +5,23 @@
 /// </summary>
 public class CostCheckUI : UIBase
 {
-    private Label? _title, _desc;
-    private Node? _requireAmountButtonContent;
-    private RequireAmountButton? _requireAmountButton;
-    private ButtonPlus? _advertisementBtn, _close;
+    [Bind("Title")] private Label? _title = null;
+    [Bind("Desc")] private Label? _desc = null;
+    [Bind("RequireAmountButtonContent")] private Node? _requireAmountButtonContent = null;
+    [Bind("Close")] private ButtonPlus? _close = null;
     private Action? _cancelCb;
 
-    public RequireAmountButton? requireAmountButton => _requireAmountButton;
-    public ButtonPlus? advertisementBtn => _advertisementBtn;
-
-    public override void InitOnceComponents()
-    {
-        _title = this.Bound<Label>("Title");
-        _desc = this.Bound<Label>("Desc");
-        _requireAmountButtonContent = this.BoundNode("RequireAmountButtonContent");
-        _advertisementBtn = this.Bound<ButtonPlus>("AdvertisementBtn");
-        _close = this.Bound<ButtonPlus>("Close");
-    }
+    public RequireAmountButton? requireAmountButton { get; private set; }
+    [Bind("AdvertisementBtn")] public ButtonPlus? advertisementBtn { get; private set; }
 
     public override void InitOnceEvents() => _close.On(_Cancel, ButtonClickSoundType.Close);
 
     public override async Task OnPreShow(object? obj)
     {
-        if (_requireAmountButton is not null || _requireAmountButtonContent is null) return;
+        if (requireAmountButton is not null || _requireAmountButtonContent is null) return;
         // the cost button is cloned once, on the first opening, and refilled on every later one
         NodeKit.DestroyChildren(_requireAmountButtonContent);
-        _requireAmountButton = await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(
+        requireAmountButton = await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(
             RequireAmountButton.BundleName, RequireAmountButton.AssetName, _requireAmountButtonContent, null);
     }
 
@@ -43,25 +34,25 @@ public class CostCheckUI : UIBase
         string gid = PopupKit.Text(args[2]);
         bool hasCost = !gid.IsNullOrZeroEmpty();
         NodeKit.SetActive(_requireAmountButtonContent, hasCost);
-        NodeKit.SetActive(_requireAmountButton, hasCost);
-        if (hasCost && _requireAmountButton is not null)
+        NodeKit.SetActive(requireAmountButton, hasCost);
+        if (hasCost && requireAmountButton is not null)
         {
             var confirm = args[5] as Action;
-            _requireAmountButton.ParseRequireAmountButton(gid, _Int(args[3]), _Int(args[4]), PopupKit.Text(args[6]), () =>
+            requireAmountButton.ParseRequireAmountButton(gid, _Int(args[3]), _Int(args[4]), PopupKit.Text(args[6]), () =>
             {
                 confirm?.Invoke();
                 CloseSelf();
             }, null);
         }
         _cancelCb = args[7] as Action;
-        if (_advertisementBtn is not null)
+        if (advertisementBtn is not null)
         {
             bool locked = args[9] is true;
-            _advertisementBtn.Node.SetActive(args[8] is true);
-            NodeKit.SetActive(_advertisementBtn.Node.Find("Lock"), locked);
-            if (_advertisementBtn.Node.At<Label>("Text") is { } label) label.Text = PopupKit.Text(args[10]);
+            advertisementBtn.Node.SetActive(args[8] is true);
+            NodeKit.SetActive(advertisementBtn.Node.Find("Lock"), locked);
+            if (advertisementBtn.Node.At<Label>("Text") is { } label) label.Text = PopupKit.Text(args[10]);
             var advertisement = args[11] as Action;
-            _advertisementBtn.On(() =>
+            advertisementBtn.On(() =>
             {
                 CloseSelf();
                 advertisement?.Invoke();

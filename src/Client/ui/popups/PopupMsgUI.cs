@@ -19,26 +19,12 @@ public class PopupMsgUI : UIBase
     public PopupMsgTextIcon popupMsgGem = new();
     public PopupMsgTextIcon popupMsgPetSkill = new();
 
-    private Node? _textBgContainer, _textContainer, _textIconContainer, _textQuestContainer, _textGemContainer, _textPetSkillContainer;
-
-    public Node? textBgContainer => _textBgContainer;
-    public Node? textContainer => _textContainer;
-    public Node? textIconContainer => _textIconContainer;
-    public Node? textQuestContainer => _textQuestContainer;
-    public Node? textGemContainer => _textGemContainer;
-    public Node? textPetSkillContainer => _textPetSkillContainer;
-
-    public override void InitOnceComponents()
-    {
-        _textBgContainer = _Container("TextBgContainer");
-        _textContainer = _Container("TextContainer");
-        _textIconContainer = _Container("TextIconContainer");
-        _textQuestContainer = _Container("TextQuestContainer");
-        _textGemContainer = _Container("TextGemContainer");
-        _textPetSkillContainer = _Container("TextPetSkillContainer");
-    }
-
-    private Node? _Container(string name) => this.BoundNode(name) ?? Node.FindDescendant(name);
+    [Bind("TextBgContainer")] public Node? textBgContainer { get; private set; }
+    [Bind("TextContainer")] public Node? textContainer { get; private set; }
+    [Bind("TextIconContainer")] public Node? textIconContainer { get; private set; }
+    [Bind("TextQuestContainer")] public Node? textQuestContainer { get; private set; }
+    [Bind("TextGemContainer")] public Node? textGemContainer { get; private set; }
+    [Bind("TextPetSkillContainer")] public Node? textPetSkillContainer { get; private set; }
 
     public void AppendTextBgBuffer(string msg) => popupMsgTextBg.Append(msg);
 
@@ -150,7 +136,7 @@ public class PopupMsgUI : UIBase
 
     private void _CreateTextBg(PopupMsgBase queue, string entry, string? unusedResult, ItemBase? unusedItem)
     {
-        var msg = _Take(queue, _textBgContainer);
+        var msg = _Take(queue, textBgContainer);
         if (msg is null) return;
         var bg = msg.Find("Bg");
         var label = NodeKit.LabelIn(msg);
@@ -167,7 +153,7 @@ public class PopupMsgUI : UIBase
 
     private void _CreateText(PopupMsgBase queue, string entry, string? unusedResult, ItemBase? unusedItem)
     {
-        var msg = _Take(queue, _textContainer);
+        var msg = _Take(queue, textContainer);
         if (msg is null) return;
         var label = NodeKit.LabelIn(msg);
         if (label is not null) label.Text = entry;
@@ -183,7 +169,7 @@ public class PopupMsgUI : UIBase
         string prefix = id[..2];
         int amountValue = 0;
         if ((prefix == "IT" || prefix == "AT") && !int.TryParse(amountText, NumberStyles.Integer, CultureInfo.InvariantCulture, out amountValue)) return;
-        var msg = _Take(queue, _textIconContainer);
+        var msg = _Take(queue, textIconContainer);
         if (msg is null) return;
         _Run(_FillTextIcon(queue, msg, id, prefix, amountValue));
     }
@@ -258,7 +244,7 @@ public class PopupMsgUI : UIBase
         }
         string? code = DataTable.Str("quest_data", questId!, "QUEST_CON_DESC1");
         if (string.IsNullOrEmpty(code)) Log.Error("任務條件有誤 quest id : " + questId);
-        var msg = _Take(queue, _textQuestContainer);
+        var msg = _Take(queue, textQuestContainer);
         if (msg is null) return;
         msg.At<Label>("Bg/Msg")?.TMPMaterial(StringTool.GetStrByCode(code), "#FFFFFF", Material);
         var bg = msg.Find("Bg");
@@ -268,7 +254,7 @@ public class PopupMsgUI : UIBase
 
     private void _CreateGem(PopupMsgBase queue, string entry, string? unusedResult, ItemBase? unusedItem)
     {
-        var msg = _Take(queue, _textGemContainer);
+        var msg = _Take(queue, textGemContainer);
         if (msg is null) return;
         _Run(_FillGem(queue, msg, entry));
     }
@@ -293,7 +279,7 @@ public class PopupMsgUI : UIBase
     private void _CreatePetSkill(PopupMsgBase queue, string entry, string? result, ItemBase? item)
     {
         if (!int.TryParse(result, NumberStyles.Integer, CultureInfo.InvariantCulture, out int success)) return;
-        var msg = _Take(queue, _textPetSkillContainer);
+        var msg = _Take(queue, textPetSkillContainer);
         if (msg is null) return;
         _Run(_FillPetSkill(queue, msg, success != 0, item));
     }

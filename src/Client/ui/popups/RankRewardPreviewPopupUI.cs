@@ -5,20 +5,18 @@ public class RankRewardPreviewPopupUI : UIBase
     public const int OpenEndedRank = 65536;
 
     public Node? _rankRewardPref;
-    private Label? _title;
-    private Node? _content;
+    [Bind("Title")] private Label? _title = null;
+    [Bind("Close")] private ButtonPlus? _close = null;
     private string _rankRewardId = "";
 
     public string rankRewardId => _rankRewardId;
-    public Node? content => _content;
+    [Bind("Content")] public Node? content { get; private set; }
 
     public override void InitOnceComponents()
     {
-        _title = this.Bound<Label>("Title");
-        _content = this.BoundNode("Content");
         if (_title is not null) _title.Text = StringTool.GetStrByCode("260303");
         _rankRewardPref?.SetActive(false);
-        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
+        _close.On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     public override void OnShow(object? obj)
@@ -33,8 +31,8 @@ public class RankRewardPreviewPopupUI : UIBase
 
     private async Task _RefreshRows()
     {
-        NodeKit.DestroyChildren(_content);
-        if (_rankRewardId.IsNullOrZeroEmpty() || _content is null) return;
+        NodeKit.DestroyChildren(content);
+        if (_rankRewardId.IsNullOrZeroEmpty() || content is null) return;
         string id = _rankRewardId;
         for (int n = 1; n <= 8; n++)
         {
@@ -44,7 +42,7 @@ public class RankRewardPreviewPopupUI : UIBase
             string? rewardId = DataTable.Str("rankreward", id, "R_REWARD_ID" + band);
             Log.Debug("#### rewardId : " + rewardId);
             if (rewardId.IsNullOrZeroEmpty()) continue;
-            await _GetParsedRankRewardPref(start, end, rewardId!, _content);
+            await _GetParsedRankRewardPref(start, end, rewardId!, content);
         }
     }
 

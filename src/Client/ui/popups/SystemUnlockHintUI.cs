@@ -1,17 +1,13 @@
 /// <summary>Tells the player that a game feature has been unlocked, with the feature's icon, name and description.</summary>
 public class SystemUnlockHintUI : UIBase
 {
-    private Label? _title, _descTitle, _desc;
-    private Image? _icon;
+    [Bind("Title")] private Label? _title = null;
+    [Bind("Icon")] private Image? _icon = null;
+    [Bind("DescTitle")] private Label? _descTitle = null;
+    [Bind("Desc")] private Label? _desc = null;
+    [Bind("Close")] private ButtonPlus? _close = null;
 
-    public override void InitOnceComponents()
-    {
-        _title = this.Bound<Label>("Title");
-        _icon = this.Bound<Image>("Icon");
-        _descTitle = this.Bound<Label>("DescTitle");
-        _desc = this.Bound<Label>("Desc");
-        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
-    }
+    public override void InitOnceComponents() => _close.On(CloseSelf, ButtonClickSoundType.Close);
 
     public static Task Show(UnlockInfo unlockInfo) => ScreenDoor.Show(UIProperty.SystemUnlockHintUI, unlockInfo, loading: true);
 

@@ -4,30 +4,26 @@
 /// </summary>
 public class TextSetupUI : UIBase
 {
-    private Label? _title, _desc, _subDesc;
-    private InputField? _input;
-    private ButtonPlus? _confirmBtn, _cancelBtn;
+    [Bind("Title")] private Label? _title = null;
+    [Bind("Desc")] private Label? _desc = null;
+    [Bind("SubDesc")] private Label? _subDesc = null;
+    [Bind("Confirm")] private ButtonPlus? _confirmBtn = null;
+    [Bind("Cancel")] private ButtonPlus? _cancelBtn = null;
     private Func<string, bool>? _confirmCb;
     private Action? _cancelCb;
     private string _curText = "";
 
     public string curText => _curText;
-    public InputField? input => _input;
+    [Bind("Input")] public InputField? input { get; private set; }
 
     public override void InitOnceComponents()
     {
-        _title = this.Bound<Label>("Title");
-        _desc = this.Bound<Label>("Desc");
-        _subDesc = this.Bound<Label>("SubDesc");
-        _input = this.Bound<InputField>("Input");
-        if (_input is not null) _input.ContentType = ContentType.Standard;
-        _confirmBtn = this.Bound<ButtonPlus>("Confirm");
-        _cancelBtn = this.Bound<ButtonPlus>("Cancel");
+        if (input is not null) input.ContentType = ContentType.Standard;
     }
 
     public override void InitOnceEvents()
     {
-        _input?.OnValueChanged.AddListener(text => _curText = text);
+        input?.OnValueChanged.AddListener(text => _curText = text);
         _confirmBtn.On(() =>
         {
             // without a confirm callback, confirm only closes the dialog
@@ -44,13 +40,13 @@ public class TextSetupUI : UIBase
         _ShowOrHide(_desc, args[1]);
         _ShowOrHide(_subDesc, args[2]);
         _curText = PopupKit.Text(args[3]);
-        if (_input is not null)
+        if (input is not null)
         {
             int limit = 0;
             try { limit = args[4] is null ? 0 : Convert.ToInt32(args[4], CultureInfo.InvariantCulture); }
             catch (Exception) { limit = 0; }
-            _input.CharacterLimit = limit;
-            _input.SetTextWithoutNotify(_curText);
+            input.CharacterLimit = limit;
+            input.SetTextWithoutNotify(_curText);
         }
         _confirmCb = args[5] as Func<string, bool>;
         _cancelCb = args[6] as Action;

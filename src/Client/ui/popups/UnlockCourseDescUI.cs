@@ -1,25 +1,19 @@
 /// <summary>Describes one feature-unlock course: title, description, unlock condition and a localized picture.</summary>
 public class UnlockCourseDescUI : UIBase
 {
-    private Label? _title, _desc, _unlockCondition;
-    private Image? _image;
+    [Bind("Title")] private Label? _title = null;
+    [Bind("Desc")] private Label? _desc = null;
+    [Bind("UnlockCondition")] private Label? _unlockCondition = null;
+    [Bind("Close")] private ButtonPlus? _close = null;
+    [Bind("Image")] public Image? image { get; private set; }
 
-    public Image? image => _image;
-
-    public override void InitOnceComponents()
-    {
-        _title = this.Bound<Label>("Title");
-        _desc = this.Bound<Label>("Desc");
-        _unlockCondition = this.Bound<Label>("UnlockCondition");
-        _image = this.Bound<Image>("Image");
-        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
-    }
+    public override void InitOnceComponents() => _close.On(CloseSelf, ButtonClickSoundType.Close);
 
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
         // the picture's place stays empty until its picture has loaded: an image without one draws a white box
-        _image?.Node.SetActive(false);
+        image?.Node.SetActive(false);
         if (obj is not UnlockInfo info) return;
         if (_title is not null) _title.Text = info.courseTitle ?? "";
         if (_desc is not null) _desc.Text = info.courseDesc ?? "";
@@ -30,8 +24,8 @@ public class UnlockCourseDescUI : UIBase
 
     private async Task _ShowPicture(string? pictureId)
     {
-        await CoursePicture.Load(pictureId, _image);
-        if (_image is { Sprite: not null } && !_image.Node.IsDestroyed) _image.Node.SetActive(true);
+        await CoursePicture.Load(pictureId, image);
+        if (image is { Sprite: not null } && !image.Node.IsDestroyed) image.Node.SetActive(true);
     }
 
     /// <summary>The unlocking quest's name, or none (the tag is then removed).</summary>
@@ -39,7 +33,7 @@ public class UnlockCourseDescUI : UIBase
 
     public override void OnClose()
     {
-        if (_image is null) return;
-        _image.Sprite = null;
+        if (image is null) return;
+        image.Sprite = null;
     }
 }

@@ -5,30 +5,27 @@
 public class UnlockCourseUI : UIBase
 {
     public Node? _unlockCoursePref;
-    private Label? _title;
-    private Node? _content;
-
-    public Node? content => _content;
+    [Bind("Title")] private Label? _title = null;
+    [Bind("Close")] private ButtonPlus? _close = null;
+    [Bind("Content")] public Node? content { get; private set; }
 
     public override void InitOnceComponents()
     {
-        _title = this.Bound<Label>("Title");
-        _content = this.BoundNode("Content");
         if (_title is not null) _title.Text = StringTool.GetStrByCode("420064");
         _unlockCoursePref?.SetActive(false);
-        this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
+        _close.On(CloseSelf, ButtonClickSoundType.Close);
     }
 
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        NodeKit.DestroyChildren(_content);
-        if (_content is null || _unlockCoursePref is null) return;
+        NodeKit.DestroyChildren(content);
+        if (content is null || _unlockCoursePref is null) return;
         var unlocks = CoreSystem.GetInstance().playerData.unlockData?.dictUnlockInfo;
         if (unlocks is null) return;
         foreach (var info in unlocks.Values)
         {
-            var row = Node.Instantiate(_unlockCoursePref, _content);
+            var row = Node.Instantiate(_unlockCoursePref, content);
             row.SetActive(true);
             if (row.At<Label>("Btn/Text") is { } text) text.Text = StringTool.GetStrByCode("410438");
             NodeKit.SetActive(row.Find("Lock"), !info.IsUnlock());

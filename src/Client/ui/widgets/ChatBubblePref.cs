@@ -7,7 +7,7 @@ using Engine.UI.Text;
 /// or as a sticker, for a while (or held, with a time of -1). It mirrors the model's facing
 /// while it counts.
 /// </summary>
-public class ChatBubblePref : WorldCanvasPref
+public class ChatBubblePref : ModelFacingPref
 {
     public const string BundleName = "Entity/ChatBubblePref";
     public const string AssetName = "ChatBubblePref";
@@ -16,12 +16,11 @@ public class ChatBubblePref : WorldCanvasPref
     public const float Held = -1f;
 
     private float _chatBubbleShowUpTimer;
-    private SpineMD? model;
-    private int _nowFlipSign;
-    private RectTransform? chatBubble;
-    private Label? msg;
-    private Image? sticker;
-    private ContentSizeFitter? contentSizeFitter;
+    // the bound nodes are read by the tests too
+    [Bind("ChatBubble")] internal RectTransform? Bubble { get; private set; }
+    [Bind("Msg")] internal Label? Msg { get; private set; }
+    [Bind("Sticker")] internal Image? Sticker { get; private set; }
+    internal ContentSizeFitter? Fitter { get; private set; }
     private VerticalLayoutGroup? verticalLayoutGroup;
     private CanvasGroup? _cover;
 
@@ -35,14 +34,9 @@ public class ChatBubblePref : WorldCanvasPref
     private void _InitComponents()
     {
         canvas = GetComponent<Canvas>();
-        chatBubble = collector.GetNode("ChatBubble")?.GetComponent<RectTransform>();
-        msg = collector.GetNode("Msg")?.GetComponent<Label>();
-        sticker = collector.GetNode("Sticker")?.GetComponent<Image>();
-        contentSizeFitter = chatBubble?.GetComponent<ContentSizeFitter>();
-        verticalLayoutGroup = chatBubble?.GetComponent<VerticalLayoutGroup>();
+        Fitter = Bubble?.GetComponent<ContentSizeFitter>();
+        verticalLayoutGroup = Bubble?.GetComponent<VerticalLayoutGroup>();
     }
-
-    public void SetModel(SpineMD? model) => this.model = model;
 
     /// <summary>Shows a chat message: a sticker when it is a sticker message, else its text.</summary>
     public void UpdateChatBubbleDisplay(ChatData? chatData, float maxWidth, float showUpTime)
@@ -52,12 +46,12 @@ public class ChatBubblePref : WorldCanvasPref
         string text = chatData?.msg ?? "";
         if (ChatDataFunc.IsStickerMsg(text))
         {
-            if (sticker is not null)
+            if (Sticker is not null)
             {
-                sticker.Node.SetActive(true);
-                sticker.Sprite = CoreSystem.GetInstance().playerData.channelData.GetStickerSpriteByStickerId(ChatDataFunc.GetStickerIdByStickerMsg(text));
+                Sticker.Node.SetActive(true);
+                Sticker.Sprite = CoreSystem.GetInstance().playerData.channelData.GetStickerSpriteByStickerId(ChatDataFunc.GetStickerIdByStickerMsg(text));
             }
-            if (contentSizeFitter is not null) contentSizeFitter.HorizontalFit = FitMode.PreferredSize;
+            if (Fitter is not null) Fitter.HorizontalFit = FitMode.PreferredSize;
             return;
         }
         _ShowText(text, maxWidth);
@@ -73,21 +67,21 @@ public class ChatBubblePref : WorldCanvasPref
 
     private void _ShowText(string text, float maxWidth)
     {
-        if (msg is not null)
+        if (Msg is not null)
         {
-            msg.Node.SetActive(true);
+            Msg.Node.SetActive(true);
             // whatever anyone writes in a bubble is shown as written, never as markup
-            msg.Text = RichTextParser.Escape(text);
+            Msg.Text = RichTextParser.Escape(text);
         }
-        if (contentSizeFitter is not null) contentSizeFitter.HorizontalFit = FitMode.Unconstrained;
+        if (Fitter is not null) Fitter.HorizontalFit = FitMode.Unconstrained;
         SetupChatBubbleSize(maxWidth);
     }
 
     /// <summary>Applies the model's facing, shows the bubble, then sets its timer.</summary>
     public void SetBubbleShowUpTime(float seconds)
     {
-        WorldWidget.Mirror(Node, model, ref _nowFlipSign);
-        chatBubble?.Node.SetActive(true);
+        FaceModel();
+        Bubble?.Node.SetActive(true);
         _chatBubbleShowUpTimer = seconds;
     }
 
@@ -101,18 +95,18 @@ public class ChatBubblePref : WorldCanvasPref
 
     public void HideAllContent()
     {
-        msg?.Node.SetActive(false);
-        sticker?.Node.SetActive(false);
+        Msg?.Node.SetActive(false);
+        Sticker?.Node.SetActive(false);
     }
 
     /// <summary>The bubble is its inner margins plus the text's preferred width, at most <paramref name="maxWidth"/>.</summary>
     public void SetupChatBubbleSize(float maxWidth)
     {
-        if (chatBubble is null) return;
+        if (Bubble is null) return;
         var padding = verticalLayoutGroup?.Padding;
-        float width = BubbleWidth(padding?.Left ?? 0, padding?.Right ?? 0, msg?.PreferredWidth ?? 0, maxWidth);
-        chatBubble.SizeDelta = new System.Numerics.Vector2(width, chatBubble.SizeDelta.Y);
-        LayoutRebuilder.ForceRebuildLayoutImmediate(canvas?.RectTransform ?? chatBubble);
+        float width = BubbleWidth(padding?.Left ?? 0, padding?.Right ?? 0, Msg?.PreferredWidth ?? 0, maxWidth);
+        Bubble.SizeDelta = new System.Numerics.Vector2(width, Bubble.SizeDelta.Y);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(canvas?.RectTransform ?? Bubble);
     }
 
     /// <summary>Left and right margins plus the smaller of the maximum and the preferred width (the preferred one on a tie).</summary>
@@ -125,17 +119,11 @@ public class ChatBubblePref : WorldCanvasPref
         if (_chatBubbleShowUpTimer != 0)
         {
             _chatBubbleShowUpTimer = MathF.Max(0, _chatBubbleShowUpTimer - dt);
-            WorldWidget.Mirror(Node, model, ref _nowFlipSign);
+            FaceModel();
             return;
         }
-        if (chatBubble is null || !chatBubble.Node.ActiveSelf) return;
-        chatBubble.Node.SetActive(false);
+        if (Bubble is null || !Bubble.Node.ActiveSelf) return;
+        Bubble.Node.SetActive(false);
         HideAllContent();
     }
-
-    // read by the tests
-    internal RectTransform? Bubble => chatBubble;
-    internal Label? Msg => msg;
-    internal Image? Sticker => sticker;
-    internal ContentSizeFitter? Fitter => contentSizeFitter;
 }

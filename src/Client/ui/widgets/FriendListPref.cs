@@ -127,14 +127,20 @@ public class FriendListPref : EPBase
         _Sprite(template, "Container/jobPromote", Atlas?.GetPromIconByPromType(hero.prom));
     }
 
-    private static bool _ParsingBase(Node template, CardBase card)
+    /// <summary>The player's name, level, power and career pictures, as every plain player row shows them.</summary>
+    private static void _Player(Node template, CardBase card)
     {
         var hero = card.mainchar;
-        bool online = card.IsOnline();
         _Text(template, "Container/senderName/text", _Name(card), ColorTool.ColorHex.C00000);
         _Text(template, "Container/level/text", _Dec(hero.lv), ColorTool.ColorHex.C00000);
         _Text(template, "Container/power/jobtext", _Dec(hero.power), ColorTool.ColorHex.C00000);
         _Career(template, hero);
+    }
+
+    private static bool _ParsingBase(Node template, CardBase card)
+    {
+        bool online = card.IsOnline();
+        _Player(template, card);
         template.Find("Container/isOnline/online")?.SetActive(online);
         var offline = template.Find("Container/isOnline/offline");
         offline?.SetActive(!online);
@@ -196,21 +202,12 @@ public class FriendListPref : EPBase
         var revenue = template.Find("Container/familyAccRevenue");
         var state = template.Find("Container/isOnline");
         var black = template.Find("Container/black");
-        if (!isWatchMode)
-        {
-            _Text(template, "Container/familyAccRevenue/number", UnitConverter.NumUnitToString(member?.accRevenue ?? 0), ColorTool.ColorHex.C00006);
-            rank?.SetActive(true);
-            revenue?.SetActive(true);
-            state?.SetActive(true);
-            black?.SetActive(!online);
-        }
-        else
-        {
-            rank?.SetActive(false);
-            revenue?.SetActive(false);
-            state?.SetActive(false);
-            black?.SetActive(false);
-        }
+        // a watched family shows its members without their rank, revenue and presence
+        if (!isWatchMode) _Text(template, "Container/familyAccRevenue/number", UnitConverter.NumUnitToString(member?.accRevenue ?? 0), ColorTool.ColorHex.C00006);
+        rank?.SetActive(!isWatchMode);
+        revenue?.SetActive(!isWatchMode);
+        state?.SetActive(!isWatchMode);
+        black?.SetActive(!isWatchMode && !online);
         template.Find("Container/isOnline/online")?.SetActive(online);
         offline?.SetActive(!online);
         template.SetActive(true);
@@ -219,11 +216,7 @@ public class FriendListPref : EPBase
 
     private static bool _ParsingMemberRow(Node template, CardBase card)
     {
-        var hero = card.mainchar;
-        _Text(template, "Container/senderName/text", _Name(card), ColorTool.ColorHex.C00000);
-        _Text(template, "Container/level/text", _Dec(hero.lv), ColorTool.ColorHex.C00000);
-        _Text(template, "Container/power/jobtext", _Dec(hero.power), ColorTool.ColorHex.C00000);
-        _Career(template, hero);
+        _Player(template, card);
         template.SetActive(true);
         return true;
     }

@@ -9,7 +9,7 @@ using VemtoFramework.AssetLoader.KeyCahcer;
 /// actor's name, for characters the title (picture, frame, text), the family emblem and a
 /// row of status effects, for other actors a plain title text. It mirrors the model's facing.
 /// </summary>
-public class HeadNamePref : WorldCanvasPref
+public class HeadNamePref : ModelFacingPref
 {
     public const string BundleName = "Entity/HeadNamePref";
     public const string AssetName = "HeadNamePref";
@@ -20,22 +20,20 @@ public class HeadNamePref : WorldCanvasPref
     public const string NameColor = "#ffed94";
     public const string PlainTitleColor = "#00FFEA";
 
-    private SpineMD? model;
-    private int _nowFlipSign;
-
     /// <summary>The status effects this plate has loaded, one entry per load.</summary>
     public List<string> statusStringList { get; private set; } = [];
 
     private List<string> defaultStatus = [];
     private CharacterTitleSystem? characterTitleSystem;
-    [Bind("StatusGroup")] private RectTransform? statusGroup { get; set; }
-    [Bind("TitleImageGroup")] private RectTransform? titleGroup { get; set; }
-    [Bind("SpecialDrop")] private RectTransform? specialDropGroup { get; set; }
+    // the bound nodes are read by the tests and the tools too
+    [Bind("StatusGroup")] internal RectTransform? StatusGroup { get; private set; }
+    [Bind("TitleImageGroup")] internal RectTransform? TitleGroup { get; private set; }
+    [Bind("SpecialDrop")] internal RectTransform? SpecialDropGroup { get; private set; }
     [Bind("NameGroup")] private RectTransform? nameGroup { get; set; }
-    [Bind("FamilyRoot")] private RectTransform? familyRoot { get; set; }
-    [Bind("NameRoot")] private RectTransform? nameRoot { get; set; }
-    [Bind("Title")] private Label? titleText { get; set; }
-    [Bind("Name")] private Label? nidText { get; set; }
+    [Bind("FamilyRoot")] internal RectTransform? FamilyRoot { get; private set; }
+    [Bind("NameRoot")] internal RectTransform? NameRoot { get; private set; }
+    [Bind("Title")] internal Label? TitleText { get; private set; }
+    [Bind("Name")] internal Label? NameText { get; private set; }
 
     private readonly FillCounter _statusFills = new();
 
@@ -49,7 +47,7 @@ public class HeadNamePref : WorldCanvasPref
 
     public override void InitOnceComponents() => _InitComponents();
 
-    public override void OnUpdate(float dt) => _UpdateHeadUIDirection();
+    public override void OnUpdate(float dt) => FaceModel();
 
     public override void OnRelease()
     {
@@ -73,10 +71,6 @@ public class HeadNamePref : WorldCanvasPref
             Config.StatusAsset.InCampFire, Config.StatusAsset.InHiccups, Config.StatusAsset.InQuenchThirst,
         ];
 
-    // --- shared by the world widgets ---
-
-    public void SetModel(SpineMD? model) => this.model = model;
-
     // --- fills ---
 
     public Node? GetHeadNamePref(GdActor? actor) => ParsingHeadNamePref(Node, actor) ? Node : null;
@@ -84,10 +78,10 @@ public class HeadNamePref : WorldCanvasPref
     public bool ParsingHeadNamePref(Node? target, GdActor? actor)
     {
         if (target is null || actor is null) return false;
-        if (statusGroup is not null) _ClearChildren(statusGroup.Node);
+        if (StatusGroup is not null) _ClearChildren(StatusGroup.Node);
         // a player's or a pet's name is the player's own writing and never markup
         string name = actor.IsChar() || actor.IsMob() ? RichTextParser.Escape(actor.name) : actor.name ?? "";
-        nidText?.TMPNormal(name, NameColor);
+        NameText?.TMPNormal(name, NameColor);
         if (actor.IsCharSelf() || actor.IsChar())
         {
             var titles = characterTitleSystem;
@@ -97,26 +91,26 @@ public class HeadNamePref : WorldCanvasPref
             SetFamilyIcon(actor.familyPicture, actor.familyFrame);
             SetStatus(actor.flag, actor.IsCharSelf()).Forget();
             SetImageTitle(picture, frame, actor.parsedTitle, color);
-            titleText?.Node.SetActive(false);
-            titleGroup?.Node.SetActive(!actor.parsedTitle.IsNullOrZeroEmpty());
+            TitleText?.Node.SetActive(false);
+            TitleGroup?.Node.SetActive(!actor.parsedTitle.IsNullOrZeroEmpty());
         }
         else
         {
-            titleText?.TMPNormal(actor.parsedTitle ?? "", PlainTitleColor);
-            titleGroup?.Node.SetActive(false);
-            familyRoot?.Node.SetActive(false);
+            TitleText?.TMPNormal(actor.parsedTitle ?? "", PlainTitleColor);
+            TitleGroup?.Node.SetActive(false);
+            FamilyRoot?.Node.SetActive(false);
         }
         FitToTexts();
-        _RebuildLayouts(titleGroup, nameGroup, statusGroup, canvas?.RectTransform);
+        _RebuildLayouts(TitleGroup, nameGroup, StatusGroup, canvas?.RectTransform);
         return true;
     }
 
     public void SetImageTitle(string? iconId, string? frameId, string? text, string? color)
     {
-        if (titleGroup is null) return;
-        var icon = titleGroup.Node.Find("icon")?.GetComponent<Image>();
-        var frame = titleGroup.Node.Find("frame")?.GetComponent<Image>();
-        var label = titleGroup.Node.Find("text")?.GetComponent<Label>();
+        if (TitleGroup is null) return;
+        var icon = TitleGroup.Node.Find("icon")?.GetComponent<Image>();
+        var frame = TitleGroup.Node.Find("frame")?.GetComponent<Image>();
+        var label = TitleGroup.Node.Find("text")?.GetComponent<Label>();
         if (icon is not null)
         {
             icon.Sprite = _Sprite(iconId);
@@ -138,18 +132,18 @@ public class HeadNamePref : WorldCanvasPref
     {
         var titles = characterTitleSystem;
         SetImageTitle(titles?.GetTitlePicture(titleIndex), titles?.GetTitleFrame(titleIndex), titles?.GetTitleName(titleIndex), titles?.GetStringColor(titleIndex));
-        titleGroup?.Node.SetActive(titleIndex > 0);
-        _RebuildLayouts(titleGroup, nameGroup, statusGroup, canvas?.RectTransform);
+        TitleGroup?.Node.SetActive(titleIndex > 0);
+        _RebuildLayouts(TitleGroup, nameGroup, StatusGroup, canvas?.RectTransform);
     }
 
     public void SetFamilyIcon(string? pictureId, string? frameId)
     {
-        if (familyRoot is null) return;
-        var picture = familyRoot.Node.Find("picture")?.GetComponent<Image>();
-        var frame = familyRoot.Node.Find("frame")?.GetComponent<Image>();
+        if (FamilyRoot is null) return;
+        var picture = FamilyRoot.Node.Find("picture")?.GetComponent<Image>();
+        var frame = FamilyRoot.Node.Find("frame")?.GetComponent<Image>();
         if (picture is not null) picture.Sprite = _Sprite(pictureId);
         if (frame is not null) frame.Sprite = _Sprite(frameId);
-        familyRoot.Node.SetActive(picture?.Sprite is not null && frame?.Sprite is not null);
+        FamilyRoot.Node.SetActive(picture?.Sprite is not null && frame?.Sprite is not null);
         FitToTexts();
     }
 
@@ -161,24 +155,24 @@ public class HeadNamePref : WorldCanvasPref
     /// </summary>
     public void FitToTexts()
     {
-        if (nidText is not null && nameGroup is not null)
+        if (NameText is not null && nameGroup is not null)
         {
             // no empty bar where an actor has no name (yet)
-            nameGroup.Node.SetActive(!string.IsNullOrEmpty(nidText.Text));
-            float text = MathF.Ceiling(nidText.PreferredWidth);
-            bool family = familyRoot?.Node.ActiveSelf == true;
+            nameGroup.Node.SetActive(!string.IsNullOrEmpty(NameText.Text));
+            float text = MathF.Ceiling(NameText.PreferredWidth);
+            bool family = FamilyRoot?.Node.ActiveSelf == true;
             float bar = text + 2 * NamePadding + (family ? FamilyRoom : 0);
             nameGroup.SizeDelta = new Vector2(bar, nameGroup.SizeDelta.Y);
-            if (nameRoot is not null)
+            if (NameRoot is not null)
             {
-                nameRoot.SizeDelta = new Vector2(text, nameRoot.SizeDelta.Y);
-                nameRoot.AnchoredPosition = new Vector2(family ? FamilyRoom / 2 : 0, nameRoot.AnchoredPosition.Y);
+                NameRoot.SizeDelta = new Vector2(text, NameRoot.SizeDelta.Y);
+                NameRoot.AnchoredPosition = new Vector2(family ? FamilyRoom / 2 : 0, NameRoot.AnchoredPosition.Y);
             }
-            nidText.RectTransform.SizeDelta = new Vector2(text, nidText.RectTransform.SizeDelta.Y);
-            if (familyRoot is not null) familyRoot.AnchoredPosition = new Vector2(-bar / 2 + NamePadding + FamilyRoom / 2 - 4, familyRoot.AnchoredPosition.Y);
+            NameText.RectTransform.SizeDelta = new Vector2(text, NameText.RectTransform.SizeDelta.Y);
+            if (FamilyRoot is not null) FamilyRoot.AnchoredPosition = new Vector2(-bar / 2 + NamePadding + FamilyRoom / 2 - 4, FamilyRoot.AnchoredPosition.Y);
         }
-        if (titleText is not null)
-            titleText.RectTransform.SizeDelta = new Vector2(MathF.Ceiling(titleText.PreferredWidth) + 8, titleText.RectTransform.SizeDelta.Y);
+        if (TitleText is not null)
+            TitleText.RectTransform.SizeDelta = new Vector2(MathF.Ceiling(TitleText.PreferredWidth) + 8, TitleText.RectTransform.SizeDelta.Y);
     }
 
     // --- the map's layout of the plates
@@ -205,9 +199,9 @@ public class HeadNamePref : WorldCanvasPref
     public IEnumerable<Engine.UI.Layout.Rect> DrawnRects()
     {
         if (nameGroup is { Node.ActiveSelf: true }) yield return nameGroup.WorldRect;
-        if (titleText is { Node.ActiveSelf: true } title && !string.IsNullOrEmpty(title.Text)) yield return title.RectTransform.WorldRect;
-        if (titleGroup is { Node.ActiveSelf: true }) yield return titleGroup.WorldRect;
-        if (statusGroup is { Node.ActiveSelf: true }) yield return statusGroup.WorldRect;
+        if (TitleText is { Node.ActiveSelf: true } title && !string.IsNullOrEmpty(title.Text)) yield return title.RectTransform.WorldRect;
+        if (TitleGroup is { Node.ActiveSelf: true }) yield return TitleGroup.WorldRect;
+        if (StatusGroup is { Node.ActiveSelf: true }) yield return StatusGroup.WorldRect;
     }
 
     /// <summary>Whether the map's layout has hidden the plate (it gave way to a nearer one); a hidden plate stays active.</summary>
@@ -225,8 +219,8 @@ public class HeadNamePref : WorldCanvasPref
     public async Task SetStatus(int flag, bool isCharSelf)
     {
         int fill = _statusFills.Begin();
-        if (statusGroup is null) return;
-        var group = statusGroup.Node;
+        if (StatusGroup is null) return;
+        var group = StatusGroup.Node;
         _ClearChildren(group);
         var flags = _GetFlagStatus(flag, isCharSelf);
         var cloned = new List<(Node Effect, string Name)>();
@@ -271,7 +265,7 @@ public class HeadNamePref : WorldCanvasPref
             cloned.Add((effect, name));
         }
         group.SetActive(isShown);
-        _RebuildLayouts(statusGroup, canvas?.RectTransform);
+        _RebuildLayouts(StatusGroup, canvas?.RectTransform);
     }
 
     private static void _TakeBack(Node? effect, string name)
@@ -299,13 +293,11 @@ public class HeadNamePref : WorldCanvasPref
         ];
     }
 
-    public void ChangeTitleMaterial(string hexColor, string matName) => titleText?.TMPMaterial(titleText.Text, hexColor, matName);
+    public void ChangeTitleMaterial(string hexColor, string matName) => TitleText?.TMPMaterial(TitleText.Text, hexColor, matName);
 
-    public void ChangeNameMaterial(string hexColor, string matName) => nidText?.TMPMaterial(nidText.Text, hexColor, matName);
+    public void ChangeNameMaterial(string hexColor, string matName) => NameText?.TMPMaterial(NameText.Text, hexColor, matName);
 
     public void SetSpecialDrop() { }
-
-    private void _UpdateHeadUIDirection() => WorldWidget.Mirror(Node, model, ref _nowFlipSign);
 
     private static Engine.UI.Drawing.Sprite? _Sprite(string? name) =>
         name.IsNullOrZeroEmpty() ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(name);
@@ -325,13 +317,4 @@ public class HeadNamePref : WorldCanvasPref
         foreach (var rect in rects)
             if (rect is not null) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
     }
-
-    // read by the tests and the tools
-    internal RectTransform? StatusGroup => statusGroup;
-    internal RectTransform? TitleGroup => titleGroup;
-    internal RectTransform? FamilyRoot => familyRoot;
-    internal RectTransform? SpecialDropGroup => specialDropGroup;
-    internal RectTransform? NameRoot => nameRoot;
-    internal Label? TitleText => titleText;
-    internal Label? NameText => nidText;
 }

@@ -14,26 +14,22 @@ public class MilestonePref : EPBase
     public const string EmptyText = "無獎勵";
     public const string CycleText = "∞";
 
-    private MilestoneState _baseState, _upscaleState;
-    private SharedIcon? _baseIcon, _upscaleIcon;
-    private ButtonPlus? _baseReward, _upscaleReward;
-    private Node? _baseMask, _upscaleMask, _lock, _milestone, _baseEmptyContent, _upscaleEmptyContent;
+    public MilestoneState baseState { get; private set; }
+    public MilestoneState upscaleState { get; private set; }
+    public SharedIcon? baseIcon { get; private set; }
+    public SharedIcon? upscaleIcon { get; private set; }
+    [Bind("BaseReward/mask")] public Node? baseMask { get; private set; }
+    [Bind("UpscaleReward/mask")] public Node? upscaleMask { get; private set; }
+    [Bind("UpscaleReward/lock")] public Node? lockNode { get; private set; }
+    [Bind("Milestone")] public Node? milestone { get; private set; }
+    [Bind("BaseEmpty")] public Node? baseEmptyContent { get; private set; }
+    [Bind("UpscaleEmpty")] public Node? upscaleEmptyContent { get; private set; }
+    [Bind("BaseReward")] public ButtonPlus? baseReward { get; private set; }
+    [Bind("UpscaleReward")] public ButtonPlus? upscaleReward { get; private set; }
+
     private Action? _baseOnHighlight, _baseOnUnreached, _baseOnReached, _baseOnReceived;
     private Action? _upscaleOnHighlight, _upscaleOnLocked, _upscaleOnUnreached, _upscaleOnReached, _upscaleOnReceived;
     private int _level;
-
-    public MilestoneState baseState => _baseState;
-    public MilestoneState upscaleState => _upscaleState;
-    public SharedIcon? baseIcon => _baseIcon;
-    public SharedIcon? upscaleIcon => _upscaleIcon;
-    public Node? baseMask => _baseMask;
-    public Node? upscaleMask => _upscaleMask;
-    public Node? lockNode => _lock;
-    public Node? milestone => _milestone;
-    public Node? baseEmptyContent => _baseEmptyContent;
-    public Node? upscaleEmptyContent => _upscaleEmptyContent;
-    public ButtonPlus? baseReward => _baseReward;
-    public ButtonPlus? upscaleReward => _upscaleReward;
 
     public override void InitOnceComponents() => _InitComponents();
 
@@ -41,23 +37,13 @@ public class MilestonePref : EPBase
 
     private void _InitComponents()
     {
-        var baseNode = collector.GetNode("BaseReward");
-        var upscaleNode = collector.GetNode("UpscaleReward");
-        _baseReward = baseNode?.GetComponent<ButtonPlus>();
-        _upscaleReward = upscaleNode?.GetComponent<ButtonPlus>();
-        _baseMask = baseNode?.Find("mask");
-        _upscaleMask = upscaleNode?.Find("mask");
-        _lock = upscaleNode?.Find("lock");
-        _milestone = collector.GetNode("Milestone");
-        _baseEmptyContent = collector.GetNode("BaseEmpty");
-        _upscaleEmptyContent = collector.GetNode("UpscaleEmpty");
-        foreach (var empty in new[] { _baseEmptyContent, _upscaleEmptyContent })
+        foreach (var empty in new[] { baseEmptyContent, upscaleEmptyContent })
             empty?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.Literal(EmptyText), ColorTool.ColorHex.C00001);
     }
 
     private void _InitEvents()
     {
-        _baseReward.On(() => (_baseState switch
+        baseReward.On(() => (baseState switch
         {
             MilestoneState.UNREACHED => _baseOnUnreached,
             MilestoneState.REACHED => _baseOnReached,
@@ -65,7 +51,7 @@ public class MilestonePref : EPBase
             MilestoneState.HIGHLIGHT => _baseOnHighlight,
             _ => null,
         })?.Invoke(), ButtonClickSoundType.Confirm);
-        _upscaleReward.On(() => (_upscaleState switch
+        upscaleReward.On(() => (upscaleState switch
         {
             MilestoneState.UNREACHED => _upscaleOnUnreached,
             MilestoneState.REACHED => _upscaleOnReached,
@@ -79,8 +65,8 @@ public class MilestonePref : EPBase
     /// <summary>Clones the two item icons when they are missing.</summary>
     public async Task InitSubPrefs()
     {
-        _baseIcon ??= await _CloneIcon(_baseReward);
-        _upscaleIcon ??= await _CloneIcon(_upscaleReward);
+        baseIcon ??= await _CloneIcon(baseReward);
+        upscaleIcon ??= await _CloneIcon(upscaleReward);
     }
 
     private static Task<SharedIcon?> _CloneIcon(ButtonPlus? reward) =>
@@ -94,9 +80,9 @@ public class MilestonePref : EPBase
 
     public int GetLevel() => _level;
 
-    public void UpdateState(MilestoneState baseState, MilestoneState upscaleState) => (_baseState, _upscaleState) = (baseState, upscaleState);
+    public void UpdateState(MilestoneState baseState, MilestoneState upscaleState) => (this.baseState, this.upscaleState) = (baseState, upscaleState);
 
-    public void UnlockUpscale() => _lock?.SetActive(false);
+    public void UnlockUpscale() => lockNode?.SetActive(false);
 
     /// <summary>Both start unreached; reached makes both reached; a received base is received; a locked upscale track is locked, else a received upscale is received.</summary>
     public void RefreshState(bool isBaseReceived, bool isUpscaleReceived, bool isLevelReaching, bool isUnlocked)
@@ -111,8 +97,8 @@ public class MilestonePref : EPBase
 
     public void RefreshMask(bool isLevelReaching, bool isUnlocked)
     {
-        _baseMask?.SetActive(!isLevelReaching);
-        _upscaleMask?.SetActive(!(isLevelReaching && isUnlocked));
+        baseMask?.SetActive(!isLevelReaching);
+        upscaleMask?.SetActive(!(isLevelReaching && isUnlocked));
     }
 
     public bool GetParsedMilestone(BattlePassBase battlePassBase, float pixelSize)
@@ -177,28 +163,28 @@ public class MilestonePref : EPBase
 
     private void _Fill(Step step)
     {
-        _milestone?.SetActive(false);
-        _milestone?.SetActive(true);
-        var level = _milestone?.Find("level");
-        var stage = _milestone?.Find("stage");
+        milestone?.SetActive(false);
+        milestone?.SetActive(true);
+        var level = milestone?.Find("level");
+        var stage = milestone?.Find("stage");
         level?.SetActive(step.stage is null);
         stage?.SetActive(step.stage is not null);
         if (step.stage is null) _WriteLevel(level, step);
         else _WriteStage(stage, step.stage);
 
-        _FillIcon(_baseIcon, step.baseItem, step.baseReceived && !step.highlight);
-        _FillIcon(_upscaleIcon, step.upscaleItem, step.upscaleReceived && !step.highlight);
+        _FillIcon(baseIcon, step.baseItem, step.baseReceived && !step.highlight);
+        _FillIcon(upscaleIcon, step.upscaleItem, step.upscaleReceived && !step.highlight);
         if (step.highlight) UpdateState(MilestoneState.HIGHLIGHT, MilestoneState.HIGHLIGHT);
         else RefreshState(step.baseReceived, step.upscaleReceived, step.reached, step.unlocked);
         if (step.highlight)
         {
-            _baseMask?.SetActive(false);
-            _upscaleMask?.SetActive(false);
+            baseMask?.SetActive(false);
+            upscaleMask?.SetActive(false);
         }
         else RefreshMask(step.reached, step.unlocked);
-        _lock?.SetActive(!step.highlight && !step.unlocked);
-        _ShowOrEmpty(_baseIcon, _baseEmptyContent, step.baseId);
-        _ShowOrEmpty(_upscaleIcon, _upscaleEmptyContent, step.upscaleId);
+        lockNode?.SetActive(!step.highlight && !step.unlocked);
+        _ShowOrEmpty(baseIcon, baseEmptyContent, step.baseId);
+        _ShowOrEmpty(upscaleIcon, upscaleEmptyContent, step.upscaleId);
     }
 
     private static void _WriteLevel(Node? level, Step step)

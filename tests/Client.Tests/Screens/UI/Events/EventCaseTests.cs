@@ -174,7 +174,7 @@ public sealed class EventCaseTests : IDisposable
         {
             Assert.Empty(_f.Opened);
             Assert.True(_f.LogCapture.Contains("refused to open an address"));
-            Assert.Equal(address, EventFixture.Fields(web)["e_endpoint"]); // ended before its release
+            Assert.Equal(address, EventFixture.Fields(web)["e_arg"]); // ended before its release
         }
     }
 
@@ -261,7 +261,7 @@ public sealed class EventCaseTests : IDisposable
         _f.Do(() => list.Emit([new InteractFuncSelect { name = "talk", func = () => ran++ }]));
         Assert.Equal(1, ran);
         Assert.Empty(_f.Opened);
-        Assert.Null(EventFixture.Fields(list)["e_interactors"]);
+        Assert.Null(EventFixture.Fields(list)["e_arg"]);
         _f.Do(() => list.Emit([new InteractFuncSelect { name = "nothing" }]));
         Assert.Empty(_f.Opened);
     }
@@ -274,7 +274,7 @@ public sealed class EventCaseTests : IDisposable
         ProbePetFilterUI.gate = new TaskCompletionSource();
         _f.Do(() => filter.Emit(first)); // the screen is still opening
         _f.Do(() => filter.Emit(second)); // gets no screen of its own and ends with its release
-        Assert.Null(EventFixture.Fields(filter)["e_uAction"]);
+        Assert.Null(EventFixture.Fields(filter)["e_arg"]);
         _f.Do(() => ProbePetFilterUI.gate.SetResult());
         Assert.Same(first, _f.Frame.UI.GetFrameComponent<PetFilterUI>("PetFilterUI")!.confirmAction);
         Assert.Single(_f.Opened);
@@ -282,7 +282,7 @@ public sealed class EventCaseTests : IDisposable
         // started again while it shows: no screen back, the showing screen keeps its action
         _f.Do(() => filter.Emit(second));
         Assert.Same(first, _f.Frame.UI.GetFrameComponent<PetFilterUI>("PetFilterUI")!.confirmAction);
-        Assert.Null(EventFixture.Fields(filter)["e_uAction"]);
+        Assert.Null(EventFixture.Fields(filter)["e_arg"]);
     }
 
     [Fact]

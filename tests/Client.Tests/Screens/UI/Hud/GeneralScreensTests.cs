@@ -326,13 +326,13 @@ public sealed class GeneralScreensTests : IAsyncLifetime
         Assert.Empty(screen.GetItemListByContainerType(ContainerType.MOB_BAG));
 
         // the accessories: none, one slot below the largest; the gems at their largest
-        Tab(screen.accyTgl);
+        Tab(screen.TabToggle(ContainerType.ACCY_BAG));
         Assert.Equal(("0/499", true, "200064"), (Capacity(screen), screen.tip.Node.ActiveSelf, screen.tip.Text));
         Assert.Equal(0, screen.verticalGridInfiniteScrollView.CellCount);
         Assert.True(screen.addCapacity.Node.ActiveSelf);
-        Tab(screen.gemTgl);
+        Tab(screen.TabToggle(ContainerType.GEM_TOTEM_BAG));
         Assert.False(screen.addCapacity.Node.ActiveSelf);
-        Tab(screen.mobFragTgl);
+        Tab(screen.TabToggle(ContainerType.MOB_FRAGMENT_BAG));
         Assert.Equal("1/100", Capacity(screen));
         Assert.Equal(ContainerType.MOB_FRAGMENT_BAG, screen.currentContainerType);
     }
@@ -398,8 +398,8 @@ public sealed class GeneralScreensTests : IAsyncLifetime
         NewbieTutorial._lockUpdateUIAfterProtocol = false;
 
         // a tab switch and back shows the list from the top
-        Tab(screen.propTgl);
-        Tab(screen.equipTgl);
+        Tab(screen.TabToggle(ContainerType.PROP_BAG));
+        Tab(screen.TabToggle(ContainerType.EQUIP_BAG));
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 2);
         Assert.Equal("500/80", Capacity(screen));
     }
