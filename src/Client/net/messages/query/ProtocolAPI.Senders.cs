@@ -8,44 +8,44 @@ public static partial class ProtocolAPI
     public const decimal MAX_QUOTE_COIN = 1000000m;
 
     public static void SQueryBanList(string guid, CardBaseListHandler? handler) =>
-        _Ask(ProtocalAPISendType.QueryBanList, [guid], ref Held.queryBanListHandler, handler);
+        _Ask(ProtocalAPISendType.QueryBanList, [guid], handler);
 
     public static void SQueryChannelLog(int channel, long msgId, string opponentGuid, ChatDataListHandler? handler) =>
-        _Ask(ProtocalAPISendType.QueryChannelLog, [channel, msgId, opponentGuid], ref Held.queryChannelLogHandler, handler);
+        _Ask(ProtocalAPISendType.QueryChannelLog, [channel, msgId, opponentGuid], handler);
 
     public static void SQueryFamilyLog(int limit, FamilyLogListHandler? handler) =>
-        _Ask(ProtocalAPISendType.QueryFamilyLog, [limit], ref Held.familyLogHandler, handler);
+        _Ask(ProtocalAPISendType.QueryFamilyLog, [limit], handler);
 
     /// <summary>The member cards of the family with this guid.</summary>
     public static void SQueryFamilyMemberList(string guid, CardBaseListHandler? handler) =>
-        _Ask(ProtocalAPISendType.QueryFamilyMemberList, [guid], ref Held.familyMemberListHandler, handler);
+        _Ask(ProtocalAPISendType.QueryFamilyMemberList, [guid], handler);
 
     /// <summary>The families with these guids; the list goes as the only element.</summary>
     public static void SQueryFamily(IReadOnlyList<string> guids, FamilyListHandler? handler) =>
-        _Ask(ProtocalAPISendType.QueryFamily, [guids], ref Held.queryfamilyHandler, handler);
+        _Ask(ProtocalAPISendType.QueryFamily, [guids], handler);
 
     public static void SQueryFriendList(string guid, CardBaseListHandler? handler) =>
-        _Ask(ProtocalAPISendType.QueryFriendList, [guid], ref Held.queryFriendList, handler);
+        _Ask(ProtocalAPISendType.QueryFriendList, [guid], handler);
 
     public static void SQueryFriendReceiveList(string guid, CardBaseListHandler? handler) =>
-        _Ask(ProtocalAPISendType.QueryFriendReceiveList, [guid], ref Held.queryFriendReceiveList, handler);
+        _Ask(ProtocalAPISendType.QueryFriendReceiveList, [guid], handler);
 
     public static void SQueryFriendSendList(string guid, CardBaseListHandler? handler) =>
-        _Ask(ProtocalAPISendType.QueryFriendSendList, [guid], ref Held.queryFriendSendList, handler);
+        _Ask(ProtocalAPISendType.QueryFriendSendList, [guid], handler);
 
     public static void SQueryRoleRecommendList(string guid, CardBaseListHandler? handler) =>
-        _Ask(ProtocalAPISendType.QueryRoleRecommendList, [guid], ref Held.queryQueryRoleRecommendList, handler);
+        _Ask(ProtocalAPISendType.QueryRoleRecommendList, [guid], handler);
 
     /// <summary>The full cards of these characters; the list goes as the only element.</summary>
     public static void SQueryRoles(IReadOnlyList<string> guids, CardBaseListHandler? handler) =>
-        _Ask(ProtocalAPISendType.QueryRoles, [guids], ref Held.queryRolesHandler, handler);
+        _Ask(ProtocalAPISendType.QueryRoles, [guids], handler);
 
     public static void SQuerySearchRole(string guidOrName, CardBaseListHandler? handler) =>
-        _Ask(ProtocalAPISendType.QuerySearchRole, [guidOrName], ref Held.querySearchRole, handler);
+        _Ask(ProtocalAPISendType.QuerySearchRole, [guidOrName], handler);
 
     /// <summary>A page of a ranking; the ranking service sends [rankingType, startPos, epId].</summary>
     public static void SQueryRankList(RankingBaseListHandler? handler, object[]? data) =>
-        _Ask(ProtocalAPISendType.QueryRankList, data, ref Held.queryTopList, handler);
+        _Ask(ProtocalAPISendType.QueryRankList, data, handler);
 
     /// <summary>The row count of a ranking; the answer goes to the ranking service or the open ranking screen.</summary>
     public static void SQueryRankListNum(int rankingType, string epId)
@@ -56,17 +56,17 @@ public static partial class ProtocolAPI
 
     /// <summary>The player's own rows of a ranking; the ranking service sends [rankingType, epId].</summary>
     public static void SQueryRankPersonal(RankingBaseListHandler? handle, object[]? data) =>
-        _Ask(ProtocalAPISendType.QueryRankPersonal, data, ref Held.queryTopRank, handle);
+        _Ask(ProtocalAPISendType.QueryRankPersonal, data, handle);
 
     /// <summary>Families open for quick joining; the filter goes as the caller gives it.</summary>
     public static void SQueryQuickJoinFamily(int level, object? filter, FamilyListHandler? handler) =>
-        _Ask(ProtocalAPISendType.QueryQuickJoinFamily, [level, filter], ref Held.queryQuickJoinFamily, handler);
+        _Ask(ProtocalAPISendType.QueryQuickJoinFamily, [level, filter], handler);
 
     public static void SQueryRandomFamily(object? filter, FamilyListHandler? handler) =>
-        _Ask(ProtocalAPISendType.QueryRandomFamily, [filter], ref Held.queryRandomFamily, handler);
+        _Ask(ProtocalAPISendType.QueryRandomFamily, [filter], handler);
 
     public static void SQuerySearchFamily(string guidOrName, FamilyListHandler? handler) =>
-        _Ask(ProtocalAPISendType.QuerySearchFamily, [guidOrName], ref Held.querySearchFamily, handler);
+        _Ask(ProtocalAPISendType.QuerySearchFamily, [guidOrName], handler);
 
     public static void SQueryForexInfo() => _Ask(ProtocalAPISendType.QueryForexInfo, []);
 
@@ -128,10 +128,10 @@ public static partial class ProtocolAPI
     private static void _Ask(ProtocalAPISendType type, object?[]? args) => channel.Send((int)type, args!);
 
     /// <summary>Sends the question, then keeps <paramref name="handler"/> in the type's slot, where every answer of the type goes.</summary>
-    private static void _Ask<T>(ProtocalAPISendType type, object?[]? args, ref T? slot, T? handler) where T : Delegate
+    private static void _Ask(ProtocalAPISendType type, object?[]? args, Delegate? handler)
     {
         _Ask(type, args);
-        slot = handler;
+        _Keep(type, handler);
     }
 
     private static string _Name<T>(int value) where T : struct, Enum =>
