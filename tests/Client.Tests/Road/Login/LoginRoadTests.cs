@@ -328,9 +328,9 @@ public sealed class LoginRoadTests : IAsyncLifetime
             new Engine.Scene.Node(name + "Txt", root).AddComponent<Engine.UI.Widgets.Label>();
         }
         var toggle = new Engine.Scene.Node("Agreement", root).AddComponent<Engine.UI.Widgets.Toggle>();
+        new Engine.Scene.Node("AgreementTxt", root).AddComponent<Engine.UI.Widgets.Label>();
         var screen = root.AddComponent<LoginButtonsUI>();
-        screen.InitOnceComponents();
-        screen.InitOnceEvents();
+        screen.InitFirst();
         screen.OnShow(null);
         Assert.False(root.Find("Apple")!.ActiveSelf);
         Assert.False(toggle.IsOn);

@@ -8,20 +8,14 @@ public abstract class AccountButtonsUI : UIBase
 {
     protected const string LabelColor = "#4F4F4F";
 
-    protected Button? pomet, google, apple;
-    protected Label? pometTxt, googleTxt, appleTxt;
+    [Bind("Pomet", Anywhere = true)] protected Button? pomet = null;
+    [Bind("Google", Anywhere = true)] protected Button? google = null;
+    [Bind("Apple", Anywhere = true)] protected Button? apple = null;
+    [Bind("PometTxt", Anywhere = true)] protected Label? pometTxt = null;
+    [Bind("GoogleTxt", Anywhere = true)] protected Label? googleTxt = null;
+    [Bind("AppleTxt", Anywhere = true)] protected Label? appleTxt = null;
 
-    protected T? _Find<T>(string name) where T : class => Node.FindDescendant(name)?.GetComponent<T>();
-
-    public override void InitOnceComponents()
-    {
-        pomet = _Find<Button>("Pomet");
-        google = _Find<Button>("Google");
-        apple = _Find<Button>("Apple");
-        pometTxt = _Find<Label>("PometTxt");
-        googleTxt = _Find<Label>("GoogleTxt");
-        appleTxt = _Find<Label>("AppleTxt");
-    }
+    public override void InitOnceComponents() { }
 
     /// <summary>Writes each label's text in the labels' colour.</summary>
     protected static void _WriteLabels(params (Label? Label, string Text)[] labels)

@@ -7,23 +7,15 @@ public sealed class LoginButtonsUI : AccountButtonsUI
     public const string AssetName = "LoginButtonsUI";
     public const string LinkColor = "#2bbfff";
 
-    private Button? guest;
-    private Label? guestTxt, agreementTxt;
-    private Toggle? agreement;
+    [Bind("Guest", Anywhere = true)] private Button? guest = null;
+    [Bind("GuestTxt", Anywhere = true)] private Label? guestTxt = null;
+    [Bind("Agreement", Anywhere = true)] private Toggle? agreement = null;
+    [Bind("AgreementTxt", Anywhere = true)] private Label? agreementTxt = null;
 
     /// <summary>Opens the publisher's sign-in screen; the screen manager's opening unless replaced.</summary>
     public static Func<Task>? openPometSignIn { get => Held.openPometSignIn; set => Held.openPometSignIn = value; }
 
     public Label? agreementText => agreementTxt;
-
-    public override void InitOnceComponents()
-    {
-        base.InitOnceComponents();
-        guest = _Find<Button>("Guest");
-        guestTxt = _Find<Label>("GuestTxt");
-        agreement = _Find<Toggle>("Agreement");
-        agreementTxt = _Find<Label>("AgreementTxt");
-    }
 
     public override void InitOnceEvents()
     {

@@ -22,13 +22,27 @@ public sealed partial class NewCharUI : UIBase
     /// <summary>The screen's music asset.</summary>
     public readonly string _newCharBgm = "1002";
 
-    private Node? containerContent, mainContent, setRaceContent, setHairContent, setJobContent, setFinalContent, buttonsContent, raceBlockContent;
-    private Toggle? humanTog, elfTog, dwarfTog;
-    private InputField? input_name;
-    private RawImage? maleImg, femaleImg;
-    private Image? raceIconImg;
-    private ButtonPlus? btn_Last, btn_Next, btn_RandomName;
-    private Label? mainTitle, info_Title, info_Desc;
+    [Bind("Container")] private Node? containerContent = null;
+    [Bind("Main")] private Node? mainContent = null;
+    [Bind("SetRace")] private Node? setRaceContent = null;
+    [Bind("SetHair")] private Node? setHairContent = null;
+    [Bind("SetJob")] private Node? setJobContent = null;
+    [Bind("FinalPanel")] private Node? setFinalContent = null;
+    [Bind("Buttons")] private Node? buttonsContent = null;
+    [Bind("SetRace/block")] private Node? raceBlockContent = null;
+    [Bind("SetRace/raceTag/human")] private Toggle? humanTog = null;
+    [Bind("SetRace/raceTag/elf")] private Toggle? elfTog = null;
+    [Bind("SetRace/raceTag/dwarf")] private Toggle? dwarfTog = null;
+    [Bind("FinalPanel/nameField/name")] private InputField? input_name = null;
+    [Bind("SetRace/content/character/male")] private RawImage? maleImg = null;
+    [Bind("SetRace/content/character/female")] private RawImage? femaleImg = null;
+    [Bind("SetRace/content/raceIcon")] private Image? raceIconImg = null;
+    [Bind("Buttons/last/Group")] private ButtonPlus? btn_Last = null;
+    [Bind("Buttons/next/Group")] private ButtonPlus? btn_Next = null;
+    [Bind("FinalPanel/nameField/random/Group")] private ButtonPlus? btn_RandomName = null;
+    [Bind("Main/title/text")] private Label? mainTitle = null;
+    [Bind("SetRace/content/title/text")] private Label? info_Title = null;
+    [Bind("SetRace/content/info/desc")] private Label? info_Desc = null;
 
     public string selHair { get; private set; } = "";
     public int selRace { get; private set; } = (int)RaceType.Human;
@@ -89,28 +103,7 @@ public sealed partial class NewCharUI : UIBase
         newCharData = db.GetDB<JObject>(NEW_CHAR_DB);
         userCareerPowerData = db.GetDB<JObject>(CAREER_POWER_DB);
 
-        containerContent = this.BoundNode("Container");
-        mainContent = this.BoundNode("Main");
-        setRaceContent = this.BoundNode("SetRace");
-        setHairContent = this.BoundNode("SetHair");
-        setJobContent = this.BoundNode("SetJob");
-        setFinalContent = this.BoundNode("FinalPanel");
-        buttonsContent = this.BoundNode("Buttons");
-        raceBlockContent = setRaceContent?.Find("block");
-        humanTog = setRaceContent.At<Toggle>("raceTag/human");
-        elfTog = setRaceContent.At<Toggle>("raceTag/elf");
-        dwarfTog = setRaceContent.At<Toggle>("raceTag/dwarf");
-        input_name = setFinalContent.At<InputField>("nameField/name");
         if (input_name is not null) input_name.CharacterLimit = NameCharacterLimit;
-        maleImg = setRaceContent.At<RawImage>("content/character/male");
-        femaleImg = setRaceContent.At<RawImage>("content/character/female");
-        raceIconImg = setRaceContent.At<Image>("content/raceIcon");
-        btn_Last = buttonsContent.At<ButtonPlus>("last/Group");
-        btn_Next = buttonsContent.At<ButtonPlus>("next/Group");
-        btn_RandomName = setFinalContent.At<ButtonPlus>("nameField/random/Group");
-        mainTitle = mainContent.At<Label>("title/text");
-        info_Title = setRaceContent.At<Label>("content/title/text");
-        info_Desc = setRaceContent.At<Label>("content/info/desc");
         nameRules.FontHasAllCharacters = _FontHasAllCharacters;
 
         mainTitle?.TMPNormal(StringTool.GetStrByCode("270021"), White);

@@ -19,9 +19,15 @@ public sealed class QuorvaneSignInUI : UIBase
     /// <summary>The caption of the button to the publisher's password page, as the layouts write it.</summary>
     public const string ForgotPassword = "忘記密碼";
 
-    private Label? accText, pwdText;
-    private InputField? account, password;
-    private Button? clearAcc, clearPwd, cancel, signUp, forgetPwd, signIn;
+    [Bind("Account", Anywhere = true)] private InputField? account = null;
+    [Bind("Password", Anywhere = true)] private InputField? password = null;
+    // each button is the one on its node or below it
+    [Bind("ClearAcc", Anywhere = true, InChildren = true)] private Button? clearAcc = null;
+    [Bind("ClearPwd", Anywhere = true, InChildren = true)] private Button? clearPwd = null;
+    [Bind("Cancel", Anywhere = true, InChildren = true)] private Button? cancel = null;
+    [Bind("SignUp", Anywhere = true, InChildren = true)] private Button? signUp = null;
+    [Bind("ForgetPwd", Anywhere = true, InChildren = true)] private Button? forgetPwd = null;
+    [Bind("SignIn", Anywhere = true, InChildren = true)] private Button? signIn = null;
 
     /// <summary>The service client of the sign-in; the one of the deployment settings unless replaced.</summary>
     public static Func<QuorvSDK?> sdk { get => Held.sdk; set => Held.sdk = value; }
@@ -31,24 +37,8 @@ public sealed class QuorvaneSignInUI : UIBase
     /// <summary>The sign-in under way, if any.</summary>
     public Task? signing { get; private set; }
 
-    private T? _Find<T>(string name) where T : class => Node.FindDescendant(name)?.GetComponent<T>();
-
-    private Button? _ButtonInside(string name) => Node.FindDescendant(name) is { } node
-        ? node.GetComponent<Button>() ?? node.GetComponentInChildren<Button>(includeInactive: true)
-        : null;
-
     public override void InitOnceComponents()
     {
-        accText = _Find<Label>("AccText");
-        account = _Find<InputField>("Account");
-        pwdText = _Find<Label>("PwdText");
-        password = _Find<InputField>("Password");
-        clearAcc = _ButtonInside("ClearAcc");
-        clearPwd = _ButtonInside("ClearPwd");
-        cancel = _ButtonInside("Cancel");
-        signUp = _ButtonInside("SignUp");
-        forgetPwd = _ButtonInside("ForgetPwd");
-        signIn = _ButtonInside("SignIn");
         if (password is not null) password.Masked = true;
     }
 

@@ -19,22 +19,22 @@ public static partial class ProtocolAPI
     /// <summary>How long the chat service waits for the chat history.</summary>
     public const double CHAT_TIMEOUT_SECONDS = 3.0;
 
-    public static CardBaseListHandler? queryBanListHandler { get => Held.queryBanListHandler; set => Held.queryBanListHandler = value; }
-    public static ChatDataListHandler? queryChannelLogHandler { get => Held.queryChannelLogHandler; set => Held.queryChannelLogHandler = value; }
-    public static FamilyLogListHandler? familyLogHandler { get => Held.familyLogHandler; set => Held.familyLogHandler = value; }
-    public static CardBaseListHandler? familyMemberListHandler { get => Held.familyMemberListHandler; set => Held.familyMemberListHandler = value; }
-    public static FamilyListHandler? queryfamilyHandler { get => Held.queryfamilyHandler; set => Held.queryfamilyHandler = value; }
-    public static CardBaseListHandler? queryFriendList { get => Held.queryFriendList; set => Held.queryFriendList = value; }
-    public static CardBaseListHandler? queryFriendReceiveList { get => Held.queryFriendReceiveList; set => Held.queryFriendReceiveList = value; }
-    public static CardBaseListHandler? queryFriendSendList { get => Held.queryFriendSendList; set => Held.queryFriendSendList = value; }
-    public static CardBaseListHandler? queryQueryRoleRecommendList { get => Held.queryQueryRoleRecommendList; set => Held.queryQueryRoleRecommendList = value; }
-    public static CardBaseListHandler? queryRolesHandler { get => Held.queryRolesHandler; set => Held.queryRolesHandler = value; }
-    public static CardBaseListHandler? querySearchRole { get => Held.querySearchRole; set => Held.querySearchRole = value; }
-    public static RankingBaseListHandler? queryTopList { get => Held.queryTopList; set => Held.queryTopList = value; }
-    public static RankingBaseListHandler? queryTopRank { get => Held.queryTopRank; set => Held.queryTopRank = value; }
-    public static FamilyListHandler? queryQuickJoinFamily { get => Held.queryQuickJoinFamily; set => Held.queryQuickJoinFamily = value; }
-    public static FamilyListHandler? queryRandomFamily { get => Held.queryRandomFamily; set => Held.queryRandomFamily = value; }
-    public static FamilyListHandler? querySearchFamily { get => Held.querySearchFamily; set => Held.querySearchFamily = value; }
+    public static CardBaseListHandler? queryBanListHandler { get => _Slot<CardBaseListHandler>(ProtocalAPISendType.QueryBanList); set => _Keep(ProtocalAPISendType.QueryBanList, value); }
+    public static ChatDataListHandler? queryChannelLogHandler { get => _Slot<ChatDataListHandler>(ProtocalAPISendType.QueryChannelLog); set => _Keep(ProtocalAPISendType.QueryChannelLog, value); }
+    public static FamilyLogListHandler? familyLogHandler { get => _Slot<FamilyLogListHandler>(ProtocalAPISendType.QueryFamilyLog); set => _Keep(ProtocalAPISendType.QueryFamilyLog, value); }
+    public static CardBaseListHandler? familyMemberListHandler { get => _Slot<CardBaseListHandler>(ProtocalAPISendType.QueryFamilyMemberList); set => _Keep(ProtocalAPISendType.QueryFamilyMemberList, value); }
+    public static FamilyListHandler? queryfamilyHandler { get => _Slot<FamilyListHandler>(ProtocalAPISendType.QueryFamily); set => _Keep(ProtocalAPISendType.QueryFamily, value); }
+    public static CardBaseListHandler? queryFriendList { get => _Slot<CardBaseListHandler>(ProtocalAPISendType.QueryFriendList); set => _Keep(ProtocalAPISendType.QueryFriendList, value); }
+    public static CardBaseListHandler? queryFriendReceiveList { get => _Slot<CardBaseListHandler>(ProtocalAPISendType.QueryFriendReceiveList); set => _Keep(ProtocalAPISendType.QueryFriendReceiveList, value); }
+    public static CardBaseListHandler? queryFriendSendList { get => _Slot<CardBaseListHandler>(ProtocalAPISendType.QueryFriendSendList); set => _Keep(ProtocalAPISendType.QueryFriendSendList, value); }
+    public static CardBaseListHandler? queryQueryRoleRecommendList { get => _Slot<CardBaseListHandler>(ProtocalAPISendType.QueryRoleRecommendList); set => _Keep(ProtocalAPISendType.QueryRoleRecommendList, value); }
+    public static CardBaseListHandler? queryRolesHandler { get => _Slot<CardBaseListHandler>(ProtocalAPISendType.QueryRoles); set => _Keep(ProtocalAPISendType.QueryRoles, value); }
+    public static CardBaseListHandler? querySearchRole { get => _Slot<CardBaseListHandler>(ProtocalAPISendType.QuerySearchRole); set => _Keep(ProtocalAPISendType.QuerySearchRole, value); }
+    public static RankingBaseListHandler? queryTopList { get => _Slot<RankingBaseListHandler>(ProtocalAPISendType.QueryRankList); set => _Keep(ProtocalAPISendType.QueryRankList, value); }
+    public static RankingBaseListHandler? queryTopRank { get => _Slot<RankingBaseListHandler>(ProtocalAPISendType.QueryRankPersonal); set => _Keep(ProtocalAPISendType.QueryRankPersonal, value); }
+    public static FamilyListHandler? queryQuickJoinFamily { get => _Slot<FamilyListHandler>(ProtocalAPISendType.QueryQuickJoinFamily); set => _Keep(ProtocalAPISendType.QueryQuickJoinFamily, value); }
+    public static FamilyListHandler? queryRandomFamily { get => _Slot<FamilyListHandler>(ProtocalAPISendType.QueryRandomFamily); set => _Keep(ProtocalAPISendType.QueryRandomFamily, value); }
+    public static FamilyListHandler? querySearchFamily { get => _Slot<FamilyListHandler>(ProtocalAPISendType.QuerySearchFamily); set => _Keep(ProtocalAPISendType.QuerySearchFamily, value); }
 
     /// <summary>The sender catalogue the requests leave through; when unset, the game connection's.</summary>
     public static MudServerMgr? mudServerMgr { get => Held.mudServerMgr; set => Held.mudServerMgr = value; }
@@ -53,32 +53,20 @@ public static partial class ProtocolAPI
 
     private static bool _ClearWhere(Func<Delegate, bool> match)
     {
-        bool any = false;
-        void Clear<T>(ref T? slot) where T : Delegate
-        {
-            if (slot is not null && match(slot))
-            {
-                slot = null;
-                any = true;
-            }
-        }
-        Clear(ref Held.queryBanListHandler);
-        Clear(ref Held.queryChannelLogHandler);
-        Clear(ref Held.familyLogHandler);
-        Clear(ref Held.familyMemberListHandler);
-        Clear(ref Held.queryfamilyHandler);
-        Clear(ref Held.queryFriendList);
-        Clear(ref Held.queryFriendReceiveList);
-        Clear(ref Held.queryFriendSendList);
-        Clear(ref Held.queryQueryRoleRecommendList);
-        Clear(ref Held.queryRolesHandler);
-        Clear(ref Held.querySearchRole);
-        Clear(ref Held.queryTopList);
-        Clear(ref Held.queryTopRank);
-        Clear(ref Held.queryQuickJoinFamily);
-        Clear(ref Held.queryRandomFamily);
-        Clear(ref Held.querySearchFamily);
-        return any;
+        var slots = Held.slots;
+        var cleared = slots.Where(slot => match(slot.Value)).Select(slot => slot.Key).ToList();
+        foreach (var type in cleared) slots.Remove(type);
+        return cleared.Count > 0;
+    }
+
+    /// <summary>The callback the slot of <paramref name="type"/> holds, if any.</summary>
+    private static T? _Slot<T>(ProtocalAPISendType type) where T : Delegate => Held.slots.GetValueOrDefault(type) as T;
+
+    /// <summary>Puts <paramref name="handler"/> into the slot of <paramref name="type"/>; none empties it.</summary>
+    private static void _Keep(ProtocalAPISendType type, Delegate? handler)
+    {
+        if (handler is null) Held.slots.Remove(type);
+        else Held.slots[type] = handler;
     }
 
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
@@ -86,22 +74,8 @@ public static partial class ProtocolAPI
     /// <summary>The global state of ProtocolAPI, one for each root.</summary>
     private sealed class RootHeld
     {
-        public CardBaseListHandler? queryBanListHandler;
-        public ChatDataListHandler? queryChannelLogHandler;
-        public FamilyLogListHandler? familyLogHandler;
-        public CardBaseListHandler? familyMemberListHandler;
-        public FamilyListHandler? queryfamilyHandler;
-        public CardBaseListHandler? queryFriendList;
-        public CardBaseListHandler? queryFriendReceiveList;
-        public CardBaseListHandler? queryFriendSendList;
-        public CardBaseListHandler? queryQueryRoleRecommendList;
-        public CardBaseListHandler? queryRolesHandler;
-        public CardBaseListHandler? querySearchRole;
-        public RankingBaseListHandler? queryTopList;
-        public RankingBaseListHandler? queryTopRank;
-        public FamilyListHandler? queryQuickJoinFamily;
-        public FamilyListHandler? queryRandomFamily;
-        public FamilyListHandler? querySearchFamily;
+        /// <summary>The kept callbacks of the list queries, by query type.</summary>
+        public readonly Dictionary<ProtocalAPISendType, Delegate> slots = [];
         public MudServerMgr? mudServerMgr;
         public ServiceChannel? channel;
     }
