@@ -4,19 +4,14 @@ public class FightTopUI : UIBase
     public const string Highlight = "#fff3a0";
     private const string Material = "NotoSansCJKtc-Bold SDF_o_02";
 
-    public Label? waveNum, roundNum, waitTime;
-    public Node? isWatchMode, waitTimer;
+    [Bind("WaveNum")] public Label? waveNum;
+    [Bind("RoundNum")] public Label? roundNum;
+    [Bind("IsWatchMode")] public Node? isWatchMode;
+    [Bind("WaitTimer")] public Node? waitTimer;
+    [Bind("WaitTime")] public Label? waitTime;
     private FightMgr? _fightMgr;
 
-    public override void InitOnceComponents()
-    {
-        waveNum = this.Bound<Label>("WaveNum");
-        roundNum = this.Bound<Label>("RoundNum");
-        isWatchMode = this.BoundNode("IsWatchMode");
-        waitTimer = this.BoundNode("WaitTimer");
-        waitTime = this.Bound<Label>("WaitTime");
-        _fightMgr = CoreSystem.GetInstance().fightMgr;
-    }
+    public override void InitOnceComponents() => _fightMgr = CoreSystem.GetInstance().fightMgr;
 
     public override void OnShow(object? obj) => UpdateFightInfo();
 
