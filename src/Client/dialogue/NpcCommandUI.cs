@@ -102,17 +102,26 @@ public class NpcCommandUI : UIBase
         for (int i = 0; i < optionCount && 2 * i + 2 < lines.Length; i++)
             optionCodeAndDesc[lines[2 * i + 1]] = lines[2 * i + 2].Trim('<', '>');
         contentCodeString = lines[^1];
+        _ShowNpc(_AddDefaultOptions, StringTool.GetStrByCode(contentCodeString));
+    }
+
+    /// <summary>
+    /// The NPC's portrait and name over the line, and the options that <paramref name="addOptions"/> puts into the
+    /// emptied list (which says whether the list shows); nothing without an NPC.
+    /// </summary>
+    private void _ShowNpc(Func<Node?, bool> addOptions, string line)
+    {
         if (gdActorNc is not { } npc) return;
         _LoadNpcImage(npc).Forget(nameof(NpcCommandUI));
-        _LoadDefaultOption();
-        contentTxt?.TMPNormal(StringTool.GetStrByCode(contentCodeString), WhiteText);
+        var content = optionScroll?.Content?.Node;
+        NodeKit.DestroyChildren(content);
+        NodeKit.SetActive(optionScroll, addOptions(content));
+        contentTxt?.TMPNormal(line, WhiteText);
         speakNameTxt?.TMPNormal(npc.name ?? "", WhiteText);
     }
 
-    private void _LoadDefaultOption()
+    private bool _AddDefaultOptions(Node? content)
     {
-        var content = optionScroll?.Content?.Node;
-        NodeKit.DestroyChildren(content);
         foreach (var (code, desc) in optionCodeAndDesc)
         {
             string reply = code;
@@ -122,7 +131,7 @@ public class NpcCommandUI : UIBase
                 PromptReplies.Reply(reply);
             });
         }
-        NodeKit.SetActive(optionScroll, optionCount > 0);
+        return optionCount > 0;
     }
 
     /// <summary>The boss rewards of finished episodes: the payload's values are the episode ids.</summary>
@@ -131,17 +140,11 @@ public class NpcCommandUI : UIBase
         if (obj is not JObject episodes) return;
         foreach (var property in episodes.Properties())
             optionCodeAndDesc[property.Name] = property.Value.Type == JTokenType.String ? (string)property.Value! : property.Value.ToString(Formatting.None);
-        if (gdActorNc is not { } npc) return;
-        _LoadNpcImage(npc).Forget(nameof(NpcCommandUI));
-        _LoadCampaignResultOption();
-        contentTxt?.TMPNormal(StringTool.Literal(CampaignResultText), WhiteText);
-        speakNameTxt?.TMPNormal(npc.name ?? "", WhiteText);
+        _ShowNpc(_AddCampaignResultOptions, StringTool.Literal(CampaignResultText));
     }
 
-    private void _LoadCampaignResultOption()
+    private bool _AddCampaignResultOptions(Node? content)
     {
-        var content = optionScroll?.Content?.Node;
-        NodeKit.DestroyChildren(content);
         var episodeIds = optionCodeAndDesc.Values.ToList();
         episodeIds.Sort(StringComparer.CurrentCulture);
         foreach (string epId in episodeIds)
@@ -149,7 +152,7 @@ public class NpcCommandUI : UIBase
             string? nameCode = epsoideDataDB.SelectToken<string>(epId, "EPISODE_NAME");
             _AddOption(content, nameCode ?? "", StringTool.GetStrByCode(nameCode), () => _OpenEpisode(epId));
         }
-        NodeKit.SetActive(optionScroll, episodeIds.Count > 0);
+        return episodeIds.Count > 0;
     }
 
     private void _OpenEpisode(string epId)
