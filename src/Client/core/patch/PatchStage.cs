@@ -67,9 +67,11 @@ public sealed class PatchStage : GameStageBase
         switch (patchStep)
         {
             case PatchStep.INITAIL:
+                StopUpdateStage();
                 _Run(_InitPatchShow);
                 break;
             case PatchStep.FIRST_PRELOAD:
+                StopUpdateStage();
                 _Run(_FirstPreload);
                 break;
             case PatchStep.CHECK_FIRST_PRELOAD:
@@ -87,9 +89,14 @@ public sealed class PatchStage : GameStageBase
                     Log.Debug("<color=#00FF00>【遊戲初始完成】</color>");
                     patchStep = PatchStep.DEFAULT_PRELOAD;
                 }
-                else _Run(_GameInit);
+                else
+                {
+                    StopUpdateStage();
+                    _Run(_GameInit);
+                }
                 break;
             case PatchStep.DEFAULT_PRELOAD:
+                StopUpdateStage();
                 _Run(_DefaultPreload);
                 break;
             case PatchStep.CHECK_DEFAULT_PRELOAD:
@@ -105,14 +112,10 @@ public sealed class PatchStage : GameStageBase
     }
 
     /// <summary>
-    /// Stops the stage's updates and runs one waiting step. A step that fails is logged and the player asked to restart
+    /// Runs one waiting step. A step that fails is logged and the player asked to restart
     /// (the repair button of the patch screen stays usable); the stage stays stopped.
     /// </summary>
-    private void _Run(Func<Task> step)
-    {
-        StopUpdateStage();
-        _Guarded(step).Forget(nameof(PatchStage));
-    }
+    private void _Run(Func<Task> step) => _Guarded(step).Forget(nameof(PatchStage));
 
     private async Task _Guarded(Func<Task> step)
     {
