@@ -12,12 +12,12 @@ public class PatchUI : UIBase
     /// <summary>The main-table text shown for the statuses that have no text of their own.</summary>
     public const string FallbackCode = "410437";
 
-    [Bind("ProgressGroup")] public Node? progressGroup;
-    [Bind("Progress")] public Scrollbar? progress;
-    [Bind("StatusMsg")] public Label? statusMsg;
-    [Bind("DlInfo")] public Label? dlInfo;
-    [Bind("DlSpeed")] public Label? dlSpeed;
-    [Bind("Repair")] public ButtonPlus? repair;
+    public Node? progressGroup;
+    public Scrollbar? progress;
+    public Label? statusMsg;
+    public Label? dlInfo;
+    public Label? dlSpeed;
+    public ButtonPlus? repair;
 
     /// <summary>Ends the application (a cancelled download or store dialog).</summary>
     public static Action QuitApplication { get => Held.QuitApplication; set => Held.QuitApplication = value; }
@@ -33,6 +33,8 @@ public class PatchUI : UIBase
 
     public override void CloseSub() => UIManager.GetInstance().Close(UIProperty.LoadingBackgroundUI, false, false);
 
+    public override void InitOnceComponents() => _InitComponents();
+
     public override void InitOnceEvents() => _InitEvents();
 
     public override void OnShow(object? obj)
@@ -42,6 +44,16 @@ public class PatchUI : UIBase
         RefreshExecuteStatus();
         UpdateDownloadInfo(100, 0, 0, 0, 0);
         UpdateUnzipInfo(100, 0, 0);
+    }
+
+    private void _InitComponents()
+    {
+        progressGroup = this.BoundNode("ProgressGroup");
+        progress = this.Bound<Scrollbar>("Progress");
+        statusMsg = this.Bound<Label>("StatusMsg");
+        dlInfo = this.Bound<Label>("DlInfo");
+        dlSpeed = this.Bound<Label>("DlSpeed");
+        repair = this.Bound<ButtonPlus>("Repair");
     }
 
     private void _InitEvents() => repair.On(_OnRepair, ButtonClickSoundType.Common, null, 1f, 0.1f);

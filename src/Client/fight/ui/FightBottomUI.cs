@@ -20,42 +20,13 @@ public partial class FightBottomUI : UIBase
     public TransMobs? mobs;
     public TweenEvent? dashboardTween;
     public FightMgr? fightMgr;
-    [Bind("CtrlGroup")] public Node? ctrlGroup;
-    [Bind("FightCmd")] public Node? fightCmd;
-    [Bind("RawImg")] public RawImage? rawImage;
-    [Bind("CmdGroup")] public Node? cmdGroup;
-    [Bind("QuitBtn")] public ButtonPlus? quitBtn;
-    [Bind("AutoBtn")] public Toggle? autoBtn;
-    [Bind("AutoBtnOn")] public Node? autoBtnOn;
-    [Bind("SpeedBtn")] public ButtonPlus? speedBtn;
-    [Bind("SpeedTxt")] public Label? speedTxt;
-    [Bind("Selector")] public Node? selector;
-    [Bind("Defend")] public ButtonPlus? defendBtn;
-    [Bind("DefendCd")] public Label? defendCd;
-    [Bind("DefendSpf")] public Image? defendSpf;
-    [Bind("NorAtk")] public ButtonPlus? norAtkBtn;
-    [Bind("NorAtkCd")] public Label? norAtkCd;
-    [Bind("NorAtkSpf")] public Image? norAtkSpf;
-    [Bind("NatAtk")] public ButtonPlus? natAtkBtn;
-    [Bind("NatAtkCd")] public Label? natAtkCd;
-    [Bind("NatAtkSpf")] public Image? natAtkSpf;
-    [Bind("ActAtk")] public ButtonPlus? actAtkBtn;
-    [Bind("ActAtkCd")] public Label? actAtkCd;
-    [Bind("ActAtkSpf")] public Image? actAtkSpf;
-    [Bind("UltAtk")] public ButtonPlus? ultAtkBtn;
-    [Bind("UltAtkSpf")] public Image? ultAtkSpf;
-    [Bind("UltAtkCd")] public Label? ultAtkCd;
-    [Bind("LigerAtk")] public Node? ligerAtk;
-    [Bind("LigerAtk")] public ButtonPlus? ligerAtkBtn;
-    [Bind("LigerAtkCd")] public Label? ligerAtkCd;
-    [Bind("LigerAtkBar")] public MultiLayerBar? ligerAtkBar;
-    [Bind("LigerAtkSpf")] public Image? ligerAtkSpf;
-    [Bind("LigerAtkSpfFill")] public Image? ligerAtkSpfFill;
-    [Bind("LigerFlasher")] public Node? ligerFlasher;
-    [Bind("HpBar")] public MultiLayerBar? hpBar;
-    [Bind("ShieldBar")] public MultiLayerBar? shieldBar;
-    [Bind("BarInfo")] public Label? barInfo;
-    [Bind("ShieldGroup")] public Node? shieldGroup;
+    public Node? ctrlGroup, fightCmd, cmdGroup, autoBtnOn, selector, ligerAtk, ligerFlasher, shieldGroup;
+    public RawImage? rawImage;
+    public ButtonPlus? quitBtn, speedBtn, defendBtn, norAtkBtn, natAtkBtn, actAtkBtn, ultAtkBtn, ligerAtkBtn;
+    public Toggle? autoBtn;
+    public Label? speedTxt, defendCd, norAtkCd, natAtkCd, actAtkCd, ultAtkCd, ligerAtkCd, barInfo;
+    public Image? defendSpf, norAtkSpf, natAtkSpf, actAtkSpf, ultAtkSpf, ligerAtkSpf, ligerAtkSpfFill;
+    public MultiLayerBar? ligerAtkBar, hpBar, shieldBar;
 
     /// <summary>The summon block (set in the template).</summary>
     public Node? teamSkill, teamSkillMask;
@@ -79,7 +50,33 @@ public partial class FightBottomUI : UIBase
     public override void InitOnceComponents()
     {
         fightMgr = CoreSystem.GetInstance().fightMgr;
+        ctrlGroup = this.BoundNode("CtrlGroup");
+        fightCmd = this.BoundNode("FightCmd");
+        rawImage = this.Bound<RawImage>("RawImg");
+        cmdGroup = this.BoundNode("CmdGroup");
+        quitBtn = this.Bound<ButtonPlus>("QuitBtn");
+        autoBtn = this.Bound<Toggle>("AutoBtn");
+        autoBtnOn = this.BoundNode("AutoBtnOn");
         autoBtnOn?.SetActive(false);
+        speedBtn = this.Bound<ButtonPlus>("SpeedBtn");
+        speedTxt = this.Bound<Label>("SpeedTxt");
+        selector = this.BoundNode("Selector");
+        (defendBtn, defendCd, defendSpf) = (this.Bound<ButtonPlus>("Defend"), this.Bound<Label>("DefendCd"), this.Bound<Image>("DefendSpf"));
+        (norAtkBtn, norAtkCd, norAtkSpf) = (this.Bound<ButtonPlus>("NorAtk"), this.Bound<Label>("NorAtkCd"), this.Bound<Image>("NorAtkSpf"));
+        (natAtkBtn, natAtkCd, natAtkSpf) = (this.Bound<ButtonPlus>("NatAtk"), this.Bound<Label>("NatAtkCd"), this.Bound<Image>("NatAtkSpf"));
+        (actAtkBtn, actAtkCd, actAtkSpf) = (this.Bound<ButtonPlus>("ActAtk"), this.Bound<Label>("ActAtkCd"), this.Bound<Image>("ActAtkSpf"));
+        (ultAtkBtn, ultAtkSpf, ultAtkCd) = (this.Bound<ButtonPlus>("UltAtk"), this.Bound<Image>("UltAtkSpf"), this.Bound<Label>("UltAtkCd"));
+        ligerAtk = this.BoundNode("LigerAtk");
+        ligerAtkBtn = ligerAtk?.GetComponent<ButtonPlus>();
+        ligerAtkCd = this.Bound<Label>("LigerAtkCd");
+        ligerAtkBar = this.Bound<MultiLayerBar>("LigerAtkBar");
+        ligerAtkSpf = this.Bound<Image>("LigerAtkSpf");
+        ligerAtkSpfFill = this.Bound<Image>("LigerAtkSpfFill");
+        ligerFlasher = this.BoundNode("LigerFlasher");
+        hpBar = this.Bound<MultiLayerBar>("HpBar");
+        shieldBar = this.Bound<MultiLayerBar>("ShieldBar");
+        barInfo = this.Bound<Label>("BarInfo");
+        shieldGroup = this.BoundNode("ShieldGroup");
     }
 
     public override void InitOnceEvents()

@@ -4,14 +4,19 @@ public class FightTopUI : UIBase
     public const string Highlight = "#fff3a0";
     private const string Material = "NotoSansCJKtc-Bold SDF_o_02";
 
-    [Bind("WaveNum")] public Label? waveNum;
-    [Bind("RoundNum")] public Label? roundNum;
-    [Bind("IsWatchMode")] public Node? isWatchMode;
-    [Bind("WaitTimer")] public Node? waitTimer;
-    [Bind("WaitTime")] public Label? waitTime;
+    public Label? waveNum, roundNum, waitTime;
+    public Node? isWatchMode, waitTimer;
     private FightMgr? _fightMgr;
 
-    public override void InitOnceComponents() => _fightMgr = CoreSystem.GetInstance().fightMgr;
+    public override void InitOnceComponents()
+    {
+        waveNum = this.Bound<Label>("WaveNum");
+        roundNum = this.Bound<Label>("RoundNum");
+        isWatchMode = this.BoundNode("IsWatchMode");
+        waitTimer = this.BoundNode("WaitTimer");
+        waitTime = this.Bound<Label>("WaitTime");
+        _fightMgr = CoreSystem.GetInstance().fightMgr;
+    }
 
     public override void OnShow(object? obj) => UpdateFightInfo();
 
