@@ -29,22 +29,18 @@ public class NpcCommandUI : UIBase
 
     // a new number at every close: a portrait that loads after it is not kept
     private int _showing;
-    private Node? _mainContent, _optionPref;
-    private ScrollRect? _optionScroll;
-    private RawImage? _npcRawImage;
-    private Label? _speakNameTxt, _contentTxt;
-    private ButtonPlus? _closeBtn;
+    [Bind("EventOptionBtnNpc")] private Node? _optionPref { get; set; }
 
-    public Node? mainContent => _mainContent;
-    public ScrollRect? optionScroll => _optionScroll;
-    public RawImage? npcRawImage => _npcRawImage;
-    public Label? speakNameTxt => _speakNameTxt;
-    public Label? contentTxt => _contentTxt;
-    public ButtonPlus? closeBtn => _closeBtn;
+    [Bind("Main")] public Node? mainContent { get; private set; }
+    [Bind("DisplayTypeNpc", InChildren = true)] public ScrollRect? optionScroll { get; private set; }
+    [Bind("SpeakerGroup/speaker/Mask/RawImage")] public RawImage? npcRawImage { get; private set; }
+    [Bind("SpeakerName")] public Label? speakNameTxt { get; private set; }
+    [Bind("Content")] public Label? contentTxt { get; private set; }
+    [Bind("CloseBtn")] public ButtonPlus? closeBtn { get; private set; }
 
     /// <summary>The option buttons of the current showing, in order.</summary>
     public IReadOnlyList<Node> options =>
-        _optionScroll?.Content?.Node.Children.Where(c => !c.IsDestroyed && c.ActiveSelf).ToList() ?? [];
+        optionScroll?.Content?.Node.Children.Where(c => !c.IsDestroyed && c.ActiveSelf).ToList() ?? [];
 
     /// <summary>The model of the current portrait, none while it loads or when it has none.</summary>
     public Node? portraitModel { get; private set; }
@@ -54,22 +50,15 @@ public class NpcCommandUI : UIBase
         status = 0;
         optionCodeAndDesc = new OrderedDictionary<string, string>(StringComparer.Ordinal);
         epsoideDataDB = CoreSystem.GetInstance().gameDB.GetDB<JObject>(EpisodeData.table);
-        _mainContent = this.BoundNode("Main");
-        _optionPref = this.BoundNode("EventOptionBtnNpc");
-        _optionScroll = this.BoundNode("DisplayTypeNpc")?.GetComponentInChildren<ScrollRect>(includeInactive: true);
-        _npcRawImage = this.BoundNode("SpeakerGroup")?.Find("speaker/Mask/RawImage")?.GetComponent<RawImage>();
-        _speakNameTxt = this.Bound<Label>("SpeakerName");
-        _contentTxt = this.Bound<Label>("Content");
-        _closeBtn = this.Bound<ButtonPlus>("CloseBtn");
         NodeKit.SetActive(_optionPref, false);
-        NodeKit.SetActive(_mainContent, false);
+        NodeKit.SetActive(mainContent, false);
         status = 1;
     }
 
     public override void InitOnceEvents()
     {
         // the way out of a message without options: it closes and answers nothing
-        _closeBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
+        closeBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
         RunStep(1, 2);
     }
 
@@ -86,7 +75,7 @@ public class NpcCommandUI : UIBase
         status = 2;
         _showing++;
         portraitModel = null;
-        NodeKit.SetActive(_mainContent, false);
+        NodeKit.SetActive(mainContent, false);
         if (!CoreSystem.isQuit) CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
     }
 
@@ -94,9 +83,9 @@ public class NpcCommandUI : UIBase
     {
         await WaitStatus(3);
         if (IsDestroyed) return;
-        NodeKit.SetActive(_mainContent, true);
+        NodeKit.SetActive(mainContent, true);
         // the portrait shows once a studio films the NPC into it: with no texture it would draw a white box
-        NodeKit.SetActive(_npcRawImage, false);
+        NodeKit.SetActive(npcRawImage, false);
         optionCodeAndDesc = new OrderedDictionary<string, string>(StringComparer.Ordinal);
         if (obj is not System.Collections.IList { Count: >= 2 } pair) return;
         int.TryParse(PopupKit.Text(pair[0]), NumberStyles.Integer, CultureInfo.InvariantCulture, out int kind);
@@ -113,17 +102,26 @@ public class NpcCommandUI : UIBase
         for (int i = 0; i < optionCount && 2 * i + 2 < lines.Length; i++)
             optionCodeAndDesc[lines[2 * i + 1]] = lines[2 * i + 2].Trim('<', '>');
         contentCodeString = lines[^1];
-        if (gdActorNc is not { } npc) return;
-        _LoadNpcImage(npc).Forget(nameof(NpcCommandUI));
-        _LoadDefaultOption();
-        _contentTxt?.TMPNormal(StringTool.GetStrByCode(contentCodeString), WhiteText);
-        _speakNameTxt?.TMPNormal(npc.name ?? "", WhiteText);
+        _ShowNpc(_AddDefaultOptions, StringTool.GetStrByCode(contentCodeString));
     }
 
-    private void _LoadDefaultOption()
+    /// <summary>
+    /// The NPC's portrait and name over the line, and the options that <paramref name="addOptions"/> puts into the
+    /// emptied list (which says whether the list shows); nothing without an NPC.
+    /// </summary>
+    private void _ShowNpc(Func<Node?, bool> addOptions, string line)
     {
-        var content = _optionScroll?.Content?.Node;
+        if (gdActorNc is not { } npc) return;
+        _LoadNpcImage(npc).Forget(nameof(NpcCommandUI));
+        var content = optionScroll?.Content?.Node;
         NodeKit.DestroyChildren(content);
+        NodeKit.SetActive(optionScroll, addOptions(content));
+        contentTxt?.TMPNormal(line, WhiteText);
+        speakNameTxt?.TMPNormal(npc.name ?? "", WhiteText);
+    }
+
+    private bool _AddDefaultOptions(Node? content)
+    {
         foreach (var (code, desc) in optionCodeAndDesc)
         {
             string reply = code;
@@ -133,7 +131,7 @@ public class NpcCommandUI : UIBase
                 PromptReplies.Reply(reply);
             });
         }
-        NodeKit.SetActive(_optionScroll, optionCount > 0);
+        return optionCount > 0;
     }
 
     /// <summary>The boss rewards of finished episodes: the payload's values are the episode ids.</summary>
@@ -142,17 +140,11 @@ public class NpcCommandUI : UIBase
         if (obj is not JObject episodes) return;
         foreach (var property in episodes.Properties())
             optionCodeAndDesc[property.Name] = property.Value.Type == JTokenType.String ? (string)property.Value! : property.Value.ToString(Formatting.None);
-        if (gdActorNc is not { } npc) return;
-        _LoadNpcImage(npc).Forget(nameof(NpcCommandUI));
-        _LoadCampaignResultOption();
-        _contentTxt?.TMPNormal(StringTool.Literal(CampaignResultText), WhiteText);
-        _speakNameTxt?.TMPNormal(npc.name ?? "", WhiteText);
+        _ShowNpc(_AddCampaignResultOptions, StringTool.Literal(CampaignResultText));
     }
 
-    private void _LoadCampaignResultOption()
+    private bool _AddCampaignResultOptions(Node? content)
     {
-        var content = _optionScroll?.Content?.Node;
-        NodeKit.DestroyChildren(content);
         var episodeIds = optionCodeAndDesc.Values.ToList();
         episodeIds.Sort(StringComparer.CurrentCulture);
         foreach (string epId in episodeIds)
@@ -160,7 +152,7 @@ public class NpcCommandUI : UIBase
             string? nameCode = epsoideDataDB.SelectToken<string>(epId, "EPISODE_NAME");
             _AddOption(content, nameCode ?? "", StringTool.GetStrByCode(nameCode), () => _OpenEpisode(epId));
         }
-        NodeKit.SetActive(_optionScroll, episodeIds.Count > 0);
+        return episodeIds.Count > 0;
     }
 
     private void _OpenEpisode(string epId)
@@ -186,10 +178,10 @@ public class NpcCommandUI : UIBase
     private async Task _LoadNpcImage(GdActorNC npc)
     {
         int showing = _showing;
-        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, _npcRawImage, StudioFieldOfView);
+        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, npcRawImage, StudioFieldOfView);
         var item = npc.npcItem;
         if (studio?.root is null || item is null || string.IsNullOrEmpty(item.bundleName) || string.IsNullOrEmpty(item.assetName)) return;
-        NodeKit.SetActive(_npcRawImage, true);
+        NodeKit.SetActive(npcRawImage, true);
         var model = await studio.LoadModel(item.bundleName!, item.assetName!, nameof(NpcCommandUI));
         if (model is null) return;
         if (showing != _showing || IsDestroyed)
@@ -203,7 +195,7 @@ public class NpcCommandUI : UIBase
         if (scale != 0)
         {
             model.LocalScale *= scale / 100f;
-            if (_npcRawImage?.Node.Parent?.GetComponent<RectTransform>() is { } frame) frame.AnchoredPosition = ScaledPortraitPlace;
+            if (npcRawImage?.Node.Parent?.GetComponent<RectTransform>() is { } frame) frame.AnchoredPosition = ScaledPortraitPlace;
         }
         spine.SetSortingLayer("Cam_Studio", 0);
         if (spine.setupTransform?.GetLaunchTransByName(FocusPoint) is { } center) studio.SetCamFocus(center);

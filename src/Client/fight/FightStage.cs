@@ -111,14 +111,10 @@ public sealed class FightStage : GameStageBase
                 break;
             case FightStep.LOADING: _Run(_Loading); break;
             case FightStep.READY:
-                if (!_realTimer.IsTimerTimeout()) return;
-                _realTimer.Stop();
-                _Run(_Ready);
+                if (_TimedOut()) _Run(_Ready);
                 break;
             case FightStep.WATING_FOR_POLOT:
-                if (!_realTimer.IsTimerTimeout()) return;
-                _realTimer.Stop();
-                fightModeProcedure?.WatingForPlotStep();
+                if (_TimedOut()) fightModeProcedure?.WatingForPlotStep();
                 break;
             case FightStep.WATING_FOR_DEMO:
                 fightModeProcedure?.WatingForDemoStep();
@@ -148,17 +144,22 @@ public sealed class FightStage : GameStageBase
                 _RunEnd(mode => mode.LoseStep(() => _AfterEndPresentation(FightStep.DONE)));
                 break;
             case FightStep.REWARD:
-                if (!_realTimer.IsTimerTimeout()) return;
-                _realTimer.Stop();
-                _Run(_Reward);
+                if (_TimedOut()) _Run(_Reward);
                 break;
             case FightStep.DONE:
-                if (!_realTimer.IsTimerTimeout()) return;
-                _realTimer.Stop();
+                if (!_TimedOut()) return;
                 StopUpdateStage();
                 _Done();
                 break;
         }
+    }
+
+    /// <summary>Whether the step's wait has run out; its timer is stopped when it has.</summary>
+    private bool _TimedOut()
+    {
+        if (!_realTimer.IsTimerTimeout()) return false;
+        _realTimer.Stop();
+        return true;
     }
 
     private void _Initial()

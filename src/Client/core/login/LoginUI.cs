@@ -34,10 +34,17 @@ public class LoginUI : UIBase
     /// <summary>The background scene control, also the row of its music in the background table.</summary>
     public string loginBackgroundId = DefaultBackgroundId;
 
-    public ButtonPlus? announcement, customerService, repair, changeAcc, gameStart;
-    public Node? startOp;
-    public Label? version;
-    public Label? googleTxt, appleTxt, pometTxt, guestTxt;
+    [Bind("Announcement")] public ButtonPlus? announcement;
+    [Bind("CustomerService")] public ButtonPlus? customerService;
+    [Bind("Repair")] public ButtonPlus? repair;
+    [Bind("ChangeAcc")] public ButtonPlus? changeAcc;
+    [Bind("GameStart")] public ButtonPlus? gameStart;
+    [Bind("StartOp")] public Node? startOp;
+    [Bind("Version")] public Label? version;
+    [Bind("GoogleTxt")] public Label? googleTxt;
+    [Bind("AppleTxt")] public Label? appleTxt;
+    [Bind("PometTxt")] public Label? pometTxt;
+    [Bind("GuestTxt")] public Label? guestTxt;
 
     private string? _loginBgm;
 
@@ -121,17 +128,6 @@ public class LoginUI : UIBase
 
     private void _InitComponents()
     {
-        announcement = this.Bound<ButtonPlus>("Announcement");
-        customerService = this.Bound<ButtonPlus>("CustomerService");
-        repair = this.Bound<ButtonPlus>("Repair");
-        changeAcc = this.Bound<ButtonPlus>("ChangeAcc");
-        gameStart = this.Bound<ButtonPlus>("GameStart");
-        startOp = this.BoundNode("StartOp");
-        version = this.Bound<Label>("Version");
-        googleTxt = this.Bound<Label>("GoogleTxt");
-        appleTxt = this.Bound<Label>("AppleTxt");
-        pometTxt = this.Bound<Label>("PometTxt");
-        guestTxt = this.Bound<Label>("GuestTxt");
         _kinds = Node.Find("Kinds");
         if (loginBackgroundId != CompactLogoBackgroundId) return;
         if (Node.Find("Middle")?.GetComponent<RectTransform>() is { } middle) middle.AnchoredPosition = middlePos;

@@ -215,14 +215,42 @@ public class AttackAction : ModelAction
     }
 
     /// <summary>The row at the cursor, then the cursor moves on unless it is at the last row.</summary>
-    private static float[] _Row(float[][] rows, ref int cursor) => rows[Math.Clamp(cursor, 0, rows.Length - 1)];
+    protected static float[] _Row(float[][] rows, ref int cursor) => rows[Math.Clamp(cursor, 0, rows.Length - 1)];
 
-    private static void _Advance(float[][] rows, ref int cursor)
+    protected static void _Advance(float[][] rows, ref int cursor)
     {
         if (cursor < rows.Length - 1) cursor++;
     }
 
-    private static int _Int(float value) => (int)Math.Round(value, MidpointRounding.ToEven);
+    protected static int _Int(float value) => (int)Math.Round(value, MidpointRounding.ToEven);
+
+    /// <summary>Whether the hit names its kind of effect; one that names none is logged and shows nothing.</summary>
+    protected bool _NamesSkVfxType()
+    {
+        if (hitInfo.skVfxType >= 1) return true;
+        Log.Error("<color=#FF0000>Cannot found 【skVfxType】. The parameter could not be 0, AttackAction failed.</color>");
+        return false;
+    }
+
+    /// <summary>Whether a hit row names its effect; one that names none is logged and shows nothing.</summary>
+    protected static bool _NamesSkVfxId(int skVfxId)
+    {
+        if (skVfxId >= 1) return true;
+        Log.Error("<color=#FF0000>Cannot found 【skVfxId】. The parameter could not be 0, AttackAction failed.</color>");
+        return false;
+    }
+
+    /// <summary>Where a projectile leaves the attacker: its attack launch point, else its own position; the centre of the field without a model.</summary>
+    protected Vector3 _AtkLaunchPosition => HasModel ? (model!.GetLaunchTransByName(LaunchTransName.ATK) ?? model.Node).Position : Vector3.Zero;
+
+    /// <summary>Plays a hit's effect and moves the hit cursor on to the next row.</summary>
+    protected void _PlayHit(ActionBase built)
+    {
+        var group = new ParallelAction();
+        group.AddAction(built);
+        AddSubAction(group);
+        _Advance(hitInfo.skVfxArgs, ref hitInfo.tempSkVfxIdx);
+    }
 
     public void _OnSlashVfx(int yFlipSign)
     {
@@ -263,19 +291,10 @@ public class AttackAction : ModelAction
     /// <summary>A hit event: the hit effect of the row at the cursor, with the attack's changes.</summary>
     public virtual void _OnAttackHit()
     {
-        if (hitInfo.skVfxType < 1)
-        {
-            Log.Error("<color=#FF0000>Cannot found 【skVfxType】. The parameter could not be 0, AttackAction failed.</color>");
-            return;
-        }
-        if (hitInfo.skVfxArgs.Length == 0) return;
+        if (!_NamesSkVfxType() || hitInfo.skVfxArgs.Length == 0) return;
         var row = _Row(hitInfo.skVfxArgs, ref hitInfo.tempSkVfxIdx);
         int skVfxId = row.Length > 0 ? _Int(row[0]) : 0;
-        if (skVfxId <= 0)
-        {
-            Log.Error("<color=#FF0000>Cannot found 【skVfxId】. The parameter could not be 0, AttackAction failed.</color>");
-            return;
-        }
+        if (!_NamesSkVfxId(skVfxId)) return;
         int skVfxPos = row.Length > 1 ? _Int(row[1]) : 0;
         float skVfxScale = row.Length > 2 ? row[2] : 1f;
         var type = (SkVfxType)hitInfo.skVfxType;
@@ -318,17 +337,13 @@ public class AttackAction : ModelAction
                 dmgInfo = hitInfo.dmgInfo,
                 shake = hitInfo.shake,
             };
-            var from = HasModel ? (model!.GetLaunchTransByName(LaunchTransName.ATK) ?? model.Node).Position : Vector3.Zero;
+            var from = _AtkLaunchPosition;
             built = type == SkVfxType.GroupMultiProjectile
                 ? FireAction.CreateMultiProjectileDmgAction(skVfxId, skVfxPos, skVfxScale, from, args, parent, otherAction)
                 : FireAction.CreateProjectileDmgAction(hitInfo.vfxPosSet, skVfxId, skVfxPos, skVfxScale, from, args, parent, otherAction);
         }
         else return;
-        if (built is null) return;
-        var group = new ParallelAction();
-        group.AddAction(built);
-        AddSubAction(group);
-        _Advance(hitInfo.skVfxArgs, ref hitInfo.tempSkVfxIdx);
+        if (built is not null) _PlayHit(built);
     }
 
     /// <summary>The attack animation's end: the walk back of a moving attack that goes back, else the end steps now. Acts once.</summary>

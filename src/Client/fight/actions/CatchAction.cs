@@ -29,37 +29,25 @@ public sealed class CatchAction : AttackAction
         AddSubAction(group);
     }
 
-    private static int _Int(float value) => (int)Math.Round(value, MidpointRounding.ToEven);
-
     /// <summary>A hit event: the catch effect of the seven-value row at the cursor, with the statuses.</summary>
     public override void _OnAttackHit()
     {
-        if (hitInfo.skVfxType < 1)
-        {
-            Log.Error("<color=#FF0000>Cannot found 【skVfxType】. The parameter could not be 0, AttackAction failed.</color>");
-            return;
-        }
-        if (hitInfo.skVfxArgs.Length == 0) return;
-        int cursor = Math.Clamp(hitInfo.tempSkVfxIdx, 0, hitInfo.skVfxArgs.Length - 1);
-        var row = hitInfo.skVfxArgs[cursor];
+        if (!_NamesSkVfxType() || hitInfo.skVfxArgs.Length == 0) return;
+        var row = _Row(hitInfo.skVfxArgs, ref hitInfo.tempSkVfxIdx);
         if (row.Length < 7)
         {
             Log.Error("<color=#FF0000>【捕捉】特效參數格式錯誤!</color>");
             return;
         }
         int skVfxId = _Int(row[0]);
-        if (skVfxId < 1)
-        {
-            Log.Error("<color=#FF0000>Cannot found 【skVfxId】. The parameter could not be 0, AttackAction failed.</color>");
-            return;
-        }
+        if (!_NamesSkVfxId(skVfxId)) return;
         int skVfxPos = _Int(row[1]);
         float skVfxScale = row[2];
         int hitVfxId = _Int(row[3]);
         int hitVfxPos = hitVfxId >= 1 ? _Int(row[4]) : 0;
         float hitVfxScale = hitVfxId >= 1 ? row[5] : 0;
         int repeat = _Int(row[6]);
-        var from = HasModel ? (model!.GetLaunchTransByName(LaunchTransName.ATK) ?? model.Node).Position : Vector3.Zero;
+        var from = _AtkLaunchPosition;
         var statuses = hitInfo.valueInfo;
         ActionBase? built = (SkVfxType)hitInfo.skVfxType switch
         {
@@ -73,10 +61,6 @@ public sealed class CatchAction : AttackAction
                 ThrowAction.CreateMultiProjectileDmgAction(statuses, hitInfo.shake, skVfxId, skVfxPos, skVfxScale, from, hitInfo.targets, hitVfxId, hitVfxPos, hitVfxScale, repeat, parent, otherAction),
             _ => null,
         };
-        if (built is null) return;
-        var group = new ParallelAction();
-        group.AddAction(built);
-        AddSubAction(group);
-        if (hitInfo.tempSkVfxIdx < hitInfo.skVfxArgs.Length - 1) hitInfo.tempSkVfxIdx++;
+        if (built is not null) _PlayHit(built);
     }
 }

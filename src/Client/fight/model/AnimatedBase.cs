@@ -30,4 +30,7 @@ public abstract class AnimatedBase : Component
     }
 
     public void SetTag(string tagName) => Node.Tag = tagName;
+
+    /// <summary>Puts a node and all below it on the named layer; a name that is no layer changes nothing.</summary>
+    public static void SetLayerRecrsively(Node? go, string layerName) => LayerTools.SetRecursively(go, layerName);
 }

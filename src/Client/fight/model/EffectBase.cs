@@ -8,6 +8,4 @@ public abstract class EffectBase : AnimatedBase
     protected override string AnimKind => "ParticleSys";
 
     protected override void _CreateAnim(IAnimFactory factory) => effectAnimParticleSys = factory.CreateEffectAnimParticleSys(Node);
-
-    public static void SetLayerRecrsively(Node? go, string layerName) => LayerTools.SetRecursively(go, layerName);
 }

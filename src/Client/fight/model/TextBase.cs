@@ -8,6 +8,4 @@ public abstract class TextBase : AnimatedBase
     protected override string AnimKind => "Text";
 
     protected override void _CreateAnim(IAnimFactory factory) => textAnim = factory.CreateTextAnim(Node);
-
-    public static void SetLayerRecrsively(Node? go, string layerName) => LayerTools.SetRecursively(go, layerName);
 }

@@ -4,21 +4,14 @@
 /// </summary>
 public class FightMenuUI : UIBase
 {
-    public Label? title, rewardTitle, winTitle, winDesc, restrictTitle, restrictDesc;
-    public Node? rewardContent;
-    public Button? exitBtn;
-
-    public override void InitOnceComponents()
-    {
-        title = this.Bound<Label>("Title");
-        rewardTitle = this.Bound<Label>("RewardTitle");
-        rewardContent = this.BoundNode("RewardContent");
-        winTitle = this.Bound<Label>("WinTitle");
-        winDesc = this.Bound<Label>("WinDesc");
-        restrictTitle = this.Bound<Label>("RestrictTitle");
-        restrictDesc = this.Bound<Label>("RestrictDesc");
-        exitBtn = this.Bound<Button>("ExitBtn");
-    }
+    [Bind("Title")] public Label? title;
+    [Bind("RewardTitle")] public Label? rewardTitle;
+    [Bind("RewardContent")] public Node? rewardContent;
+    [Bind("WinTitle")] public Label? winTitle;
+    [Bind("WinDesc")] public Label? winDesc;
+    [Bind("RestrictTitle")] public Label? restrictTitle;
+    [Bind("RestrictDesc")] public Label? restrictDesc;
+    [Bind("ExitBtn")] public Button? exitBtn;
 
     public override void InitOnceEvents() => exitBtn?.OnClick.AddListener(() => UIManager.GetInstance().Close(nameof(FightMenuUI), false, false));
 

@@ -65,6 +65,17 @@ public static partial class TutorialExtension
         }
     }
 
+    /// <summary>Asks for a value at every poll until there is one, the wait logged before each ask.</summary>
+    private static async Task<T> _PollFor<T>(string waitLog, Func<T?> get, CancellationToken token) where T : class
+    {
+        while (true)
+        {
+            Log.Debug(waitLog);
+            if (get() is { } value) return value;
+            await _Poll(token);
+        }
+    }
+
     private static async Task _WalkToNpc(string npcGid)
     {
         var token = _RunToken();
@@ -83,51 +94,17 @@ public static partial class TutorialExtension
         while (!world.HasHero());
         Log.Debug("【自動尋路】成功取得主角GdActor...");
 
-        while (true)
-        {
-            Log.Debug("【自動尋路】等待NpcClass快取設置完成，NpcGid : " + npcGid);
-            if (world.NpcPositions(npcGid) is not null) break;
-            await _Poll(token);
-        }
+        await _PollFor("【自動尋路】等待NpcClass快取設置完成，NpcGid : " + npcGid, () => world.NpcPositions(npcGid), token);
         Log.Debug("【自動尋路】成功取得NpcClass，NpcGid : " + npcGid);
 
-        string position;
-        while (true)
-        {
-            Log.Debug("【自動尋路】等待Npc Pos設置完成");
-            if (world.NpcPositions(npcGid) is [{ Length: > 0 } first, ..] && first != "0")
-            {
-                position = first;
-                break;
-            }
-            await _Poll(token);
-        }
+        string position = await _PollFor("【自動尋路】等待Npc Pos設置完成",
+            () => world.NpcPositions(npcGid) is [{ Length: > 0 } first, ..] && first != "0" ? first : null, token);
         Log.Debug("【自動尋路】成功取得之NPC Pos : " + position);
 
-        RoadNode target;
-        while (true)
-        {
-            Log.Debug("【自動尋路】等待TargetRoadNode設置完成");
-            if (world.RoadNode(position) is { } node)
-            {
-                target = node;
-                break;
-            }
-            await _Poll(token);
-        }
+        var target = await _PollFor("【自動尋路】等待TargetRoadNode設置完成", () => world.RoadNode(position), token);
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "【自動尋路】成功取得NPC TargetRoadNode，x : {0}, y : {1}", target.data.dx, target.data.dy));
 
-        RoadNode nearest;
-        while (true)
-        {
-            Log.Debug("【自動尋路】等待NearestRoadNode設置完成");
-            if (world.NearestNode(target) is { } node)
-            {
-                nearest = node;
-                break;
-            }
-            await _Poll(token);
-        }
+        var nearest = await _PollFor("【自動尋路】等待NearestRoadNode設置完成", () => world.NearestNode(target), token);
         var (x, y) = (nearest.data.dx, nearest.data.dy);
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "【自動尋路】成功取得NPC NearestRoadNode，x : {0}, y : {1}", x, y));
 
