@@ -155,9 +155,9 @@ public static partial class ScreenAudit
         long asked = net.framesAsked;
         // a floating text is an answer too ("not enough coins")
         var texts = CoreSystem.GetInstance().cfManager.popupTexts;
-        long said = texts.Added;
+        long said = texts.Added, floated = _Floated();
         int sign = _Signature(root, control);
-        bool Changed() => net.framesAsked != asked || texts.Added != said || !ui.CheckIsShowing(screen) || !root.ActiveInHierarchy || _Walks(stand)
+        bool Changed() => net.framesAsked != asked || texts.Added != said || _Floated() != floated || !ui.CheckIsShowing(screen) || !root.ActiveInHierarchy || _Walks(stand)
             || screens.Any(n => n != screen && ui.CheckIsShowing(n) != with.Contains(n)) || _Signature(root, control) != sign;
         road.Tap(ClientDriver.WindowPointOf(control));
         try
@@ -172,6 +172,11 @@ public static partial class ScreenAudit
         var after = road.Shot(_ShotPath("after"));
         return _FrameChanged(road, control, earlier!, before!, after);
     }
+
+    /// <summary>How many floating messages of every kind were asked of the floating messages' screen (a sign-in's failure floats on its backdrop kind).</summary>
+    private static long _Floated() => CoreSystem.GetInstance().cfManager.popupMsgUI is { IsDestroyed: false } popup
+        ? new PopupMsgBase[] { popup.popupMsgTextBg, popup.popupMsgText, popup.popupMsgTextIcon, popup.popupMsgQuest, popup.popupMsgGem, popup.popupMsgPetSkill }.Sum(q => q.appended)
+        : 0;
 
     private static string _ShotPath(string which) => Path.Combine(Path.GetTempPath(), "screen-audit-taps-" + Environment.ProcessId + "-" + which + ".png");
 
