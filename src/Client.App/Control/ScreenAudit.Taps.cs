@@ -55,7 +55,7 @@ public static partial class ScreenAudit
         ArgumentNullException.ThrowIfNull(reopen);
         var found = new List<Finding>();
         var ui = UIManager.GetInstance();
-        var with = screens.Where(ui.CheckIsShowing).ToHashSet();
+        var with = new Around([.. screens.Where(ui.CheckIsShowing)], [.. screens.Where(ui.CheckIsHiding)]);
         var net = Network.GetInstance();
         bool kept = net.keepBackFrames;
         long askedBefore = net.framesAsked;
@@ -138,7 +138,7 @@ public static partial class ScreenAudit
     /// Taps the control and waits at most <paramref name="seconds"/> for what a tap can change; with <paramref name="looked"/> the frame
     /// drawn after it is compared with the one before it too, outside the control's own rectangle and what moved by itself just before.
     /// </summary>
-    private static bool _TapChanges(ClientDriver road, string screen, Node root, Node control, IReadOnlyCollection<string> screens, HashSet<string> with,
+    private static bool _TapChanges(ClientDriver road, string screen, Node root, Node control, IReadOnlyCollection<string> screens, Around with,
         HeroStand? stand, double seconds, bool looked)
     {
         var ui = UIManager.GetInstance();
@@ -155,9 +155,9 @@ public static partial class ScreenAudit
         long asked = net.framesAsked;
         // a floating text is an answer too ("not enough coins")
         var texts = CoreSystem.GetInstance().cfManager.popupTexts;
-        long said = texts.Added;
+        long said = texts.Added, floated = _Floated();
         int sign = _Signature(root, control);
-        bool Changed() => net.framesAsked != asked || texts.Added != said || !ui.CheckIsShowing(screen) || !root.ActiveInHierarchy || _Walks(stand)
+        bool Changed() => net.framesAsked != asked || texts.Added != said || _Floated() != floated || !ui.CheckIsShowing(screen) || !root.ActiveInHierarchy || _Walks(stand)
             || screens.Any(n => n != screen && ui.CheckIsShowing(n) != with.Contains(n)) || _Signature(root, control) != sign;
         road.Tap(ClientDriver.WindowPointOf(control));
         try
@@ -166,10 +166,17 @@ public static partial class ScreenAudit
             return true;
         }
         catch (TimeoutException) { }
+        // a screen the tap asked for that a busy machine still loads: it counts once it has come
+        if (ShowsUnderWay() && _ShowsCome(road, "the screens a tap on " + control.Name + " asked for") && Changed()) return true;
         if (!looked) return false;
         var after = road.Shot(_ShotPath("after"));
         return _FrameChanged(road, control, earlier!, before!, after);
     }
+
+    /// <summary>How many floating messages of every kind were asked of the floating messages' screen (a sign-in's failure floats on its backdrop kind).</summary>
+    private static long _Floated() => CoreSystem.GetInstance().cfManager.popupMsgUI is { IsDestroyed: false } popup
+        ? new PopupMsgBase[] { popup.popupMsgTextBg, popup.popupMsgText, popup.popupMsgTextIcon, popup.popupMsgQuest, popup.popupMsgGem, popup.popupMsgPetSkill }.Sum(q => q.appended)
+        : 0;
 
     private static string _ShotPath(string which) => Path.Combine(Path.GetTempPath(), "screen-audit-taps-" + Environment.ProcessId + "-" + which + ".png");
 
@@ -235,29 +242,30 @@ public static partial class ScreenAudit
     }
 
     /// <summary>After a tap that changed something: the screens it opened closed, and the screen opened again when it went; false when it cannot be.</summary>
-    private static bool _Settle(ClientDriver road, string screen, ref Node root, IReadOnlyCollection<string> screens, HashSet<string> with, Func<Node?> reopen,
+    private static bool _Settle(ClientDriver road, string screen, ref Node root, IReadOnlyCollection<string> screens, Around with, Func<Node?> reopen,
         ref bool changed)
     {
         var ui = UIManager.GetInstance();
-        foreach (string opened in screens.Where(n => n != screen && !with.Contains(n) && ui.CheckIsShowing(n))) TemplateScreens.Close(road, opened);
+        // what the tap asked for comes before it is closed: a popup still loading would come up over the next tap
+        _ShowsCome(road, "the screens a tap on " + screen + " asked for");
+        foreach (string opened in with.Opened(screens, screen)) TemplateScreens.Close(road, opened);
         if (ui.CheckIsShowing(screen) && root.ActiveInHierarchy && !screens.Any(n => with.Contains(n) && !ui.CheckIsShowing(n)))
         {
-            try { road.RunUntil(() => !screens.Any(n => n != screen && !with.Contains(n) && ui.CheckIsShowing(n)), 5, "the screens a tap on " + screen + " opened to close"); }
+            try { road.RunUntil(() => !with.Opened(screens, screen).Any(), 5, "the screens a tap on " + screen + " opened to close"); }
             catch (TimeoutException) { return _Reopened(road, screen, ref root, screens, with, reopen, ref changed); }
             return true;
         }
         return _Reopened(road, screen, ref root, screens, with, reopen, ref changed);
     }
 
-    private static bool _Reopened(ClientDriver road, string screen, ref Node root, IReadOnlyCollection<string> screens, HashSet<string> with, Func<Node?> reopen,
+    private static bool _Reopened(ClientDriver road, string screen, ref Node root, IReadOnlyCollection<string> screens, Around with, Func<Node?> reopen,
         ref bool changed)
     {
         var ui = UIManager.GetInstance();
-        foreach (string opened in screens.Where(n => !with.Contains(n) && ui.CheckIsShowing(n))) TemplateScreens.Close(road, opened);
+        foreach (string opened in with.Opened(screens, null)) TemplateScreens.Close(road, opened);
         // what the closing brought back (the map's bars a full screen hid) comes up before the screen opens again, as a player
         // sees it before the next tap: a bar still loading would come up over the screen that hides it as it opens
-        try { road.RunUntil(() => ui.ShowsInFlight == 0, 10, "the screens the closing of " + screen + " brought back to come up"); }
-        catch (TimeoutException) { }
+        _ShowsCome(road, "the screens the closing of " + screen + " brought back");
         // the opening's own requests go to the world, and their answers come, until the next tap: what the taps asked was dropped as
         // they asked it, and the walk a tap started was undone
         var net = Network.GetInstance();
@@ -268,9 +276,23 @@ public static partial class ScreenAudit
             return false;
         }
         // a popup an earlier tap asked for that came while the screen opened again
-        foreach (string late in screens.Where(n => n != screen && !with.Contains(n) && ui.CheckIsShowing(n))) TemplateScreens.Close(road, late);
+        foreach (string late in with.Opened(screens, screen)) TemplateScreens.Close(road, late);
         (root, changed) = (again, false);
         return true;
+    }
+
+    /// <summary>
+    /// The screens with the screen as its taps begin: those showing, and those hidden then (the map page's chat bar a full page's
+    /// value bar keeps out of its way). A tap that brings a hidden one back changes what shows, but opens no screen of its own:
+    /// the bar is not closed for good after it as the screens a tap opened are.
+    /// </summary>
+    private sealed class Around(HashSet<string> showing, HashSet<string> hidden)
+    {
+        public bool Contains(string name) => showing.Contains(name);
+
+        /// <summary>The screens showing now that a tap opened, <paramref name="except"/> left out.</summary>
+        public List<string> Opened(IEnumerable<string> screens, string? except) =>
+            [.. screens.Where(n => n != except && !showing.Contains(n) && !hidden.Contains(n) && UIManager.GetInstance().CheckIsShowing(n))];
     }
 
     /// <summary>The child indices from the root down to the node: a list's cells share a name, their places do not.</summary>

@@ -45,6 +45,8 @@ public static partial class ScreenAudit
         ArgumentNullException.ThrowIfNull(road);
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(screens);
+        // judged as the popup stands once its opening is over: its currency bar up, the bars its caller's close brought back come and gone
+        Settle(road, screen, screens);
         if (root.GetComponent<UIBase>() is not { } own || !PopupLayers.Contains(own.uiSetting.nodeType) || !_TakesTaps(road, root)) return null;
         var ui = UIManager.GetInstance();
         var before = screens.Where(ui.CheckIsShowing).ToHashSet();
@@ -73,7 +75,12 @@ public static partial class ScreenAudit
             road.Tap(at);
             bool Left() => !ui.CheckIsShowing(screen) || !root.ActiveInHierarchy || screens.Any(n => n != screen && !before.Contains(n) && ui.CheckIsShowing(n));
             try { road.RunUntil(Left, 3, "the popup " + screen + " to go"); }
-            catch (TimeoutException) { continue; }
+            catch (TimeoutException)
+            {
+                // what the tap asked for may still be on its way (a question loading, a close waiting for its animation)
+                Settle(road, screen, screens);
+                if (!Left()) continue;
+            }
             return null;
         }
         string how = tapped.Count == 0 ? "no control is named or captioned as one" : "tapped, it stayed: " + string.Join(", ", tapped);

@@ -18,6 +18,9 @@ public sealed class ScreenAuditor(IReadOnlyList<string> screens)
 
     private readonly HashSet<string> _looked = [];
 
+    /// <summary>How long a look waits at most for the screens to settle: a screen still frozen then is left for a later look.</summary>
+    private const double LookSettleSeconds = 10;
+
     /// <summary>The screens looked at, by name, language and the head-up screens showing around them.</summary>
     private readonly HashSet<string> _lookedAround = [];
 
@@ -44,6 +47,8 @@ public sealed class ScreenAuditor(IReadOnlyList<string> screens)
         ArgumentNullException.ThrowIfNull(driver);
         var ui = UIManager.GetInstance();
         string language = PlayerSetting.GetLocalizationLanguage();
+        // the screens as they stand once what is on its way has come (a bar a closing screen brought back, a popup still loading)
+        ScreenAudit.Settle(driver, "", [.. screens.Where(ui.CheckIsShowing)], LookSettleSeconds);
         var showing = screens.Where(ui.CheckIsShowing).ToList();
         _looks++;
         foreach (string gone in _openedAt.Keys.Except(showing).ToList()) _openedAt.Remove(gone);

@@ -30,6 +30,9 @@ public sealed class Sequence : Tween
 
     public int Count => _items.Count;
 
+    /// <summary>The tweens placed in the sequence, in the order they were placed (its callbacks and intervals left out).</summary>
+    public IEnumerable<Tween> Tweens => _items.Select(i => i.Tween).OfType<Tween>();
+
     public Sequence Append(Tween tween) => Insert(_duration, tween);
 
     public Sequence Join(Tween tween) => Place(_lastStart, tween);

@@ -422,7 +422,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
     /// Opens a screen again as its caller opened it for the controls' taps (a page of the bottom bar by its button), once it is
     /// closed; the screen's root once it has settled, or null when it does not come again.
     /// </summary>
-    private static Node? _Reopen(RoadDriver road, string name, bool page)
+    private static Node? _Reopen(RoadDriver road, string name, bool page, IReadOnlyCollection<string> names)
     {
         if (page)
         {
@@ -442,24 +442,22 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         catch (TimeoutException) { return null; }
         // its opening tween and the first look at its data, as the audit's first look waits for them
         road.RunFor(0.5);
+        ScreenAudit.Settle(road.Driver, name, names);
         return road.IsShowing(name) ? road.Screen<UIBase>(name)?.Node : null;
     }
 
     /// <summary>
-    /// Waits, up to a few seconds, for what a shown screen still loads before a player would read it: the loading overlay it
-    /// brought over itself (the mail box's while its letters come) and its freeze cover. A screen that is still busy then is
-    /// looked at as it stands.
+    /// Waits for what a shown screen and the screens around it still do before a player would read it (<see cref="ScreenAudit.Settled"/>):
+    /// the loading overlay it brought over itself (the mail box's while its letters come), its freeze cover, its tweens, and the bars a
+    /// closing screen brought back still on their way. A screen that is still busy then is looked at as it stands.
     /// </summary>
-    private static void _Settle(RoadDriver road, string name)
+    private static bool _Settle(RoadDriver road, string name, IReadOnlyCollection<string> names)
     {
-        bool Settled() =>
-            (name == UIProperty.PreloadingUI || !road.IsShowing(UIProperty.PreloadingUI))
-            && road.Screen<UIBase>(name)?.Node.Find(UIFreezeManager.nodeName) is not { ActiveInHierarchy: true };
-        if (Settled()) return;
-        try { road.RunUntil(Settled, 8, name + " settled"); }
-        catch (TimeoutException) { return; }
+        if (ScreenAudit.Settled(name, names)) return true;
+        if (!ScreenAudit.Settle(road.Driver, name, names)) return false;
         // the last of it drawn: a list's cells, a model's first frame
         road.RunFor(0.3);
+        return true;
     }
 
     private static bool _OpenPage(RoadDriver road, string name)
@@ -529,6 +527,9 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         _GiveWhatTheCallersUse(road);
         var names = TemplateScreens.Names(ScreenAudit.Content());
         var ui = UIManager.GetInstance();
+        // the map page's screens as they stand once their shows have come: a bar still loading on a busy machine is the map's
+        // (its place over the screens and its own look), not a screen to open, tap and close for good
+        if (!ScreenAudit.Settle(road.Driver, "", names)) output.WriteLine("the map page's screens were still busy at the start");
         var atStart = names.Where(ui.CheckIsShowing).ToHashSet();
         string pass = chinese ? "zh" : "en";
         string shots = Path.Combine(Shots, "audit-" + pass);
@@ -554,6 +555,8 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             (asker, asked) = (next, floating.Added);
         }
         var tapping = TimeSpan.Zero;
+        // the screens still busy when they were looked at, for the report
+        var unsettled = new List<string>();
         foreach (string name in names)
         {
             FloatingTexts(name);
@@ -567,7 +570,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
                 continue;
             }
             road.RunFor(0.8);
-            _Settle(road, name);
+            if (!_Settle(road, name, names)) unsettled.Add(name);
             if (road.Screen<UIBase>(name) is not { } screen || !road.IsShowing(name))
             {
                 notOpened[name] = "closed itself without its caller's data";
@@ -585,7 +588,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             if (!chinese)
             {
                 var watch = System.Diagnostics.Stopwatch.StartNew();
-                findings.AddRange(ScreenAudit.DeadControls(road.Driver, name, screen.Node, names, () => _Reopen(road, name, page)));
+                findings.AddRange(ScreenAudit.DeadControls(road.Driver, name, screen.Node, names, () => _Reopen(road, name, page, names)));
                 tapping += watch.Elapsed;
                 // a screen that does not come again after a tap closed it has had its way out tapped
                 if (road.IsShowing(name) && road.Screen<UIBase>(name) is { } again) screen = again;
@@ -614,7 +617,9 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         }
 
         output.WriteLine($"{(chinese ? "Chinese" : "English")} setting: {shown.Count} of {names.Count} screens shown, {notOpened.Count} not opened without their caller's data");
+        output.WriteLine("showing with the map page: " + string.Join(", ", atStart.Order(StringComparer.Ordinal)));
         if (!chinese) output.WriteLine($"the controls' taps took {tapping.TotalSeconds:0} s");
+        if (unsettled.Count > 0) output.WriteLine("looked at before they settled: " + string.Join(", ", unsettled));
         foreach (var (name, why) in notOpened) output.WriteLine($"not opened: {name}: {why}");
         foreach (var f in findings) output.WriteLine((AllowedFindings.Why(f) is not null ? "allowed: " : AllowedFindings.NotYet(f) ? "NOT YET ENFORCED: " : "FINDING: ") + f);
         // an entry that matches nothing any more is for dropping

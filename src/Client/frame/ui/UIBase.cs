@@ -31,12 +31,20 @@ public partial class UIBase : FrameBase
 
     public override void Display(object? obj) { }
 
+    /// <summary>The end of a hide whose animation still plays, until it has run.</summary>
+    private AnimEndCb? _hiding;
+
+    /// <summary>
+    /// Hides or closes the screen after its hide animation, frozen meanwhile. A close asked while a hide plays is that hide's
+    /// end (which tells a hide from a close when it comes), not a second animation with close steps of its own.
+    /// </summary>
     public override void Hide(bool disableDoSub)
     {
-        if (!Node.ActiveSelf) return;
+        if (!Node.ActiveSelf || _hiding is not null) return;
         Freeze();
-        HideAnim(Once(() =>
+        HideAnim(_hiding = Once(() =>
         {
+            _hiding = null;
             UnFreeze();
             if (isHidden)
             {
@@ -51,6 +59,12 @@ public partial class UIBase : FrameBase
             Node.SetActive(false);
         }));
     }
+
+    /// <summary>
+    /// Ends at once a hide whose animation still plays: a screen closed for good meanwhile takes its close steps (the bars it
+    /// gives back, its close hook) as it goes, not when its animation would have ended, over a screen opened after it.
+    /// </summary>
+    internal void EndHide() => _hiding?.Invoke();
 
     public override void OnShow(object? obj) { }
 

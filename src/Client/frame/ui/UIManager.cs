@@ -225,6 +225,14 @@ public sealed class UIManager : FrameManager<UIBase>
         else _dictStackCounter[key] = counter;
     }
 
+    /// <summary>A screen destroyed while its hide animation plays ends its hide first, so its close steps come now and not after it is gone.</summary>
+    public override void Destroy(UIBase fBase, string assetName)
+    {
+        ArgumentNullException.ThrowIfNull(fBase);
+        if (!fBase.IsDestroyed) fBase.EndHide();
+        base.Destroy(fBase, assetName);
+    }
+
     private static string _StackKey(UIBase uiBase) => string.Format("{0}{1}", uiBase.uiSetting.canvasType, uiBase.uiSetting.nodeType);
 
     // --- closing, hiding and revealing ---

@@ -21,10 +21,18 @@ public static class GoogleSignInManager
 
     public static void InitConfiguration() => Held._configuration = new GoogleSignInConfiguration(_clientId, RequestAuthCode: true, RequestIdToken: true);
 
-    /// <summary>An interactive sign-in; the task ends after the matching callback ran.</summary>
+    /// <summary>
+    /// An interactive sign-in; the task ends after the matching callback ran. On a platform without Google's sign-in it fails
+    /// as a failed sign-in does: the player is told, rather than left with a button that does nothing.
+    /// </summary>
     public static async Task OnSignIn(Response? response, Action? cancellation, Action? failure)
     {
-        var provider = Provider ?? throw new InvalidOperationException("no Google sign-in provider is set");
+        if (Provider is not { } provider)
+        {
+            Log.Warning("no Google sign-in provider is set: the sign-in fails");
+            failure?.Invoke();
+            return;
+        }
         var configuration = (Held._configuration ?? new GoogleSignInConfiguration(_clientId)) with { UseGameSignIn = false, RequestIdToken = true, RequestAuthCode = true };
         SignInResult result;
         try { result = await provider.SignInAsync(configuration); }

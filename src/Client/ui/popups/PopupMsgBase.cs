@@ -27,9 +27,13 @@ public class PopupMsgBase
     public List<string> resultBuffer => _resultBuffer ??= [];
     public List<ItemBase?> itemBaseBuffer => _itemBaseBuffer ??= [];
 
+    /// <summary>How many entries were added to the queue, shown or still waiting.</summary>
+    public long appended { get; private set; }
+
     /// <summary>Adds an entry at the end of the queue and restarts the countdown.</summary>
     public void Append(string msg)
     {
+        appended++;
         strBuffer.Add(msg);
         dtTimer.SetTimer(flushTime);
     }

@@ -13,8 +13,8 @@ public class ScreenManagerTests : IDisposable
     public class ProbeScreen : UIBase
     {
         public static readonly List<string> Calls = [];
-        public bool holdShowAnim;
-        private AnimEndCb? _pendingShow;
+        public bool holdShowAnim, holdHideAnim;
+        private AnimEndCb? _pendingShow, _pendingHide;
 
         public override async Task OpenSub()
         {
@@ -37,6 +37,14 @@ public class ScreenManagerTests : IDisposable
         }
 
         public void FinishShowAnim() => _pendingShow?.Invoke();
+
+        public override void HideAnim(AnimEndCb animEndCb)
+        {
+            if (holdHideAnim) _pendingHide = animEndCb;
+            else animEndCb();
+        }
+
+        public void FinishHideAnim() => _pendingHide?.Invoke();
     }
 
     private readonly FrameFixture _f = new();
@@ -169,6 +177,31 @@ public class ScreenManagerTests : IDisposable
         var next = Show("Next")!;
         Assert.True(next.IsFrozen);
         Assert.All(next.Node.Children.Where(c => c.Name == UIFreezeManager.nodeName), c => Assert.False(c.IsDestroyed));
+    }
+
+    /// <summary>
+    /// A screen closed for good while its close animation plays (or while it hides) takes its close steps once, as it goes, before
+    /// its release, and not again when the animation would have ended: the bars it gives back do not come over a screen opened after it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_screen_destroyed_while_its_hide_animation_plays_ends_its_hide_first_and_once(bool hidden)
+    {
+        string[] steps = ["Fading close-sub", "Fading close", "Fading release"];
+        _f.Template<ProbeScreen>("Fading", s => s.holdHideAnim = true);
+        var screen = Show("Fading")!;
+        if (hidden) _f.UI.Hide("Fading");
+        else _f.UI.Close("Fading", false, false);
+        Assert.True(screen.IsFrozen);
+        ProbeScreen.Calls.Clear();
+        if (hidden) _f.UI.CloseAll(false, true);
+        else _f.UI.Close("Fading", false, true);
+        Assert.Equal(steps, ProbeScreen.Calls);
+        screen.FinishHideAnim();
+        _f.Harness.RunFrames(2);
+        Assert.Equal(steps, ProbeScreen.Calls);
+        Assert.True(screen.Node.IsDestroyed);
     }
 
     [Fact]

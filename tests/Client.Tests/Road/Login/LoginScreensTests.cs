@@ -146,9 +146,13 @@ public sealed class LoginScreensTests : IAsyncLifetime
     [InlineData(Engine.Services.SignIn.ScriptedSignInOutcome.Cancel, "popup 340")]
     [InlineData(Engine.Services.SignIn.ScriptedSignInOutcome.Fail, "popup 341")]
     [InlineData(Engine.Services.SignIn.ScriptedSignInOutcome.Succeed, null)]
-    public async Task The_Google_button_logs_in_with_the_id_digest_and_the_auth_code_or_says_why_not(Engine.Services.SignIn.ScriptedSignInOutcome outcome, string? popup)
+    // a platform without Google's sign-in fails it as a failed sign-in does
+    [InlineData(null, "popup 341")]
+    public async Task The_Google_button_logs_in_with_the_id_digest_and_the_auth_code_or_says_why_not(Engine.Services.SignIn.ScriptedSignInOutcome? outcome, string? popup)
     {
-        var google = new Engine.Services.SignIn.ScriptedGoogleSignInProvider { Outcome = outcome, UserId = "g-77", DisplayName = "Gina", AuthCode = "auth-code-9" };
+        var google = outcome is { } scripted
+            ? new Engine.Services.SignIn.ScriptedGoogleSignInProvider { Outcome = scripted, UserId = "g-77", DisplayName = "Gina", AuthCode = "auth-code-9" }
+            : null;
         GoogleSignInManager.Provider = google;
         try
         {
@@ -168,7 +172,7 @@ public sealed class LoginScreensTests : IAsyncLifetime
             string digest = GoogleSignInManager._MakeMd5ForString("g-77", false);
             Assert.Equal((2, digest, "auth-code-9"), (login.Int("s_loginType"), login.Str("s_loginUUID"), login.Str("s_token")));
             Assert.Equal(("Gina", digest), (PlayerSetting.Login.userLoginNid, PlayerSetting.Login.userGoogleUUID));
-            Assert.False(google.IsSignedIn);
+            Assert.False(google!.IsSignedIn);
             Assert.DoesNotContain(_f.Road.LogCapture.Entries, e => e.Text.Contains("auth-code-9", StringComparison.Ordinal));
         }
         finally
