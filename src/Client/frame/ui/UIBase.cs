@@ -42,9 +42,10 @@ public partial class UIBase : FrameBase
     {
         if (!Node.ActiveSelf || _hiding is not null) return;
         Freeze();
-        HideAnim(_hiding = Once(() =>
+        AnimEndCb? end = null;
+        HideAnim(_hiding = end = Once(() =>
         {
-            _hiding = null;
+            if (_hiding == end) _hiding = null;
             UnFreeze();
             if (isHidden)
             {
@@ -113,6 +114,9 @@ public partial class UIBase : FrameBase
             OnShow(obj);
             if (autoMask) _AddMask();
         }
+        // the show's animation takes the screen's tween over from a hide begun meanwhile (a screen that closes itself as it
+        // shows): that hide's end will not come, and the next hide or close plays anew
+        _hiding = null;
         Freeze();
         ShowAnim(Once(UnFreeze));
     }

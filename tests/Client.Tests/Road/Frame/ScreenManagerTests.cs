@@ -45,6 +45,9 @@ public class ScreenManagerTests : IDisposable
         }
 
         public void FinishHideAnim() => _pendingHide?.Invoke();
+
+        /// <summary>A hide whose tween another animation took over: its end never comes.</summary>
+        protected void DropHideAnim() => _pendingHide = null;
     }
 
     private readonly FrameFixture _f = new();
@@ -202,6 +205,42 @@ public class ScreenManagerTests : IDisposable
         _f.Harness.RunFrames(2);
         Assert.Equal(steps, ProbeScreen.Calls);
         Assert.True(screen.Node.IsDestroyed);
+    }
+
+    public class SelfClosingScreen : ProbeScreen
+    {
+        public bool closeOnShow = true;
+
+        public override void OnShow(object? obj)
+        {
+            base.OnShow(obj);
+            if (closeOnShow) CloseSelf();
+        }
+
+        // the show plays on the same tween as the hide, which then never ends
+        public override void ShowAnim(AnimEndCb animEndCb)
+        {
+            DropHideAnim();
+            base.ShowAnim(animEndCb);
+        }
+    }
+
+    /// <summary>
+    /// A screen that asks to close itself as it shows (a timer it reads has run out) has that hide taken over by its show's
+    /// animation, whose end the hide never gets: a later close still plays and closes it.
+    /// </summary>
+    [Fact]
+    public void A_hide_begun_while_the_screen_shows_gives_way_to_the_show_and_a_later_close_still_closes()
+    {
+        _f.Template<SelfClosingScreen>("Timed", s => s.holdHideAnim = true);
+        var screen = (SelfClosingScreen)Show("Timed")!;
+        Assert.True(screen.Node.ActiveSelf);
+        screen.closeOnShow = false;
+        ProbeScreen.Calls.Clear();
+        _f.UI.Close("Timed", false, false);
+        screen.FinishHideAnim();
+        Assert.Equal(["Timed close-sub", "Timed close"], ProbeScreen.Calls);
+        Assert.False(_f.UI.CheckIsShowing("Timed"));
     }
 
     [Fact]
