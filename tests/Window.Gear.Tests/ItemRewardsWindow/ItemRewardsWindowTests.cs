@@ -138,6 +138,8 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : WindowTes
         Run("tap", "BubbleMenuUI/_Node@TempBackpack");
         Run("wait", UIProperty.TempBackpackUI, 10);
         road.RunFor(0.6);
+        // opened again, it counts down from the new time, not from the run-out countdown of its last opening
+        Assert.StartsWith("00:09:5", ClientDriver.FindByPath("TempBackpackUI/ExpireTime")!.GetComponent<Label>()!.Text);
         CoreSystem.GetInstance().playerData.tempPacketData.Clear();
         Run("tap", "TempBackpackUI/Back/Button");
         Run("waitgone", UIProperty.TempBackpackUI, 10);

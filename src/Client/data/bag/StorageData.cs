@@ -1,3 +1,5 @@
+using VemtoFramework.Utility.Timer;
+
 /// <summary>
 /// The temporary storage: items and pets the server holds aside for a limited time, kept in
 /// a bag of their own. Entries use their gid as their guid.
@@ -7,6 +9,12 @@ public sealed class StorageData
     public const int limitReqNum = 30;
 
     public long secondsRemaining;
+
+    // when the world last told the seconds left, on the loop's real-time clock
+    private float _toldAt;
+
+    /// <summary>The seconds left now: those the world last told, less the time since it told them.</summary>
+    public long SecondsLeftNow => Math.Max(0, secondsRemaining - (long)(RealTime.SinceStartup() - _toldAt));
     public PacketData storage = new();
 
     /// <summary>The storage requests: the seconds left, [gid, amount] taken out, every entry again.</summary>
@@ -21,13 +29,17 @@ public sealed class StorageData
     public StorageData()
     {
         channel = new ServiceChannel(nameof(StorageData), m => m.SStorage)
-            .On(ReplyTimeLeft, r => r.Long(0, "the seconds left"), seconds => secondsRemaining = seconds)
+            .On(ReplyTimeLeft, r => r.Long(0, "the seconds left"), SetSecondsRemaining)
             .On(ReplyRemoved, _ReadEntry, e => DelItem(e.Gid, e.Amount))
             .On(ReplyAdded, _ReadEntry, e => AddItem(e.Gid, e.Amount))
             .On(ReplyCleared, () => storage.Reset());
     }
 
-    public void SetSecondsRemaining(long seconds) => secondsRemaining = seconds;
+    public void SetSecondsRemaining(long seconds)
+    {
+        secondsRemaining = seconds;
+        _toldAt = RealTime.SinceStartup();
+    }
 
     public void SAskSecondsRemaining() => channel.Send(CmdSeconds, []);
 

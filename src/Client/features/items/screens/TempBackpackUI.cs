@@ -85,7 +85,8 @@ public partial class TempBackpackUI : UIBase
         _title?.TMPMaterial(StringTool.GetStrByCode("200057"), "#FFFFFF", "NotoSansCJKtc-Bold SDF_o_02");
         _RefreshTempBackpack().Forget(nameof(TempBackpackUI));
         _RefreshBtns();
-        _RefreshExpireTime(false);
+        // each opening counts down from the time left now: the last opening's countdown may have run out since
+        _RefreshExpireTime(true);
     }
 
     public override void OnUpdate(float dt) => _RefreshExpireTime(false);
@@ -337,7 +338,7 @@ public partial class TempBackpackUI : UIBase
         {
             timer.Stop();
             timer.Play();
-            timer.SetTimer(Storage.secondsRemaining);
+            timer.SetTimer(Storage.SecondsLeftNow);
         }
         _expireTime?.TMPNormal(FormatRemaining(timer.TimerCountdown()), "#FFFFFF");
         if (_rtRefreshTimer is { } cooldown && cooldown.IsPlaying())
