@@ -346,6 +346,9 @@ public sealed class RoadDriver : IAsyncDisposable
     /// <summary>Waits until a tap at the node's centre would reach it first.</summary>
     public void WaitTappable(Node node, double seconds = 10) => _drive.WaitTappable(node, seconds);
 
+    /// <summary>Whether a tap at the node's centre reaches it first now.</summary>
+    public bool Reaches(Node node) => _drive.Reaches(node);
+
     /// <summary>Presses the keys in order and lets them go the other way round, two frames apart (Alt, I: I is released while Alt is held).</summary>
     public void Keys(params Engine.Input.Key[] keys)
     {

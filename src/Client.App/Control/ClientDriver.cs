@@ -281,15 +281,22 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
         try
         {
             // a node without its rectangle yet (its screen still being built) is not tappable yet
-            RunUntil(() => node.GetComponent<RectTransform>() is not null && TopmostAt(WindowPointOf(node)) is { } top && (top == node || top.IsChildOf(node)),
-                seconds, "a tap to reach " + node.Name);
+            RunUntil(() => Reaches(node), seconds, "a tap to reach " + node.Name);
         }
-        catch (TimeoutException timeout) when (node.GetComponent<RectTransform>() is not null)
+        catch (TimeoutException timeout)
         {
             // say what the tap reaches instead, so a covered control names what covers it
+            if (node.GetComponent<RectTransform>() is null) throw new TimeoutException(timeout.Message + " (it has no rectangle: its screen is not built yet, or gone)", timeout);
             var top = TopmostAt(WindowPointOf(node));
             throw new TimeoutException(timeout.Message + " (it reaches " + (top is null ? "nothing" : _PathOf(top)) + ")", timeout);
         }
+    }
+
+    /// <summary>Whether a tap at the node's centre reaches it first now; a node without its rectangle (its screen still being built, or gone) is not reached.</summary>
+    public bool Reaches(Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        return node.GetComponent<RectTransform>() is not null && TopmostAt(WindowPointOf(node)) is { } top && (top == node || top.IsChildOf(node));
     }
 
     private static string _PathOf(Node node)

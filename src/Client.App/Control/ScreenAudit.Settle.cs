@@ -21,14 +21,15 @@ public static partial class ScreenAudit
     /// <summary>
     /// Whether the screens showing among <paramref name="screens"/> (the map's bars with them) stand still: no screen or scene control
     /// is on its way up (a bar a close brought back, a popup a tap asked for), no loading overlay is up but over <paramref name="screen"/>
-    /// itself, none of them is frozen by its opening or closing, no tween that ends moves a node of theirs, and no read runs off the
-    /// main thread.
+    /// itself, none of them is frozen by its opening or closing, no tween that ends moves a node of theirs, no read runs off the
+    /// main thread and no query waits for its reply.
     /// </summary>
     public static bool Settled(string screen, IReadOnlyCollection<string> screens)
     {
         ArgumentNullException.ThrowIfNull(screens);
         var ui = UIManager.GetInstance();
-        if (ShowsUnderWay() || BackgroundWork.Running > 0) return false;
+        // a query that waits for its reply (a player's card, a family's rows) holds the queries after it: a tap's own would wait behind it
+        if (ShowsUnderWay() || BackgroundWork.Running > 0 || Client.Core.ReplyWait.Waiting > 0) return false;
         if (screen != UIProperty.PreloadingUI && ui.CheckIsShowing(UIProperty.PreloadingUI)) return false;
         var roots = screens.Append(screen).Distinct().Select(n => ClientDriver.Screen<UIBase>(n)).OfType<UIBase>()
             .Where(s => s.Node.ActiveInHierarchy).Select(s => s.Node).ToList();

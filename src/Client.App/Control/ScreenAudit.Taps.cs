@@ -143,6 +143,9 @@ public static partial class ScreenAudit
     {
         var ui = UIManager.GetInstance();
         var net = Network.GetInstance();
+        // a query an earlier tap asked waits for its reply until its time-out (the frame was kept back): one the tap asks would
+        // wait behind it, and be asked only after the look
+        _RepliesCome(road, "the queries before a tap on " + control.Name);
         Image? earlier = null, before = null;
         if (looked)
         {
@@ -171,6 +174,15 @@ public static partial class ScreenAudit
         if (!looked) return false;
         var after = road.Shot(_ShotPath("after"));
         return _FrameChanged(road, control, earlier!, before!, after);
+    }
+
+    /// <summary>Runs frames until no query waits for its reply, at most 10 s; whether none does.</summary>
+    private static bool _RepliesCome(ClientDriver road, string what)
+    {
+        if (Client.Core.ReplyWait.Waiting == 0) return true;
+        try { road.RunUntil(() => Client.Core.ReplyWait.Waiting == 0, 10, what + " to be answered or given up"); }
+        catch (TimeoutException) { return false; }
+        return true;
     }
 
     /// <summary>How many floating messages of every kind were asked of the floating messages' screen (a sign-in's failure floats on its backdrop kind).</summary>
