@@ -49,8 +49,8 @@ public sealed class RankingRecordTests
             Assert.True(Equals(Convert.ChangeType(expected, actual!.GetType(), System.Globalization.CultureInfo.InvariantCulture), actual),
                 $"{layout}: {field} is {actual}, not {expected}");
         }
-        // the layout covers every field the record declares
-        var declared = layout.Record.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly).Select(f => f.Name).Order();
+        // the layout covers every field the record has past the head and reward part every row shares
+        var declared = layout.Record.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.DeclaringType != typeof(RankingBase)).Select(f => f.Name).Order();
         Assert.Equal(declared, layout.Fixed.Select(f => f.Field).Order());
     }
 

@@ -1,19 +1,13 @@
 namespace RankingSys;
 
 /// <summary>A family's row of the family crusade ranking (type 1).</summary>
-public class CrusadeFamilyRank : RankingBase
+public class CrusadeFamilyRank : FamilyRankBase
 {
     public string epId = "";
-    public string familyGuid = "";
     public int clearTime;
     public string lastCompleteSgId = "";
     public long damage;
     public long gameTime;
-    public string familyPictureCid = "";
-    public string familyFrameCid = "";
-    public string familyName = "";
-    public int curFamilyMemberNum;
-    public int maxFamilyMemberNum;
     public int familyLv;
 
     /// <summary>[type, rank, epId, familyGuid, clearTime, lastCompleteSgId, damage, gameTime (32-bit), picture, frame, name, members, limit, level, (rewardId, received)].</summary>
@@ -27,7 +21,7 @@ public class CrusadeFamilyRank : RankingBase
         damage = row.Long(6, "the damage");
         // this layout's time travels as a 32-bit number
         gameTime = row.Int(7, "the game time");
-        (familyPictureCid, familyFrameCid, familyName, curFamilyMemberNum, maxFamilyMemberNum) = FamilyPart(row, 8);
+        _Family(row, 8);
         familyLv = row.Int(13, "the family level");
         _Reward(row, 14);
     }

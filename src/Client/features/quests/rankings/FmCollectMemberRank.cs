@@ -1,22 +1,11 @@
 namespace RankingSys;
 
 /// <summary>A member's row of the family collection event ranking (type 5).</summary>
-public class FmCollectMemberRank : RankingBase
+public class FmCollectMemberRank : MemberRankBase
 {
     public string familyGuid = "";
-    public string charGuid = "";
     public int payedAmount;
     public long gameTime;
-    public int gender;
-    public int race;
-    public string charPictureId = "";
-    public string charFrameCid = "";
-    public int charLv;
-    public string charName = "";
-    public long charPower;
-
-    /// <summary>The portrait's picture id: the id, then race and gender as digits.</summary>
-    public string charPictureCid => PortraitId(charPictureId, race, gender);
 
     /// <summary>[type, rank, familyGuid, charGuid, payedAmount, gameTime, picture, frame, level, name, power, race, gender, (rewardId, received)].</summary>
     public override void Parsing(JToken mixedData)

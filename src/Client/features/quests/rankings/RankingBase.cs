@@ -37,16 +37,4 @@ public class RankingBase
         if (row.Has(index)) rewardId = row.IsNull(index) ? null : row.Text(index, "the reward");
         if (row.Has(index + 1)) hasRewardReceived = row.Int(index + 1, "the received flag");
     }
-
-    /// <summary>
-    /// A family's identity as the family layouts carry it from <paramref name="index"/> on: picture
-    /// (turned into the client's picture id), frame, name, members and member limit.
-    /// </summary>
-    protected static (string Picture, string Frame, string Name, int Members, int Limit) FamilyPart(ReplyReader row, int index) =>
-        (StringTool.FamilyPictureToClient(row.Text(index, "the family picture")), row.Text(index + 1, "the family frame"), row.Text(index + 2, "the family name"),
-            row.Int(index + 3, "the members"), row.Int(index + 4, "the member limit"));
-
-    /// <summary>A member's portrait picture id: the id, then race and gender as decimal digits.</summary>
-    protected static string PortraitId(string pictureId, int race, int gender) =>
-        string.Create(CultureInfo.InvariantCulture, $"{pictureId}{race}{gender}");
 }

@@ -171,27 +171,20 @@ public partial class ShopUI
         }
     }
 
-    private static DwarfMineReward _Row(int eventId, bool once, string title, string itemCid, int amount, int max, int cur)
-    {
-        var row = new DwarfMineReward();
-        row.Parsing(eventId, once, title, itemCid, amount, max, cur);
-        return row;
-    }
-
     private void _InitDwarfMineMonthlyReward(ProductBase monthlyCard)
     {
         var card = mainData?.monthlyCardData ?? new MainData.MonthlyCardData();
-        monthlyCardReward.Add(_Row(10, true, _Code("400246", monthlyCard.instantValuableMobi), "IT00001", monthlyCard.instantValuableMobi,
+        monthlyCardReward.Add(new DwarfMineReward(10, true, _Code("400246", monthlyCard.instantValuableMobi), "IT00001", monthlyCard.instantValuableMobi,
             card.maxInstantRewardReceiveTime, card.curInstantRewardReceiveTime));
-        monthlyCardReward.Add(_Row(11, false, _Code("400247", monthlyCard.dayFreeMobi), "IT00001", monthlyCard.dayFreeMobi, 1, card.dailyMobiReceived));
-        monthlyCardReward.Add(_Row(12, false, StringTool.GetStrByCode("400242"), "IT50003", 1, 1, card.dailyIdleRewardReceived));
+        monthlyCardReward.Add(new DwarfMineReward(11, false, _Code("400247", monthlyCard.dayFreeMobi), "IT00001", monthlyCard.dayFreeMobi, 1, card.dailyMobiReceived));
+        monthlyCardReward.Add(new DwarfMineReward(12, false, StringTool.GetStrByCode("400242"), "IT50003", 1, 1, card.dailyIdleRewardReceived));
     }
 
     private void _InitDwarfMineRoyaltyReward(ProductBase royaltyCard)
     {
         var card = mainData?.royaltyCardData ?? new MainData.RoyaltyCardData();
-        royaltyCardReward.Add(_Row(13, true, _Code("400246", royaltyCard.instantValuableMobi), "IT00001", royaltyCard.instantValuableMobi, 1, card.instantRewardReceived));
-        royaltyCardReward.Add(_Row(14, false, _Code("400247", royaltyCard.dayFreeMobi), "IT00001", royaltyCard.dayFreeMobi, 1, card.dailyMobiReceived));
+        royaltyCardReward.Add(new DwarfMineReward(13, true, _Code("400246", royaltyCard.instantValuableMobi), "IT00001", royaltyCard.instantValuableMobi, 1, card.instantRewardReceived));
+        royaltyCardReward.Add(new DwarfMineReward(14, false, _Code("400247", royaltyCard.dayFreeMobi), "IT00001", royaltyCard.dayFreeMobi, 1, card.dailyMobiReceived));
     }
 
     private void _ShowDwarfMineMonthlyReward()

@@ -294,18 +294,17 @@ public partial class ShopUI : UIBase
 
     private void _RegisterNoticeItems()
     {
-        dwarfMineTglNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeDwarfMineReward, -1)]);
-        monthlyCardNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeDwarfMineReward, 0)]);
-        royaltyCardNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeDwarfMineReward, 1)]);
-        levelBibleTglNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeLevelBibleReward, null)]);
-        levelBibleRewardNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeLevelBibleReward, null)]);
-        courseBibleTglNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeCourseBibleReward, null)]);
-        courseBibleRewardNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeCourseBibleReward, null)]);
-        catHouseTglNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeCatHouseReward, null)]);
-        giftStoreTglNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeAdPackage, -1)]);
-        dailyNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeAdPackage, 0)]);
-        weeklyNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeAdPackage, 1)]);
-        monthlyNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeAdPackage, 2)]);
+        int mine = NoticeConditionRegister.NoticeDwarfMineReward, level = NoticeConditionRegister.NoticeLevelBibleReward,
+            course = NoticeConditionRegister.NoticeCourseBibleReward, adPackage = NoticeConditionRegister.NoticeAdPackage;
+        foreach (var (dot, funcId, data) in new (NoticeItem?, int, object?)[]
+                 {
+                     (dwarfMineTglNoticeItem, mine, -1), (monthlyCardNoticeItem, mine, 0), (royaltyCardNoticeItem, mine, 1),
+                     (levelBibleTglNoticeItem, level, null), (levelBibleRewardNoticeItem, level, null),
+                     (courseBibleTglNoticeItem, course, null), (courseBibleRewardNoticeItem, course, null),
+                     (catHouseTglNoticeItem, NoticeConditionRegister.NoticeCatHouseReward, null),
+                     (giftStoreTglNoticeItem, adPackage, -1), (dailyNoticeItem, adPackage, 0), (weeklyNoticeItem, adPackage, 1), (monthlyNoticeItem, adPackage, 2),
+                 })
+            dot?.RegisterNotice([new NoticeInfo(funcId, data)]);
     }
 
     private static void _RefreshNoticeItem()
