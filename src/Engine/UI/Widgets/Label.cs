@@ -149,7 +149,7 @@ public sealed partial class Label : Graphic, ILayoutElement
     {
         var layout = Layout();
         if (layout is null) return null;
-        var local = RectTransform.WorldToLocal(UICamera.ScreenToWorld(camera, screenPoint));
+        var local = RectTransform.ScreenToLocal(screenPoint, camera);
         var r = RectTransform.Rect;
         return layout.LinkAt(local.X - r.XMin, r.YMax - local.Y);
     }
