@@ -25,24 +25,19 @@ public sealed class Image
         return new Rgba32(Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]);
     }
 
-    public void SetPixel(int x, int y, Rgba32 c)
+    public void SetPixel(int x, int y, Rgba32 c) => _Write((y * Width + x) * 4, c);
+
+    public void Fill(Rgba32 c)
     {
-        int i = (y * Width + x) * 4;
+        for (int i = 0; i < Rgba.Length; i += 4) _Write(i, c);
+    }
+
+    private void _Write(int i, Rgba32 c)
+    {
         Rgba[i] = c.R;
         Rgba[i + 1] = c.G;
         Rgba[i + 2] = c.B;
         Rgba[i + 3] = c.A;
-    }
-
-    public void Fill(Rgba32 c)
-    {
-        for (int i = 0; i < Rgba.Length; i += 4)
-        {
-            Rgba[i] = c.R;
-            Rgba[i + 1] = c.G;
-            Rgba[i + 2] = c.B;
-            Rgba[i + 3] = c.A;
-        }
     }
 
     public Image Clone() => new(Width, Height, (byte[])Rgba.Clone());

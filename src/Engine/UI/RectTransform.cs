@@ -135,9 +135,11 @@ public sealed class RectTransform : Component
         return Vector2.Transform(local, UIMatrices.To2D(Node.LocalToWorldMatrix));
     }
 
+    /// <summary>A screen point (pixels, origin lower left) in the rectangle's local space, through the canvas's camera (none for an overlay canvas).</summary>
+    public Vector2 ScreenToLocal(Vector2 screenPoint, UICamera? camera = null) => WorldToLocal(UICamera.ScreenToWorld(camera, screenPoint));
+
     /// <summary>Whether a screen point (pixels, origin lower left) falls inside the rectangle.</summary>
-    public bool ContainsScreenPoint(Vector2 screenPoint, UICamera? camera = null) =>
-        Rect.Contains(WorldToLocal(UICamera.ScreenToWorld(camera, screenPoint)));
+    public bool ContainsScreenPoint(Vector2 screenPoint, UICamera? camera = null) => Rect.Contains(ScreenToLocal(screenPoint, camera));
 
     /// <summary>
     /// A screen point in the rectangle's local space through the canvas's camera (none for an
@@ -145,7 +147,7 @@ public sealed class RectTransform : Component
     /// </summary>
     public bool ScreenPointToLocalPoint(Vector2 screenPoint, UICamera? camera, out Vector2 local)
     {
-        local = WorldToLocal(UICamera.ScreenToWorld(camera, screenPoint));
+        local = ScreenToLocal(screenPoint, camera);
         return float.IsFinite(local.X) && float.IsFinite(local.Y);
     }
 

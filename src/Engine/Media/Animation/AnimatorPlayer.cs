@@ -311,15 +311,7 @@ public sealed class AnimatorPlayer
         public float FadeElapsed { get; private set; }
         public float FadeWeight => FadeDuration <= 0 ? 1f : Math.Min(1f, FadeElapsed / FadeDuration);
 
-        public void Enter(AnimatorState s, AnimationClip? clip, float time)
-        {
-            Current = s;
-            CurrentClip = clip;
-            Time = time;
-            _lastEventTime = time - 1e-6f;
-            Next = null;
-            NextClip = null;
-        }
+        public void Enter(AnimatorState s, AnimationClip? clip, float time) => SetCurrent(s, clip, time, time - 1e-6f);
 
         public void BeginFade(AnimatorState s, AnimationClip? clip, float duration)
         {
@@ -331,13 +323,19 @@ public sealed class AnimatorPlayer
             FadeElapsed = 0f;
         }
 
+        /// <summary>The state faded to becomes the current one, its time and events carried on.</summary>
         public void Finish()
         {
-            if (Next is null) return;
-            Current = Next;
-            CurrentClip = NextClip;
-            Time = NextTime;
-            _lastEventTime = _nextLastEventTime;
+            if (Next is not null) SetCurrent(Next, NextClip, NextTime, _nextLastEventTime);
+        }
+
+        /// <summary>Plays a state from a time (events after <paramref name="lastEventTime"/> still to fire), with no fade going.</summary>
+        private void SetCurrent(AnimatorState s, AnimationClip? clip, float time, float lastEventTime)
+        {
+            Current = s;
+            CurrentClip = clip;
+            Time = time;
+            _lastEventTime = lastEventTime;
             Next = null;
             NextClip = null;
         }

@@ -1,18 +1,11 @@
 namespace Engine.Media.Skeleton;
 
 /// <summary>A bone's setup pose: position, rotation (degrees, anticlockwise) and scale in its parent's space.</summary>
-public sealed class BoneData
+public sealed class BoneData(int index, string name, BoneData? parent)
 {
-    public BoneData(int index, string name, BoneData? parent)
-    {
-        Index = index;
-        Name = name;
-        Parent = parent;
-    }
-
-    public int Index { get; }
-    public string Name { get; }
-    public BoneData? Parent { get; }
+    public int Index { get; } = index;
+    public string Name { get; } = name;
+    public BoneData? Parent { get; } = parent;
     public float X { get; set; }
     public float Y { get; set; }
     public float Rotation { get; set; }

@@ -115,14 +115,22 @@ public sealed class SkeletonRenderer : WorldRenderer
         var world = Matrix4x4.CreateScale(scale) * Node.LocalToWorldMatrix;
         bool any = false;
         foreach (var q in SkeletonMesh.Build(posed, CustomMaterialOverride, quads))
-            foreach (var corner in (ReadOnlySpan<Vector2>)[q.BottomLeft, q.BottomRight, q.TopRight, q.TopLeft])
-            {
-                var p = Vector3.Transform(new Vector3(corner, 0), world);
-                min = Vector2.Min(min, new Vector2(p.X, p.Y));
-                max = Vector2.Max(max, new Vector2(p.X, p.Y));
-                any = true;
-            }
+        {
+            _Widen(in q, world, ref min, ref max);
+            any = true;
+        }
         return any;
+    }
+
+    /// <summary>Widens the box by a region's four corners, taken to world space.</summary>
+    private static void _Widen(in SkeletonQuad q, Matrix4x4 world, ref Vector2 min, ref Vector2 max)
+    {
+        foreach (var corner in (ReadOnlySpan<Vector2>)[q.BottomLeft, q.BottomRight, q.TopRight, q.TopLeft])
+        {
+            var p = Vector3.Transform(new Vector3(corner, 0), world);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
     }
 
     /// <summary>
@@ -185,12 +193,7 @@ public sealed class SkeletonRenderer : WorldRenderer
         {
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
-            foreach (var corner in (ReadOnlySpan<Vector2>)[q.BottomLeft, q.BottomRight, q.TopRight, q.TopLeft])
-            {
-                var p = Vector3.Transform(new Vector3(corner, 0), world);
-                min = Vector2.Min(min, new Vector2(p.X, p.Y));
-                max = Vector2.Max(max, new Vector2(p.X, p.Y));
-            }
+            _Widen(in q, world, ref min, ref max);
             into.Add((min, max));
         }
     }

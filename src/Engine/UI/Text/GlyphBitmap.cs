@@ -4,24 +4,15 @@ namespace Engine.UI.Text;
 /// One rasterised glyph: an 8-bit coverage mask and where it sits relative to the pen
 /// (x right, y down from the baseline), in pixels of the size it was made at.
 /// </summary>
-public sealed class GlyphBitmap
+public sealed class GlyphBitmap(int width, int height, int offsetX, int offsetY, byte[] alpha)
 {
-    public GlyphBitmap(int width, int height, int offsetX, int offsetY, byte[] alpha)
-    {
-        Width = width;
-        Height = height;
-        OffsetX = offsetX;
-        OffsetY = offsetY;
-        Alpha = alpha;
-    }
-
-    public int Width { get; }
-    public int Height { get; }
-    public int OffsetX { get; }
-    public int OffsetY { get; }
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public int OffsetX { get; } = offsetX;
+    public int OffsetY { get; } = offsetY;
 
     /// <summary>Row-major coverage, Width x Height bytes.</summary>
-    public byte[] Alpha { get; }
+    public byte[] Alpha { get; } = alpha;
 
     public bool IsEmpty => Width == 0 || Height == 0;
 

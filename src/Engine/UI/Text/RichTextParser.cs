@@ -75,6 +75,12 @@ public static class RichTextParser
                 (underline > 0 ? TextDecoration.Underline : 0) | (strike > 0 ? TextDecoration.Strikethrough : 0)));
         }
 
+        // the innermost open link ends here (a closing tag with none open is dropped)
+        void CloseLink()
+        {
+            if (openLinks.TryPop(out var link)) linkOrder.Add((link.Index, link.Id, link.Start, visible.Length));
+        }
+
         var i = 0;
         while (i < source.Length)
         {
@@ -111,7 +117,7 @@ public static class RichTextParser
                         continue;
                     }
                 case "color" when closing:
-                    if (colors.Count > 0) colors.Pop();
+                    colors.TryPop(out _);
                     break;
                 case "color" when value is not null && _TryColor(value, out var color):
                     colors.Push(color);
@@ -129,7 +135,7 @@ public static class RichTextParser
                     Nest(ref strike, closing);
                     break;
                 case "size" when closing:
-                    if (sizes.Count > 0) sizes.Pop();
+                    sizes.TryPop(out _);
                     break;
                 case "size" when value is not null && _TrySize(value, out var size):
                     sizes.Push(size);
@@ -138,11 +144,7 @@ public static class RichTextParser
                     Append('\n');
                     break;
                 case "link" when closing:
-                    if (openLinks.Count > 0)
-                    {
-                        var (index, id, start) = openLinks.Pop();
-                        linkOrder.Add((index, id, start, visible.Length));
-                    }
+                    CloseLink();
                     break;
                 case "link" when value is not null:
                     openLinks.Push((linkOrder.Count + openLinks.Count, value, visible.Length));
@@ -161,11 +163,7 @@ public static class RichTextParser
             i = close + 1;
         }
 
-        while (openLinks.Count > 0)
-        {
-            var (index, id, start) = openLinks.Pop();
-            linkOrder.Add((index, id, start, visible.Length));
-        }
+        while (openLinks.Count > 0) CloseLink();
         // Link indices were handed out in the order the links opened.
         linkOrder.Sort((a, b) => a.Index.CompareTo(b.Index));
         foreach (var (index, id, start, end) in linkOrder) links.Add(new RichTextLink(index, id, start, end - start));

@@ -28,15 +28,15 @@ public sealed partial class Label : Graphic, ILayoutElement
     private (float Width, float Height, int Hash)? _layoutKey;
 
     // a setter given the value it holds keeps the parsed text and its layout: game code sets them as it updates
-    public string Text { get => _text; set { if (_text != (value ?? "")) { _text = value ?? ""; _Invalidate(); } } }
-    public float FontSize { get => _fontSize; set { if (_fontSize == value) return; _fontSize = value; _Invalidate(); } }
-    public bool RichText { get => _richText; set { if (_richText == value) return; _richText = value; _Invalidate(); } }
-    public bool Wrap { get => _wrap; set { if (_wrap == value) return; _wrap = value; _Invalidate(); } }
-    public HorizontalAlignment HorizontalAlignment { get => _horizontal; set { if (_horizontal == value) return; _horizontal = value; _Invalidate(); } }
-    public VerticalAlignment VerticalAlignment { get => _vertical; set { if (_vertical == value) return; _vertical = value; _Invalidate(); } }
-    public TextOverflow Overflow { get => _overflow; set { if (_overflow == value) return; _overflow = value; _Invalidate(); } }
-    public float LineSpacing { get => _lineSpacing; set { if (_lineSpacing == value) return; _lineSpacing = value; _Invalidate(); } }
-    public bool Bold { get => _bold; set { if (_bold == value) return; _bold = value; _Invalidate(); } }
+    public string Text { get => _text; set => _Set(ref _text, value ?? ""); }
+    public float FontSize { get => _fontSize; set => _Set(ref _fontSize, value); }
+    public bool RichText { get => _richText; set => _Set(ref _richText, value); }
+    public bool Wrap { get => _wrap; set => _Set(ref _wrap, value); }
+    public HorizontalAlignment HorizontalAlignment { get => _horizontal; set => _Set(ref _horizontal, value); }
+    public VerticalAlignment VerticalAlignment { get => _vertical; set => _Set(ref _vertical, value); }
+    public TextOverflow Overflow { get => _overflow; set => _Set(ref _overflow, value); }
+    public float LineSpacing { get => _lineSpacing; set => _Set(ref _lineSpacing, value); }
+    public bool Bold { get => _bold; set => _Set(ref _bold, value); }
 
     /// <summary>
     /// How many characters of the visible text are drawn, from the first; the layout stays that
@@ -46,7 +46,7 @@ public sealed partial class Label : Graphic, ILayoutElement
     public int MaxVisibleCharacters { get => _maxVisibleCharacters; set => ChangeMarks.Set(ref _maxVisibleCharacters, Math.Max(0, value)); }
 
     /// <summary>The font material's name; an unknown name draws plain.</summary>
-    public string? MaterialName { get => _materialName; set { if (_materialName == value) return; _materialName = value; _Invalidate(); } }
+    public string? MaterialName { get => _materialName; set => _Set(ref _materialName, value); }
 
     /// <summary>The settings (font, atlas, materials) this text draws with; the installed ones when not set.</summary>
     [SerializeField] private TextSettings? _settings;
@@ -62,6 +62,14 @@ public sealed partial class Label : Graphic, ILayoutElement
     public IReadOnlyList<RichTextLink> Links => _Parsed().Links;
 
     private RichText _Parsed() => _parsed ??= _richText ? RichTextParser.Parse(_text) : Engine.UI.Text.RichText.Plain(_text);
+
+    /// <summary>Sets a value the parsed text or its layout depends on; given the value it holds, it keeps them.</summary>
+    private void _Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _Invalidate();
+    }
 
     private void _Invalidate()
     {
@@ -149,7 +157,7 @@ public sealed partial class Label : Graphic, ILayoutElement
     {
         var layout = Layout();
         if (layout is null) return null;
-        var local = RectTransform.WorldToLocal(UICamera.ScreenToWorld(camera, screenPoint));
+        var local = RectTransform.ScreenToLocal(screenPoint, camera);
         var r = RectTransform.Rect;
         return layout.LinkAt(local.X - r.XMin, r.YMax - local.Y);
     }

@@ -211,7 +211,7 @@ public sealed class LineChart : Graphic, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData e)
     {
-        var local = RectTransform.WorldToLocal(UICamera.ScreenToWorld(e.PressEventCamera, e.Position));
+        var local = RectTransform.ScreenToLocal(e.Position, e.PressEventCamera);
         if (PointNearest(local.X) is { } p) OnPointClick.Invoke((p.Index, p.Value));
     }
 

@@ -184,7 +184,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         OnValueChanged.Invoke(NormalizedPosition);
     }
 
-    private Vector2 _LocalPointer(PointerEventData e) => ViewRect.WorldToLocal(UICamera.ScreenToWorld(e.PressEventCamera, e.Position));
+    private Vector2 _LocalPointer(PointerEventData e) => ViewRect.ScreenToLocal(e.Position, e.PressEventCamera);
 
     // Local view units per content anchored unit (the content's parent may be scaled).
     public void OnBeginDrag(PointerEventData e)
@@ -193,7 +193,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         _velocity = Vector2.Zero;
         _dragging = true;
         // From the press point, so the content follows the finger exactly.
-        _pointerStartLocal = ViewRect.WorldToLocal(UICamera.ScreenToWorld(e.PressEventCamera, e.PressPosition));
+        _pointerStartLocal = ViewRect.ScreenToLocal(e.PressPosition, e.PressEventCamera);
         _contentStartPosition = Content.AnchoredPosition;
     }
 

@@ -41,8 +41,8 @@ public sealed class Scrollbar : Selectable, IDragHandler, IBeginDragHandler
         if (notify && Value != old) OnValueChanged.Invoke(Value);
     }
 
-    private bool Vertical => _direction is Direction.BottomToTop or Direction.TopToBottom;
-    private bool Reversed => _direction is Direction.RightToLeft or Direction.TopToBottom;
+    private bool Vertical => _direction.IsVertical();
+    private bool Reversed => _direction.IsReversed();
 
     private void _UpdateVisuals()
     {
@@ -61,14 +61,14 @@ public sealed class Scrollbar : Selectable, IDragHandler, IBeginDragHandler
     {
         _grabOffset = Vector2.Zero;
         if (HandleRect is not null && HandleRect.ContainsScreenPoint(e.PressPosition, e.PressEventCamera))
-            _grabOffset = HandleRect.WorldToLocal(UICamera.ScreenToWorld(e.PressEventCamera, e.PressPosition)) - HandleRect.Rect.Center;
+            _grabOffset = HandleRect.ScreenToLocal(e.PressPosition, e.PressEventCamera) - HandleRect.Rect.Center;
     }
 
     public void OnDrag(PointerEventData e)
     {
         if (!IsInteractable()) return;
         var rt = RectTransform;
-        var local = rt.WorldToLocal(UICamera.ScreenToWorld(e.PressEventCamera, e.Position)) - _grabOffset;
+        var local = rt.ScreenToLocal(e.Position, e.PressEventCamera) - _grabOffset;
         var r = rt.Rect;
         var length = (Vertical ? r.Height : r.Width) * (1 - _size);
         if (length <= 0) return;

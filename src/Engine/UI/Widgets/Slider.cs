@@ -59,8 +59,8 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         if (notify) OnValueChanged.Invoke(v);
     }
 
-    private bool Vertical => _direction is Direction.BottomToTop or Direction.TopToBottom;
-    private bool Reversed => _direction is Direction.RightToLeft or Direction.TopToBottom;
+    private bool Vertical => _direction.IsVertical();
+    private bool Reversed => _direction.IsReversed();
 
     private void _UpdateVisuals()
     {
@@ -107,7 +107,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     private void _FromPointer(PointerEventData e)
     {
         var rt = RectTransform;
-        var local = rt.WorldToLocal(UICamera.ScreenToWorld(e.PressEventCamera, e.Position));
+        var local = rt.ScreenToLocal(e.Position, e.PressEventCamera);
         var r = rt.Rect;
         var t = Vertical ? (r.Height > 0 ? (local.Y - r.YMin) / r.Height : 0) : (r.Width > 0 ? (local.X - r.XMin) / r.Width : 0);
         NormalizedValue = Reversed ? 1 - t : t;
