@@ -59,6 +59,13 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         road.RunFor(0.5);
         road.Shot("social-02-friend-list");
 
+        // a tap on a friend's row, beside the portrait, opens the friend's small card as the portrait does
+        road.Driver.Tap(_RowButton(list.listScroll!, 0, p => p.friend, "Container/senderName"), 5);
+        road.RunUntil(() => HudKit.Showing(UIProperty.SmallCardUI) && road.Screen<SmallCardUI>(UIProperty.SmallCardUI)?.playerCard?.mainchar.guid == "SP0001", 10,
+            "the friend's small card");
+        UIManager.GetInstance().Close(UIProperty.SmallCardUI, false, false);
+        road.RunUntil(() => !HudKit.Showing(UIProperty.SmallCardUI), 10, "the card to close");
+
         // three rebuilds overlap (black list, friends, black list): the newest wins, the older ones stop without touching the list
         var rowsSeen = new List<string>();
         list.banListToggle!.IsOn = true;

@@ -526,6 +526,8 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         road.RunFor(1.5);
         _GiveWhatTheCallersUse(road);
         var names = TemplateScreens.Names(ScreenAudit.Content());
+        // with SCREEN_AUDIT_ONLY set to screens' names (comma-separated), only those are looked at: to chase one screen's finding
+        var only = (Environment.GetEnvironmentVariable("SCREEN_AUDIT_ONLY") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var ui = UIManager.GetInstance();
         // the map page's screens as they stand once their shows have come: a bar still loading on a busy machine is the map's
         // (its place over the screens and its own look), not a screen to open, tap and close for good
@@ -557,7 +559,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         var tapping = TimeSpan.Zero;
         // the screens still busy when they were looked at, for the report
         var unsettled = new List<string>();
-        foreach (string name in names)
+        foreach (string name in only.Length > 0 ? names.Where(only.Contains) : names)
         {
             FloatingTexts(name);
             bool wasShowing = atStart.Contains(name);
@@ -624,7 +626,8 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         foreach (var f in findings) output.WriteLine((AllowedFindings.Why(f) is not null ? "allowed: " : AllowedFindings.NotYet(f) ? "NOT YET ENFORCED: " : "FINDING: ") + f);
         // an entry that matches nothing any more is for dropping
         foreach (var a in AllowedFindings.Entries.Where(a => !findings.Any(f => AllowedFindings.Matches(a, f)))) output.WriteLine($"allow-list entry matches nothing: {a.Path}: {a.What}");
-        Assert.True(shown.Count > names.Count / 2, $"only {shown.Count} of {names.Count} screens showed");
+        int looked = only.Length > 0 ? names.Count(only.Contains) : names.Count;
+        Assert.True(shown.Count > looked / 2, $"only {shown.Count} of {looked} screens showed");
         // every finding is a fault unless the allow-list says why it is right as it is; the kinds not enforced yet are reported above
         Assert.Empty(findings.Where(f => AllowedFindings.Why(f) is null && !AllowedFindings.NotYet(f)).Select(f => f.ToString()));
     }

@@ -30,6 +30,9 @@ public class FriendListUI : PopupPanelScreen
     // the newest rebuild of the list; an older one that resumes after it began stops
     private int _rebuild;
 
+    /// <summary>The loading cover this screen's list rebuilds put up.</summary>
+    private readonly LoadingCover _loading = new();
+
     /// <summary>The cards the list shows now, in row order.</summary>
     public List<CardBase> Shown { get; } = [];
 
@@ -90,7 +93,13 @@ public class FriendListUI : PopupPanelScreen
         NoticeManager.Notify(NoticeConditionRegister.NoticeFriendApply);
     }
 
-    public override void OnClose() => status = 2;
+    public override void OnClose()
+    {
+        status = 2;
+        // a list rebuild under way no longer owns the list, and its loading cover goes with the screen
+        _rebuild++;
+        _loading.Close();
+    }
 
     public override void OnRelease() => friendManagementNoticeItem?.DeregisterNotice();
 
@@ -102,7 +111,7 @@ public class FriendListUI : PopupPanelScreen
     {
         if (carddata is null || listScroll is null) return;
         int mine = ++_rebuild;
-        SocialKit.ShowLoading();
+        _loading.Show();
         NodeKit.SetActive(hintPref?.Node, false);
         await Delay(500);
         var cards = await fetch();
@@ -115,11 +124,11 @@ public class FriendListUI : PopupPanelScreen
         foreach (var card in cards)
         {
             Shown.Add(card);
-            listScroll.Add(new RecycleRow(SocialKit.RowSize, new FriendCellData { action = cell => { if (cell.friendListPref is { } pref) fill(pref, card); } }));
+            listScroll.Add(SocialKit.PlayerRow(card, fill));
         }
         await listScroll.Refresh();
         if (mine != _rebuild) return;
-        SocialKit.CloseLoading();
+        _loading.Close();
     }
 
     private bool _CheckListEmpty(int length)

@@ -64,6 +64,9 @@ public class FriendManagementUI : PopupPanelScreen
 
     private int _rebuild;
 
+    /// <summary>The loading cover this screen's list rebuilds put up.</summary>
+    private readonly LoadingCover _loading = new();
+
     /// <summary>The cards the list shows now, in row order.</summary>
     public List<CardBase> Shown { get; } = [];
 
@@ -160,6 +163,9 @@ public class FriendManagementUI : PopupPanelScreen
     public override void OnClose()
     {
         status = 2;
+        // a list rebuild under way no longer owns the list, and its loading cover goes with the screen
+        _rebuild++;
+        _loading.Close();
         middleContent?.SetActive(false);
     }
 
@@ -236,7 +242,7 @@ public class FriendManagementUI : PopupPanelScreen
     {
         if (carddata is null || listScroll is null) return;
         int mine = ++_rebuild;
-        SocialKit.ShowLoading();
+        _loading.Show();
         NodeKit.SetActive(listEmpty?.Node, false);
         await Delay(500);
         var cards = received ? await carddata.ReceiveApplyCards() : await carddata.FriendSendCards();
@@ -252,7 +258,7 @@ public class FriendManagementUI : PopupPanelScreen
             NoticeTool.SaveNoticeData(CardData.FriendApplyMark, "false");
             NoticeManager.Notify(NoticeConditionRegister.NoticeFriendApply);
         }
-        SocialKit.CloseLoading();
+        _loading.Close();
     }
 
     /// <summary>Asks the server again once the 10 s throttle ran out; before that redraws the cached list.</summary>
@@ -279,7 +285,7 @@ public class FriendManagementUI : PopupPanelScreen
         int mine = ++_rebuild;
         if (needToWait)
         {
-            SocialKit.ShowLoading();
+            _loading.Show();
             NodeKit.SetActive(listEmpty?.Node, false);
             await Delay(500);
             recommendList = await carddata.RecommendCards();
@@ -290,7 +296,7 @@ public class FriendManagementUI : PopupPanelScreen
         await listScroll.Refresh();
         if (mine != _rebuild) return;
         if (recommendToggle is not null) _CheckListEmpty(recommendList.Count);
-        if (needToWait) SocialKit.CloseLoading();
+        _loading.Close();
     }
 
     private void _Fill(List<CardBase> cards, Func<FriendListPref, CardBase, Node?> fill)
@@ -300,7 +306,7 @@ public class FriendManagementUI : PopupPanelScreen
         foreach (var card in cards)
         {
             Shown.Add(card);
-            listScroll.Add(new RecycleRow(SocialKit.RowSize, new FriendCellData { action = cell => { if (cell.friendListPref is { } pref) fill(pref, card); } }));
+            listScroll.Add(SocialKit.PlayerRow(card, fill));
         }
     }
 
@@ -325,7 +331,7 @@ public class FriendManagementUI : PopupPanelScreen
     {
         if (carddata is null) return;
         Freeze();
-        SocialKit.ShowLoading();
+        _loading.Show();
         NodeKit.SetActive(listEmpty?.Node, false);
         try
         {
@@ -352,7 +358,7 @@ public class FriendManagementUI : PopupPanelScreen
         }
         finally
         {
-            SocialKit.CloseLoading();
+            _loading.Close();
             UnFreeze();
         }
     }

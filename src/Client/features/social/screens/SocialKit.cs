@@ -48,6 +48,20 @@ public static class SocialKit
     });
 
     /// <summary>Opens the small card of a row's player.</summary>
+    /// <summary>
+    /// A list row of a player: the fill writes the player into the cell's widget, and a tap anywhere on the row opens the player's
+    /// small card, as a tap on the portrait does.
+    /// </summary>
+    public static RecycleRow PlayerRow(CardBase card, Func<FriendListPref, CardBase, Node?> fill) =>
+        new(RowSize, new FriendCellData
+        {
+            action = cell =>
+            {
+                cell.clickEvent = SmallCard(card);
+                if (cell.friendListPref is { } pref) fill(pref, card);
+            },
+        });
+
     public static Action SmallCard(CardBase card) => () =>
         PopupKit.SmallCard?.Emit(card.mainchar.guid, SmallCardFunctionType.Normal);
 
