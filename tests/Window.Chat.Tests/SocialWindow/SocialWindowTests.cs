@@ -195,6 +195,18 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         road.RunFor(0.3);
         Assert.Equal(ann, Engine.UI.UISystem.For(manage)!.Clipboard.GetText());
         road.Shot("social-06-search");
+
+        // closed for good while its list is still coming: its loading cover goes with it, and the list's late reply touches nothing
+        var held = world.Control.HoldAnswer("SQuery", ann);
+        Run("tap", "FriendManagementUI/_Node@Send");
+        road.RunUntil(() => HudKit.Showing(UIProperty.PreloadingUI) && player.cardData.waitFriendSendCards, 10, "the sent applications' fetch");
+        UIManager.GetInstance().Close(UIProperty.FriendManagementUI, false, true);
+        road.RunUntil(() => !HudKit.Showing(UIProperty.FriendManagementUI), 10, "the management screen to close");
+        held.Release();
+        road.RunUntil(() => !player.cardData.waitFriendSendCards, 10, "the fetch to end");
+        road.RunFor(1.0);
+        Assert.False(HudKit.Showing(UIProperty.PreloadingUI), "the loading cover stayed after its screen closed");
+        Assert.Empty(road.LoggedErrors());
         await bob!.DisposeAsync();
     }
 
