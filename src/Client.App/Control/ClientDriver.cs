@@ -292,6 +292,25 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
         }
     }
 
+    /// <summary>
+    /// Runs a call into the game from outside a frame (a test's or a tool's) with the game loop's context installed, so what it
+    /// awaits resumes in the loop's frames on the loop's thread, never on the caller's context beside the frames.
+    /// </summary>
+    public void OnLoop(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        Client.Host.Loop.RunOnMainThread(action);
+    }
+
+    /// <summary>As <see cref="OnLoop(Action)"/>, for a call with a value (a task the caller waits on with frames).</summary>
+    public T OnLoop<T>(Func<T> call)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        T value = default!;
+        Client.Host.Loop.RunOnMainThread(() => value = call());
+        return value;
+    }
+
     /// <summary>Whether a tap at the node's centre reaches it first now; a node without its rectangle (its screen still being built, or gone) is not reached.</summary>
     public bool Reaches(Node node)
     {

@@ -93,6 +93,17 @@ public static partial class ScreenAudit
     /// <summary>The path part a floating text's finding carries: the popup screen that draws it.</summary>
     public const string FloatingTexts = "PopupMsgUI";
 
+    /// <summary>What a finding of an error line logged while a screen showed, or as it closed, says before the line.</summary>
+    public const string LoggedError = "logged an error while it showed or closed: ";
+
+    /// <summary>A log line's first line without its colour tags, at most 200 characters: what a finding quotes of it.</summary>
+    public static string FirstLine(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        string first = Engine.UI.Text.RichTextParser.StripTags(text.Split('\n', 2)[0]).Trim();
+        return first.Length <= 200 ? first : first[..200] + "...";
+    }
+
     /// <summary>The English words of a line a player reads as words: a word with a small letter of three letters or more, no brand name.</summary>
     private static List<string> _EnglishWords(string line) =>
         [.. LatinWord().Matches(line).Select(m => m.Value).Where(w => w.Length >= 3 && !Brands.Contains(w)).Distinct()];

@@ -26,7 +26,7 @@ public static class TemplateScreens
     {
         ArgumentNullException.ThrowIfNull(driver);
         Task<UIBase?> shown;
-        try { shown = UIManager.GetInstance().Show(0, UIProperty.BundleOf(name), name, argument, "", "", null); }
+        try { shown = driver.OnLoop(() => UIManager.GetInstance().Show(0, UIProperty.BundleOf(name), name, argument, "", "", null)); }
         catch (Exception error) when (error is InvalidOperationException or NullReferenceException or ArgumentException or KeyNotFoundException)
         {
             return error.GetType().Name + " " + error.Message;
@@ -44,7 +44,7 @@ public static class TemplateScreens
     public static void Close(ClientDriver driver, string name)
     {
         ArgumentNullException.ThrowIfNull(driver);
-        UIManager.GetInstance().Close(name, false, true);
+        driver.OnLoop(() => UIManager.GetInstance().Close(name, false, true));
         driver.Client.Host.RunFrames(1);
     }
 }

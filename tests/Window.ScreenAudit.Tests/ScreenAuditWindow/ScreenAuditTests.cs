@@ -58,7 +58,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
     {
         string name = UIProperty.DailyClickUI;
         // the after-login notice shows the same whole layout (it comes only while today is unsigned, and this guest signed at sign-in)
-        var shown = UIManager.GetInstance().Show(0, UIProperty.BundleOf(name), name, 0, "", "", null);
+        var shown = road.Driver.OnLoop(() => UIManager.GetInstance().Show(0, UIProperty.BundleOf(name), name, 0, "", "", null));
         road.RunUntil(() => shown.IsCompleted && road.IsShowing(name), 20, "the daily sign-in");
         var root = road.Screen<UIBase>(name)!.Node;
         // the whole layout shows once the month's rewards are loaded
@@ -410,7 +410,8 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         {
             if (ScreenCallers.Arguments.TryGetValue(name, out var argument)) return TemplateScreens.Open(road.Driver, name, argument: argument());
             if (!ScreenCallers.Calls.TryGetValue(name, out var call)) return TemplateScreens.Open(road.Driver, name);
-            call();
+            // the caller's call as the game makes it, in the loop: what it awaits goes on in the frames
+            road.Driver.OnLoop(call);
             road.Driver.RunUntil(() => road.IsShowing(name), 10, "the screen " + name + " by its caller's call");
             return null;
         }
@@ -428,7 +429,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         {
             // the page is left as its bar's back leaves it, back to the map page; a page a tap left (a quest's Go) is gone with its
             // value bar already, and the map's bars that came back then went with the screens the tap opened
-            if (road.IsShowing(name)) MainBottomUI.CloseCurrentShowingPage();
+            if (road.IsShowing(name)) road.Driver.OnLoop(MainBottomUI.CloseCurrentShowingPage);
             road.RunUntil(() => !road.IsShowing(name) && !road.IsShowing(UIProperty.ValueInfoUI), 20, "the page " + name + " and its value bar closed");
             if (!_OpenPage(road, name)) return null;
         }
@@ -462,7 +463,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
 
     private static bool _OpenPage(RoadDriver road, string name)
     {
-        var opening = MainBottomUI.OpenMenuPage(name);
+        var opening = road.Driver.OnLoop(() => MainBottomUI.OpenMenuPage(name));
         road.RunUntil(() => opening.IsCompleted, 20, "the page " + name);
         if (!opening.Result) return false;
         road.RunUntil(() => road.IsShowing(name) && road.IsShowing(UIProperty.ValueInfoUI), 20, "the page " + name + " under the value bar");
@@ -556,12 +557,24 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             if (asker is not null) findings.AddRange(ScreenAudit.FloatingTextFaults(asker, floating.Since(asked), english: !chinese));
             (asker, asked) = (next, floating.Added);
         }
+        // the error lines logged from one screen's opening to the next one's are the first screen's: a step of it that failed (a
+        // write into it after it closed, a picture asked for by no name)
+        var (errorsOf, loggedBefore) = ((string?)null, road.ClientLog.Count);
+        void LoggedErrors(string? next)
+        {
+            var log = road.ClientLog;
+            if (errorsOf is not null)
+                findings.AddRange(log.Skip(loggedBefore).Where(e => e.Level == Engine.Diagnostics.LogLevel.Error)
+                    .Select(e => new Finding(errorsOf, errorsOf, ScreenAudit.LoggedError + ScreenAudit.FirstLine(e.Text))));
+            (errorsOf, loggedBefore) = (next, log.Count);
+        }
         var tapping = TimeSpan.Zero;
         // the screens still busy when they were looked at, for the report
         var unsettled = new List<string>();
         foreach (string name in only.Length > 0 ? names.Where(only.Contains) : names)
         {
             FloatingTexts(name);
+            LoggedErrors(name);
             bool wasShowing = atStart.Contains(name);
             // a page of the bottom bar comes as its button brings it, under the value bar
             bool page = !wasShowing && MainBottomUI.MenuPages.Contains(name) && _OpenPage(road, name);
@@ -597,7 +610,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             }
             if (page && road.IsShowing(name))
             {
-                MainBottomUI.CloseCurrentShowingPage();
+                road.Driver.OnLoop(MainBottomUI.CloseCurrentShowingPage);
                 road.RunUntil(() => !road.IsShowing(name) && road.IsShowing(UIProperty.MainTopUI), 20, "the map page after " + name);
             }
             else if (!page && road.IsShowing(name))
@@ -610,6 +623,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             foreach (string other in names.Where(n => !atStart.Contains(n) && ui.CheckIsShowing(n))) TemplateScreens.Close(road.Driver, other);
         }
         FloatingTexts(null);
+        LoggedErrors(null);
         if (sheet is not null) File.WriteAllText(Path.Combine(sheet, "README.md"), ScreenAudit.SheetIndex(shown, notOpened, findings, AllowedFindings.Why, AllowedFindings.NotYet, chinese));
         // with SCREEN_AUDIT_FINDINGS set to a folder, the faults screen by screen go to "findings-en.txt" or "findings-zh.txt" there
         if (Environment.GetEnvironmentVariable("SCREEN_AUDIT_FINDINGS") is { Length: > 0 } report)

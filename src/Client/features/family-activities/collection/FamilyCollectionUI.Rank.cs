@@ -118,7 +118,7 @@ public partial class FamilyCollectionUI
             personalRankHint?.Node.SetActive(false);
             myProfile?.DestroyAllChildren();
             await EndOfFrame();
-            if (mine != _rankBuild || rankScroll is not { } list) return;
+            if (mine != _rankBuild || IsDestroyed || rankScroll is not { } list) return;
             list.Clear();
             RankRows.Clear();
             var rows = family ? familyRankingList : characterRankingList;
@@ -140,13 +140,13 @@ public partial class FamilyCollectionUI
                 }));
             }
             await list.Refresh();
-            if (mine != _rankBuild) return;
+            if (mine != _rankBuild || IsDestroyed) return;
             var own = family ? myFamilyRankInFamilyCollect : myRankInFamilyCollect;
             if (own is not null)
             {
                 var widget = await EPManager.GetInstance().LoadWithClone<QuestPref>(QuestPref.BundleName, QuestPref.AssetName, myProfile, null);
                 if (widget is not null) await widget.InitSubPrefs();
-                if (mine != _rankBuild) { widget?.Node.Destroy(); return; }
+                if (mine != _rankBuild || IsDestroyed) { widget?.Node.Destroy(); return; }
                 if (widget is not null) widget.Node.LocalScale = new System.Numerics.Vector3(0.85f, 0.85f, 1);
                 if (family) widget?.GetFamilyRank(own);
                 else widget?.GetCharacterRank(own);

@@ -85,13 +85,17 @@ public partial class FamilyCardUI
             if (card.type == FamilyType.Personal && _logContent is not null)
             {
                 var log = await Family.FamilyLogList(Family.myFamily.guid) ?? [];
+                if (IsDestroyed) return;
                 foreach (var line in log)
                 {
                     var misc = await EPManager.GetInstance().LoadWithClone<FamilyMisc>(FamilyMisc.BundleName, FamilyMisc.AssetName, _logContent, null);
+                    if (IsDestroyed) return;
                     misc?.GetFamilyLog(line.time, line.stringCode, line.vars);
                     ShownLog.Add(line);
                 }
             }
+            // the screen closed for good while its log was read: nothing left to write into
+            if (IsDestroyed) return;
             SocialKit.WritePlain(_noteText, _Plain(card.news), "#000000");
             _ShowFunctions(_recruitBtn, _searchBtn, _settingBtn, _leaveBtn, _moveBtn);
             NodeKit.SetActive(_infoContent, true);

@@ -16,6 +16,9 @@ public partial class PartyPopupUI : UIBase
     public string showType = "";
 
     public bool isLeave;
+
+    /// <summary>The loading cover a list waiting for a fresh reply puts up.</summary>
+    private readonly LoadingCover _loading = new();
     public PartyData? partyData;
     public FamilyData? familyData;
     public CardData? cardData;
@@ -226,6 +229,8 @@ public partial class PartyPopupUI : UIBase
     {
         isLeave = true;
         status = 2;
+        // a list still coming takes its loading cover with the screen
+        _loading.Close();
         mainContent?.SetActive(false);
     }
 
@@ -292,17 +297,19 @@ public partial class PartyPopupUI : UIBase
     {
         _HidePanels();
         if (!needWait) return;
-        SocialKit.ShowLoading();
+        _loading.Show();
         await Delay(500);
     }
 
     private async Task _SetInviteTeamList(bool needWait)
     {
         await _HidePanelsForList(needWait);
+        if (IsDestroyed) return;
         var teams = partyData?.inviteTeamList ?? [];
         togSelect?.SetActive(true);
         teamInvite?.SetActive(true);
         await EndOfFrame();
+        if (IsDestroyed) return;
         _FillList(inviteScroll, _inviteCount, teams, invite: true);
         inviteRefreshBtn.On(() => AskInviteTeam());
         await _RefreshList(inviteScroll, teams.Count, needWait);
@@ -311,10 +318,12 @@ public partial class PartyPopupUI : UIBase
     private async Task _SetSearchTeamList(bool needWait)
     {
         await _HidePanelsForList(needWait);
+        if (IsDestroyed) return;
         var teams = partyData?.searchTeamList ?? [];
         _Count(_searchCount, teams.Count);
         searchRefreshBtn.On(() => AskSearchTeams());
         await EndOfFrame();
+        if (IsDestroyed) return;
         _FillList(searchScroll, null, teams, invite: false);
         await _RefreshList(searchScroll, teams.Count, needWait);
         if (showType == PartyData.showTeamSearch) showType = PartyData.showPartyInfo;
@@ -348,7 +357,7 @@ public partial class PartyPopupUI : UIBase
     {
         if (list is not null) await list.Refresh();
         NodeKit.SetActive(hintPref?.Node, count == 0);
-        if (needWait) SocialKit.CloseLoading();
+        if (needWait) _loading.Close();
     }
 
     /// <summary>The join checks of a listed team in order; the first that fails shows its popup and nothing is sent.</summary>

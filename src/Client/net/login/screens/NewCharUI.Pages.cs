@@ -57,6 +57,8 @@ public sealed partial class NewCharUI
         await _ShowAvatar(preview, maleImg, 0, false);
         _PreviewChar(preview, race, advCareer, (int)GenderType.Female);
         await _ShowAvatar(preview, femaleImg, 0, false);
+        // the screen closed for good while the previews loaded: nothing left to write into
+        if (IsDestroyed) return;
 
         if (raceIconImg is not null)
         {
@@ -121,6 +123,7 @@ public sealed partial class NewCharUI
             picked.Node.TweenScale(1.25f, 0.5f, PopupKit.Tweens);
         }
         await _Wait(GenderPickSeconds);
+        if (IsDestroyed) return;
         NodeKit.SetActive(setRaceContent, false);
         NodeKit.SetActive(raceBlockContent, false);
         await _SetAvatar();

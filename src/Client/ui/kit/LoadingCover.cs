@@ -9,13 +9,13 @@ public sealed class LoadingCover
     public void Show()
     {
         _up = true;
-        SocialKit.ShowLoading();
+        ScreenDoor.Open(UIProperty.PreloadingUI);
     }
 
     public void Close()
     {
         if (!_up) return;
         _up = false;
-        SocialKit.CloseLoading();
+        HudKit.Close(UIProperty.PreloadingUI);
     }
 }
