@@ -44,7 +44,7 @@ public static class EpisodeEntryKit
             var banner = Node.Instantiate(pref, content);
             banner.SetActive(true);
             FillBanner(Binder.Fill(new EpisodeEntry(), banner), episode);
-            if (ButtonOf(banner) is { } button)
+            if (NodeKit.ButtonIn(banner) is { } button)
             {
                 button.extdTransition = ExtdTransition.Scale;
                 var shown = episode;
@@ -54,10 +54,6 @@ public static class EpisodeEntryKit
             if (!current() || screen.IsDestroyed) return;
         }
     }
-
-    /// <summary>The first button of an entry, also among its inactive children.</summary>
-    public static ButtonPlus? ButtonOf(Node entry) =>
-        entry.GetComponent<ButtonPlus>() ?? entry.GetComponentInChildren<ButtonPlus>(includeInactive: true);
 
     /// <summary>
     /// A locked episode names, one popup each, the known stages that its first stage waits for, in

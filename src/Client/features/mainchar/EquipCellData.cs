@@ -1,13 +1,7 @@
 /// <summary>A row of the set-equipment list: the piece and whether it is the worn one.</summary>
-public sealed class EquipCellData : SharedIconCellData
+public sealed class EquipCellData(EquipItem item, bool worn) : SharedIconCellData
 {
-    public EquipCellData(EquipItem item, bool worn)
-    {
-        this.item = item;
-        this.worn = worn;
-    }
+    public EquipItem item { get; } = item;
 
-    public EquipItem item { get; }
-
-    public bool worn { get; }
+    public bool worn { get; } = worn;
 }

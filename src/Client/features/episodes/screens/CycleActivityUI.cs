@@ -21,9 +21,9 @@ public class CycleActivityUI : UIBase
     public Node? epResPref;
     public Node? ActivityEffectPref;
     private DeltaTimer deltaTimer = new();
-    [Bind("Content")] private Node? content = null;
-    [Bind("ActivityEffectContent")] private Node? activityEffectContent = null;
-    [Bind("InfoBtn/Group")] private ButtonPlus? infoBtn = null;
+    [Bind("Content")] public Node? Content { get; private set; }
+    [Bind("ActivityEffectContent")] public Node? EffectPanel { get; private set; }
+    [Bind("InfoBtn/Group")] public ButtonPlus? InfoBtn { get; private set; }
     [Bind("Title")] private Label? titleText = null;
     [Bind("ActivityEffectContent/bg/title")] private Label? _activityEffectContentTitleText = null;
     [Bind("ActivityEffectContent/bg/buffScroll")] private ScrollRect? _buffScroll = null;
@@ -36,10 +36,6 @@ public class CycleActivityUI : UIBase
     public List<ActivityBase> epsoideActivityList = [];
     // a new number at every fill of the bonus panel: an older fill stops
     private int _effectFill;
-
-    public Node? Content => content;
-    public Node? EffectPanel => activityEffectContent;
-    public ButtonPlus? InfoBtn => infoBtn;
 
     /// <summary>The lines of the bonus panel's scroll content.</summary>
     public Node? EffectLines => _buffScroll?.Content?.Node;
@@ -82,7 +78,7 @@ public class CycleActivityUI : UIBase
         ActivityEffectPref ??= _line?.node;
         epResPref?.SetActive(false);
         ActivityEffectPref?.SetActive(false);
-        NodeKit.SetActive(activityEffectContent, false);
+        NodeKit.SetActive(EffectPanel, false);
     }
 
     private void _InitStaticStr()
@@ -92,7 +88,7 @@ public class CycleActivityUI : UIBase
 
     public override void InitOnceEvents() => _InitEvents();
 
-    private void _InitEvents() => infoBtn.On(() => _OpenActivityEffectPanel().Forget(nameof(CycleActivityUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+    private void _InitEvents() => InfoBtn.On(() => _OpenActivityEffectPanel().Forget(nameof(CycleActivityUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
 
     public override Task OpenSub() => EpisodeEntryKit.EnterPage(CloseUIFormByStatus);
 
@@ -138,11 +134,11 @@ public class CycleActivityUI : UIBase
 
     private void _RefreshStageContent()
     {
-        NodeKit.DestroyChildren(content);
-        if (cycleActivityEpsoideList.Count == 0 || content is null || epResPref is null) return;
+        NodeKit.DestroyChildren(Content);
+        if (cycleActivityEpsoideList.Count == 0 || Content is null || epResPref is null) return;
         foreach (var episode in cycleActivityEpsoideList)
         {
-            var row = _GetParsedEpResPref(content, episode);
+            var row = _GetParsedEpResPref(Content, episode);
             if (_ActivityOf(episode) is not { } activity)
             {
                 // an episode whose activity the world has not opened: veiled, and a tap says so
@@ -183,8 +179,8 @@ public class CycleActivityUI : UIBase
     /// </summary>
     private void _UpdateTime()
     {
-        if (content is null) return;
-        var rows = content.Children.Where(c => !c.IsDestroyed).ToList();
+        if (Content is null) return;
+        var rows = Content.Children.Where(c => !c.IsDestroyed).ToList();
         foreach (var activity in epsoideActivityList)
         {
             int at = cycleActivityEpsoideList.FindIndex(e => e.epId == activity.activityId);
@@ -206,10 +202,10 @@ public class CycleActivityUI : UIBase
 
     private async Task _OpenActivityEffectPanel()
     {
-        if (cycleActivity is null || activityEffectContent is null) return;
+        if (cycleActivity is null || EffectPanel is null) return;
         int fill = ++_effectFill;
         var buffs = cycleActivity.activityBuffDict.Values.OrderBy(b => b.activityBuffId, StringComparer.Ordinal).ToList();
-        activityEffectContent.GetComponent<ButtonPlus>().On(() => activityEffectContent.SetActive(false), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        EffectPanel.GetComponent<ButtonPlus>().On(() => EffectPanel.SetActive(false), ButtonClickSoundType.Common, null, 1f, 0.1f);
         var lines = EffectLines;
         NodeKit.DestroyChildren(lines);
         if (lines is not null && ActivityEffectPref is not null)
@@ -233,7 +229,7 @@ public class CycleActivityUI : UIBase
             }
         }
         _activityEffectContentTitleText?.TMPNormal(StringTool.GetStrByCode("400333"), White);
-        activityEffectContent.SetActive(true);
+        EffectPanel.SetActive(true);
     }
 
     private static void _FillTarget(ActivityBuffBase buff, SharedIcon? icon, EffectLine line)

@@ -30,7 +30,7 @@ public class EpBranchUI : EpisodeListScreen
             var entry = _GetParsedEpResPref(episode, content);
             if (entry is null) continue;
             var shown = episode;
-            if (EpisodeEntryKit.ButtonOf(entry) is not { } button) continue;
+            if (NodeKit.ButtonIn(entry) is not { } button) continue;
             button.On(() => _EntryAction(shown), ButtonClickSoundType.Common, null, 1f, 0.1f);
             // a locked episode whose waited-for stages are not known has nothing to say on a tap: it shows as switched off
             button.Interactable = episode.unlock != 0 || EpisodeEntryKit.Prerequisites(episode).Count > 0;

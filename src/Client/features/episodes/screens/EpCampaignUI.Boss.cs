@@ -37,22 +37,22 @@ public partial class EpCampaignUI
     {
         if (sgBoss?.IsBoss() != true)
         {
-            NodeKit.SetActive(bossSingleHealthSlider, false);
+            NodeKit.SetActive(SingleHealthSlider, false);
             return;
         }
-        NodeKit.SetActive(bossSingleHealthSlider, true);
+        NodeKit.SetActive(SingleHealthSlider, true);
         int current = sgData?.stageInfo?.bossHealthCurrent ?? 0, baseHp = _BaseHp;
-        if (bossSingleHealthText is not null) bossSingleHealthText.Text = UnitConverter.NumUnitToString(Math.Min(baseHp, current));
-        bossSingleHealthSlider?.SetValueWithoutNotify(_GetNormalizedValue(current, baseHp));
+        if (SingleHealthText is not null) SingleHealthText.Text = UnitConverter.NumUnitToString(Math.Min(baseHp, current));
+        SingleHealthSlider?.SetValueWithoutNotify(_GetNormalizedValue(current, baseHp));
     }
 
     private void _RefreshStageInfo()
     {
         var info = sgData?.stageInfo;
         int current = info?.bossHealthCurrent ?? 0, maximum = info?.bossHealthMaximum ?? 0;
-        if (bossTotalHealthText is not null) bossTotalHealthText.Text = UnitConverter.NumUnitToString(current) + "/" + UnitConverter.NumUnitToString(maximum);
-        bossTotalHealthSlider?.SetValueWithoutNotify(_GetNormalizedValue(current, maximum));
-        if (entrantNumText is not null) entrantNumText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", info?.entrantNumCurrent ?? 0);
+        if (TotalHealthText is not null) TotalHealthText.Text = UnitConverter.NumUnitToString(current) + "/" + UnitConverter.NumUnitToString(maximum);
+        TotalHealthSlider?.SetValueWithoutNotify(_GetNormalizedValue(current, maximum));
+        if (EntrantNumText is not null) EntrantNumText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", info?.entrantNumCurrent ?? 0);
     }
 
     /// <summary>The skills of the boss (its "ESKILL_{0}" columns) or of a plain monster (its level's three skills), in column order.</summary>
@@ -90,13 +90,13 @@ public partial class EpCampaignUI
     private async Task _RefreshBossInfo()
     {
         int build = ++_skillBuild;
-        NodeKit.DestroyChildren(activeSkillsContent);
-        NodeKit.SetActive(bossBattleMark, false);
+        NodeKit.DestroyChildren(ActiveSkillsContent);
+        NodeKit.SetActive(BossBattleMark, false);
         var boss = sgBoss;
         if (boss is null) return;
         foreach (var (skill, rarity) in SkillsOf(boss))
         {
-            var icon = await SkillIconPref.GetParsedSkillIconPref(activeSkillsContent, skill, rarity);
+            var icon = await SkillIconPref.GetParsedSkillIconPref(ActiveSkillsContent, skill, rarity);
             if (build != _skillBuild || IsDestroyed)
             {
                 // a newer refresh builds the list: this icon is not the list's any more
@@ -110,7 +110,7 @@ public partial class EpCampaignUI
             button.On(() => PopupKit.SkillPopup?.Emit(shown), ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
         if (activeSkillsTitleText is not null) activeSkillsTitleText.Text = StringTool.GetStrByCode("211004");
-        NodeKit.SetActive(bossBattleMark, boss.IsBoss());
+        NodeKit.SetActive(BossBattleMark, boss.IsBoss());
         if (bossElement is not null) bossElement.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetElmIconByElmType(boss.element);
     }
 
@@ -124,7 +124,7 @@ public partial class EpCampaignUI
     {
         int build = ++_modelBuild;
         bossModelNode = null;
-        NodeKit.SetActive(bossModel, false);
+        NodeKit.SetActive(BossModel, false);
         if (!on)
         {
             if (!CoreSystem.isQuit) CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
@@ -132,7 +132,7 @@ public partial class EpCampaignUI
         }
         var boss = sgBoss;
         if (boss is null || boss.modelName.IsNullOrZeroEmpty() || string.IsNullOrEmpty(boss.bundleName) || string.IsNullOrEmpty(boss.assetName)) return;
-        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, bossModel, StudioFieldOfView);
+        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, BossModel, StudioFieldOfView);
         if (studio?.root is null) return;
         var model = await studio.LoadModel(boss.bundleName!, boss.assetName!, nameof(EpCampaignUI));
         if (model is null) return;
@@ -148,6 +148,6 @@ public partial class EpCampaignUI
         spine.SetSortingLayer("Cam_Studio", 0);
         studio.FitTargetIntoBottomOfCamView(spine.GetLaunchTransByName(FocusPoint), Vector3.Zero);
         bossModelNode = model;
-        NodeKit.SetActive(bossModel, true);
+        NodeKit.SetActive(BossModel, true);
     }
 }

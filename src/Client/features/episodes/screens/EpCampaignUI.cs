@@ -34,48 +34,31 @@ public partial class EpCampaignUI : UIBase
     public Node? progressPref;
     [Bind("ProgressPref")] private ProgressRow? _progressRow = null;
 
-    [Bind("BossModel")] private RawImage? bossModel = null;
-    [Bind("BossTotalHealthSlider")] private Slider? bossTotalHealthSlider = null;
-    [Bind("BossSingleHealthSlider")] private Slider? bossSingleHealthSlider = null;
-    [Bind("TitleText")] private Label? titleText = null;
+    [Bind("BossModel")] public RawImage? BossModel { get; private set; }
+    [Bind("BossTotalHealthSlider")] public Slider? TotalHealthSlider { get; private set; }
+    [Bind("BossSingleHealthSlider")] public Slider? SingleHealthSlider { get; private set; }
+    [Bind("TitleText")] public Label? TitleText { get; private set; }
     [Bind("BossNameText")] private Label? bossNameText = null;
-    [Bind("BossTotalHealthText")] private Label? bossTotalHealthText = null;
-    [Bind("BossSingleHealthText")] private Label? bossSingleHealthText = null;
-    [Bind("EntrantNumText")] private Label? entrantNumText = null;
+    [Bind("BossTotalHealthText")] public Label? TotalHealthText { get; private set; }
+    [Bind("BossSingleHealthText")] public Label? SingleHealthText { get; private set; }
+    [Bind("EntrantNumText")] public Label? EntrantNumText { get; private set; }
     [Bind("BossHealthTitleText")] private Label? bossHealthTitleText = null;
     [Bind("ActiveSkillsTitleText")] private Label? activeSkillsTitleText = null;
-    [Bind("ActivityTimeText")] private Label? activityTimeText = null;
-    [Bind("ActiveSkillsContent")] private Node? activeSkillsContent = null;
-    [Bind("ProgressContent")] private Node? progressContent = null;
-    [Bind("BossBattleMark")] private Node? bossBattleMark = null;
-    [Bind("HintLayer")] private Node? hintLayer = null;
-    [Bind("RankBtn")] private ButtonPlus? rankBtn = null;
-    [Bind("EnterBtn")] private ButtonPlus? enterBtn = null;
-    [Bind("RewardListBtn")] private ButtonPlus? rewardListBtn = null;
-    [Bind("InfoBtn")] private ButtonPlus? infoBtn = null;
+    [Bind("ActivityTimeText")] public Label? ActivityTimeText { get; private set; }
+    [Bind("ActiveSkillsContent")] public Node? ActiveSkillsContent { get; private set; }
+    [Bind("ProgressContent")] public Node? ProgressContent { get; private set; }
+    [Bind("BossBattleMark")] public Node? BossBattleMark { get; private set; }
+    [Bind("HintLayer")] public Node? HintLayer { get; private set; }
+    [Bind("RankBtn")] public ButtonPlus? RankBtn { get; private set; }
+    [Bind("EnterBtn")] public ButtonPlus? EnterBtn { get; private set; }
+    [Bind("RewardListBtn")] public ButtonPlus? RewardListBtn { get; private set; }
+    [Bind("InfoBtn")] public ButtonPlus? InfoBtn { get; private set; }
     [Bind("BossElement")] private Image? bossElement = null;
     [Bind("Animation")] private AnimationControl? _animationControl = null;
     [Bind("EnterBtn/Text")] private Label? _enterBtnText = null;
     [Bind("BossSingleHealthSlider/Title")] private Label? _bossSingleHealthSliderTitleText = null;
     [Bind("BossTotalHealthSlider/Title")] private Label? _bossTotalHealthSliderTitleText = null;
     [Bind("EnterBtn/Lock")] private Node? _enterBtnLock = null;
-
-    public RawImage? BossModel => bossModel;
-    public Slider? TotalHealthSlider => bossTotalHealthSlider;
-    public Slider? SingleHealthSlider => bossSingleHealthSlider;
-    public Label? TitleText => titleText;
-    public Label? TotalHealthText => bossTotalHealthText;
-    public Label? SingleHealthText => bossSingleHealthText;
-    public Label? EntrantNumText => entrantNumText;
-    public Label? ActivityTimeText => activityTimeText;
-    public Node? ActiveSkillsContent => activeSkillsContent;
-    public Node? ProgressContent => progressContent;
-    public Node? BossBattleMark => bossBattleMark;
-    public Node? HintLayer => hintLayer;
-    public ButtonPlus? EnterBtn => enterBtn;
-    public ButtonPlus? RankBtn => rankBtn;
-    public ButtonPlus? InfoBtn => infoBtn;
-    public ButtonPlus? RewardListBtn => rewardListBtn;
 
     /// <summary>How many full refreshes the unlock messages caused.</summary>
     public int fullRefreshCount { get; private set; }
@@ -91,7 +74,7 @@ public partial class EpCampaignUI : UIBase
 
     private void _InitComponents()
     {
-        NodeKit.DestroyChildren(hintLayer);
+        NodeKit.DestroyChildren(HintLayer);
         progressPref ??= _progressRow?.node;
         progressPref?.SetActive(false);
     }
@@ -99,8 +82,8 @@ public partial class EpCampaignUI : UIBase
     private void _InitStaticStr()
     {
         if (_enterBtnText is { } enter) enter.Text = StringTool.GetStrByCode("410061");
-        if (NodeKit.LabelIn(rankBtn?.Node) is { } rank) rank.Text = StringTool.GetStrByCode("260355");
-        if (NodeKit.LabelIn(rewardListBtn?.Node) is { } reward) reward.Text = StringTool.GetStrByCode("260297");
+        if (NodeKit.LabelIn(RankBtn?.Node) is { } rank) rank.Text = StringTool.GetStrByCode("260355");
+        if (NodeKit.LabelIn(RewardListBtn?.Node) is { } reward) reward.Text = StringTool.GetStrByCode("260297");
         if (bossHealthTitleText is not null) bossHealthTitleText.Text = StringTool.GetStrByCode("220009");
         if (_bossSingleHealthSliderTitleText is { } single) single.Text = StringTool.GetStrByCode("211002");
         if (_bossTotalHealthSliderTitleText is { } total) total.Text = StringTool.GetStrByCode("211003");
@@ -110,16 +93,16 @@ public partial class EpCampaignUI : UIBase
 
     private void _InitEvents()
     {
-        rewardListBtn.On(_OpenRewardList, ButtonClickSoundType.Common, null, 1f, 0.1f);
-        infoBtn.On(_OpenInfo, ButtonClickSoundType.Common, null, 1f, 0.1f);
-        rankBtn.On(_OpenRank, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        RewardListBtn.On(_OpenRewardList, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        InfoBtn.On(_OpenInfo, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        RankBtn.On(_OpenRank, ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 
     public override async Task OpenSub()
     {
         await ValueInfoUI.Show(_CloseUIFormByStatus, false);
         HudKit.Close(UIProperty.MainBottomUI);
-        if (hintPref is null) hintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("260299"), hintLayer);
+        if (hintPref is null) hintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("260299"), HintLayer);
     }
 
     public override void CloseSub()
@@ -255,14 +238,14 @@ public partial class EpCampaignUI : UIBase
 
     private void _RefreshCampaignProgress()
     {
-        NodeKit.DestroyChildren(progressContent);
+        NodeKit.DestroyChildren(ProgressContent);
         var episode = sgData?.belongTo;
-        if (episode is null || progressContent is null || progressPref is null) return;
+        if (episode is null || ProgressContent is null || progressPref is null) return;
         string? newestClear = Level.GetNonLinearEpisodeInfoByEpisodeId(episode.epId)?.newestClearSgId;
         var stages = episode.dictStageData.Values.ToList();
         for (int i = 0; i < stages.Count; i++)
         {
-            var row = Node.Instantiate(progressPref, progressContent);
+            var row = Node.Instantiate(progressPref, ProgressContent);
             row.SetActive(true);
             _ParsingCampaignProgress(Binder.Fill(new ProgressRow(), row), stages[i], i == stages.Count - 1, newestClear);
         }
@@ -307,7 +290,7 @@ public partial class EpCampaignUI : UIBase
             EpisodeData.Type.FM_CAMPAIGN => "260117",
             _ => null,
         };
-        if (code is not null && titleText is not null) titleText.Text = StringTool.GetStrByCode(code);
+        if (code is not null && TitleText is not null) TitleText.Text = StringTool.GetStrByCode(code);
     }
 
     private ActivityBase? _Activity => Activities.GetActivityById(sgData?.belongTo?.epId);
@@ -319,12 +302,12 @@ public partial class EpCampaignUI : UIBase
             DateTool.TimeStampToLocalDateTime(seconds).ToString("MM/dd HH:mm", CultureInfo.InvariantCulture);
         string range = Local(activity.timeStampActivityStart) + "~" + Local(activity.timeStampActivityEnd);
         Log.Debug(range);
-        if (activityTimeText is not null) activityTimeText.Text = StringTool.GetStrByCode("410062") + " : " + range;
+        if (ActivityTimeText is not null) ActivityTimeText.Text = StringTool.GetStrByCode("410062") + " : " + range;
     }
 
     private void _RefreshPlayableHint()
     {
-        if (_Activity is { } activity) NodeKit.SetActive(hintLayer, activity.playable == 0);
+        if (_Activity is { } activity) NodeKit.SetActive(HintLayer, activity.playable == 0);
     }
 
     public EnterErrorChecker _CheckEnterCondition()
@@ -340,7 +323,7 @@ public partial class EpCampaignUI : UIBase
     {
         var check = enterCheck = _CheckEnterCondition();
         NodeKit.SetActive(_enterBtnLock, check != EnterErrorChecker.NONE);
-        enterBtn.On(() => _Enter(check), check == EnterErrorChecker.NONE ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block, null, 1f, 0.1f);
+        EnterBtn.On(() => _Enter(check), check == EnterErrorChecker.NONE ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block, null, 1f, 0.1f);
     }
 
     private void _Enter(EnterErrorChecker check)

@@ -13,10 +13,8 @@ public class EpTowerUI : SubPageScreen
     };
 
     [Bind("Title")] private Label? title = null;
-    [Bind("CoronaScroller")] private CoronaScroller? coronaScroller = null;
+    [Bind("CoronaScroller")] public CoronaScroller? Scroller { get; private set; }
     [Bind("Tips")] private ButtonPlus? _tips = null;
-
-    public CoronaScroller? Scroller => coronaScroller;
 
     public List<EpisodeData> epTowerList => CoreSystem.GetInstance().playerData.levelData.epTowerList;
 
@@ -38,10 +36,10 @@ public class EpTowerUI : SubPageScreen
     private void _InitBasicDisplay()
     {
         var towers = epTowerList;
-        if (towers is null || towers.Count == 0 || coronaScroller is null) return;
+        if (towers is null || towers.Count == 0 || Scroller is null) return;
         var datas = towers.Select(tower => new EpTowerButtonData { action = button => _FillButton(button, tower) }).ToList();
-        coronaScroller.Init(datas);
-        coronaScroller.JumpToCenter(0);
+        Scroller.Init(datas);
+        Scroller.JumpToCenter(0);
     }
 
     private void _FillButton(EpTowerButton button, EpisodeData tower)

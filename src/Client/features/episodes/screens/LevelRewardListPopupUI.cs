@@ -10,7 +10,7 @@ public class LevelRewardListPopupUI : UIBase
 
     [Bind("RewardTitleText")] private Label? rewardTitleText = null;
     [Bind("Close")] private ButtonPlus? close = null;
-    [Bind("InfiniteScrollview")] private RecycleView? list = null;
+    [Bind("InfiniteScrollview")] public RecycleView? List { get; private set; }
     [Bind("UITween")] private Node? _uiTween = null;
 
     public EpisodeData? currentEpisodeData;
@@ -26,11 +26,9 @@ public class LevelRewardListPopupUI : UIBase
     // the fill running in each cell; a newer fill of the cell makes the older one stop
     private readonly Dictionary<LevelRewardCell, int> _fills = new(ReferenceEqualityComparer.Instance);
 
-    public RecycleView? List => list;
-
     public override void InitOnceComponents() => _InitComponents();
 
-    private void _InitComponents() => StageKit.UseRowTemplate(list, rewardCellPref, CellPoolSize);
+    private void _InitComponents() => StageKit.UseRowTemplate(List, rewardCellPref, CellPoolSize);
 
     public override void InitOnceEvents() => _InitEvents();
 
@@ -38,7 +36,7 @@ public class LevelRewardListPopupUI : UIBase
 
     public override async Task OpenSub()
     {
-        if (list is not null) await list.Init();
+        if (List is not null) await List.Init();
     }
 
     public override void OnShow(object? obj)
@@ -67,11 +65,11 @@ public class LevelRewardListPopupUI : UIBase
 
     private void _RefreshRewardList()
     {
-        if (list is null || currentEpisodeData is null) return;
-        list.Clear();
+        if (List is null || currentEpisodeData is null) return;
+        List.Clear();
         foreach (var stage in currentEpisodeData.dictStageData.Values)
-            list.Add(new RecycleRow(RowSize, new LevelRewardCellData { action = cell => _FillRow(cell, stage).Forget(nameof(LevelRewardListPopupUI)) }));
-        list.Refresh().Forget(nameof(LevelRewardListPopupUI));
+            List.Add(new RecycleRow(RowSize, new LevelRewardCellData { action = cell => _FillRow(cell, stage).Forget(nameof(LevelRewardListPopupUI)) }));
+        List.Refresh().Forget(nameof(LevelRewardListPopupUI));
     }
 
     public void _UpdateRewardList() => _RefreshRewardList();
@@ -79,7 +77,7 @@ public class LevelRewardListPopupUI : UIBase
     private void _UpdateUIAfterProtocol()
     {
         Log.Debug("(LEVELREWARDLISTDEBUG) 刷新Protocol");
-        if (currentEpisodeData?.unlock == 1) list?.Refresh().Forget(nameof(LevelRewardListPopupUI));
+        if (currentEpisodeData?.unlock == 1) List?.Refresh().Forget(nameof(LevelRewardListPopupUI));
         else CloseSelf();
     }
 

@@ -43,8 +43,8 @@ public class SgDetailUI : UIBase
     public bool freezing;
 
     [Bind("Title")] private Label? title = null;
-    [Bind("MobContent")] private Node? mobContent = null;
-    [Bind("RewardContent")] private Node? rewardContent = null;
+    [Bind("MobContent")] public Node? MobContent { get; private set; }
+    [Bind("RewardContent")] public Node? RewardContent { get; private set; }
     [Bind("StageResDesc")] private Label? stageResDesc = null;
     [Bind("StageResDesc2")] private Label? stageResDesc2 = null;
     [Bind("StageResDesc3")] private Label? stageResDesc3 = null;
@@ -67,9 +67,6 @@ public class SgDetailUI : UIBase
     private bool isStageResDesc;
 
     public StageData? currentStageData;
-
-    public Node? MobContent => mobContent;
-    public Node? RewardContent => rewardContent;
 
     public override void InitOnceComponents()
     {
@@ -281,7 +278,7 @@ public class SgDetailUI : UIBase
         _FreezeUI();
         try
         {
-            NodeKit.DestroyChildren(rewardContent);
+            NodeKit.DestroyChildren(RewardContent);
             PacketData rewards;
             bool checks = false;
             string titleCode = "210010";
@@ -301,8 +298,8 @@ public class SgDetailUI : UIBase
             var icons = new List<SharedIcon>();
             foreach (var item in rewards.allItemList.ToList())
             {
-                var icon = await SharedIcon.GetParsedItemIcon(item, false, IconPixels, -1, rewardContent);
-                if (icon is null || rewardContent is null || rewardContent.IsDestroyed) continue;
+                var icon = await SharedIcon.GetParsedItemIcon(item, false, IconPixels, -1, RewardContent);
+                if (icon is null || RewardContent is null || RewardContent.IsDestroyed) continue;
                 if (checks) icon.EnableCheckType();
                 var button = icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
                 var shown = item;
@@ -310,7 +307,7 @@ public class SgDetailUI : UIBase
                     ButtonClickSoundType.Common, null, 1f, 0.1f);
                 icons.Add(icon);
             }
-            _SeatInRow(rewardContent, icons);
+            _SeatInRow(RewardContent, icons);
         }
         finally
         {
@@ -323,12 +320,12 @@ public class SgDetailUI : UIBase
         _FreezeUI();
         try
         {
-            NodeKit.DestroyChildren(mobContent);
+            NodeKit.DestroyChildren(MobContent);
             var icons = new List<SharedIcon>();
             foreach (var bf in stage.listBfData.ToList())
                 foreach (var mob in bf.bfMobs.ToList())
-                    if (await SharedIcon.GetParsedMobIcon(mob, false, IconPixels, mobContent) is { } icon) icons.Add(icon);
-            _SeatInRow(mobContent, icons);
+                    if (await SharedIcon.GetParsedMobIcon(mob, false, IconPixels, MobContent) is { } icon) icons.Add(icon);
+            _SeatInRow(MobContent, icons);
         }
         finally
         {

@@ -9,14 +9,11 @@ public class SgDialogueUI : UIBase
 
     public Node? dialoguePref;
 
-    [Bind("DialogueContent")] private Node? content = null;
-    [Bind("Hint")] private Node? hint = null;
+    [Bind("DialogueContent")] public Node? Content { get; private set; }
+    [Bind("Hint")] public Node? Hint { get; private set; }
     [Bind("Title")] private Label? title = null;
     [Bind("Bg")] private Image? bg = null;
     [Bind("DialoguePref")] private DialogueRow? _row = null;
-
-    public Node? Content => content;
-    public Node? Hint => hint;
 
     public override void InitOnceComponents()
     {
@@ -48,21 +45,21 @@ public class SgDialogueUI : UIBase
 
     private void _RefreshDialogueList(EpisodeData episode)
     {
-        NodeKit.DestroyChildren(content);
+        NodeKit.DestroyChildren(Content);
         var stages = episode.dictStageData.Values
             .Where(s => s.clear != 0 && (!s.waveStartDialogueId.IsNullOrZeroEmpty() || !s.waveEndDialogueId.IsNullOrZeroEmpty()))
             .ToList();
         if (stages.Count == 0)
         {
-            NodeKit.SetActive(hint, true);
+            NodeKit.SetActive(Hint, true);
             return;
         }
-        NodeKit.SetActive(hint, false);
-        if (content is null) return;
+        NodeKit.SetActive(Hint, false);
+        if (Content is null) return;
         foreach (var stage in stages)
         {
-            _GetParsedDialoguePref(content, stage.name, stage.waveStartDialogueId, WaveType.START);
-            _GetParsedDialoguePref(content, stage.name, stage.waveEndDialogueId, WaveType.END);
+            _GetParsedDialoguePref(Content, stage.name, stage.waveStartDialogueId, WaveType.START);
+            _GetParsedDialoguePref(Content, stage.name, stage.waveEndDialogueId, WaveType.END);
         }
     }
 

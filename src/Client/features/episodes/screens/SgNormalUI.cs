@@ -16,7 +16,7 @@ public class SgNormalUI : UIBase
 
     [Bind("Title")] private Label? title = null;
     [Bind("ClearInfo")] private Node? clearInfo = null;
-    [Bind("StageContent")] private Node? stageContent = null;
+    [Bind("StageContent")] public Node? StageContent { get; private set; }
     [Bind("KeyAmount")] private Node? keyAmount = null;
     [Bind("DialogueList")] private ButtonPlus? dialogueListBtn = null;
     [Bind("AddEntryTime")] private ButtonPlus? addEntryTimeBtn = null;
@@ -26,8 +26,6 @@ public class SgNormalUI : UIBase
     [Bind("KeyAmount/Text")] private Label? _keyAmountText = null;
     [Bind("DialogueList/Text")] private Node? _dialogueListText = null;
     [Bind("StagePref")] private StageRow? _stageRow = null;
-
-    public Node? StageContent => stageContent;
 
     public override void InitOnceComponents()
     {
@@ -100,13 +98,13 @@ public class SgNormalUI : UIBase
 
     private void _RefreshStageList()
     {
-        NodeKit.DestroyChildren(stageContent);
-        if (episodeData is null || stageContent is null || stagePref is null) return;
+        NodeKit.DestroyChildren(StageContent);
+        if (episodeData is null || StageContent is null || stagePref is null) return;
         foreach (var stage in episodeData.dictStageData.Values)
         {
             bool listed = episodeData.type == EpisodeData.Type.AT_CYCLE ? stage.unlock != 0 || stage.clear != 0 : stage.unlock != 0;
             if (!listed) continue;
-            var clone = Node.Instantiate(stagePref, stageContent);
+            var clone = Node.Instantiate(stagePref, StageContent);
             _ParsingStageTpl(clone, stage);
         }
     }

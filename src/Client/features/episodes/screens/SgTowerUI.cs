@@ -37,15 +37,11 @@ public class SgTowerUI : UIBase
         ["EP00404"] = "panel_a005",
     };
 
-    [Bind("VerticalInfiniteScrollView")] private RecycleView? verticalInfiniteScrollView = null;
+    [Bind("VerticalInfiniteScrollView")] public RecycleView? List { get; private set; }
     [Bind("Bg")] private Image? bg = null;
-    [Bind("CharModel")] private RawImage? charModel = null;
-    [Bind("MobModel")] private RawImage? mobModel = null;
+    [Bind("CharModel")] public RawImage? CharModel { get; private set; }
+    [Bind("MobModel")] public RawImage? MobModel { get; private set; }
     private int _refresh;
-
-    public RecycleView? List => verticalInfiniteScrollView;
-    public RawImage? CharModel => charModel;
-    public RawImage? MobModel => mobModel;
 
     /// <summary>The models placed in the previews now (at most one per image).</summary>
     public Node? charPreview { get; private set; }
@@ -55,7 +51,7 @@ public class SgTowerUI : UIBase
 
     private void _InitComponents()
     {
-        StageKit.UseRowTemplate(verticalInfiniteScrollView, towerCellPref, CellPoolSize);
+        StageKit.UseRowTemplate(List, towerCellPref, CellPoolSize);
         // the decorations come from the sprite atlases when the layout names none
         if (mSprites.Length == 0)
             mSprites = [.. topTowerDecor.Values.Concat(standardTowerDecor.Values).Select(StageKit.Sprite).OfType<Sprite>()];
@@ -63,7 +59,7 @@ public class SgTowerUI : UIBase
 
     public override async Task OpenSub()
     {
-        if (verticalInfiniteScrollView is not null) await verticalInfiniteScrollView.Init();
+        if (List is not null) await List.Init();
     }
 
     public override void OnShow(object? obj)
@@ -134,7 +130,7 @@ public class SgTowerUI : UIBase
         if (run != _refresh) return;
         var hero = CoreSystem.GetInstance().playerData.packetData.mainChar;
         if (hero.modelName.IsNullOrZeroEmpty()) return;
-        if (await ActorModel.Film(hero, assetName, charModel, StudioFieldOfView, () => run != _refresh) is not var (studio, model)) return;
+        if (await ActorModel.Film(hero, assetName, CharModel, StudioFieldOfView, () => run != _refresh) is not var (studio, model)) return;
         charPreview = model;
         if (model.GetComponent<SpineMD>() is { } driver)
         {
@@ -154,7 +150,7 @@ public class SgTowerUI : UIBase
         if (run != _refresh) return;
         var mob = sgMob;
         if (mob is null || mob.modelName.IsNullOrZeroEmpty() || mob.bundleName.IsNullOrZeroEmpty() || mob.assetName.IsNullOrZeroEmpty()) return;
-        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, mobModel, StudioFieldOfView);
+        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, MobModel, StudioFieldOfView);
         if (studio?.root is null) return;
         Node? model;
         try
@@ -185,7 +181,7 @@ public class SgTowerUI : UIBase
 
     private void _RefreshTowerStageContent()
     {
-        var list = verticalInfiniteScrollView;
+        var list = List;
         var episode = episodeData;
         if (list is null || episode is null) return;
         list.Clear();
@@ -237,8 +233,8 @@ public class SgTowerUI : UIBase
             NodeKit.SetActive(cell.fireDecor, true);
             NodeKit.SetActive(cell.charModel, true);
             NodeKit.SetActive(cell.mobModel, true);
-            if (cell.charModel is not null) cell.charModel.Texture = charModel?.Texture;
-            if (cell.mobModel is not null) cell.mobModel.Texture = mobModel?.Texture;
+            if (cell.charModel is not null) cell.charModel.Texture = CharModel?.Texture;
+            if (cell.mobModel is not null) cell.mobModel.Texture = MobModel?.Texture;
             if (NodeKit.LabelIn(cell.enterBtn?.Node) is { } go) go.Text = StringTool.GetStrByCode(EnterCaption);
             cell.enterBtn.On(() => ScreenDoor.Open(UIProperty.SgDetailUI, stage, loading: true), ButtonClickSoundType.Common, null, 1f, 0.1f);
             return;

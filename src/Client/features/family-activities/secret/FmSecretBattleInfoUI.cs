@@ -123,7 +123,7 @@ public class FmSecretBattleInfoUI : UIBase
         if ((_sgData?.stageInfo?.remainingSec ?? 0) > 0)
         {
             var stage = _sgData!;
-            (_secretEnterBattleButton?.GetComponent<ButtonPlus>() ?? _secretEnterBattleButton?.GetComponentInChildren<ButtonPlus>(includeInactive: true))
+            NodeKit.ButtonIn(_secretEnterBattleButton)
                 .On(() => CoreSystem.GetInstance().fightMgr.channel.Send(m => m.SFight, s => s.SendData(stage.sgId, null)), ButtonClickSoundType.Confirm);
             return;
         }

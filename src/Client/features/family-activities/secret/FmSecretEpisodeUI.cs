@@ -103,7 +103,7 @@ public class FmSecretEpisodeUI : SecretRewardScreen
             clone.SetActive(true);
             Shown.Add(realm);
             var tapped = realm;
-            (clone.GetComponent<ButtonPlus>() ?? clone.GetComponentInChildren<ButtonPlus>(includeInactive: true))
+            NodeKit.ButtonIn(clone)
                 .On(() => ScreenDoor.Open(UIProperty.FmSecretLevelUI, tapped, loading: true), ButtonClickSoundType.Common);
         }
     }

@@ -115,7 +115,7 @@ public class FmSecretLevelUI : SecretRewardScreen
             clone.SetActive(true);
             Shown.Add((stage, unlock, required));
             var tapped = stage;
-            (clone.GetComponent<ButtonPlus>() ?? clone.GetComponentInChildren<ButtonPlus>(includeInactive: true))
+            NodeKit.ButtonIn(clone)
                 .On(() => ClickStage(tapped, unlock, required), ButtonClickSoundType.Common);
         }
     }

@@ -33,7 +33,7 @@ public sealed class SecretRewardBar : IRewardedAdHandler
     public void Bind(Label? counter, Node? adNode, Node? adNodeLock)
     {
         rewardTime = counter;
-        advertisement = adNode?.GetComponent<ButtonPlus>() ?? adNode?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+        advertisement = NodeKit.ButtonIn(adNode);
         adLock = adNodeLock;
         NodeKit.LabelIn(adNode)?.TMPNormal(StringTool.GetStrByCode(AdCaption), "#FFFFFF");
     }

@@ -1,5 +1,3 @@
-using VemtoFramework.AssetLoader.Cacher;
-
 namespace FamilySystem;
 
 /// <summary>
@@ -135,12 +133,8 @@ public class FamilyLevelUpUI : PopupPanelScreen
         if (studio?.root is null || item is null || string.IsNullOrEmpty(item.bundleName) || string.IsNullOrEmpty(item.assetName)) return;
         try
         {
-            var template = await CacheBundle.GetInstance().Load<Node>(item.bundleName!, item.assetName!);
-            if (template is null || studio.root.IsDestroyed) return;
-            var model = Node.Instantiate(template, studio.root);
-            model.LocalPosition = System.Numerics.Vector3.Zero;
-            model.LocalRotation = System.Numerics.Quaternion.Identity;
-            if (model.GetComponent<SpineMD>() is not { } spine) return;
+            var model = await StudioKit.PlaceModel(studio, item.bundleName!, item.assetName!);
+            if (model?.GetComponent<SpineMD>() is not { } spine) return;
             spine.SetSortingLayer("Cam_Studio", 0);
             studio.FitTargetIntoBottomOfCamView(spine.GetLaunchTransByName("FOCUS_02"), System.Numerics.Vector3.Zero);
             if (npcRawImage is not null) npcRawImage.Color = Engine.Graphics.Color.White;

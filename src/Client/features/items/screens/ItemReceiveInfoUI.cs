@@ -1,6 +1,5 @@
 using Engine.Tweens;
 using VemtoFramework.MediaFrame.AudioFrame;
-using VemtoFramework.AssetLoader.Cacher;
 using Color = Engine.Graphics.Color;
 
 /// <summary>
@@ -371,13 +370,8 @@ public partial class ItemReceiveInfoUI : UIBase
         if (studio?.root is null) return;
         try
         {
-            var template = await CacheBundle.GetInstance().Load<Node>(mob.bundleName!, mob.assetName!);
-            if (template is null || studio.root.IsDestroyed || !_Current(fill)) return;
-            var model = Node.Instantiate(template, studio.root);
-            model.LocalPosition = Vector3.Zero;
-            model.LocalRotation = Quaternion.Identity;
-            var driver = model.GetComponent<SpineMD>();
-            if (driver is null) return;
+            var model = await StudioKit.PlaceModel(studio, mob.bundleName!, mob.assetName!, () => !_Current(fill));
+            if (model?.GetComponent<SpineMD>() is not { } driver) return;
             driver.SetSortingLayer("Cam_Studio", 0);
             studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName("FOCUS_02"), Vector3.Zero);
             driver.PlayTriggerAnim("I_Happy", null);

@@ -1,5 +1,3 @@
-using VemtoFramework.AssetLoader.Cacher;
-
 /// <summary>Combines pet fragments into their pet ("IT_ATTR01" of the fragment's row), with a picture of the pet's model.</summary>
 public class ItemUseMobFragmentUI : ItemUseCombineUI
 {
@@ -31,12 +29,8 @@ public class ItemUseMobFragmentUI : ItemUseCombineUI
         if (studio?.root is null || string.IsNullOrEmpty(pet.bundleName) || string.IsNullOrEmpty(pet.assetName)) return;
         try
         {
-            var template = await CacheBundle.GetInstance().Load<Node>(pet.bundleName!, pet.assetName!);
-            if (template is null || studio.root.IsDestroyed) return;
-            var model = Node.Instantiate(template, studio.root);
-            model.LocalPosition = Vector3.Zero;
-            model.LocalRotation = Quaternion.Identity;
-            if (model.GetComponent<SpineMD>() is not { } spine) return;
+            var model = await StudioKit.PlaceModel(studio, pet.bundleName!, pet.assetName!);
+            if (model?.GetComponent<SpineMD>() is not { } spine) return;
             spine.SetSortingLayer("Cam_Studio", 0);
             spine.SetAvatarRenderOrder(pet);
             studio.SetCamFocus(spine.GetLaunchTransByName("CENTER"));

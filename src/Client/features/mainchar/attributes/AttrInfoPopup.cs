@@ -28,7 +28,7 @@ public abstract class AttrInfoPopup : UIBase
     }
 
     public override void InitOnceEvents() =>
-        (backBtn?.GetComponent<ButtonPlus>() ?? backBtn?.GetComponentInChildren<ButtonPlus>(includeInactive: true)).On(CloseSelf, ButtonClickSoundType.Close);
+        NodeKit.ButtonIn(backBtn).On(CloseSelf, ButtonClickSoundType.Close);
 
     public override void ShowAnim(AnimEndCb animEndCb) => SocialKit.Pop(_uiTween?.Node, true, animEndCb);
 

@@ -36,7 +36,7 @@ public class TreasureEffectUI : UIBase
     }
 
     private void _InitEvent() =>
-        (closeBtn?.GetComponent<ButtonPlus>() ?? closeBtn?.GetComponentInChildren<ButtonPlus>(includeInactive: true)).On(CloseSelf);
+        NodeKit.ButtonIn(closeBtn).On(CloseSelf);
 
     public override Task OpenSub() => Task.CompletedTask;
 
