@@ -115,9 +115,7 @@ public abstract class MediaBase : Component, IMediaBase
 
     public virtual void OnRelease()
     {
-        mediaName = "";
-        bundleName = "";
-        assetName = "";
+        SetNames("", "", "");
         _endEvent = null;
         _mediaLength = 0;
         _currentLength = 0;

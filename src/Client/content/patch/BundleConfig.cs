@@ -39,32 +39,32 @@ public static class BundleConfig
     public const string defaultPlatformSegment = "android";
     public const int defaultMaxFileTries = 3;
 
-    public static bool assetDatabaseMode { get => Held.assetDatabaseMode; set => Held.assetDatabaseMode = value; }
-    public static bool offlineMode { get => Held.offlineMode; set => Held.offlineMode = value; }
-    public static bool bundleStreamMode { get => Held.bundleStreamMode; set => Held.bundleStreamMode = value; }
-    public static bool readMd5BundleName { get => Held.readMd5BundleName; set => Held.readMd5BundleName = value; }
-    public static long maxDownloadSliceSize { get => Held.maxDownloadSliceSize; set => Held.maxDownloadSliceSize = value; }
-    public static int unzipBufferSize { get => Held.unzipBufferSize; set => Held.unzipBufferSize = value; }
-    public static string zipFileName { get => Held.zipFileName; set => Held.zipFileName = value; }
-    public static bool md5ForZipFileName { get => Held.md5ForZipFileName; set => Held.md5ForZipFileName = value; }
+    public static bool assetDatabaseMode { get => Held.setup.assetDatabaseMode; set => Held.setup.assetDatabaseMode = value; }
+    public static bool offlineMode { get => Held.setup.offlineMode; set => Held.setup.offlineMode = value; }
+    public static bool bundleStreamMode { get => Held.setup.bundleStreamMode; set => Held.setup.bundleStreamMode = value; }
+    public static bool readMd5BundleName { get => Held.setup.readMd5BundleName; set => Held.setup.readMd5BundleName = value; }
+    public static long maxDownloadSliceSize { get => Held.setup.maxDownloadSliceSize; set => Held.setup.maxDownloadSliceSize = value; }
+    public static int unzipBufferSize { get => Held.setup.unzipBufferSize; set => Held.setup.unzipBufferSize = value; }
+    public static string zipFileName { get => Held.setup.zipFileName; set => Held.setup.zipFileName = value; }
+    public static bool md5ForZipFileName { get => Held.setup.md5ForZipFileName; set => Held.setup.md5ForZipFileName = value; }
 
     /// <summary>Password of every zip the client opens; a secret of the content set.</summary>
-    public static string unzipPassword { get => Held.unzipPassword; set => Held.unzipPassword = value; }
+    public static string unzipPassword { get => Held.setup.unzipPassword; set => Held.setup.unzipPassword = value; }
 
     /// <summary>
     /// The head and tail bytes that descramble part zips, as "head,tail"; when empty, the
     /// second and third entries of the scramble setting are used.
     /// </summary>
-    public static string partZipKeys { get => Held.partZipKeys; set => Held.partZipKeys = value; }
+    public static string partZipKeys { get => Held.setup.partZipKeys; set => Held.setup.partZipKeys = value; }
 
-    public static string internalManifestName { get => Held.internalManifestName; set => Held.internalManifestName = value; }
-    public static string externalManifestName { get => Held.externalManifestName; set => Held.externalManifestName = value; }
+    public static string internalManifestName { get => Held.setup.internalManifestName; set => Held.setup.internalManifestName = value; }
+    public static string externalManifestName { get => Held.setup.externalManifestName; set => Held.setup.externalManifestName = value; }
 
     /// <summary>The platform segment of the content server's addresses.</summary>
-    public static string platformSegment { get => Held.platformSegment; set => Held.platformSegment = value; }
+    public static string platformSegment { get => Held.setup.platformSegment; set => Held.setup.platformSegment = value; }
 
     /// <summary>How often one file is fetched anew (bad size, short body, wrong MD5, other errors) before the download asks for a retry.</summary>
-    public static int maxFileTries { get => Held.maxFileTries; set => Held.maxFileTries = value; }
+    public static int maxFileTries { get => Held.setup.maxFileTries; set => Held.setup.maxFileTries = value; }
 
     public static string bundleCfgName => "bcfg";
 
@@ -131,12 +131,12 @@ public static class BundleConfig
     {
         get
         {
-            if (string.IsNullOrEmpty(Held._cryptogram)) return [CryptogramType.NONE];
-            return Held._cryptogram.Trim().Split(',').Select(p => p.Trim()).ToArray();
+            if (string.IsNullOrEmpty(Held.setup._cryptogram)) return [CryptogramType.NONE];
+            return Held.setup._cryptogram.Trim().Split(',').Select(p => p.Trim()).ToArray();
         }
     }
 
-    public static void InitCryptogram(string cryptogram) => Held._cryptogram = cryptogram ?? "";
+    public static void InitCryptogram(string cryptogram) => Held.setup._cryptogram = cryptogram ?? "";
 
     /// <summary>The head and tail bytes of the part zips' descrambling.</summary>
     public static (byte Head, byte Tail) GetPartZipKeys()
@@ -186,29 +186,22 @@ public static class BundleConfig
     public static Task<string?> GetAppStoreLink() => GetValueFromUrlCfg(STORE_LINK);
 
     /// <summary>Back to the values before any setup (tests).</summary>
-    public static void ResetToDefaults()
-    {
-        assetDatabaseMode = true;
-        offlineMode = false;
-        bundleStreamMode = true;
-        readMd5BundleName = true;
-        maxDownloadSliceSize = defaultMaxDownloadSliceSize;
-        unzipBufferSize = defaultUnzipBufferSize;
-        zipFileName = defaultZipFileName;
-        md5ForZipFileName = true;
-        unzipPassword = "";
-        Held._cryptogram = "";
-        partZipKeys = "";
-        internalManifestName = defaultInternalManifestName;
-        externalManifestName = defaultExternalManifestName;
-        platformSegment = defaultPlatformSegment;
-        maxFileTries = defaultMaxFileTries;
-    }
+    public static void ResetToDefaults() => Held.setup = new Setup();
 
     private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
 
     /// <summary>The global state of BundleConfig, one for each root.</summary>
     private sealed class RootHeld
+    {
+        public Setup setup = new();
+        public bool IsIPhoneBuild;
+        public IClock Clock = SystemClock.Instance;
+        public FrameLoop? Loop;
+        public Action<string>? OpenLink;
+    }
+
+    /// <summary>The settings a setup gives, at their values before any setup.</summary>
+    private sealed class Setup
     {
         public bool assetDatabaseMode = true;
         public bool offlineMode;
@@ -225,9 +218,5 @@ public static class BundleConfig
         public string externalManifestName = defaultExternalManifestName;
         public string platformSegment = defaultPlatformSegment;
         public int maxFileTries = defaultMaxFileTries;
-        public bool IsIPhoneBuild;
-        public IClock Clock = SystemClock.Instance;
-        public FrameLoop? Loop;
-        public Action<string>? OpenLink;
     }
 }

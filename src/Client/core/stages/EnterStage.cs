@@ -1,7 +1,6 @@
 using DedAzizo.SProtocol;
 using VemtoFramework.CoreFrame.GSFrame;
 using VemtoFramework.GSIFrame;
-using VemtoFramework.Utility.Timer;
 
 namespace Client.Core;
 
@@ -22,8 +21,6 @@ public sealed class EnterStage(byte gstId) : GameStageBase(gstId)
         CHECK_GAME_PRELOAD = 4,
         ENTER_TO_GAME = 5,
     }
-
-    public readonly RealTimer realTimer = new();
 
     public EnterState enterState { get; private set; }
 
@@ -47,7 +44,6 @@ public sealed class EnterStage(byte gstId) : GameStageBase(gstId)
     public override void ResetStage()
     {
         enterState = EnterState.INITIAL;
-        realTimer.Reset();
         _isGameLoaded = false;
     }
 

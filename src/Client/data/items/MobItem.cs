@@ -135,23 +135,18 @@ public partial class MobItem
 
     public bool ParsingMobItem(string guid, string gid, string name, int lv)
     {
-        this.guid = guid;
-        this.gid = gid;
         this.name = name;
         this.lv = lv;
-        _LoadAll();
-        return true;
+        return ParsingMobItem(guid, gid);
     }
 
+    /// <summary>A pet known by its id alone (the id stands for the guid too) at this level, evolution and rank.</summary>
     public bool ParsingMobItem(string gid, int lv, int evo, int rank)
     {
-        this.gid = gid;
-        guid = gid;
         this.lv = lv;
         this.evo = evo;
         this.rank = rank;
-        _LoadAll();
-        return true;
+        return ParsingMobItem(gid, gid);
     }
 
     /// <summary>A display pet from a snapshot: the table data of its id, then the snapshot's values.</summary>

@@ -61,11 +61,7 @@ public sealed class PacketItem
     /// <summary>Cost lists: the held amount beside the required amount.</summary>
     public void Init(string guid, string gid, int curAmount, int reqAmount, int bind)
     {
-        this.guid = guid;
-        this.gid = gid;
-        amount = curAmount;
         this.reqAmount = reqAmount;
-        this.bind = bind;
-        _ReadKind();
+        Init(guid, gid, curAmount, bind);
     }
 }

@@ -13,64 +13,47 @@ public class GuideQuestData
     /// <summary>Drops the quest.</summary>
     public void SDrop() => channel.Send(CmdDrop, []);
 
-    private string _title = "";
-    private string _desc = "";
-    private JArray? _args;
-    private int _current_qty;
-    private int _target_qty;
-    private string _guid = "";
-    private int _amount;
+    /// <summary>The quest as the server last sent it.</summary>
+    private sealed record Quest(string Title, string Desc, JArray? Args, int Current, int Target, string Guid, int Amount);
 
-    public string Title => _title;
+    private static readonly Quest NoQuest = new("", "", null, 0, 0, "", 0);
+
+    private Quest _quest = NoQuest;
+
+    public string Title => _quest.Title;
 
     /// <summary>Empty without arguments; the code's text with its value tags filled in order otherwise.</summary>
     public string Desc
     {
         get
         {
-            if (_args is null) return "";
-            if (_args.Count == 0) return StringTool.GetStrByCode(_desc);
-            string?[] values = _args.Select(t => t.Type == JTokenType.String ? t.ToObject<string>() : t.ToString(Newtonsoft.Json.Formatting.None)).ToArray();
-            return StringTool.ReplaceSystemTagWithValue_Order(_desc, null, values);
+            if (_quest.Args is not { } args) return "";
+            if (args.Count == 0) return StringTool.GetStrByCode(_quest.Desc);
+            string?[] values = args.Select(t => t.Type == JTokenType.String ? t.ToObject<string>() : t.ToString(Newtonsoft.Json.Formatting.None)).ToArray();
+            return StringTool.ReplaceSystemTagWithValue_Order(_quest.Desc, null, values);
         }
     }
 
-    public int Current => _current_qty;
+    public int Current => _quest.Current;
 
-    public int Target => _target_qty;
+    public int Target => _quest.Target;
 
     /// <summary>The reward's gid: a pet when it begins with "PT", otherwise an item.</summary>
-    public string Guid => _guid;
+    public string Guid => _quest.Guid;
 
-    public int Amount => _amount;
+    public int Amount => _quest.Amount;
 
-    public bool IsComplete => _current_qty >= _target_qty;
+    public bool IsComplete => _quest.Current >= _quest.Target;
 
-    public void CGuideQuest(string title, string desc, JArray? args, int current, int target, string guid, int amount)
-    {
-        _title = title;
-        _desc = desc;
-        _args = args;
-        _current_qty = current;
-        _target_qty = target;
-        _guid = guid;
-        _amount = amount;
-    }
+    public void CGuideQuest(string title, string desc, JArray? args, int current, int target, string guid, int amount) =>
+        _quest = new Quest(title, desc, args, current, target, guid, amount);
 
     /// <summary>The server's guide-progress text; one that is not a decimal integer leaves the count as it was.</summary>
     public void SetCurrent(string? count)
     {
-        if (int.TryParse(count, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) _current_qty = value;
+        if (int.TryParse(count, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) _quest = _quest with { Current = value };
     }
 
-    public void ResetData()
-    {
-        _title = "";
-        _desc = "";
-        _guid = "";
-        _args = null;
-        _current_qty = 0;
-        _target_qty = 0;
-        _amount = 0;
-    }
+    /// <summary>Back to no quest: no texts, no arguments, no counts, no reward.</summary>
+    public void ResetData() => _quest = NoQuest;
 }

@@ -260,20 +260,20 @@ public class LevelData
         {
             if (info.newestUnlockEpId != epId)
             {
-                info.SetNewestUnlockEpId(epId);
-                info.SetNewEpisodeUnlockFlag(true);
+                info.newestUnlockEpId = epId;
+                info.newEpisodeUnlockFlag = true;
             }
             if (info.newestUnlockSgId != sgId)
             {
-                info.SetNewestUnlockSgId(sgId);
-                info.SetNewStageUnlockFlag(true);
+                info.newestUnlockSgId = sgId;
+                info.newStageUnlockFlag = true;
                 return true;
             }
             return false;
         }
         bool changed = info.newestClearSgId != sgId;
-        if (info.newestClearEpId != epId) info.SetNewestClearEpId(epId);
-        if (changed) info.SetNewestClearSgId(sgId);
+        info.newestClearEpId = epId;
+        info.newestClearSgId = sgId;
         return changed;
     }
 

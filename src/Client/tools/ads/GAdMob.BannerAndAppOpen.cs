@@ -56,17 +56,11 @@ public static partial class GAdMob
     public static void RequestAppOpenAd(string adUnitId, AdOrientation orientation, Action<IAppOpenAd?, AdError?>? onLoad, IAppOpenAdHandler? handler, double timeoutHour)
     {
         int number = _NewRequest(AdFormat.AppOpen, () => { _appOpenAd?.Destroy(); _appOpenAd = null; });
-        provider?.LoadAppOpen(adUnitId, orientation, provider.CreateRequest(), (ad, error) =>
+        provider?.LoadAppOpen(adUnitId, orientation, provider.CreateRequest(), _Loaded(AdFormat.AppOpen, number, ad =>
         {
-            if (ad is null || error is not null) return;
-            if (!_HoldIfNewest(AdFormat.AppOpen, number, ad, () =>
-            {
-                _appOpenAd = ad;
-                _appOpenAdLoadingTime = _Clock.LocalNow.AddHours(timeoutHour);
-            })) return;
-            onLoad?.Invoke(ad, null);
-            _RegisterAppOpenHandlers(ad, handler);
-        });
+            _appOpenAd = ad;
+            _appOpenAdLoadingTime = _Clock.LocalNow.AddHours(timeoutHour);
+        }, onLoad, handler));
     }
 
     /// <summary>

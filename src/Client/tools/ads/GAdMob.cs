@@ -55,13 +55,7 @@ public static partial class GAdMob
     public static void RequestInterstitialAd(string adUnitId, Action<IInterstitialAd?, AdError?>? onLoad, IInterstitialAdHandler? handler)
     {
         int number = _NewRequest(AdFormat.Interstitial, () => { _interstitialAd?.Destroy(); _interstitialAd = null; });
-        provider?.LoadInterstitial(adUnitId, provider.CreateRequest(), (ad, error) =>
-        {
-            if (ad is null || error is not null) return;
-            if (!_HoldIfNewest(AdFormat.Interstitial, number, ad, () => _interstitialAd = ad)) return;
-            onLoad?.Invoke(ad, null);
-            _RegisterInterstitialHandlers(ad, handler);
-        });
+        provider?.LoadInterstitial(adUnitId, provider.CreateRequest(), _Loaded(AdFormat.Interstitial, number, ad => _interstitialAd = ad, onLoad, handler));
     }
 
     /// <summary>Shows the held interstitial ad when the service says it can be shown.</summary>
@@ -132,13 +126,8 @@ public static partial class GAdMob
     public static void RequestRewardedInterstitialAd(string adUnitId, Action<IRewardedInterstitialAd?, AdError?>? onLoad, IRewardedInterstitialAdHandler? handler)
     {
         int number = _NewRequest(AdFormat.RewardedInterstitial, () => { _rewardedInterstitialAd?.Destroy(); _rewardedInterstitialAd = null; });
-        provider?.LoadRewardedInterstitial(adUnitId, provider.CreateRequest(), (ad, error) =>
-        {
-            if (ad is null || error is not null) return;
-            if (!_HoldIfNewest(AdFormat.RewardedInterstitial, number, ad, () => _rewardedInterstitialAd = ad)) return;
-            onLoad?.Invoke(ad, null);
-            _RegisterRewardedInterstitialHandlers(ad, handler);
-        });
+        provider?.LoadRewardedInterstitial(adUnitId, provider.CreateRequest(),
+            _Loaded(AdFormat.RewardedInterstitial, number, ad => _rewardedInterstitialAd = ad, onLoad, handler));
     }
 
     public static void ShowRewardedInterstitialAd(Action<AdReward>? onShow)
@@ -196,19 +185,26 @@ public static partial class GAdMob
         return false;
     }
 
+    /// <summary>
+    /// The load callback of a format whose failed loads are dropped: a loaded ad is held (<paramref name="hold"/>, under the
+    /// lock) when its request is still the newest of its format, then reported and given the caller's handler.
+    /// </summary>
+    private static Action<TAd?, AdError?> _Loaded<TAd>(AdFormat format, int number, Action<TAd> hold, Action<TAd?, AdError?>? onLoad, IFullScreenAdHandler? handler)
+        where TAd : class, IFullScreenAd => (ad, error) =>
+        {
+            if (ad is null || error is not null) return;
+            if (!_HoldIfNewest(format, number, ad, () => hold(ad))) return;
+            onLoad?.Invoke(ad, null);
+            _Subscribe(ad, handler);
+        };
+
     /// <summary>Empties a slot under the lock.</summary>
     private static void _Clear(Action emptySlot)
     {
         lock (_gate) emptySlot();
     }
 
-    private static void _RegisterInterstitialHandlers(IInterstitialAd ad, IInterstitialAdHandler? handler) => _Subscribe(ad, handler);
-
     private static void _RegisterRewardedHandlers(IRewardedAd ad, IRewardedAdHandler? handler) => _Subscribe(ad, handler);
-
-    private static void _RegisterRewardedInterstitialHandlers(IRewardedInterstitialAd ad, IRewardedInterstitialAdHandler? handler) => _Subscribe(ad, handler);
-
-    private static void _RegisterAppOpenHandlers(IAppOpenAd ad, IAppOpenAdHandler? handler) => _Subscribe(ad, handler);
 
     private static void _RegisterBannerHandlers(IBannerView banner, IBannerAdHandler? handler) => _SubscribeEvents(banner, handler);
 

@@ -266,8 +266,8 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         int progress = tutorial.newbieTutProgress;
         f.Harness.Loop.RunOnMainThread(() =>
         {
-            linear.SetNewestClearSgId("SG000000");
-            linear.SetNewestClearEpId("EP99999");
+            linear.newestClearSgId = "SG000000";
+            linear.newestClearEpId = "EP99999";
             tutorial.SetNewbieTutProgress(TutorialData.NEWBIE_TUT_FINISH_ID);
         });
         ProbeUI.Shown.Clear();
@@ -277,7 +277,7 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         Assert.Empty(Opened);
         f.Harness.Loop.RunOnMainThread(() =>
         {
-            linear.SetNewestClearSgId(cleared);
+            linear.newestClearSgId = cleared;
             tutorial.SetNewbieTutProgress(progress);
         });
         CloseByMask(road, window, UIProperty.HelperFunctionUI);

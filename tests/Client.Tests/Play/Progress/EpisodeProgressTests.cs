@@ -41,8 +41,8 @@ public sealed class EpisodeProgressTests : IDisposable
         Assert.Equal("", Level.GetLinearEpisodeInfoByEpisodeType(1)!.newestUnlockEpId);
         Assert.Equal(7, Level.GetLastNewEpType());
 
-        normal.SetNewEpisodeUnlockFlag(false);
-        normal.SetNewStageUnlockFlag(false);
+        normal.newEpisodeUnlockFlag = false;
+        normal.newStageUnlockFlag = false;
         Level.CEpisodeUnlock(7, "EP101", "SG101");
         Assert.False(normal.newEpisodeUnlockFlag);
         Assert.False(normal.newStageUnlockFlag);

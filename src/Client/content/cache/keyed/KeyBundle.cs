@@ -4,12 +4,8 @@ using VemtoFramework.AssetLoader.KeyCacher;
 namespace VemtoFramework.AssetLoader.KeyCahcer;
 
 /// <summary>Loads from the asset-pack cache counted under a group id, so one call gives back every reference of an occasion.</summary>
-public sealed class KeyBundle : KeyedCacheCore<BundlePack>
+public sealed class KeyBundle : KeyedCacheCore<BundlePack, KeyBundle>
 {
-    public static KeyBundle GetInstance() => Held._instance ??= new KeyBundle();
-
-    protected override string LogName => "KeyBundle";
-
     private static CacheBundle Shared => CacheBundle.GetInstance();
 
     protected override AssetCache<BundlePack> SharedCache => Shared;
@@ -22,12 +18,4 @@ public sealed class KeyBundle : KeyedCacheCore<BundlePack>
 
     public Task<Node?> LoadWithClone(int id, string bundleName, string assetName, Vector3 position, Quaternion rotation, Node? parent, Vector3? scale = null, Progression? progression = null) =>
         _Cloned(id, bundleName, Shared.Load<Node>(bundleName, assetName, true, progression), parent, position, rotation, scale);
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of KeyBundle, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public KeyBundle? _instance;
-    }
 }

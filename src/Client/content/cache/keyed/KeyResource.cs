@@ -4,12 +4,8 @@ using VemtoFramework.AssetLoader.KeyCacher;
 namespace VemtoFramework.AssetLoader.KeyChacer;
 
 /// <summary>Loads from the resource cache counted under a group id, so one call gives back every reference of an occasion.</summary>
-public sealed class KeyResource : KeyedCacheCore<ResourcePack>
+public sealed class KeyResource : KeyedCacheCore<ResourcePack, KeyResource>
 {
-    public static KeyResource GetInstance() => Held._instance ??= new KeyResource();
-
-    protected override string LogName => "KeyResource";
-
     private static CacheResource Shared => CacheResource.GetInstance();
 
     protected override AssetCache<ResourcePack> SharedCache => Shared;
@@ -22,12 +18,4 @@ public sealed class KeyResource : KeyedCacheCore<ResourcePack>
 
     public Task<Node?> LoadWithClone(int id, string assetName, Vector3 position, Quaternion rotation, Node? parent, Vector3? scale = null, Progression? progression = null) =>
         _Cloned(id, assetName, Shared.Load<Node>(assetName, progression), parent, position, rotation, scale);
-
-    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
-
-    /// <summary>The global state of KeyResource, one for each root.</summary>
-    private sealed class RootHeld
-    {
-        public KeyResource? _instance;
-    }
 }

@@ -2,10 +2,17 @@ using VemtoFramework.AssetLoader.Cacher;
 
 namespace VemtoFramework.AssetLoader.KeyCacher;
 
-/// <summary>The counting shared by the two group-keyed caches; <c>Shared*</c> reach the cache behind them.</summary>
-public abstract class KeyedCacheCore<T> : KeyCache<T> where T : AssetObject
+/// <summary>
+/// The counting shared by the two group-keyed caches; <c>Shared*</c> reach the cache behind them.
+/// Each cache is one object for each root, named in the log by its class's name.
+/// </summary>
+public abstract class KeyedCacheCore<T, TSelf> : KeyCache<T>
+    where T : AssetObject
+    where TSelf : KeyedCacheCore<T, TSelf>, new()
 {
-    protected abstract string LogName { get; }
+    public static TSelf GetInstance() => Held._instance ??= new TSelf();
+
+    private static string LogName => typeof(TSelf).Name;
 
     /// <summary>The shared cache behind this one, asked for at each use.</summary>
     protected abstract AssetCache<T> SharedCache { get; }
@@ -97,5 +104,13 @@ public abstract class KeyedCacheCore<T> : KeyCache<T> where T : AssetObject
             _keyCacher.Remove(group);
         }
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "【Release All】 => Current << {0} >> Cache Count: {1}", LogName, Count));
+    }
+
+    private static RootHeld Held => Engine.Hosting.AppRoot.Current.Get<RootHeld>();
+
+    /// <summary>The global state of the cache, one for each root.</summary>
+    private sealed class RootHeld
+    {
+        public TSelf? _instance;
     }
 }

@@ -180,7 +180,7 @@ public class EpMainSC : EpBaseSC
         _ClearNewFlag();
     }
 
-    private void _ClearNewFlag() => levelData.GetLinearEpisodeInfoByEpisodeType(difficultyLevel)?.SetNewEpisodeUnlockFlag(false);
+    private void _ClearNewFlag() => levelData.GetLinearEpisodeInfoByEpisodeType(difficultyLevel)?.newEpisodeUnlockFlag = false;
 
     // --- the plates
 

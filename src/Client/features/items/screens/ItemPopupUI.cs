@@ -203,7 +203,7 @@ public class ItemPopupUI : UIBase
         var levels = CoreSystem.GetInstance().playerData.levelData;
         if (levels.GetLinearEpisodeInfoByEpisodeType(1) is not { } info) return;
         if (info.newestClearSgId == "SG000000" && levels.GetEpisodeFromAllByEpId(info.newestClearEpId) is { } episode && episode.dictStageData.Count > 0)
-            info.SetNewestUnlockSgId(episode.dictStageData.GetAt(0).Key);
+            info.newestUnlockSgId = episode.dictStageData.GetAt(0).Key;
         if (info.newestClearSgId.IsNullOrZeroEmpty())
         {
             Ask.Popup(NoIdleIncomeCode);

@@ -256,7 +256,7 @@ public sealed class EpisodeMapTests(ITestOutputHelper output)
 
         // the normal level: its plates on the same nodes ("EP00702" on "EP00102"), its colour; a level with a cleared
         // episode takes that one (once its new-episode mark is gone: with the mark the newest wins)
-        rig.Player.levelData.GetLinearEpisodeInfoByEpisodeType(7)!.SetNewEpisodeUnlockFlag(false);
+        rig.Player.levelData.GetLinearEpisodeInfoByEpisodeType(7)!.newEpisodeUnlockFlag = false;
         rig.Stage.Popups.Frame.Harness.Loop.RunOnMainThread(() => map._SelectDifficultyLevel(7));
         rig.Stage.Settle();
         Assert.Equal(StringTool.GetStrByCode("708072"), VemtoFramework.CoreFrame.Binder.Fill(new MapPlate(), _Plate(rig, "EP00102")!).nameText.Text);

@@ -421,7 +421,7 @@ public sealed class ItemPickerScreenTests : IAsyncLifetime
     public async Task The_idle_income_screen_asks_the_idle_state_and_follows_the_multiplier()
     {
         var line = new EpisodeInfo();
-        line.SetNewestClearSgId("SG10101");
+        line.newestClearSgId = "SG10101";
         Player.levelData.dictLinearEpisodeInfo[1] = line;
         var screen = _s.Show<ItemUseAfkBenefitUI>(UIProperty.ItemUseAfkBenefitUI, _s.Hold("IGidle", "IT55070", 3));
         Assert.Contains(_s.WaitRequests("SQuery", 1), q => q.Int("s_cmd") == 99);
