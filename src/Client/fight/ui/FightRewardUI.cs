@@ -31,17 +31,10 @@ public class FightRewardUI : UIBase
 
     public RealTimer? _realTimer;
     public int uiStep;
-    [Bind("MainTitle")] public Label? mainTitle;
-    [Bind("SubTitle")] public Label? subTitle;
-    [Bind("TimerCountdown")] public Label? timerCountdown;
-    [Bind("BoardMsg")] public Label? boardMsg;
-    [Bind("SettleSV")] public Node? settleSV;
-    [Bind("SettleContent")] public Node? settleContent;
-    [Bind("RewardSV")] public Node? rewardSV;
-    [Bind("RewardContent")] public Node? rewardContent;
-    [Bind("NonReward")] public Node? nonReward;
-    [Bind("NextBtn")] public ButtonPlus? nextBtn;
-    [Bind("./Board")] public RectTransform? board;
+    public Label? mainTitle, subTitle, timerCountdown, boardMsg;
+    public Node? settleSV, settleContent, rewardSV, rewardContent, nonReward;
+    public ButtonPlus? nextBtn;
+    public RectTransform? board;
 
     private static FightRewardData _Data => CoreSystem.GetInstance().fightMgr.fightStage.fightRewardData;
 
@@ -51,8 +44,19 @@ public class FightRewardUI : UIBase
 
     public override void InitOnceComponents()
     {
+        mainTitle = this.Bound<Label>("MainTitle");
+        subTitle = this.Bound<Label>("SubTitle");
+        settleSV = this.BoundNode("SettleSV");
+        settleContent = this.BoundNode("SettleContent");
+        rewardSV = this.BoundNode("RewardSV");
+        rewardContent = this.BoundNode("RewardContent");
+        nextBtn = this.Bound<ButtonPlus>("NextBtn");
         if (nextBtn?.Node.Find("Text")?.GetComponent<Label>() is { } caption) caption.Text = StringTool.GetStrByCode("410471");
+        timerCountdown = this.Bound<Label>("TimerCountdown");
         if (timerCountdown is not null) timerCountdown.Text = "";
+        nonReward = this.BoundNode("NonReward");
+        boardMsg = this.Bound<Label>("BoardMsg");
+        board = Node.Find("Board")?.GetComponent<RectTransform>();
         rankingCard?.SetActive(false);
     }
 
