@@ -5,7 +5,7 @@ using MapFrame;
 /// NPC template for NPCs and the fairy, the player template for players and pets); a tap runs
 /// the entry's action and closes the list; its close button closes it too. The list comes ready-made from the map's tap handling.
 /// </summary>
-public class InteractorListUI : UIBase
+public class InteractorListUI : ListPopupUI
 {
     public const int NpcOrder = 1, PlayerOrder = 2, PetOrder = 3;
 
@@ -26,27 +26,9 @@ public class InteractorListUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => RunStep(1, 2);
-
-    public override Task OpenSub() => OpenAfter(2);
-
-    public override void OnShow(object? obj)
+    protected override void FillList(object? obj)
     {
-        PopupKit.PlayPopupUIShowSound();
-        _InitBasicDisplay(obj).Forget(nameof(InteractorListUI));
-    }
-
-    public override void OnClose() => status = 2;
-
-    private async Task _InitBasicDisplay(object? obj)
-    {
-        await WaitStatus(3);
-        if (IsDestroyed) return;
-        _RefreshNameList(obj as InteractFuncSelect[]);
-    }
-
-    private void _RefreshNameList(InteractFuncSelect[]? interactors)
-    {
+        var interactors = obj as InteractFuncSelect[];
         NodeKit.DestroyChildren(_nameList);
         if (interactors is null || interactors.Length == 0 || _nameList is null) return;
         foreach (var entry in interactors)
@@ -55,7 +37,7 @@ public class InteractorListUI : UIBase
             var button = _GetParsedEventBtn(entry.name, entry.order, _nameList);
             if (button is null) continue;
             var func = entry.func;
-            (button.GetComponent<ButtonPlus>() ?? button.GetComponentInChildren<ButtonPlus>(includeInactive: true)).On(() =>
+            NodeKit.ButtonIn(button).On(() =>
             {
                 func?.Invoke();
                 CloseSelf();

@@ -168,7 +168,7 @@ public class NpcCommandUI : UIBase
         if (_optionPref is null || content is null) return;
         var clone = Node.Instantiate(_optionPref, content);
         clone.Name = name;
-        var button = clone.GetComponent<ButtonPlus>() ?? clone.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+        var button = NodeKit.ButtonIn(clone);
         button.On(click, ButtonClickSoundType.Common, null, 1f, 0.1f);
         NodeKit.LabelIn(button?.Node ?? clone)?.TMPMaterial(label, WhiteText, OptionMaterial);
         clone.SetActive(true);

@@ -8,7 +8,7 @@ using MapFrame;
 /// A row's go button closes the list and walks the own character to the cell before the NPC;
 /// on arrival the NPC is talked to as if tapped. The close button, as a tap beside the list, closes it.
 /// </summary>
-public class NavigationUI : UIBase
+public class NavigationUI : ListPopupUI
 {
     /// <summary>The row kinds that the server's navigation flags show, by their flag bit.</summary>
     public enum NavigationFlag
@@ -45,18 +45,6 @@ public class NavigationUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => RunStep(1, 2);
-
-    public override Task OpenSub() => OpenAfter(2);
-
-    public override void OnShow(object? obj)
-    {
-        PopupKit.PlayPopupUIShowSound();
-        _RefreshList().Forget(nameof(NavigationUI));
-    }
-
-    public override void OnClose() => status = 2;
-
     /// <summary>Whether a row of this kind shows: kind 0 or less always, 1 and 2 by their flag bit, any other never.</summary>
     public bool IsShowNpc(int showType)
     {
@@ -70,10 +58,9 @@ public class NavigationUI : UIBase
         };
     }
 
-    private async Task _RefreshList()
+    /// <summary>The rows of the area's navigation group, the list shown with nothing.</summary>
+    protected override void FillList(object? obj)
     {
-        await WaitStatus(3);
-        if (IsDestroyed) return;
         var parent = RowParent;
         NodeKit.DestroyChildren(parent);
         if (parent is null || navigationDB is null || mapManager is not { } map) return;
@@ -106,8 +93,7 @@ public class NavigationUI : UIBase
         if (npcPref is null) return;
         var row = Node.Instantiate(npcPref, parent);
         var btn = row.Find("Btn");
-        (btn?.GetComponent<ButtonPlus>() ?? btn?.GetComponentInChildren<ButtonPlus>(includeInactive: true))
-            .On(clickAction, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        NodeKit.ButtonIn(btn).On(clickAction, ButtonClickSoundType.Common, null, 1f, 0.1f);
         NodeKit.LabelIn(btn)?.TMPNormal(StringTool.GetStrByCode("410100"), ColorTool.ColorHex.C00000);
         row.Find("Title")?.GetComponent<Label>()?.TMPNormal(npcNameStr, ColorTool.ColorHex.C00000);
         row.SetActive(true);

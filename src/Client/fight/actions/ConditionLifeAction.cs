@@ -7,13 +7,7 @@ public sealed class ConditionLifeAction : UnderAttackAction
 
     public ConditionLifeAction(FtActor? ftActor, HpDelta? dmgValue) : base(ftActor, dmgValue) { }
 
-    public override void OnStart()
-    {
-        name = "ConditionLifeAction";
-        SetDuration(ActionDefine.ConditionLifeActionTimeout);
-        if (ftActor is null) MarkAsDone();
-        else _UnderAttackProcess();
-    }
+    protected override float Timeout => ActionDefine.ConditionLifeActionTimeout;
 
     /// <summary>The change, its number in the material of its kind (gains heal-coloured), and the hit for a loss; none without a unit.</summary>
     public static ParallelAction? CreateConditionLifePackAction(FtActor? unit, HpDelta? hpDelta, Node? parent)

@@ -24,13 +24,7 @@ public sealed class DamageAction : UnderAttackAction
 
     public DamageAction(FtActor? ftActor, HpDelta? dmgValue) : base(ftActor, dmgValue) { }
 
-    public override void OnStart()
-    {
-        name = "DamageAction";
-        SetDuration(ActionDefine.DamageActionTimeout);
-        if (ftActor is null) MarkAsDone();
-        else _UnderAttackProcess();
-    }
+    protected override float Timeout => ActionDefine.DamageActionTimeout;
 
     /// <summary>
     /// The damage pack: the change first (so the reaction below sees the unit's new HP), the

@@ -1,7 +1,7 @@
 using ActionSystem;
 
 /// <summary>A fight action that applies one HP change to one fight unit.</summary>
-public class UnderAttackAction : ActionBase
+public abstract class UnderAttackAction : ActionBase
 {
     /// <summary>The unit whose HP changes; not owned.</summary>
     public FtActor? ftActor;
@@ -9,12 +9,24 @@ public class UnderAttackAction : ActionBase
     /// <summary>The change, shared with the event player's lists.</summary>
     public HpDelta dmgValue = new();
 
-    public UnderAttackAction() { }
+    protected UnderAttackAction() { }
 
-    public UnderAttackAction(FtActor? ftActor, HpDelta? dmgValue)
+    protected UnderAttackAction(FtActor? ftActor, HpDelta? dmgValue)
     {
         this.ftActor = ftActor;
         this.dmgValue = dmgValue ?? new HpDelta();
+    }
+
+    /// <summary>How long the action may take before it times out.</summary>
+    protected abstract float Timeout { get; }
+
+    /// <summary>Named after its kind; without a unit it is done at once, else the change is applied.</summary>
+    public override void OnStart()
+    {
+        name = GetType().Name;
+        SetDuration(Timeout);
+        if (ftActor is null) MarkAsDone();
+        else _UnderAttackProcess();
     }
 
     /// <summary>Applies the change to the unit's bars and marks the action done.</summary>

@@ -8,24 +8,18 @@ public class FightBossHpUI : UIBase
     private const string Material = "NotoSansCJKtc-Bold SDF_o_02";
 
     public FtActor? _ftActor;
-    public Label? _name, _hpPct;
-    public MultiLayerBar? _shieldBar, _hpBar, _rageBar;
-    public Node? _buffIcons, _rageFlasher, _hpIndex, _shieldGroup;
+    [Bind("Name")] public Label? _name;
+    [Bind("HpPct")] public Label? _hpPct;
+    [Bind("MultiShieldBar")] public MultiLayerBar? _shieldBar;
+    [Bind("MultiHpBar")] public MultiLayerBar? _hpBar;
+    [Bind("MultiRageBar")] public MultiLayerBar? _rageBar;
+    [Bind("BuffIcons")] public Node? _buffIcons;
+    [Bind("RageFlasher")] public Node? _rageFlasher;
+    [Bind("HpIndex")] public Node? _hpIndex;
+    [Bind("ShieldGroup")] public Node? _shieldGroup;
     public int _bossSkillCount = -1;
 
-    public override void InitOnceComponents()
-    {
-        _name = this.Bound<Label>("Name");
-        _hpPct = this.Bound<Label>("HpPct");
-        _shieldBar = this.Bound<MultiLayerBar>("MultiShieldBar");
-        _hpBar = this.Bound<MultiLayerBar>("MultiHpBar");
-        _rageBar = this.Bound<MultiLayerBar>("MultiRageBar");
-        _buffIcons = this.BoundNode("BuffIcons");
-        _rageFlasher = this.BoundNode("RageFlasher");
-        _hpIndex = this.BoundNode("HpIndex");
-        _shieldGroup = this.BoundNode("ShieldGroup");
-        _shieldGroup?.SetActive(false);
-    }
+    public override void InitOnceComponents() => _shieldGroup?.SetActive(false);
 
     public override void OnShow(object? obj)
     {

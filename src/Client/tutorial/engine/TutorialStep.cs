@@ -34,42 +34,37 @@ public sealed class TutorialStep
 
     public void SetMaskTarget(DeferredTask<Node?>? targetCb, bool attachTargetEvent, Action? customCb, Vector2 maskPosOffset, Vector2 maskSizeOffset, bool showIndicator, IndicatorDirection indicatorDirection, Vector2 indicatorPosOffset)
     {
-        targetType = TargetType.MASK;
-        enableTarget = true;
+        _SetTarget(TargetType.MASK, true, customCb, showIndicator, indicatorDirection, indicatorPosOffset);
         this.targetCb = targetCb;
         this.attachTargetEvent = attachTargetEvent;
-        this.customCb = customCb;
         this.maskPosOffset = maskPosOffset;
         this.maskSizeOffset = maskSizeOffset;
-        _SetIndicator(showIndicator, indicatorDirection, indicatorPosOffset);
     }
 
     public void SetCustomMask(DeferredTask<TutorialRect>? getMaskRect, Action? customCb, Vector2 maskPosOffset, Vector2 maskSizeOffset, bool showIndicator, IndicatorDirection indicatorDirection, Vector2 indicatorPosOffset)
     {
-        targetType = TargetType.CUSTOM_MASK;
-        enableTarget = false;
+        _SetTarget(TargetType.CUSTOM_MASK, false, customCb, showIndicator, indicatorDirection, indicatorPosOffset);
         this.getMaskRect = getMaskRect;
-        this.customCb = customCb;
         this.maskPosOffset = maskPosOffset;
         this.maskSizeOffset = maskSizeOffset;
-        _SetIndicator(showIndicator, indicatorDirection, indicatorPosOffset);
     }
 
     public void SetCloneTarget(DeferredTask<Node?>? targetCb, bool attachTargetEvent, Action? customCb, bool showIndicator, IndicatorDirection indicatorDirection, Vector2 indicatorPosOffset)
     {
-        targetType = TargetType.CLONE;
-        enableTarget = true;
+        _SetTarget(TargetType.CLONE, true, customCb, showIndicator, indicatorDirection, indicatorPosOffset);
         this.targetCb = targetCb;
         this.attachTargetEvent = attachTargetEvent;
-        this.customCb = customCb;
-        _SetIndicator(showIndicator, indicatorDirection, indicatorPosOffset);
     }
 
-    private void _SetIndicator(bool show, IndicatorDirection direction, Vector2 offset)
+    /// <summary>What every kind of target sets: its kind, whether it has a target node, its callback and its indicator.</summary>
+    private void _SetTarget(TargetType type, bool enable, Action? customCb, bool showIndicator, IndicatorDirection indicatorDirection, Vector2 indicatorPosOffset)
     {
-        showIndicator = show;
-        indicatorDirection = direction;
-        indicatorPosOffset = offset;
+        targetType = type;
+        enableTarget = enable;
+        this.customCb = customCb;
+        this.showIndicator = showIndicator;
+        this.indicatorDirection = indicatorDirection;
+        this.indicatorPosOffset = indicatorPosOffset;
     }
 
     public void SetMaskOpacity(float opacity) => maskOpacity = opacity;

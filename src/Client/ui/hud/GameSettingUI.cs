@@ -37,8 +37,6 @@ public class GameSettingUI : UIBase
 
     private Node? _In(Node? root, string path) => root?.Find(path);
 
-    private static ButtonPlus? _Button(Node? node) => node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-
     private static Label? _Label(Node? node, string path) => node?.Find(path)?.GetComponent<Label>();
 
     public override void InitOnceComponents()
@@ -67,32 +65,32 @@ public class GameSettingUI : UIBase
         musicSlider = musicContent?.FindDescendant("MusicSlider")?.GetComponent<Slider>();
         soundSlider = musicContent?.FindDescendant("SoundSlider")?.GetComponent<Slider>();
         speakSlider = musicContent?.FindDescendant("SpeakSlider")?.GetComponent<Slider>();
-        musicIncreBtn = _Button(musicContent?.FindDescendant("MusicIncre"));
-        musicDecreBtn = _Button(musicContent?.FindDescendant("MusicDecre"));
-        soundIncreBtn = _Button(musicContent?.FindDescendant("SoundIncre"));
-        soundDecreBtn = _Button(musicContent?.FindDescendant("SoundDecre"));
-        speakIncreBtn = _Button(musicContent?.FindDescendant("SpeakIncre"));
-        speakDecreBtn = _Button(musicContent?.FindDescendant("SpeakDecre"));
+        musicIncreBtn = NodeKit.ButtonIn(musicContent?.FindDescendant("MusicIncre"));
+        musicDecreBtn = NodeKit.ButtonIn(musicContent?.FindDescendant("MusicDecre"));
+        soundIncreBtn = NodeKit.ButtonIn(musicContent?.FindDescendant("SoundIncre"));
+        soundDecreBtn = NodeKit.ButtonIn(musicContent?.FindDescendant("SoundDecre"));
+        speakIncreBtn = NodeKit.ButtonIn(musicContent?.FindDescendant("SpeakIncre"));
+        speakDecreBtn = NodeKit.ButtonIn(musicContent?.FindDescendant("SpeakDecre"));
 
         _guidField = _In(acountContent, "accountId/id")?.GetComponent<InputField>();
-        copyGuidBtn = _Button(_In(acountContent, "accountId/copy/Group"));
-        gameDictionaryBtn = _Button(_In(acountContent, "dictionary/btn/Group"));
+        copyGuidBtn = NodeKit.ButtonIn(_In(acountContent, "accountId/copy/Group"));
+        gameDictionaryBtn = NodeKit.ButtonIn(_In(acountContent, "dictionary/btn/Group"));
         buyedMobiText = _Label(acountContent, "buyMobi/count/text");
         freeMobiText = _Label(acountContent, "freeMobi/count/text");
-        accountBindBtn = _Button(_In(acountContent, "bind/button"));
-        accountBindInfoBtn = _Button(acountContent?.FindDescendant("BindInfo"));
-        vertifyBtn = _Button(_In(acountContent, "vertify/button"));
-        delAccountBtn = _Button(acountContent?.FindDescendant("DeleteAccount"));
-        delAccountInfoBtn = _Button(acountContent?.FindDescendant("DeleteAccountInfo"));
+        accountBindBtn = NodeKit.ButtonIn(_In(acountContent, "bind/button"));
+        accountBindInfoBtn = NodeKit.ButtonIn(acountContent?.FindDescendant("BindInfo"));
+        vertifyBtn = NodeKit.ButtonIn(_In(acountContent, "vertify/button"));
+        delAccountBtn = NodeKit.ButtonIn(acountContent?.FindDescendant("DeleteAccount"));
+        delAccountInfoBtn = NodeKit.ButtonIn(acountContent?.FindDescendant("DeleteAccountInfo"));
         delAccountText = delAccountBtn?.Node.Find("Text")?.GetComponent<Label>();
 
-        customerServiceBtn = _Button(_In(serviceContent, "customerService/Group"));
-        agreementBtn = _Button(_In(serviceContent, "agreememt/Group"));
-        announcementBtn = _Button(_In(serviceContent, "announcement/Group"));
-        socialCommunityBtn = _Button(_In(serviceContent, "socialCommunity/Group"));
-        languageBtn = _Button(_In(serviceContent, "language/Group"));
-        redeemfBtn = _Button(_In(serviceContent, "giftCode/Group"));
-        _closeBtn = _Button(mainContent?.Find("Close"));
+        customerServiceBtn = NodeKit.ButtonIn(_In(serviceContent, "customerService/Group"));
+        agreementBtn = NodeKit.ButtonIn(_In(serviceContent, "agreememt/Group"));
+        announcementBtn = NodeKit.ButtonIn(_In(serviceContent, "announcement/Group"));
+        socialCommunityBtn = NodeKit.ButtonIn(_In(serviceContent, "socialCommunity/Group"));
+        languageBtn = NodeKit.ButtonIn(_In(serviceContent, "language/Group"));
+        redeemfBtn = NodeKit.ButtonIn(_In(serviceContent, "giftCode/Group"));
+        _closeBtn = NodeKit.ButtonIn(mainContent?.Find("Close"));
 
         delAccountText?.TMPNormal(StringTool.GetStrByCode("370047"), White);
         _WriteLabels();
@@ -398,7 +396,7 @@ public class GameSettingUI : UIBase
             languageSystem?.LoopData(language => _AddLanguageRow(rows, group, language).Forget(nameof(GameSettingUI)));
 
             panel.Find("block")?.GetComponent<ButtonPlus>().On(() => panel.SetActive(false), ButtonClickSoundType.Block);
-            var confirm = _Button(panel.Find("main/confirm/Group"));
+            var confirm = NodeKit.ButtonIn(panel.Find("main/confirm/Group"));
             confirm?.Node.Find("Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("410002"), White);
             confirm.On(_ConfirmLanguage, ButtonClickSoundType.Confirm);
             _Label(panel, "main/title/bg/text")?.TMPNormal(StringTool.GetStrByCode("370019"), "#ffed94");
@@ -466,7 +464,7 @@ public class GameSettingUI : UIBase
             SocialKit.Hint(input, "370021");
         }
         _Label(panel, "main/title/bg/text")?.TMPNormal(StringTool.GetStrByCode("410266"), White);
-        var confirm = _Button(panel.Find("main/confirm/Group"));
+        var confirm = NodeKit.ButtonIn(panel.Find("main/confirm/Group"));
         confirm?.Node.Find("Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("410002"), White);
         panel.Find("block")?.GetComponent<ButtonPlus>().On(() => panel.SetActive(false), ButtonClickSoundType.Block);
         confirm.On(() =>

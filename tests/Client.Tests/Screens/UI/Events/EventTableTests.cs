@@ -71,7 +71,7 @@ public sealed class EventTableTests : IDisposable
         [17] = Plain(17, "PetResetUI", null, true),
         [18] = Plain(18, "PetReleaseUI", null, true),
         [19] = Plain(19, "MakeEquipSelectionUI", null, true),
-        [20] = new((f, c) => c.GetEvent<ENumberSetup>(20)!.Emit("t", "d", 1, 99), "NumberSetupUI", new object?[] { "t", "d", 1, 99, 0, null, null }, true, ["e_presetValue"]),
+        [20] = new((f, c) => c.GetEvent<ENumberSetup>(20)!.Emit("t", "d", 1, 99), "NumberSetupUI", new object?[] { "t", "d", 1, 99, 0, null, null }, true),
         [21] = Plain(21, "LevelUpEquipUI", typeof(LevelUpItemBase), false),
         [22] = Plain(22, "SalvageEquipUI", typeof(SalvageItemBase), false),
         [23] = new((f, c) => c.DirectCall(23)),
