@@ -50,13 +50,13 @@ public sealed class TemplateReader
         return _Read(new StreamReader(bytes, _Utf8, detectEncodingFromByteOrderMarks: false), nameHint, entries);
     }
 
+    private static readonly System.Text.UTF8Encoding _Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     /// <summary>
     /// The tokens without their line numbers: nothing reads them once the template is made (its faults are told by
     /// node and field path), and they were an object more for every token; a text that is not JSON is still told
     /// by line and position, which the reader counts itself.
     /// </summary>
-    private static readonly System.Text.UTF8Encoding _Utf8 = new(encoderShouldEmitUTF8Identifier: false);
-
     private static readonly JsonLoadSettings _LoadSettings = new() { LineInfoHandling = LineInfoHandling.Ignore };
 
     /// <summary>
