@@ -7,34 +7,51 @@
 # Without a display it starts a virtual one (Xvfb). The last line is the ratio of the median
 # frame times, engine over plain Raylib (goal: at most 1.05). A line before it gives the interface's
 # work at 2,400 icons, still and moving. On a shared machine the load moves
-# between runs, so the still screen and the plain program run in pairs, several rounds, and the
-# last line gives the median of the rounds' ratios (each round's ratio is printed too).
+# between runs, so the still screen and the plain program run in pairs, each pair's first side
+# taking turns (the still screen first in odd rounds, the plain program in even ones), 15 rounds
+# by default, and the last line gives the median of the rounds' ratios (each round's ratio is
+# printed too). Beside the ratio, the engine's own time a frame: the still screen's frame without
+# its present (the frame's phases, the interface's layout and drawing list, the submission of the
+# quads), what the engine adds whatever the display's present costs, the median of the rounds.
 # Usage: bench/frame.sh [frames] [rounds]
-#        bench/frame.sh --smoke   (30 frames, one round, to see that it runs)
+#        bench/frame.sh --smoke   (30 frames, two rounds, to see that it runs)
 set -euo pipefail
 cd "$(dirname "$0")/.."
-if [ "${1:-}" = "--smoke" ]; then set -- 30 1; fi
+if [ "${1:-}" = "--smoke" ]; then set -- 30 2; fi
 frames="${1:-300}"
-rounds="${2:-3}"
+rounds="${2:-15}"
 . bench/window.sh
 if [ -z "${BENCH_BUILT:-}" ]; then
   dotnet build tools/UIBenchmark -c Release -nologo -v quiet >/dev/null
   dotnet build tools/RaylibReplay -c Release -nologo -v quiet >/dev/null
 fi
 
+ui=tools/UIBenchmark/bin/Release/net10.0/UIBenchmark.dll
 field() { tr ' ' '\n' | grep -A1 -x -- "$1" | tail -1; }
-moving="$(dotnet tools/UIBenchmark/bin/Release/net10.0/UIBenchmark.dll --frames "$frames" --moving)"
+moving="$(dotnet "$ui" --frames "$frames" --moving)"
 echo "$moving"
+# the drawing the plain program replays: the still screen's last frame, exported once
+dotnet "$ui" --frames "$frames" --export "$work/frame.bin" >/dev/null
 ratios=""
+engines=""
 for round in $(seq 1 "$rounds"); do
-  still="$(dotnet tools/UIBenchmark/bin/Release/net10.0/UIBenchmark.dll --frames "$frames" --export "$work/frame.bin")"
-  plain="$(dotnet tools/RaylibReplay/bin/Release/net10.0/RaylibReplay.dll "$work/frame.bin" --frames "$frames")"
+  if [ $((round % 2)) = 1 ]; then
+    still="$(dotnet "$ui" --frames "$frames")"
+    plain="$(dotnet tools/RaylibReplay/bin/Release/net10.0/RaylibReplay.dll "$work/frame.bin" --frames "$frames")"
+    first="still screen first"
+  else
+    plain="$(dotnet tools/RaylibReplay/bin/Release/net10.0/RaylibReplay.dll "$work/frame.bin" --frames "$frames")"
+    still="$(dotnet "$ui" --frames "$frames")"
+    first="plain Raylib first"
+  fi
   [ "$round" = 1 ] && { echo "$still"; echo "$plain"; }
   engine_ms="$(echo "$still" | field median-ms)"
   plain_ms="$(echo "$plain" | field median-ms)"
+  own_ms="$(echo "$still" | field engine-median-ms)"
   ratio="$(awk -v e="$engine_ms" -v p="$plain_ms" 'BEGIN { printf "%.2f", e/p }')"
-  echo "round $round: engine $engine_ms ms, plain Raylib $plain_ms ms, ratio $ratio"
+  echo "round $round ($first): engine $engine_ms ms, plain Raylib $plain_ms ms, ratio $ratio; the engine's own work $own_ms ms"
   ratios="$ratios $ratio"
+  engines="$engines $own_ms"
 done
 still_ui="$(echo "$still" | field ui-median-ms)"
 moving_ms="$(echo "$moving" | field median-ms)"
@@ -43,10 +60,12 @@ awk -v s="$still_ui" -v st="$engine_ms" -v m="$moving_ui" -v mt="$moving_ms" \
   'BEGIN { printf "interface share of the frame: still %.1f%% (%.2f ms), everything moving %.1f%% (%.2f ms)\n", 100*s/st, s, 100*m/mt, m;
     printf "interface layout + drawing list, timed inside the frame: still over moving %.2f (goal at most 0.1: %s)\n", s/m, s/m <= 0.1 ? "met" : "missed" }'
 # the same screen with eight times the icons (2,400), still and moving: how the interface's own work grows with the screen
-big_still="$(dotnet tools/UIBenchmark/bin/Release/net10.0/UIBenchmark.dll --frames "$frames" --icons 2400)"
-big_moving="$(dotnet tools/UIBenchmark/bin/Release/net10.0/UIBenchmark.dll --frames "$frames" --icons 2400 --moving)"
+big_still="$(dotnet "$ui" --frames "$frames" --icons 2400)"
+big_moving="$(dotnet "$ui" --frames "$frames" --icons 2400 --moving)"
 awk -v s="$(echo "$big_still" | field ui-median-ms)" -v st="$(echo "$big_still" | field median-ms)" \
     -v m="$(echo "$big_moving" | field ui-median-ms)" -v mt="$(echo "$big_moving" | field median-ms)" \
   'BEGIN { printf "2,400 icons: interface layout + drawing list still %.3f ms (frame %.2f ms), everything moving %.3f ms (frame %.2f ms), still over moving %.2f\n", s, st, m, mt, s/m }'
-echo "$ratios" | tr ' ' '\n' | grep . | sort -n | awk '{ r[NR] = $1 } END { m = NR % 2 ? r[(NR + 1) / 2] : (r[NR / 2] + r[NR / 2 + 1]) / 2;
-  printf "ratio %.2f (median of %d rounds of engine over plain Raylib median frame, %.2f - %.2f; goal at most 1.05)\n", m, NR, r[1], r[NR] }'
+median() { tr ' ' '\n' | grep . | sort -n | awk -v what="$1" '{ r[NR] = $1 } END { m = NR % 2 ? r[(NR + 1) / 2] : (r[NR / 2] + r[NR / 2 + 1]) / 2; printf what, m, NR, r[1], r[NR] }'; }
+echo "$engines" | median "the engine's own work a frame (still screen, the frame without its present): %.3f ms, the median of %d rounds (%.3f - %.3f)\n"
+echo "$ratios" | median "ratio %.2f (median of %d rounds of engine over plain Raylib median frame, %.2f - %.2f; goal at most 1.05)\n" |
+  awk '{ r = $2 + 0; sub(/\)$/, r <= 1.05 ? ": met)" : ": missed)"); print }'

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Every benchmark in its short form (a few rounds, frames or streams), one after the other, so
 # that a change that breaks one fails here and not on the day someone measures: the figures are
-# not judged, only that each runs to its last line. The tools are built first, once.
+# not judged, only that each runs to its last line (for the fight and the frame each goal is shown as met
+# or missed, a sign from a short run). The tools are built first, once.
 # Usage: bench/smoke.sh [name ...]   (names: fight memory tables protocol fuzz road frame; all by default)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -27,7 +28,13 @@ run() {
 report() {
   local name="$1" status="$2"
   if [ "$status" -eq 0 ]; then
-    echo "bench/$name.sh --smoke: ran in $(( $(date +%s) - ${starts[$name]} )) s; $(tail -1 "${logs[$name]}" | cut -c1-160)"
+    case "$name" in
+      # each of their goals, met or missed (on a short run, so only a sign; the full runs are what is judged)
+      fight|frame)
+        echo "bench/$name.sh --smoke: ran in $(( $(date +%s) - ${starts[$name]} )) s; its goals:"
+        if [ "$name" = fight ]; then tail -1 "${logs[$name]}"; else grep -E 'goal [^)]*: (met|missed)\)' "${logs[$name]}"; fi | sed 's/^/  /' ;;
+      *) echo "bench/$name.sh --smoke: ran in $(( $(date +%s) - ${starts[$name]} )) s; $(tail -1 "${logs[$name]}" | cut -c1-160)" ;;
+    esac
   else
     echo "bench/$name.sh --smoke: FAILED after $(( $(date +%s) - ${starts[$name]} )) s"
     tail -20 "${logs[$name]}" | sed 's/^/  /'

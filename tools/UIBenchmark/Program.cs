@@ -23,7 +23,8 @@ namespace UIBenchmark;
 /// Frame time of an interface screen of 300 icons (or --icons N) and 2,000 characters of text (Chinese and
 /// English, rich text, outlined), drawn in the window (run it under a virtual display when
 /// there is no screen) or with the headless backend ("--headless"). Prints the time per frame
-/// of the whole frame and of the interface's own part, against the 33 ms budget of 30 frames
+/// of the whole frame, of the frame without its present (the engine's own work) and of the
+/// interface's own part, against the 33 ms budget of 30 frames
 /// a second. "--moving" moves every icon and recolours every label each frame (the busiest
 /// case of the same screen); "--export FILE" writes the last frame's drawing for the plain
 /// Raylib baseline (tools/RaylibReplay).
@@ -61,7 +62,8 @@ public static class Program
         // the engine's global state (the loop, the tweens, the text settings): a root of this run's own
         using var root = new Engine.Hosting.AppRoot("ui-bench");
         using var entered = root.Enter();
-        IBackend backend = headless ? new HeadlessBackend(width, height) : new RaylibBackend();
+        // the present timed apart: the frame without it is the engine's own work
+        var backend = new PresentTimer(headless ? new HeadlessBackend(width, height) : new RaylibBackend());
         try { backend.Window.Open(new WindowOptions("UI benchmark", width, height, Resizable: false)); }
         catch (InvalidOperationException error)
         {
@@ -92,13 +94,16 @@ public static class Program
         var total = new List<double>(frames);
         var uiOnly = new List<double>(frames);
         var layoutOnly = new List<double>(frames);
+        var engineOnly = new List<double>(frames);
         var sw = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
             sw.Restart();
             Move(i);
             _Frame(loop, clock);
-            total.Add(sw.Elapsed.TotalMilliseconds);
+            double ms = sw.Elapsed.TotalMilliseconds;
+            total.Add(ms);
+            engineOnly.Add(ms - backend.PresentMilliseconds);
             // timed inside the frame's own phases: the layout phase and the canvases' lists built in the draw phase
             uiOnly.Add(ui.LayoutMilliseconds + ui.DrawListMilliseconds);
             layoutOnly.Add(ui.LayoutMilliseconds);
@@ -109,13 +114,15 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  quads per frame {list.QuadCount}, batches {list.Batches.Count}, glyphs in the atlas {text.Atlas.Count} on {text.Atlas.Pages.Count} page(s)"));
         Console.WriteLine(_Stats("whole frame (update, layout, draw, present)", total));
+        Console.WriteLine(_Stats("engine's own work (the frame without the present)", engineOnly));
         Console.WriteLine(_Stats("interface layout + drawing list (inside the frame)", uiOnly));
         Console.WriteLine(_Stats("  of which layout", layoutOnly));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  budget at 30 fps: 33.3 ms; whole frame mean uses {total.Average() / 33.3 * 100:F1}% of it"));
         var totalSorted = total.OrderBy(x => x).ToList();
         var uiSorted = uiOnly.OrderBy(x => x).ToList();
+        var engineSorted = engineOnly.OrderBy(x => x).ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"median-ms {totalSorted[totalSorted.Count / 2]:F3} ui-median-ms {uiSorted[uiSorted.Count / 2]:F3}"));
+            $"median-ms {totalSorted[totalSorted.Count / 2]:F3} ui-median-ms {uiSorted[uiSorted.Count / 2]:F3} engine-median-ms {engineSorted[engineSorted.Count / 2]:F3}"));
         if (export is not null) DrawListExport.Write(list, export);
         backend.Dispose();
         return 0;

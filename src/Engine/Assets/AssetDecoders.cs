@@ -16,7 +16,7 @@ public sealed class AssetDecoders
     public AssetDecoders(ComponentRegistry? registry = null)
     {
         var templates = new TemplateReader(registry);
-        Register(AssetTypes.Template, e => templates.Read(e.Data.ToArray(), e.Name, e.Siblings));
+        Register(AssetTypes.Template, e => templates.Read(e.Data, e.Name, e.Siblings));
         Register(AssetTypes.Text, e => new TextAsset(e.Name, e.Data.ToArray()));
         Register(AssetTypes.Bytes, e => new TextAsset(e.Name, e.Data.ToArray()));
     }

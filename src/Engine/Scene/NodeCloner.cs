@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 
@@ -89,6 +88,26 @@ internal sealed class NodeCloner
 
     private static readonly ConcurrentDictionary<Type, Action<object, object, NodeCloner>> _copiers = new();
 
+    /// <summary>
+    /// A list type's copier, made once a type: a list of its own at the source's size, each item as <see cref="CopyValue"/>
+    /// copies it (values and texts as they are). Through the list's interface it boxed every value item, its enumerator and
+    /// the size, and looked up the item type anew for every list of every clone.
+    /// </summary>
+    private static Func<object, NodeCloner, object> _ListCopierOf(Type listType) => _listCopiers.GetOrAdd(listType, static t =>
+        typeof(NodeCloner).GetMethod(nameof(_CopyList), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<object, NodeCloner, object>>());
+
+    private static readonly ConcurrentDictionary<Type, Func<object, NodeCloner, object>> _listCopiers = new();
+
+    private static object _CopyList<T>(object value, NodeCloner cloner)
+    {
+        var source = (List<T>)value;
+        if (typeof(T).IsValueType || typeof(T) == typeof(string)) return new List<T>(source);
+        var copy = new List<T>(source.Count);
+        for (int i = 0; i < source.Count; i++) copy.Add((T)cloner.CopyValue(source[i], typeof(T))!);
+        return copy;
+    }
+
     private static Action<object, object, NodeCloner> _MakeCopier(Type type)
     {
         var from = Expression.Parameter(typeof(object), "from");
@@ -126,23 +145,17 @@ internal sealed class NodeCloner
         if (value is Array array)
         {
             var element = type.GetElementType()!;
+            // values are copied as they are (what CopyValue gives back for each): the whole array at once, without boxing each
+            if (element.IsValueType && array.Rank == 1) return array.Clone();
             var copy = Array.CreateInstance(element, array.Length);
             for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), element), i);
             return copy;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var element = type.GetGenericArguments()[0];
-            var source = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
-            foreach (var item in source) copy.Add(CopyValue(item, element));
-            return copy;
-        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return _ListCopierOf(type)(value, this);
         if (SerializableFields.IsValueClass(type))
         {
             var copy = Activator.CreateInstance(type, nonPublic: true)!;
-            foreach (var field in SerializableFields.Of(type))
-                field.SetValue(copy, CopyValue(field.GetValue(value), field.FieldType));
+            _CopierOf(type)(value, copy, this);
             return copy;
         }
         return value; // an asset or service object: shared

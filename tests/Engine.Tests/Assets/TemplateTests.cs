@@ -21,6 +21,8 @@ public class TemplateTests
         var template = new TemplateReader(Registry).Read(json);
         Assert.Equal(json, writer.Write(template.Root));
         Assert.Equal("Panel", template.Name);
+        // the same from its bytes where a pack holds them, inside a larger buffer
+        Assert.Equal(json, writer.Write(new TemplateReader(Registry).Read(_InPack(json), null, null).Root));
 
         var root = template.Root;
         Assert.Equal(["Panel", "Body", "Close"], root.SelfAndDescendants().Select(n => n.Name));
@@ -123,10 +125,21 @@ public class TemplateTests
     [InlineData("""{ "template": 1, "root": { "name": "R", "components": [ { "type": "Clicker", "fields": { "onClick": { "listeners": [ { "target": { "ref": "", "component": 0 }, "method": "GetType" } ] } } } ] } }""", "has no public method GetType()")]
     [InlineData("""{ "template": 1, "root": { "name": "R", "position": [1, 2] } }""", "root.position: expected a list of 3 numbers")]
     [InlineData("""not json""", "not valid JSON")]
+    [InlineData("{ \"template\": 1,\n  \"root\": x }", "line 2, position")]
     public void A_broken_template_fails_with_a_message_that_says_where(string json, string expected)
     {
         var error = Assert.Throws<TemplateFormatException>(() => new TemplateReader(Registry).Read(json));
         Assert.Contains(expected, error.Message);
+        // read from its bytes where a pack holds them, it fails with the same message
+        Assert.Equal(error.Message, Assert.Throws<TemplateFormatException>(() => new TemplateReader(Registry).Read(_InPack(json), null, null)).Message);
+    }
+
+    /// <summary>A template's UTF-8 bytes in the middle of a larger buffer, as a pack's entry lies in the pack.</summary>
+    private static ReadOnlyMemory<byte> _InPack(string json)
+    {
+        byte[] bytes = System.Text.Encoding.UTF8.GetBytes(json);
+        byte[] pack = [(byte)'[', .. bytes, (byte)'}'];
+        return new ReadOnlyMemory<byte>(pack, 1, bytes.Length);
     }
 
     [Fact]

@@ -222,6 +222,9 @@ public class AudioMixerTests
         Assert.Empty(mixer.FindMatchingGroups(""));
         Assert.Empty(mixer.FindMatchingGroups("Nothing"));
         Assert.Equal(5, mixer.FindMatchingGroups("Master").Length);
+        // the single look-up a sound makes finds the first of the same list
+        foreach (string path in new[] { "BGM", "Master/Fight", "", "Nothing", "Master", "ight", "ster/BGM" })
+            Assert.Same(mixer.FindMatchingGroups(path).FirstOrDefault(), mixer.FindMatchingGroup(path));
     }
 
     [Theory]

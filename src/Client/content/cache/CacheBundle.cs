@@ -49,8 +49,9 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
         if (!_cacher.ContainsKey(name)) _cacher[name] = pack;
     }
 
-    private string _CountLine(string kind, string name, int count) => string.Format(CultureInfo.InvariantCulture,
-        "<color=#90FF71>【" + kind + "】 => Current << CacheBundle >> Cache Count: {0}, ab: {1}, ref: {2}</color>", _cacher.Count, name, count);
+    // the line made in one go (no format text made first, no numbers boxed): every clone of an effect writes it
+    private string _CountLine(string kind, string name, int count) => string.Create(CultureInfo.InvariantCulture,
+        $"<color=#90FF71>【{kind}】 => Current << CacheBundle >> Cache Count: {_cacher.Count}, ab: {name}, ref: {count}</color>");
 
     /// <summary>
     /// Loads the object <paramref name="assetName"/> of the pack (and, with

@@ -28,7 +28,11 @@ public abstract class MediaManager<T> : Component where T : MediaBase
     public U[] GetMediaComponents<U>(string assetName) where U : class
     {
         if (string.IsNullOrEmpty(assetName) || _listAllCache.Count == 0) return [];
-        return _listAllCache.Where(m => m.assetName == assetName).OfType<U>().ToArray();
+        // a loop, a list only when one is found: each sound that starts asks, and mostly none is playing
+        List<U>? found = null;
+        foreach (var m in _listAllCache)
+            if (m.assetName == assetName && m is U u) (found ??= []).Add(u);
+        return found is null ? [] : [.. found];
     }
 
     public virtual Node CreateNode(string nodeName, Node parent)

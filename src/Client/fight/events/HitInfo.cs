@@ -68,7 +68,9 @@ public sealed class HitInfo
 
     private static float[][] _Rows(JObject? row, string column)
     {
-        var rows = row.Cell<JArray>(column) ?? throw new FormatException(column + " missing");
+        // the table's own list where the cell holds one (read, not kept), without the copy a conversion makes
+        var rows = (row is not null && row.TryGetValue(column, StringComparison.Ordinal, out var cell) && cell is JArray list ? list : row.Cell<JArray>(column))
+            ?? throw new FormatException(column + " missing");
         var read = new float[rows.Count][];
         for (int i = 0; i < read.Length; i++)
         {

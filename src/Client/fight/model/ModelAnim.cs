@@ -208,9 +208,8 @@ public partial class ModelAnim : IModelAnim
 
     private string? _ClipOnLayer0()
     {
-        if (_animator is null) return null;
-        var clips = _animator.GetCurrentAnimatorClipInfo(0);
-        return clips.Length > 0 ? clips[0].clip.name : null;
+        // the layer's current clip as its clip information names it, without that list: this runs every frame
+        return _animator?.Player.Sample(0).Clip?.name;
     }
 
     public override void OnUpdate(float dt)

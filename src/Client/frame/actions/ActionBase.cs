@@ -130,8 +130,24 @@ public class ActionBase
     protected void UpdateSubActions(float dt)
     {
         // a sub-action's callbacks may add sub-actions: the pass walks those held when it began
-        foreach (var sub in _subActionList.ToArray()) sub.RunUpdate(dt);
+        int count = _subActionList.Count;
+        var held = _Held(_subActionList);
+        try
+        {
+            for (int i = 0; i < count; i++) held[i].RunUpdate(dt);
+        }
+        finally { _Release(held); }
     }
+
+    /// <summary>A copy of a list of actions to walk while the list may change, in a rented array (the passes run every frame); given back by <see cref="_Release"/>.</summary>
+    protected static ActionBase[] _Held(List<ActionBase> actions)
+    {
+        var held = System.Buffers.ArrayPool<ActionBase>.Shared.Rent(actions.Count);
+        actions.CopyTo(held);
+        return held;
+    }
+
+    protected static void _Release(ActionBase[] held) => System.Buffers.ArrayPool<ActionBase>.Shared.Return(held, clearArray: true);
 
     /// <summary>The manager dropped the action without running it out (a new run, a release).</summary>
     internal protected virtual void OnDropped() { }

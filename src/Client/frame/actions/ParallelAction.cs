@@ -43,9 +43,16 @@ public class ParallelAction : ActionBase
 
     protected void UpdateParallelActions(float dt)
     {
-        // a child added since the group started waits for the group's next start, as the manager's actions do
-        foreach (var action in _actionList.ToArray())
-            if (action.IsStarted() && !action.IsDone()) action.RunUpdate(dt);
+        // a child added since the group started waits for the group's next start, as the manager's actions do;
+        // the pass walks the children held when it began
+        int count = _actionList.Count;
+        var held = _Held(_actionList);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (held[i].IsStarted() && !held[i].IsDone()) held[i].RunUpdate(dt);
+        }
+        finally { _Release(held); }
     }
 
     protected bool IsAllDone()

@@ -51,7 +51,7 @@ public class FightHpBar : WorldCanvasPref
 
     public Node? GetHpGroup() => Node.Find("HpGroup") ?? _FindDeep(Node, "HpGroup");
 
-    private static Node? _FindDeep(Node root, string name) => root.SelfAndDescendants().FirstOrDefault(n => n != root && n.Name == name);
+    private static Node? _FindDeep(Node root, string name) => root.FindDescendant(name);
 
     private void _UpdateShowUpHpBar(float dt)
     {

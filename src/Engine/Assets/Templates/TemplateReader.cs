@@ -34,21 +34,53 @@ public sealed class TemplateReader
     public Template Read(string json, string? nameHint = null) => Read(json, nameHint, null);
 
     /// <summary>Reads a template whose values may name other entries of its pack, found through <paramref name="entries"/> (by name and type tag).</summary>
-    public Template Read(string json, string? nameHint, Func<string, string, AssetEntry?>? entries)
+    public Template Read(string json, string? nameHint, Func<string, string, AssetEntry?>? entries) => _Read(new StringReader(json), nameHint, entries);
+
+    public Template Read(byte[] utf8, string? nameHint = null) => Read(utf8, nameHint, null);
+
+    public Template Read(byte[] utf8, string? nameHint, Func<string, string, AssetEntry?>? entries) => Read(new ReadOnlyMemory<byte>(utf8), nameHint, entries);
+
+    /// <summary>Reads a template from its UTF-8 bytes where they lie (a pack's entry), without a copy of them or a text of the whole.</summary>
+    public Template Read(ReadOnlyMemory<byte> utf8, string? nameHint, Func<string, string, AssetEntry?>? entries)
+    {
+        var bytes = System.Runtime.InteropServices.MemoryMarshal.TryGetArray(utf8, out var segment)
+            ? new MemoryStream(segment.Array!, segment.Offset, segment.Count, writable: false)
+            : new MemoryStream(utf8.ToArray(), writable: false);
+        // decoded as the whole text was: a byte order mark is a character like any other, a bad byte the replacement one
+        return _Read(new StreamReader(bytes, _Utf8, detectEncodingFromByteOrderMarks: false), nameHint, entries);
+    }
+
+    private static readonly System.Text.UTF8Encoding _Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>
+    /// The tokens without their line numbers: nothing reads them once the template is made (its faults are told by
+    /// node and field path), and they were an object more for every token; a text that is not JSON is still told
+    /// by line and position, which the reader counts itself.
+    /// </summary>
+    private static readonly JsonLoadSettings _LoadSettings = new() { LineInfoHandling = LineInfoHandling.Ignore };
+
+    /// <summary>
+    /// The field and key names read so far on this thread, each text made once: templates name the same few
+    /// ("type", "fields", "name", a component's fields) thousands of times. A thread's own: the table is not shared safely.
+    /// </summary>
+    [ThreadStatic] private static DefaultJsonNameTable? _Names;
+
+    private Template _Read(TextReader text, string? nameHint, Func<string, string, AssetEntry?>? entries)
     {
         JObject doc;
         try
         {
-            using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
-            doc = JObject.Load(reader);
+            using var reader = new JsonTextReader(text)
+            {
+                DateParseHandling = DateParseHandling.None,
+                FloatParseHandling = FloatParseHandling.Double,
+                PropertyNameTable = _Names ??= new DefaultJsonNameTable(),
+            };
+            doc = JObject.Load(reader, _LoadSettings);
         }
         catch (JsonException error) { throw new TemplateFormatException($"the template {nameHint} is not valid JSON: {error.Message}", error); }
         return Read(doc, nameHint, entries);
     }
-
-    public Template Read(byte[] utf8, string? nameHint = null) => Read(System.Text.Encoding.UTF8.GetString(utf8), nameHint);
-
-    public Template Read(byte[] utf8, string? nameHint, Func<string, string, AssetEntry?>? entries) => Read(System.Text.Encoding.UTF8.GetString(utf8), nameHint, entries);
 
     public Template Read(JObject doc, string? nameHint = null) => Read(doc, nameHint, null);
 
@@ -178,8 +210,10 @@ public sealed class TemplateReader
         if (depth > 8) return;
         foreach (var field in Serialization.SerializableFields.Of(holder.GetType()))
         {
+            // a number, a flag, a vector or a colour holds no listener: not read (reading it boxed it)
+            if (field.FieldType.IsValueType && !typeof(System.Collections.IEnumerable).IsAssignableFrom(Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType)) continue;
             var value = field.GetValue(holder);
-            if (value is null || value is EngineObject || value is string || field.FieldType.IsPrimitive) continue;
+            if (value is null || value is EngineObject || value is string) continue;
             var type = value.GetType();
             if (type == typeof(Events.PersistentEvent) || type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Events.PersistentEvent<>))
             {

@@ -130,15 +130,17 @@ internal sealed class TemplateValues(TemplateValueConverters converters, Func<st
             if (token.Type is not (JTokenType.Integer or JTokenType.Float)) throw _Wrong(where, "a number");
             return Convert.ChangeType(((JValue)token).Value, type, CultureInfo.InvariantCulture);
         }
-        if (type == typeof(Vector2)) { var v = _Floats(token, 2, where); return new Vector2(v[0], v[1]); }
-        if (type == typeof(Vector3)) { var v = _Floats(token, 3, where); return new Vector3(v[0], v[1], v[2]); }
-        if (type == typeof(Vector4)) { var v = _Floats(token, 4, where); return new Vector4(v[0], v[1], v[2], v[3]); }
-        if (type == typeof(Quaternion)) { var v = _Floats(token, 4, where); return new Quaternion(v[0], v[1], v[2], v[3]); }
-        if (type == typeof(RectInt)) { var v = _Floats(token, 4, where); return new RectInt((int)v[0], (int)v[1], (int)v[2], (int)v[3]); }
+        // the numbers of a vector, a quaternion, a rectangle or a colour, read into the stack
+        Span<float> v = stackalloc float[4];
+        if (type == typeof(Vector2)) { _Floats(token, v[..2], where); return new Vector2(v[0], v[1]); }
+        if (type == typeof(Vector3)) { _Floats(token, v[..3], where); return new Vector3(v[0], v[1], v[2]); }
+        if (type == typeof(Vector4)) { _Floats(token, v, where); return new Vector4(v[0], v[1], v[2], v[3]); }
+        if (type == typeof(Quaternion)) { _Floats(token, v, where); return new Quaternion(v[0], v[1], v[2], v[3]); }
+        if (type == typeof(RectInt)) { _Floats(token, v, where); return new RectInt((int)v[0], (int)v[1], (int)v[2], (int)v[3]); }
         if (type == typeof(Color))
         {
             if (token.Type == JTokenType.String && Color.TryParseHex(token.Value<string>(), out var colour)) return colour;
-            if (token is JArray) { var v = _Floats(token, 4, where); return new Color(v[0], v[1], v[2], v[3]); }
+            if (token is JArray) { _Floats(token, v, where); return new Color(v[0], v[1], v[2], v[3]); }
             throw _Wrong(where, "a colour \"#RRGGBBAA\"");
         }
         if (type == typeof(Node) || typeof(Component).IsAssignableFrom(type)) return _Reference(token, type, where);
@@ -172,11 +174,7 @@ internal sealed class TemplateValues(TemplateValueConverters converters, Func<st
     /// <summary>Sets the fields named in a JSON object; unknown names are logged and skipped.</summary>
     public void ReadFields(JObject obj, object target, string where)
     {
-        var fields = SerializableFields.Of(target.GetType()).ToDictionary(f => f.Name, StringComparer.Ordinal);
-        // an authored property's stored value may be named by the property too ("sortingOrder" for "<sortingOrder>k__BackingField")
-        foreach (var field in fields.Values.ToArray())
-            if (field.Name.StartsWith('<') && field.Name.EndsWith(">k__BackingField", StringComparison.Ordinal))
-                fields.TryAdd(field.Name[1..field.Name.IndexOf('>')], field);
+        var fields = _FieldsByName.GetOrAdd(target.GetType(), _NameFields);
         foreach (var (name, token) in obj)
         {
             if (token is null) continue;
@@ -185,8 +183,37 @@ internal sealed class TemplateValues(TemplateValueConverters converters, Func<st
                 Diagnostics.Log.Warning($"<color=yellow>[Template]</color> {where}: {target.GetType().Name} has no field '{name}'; it is skipped");
                 continue;
             }
-            field.SetValue(target, Read(token, field.FieldType, $"{where}.{name}"));
+            field.SetValue(target, _IsPlain(field.FieldType) ? _ReadPlain(token, field.FieldType, where, name) : Read(token, field.FieldType, $"{where}.{name}"));
         }
+    }
+
+    /// <summary>A number, flag, text, enum, vector, rectangle or colour: read here, never by a converter, and holding nothing below it.</summary>
+    private static bool _IsPlain(Type type) =>
+        type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal) || type == typeof(Vector2) || type == typeof(Vector3)
+        || type == typeof(Vector4) || type == typeof(Quaternion) || type == typeof(RectInt) || type == typeof(Color);
+
+    /// <summary>
+    /// A plain field's value, its place ("where.name") made only when the value is wrong: every message about a plain value
+    /// begins with its place, so it is read with none and the place put in front of a fault. The text of every field's place
+    /// was made for every field of every template read.
+    /// </summary>
+    private object? _ReadPlain(JToken token, Type type, string where, string name)
+    {
+        try { return Read(token, type, ""); }
+        catch (TemplateFormatException error) { throw new TemplateFormatException($"{where}.{name}{error.Message}", error.InnerException); }
+    }
+
+    /// <summary>Each type's fields by the names a template gives them, made once a type (the same for every root).</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Dictionary<string, System.Reflection.FieldInfo>> _FieldsByName = new();
+
+    private static Dictionary<string, System.Reflection.FieldInfo> _NameFields(Type type)
+    {
+        var fields = SerializableFields.Of(type).ToDictionary(f => f.Name, StringComparer.Ordinal);
+        // an authored property's stored value may be named by the property too ("sortingOrder" for "<sortingOrder>k__BackingField")
+        foreach (var field in fields.Values.ToArray())
+            if (field.Name.StartsWith('<') && field.Name.EndsWith(">k__BackingField", StringComparison.Ordinal))
+                fields.TryAdd(field.Name[1..field.Name.IndexOf('>')], field);
+        return fields;
     }
 
     private object? _Reference(JToken token, Type type, string where)
@@ -218,11 +245,13 @@ internal sealed class TemplateValues(TemplateValueConverters converters, Func<st
         return -1;
     }
 
-    private static float[] _Floats(JToken token, int count, string where)
+    private static void _Floats(JToken token, Span<float> into, string where)
     {
-        if (token is not JArray array || array.Count != count || array.Any(t => t.Type is not (JTokenType.Integer or JTokenType.Float)))
-            throw _Wrong(where, $"a list of {count} numbers");
-        return array.Select(t => t.Value<float>()).ToArray();
+        if (token is not JArray array || array.Count != into.Length) throw _Wrong(where, $"a list of {into.Length} numbers");
+        for (int i = 0; i < into.Length; i++)
+            if (array[i].Type is not (JTokenType.Integer or JTokenType.Float)) throw _Wrong(where, $"a list of {into.Length} numbers");
+        // the explicit conversion reads the number as it is held (Value<float>() boxed each converted one)
+        for (int i = 0; i < into.Length; i++) into[i] = (float)array[i];
     }
 
     private static bool _IsPlainStruct(Type type) =>

@@ -57,10 +57,25 @@ public sealed class AudioMixer
     public AudioMixerGroup[] FindMatchingGroups(string subPath)
     {
         if (string.IsNullOrEmpty(subPath)) return [];
-        var exact = _groups.Where(g => g.Path == subPath || g.Path.EndsWith("/" + subPath, StringComparison.Ordinal));
+        var exact = _groups.Where(g => _Ends(g.Path, subPath));
         var partial = _groups.Where(g => g.Path.Contains(subPath, StringComparison.Ordinal));
         return exact.Concat(partial).Distinct().ToArray();
     }
+
+    /// <summary>The first of <see cref="FindMatchingGroups"/>, or null, without the list (each sound that starts asks for its group).</summary>
+    public AudioMixerGroup? FindMatchingGroup(string subPath)
+    {
+        if (string.IsNullOrEmpty(subPath)) return null;
+        foreach (var group in _groups)
+            if (_Ends(group.Path, subPath)) return group;
+        foreach (var group in _groups)
+            if (group.Path.Contains(subPath, StringComparison.Ordinal)) return group;
+        return null;
+    }
+
+    /// <summary>Whether a group's path is the sub-path or ends in "/" and it.</summary>
+    private static bool _Ends(string path, string subPath) =>
+        path == subPath || path.Length > subPath.Length && path.EndsWith(subPath, StringComparison.Ordinal) && path[path.Length - subPath.Length - 1] == '/';
 
     public void ExposeVolume(string parameter, string groupPath)
     {

@@ -53,7 +53,7 @@ public class AudioBase : MediaBase
         if (_mixerGroupSourceType == MixerGroupSourceType.Find)
         {
             var mixer = AudioManager.GetInstance()?.GetMixerByName(_mixerName);
-            _mixerGroup = mixer?.FindMatchingGroups(_mixerGroupName).FirstOrDefault();
+            _mixerGroup = mixer?.FindMatchingGroup(_mixerGroupName);
         }
         _audioSource.clip = audioClip;
         _audioSource.mute = true;
@@ -65,7 +65,7 @@ public class AudioBase : MediaBase
         _mediaLength = length;
         _currentLength = length;
         isPrepared = true;
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#00EEFF>【Init Once】 Audio length: {0} (s)</color>", length));
+        Log.Debug(string.Create(CultureInfo.InvariantCulture, $"<color=#00EEFF>【Init Once】 Audio length: {length} (s)</color>"));
     }
 
     public Task<AudioClip?> GetAudioFromBuiltInFiles()
