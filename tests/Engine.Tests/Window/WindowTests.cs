@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Engine.Assets;
 using Engine.Assets.Templates;
 using Engine.Backends;
@@ -79,6 +81,61 @@ public class WindowTests(ITestOutputHelper output)
         Assert.Equal(second.Rgba, fromFile.Rgba);
         _Keep(data.Combine("first.png"), "window-first.png");
         _Keep(data.Combine("second.png"), "window-second.png");
+    }
+
+    /// <summary>
+    /// A window closed and another opened at once, over and over, as the window tests do one after another. On a
+    /// display that resets when its last client leaves (xvfb-run's) the next window found no display for a moment,
+    /// and the window library crashed the process going on into OpenGL; so the cycles run in a fresh process of this
+    /// assembly (<see cref="ReopenProbe"/>), where a crash fails this test instead of ending the test run.
+    /// </summary>
+    [WindowFact]
+    public void A_window_opened_right_after_another_closed_draws_every_time()
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(WindowTests).Assembly.Location);
+        start.ArgumentList.Add(ReopenProbe.Option);
+        using var probe = Process.Start(start)!;
+        var errors = probe.StandardError.ReadToEndAsync();
+        string output = probe.StandardOutput.ReadToEnd();
+        Assert.True(probe.WaitForExit(120_000), "the probe did not end");
+        Assert.True(probe.ExitCode == 0, $"the probe ended with {probe.ExitCode}: {output.Trim()} {errors.Result.Trim()}");
+        Assert.Equal(ReopenProbe.Openings.ToString(CultureInfo.InvariantCulture), output.Trim().Split('\n')[^1].Trim());
+    }
+
+    /// <summary>What the fresh process does: opens, draws in and closes the window again and again; writes how many windows drew.</summary>
+    internal static class ReopenProbe
+    {
+        public const string Option = "--reopen-probe";
+        public const int Openings = 40;
+
+        public static int Run()
+        {
+            using var backend = new RaylibBackend();
+            int drew = 0;
+            for (int i = 0; i < Openings; i++)
+            {
+                backend.Window.Open(new WindowOptions("reopen", 64, 48, Resizable: false));
+                var colour = i % 2 == 0 ? Color.Red : Color.Blue;
+                backend.Window.BeginFrame();
+                Image frame;
+                try
+                {
+                    backend.Graphics.Clear(colour);
+                    frame = backend.Graphics.ReadScreenPixels();
+                }
+                finally { backend.Window.EndFrame(drew: true); }
+                if (frame.GetPixel(32, 24) == colour.ToRgba32()) drew++;
+                backend.Window.Close();
+            }
+            Console.WriteLine(drew.ToString(CultureInfo.InvariantCulture));
+            return 0;
+        }
     }
 
     private static async Task<Image> _Shot(AppHost host, string path)

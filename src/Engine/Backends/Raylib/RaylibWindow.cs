@@ -88,6 +88,10 @@ public sealed class RaylibWindow : IWindow
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("the window cannot be opened: there is no display (DISPLAY is not set); use --headless to run without one");
+        // nor when the display refuses it: the window library would go on into OpenGL without one (see X11Display)
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display
+            && !X11Display.Hold(display, X11Display.Patience))
+            throw new InvalidOperationException($"the window cannot be opened: the display {display} does not answer (or the X library is missing); use --headless to run without one");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
