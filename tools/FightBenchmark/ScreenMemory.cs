@@ -56,7 +56,7 @@ public static class ScreenMemory
               nodes by path more often there than at the start: {(morePaths.Count == 0 ? "none" : string.Join(", ", morePaths.Take(12).Select(m => m.Key + " x" + m.Count)))}
               packs cached that were not at the start: {(morePacks.Count == 0 ? "none" : string.Join(", ", morePacks.Take(20)))}
               screens' packs still cached: {(leftPacks.Count == 0 ? "none" : string.Join(", ", leftPacks.Take(20)))}; screens still held: {(leftScreens.Count == 0 ? "none" : string.Join(", ", leftScreens.Take(20)))}
-            growth {growth / 1048576.0:F2} MB (goal at most 1: {(growth <= 1048576 ? "met" : "missed")}); nodes left {end.Nodes - start.Nodes}, packs left {end.Packs - start.Packs} (goal none: {(end.Nodes <= start.Nodes && end.Packs <= start.Packs ? "met" : "missed")})
+            growth {growth / 1048576.0:F2} MB (goal at most 1 MB: {(growth <= 1048576 ? "met" : "missed")}); nodes left {end.Nodes - start.Nodes}, packs left {end.Packs - start.Packs} (goal none: {(end.Nodes <= start.Nodes && end.Packs <= start.Packs ? "met" : "missed")})
             """);
     }
 
