@@ -29,7 +29,7 @@ report() {
   local name="$1" status="$2"
   if [ "$status" -eq 0 ]; then
     echo "bench/$name.sh --smoke: ran in $(( $(date +%s) - ${starts[$name]} )) s; $(tail -1 "${logs[$name]}" | cut -c1-160)"
-    # each goal its last line judges, with the figure before it: "growth 0.10 MB (goal at most 1: met)" -> "met: growth 0.10 MB, goal at most 1"
+    # each goal its last line judges, with the figure before it: "growth 0.10 MB (goal at most 1 MB: met)" -> "met: growth 0.10 MB, goal at most 1 MB"
     tail -1 "${logs[$name]}" | grep -oE '[^;(]*\(goal [^)]*: (met|missed)\)' \
       | sed -E 's/^ *(.*[^ ]) *\(goal (.*): (met|missed)\)$/  \3: \1, goal \2/' || true
   else

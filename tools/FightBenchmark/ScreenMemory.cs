@@ -105,6 +105,12 @@ public static class ScreenMemory
         List<string> NodePaths() => scenes.LoadedScenes.Append(scenes.KeepScene).SelectMany(s => s.Roots).SelectMany(r => _Paths(r, "")).ToList();
         List<string> RootNames() => scenes.LoadedScenes.Append(scenes.KeepScene).SelectMany(s => s.Roots).SelectMany(r => r.Children.Prepend(r)).Select(n => n.Name).ToList();
         driver.Client.Host.RunFrames(3);
+        // a one-shot sound the last screens started (the boss warning's two seconds) ends and goes by itself: no screen left it
+        if (VemtoFramework.MediaFrame.AudioFrame.AudioManager.GetInstance() is { } audio)
+        {
+            try { driver.RunUntil(() => !audio.LiveInstances.Any(a => a.IsPlaying() && !a.IsLooping()), 10, "the one-shot sounds' end"); }
+            catch (TimeoutException) { }
+        }
         _afterFrames();
         var keptPaths = kept ? NodePaths() : null;
         var keptRoots = kept ? RootNames() : null;
