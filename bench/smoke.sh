@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Every benchmark in its short form (a few rounds, frames or streams), one after the other, so
 # that a change that breaks one fails here and not on the day someone measures: the figures are
-# not judged, only that each runs to its last line (for the fight and the frame each goal is shown as met
-# or missed, a sign from a short run). The tools are built first, once.
+# not judged, only that each runs to its last line (each goal its last line judges is printed as
+# met or missed, a short run's figures being no measurement). The tools are built first, once.
 # Usage: bench/smoke.sh [name ...]   (names: fight memory tables protocol fuzz road frame; all by default)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -33,7 +33,11 @@ report() {
       fight|frame)
         echo "bench/$name.sh --smoke: ran in $(( $(date +%s) - ${starts[$name]} )) s; its goals:"
         if [ "$name" = fight ]; then tail -1 "${logs[$name]}"; else grep -E 'goal [^)]*: (met|missed)\)' "${logs[$name]}"; fi | sed 's/^/  /' ;;
-      *) echo "bench/$name.sh --smoke: ran in $(( $(date +%s) - ${starts[$name]} )) s; $(tail -1 "${logs[$name]}" | cut -c1-160)" ;;
+      *)
+        echo "bench/$name.sh --smoke: ran in $(( $(date +%s) - ${starts[$name]} )) s; $(tail -1 "${logs[$name]}" | cut -c1-160)"
+        # each goal its last line judges, with the figure before it: "growth 0.10 MB (goal at most 1 MB: met)" -> "met: growth 0.10 MB, goal at most 1 MB"
+        tail -1 "${logs[$name]}" | grep -oE '[^;(]*\(goal [^)]*: (met|missed)\)' \
+          | sed -E 's/^ *(.*[^ ]) *\(goal (.*): (met|missed)\)$/  \3: \1, goal \2/' || true ;;
     esac
   else
     echo "bench/$name.sh --smoke: FAILED after $(( $(date +%s) - ${starts[$name]} )) s"

@@ -56,7 +56,7 @@ public static class ScreenMemory
               nodes by path more often there than at the start: {(morePaths.Count == 0 ? "none" : string.Join(", ", morePaths.Take(12).Select(m => m.Key + " x" + m.Count)))}
               packs cached that were not at the start: {(morePacks.Count == 0 ? "none" : string.Join(", ", morePacks.Take(20)))}
               screens' packs still cached: {(leftPacks.Count == 0 ? "none" : string.Join(", ", leftPacks.Take(20)))}; screens still held: {(leftScreens.Count == 0 ? "none" : string.Join(", ", leftScreens.Take(20)))}
-            growth {growth / 1048576.0:F2} MB (goal at most 1: {(growth <= 1048576 ? "met" : "missed")}); nodes left {end.Nodes - start.Nodes}, packs left {end.Packs - start.Packs} (goal none: {(end.Nodes <= start.Nodes && end.Packs <= start.Packs ? "met" : "missed")})
+            growth {growth / 1048576.0:F2} MB (goal at most 1 MB: {(growth <= 1048576 ? "met" : "missed")}); nodes left {end.Nodes - start.Nodes}, packs left {end.Packs - start.Packs} (goal none: {(end.Nodes <= start.Nodes && end.Packs <= start.Packs ? "met" : "missed")})
             """);
     }
 
@@ -105,6 +105,12 @@ public static class ScreenMemory
         List<string> NodePaths() => scenes.LoadedScenes.Append(scenes.KeepScene).SelectMany(s => s.Roots).SelectMany(r => _Paths(r, "")).ToList();
         List<string> RootNames() => scenes.LoadedScenes.Append(scenes.KeepScene).SelectMany(s => s.Roots).SelectMany(r => r.Children.Prepend(r)).Select(n => n.Name).ToList();
         driver.Client.Host.RunFrames(3);
+        // a one-shot sound the last screens started (the boss warning's two seconds) ends and goes by itself: no screen left it
+        if (VemtoFramework.MediaFrame.AudioFrame.AudioManager.GetInstance() is { } audio)
+        {
+            try { driver.RunUntil(() => !audio.LiveInstances.Any(a => a.IsPlaying() && !a.IsLooping()), 10, "the one-shot sounds' end"); }
+            catch (TimeoutException) { }
+        }
         _afterFrames();
         var keptPaths = kept ? NodePaths() : null;
         var keptRoots = kept ? RootNames() : null;

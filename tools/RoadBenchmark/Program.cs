@@ -28,11 +28,12 @@ public static class Program
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         var workOption = new Option<string>("--work") { Description = "the run's folder; the same folder again makes a second run (a fresh temporary folder, removed at the end, by default)", HelpName = "DIR" };
         var payloadOption = new Option<int>("--payload-mb") { Description = "the megabytes a first run downloads", HelpName = "N", DefaultValueFactory = _ => 16 }.Between(0, 4096);
-        var command = new RootCommand("The main road's time to the title screen and the patch's download rate, against the local servers.") { workOption, payloadOption };
+        var emptyOption = new Option<bool>("--empty-window") { Description = "the baseline: the time to an empty window's first frame, no client, no servers" };
+        var command = new RootCommand("The main road's time to the title screen and the patch's download rate, against the local servers.") { workOption, payloadOption, emptyOption };
         if (!ProgramCommand.TryParse(command, args, out var parsed, out int usage)) return usage;
         string? named = parsed.GetValue(workOption);
         string work = named ?? Directory.CreateTempSubdirectory("road-benchmark-").FullName;
-        try { return await _RunAsync(started, work, parsed.GetValue(payloadOption)); }
+        try { return parsed.GetValue(emptyOption) ? _EmptyWindow(started, work) : await _RunAsync(started, work, parsed.GetValue(payloadOption)); }
         finally
         {
             if (named is null) Directory.Delete(work, recursive: true);
@@ -41,7 +42,7 @@ public static class Program
 
     private static async Task<int> _RunAsync(DateTime started, string work, int payloadMb)
     {
-        bool window = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } || !OperatingSystem.IsLinux();
+        bool window = _Window;
         string appDir = LocalPlay.Program.ClientAppDir;
 
         string content = Path.Combine(work, "content-build");
@@ -92,6 +93,33 @@ public static class Program
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "RoadBenchmark: the start's file checks {0:F2} ms ({1} finished files' sizes {2:F2} ms, the data-table pack's MD5 ({3:F0} KB) {4:F2} ms), {5:F3} % of the start",
             sizeMs + md5Ms, files, sizeMs, packBytes / 1024.0, md5Ms, (sizeMs + md5Ms) / 10 / title));
+        return 0;
+    }
+
+    private static bool _Window => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } || !OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// What any program of this kind pays before it shows anything: the runtime's start, this
+    /// tool's assembly, the engine's host and a window of the client's size (or the headless
+    /// backend, as the road runs), to the first frame of an empty scene.
+    /// </summary>
+    private static int _EmptyWindow(DateTime started, string work)
+    {
+        bool window = _Window;
+        var options = AppOptions.Parse(["--data", Path.Combine(work, "empty-window"), "--size", "540x960", .. window ? Array.Empty<string>() : ["--headless"]]);
+        using var root = new Engine.Hosting.AppRoot("road-bench-empty");
+        using var entered = root.Enter();
+        using var host = AppHost.Create(options with { Window = options.Window with { Title = "RoadBenchmark" } });
+        host.Start(scene => scene.CreateNode("Empty"));
+        var limit = Stopwatch.StartNew();
+        while (host.Loop.Scenes.ActiveScene is not { Name: AppHost.FirstSceneName, IsLoaded: true })
+        {
+            if (limit.Elapsed.TotalMinutes > 1) { Console.Error.WriteLine("RoadBenchmark: the empty window's scene did not load in a minute"); return 1; }
+            host.RunFrames(1);
+        }
+        host.RunFrames(1);
+        double seconds = (DateTime.UtcNow - started).TotalSeconds;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "RoadBenchmark: {0}, an empty window's first frame {1:F2} s after the process started", window ? "window" : "headless", seconds));
         return 0;
     }
 

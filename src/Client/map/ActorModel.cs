@@ -23,20 +23,30 @@ public static class ActorModel
     /// Films a model into a camera studio held under the mark and drawn into the picture: the
     /// studio is taken first (the picture shows its film even when no model comes), then the
     /// model is cloned under its root and stands at the origin. None when there is no studio or
-    /// no model, or when the screen has gone while the model loaded (the studio's root destroyed
-    /// or going, or <paramref name="gone"/> says so): that late clone is destroyed.
+    /// no model, when the screen has gone before (<paramref name="gone"/> says so: no studio is
+    /// taken), or when it went or gave the studio back while the model loaded (the studio's root
+    /// destroyed or going, the hold given back, or <paramref name="gone"/>): that late clone is
+    /// destroyed, and a studio still held for it goes back to the pool.
     /// </summary>
     public static async Task<(CamStudio Studio, Node Model)?> Film(string? bundleName, string? assetName, string mark, RawImage? picture, float fieldOfView, Func<bool>? gone = null)
     {
-        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(mark, null, picture, fieldOfView);
+        if (gone?.Invoke() == true) return null;
+        var studios = CoreSystem.GetInstance().cfManager.camStudioSC;
+        var studio = studios?.CreateRtCamStudio(mark, null, picture, fieldOfView);
         if (studio?.root is not { } root) return null;
         var model = await Clone(bundleName, assetName, root);
-        if (model is null) return null;
-        if (root.IsDestroyed || root.IsDestroyPending || gone?.Invoke() == true)
+        if (studio.IsGivenBack || root.IsDestroyed || root.IsDestroyPending || gone?.Invoke() == true)
         {
-            Destruction.Destroy(model);
+            // the studio is idle in the pool or another's by now: the late model leaves it at once, and goes
+            if (model is not null)
+            {
+                model.SetActive(false);
+                Destruction.Destroy(model);
+            }
+            if (!studio.IsGivenBack) studios!.GiveBack(studio);
             return null;
         }
+        if (model is null) return null;
         model.LocalPosition = Vector3.Zero;
         model.LocalRotation = Quaternion.Identity;
         return (studio, model);

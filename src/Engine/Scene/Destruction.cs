@@ -6,7 +6,7 @@ namespace Engine.Scene;
 /// Destroying nodes and components. A destroy asked for while the object is in a loaded
 /// scene waits for the end-of-frame phase of that scene's loop; anywhere else it happens
 /// at once. Destroying a node destroys its subtree: every component is first disabled,
-/// then given its destroy hook, then the tree is taken out of its scene.
+/// then given its destroy hook (and each node its destroy actions), then the tree is taken out of its scene.
 /// </summary>
 public static class Destruction
 {
@@ -63,6 +63,7 @@ public static class Destruction
                 Array.Clear(copy, 0, count);
                 ArrayPool<Component>.Shared.Return(copy);
             }
+            n._RunWhenDestroyed();
         }
         node._DetachFromTree();
         foreach (var n in all)

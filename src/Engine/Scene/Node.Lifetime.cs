@@ -21,6 +21,32 @@ public sealed partial class Node
     /// <summary>Asks for the node's destroy, with its whole subtree, at the end of the frame.</summary>
     public void Destroy() => Destruction.Destroy(this);
 
+    private List<Action>? _whenDestroyed;
+
+    /// <summary>
+    /// Runs the action once when the node is destroyed (itself or with its tree), after its
+    /// components' destroy hooks, whether or not they ever woke: what a clone took for its
+    /// maker is given back even when it went under a parent that was never shown. Copies of
+    /// the node do not carry it.
+    /// </summary>
+    public void WhenDestroyed(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed already");
+        (_whenDestroyed ??= []).Add(action);
+    }
+
+    internal void _RunWhenDestroyed()
+    {
+        if (_whenDestroyed is not { } actions) return;
+        _whenDestroyed = null;
+        foreach (var action in actions)
+        {
+            try { action(); }
+            catch (Exception error) { Diagnostics.Log.Exception(error, $"a destroy action of '{Name}' failed"); }
+        }
+    }
+
     /// <summary>
     /// A copy of <paramref name="original"/>'s subtree with its components, named with the
     /// "(Clone)" suffix, placed under <paramref name="parent"/> with the original's local

@@ -102,6 +102,31 @@ public class ComponentLifecycleTests
     }
 
     [Fact]
+    public void A_destroy_action_runs_once_with_its_tree_after_the_hooks_even_for_a_node_that_never_woke()
+    {
+        var h = new LoopHarness();
+        var hidden = h.CreateNode("Hidden");
+        hidden.SetActive(false);
+        var sleeper = new Node("Sleeper", hidden);
+        var recorder = sleeper.AddComponent<HookRecorder>();
+        var ran = new List<string>();
+        sleeper.WhenDestroyed(() => ran.Add("sleeper after " + recorder.Journal.Count));
+        hidden.WhenDestroyed(() => throw new InvalidOperationException("broken action"));
+        var copy = Node.Instantiate(sleeper, hidden);
+        using var log = Diagnostics.Log.Capture();
+
+        Destruction.DestroyImmediate(copy);
+        Assert.Empty(ran); // a copy does not carry the action
+        hidden.Destroy();
+        h.RunFrame();
+        Assert.True(sleeper.IsDestroyed);
+        Assert.Empty(recorder.Journal); // the node never woke: no hook
+        Assert.Equal(["sleeper after 0"], ran);
+        Assert.True(log.Contains("a destroy action of 'Hidden' failed"));
+        Assert.Throws<InvalidOperationException>(() => sleeper.WhenDestroyed(() => ran.Add("late")));
+    }
+
+    [Fact]
     public void A_component_added_at_run_time_wakes_at_once_and_starts_before_its_first_update()
     {
         var h = new LoopHarness();

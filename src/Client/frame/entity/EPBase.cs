@@ -1,11 +1,9 @@
-using VemtoFramework.AssetLoader.Cacher;
-
 namespace VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// The base of every reusable widget. A widget is shown by activation (or
 /// <see cref="Display"/>), closed by deactivation, and ended by destroying its node, which
-/// gives its template's cache reference back.
+/// gives its template's cache reference back (<see cref="EPManager"/>).
 /// </summary>
 public class EPBase : FrameBase
 {
@@ -59,10 +57,6 @@ public class EPBase : FrameBase
 
     protected override void OnDisable() => OnClose();
 
-    protected override void OnDestroy()
-    {
-        OnRelease();
-        if (string.IsNullOrEmpty(bundleName)) CacheResource.GetInstance().Unload(assetName);
-        else CacheBundle.GetInstance().Unload(bundleName);
-    }
+    // the template's reference goes back with the node (EPManager gives it back when the clone is destroyed)
+    protected override void OnDestroy() => OnRelease();
 }

@@ -25,7 +25,8 @@ public interface IEPManager
 /// <summary>
 /// Loads widget templates through the caches and clones them under a parent (or the
 /// spawner root), with their pose, names, initialisation and show. Every clone belongs to
-/// whoever asked for it and gives its reference back when its node is destroyed.
+/// whoever asked for it and gives its reference back when its node is destroyed, whether its
+/// widget ever woke or not.
 /// </summary>
 public class EPManager : Component, IEPManager, ILoadProgress
 {
@@ -141,6 +142,9 @@ public class EPManager : Component, IEPManager, ILoadProgress
             GiveBack();
             return null;
         }
+        // the reference goes back with the clone's node, also when the clone never woke (placed under a hidden section
+        // and gone with it before that was shown): its widget's destroy hook runs only for a widget that woke
+        clone.WhenDestroyed(GiveBack);
         widget.SetNames(bundleName, assetName);
         widget.BindOnce();
         widget.BeginInit();

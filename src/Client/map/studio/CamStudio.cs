@@ -7,6 +7,15 @@ public sealed class CamStudio
     public CameraTexture? rt;
     public Node? root;
 
+    /// <summary>The studio object this hold films with.</summary>
+    public Node? node;
+
+    /// <summary>
+    /// Whether the holder has given the studio back (its screen closed): the studio is idle in the
+    /// pool or another's now, and a model that arrives for this hold is not kept in it.
+    /// </summary>
+    public bool IsGivenBack { get; internal set; }
+
     /// <summary>
     /// Films a studio object: its camera takes the field of view, moves to the follow's x and y
     /// (when given) and renders into a new 512 x 512 texture that the picture shows. None when
@@ -27,7 +36,7 @@ public sealed class CamStudio
         var rt = pool.GetTemporary(512, 512, 24, "ARGB32");
         cam.targetTexture = rt;
         if (targetRawImage is not null) targetRawImage.Texture = rt.UiTexture;
-        return new CamStudio { cam = cam, rt = rt, root = studio.Children.FirstOrDefault(c => c.Name == rootName) };
+        return new CamStudio { cam = cam, rt = rt, root = studio.Children.FirstOrDefault(c => c.Name == rootName), node = studio };
     }
 
     /// <summary>Gives a studio's texture back to the pool and destroys the models under its root.</summary>

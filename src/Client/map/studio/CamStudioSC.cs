@@ -23,6 +23,7 @@ public class CamStudioSC : GSBase
     private readonly Dictionary<string, int> _dictCounter = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Node> _dictCamStudios = new(StringComparer.Ordinal);
     private readonly List<string> _order = [];
+    private readonly Dictionary<string, CamStudio> _holds = new(StringComparer.Ordinal);
 
     /// <summary>A mark of its own for one user of the studios (a screen or widget instance), made from its name.</summary>
     public static string NewInstanceMark(string name) =>
@@ -45,34 +46,52 @@ public class CamStudioSC : GSBase
             Log.Error("<color=#FF0000>[CamStudioSC] no studio left in the pool</color>");
             return null;
         }
-        _AddToCacheWithCounter(mark, obj);
-        return CamStudio.Film(obj, mdRootName, follow, targetRawImage, fov, texturePool);
+        string key = _AddToCacheWithCounter(mark, obj);
+        var hold = CamStudio.Film(obj, mdRootName, follow, targetRawImage, fov, texturePool);
+        if (hold is not null) _holds[key] = hold;
+        return hold;
+    }
+
+    /// <summary>Gives back the one studio of this hold (a model that came after its screen went), the mark's others kept.</summary>
+    public void GiveBack(CamStudio hold)
+    {
+        ArgumentNullException.ThrowIfNull(hold);
+        if (hold.IsGivenBack) return;
+        foreach (var (key, held) in _holds)
+        {
+            if (!ReferenceEquals(held, hold)) continue;
+            _Release(key);
+            _ResetAllRtCamStudioPos();
+            return;
+        }
     }
 
     /// <summary>Gives back every studio of the mark; the others are packed again from the first place.</summary>
     public void LeaveRtCamStudio(string mark)
     {
         if (!_HasInCounter(mark)) return;
-        for (int k = _dictCounter[mark]; k >= 1; k--)
-        {
-            string key = KeyOf(mark, k);
-            if (!_dictCamStudios.TryGetValue(key, out var obj)) continue;
-            _ReleaseCamStudio(obj);
-            camStudioPool?.Put(obj);
-            _dictCamStudios.Remove(key);
-            _order.Remove(key);
-        }
+        for (int k = _dictCounter[mark]; k >= 1; k--) _Release(KeyOf(mark, k));
         _dictCounter.Remove(mark);
         _ResetAllRtCamStudioPos();
     }
 
-    private void _AddToCacheWithCounter(string mark, Node obj)
+    private void _Release(string key)
+    {
+        if (_holds.Remove(key, out var hold)) hold.IsGivenBack = true;
+        if (!_dictCamStudios.Remove(key, out var obj)) return;
+        _ReleaseCamStudio(obj);
+        camStudioPool?.Put(obj);
+        _order.Remove(key);
+    }
+
+    private string _AddToCacheWithCounter(string mark, Node obj)
     {
         int k = _dictCounter.TryGetValue(mark, out int count) ? count + 1 : 1;
         _dictCounter[mark] = k;
         string key = KeyOf(mark, k);
         _dictCamStudios[key] = obj;
         _order.Add(key);
+        return key;
     }
 
     private bool _HasInCounter(string mark) => _dictCounter.ContainsKey(mark);

@@ -154,11 +154,11 @@ public sealed class CamStudioTests : IDisposable
     private const string ModelPack = "Model/Char/hero", ModelName = "hero";
 
     /// <summary>A model template away from the origin, packed before the studios load the packs.</summary>
-    private void PackModel()
+    private void PackModel(string pack = ModelPack)
     {
         var template = new Node(ModelName) { LocalPosition = new Vector3(3, 4, 5), LocalRotation = Quaternion.CreateFromYawPitchRoll(1, 0, 0) };
         template.SetActive(false);
-        _f.Pack(ModelPack, ModelName, template);
+        _f.Pack(pack, ModelName, template);
     }
 
     private (CamStudio Studio, Node Model)? Film(string? bundle, string mark, RawImage picture, Func<bool>? gone = null) =>
@@ -194,19 +194,47 @@ public sealed class CamStudioTests : IDisposable
         Assert.Equal(Quaternion.Identity, model.LocalRotation);
         Assert.Equal([CamStudioSC.KeyOf("Fitting", 1)], control.StudioKeys);
 
-        // the screen went while the model loaded: its clone does not stay in the studio
-        var late = Picture();
-        Assert.Null(Film(ModelPack, "Closed", late, () => true));
-        _f.Frames(1);
-        Assert.Contains(CamStudioSC.KeyOf("Closed", 1), control.StudioKeys);
-        Assert.NotNull(late.Texture);
-        Assert.Equal([model], Models(control.Node));
-
         // a record without a model: the studio still films into the picture, no model comes
         var empty = Picture();
         Assert.Null(Film(null, "Empty", empty));
         Assert.NotNull(empty.Texture);
         Assert.Contains(CamStudioSC.KeyOf("Empty", 1), control.StudioKeys);
+    }
+
+    // a screen whose model comes late: it went while the model loaded (or before it asked), or it closed and gave its
+    // studio back, which the pool may have given to the next screen at once
+    [Theory]
+    [InlineData("went while loading")]
+    [InlineData("gone before")]
+    [InlineData("gave it back")]
+    [InlineData("gave it back, taken again")]
+    public void A_model_that_comes_after_its_screen_went_is_dropped_its_studio_given_back_and_the_pool_does_not_grow(string late)
+    {
+        // the late screen's model pack is read for the first time, on a worker: it cannot come before the screen goes
+        const string LatePack = "Model/Char/late";
+        PackModel();
+        PackModel(LatePack);
+        var control = LoadStudios();
+        var model = Film(ModelPack, "Open", Picture())!.Value.Model;
+        bool gone = late == "gone before";
+        var next = Picture();
+        var filmed = _f.Run(async () =>
+        {
+            var film = ActorModel.Film(LatePack, ModelName, "Closing", Picture(), 15f, () => gone);
+            if (late == "went while loading") gone = true;
+            if (late.StartsWith("gave it back", StringComparison.Ordinal)) control.LeaveRtCamStudio("Closing");
+            if (late.EndsWith("taken again", StringComparison.Ordinal)) control.CreateRtCamStudio("Next", null, next, 15f);
+            return await film;
+        });
+        Assert.Null(filmed);
+        _f.Frames(1);
+        Assert.Equal([model], Models(control.Node)); // none in the pool's idle studios, none in the next screen's
+        Assert.DoesNotContain(control.StudioKeys, k => k.StartsWith("Closing", StringComparison.Ordinal));
+        control.LeaveRtCamStudio("Next");
+        control.LeaveRtCamStudio("Open");
+        Assert.Equal(0, _textures.InUseCount);
+        // two studios were ever out at once: a third is made only when a late screen keeps one
+        Assert.Equal(late == "gone before" ? 1 : 2, control.camStudioPool!.Size());
     }
 
     [Fact]

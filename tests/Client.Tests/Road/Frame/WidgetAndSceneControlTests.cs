@@ -99,6 +99,29 @@ public class WidgetAndSceneControlTests : IDisposable
         Assert.Empty(_f.EP.SpawnerRoot.Children);
     }
 
+    // a clone placed under a hidden section wakes only if the section is shown before it goes (the equipment page's slots)
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_clone_under_a_hidden_parent_gives_its_reference_back_once_when_it_goes_woken_or_not(bool shownFirst, bool parentGoes)
+    {
+        _f.Template<ProbeWidget>("Slot");
+        var cache = CacheResource.GetInstance();
+        var section = _f.Harness.CreateNode("Section");
+        section.SetActive(false);
+        var kept = _f.Run(() => _f.EP.LoadWithClone<ProbeWidget>("Slot", null))!;
+        var slot = _f.Run(() => _f.EP.LoadWithClone<ProbeWidget>("Slot", section))!;
+        Assert.False(slot.IsAwake);
+        Assert.Equal(2, cache.ReferenceCount("Slot"));
+        if (shownFirst) section.SetActive(true);
+        Destruction.DestroyImmediate(parentGoes ? section : slot.Node);
+        Assert.True(slot.Node.IsDestroyed);
+        Assert.Equal(1, cache.ReferenceCount("Slot"));
+        Destruction.DestroyImmediate(kept.Node);
+        Assert.Equal(-1, cache.ReferenceCount("Slot"));
+    }
+
     [Fact]
     public async Task A_clone_whose_parent_went_while_its_template_loaded_is_not_made_and_gives_its_reference_back()
     {

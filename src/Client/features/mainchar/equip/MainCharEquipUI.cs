@@ -187,14 +187,19 @@ public partial class MainCharEquipUI : EquipBaseUI
         _UpdateEquipPage().Forget(nameof(MainCharEquipUI));
     }
 
+    // from its show to its close: a page build still running after the close films no model (its studio would stay held)
+    private bool _showing;
+
     public override void OnShow(object? obj)
     {
+        _showing = true;
         base.OnShow(obj);
         CoreSystem.GetInstance().playerData.rebirthCallback += RebirthHandle;
     }
 
     public override void OnClose()
     {
+        _showing = false;
         CoreSystem.GetInstance().playerData.rebirthCallback -= RebirthHandle;
         base.OnClose();
         _UpdateModel(false).Forget(nameof(MainCharEquipUI));
@@ -474,7 +479,7 @@ public partial class MainCharEquipUI : EquipBaseUI
                 return;
             }
             var hero = Hero;
-            if (await ActorModel.Film(hero, assetName, modelImage, StudioFieldOfView, () => IsDestroyed) is not var (studio, clone)) return;
+            if (await ActorModel.Film(hero, assetName, modelImage, StudioFieldOfView, () => IsDestroyed || !_showing) is not var (studio, clone)) return;
             if (clone.GetComponent<SpineMD>() is not { } driver) return;
             spineMd = driver;
             driver.SetAvatarRenderOrder(hero, false);
