@@ -22,6 +22,8 @@ public sealed class GlobalStateTests
         // the native libraries' own counters (one window and one sound device a process)
         "Diagnostics/NativeHeap.cs:NativeHeap._kept", "Backends/Raylib/RaylibGraphics.cs:RaylibGraphics._liveTextures",
         "Backends/Raylib/RaylibGraphics.cs:RaylibGraphics._liveTextureBytes", "Backends/Raylib/AlsaMessages.cs:AlsaMessages._count",
+        // the process's own connection to the X server, held from the first window on for every window after it
+        "Backends/Raylib/X11Display.cs:X11Display._name", "Backends/Raylib/X11Display.cs:X11Display._held",
         // diagnostics counters of the process
         "Media/Sprites/ImageTexture.cs:ImageTexture._lookups", "Media/Cameras/VirtualCamera.cs:VirtualCamera._activations",
         "Media/Audio/AudioSourceComponent.cs:AudioSourceComponent._warned",
