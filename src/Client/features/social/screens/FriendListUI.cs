@@ -115,7 +115,15 @@ public class FriendListUI : PopupPanelScreen
         foreach (var card in cards)
         {
             Shown.Add(card);
-            listScroll.Add(new RecycleRow(SocialKit.RowSize, new FriendCellData { action = cell => { if (cell.friendListPref is { } pref) fill(pref, card); } }));
+            // a tap anywhere on the row opens its player's small card, as a tap on the portrait does
+            listScroll.Add(new RecycleRow(SocialKit.RowSize, new FriendCellData
+            {
+                action = cell =>
+                {
+                    if (cell.friendListPref is { } pref) fill(pref, card);
+                    cell.clickEvent = SocialKit.SmallCard(card);
+                },
+            }));
         }
         await listScroll.Refresh();
         if (mine != _rebuild) return;
