@@ -26,7 +26,9 @@ public static partial class ScreenAudit
     /// its alpha over the background, and seen through the plain plates of the screen drawn over it, as a locked row's veil) against
     /// that background's median colour, the better of that and its outline's when it has one. A text needs <see cref="BodyContrast"/>,
     /// a large one <see cref="LargeContrast"/>. A text another screen lies over where its lines are, an opaque plate of its own
-    /// screen hides, that its list clips away, or the caption of a control greyed out (not interactable) is not read.
+    /// screen hides, its screen's dimmer lies over (a plate of half the window or more: the page under a part shown in front of
+    /// it, as the wish's reveal over its pool), that its list clips away, or the caption of a control greyed out (not
+    /// interactable) is not read.
     /// </summary>
     public static List<Finding> Contrast(ClientDriver road, string screen, Node root, Image frame)
     {
@@ -36,6 +38,7 @@ public static partial class ScreenAudit
         var findings = new List<Finding>();
         float fx = frame.Width / (float)road.WindowWidth, fy = frame.Height / (float)road.WindowHeight;
         var order = _DrawOrder(root);
+        float window = road.WindowWidth * (float)road.WindowHeight;
         foreach (var label in root.GetComponentsInChildren<Label>())
         {
             if (!label.Enabled || !label.Node.ActiveInHierarchy || string.IsNullOrWhiteSpace(Drawn(label))) continue;
@@ -49,7 +52,7 @@ public static partial class ScreenAudit
             float pixels = (r.Y1 - r.Y0) / label.PreferredHeight * label.FontSize;
             bool large = pixels >= LargePixels || (label.Bold && pixels >= LargeBoldPixels);
             var veils = _VeilsOver(order, label.Node, centre);
-            if (veils.Any(v => v.Alpha >= SolidPanel)) continue;
+            if (veils.Any(v => v.Alpha >= SolidPanel || v.Area >= window / 2)) continue;
             // each colour the text's words are drawn in (a name coloured inside a question) must read, the faintest of them decides
             var (colours, drawnIn) = _GlyphColours(label);
             var measured = colours.Select(c => _Measure(label, c, drawnIn, alpha, veils, frame, (r.X0 * fx, r.Y0 * fy, r.X1 * fx, r.Y1 * fy)))
@@ -79,9 +82,10 @@ public static partial class ScreenAudit
 
     /// <summary>
     /// The plain plates of the screen drawn over a text at its centre (a locked row's dark veil): shown images without a picture,
-    /// drawn after the text and not inside it, their colour and alpha, in the order they are drawn. The text shows through them.
+    /// drawn after the text and not inside it, their colour, alpha and window area, in the order they are drawn. The text shows
+    /// through them.
     /// </summary>
-    private static List<(Rgba32 Colour, float Alpha)> _VeilsOver(Dictionary<Node, int> order, Node text, System.Numerics.Vector2 centre)
+    private static List<(Rgba32 Colour, float Alpha, float Area)> _VeilsOver(Dictionary<Node, int> order, Node text, System.Numerics.Vector2 centre)
     {
         int at = order[text];
         return [.. order.Where(o => o.Value > at && !o.Key.IsChildOf(text) && o.Key.ActiveInHierarchy)
@@ -89,10 +93,10 @@ public static partial class ScreenAudit
             .Select(o => o.Key.GetComponent<Engine.UI.Widgets.Image>())
             .OfType<Engine.UI.Widgets.Image>()
             .Where(i => i.Enabled && i.Sprite is null && i.Node.GetComponent<Mask>() is not { ShowMaskGraphic: false } && i.Node.GetComponent<RectTransform>() is not null)
-            .Select(i => (Image: i, Alpha: i.Color.A * CanvasGroup.Combined(i.Node).Alpha))
-            .Where(v => v.Alpha > 0.05f && !_ClippedAt(v.Image.Node, centre) && _WindowRect(v.Image.Node) is var r
-                && centre.X >= r.X0 && centre.X <= r.X1 && centre.Y >= r.Y0 && centre.Y <= r.Y1)
-            .Select(v => (v.Image.Color.ToRgba32(), v.Alpha))];
+            .Select(i => (Image: i, Alpha: i.Color.A * CanvasGroup.Combined(i.Node).Alpha, Rect: _WindowRect(i.Node)))
+            .Where(v => v.Alpha > 0.05f && !_ClippedAt(v.Image.Node, centre)
+                && centre.X >= v.Rect.X0 && centre.X <= v.Rect.X1 && centre.Y >= v.Rect.Y0 && centre.Y <= v.Rect.Y1)
+            .Select(v => (v.Image.Color.ToRgba32(), v.Alpha, (v.Rect.X1 - v.Rect.X0) * (v.Rect.Y1 - v.Rect.Y0)))];
     }
 
     /// <summary>
@@ -101,7 +105,7 @@ public static partial class ScreenAudit
     /// pixels to tell.
     /// </summary>
     private static (double Ratio, Rgba32 Text, Rgba32 Behind)? _Measure(Label label, Color colour, List<Color> drawnIn, float alpha,
-        List<(Rgba32 Colour, float Alpha)> veils, Image frame, (float X0, float Y0, float X1, float Y1) box)
+        List<(Rgba32 Colour, float Alpha, float Area)> veils, Image frame, (float X0, float Y0, float X1, float Y1) box)
     {
         int x0 = Math.Max(0, (int)MathF.Ceiling(box.X0)), y0 = Math.Max(0, (int)MathF.Ceiling(box.Y0));
         int x1 = Math.Min(frame.Width, (int)box.X1), y1 = Math.Min(frame.Height, (int)box.Y1);
@@ -164,7 +168,7 @@ public static partial class ScreenAudit
         return new((byte)MathF.Round(c.R * a + under.R * (1 - a)), (byte)MathF.Round(c.G * a + under.G * (1 - a)), (byte)MathF.Round(c.B * a + under.B * (1 - a)));
     }
 
-    private static Rgba32 _Veiled(Rgba32 c, List<(Rgba32 Colour, float Alpha)> veils) =>
+    private static Rgba32 _Veiled(Rgba32 c, List<(Rgba32 Colour, float Alpha, float Area)> veils) =>
         veils.Aggregate(c, (under, v) => _Over(v.Colour, v.Alpha, under));
 
     private static int _Distance(Rgba32 a, Rgba32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
