@@ -22,10 +22,13 @@ public static partial class ScreenAudit
     /// <summary>
     /// Texts of the screen whose colour stands out too little from what the frame draws behind them: for each shown label, the
     /// pixels of its lines in the frame, the half farthest from the text's colour taken as its background (the glyphs take
-    /// less than half of their lines' box); the text's colour (its own, or the colour most of its glyphs take, faded by
-    /// its alpha over the background) against that background's median colour, the better of that and its outline's when it has
-    /// one. A text needs <see cref="BodyContrast"/>, a large one <see cref="LargeContrast"/>. A text another screen lies over
-    /// where its lines are, that its list clips away, or the caption of a control greyed out (not interactable) is not read.
+    /// less than half of their lines' box); the text's colour (its own, or each colour its rich text draws a word in, faded by
+    /// its alpha over the background, and seen through the plain plates of the screen drawn over it, as a locked row's veil) against
+    /// that background's median colour, the better of that and its outline's when it has one. A text needs <see cref="BodyContrast"/>,
+    /// a large one <see cref="LargeContrast"/>. A text another screen lies over where its lines are, an opaque plate of its own
+    /// screen hides, its screen's dimmer lies over (a plate of half the window or more: the page under a part shown in front of
+    /// it, as the wish's reveal over its pool), that its list clips away, or the caption of a control greyed out (not
+    /// interactable) is not read.
     /// </summary>
     public static List<Finding> Contrast(ClientDriver road, string screen, Node root, Image frame)
     {
@@ -34,6 +37,8 @@ public static partial class ScreenAudit
         ArgumentNullException.ThrowIfNull(frame);
         var findings = new List<Finding>();
         float fx = frame.Width / (float)road.WindowWidth, fy = frame.Height / (float)road.WindowHeight;
+        var order = _DrawOrder(root);
+        float window = road.WindowWidth * (float)road.WindowHeight;
         foreach (var label in root.GetComponentsInChildren<Label>())
         {
             if (!label.Enabled || !label.Node.ActiveInHierarchy || string.IsNullOrWhiteSpace(Drawn(label))) continue;
@@ -46,7 +51,14 @@ public static partial class ScreenAudit
             if (road.TopmostAt(centre) is { } top && top != root && !top.IsChildOf(root)) continue;
             float pixels = (r.Y1 - r.Y0) / label.PreferredHeight * label.FontSize;
             bool large = pixels >= LargePixels || (label.Bold && pixels >= LargeBoldPixels);
-            if (_Measure(label, alpha, frame, (r.X0 * fx, r.Y0 * fy, r.X1 * fx, r.Y1 * fy)) is not { } m) continue;
+            var veils = _VeilsOver(order, label.Node, centre);
+            if (veils.Any(v => v.Alpha >= SolidPanel || v.Area >= window / 2)) continue;
+            // each colour the text's words are drawn in (a name coloured inside a question) must read, the faintest of them decides
+            var (colours, drawnIn) = _GlyphColours(label);
+            var measured = colours.Select(c => _Measure(label, c, drawnIn, alpha, veils, frame, (r.X0 * fx, r.Y0 * fy, r.X1 * fx, r.Y1 * fy)))
+                .OfType<(double Ratio, Rgba32 Text, Rgba32 Behind)>().OrderBy(x => x.Ratio).ToList();
+            if (measured.Count == 0) continue;
+            var m = measured[0];
             double need = large ? LargeContrast : BodyContrast;
             if (m.Ratio >= need) continue;
             findings.Add(new(screen, _PathIn(root, label.Node), LowContrast + string.Create(CultureInfo.InvariantCulture,
@@ -55,36 +67,82 @@ public static partial class ScreenAudit
         return findings;
     }
 
-    /// <summary>The contrast of a label's colour against the frame's pixels in its lines' box, or null where the box holds too few pixels to tell.</summary>
-    private static (double Ratio, Rgba32 Text, Rgba32 Behind)? _Measure(Label label, float alpha, Image frame, (float X0, float Y0, float X1, float Y1) box)
+    /// <summary>The screen's nodes in the order they are drawn, each with its place: a node drawn later lies over one drawn earlier.</summary>
+    private static Dictionary<Node, int> _DrawOrder(Node root)
+    {
+        var order = new Dictionary<Node, int>();
+        void Walk(Node n)
+        {
+            order[n] = order.Count;
+            foreach (var child in n.Children) Walk(child);
+        }
+        Walk(root);
+        return order;
+    }
+
+    /// <summary>
+    /// The plain plates of the screen drawn over a text at its centre (a locked row's dark veil): shown images without a picture,
+    /// drawn after the text and not inside it, their colour, alpha and window area, in the order they are drawn. The text shows
+    /// through them.
+    /// </summary>
+    private static List<(Rgba32 Colour, float Alpha, float Area)> _VeilsOver(Dictionary<Node, int> order, Node text, System.Numerics.Vector2 centre)
+    {
+        int at = order[text];
+        return [.. order.Where(o => o.Value > at && !o.Key.IsChildOf(text) && o.Key.ActiveInHierarchy)
+            .OrderBy(o => o.Value)
+            .Select(o => o.Key.GetComponent<Engine.UI.Widgets.Image>())
+            .OfType<Engine.UI.Widgets.Image>()
+            .Where(i => i.Enabled && i.Sprite is null && i.Node.GetComponent<Mask>() is not { ShowMaskGraphic: false } && i.Node.GetComponent<RectTransform>() is not null)
+            .Select(i => (Image: i, Alpha: i.Color.A * CanvasGroup.Combined(i.Node).Alpha, Rect: _WindowRect(i.Node)))
+            .Where(v => v.Alpha > 0.05f && !_ClippedAt(v.Image.Node, centre)
+                && centre.X >= v.Rect.X0 && centre.X <= v.Rect.X1 && centre.Y >= v.Rect.Y0 && centre.Y <= v.Rect.Y1)
+            .Select(v => (v.Image.Color.ToRgba32(), v.Alpha, (v.Rect.X1 - v.Rect.X0) * (v.Rect.Y1 - v.Rect.Y0)))];
+    }
+
+    /// <summary>
+    /// The contrast of one of a label's colours, seen through the plates drawn over it, against the frame's pixels in its lines' box
+    /// (which show the plates already) farthest from every colour its glyphs are drawn in, or null where the box holds too few
+    /// pixels to tell.
+    /// </summary>
+    private static (double Ratio, Rgba32 Text, Rgba32 Behind)? _Measure(Label label, Color colour, List<Color> drawnIn, float alpha,
+        List<(Rgba32 Colour, float Alpha, float Area)> veils, Image frame, (float X0, float Y0, float X1, float Y1) box)
     {
         int x0 = Math.Max(0, (int)MathF.Ceiling(box.X0)), y0 = Math.Max(0, (int)MathF.Ceiling(box.Y0));
         int x1 = Math.Min(frame.Width, (int)box.X1), y1 = Math.Min(frame.Height, (int)box.Y1);
         if (x1 - x0 < 3 || y1 - y0 < 3) return null;
-        var text = _GlyphColour(label).ToRgba32();
+        var text = colour.ToRgba32();
+        var glyphs = drawnIn.Select(c => c.ToRgba32()).ToList();
         var near = new List<(int Distance, Rgba32 Pixel)>((x1 - x0) * (y1 - y0));
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
             {
                 var p = frame.GetPixel(x, y);
-                near.Add((_Distance(p, text), p));
+                near.Add((glyphs.Min(g => _Distance(p, g)), p));
             }
         near.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         var far = near.Skip(near.Count / 2).Select(n => n.Pixel).ToList();
         var behind = new Rgba32(_Median(far, p => p.R), _Median(far, p => p.G), _Median(far, p => p.B));
-        var shown = _Over(text, alpha, behind);
+        var shown = _Veiled(_Over(text, alpha, behind), veils);
         double ratio = ContrastRatio(shown, behind);
         if (label.Material is { HasOutline: true } material && material.OutlineColor.A * alpha >= 0.5f)
-            ratio = Math.Max(ratio, ContrastRatio(shown, _Over(material.OutlineColor.ToRgba32(), material.OutlineColor.A * alpha, behind)));
+            ratio = Math.Max(ratio, ContrastRatio(shown, _Veiled(_Over(material.OutlineColor.ToRgba32(), material.OutlineColor.A * alpha, behind), veils)));
         return (ratio, shown, behind);
     }
 
-    /// <summary>The colour most of a label's glyphs are drawn in: its own, or the rich text's colour of most of them.</summary>
-    private static Color _GlyphColour(Label label)
+    /// <summary>The least glyphs a colour of a rich text draws for its words to be read on their own (a name, a word in a question).</summary>
+    public const int ColouredWord = 3;
+
+    /// <summary>
+    /// The colours of a label's words to read: its own, or each colour of its rich text that draws <see cref="ColouredWord"/>
+    /// glyphs or more, or else the colour most of them take; and every colour its glyphs are drawn in.
+    /// </summary>
+    private static (List<Color> Words, List<Color> DrawnIn) _GlyphColours(Label label)
     {
-        if (label.Layout() is not { } layout || layout.Glyphs.Count == 0) return label.Color;
-        var most = layout.Glyphs.Where(g => g.CharIndex >= 0).GroupBy(g => g.Color).MaxBy(g => g.Count());
-        return most?.Key is { } c ? c : label.Color;
+        if (label.Layout() is not { } layout || layout.Glyphs.Count == 0) return ([label.Color], [label.Color]);
+        var groups = layout.Glyphs.Where(g => g.CharIndex >= 0).GroupBy(g => g.Color ?? label.Color).ToList();
+        if (groups.Count == 0) return ([label.Color], [label.Color]);
+        var words = groups.Where(g => g.Count() >= ColouredWord).Select(g => g.Key).ToList();
+        return (words.Count > 0 ? words : [groups.MaxBy(g => g.Count())!.Key], [.. groups.Select(g => g.Key)]);
     }
 
     /// <summary>The contrast ratio of two colours by their relative luminance, from 1 (the same) to 21 (black on white).</summary>
@@ -109,6 +167,9 @@ public static partial class ScreenAudit
         float a = Math.Clamp(alpha, 0, 1);
         return new((byte)MathF.Round(c.R * a + under.R * (1 - a)), (byte)MathF.Round(c.G * a + under.G * (1 - a)), (byte)MathF.Round(c.B * a + under.B * (1 - a)));
     }
+
+    private static Rgba32 _Veiled(Rgba32 c, List<(Rgba32 Colour, float Alpha, float Area)> veils) =>
+        veils.Aggregate(c, (under, v) => _Over(v.Colour, v.Alpha, under));
 
     private static int _Distance(Rgba32 a, Rgba32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 

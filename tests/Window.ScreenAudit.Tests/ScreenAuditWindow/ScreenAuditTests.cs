@@ -244,7 +244,9 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
 
     /// <summary>
     /// The contrast check on the drawn frame: a planted text in the colour of the panel beside it is found too faint to read, and
-    /// the same text in black or white, whichever stands out from that colour, is not.
+    /// the same text in black or white, whichever stands out from that colour, is not; that text under a plain veil of the
+    /// panel's colour drawn over it (a locked row's) is found too faint again, and so is a word of it coloured like the panel
+    /// (a name inside a question), the rest of it standing out.
     /// </summary>
     private static void _TheAuditSeesFaintText(RoadDriver road, string name, Node root, Engine.UI.Widgets.Label label, RectTransform box)
     {
@@ -266,6 +268,19 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         Assert.True(Faint(Engine.Graphics.Color.FromBytes(panel.R, panel.G, panel.B)), $"a text in its panel's colour {panel} is not found too faint");
         var standsOut = ScreenAudit.ContrastRatio(panel, new(0, 0, 0)) > ScreenAudit.ContrastRatio(panel, new(255, 255, 255)) ? Engine.Graphics.Color.Black : Engine.Graphics.Color.White;
         Assert.False(Faint(standsOut), $"a text in {standsOut} on its panel's colour {panel} is found too faint");
+
+        var veil = new Node("PlantedVeil", label.Node.Parent);
+        var veilBox = veil.AddComponent<RectTransform>();
+        (veilBox.AnchorMin, veilBox.AnchorMax, veilBox.AnchoredPosition, veilBox.SizeDelta) = (box.AnchorMin, box.AnchorMax, box.AnchoredPosition, box.SizeDelta + new System.Numerics.Vector2(40, 20));
+        veil.AddComponent<Engine.UI.Widgets.Image>().Color = Engine.Graphics.Color.FromBytes(panel.R, panel.G, panel.B, 0xD0);
+        Assert.True(Faint(standsOut), $"a text in {standsOut} under a veil of its panel's colour {panel} is not found too faint");
+        veil.Destroy();
+        Assert.False(Faint(standsOut), $"a text in {standsOut} on its panel's colour {panel} is found too faint once its veil is gone");
+
+        label.RichText = true;
+        label.Text = $"100 <color=#{panel.R:X2}{panel.G:X2}{panel.B:X2}>200 300</color>";
+        Assert.True(Faint(standsOut), $"a word of a text coloured like its panel {panel} is not found too faint");
+        label.Text = "100 200 300";
     }
 
     /// <summary>

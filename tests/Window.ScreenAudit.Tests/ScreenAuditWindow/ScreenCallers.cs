@@ -44,7 +44,7 @@ public static class ScreenCallers
         [UIProperty.ConfirmMessageUI] = () => Ask.Confirm(StringTool.Literal(NetTips.STOP_RECONNECT_TITLE), StringTool.Literal(NetTips.STOP_RECONNECT_TEXT), () => { }, true),
         // the profile's rename: its cost in mobi against the mobi held
         [UIProperty.CostCheckUI] = () => PopupKit.CostCheck?.Emit(Code("240026"),
-            StringTool.ReplaceSystemTagWithValue_Order("240033", "#0000CD", [Player.mainData.nid ?? ""]), "IT00001", Player.mainData.mobi, 100, () => { }, Code("200001"), () => { }),
+            StringTool.ReplaceSystemTagWithValue_Order("240033", SocialKit.NameOnPopup, [Player.mainData.nid ?? ""]), "IT00001", Player.mainData.mobi, 100, () => { }, Code("200001"), () => { }),
         // the stall's rename, preset with the guest's name
         [UIProperty.TextSetupUI] = () => PopupKit.TextSetup?.Emit(Code("360014"), null, null,
             StringTool.ReplaceSystemTagWithValue_Order("360002", null, [Player.mainData.nid ?? ""]), ShelfUI.MaxNameLength, _ => true, () => { }),

@@ -83,11 +83,12 @@ def career_switch():
         node('Select', rect(**FULL), [image('#F2B82E50')], [text('Mark', rect(0.5, 0, 0, 30, 260, 40), '使用中', 28, GOLD)]),
         icon('Career', rect(0.5, 0.5, 0, 40, 150, 150)),
         icon('Prom', rect(1, 1, -40, -90, 60, 60)),
-        # the career's name under its icon; the level, or the lock's caption, under the name
-        text('Name', rect(0.5, 0, 0, 122, 280, 46), '', 30, WHITE),
+        # the level, or the lock's caption, under the career's name; the lock's veil dims the card but for the name,
+        # drawn after it so that a locked career still reads
         node('LvLayout', rect(0.5, 0, 0, 72, 200, 50), [horizontal(6.0)], [
             text('Caption', rect(0.5, 0.5, 0, 0, 60, 50), 'Lv', 28, GOLD), text('Lv', rect(0.5, 0.5, 0, 0, 100, 50), '', 30, WHITE)]),
         node('Lock', rect(**FULL), [image('#000000A0')], [text('Text', rect(0.5, 0, 0, 72, 280, 50), '未解鎖', 32, GREY)], active=False),
+        text('Name', rect(0.5, 0, 0, 122, 280, 46), '', 30, WHITE),
     ])
     content = node(bound('Content'), rect(0.5, 1, 0, -180, 960, 800, py=1), [grid((300, 380), 30, 3)])
     body = panel(1000, 1100, [

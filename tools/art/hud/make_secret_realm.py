@@ -78,10 +78,11 @@ write('FmSecretEpisodeUI', screen('FmSecretEpisodeUI', 'FmSecretEpisodeUI', 'Pop
 
 stage = button(bound('SecretLevelPref'), rect(0.5, 1, 0, 0, 900, 180, py=1), '', TILE, 34, [
     node('Bg', rect(**FILL), children=[
-        text('Name', rect(0, 0.5, 40, 0, 520, 80, px=0), '', 42, WHITE, 'Left', bold=True),
         node('Time', rect(1, 0.5, -30, 0, 260, 80, px=1), [image(GREEN)], [text('Text', rect(**FILL), '', 40, WHITE, bold=True)], active=False),
         node('Cost', rect(1, 0.5, -30, 0, 260, 80, px=1), [image(GOLD)], [text('Text', rect(**FILL), '', 40, WHITE, bold=True)], active=False),
         node('Lock', rect(**FILL), [image(LOCK)], [text('Text', rect(1, 0.5, -40, 0, 120, 80, px=1), 'X', 48, WHITE, bold=True)], active=False),
+        # a locked realm's veil dims the tile; its name, drawn after it, still reads
+        text('Name', rect(0, 0.5, 40, 0, 520, 80, px=0), '', 42, WHITE, 'Left', bold=True),
     ]),
 ])
 stages = node(bound('Content'), rect(0.5, 1, 0, 0, 920, 6 * 180 + 5 * 20, py=1), [vertical(20)])

@@ -24,8 +24,8 @@ WHITE = '#FFFFFFFF'
 GREY = '#6B6B6BFF'
 DARK = '#0B1120FF'
 LOCK = '#000000A8'
-# the veil over a button the player cannot pay for yet: it dims the button, and its white caption under it still stands
-# out by 3.6:1 from the dimmed green
+# the veil over a button the player cannot pay for yet: it dims the button's plate, drawn before the price, whose white
+# caption over it stays as readable as on the lit button
 DIMMED = '#00000060'
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 
@@ -114,9 +114,9 @@ goods_row = node('StoreItemPref', rect(0.5, 1, 0, 0, 960, 200, py=1), children=[
         node('Layout', rect(**FILL), children=[
             text('ItemAmount', rect(0, 0.5, 220, 30, 400, 60, px=0), '', 34, WHITE, 'Left'),
             node('BuyBtn', rect(1, 0.5, -30, 0, 260, 110, px=1), [image(GREEN, True), {'type': 'ButtonPlus'}], [
+                node('Lock', rect(**FILL), [image(DIMMED)], active=False),
                 node('CostIcon', rect(0, 0.5, 20, 0, 64, 64, px=0), [image(WHITE)]),
                 text('Amount', rect(0, 0.5, 100, 0, 140, 70, px=0), '', 38, WHITE, 'Left'),
-                node('Lock', rect(**FILL), [image(DIMMED)], active=False),
             ]),
         ]),
         # the "new" chip under the row's text, beside the icon rather than on it
@@ -153,11 +153,11 @@ avatar = screen('AvatarStoreUI', 'AvatarStoreUI', 'Fixed', [
             tab_button(str(i + 1), i * 165, caption) for i, caption in enumerate(['水', '火', '風'])], active=False),
         node('Goods', rect(**FILL), children=[goods_list]),
         node('DrawBtn', rect(0.5, 0, -90, 120, 520, 150), [image(GREEN, True), {'type': 'ButtonPlus'}], [
+            node('Lock', rect(**FILL), [image(DIMMED)], active=False),
             text('Desc', rect(0.5, 1, 0, -20, 480, 60, py=1), '', 38, WHITE, bold=True),
             # the price is in Dara: the currency's own picture beside the amount
             node('CostIcon', rect(0.5, 0, -70, 40, 50, 50), [picture('ItemAtlas', 'IT00001')]),
             text('CostAmount', rect(0.5, 0, 30, 40, 140, 56), '', 36, WHITE, 'Left'),
-            node('Lock', rect(**FILL), [image(DIMMED)], active=False),
         ]),
         button('DrawRateInfo', rect(0.5, 0, 270, 120, 120, 120), '?', BUTTON, 56),
     ]),

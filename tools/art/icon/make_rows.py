@@ -8,7 +8,7 @@ from art.captions import outlined
 from art.icon.make_widgets import node, text, pic, button, bound, write, widget, image, label, row
 from art.tables import merge_text
 
-DARK, PANEL, LIGHT, DIM = '#37474FFF', '#455A64FF', '#ECEFF1FF', '#000000A0'
+DARK, PANEL, LIGHT = '#37474FFF', '#455A64FF', '#ECEFF1FF'
 GOLD, GREEN, RED, GREY = '#FFD54FFF', '#2E7D32FF', '#C62828FF', '#616161FF'  # a grey a white caption reads on
 
 
@@ -81,7 +81,8 @@ def set_text(n, caption):
 
 # --- the milestone track (250 wide: the reference size) ---
 def reward_button(name, x, lock):
-    children = [node('itemContent', 120, 120), pic('mask', 120, 120, colour=DIM, active=False)]
+    # a level not reached yet dims its reward, light enough that the reward's count still reads
+    children = [node('itemContent', 120, 120), pic('mask', 120, 120, colour='#00000070', active=False)]
     if lock:
         children.append(pic('lock', 44, 44, 36, 36, '#FFB300FF', [set_text(text('t', 44, 44, size=18, colour='#212121FF'), 'L')], active=False))
     return node(bound(name), 120, 120, x, -20, [image('#FFFFFF18', raycast=True), {'type': 'ButtonPlus'}], children)
@@ -208,7 +209,8 @@ def base_player(extra=(), family=False):
         kids += [pic('familyRank', 60, 60, 200, -50),
                  node('familyAccRevenue', 160, 40, 330, -50, [image('#5D4037FF')], [text('number', 160, 40, size=24)])]
     kids += list(extra)
-    kids.append(node('black', 900, 280, comps=[image('#00000070')], active=False))
+    # an offline player's row is veiled grey, light enough that its white words still read
+    kids.append(node('black', 900, 280, comps=[image('#00000058')], active=False))
     return kids
 
 
@@ -295,7 +297,8 @@ family_rank_row = node(bound('FamilyRank'), 900, 280, comps=[image(PANEL)], acti
 
 
 def item_slot(name, x):
-    return node(name, 110, 110, x, -10, [image('#546E7AFF', raycast=True), {'type': 'ButtonPlus'}],
+    # a plate dark enough that its white count still reads under the claimed row's veil
+    return node(name, 110, 110, x, -10, [image('#455A64FF', raycast=True), {'type': 'ButtonPlus'}],
                 [pic('icon', 90, 90), text('amount', 100, 28, 0, -40, 20, 'Right')], active=False)
 
 

@@ -67,6 +67,8 @@ shared_children = [
     # the picture takes the taps: a screen that makes the icon a button (a material's popup) is reached through it
     node(bound('MainSpf'), 80, 80, comps=[{'type': 'Image', 'fields': {'_color': '#FFFFFFFF', '_raycastTarget': True}}], active=False),
     pic(bound('RankSpf'), 100, 100, active=False),
+    # the dark band under the counts, which keeps them readable on a light picture: drawn before them
+    pic(bound('BottomMask'), 100, 30, 0, -35, '#00000080', active=False),
     overlay('ItemType', [text('Amount', 90, 24, 0, -36, 18, 'Right')]),
     overlay('FragType', [text('Value', 90, 24, 0, -36, 18, 'Right')]),
     overlay('MobType', [text('Level', 60, 22, -18, -37, 16, 'Left'), pic('ElementSpf', 26, 26, 35, 35), pic('Type', 26, 26, -35, 35),
@@ -94,7 +96,6 @@ shared_children = [
     pic(bound('OnReward'), 100, 100, colour='#00000090', active=False),
     node('FirstGet', 60, 22, -20, 38, active=False, children=[pic('Bg', 60, 22, colour='#E65100FF', children=[text('Text', 60, 22, size=14)])]),
     node(bound('StaminaType'), 50, 20, 0, 36, active=False, children=[pic('bg', 50, 20, colour='#00000090', children=[text('text', 50, 20, size=14)])]),
-    pic(bound('BottomMask'), 100, 100, colour='#00000080', active=False),
     # as wide as the icon: "Weapon form" and "Armour form" fit their plate
     pic('MobStatus', 96, 20, 0, 10, '#C62828FF', [text('text', 96, 20, size=14)], active=False),
     node(bound('NoticeItem'), 18, 18, 42, 42, [notice_image(), {'type': 'NoticeItem'}], active=False),

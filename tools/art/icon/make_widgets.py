@@ -258,8 +258,9 @@ write('DailyClickPref', 'DailyClickPref', widget('DailyClickPref', 160, 200, com
             pic('normalBg', 150, 150, colour='#455A64FF'),
             pic('goldBg', 150, 150, colour='#FFB300FF', active=False),
             pic('item', 100, 100, 0, 8),
-            node('count', 150, 30, 0, -56, children=[text('text', 140, 30, size=22, align='Right')]),
+            # a signed day's veil dims its picture; its count, drawn after the veil, still reads
             pic('block', 150, 150, colour='#00000090', active=False),
+            node('count', 150, 30, 0, -56, children=[text('text', 140, 30, size=22, align='Right')]),
             pic('doneClick', 80, 80, colour='#43A047FF', active=False, children=[done_mark])])]),
     node(bound('AccArchive'), 160, 40, active=False, children=[text('text', 160, 40, size=24)]),
 ]))

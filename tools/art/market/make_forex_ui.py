@@ -41,8 +41,11 @@ def lock():
 
 
 def locked_button(name, r, caption, colour):
-    # the caption text is written by the screen; the button keeps its "Text" child even when the template's caption is empty
-    return button(name, r, caption or ' ', colour, 38, children=[lock()])
+    # the caption text is written by the screen; the button keeps its "Text" child even when the template's caption is empty.
+    # The lock's veil dims the button under its caption, drawn after it, which still reads while the button is locked
+    locked = button(name, r, caption or ' ', colour, 38, children=[lock()])
+    locked['children'].reverse()
+    return locked
 
 
 def toggle(name, r, caption, group=None, on=False, size=34, anim=False):

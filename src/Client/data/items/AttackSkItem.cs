@@ -1,7 +1,8 @@
 /// <summary>The base of the attacking skills, read from "skill_active_info" and "skill_base_active".</summary>
 public class AttackSkItem : SkItem
 {
-    public const string descColor = "#1E850E";
+    /// <summary>The colour of a skill description's values: a light green the skill popups' dark panels show.</summary>
+    public const string descColor = "#66D466";
 
     public AttackSkItem() { }
 

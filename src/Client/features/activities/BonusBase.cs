@@ -10,8 +10,8 @@ public class BonusBase
 {
     public const string BuffBaseTable = "buff_base";
 
-    /// <summary>The colour of the strength in the description.</summary>
-    public const string ValueColour = "#C93B1B";
+    /// <summary>The colour of the strength in the description: a light coral the bonus rows' slate shows.</summary>
+    public const string ValueColour = "#FFAB91";
 
     /// <summary>The row key of "buff_base".</summary>
     public string bonusId = "";

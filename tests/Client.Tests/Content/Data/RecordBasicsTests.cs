@@ -52,7 +52,7 @@ public class RecordBasicsTests
         var strike = new NatSkItem();
         strike.ParsingSkItem("SK0100", 2);
         Assert.Equal((2, 9, 3, "sk0400"), (heal.skType, heal.targetType, heal.maxCd, heal.cid));
-        Assert.Equal("造成<b><color=#1E850E>120%</color></b>傷害", strike.desc);
+        Assert.Equal("造成<b><color=" + AttackSkItem.descColor + ">120%</color></b>傷害", strike.desc);
 
         heal.SetSealStatus([false, true, false, false]);
         strike.SetSealStatus([false, true, false, false]);

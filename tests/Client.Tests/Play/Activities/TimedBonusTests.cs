@@ -34,7 +34,7 @@ public sealed class TimedBonusTests : IDisposable
         Bonuses.CBuff(id, 600);
         var bonus = Bonuses.GetBonusById(id)!;
         Assert.Equal(int.Parse(percent, System.Globalization.CultureInfo.InvariantCulture), bonus.bonusVariable);
-        Assert.Contains("<color=#C93B1B>+" + percent + "%</color>", bonus.bonusDesc, StringComparison.Ordinal);
+        Assert.Contains("<color=" + BonusBase.ValueColour + ">+" + percent + "%</color>", bonus.bonusDesc, StringComparison.Ordinal);
         Assert.False(string.IsNullOrEmpty(bonus.bonusName));
         Assert.StartsWith("cn", bonus.bonusCid, StringComparison.Ordinal);
     }

@@ -110,11 +110,12 @@ public static class EpisodeEventTemplates
         var row = Box(root, "EpResPref", new Vector2(940, 220));
         Fill(row, Row);
         row.AddComponent<ButtonPlus>().transScale.size = 0.95f;
-        Text(row, "Title", "", new Vector2(880, 90), new Vector2(0, 40), 52, color: Yellow);
         var veil = Rect(row, "lock", new Vector2(940, 220), Vector2.Zero, Veil, false).Node;
         Tag(veil, "LockMark", "未解鎖", new Vector2(150, 56), new Vector2(-370, 70), Grey);
         // a row whose episode has no activity keeps its veil without a count-down
         Text(veil, "reaminTime", "", new Vector2(880, 70), new Vector2(0, -55), 42).Node.SetActive(false);
+        // the title is drawn after the veil: a locked episode's name still reads
+        Text(row, "Title", "", new Vector2(880, 90), new Vector2(0, 40), 52, color: Yellow);
         row.SetActive(false);
         screen.epResPref = row;
 

@@ -275,13 +275,14 @@ public static class StageTemplates
         var node = Box(parent, "RewardCell", LevelRewardListPopupUI.RowSize);
         var cell = node.AddComponent<LevelRewardCell>();
         Rect(node, "Back", new Vector2(680, 196), Vector2.Zero, Row, false);
-        cell.title = Text(node, "Title", "", new Vector2(420, 56), new Vector2(-120, 62), 38, HorizontalAlignment.Left);
         var content = Box(node, "Content", new Vector2(470, 110), new Vector2(-95, -30));
         var row = Layout<HorizontalLayoutGroup>(content, 10);
         row.ChildAlignment = TextAnchor.MiddleLeft;
         cell.content = content;
         cell.receiveBtn = Button(node, "ReceiveBtn", "OK", new Vector2(160, 80), new Vector2(240, -10), Green);
         cell.mask = Rect(node, "Mask", new Vector2(680, 196), Vector2.Zero, new Color(0f, 0f, 0f, 0.5f), false).Node;
+        // the stage's name is drawn after a claimed row's veil: it still reads
+        cell.title = Text(node, "Title", "", new Vector2(420, 56), new Vector2(-120, 62), 38, HorizontalAlignment.Left);
         cell.receiveMark = Tag(node, "ReceiveMark", "DONE", new Vector2(160, 70), new Vector2(240, -10), Grey);
         return node;
     }

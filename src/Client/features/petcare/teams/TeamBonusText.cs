@@ -47,7 +47,7 @@ public static class TeamBonusText
 
     /// <summary>The text of the row's code column with its value tags filled in green.</summary>
     public static string Description(JToken? row, string codeColumn, bool hasDamage) =>
-        StringTool.ReplaceValueTag(StringTool.GetStrByCode(_Column(row, codeColumn)), GetValues(row, hasDamage), ColorTool.ColorHex.C00019) ?? "";
+        StringTool.ReplaceValueTag(StringTool.GetStrByCode(_Column(row, codeColumn)), GetValues(row, hasDamage), AttackSkItem.descColor) ?? "";
 
     public static string Cooldown(JToken? row) =>
         StringTool.ReplaceSystemTagWithValue_Order(CooldownCode, ColorTool.ColorHex.C00012, [_Column(row, "USESKILL_COOLDOWN")]);

@@ -235,7 +235,7 @@ public partial class ProfilePopupUI
             Ask.Popup("240030");
             return;
         }
-        string message = StringTool.ReplaceSystemTagWithValue_Order("240033", "#0000CD", [RichTextParser.Escape(name)]);
+        string message = StringTool.ReplaceSystemTagWithValue_Order("240033", SocialKit.NameOnPopup, [RichTextParser.Escape(name)]);
         var main = CoreSystem.GetInstance().playerData.mainData;
         int cost = ProfileRules.RenameCost(main.hasChangeName, argsSystem?.ChangeNameCost() ?? 0);
         PopupKit.CostCheck?.Emit(StringTool.GetStrByCode("240026"), message, "IT00001",

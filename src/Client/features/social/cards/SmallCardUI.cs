@@ -385,7 +385,7 @@ public class SmallCardUI : PlayerCardScreen
             return;
         }
         string guid = _Guid;
-        string text = StringTool.GetStrByCode("260149") + "\n" + StringTool.AddColor(RichTextParser.Escape(playerCard?.mainchar.name ?? ""), "#0000CD");
+        string text = StringTool.GetStrByCode("260149") + "\n" + StringTool.AddColor(RichTextParser.Escape(playerCard?.mainchar.name ?? ""), SocialKit.NameOnPopup);
         Ask.YesNo(text, () =>
         {
             CloseSelf();

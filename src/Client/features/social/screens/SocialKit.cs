@@ -5,6 +5,8 @@ public static class SocialKit
     public const string Brown = "#493421";
     /// <summary>An empty input's hint: a muted tan, lighter than what is typed, readable on the input's well.</summary>
     public const string HintColour = "#A97D58";
+    /// <summary>A player's name inside a confirm popup's question (the rename, a member's removal): a light blue the popups' dark panel shows.</summary>
+    public const string NameOnPopup = "#7EC8FF";
 
     /// <summary>The size of one player row: that of the shared row widget (its template is drawn at 900 by 280).</summary>
     public static readonly System.Numerics.Vector2 RowSize = new(900, 280);
