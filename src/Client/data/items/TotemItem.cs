@@ -5,7 +5,29 @@ public class TotemItem : ItemBase
 
     public float[] values = [];
     public string? totemTypeName;
-    public string? craftDesc;
+    /// <summary>The effect's text with its crafting ranges, made the first time it is read (most totems received are never shown).</summary>
+    public string? craftDesc
+    {
+        get
+        {
+            if (_craft is { } craft)
+            {
+                _craftDesc = StringTool.ReplaceValueTag(_craftInfo, craft);
+                _craft = null;
+            }
+            return _craftDesc;
+        }
+        set
+        {
+            _craftDesc = value;
+            _craft = null;
+        }
+    }
+
+    private string? _craftDesc;
+    // the effect's text (in the language of the moment it was received) and its ranges, until the text is made
+    private string? _craftInfo;
+    private object[]? _craft;
     public string? totemId;
     public string? fitSkillId;
     public TotemType totemType;
@@ -41,7 +63,9 @@ public class TotemItem : ItemBase
             craft.Add(info.Cell<int>("EFFECT_PCTMAX_0" + n).ToString(CultureInfo.InvariantCulture) + "%");
         }
         totemTypeName = StringTool.GetStrByCode(info.Cell<string>("TOTEMTYPE_NAME"));
-        craftDesc = StringTool.ReplaceSystemTagWithValue_Order(info.Cell<string>("TOTEM_INFO"), null, [.. craft], false);
+        _craftDesc = null;
+        _craftInfo = StringTool.GetStrByCode(info.Cell<string>("TOTEM_INFO"));
+        _craft = [.. craft];
         desc = values.Length > 0
             ? StringTool.ReplaceSystemTagWithValue_Order(item.Cell<string>("IT_DESC"), null, valueTexts, false)
             : StringTool.Literal(noEffectText);
