@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Every benchmark in its short form (a few rounds, frames or streams), one after the other, so
-# that a change that breaks one fails here and not on the day someone measures: the figures are
-# not judged, only that each runs to its last line. The tools are built first, once.
+# that a change that breaks one fails here and not on the day someone measures: a missed goal
+# does not fail the run, only a benchmark that does not run to its last line; for tables and
+# protocol each goal is printed as met or missed. The tools are built first, once.
 # Usage: bench/smoke.sh [name ...]   (names: fight memory tables protocol fuzz road frame; all by default)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -27,7 +28,11 @@ run() {
 report() {
   local name="$1" status="$2"
   if [ "$status" -eq 0 ]; then
-    echo "bench/$name.sh --smoke: ran in $(( $(date +%s) - ${starts[$name]} )) s; $(tail -1 "${logs[$name]}" | cut -c1-160)"
+    case "$name" in
+      # the benchmarks that judge their goals: the whole line, each goal met or missed (a short run's figures are rough)
+      tables|protocol) echo "bench/$name.sh --smoke: ran in $(( $(date +%s) - ${starts[$name]} )) s; $(grep '^goals:' "${logs[$name]}" | tail -1)" ;;
+      *) echo "bench/$name.sh --smoke: ran in $(( $(date +%s) - ${starts[$name]} )) s; $(tail -1 "${logs[$name]}" | cut -c1-160)" ;;
+    esac
   else
     echo "bench/$name.sh --smoke: FAILED after $(( $(date +%s) - ${starts[$name]} )) s"
     tail -20 "${logs[$name]}" | sed 's/^/  /'
