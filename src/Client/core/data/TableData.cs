@@ -92,6 +92,13 @@ public sealed class TableData
         return node >= 0 && _nodes[node].Kind == Kind.Object;
     }
 
+    /// <summary>Whether the root object holds a member of this key, of any kind (the key read whole, a dot in it no step).</summary>
+    public bool HasRow(string row)
+    {
+        if (_source is not null) return (_source as JObject)?[row] is not null;
+        return _Row(row) >= 0;
+    }
+
     /// <summary>The cell as text: a number in its invariant form, a missing cell null; a row or list cell throws.</summary>
     public string? Str(string? row, string? column)
     {

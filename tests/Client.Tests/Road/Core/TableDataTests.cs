@@ -187,6 +187,9 @@ public class TableDataTests
             Assert.Equal(_Outcome(() => rows.SelectToken<string>(row, column)), _Outcome(() => file.Data.Str(row, column)));
         Assert.False(file.Data.HasObjectRow("LIST_ROW"));
         Assert.True(file.Data.HasObjectRow("R1"));
+        // a row of any kind, its key read whole
+        Assert.True(file.Data.HasRow("LIST_ROW") && file.Data.HasRow("TEXT_ROW") && file.Data.HasRow("R.2"));
+        Assert.False(file.Data.HasRow("NO_SUCH_ROW") || file.Data.HasRow("R.2.C"));
     }
 
     public static TheoryData<string> BadTables => new()
@@ -242,6 +245,8 @@ public class TableDataTests
         Assert.Same(data, db.GetDB<JObject>("t"));
         data["1"]!["A"] = "8";
         Assert.Equal(8, db.GetTable("t")!.Int("1", "A"));
+        Assert.True(db.GetTable("t")!.HasRow("1"));
+        Assert.False(db.GetTable("t")!.HasRow("2"));
         db.SetDBData("list", new JObject { ["export_type"] = "JArray", ["data"] = new JArray(1, 2) });
         Assert.Null(db.GetTable("list"));
         Assert.Null(db.GetDB<JObject>("list"));
