@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Unicode;
 
@@ -125,9 +126,28 @@ internal sealed class TextPool
     /// <summary>The text of this string, or -1 when the table holds none (a string that is no valid UTF-16 matches no text).</summary>
     public int Find(string text)
     {
+        // the keys a caller reads by are mostly the same strings again (a column's name, the row
+        // key a handler reads several cells of): the last key found in each of a few places, by
+        // the string's identity, is kept (each place one unchanging pair, so threads may share it)
+        var hits = _hits ?? Interlocked.CompareExchange(ref _hits, new KeyHit?[HitPlaces], null) ?? _hits;
+        int place = RuntimeHelpers.GetHashCode(text) & (HitPlaces - 1);
+        if (hits[place] is { } hit && ReferenceEquals(hit.Key, text)) return hit.Text;
+        int found = _Find(text);
+        hits[place] = new KeyHit(text, found);
+        return found;
+    }
+
+    private const int HitPlaces = 32;
+
+    private sealed record KeyHit(string Key, int Text);
+
+    private KeyHit?[]? _hits;
+
+    private int _Find(string text)
+    {
         byte[]? rented = null;
         int most = text.Length * 3;
-        Span<byte> bytes = most <= 512 ? stackalloc byte[512] : (rented = ArrayPool<byte>.Shared.Rent(most));
+        Span<byte> bytes = most <= 256 ? stackalloc byte[most] : (rented = ArrayPool<byte>.Shared.Rent(most));
         try
         {
             if (Utf8.FromUtf16(text, bytes, out _, out int written, replaceInvalidSequences: false) != OperationStatus.Done) return -1;
