@@ -2,12 +2,14 @@
 # Records a second through the client's receive path (not a test), held to one core (the last one
 # unless PROTOCOL_CORE names another, by taskset where there is one): two message mixes the loopback
 # world sends, recorded once, then unscrambled, cut, decoded and dispatched by the client connection
-# after connection, with and without the handlers' game work, against copying the same bytes. Every
-# side is warmed alike before it is timed, and each figure is the median round. The mixes: two
-# players who enter and walk round each other; a login with a full bag (500 bag rows, 100 pets),
-# then walking and a fight. Then the bag's messages by guid at a bag of 10 and of 6,000 items (the largest the client's bounds leave room to add to).
-# The last lines of each mix hold the ratio to the copy and the records a second (goals: at least
-# 1 million without the handlers, 300,000 with them).
+# after connection, with the handlers' game work and without it (the baseline: the same frames
+# decoded, no handler's work after them). Every side is warmed alike before it is timed, and each
+# figure is the median round. The mixes: two players who enter and walk round each other; a login
+# with a full bag (500 bag rows, 100 pets), then walking and a fight. Then the bag's messages by
+# guid at a bag of 10 and of 6,000 items (the largest the client's bounds leave room to add to).
+# The last lines of each mix hold the ratio to the decoding alone and the records a second; the
+# goals line after the mixes says of each goal (at least 0.6 million a second with the handlers
+# on both mixes, 1 million without) whether it was met.
 # Usage: bench/protocol.sh [records] [--smoke]   (--smoke: a few thousand records, to see that it runs)
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -33,6 +33,8 @@ report() {
       fight|frame)
         echo "bench/$name.sh --smoke: ran in $(( $(date +%s) - ${starts[$name]} )) s; its goals:"
         if [ "$name" = fight ]; then tail -1 "${logs[$name]}"; else grep -E 'goal [^)]*: (met|missed)\)' "${logs[$name]}"; fi | sed 's/^/  /' ;;
+      # the benchmarks that judge their goals on a line of their own: that line, each goal met or missed (a short run's figures are rough)
+      tables|protocol) echo "bench/$name.sh --smoke: ran in $(( $(date +%s) - ${starts[$name]} )) s; $(grep '^goals:' "${logs[$name]}" | tail -1)" ;;
       *)
         echo "bench/$name.sh --smoke: ran in $(( $(date +%s) - ${starts[$name]} )) s; $(tail -1 "${logs[$name]}" | cut -c1-160)"
         # each goal its last line judges, with the figure before it: "growth 0.10 MB (goal at most 1 MB: met)" -> "met: growth 0.10 MB, goal at most 1 MB"

@@ -49,8 +49,11 @@ if (Given(protocolOption))
         Console.Write("A login with a full bag: " + ProtocolBench.Profile(rig, login, rounds: 12));
         return 0;
     }
-    Console.WriteLine(ProtocolBench.Measure(rig, "Two players walking", session, records: streams));
-    Console.WriteLine(ProtocolBench.Measure(rig, "A login with a full bag, walking and a fight", login, records: streams));
+    var walking = ProtocolBench.Measure(rig, "Two players walking", session, records: streams);
+    Console.WriteLine(walking.Text);
+    var full = ProtocolBench.Measure(rig, "A login with a full bag, walking and a fight", login, records: streams);
+    Console.WriteLine(full.Text);
+    Console.WriteLine(ProtocolBench.Goals([walking.Figures, full.Figures]));
     return 0;
 }
 if (Given(bagOption))

@@ -13,7 +13,8 @@ namespace ReceiveFuzz;
 /// Records a second through the client's receive path for the real message mix: what the
 /// loopback world sends two players who enter, walk round each other and come and go, as the
 /// frames it sent (one server message each). The client unscrambles, cuts, decodes and
-/// dispatches them to its handlers; the limit beside it is copying the same bytes once.
+/// dispatches them to its handlers; the baseline beside it is the same frames decoded with no
+/// handler's game work after them.
 /// </summary>
 public static class ProtocolBench
 {
@@ -125,8 +126,14 @@ public static class ProtocolBench
 
     private static byte[] _Frame(SentMessage m) => Wire.Type1(m.FuncId, Wire.Fields(ClientMessages.Find(m.FuncId)!.Fields, m.Values));
 
+    /// <summary>The goals: records a second with the handlers' game work, and without it (the decoding alone).</summary>
+    public const double HandledGoal = 600_000, DecodedGoal = 1_000_000;
+
+    /// <summary>One mix's figures: records a second with the handlers and with the decoding alone.</summary>
+    public readonly record struct Figures(string Name, double Handled, double Decoded);
+
     /// <summary>Runs the session's frames through the client, connection after connection, until about <paramref name="records"/> went by.</summary>
-    public static string Measure(ClientRig rig, string name, List<byte[]> session, int records)
+    public static (string Text, Figures Figures) Measure(ClientRig rig, string name, List<byte[]> session, int records)
     {
         var mix = session.GroupBy(f => ClientMessages.Find((ushort)(f[4] << 8 | f[5]))?.Name ?? "?")
             .OrderByDescending(g => g.Count()).Take(8).Select(g => g.Key + " " + g.Count());
@@ -135,9 +142,7 @@ public static class ProtocolBench
 
         // every side warmed alike before it is timed: the same rounds, each a call of its own, so that
         // handlers, tables and the first records of each guid are made and every side runs optimised code
-        var buffer = new byte[65536];
         _WarmUp(() => _Round(rig, session, out _));
-        _WarmUp(() => _Copy(session, buffer));
         var receive = new List<double>(rounds);
         long dispatched = 0;
         for (int r = 0; r < rounds; r++)
@@ -146,11 +151,9 @@ public static class ProtocolBench
             receive.Add(n / seconds);
             dispatched += n;
         }
-        // the limit: the same bytes, copied once each, round by round
-        var copy = new List<double>(rounds);
-        for (int r = 0; r < rounds; r++) copy.Add(session.Count / _Copy(session, buffer));
 
-        // the same records with every handler's game work left out: what the protocol itself costs
+        // the baseline: the same frames unscrambled, cut and decoded into their receivers with no
+        // handler's game work after them, the least the receive path does for the same records
         var accept = rig.Catalogue.AcceptRecord;
         rig.Catalogue.AcceptRecord = _ => false;
         var bare = new List<double>(rounds);
@@ -164,17 +167,23 @@ public static class ProtocolBench
             }
         }
         finally { rig.Catalogue.AcceptRecord = accept; }
-        double perSecond = _Median(receive), barePerSecond = _Median(bare), copyPerSecond = _Median(copy);
-        return string.Create(CultureInfo.InvariantCulture,
+        double perSecond = _Median(receive), barePerSecond = _Median(bare);
+        string text = string.Create(CultureInfo.InvariantCulture,
             $"""
             {name}: a session of {session.Count} records ({bytesPerRound / 1024.0:F1} KB), {rounds} rounds, {dispatched} records dispatched (each figure the median round)
               the mix: {string.Join(", ", mix)}
               receive (unscramble, cut, decode, dispatch to the handlers): {perSecond:F0} records a second, {1e6 / perSecond:F2} µs a record
-              the same without the handlers' game work: {barePerSecond:F0} records a second, {1e6 / barePerSecond:F2} µs a record
-              copying the same bytes: {copyPerSecond:F0} records a second
-            ratio {barePerSecond / copyPerSecond:F4} of the copy; {barePerSecond / 1e6:F2} million records a second without the handlers, {perSecond / 1e6:F2} million with them (goal at least 1 without, 0.3 with)
+              the decoding alone (the same, no handler's game work): {barePerSecond:F0} records a second, {1e6 / barePerSecond:F2} µs a record
+            ratio {perSecond / barePerSecond:F2} of the decoding alone; {perSecond / 1e6:F2} million records a second with the handlers (goal at least {HandledGoal / 1e6:F1}: {Judged(perSecond >= HandledGoal)}), {barePerSecond / 1e6:F2} million without (goal at least {DecodedGoal / 1e6:F0}: {Judged(barePerSecond >= DecodedGoal)})
             """);
+        return (text, new Figures(name, perSecond, barePerSecond));
     }
+
+    public static string Judged(bool met) => met ? "met" : "missed";
+
+    /// <summary>The last line: each goal on every mix, met or missed.</summary>
+    public static string Goals(IReadOnlyList<Figures> mixes) => string.Create(CultureInfo.InvariantCulture,
+        $"goals: with the handlers at least {HandledGoal / 1e6:F1} million records a second on every mix ({string.Join(", ", mixes.Select(m => $"{m.Handled / 1e6:F2}"))}): {Judged(mixes.All(m => m.Handled >= HandledGoal))}; the decoding alone at least {DecodedGoal / 1e6:F0} million ({string.Join(", ", mixes.Select(m => $"{m.Decoded / 1e6:F2}"))}): {Judged(mixes.All(m => m.Decoded >= DecodedGoal))}");
 
     /// <summary>
     /// The rounds each side runs before it is timed, and the least time they take: past the
@@ -189,14 +198,6 @@ public static class ProtocolBench
     {
         long start = Stopwatch.GetTimestamp();
         for (int r = 0; r < WarmUpRounds || Stopwatch.GetElapsedTime(start).TotalSeconds < WarmUpSeconds; r++) round();
-    }
-
-    /// <summary>One round of the limit: the session's bytes copied once each; the seconds it took.</summary>
-    private static double _Copy(List<byte[]> session, byte[] buffer)
-    {
-        long start = Stopwatch.GetTimestamp();
-        foreach (var f in session) f.AsSpan().CopyTo(buffer);
-        return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
     /// <summary>
@@ -223,6 +224,11 @@ public static class ProtocolBench
         }
         try
         {
+            // the mix warmed as the timed runs are, every handler's work included, so that no
+            // message is timed on unoptimised code or on the first records of its guids
+            _WarmUp(() => _Round(rig, session, out _));
+            rig.Catalogue.AcceptRecord = _ => false;
+            _WarmUp(() => _Round(rig, session, out _));
             double none = Time(_ => false);
             var rows = counts.Select(c =>
             {

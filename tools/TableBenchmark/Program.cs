@@ -19,11 +19,12 @@ namespace TableBenchmark;
 
 /// <summary>
 /// The data-table store's parse-and-store step (each table file's bytes read into the store's
-/// reading form) against System.Text.Json's JsonDocument parsing the same bytes, both warmed
-/// the same way and timed in turns; reading the password pack (unzip and decryption) and the
-/// whole start-up load from the pack timed apart. At the sample size and at four times it
-/// (every table's rows four times over), with the memory the store holds against the JSON's
-/// size. Prints the ratio of the speeds (the store's over the parser's; goal at least 0.5).
+/// reading form) against a bare Utf8JsonReader pass over the same bytes (every token read,
+/// nothing kept) and System.Text.Json's JsonDocument parsing them, all warmed the same way and
+/// timed in turns; reading the password pack (unzip and decryption) and the whole start-up load
+/// from the pack timed apart. At the sample size and at four and sixteen times it (every table's
+/// rows so many times over), with the memory the store holds against the JSON's size. Prints the
+/// ratio of the speeds (the store's over the bare reader's; goal at least 0.6) and JsonDocument's beside it.
 /// Usage: TableBenchmark [--rounds N] [--warmup N] [--tables FOLDER] [--smoke]
 /// </summary>
 public static class Program
@@ -60,17 +61,20 @@ public static class Program
             var loop = _Setup(folder);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Tables: {sample.Count} tables, {rounds} rounds after {warmup} warm-up rounds on each side, timed in turns; median of the rounds"));
-            var ratios = new List<(string Size, double Ratio, double StoreMs, double Memory)>();
-            foreach (int times in new[] { 1, 4 })
+            var sizes = new List<Figures>();
+            foreach (int times in new[] { 1, 4, 16 })
             {
                 var entries = times == 1 ? sample : sample.Select(e => (e.Name, _Times(e.Name, e.Bytes, times))).ToList();
-                ratios.Add(_Measure(loop, folder, times + "x", entries, rounds, warmup));
+                sizes.Add(_Measure(loop, folder, times + "x", entries, rounds, warmup));
             }
-            double growth = ratios[1].StoreMs / ratios[0].StoreMs;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"growth: 4x the bytes take {growth:F2} times as long to parse and store (linear: 4)"));
+                $"growth: 4x the bytes take {sizes[1].StoreMs / sizes[0].StoreMs:F2} times as long to parse and store, 16x {sizes[2].StoreMs / sizes[0].StoreMs:F2} (linear: 4 and 16)"));
+            string Each(Func<Figures, double> figure) => string.Join(", ", sizes.Select(f => string.Create(CultureInfo.InvariantCulture, $"{figure(f):F2} at {f.Size}")));
+            Console.WriteLine("ratio " + Each(f => f.ReaderRatio) + " of the bare reader (a Utf8JsonReader pass over the same bytes), "
+                + Each(f => f.DocumentRatio) + " of JsonDocument.Parse");
+            bool fast = sizes.All(f => f.ReaderRatio >= ReaderGoal), small = sizes.All(f => f.Memory <= MemoryGoal);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"ratio {ratios[0].Ratio:F2} at 1x, {ratios[1].Ratio:F2} at 4x (the store's parse-and-store speed over the parser's; goal at least 0.5); store memory {ratios[0].Memory:F2} and {ratios[1].Memory:F2} times the JSON (goal at most 2)"));
+                $"goals: the store's speed at least {ReaderGoal} of the bare reader's at every size ({Each(f => f.ReaderRatio)}): {_Judged(fast)}; its memory at most {MemoryGoal} times the JSON ({Each(f => f.Memory)}): {_Judged(small)}"));
             return 0;
         }
         finally
@@ -79,7 +83,17 @@ public static class Program
         }
     }
 
-    private static (string Size, double Ratio, double StoreMs, double Memory) _Measure(FrameLoop loop, string folder, string size,
+    /// <summary>The goal: the store's parse-and-store step at least this fast against the bare reader's pass.</summary>
+    private const double ReaderGoal = 0.6;
+
+    /// <summary>The goal: the store holds at most this many times the JSON's bytes.</summary>
+    private const double MemoryGoal = 2;
+
+    private static string _Judged(bool met) => met ? "met" : "missed";
+
+    private readonly record struct Figures(string Size, double ReaderRatio, double DocumentRatio, double StoreMs, double Memory);
+
+    private static Figures _Measure(FrameLoop loop, string folder, string size,
         List<(string Name, byte[] Bytes)> entries, int rounds, int warmup)
     {
         long totalBytes = entries.Sum(e => (long)e.Bytes.Length);
@@ -96,6 +110,16 @@ public static class Program
         {
             foreach (var (_, bytes) in entries) JsonDocument.Parse(bytes).Dispose();
         }
+        // the least any reading of the bytes does: every token read (plain JSON, as the store reads a file first), nothing kept
+        long tokensRead = 0;
+        void Read()
+        {
+            foreach (var (_, bytes) in entries)
+            {
+                var reader = new Utf8JsonReader(bytes);
+                while (reader.Read()) tokensRead++;
+            }
+        }
         var core = CoreSystem.GetInstance().gameDB;
         // both sides warmed alike, in turns, before anything is timed: the same number of
         // passes, and at least two seconds of them, so that both run their optimised code
@@ -105,6 +129,7 @@ public static class Program
             db = new GameDB();
             Store();
             Parse();
+            Read();
         }
         _Run(loop, () => core.InitLoadDB(null));
         _ReadPack(pack);
@@ -113,23 +138,23 @@ public static class Program
 
         var store = new List<double>(rounds);
         var parse = new List<double>(rounds);
+        var read = new List<double>(rounds);
         var unzip = new List<double>(rounds);
         var load = new List<double>(rounds);
         var tokens = new List<double>(rounds);
         var sw = new Stopwatch();
         for (int r = 0; r < rounds; r++)
         {
-            // the order of the two sides turns each round, so neither always runs on a cache the other warmed
+            // the order of the three sides turns each round, so none always runs on a cache another warmed
             db = new GameDB();
-            if (r % 2 == 0)
+            for (int side = 0; side < 3; side++)
             {
-                store.Add(_Time(sw, Store));
-                parse.Add(_Time(sw, Parse));
-            }
-            else
-            {
-                parse.Add(_Time(sw, Parse));
-                store.Add(_Time(sw, Store));
+                switch ((side + r) % 3)
+                {
+                    case 0: store.Add(_Time(sw, Store)); break;
+                    case 1: parse.Add(_Time(sw, Parse)); break;
+                    default: read.Add(_Time(sw, Read)); break;
+                }
             }
             unzip.Add(_Time(sw, () => _ReadPack(pack)));
             load.Add(_Time(sw, () => _Run(loop, () => core.InitLoadDB(null))));
@@ -147,7 +172,7 @@ public static class Program
         long withJson = GC.GetTotalMemory(true);
         GC.KeepAlive(held);
 
-        double storeMs = _Median(store), parseMs = _Median(parse);
+        double storeMs = _Median(store), parseMs = _Median(parse), readMs = _Median(read);
         double mb = totalBytes / 1048576.0;
         double memory = (after - before) / (double)totalBytes;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -157,6 +182,8 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  System.Text.Json JsonDocument.Parse:         {parseMs:F2} ms, {mb / (parseMs / 1000):F1} MB/s"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  the bare Utf8JsonReader pass (tokens only):  {readMs:F2} ms, {mb / (readMs / 1000):F1} MB/s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  reading the pack alone (unzip, decryption):  {_Median(unzip):F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  the whole load from the pack (InitLoadDB):   {_Median(load):F2} ms"));
@@ -164,8 +191,9 @@ public static class Program
             $"  for reference, the texts read into JSON objects (the former stored form): {_Median(tokens):F2} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  store memory {(after - before) / 1048576.0:F2} MB ({memory:F2} times the JSON); with every table also asked for as a JSON object {(withJson - before) / 1048576.0:F2} MB"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio {parseMs / storeMs:F2} at {size}"));
-        return (size, parseMs / storeMs, storeMs, memory);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio {readMs / storeMs:F2} of the bare reader, {parseMs / storeMs:F2} of JsonDocument at {size}"));
+        GC.KeepAlive(tokensRead);
+        return new Figures(size, readMs / storeMs, parseMs / storeMs, storeMs, memory);
     }
 
     private static double _Time(Stopwatch sw, Action work)

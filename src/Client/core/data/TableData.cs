@@ -3,8 +3,9 @@ namespace Client.Core;
 /// <summary>
 /// One data table in the store's reading form: every value of the table's "data" in one
 /// flat run of nodes (in document order), each node a kind, a payload and the index of its
-/// member name, with every text kept once per table. Cells are read by row key and column
-/// name without building anything; the JSON value the callers of <c>GetDB</c> get is built
+/// member name, with every text kept once per table as its UTF-8 bytes (its string made the
+/// first time it is read). Cells are read by row key and column name, found by their bytes,
+/// without building anything; the JSON value the callers of <c>GetDB</c> get is built
 /// from the nodes the first time it is asked for and kept.
 /// A table given as a JSON value (<see cref="GameDB.SetDBData"/>) is read through that value.
 /// </summary>
@@ -13,52 +14,55 @@ public sealed class TableData
     // Long: a whole number beyond 32 bits, kept in the wide values
     internal enum Kind : byte { Null, False, True, Integer, Float, String, BigInteger, Object, Array, Long }
 
-    // per node: its kind; its payload (Integer: the value; Long and Float: the index of the
-    // value or the bits in the wide values; String and BigInteger: the text's index; Object
-    // and Array: the index past its last descendant); the index of its member name in an
-    // object, -1 elsewhere
-    private readonly Kind[] _kinds;
-    private readonly int[] _values;
-    private readonly int[] _names;
+    /// <summary>
+    /// One value: its payload (Integer: the value; Long and Float: the index of the value or
+    /// the bits in the wide values; String and BigInteger: the text's index; Object and Array:
+    /// the index past its last descendant) and its head, the index of its member name in an
+    /// object (-1 elsewhere) above four bits of its kind.
+    /// </summary>
+    internal readonly record struct Node(int Value, int Head)
+    {
+        public Node(Kind kind, int value, int name) : this(value, name << 4 | (int)kind) { }
+
+        public Kind Kind => (Kind)(Head & 15);
+
+        public int Name => Head >> 4;
+    }
+
+    // the nodes in document order; the array may run past the last of them
+    private readonly Node[] _nodes;
+    private readonly int _count;
     private readonly long[] _wide;
-    private readonly string[] _texts;
-    // the member names below the rows, to their texts' indexes
-    private readonly Dictionary<string, int> _textIndex;
-    // the root object's members by name, to their nodes
-    private readonly Dictionary<string, int>? _rows;
+    private readonly TextPool? _texts;
+    // for the root object: each text's row (the last member of that name), -1 for none
+    private readonly int[]? _rowOf;
     private readonly JToken? _source;
     private JToken? _json;
 
-    internal TableData(Kind[] kinds, int[] values, int[] names, long[] wide, string[] texts, Dictionary<string, int> textIndex, Dictionary<string, int>? rows)
+    internal TableData(Node[] nodes, int count, long[] wide, TextPool texts, int[]? rowOf)
     {
-        _kinds = kinds;
-        _values = values;
-        _names = names;
+        _nodes = nodes;
+        _count = count;
         _wide = wide;
         _texts = texts;
-        _textIndex = textIndex;
-        _rows = rows;
+        _rowOf = rowOf;
     }
 
     private TableData(JToken source)
     {
         _source = source;
         _json = source;
-        _kinds = [];
-        _values = [];
-        _names = [];
+        _nodes = [];
         _wide = [];
-        _texts = [];
-        _textIndex = [];
     }
 
     /// <summary>A table read through a JSON value it was given as (the value is the one <c>GetDB</c> hands out).</summary>
     public static TableData FromJson(JToken data) => new(data);
 
     /// <summary>Whether the table's data is an object of rows by key (else an array or a single value).</summary>
-    public bool IsObject => _source is null ? _kinds.Length > 0 && _kinds[0] == Kind.Object : _source is JObject;
+    public bool IsObject => _source is null ? _count > 0 && _nodes[0].Kind == Kind.Object : _source is JObject;
 
-    public bool IsArray => _source is null ? _kinds.Length > 0 && _kinds[0] == Kind.Array : _source is JArray;
+    public bool IsArray => _source is null ? _count > 0 && _nodes[0].Kind == Kind.Array : _source is JArray;
 
     /// <summary>
     /// Whether the table is held in its own nodes (read from a table file), so its cells never
@@ -67,7 +71,7 @@ public sealed class TableData
     public bool isFixed => _source is null;
 
     /// <summary>How many nodes the table holds (its values, containers included).</summary>
-    public int nodeCount => _kinds.Length;
+    public int nodeCount => _count;
 
     /// <summary>The table's data as a JSON value: built on first use and kept, so every caller shares one value.</summary>
     public JToken Json
@@ -75,7 +79,7 @@ public sealed class TableData
         get
         {
             if (_json is { } built) return built;
-            var fresh = _kinds.Length == 0 ? JValue.CreateNull() : _Build(0);
+            var fresh = _count == 0 ? JValue.CreateNull() : _Build(0);
             return Interlocked.CompareExchange(ref _json, fresh, null) ?? fresh;
         }
     }
@@ -84,25 +88,34 @@ public sealed class TableData
     public bool HasObjectRow(string row)
     {
         if (_source is not null) return (_source as JObject)?.TryGetValue(row, StringComparison.Ordinal, out var token) == true && token is JObject;
-        return _rows is not null && _rows.TryGetValue(row, out int node) && _kinds[node] == Kind.Object;
+        int node = _Row(row);
+        return node >= 0 && _nodes[node].Kind == Kind.Object;
+    }
+
+    /// <summary>Whether the root object holds a member of this key, of any kind (the key read whole, a dot in it no step).</summary>
+    public bool HasRow(string row)
+    {
+        if (_source is not null) return (_source as JObject)?[row] is not null;
+        return _Row(row) >= 0;
     }
 
     /// <summary>The cell as text: a number in its invariant form, a missing cell null; a row or list cell throws.</summary>
     public string? Str(string? row, string? column)
     {
         if (_source is not null) return (_source as JObject).SelectToken<string>(row, column);
-        int node = _Cell(row, column);
-        if (node < 0) return null;
-        return _kinds[node] switch
+        int at = _Cell(row, column);
+        if (at < 0) return null;
+        var node = _nodes[at];
+        return node.Kind switch
         {
             Kind.Null => null,
-            Kind.String => _texts[_values[node]],
-            Kind.Integer => _values[node].ToString(CultureInfo.InvariantCulture),
-            Kind.Long => _wide[_values[node]].ToString(CultureInfo.InvariantCulture),
-            Kind.Float => Convert.ToString(_Double(node), CultureInfo.InvariantCulture),
+            Kind.String => _Text(node.Value),
+            Kind.Integer => node.Value.ToString(CultureInfo.InvariantCulture),
+            Kind.Long => _wide[node.Value].ToString(CultureInfo.InvariantCulture),
+            Kind.Float => Convert.ToString(_Double(node.Value), CultureInfo.InvariantCulture),
             Kind.True => bool.TrueString,
             Kind.False => bool.FalseString,
-            Kind.BigInteger => BigInteger.Parse(_texts[_values[node]], CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture),
+            Kind.BigInteger => BigInteger.Parse(_Text(node.Value), CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture),
             var kind => throw _NotConvertible(kind, "String"),
         };
     }
@@ -111,18 +124,19 @@ public sealed class TableData
     public int Int(string? row, string? column)
     {
         if (_source is not null) return (_source as JObject).SelectToken<int>(row, column);
-        int node = _Cell(row, column);
-        if (node < 0) return 0;
-        return _kinds[node] switch
+        int at = _Cell(row, column);
+        if (at < 0) return 0;
+        var node = _nodes[at];
+        return node.Kind switch
         {
             Kind.Null => 0,
-            Kind.Integer => _values[node],
-            Kind.Long => checked((int)_wide[_values[node]]),
-            Kind.String => Convert.ToInt32(_texts[_values[node]], CultureInfo.InvariantCulture),
-            Kind.Float => Convert.ToInt32(_Double(node)),
+            Kind.Integer => node.Value,
+            Kind.Long => checked((int)_wide[node.Value]),
+            Kind.String => Convert.ToInt32(_Text(node.Value), CultureInfo.InvariantCulture),
+            Kind.Float => Convert.ToInt32(_Double(node.Value)),
             Kind.True => 1,
             Kind.False => 0,
-            Kind.BigInteger => (int)BigInteger.Parse(_texts[_values[node]], CultureInfo.InvariantCulture),
+            Kind.BigInteger => (int)BigInteger.Parse(_Text(node.Value), CultureInfo.InvariantCulture),
             var kind => throw _NotConvertible(kind, "Int32"),
         };
     }
@@ -131,23 +145,26 @@ public sealed class TableData
     public float Float(string? row, string? column)
     {
         if (_source is not null) return (_source as JObject).SelectToken<float>(row, column);
-        int node = _Cell(row, column);
-        if (node < 0) return 0;
-        return _kinds[node] switch
+        int at = _Cell(row, column);
+        if (at < 0) return 0;
+        var node = _nodes[at];
+        return node.Kind switch
         {
             Kind.Null => 0,
-            Kind.Integer => _values[node],
-            Kind.Long => _wide[_values[node]],
-            Kind.String => Convert.ToSingle(_texts[_values[node]], CultureInfo.InvariantCulture),
-            Kind.Float => (float)_Double(node),
+            Kind.Integer => node.Value,
+            Kind.Long => _wide[node.Value],
+            Kind.String => Convert.ToSingle(_Text(node.Value), CultureInfo.InvariantCulture),
+            Kind.Float => (float)_Double(node.Value),
             Kind.True => 1,
             Kind.False => 0,
-            Kind.BigInteger => (float)BigInteger.Parse(_texts[_values[node]], CultureInfo.InvariantCulture),
+            Kind.BigInteger => (float)BigInteger.Parse(_Text(node.Value), CultureInfo.InvariantCulture),
             var kind => throw _NotConvertible(kind, "Single"),
         };
     }
 
-    private double _Double(int node) => BitConverter.Int64BitsToDouble(_wide[_values[node]]);
+    private double _Double(int wide) => BitConverter.Int64BitsToDouble(_wide[wide]);
+
+    private string _Text(int text) => _texts!.Text(text);
 
     private static ArgumentException _NotConvertible(Kind kind, string type) =>
         new(string.Format(CultureInfo.InvariantCulture, "Can not convert {0} to {1}.", kind, type));
@@ -158,13 +175,21 @@ public sealed class TableData
     /// </summary>
     private int _Cell(string? row, string? column)
     {
-        if (_rows is null) return -1;
+        if (_rowOf is null) return -1;
         row ??= "";
         column ??= "";
         if (row.Contains('.', StringComparison.Ordinal) || column.Contains('.', StringComparison.Ordinal))
             return _Walk((row + "." + column).Split('.'));
-        if (!_rows.TryGetValue(row, out int node)) return -1;
-        return _Member(node, column);
+        int node = _Row(row);
+        return node < 0 ? -1 : _Member(node, column);
+    }
+
+    /// <summary>The node of the root object's member of this key (the last of that key), or -1.</summary>
+    private int _Row(string row)
+    {
+        if (_rowOf is null) return -1;
+        int text = _texts!.Find(row);
+        return text < 0 ? -1 : _rowOf[text];
     }
 
     private int _Walk(string[] steps)
@@ -181,45 +206,45 @@ public sealed class TableData
     /// <summary>The node of an object's member by name (the last of that name), or -1.</summary>
     private int _Member(int node, string name)
     {
-        if (_kinds[node] != Kind.Object) return -1;
-        if (node == 0 && _rows is not null) return _rows.TryGetValue(name, out int row) ? row : -1;
-        if (!_textIndex.TryGetValue(name, out int text)) return -1;
+        if (_nodes[node].Kind != Kind.Object) return -1;
+        if (node == 0) return _Row(name);
+        int text = _texts!.Find(name);
+        if (text < 0) return -1;
         int found = -1;
-        int end = _values[node];
+        int end = _nodes[node].Value;
         for (int child = node + 1; child < end; child = _Next(child))
         {
-            if (_names[child] == text) found = child;
+            if (_nodes[child].Name == text) found = child;
         }
         return found;
     }
 
-    private int _Next(int node) => _kinds[node] is Kind.Object or Kind.Array ? _values[node] : node + 1;
+    private int _Next(int node) => _nodes[node] is { Kind: Kind.Object or Kind.Array } container ? container.Value : node + 1;
 
-    private JToken _Build(int node)
+    private JToken _Build(int at)
     {
-        switch (_kinds[node])
+        var node = _nodes[at];
+        switch (node.Kind)
         {
             case Kind.Null: return JValue.CreateNull();
             case Kind.True: return new JValue(true);
             case Kind.False: return new JValue(false);
-            case Kind.Integer: return new JValue((long)_values[node]);
-            case Kind.Long: return new JValue(_wide[_values[node]]);
-            case Kind.Float: return new JValue(_Double(node));
-            case Kind.String: return new JValue(_texts[_values[node]]);
-            case Kind.BigInteger: return new JValue(BigInteger.Parse(_texts[_values[node]], CultureInfo.InvariantCulture));
+            case Kind.Integer: return new JValue((long)node.Value);
+            case Kind.Long: return new JValue(_wide[node.Value]);
+            case Kind.Float: return new JValue(_Double(node.Value));
+            case Kind.String: return new JValue(_Text(node.Value));
+            case Kind.BigInteger: return new JValue(BigInteger.Parse(_Text(node.Value), CultureInfo.InvariantCulture));
             case Kind.Object:
                 {
                     var result = new JObject();
-                    int end = _values[node];
                     // a repeated name keeps its first place and takes the last value, as the JSON reader does
-                    for (int child = node + 1; child < end; child = _Next(child)) result[_texts[_names[child]]] = _Build(child);
+                    for (int child = at + 1; child < node.Value; child = _Next(child)) result[_Text(_nodes[child].Name)] = _Build(child);
                     return result;
                 }
             default:
                 {
                     var result = new JArray();
-                    int end = _values[node];
-                    for (int child = node + 1; child < end; child = _Next(child)) result.Add(_Build(child));
+                    for (int child = at + 1; child < node.Value; child = _Next(child)) result.Add(_Build(child));
                     return result;
                 }
         }

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Text;
 using System.Text.Json;
 
@@ -13,26 +12,37 @@ namespace Client.Core;
 /// </summary>
 public sealed class TableReader
 {
-    private static readonly JsonReaderOptions Options = new()
+    // table files may hold comments and trailing commas; a file is read first as plain JSON
+    // (the JSON reader's faster way) and again with them allowed only when that fails
+    private static readonly JsonReaderOptions Plain = new() { MaxDepth = 256 };
+
+    private static readonly JsonReaderOptions Lenient = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         MaxDepth = 256,
     };
 
-    private TableData.Kind[] _kinds = new TableData.Kind[256];
-    private int[] _values = new int[256];
-    // whole numbers beyond 32 bits and doubles' bits, in order of reading
-    private long[] _wide = new long[64];
-    private int _wideCount;
-    private int[] _names = new int[256];
+    // the table being read: its nodes, wide values and texts, made for it and handed to it whole
+    private TableData.Node[] _nodes = [];
     private int _count;
-    private readonly TextPool _texts = new();
+    // whole numbers beyond 32 bits and doubles' bits, in order of reading
+    private long[] _wide = [];
+    private int _wideCount;
+    private TextPool? _pool;
     private byte[] _unescaped = new byte[256];
-    private bool[] _used = new bool[256];
-    // the containers open at the reading point
+    // the containers open at the reading point, and the members read so far in each
     private int[] _open = new int[64];
+    private int[] _members = new int[64];
     private int _depth;
+    // by depth, the member names of the last object read there and its string values (two
+    // texts a member, -1 for none): the rows of a table repeat their columns, so a name is
+    // compared with the one the row before had in its place before it is looked up
+    private int[][] _shapes = [];
+    // by depth, the places of the shape filled in this table; the depths readied in this table
+    private int[] _shapeKnown = [];
+    private int _shapeDepth;
+    private const int ShapeMembers = 256;
 
     /// <summary>A table file read: its "export_type" (null when absent) and its "data" (null when absent).</summary>
     public readonly record struct TableFile(string? ExportType, TableData? Data);
@@ -46,7 +56,14 @@ public sealed class TableReader
         if (json.StartsWith("\xEF\xBB\xBF"u8)) json = json[3..];
         try
         {
-            return _Read(json);
+            try
+            {
+                return _Read(json, Plain);
+            }
+            catch (JsonException)
+            {
+                return _Read(json, Lenient);
+            }
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
@@ -58,9 +75,9 @@ public sealed class TableReader
         }
     }
 
-    private TableFile? _Read(ReadOnlySpan<byte> json)
+    private TableFile? _Read(ReadOnlySpan<byte> json, JsonReaderOptions options)
     {
-        var reader = new Utf8JsonReader(json, Options);
+        var reader = new Utf8JsonReader(json, options);
         if (!reader.Read()) throw new InvalidDataException("the text is empty");
         if (reader.TokenType == JsonTokenType.Null) return null;
         if (reader.TokenType != JsonTokenType.StartObject) throw new InvalidDataException("the text is not a JSON object");
@@ -84,7 +101,7 @@ public sealed class TableReader
             else if (reader.ValueTextEquals("data"u8))
             {
                 reader.Read();
-                _Reset();
+                _Begin(json.Length);
                 _ReadValue(ref reader);
                 data = _Take();
             }
@@ -102,267 +119,245 @@ public sealed class TableReader
 
     private void _ReadValue(ref Utf8JsonReader reader)
     {
+        // the nodes and their count in locals while the value is read: the loop runs once a token
+        var nodes = _nodes;
+        int count = _count;
+        // the member name read for the next value, and its place in the shape of its depth (-1: none)
         int name = -1;
+        int slot = -1;
         while (true)
         {
+            TableData.Kind kind;
+            int value = 0;
             switch (reader.TokenType)
             {
                 case JsonTokenType.PropertyName:
-                    name = _Text(ref reader);
-                    break;
-                case JsonTokenType.StartObject:
-                    _Open(_Add(TableData.Kind.Object, 0, name));
-                    name = -1;
-                    break;
-                case JsonTokenType.StartArray:
-                    _Open(_Add(TableData.Kind.Array, 0, name));
-                    name = -1;
-                    break;
+                    name = _Name(ref reader, out slot);
+                    goto Next;
                 case JsonTokenType.EndObject:
                 case JsonTokenType.EndArray:
-                    _values[_open[--_depth]] = _count;
+                    int container = _open[--_depth];
+                    nodes[container] = nodes[container] with { Value = count };
+                    name = slot = -1;
+                    goto Next;
+                case JsonTokenType.StartObject:
+                    kind = TableData.Kind.Object;
+                    break;
+                case JsonTokenType.StartArray:
+                    kind = TableData.Kind.Array;
                     break;
                 case JsonTokenType.String:
-                    _Add(TableData.Kind.String, _Text(ref reader), name);
+                    kind = TableData.Kind.String;
+                    value = _StringValue(ref reader, slot);
                     break;
                 case JsonTokenType.Number:
-                    _Number(ref reader, name);
+                    kind = _Number(ref reader, out value);
                     break;
                 case JsonTokenType.True:
-                    _Add(TableData.Kind.True, 0, name);
+                    kind = TableData.Kind.True;
                     break;
                 case JsonTokenType.False:
-                    _Add(TableData.Kind.False, 0, name);
+                    kind = TableData.Kind.False;
                     break;
                 case JsonTokenType.Null:
-                    _Add(TableData.Kind.Null, 0, name);
+                    kind = TableData.Kind.Null;
                     break;
                 default:
                     throw new InvalidDataException("unexpected " + reader.TokenType);
             }
-            if (_depth == 0 && reader.TokenType != JsonTokenType.PropertyName) return;
+            if (count == nodes.Length) TextPool.Enlarge(ref nodes, Math.Max(16, count * 2), count);
+            nodes[count] = new TableData.Node(kind, value, name);
+            if (kind is TableData.Kind.Object or TableData.Kind.Array)
+            {
+                _Open(count, kind);
+                name = slot = -1;
+            }
+            count++;
+        Next:
+            if (_depth == 0 && reader.TokenType != JsonTokenType.PropertyName) break;
             if (!reader.Read()) throw new InvalidDataException("the text ends inside the table");
         }
+        _nodes = nodes;
+        _count = count;
     }
 
-    private void _Number(ref Utf8JsonReader reader, int name)
+    /// <summary>
+    /// The index of a member name's text. Below the root, the name the last object at this
+    /// depth had in this place is tried first: the rows of a table mostly repeat their columns.
+    /// </summary>
+    private int _Name(ref Utf8JsonReader reader, out int slot)
     {
-        var raw = reader.ValueSpan;
-        if (raw.IndexOfAny((byte)'.', (byte)'e', (byte)'E') >= 0)
+        int depth = _depth - 1;
+        int place = _members[depth]++;
+        // the root's members are the rows, each of its own key
+        if (depth == 0 || place >= ShapeMembers || reader.ValueIsEscaped)
         {
-            if (!reader.TryGetDouble(out double value) || !double.IsFinite(value)) throw new InvalidDataException("the number " + Encoding.UTF8.GetString(raw) + " is out of range");
-            _Add(TableData.Kind.Float, _Wide(BitConverter.DoubleToInt64Bits(value)), name);
+            slot = -1;
+            return _Text(ref reader);
         }
-        else if (reader.TryGetInt64(out long whole))
+        int[] shape = _shapes[depth];
+        slot = place * 2;
+        var text = reader.ValueSpan;
+        if (place < _shapeKnown[depth])
         {
-            if (whole is >= int.MinValue and <= int.MaxValue) _Add(TableData.Kind.Integer, (int)whole, name);
-            else _Add(TableData.Kind.Long, _Wide(whole), name);
+            int before = shape[slot];
+            if (_pool!.Is(before, text)) return before;
         }
         else
         {
-            _Add(TableData.Kind.BigInteger, _texts.Intern(raw), name);
+            // the first object at this depth with this many members
+            _shapeKnown[depth] = place + 1;
+            shape[slot + 1] = -1;
         }
+        return shape[slot] = _pool!.Intern(text);
     }
 
-    /// <summary>The index of the current string's text, each distinct text made once per table.</summary>
-    private int _Text(ref Utf8JsonReader reader)
+    /// <summary>
+    /// A string value's text, added as it is; a member's value is first compared with the one
+    /// the object before at its depth had in its place (a column often repeats its value).
+    /// </summary>
+    private int _StringValue(ref Utf8JsonReader reader, int slot)
     {
-        if (!reader.ValueIsEscaped) return _texts.Intern(reader.ValueSpan);
+        if (reader.ValueIsEscaped) return _pool!.Add(_Unescaped(ref reader));
+        var text = reader.ValueSpan;
+        if (slot < 0) return _pool!.Add(text);
+        int[] shape = _shapes[_depth - 1];
+        int before = shape[slot + 1];
+        if (before >= 0 && _pool!.Is(before, text)) return before;
+        return shape[slot + 1] = _pool!.Add(text);
+    }
+
+    /// <summary>Readies the shape of an object opened at this depth: made once a reader, emptied once a table.</summary>
+    private void _Shape(int depth)
+    {
+        if (depth < _shapeDepth) return;
+        if (depth >= _shapes.Length)
+        {
+            Array.Resize(ref _shapes, Math.Max(8, depth * 2));
+            Array.Resize(ref _shapeKnown, _shapes.Length);
+        }
+        for (int d = _shapeDepth; d <= depth; d++)
+        {
+            _shapes[d] ??= new int[ShapeMembers * 2];
+            _shapeKnown[d] = 0;
+        }
+        _shapeDepth = depth + 1;
+    }
+
+    /// <summary>The current number's kind and payload (a wide one kept in the wide values, a big one as its text).</summary>
+    private TableData.Kind _Number(ref Utf8JsonReader reader, out int value)
+    {
+        var raw = reader.ValueSpan;
+        // the reader has checked the number's form: a short one of digits alone is a whole number read here
+        if (raw.Length <= 18)
+        {
+            int i = raw[0] == (byte)'-' ? 1 : 0;
+            long digits = 0;
+            for (; i < raw.Length; i++)
+            {
+                uint digit = (uint)(raw[i] - '0');
+                if (digit > 9) break;
+                digits = digits * 10 + digit;
+            }
+            if (i == raw.Length) return _Whole(raw[0] == (byte)'-' ? -digits : digits, out value);
+        }
+        if (raw.IndexOfAny((byte)'.', (byte)'e', (byte)'E') >= 0)
+        {
+            if (!reader.TryGetDouble(out double fraction) || !double.IsFinite(fraction)) throw new InvalidDataException("the number " + Encoding.UTF8.GetString(raw) + " is out of range");
+            value = _Wide(BitConverter.DoubleToInt64Bits(fraction));
+            return TableData.Kind.Float;
+        }
+        if (reader.TryGetInt64(out long whole)) return _Whole(whole, out value);
+        value = _pool!.Add(raw);
+        return TableData.Kind.BigInteger;
+    }
+
+    private TableData.Kind _Whole(long whole, out int value)
+    {
+        if (whole is >= int.MinValue and <= int.MaxValue)
+        {
+            value = (int)whole;
+            return TableData.Kind.Integer;
+        }
+        value = _Wide(whole);
+        return TableData.Kind.Long;
+    }
+
+    /// <summary>The index of the current member name's text, each distinct name kept once per table.</summary>
+    private int _Text(ref Utf8JsonReader reader) =>
+        _pool!.Intern(reader.ValueIsEscaped ? _Unescaped(ref reader) : reader.ValueSpan);
+
+    private ReadOnlySpan<byte> _Unescaped(ref Utf8JsonReader reader)
+    {
         var raw = reader.ValueSpan;
         if (_unescaped.Length < raw.Length) _unescaped = new byte[Math.Max(raw.Length, _unescaped.Length * 2)];
         int length = reader.CopyString(_unescaped);
-        return _texts.Intern(_unescaped.AsSpan(0, length));
+        return _unescaped.AsSpan(0, length);
     }
 
-    private void _Open(int node)
+    private void _Open(int node, TableData.Kind kind)
     {
-        if (_depth == _open.Length) Array.Resize(ref _open, _depth * 2);
+        if (_depth == _open.Length)
+        {
+            Array.Resize(ref _open, _depth * 2);
+            Array.Resize(ref _members, _depth * 2);
+        }
+        if (kind == TableData.Kind.Object) _Shape(_depth);
+        _members[_depth] = 0;
         _open[_depth++] = node;
     }
 
     private int _Wide(long value)
     {
-        if (_wideCount == _wide.Length) Array.Resize(ref _wide, _wideCount * 2);
+        if (_wideCount == _wide.Length) Array.Resize(ref _wide, Math.Max(16, _wideCount * 2));
         _wide[_wideCount] = value;
         return _wideCount++;
     }
 
-    private int _Add(TableData.Kind kind, int value, int name)
+    /// <summary>A new table of a file of this many bytes: its nodes and texts sized from it (about 23 bytes a value in the sample tables).</summary>
+    private void _Begin(int fileBytes)
     {
-        if (_count == _kinds.Length)
-        {
-            int size = _count * 2;
-            Array.Resize(ref _kinds, size);
-            Array.Resize(ref _values, size);
-            Array.Resize(ref _names, size);
-        }
-        _kinds[_count] = kind;
-        _values[_count] = value;
-        _names[_count] = name;
-        return _count++;
+        _Reset();
+        _nodes = GC.AllocateUninitializedArray<TableData.Node>(Math.Max(16, fileBytes / 20));
+        _pool = new TextPool(fileBytes);
     }
 
+    /// <summary>The table read, handed its nodes and texts as they are (the reader makes new ones for the next).</summary>
     private TableData _Take()
     {
-        Dictionary<string, int>? rows = null;
-        string[] texts = _texts.ToStrings();
-        var names = new Dictionary<string, int>(StringComparer.Ordinal);
-        // the member names below the rows, by text, for the cells' lookups (the rows' own keys are found through the rows)
-        if (_used.Length < texts.Length) _used = new bool[Math.Max(texts.Length, _used.Length * 2)];
-        else Array.Clear(_used, 0, texts.Length);
-        if (_count > 0 && _kinds[0] == TableData.Kind.Object)
-        {
-            int end = _values[0];
-            int count = 0;
-            for (int row = 1; row < end; row = _kinds[row] is TableData.Kind.Object or TableData.Kind.Array ? _values[row] : row + 1) count++;
-            rows = new Dictionary<string, int>(count, StringComparer.Ordinal);
-            int child = 1;
-            while (child < end)
-            {
-                rows[texts[_names[child]]] = child;
-                if (_kinds[child] is TableData.Kind.Object or TableData.Kind.Array)
-                {
-                    int past = _values[child];
-                    for (int node = child + 1; node < past; node++)
-                    {
-                        if (_names[node] >= 0) _used[_names[node]] = true;
-                    }
-                    child = past;
-                }
-                else
-                {
-                    child++;
-                }
-            }
-        }
-        else
+        var pool = _pool!;
+        if (pool.Seal() is { } moved)
         {
             for (int node = 0; node < _count; node++)
             {
-                if (_names[node] >= 0) _used[_names[node]] = true;
+                var n = _nodes[node];
+                int name = n.Name < 0 ? -1 : moved[n.Name];
+                int value = n.Kind is TableData.Kind.String or TableData.Kind.BigInteger ? moved[n.Value] : n.Value;
+                _nodes[node] = new TableData.Node(n.Kind, value, name);
             }
         }
-        for (int text = 0; text < texts.Length; text++)
+        int[]? rowOf = null;
+        if (_count > 0 && _nodes[0].Kind == TableData.Kind.Object)
         {
-            if (_used[text]) names.TryAdd(texts[text], text);
+            rowOf = new int[pool.count];
+            Array.Fill(rowOf, -1);
+            int end = _nodes[0].Value;
+            for (int row = 1; row < end; row = _nodes[row] is { Kind: TableData.Kind.Object or TableData.Kind.Array } container ? container.Value : row + 1)
+                rowOf[_nodes[row].Name] = row;
         }
-        var table = new TableData(_kinds[.._count], _values[.._count], _names[.._count], _wide[.._wideCount], texts, names, rows);
+        var table = new TableData(_nodes, _count, _wideCount == 0 ? [] : _wide, pool, rowOf);
         _Reset();
         return table;
     }
 
     private void _Reset()
     {
+        _nodes = [];
+        _wide = [];
         _count = 0;
         _wideCount = 0;
         _depth = 0;
-        _texts.Clear();
-    }
-}
-
-/// <summary>
-/// The distinct texts of one table by their UTF-8 bytes: a text seen again costs a hash and a
-/// compare, no string; the strings are made once, at the end.
-/// </summary>
-internal sealed class TextPool
-{
-    private byte[] _bytes = new byte[4096];
-    private int _used;
-    private int[] _starts = new int[256];
-    private int[] _lengths = new int[256];
-    private int[] _next = new int[256];
-    private int[] _hashes = new int[256];
-    private int _count;
-    private int[] _buckets = new int[512];
-
-    public int count => _count;
-
-    public int Intern(ReadOnlySpan<byte> text)
-    {
-        int hash = _Hash(text);
-        int bucket = hash & (_buckets.Length - 1);
-        for (int i = _buckets[bucket] - 1; i >= 0; i = _next[i])
-        {
-            if (_hashes[i] == hash && _bytes.AsSpan(_starts[i], _lengths[i]).SequenceEqual(text)) return i;
-        }
-        if (_count == _starts.Length)
-        {
-            int size = _count * 2;
-            Array.Resize(ref _starts, size);
-            Array.Resize(ref _lengths, size);
-            Array.Resize(ref _next, size);
-            Array.Resize(ref _hashes, size);
-        }
-        if (_used + text.Length > _bytes.Length) Array.Resize(ref _bytes, Math.Max(_bytes.Length * 2, _used + text.Length));
-        text.CopyTo(_bytes.AsSpan(_used));
-        int index = _count++;
-        _starts[index] = _used;
-        _lengths[index] = text.Length;
-        _hashes[index] = hash;
-        _used += text.Length;
-        if (_count > _buckets.Length) _Grow();
-        else
-        {
-            _next[index] = _buckets[bucket] - 1;
-            _buckets[bucket] = index + 1;
-        }
-        return index;
-    }
-
-    private void _Grow()
-    {
-        _buckets = new int[_buckets.Length * 2];
-        for (int i = 0; i < _count; i++)
-        {
-            int bucket = _hashes[i] & (_buckets.Length - 1);
-            _next[i] = _buckets[bucket] - 1;
-            _buckets[bucket] = i + 1;
-        }
-    }
-
-    /// <summary>The texts in order of first sight; a byte that is no UTF-8 reads as U+FFFD, as the text decoder reads it.</summary>
-    public string[] ToStrings()
-    {
-        var strings = new string[_count];
-        for (int i = 0; i < _count; i++) strings[i] = Encoding.UTF8.GetString(_bytes, _starts[i], _lengths[i]);
-        return strings;
-    }
-
-    public void Clear()
-    {
-        if (_count == 0) return;
-        Array.Clear(_buckets);
-        _count = 0;
-        _used = 0;
-    }
-
-    private static int _Hash(ReadOnlySpan<byte> text)
-    {
-        ulong hash = 0x9E3779B97F4A7C15UL ^ (ulong)text.Length;
-        int length = text.Length;
-        if (length >= 8)
-        {
-            int i = 0;
-            for (; i + 8 <= length; i += 8)
-            {
-                hash = (hash ^ BinaryPrimitives.ReadUInt64LittleEndian(text[i..])) * 0xFF51AFD7ED558CCDUL;
-                hash ^= hash >> 32;
-            }
-            // the last eight bytes, overlapping what was read
-            if (i < length) hash = (hash ^ BinaryPrimitives.ReadUInt64LittleEndian(text[(length - 8)..])) * 0xC4CEB9FE1A85EC53UL;
-        }
-        else if (length >= 4)
-        {
-            ulong both = BinaryPrimitives.ReadUInt32LittleEndian(text) | ((ulong)BinaryPrimitives.ReadUInt32LittleEndian(text[(length - 4)..]) << 32);
-            hash = (hash ^ both) * 0xC4CEB9FE1A85EC53UL;
-        }
-        else
-        {
-            ulong tail = 0;
-            for (int i = 0; i < length; i++) tail |= (ulong)text[i] << (8 * i);
-            hash = (hash ^ tail) * 0xC4CEB9FE1A85EC53UL;
-        }
-        hash ^= hash >> 29;
-        return (int)hash;
+        _shapeDepth = 0;
+        _pool = null;
     }
 }

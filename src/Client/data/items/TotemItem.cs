@@ -5,7 +5,29 @@ public class TotemItem : ItemBase
 
     public float[] values = [];
     public string? totemTypeName;
-    public string? craftDesc;
+    /// <summary>The effect's text with its crafting ranges, made the first time it is read (most totems received are never shown).</summary>
+    public string? craftDesc
+    {
+        get
+        {
+            if (_craft is { } craft)
+            {
+                _craftDesc = StringTool.ReplaceValueTag(_craftInfo, craft);
+                _craft = null;
+            }
+            return _craftDesc;
+        }
+        set
+        {
+            _craftDesc = value;
+            _craft = null;
+        }
+    }
+
+    private string? _craftDesc;
+    // the effect's text (in the language of the moment it was received) and its ranges, until the text is made
+    private string? _craftInfo;
+    private object[]? _craft;
     public string? totemId;
     public string? fitSkillId;
     public TotemType totemType;
@@ -28,26 +50,30 @@ public class TotemItem : ItemBase
 
     public override void LoadDBDataIntoSub()
     {
-        var info = DataTable.Get("effect_totem_info").Row(gid);
-        var item = DataTable.Get(itemTable).Row(gid);
+        // the cells read from the tables' reading form, not through their JSON values
+        var db = CoreSystem.GetInstance().gameDB;
+        var info = db.GetTable("effect_totem_info");
+        var item = db.GetTable(itemTable);
         string[] valueTexts = values.Select(v => v.ToString(CultureInfo.InvariantCulture)).ToArray();
         var craft = new List<string>(12);
         for (int i = 1; i <= 3; i++)
         {
             string n = i.ToString(CultureInfo.InvariantCulture);
-            craft.Add(info.Cell<int>("EFFECT_VALUEMIN_0" + n).ToString(CultureInfo.InvariantCulture));
-            craft.Add(info.Cell<int>("EFFECT_VALUEMAX_0" + n).ToString(CultureInfo.InvariantCulture));
-            craft.Add(info.Cell<int>("EFFECT_PCTMIN_0" + n).ToString(CultureInfo.InvariantCulture) + "%");
-            craft.Add(info.Cell<int>("EFFECT_PCTMAX_0" + n).ToString(CultureInfo.InvariantCulture) + "%");
+            craft.Add((info?.Int(gid, "EFFECT_VALUEMIN_0" + n) ?? 0).ToString(CultureInfo.InvariantCulture));
+            craft.Add((info?.Int(gid, "EFFECT_VALUEMAX_0" + n) ?? 0).ToString(CultureInfo.InvariantCulture));
+            craft.Add((info?.Int(gid, "EFFECT_PCTMIN_0" + n) ?? 0).ToString(CultureInfo.InvariantCulture) + "%");
+            craft.Add((info?.Int(gid, "EFFECT_PCTMAX_0" + n) ?? 0).ToString(CultureInfo.InvariantCulture) + "%");
         }
-        totemTypeName = StringTool.GetStrByCode(info.Cell<string>("TOTEMTYPE_NAME"));
-        craftDesc = StringTool.ReplaceSystemTagWithValue_Order(info.Cell<string>("TOTEM_INFO"), null, [.. craft], false);
+        totemTypeName = StringTool.GetStrByCode(info?.Str(gid, "TOTEMTYPE_NAME"));
+        _craftDesc = null;
+        _craftInfo = StringTool.GetStrByCode(info?.Str(gid, "TOTEM_INFO"));
+        _craft = [.. craft];
         desc = values.Length > 0
-            ? StringTool.ReplaceSystemTagWithValue_Order(item.Cell<string>("IT_DESC"), null, valueTexts, false)
+            ? StringTool.ReplaceSystemTagWithValue_Order(item?.Str(gid, "IT_DESC"), null, valueTexts, false)
             : StringTool.Literal(noEffectText);
-        totemId = item.Cell<string>("IT_ATTR01");
-        totemType = (TotemType)item.Cell<string>("IT_ATTR02").ToInt();
-        skillType = (TotemSkillType)item.Cell<string>("IT_ATTR03").ToInt();
+        totemId = item?.Str(gid, "IT_ATTR01");
+        totemType = (TotemType)(item?.Str(gid, "IT_ATTR02")).ToInt();
+        skillType = (TotemSkillType)(item?.Str(gid, "IT_ATTR03")).ToInt();
         fitSkillId = totemId is null ? null : DataTable.Str("effect_totem", totemId, "AFFECT_SKILL");
         stackNum = 1;
     }

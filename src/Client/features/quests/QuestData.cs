@@ -126,7 +126,7 @@ public class QuestData
     {
         questStats.Add((mixedData, type));
         if (mixedData is null) return;
-        // each list a record reaches is sorted once, after the message: a sort a record made a long message cost a sort a list each time
+        // each record takes its place in its list's order as it comes; a list still out of order after the message (changed elsewhere) is sorted then
         var touched = new HashSet<int>();
         try
         {
@@ -173,23 +173,39 @@ public class QuestData
         if (CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(groupId) is { } info) showUnlockHint(info).Forget(nameof(QuestData));
     }
 
-    /// <summary>The quest takes the place of the one of its quest id in its type's list, or joins it; false when its type has no list.</summary>
+    /// <summary>
+    /// The quest takes the place of the one of its quest id in its type's list, or joins it, at
+    /// its place in the list's order; false when its type has no list.
+    /// </summary>
     private bool _QuestAdd(QuestItem quest)
     {
         if (_List(quest.questType) is not { } list) return false;
         int at = list.FindIndex(q => q.questId == quest.questId);
-        if (at >= 0) list[at] = quest;
-        else list.Add(quest);
+        if (at >= 0) list.RemoveAt(at);
+        int place = list.BinarySearch(quest, _Order(quest.questType));
+        list.Insert(place < 0 ? ~place : place, quest);
         return true;
     }
 
+    private static readonly IComparer<QuestItem> ByGroup = Comparer<QuestItem>.Create((a, b) => string.CompareOrdinal(a.groupId, b.groupId));
+
+    private static readonly IComparer<QuestItem> ByCompletion = Comparer<QuestItem>.Create(_SortByMissionCompleteStatus);
+
     /// <summary>The story and the finished daily and weekly lists in group-id order, the others in completion order.</summary>
+    private static IComparer<QuestItem> _Order(int questType) =>
+        (QuestType)questType is QuestType.Story or QuestType.DailyComplete or QuestType.WeeklyComplete ? ByGroup : ByCompletion;
+
+    /// <summary>Sorts the list of a type when it is out of its order.</summary>
     private void _Sort(int questType)
     {
         if (_List(questType) is not { } list) return;
-        if ((QuestType)questType is QuestType.Story or QuestType.DailyComplete or QuestType.WeeklyComplete)
-            list.Sort((a, b) => string.CompareOrdinal(a.groupId, b.groupId));
-        else list.Sort(_SortByMissionCompleteStatus);
+        var order = _Order(questType);
+        for (int i = 1; i < list.Count; i++)
+        {
+            if (order.Compare(list[i - 1], list[i]) <= 0) continue;
+            list.Sort(order);
+            return;
+        }
     }
 
     private void _QuestDel(int type, string groupId)

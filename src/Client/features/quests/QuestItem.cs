@@ -61,14 +61,15 @@ public class QuestItem
     /// <summary>The online bonus's time as shown; quests leave it empty.</summary>
     public string? onlineTime;
 
-    public JObject? questGroupDB, questDataDB, rewardDataDB;
+    // the tables read cell by cell in their reading form (no JSON value is walked for a quest)
+    public TableData? questGroupDB, questDataDB, rewardDataDB;
 
     public QuestItem()
     {
         var db = CoreSystem.GetInstance().gameDB;
-        questGroupDB = db.GetDB<JObject>("quest_group");
-        questDataDB = db.GetDB<JObject>("quest_data");
-        rewardDataDB = db.GetDB<JObject>("reward_data");
+        questGroupDB = db.GetTable("quest_group");
+        questDataDB = db.GetTable("quest_data");
+        rewardDataDB = db.GetTable("reward_data");
         onlineTime = "";
     }
 
@@ -100,7 +101,7 @@ public class QuestItem
     /// <summary>The reward list from the quest's <c>QUEST_REWARD</c>.</summary>
     public void AddReward()
     {
-        string? rewardId = questId is null ? null : questDataDB.SelectToken<string>(questId, "QUEST_REWARD");
+        string? rewardId = questId is null ? null : questDataDB?.Str(questId, "QUEST_REWARD");
         AddReward(rewardId);
     }
 
@@ -117,9 +118,9 @@ public class QuestItem
         for (int n = 1; n <= MaxRewardColumns; n++)
         {
             string column = n.ToString(CultureInfo.InvariantCulture);
-            string? gid = rewardDataDB.SelectToken<string>(rewardId, "ITEM_ID_" + column);
+            string? gid = rewardDataDB?.Str(rewardId, "ITEM_ID_" + column);
             if (gid.IsNullOrZeroEmpty()) continue;
-            reward.AddInvByGid(gid, rewardDataDB.SelectToken<int>(rewardId, "ITEM_AMOUNT_" + column), 0);
+            reward.AddInvByGid(gid, rewardDataDB?.Int(rewardId, "ITEM_AMOUNT_" + column) ?? 0, 0);
         }
     }
 
@@ -146,22 +147,22 @@ public class QuestItem
 
     private void _LoadDBData()
     {
-        questId = questGroupDB.SelectToken<string>(groupId, "GROUP_QUESTS");
+        questId = questGroupDB?.Str(groupId, "GROUP_QUESTS");
         if (questId.IsNullOrZeroEmpty()) return;
-        questType = questGroupDB.SelectToken<int>(groupId, "GROUP_TYPE");
-        unlockParameter = questGroupDB.SelectToken<string>(groupId, "GROUP_UNLOCK_PARAMETER");
-        name = StringTool.GetStrByCode(questDataDB.SelectToken<string>(questId, "QUEST_NAME"));
-        desc = StringTool.GetStrByCode(questDataDB.SelectToken<string>(questId, "QUEST_DESC"));
-        questAction = questDataDB.SelectToken<int>(questId, "QUEST_NAVIGATION");
+        questType = questGroupDB?.Int(groupId, "GROUP_TYPE") ?? 0;
+        unlockParameter = questGroupDB?.Str(groupId, "GROUP_UNLOCK_PARAMETER");
+        name = StringTool.GetStrByCode(questDataDB?.Str(questId, "QUEST_NAME"));
+        desc = StringTool.GetStrByCode(questDataDB?.Str(questId, "QUEST_DESC"));
+        questAction = questDataDB?.Int(questId, "QUEST_NAVIGATION") ?? 0;
         AddReward();
         for (int i = 0; i < conditions.Count; i++)
         {
             string n = (i + 1).ToString(CultureInfo.InvariantCulture);
             var condition = conditions[i];
-            condition.type = questDataDB.SelectToken<int>(questId, "QUEST_ACTION" + n);
-            condition.parameter = questDataDB.SelectToken<string>(questId, "QUEST_TARGET" + n);
-            condition.requireValue = questDataDB.SelectToken<int>(questId, "QUEST_REQUIRE" + n);
-            condition.desc = questDataDB.SelectToken<string>(questId, "QUEST_CON_DESC" + n);
+            condition.type = questDataDB?.Int(questId, "QUEST_ACTION" + n) ?? 0;
+            condition.parameter = questDataDB?.Str(questId, "QUEST_TARGET" + n);
+            condition.requireValue = questDataDB?.Int(questId, "QUEST_REQUIRE" + n) ?? 0;
+            condition.desc = questDataDB?.Str(questId, "QUEST_CON_DESC" + n);
         }
     }
 

@@ -78,12 +78,13 @@ public class AvatarBase : ItemBase
         if (gid.IsNullOrZeroEmpty()) return;
         try
         {
-            var table = DataTable.Get(itemTable);
-            if (table?[gid] is null) return;
-            avaPart = table.SelectToken<string>(gid, "IT_ATTR01").ToInt() is var kind and > 0 ? kind : avaPart;
-            diffByGender = table.SelectToken<string>(gid, "IT_ATTR02").ToInt();
-            diffByRace = table.SelectToken<string>(gid, "IT_ATTR03").ToInt();
-            diffByCareer = table.SelectToken<string>(gid, "IT_ATTR04").ToInt();
+            // the cells read from the table's reading form, not through its JSON value
+            var table = CoreSystem.GetInstance().gameDB.GetTable(itemTable);
+            if (table is null || !table.HasRow(gid)) return;
+            avaPart = table.Str(gid, "IT_ATTR01").ToInt() is var kind and > 0 ? kind : avaPart;
+            diffByGender = table.Str(gid, "IT_ATTR02").ToInt();
+            diffByRace = table.Str(gid, "IT_ATTR03").ToInt();
+            diffByCareer = table.Str(gid, "IT_ATTR04").ToInt();
         }
         catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException or ArgumentException or Newtonsoft.Json.JsonException)
         {

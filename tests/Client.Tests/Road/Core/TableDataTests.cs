@@ -79,6 +79,54 @@ public class TableDataTests
     }
 
     [Fact]
+    public void One_reader_reads_every_sample_table_in_turn_and_each_keeps_its_own_cells()
+    {
+        // the store's reader is one a thread, each table handed the buffers it was read into:
+        // a later table must not change an earlier one's cells
+        var reader = new TableReader();
+        var texts = ContentTables.PackEntries().Where(e => e.EntryName is not ("pet_tag.json" or "user_career_rebirth.json")).Select(e => e.Text).ToList();
+        var read = texts.Concat(texts).Select(text => reader.Read(Encoding.UTF8.GetBytes(text))!.Value.Data!).ToList();
+
+        for (int i = 0; i < read.Count; i++)
+        {
+            var data = _Reference(texts[i % texts.Count])["data"]!;
+            Assert.Equal(data.ToString(Formatting.None), read[i].Json.ToString(Formatting.None));
+            if (data is JObject rows) _SameCells(rows, read[i]);
+        }
+    }
+
+    [Fact]
+    public void Bytes_that_are_no_utf8_read_as_the_text_decoder_reads_them()
+    {
+        // two member names of other bytes that decode alike are one name, as in the JSON objects read from the decoded text
+        byte[] raw = Encoding.Latin1.GetBytes("{\"export_type\":\"JObject\",\"data\":{\"R\xFF\":{\"A\xFE\":\"x\xFFy\",\"B\":1,\"A\xFF\":2},\"S\":{\"A\xFF\":3}}}");
+        var reference = _Reference(Encoding.UTF8.GetString(raw));
+
+        var file = new TableReader().Read(raw)!.Value;
+
+        Assert.Equal(reference["data"]!.ToString(Formatting.None), file.Data!.Json.ToString(Formatting.None));
+        _SameCells((JObject)reference["data"]!, file.Data);
+        Assert.Equal(2, file.Data.Int("R\uFFFD", "A\uFFFD"));
+        Assert.Equal(3, file.Data.Int("S", "A\uFFFD"));
+        Assert.Null(file.Data.Str("S", "A\uD800"));
+    }
+
+    [Fact]
+    public void A_table_with_comments_and_trailing_commas_reads_as_without_them()
+    {
+        const string plain = "{\"export_type\":\"JObject\",\"data\":{\"1\":{\"A\":\"x\",\"B\":[1,2]},\"2\":{\"A\":\"y\",\"B\":[]}}}";
+        const string loose = "{ // the table\n\"export_type\":\"JObject\",\"data\":{\"1\":{\"A\":\"x\", /* two */ \"B\":[1,2,],},\"2\":{\"A\":\"y\",\"B\":[]},},}";
+        var reader = new TableReader();
+
+        var expected = reader.Read(Encoding.UTF8.GetBytes(plain))!.Value.Data!;
+        var file = reader.Read(Encoding.UTF8.GetBytes(loose))!.Value;
+
+        Assert.Equal("JObject", file.ExportType);
+        Assert.Equal(expected.Json.ToString(Formatting.None), file.Data!.Json.ToString(Formatting.None));
+        Assert.Equal("y", file.Data.Str("2", "A"));
+    }
+
+    [Fact]
     public void The_store_loaded_from_the_pack_hands_out_every_table_as_the_reference_reads_it()
     {
         using var scope = new CoreTestScope();
@@ -139,6 +187,9 @@ public class TableDataTests
             Assert.Equal(_Outcome(() => rows.SelectToken<string>(row, column)), _Outcome(() => file.Data.Str(row, column)));
         Assert.False(file.Data.HasObjectRow("LIST_ROW"));
         Assert.True(file.Data.HasObjectRow("R1"));
+        // a row of any kind, its key read whole
+        Assert.True(file.Data.HasRow("LIST_ROW") && file.Data.HasRow("TEXT_ROW") && file.Data.HasRow("R.2"));
+        Assert.False(file.Data.HasRow("NO_SUCH_ROW") || file.Data.HasRow("R.2.C"));
     }
 
     public static TheoryData<string> BadTables => new()
@@ -194,6 +245,8 @@ public class TableDataTests
         Assert.Same(data, db.GetDB<JObject>("t"));
         data["1"]!["A"] = "8";
         Assert.Equal(8, db.GetTable("t")!.Int("1", "A"));
+        Assert.True(db.GetTable("t")!.HasRow("1"));
+        Assert.False(db.GetTable("t")!.HasRow("2"));
         db.SetDBData("list", new JObject { ["export_type"] = "JArray", ["data"] = new JArray(1, 2) });
         Assert.Null(db.GetTable("list"));
         Assert.Null(db.GetDB<JObject>("list"));
