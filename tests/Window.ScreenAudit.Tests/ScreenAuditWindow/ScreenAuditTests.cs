@@ -410,7 +410,9 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         {
             if (ScreenCallers.Arguments.TryGetValue(name, out var argument)) return TemplateScreens.Open(road.Driver, name, argument: argument());
             if (!ScreenCallers.Calls.TryGetValue(name, out var call)) return TemplateScreens.Open(road.Driver, name);
-            call();
+            // in the loop's context, as a tap's handler runs: the awaits of the call resume in the loop's frames, not on a worker of
+            // the test's own context beside them, where a dialogue's screen and sounds were placed in the tree the layout walked
+            road.Client.Host.Loop.RunOnMainThread(call);
             road.Driver.RunUntil(() => road.IsShowing(name), 10, "the screen " + name + " by its caller's call");
             return null;
         }
