@@ -122,6 +122,8 @@ public sealed partial class FrameLoop
     public void RunFrame()
     {
         var previous = SynchronizationContext.Current;
+        int outerFrameThread = _frameThread; // a frame run inside a frame (a test's job) gives the outer one back its thread
+        Volatile.Write(ref _frameThread, Environment.CurrentManagedThreadId);
         SynchronizationContext.SetSynchronizationContext(Context);
         try
         {
@@ -134,8 +136,14 @@ public sealed partial class FrameLoop
         {
             CurrentPhase = null;
             SynchronizationContext.SetSynchronizationContext(previous);
+            Volatile.Write(ref _frameThread, outerFrameThread);
         }
     }
+
+    private int _frameThread;
+
+    /// <summary>The managed thread that runs a frame of this loop now, or 0 between frames.</summary>
+    public int FrameThread => Volatile.Read(ref _frameThread);
 
     /// <summary>Runs a piece of code on this loop's thread with its context installed (tests and start-up).</summary>
     public void RunOnMainThread(Action action)

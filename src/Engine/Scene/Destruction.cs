@@ -42,6 +42,7 @@ public static class Destruction
     private static void _DestroyNode(Node node)
     {
         if (node.IsDestroyed) return;
+        node._CheckThread(node.Scene);
         node.IsDestroyPending = true;
         node.RefreshLive(); // disables every component below
         var all = new List<Node>();

@@ -39,6 +39,7 @@ public sealed partial class Node
             int from = siblings.IndexOf(this);
             int to = Math.Clamp(value, 0, siblings.Count - 1);
             if (from < 0 || from == to) return;
+            _CheckThread(Scene);
             siblings.RemoveAt(from);
             siblings.Insert(to, this);
             ChangeMarks.Mark();
@@ -68,6 +69,7 @@ public sealed partial class Node
 
         Matrix4x4 world = LocalToWorldMatrix;
         Scene? scene = Scene;
+        if (!_CheckThread(scene) && parent is not null) parent._CheckThread(parent.Scene);
 
         _DetachFromTree();
         if (parent is not null)
@@ -100,6 +102,24 @@ public sealed partial class Node
             _scene.RootList.Remove(this);
             _scene = null;
         }
+    }
+
+    /// <summary>
+    /// A scene's trees change on the thread that runs its loop's frames: a change from another thread while a frame walks them
+    /// (the layout, the draw) breaks the walk, at random. Such a change is logged as an error naming both threads and where the
+    /// change came from; it is still made, as before. Whether it was logged.
+    /// </summary>
+    internal bool _CheckThread(Scene? scene)
+    {
+        if (scene is null) return false;
+        int frameThread = scene.Manager.Loop.FrameThread;
+        int here = Environment.CurrentManagedThreadId;
+        if (frameThread == 0 || frameThread == here) return false;
+        var thread = Thread.CurrentThread;
+        Engine.Diagnostics.Log.Error($"<color=red>[Scene]</color> the tree at '{Path}' in the scene '{scene.Name}' changed on thread {here} "
+            + $"('{thread.Name}'{(thread.IsThreadPoolThread ? ", of the pool" : "")}) while thread {frameThread} runs a frame of its loop: "
+            + $"work that changes a loaded scene goes back to the loop's thread (its jobs, or an await begun in its context)\n{Environment.StackTrace}");
+        return true;
     }
 
     internal void _SetSceneAsRoot(Scene? scene) => _scene = scene;

@@ -37,6 +37,7 @@ public sealed class Scene
         ArgumentNullException.ThrowIfNull(node);
         if (node.IsDestroyed) throw new InvalidOperationException($"cannot place the destroyed node '{node.Name}'");
         if (node.Parent is null && ReferenceEquals(node.Scene, this)) return;
+        if (!node._CheckThread(node.Scene)) node._CheckThread(this);
         node._DetachFromTree();
         AddRootInternal(node);
         node.RefreshLive();

@@ -8,6 +8,70 @@ namespace Engine.Tests.Kernel;
 
 public class SceneAndInputTests
 {
+    /// <summary>
+    /// A loaded tree changed from another thread while a frame walks it breaks the walk now and then ("Collection was modified"
+    /// in the layout); each such change is logged naming the thread, whatever the frame was doing. The same change on the loop's
+    /// own thread, or a tree built apart and not yet placed, is no fault.
+    /// </summary>
+    [Theory]
+    [InlineData("under another parent", true)]
+    [InlineData("to the roots", true)]
+    [InlineData("to first sibling", true)]
+    [InlineData("destroyed", true)]
+    [InlineData("a new child", true)]
+    [InlineData("under another parent", false)]
+    [InlineData("destroyed", false)]
+    [InlineData("a tree built apart", true)]
+    public void A_loaded_tree_changed_off_the_loops_thread_during_a_frame_is_logged_naming_the_thread(string change, bool offThread)
+    {
+        var h = new LoopHarness();
+        var panel = h.CreateNode("Panel of the thread check");
+        var first = new Node("First", panel);
+        var second = new Node("Second", panel);
+        var loose = new Node("Loose");
+        void Change()
+        {
+            switch (change)
+            {
+                case "under another parent": second.SetParent(first); break;
+                case "to the roots": first.SetParent(null); break;
+                case "to first sibling": second.SetAsFirstSibling(); break;
+                case "destroyed": Destruction.DestroyImmediate(first); break;
+                case "a new child": _ = new Node("New", panel); break;
+                case "a tree built apart": _ = new Node("Leaf", loose); break;
+            }
+        }
+        int changedOn = Environment.CurrentManagedThreadId;
+        using var log = Diagnostics.Log.Capture();
+        using var hook = h.Loop.AddPhaseHook(Loop.FramePhase.Update, "change", () =>
+        {
+            if (!offThread)
+            {
+                Change();
+                return;
+            }
+            var worker = new Thread(() => { changedOn = Environment.CurrentManagedThreadId; Change(); }) { Name = "tree changer" };
+            worker.Start();
+            worker.Join();
+        });
+        h.RunFrame();
+
+        bool fault = offThread && change != "a tree built apart";
+        // the capture hears the tests that run beside this one too
+        var logged = log.Entries.Where(e => e.Level == Diagnostics.LogLevel.Error && e.Text.Contains("Panel of the thread check", StringComparison.Ordinal))
+            .Select(e => e.Text).ToList();
+        if (fault)
+        {
+            var line = Assert.Single(logged);
+            Assert.Contains($"changed on thread {changedOn} ('tree changer')", line);
+            Assert.Contains($"while thread {Environment.CurrentManagedThreadId} runs a frame", line);
+        }
+        else
+        {
+            Assert.Empty(logged);
+        }
+    }
+
     [Fact]
     public void Scenes_load_by_name_or_index_with_progress_and_an_activation_gate()
     {
