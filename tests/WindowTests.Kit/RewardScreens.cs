@@ -20,8 +20,9 @@ public static class RewardScreens
     public static BattlePassUI OpenPass(RoadDriver road)
     {
         ArgumentNullException.ThrowIfNull(road);
-        road.RunUntil(() => road.IsShowing(UIProperty.MainLeftUI) && road.Screen<MainLeftUI>(UIProperty.MainLeftUI)?.btnActivityList is not null, 10, "the left column");
-        road.Tap(road.Screen<MainLeftUI>(UIProperty.MainLeftUI)!.btnActivityList!.Node);
+        // the left column as it stands now: after a fight or a page the head-up screens are built again
+        road.TapCurrent(() => road.IsShowing(UIProperty.MainLeftUI) ? road.Screen<MainLeftUI>(UIProperty.MainLeftUI)?.btnActivityList?.Node : null, 20,
+            "the left column's activity button");
         road.RunUntil(() => road.IsShowing(UIProperty.ActivityListUI) && !road.IsShowing(UIProperty.PreloadingUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the activity list");
         road.RunFor(0.3);
         var list = road.Screen<ActivityListUI>(UIProperty.ActivityListUI)!;

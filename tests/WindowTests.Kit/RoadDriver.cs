@@ -349,6 +349,17 @@ public sealed class RoadDriver : IAsyncDisposable
     /// <summary>Whether a tap at the node's centre reaches it first now.</summary>
     public bool Reaches(Node node) => _drive.Reaches(node);
 
+    /// <summary>
+    /// Taps the node as it stands when a tap first reaches it, read again on every frame until then: a control of a screen that is
+    /// built again (the head-up screens after a fight or a page) is the new screen's, not the one read before.
+    /// </summary>
+    public void TapCurrent(Func<Node?> node, double seconds, string what)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        RunUntil(() => node() is { } now && Reaches(now), seconds, what);
+        Tap(node()!);
+    }
+
     /// <summary>Presses the keys in order and lets them go the other way round, two frames apart (Alt, I: I is released while Alt is held).</summary>
     public void Keys(params Engine.Input.Key[] keys)
     {

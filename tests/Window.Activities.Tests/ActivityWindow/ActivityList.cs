@@ -14,11 +14,8 @@ internal static class ActivityList
     public static ActivityListUI OpenList(RoadDriver road)
     {
         ArgumentNullException.ThrowIfNull(road);
-        // the left column as it stands now: after a fight or a page the head-up screens are built again, and a button
-        // read before that is the old screen's; it is read again on every frame until a tap reaches it
-        static Node? Button(RoadDriver road) => road.Screen<MainLeftUI>(UIProperty.MainLeftUI)?.btnActivityList?.Node;
-        road.RunUntil(() => Button(road) is { } button && road.Reaches(button), 20, "the left column's activity button");
-        road.Tap(Button(road)!);
+        // the left column as it stands now: after a fight or a page the head-up screens are built again
+        road.TapCurrent(() => road.Screen<MainLeftUI>(UIProperty.MainLeftUI)?.btnActivityList?.Node, 20, "the left column's activity button");
         road.RunUntil(() => road.IsShowing(UIProperty.ActivityListUI) && !road.IsShowing(UIProperty.PreloadingUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the activity list");
         road.RunFor(0.3);
         return road.Screen<ActivityListUI>(UIProperty.ActivityListUI)!;
