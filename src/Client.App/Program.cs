@@ -68,7 +68,8 @@ public static class Program
         using var client = GameClient.Create(start.Options, backend);
         if (start.Stepped) ClientDriver.UseSteppedClock(client);
         if (!_Started(client, start, errors)) return 1;
-        return new CommandChannel(new ClientDriver(client, input), commands, answers).Run();
+        using var recent = new Control.RecentLogLines(Engine.Hosting.AppRoot.Current, 40);
+        return new CommandChannel(new ClientDriver(client, input) { RecentLog = () => recent.Lines }, commands, answers).Run();
     }
 
     /// <summary>Loads the first scene, or the demo scene the command line names; false (with why on <paramref name="errors"/>) where it cannot.</summary>

@@ -109,16 +109,8 @@ public static class Program
             using var client = GameClient.Create(options, backend);
             client.Start();
             // the last lines of the log only, for a failed step's message (a capture of everything would be what grows)
-            var recent = new Queue<string>();
-            using var listening = Engine.Diagnostics.Log.Listen(e =>
-            {
-                lock (recent)
-                {
-                    recent.Enqueue(e.Text);
-                    if (recent.Count > 25) recent.Dequeue();
-                }
-            });
-            var driver = new ClientDriver(client, input) { RecentLog = () => { lock (recent) return recent.ToArray(); } };
+            using var recent = new RecentLogLines(Engine.Hosting.AppRoot.Current, 25);
+            var driver = new ClientDriver(client, input) { RecentLog = () => recent.Lines };
             var channel = new CommandChannel(driver, TextReader.Null, TextWriter.Null);
             foreach (var step in setup ? _NewGuestRoad("Bencher") : _SignedInRoad) _Step(channel, driver, folder, step);
             if (!setup && _Comes(driver, UIProperty.DailyClickUI, 5))

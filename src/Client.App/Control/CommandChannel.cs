@@ -163,6 +163,8 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                 case "shot": driver.Shot(Text(1)); break;
                 case "actors": value = _Actors(); break;
                 case "fighters": value = _Fighters(); break;
+                case "fightstate": value = _FightState(); break;
+                case "log": value = new JArray(driver.RecentLog()); break;
                 case "audit": value = _Audit(Text(1), command.Count > 2 && command[2].Value<bool>()); break;
                 case "walk":
                     Network.GetInstance().mudServerMgr.SMoveTo.SendData(command[1].Value<int>(), command[2].Value<int>(), 2, 0);
@@ -298,6 +300,16 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
         foreach (var f in _auditor.Look(driver, again)) findings.Add(new JObject { ["screen"] = f.Screen, ["path"] = f.Path, ["what"] = f.What });
         return new JObject { ["findings"] = findings, ["looked"] = new JArray(_auditor.Looked.Order(StringComparer.Ordinal)) };
     }
+
+    /// <summary>Where the fight stands: none outside a fight.</summary>
+    private static JObject? _FightState() => CoreSystem.TryGetInstance()?.fightMgr is not { } fight ? null : new JObject
+    {
+        ["status"] = fight.fightStatus.ToString(),
+        ["auto"] = fight.isAutoPlay,
+        ["wave"] = fight.currentWave,
+        ["step"] = fight.fightStage?.fightStep.ToString(),
+        ["screens"] = new JArray(new[] { UIProperty.FightBottomUI, UIProperty.FightTopUI, UIProperty.TransitionEffectUI }.Where(ClientDriver.IsShowing)),
+    };
 
     private static JArray _Fighters()
     {

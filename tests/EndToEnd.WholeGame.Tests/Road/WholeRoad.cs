@@ -185,8 +185,33 @@ public sealed class WholeRoad : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(act);
         int before = Sent(SecondGuid, request).Count;
         act();
-        First.RunUntil(() => Sent(SecondGuid, request).Count > before, seconds, $"the world to have {request} from {SecondName}");
+        try
+        {
+            First.RunUntil(() => Sent(SecondGuid, request).Count > before, seconds, $"the world to have {request} from {SecondName}");
+        }
+        catch (TimeoutException timeout)
+        {
+            throw new TimeoutException(timeout.Message + "\n" + SecondState(), timeout);
+        }
         return Sent(SecondGuid, request)[before];
+    }
+
+    /// <summary>What the second player's client says of itself (its fight, its last log lines), for a wait on it that failed.</summary>
+    public string SecondState()
+    {
+        if (Second is null) return $"{SecondName}: no client";
+        if (Second.HasExited) return $"{SecondName}: the client has ended with {Second.ExitCode}";
+        try
+        {
+            var fight = Pump(Second.Send("fightstate"), "the second player's fight state", 20);
+            var log = Pump(Second.Send("log"), "the second player's log", 20);
+            return $"{SecondName}'s fight: {fight?.ToString(Newtonsoft.Json.Formatting.None) ?? "none"}\n{SecondName}'s log:\n"
+                + string.Join("\n", log?.Values<string>() ?? []);
+        }
+        catch (TimeoutException)
+        {
+            return $"{SecondName}: the client does not answer";
+        }
     }
 
     /// <summary>Notes a fact that a sign-in later must find again (checked by <see cref="AssertKept"/> on the first player's client).</summary>

@@ -58,6 +58,9 @@ public sealed class TwoClientsPartyTests(ITestOutputHelper output) : WindowTest(
 
         CoreSystem.GetInstance().playerData.tutorialData.SetNewbieTutProgress(TutorialData.NEWBIE_TUT_FINISH_ID);
         Assert.Equal(world.Module<MapModule>().AreaOf(ann), world.Module<MapModule>().AreaOf(bob));
+        // what a failed wait on Bob shows of him: no fight on the map, and his last log lines
+        Assert.Equal("NONE", Pump(road, other.Send("fightstate"), "Bob's fight state")?["status"]?.Value<string>());
+        Assert.NotEmpty(Pump(road, other.Send("log"), "Bob's log")!.Values<string>());
 
         // Ann opens the popup from the top bar and quick-creates a team
         GuestRoad.Run(channel, "tap", "MainTopUI/_Node@Party");
