@@ -14,40 +14,42 @@ public sealed class FightFigureSpreadTests
     private static FightMgr Fight => FightRoadFixture.Fight;
 
     /// <summary>Every line-up of foes a wave of the content's battlefield table has (each once, by its first row), at every team size it holds.</summary>
-    public static TheoryData<string, string> TableWaves()
+    public static TheoryData<string, string, int> TableWaves()
     {
         var rows = (Newtonsoft.Json.Linq.JObject)Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(FightRoadFixture.Content, "tables", "battlefield_data.json")))["data"]!;
-        var data = new TheoryData<string, string>();
+        var data = new TheoryData<string, string, int>();
         var seen = new HashSet<string>();
         foreach (var (key, row) in rows)
         {
             var foes = Enumerable.Range(11, 10).Select(pos => (Pos: pos, Gid: row!.Value<string>("MOB_POSITION" + pos) ?? "0")).Where(f => f.Gid != "0").ToList();
             string wave = "[[" + string.Join(",", foes.Select(f => $"[\"{f.Gid}\",{f.Pos},5]")) + "]]";
-            if (foes.Count > 0 && seen.Add(wave)) data.Add($"{key}: {foes.Count} foes", wave);
+            if (foes.Count > 0 && seen.Add(wave)) data.Add($"{key}: {foes.Count} foes", wave, 1);
         }
         return data;
     }
 
-    public static TheoryData<string, string> Waves => new()
+    public static TheoryData<string, string, int> Waves => new()
     {
         // a slime on the top row, a dragon on the row under it (its body reaches a row up), a slime, a dragon on the bottom row
-        { "two slimes and two dragons", "[[[\"MO90001\",11,5],[\"BO90002\",12,9],[\"MO90001\",13,5],[\"BO90002\",15,9]]]" },
+        { "two slimes and two dragons", "[[[\"MO90001\",11,5],[\"BO90002\",12,9],[\"MO90001\",13,5],[\"BO90002\",15,9]]]", 1 },
         // the shield, seal and boss stage's first wave as its battleground has it: the middle slime stands under the upper dragon's head
-        { "the boss stage's first wave", "[[[\"MO90001\",11,3],[\"BO90002\",12,12],[\"MO90001\",13,4],[\"BO90002\",15,15]]]" },
+        { "the boss stage's first wave", "[[[\"MO90001\",11,3],[\"BO90002\",12,12],[\"MO90001\",13,4],[\"BO90002\",15,15]]]", 1 },
         // both columns full down to the fourth row of the back one
-        { "eight foes", "[[[\"MO90001\",11,5],[\"MO90011\",12,5],[\"MO90012\",13,5],[\"MO90013\",14,5],[\"MO90014\",15,5],[\"MO90015\",16,5],[\"MO90016\",17,5],[\"MO90017\",18,5]]]" },
+        { "eight foes", "[[[\"MO90001\",11,5],[\"MO90011\",12,5],[\"MO90012\",13,5],[\"MO90013\",14,5],[\"MO90014\",15,5],[\"MO90015\",16,5],[\"MO90016\",17,5],[\"MO90017\",18,5]]]", 1 },
+        // a party of two with their pets (the road's party fight) against the boss stage's first wave
+        { "a party of two", "[[[\"MO90001\",11,3],[\"BO90002\",12,12],[\"MO90001\",13,4],[\"BO90002\",15,15]]]", 2 },
         // the tall and the broad bosses between wide foes
-        { "two bosses among wide foes", "[[[\"MO90013\",11,5],[\"BO90021\",12,9],[\"MO90017\",13,5],[\"BO90022\",14,9],[\"MO90014\",15,5]]]" },
+        { "two bosses among wide foes", "[[[\"MO90013\",11,5],[\"BO90021\",12,9],[\"MO90017\",13,5],[\"BO90022\",14,9],[\"MO90014\",15,5]]]", 1 },
     };
 
     [Theory]
     [MemberData(nameof(Waves))]
     [MemberData(nameof(TableWaves))]
-    public async Task No_figure_of_a_wave_is_drawn_over_another_and_each_stays_inside_the_view(string what, string waves)
+    public async Task No_figure_of_a_wave_is_drawn_over_another_and_each_stays_inside_the_view(string what, string waves, int party)
     {
         await using var f = await FightRoadFixture.StartAsync();
         f.EnterFightScene();
-        f.SendFight(waves: waves);
+        f.SendFight(waves: waves, party: party);
         Assert.True(f.LoadWave(), what + ": the wave did not load");
 
         var anchors = Enumerable.Range(1, FightMainSC.PosCount).Select(p => FightRoadFixture.Anchor(p).Y).ToList();
@@ -69,7 +71,7 @@ public sealed class FightFigureSpreadTests
                 figures.Add((unit, min, max, parts));
             }
         });
-        Assert.Equal(2 + System.Text.RegularExpressions.Regex.Count(waves, "\\[\""), figures.Count);
+        Assert.Equal(2 * party + System.Text.RegularExpressions.Regex.Count(waves, "\\[\""), figures.Count);
         // the field and the view are measured as the idle motion has the figures a few frames after their placing: it sways them by a few hundredths
         const float Slack = 0.02f, Sway = 0.06f;
         foreach (var (unit, min, max, _) in figures)
