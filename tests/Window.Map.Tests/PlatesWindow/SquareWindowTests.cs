@@ -56,19 +56,22 @@ public sealed class SquareWindowTests(ITestOutputHelper output) : WindowTest("sq
         road.RunUntil(() => !hero.isMoving, 20, "the hero to stop");
     }
 
-    [WindowFact]
-    public async Task On_the_square_the_fairy_menu_and_the_smiths_talk_keep_clear_of_the_plates_and_the_hero_stops_beside_him()
+    [WindowTheory]
+    [InlineData(Config.Language.US, "")]
+    [InlineData(Config.Language.TW, "-zh")]
+    public async Task On_the_square_the_fairy_menu_and_the_smiths_talk_keep_clear_of_the_plates_and_the_hero_stops_beside_him(int language, string suffix)
     {
+        SetDeviceLanguage(language);
         await using var map = await OnMapAsync("Ann", stored: true);
         var road = map.Road;
         Blacksmith.GoToSquare(road);
         road.RunUntil(() => !HudKit.Showing(UIProperty.PreloadingUI) && !road.IsShowing(UIProperty.TransitionEffectUI) && _PlateParts().Count >= 4, 30, "the square's plates");
         road.RunFor(1);
-        road.Shot("square-01-square");
+        road.Shot("square-01-square" + suffix);
 
         var menu = FairyMenu.Open(road);
         road.RunFor(2);
-        road.Shot("square-02-fairy-menu");
+        road.Shot("square-02-fairy-menu" + suffix);
         var controls = Enumerable.Range(HelperFunctionUI.MailIndex, 4).Select(i => menu.GetFuncBtn(i)!).Append(menu.Node.FindDescendant("_Node@Close")!)
             .Select(n => (n.Name, R: Pixels.WindowRect(n))).ToList();
         output.WriteLine("fairy: " + string.Join(", ", controls.Select(c => $"{c.Name} {c.R}")));
@@ -90,7 +93,7 @@ public sealed class SquareWindowTests(ITestOutputHelper output) : WindowTest("sq
         road.Tap(point);
         road.RunUntil(() => !hero.isMoving && smith.moveInfo.neighborNodes.Contains(hero.moveInfo.GetNowGridPos()), 20, "the hero to stop by him");
         road.RunFor(0.5);
-        road.Shot("square-03-beside-the-smith");
+        road.Shot("square-03-beside-the-smith" + suffix);
         output.WriteLine($"hero at {hero.moveInfo.GetNowGridPos()}, smith at {smith.moveInfo.GetNowGridPos()} (tapped at {point})");
         Assert.NotEqual(smith.moveInfo.GetNowGridPos(), hero.moveInfo.GetNowGridPos());
         Assert.Contains(hero.moveInfo.GetNowGridPos(), smith.moveInfo.neighborNodes);
@@ -99,7 +102,7 @@ public sealed class SquareWindowTests(ITestOutputHelper output) : WindowTest("sq
         Blacksmith.TalkByTap(road);
         road.RunUntil(() => !road.IsShowing(UIProperty.TransitionEffectUI) && Blacksmith.Options(road).Count == 6, 20, "his six options");
         road.RunFor(1);
-        road.Shot("square-04-smith-talk");
+        road.Shot("square-04-smith-talk" + suffix);
         var card = Pixels.WindowRect(ClientDriver.FindByPath("MainLeftUI/Group/QuestFollowingTarget/QuestFollowing")!);
         foreach (var option in Blacksmith.Options(road))
             Assert.False(_Meet(Pixels.WindowRect(option), card), $"the option {NodePaths.Of(option)} {Pixels.WindowRect(option)} covers the guide card {card}");

@@ -201,10 +201,10 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
             {
                 bool moves = moving.Contains(unit);
                 if (unit.model is not { Node: { IsDestroyed: false, ActiveInHierarchy: true } } model || (!moves && (unit.IsDead() || unit.IsGotcha()))) continue;
-                if (model.skMec is not { } skeleton || !skeleton.TryGetWorldBounds(out var min, out var max)) continue;
+                if (model.skMec is null || _RestingParts(model) is not { Count: > 0 } parts) continue;
                 var at = model.Node.Position;
-                var parts = new List<(Vector2 Min, Vector2 Max)>();
-                skeleton.GetWorldPartBounds(parts);
+                var min = parts.Aggregate(new Vector2(float.MaxValue), (m, p) => Vector2.Min(m, p.Min));
+                var max = parts.Aggregate(new Vector2(float.MinValue), (m, p) => Vector2.Max(m, p.Max));
                 figures.Add(new FightPlaceFit.Figure(min, max, new Vector2(at.X, at.Y), moves, moves && unit is FtActorMO { mobItem: not null }, parts));
                 models.Add(model);
             }
@@ -237,19 +237,8 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
     {
         if (fightMgr.cam is not { } cam) return;
         float halfView = cam.orthographicSize * cam.aspect, middle = cam.Node.Position.X;
-        // in every pose of the animation it stands in (an idle sways the sword up and down), not only the one it shows now
-        List<(Vector2 Min, Vector2 Max)> Parts(SpineMD model)
-        {
-            var parts = new List<(Vector2 Min, Vector2 Max)>();
-            if (model.skMec is not { } skeleton) return parts;
-            // (a figure just loaded stands in its setup pose until the frame's late update)
-            skeleton.Node.GetComponent<Engine.Media.Skeleton.SkeletonAnimator>()?.Pose();
-            var resting = skeleton.Node.GetComponent<Engine.Media.Animation.Animator>() is { } animator
-                ? Enumerable.Range(0, animator.Player.layerCount).SelectMany(animator.GetCurrentAnimatorClipInfo).Select(c => c.clip.name).ToList()
-                : [];
-            skeleton.GetWorldPartBoundsOver(resting, FightPlaceFit.PoseSamples, parts);
-            return [.. parts.Select(p => (p.Min - new Vector2(middle, 0), p.Max - new Vector2(middle, 0)))];
-        }
+        List<(Vector2 Min, Vector2 Max)> Parts(SpineMD model) =>
+            [.. _RestingParts(model).Select(p => (p.Min - new Vector2(middle, 0), p.Max - new Vector2(middle, 0)))];
         // (a unit just loaded has no HP yet: it stands all the same)
         bool Standing(FtActor u) => u.model is { Node: { IsDestroyed: false, ActiveInHierarchy: true } } && (moving.Contains(u) || (!u.IsDead() && !u.IsGotcha()));
         foreach (bool right in (ReadOnlySpan<bool>)[true, false])
@@ -263,6 +252,23 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
                 model.Node.Position = home;
                 model.SetOriginPos(home);
             }
+    }
+
+    /// <summary>
+    /// The boxes in world space of the parts a figure is drawn with in every pose of the animation it stands in (an idle sways a
+    /// sword up and down, a wing up and a head forward), not only in the one it shows now.
+    /// </summary>
+    private static List<(Vector2 Min, Vector2 Max)> _RestingParts(SpineMD model)
+    {
+        var parts = new List<(Vector2 Min, Vector2 Max)>();
+        if (model.skMec is not { } skeleton) return parts;
+        // (a figure just loaded stands in its setup pose until the frame's late update)
+        skeleton.Node.GetComponent<Engine.Media.Skeleton.SkeletonAnimator>()?.Pose();
+        var resting = skeleton.Node.GetComponent<Engine.Media.Animation.Animator>() is { } animator
+            ? Enumerable.Range(0, animator.Player.layerCount).SelectMany(animator.GetCurrentAnimatorClipInfo).Select(c => c.clip.name).ToList()
+            : [];
+        skeleton.GetWorldPartBoundsOver(resting, FightPlaceFit.PoseSamples, parts);
+        return parts;
     }
 
     /// <summary>Plays the change effect once at the unit's anchor; it removes itself at its end.</summary>

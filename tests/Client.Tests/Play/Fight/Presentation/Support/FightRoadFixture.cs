@@ -129,11 +129,17 @@ public sealed class FightRoadFixture : IAsyncDisposable
 
     public const string HeroMixed = "[1,1,111,[\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\"]]";
 
-    /// <summary>The party (the hero named <paramref name="heroName"/> and its pet) and two waves: two monsters, then a monster and the boss.</summary>
-    public void SendFight(string heroName = "Ann", string waves = "[[[\"MO90001\",13,5],[\"MO90001\",14,5]],[[\"MO90001\",12,6],[\"BO90002\",15,9]]]")
+    /// <summary>
+    /// The party (the hero named <paramref name="heroName"/> and its pet, with <paramref name="party"/> less one teammates and their
+    /// pets at the places the world's party fight gives them) and two waves: two monsters, then a monster and the boss.
+    /// </summary>
+    public void SendFight(string heroName = "Ann", string waves = "[[[\"MO90001\",13,5],[\"MO90001\",14,5]],[[\"MO90001\",12,6],[\"BO90002\",15,9]]]", int party = 1)
     {
-        Send(Party(HeroPos, "#c-hero", heroName, 30, HeroMixed), Party(PetPos, "@p-pet", "PT0001", 12, "[\"Foxy\",0]"), Mobs(waves));
-        Road.RunUntil(() => Fight.fightStage.fightData.playerUnits.Count == 2 && Fight.fightStage.fightData.waveEnemyUnits.Count > 0, "the fight records did not arrive");
+        var units = new List<byte[]> { Party(HeroPos, "#c-hero", heroName, 30, HeroMixed), Party(PetPos, "@p-pet", "PT0001", 12, "[\"Foxy\",0]") };
+        foreach (int pos in GameServers.Modules.FightModule.PartyHeroPositions.Skip(1).Take(party - 1))
+            units.AddRange([Party(pos, "#c-mate" + pos, "Mate" + pos, 30, HeroMixed), Party(pos + GameServers.Modules.FightModule.PetBehind, "@p-mate" + pos, "PT0001", 12, "[\"Foxy\",0]")]);
+        Send([.. units, Mobs(waves)]);
+        Road.RunUntil(() => Fight.fightStage.fightData.playerUnits.Count == 2 * party && Fight.fightStage.fightData.waveEnemyUnits.Count > 0, "the fight records did not arrive");
         // the waves as the fight's signals give them, on the main thread: a late reset of the
         // stage on a busy machine can have cleared what the scene's entry set
         OnMain(() =>
