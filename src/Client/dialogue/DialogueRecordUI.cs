@@ -2,18 +2,27 @@ using Engine.UI.Layout;
 
 /// <summary>
 /// The dialogue log: every line spoken so far in the running dialogue, with its speaker's name,
-/// scrolled to the newest line. The dialogue screen's history button opens it with its records.
+/// scrolled to the newest line. The dialogue screen's history button opens it with its records; opened before
+/// the first line was shown, it says there are none yet.
 /// </summary>
 public class DialogueRecordUI : UIBase
 {
     /// <summary>The text of a line whose speaker has no name.</summary>
     public const string NamelessSpeaker = "410021";
 
+    /// <summary>The hint of a log with no line in it, over the list's view.</summary>
+    public const string NoRecordsCode = "372304";
+
     public Node? dialogueRecordPref;
     private ScrollRect? _scrollRect;
     private ButtonPlus? _btnBack;
 
+    private EmptyListHint? _emptyHint;
+
     public ScrollRect? scrollRect => _scrollRect;
+
+    /// <summary>The empty log's hint, once an empty log has shown it.</summary>
+    public HintPref? emptyHint => _emptyHint?.Hint;
 
     /// <summary>The node the rows go into.</summary>
     public Node? rows => _scrollRect?.Content?.Node;
@@ -44,6 +53,7 @@ public class DialogueRecordUI : UIBase
         var content = rows;
         NodeKit.DestroyChildren(content);
         if (content is null) return;
+        (_emptyHint ??= new EmptyListHint(NoRecordsCode, () => _scrollRect?.Node)).Show(!dialogueRecords.Any(r => r is not null));
         foreach (var record in dialogueRecords)
         {
             if (record is null) continue;

@@ -609,8 +609,9 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
             }
             shown.Add(name);
             var shot = road.Shot(Path.Combine("audit-" + pass, name));
+            var callers = ScreenCallers.CallersScreens.GetValueOrDefault(name) ?? [];
             findings.AddRange(ScreenAudit.Whole(road.Driver, name, screen.Node, [.. hud.Where(h => h != name)],
-                [.. names.Where(n => n != name && !atStart.Contains(n) && ui.CheckIsShowing(n))], shot));
+                [.. names.Where(n => n != name && !atStart.Contains(n) && !callers.Contains(n) && ui.CheckIsShowing(n))], shot));
             var small = ScreenAudit.Small(shot);
             if (sheet is not null) PngEncoder.Save(small, Path.Combine(sheet, name + ".png"));
             if (wasShowing) continue;
@@ -635,6 +636,22 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
                 TemplateScreens.Close(road.Driver, name);
             }
             // what the screen opened over itself goes with it
+            foreach (string other in names.Where(n => !atStart.Contains(n) && ui.CheckIsShowing(n))) TemplateScreens.Close(road.Driver, other);
+        }
+        // the second looks: a screen looked at already, in another form a caller of the game shows it in, looked at and left again
+        foreach (var (look, name, under, call) in ScreenCallers.SecondLooks.Where(l => only.Length == 0 || only.Contains(l.Look) || only.Contains(l.Screen)))
+        {
+            FloatingTexts(name);
+            LoggedErrors(name);
+            road.Driver.OnLoop(call);
+            road.RunUntil(() => road.IsShowing(name), 20, "the screen " + name + " as its look " + look);
+            road.RunFor(0.8);
+            if (!_Settle(road, name, names)) unsettled.Add(look);
+            var screen = road.Screen<UIBase>(name)!;
+            var shot = road.Shot(Path.Combine("audit-" + pass, look));
+            findings.AddRange(ScreenAudit.Whole(road.Driver, name, screen.Node, [.. hud.Where(h => h != name)],
+                [.. names.Where(n => n != name && !atStart.Contains(n) && !under.Contains(n) && ui.CheckIsShowing(n))], shot));
+            if (road.IsShowing(name) && ScreenAudit.WayOut(road.Driver, name, screen.Node, names) is { } stuck) findings.Add(stuck);
             foreach (string other in names.Where(n => !atStart.Contains(n) && ui.CheckIsShowing(n))) TemplateScreens.Close(road.Driver, other);
         }
         FloatingTexts(null);

@@ -107,8 +107,10 @@ public static class ScreenCallers
         },
         // the options' "talk": the smith's dialogue, stopped once the audit has closed it
         [UIProperty.DialogueUI] = () => _Talk().Forget(nameof(ScreenCallers)),
-        // the dialogue's history button at the end of the smith's talk
+        // the dialogue's history button, tapped once the smith's talk is read to its choices
         [UIProperty.DialogueRecordUI] = () => _TalkLog().Forget(nameof(ScreenCallers)),
+        // a won fight's end: the victory banner, as the fight's end shows it before its reward board
+        [UIProperty.FightEndUI] = () => _WinBanner().Forget(nameof(ScreenCallers)),
         // a won fight's settlement, as the world sends it after the first stage: the guest's card, the first-clear reward and the drops
         [UIProperty.FightRewardUI] = () => _WonFight().Forget(nameof(ScreenCallers)),
         // the map menu's look at the player who stands in the village: the world sends her card
@@ -123,6 +125,43 @@ public static class ScreenCallers
             PopupKit.WebViewer?.Emit((int)Config.WebUrl.Type.Announcement);
         },
     };
+
+    /// <summary>
+    /// The screens a caller's call opens before its screen and leaves under it, as the game's caller stands under the screen it opened
+    /// (the talk under its log): they are the caller's, not screens the audited one opened over itself.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string[]> CallersScreens = new Dictionary<string, string[]>(StringComparer.Ordinal)
+    {
+        [UIProperty.DialogueRecordUI] = [UIProperty.DialogueUI],
+    };
+
+    /// <summary>
+    /// Second looks at screens the audit has looked at already, in another form the game shows them in, each opened by the game's own
+    /// call and given the screen's looks and its way out again: the item popup as the outfit store's goods open it, the dress-up preview,
+    /// a card of its own with its own close button that no other caller shows. The screens a call opens under its screen are named.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Look, string Screen, string[] Under, Action Call)> SecondLooks =
+    [
+        ("ItemPopupUI-DressUp", UIProperty.ItemPopupUI, [UIProperty.AvatarStoreUI], () => _DressUpPreview().Forget(nameof(ScreenCallers))),
+    ];
+
+    /// <summary>
+    /// The outfit store as the benefits list's banner opens it, and a tap on the icon of its first goods shown once the world's goods
+    /// are in: the item popup dresses a copy of the hero in them.
+    /// </summary>
+    private static async Task _DressUpPreview()
+    {
+        var store = new StoreSys.AvatarStore();
+        store.Parsing();
+        await ScreenDoor.Show(UIProperty.AvatarStoreUI, store, loading: true);
+        var shown = UIManager.GetInstance().GetFrameComponent<AvatarStoreUI>(UIProperty.AvatarStoreUI) ?? throw new InvalidOperationException("the outfit store did not open");
+        using var time = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        await GameTask.WaitUntil(() => shown._storeBase?.itemList.FirstOrDefault() is { Count: > 0 }, time.Token);
+        var goods = shown.Shown(shown._storeBase!.itemList[0], shown._selectType, shown._selectIndex).First();
+        var item = ItemBase.NewItemBaseByGid(goods.itemGid) ?? throw new InvalidOperationException("no item is " + goods.itemGid);
+        item.ParsingItemBase(goods.itemGid);
+        PopupKit.ItemPopup?.Emit(item, false, false);
+    }
 
     /// <summary>The village NPC who offers options to a look.</summary>
     public const string VillageNpc = "NPC-30001-3";
@@ -139,13 +178,42 @@ public static class ScreenCallers
         dialogues.StopDialogue(true);
     }
 
-    /// <summary>The dialogue log as the smith's talk leaves it when read to its end: each of its lines with its speaker.</summary>
+    /// <summary>
+    /// The dialogue log as a player opens it: the smith's talk started, each of its lines tapped on once it is set up (its text tapped
+    /// out first while it is still typed) up to its choices, then the talk's history button tapped; once the log is closed the talk
+    /// is stopped, as <see cref="_Talk"/> stops it.
+    /// </summary>
     private static async Task _TalkLog()
     {
-        var loader = DialogueManager.GetInstance().dialogueDataAndAssetLoader ?? throw new InvalidOperationException("the dialogues have no loader");
-        var talk = await loader.Load(SmithTalk) as DialogueGroupDataForExcel ?? throw new InvalidOperationException("no dialogue " + SmithTalk);
-        var records = talk.dialogueTxtDatas.Select(line => new DialogueRecord { name = line.speakerName, content = line.content }).ToList();
-        await ScreenDoor.Show(UIProperty.DialogueRecordUI, records, loading: true);
+        var dialogues = DialogueManager.GetInstance();
+        dialogues.StartDialogue(SmithTalk, null, false, true).Forget(nameof(ScreenCallers));
+        using var time = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        await GameTask.WaitUntil(() => _TalkDisplay() is not null, time.Token);
+        var display = _TalkDisplay()!;
+        var driver = dialogues.dialogueDriver ?? throw new InvalidOperationException("the dialogues have no driver");
+        while (!display.hasEventOptions)
+        {
+            await GameTask.WaitUntil(() => display.hasEventOptions || driver.nextDialogueIndex > driver.currentDialogueIndex, time.Token);
+            if (display.hasEventOptions) break;
+            if (display.typewriterMask is { } cover && cover.Node.ActiveInHierarchy) cover.OnClick.Invoke();
+            int line = driver.currentDialogueIndex;
+            display.clickToNextMask?.OnClick.Invoke();
+            await GameTask.WaitUntil(() => display.hasEventOptions || driver.currentDialogueIndex != line, time.Token);
+        }
+        display.record?.onClick.Invoke();
+        await GameTask.WaitUntil(() => ClientDriver.IsShowing(UIProperty.DialogueRecordUI), time.Token);
+        await GameTask.WaitWhile(() => ClientDriver.IsShowing(UIProperty.DialogueRecordUI));
+        dialogues.StopDialogue(true);
+    }
+
+    private static TnvDialogueUIComponent? _TalkDisplay() =>
+        ClientDriver.IsShowing(UIProperty.DialogueUI) ? UIManager.GetInstance().GetFrameComponent<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent : null;
+
+    /// <summary>The victory banner as a won fight's end shows it: the screen shown, then its win played; the fight's next step is none.</summary>
+    private static async Task _WinBanner()
+    {
+        await ScreenDoor.ShowOrThrow(UIProperty.FightEndUI, groupId: 1);
+        UIManager.GetInstance().GetFrameComponent<FightEndUI>(UIProperty.FightEndUI)?.PlayWin(null);
     }
 
     /// <summary>The loopback world the guest plays in, for what only the world knows (set when the audit starts it).</summary>

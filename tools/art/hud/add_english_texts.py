@@ -121,6 +121,12 @@ merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
     ('211102', '未解鎖', 'Locked'),
 ]})
 
+# the fight's end banners' words, over a won and a lost fight (in capitals in English, as the banner's look has them)
+merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
+    ('410496', '勝利', 'VICTORY'),
+    ('410497', '失敗', 'DEFEAT'),
+]})
+
 # the word on a finished family collection's badge
 merge('qq_data', {'130030': {'QQ_MSG': '已完成', 'US': 'Done'}})
 

@@ -48,3 +48,31 @@ public class HintPref : EPBase
         return true;
     }
 }
+
+/// <summary>
+/// The hint a list shows while it is empty, kept by the screen that owns the list: cloned under its parent the first time the
+/// list is found empty, then shown while the list is empty and hidden while it holds something.
+/// </summary>
+public sealed class EmptyListHint(string code, Func<Node?> parent)
+{
+    private bool _loading, _empty;
+
+    /// <summary>The hint once it is cloned.</summary>
+    public HintPref? Hint { get; private set; }
+
+    /// <summary>Shows the hint when the list is empty and hides it when not; the first empty list clones it.</summary>
+    public void Show(bool empty)
+    {
+        _empty = empty;
+        if (Hint is { } hint) NodeKit.SetActive(hint.Node, empty);
+        else if (empty && !_loading) _Load().Forget(nameof(EmptyListHint));
+    }
+
+    private async Task _Load()
+    {
+        _loading = true;
+        try { Hint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(code), parent()); }
+        finally { _loading = false; }
+        NodeKit.SetActive(Hint?.Node, _empty);
+    }
+}

@@ -10,6 +10,9 @@ public class FittingRoomUI : UIBase
     public const string TitleCode = "220005", TakeOffCode = "270020", WearCode = "270019";
     public const int ResetIntervalMs = 500;
 
+    /// <summary>The hint of a kind the hero owns no part of, as the hero page's fitting says it.</summary>
+    public const string NoPartCode = MainCharEquipUI.NoOwnedAvatarCode;
+
     public JObject? avatar_data;
     [Bind("Sample")] public Node? sample;
     public Node? avatarObject;
@@ -30,6 +33,12 @@ public class FittingRoomUI : UIBase
     [Bind("Main/list/contents/outfitScroll")] public Node? outfitContent;
     [Bind("Main/list/contents/backScroll")] public Node? backContent;
     [Bind("Main/list/contents/weaponScroll")] public Node? weaponContent;
+    [Bind("Main/list/contents")] private Node? _contents = null;
+
+    private EmptyListHint? _noPart;
+
+    /// <summary>The hint of a kind with no owned part, once such a kind was listed.</summary>
+    public HintPref? noPartHint => _noPart?.Hint;
 
     /// <summary>A part's row cloned from the sample.</summary>
     private sealed class PartRow
@@ -148,7 +157,7 @@ public class FittingRoomUI : UIBase
         foreach (var content in _Contents) content?.SetActive(false);
     }
 
-    /// <summary>Fills a kind's list: one row a part, whose button chooses it; only the kind's scroll area shows.</summary>
+    /// <summary>Fills a kind's list: one row a part, whose button chooses it; only the kind's scroll area shows, and a kind with no part says so.</summary>
     public void _ChangeAvatar<T>(List<T> avatarList, bool isOn, Node scroll, int type) where T : AvatarBase
     {
         ArgumentNullException.ThrowIfNull(avatarList);
@@ -166,6 +175,7 @@ public class FittingRoomUI : UIBase
             row.SetActive(true);
         }
         scroll.SetActive(true);
+        (_noPart ??= new EmptyListHint(NoPartCode, () => _contents)).Show(avatarList.Count == 0);
     }
 
     /// <summary>The interact button takes the chosen part off when it is the worn one (by gid), else wears it; either hides the button.</summary>

@@ -36,10 +36,14 @@ public sealed class FightEndAndRewardTests(ITestOutputHelper output)
         var lose = end.Node.Find("Lose")!;
         Assert.False(win.ActiveSelf);
         Assert.False(lose.ActiveSelf);
+        // the captions the banners show are their words from the text tables, whatever they held before
+        Label Caption(Engine.Scene.Node banner) => banner.Find("Caption")!.GetComponent<Label>()!;
+        f.OnMain(() => Caption(win).Text = "stale");
         int ends = 0;
         f.OnMain(() => end.PlayWin(() => ends++));
         Assert.True(win.ActiveSelf);
         Assert.False(lose.ActiveSelf);
+        Assert.Equal(Text(FightEndUI.WinCode), Caption(win).Text);
         Seconds(f, 0.45);
         Assert.Equal(0, ends); // the shorter tween (0.3 s) has ended, the longer (0.6 s) not
         Seconds(f, 0.35);
@@ -55,8 +59,10 @@ public sealed class FightEndAndRewardTests(ITestOutputHelper output)
         Assert.False(next.Node.Find("Win")!.ActiveSelf);
         Assert.False(next.Node.Find("Lose")!.ActiveSelf);
         int losses = 0;
+        f.OnMain(() => Caption(next.Node.Find("Lose")!).Text = "stale");
         f.OnMain(() => next.PlayLose(() => losses++));
         Assert.True(next.Node.Find("Lose")!.ActiveSelf);
+        Assert.Equal(Text(FightEndUI.LoseCode), Caption(next.Node.Find("Lose")!).Text);
         Assert.False(next.Node.Find("Win")!.ActiveSelf);
         Seconds(f, 0.35);
         Assert.Equal(0, losses);

@@ -109,11 +109,12 @@ public sealed class InteractorAndLogScreenTests
     }
 
     [Fact]
-    public void An_empty_list_shows_an_empty_log_and_a_show_with_no_list_keeps_the_rows_it_had()
+    public void An_empty_list_shows_an_empty_log_that_says_so_and_a_show_with_no_list_keeps_the_rows_it_had()
     {
         using var f = new PopupFixture();
         var screen = ShowLog(f, new List<DialogueRecord> { new() { name = "Bran", content = "first" }, new() { name = "Ann", content = "second" } });
         Assert.Equal(2, Live(screen.rows).Count);
+        Assert.Null(screen.emptyHint);
         f.UI.Close(UIProperty.DialogueRecordUI, false, false);
         f.Frames(2);
 
@@ -125,5 +126,14 @@ public sealed class InteractorAndLogScreenTests
         ShowLog(f, new List<DialogueRecord>());
         Assert.Empty(Live(screen.rows));
         Assert.Equal(0f, screen.scrollRect!.VerticalNormalizedPosition, 3);
+        // the empty log says it holds no line yet, over its view and not among its rows; a log with a line again hides it
+        Assert.True(f.Until(() => screen.emptyHint?.Node.ActiveInHierarchy == true), "the empty log's hint did not show");
+        Assert.Equal(StringTool.GetStrByCode(DialogueRecordUI.NoRecordsCode), screen.emptyHint!.normalType!.GetComponentInChildren<Label>()!.Text);
+        Assert.True(screen.emptyHint.Node.IsChildOf(screen.scrollRect.Node) && !screen.emptyHint.Node.IsChildOf(screen.rows!));
+        f.UI.Close(UIProperty.DialogueRecordUI, false, false);
+        f.Frames(2);
+        ShowLog(f, new List<DialogueRecord> { new() { name = "Bran", content = "third" } });
+        Assert.Single(Live(screen.rows));
+        Assert.False(screen.emptyHint.Node.ActiveSelf, "the hint stays over a log with a line");
     }
 }

@@ -169,6 +169,15 @@ public sealed class FittingPageTests : IAsyncLifetime
         Assert.False(room.btn_interact!.Node.ActiveSelf, "the wear button shows before a part is chosen");
         F.Press(content.Children[0].Find("Set")!.GetComponent<Client.UI.ButtonPlus>());
         Assert.Equal("T270019", HeroPagesRig.TextOf(room.btn_interact.Node));
+        Assert.False(room.noPartHint?.Node.ActiveInHierarchy == true, "a kind with a part says it has none");
+
+        // the hair, of which the hero owns nothing, says so over its empty list; the outfits again hide the hint
+        F.State.Events.Frame.Harness.Loop.RunOnMainThread(() => room.hairTog!.IsOn = true);
+        Assert.True(F.RunUntil(() => room.noPartHint?.Node.ActiveInHierarchy == true), "the empty kind's hint did not show");
+        Assert.Equal("T" + FittingRoomUI.NoPartCode, HeroPagesRig.TextOf(room.noPartHint!.normalType));
+        F.State.Events.Frame.Harness.Loop.RunOnMainThread(() => room.outfitTog!.IsOn = true);
+        F.Frames(2);
+        Assert.False(room.noPartHint.Node.ActiveInHierarchy, "the hint stays over the outfits");
     }
 
     [Fact]
