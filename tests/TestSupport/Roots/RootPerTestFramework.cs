@@ -78,8 +78,10 @@ public sealed class RootPerTestFramework(IMessageSink messageSink) : XunitTestFr
                     if (_Either(_OffThread(root), _Drop(root)) is { } failed && result is ITestPassed)
                         message = new TestFailed(result.Test, result.ExecutionTime, result.Output, failed);
                     break;
-                case ITestPassed passed when _SharedRoot(passed.Test) is { } shared && _OffThread(shared) is { } changed:
-                    message = new TestFailed(passed.Test, passed.ExecutionTime, passed.Output, changed);
+                case ITestResultMessage result when _SharedRoot(result.Test) is { } shared:
+                    // taken whatever the result, so that what one test did is never laid at the next one's door
+                    if (_OffThread(shared) is { } changed && result is ITestPassed)
+                        message = new TestFailed(result.Test, result.ExecutionTime, result.Output, changed);
                     break;
                 case ITestFinished finished when _tests.TryRemove(finished.Test, out var left):
                     _Drop(left);
