@@ -9,6 +9,10 @@
 // the interface's kept layouts and drawings are made again and compared: a stale one fails its test
 [assembly: TestSupport.CheckKeptDrawings]
 
+// a loaded scene's tree changed off its loop's thread while a frame ran fails its test: such a change breaks the frame's walk
+// now and then, so the call that started it runs in the loop's context (the rig's loop helper, as a tap runs)
+[assembly: TestSupport.Roots.FailOnOffThreadChanges]
+
 // a node a screen declares and its template lacks throws instead of logging an error
 [assembly: Client.Tests.StrictBindings]
 

@@ -154,20 +154,42 @@ public sealed partial class FrameLoop
         finally { SynchronizationContext.SetSynchronizationContext(previous); }
     }
 
-    /// <summary>Starts an asynchronous method with the loop's context installed, so its awaits resume in the loop.</summary>
+    /// <summary>
+    /// Starts an asynchronous method with the loop's context installed, so its awaits resume in the loop. Called on another
+    /// thread while a frame of the loop runs, the start waits for the loop's next jobs (<see cref="Start{T}"/>).
+    /// </summary>
     public Task Start(Func<Task> asyncMethod)
     {
+        if (_FrameRunsElsewhere) return _StartInJobs(asyncMethod).Unwrap();
         Task task = Task.CompletedTask;
         RunOnMainThread(() => task = asyncMethod());
         return task;
     }
 
-    /// <summary>Starts an asynchronous method with the loop's context installed and hands back its result.</summary>
+    /// <summary>
+    /// Starts an asynchronous method with the loop's context installed and hands back its result. Called on another thread
+    /// while a frame of the loop runs, the part before the method's first await would change the scenes beside the frame's
+    /// walk of them: the start waits for the loop's next jobs instead, on the loop's thread.
+    /// </summary>
     public Task<T> Start<T>(Func<Task<T>> asyncMethod)
     {
+        if (_FrameRunsElsewhere) return _StartInJobs(asyncMethod).Unwrap();
         Task<T>? task = null;
         RunOnMainThread(() => task = asyncMethod());
         return task!;
+    }
+
+    private bool _FrameRunsElsewhere => FrameThread is not 0 and var frame && frame != Environment.CurrentManagedThreadId;
+
+    private Task<TTask> _StartInJobs<TTask>(Func<TTask> asyncMethod) where TTask : Task
+    {
+        var started = new TaskCompletionSource<TTask>();
+        Context.Post(_ =>
+        {
+            try { started.SetResult(asyncMethod()); }
+            catch (Exception error) { started.SetException(error); }
+        }, null);
+        return started.Task;
     }
 
     private void _BeginFrameTime()

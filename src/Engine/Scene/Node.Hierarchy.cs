@@ -117,10 +117,13 @@ public sealed partial class Node
         if (frameThread == 0 || frameThread == here) return false;
         var thread = Thread.CurrentThread;
         Engine.Diagnostics.Log.Error($"<color=red>[Scene]</color> the tree at '{Path}' in the scene '{scene.Name}' changed on thread {here} "
-            + $"('{thread.Name}'{(thread.IsThreadPoolThread ? ", of the pool" : "")}) while thread {frameThread} runs a frame of its loop: "
-            + $"work that changes a loaded scene goes back to the loop's thread (its jobs, or an await begun in its context)\n{Environment.StackTrace}");
+            + $"('{thread.Name}'{(thread.IsThreadPoolThread ? ", of the pool" : "")}) while thread {frameThread} {OffThreadChangeWords} "
+            + $"(its jobs, or an await begun in its context)\n{Environment.StackTrace}");
         return true;
     }
+
+    /// <summary>The words every line of a change off the loop's thread during a frame holds (the tests that fail on one look for them).</summary>
+    public const string OffThreadChangeWords = "runs a frame of its loop: work that changes a loaded scene goes back to the loop's thread";
 
     internal void _SetSceneAsRoot(Scene? scene) => _scene = scene;
 

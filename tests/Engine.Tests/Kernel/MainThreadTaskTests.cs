@@ -178,6 +178,53 @@ public class MainThreadTaskTests
         Assert.Equal((mainThread, 1), (resumedThread, resumedFrame));
     }
 
+    /// <summary>
+    /// A start asked for on another thread while a frame runs would run its first part (up to its first await) on that thread,
+    /// beside the frame's walk of the scenes: it waits for the loop's jobs and runs on the loop's thread. Between frames the
+    /// thread that drives the loop starts at once, as before.
+    /// </summary>
+    [Fact]
+    public async Task A_start_asked_for_on_another_thread_during_a_frame_runs_on_the_loops_thread_and_one_between_frames_at_once()
+    {
+        var h = new LoopHarness();
+        int mainThread = Environment.CurrentManagedThreadId;
+        var began = new List<(int Thread, int Frame)>();
+        Task Begin()
+        {
+            began.Add((Environment.CurrentManagedThreadId, h.FrameCount));
+            return Task.CompletedTask;
+        }
+        Task<int> Value()
+        {
+            began.Add((Environment.CurrentManagedThreadId, h.FrameCount));
+            return Task.FromResult(7);
+        }
+        Task? fromWorker = null;
+        Task<int>? valueFromWorker = null;
+        bool asked = false;
+        using var hook = h.Loop.AddPhaseHook(Loop.FramePhase.Update, "ask from a worker", () =>
+        {
+            if (asked) return;
+            asked = true;
+            var worker = new Thread(() =>
+            {
+                fromWorker = h.Loop.Start(Begin);
+                valueFromWorker = h.Loop.Start(Value);
+            });
+            worker.Start();
+            worker.Join();
+        });
+        h.RunFrame();
+        Assert.Empty(began);
+        Assert.True(h.RunUntil(() => fromWorker is { IsCompleted: true } && valueFromWorker is { IsCompleted: true }, 5));
+        Assert.Equal([(mainThread, 2), (mainThread, 2)], began);
+
+        began.Clear();
+        Assert.True(h.Loop.Start(Begin).IsCompleted);
+        Assert.Equal([(mainThread, 2)], began);
+        Assert.Equal(7, await valueFromWorker!);
+    }
+
     [Fact]
     public void A_deferred_task_starts_on_its_first_await()
     {

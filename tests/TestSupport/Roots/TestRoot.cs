@@ -19,6 +19,7 @@ public sealed class TestRoot : IDisposable
     public TestRoot(string name)
     {
         Root = new AppRoot(name);
+        OffThreadChanges = new OffThreadChanges(Root);
         _scope = Root.Enter();
         // every kept interface drawing is made again and compared, in every test's client (AssemblyInfo.cs)
         Engine.UI.UIReuse.Check = true;
@@ -26,11 +27,15 @@ public sealed class TestRoot : IDisposable
 
     public AppRoot Root { get; }
 
+    /// <summary>The changes of a loaded scene's tree off its loop's thread during a frame logged in this root since the last take.</summary>
+    public OffThreadChanges OffThreadChanges { get; }
+
     /// <summary>Leaves the root (what was current before is again) and drops it; a release that fails is thrown.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        OffThreadChanges.Dispose();
         _scope.Dispose();
         Root.Dispose();
     }

@@ -201,7 +201,7 @@ public sealed class StallPopupTests : IAsyncLifetime
     {
         if (held > 0) await _f.Deliver(HudFixture.Message("CInvAdd", 0x001B, "B1", "IT50002", 0, 0, new JArray { new JArray(held) }));
         var screen = await OpenOther("[]", """[1,["IT50002",5,100,1]]""");
-        screen.Node.FindDescendant("_Node@BuyShelfTgl")!.GetComponent<Toggle>()!.IsOn = true;
+        Main(() => screen.Node.FindDescendant("_Node@BuyShelfTgl")!.GetComponent<Toggle>()!.IsOn = true);
         _f.RunFor(0.2);
         TapCell(screen, 0);
         Assert.True(_f.RunUntil(() => _f.Showing(UIProperty.ShelfItemPopupUI)), "the detail popup");

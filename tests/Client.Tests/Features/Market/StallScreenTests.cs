@@ -70,7 +70,7 @@ public sealed class StallScreenTests : IAsyncLifetime
         Assert.Equal("01:02", Text("RemainingTime"));
 
         // the buy row holds only a filled order and one at no price: no cell, the hint instead
-        Screen.Node.FindDescendant("_Node@BuyShelfTgl")!.GetComponent<Toggle>()!.IsOn = true;
+        _f.OnLoop(() => Screen.Node.FindDescendant("_Node@BuyShelfTgl")!.GetComponent<Toggle>()!.IsOn = true);
         _f.RunFor(0.2);
         Assert.Equal(0, Cells);
         var layer = Screen.Node.FindDescendant("_Node@HintLayer")!;

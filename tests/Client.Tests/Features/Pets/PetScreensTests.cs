@@ -214,7 +214,7 @@ public sealed partial class PetScreensTests : IAsyncLifetime
     {
         await _f.Deliver(HudFixture.Message("CPetSetSkin", 0x004D, "W", 1));
         var screen = OpenPet("W");
-        screen.fittingTgl!.IsOn = true;
+        OnMain(() => screen.fittingTgl!.IsOn = true);
         Assert.True(_f.RunUntil(() => screen.statusKey == "5" && screen.pageTask.IsCompleted && !screen.freezing && screen.fittingCards.Count == 2));
         _f.Frames(3);
         var (worn, wornCard) = screen.fittingCards[0];
@@ -270,7 +270,7 @@ public sealed partial class PetScreensTests : IAsyncLifetime
     public void A_pet_at_its_highest_rank_shows_the_bubble_and_no_costs_or_button()
     {
         var screen = OpenPet("A");   // Shell: rank 2 of MAX_QUALITY 2
-        screen.rankUpTgl!.IsOn = true;
+        OnMain(() => screen.rankUpTgl!.IsOn = true);
         Assert.True(_f.RunUntil(() => screen.statusKey == "2" && screen.pageTask.IsCompleted && !screen.freezing));
         _f.Frames(3);
         Assert.Contains(Text(MobEquipUI.RankCapCode), screen.hintLayer!.GetComponentsInChildren<Label>(includeInactive: false).Select(l => l.Text));

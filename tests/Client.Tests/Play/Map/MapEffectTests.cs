@@ -31,7 +31,7 @@ public sealed class MapEffectTests : IDisposable
 
     private MapEffect Effect => _rig.Effect;
 
-    private void Message(short cmd, int duration, byte dim) => _rig.Cameras.CSceneSPFX(cmd, duration, dim);
+    private void Message(short cmd, int duration, byte dim) => _rig.OnLoop(() => _rig.Cameras.CSceneSPFX(cmd, duration, dim));
 
     private static ParticleSystem[] Particles(Node obj) => obj.GetComponentsInChildren<ParticleSystem>(true);
 
@@ -78,11 +78,11 @@ public sealed class MapEffectTests : IDisposable
         _rig.Area(FX);
         Message(501, 10, 0);
         var rain = _rig.Shown(Rain)!;
-        Effect.SetData("502", 10, false);
+        _rig.OnLoop(() => Effect.SetData("502", 10, false));
         Assert.Equal(["502"], Effect.effectDatas.Select(d => d.id));
         Assert.Same(rain, _rig.Shown(Rain));
 
-        Effect.CheckDisplay();
+        _rig.OnLoop(Effect.CheckDisplay);
         _rig.Harness.RunFrame();
         Assert.True(rain.IsDestroyed || rain.IsDestroyPending);
         var burst = _rig.Shown(Rain)!;
@@ -99,7 +99,7 @@ public sealed class MapEffectTests : IDisposable
         _rig.Seconds(20);
         Assert.Equal(["502"], Effect.effectDatas.Select(d => d.id));
         Assert.Null(_rig.Shown(Rain));
-        Effect.CheckDisplay();
+        _rig.OnLoop(Effect.CheckDisplay);
         _rig.Seconds(1);
         Assert.Null(_rig.Shown(Rain));
         Assert.Single(_rig.Loads);
@@ -109,15 +109,15 @@ public sealed class MapEffectTests : IDisposable
     public void An_effect_received_during_a_fight_shows_when_the_map_group_returns_unless_its_time_ran_out()
     {
         var light = _rig.Area(FX);
-        _rig.Cameras.SwitchCamera(CameraSC.CameraGroup.FIGHT_CAMERA);
+        _rig.OnLoop(() => _rig.Cameras.SwitchCamera(CameraSC.CameraGroup.FIGHT_CAMERA));
         Message(501, 10, 1);
         Message(503, 3, 0);
         Assert.Empty(_rig.Loads);
         _rig.Seconds(5);
 
         // back from the fight: the area binds again and the map group comes on
-        Effect.SetUp(light);
-        _rig.Cameras.SwitchCamera(CameraSC.CameraGroup.MAP_CAMERA);
+        _rig.OnLoop(() => Effect.SetUp(light));
+        _rig.OnLoop(() => _rig.Cameras.SwitchCamera(CameraSC.CameraGroup.MAP_CAMERA));
         Assert.NotNull(_rig.Shown(Rain));
         Assert.Null(_rig.Shown(Glow));
         Assert.Equal(["mapfx_rain"], _rig.Loads);
@@ -136,15 +136,15 @@ public sealed class MapEffectTests : IDisposable
             float halted = light.intensity;
             Assert.InRange(halted, 0.41f, 0.79f);
 
-            _rig.Cameras.SwitchCamera(away);
+            _rig.OnLoop(() => _rig.Cameras.SwitchCamera(away));
             Assert.False(rain.ActiveSelf);
             Assert.False(Effect.isMapReady || Effect.isCameraReady);
             _rig.Seconds(3);
             Assert.Equal(halted, light.intensity);
 
             // the area's scene binds again on return, then the map group shows the effect again
-            Effect.SetUp(light);
-            _rig.Cameras.SwitchCamera(CameraSC.CameraGroup.MAP_CAMERA);
+            _rig.OnLoop(() => Effect.SetUp(light));
+            _rig.OnLoop(() => _rig.Cameras.SwitchCamera(CameraSC.CameraGroup.MAP_CAMERA));
             Assert.True(rain.ActiveSelf);
             Assert.Same(rain, _rig.Shown(Rain));
         }
@@ -186,7 +186,7 @@ public sealed class MapEffectTests : IDisposable
         Assert.Equal(0.8f, light.intensity, 4);
 
         // without a light nothing fades
-        Effect.SetUp((Engine.Media.Lights.Light2D?)null);
+        _rig.OnLoop(() => Effect.SetUp((Engine.Media.Lights.Light2D?)null));
         Effect.Darken(true);
         Assert.False(Effect.isDark);
     }
@@ -198,12 +198,12 @@ public sealed class MapEffectTests : IDisposable
         Message(509, 10, 0);
         Assert.Contains(_rig.Log.Entries, e => e.Text == "MapEffect.Create(mapfx_missing) - Load asset failed.");
         Assert.True(Effect.effectDatas.Single().isNew);
-        Effect.CheckDisplay();
+        _rig.OnLoop(Effect.CheckDisplay);
         Assert.Equal(["mapfx_missing", "mapfx_missing"], _rig.Loads);
 
         // a loader that throws counts as a failed load
         _rig.load = _ => throw new IOException("the pack is broken");
-        Effect.CheckDisplay();
+        _rig.OnLoop(Effect.CheckDisplay);
         Assert.Equal(3, _rig.Log.Entries.Count(e => e.Text == "MapEffect.Create(mapfx_missing) - Load asset failed."));
         Assert.Null(_rig.Shown(Missing));
     }
@@ -237,9 +237,9 @@ public sealed class MapEffectTests : IDisposable
             return pending[^1].Task;
         };
         Message(501, 10, 0);
-        Effect.CheckDisplay();
+        _rig.OnLoop(Effect.CheckDisplay);
         Assert.Equal(2, pending.Count);
-        _rig.Cameras.SwitchCamera(CameraSC.CameraGroup.FIGHT_CAMERA);
+        _rig.OnLoop(() => _rig.Cameras.SwitchCamera(CameraSC.CameraGroup.FIGHT_CAMERA));
         foreach (var load in pending) load.SetResult(await content("mapfx_rain"));
         _rig.Harness.RunFrame();
 

@@ -56,7 +56,7 @@ public sealed class PartyPopupScreenTests : IDisposable
     private void Rebuild(PartyPopupUI screen)
     {
         int builds = screen.TeamBuilds;
-        screen.ViewUpdate();
+        _p.OnLoop(screen.ViewUpdate);
         Assert.True(_p.Until(() => screen.TeamBuilds > builds), "the team tab again");
         _p.Frames(3);
     }
@@ -77,19 +77,25 @@ public sealed class PartyPopupScreenTests : IDisposable
     {
         var screen = Open();
         int builds = screen.TeamBuilds;
-        screen.OnUpdateOnceAfterProtocol(CParty.funcId);
-        screen.OnUpdate(0.1f);
-        screen.OnUpdateOnceAfterProtocol(CPartyEnlist.funcId);
-        screen.OnUpdate(0.19f);
+        _p.OnLoop(() =>
+        {
+            screen.OnUpdateOnceAfterProtocol(CParty.funcId);
+            screen.OnUpdate(0.1f);
+            screen.OnUpdateOnceAfterProtocol(CPartyEnlist.funcId);
+            screen.OnUpdate(0.19f);
+        });
         Assert.Equal(2, screen.receiveProtocal.Count);
-        screen.OnUpdate(0.02f);
+        _p.OnLoop(() => screen.OnUpdate(0.02f));
         Assert.Empty(screen.receiveProtocal);
         Assert.True(_p.Until(() => screen.TeamBuilds == builds + 1), "one rebuild");
         _p.Frames(30);
         Assert.Equal(builds + 1, screen.TeamBuilds);
         // another message id causes none
-        screen.OnUpdateOnceAfterProtocol(0x0037);
-        screen.OnUpdate(1f);
+        _p.OnLoop(() =>
+        {
+            screen.OnUpdateOnceAfterProtocol(0x0037);
+            screen.OnUpdate(1f);
+        });
         _p.Frames(10);
         Assert.Equal(builds + 1, screen.TeamBuilds);
     }
@@ -152,15 +158,18 @@ public sealed class PartyPopupScreenTests : IDisposable
         Team("ME", "ME");
         Rebuild(screen);
         int builds = screen.TeamBuilds;
-        Party.CParty(1, "B");
-        screen.OnUpdateOnceAfterProtocol(CParty.funcId);
+        _p.OnLoop(() =>
+        {
+            Party.CParty(1, "B");
+            screen.OnUpdateOnceAfterProtocol(CParty.funcId);
+        });
         Assert.True(_p.Until(() => screen.TeamBuilds > builds), "the rebuild after the join");
         _p.Frames(3);
         Assert.False(Shown(Slot(screen, 1), "nameBg"));
         Assert.True(_p.Until(() => Sent("SQuery").Any(r => r.Int("s_cmd") == 10)), "the card's lookup");
 
         // the card's reply is the last message: nothing but the card itself can bring him to the tab
-        ProtocolAPI.CQueryResult(10, new Newtonsoft.Json.Linq.JArray((object)CardRows.CharacterRow("B", (7, "Bea"))));
+        _p.OnLoop(() => ProtocolAPI.CQueryResult(10, new Newtonsoft.Json.Linq.JArray((object)CardRows.CharacterRow("B", (7, "Bea")))));
         Assert.True(_p.Until(() => Shown(Slot(screen, 1), "nameBg") && Slot(screen, 1).Find("nameBg/name")!.GetComponent<Label>()!.Text.Contains("Bea", StringComparison.Ordinal)), "Bea in slot 1");
         Assert.Equal(["ME", "B"], Party.teamSort);
     }
@@ -196,7 +205,7 @@ public sealed class PartyPopupScreenTests : IDisposable
         Party.myTeam.teamTarget = TeamTarget.BOSS;
         Party.myTeam.teamJoinMode = TeamQucikJoin.OPEN;
         Rebuild(screen);
-        screen.teamInfo!.Find("setting/Group")!.GetComponent<ButtonPlus>()!.OnClick.Invoke();
+        _p.OnLoop(screen.teamInfo!.Find("setting/Group")!.GetComponent<ButtonPlus>()!.OnClick.Invoke);
         _p.Frames(2);
         var panel = screen.teamSetting!;
         Assert.True(panel.ActiveSelf);
@@ -206,12 +215,12 @@ public sealed class PartyPopupScreenTests : IDisposable
         Assert.Equal((6, 2, 2, 2), (Group("teamTarget").Count, Group("quickjoin").Count, Group("showEffect").Count, Group("fightSpeed").Count));
         Assert.Empty(Sent("SParty"));
 
-        Group("fightSpeed")[1].IsOn = true;
+        _p.OnLoop(() => Group("fightSpeed")[1].IsOn = true);
         _p.Frames(1);
         var sent = Assert.Single(Sent("SParty"));
         Assert.Equal((12, "3"), (sent.Int("s_cmd"), sent.Str("s_guid")));
         Assert.Equal(TeamFightSpeed.DOUBLE, Party.myTeam.teamFightSpeedMode);
-        Party.CParty(7, "3");
+        _p.OnLoop(() => Party.CParty(7, "3"));
         Assert.Equal(TeamFightSpeed.TRIPLE, Party.myTeam.teamFightSpeedMode);
         Rebuild(screen);
         Assert.Equal("01", On("fightSpeed"));

@@ -50,24 +50,24 @@ public sealed class QuestScreenTests : IDisposable
         Assert.Equal(["day"], screen.builtPages); // the day tab on at opening: one build
         Assert.Equal(["QG03002", "QG03001"], _f.Quests.daily.Select(q => q.groupId)); // the claimable one first
 
-        screen.OnUpdateOnceAfterProtocol(CQuestStat.funcId);
-        screen.OnUpdate(0.1f);
-        screen.OnUpdateOnceAfterProtocol(CQuestStat.funcId);
-        screen.OnUpdate(0.19f);
+        _p.OnLoop(() => screen.OnUpdateOnceAfterProtocol(CQuestStat.funcId));
+        _p.OnLoop(() => screen.OnUpdate(0.1f));
+        _p.OnLoop(() => screen.OnUpdateOnceAfterProtocol(CQuestStat.funcId));
+        _p.OnLoop(() => screen.OnUpdate(0.19f));
         Assert.Single(screen.builtPages);
-        screen.OnUpdate(0.02f);
+        _p.OnLoop(() => screen.OnUpdate(0.02f));
         Assert.Equal(["day", "day"], screen.builtPages);
-        screen.OnUpdate(1f);
+        _p.OnLoop(() => screen.OnUpdate(1f));
         Assert.Equal(2, screen.builtPages.Count);
 
         // another message, or any message under the tutorial lock, never rebuilds
-        screen.OnUpdateOnceAfterProtocol(CQuestStat.funcId + 1);
-        screen.OnUpdate(1f);
+        _p.OnLoop(() => screen.OnUpdateOnceAfterProtocol(CQuestStat.funcId + 1));
+        _p.OnLoop(() => screen.OnUpdate(1f));
         NewbieTutorial._lockUpdateUIAfterProtocol = true;
-        screen.OnUpdateOnceAfterProtocol(CQuestStat.funcId);
-        screen.OnUpdate(1f);
+        _p.OnLoop(() => screen.OnUpdateOnceAfterProtocol(CQuestStat.funcId));
+        _p.OnLoop(() => screen.OnUpdate(1f));
         NewbieTutorial._lockUpdateUIAfterProtocol = false;
-        screen.OnUpdate(1f);
+        _p.OnLoop(() => screen.OnUpdate(1f));
         Assert.Equal(2, screen.builtPages.Count);
     }
 
@@ -88,7 +88,7 @@ public sealed class QuestScreenTests : IDisposable
         Assert.False(Icon(1).checkType!.ActiveSelf);
 
         // the 40-point milestone with 35 points: its progress, and no request
-        track.Children[1].GetComponent<ButtonPlus>()!.Press();
+        _p.OnLoop(() => track.Children[1].GetComponent<ButtonPlus>()!.Press());
         Assert.Contains(StringTool.GetStrByCode("360045") + "35/40", CoreSystem.GetInstance().cfManager.popupTexts);
         Assert.Empty(_f.Sent());
 
@@ -103,7 +103,7 @@ public sealed class QuestScreenTests : IDisposable
         _p.Frames(2);
         Assert.Equal(3, track.Children.Count);
         Assert.True(Icon(1).onReward!.ActiveSelf);
-        Reached().Press();
+        _p.OnLoop(() => Reached().Press());
         Assert.Equal([("SQuest", 1, """["QG04002"]""")], _f.Sent());
         Assert.DoesNotContain(_p.LogCapture.Entries, e => e.Level >= Engine.Diagnostics.LogLevel.Error && e.Text.Contains("QuestUI", StringComparison.Ordinal));
     }
@@ -129,7 +129,7 @@ public sealed class QuestScreenTests : IDisposable
     public void An_empty_weekly_track_is_hidden_and_milestones_or_quests_without_conditions_draw_without_error()
     {
         var screen = Open();
-        screen.weekTog!.IsOn = true;
+        _p.OnLoop(() => screen.weekTog!.IsOn = true);
         Assert.True(_p.Until(() => screen.weekContent!.ActiveSelf), "the week page");
         Assert.False(screen.weekContent!.Find("weekCompleteReward")!.ActiveSelf);
         Assert.True(screen.emptyContent!.ActiveSelf);
@@ -174,13 +174,13 @@ public sealed class QuestScreenTests : IDisposable
     {
         _f.Stat("""[{"QG01001": [0, 1, [[1, 5], [0, 0]]]}]""");
         var screen = Open();
-        screen.storyTog!.IsOn = true;
+        _p.OnLoop(() => screen.storyTog!.IsOn = true);
         Assert.True(_p.Until(() => screen.storyContent!.ActiveSelf), "the story page");
         var lines = screen.storyContent!.Find("quest")!.Children;
         Assert.Single(lines); // the kind-0 condition has no line
         Assert.True(screen.storyContent.Find("completeBtn")!.ActiveSelf);
         Assert.False(screen.storyContent.Find("noCompleteBtn")!.ActiveSelf);
-        screen.archiveTog!.IsOn = true;
+        _p.OnLoop(() => screen.archiveTog!.IsOn = true);
         Assert.True(_p.Until(() => screen.archiveContent!.ActiveSelf && screen.archiveKindNoticeItems.Count == 5), "the archive page");
 
         var dots = new[] { screen.dailyNoticeItem, screen.weekNoticeItem, screen.storyNoticeItem, screen.archiveNoticeItem }.Concat(screen.archiveKindNoticeItems).ToList();

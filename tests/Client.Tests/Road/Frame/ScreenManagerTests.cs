@@ -122,16 +122,16 @@ public class ScreenManagerTests : IDisposable
         Assert.True(popup.HasMask);
         Assert.Same(popup.Node.Children[0], popup.Node.Children.First(c => c.Name == UIMaskManager.nodeName));
 
-        _f.UI.Hide("Popup");
+        _f.OnLoop(() => _f.UI.Hide("Popup"));
         ProbeScreen.Calls.Clear();
-        _f.UI.Reveal("Popup");
+        _f.OnLoop(() => _f.UI.Reveal("Popup"));
         _f.Harness.RunFrames(2);
         Assert.Equal(["Popup reveal"], ProbeScreen.Calls);
         Assert.True(popup.HasMask);
         Assert.Equal(1, popup.Node.Children.Count(c => c.Name == UIMaskManager.nodeName));
 
         var mask = popup.Node.Children.First(c => c.Name == UIMaskManager.nodeName).GetComponent<Button>()!;
-        mask.Press();
+        _f.OnLoop(mask.Press);
         Assert.False(_f.UI.CheckIsShowing("Popup"));
         Assert.False(popup.HasMask);
         Assert.Contains("Popup close", ProbeScreen.Calls);
@@ -435,10 +435,13 @@ public class ScreenManagerTests : IDisposable
         Assert.Equal(check.canvas!.SortingOrder, buy.canvas!.SortingOrder);
 
         // hiding the dialog and showing the other screen over it: the reveal leaves the other on top
-        _f.UI.Hide("Check");
-        _f.UI.Close("Buy", false, false);
+        _f.OnLoop(() =>
+        {
+            _f.UI.Hide("Check");
+            _f.UI.Close("Buy", false, false);
+        });
         Show("Buy");
-        _f.UI.Reveal("Check");
+        _f.OnLoop(() => _f.UI.Reveal("Check"));
         _f.Harness.RunFrames(2);
         Assert.Same(buy.Node, layer.Children[^1]);
     }

@@ -71,20 +71,20 @@ public sealed class DialogueDriverTests
         var shown = new List<string>();
         rig.Display.content!.Node.AddComponent<TextRecorder>().seen = shown;
 
-        rig.Manager.SkipDialogue();
+        rig.OnLoop(() => rig.Manager.SkipDialogue());
         rig.Frames(60);
 
         Assert.Equal(1, ended);
         Assert.DoesNotContain(shown, t => t.Contains("700055", StringComparison.Ordinal));
 
         rig.Start("DG000004", () => ended++);
-        rig.Manager.SkipDialogue();
+        rig.OnLoop(() => rig.Manager.SkipDialogue());
         rig.Frames();
         Assert.Equal("700013", rig.ShownText);
         Assert.Equal(["700021", "700022"], rig.OptionLabels);
         Assert.False(rig.Display.typewriterMask!.Node.ActiveSelf);
 
-        rig.Manager.SkipDialogue();
+        rig.OnLoop(() => rig.Manager.SkipDialogue());
         rig.Frames();
         Assert.True(rig.Logs.Contains("<color=#FF0000>已經為最後一個對話，無法跳過!! 對話Id : DG000004</color>"));
         Assert.True(rig.Manager.IsRunningDialogue("DG000004"));
@@ -158,7 +158,7 @@ public sealed class DialogueDriverTests
         var task = rig.Cache.Start(() => rig.Manager.StartDialogue("DG100009", null, false, false));
         rig.Until(() => rig.Manager.screenOpen, "the screen shown");
 
-        rig.Manager.StopDialogue(true);
+        rig.OnLoop(() => rig.Manager.StopDialogue(true));
         rig.Until(() => task.IsCompleted, "the start");
         rig.Frames(10);
 

@@ -102,8 +102,11 @@ internal sealed class DialogueScreenRig : IDisposable
     public void Tap()
     {
         var display = Display!;
-        if (display.typewriterMask is { } cover && cover.Node.ActiveInHierarchy) cover.Press();
-        else display.clickToNextMask!.Press();
+        Popups.OnLoop(() =>
+        {
+            if (display.typewriterMask is { } cover && cover.Node.ActiveInHierarchy) cover.Press();
+            else display.clickToNextMask!.Press();
+        });
         Popups.Until(() => false, 3);
     }
 
@@ -116,7 +119,7 @@ internal sealed class DialogueScreenRig : IDisposable
         Assert.True(Popups.Until(() => driver.nextDialogueIndex > driver.currentDialogueIndex, 600), "line " + from + " was not set up\n" + Problems);
         var display = Display!;
         if (display.typewriterMask is { } cover && cover.Node.ActiveInHierarchy) Tap();
-        display.clickToNextMask!.Press();
+        Popups.OnLoop(display.clickToNextMask!.Press);
         Popups.Until(() => driver.currentDialogueIndex != from || driver.dialogueId != id || !Open, 30);
     }
 

@@ -83,5 +83,8 @@ public sealed class FrameFixture : IDisposable
 
     public void Run(Func<Task> step, int maxFrames = 200) => Run(async () => { await step(); return true; }, maxFrames);
 
+    /// <summary>Makes a call in the loop's context, as a tap does: what it starts resumes in the frames, never on a worker beside them.</summary>
+    public void OnLoop(Action action) => Harness.Loop.RunOnMainThread(action);
+
     public void Dispose() => FrameLoop.Main = null;
 }

@@ -154,6 +154,9 @@ public sealed class HudFixture : IAsyncLifetime
     public bool RunUntil(Func<bool> condition, double seconds = 5) =>
         State.Events.Frame.Harness.RunUntil(condition, TimeSpan.FromSeconds(seconds));
 
+    /// <inheritdoc cref="Frame.Support.FrameFixture.OnLoop"/>
+    public void OnLoop(Action action) => State.Events.Frame.OnLoop(action);
+
     /// <summary>Presses a button as a tap does, then lets the screens it opens settle.</summary>
     public void Press(Button? button)
     {

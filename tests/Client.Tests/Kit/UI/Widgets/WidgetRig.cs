@@ -78,6 +78,9 @@ internal sealed class WidgetRig : IDisposable
 
     public void Run(Func<Task> step) => Icons.Run(step);
 
+    /// <inheritdoc cref="Frame.Support.FrameFixture.OnLoop"/>
+    public void OnLoop(Action action) => Icons.Frame.OnLoop(action);
+
     public T Run<T>(Func<Task<T>> step) => Icons.Run(step);
 
     public void Dispose() => Icons.Dispose();

@@ -154,9 +154,12 @@ public sealed class AttackActionTests : IDisposable
         Assert.True(model.Node.Position.X < 0);
         Assert.Equal(-1, model.GetFlipSign());
         _f.Until(() => FightRig.State(model) == "Attack", 1f);
-        attack._OnEndEvent();
-        attack._OnEndEvent();
-        attack._OnEndEvent();
+        _f.OnLoop(() =>
+        {
+            attack._OnEndEvent();
+            attack._OnEndEvent();
+            attack._OnEndEvent();
+        });
         Assert.False(attack.IsDone());
         Assert.True(_f.Until(attack.IsDone, 3f));
         Assert.Equal(new Vector3(3, 0, 0), model.Node.Position);

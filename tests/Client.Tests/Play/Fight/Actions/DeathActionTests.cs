@@ -100,8 +100,11 @@ public sealed class DeathActionTests : IDisposable
         var pack = Kill(unit);
         _f.Run(pack);
         _f.Frame();
-        events.OnEndEvent();
-        events.OnEndEvent();
+        _f.OnLoop(() =>
+        {
+            events.OnEndEvent();
+            events.OnEndEvent();
+        });
         var effects = Watch(model, () => Hidden(unit, model, bar) && pack.IsDone(), 4f);
         Assert.Single(effects);
         Assert.True(Hidden(unit, model, bar));

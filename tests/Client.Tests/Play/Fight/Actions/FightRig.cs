@@ -119,13 +119,7 @@ internal sealed class FightRig : IDisposable
     }
 
     /// <summary>Runs the step with the loop's context installed, as the fight stage steps its actions, so what they await resumes on the loop.</summary>
-    public void OnLoop(Action step)
-    {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Harness.Loop.Context);
-        try { step(); }
-        finally { SynchronizationContext.SetSynchronizationContext(previous); }
-    }
+    public void OnLoop(Action step) => Harness.Loop.RunOnMainThread(step);
 
     public void Frame()
     {

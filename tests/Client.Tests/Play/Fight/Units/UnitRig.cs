@@ -66,12 +66,14 @@ internal sealed class UnitRig : IDisposable
     public void RunEvents(float step = 0.05f)
     {
         var manager = new ActionSystem.ActionManager();
-        manager.RunAction(Fight.fightEvent.ftEventSeqAction);
+        // in the loop's context, as the fight stage runs its actions: what they await resumes in the frames
+        var loop = Widgets.Icons.Frame.Harness.Loop;
+        loop.RunOnMainThread(() => manager.RunAction(Fight.fightEvent.ftEventSeqAction));
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (manager.RunningCount > 0 && DateTime.UtcNow < deadline)
         {
             Widgets.Run(() => Task.Delay(1));
-            manager.OnUpdate(step);
+            loop.RunOnMainThread(() => manager.OnUpdate(step));
         }
         Assert.Equal(0, manager.RunningCount);
     }

@@ -59,19 +59,26 @@ public sealed class SceneRig : IDisposable
     {
         Map.nowMapId = area;
         Map.nowResourceMapId = area;
-        var node = ContentScenes.Instantiate(ContentScenes.SceneFolder(area), World);
-        var control = node.GetComponent<MapSC>()!;
-        control.InitOnceComponents();
-        return control;
+        MapSC? control = null;
+        OnLoop(() =>
+        {
+            var node = ContentScenes.Instantiate(ContentScenes.SceneFolder(area), World);
+            control = node.GetComponent<MapSC>()!;
+            control.InitOnceComponents();
+        });
+        return control!;
     }
 
     /// <summary>Shows a shipped area scene with the map group on; its "Rect_Light" is the effect player's light.</summary>
     public Light2D Area(string area)
     {
         ShowArea(area);
-        Cameras.SwitchCamera(CameraSC.CameraGroup.MAP_CAMERA);
+        OnLoop(() => Cameras.SwitchCamera(CameraSC.CameraGroup.MAP_CAMERA));
         return Effect.mapLight!;
     }
+
+    /// <summary>Makes a call in the loop's context, as the map does: what it starts resumes in the frames, never on a worker beside them.</summary>
+    public void OnLoop(Action action) => Harness.Loop.RunOnMainThread(action);
 
     public void Rows(string table, JObject rows) => Data.Rows(table, rows);
 

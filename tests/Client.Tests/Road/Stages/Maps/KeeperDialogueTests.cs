@@ -16,7 +16,7 @@ public sealed class KeeperDialogueTests
         rig.Settle();
         var options = rig.Options;
         Assert.Equal(2, options.Count);
-        options[option].GetComponent<Button>()!.Press();
+        rig.Popups.OnLoop(options[option].GetComponent<Button>()!.Press);
         Assert.True(rig.Popups.Until(() => rig.Popups.Showing(screen), 900), screen + " did not open\n" + rig.Problems);
     }
 }

@@ -152,7 +152,7 @@ public sealed class DialogueEdgeCaseTests
         // the option begins loading its following dialogue; a start through the manager comes in the same frame
         var start = rig.Popups.Frame.Harness.Start(() =>
         {
-            options[0].GetComponent<Engine.UI.Widgets.Button>()!.Press();
+            rig.Popups.OnLoop(() => options[0].GetComponent<Engine.UI.Widgets.Button>()!.Press());
             return rig.Manager.StartDialogue("DG100009", () => otherEnds++, false, true);
         });
         Assert.True(rig.Popups.Until(() => start.IsCompleted, 600), rig.Problems);

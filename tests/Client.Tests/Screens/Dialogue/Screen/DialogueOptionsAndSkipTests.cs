@@ -11,7 +11,7 @@ namespace Client.Tests.Dialogue;
 /// <summary>The NPC options' locks and dots, the skip question, the history screen and the first option run by itself.</summary>
 public sealed class DialogueOptionsAndSkipTests
 {
-    private static void _Press(Engine.Scene.Node option) => option.GetComponent<Button>()!.Press();
+    private static void _Press(DialogueScreenRig rig, Engine.Scene.Node option) => rig.Popups.OnLoop(option.GetComponent<Button>()!.Press);
 
     [Fact]
     public void A_locked_NPC_option_explains_its_lock_instead_of_acting_and_a_red_dot_shows_while_its_condition_holds()
@@ -35,7 +35,7 @@ public sealed class DialogueOptionsAndSkipTests
         Assert.False(options[0].Find("NoticeItem")!.ActiveSelf, "an option without a dot condition shows a dot");
         Assert.True(options[1].Find("NoticeItem")!.ActiveSelf, "the family search option shows no dot while it has an invitation");
 
-        _Press(options[0]);
+        _Press(rig, options[0]);
         Assert.True(rig.Popups.Until(() => rig.Popups.Showing(UIProperty.ConfirmMessageUI), 300), "no lock popup");
         var info = CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId("QG01022")!;
         string expected = StringTool.ReplaceSystemTagWithValue_Order("420066", null, [info.courseTitle, info.courseUnlockConditionDesc, info.questItem?.name]);
@@ -56,10 +56,10 @@ public sealed class DialogueOptionsAndSkipTests
         int ends = 0;
         rig.Start("DG000004", () => ends++, enableSkipTip: true);
         var display = rig.Display!;
-        display.autoPlay!.IsOn = true;
+        rig.Popups.OnLoop(() => display.autoPlay!.IsOn = true);
         Assert.True(display.allowAutoPlay);
 
-        display.skip!.Press();
+        rig.Popups.OnLoop(() => display.skip!.Press());
         Assert.True(rig.Popups.Until(() => rig.Popups.Showing(UIProperty.DoubleCheckUI), 300), "no skip question");
         Assert.False(display.allowAutoPlay);
         var question = rig.Popups.Screen<DoubleCheckUI>(UIProperty.DoubleCheckUI)!;
@@ -68,13 +68,13 @@ public sealed class DialogueOptionsAndSkipTests
         var texts = Texts();
         Assert.Contains(StringTool.ReplaceSystemTagWithValue_Order("410244", null, [StringTool.GetStrByCode("700032")]), texts);
         Assert.Contains(StringTool.GetStrByCode("700031"), texts);
-        question.Bound<Client.UI.ButtonPlus>("BtnCancel")!.Press();
+        rig.Popups.OnLoop(() => question.Bound<Client.UI.ButtonPlus>("BtnCancel")!.Press());
         Assert.True(display.allowAutoPlay);
         Assert.True(rig.Open);
 
-        display.skip.Press();
+        rig.Popups.OnLoop(() => display.skip!.Press());
         Assert.True(rig.Popups.Until(() => rig.Popups.Showing(UIProperty.DoubleCheckUI), 300));
-        rig.Popups.Screen<DoubleCheckUI>(UIProperty.DoubleCheckUI)!.Bound<Client.UI.ButtonPlus>("BtnConfirm")!.Press();
+        rig.Popups.OnLoop(() => rig.Popups.Screen<DoubleCheckUI>(UIProperty.DoubleCheckUI)!.Bound<Client.UI.ButtonPlus>("BtnConfirm")!.Press());
         Assert.True(display.allowAutoPlay);
         Assert.True(rig.Popups.Until(() => !rig.Open, 30));
         Assert.Equal(1, ends);
@@ -87,7 +87,7 @@ public sealed class DialogueOptionsAndSkipTests
         rig.Start("DG100009");
         rig.Settle();
         var display = rig.Display!;
-        display.record!.Press();
+        rig.Popups.OnLoop(() => display.record!.Press());
         Assert.True(rig.Popups.Until(() => rig.Popups.Showing(TnvDialogueUIComponent.RecordScreen), 300), "the history screen did not open");
         // switched on once the history shows: an advance begun before it opened may still land late
         display.allowAutoPlay = true;

@@ -58,7 +58,7 @@ public sealed class GameDialogueTests
         rig.Settle();
         var options = rig.Options;
         Assert.True(options.Count == 2, $"open {rig.Open} line {rig.Manager.dialogueDriver!.currentDialogueIndex} text {rig.Text} options {options.Count}\n{rig.Problems}");
-        options[1].GetComponent<Engine.UI.Widgets.Button>()!.Press();
+        rig.Popups.OnLoop(() => options[1].GetComponent<Engine.UI.Widgets.Button>()!.Press());
         Assert.True(rig.Popups.Until(() => rig.Manager.dialogueDriver!.dialogueId == "DG000005", 300), "the dialogue option did not go on");
         rig.Seconds(1);
         Assert.True(rig.Open);
@@ -82,7 +82,7 @@ public sealed class GameDialogueTests
         rig.Next();
         rig.Settle();
         int before = rig.Popups.LogCapture.Entries.Count;
-        rig.Options[0].GetComponent<Engine.UI.Widgets.Button>()!.Press();
+        rig.Popups.OnLoop(() => rig.Options[0].GetComponent<Engine.UI.Widgets.Button>()!.Press());
         rig.Seconds(0.3);
         Assert.Equal(["end", "forge"], order);
         Assert.Contains(rig.Popups.LogCapture.Entries.Skip(before), e => e.Text.Contains("【Handle Event】 -> FuncId: 0x13", StringComparison.Ordinal));

@@ -47,7 +47,7 @@ public sealed class InteractorAndLogScreenTests
         Assert.Equal("<b>Ann</b>", RichTextParser.StripTags(Label(buttons[1])));
         Assert.Equal("Little fox\nTiko", RichTextParser.StripTags(Label(buttons[2])));
 
-        buttons[1].GetComponent<ButtonPlus>()!.Press();
+        f.OnLoop(() => buttons[1].GetComponent<ButtonPlus>()!.Press());
         f.Frames(5);
         Assert.Equal(["player"], ran);
         Assert.False(f.Showing(UIProperty.InteractorListUI));
@@ -67,7 +67,7 @@ public sealed class InteractorAndLogScreenTests
         });
         Assert.Equal(["Bob", "Bran"], Live(screen.nameList).Select(Label));
 
-        Live(screen.nameList)[0].GetComponent<ButtonPlus>()!.Press();
+        f.OnLoop(() => Live(screen.nameList)[0].GetComponent<ButtonPlus>()!.Press());
         f.Frames(5);
         Assert.False(f.Showing(UIProperty.InteractorListUI));
 
@@ -103,7 +103,7 @@ public sealed class InteractorAndLogScreenTests
         Assert.Equal(0f, screen.scrollRect.VerticalNormalizedPosition, 3);
 
         // the back button closes the log
-        screen.Node.FindDescendant("_Node@BackBtn")!.GetComponent<ButtonPlus>()!.Press();
+        f.OnLoop(() => screen.Node.FindDescendant("_Node@BackBtn")!.GetComponent<ButtonPlus>()!.Press());
         f.Frames(3);
         Assert.False(f.Showing(UIProperty.DialogueRecordUI));
     }

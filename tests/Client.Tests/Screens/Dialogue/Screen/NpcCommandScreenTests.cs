@@ -21,7 +21,7 @@ public sealed class NpcCommandScreenTests
 
     private static string Label(Node option) => option.GetComponentInChildren<Label>(includeInactive: true)!.Text;
 
-    private static void Press(Node node) => (node.GetComponent<ButtonPlus>() ?? node.GetComponentInChildren<ButtonPlus>(includeInactive: true))!.Press();
+    private static void Press(NpcScreenRig rig, Node node) => rig.Popups.OnLoop((node.GetComponent<ButtonPlus>() ?? node.GetComponentInChildren<ButtonPlus>(includeInactive: true))!.Press);
 
     private static NpcCommandUI Open(NpcScreenRig rig, Func<NpcCommandUI, bool>? ready = null)
     {
@@ -49,7 +49,7 @@ public sealed class NpcCommandScreenTests
         Assert.True(screen.optionScroll!.Node.ActiveInHierarchy);
         Assert.All(screen.options, o => Assert.Equal(NpcCommandUI.OptionMaterial, o.GetComponentInChildren<Label>(includeInactive: true)!.MaterialName));
 
-        Press(screen.options[0]);
+        Press(rig, screen.options[0]);
         rig.Until(() => !rig.Popups.Showing(UIProperty.NpcCommandUI) && rig.Inputs().Count > 0, "the reply");
         rig.Popups.Frames(20);
         Assert.Equal(["reply A1"], rig.Inputs());
@@ -73,7 +73,7 @@ public sealed class NpcCommandScreenTests
         // a count that the lines do not back gives buttons only for the options that are whole
         Assert.Equal(count > 0 ? 1 : 0, screen.options.Count);
         Assert.Equal(count > 0, screen.optionScroll!.Node.ActiveSelf);
-        Press(screen.closeBtn!.Node);
+        Press(rig, screen.closeBtn!.Node);
         rig.Until(() => !rig.Popups.Showing(UIProperty.NpcCommandUI), "the close");
         rig.Popups.Frames(20);
         Assert.Empty(rig.Inputs());
@@ -101,13 +101,13 @@ public sealed class NpcCommandScreenTests
         Assert.Equal(StringTool.Literal(NpcCommandUI.CampaignResultText), screen.contentTxt!.Text);
 
         // the player's level data lacks EP002: its button does nothing
-        Press(screen.options[1]);
+        Press(rig, screen.options[1]);
         rig.Popups.Frames(20);
         Assert.True(rig.Popups.Showing(UIProperty.NpcCommandUI));
         Assert.False(rig.Popups.Showing(UIProperty.EpCampaignUI));
 
         // EP001 runs no campaign: its screen opens, finds no activity of the episode and closes with its note
-        Press(screen.options[0]);
+        Press(rig, screen.options[0]);
         rig.Until(() => rig.Popups.Screen<EpCampaignUI>(UIProperty.EpCampaignUI) is not null && !rig.Popups.Showing(UIProperty.EpCampaignUI)
             && CoreSystem.GetInstance().cfManager.popupTexts.LastOrDefault() == StringTool.GetStrByCode("210025"), "the campaign screen's closing note");
         Assert.False(rig.Popups.Showing(UIProperty.NpcCommandUI));

@@ -106,11 +106,15 @@ internal sealed class DisplayRig : IDisposable
         return task;
     }
 
+    /// <summary>Taps the screen as a tap does, in the loop's context, so what the next line starts resumes in the frames.</summary>
     public void Tap()
     {
-        Display.clickToNextMask!.Press();
+        OnLoop(Display.clickToNextMask!.Press);
         Frames();
     }
+
+    /// <summary>Makes a call in the loop's context, as a tap does: what it starts resumes in the frames, never on a worker beside them.</summary>
+    public void OnLoop(Action action) => Cache.Loop.Loop.RunOnMainThread(action);
 
     public string ShownText => Display.content!.Text;
 
@@ -121,7 +125,7 @@ internal sealed class DisplayRig : IDisposable
     public void PressOption(int index)
     {
         var live = Display.eventOptionScrollView!.Content!.Node.Children.Where(c => !c.IsDestroyed && c.ActiveSelf).ToList();
-        live[index].GetComponent<Button>()!.Press();
+        OnLoop(live[index].GetComponent<Button>()!.Press);
         Frames();
     }
 

@@ -97,7 +97,7 @@ public sealed class GrowthFixture : IAsyncLifetime
     public MainCharEquipUI OpenRankUpPage()
     {
         var screen = OpenHeroScreen();
-        screen.rankUpTgl!.IsOn = true;
+        Hud.OnLoop(() => screen.rankUpTgl!.IsOn = true);
         Assert.True(Hud.RunUntil(() => screen.statusKey == "3" && !screen.freezing && screen.rankUpRefresh is not null));
         Hud.Frames(3);
         return screen;

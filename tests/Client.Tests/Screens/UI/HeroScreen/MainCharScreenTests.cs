@@ -123,13 +123,13 @@ public sealed partial class MainCharScreenTests : IAsyncLifetime
 
         // the shown page's tab again reloads nothing
         int logged = _f.State.Events.LogCapture.Entries.Count(e => e.Text == "刷新EquipTgl");
-        screen.equipTgl!.IsOn = false;
-        screen.equipTgl.IsOn = true;
+        _f.OnLoop(() => screen.equipTgl!.IsOn = false);
+        _f.OnLoop(() => screen.equipTgl!.IsOn = true);
         _f.Frames(3);
         Assert.Equal(logged, _f.State.Events.LogCapture.Entries.Count(e => e.Text == "刷新EquipTgl"));
 
         // the level-up mark plays the effect once on the rank-up page's refresh
-        screen.rankUpTgl!.IsOn = true;
+        _f.OnLoop(() => screen.rankUpTgl!.IsOn = true);
         Assert.True(_f.RunUntil(() => screen.statusKey == "3" && !screen.freezing));
         screen.SetPlayLevelUpFXMark();
         _f.State.Events.Frame.Harness.Loop.RunOnMainThread(() => _ = screen._UpdateUIAfterProtocolByStatus());

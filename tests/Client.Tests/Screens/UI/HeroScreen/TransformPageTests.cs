@@ -67,7 +67,7 @@ public sealed class TransformPageTests : IAsyncLifetime
         Assert.True(_f.RunUntil(() => _f.Showing(UIProperty.MainCharEquipUI)));
         var screen = _f.Screen<MainCharEquipUI>(UIProperty.MainCharEquipUI)!;
         Assert.True(_f.RunUntil(() => !screen.freezing));
-        screen.transformTgl!.IsOn = true;
+        _f.OnLoop(() => screen.transformTgl!.IsOn = true);
         Assert.True(_f.RunUntil(() => screen.statusKey == "2" && !screen.freezing));
         return screen;
     }
@@ -88,14 +88,14 @@ public sealed class TransformPageTests : IAsyncLifetime
     /// <summary>Confirms the question shown last and closes it (the stand-in question stays open until told).</summary>
     private void Confirm()
     {
-        Question()!.Value.Confirm();
+        _f.OnLoop(Question()!.Value.Confirm);
         Dismiss();
     }
 
     /// <summary>Closes the question without an answer.</summary>
     private void Dismiss()
     {
-        _f.State.Events.Frame.Harness.Loop.RunOnMainThread(() => _f.Screen<ProbeUI>(UIProperty.DoubleCheckUI)?.CloseSelf());
+        _f.OnLoop(() => _f.Screen<ProbeUI>(UIProperty.DoubleCheckUI)?.CloseSelf());
         Assert.True(_f.RunUntil(() => !_f.Showing(UIProperty.DoubleCheckUI)));
     }
 
@@ -117,7 +117,7 @@ public sealed class TransformPageTests : IAsyncLifetime
 
         // the armour panel: defence 420 with its blank, then 12.5% and 12.0%, all in the panel's colour
         int plays = screen.transAttrInfoPlays;
-        screen.trans.Find("Layout/Layout_Armour/Ability")!.GetComponent<Toggle>()!.IsOn = true;
+        _f.OnLoop(() => screen.trans.Find("Layout/Layout_Armour/Ability")!.GetComponent<Toggle>()!.IsOn = true);
         Assert.Equal(["<color=#4AFEFF>+420 </color>", "<color=#4AFEFF>+12.5% </color>", "<color=#4AFEFF>+12.0% </color>"], Lines(screen));
         Assert.Equal(TextConverter.GetAttrDescByAttrIdx(3),
             screen.transAttrInfo!.Find("Layout")!.Children[0].Find("Bg/Text")!.GetComponent<Label>()!.Text);
@@ -125,9 +125,9 @@ public sealed class TransformPageTests : IAsyncLifetime
 
         // the choice survives a page change; the treasure slot under edit goes back to 0
         screen.curTreasureType = 2;
-        screen.equipTgl!.IsOn = true;
+        _f.OnLoop(() => screen.equipTgl!.IsOn = true);
         Assert.True(Settled(screen, "1"));
-        screen.transformTgl!.IsOn = true;
+        _f.OnLoop(() => screen.transformTgl!.IsOn = true);
         Assert.True(Settled(screen, "2"));
         Assert.Equal(2, screen.curMobTransTglType);
         Assert.Equal(0, screen.curTreasureType);
@@ -208,7 +208,7 @@ public sealed class TransformPageTests : IAsyncLifetime
         Assert.Equal(asked, _f.Opened.Count(o => o.Screen == UIProperty.DoubleCheckUI));
 
         // the stamina cells keep the candidate
-        screen.mobStaminaInfoTgl!.IsOn = true;
+        _f.OnLoop(() => screen.mobStaminaInfoTgl!.IsOn = true);
         Assert.True(_f.RunUntil(() => !screen.freezing && screen.curMobInfoType == 2, 2));
         Assert.Equal("K", screen.currentSelectedMobItemInSetTransformPage?.guid);
 

@@ -18,7 +18,7 @@ public sealed class AvatarPreviewTests : IDisposable
         var preview = Preview();
         Assert.NotSame(_rig.Hero, preview.mainCharTemp);
         Assert.Equal(_rig.Hero.bundleName, preview.mainCharTemp!.bundleName);
-        preview.initBasicDisplay(ItemPopupRig.Item("IT71301"));
+        _rig.OnMain(() => preview.initBasicDisplay(ItemPopupRig.Item("IT71301")));
         Assert.Equal("IT71301", preview.mainCharTemp.regAvatar.avaParts[2]!.gid);
         Assert.Same(heroPart, _rig.Hero.regAvatar.avaParts[2]);
         Assert.NotEqual("IT71301", _rig.Hero.regAvatar.avaParts[2]?.gid);
@@ -32,7 +32,7 @@ public sealed class AvatarPreviewTests : IDisposable
     {
         var preview = Preview();
         Assert.False(preview.isPet(gid));
-        preview.initBasicDisplay(ItemPopupRig.Item(gid));
+        _rig.OnMain(() => preview.initBasicDisplay(ItemPopupRig.Item(gid)));
         Assert.Equal(gid, preview.mainCharTemp!.regAvatar.defaultSkin.deHairAid);
         Assert.Equal("HERO_HAIR", _rig.Hero.regAvatar.defaultSkin.deHairAid);
     }
@@ -50,7 +50,7 @@ public sealed class AvatarPreviewTests : IDisposable
     {
         var preview = Preview();
         Assert.True(preview.isPet("IT71490"));
-        preview.initBasicDisplay(ItemPopupRig.Item("IT71490"));
+        _rig.OnMain(() => preview.initBasicDisplay(ItemPopupRig.Item("IT71490")));
         Assert.Equal(("MobFrame/Model/pt0001", "MobFrame/Model/pt0001", "pt0001"), (preview.curMobItem!.modelName, preview.curMobItem.bundleName, preview.curMobItem.assetName));
         Assert.Equal("summer", preview.curMobItem.regMobSkins.GetSkinByIdx(1)!.skinName);
         Assert.True(_rig.RunUntil(() => preview.modelImage!.Node.ActiveSelf), "the pet's model did not show");
@@ -63,7 +63,7 @@ public sealed class AvatarPreviewTests : IDisposable
     public void A_pet_without_costume_1_shows_no_model_and_says_so()
     {
         var preview = Preview();
-        preview.initBasicDisplay(ItemPopupRig.Item("IT71491"));
+        _rig.OnMain(() => preview.initBasicDisplay(ItemPopupRig.Item("IT71491")));
         Assert.True(_rig.RunUntil(() => _rig.Logged(AvatarPreviewUiPref.NoSkin + "1")), "no warning for the missing costume: " + string.Join("\n", _rig.Rig.Icons.LogCapture.Entries.Select(e => e.Text)));
         Assert.False(preview.modelImage!.Node.ActiveSelf);
     }
@@ -73,8 +73,8 @@ public sealed class AvatarPreviewTests : IDisposable
     {
         var first = Preview();
         var second = Preview();
-        first.initBasicDisplay(ItemPopupRig.Item("IT71101"));
-        second.initBasicDisplay(ItemPopupRig.Item("IT71401"));
+        _rig.OnMain(() => first.initBasicDisplay(ItemPopupRig.Item("IT71101")));
+        _rig.OnMain(() => second.initBasicDisplay(ItemPopupRig.Item("IT71401")));
         Assert.True(_rig.RunUntil(() => first.modelImage!.Node.ActiveSelf && second.modelImage!.Node.ActiveSelf), "the models did not show");
         Assert.True(_rig.Logged("Horizontal FOV15"));
         Assert.NotNull(first.spineMd);
@@ -91,8 +91,8 @@ public sealed class AvatarPreviewTests : IDisposable
     public void Anything_but_an_item_is_not_previewed()
     {
         var preview = Preview();
-        preview.initBasicDisplay(null);
-        preview.initBasicDisplay("IT71101");
+        _rig.OnMain(() => preview.initBasicDisplay(null));
+        _rig.OnMain(() => preview.initBasicDisplay("IT71101"));
         _rig.Frames(2);
         Assert.Empty(_rig.Studios.StudioKeys);
     }

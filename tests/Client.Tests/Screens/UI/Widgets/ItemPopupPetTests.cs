@@ -82,17 +82,17 @@ public sealed class ItemPopupPetTests : IDisposable
         Assert.All(active.Concat(passive), p => Assert.Equal(ExtdTransition.Scale, p.GetComponent<ButtonPlus>()!.extdTransition));
 
         IconRig.Played.Clear();
-        active[1].GetComponent<ButtonPlus>()!.onClick.Invoke();
+        _rig.OnMain(() => active[1].GetComponent<ButtonPlus>()!.onClick.Invoke());
         _rig.Frames(5);
         Assert.Equal(["20001@MediaFrame/Audio/20001"], IconRig.Played);
         Assert.Empty(ItemPopupRig.Opened);
 
-        active[0].GetComponent<ButtonPlus>()!.onClick.Invoke();
+        _rig.OnMain(() => active[0].GetComponent<ButtonPlus>()!.onClick.Invoke());
         Assert.True(_rig.RunUntil(() => ItemPopupRig.Opened.Count == 1), "the skill popup did not open");
         Assert.Equal((UIProperty.SkillPopupUI, (object?)pet.regSkills.skills[1]), ItemPopupRig.Opened[0]);
         VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Close(UIProperty.SkillPopupUI, false, false);
         _rig.Frames(2);
-        passive[0].GetComponent<ButtonPlus>()!.onClick.Invoke();
+        _rig.OnMain(() => passive[0].GetComponent<ButtonPlus>()!.onClick.Invoke());
         Assert.True(_rig.RunUntil(() => ItemPopupRig.Opened.Count == 2), "the passive skill's popup did not open");
         Assert.Same(pet.regSkills.skills[2], ItemPopupRig.Opened[1].Arg);
     }
@@ -110,7 +110,7 @@ public sealed class ItemPopupPetTests : IDisposable
     {
         var pet = Pet();
         var card = Card(Show(pet));
-        card.Find("Top/InfoBtn/AllAttrInfo")!.GetComponent<ButtonPlus>()!.onClick.Invoke();
+        _rig.OnMain(() => card.Find("Top/InfoBtn/AllAttrInfo")!.GetComponent<ButtonPlus>()!.onClick.Invoke());
         Assert.True(_rig.RunUntil(() => ItemPopupRig.Opened.Count == 1), "the attribute screen did not open");
         Assert.Equal(UIProperty.BasicAttrInfoPopupUI, ItemPopupRig.Opened[0].Screen);
         var attrs = (FtAttrs)ItemPopupRig.Opened[0].Arg!;

@@ -65,7 +65,7 @@ public sealed class QuestRowTests : IDisposable
         var filled = row.GetQuest(Quest(0), null)!;
         Assert.Same(row.quest, filled);
         Assert.False(row.ePBaseDict["Quest"].Node.ActiveSelf);
-        row.ePBaseContentDict["Quest"].GetComponent<ButtonPlus>()!.Press();
+        _rig.OnLoop(() => row.ePBaseContentDict["Quest"].GetComponent<ButtonPlus>()!.Press());
         Assert.False(PopupOpened());
 
         // with a reward the icon shows the first item and a tap opens its popup
@@ -73,7 +73,7 @@ public sealed class QuestRowTests : IDisposable
         var icon = (SharedIcon)row.ePBaseDict["Quest"];
         Assert.True(icon.Node.ActiveSelf);
         Assert.Equal("IT20001", icon.itemBase!.gid);
-        row.ePBaseContentDict["Quest"].GetComponent<ButtonPlus>()!.Press();
+        _rig.OnLoop(() => row.ePBaseContentDict["Quest"].GetComponent<ButtonPlus>()!.Press());
         Assert.True(PopupOpened(), "the item popup did not open");
         Assert.Equal("IT20001", ((ItemBase)ItemPopupProbe.Opened[0][0]!).gid);
         Assert.Equal((false, false), ((bool)ItemPopupProbe.Opened[0][1]!, (bool)ItemPopupProbe.Opened[0][2]!));
@@ -102,14 +102,14 @@ public sealed class QuestRowTests : IDisposable
         Assert.Equal(StringTool.GetStrByCode("410070"), FirstText(go));
         Assert.Equal("btn_gray", go.Find("Icon")!.GetComponent<Image>()!.Sprite!.Name);
         long popups = Popups.Added;
-        go.GetComponent<ButtonPlus>()!.Press();
+        _rig.OnLoop(() => go.GetComponent<ButtonPlus>()!.Press());
         Assert.Equal([StringTool.GetStrByCode("130001")], Popups.Since(popups));
 
         int guided = 0;
         go = row.GetQuest(Quest(0, "IT20001"), () => guided++)!.Find("working/Group")!;
         Assert.Equal(StringTool.GetStrByCode("410100"), FirstText(go));
         Assert.Equal("btn_light", go.Find("Icon")!.GetComponent<Image>()!.Sprite!.Name);
-        go.GetComponent<ButtonPlus>()!.Press();
+        _rig.OnLoop(() => go.GetComponent<ButtonPlus>()!.Press());
         Assert.Equal(1, guided);
         Assert.Equal(popups + 1, Popups.Added);
         Assert.Empty(SentFrames.All());
@@ -121,7 +121,7 @@ public sealed class QuestRowTests : IDisposable
         var row = Row();
         var claim = row.GetQuest(Quest(1, "IT20001"), null)!.Find("complete/Group")!;
         Assert.Equal(StringTool.GetStrByCode("410070"), FirstText(claim));
-        claim.GetComponent<ButtonPlus>()!.Press();
+        _rig.OnLoop(() => claim.GetComponent<ButtonPlus>()!.Press());
         var sent = Assert.Single(SentFrames.All());
         Assert.Equal((0x8026, 1), (sent.Id, sent.Cmd));
         Assert.Contains("[\"QG0042\"]", sent.Body, StringComparison.Ordinal);
@@ -242,7 +242,7 @@ public sealed class QuestRowTests : IDisposable
         var filled = row.GetFamilyReward(reward)!;
         Assert.Equal(StringTool.GetStrByCode("130026"), filled.Find("title")!.GetComponent<Label>()!.Text);
         Assert.Equal(StringTool.GetStrByCode("410018"), FirstText(filled.Find("complete/Group")!));
-        filled.Find("complete/Group")!.GetComponent<ButtonPlus>()!.Press();
+        _rig.OnLoop(() => filled.Find("complete/Group")!.GetComponent<ButtonPlus>()!.Press());
         var sent = Assert.Single(SentFrames.All());
         Assert.Equal((0x8016, 29), (sent.Id, sent.Cmd));
         Assert.Contains("[\"FR-77\"]", sent.Body, StringComparison.Ordinal);
@@ -251,19 +251,19 @@ public sealed class QuestRowTests : IDisposable
         filled = row.GetFamilyReward(reward)!;
         Assert.False(filled.Find("complete/Group")!.ActiveSelf);
         long popups = Popups.Added;
-        filled.Find("working/Group")!.GetComponent<ButtonPlus>()!.Press();
+        _rig.OnLoop(() => filled.Find("working/Group")!.GetComponent<ButtonPlus>()!.Press());
         Assert.Equal([StringTool.GetStrByCode("360045")], Popups.Since(popups));
 
         // the quest reward's not-yet tap explains with 410220, its claim runs the owner's action
         int claimed = 0;
         filled = row.GetQuestReward(Quest(0, "IT20001"), () => claimed++)!;
-        filled.Find("working/Group")!.GetComponent<ButtonPlus>()!.Press();
+        _rig.OnLoop(() => filled.Find("working/Group")!.GetComponent<ButtonPlus>()!.Press());
         Assert.Equal(StringTool.GetStrByCode("410220"), Popups[^1]);
         filled = row.GetQuestReward(Quest(1, "IT20001"), () => claimed++)!;
-        filled.Find("complete/Group")!.GetComponent<ButtonPlus>()!.Press();
+        _rig.OnLoop(() => filled.Find("complete/Group")!.GetComponent<ButtonPlus>()!.Press());
         Assert.Equal(1, claimed);
 
-        filled.Find("item01")!.GetComponent<ButtonPlus>()!.Press();
+        _rig.OnLoop(() => filled.Find("item01")!.GetComponent<ButtonPlus>()!.Press());
         Assert.True(PopupOpened(), "the item popup did not open");
     }
 }

@@ -119,6 +119,9 @@ public sealed class PopupFixture : IDisposable
 
     public void Frames(int count) => Frame.Harness.RunFrames(count);
 
+    /// <inheritdoc cref="FrameFixture.OnLoop"/>
+    public void OnLoop(Action action) => Frame.OnLoop(action);
+
     /// <summary>
     /// Runs frames until the condition holds, at most that many of the game's time; packs loading on workers are awaited, not
     /// counted, and the other threads (a loopback server's) get a moment before each frame (<see cref="FrameWait"/>).
