@@ -136,12 +136,15 @@ merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
     ('211102', '未解鎖', 'Locked'),
 ]})
 
-# the episode map's three difficulties, and the word a blocked hit shows over the unit in a fight
+# the episode map's three difficulties, and the words a fight shows over a unit: a blocked hit, an effect resisted, an
+# effect that did nothing
 merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
     ('420102', '簡單', 'EASY'),
     ('420103', '普通', 'NORMAL'),
     ('420104', '困難', 'HARD'),
     ('410079', '格擋', 'BLOCK'),
+    ('410080', '抵抗', 'RESIST'),
+    ('410081', '無效', 'NO-EFFECT'),
 ]})
 
 # the word on a finished family collection's badge
