@@ -27,9 +27,21 @@ public static partial class ScreenAudit
     [GeneratedRegex(@"\b[A-Z]{2,6}\d{3,}\b")]
     private static partial Regex IdInText();
 
-    /// <summary>A Latin word with a small letter (a word of capitals, "VIP", "MAX", reads as a sign in every language).</summary>
-    [GeneratedRegex(@"\b[A-Za-z]*[a-z][A-Za-z]*\b")]
+    /// <summary>A Latin word standing on its own ("Claim", "NEW"; not the "x" of "x10" nor the "ATK" of "ATK100").</summary>
+    [GeneratedRegex(@"\b[A-Za-z]+\b")]
     private static partial Regex LatinWord();
+
+    /// <summary>
+    /// The abbreviations a Chinese interface shows as they are, in capitals: every other word of capitals ("NEW", "CLEAR",
+    /// "SOLD OUT") is English to a Chinese player and has its word in the texts table. Keep it to true abbreviations.
+    /// </summary>
+    private static readonly HashSet<string> Signs = new(StringComparer.Ordinal)
+    {
+        "VIP", "MAX", // the paid rank, the most a count can take
+        "HP", "MP", "LV", "EXP", // a unit's health, mana, level and experience
+        "ID", "GM", // a player's number, the game master (the chat's channel)
+        "PVP", "BOSS", // a fight against players, a stage's last foe
+    };
 
     /// <summary>A build's version ("app: v1.0.0"), which names the build in every language.</summary>
     [GeneratedRegex(@"\bv\d+(\.\d+)*\b")]
@@ -71,7 +83,7 @@ public static partial class ScreenAudit
 
     /// <summary>Why a line under the Chinese setting is English words: none for Chinese, a build's version or no words.</summary>
     private static string? _EnglishFault(string line) =>
-        !Cjk().IsMatch(line) && !Version().IsMatch(line) && _EnglishWords(line) is { Count: > 0 } words
+        !Cjk().IsMatch(line) && !Version().IsMatch(line) && EnglishWords(line) is { Count: > 0 } words
             ? English + $"\"{_Short(line)}\" under the Chinese setting ({string.Join(", ", words)})" : null;
 
     /// <summary>What a line under the English setting shows of Chinese: the whole line, or none.</summary>
@@ -104,7 +116,16 @@ public static partial class ScreenAudit
         return first.Length <= 200 ? first : first[..200] + "...";
     }
 
-    /// <summary>The English words of a line a player reads as words: a word with a small letter of three letters or more, no brand name.</summary>
-    private static List<string> _EnglishWords(string line) =>
-        [.. LatinWord().Matches(line).Select(m => m.Value).Where(w => w.Length >= 3 && !Brands.Contains(w)).Distinct()];
+    /// <summary>
+    /// The English words of a line a player reads as words: a word with a small letter of three letters or more, or a word of
+    /// two capitals or more that is not one of the <see cref="Signs"/>; never a brand name.
+    /// </summary>
+    public static IReadOnlyList<string> EnglishWords(string line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        return [.. LatinWord().Matches(line).Select(m => m.Value).Where(_ReadsAsEnglish).Distinct()];
+    }
+
+    private static bool _ReadsAsEnglish(string word) =>
+        !Brands.Contains(word) && (word.Any(char.IsLower) ? word.Length >= 3 : word.Length >= 2 && !Signs.Contains(word));
 }

@@ -8,6 +8,7 @@ using Engine.UI.Widgets;
 using Client.Core;
 using Client.UI;
 using Newtonsoft.Json.Linq;
+using VemtoFramework.CoreFrame.GSFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using Image = Engine.Graphics.Image;
 
@@ -92,13 +93,13 @@ public static partial class ScreenAudit
         ?? throw new InvalidDataException("the template of " + name + " has no root");
 
     /// <summary>
-    /// Every check on one showing screen but its way out (which taps): its texts, pictures and controls (<see cref="Inspect"/>), its
+    /// Every check on one showing screen but its way out (which taps): its texts, pictures and controls (<see cref="Inspect"/>), the texts of the game scene it shows under itself (<see cref="SceneTexts"/>), its
     /// backdrops against its template (<see cref="Backdrops"/>), the panels under its texts (<see cref="FaintPanels"/>), its layer against the HUD's screens and the screens it opened
     /// (<see cref="Layers"/>) and, given the frame drawn as it shows, its texts' contrast (<see cref="Contrast"/>).
     /// </summary>
     public static List<Finding> Whole(ClientDriver road, string screen, Node root, IReadOnlyCollection<string> hud, IReadOnlyCollection<string> openedWith,
         Image? frame = null) =>
-        [.. Inspect(road, screen, root), .. Backdrops(road, screen, root, Template(screen)), .. FaintPanels(road, screen, root), .. Layers(road, screen, root, hud, openedWith),
+        [.. Inspect(road, screen, root), .. SceneTexts(screen), .. Backdrops(road, screen, root, Template(screen)), .. FaintPanels(road, screen, root), .. Layers(road, screen, root, hud, openedWith),
             .. frame is null ? [] : Contrast(road, screen, root, frame)];
 
     /// <summary>The findings of one showing screen, its root given.</summary>
@@ -106,20 +107,7 @@ public static partial class ScreenAudit
     {
         ArgumentNullException.ThrowIfNull(road);
         ArgumentNullException.ThrowIfNull(root);
-        var findings = new List<Finding>();
-        bool english = PlayerSetting.GetLocalizationLanguage() == Config.Language.STRING_US;
-        foreach (var label in root.GetComponentsInChildren<Label>())
-        {
-            if (!label.Enabled || !label.Node.ActiveInHierarchy || label.Color.A <= 0) continue;
-            string path = _PathIn(root, label.Node);
-            foreach (string line in _Lines(label.Text ?? ""))
-            {
-                if (_TextCodeFault(line) is { } fault) findings.Add(new(screen, path, fault));
-                else if (TableId().IsMatch(line)) findings.Add(new(screen, path, $"shows the table id \"{line}\""));
-                else if (english && ChineseFault(line) is { } chinese) findings.Add(new(screen, path, chinese));
-            }
-            findings.AddRange(DrawnTextFaults(label, english).Select(fault => new Finding(screen, path, fault)));
-        }
+        var findings = _Words(screen, root);
         foreach (var image in root.GetComponentsInChildren<Engine.UI.Widgets.Image>())
         {
             if (!image.Enabled || !image.Node.ActiveInHierarchy || image.Sprite is not null || image.CustomGeometry is not null) continue;
@@ -164,6 +152,46 @@ public static partial class ScreenAudit
                 findings.Add(new(screen, _PathIn(root, button.Node), Covered + _PathIn(root, top)));
         }
         return findings;
+    }
+
+    /// <summary>
+    /// What the labels under a root read wrong: a text code, a table id, markup or a key drawn as text, and the other language's words.
+    /// </summary>
+    private static List<Finding> _Words(string screen, Node root)
+    {
+        var findings = new List<Finding>();
+        bool english = PlayerSetting.GetLocalizationLanguage() == Config.Language.STRING_US;
+        foreach (var label in root.GetComponentsInChildren<Label>())
+        {
+            if (!label.Enabled || !label.Node.ActiveInHierarchy || label.Color.A <= 0) continue;
+            string path = _PathIn(root, label.Node);
+            foreach (string line in _Lines(label.Text ?? ""))
+            {
+                if (_TextCodeFault(line) is { } fault) findings.Add(new(screen, path, fault));
+                else if (TableId().IsMatch(line)) findings.Add(new(screen, path, $"shows the table id \"{line}\""));
+                else if (english && ChineseFault(line) is { } chinese) findings.Add(new(screen, path, chinese));
+            }
+            findings.AddRange(DrawnTextFaults(label, english).Select(fault => new Finding(screen, path, fault)));
+        }
+        return findings;
+    }
+
+    /// <summary>The game scenes a screen shows under itself (the maps of the episodes and of the extra content), by the screen.</summary>
+    private static readonly Dictionary<string, string> ScenesUnder = new(StringComparer.Ordinal)
+    {
+        [UIProperty.EpMainUI] = ScProperty.EpMainSC,
+        [UIProperty.DLCMainUI] = ScProperty.DLCMainSC,
+    };
+
+    /// <summary>
+    /// The findings of the texts of the game scene a screen shows under itself, while it shows (none for a screen without one): its
+    /// labels' words and their boxes, as the screen's own, by their path in the scene.
+    /// </summary>
+    public static List<Finding> SceneTexts(string screen)
+    {
+        if (!ScenesUnder.TryGetValue(screen, out string? scene) || GSManager.TryGetInstance() is not { } scenes || !scenes.CheckIsShowing(scene)
+            || scenes.PeekStackFromAllCache(scene) is not { } shown) return [];
+        return [.. _Words(screen, shown.Node), .. _TextsOutOfTheirBoxes(screen, shown.Node)];
     }
 
     /// <summary>What the findings say, by kind.</summary>

@@ -150,14 +150,18 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
                     Assert.StartsWith(kind, Fault(text, 480, 60, false, Engine.UI.Text.TextOverflow.Overflow));
                 }
                 label.RichText = true;
-                label.Text = "Welcome back";
-                Assert.StartsWith(ScreenAudit.English, Assert.Single(ScreenAudit.DrawnTextFaults(label, english: false)));
-                Assert.Empty(ScreenAudit.DrawnTextFaults(label, english: true));
+                // words with small letters, and a caption in capitals that is no abbreviation
+                foreach (string english in new[] { "Welcome back", "<b>SOLD OUT</b>" })
+                {
+                    label.Text = english;
+                    Assert.StartsWith(ScreenAudit.English, Assert.Single(ScreenAudit.DrawnTextFaults(label, english: false)));
+                    Assert.Empty(ScreenAudit.DrawnTextFaults(label, english: true));
+                }
                 // a floating text is read as it is drawn: its tags taken out, each line in the setting's language
                 string[] asked = ["<color=#FF0000>背包已滿</color>", "The bag is full", "<b>VIP</b> 100"];
                 Assert.Equal([(ScreenAudit.Chinese, "背包已滿")], ScreenAudit.FloatingTextFaults(name, asked, english: true).Select(f => (f.What[..ScreenAudit.Chinese.Length], f.What.Split('"')[1])));
                 Assert.Equal([(ScreenAudit.English, "The bag is full")], ScreenAudit.FloatingTextFaults(name, asked, english: false).Select(f => (f.What[..ScreenAudit.English.Length], f.What.Split('"')[1])));
-                // capitals read as a sign in every language, and the tags the label knows are not drawn
+                // an abbreviation in capitals reads as a sign in every language, and the tags the label knows are not drawn
                 label.Text = "<b>VIP</b> 金币 <color=#FF0000>100</color>";
                 Assert.Empty(ScreenAudit.DrawnTextFaults(label, english: false));
                 _TheAuditSeesFaintText(road, name, root, label, box);

@@ -118,8 +118,8 @@ def banner(name, caption, colour, short, long):
         [text('Caption', rect(**FULL), caption, 110, WHITE, bold=True)], active=False)
 
 
-end = screen('FightEndUI', 'FightEndUI', 'Popup', [banner('Win', 'VICTORY', '#F2B82ECC', 0.3, 0.6),
-                                                   banner('Lose', 'DEFEAT', '#546E7ACC', 0.25, 0.5)],
+end = screen('FightEndUI', 'FightEndUI', 'Popup', [banner('Win', '勝利', '#F2B82ECC', 0.3, 0.6),
+                                                   banner('Lose', '失敗', '#546E7ACC', 0.25, 0.5)],
              extra={'onCloseAndDestroy': True})  # the next fight's banner starts with both nodes hidden
 write_ui('FightEndUI', end)
 # the tween events name their own node's components

@@ -87,6 +87,21 @@ merge_text('layout_text', {
     '第 {0} 波': {'US': 'Wave {0}'},
 })
 
+# the marks and banners the layouts write in capitals in English (a map's place mark, a stage's marks, the fight's end and the
+# boss's warning, the team rows' states, the milestone's columns): the layouts hold their Chinese, as every caption
+merge_text('layout_text', {
+    '目前位置': {'US': 'HERE'},
+    '已通關': {'US': 'CLEAR'},
+    '最新': {'US': 'NEW'},
+    '單人': {'US': 'SOLO'},
+    '勝利': {'US': 'VICTORY'},
+    '失敗': {'US': 'DEFEAT'},
+    '警告': {'US': 'WARNING'},
+    '待機中': {'US': 'Idle'},
+    '基礎': {'US': 'Base'},
+    '進階': {'US': 'Plus'},
+})
+
 # the note of the screens that are not built yet (their stand-in templates hold the Chinese)
 merge_text('layout_text', {'敬請期待': {'US': 'Coming soon'}})
 
@@ -125,6 +140,17 @@ merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
 merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
     ('410496', '勝利', 'VICTORY'),
     ('410497', '失敗', 'DEFEAT'),
+]})
+
+# the episode map's three difficulties, and the words a fight shows over a unit: a blocked hit, an effect resisted, an
+# effect that did nothing
+merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
+    ('420102', '簡單', 'EASY'),
+    ('420103', '普通', 'NORMAL'),
+    ('420104', '困難', 'HARD'),
+    ('410079', '格擋', 'BLOCK'),
+    ('410080', '抵抗', 'RESIST'),
+    ('410081', '無效', 'NO-EFFECT'),
 ]})
 
 # the word on a finished family collection's badge

@@ -58,7 +58,7 @@ DARK_CAPTION = '#3E2723FF'
 def button(colour, caption, green=False, caption_colour='#FFFFFFFF'):
     children = [text('Text', 150, 60, size=28, caption=caption, colour=caption_colour)]
     if green:
-        children.append(node('Lock', 170, 72, comps=[image('#000000A0')], children=[text('Text', 160, 60, size=24, colour='#FFD54FFF', caption='LOCKED')], active=False))
+        children.append(node('Lock', 170, 72, comps=[image('#000000A0')], children=[text('Text', 160, 60, size=24, colour='#FFD54FFF', caption='未解鎖')], active=False))
     return node(caption, 170, 72, comps=[image(colour, raycast=True), {'type': 'ButtonPlus'},
                                             {'type': 'LayoutElement', 'fields': {'_preferredWidth': 170.0, '_preferredHeight': 72.0}}],
                 children=children)

@@ -97,8 +97,8 @@ write('MilestonePref', 'MilestonePref', widget('MilestonePref', 250, 300, comps=
     reward_button('UpscaleReward', 62, True),
     node(bound('BaseEmpty'), 120, 120, -62, -20, [image('#CFD8DCFF')], [text('text', 110, 40, size=20)], active=False),
     node(bound('UpscaleEmpty'), 120, 120, 62, -20, [image('#CFD8DCFF')], [text('text', 110, 40, size=20)], active=False),
-    set_text(text('base', 120, 30, -62, -105, 18, colour='#B0BEC5FF'), 'BASE'),
-    set_text(text('upscale', 120, 30, 62, -105, 18, colour=GOLD), 'PLUS'),
+    set_text(text('base', 120, 30, -62, -105, 18, colour='#B0BEC5FF'), '基礎'),
+    set_text(text('upscale', 120, 30, 62, -105, 18, colour=GOLD), '進階'),
 ]))
 
 # --- the family emblem (256 wide: the reference size) ---

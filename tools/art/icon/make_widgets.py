@@ -375,8 +375,8 @@ for name in ('MainAttrPref', 'SubAttrPref'):
 
 # --- the store row: goods icon, price and currency, full price, discount, limit, sold-out and owned marks ---
 store_block = node('block', 300, 400, active=False, comps=[image('#000000A0')], children=[
-    filled('have', 200, 60, 0, 40, '#1565C0FF', 'OWNED', 28, active=False),
-    filled('soldout', 200, 60, 0, 40, '#C62828FF', 'SOLD OUT', 28, active=False)])
+    filled('have', 200, 60, 0, 40, '#1565C0FF', '已擁有', 28, active=False),
+    filled('soldout', 200, 60, 0, 40, '#C62828FF', '售罄', 28, active=False)])
 write('StorePref', 'StorePref', widget('StorePref', 300, 400, children=[
     node(bound('ItemPref'), 300, 400, active=False, children=[
         node('container', 300, 400, comps=[image('#455A64FF')], children=[
@@ -403,8 +403,8 @@ write('TeamListPref', 'TeamListPref', widget('TeamListPref', 1000, 220, children
         node('memberContent', 440, 60, -60, 0, children=member_slots),
         node('area', 300, 40, -110, -70, children=[text('text', 300, 40, size=24, align='Left', colour='#CFD8DCFF')]),
         node('target', 300, 40, 200, -70, children=[text('Text', 300, 40, size=24, align='Left', colour='#CFD8DCFF')]),
-        node('state', 120, 40, 230, 70, children=[filled('idle', 120, 40, 0, 0, '#2E7D32FF', 'IDLE', 22, active=False),
-                                                   filled('fight', 120, 40, 0, 0, '#C62828FF', 'FIGHT', 22, active=False)]),
+        node('state', 120, 40, 230, 70, children=[filled('idle', 120, 40, 0, 0, '#2E7D32FF', '待機中', 22, active=False),
+                                                   filled('fight', 120, 40, 0, 0, '#C62828FF', '戰鬥中', 22, active=False)]),
         node('joinTeam', 180, 80, 390, 0, children=[
             node('Group', 180, 80, comps=[image('#FFB300FF', raycast=True), {'type': 'ButtonPlus'}], children=[text('Text', 170, 70, size=28, colour='#212121FF')])])]),
 ]))

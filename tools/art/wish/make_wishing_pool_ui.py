@@ -208,7 +208,7 @@ skill_frame = node('skillFrame', rect(0, 0, 60, 330, 460, 280, px=0, py=0), [ima
 close_card = node('btn', rect(0.5, 0, 170, 120, 360, 120), [image(GREEN, True), {'type': 'ButtonPlus'}], [
     card_text('btnText', rect(**FILL), 40)])
 share = node('btn_Share', rect(0.5, 0, -230, 120, 240, 120), [image(BUTTON, True), {'type': 'ButtonPlus'}], [
-    text('Text', rect(**FILL), 'SHARE', 36, WHITE, bold=True)])
+    text('Text', rect(**FILL), '分享', 36, WHITE, bold=True)])
 mob_card = node('MobResultShow', rect(**FILL), [image('#000000F0', True)],
                 [card_bg, model_image, header, rank_frame, attr_frame_node, skill_frame, share, close_card], active=False)
 
@@ -264,8 +264,8 @@ goods_row = node(bound('StoreItemPref'), rect(0.5, 1, 0, 0, 900, 200, py=1), [],
         ]),
         node('newFlag', rect(0, 1, 10, -10, 110, 50, px=0, py=1), [image(RED)], [text('text', rect(**FILL), ' ', 28, WHITE)], active=False),
         node('block', rect(**FILL), [image(LOCK, True)], [
-            text('have', rect(1, 0.5, -60, 0, 240, 80, px=1), 'OWNED', 40, GOLD, bold=True, active=False),
-            text('soldout', rect(1, 0.5, -60, 0, 240, 80, px=1), 'SOLD OUT', 40, '#FF6E6EFF', bold=True, active=False)], active=False),
+            text('have', rect(1, 0.5, -60, 0, 240, 80, px=1), '已擁有', 40, GOLD, bold=True, active=False),
+            text('soldout', rect(1, 0.5, -60, 0, 240, 80, px=1), '售罄', 40, '#FF6E6EFF', bold=True, active=False)], active=False),
     ]),
 ], active=False)
 

@@ -7,7 +7,8 @@ using ActionSystem;
 public sealed class DamageAction : UnderAttackAction
 {
     public const string White = "#FFFFFF";
-    public const string BlockWord = "BLOCK";
+    /// <summary>The text code of the word a blocked hit shows over the unit.</summary>
+    public const string BlockCode = "410079";
     public const string WordMaterial = "NotoSansCJKtc-Bold SDF_t_05";
     public const float WordScale = 0.55f;
     public const string PlainMaterial = "NotoSansCJKtc-Bold SDF_t_01";
@@ -56,7 +57,7 @@ public sealed class DamageAction : UnderAttackAction
         return pack;
     }
 
-    /// <summary>The texts of a change's kind: "BLOCK" first for a blocked hit, then the number; none for a kind outside the table.</summary>
+    /// <summary>The texts of a change's kind: the block word first for a blocked hit, then the number; none for a kind outside the table.</summary>
     public static List<TextAction> DamageTexts(FtActor? target, HpDelta hpDelta, Node? parent)
     {
         var texts = new List<TextAction>();
@@ -64,7 +65,7 @@ public sealed class DamageAction : UnderAttackAction
         int damageClass = kind / 100, rest = kind % 100;
         if (kind < 0 || damageClass > 2 || rest is not (0 or 1 or 2 or 10 or 11) || (rest == 2 && damageClass != 0)) return texts;
         var cam = CoreSystem.GetInstance().fightMgr.cam;
-        if (rest >= 10) texts.Add(TextAction.CreateTextEffect(target, TextAction.TextType.WORD, cam, BlockWord, WordMaterial, White, parent, WordScale));
+        if (rest >= 10) texts.Add(TextAction.CreateTextEffect(target, TextAction.TextType.WORD, cam, StringTool.GetStrByCode(BlockCode), WordMaterial, White, parent, WordScale));
         string material = rest == 2 ? HealMaterial : damageClass switch
         {
             1 => UpMaterial,

@@ -62,6 +62,8 @@ public sealed partial class FightEvent
     public const string WordMaterial = "NotoSansCJKtc-Bold SDF_t_05";
     public const string WordColor = "#FFFFFF";
     public const float WordScale = 0.55f;
+    /// <summary>The text codes of the words over a unit that resisted an effect or that an effect did nothing to.</summary>
+    public const string ResistCode = "410080", VoidCode = "410081";
 
     /// <summary>What the event ranges select.</summary>
     private enum RangeKind
@@ -212,10 +214,10 @@ public sealed partial class FightEvent
                 break;
             case FightEventType.EFFECT_IMMUNE:
             case FightEventType.EFFECT_RESIST:
-                _Append(_Word(unit, "RESIST"));
+                _Append(_Word(unit, ResistCode));
                 break;
             case FightEventType.EFFECT_VOID:
-                _Append(_Word(unit, "NO-EFFECT"));
+                _Append(_Word(unit, VoidCode));
                 break;
             case FightEventType.EFFECT_PET_HP:
                 _Append(ValueSetAction.CreateShowHpValueSetAction(unit, first));
@@ -245,6 +247,6 @@ public sealed partial class FightEvent
         return (effectTypes, values);
     }
 
-    private TextAction _Word(FtActor unit, string word) =>
-        TextAction.CreateTextEffect(unit, TextAction.TextType.WORD, _fightMgr.cam, word, WordMaterial, WordColor, _fightMgr.battlefield, WordScale);
+    private TextAction _Word(FtActor unit, string code) =>
+        TextAction.CreateTextEffect(unit, TextAction.TextType.WORD, _fightMgr.cam, StringTool.GetStrByCode(code), WordMaterial, WordColor, _fightMgr.battlefield, WordScale);
 }

@@ -155,7 +155,7 @@ public static class EpisodeEventTemplates
         {
             var part = Rect(row, name, new Vector2(160, 100), Vector2.Zero, color, false).Node;
             Tag(part, "Clear", "✓", new Vector2(70, 50), new Vector2(-35, 0), Green);
-            Tag(part, "NewestClear", "NEW", new Vector2(80, 40), new Vector2(30, 30), Yellow);
+            Tag(part, "NewestClear", "最新", new Vector2(80, 40), new Vector2(30, 30), Yellow);
         }
         row.SetActive(false);
         return row;

@@ -122,9 +122,9 @@ public static class StageTemplates
         Text(pref, "StageTitle", "", new Vector2(560, 80), new Vector2(-130, 40), 46, HorizontalAlignment.Left);
         var stars = Box(pref, "StarGroup", new Vector2(220, 70), new Vector2(-290, -50));
         for (int i = 0; i < 3; i++) Rect(stars, "star" + i, new Vector2(60, 60), new Vector2(-70 + 70 * i, 0), Color.White, false);
-        Tag(pref, "CompleteMark", "CLEAR", new Vector2(170, 60), new Vector2(340, 45), Green);
-        Tag(pref, "NewSgMark", "NEW", new Vector2(170, 60), new Vector2(340, 45), Yellow);
-        Tag(pref, "SoloOnly", "SOLO", new Vector2(170, 60), new Vector2(340, -45), Purple);
+        Tag(pref, "CompleteMark", "已通關", new Vector2(170, 60), new Vector2(340, 45), Green);
+        Tag(pref, "NewSgMark", "最新", new Vector2(170, 60), new Vector2(340, 45), Yellow);
+        Tag(pref, "SoloOnly", "單人", new Vector2(170, 60), new Vector2(340, -45), Purple);
         pref.SetActive(false);
         screen.stagePref = pref;
         return root;
@@ -279,11 +279,11 @@ public static class StageTemplates
         var row = Layout<HorizontalLayoutGroup>(content, 10);
         row.ChildAlignment = TextAnchor.MiddleLeft;
         cell.content = content;
-        cell.receiveBtn = Button(node, "ReceiveBtn", "OK", new Vector2(160, 80), new Vector2(240, -10), Green);
+        cell.receiveBtn = Button(node, "ReceiveBtn", "領取", new Vector2(160, 80), new Vector2(240, -10), Green);
         cell.mask = Rect(node, "Mask", new Vector2(680, 196), Vector2.Zero, new Color(0f, 0f, 0f, 0.5f), false).Node;
         // the stage's name is drawn after a claimed row's veil: it still reads
         cell.title = Text(node, "Title", "", new Vector2(420, 56), new Vector2(-120, 62), 38, HorizontalAlignment.Left);
-        cell.receiveMark = Tag(node, "ReceiveMark", "DONE", new Vector2(160, 70), new Vector2(240, -10), Grey);
+        cell.receiveMark = Tag(node, "ReceiveMark", "已領取", new Vector2(160, 70), new Vector2(240, -10), Grey);
         return node;
     }
 

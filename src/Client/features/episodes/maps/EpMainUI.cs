@@ -42,8 +42,8 @@ public class EpMainUI : UIBase
 
     private void _InitComponents()
     {
-        foreach (var (text, caption) in new[] { (_easyText, "EASY"), (_normalText, "NORMAL"), (_hardText, "HARD") })
-            if (text is not null) text.Text = caption;
+        foreach (var (text, code) in new[] { (_easyText, EasyCaption), (_normalText, NormalCaption), (_hardText, HardCaption) })
+            if (text is not null) text.Text = StringTool.GetStrByCode(code);
         loadingTransitionObj ??= _loadingTransition;
         spriteLight ??= StageKit.Sprite("spriteLight");
         spriteGray ??= StageKit.Sprite("spriteGray");
@@ -180,4 +180,7 @@ public class EpMainUI : UIBase
     public void ShowRewardContentUI() => ScreenDoor.Open(UIProperty.ChallengeRewardUI, loading: true);
 
     public void ShowLoadingTransition(bool isShow) => NodeKit.SetActive(loadingTransitionObj, isShow);
+
+    /// <summary>The text codes of the three difficulties' buttons.</summary>
+    public const string EasyCaption = "420102", NormalCaption = "420103", HardCaption = "420104";
 }

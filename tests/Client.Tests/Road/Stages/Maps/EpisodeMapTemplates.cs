@@ -266,8 +266,8 @@ public static class EpisodeMapTemplates
         var icon = Rect(plate, "Icon", new Vector2(64, 64), new Vector2(0, 16), Color.White, false).Node;
         NameBoard(icon, new Vector2(200, 30), new Vector2(0, -50), 16);
         Mark(icon, "Lock", "未解鎖", new Vector2(64, 22), new Vector2(0, 0), new Color(0.15f, 0.15f, 0.18f, 0.9f));
-        Mark(icon, "Clear", "CLEAR", new Vector2(58, 20), new Vector2(44, 34), Green);
-        Mark(icon, "Newest", "NEW", new Vector2(44, 20), new Vector2(-40, 34), Orange);
+        Mark(icon, "Clear", "已通關", new Vector2(58, 20), new Vector2(44, 34), Green);
+        Mark(icon, "Newest", "最新", new Vector2(44, 20), new Vector2(-40, 34), Orange);
         var star = Rect(icon, "Star", new Vector2(70, 24), new Vector2(0, -76), new Color(0f, 0f, 0f, 0.6f), false).Node;
         Text(star, "Text", "", new Vector2(66, 22), Vector2.Zero, 17, color: Yellow);
         plate.SetActive(false);
@@ -285,7 +285,7 @@ public static class EpisodeMapTemplates
         marker.LocalScale = new Vector3(PlateScale, PlateScale, 1);
         var icon = Rect(marker, "Icon", new Vector2(64, 64), new Vector2(0, 16), Color.White, false).Node;
         NameBoard(icon, new Vector2(200, 30), new Vector2(0, -50), 16);
-        Mark(icon, "Newest", "HERE", new Vector2(56, 22), new Vector2(0, 46), Orange);
+        Mark(icon, "Newest", "目前位置", new Vector2(56, 22), new Vector2(0, 46), Orange);
         marker.SetActive(false);
         map.localNamePref = marker;
         return root;

@@ -204,7 +204,7 @@ public static class PopupTemplates
     {
         var root = Screen<WarningMsgUI>("WarningMsgUI", NodeType.Popup).Node;
         var band = Rect(root, "Band", new Vector2(1080, 260), Vector2.Zero, new Color(0.6f, 0.05f, 0.05f, 0.85f), false).Node;
-        Text(band, "Warning", "WARNING", new Vector2(900, 200), Vector2.Zero, 130, color: new Color(1f, 0.85f, 0.2f));
+        Text(band, "Warning", "警告", new Vector2(900, 200), Vector2.Zero, 130, color: new Color(1f, 0.85f, 0.2f));
         return root;
     }
 
