@@ -34,18 +34,17 @@ public sealed class TableData
     private readonly int _count;
     private readonly long[] _wide;
     private readonly TextPool? _texts;
-    // for the root object: each text's row (the last member of that name), -1 for none
-    private readonly int[]? _rowOf;
+    // for the root object: its members by key, made on the first row looked up
+    private TextPool.RowIndex? _rows;
     private readonly JToken? _source;
     private JToken? _json;
 
-    internal TableData(Node[] nodes, int count, long[] wide, TextPool texts, int[]? rowOf)
+    internal TableData(Node[] nodes, int count, long[] wide, TextPool texts)
     {
         _nodes = nodes;
         _count = count;
         _wide = wide;
         _texts = texts;
-        _rowOf = rowOf;
     }
 
     private TableData(JToken source)
@@ -175,7 +174,7 @@ public sealed class TableData
     /// </summary>
     private int _Cell(string? row, string? column)
     {
-        if (_rowOf is null) return -1;
+        if (!_IsRows) return -1;
         row ??= "";
         column ??= "";
         if (row.Contains('.', StringComparison.Ordinal) || column.Contains('.', StringComparison.Ordinal))
@@ -185,11 +184,25 @@ public sealed class TableData
     }
 
     /// <summary>The node of the root object's member of this key (the last of that key), or -1.</summary>
-    private int _Row(string row)
+    private int _Row(string row) => _IsRows ? (_rows ?? _IndexRows()).Find(row) : -1;
+
+    // a table read from a file whose data is an object
+    private bool _IsRows => _texts is not null && _count > 0 && _nodes[0].Kind == Kind.Object;
+
+    private TextPool.RowIndex _IndexRows()
     {
-        if (_rowOf is null) return -1;
-        int text = _texts!.Find(row);
-        return text < 0 ? -1 : _rowOf[text];
+        int end = _nodes[0].Value, rows = 0;
+        for (int node = 1; node < end; node = _Next(node)) rows++;
+        var texts = new int[rows];
+        var nodes = new int[rows];
+        rows = 0;
+        for (int node = 1; node < end; node = _Next(node), rows++)
+        {
+            texts[rows] = _nodes[node].Name;
+            nodes[rows] = node;
+        }
+        var index = new TextPool.RowIndex(_texts!, texts, nodes);
+        return Interlocked.CompareExchange(ref _rows, index, null) ?? index;
     }
 
     private int _Walk(string[] steps)

@@ -189,12 +189,10 @@ public sealed class TableReader
     {
         int depth = _depth - 1;
         int place = _members[depth]++;
-        // the root's members are the rows, each of its own key
-        if (depth == 0 || place >= ShapeMembers || reader.ValueIsEscaped)
-        {
-            slot = -1;
-            return _Text(ref reader);
-        }
+        slot = -1;
+        // the root's members are the rows, each of its own key: kept as they are, found by the table's row index
+        if (depth == 0) return _pool!.Add(reader.ValueIsEscaped ? _Unescaped(ref reader) : reader.ValueSpan);
+        if (place >= ShapeMembers || reader.ValueIsEscaped) return _Text(ref reader);
         int[] shape = _shapes[depth];
         slot = place * 2;
         var text = reader.ValueSpan;
@@ -336,16 +334,7 @@ public sealed class TableReader
                 _nodes[node] = new TableData.Node(n.Kind, value, name);
             }
         }
-        int[]? rowOf = null;
-        if (_count > 0 && _nodes[0].Kind == TableData.Kind.Object)
-        {
-            rowOf = new int[pool.count];
-            Array.Fill(rowOf, -1);
-            int end = _nodes[0].Value;
-            for (int row = 1; row < end; row = _nodes[row] is { Kind: TableData.Kind.Object or TableData.Kind.Array } container ? container.Value : row + 1)
-                rowOf[_nodes[row].Name] = row;
-        }
-        var table = new TableData(_nodes, _count, _wideCount == 0 ? [] : _wide, pool, rowOf);
+        var table = new TableData(_nodes, _count, _wideCount == 0 ? [] : _wide, pool);
         _Reset();
         return table;
     }

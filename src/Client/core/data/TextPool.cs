@@ -8,13 +8,14 @@ namespace Client.Core;
 
 /// <summary>
 /// The texts of one table by their UTF-8 bytes, made for that table (sized from its file's
-/// length) and handed to it whole when it is read. Keys (member names, row keys) are kept once
-/// each: a key seen again costs a hash and a compare, no string, and cells are found by their
-/// keys' bytes, so no key is made a string either. Values are only added: a string is made the
-/// first time a text is read, and kept. A text that is no valid UTF-8 is kept as the text
-/// decoder reads it (a bad byte read as U+FFFD).
+/// length) and handed to it whole when it is read. Member names below the root are kept once
+/// each: a name seen again costs a hash and a compare, no string, and cells are found by their
+/// names' bytes, so no name is made a string either. The root's keys (the rows) and values are
+/// only added, the rows found through a <see cref="RowIndex"/>; a string is made the first time
+/// a text is read, and kept. A text that is no valid UTF-8 is kept as the text decoder reads it
+/// (a bad byte read as U+FFFD).
 /// </summary>
-internal sealed class TextPool
+internal sealed class TextPool : KeyFinder
 {
     private byte[] _bytes;
     private int _used;
@@ -43,15 +44,13 @@ internal sealed class TextPool
 
     private const int Added = -2;
 
-    public int count => _count;
-
     /// <summary>Whether text <paramref name="index"/> is these bytes.</summary>
     public bool Is(int index, ReadOnlySpan<byte> text) => _Bytes(index).SequenceEqual(text);
 
     /// <summary>The index of a key's text, the same for every key of the same bytes.</summary>
     public int Intern(ReadOnlySpan<byte> text)
     {
-        int hash = _Hash(text);
+        int hash = Hash(text);
         int found = _Lookup(text, hash);
         if (found >= 0) return found;
         int index = Add(text);
@@ -123,43 +122,6 @@ internal sealed class TextPool
         return moved;
     }
 
-    /// <summary>The text of this string, or -1 when the table holds none (a string that is no valid UTF-16 matches no text).</summary>
-    public int Find(string text)
-    {
-        // the keys a caller reads by are mostly the same strings again (a column's name, the row
-        // key a handler reads several cells of): the last key found in each of a few places, by
-        // the string's identity, is kept (each place one unchanging pair, so threads may share it)
-        var hits = _hits ?? Interlocked.CompareExchange(ref _hits, new KeyHit?[HitPlaces], null) ?? _hits;
-        int place = RuntimeHelpers.GetHashCode(text) & (HitPlaces - 1);
-        if (hits[place] is { } hit && ReferenceEquals(hit.Key, text)) return hit.Text;
-        int found = _Find(text);
-        hits[place] = new KeyHit(text, found);
-        return found;
-    }
-
-    private const int HitPlaces = 32;
-
-    private sealed record KeyHit(string Key, int Text);
-
-    private KeyHit?[]? _hits;
-
-    private int _Find(string text)
-    {
-        byte[]? rented = null;
-        int most = text.Length * 3;
-        Span<byte> bytes = most <= 256 ? stackalloc byte[most] : (rented = ArrayPool<byte>.Shared.Rent(most));
-        try
-        {
-            if (Utf8.FromUtf16(text, bytes, out _, out int written, replaceInvalidSequences: false) != OperationStatus.Done) return -1;
-            var utf8 = bytes[..written];
-            return _Lookup(utf8, _Hash(utf8));
-        }
-        finally
-        {
-            if (rented is not null) ArrayPool<byte>.Shared.Return(rented);
-        }
-    }
-
     /// <summary>The string of text <paramref name="index"/>, made on its first read and kept.</summary>
     public string Text(int index)
     {
@@ -168,6 +130,9 @@ internal sealed class TextPool
     }
 
     private ReadOnlySpan<byte> _Bytes(int index) => _bytes.AsSpan(_starts[index], _starts[index + 1] - _starts[index]);
+
+    /// <summary>The key of these bytes, or -1.</summary>
+    protected override int Lookup(ReadOnlySpan<byte> text, int hash) => _Lookup(text, hash);
 
     private int _Lookup(ReadOnlySpan<byte> text, int hash)
     {
@@ -190,7 +155,110 @@ internal sealed class TextPool
         }
     }
 
-    private static int _Hash(ReadOnlySpan<byte> text)
+    /// <summary>
+    /// The members of a table's root object (its rows) by key, made the first time a row is
+    /// looked up: a table's keys are read into its texts as they are, not hashed while the file
+    /// is read, and many tables are read by few of their rows or none. A repeated key finds its
+    /// last row; a key that is no valid UTF-8 is found as the text decoder reads it.
+    /// </summary>
+    internal sealed class RowIndex : KeyFinder
+    {
+        private readonly TextPool _pool;
+        // row i: its key's text and its node; the next row of the same bucket (-1 for none), later rows first
+        private readonly int[] _texts;
+        private readonly int[] _nodes;
+        private readonly int[] _next;
+        private readonly int[] _hashes;
+        private readonly int[] _buckets;
+        // the bytes a key that is no valid UTF-8 is found by (null for the valid ones, or for all)
+        private readonly byte[]?[]? _decoded;
+
+        /// <param name="pool">the table's texts</param>
+        /// <param name="texts">each row's key text, in the order of the rows</param>
+        /// <param name="nodes">each row's node</param>
+        public RowIndex(TextPool pool, int[] texts, int[] nodes)
+        {
+            _pool = pool;
+            _texts = texts;
+            _nodes = nodes;
+            _next = new int[texts.Length];
+            _hashes = new int[texts.Length];
+            _buckets = new int[(int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, texts.Length))];
+            for (int row = 0; row < texts.Length; row++)
+            {
+                var key = pool._Bytes(texts[row]);
+                if (!Utf8.IsValid(key))
+                {
+                    _decoded ??= new byte[texts.Length][];
+                    key = _decoded[row] = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(key));
+                }
+                int hash = _hashes[row] = Hash(key);
+                int bucket = hash & (_buckets.Length - 1);
+                _next[row] = _buckets[bucket] - 1;
+                _buckets[bucket] = row + 1;
+            }
+        }
+
+        /// <summary>The node of the last row of these key bytes, or -1.</summary>
+        protected override int Lookup(ReadOnlySpan<byte> text, int hash)
+        {
+            for (int row = _buckets[hash & (_buckets.Length - 1)] - 1; row >= 0; row = _next[row])
+            {
+                if (_hashes[row] == hash && _Key(row).SequenceEqual(text)) return _nodes[row];
+            }
+            return -1;
+        }
+
+        private ReadOnlySpan<byte> _Key(int row) => _decoded?[row] ?? _pool._Bytes(_texts[row]);
+    }
+}
+
+/// <summary>
+/// Keys found by a string's UTF-8 bytes. The keys a caller reads by are mostly the same strings
+/// again (a column's name, the row key a handler reads several cells of): the last key found in
+/// each of a few places, by the string's identity, is kept (each place one unchanging pair, so
+/// threads may share it).
+/// </summary>
+internal abstract class KeyFinder
+{
+    private const int HitPlaces = 32;
+
+    private sealed record KeyHit(string Key, int Found);
+
+    private KeyHit?[]? _hits;
+
+    /// <summary>What these key bytes find, or -1.</summary>
+    protected abstract int Lookup(ReadOnlySpan<byte> utf8, int hash);
+
+    /// <summary>What this string finds, or -1 (a string that is no valid UTF-16 finds nothing).</summary>
+    public int Find(string text)
+    {
+        var hits = _hits ?? Interlocked.CompareExchange(ref _hits, new KeyHit?[HitPlaces], null) ?? _hits;
+        int place = RuntimeHelpers.GetHashCode(text) & (HitPlaces - 1);
+        if (hits[place] is { } hit && ReferenceEquals(hit.Key, text)) return hit.Found;
+        int found = _Find(text);
+        hits[place] = new KeyHit(text, found);
+        return found;
+    }
+
+    private int _Find(string text)
+    {
+        byte[]? rented = null;
+        int most = text.Length * 3;
+        Span<byte> bytes = most <= 256 ? stackalloc byte[most] : (rented = ArrayPool<byte>.Shared.Rent(most));
+        try
+        {
+            if (Utf8.FromUtf16(text, bytes, out _, out int written, replaceInvalidSequences: false) != OperationStatus.Done) return -1;
+            var utf8 = bytes[..written];
+            return Lookup(utf8, Hash(utf8));
+        }
+        finally
+        {
+            if (rented is not null) ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
+
+    internal static int Hash(ReadOnlySpan<byte> text)
     {
         ulong hash = 0x9E3779B97F4A7C15UL ^ (ulong)text.Length;
         int length = text.Length;
@@ -216,7 +284,11 @@ internal sealed class TextPool
             for (int i = 0; i < length; i++) tail |= (ulong)text[i] << (8 * i);
             hash = (hash ^ tail) * 0xC4CEB9FE1A85EC53UL;
         }
-        hash ^= hash >> 29;
+        // every input bit spread over the low bits the buckets are chosen by: without it, keys
+        // that differ only in their last bytes (row keys of one prefix and a counter) shared buckets
+        hash ^= hash >> 33;
+        hash *= 0xFF51AFD7ED558CCDUL;
+        hash ^= hash >> 33;
         return (int)hash;
     }
 }
