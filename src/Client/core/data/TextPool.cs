@@ -21,11 +21,14 @@ internal sealed class TextPool : KeyFinder
     private int _used;
     // text i is _bytes[_starts[i] .. _starts[i + 1]]
     private int[] _starts;
-    // the next key of the same bucket (-1 for none), or Added for a value
-    private int[] _next;
-    private int[] _hashes;
     private int _count;
-    private int[] _buckets;
+    // the keys, a few in a table: key k is text _keyTexts[k] of hash _keyHashes[k], the next key
+    // of its bucket _keyNext[k] (-1 for none); a value or a row key is only a text
+    private int[] _keyTexts = new int[16];
+    private int[] _keyHashes = new int[16];
+    private int[] _keyNext = new int[16];
+    private int _keys;
+    private int[] _buckets = new int[16];
     private string?[]? _strings;
     // whether a key is no valid UTF-8
     private bool _badKeys;
@@ -33,16 +36,10 @@ internal sealed class TextPool : KeyFinder
     /// <summary>A pool for a table file of <paramref name="fileBytes"/> bytes.</summary>
     public TextPool(int fileBytes)
     {
-        int texts = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Clamp(fileBytes / 64, 16, 1 << 20));
-        _buckets = new int[texts];
-        _starts = GC.AllocateUninitializedArray<int>(texts + 1);
+        _starts = GC.AllocateUninitializedArray<int>(Math.Clamp(fileBytes / 64, 16, 1 << 20) + 1);
         _starts[0] = 0;
-        _next = GC.AllocateUninitializedArray<int>(texts);
-        _hashes = GC.AllocateUninitializedArray<int>(texts);
         _bytes = GC.AllocateUninitializedArray<byte>(Math.Max(256, fileBytes / 16));
     }
-
-    private const int Added = -2;
 
     /// <summary>Whether text <paramref name="index"/> is these bytes.</summary>
     public bool Is(int index, ReadOnlySpan<byte> text) => _Bytes(index).SequenceEqual(text);
@@ -54,37 +51,38 @@ internal sealed class TextPool : KeyFinder
         int found = _Lookup(text, hash);
         if (found >= 0) return found;
         int index = Add(text);
-        _hashes[index] = hash;
-        _next[index] = -1;
         // values are decoded as they are read; only keys must be compared as their strings would be
         if (!_badKeys && !Utf8.IsValid(text)) _badKeys = true;
-        if (_count > _buckets.Length) _Grow();
-        else
+        if (_keys == _keyTexts.Length)
         {
-            int bucket = hash & (_buckets.Length - 1);
-            _next[index] = _buckets[bucket] - 1;
-            _buckets[bucket] = index + 1;
+            Array.Resize(ref _keyTexts, _keys * 2);
+            Array.Resize(ref _keyHashes, _keys * 2);
+            Array.Resize(ref _keyNext, _keys * 2);
+            _buckets = new int[_keys * 2];
+            for (int key = 0; key < _keys; key++) _Bucket(key);
         }
+        _keyTexts[_keys] = index;
+        _keyHashes[_keys] = hash;
+        _Bucket(_keys++);
         return index;
     }
 
-    /// <summary>The index of a value's text, added as it is (a value is never looked up by its bytes).</summary>
+    private void _Bucket(int key)
+    {
+        int bucket = _keyHashes[key] & (_buckets.Length - 1);
+        _keyNext[key] = _buckets[bucket] - 1;
+        _buckets[bucket] = key + 1;
+    }
+
+    /// <summary>The index of a text added as it is (a value or a row key: never looked up in the pool by its bytes).</summary>
     public int Add(ReadOnlySpan<byte> text)
     {
-        if (_count + 1 == _starts.Length)
-        {
-            int size = Math.Max(16, _count * 2);
-            Enlarge(ref _starts, size + 1, _count + 1);
-            Enlarge(ref _next, size, _count);
-            Enlarge(ref _hashes, size, _count);
-        }
+        if (_count + 1 == _starts.Length) Enlarge(ref _starts, _count * 2 + 1, _count + 1);
         if (_used + text.Length > _bytes.Length) Enlarge(ref _bytes, Math.Max(_bytes.Length * 2, _used + text.Length), _used);
         text.CopyTo(_bytes.AsSpan(_used));
-        int index = _count++;
-        _next[index] = Added;
         _used += text.Length;
-        _starts[index + 1] = _used;
-        return index;
+        _starts[++_count] = _used;
+        return _count - 1;
     }
 
     /// <summary>A larger array holding the first <paramref name="used"/> items (the rest is not cleared: it is written before it is read).</summary>
@@ -104,20 +102,21 @@ internal sealed class TextPool : KeyFinder
     {
         if (!_badKeys) return null;
         _badKeys = false;
-        var old = (Bytes: _bytes, Starts: _starts, Next: _next, Count: _count);
+        var old = (Bytes: _bytes, Starts: _starts, Count: _count);
+        var isKey = new bool[old.Count];
+        for (int key = 0; key < _keys; key++) isKey[_keyTexts[key]] = true;
         _count = 0;
         _used = 0;
+        _keys = 0;
         _bytes = new byte[_bytes.Length * 3];
         _starts = new int[old.Count + 1];
-        _next = new int[old.Count];
-        _hashes = new int[old.Count];
-        _buckets = new int[_buckets.Length];
+        Array.Clear(_buckets);
         var moved = new int[old.Count];
         for (int i = 0; i < old.Count; i++)
         {
             var text = old.Bytes.AsSpan(old.Starts[i], old.Starts[i + 1] - old.Starts[i]);
             byte[] read = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(text));
-            moved[i] = old.Next[i] == Added ? Add(read) : Intern(read);
+            moved[i] = isKey[i] ? Intern(read) : Add(read);
         }
         return moved;
     }
@@ -136,23 +135,11 @@ internal sealed class TextPool : KeyFinder
 
     private int _Lookup(ReadOnlySpan<byte> text, int hash)
     {
-        for (int i = _buckets[hash & (_buckets.Length - 1)] - 1; i >= 0; i = _next[i])
+        for (int key = _buckets[hash & (_buckets.Length - 1)] - 1; key >= 0; key = _keyNext[key])
         {
-            if (_hashes[i] == hash && _Bytes(i).SequenceEqual(text)) return i;
+            if (_keyHashes[key] == hash && _Bytes(_keyTexts[key]).SequenceEqual(text)) return _keyTexts[key];
         }
         return -1;
-    }
-
-    private void _Grow()
-    {
-        _buckets = new int[_buckets.Length * 2];
-        for (int i = 0; i < _count; i++)
-        {
-            if (_next[i] == Added) continue;
-            int bucket = _hashes[i] & (_buckets.Length - 1);
-            _next[i] = _buckets[bucket] - 1;
-            _buckets[bucket] = i + 1;
-        }
     }
 
     /// <summary>
