@@ -23,13 +23,15 @@ public sealed class TableReader
         MaxDepth = 256,
     };
 
-    // the table being read: its nodes, wide values and texts, made for it and handed to it whole
-    private TableData.Node[] _nodes = [];
+    // the table being read: its nodes, wide values and texts, read into the reader's arrays
+    // (still in the cache from the table before) and copied to arrays of their size at its end
+    private TableData.Node[] _nodes = new TableData.Node[4096];
     private int _count;
     // whole numbers beyond 32 bits and doubles' bits, in order of reading
-    private long[] _wide = [];
+    private long[] _wide = new long[256];
     private int _wideCount;
     private TextPool? _pool;
+    private readonly TextPool.Scratch _scratch = new();
     private byte[] _unescaped = new byte[256];
     // the containers open at the reading point, and the members read so far in each
     private int[] _open = new int[64];
@@ -101,7 +103,7 @@ public sealed class TableReader
             else if (reader.ValueTextEquals("data"u8))
             {
                 reader.Read();
-                _Begin(json.Length);
+                _Begin();
                 _ReadValue(ref reader);
                 data = _Take();
             }
@@ -307,20 +309,18 @@ public sealed class TableReader
 
     private int _Wide(long value)
     {
-        if (_wideCount == _wide.Length) Array.Resize(ref _wide, Math.Max(16, _wideCount * 2));
+        if (_wideCount == _wide.Length) TextPool.Enlarge(ref _wide, _wideCount * 2, _wideCount);
         _wide[_wideCount] = value;
         return _wideCount++;
     }
 
-    /// <summary>A new table of a file of this many bytes: its nodes and texts sized from it (about 23 bytes a value in the sample tables).</summary>
-    private void _Begin(int fileBytes)
+    private void _Begin()
     {
         _Reset();
-        _nodes = GC.AllocateUninitializedArray<TableData.Node>(Math.Max(16, fileBytes / 20));
-        _pool = new TextPool(fileBytes);
+        _pool = new TextPool(_scratch);
     }
 
-    /// <summary>The table read, handed its nodes and texts as they are (the reader makes new ones for the next).</summary>
+    /// <summary>The table read, handed its nodes, wide values and texts in arrays of their size.</summary>
     private TableData _Take()
     {
         var pool = _pool!;
@@ -334,15 +334,19 @@ public sealed class TableReader
                 _nodes[node] = new TableData.Node(n.Kind, value, name);
             }
         }
-        var table = new TableData(_nodes, _count, _wideCount == 0 ? [] : _wide, pool);
+        pool.Keep(_scratch);
+        var table = new TableData(_nodes.AsSpan(0, _count).ToArray(), _wide.AsSpan(0, _wideCount).ToArray(), pool);
         _Reset();
         return table;
     }
 
+    // arrays grown past these by a large table are not kept for the next
+    private const int MostNodes = 1 << 17, MostWide = 1 << 14;
+
     private void _Reset()
     {
-        _nodes = [];
-        _wide = [];
+        if (_nodes.Length > MostNodes) _nodes = new TableData.Node[4096];
+        if (_wide.Length > MostWide) _wide = new long[256];
         _count = 0;
         _wideCount = 0;
         _depth = 0;

@@ -33,12 +33,44 @@ internal sealed class TextPool : KeyFinder
     // whether a key is no valid UTF-8
     private bool _badKeys;
 
-    /// <summary>A pool for a table file of <paramref name="fileBytes"/> bytes.</summary>
-    public TextPool(int fileBytes)
+    /// <summary>
+    /// A pool whose texts are added into <paramref name="scratch"/>'s arrays (enlarged as they
+    /// fill) until <see cref="Keep"/> gives the table arrays of their own, of their exact size.
+    /// </summary>
+    public TextPool(Scratch scratch)
     {
-        _starts = GC.AllocateUninitializedArray<int>(Math.Clamp(fileBytes / 64, 16, 1 << 20) + 1);
+        _bytes = scratch.Bytes;
+        _starts = scratch.Starts;
         _starts[0] = 0;
-        _bytes = GC.AllocateUninitializedArray<byte>(Math.Max(256, fileBytes / 16));
+    }
+
+    /// <summary>
+    /// The arrays a reader adds each table's texts into, one table after another: written while
+    /// they are still in the cache, and copied once at the table's end to arrays of its size.
+    /// </summary>
+    internal sealed class Scratch
+    {
+        // a scratch grown past these by a large table is not kept for the next
+        private const int MostBytes = 1 << 20, MostTexts = 1 << 17;
+
+        public byte[] Bytes = new byte[16384];
+        public int[] Starts = new int[2049];
+
+        public void Return(byte[] bytes, int[] starts)
+        {
+            if (bytes.Length <= MostBytes) Bytes = bytes;
+            if (starts.Length <= MostTexts + 1) Starts = starts;
+        }
+    }
+
+    /// <summary>Gives the pool arrays of its own, of its texts' exact size, and hands the scratch arrays back.</summary>
+    public void Keep(Scratch scratch)
+    {
+        byte[] bytes = _bytes;
+        int[] starts = _starts;
+        _bytes = bytes.AsSpan(0, _used).ToArray();
+        _starts = starts.AsSpan(0, _count + 1).ToArray();
+        scratch.Return(bytes, starts);
     }
 
     /// <summary>Whether text <paramref name="index"/> is these bytes.</summary>
