@@ -153,11 +153,13 @@ public sealed class TableReader
                     name = slot = -1;
                     goto Next;
                 case JsonTokenType.StartObject:
-                    kind = TableData.Kind.Object;
-                    break;
                 case JsonTokenType.StartArray:
-                    kind = TableData.Kind.Array;
-                    break;
+                    kind = reader.TokenType == JsonTokenType.StartObject ? TableData.Kind.Object : TableData.Kind.Array;
+                    if (count == nodes.Length) TextPool.Enlarge(ref nodes, count * 2, count);
+                    nodes[count] = new TableData.Node(kind, 0, name);
+                    _Open(count++, kind);
+                    name = slot = -1;
+                    goto Next;
                 case JsonTokenType.String:
                     kind = TableData.Kind.String;
                     value = _StringValue(ref reader, slot, shape);
@@ -177,14 +179,8 @@ public sealed class TableReader
                 default:
                     throw new InvalidDataException("unexpected " + reader.TokenType);
             }
-            if (count == nodes.Length) TextPool.Enlarge(ref nodes, Math.Max(16, count * 2), count);
-            nodes[count] = new TableData.Node(kind, value, name);
-            if (kind is TableData.Kind.Object or TableData.Kind.Array)
-            {
-                _Open(count, kind);
-                name = slot = -1;
-            }
-            count++;
+            if (count == nodes.Length) TextPool.Enlarge(ref nodes, count * 2, count);
+            nodes[count++] = new TableData.Node(kind, value, name);
         Next:
             // a member name is read inside its object: at depth 0 the value read was the whole table
             if (_depth == 0) break;

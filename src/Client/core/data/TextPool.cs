@@ -22,11 +22,8 @@ internal sealed class TextPool : KeyFinder
     // text i is _bytes[_starts[i] .. _starts[i + 1]]
     private int[] _starts;
     private int _count;
-    // the keys, a few in a table: key k is text _keyTexts[k] of hash _keyHashes[k], the next key
-    // of its bucket _keyNext[k] (-1 for none); a value or a row key is only a text
-    private int[] _keyTexts = new int[16];
-    private int[] _keyHashes = new int[16];
-    private int[] _keyNext = new int[16];
+    // the keys, a few in a table (a value or a row key is only a text)
+    private Key[] _keyList = new Key[16];
     private int _keys;
     private int[] _buckets = new int[16];
     private string?[]? _strings;
@@ -85,24 +82,27 @@ internal sealed class TextPool : KeyFinder
         int index = Add(text);
         // values are decoded as they are read; only keys must be compared as their strings would be
         if (!_badKeys && !Utf8.IsValid(text)) _badKeys = true;
-        if (_keys == _keyTexts.Length)
+        if (_keys == _keyList.Length)
         {
-            Array.Resize(ref _keyTexts, _keys * 2);
-            Array.Resize(ref _keyHashes, _keys * 2);
-            Array.Resize(ref _keyNext, _keys * 2);
+            Array.Resize(ref _keyList, _keys * 2);
             _buckets = new int[_keys * 2];
             for (int key = 0; key < _keys; key++) _Bucket(key);
         }
-        _keyTexts[_keys] = index;
-        _keyHashes[_keys] = hash;
+        _keyList[_keys] = new Key(index, hash);
         _Bucket(_keys++);
         return index;
     }
 
+    /// <summary>A key: its text, its hash and the next key of its bucket (-1 for none).</summary>
+    private record struct Key(int Text, int Hash)
+    {
+        public int Next;
+    }
+
     private void _Bucket(int key)
     {
-        int bucket = _keyHashes[key] & (_buckets.Length - 1);
-        _keyNext[key] = _buckets[bucket] - 1;
+        int bucket = _keyList[key].Hash & (_buckets.Length - 1);
+        _keyList[key].Next = _buckets[bucket] - 1;
         _buckets[bucket] = key + 1;
     }
 
@@ -136,7 +136,7 @@ internal sealed class TextPool : KeyFinder
         _badKeys = false;
         var old = (Bytes: _bytes, Starts: _starts, Count: _count);
         var isKey = new bool[old.Count];
-        for (int key = 0; key < _keys; key++) isKey[_keyTexts[key]] = true;
+        for (int key = 0; key < _keys; key++) isKey[_keyList[key].Text] = true;
         _count = 0;
         _used = 0;
         _keys = 0;
@@ -167,9 +167,10 @@ internal sealed class TextPool : KeyFinder
 
     private int _Lookup(ReadOnlySpan<byte> text, int hash)
     {
-        for (int key = _buckets[hash & (_buckets.Length - 1)] - 1; key >= 0; key = _keyNext[key])
+        for (int key = _buckets[hash & (_buckets.Length - 1)] - 1; key >= 0; key = _keyList[key].Next)
         {
-            if (_keyHashes[key] == hash && _Bytes(_keyTexts[key]).SequenceEqual(text)) return _keyTexts[key];
+            ref var found = ref _keyList[key];
+            if (found.Hash == hash && _Bytes(found.Text).SequenceEqual(text)) return found.Text;
         }
         return -1;
     }
