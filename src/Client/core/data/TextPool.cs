@@ -7,8 +7,8 @@ using System.Text.Unicode;
 namespace Client.Core;
 
 /// <summary>
-/// The texts of one table by their UTF-8 bytes, made for that table (sized from its file's
-/// length) and handed to it whole when it is read. Member names below the root are kept once
+/// The texts of one table by their UTF-8 bytes, added into its reader's arrays while the table
+/// is read and kept in arrays of their own size after. Member names below the root are kept once
 /// each: a name seen again costs a hash and a compare, no string, and cells are found by their
 /// names' bytes, so no name is made a string either. The root's keys (the rows) and values are
 /// only added, the rows found through a <see cref="RowIndex"/>; a string is made the first time
@@ -140,7 +140,7 @@ internal sealed class TextPool : KeyFinder
         _count = 0;
         _used = 0;
         _keys = 0;
-        _bytes = new byte[_bytes.Length * 3];
+        _bytes = new byte[Math.Max(256, _used * 3)];
         _starts = new int[old.Count + 1];
         Array.Clear(_buckets);
         var moved = new int[old.Count];
