@@ -29,23 +29,20 @@ public sealed class TableData
         public int Name => Head >> 4;
     }
 
-    // the nodes in document order; the array may run past the last of them
+    // the nodes in document order
     private readonly Node[] _nodes;
-    private readonly int _count;
     private readonly long[] _wide;
     private readonly TextPool? _texts;
-    // for the root object: each text's row (the last member of that name), -1 for none
-    private readonly int[]? _rowOf;
+    // for the root object: its members by key, made on the first row looked up
+    private TextPool.RowIndex? _rows;
     private readonly JToken? _source;
     private JToken? _json;
 
-    internal TableData(Node[] nodes, int count, long[] wide, TextPool texts, int[]? rowOf)
+    internal TableData(Node[] nodes, long[] wide, TextPool texts)
     {
         _nodes = nodes;
-        _count = count;
         _wide = wide;
         _texts = texts;
-        _rowOf = rowOf;
     }
 
     private TableData(JToken source)
@@ -60,9 +57,9 @@ public sealed class TableData
     public static TableData FromJson(JToken data) => new(data);
 
     /// <summary>Whether the table's data is an object of rows by key (else an array or a single value).</summary>
-    public bool IsObject => _source is null ? _count > 0 && _nodes[0].Kind == Kind.Object : _source is JObject;
+    public bool IsObject => _source is null ? _nodes.Length > 0 && _nodes[0].Kind == Kind.Object : _source is JObject;
 
-    public bool IsArray => _source is null ? _count > 0 && _nodes[0].Kind == Kind.Array : _source is JArray;
+    public bool IsArray => _source is null ? _nodes.Length > 0 && _nodes[0].Kind == Kind.Array : _source is JArray;
 
     /// <summary>
     /// Whether the table is held in its own nodes (read from a table file), so its cells never
@@ -71,7 +68,7 @@ public sealed class TableData
     public bool isFixed => _source is null;
 
     /// <summary>How many nodes the table holds (its values, containers included).</summary>
-    public int nodeCount => _count;
+    public int nodeCount => _nodes.Length;
 
     /// <summary>The table's data as a JSON value: built on first use and kept, so every caller shares one value.</summary>
     public JToken Json
@@ -79,7 +76,7 @@ public sealed class TableData
         get
         {
             if (_json is { } built) return built;
-            var fresh = _count == 0 ? JValue.CreateNull() : _Build(0);
+            var fresh = _nodes.Length == 0 ? JValue.CreateNull() : _Build(0);
             return Interlocked.CompareExchange(ref _json, fresh, null) ?? fresh;
         }
     }
@@ -175,7 +172,7 @@ public sealed class TableData
     /// </summary>
     private int _Cell(string? row, string? column)
     {
-        if (_rowOf is null) return -1;
+        if (!_IsRows) return -1;
         row ??= "";
         column ??= "";
         if (row.Contains('.', StringComparison.Ordinal) || column.Contains('.', StringComparison.Ordinal))
@@ -185,11 +182,25 @@ public sealed class TableData
     }
 
     /// <summary>The node of the root object's member of this key (the last of that key), or -1.</summary>
-    private int _Row(string row)
+    private int _Row(string row) => _IsRows ? (_rows ?? _IndexRows()).Find(row) : -1;
+
+    // a table read from a file whose data is an object
+    private bool _IsRows => _texts is not null && _nodes.Length > 0 && _nodes[0].Kind == Kind.Object;
+
+    private TextPool.RowIndex _IndexRows()
     {
-        if (_rowOf is null) return -1;
-        int text = _texts!.Find(row);
-        return text < 0 ? -1 : _rowOf[text];
+        int end = _nodes[0].Value, rows = 0;
+        for (int node = 1; node < end; node = _Next(node)) rows++;
+        var texts = new int[rows];
+        var nodes = new int[rows];
+        rows = 0;
+        for (int node = 1; node < end; node = _Next(node), rows++)
+        {
+            texts[rows] = _nodes[node].Name;
+            nodes[rows] = node;
+        }
+        var index = new TextPool.RowIndex(_texts!, texts, nodes);
+        return Interlocked.CompareExchange(ref _rows, index, null) ?? index;
     }
 
     private int _Walk(string[] steps)

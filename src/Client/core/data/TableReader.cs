@@ -23,26 +23,37 @@ public sealed class TableReader
         MaxDepth = 256,
     };
 
-    // the table being read: its nodes, wide values and texts, made for it and handed to it whole
-    private TableData.Node[] _nodes = [];
+    // the table being read: its nodes, wide values and texts, read into the reader's arrays
+    // (still in the cache from the table before) and copied to arrays of their size at its end
+    private TableData.Node[] _nodes = new TableData.Node[4096];
     private int _count;
     // whole numbers beyond 32 bits and doubles' bits, in order of reading
-    private long[] _wide = [];
+    private long[] _wide = new long[256];
     private int _wideCount;
     private TextPool? _pool;
+    private readonly TextPool.Scratch _scratch = new();
     private byte[] _unescaped = new byte[256];
-    // the containers open at the reading point, and the members read so far in each
-    private int[] _open = new int[64];
-    private int[] _members = new int[64];
+    // by depth, the containers open at the reading point
+    private Level[] _levels = new Level[64];
     private int _depth;
-    // by depth, the member names of the last object read there and its string values (two
-    // texts a member, -1 for none): the rows of a table repeat their columns, so a name is
-    // compared with the one the row before had in its place before it is looked up
-    private int[][] _shapes = [];
-    // by depth, the places of the shape filled in this table; the depths readied in this table
-    private int[] _shapeKnown = [];
+    // the depths whose shapes were emptied for this table
     private int _shapeDepth;
     private const int ShapeMembers = 256;
+
+    /// <summary>
+    /// A container open at the reading point: its node and the members read so far. Its Shape
+    /// holds the member names of the last object read at its depth and their string values (two
+    /// texts a member, -1 for none; Known of them filled in this table): the rows of a table
+    /// repeat their columns, so a name is compared with the one the row before had in its place
+    /// before it is looked up. Made once a reader, emptied once a table.
+    /// </summary>
+    private struct Level
+    {
+        public int Node;
+        public int Members;
+        public int Known;
+        public int[]? Shape;
+    }
 
     /// <summary>A table file read: its "export_type" (null when absent) and its "data" (null when absent).</summary>
     public readonly record struct TableFile(string? ExportType, TableData? Data);
@@ -101,7 +112,7 @@ public sealed class TableReader
             else if (reader.ValueTextEquals("data"u8))
             {
                 reader.Read();
-                _Begin(json.Length);
+                _Begin();
                 _ReadValue(ref reader);
                 data = _Take();
             }
@@ -125,6 +136,7 @@ public sealed class TableReader
         // the member name read for the next value, and its place in the shape of its depth (-1: none)
         int name = -1;
         int slot = -1;
+        int[]? shape = null;
         while (true)
         {
             TableData.Kind kind;
@@ -132,23 +144,25 @@ public sealed class TableReader
             switch (reader.TokenType)
             {
                 case JsonTokenType.PropertyName:
-                    name = _Name(ref reader, out slot);
+                    name = _Name(ref reader, out slot, out shape);
                     goto Next;
                 case JsonTokenType.EndObject:
                 case JsonTokenType.EndArray:
-                    int container = _open[--_depth];
+                    int container = _levels[--_depth].Node;
                     nodes[container] = nodes[container] with { Value = count };
                     name = slot = -1;
                     goto Next;
                 case JsonTokenType.StartObject:
-                    kind = TableData.Kind.Object;
-                    break;
                 case JsonTokenType.StartArray:
-                    kind = TableData.Kind.Array;
-                    break;
+                    kind = reader.TokenType == JsonTokenType.StartObject ? TableData.Kind.Object : TableData.Kind.Array;
+                    if (count == nodes.Length) TextPool.Enlarge(ref nodes, count * 2, count);
+                    nodes[count] = new TableData.Node(kind, 0, name);
+                    _Open(count++, kind);
+                    name = slot = -1;
+                    goto Next;
                 case JsonTokenType.String:
                     kind = TableData.Kind.String;
-                    value = _StringValue(ref reader, slot);
+                    value = _StringValue(ref reader, slot, shape);
                     break;
                 case JsonTokenType.Number:
                     kind = _Number(ref reader, out value);
@@ -165,16 +179,11 @@ public sealed class TableReader
                 default:
                     throw new InvalidDataException("unexpected " + reader.TokenType);
             }
-            if (count == nodes.Length) TextPool.Enlarge(ref nodes, Math.Max(16, count * 2), count);
-            nodes[count] = new TableData.Node(kind, value, name);
-            if (kind is TableData.Kind.Object or TableData.Kind.Array)
-            {
-                _Open(count, kind);
-                name = slot = -1;
-            }
-            count++;
+            if (count == nodes.Length) TextPool.Enlarge(ref nodes, count * 2, count);
+            nodes[count++] = new TableData.Node(kind, value, name);
         Next:
-            if (_depth == 0 && reader.TokenType != JsonTokenType.PropertyName) break;
+            // a member name is read inside its object: at depth 0 the value read was the whole table
+            if (_depth == 0) break;
             if (!reader.Read()) throw new InvalidDataException("the text ends inside the table");
         }
         _nodes = nodes;
@@ -185,20 +194,19 @@ public sealed class TableReader
     /// The index of a member name's text. Below the root, the name the last object at this
     /// depth had in this place is tried first: the rows of a table mostly repeat their columns.
     /// </summary>
-    private int _Name(ref Utf8JsonReader reader, out int slot)
+    private int _Name(ref Utf8JsonReader reader, out int slot, out int[]? shape)
     {
-        int depth = _depth - 1;
-        int place = _members[depth]++;
-        // the root's members are the rows, each of its own key
-        if (depth == 0 || place >= ShapeMembers || reader.ValueIsEscaped)
-        {
-            slot = -1;
-            return _Text(ref reader);
-        }
-        int[] shape = _shapes[depth];
+        ref var level = ref _levels[_depth - 1];
+        int place = level.Members++;
+        slot = -1;
+        shape = null;
+        // the root's members are the rows, each of its own key: kept as they are, found by the table's row index
+        if (_depth == 1) return _pool!.Add(reader.ValueIsEscaped ? _Unescaped(ref reader) : reader.ValueSpan);
+        if (place >= ShapeMembers || reader.ValueIsEscaped) return _Text(ref reader);
+        shape = level.Shape!;
         slot = place * 2;
         var text = reader.ValueSpan;
-        if (place < _shapeKnown[depth])
+        if (place < level.Known)
         {
             int before = shape[slot];
             if (_pool!.Is(before, text)) return before;
@@ -206,7 +214,7 @@ public sealed class TableReader
         else
         {
             // the first object at this depth with this many members
-            _shapeKnown[depth] = place + 1;
+            level.Known = place + 1;
             shape[slot + 1] = -1;
         }
         return shape[slot] = _pool!.Intern(text);
@@ -216,32 +224,14 @@ public sealed class TableReader
     /// A string value's text, added as it is; a member's value is first compared with the one
     /// the object before at its depth had in its place (a column often repeats its value).
     /// </summary>
-    private int _StringValue(ref Utf8JsonReader reader, int slot)
+    private int _StringValue(ref Utf8JsonReader reader, int slot, int[]? shape)
     {
         if (reader.ValueIsEscaped) return _pool!.Add(_Unescaped(ref reader));
         var text = reader.ValueSpan;
-        if (slot < 0) return _pool!.Add(text);
-        int[] shape = _shapes[_depth - 1];
+        if (shape is null) return _pool!.Add(text);
         int before = shape[slot + 1];
         if (before >= 0 && _pool!.Is(before, text)) return before;
         return shape[slot + 1] = _pool!.Add(text);
-    }
-
-    /// <summary>Readies the shape of an object opened at this depth: made once a reader, emptied once a table.</summary>
-    private void _Shape(int depth)
-    {
-        if (depth < _shapeDepth) return;
-        if (depth >= _shapes.Length)
-        {
-            Array.Resize(ref _shapes, Math.Max(8, depth * 2));
-            Array.Resize(ref _shapeKnown, _shapes.Length);
-        }
-        for (int d = _shapeDepth; d <= depth; d++)
-        {
-            _shapes[d] ??= new int[ShapeMembers * 2];
-            _shapeKnown[d] = 0;
-        }
-        _shapeDepth = depth + 1;
     }
 
     /// <summary>The current number's kind and payload (a wide one kept in the wide values, a big one as its text).</summary>
@@ -297,32 +287,36 @@ public sealed class TableReader
 
     private void _Open(int node, TableData.Kind kind)
     {
-        if (_depth == _open.Length)
+        if (_depth == _levels.Length) Array.Resize(ref _levels, _depth * 2);
+        ref var level = ref _levels[_depth++];
+        level.Node = node;
+        level.Members = 0;
+        // an object's shape, and those of the depths above it, emptied the first time this table reaches its depth
+        if (kind == TableData.Kind.Object && _depth > _shapeDepth)
         {
-            Array.Resize(ref _open, _depth * 2);
-            Array.Resize(ref _members, _depth * 2);
+            for (int depth = _shapeDepth; depth < _depth; depth++)
+            {
+                _levels[depth].Shape ??= new int[ShapeMembers * 2];
+                _levels[depth].Known = 0;
+            }
+            _shapeDepth = _depth;
         }
-        if (kind == TableData.Kind.Object) _Shape(_depth);
-        _members[_depth] = 0;
-        _open[_depth++] = node;
     }
 
     private int _Wide(long value)
     {
-        if (_wideCount == _wide.Length) Array.Resize(ref _wide, Math.Max(16, _wideCount * 2));
+        if (_wideCount == _wide.Length) TextPool.Enlarge(ref _wide, _wideCount * 2, _wideCount);
         _wide[_wideCount] = value;
         return _wideCount++;
     }
 
-    /// <summary>A new table of a file of this many bytes: its nodes and texts sized from it (about 23 bytes a value in the sample tables).</summary>
-    private void _Begin(int fileBytes)
+    private void _Begin()
     {
         _Reset();
-        _nodes = GC.AllocateUninitializedArray<TableData.Node>(Math.Max(16, fileBytes / 20));
-        _pool = new TextPool(fileBytes);
+        _pool = new TextPool(_scratch);
     }
 
-    /// <summary>The table read, handed its nodes and texts as they are (the reader makes new ones for the next).</summary>
+    /// <summary>The table read, handed its nodes, wide values and texts in arrays of their size.</summary>
     private TableData _Take()
     {
         var pool = _pool!;
@@ -336,24 +330,19 @@ public sealed class TableReader
                 _nodes[node] = new TableData.Node(n.Kind, value, name);
             }
         }
-        int[]? rowOf = null;
-        if (_count > 0 && _nodes[0].Kind == TableData.Kind.Object)
-        {
-            rowOf = new int[pool.count];
-            Array.Fill(rowOf, -1);
-            int end = _nodes[0].Value;
-            for (int row = 1; row < end; row = _nodes[row] is { Kind: TableData.Kind.Object or TableData.Kind.Array } container ? container.Value : row + 1)
-                rowOf[_nodes[row].Name] = row;
-        }
-        var table = new TableData(_nodes, _count, _wideCount == 0 ? [] : _wide, pool, rowOf);
+        pool.Keep(_scratch);
+        var table = new TableData(_nodes.AsSpan(0, _count).ToArray(), _wide.AsSpan(0, _wideCount).ToArray(), pool);
         _Reset();
         return table;
     }
 
+    // arrays grown past these by a large table are not kept for the next
+    private const int MostNodes = 1 << 17, MostWide = 1 << 14;
+
     private void _Reset()
     {
-        _nodes = [];
-        _wide = [];
+        if (_nodes.Length > MostNodes) _nodes = new TableData.Node[4096];
+        if (_wide.Length > MostWide) _wide = new long[256];
         _count = 0;
         _wideCount = 0;
         _depth = 0;

@@ -14,7 +14,8 @@ public class TableDataTests
     /// <summary>The reference: the table file read into JSON objects, as the store once kept it.</summary>
     private static JObject _Reference(string text)
     {
-        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
+        // as deep as the store reads
+        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, MaxDepth = 256 };
         return (JObject)JToken.ReadFrom(reader);
     }
 
@@ -190,6 +191,99 @@ public class TableDataTests
         // a row of any kind, its key read whole
         Assert.True(file.Data.HasRow("LIST_ROW") && file.Data.HasRow("TEXT_ROW") && file.Data.HasRow("R.2"));
         Assert.False(file.Data.HasRow("NO_SUCH_ROW") || file.Data.HasRow("R.2.C"));
+    }
+
+    /// <summary>Row keys and member names of every kind the reader reads apart: escaped, unicode, empty, repeated, equal to a column's name.</summary>
+    private const string Keys = """
+        {
+          "export_type": "JObject",
+          "data": {
+            "E\u0031": { "C\u004FL": "esc\"aped\n\ttext\\", "COL": 1, "\u884c": "\ud83d\ude00" },
+            "\u884c\u4e00": { "COL": "\u4e2d\u6587", "A": null },
+            "行二": { "COL": "中文", "名": [1, -2, 3.25, 1e-3, 12345678901, 123456789012345678901234567890, true, false, null] },
+            "": { "COL": "empty key" },
+            "COL": { "COL": "a row named as its column", "E1": 7 },
+            "TWICE": { "COL": 1 },
+            "E1": { "COL": "the escaped key again, later" },
+            "TWICE": { "COL": 2, "MORE": { "COL": { "COL": "deep" } } }
+          }
+        }
+        """;
+
+    [Fact]
+    public void Rows_and_members_of_any_key_read_the_same_through_the_reading_form()
+    {
+        var reference = _Reference(Keys);
+
+        var file = _Read(Keys);
+
+        var rows = (JObject)reference["data"]!;
+        Assert.Equal(rows.ToString(Formatting.None), file.Data!.Json.ToString(Formatting.None));
+        _SameCells(rows, file.Data);
+        foreach (string row in new[] { "E1", "E\\u0031", "行一", "行二", "", "COL", "TWICE", "NO_SUCH_ROW" })
+        {
+            Assert.Equal(rows[row] is not null, file.Data.HasRow(row));
+            Assert.Equal(rows[row] is JObject, file.Data.HasObjectRow(row));
+        }
+        foreach (var (row, column) in new[] { ("TWICE", "MORE.COL.COL"), ("TWICE.MORE", "COL.COL"), ("COL", "E1"), ("E1", "COL"), ("行一", "A") })
+            Assert.Equal(_Outcome(() => rows.SelectToken<string>(row, column)), _Outcome(() => file.Data.Str(row, column)));
+    }
+
+    [Fact]
+    public void A_table_read_from_many_threads_at_once_finds_every_row()
+    {
+        // the rows are indexed the first time one is looked up: threads that look up rows together all find them
+        var rows = new JObject();
+        for (int row = 0; row < 2000; row++) rows["R" + row] = new JObject { ["N"] = row, ["T"] = "t" + row };
+        string text = new JObject { ["export_type"] = "JObject", ["data"] = rows }.ToString(Formatting.None);
+        for (int round = 0; round < 20; round++)
+        {
+            var table = _Read(text).Data!;
+            using var start = new Barrier(8);
+            var wrong = new int[8];
+            var threads = Enumerable.Range(0, 8).Select(t => new Thread(() =>
+            {
+                start.SignalAndWait();
+                for (int row = t; row < 2000; row += 3)
+                {
+                    if (table.Int("R" + row, "N") != row || table.Str("R" + row, "T") != "t" + row) wrong[t]++;
+                }
+            })).ToList();
+            threads.ForEach(thread => thread.Start());
+            threads.ForEach(thread => thread.Join());
+            Assert.All(wrong, count => Assert.Equal(0, count));
+        }
+    }
+
+    [Fact]
+    public void A_reader_reads_a_table_larger_than_it_keeps_arrays_for_and_small_ones_after_it()
+    {
+        // wide rows (more members than a row's shape holds), deep lists and more values and texts
+        // than the reader keeps its arrays for between tables
+        var rows = new JObject();
+        for (int row = 0; row < 3000; row++)
+        {
+            var cells = new JObject();
+            for (int column = 0; column < (row == 0 ? 300 : 40); column++) cells["C" + column] = column % 3 == 0 ? "text " + row + "." + column : column % 3 == 1 ? row * 1000L * column : row + column / 8.0;
+            rows["R" + row] = cells;
+        }
+        JToken deep = new JArray(1);
+        for (int level = 0; level < 200; level++) deep = new JObject { ["D"] = deep, ["L"] = level };
+        rows["DEEP"] = deep;
+        string large = new JObject { ["export_type"] = "JObject", ["data"] = rows }.ToString(Formatting.None);
+        var reader = new TableReader();
+
+        var first = reader.Read(Encoding.UTF8.GetBytes(large))!.Value.Data!;
+        var small = reader.Read(Encoding.UTF8.GetBytes(Keys))!.Value.Data!;
+        var again = reader.Read(Encoding.UTF8.GetBytes(large))!.Value.Data!;
+
+        var reference = (JObject)_Reference(large)["data"]!;
+        foreach (var table in new[] { first, again })
+        {
+            Assert.Equal(reference.ToString(Formatting.None), table.Json.ToString(Formatting.None));
+            _SameCells(reference, table);
+        }
+        Assert.Equal(_Reference(Keys)["data"]!.ToString(Formatting.None), small.Json.ToString(Formatting.None));
     }
 
     public static TheoryData<string> BadTables => new()
