@@ -10,8 +10,12 @@ namespace Engine.Diagnostics;
 public static class Log
 {
     private static readonly object Gate = new();
-    private static Action<LogEntry>[] _listeners = [];
+    private static Listener[] _listeners = [];
     private static LogFile? _file;
+    // the least level a listener takes (above every level when none listens)
+    private static int _leastListened = int.MaxValue;
+
+    private sealed record Listener(Action<LogEntry> Take, LogLevel Least);
 
     /// <summary>Whether lines reach the console at all.</summary>
     public static bool Enabled { get; set; } = true;
@@ -36,12 +40,21 @@ public static class Log
     public static void Exception(Exception error, string? context = null) =>
         Write(LogLevel.Error, context is null ? error.ToString() : $"{context}: {error}");
 
+    /// <summary>
+    /// Whether a line of this level reaches anything: a listener that takes it, the log file (which
+    /// takes every level) or the console. A line made of values (formatted, joined) is made only
+    /// when it is heard: <c>if (Log.Hears(LogLevel.Debug)) Log.Debug(...)</c>.
+    /// </summary>
+    public static bool Hears(LogLevel level) =>
+        (int)level >= Volatile.Read(ref _leastListened) || Volatile.Read(ref _file) is not null || (Enabled && level >= ConsoleLevel);
+
     public static void Write(LogLevel level, string text)
     {
         var entry = new LogEntry(level, text);
         foreach (var listener in Volatile.Read(ref _listeners))
         {
-            try { listener(entry); }
+            if (level < listener.Least) continue;
+            try { listener.Take(entry); }
             catch { /* a broken listener must not break logging */ }
         }
         Volatile.Read(ref _file)?.Write(entry);
@@ -54,11 +67,22 @@ public static class Log
         }
     }
 
-    /// <summary>Adds a listener; disposing the result removes it.</summary>
-    public static IDisposable Listen(Action<LogEntry> listener)
+    /// <summary>Adds a listener of every level; disposing the result removes it.</summary>
+    public static IDisposable Listen(Action<LogEntry> listener) => Listen(listener, LogLevel.Debug);
+
+    /// <summary>Adds a listener of the lines from <paramref name="least"/> up; disposing the result removes it.</summary>
+    public static IDisposable Listen(Action<LogEntry> listener, LogLevel least)
     {
-        lock (Gate) _listeners = [.. _listeners, listener];
-        return new Subscription(listener);
+        ArgumentNullException.ThrowIfNull(listener);
+        var added = new Listener(listener, least);
+        lock (Gate) _SetListeners([.. _listeners, added]);
+        return new Subscription(added);
+    }
+
+    private static void _SetListeners(Listener[] listeners)
+    {
+        _listeners = listeners;
+        Volatile.Write(ref _leastListened, listeners.Length == 0 ? int.MaxValue : listeners.Min(l => (int)l.Least));
     }
 
     /// <summary>
@@ -100,11 +124,11 @@ public static class Log
         return file;
     }
 
-    private sealed class Subscription(Action<LogEntry> listener) : IDisposable
+    private sealed class Subscription(Listener listener) : IDisposable
     {
         public void Dispose()
         {
-            lock (Gate) _listeners = _listeners.Where(l => l != listener).ToArray();
+            lock (Gate) _SetListeners(_listeners.Where(l => !ReferenceEquals(l, listener)).ToArray());
         }
     }
 }
