@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Buffers.Binary;
-using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Unicode;
 
@@ -128,9 +127,12 @@ internal sealed class TextPool
     {
         // the keys a caller reads by are mostly the same strings again (a column's name, the row
         // key a handler reads several cells of): the last key found in each of a few places, by
-        // the string's identity, is kept (each place one unchanging pair, so threads may share it)
+        // the string's identity, is kept (each place one unchanging pair, so threads may share it).
+        // The place comes from the length and the last two characters, not the runtime's object
+        // hash: a string read from a message is new, and its first object hash is a call into the
+        // runtime dearer than the lookup it saves
         var hits = _hits ?? Interlocked.CompareExchange(ref _hits, new KeyHit?[HitPlaces], null) ?? _hits;
-        int place = RuntimeHelpers.GetHashCode(text) & (HitPlaces - 1);
+        int place = _Place(text);
         if (hits[place] is { } hit && ReferenceEquals(hit.Key, text)) return hit.Text;
         int found = _Find(text);
         hits[place] = new KeyHit(text, found);
@@ -138,6 +140,14 @@ internal sealed class TextPool
     }
 
     private const int HitPlaces = 32;
+
+    private static int _Place(string text)
+    {
+        int length = text.Length;
+        if (length == 0) return 0;
+        int last = text[length - 1], before = length > 1 ? text[length - 2] : 0;
+        return (length * 7 + last + before * 3) & (HitPlaces - 1);
+    }
 
     private sealed record KeyHit(string Key, int Text);
 
