@@ -134,7 +134,7 @@ public class MudClientMgrBase
             if (pos > 0)
             {
                 BufferTool.BufferDataMoveToFront(_packetBuffer, pos, _packetSize);
-                Log.Debug(Inv("<color=#F0B6FF>(ReadSize = 0, Pos > 0) Packet buffer move forward {0} bytes. Kept {1} bytes</color>", pos, _packetSize));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug(Inv("<color=#F0B6FF>(ReadSize = 0, Pos > 0) Packet buffer move forward {0} bytes. Kept {1} bytes</color>", pos, _packetSize));
             }
             else Log.Debug("(ReadSize = 0, Pos = 0) Haven't read yet, Packet buffer doesn't move to front");
             return true;
@@ -147,7 +147,7 @@ public class MudClientMgrBase
     {
         if (length <= HEADER_SIZE)
         {
-            Log.Debug("<color=#ff0000>Packet Len Error: (Needs More Data...)</color> " + length.ToString(CultureInfo.InvariantCulture));
+            if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=#ff0000>Packet Len Error: (Needs More Data...)</color> " + length.ToString(CultureInfo.InvariantCulture));
             return 0;
         }
         if (_writeNPBCount > 0)
@@ -172,7 +172,7 @@ public class MudClientMgrBase
         }
         if (length < frameLength)
         {
-            Log.Debug(Inv("<color=#FFD700>↓↓↓ Current Protocol Chunk Size > Packet Len, Needs More Packet Data... ↓↓↓\nPacket len: {0}, ProtocolChunkSize: {1}</color>", length, frameLength));
+            if (Log.Hears(LogLevel.Debug)) Log.Debug(Inv("<color=#FFD700>↓↓↓ Current Protocol Chunk Size > Packet Len, Needs More Packet Data... ↓↓↓\nPacket len: {0}, ProtocolChunkSize: {1}</color>", length, frameLength));
             return 0;
         }
         short type = BufferTool.GetShortHTN(buffer, ref at);
