@@ -27,6 +27,8 @@ public class MudClientMgrBase
     private NetProtocol?[] _netProtocolBuffer = new NetProtocol?[MAX_NPB_SIZE];
     private int _readNPBCount;
     private int _writeNPBCount;
+    // whether the ring's being full was logged since a record last went into it
+    private bool _fullLogged;
     private byte[]? _packetBuffer;
     private int _packetSize;
     private bool _streamBroken;
@@ -159,7 +161,9 @@ public class MudClientMgrBase
             }
             else if (_writeNPBCount - _readNPBCount >= MAX_NPB_SIZE)
             {
-                Log.Warning("<color=#ff0000>NPB is Full !!!</color>");
+                // once a spell: a burst (a login's whole bag) finds the ring full at every message that arrives until it drains
+                if (!_fullLogged) Log.Warning("<color=#ff0000>NPB is Full !!!</color>");
+                _fullLogged = true;
                 return 0;
             }
         }
@@ -186,6 +190,7 @@ public class MudClientMgrBase
         Array.Copy(buffer, at, cache, 0, cache.Length);
         _netProtocolBuffer[_writeNPBCount & (MAX_NPB_SIZE - 1)] = new NetProtocol { protocolType = type, funcId = funcId, cache = cache };
         _writeNPBCount++;
+        _fullLogged = false;
         return frameLength;
     }
 
