@@ -10,12 +10,13 @@ namespace Engine.Diagnostics;
 public static class Log
 {
     private static readonly object Gate = new();
-    private static Listener[] _listeners = [];
+    // the listeners with the least level any of them takes (above every level when none listens), replaced whole
+    private static Listeners _listeners = new([], int.MaxValue);
     private static LogFile? _file;
-    // the least level a listener takes (above every level when none listens)
-    private static int _leastListened = int.MaxValue;
 
     private sealed record Listener(Action<LogEntry> Take, LogLevel Least);
+
+    private sealed record Listeners(Listener[] All, int Least);
 
     /// <summary>Whether lines reach the console at all.</summary>
     public static bool Enabled { get; set; } = true;
@@ -46,12 +47,12 @@ public static class Log
     /// when it is heard: <c>if (Log.Hears(LogLevel.Debug)) Log.Debug(...)</c>.
     /// </summary>
     public static bool Hears(LogLevel level) =>
-        (int)level >= Volatile.Read(ref _leastListened) || Volatile.Read(ref _file) is not null || (Enabled && level >= ConsoleLevel);
+        (int)level >= Volatile.Read(ref _listeners).Least || Volatile.Read(ref _file) is not null || (Enabled && level >= ConsoleLevel);
 
     public static void Write(LogLevel level, string text)
     {
         var entry = new LogEntry(level, text);
-        foreach (var listener in Volatile.Read(ref _listeners))
+        foreach (var listener in Volatile.Read(ref _listeners).All)
         {
             if (level < listener.Least) continue;
             try { listener.Take(entry); }
@@ -75,15 +76,12 @@ public static class Log
     {
         ArgumentNullException.ThrowIfNull(listener);
         var added = new Listener(listener, least);
-        lock (Gate) _SetListeners([.. _listeners, added]);
+        lock (Gate) _SetListeners([.. _listeners.All, added]);
         return new Subscription(added);
     }
 
-    private static void _SetListeners(Listener[] listeners)
-    {
-        _listeners = listeners;
-        Volatile.Write(ref _leastListened, listeners.Length == 0 ? int.MaxValue : listeners.Min(l => (int)l.Least));
-    }
+    private static void _SetListeners(Listener[] listeners) =>
+        Volatile.Write(ref _listeners, new Listeners(listeners, listeners.Length == 0 ? int.MaxValue : listeners.Min(l => (int)l.Least)));
 
     /// <summary>
     /// Adds a listener of one root's lines: those logged on a flow of execution where that root is current (the default root's are
@@ -128,7 +126,7 @@ public static class Log
     {
         public void Dispose()
         {
-            lock (Gate) _SetListeners(_listeners.Where(l => !ReferenceEquals(l, listener)).ToArray());
+            lock (Gate) _SetListeners(_listeners.All.Where(l => !ReferenceEquals(l, listener)).ToArray());
         }
     }
 }
