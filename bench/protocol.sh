@@ -3,7 +3,9 @@
 # unless PROTOCOL_CORE names another, by taskset where there is one): two message mixes the loopback
 # world sends, recorded once, then unscrambled, cut, decoded and dispatched by the client connection
 # after connection, with the handlers' game work and without it (the baseline: the same frames
-# decoded, no handler's work after them). Every side is warmed alike before it is timed, and each
+# decoded, no handler's work after them). The client has what the game's start makes: the content's
+# packs as its built-in files (built into its folder), so an area entered reads its map scenes once
+# and then from the cache, as a player's does. Every side is warmed alike before it is timed, and each
 # figure is the median round. The mixes: two players who enter and walk round each other; a login
 # with a full bag (500 bag rows, 100 pets), then walking and a fight. Then the bag's messages by
 # guid at a bag of 10 and of 6,000 items (the largest the client's bounds leave room to add to).

@@ -1,4 +1,7 @@
 using Client.Core;
+using ContentBuild;
+using Engine.Assets;
+using Engine.Media.Audio;
 using DedAzizo.CProtocol;
 using Engine.Diagnostics;
 using Engine.Loop;
@@ -8,8 +11,12 @@ using Engine.Time;
 using GameServers.Protocol;
 using Newtonsoft.Json.Linq;
 using UtilityTools;
+using VemtoFramework.AssetLoader.Bundle;
+using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.DedAzizo;
+using VemtoFramework.MediaFrame.AudioFrame;
 using VemtoFramework.NetFrame;
+using VemtoFramework.Utility.Timer;
 
 namespace ReceiveFuzz;
 
@@ -18,7 +25,11 @@ namespace ReceiveFuzz;
 /// from their files as the pack loader stores them) and the
 /// player state, and the game connection over an in-memory socket on a manual clock. Each
 /// stream is a new connection: the server's version tag first, then its scrambled messages,
-/// as a game server sends them; the connection's own step cuts and dispatches them.
+/// as a game server sends them; the connection's own step cuts and dispatches them. With
+/// <c>asTheGame</c>, the rest of what the game's start makes is there too: the content's packs
+/// built into the rig's folder and read as the game's built-in files (an area entered loads its
+/// map scenes once, then from the cache), the start-up moment of the timers and the audio
+/// manager (on a silent device); without, a load of a pack fails.
 /// </summary>
 public sealed class ClientRig : IDisposable
 {
@@ -32,18 +43,25 @@ public sealed class ClientRig : IDisposable
     private StreamScrambler _server = new();
     private readonly Random _tagRandom = new(7);
 
-    public ClientRig(string tablesFolder)
+    public ClientRig(string tablesFolder, bool asTheGame = false)
     {
         // the settings live in memory-backed storage where there is one: the figures are the receive path's, not this disk's
         string? memory = Directory.Exists("/dev/shm") ? "/dev/shm" : null;
         _folder = (memory is null ? Directory.CreateTempSubdirectory("receive-fuzz-") : Directory.CreateDirectory(Path.Combine(memory, "receive-fuzz-" + Guid.NewGuid().ToString("N")))).FullName;
         _loop = new FrameLoop(_clock);
-        _loop.Scenes.CreateScene("Fuzz");
+        var scene = _loop.Scenes.CreateScene("Fuzz");
         FrameLoop.Main = _loop;
         Log.Enabled = false;
-        _listener = Log.Listen(_OnLog);
+        // the faults it counts are warnings and errors: a debug line is made only where someone reads it, as in the game without its log file
+        _listener = Log.Listen(_OnLog, LogLevel.Warning);
         PlayerSetting.Store = new SettingsStore(Path.Combine(_folder, "settings.json"));
+        if (asTheGame) _UsePacks(Path.GetDirectoryName(Path.GetFullPath(tablesFolder))!);
         CoreSystem.SetInstance(new CoreSystem());
+        if (asTheGame)
+        {
+            RealTime.InitStartupTime();
+            AudioManager.Create(scene, new AudioEngine(new SilentAudioDevice()));
+        }
         var db = CoreSystem.GetInstance().gameDB;
         foreach (string file in Directory.EnumerateFiles(tablesFolder, "*.json"))
             db.StoreEntry(Path.GetFileNameWithoutExtension(file).ToLowerInvariant(), File.ReadAllBytes(file));
@@ -56,6 +74,22 @@ public sealed class ClientRig : IDisposable
     }
 
     public Network Net { get; }
+
+    /// <summary>The content's packs as the game's built-in files, in a cache of their own; the client's components, the media kinds and their template values registered to read them, as the app registers them.</summary>
+    private void _UsePacks(string contentFolder)
+    {
+        var built = ContentBuilder.Build(new ContentBuildOptions { SourceDir = contentFolder, OutputDir = Path.Combine(_folder, "content") });
+        _builtInBefore = BundleConfig.BuiltInFilesPath;
+        BundleConfig.BuiltInFilesPath = built.BuiltInDir;
+        BundleSetup.ApplyFromBuiltInFiles();
+        CacheBundle.SetInstance(new CacheBundle());
+        ComponentRegistry.Default.RegisterAllIn(typeof(CoreSystem).Assembly);
+        Engine.Media.MediaAssetDecoders.RegisterInto(AssetDecoders.Default);
+        Engine.Media.MediaComponents.RegisterInto(ComponentRegistry.Default);
+        Engine.Media.MediaTemplateValues.RegisterInto(Engine.Assets.Templates.TemplateValueConverters.Default);
+    }
+
+    private string? _builtInBefore;
 
     public MudClientMgr Catalogue => Net.mudClientMgr;
 
@@ -133,6 +167,11 @@ public sealed class ClientRig : IDisposable
         _listener.Dispose();
         PlayerSetting.Store = null;
         CoreSystem.SetInstance(null);
+        if (_builtInBefore is not null)
+        {
+            CacheBundle.SetInstance(null);
+            BundleConfig.BuiltInFilesPath = _builtInBefore;
+        }
         Log.Enabled = _logWasEnabled;
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }

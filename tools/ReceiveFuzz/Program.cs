@@ -35,7 +35,8 @@ bool growth = parsed.GetValue(growthOption);
 int keys = parsed.GetValue(keysOption);
 bool Given(Option<bool> flag) => parsed.GetValue(flag);
 tables ??= FindTables();
-using var rig = new ClientRig(tables);
+// the receive path's figures are the game's: an area entered reads its map scenes from the packs, as the game has them
+using var rig = new ClientRig(tables, asTheGame: Given(protocolOption));
 var fuzzer = new ReceiveFuzzer(rig, new StreamMaker(keys: keys));
 if (Given(fullOption)) FullState.Fill(rig);
 var assemblies = new[] { typeof(Engine.PlaceholderAttribute).Assembly, typeof(Network).Assembly };

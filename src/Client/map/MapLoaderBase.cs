@@ -68,13 +68,13 @@ public abstract class MapLoaderBase
 
     public void AddPrepareFlag(string guid, bool flag)
     {
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=cyan>AddPrepareFlag:{0} {1}</color>", guid, flag ? "True" : "False"));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=cyan>AddPrepareFlag:{0} {1}</color>", guid, flag ? "True" : "False"));
         prepareFlags.TryAdd(guid, flag);
     }
 
     public void MarkPrepareFlag(string guid, bool flag)
     {
-        Log.Debug("<color=magenta>MarkPrepareFlag:" + guid + "</color>");
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=magenta>MarkPrepareFlag:" + guid + "</color>");
         if (prepareFlags.ContainsKey(guid)) prepareFlags[guid] = flag;
     }
 
@@ -99,7 +99,7 @@ public abstract class MapLoaderBase
     private async Task _StartLoadMap(string newMapId)
     {
         var map = _mapMgr!;
-        Log.Debug("<color=#00FF80>-----> 地圖進行加載中. NOW: " + map.nowMapId + ", NEW: " + newMapId + " <-----</color>");
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=#00FF80>-----> 地圖進行加載中. NOW: " + map.nowMapId + ", NEW: " + newMapId + " <-----</color>");
         isLoaded = false;
         var scenes = GSManager.GetInstance();
         await _LoadMapMainSC();
@@ -152,7 +152,7 @@ public abstract class MapLoaderBase
     public async Task LoadMapJsonData(string newMapId)
     {
         var map = _mapMgr!;
-        Log.Debug("<color=magenta>LoadMapJsonData:" + newMapId + "</color>");
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=magenta>LoadMapJsonData:" + newMapId + "</color>");
         MapData? record = null;
         if (!newMapId.IsNullOrZeroEmpty() && CoreSystem.GetInstance().gameDB.GetDB<JObject>(newMapId) is { } json)
         {
@@ -223,7 +223,7 @@ public abstract class MapLoaderBase
         {
             loadingGuids = prepareFlags.Where(f => f.Value).Select(f => f.Key).ToList();
             if (loadingGuids.Count == 0) return;
-            Log.Debug("loadingGuids:prepareFlags :" + string.Join(",", loadingGuids));
+            if (Log.Hears(LogLevel.Debug)) Log.Debug("loadingGuids:prepareFlags :" + string.Join(",", loadingGuids));
             RemoveLoadingGuidFromPrepareFlags();
         }
         LoadModelWithCount().Forget();
@@ -370,8 +370,10 @@ public abstract class MapLoaderBase
         return driver;
     }
 
-    private static void _LogShowUp(string kind, GdActor gdActor) =>
-        Log.Debug("<color=#00FF4C>【MODEL - " + kind + "】ShowUp: " + gdActor.guid + ", " + gdActor.gid + "</color>");
+    private static void _LogShowUp(string kind, GdActor gdActor)
+    {
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=#00FF4C>【MODEL - " + kind + "】ShowUp: " + gdActor.guid + ", " + gdActor.gid + "</color>");
+    }
 
     /// <summary>The actor's model cloned into the map's container for its kind; none when the map is gone or the model did not come.</summary>
     private async Task<SpineMD?> _CloneInto(GdActor gdActor, Func<MapManager, Node?> container, Vector3 spawnPosition)

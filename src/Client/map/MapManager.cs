@@ -415,7 +415,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         if (guid.IsNullOrZeroEmpty()) return;
         if (_actors.TryGetValue(guid!, out var actor))
         {
-            Log.Debug("<color=#00FF4C>【MODEL】CharQuit: " + guid + ", " + actor.gid + "</color>");
+            if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=#00FF4C>【MODEL】CharQuit: " + guid + ", " + actor.gid + "</color>");
             if (actor.IsCharSelf() && guid != Config.FairyVal.FairyID) DelGdActorFromCached(Config.FairyVal.FairyID);
             if (actor.model is { IsDestroyed: false } model) Destruction.Destroy(model);
             actor.model = null;
@@ -461,7 +461,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
     {
         var hero = Player.Hero();
         if (hero is null || hero.guid != guid) return;
-        Log.Debug("<color=#00FF4C>UpdateMainCharGdActorAvatar_PrepareFlag: " + guid + "</color>");
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=#00FF4C>UpdateMainCharGdActorAvatar_PrepareFlag: " + guid + "</color>");
         if (GetMainCharGdActor() is not { } self || !self.IsCharSelf()) return;
         var avatar = hero.regAvatar;
         static string Part(AvatarBase? part) => part?.gid.IsNullOrZeroEmpty() == false ? part.gid : "";
@@ -496,7 +496,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         mapLoader!.AddPrepareFlag(guid, false);
         UpdateMainCharGdActorAvatar(guid);
         GetGdActorByGuid(guid)?.UpdatePosition(x, y);
-        Log.Debug("<color=#00FF4C>【CHAR】<color=#FF6500>Pre</color>ShowUp: " + guid + ", " + gid + "</color>");
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=#00FF4C>【CHAR】<color=#FF6500>Pre</color>ShowUp: " + guid + ", " + gid + "</color>");
     }
 
     public void CCharShowPet(string oid, string guid, string gid, string masterId, int x, int y, int dir, int status, int skinIdx, string name)
@@ -511,7 +511,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         actor.moveInfo.inServerPosY = y;
         AddGdActorIntoCached(guid, actor);
         mapLoader!.AddPrepareFlag(guid, true);
-        Log.Debug("<color=#00FF4C>【MOB】<color=#FF6500>Pre</color>ShowUp: " + guid + ", " + gid + "</color>");
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=#00FF4C>【MOB】<color=#FF6500>Pre</color>ShowUp: " + guid + ", " + gid + "</color>");
     }
 
     public void CCharShowNPC(string oid, string guid, string gid, int x, int y, int dir)
@@ -524,7 +524,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         npc.moveInfo.inServerPosY = y;
         AddGdActorIntoCached(guid, npc);
         mapLoader!.AddPrepareFlag(guid, true);
-        Log.Debug("<color=#00FF4C>【NPC】<color=#FF6500>Pre</color>ShowUp: " + guid + ", " + gid + "</color>");
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=#00FF4C>【NPC】<color=#FF6500>Pre</color>ShowUp: " + guid + ", " + gid + "</color>");
     }
 
     /// <summary>Another character's worn look: kept, and the character may load.</summary>
@@ -535,7 +535,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         if (!actor.IsCharSelf()) (actor as GdActorMC)?.mainChar?.ParsingAvatarList(actor.avatarList);
         actor.needsPrepare = true;
         mapLoader?.MarkPrepareFlag(guid, true);
-        Log.Debug("<color=#00FF4C>AvatarList: " + guid + ", " + actor.gid + "</color>");
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=#00FF4C>AvatarList: " + guid + ", " + actor.gid + "</color>");
         RedressBuilt(guid);
     }
 
@@ -550,7 +550,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         if (GetGdActorByGuid(guid) is not { } actor || !actor.HasModel || !actor.IsChar()) return;
         actor.avatarChanges[avaIdx] = avaId;
         actor.SetAvatarRenderOrder(false);
-        Log.Debug("<color=#00FF4C>AvatarChange: " + guid + ", " + actor.gid + "</color>");
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=#00FF4C>AvatarChange: " + guid + ", " + actor.gid + "</color>");
     }
 
     /// <summary>
@@ -571,7 +571,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         if (place) actor.UpdateMovingData((x, y), true);
         else actor.AutoMove(((float)x, (float)y), true, null);
         RefreshToCheckGdActorNotInViewportWithSelfChar();
-        Log.Debug("<color=#00FF4C>CharMove: " + guid + ", " + actor.name + "</color>");
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=#00FF4C>CharMove: " + guid + ", " + actor.name + "</color>");
     }
 
     /// <summary>An actor is sent to a cell: kept as its last server cell, and it walks there.</summary>
@@ -579,7 +579,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
     {
         if (_KeepServerCell(guid, x, y, true) is not { } actor) return;
         actor.AutoMove(((float)x, (float)y), true, null);
-        Log.Debug("<color=#00FF4C>CCharForceMove: " + guid + ", " + actor.name + "</color>");
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=#00FF4C>CCharForceMove: " + guid + ", " + actor.name + "</color>");
     }
 
     /// <summary>

@@ -10,8 +10,13 @@ namespace Engine.Diagnostics;
 public static class Log
 {
     private static readonly object Gate = new();
-    private static Action<LogEntry>[] _listeners = [];
+    // the listeners with the least level any of them takes (above every level when none listens), replaced whole
+    private static Listeners _listeners = new([], int.MaxValue);
     private static LogFile? _file;
+
+    private sealed record Listener(Action<LogEntry> Take, LogLevel Least);
+
+    private sealed record Listeners(Listener[] All, int Least);
 
     /// <summary>Whether lines reach the console at all.</summary>
     public static bool Enabled { get; set; } = true;
@@ -36,12 +41,21 @@ public static class Log
     public static void Exception(Exception error, string? context = null) =>
         Write(LogLevel.Error, context is null ? error.ToString() : $"{context}: {error}");
 
+    /// <summary>
+    /// Whether a line of this level reaches anything: a listener that takes it, the log file (which
+    /// takes every level) or the console. A line made of values (formatted, joined) is made only
+    /// when it is heard: <c>if (Log.Hears(LogLevel.Debug)) Log.Debug(...)</c>.
+    /// </summary>
+    public static bool Hears(LogLevel level) =>
+        (int)level >= Volatile.Read(ref _listeners).Least || Volatile.Read(ref _file) is not null || (Enabled && level >= ConsoleLevel);
+
     public static void Write(LogLevel level, string text)
     {
         var entry = new LogEntry(level, text);
-        foreach (var listener in Volatile.Read(ref _listeners))
+        foreach (var listener in Volatile.Read(ref _listeners).All)
         {
-            try { listener(entry); }
+            if (level < listener.Least) continue;
+            try { listener.Take(entry); }
             catch { /* a broken listener must not break logging */ }
         }
         Volatile.Read(ref _file)?.Write(entry);
@@ -54,12 +68,20 @@ public static class Log
         }
     }
 
-    /// <summary>Adds a listener; disposing the result removes it.</summary>
-    public static IDisposable Listen(Action<LogEntry> listener)
+    /// <summary>Adds a listener of every level; disposing the result removes it.</summary>
+    public static IDisposable Listen(Action<LogEntry> listener) => Listen(listener, LogLevel.Debug);
+
+    /// <summary>Adds a listener of the lines from <paramref name="least"/> up; disposing the result removes it.</summary>
+    public static IDisposable Listen(Action<LogEntry> listener, LogLevel least)
     {
-        lock (Gate) _listeners = [.. _listeners, listener];
-        return new Subscription(listener);
+        ArgumentNullException.ThrowIfNull(listener);
+        var added = new Listener(listener, least);
+        lock (Gate) _SetListeners([.. _listeners.All, added]);
+        return new Subscription(added);
     }
+
+    private static void _SetListeners(Listener[] listeners) =>
+        Volatile.Write(ref _listeners, new Listeners(listeners, listeners.Length == 0 ? int.MaxValue : listeners.Min(l => (int)l.Least)));
 
     /// <summary>
     /// Adds a listener of one root's lines: those logged on a flow of execution where that root is current (the default root's are
@@ -100,11 +122,11 @@ public static class Log
         return file;
     }
 
-    private sealed class Subscription(Action<LogEntry> listener) : IDisposable
+    private sealed class Subscription(Listener listener) : IDisposable
     {
         public void Dispose()
         {
-            lock (Gate) _listeners = _listeners.Where(l => l != listener).ToArray();
+            lock (Gate) _SetListeners(_listeners.All.Where(l => !ReferenceEquals(l, listener)).ToArray());
         }
     }
 }

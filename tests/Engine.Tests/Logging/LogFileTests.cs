@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 
 namespace Engine.Tests.Logging;
 
-/// <summary>The log file takes every level with its time and level, colour tags stripped, and goes on in new files past its size; the console only from its level up.</summary>
+/// <summary>The log file takes every level with its time and level, colour tags stripped, and goes on in new files past its size; the console only from its level up, a listener from its own; a level no one takes is not heard.</summary>
 /// <remarks>
 /// The log is the process's: a file opened here takes the lines of every test running beside it, and the console's
 /// settings are the process's too, so these tests run on their own.
@@ -73,6 +73,43 @@ public sealed class LogFileTests
         Assert.Contains("059 " + line, all, StringComparison.Ordinal);
         Assert.DoesNotContain("000 " + line, all, StringComparison.Ordinal);
         Assert.All(files, f => Assert.Matches(@"client-\d{8}(_\d{3})?\.log$", f));
+    }
+
+    [Fact]
+    public void A_level_is_heard_only_where_a_listener_the_file_or_the_console_takes_it()
+    {
+        using var folder = new TempFolder();
+        string marker = "log-level-test-" + Guid.NewGuid().ToString("N");
+        var before = (Log.ConsoleLevel, Log.Enabled);
+        (Log.ConsoleLevel, Log.Enabled) = (LogLevel.Warning, false);
+        var warnings = new List<string>();
+        try
+        {
+            using (Log.Listen(e => { if (e.Text.StartsWith(marker, StringComparison.Ordinal)) warnings.Add(e.Text); }, LogLevel.Warning))
+            {
+                Assert.False(Log.Hears(LogLevel.Debug));
+                Assert.True(Log.Hears(LogLevel.Warning));
+                Log.Debug(marker + " debug");
+                Log.Error(marker + " error");
+                Assert.Equal([marker + " error"], warnings);
+
+                using (Log.Listen(_ => { }))
+                    Assert.True(Log.Hears(LogLevel.Debug));
+                Assert.False(Log.Hears(LogLevel.Debug));
+                using (Log.OpenFile(folder.Path))
+                    Assert.True(Log.Hears(LogLevel.Debug));
+                Assert.False(Log.Hears(LogLevel.Info));
+                (Log.ConsoleLevel, Log.Enabled) = (LogLevel.Info, true);
+                Assert.True(Log.Hears(LogLevel.Info));
+                Assert.False(Log.Hears(LogLevel.Debug));
+            }
+            (Log.ConsoleLevel, Log.Enabled) = (LogLevel.Warning, false);
+            Assert.False(Log.Hears(LogLevel.Error));
+        }
+        finally
+        {
+            (Log.ConsoleLevel, Log.Enabled) = before;
+        }
     }
 }
 

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Buffers.Binary;
-using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Unicode;
 
@@ -254,11 +253,22 @@ internal abstract class KeyFinder
     public int Find(string text)
     {
         var hits = _hits ?? Interlocked.CompareExchange(ref _hits, new KeyHit?[HitPlaces], null) ?? _hits;
-        int place = RuntimeHelpers.GetHashCode(text) & (HitPlaces - 1);
+        int place = _Place(text);
         if (hits[place] is { } hit && ReferenceEquals(hit.Key, text)) return hit.Found;
         int found = _Find(text);
         hits[place] = new KeyHit(text, found);
         return found;
+    }
+
+    // the place of a key's last hit comes from its length and last two characters, not the runtime's
+    // object hash: a string read from a message is new, and its first object hash is a call into the
+    // runtime dearer than the lookup it saves
+    private static int _Place(string text)
+    {
+        int length = text.Length;
+        if (length == 0) return 0;
+        int last = text[length - 1], before = length > 1 ? text[length - 2] : 0;
+        return (length * 7 + last + before * 3) & (HitPlaces - 1);
     }
 
     private int _Find(string text)

@@ -71,9 +71,11 @@ public sealed class CoreSystem : Component
     /// <summary>The root object: the cached one, else the scene's, else a detached one (tools and tests).</summary>
     public static CoreSystem GetInstance()
     {
-        if (Held._instance is not null && !Held._instance.IsDestroyed) return Held._instance;
-        Held._instance = FrameLoop.Main?.Scenes.FindObjectsOfType<CoreSystem>().FirstOrDefault(c => !c.IsDestroyed) ?? new CoreSystem();
-        return Held._instance;
+        // the root's state read once: every handler asks for the root object, often several times a record
+        var held = Held;
+        if (held._instance is { IsDestroyed: false } instance) return instance;
+        held._instance = FrameLoop.Main?.Scenes.FindObjectsOfType<CoreSystem>().FirstOrDefault(c => !c.IsDestroyed) ?? new CoreSystem();
+        return held._instance;
     }
 
     /// <summary>Replaces the instance (start-up, tests).</summary>

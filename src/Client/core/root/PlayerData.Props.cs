@@ -94,7 +94,7 @@ public sealed partial class PlayerData
                     Hero.UpdateModelInfo();
                     var careerSlot = Hero.careerSlots.GetCareerSlotByCareerType(v);
                     if (careerSlot is null) break;
-                    Log.Debug(Inv("更新主角職業欄位 {0} 職業資訊 : {1} >>> {2}", careerSlot.career, careerSlot.career, v));
+                    if (Log.Hears(LogLevel.Debug)) Log.Debug(Inv("更新主角職業欄位 {0} 職業資訊 : {1} >>> {2}", careerSlot.career, careerSlot.career, v));
                     careerSlot.UpdateCareerSlot(v, Hero.rank, Hero.prom, Hero.lv, careerSlot.rebirth_count, careerSlot.rebirth_level);
                     break;
                 }
@@ -104,7 +104,7 @@ public sealed partial class PlayerData
                 Hero.prom = v;
                 if (slot is not null)
                 {
-                    Log.Debug(Inv("更新主角職業欄位 {0} 晉升資訊 : {1} >>> {2}", slot.career, slot.prom, v));
+                    if (Log.Hears(LogLevel.Debug)) Log.Debug(Inv("更新主角職業欄位 {0} 晉升資訊 : {1} >>> {2}", slot.career, slot.prom, v));
                     slot.UpdateCareerSlot(Hero.career, Hero.rank, v, Hero.lv, slot.rebirth_count, slot.rebirth_level);
                 }
                 _RankUpEffect();
@@ -113,7 +113,7 @@ public sealed partial class PlayerData
                 Hero.rank = v;
                 if (slot is not null)
                 {
-                    Log.Debug(Inv("更新主角職業欄位 {0} 突破資訊 : {1} >>> {2}", slot.career, slot.rank, v));
+                    if (Log.Hears(LogLevel.Debug)) Log.Debug(Inv("更新主角職業欄位 {0} 突破資訊 : {1} >>> {2}", slot.career, slot.rank, v));
                     slot.UpdateCareerSlot(Hero.career, v, Hero.prom, Hero.lv, slot.rebirth_count, slot.rebirth_level);
                 }
                 _RankUpEffect();
@@ -121,21 +121,21 @@ public sealed partial class PlayerData
             case CPropByteType.PROP_LINE: Hero.line = v; break;
             case CPropByteType.PROP_SKILL_CD:
                 if (Hero.regSkills.GetSkItemByCmdIdx(4) is ActSkItem act) act.UpdateCd(v);
-                Log.Debug("更新【得意技】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug("更新【得意技】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
                 break;
             case CPropByteType.PROP_TRICK_CD:
                 if (Hero.regSkills.GetSkItemByCmdIdx(5) is UltSkItem ult) ult.UpdateCd(v);
-                Log.Debug("更新【奧義】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug("更新【奧義】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
                 break;
             case CPropByteType.PROP_NATURE_CD:
                 if (Hero.regSkills.GetSkItemByCmdIdx(3) is NatSkItem nat) nat.UpdateCd(v);
-                Log.Debug("更新【固有技】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug("更新【固有技】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
                 break;
             case CPropByteType.PROP_BP_LEVEL: battlePassData.battlePassLv = v; break;
             case CPropByteType.PROP_BP_SPECIAL: battlePassData.isSpecialBPPurchased = v; break;
             case CPropByteType.PROP_CATCH_SKILL_CD:
                 if (Hero.regSkills.GetSkItemByCmdIdx(4) is CatchSkItem catchSkill) catchSkill.UpdateCd(v);
-                Log.Debug("更新【捕捉技】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug("更新【捕捉技】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
                 break;
             case CPropByteType.PROP_AD_UNDERWATER_STORE: advertisementData.skyWalkerStoreRefreshCount = v; break;
             case CPropByteType.PROP_IDENTITY: CoreSystem.GetInstance().loginMgr.loginData.identity = v; break;
@@ -147,11 +147,11 @@ public sealed partial class PlayerData
             case CPropByteType.PROP_AD_SECRETLAND: advertisementData.secretRewardCount = v; break;
             case CPropByteType.PROP_PET_EVAL_TIMES:
                 mainData.petEvaluateTime = v;
-                Log.Debug(Inv("更新幻獸評價次數 : {0}", v));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug(Inv("更新幻獸評價次數 : {0}", v));
                 break;
             case CPropByteType.PROP_SECRET_REWARD_TIMES:
                 mainData.secretRewardTime = v;
-                Log.Debug(Inv("更新家族秘境獲獎次數 : {0}", v));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug(Inv("更新家族秘境獲獎次數 : {0}", v));
                 break;
             case CPropByteType.PROP_AD_DAILY_PACKAGE: advertisementData.dailyAdPackageCount = v; break;
             case CPropByteType.PROP_AD_DAILY_PACKAGE_WTD: advertisementData.viewDailyAdCountForWeek = v; break;
@@ -160,7 +160,7 @@ public sealed partial class PlayerData
             case CPropByteType.PROP_AD_MONTHLY_PACKAGE: advertisementData.monthlyAdPackageReceivedFlag = v; break;
             case CPropByteType.PROP_RENAME: mainData.hasChangeName = v == 1; break;
             case CPropByteType.PROP_ACCDEL:
-                Log.Debug(Inv("【帳號資料刪除流程】刪除玩家帳號...結果 : {0}", v));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug(Inv("【帳號資料刪除流程】刪除玩家帳號...結果 : {0}", v));
                 if (v == 1)
                 {
                     Ask.Popup("410429");
@@ -173,7 +173,7 @@ public sealed partial class PlayerData
                 break;
             case CPropByteType.PROP_ADMOB:
                 advertisementData._adMobSwitch = v;
-                Log.Debug(Inv("廣告檢查開關 : {0}", advertisementData._adMobSwitch));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug(Inv("廣告檢查開關 : {0}", advertisementData._adMobSwitch));
                 break;
             case CPropByteType.PROP_SWITCH_CAREER: Hero.onPlayerTotem.Clear(); break;
             case CPropByteType.PROP_OXYGEN: _SetOxgen(v); break;
@@ -188,7 +188,7 @@ public sealed partial class PlayerData
             case CPropByteType.PROP_AD_BAGHDAD_STORE: advertisementData.bagHdadStoreRefreshCount = v; break;
             case CPropByteType.PROP_WIZARD:
                 mainData.wizard = v;
-                Log.Debug(Inv("更新玩家GM帳戶權限 : {0}", v));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug(Inv("更新玩家GM帳戶權限 : {0}", v));
                 break;
         }
     }
@@ -231,7 +231,7 @@ public sealed partial class PlayerData
                 Hero.lv = v;
                 if (slot is not null)
                 {
-                    Log.Debug(Inv("更新主角職業欄位 {0} 等級資訊 : {1} >>> {2}", slot.career, slot.lv, v));
+                    if (Log.Hears(LogLevel.Debug)) Log.Debug(Inv("更新主角職業欄位 {0} 等級資訊 : {1} >>> {2}", slot.career, slot.lv, v));
                     slot.lv = v;
                 }
                 FirebaseManager.UploadLevelUp(Hero.name, Hero.lv);
@@ -416,7 +416,7 @@ public sealed partial class PlayerData
         {
             case CPropMixType.PROP_BAG_INFO:
                 packetData.SetBagInfo(_Ints(attrs));
-                Log.Debug("更新各背包容量 : " + MixedData.Shown(attrs));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug("更新各背包容量 : " + MixedData.Shown(attrs));
                 break;
             case CPropMixType.PROP_IDLE_INFO: mainData.idleRewardData.UpdateIdleRewardInfo(attrs); break;
             case CPropMixType.PROP_COMBAT_ATTR:
@@ -425,7 +425,7 @@ public sealed partial class PlayerData
                     oldAttrs.UpdateFtAttrs(Enumerable.Range(0, 22).Select(Hero.ftAttrs.GetFtAttrByIndex).ToArray());
                     Hero.ftAttrs.UpdateFtAttrs(_Ints(attrs));
                     EquipBaseUI.DiffAttrsPopupMsg(oldAttrs, Hero.ftAttrs);
-                    Log.Debug("更新主角22項數值 : " + MixedData.Shown(attrs));
+                    if (Log.Hears(LogLevel.Debug)) Log.Debug("更新主角22項數值 : " + MixedData.Shown(attrs));
                     break;
                 }
             case CPropMixType.PROP_SHOW_PET: mainData.showMobs = attrs?.Select(t => (string)t!).ToArray() ?? []; break;

@@ -29,11 +29,18 @@ public sealed class KeptByKey<TStamp, TValue>(int capacity) where TStamp : notnu
     public TValue? Get(TStamp stamp, string key, Func<string, TValue?> make)
     {
         ArgumentNullException.ThrowIfNull(make);
+        return Get(stamp, key, make, static (key, make) => make(key));
+    }
+
+    /// <summary>As <see cref="Get(TStamp, string, Func{string, TValue})"/>, the maker given its state (a maker that captures nothing is made once, not at every look-up).</summary>
+    public TValue? Get<TState>(TStamp stamp, string key, TState state, Func<string, TState, TValue?> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
         var kept = _kept.Value;
         if (kept is null || !EqualityComparer<TStamp>.Default.Equals(kept.stamp, stamp) || kept.values.Count >= Capacity)
             _kept.Value = kept = new Kept(stamp);
         if (kept.values.TryGetValue(key, out var value)) return value;
-        value = make(key);
+        value = make(key, state);
         if (value is not null) kept.values[key] = value;
         return value;
     }

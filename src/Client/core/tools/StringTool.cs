@@ -43,7 +43,7 @@ public static class StringTool
         if (table is null) return "";
         string column = _Column();
         if (!table.isFixed) return _TextOf(strCode!, table, column);
-        return Held.KeptTexts.Get((table, column, Config.bSpace), strCode!, code => _TextOf(code, table, column))!;
+        return Held.KeptTexts.Get((table, column, Config.bSpace), strCode!, (table, column), static (code, read) => _TextOf(code, read.table, read.column))!;
     }
 
     /// <summary>The most texts kept a thread before they are dropped and looked up afresh.</summary>

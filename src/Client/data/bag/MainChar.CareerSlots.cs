@@ -31,10 +31,10 @@ public partial class MainChar
                     continue;
                 }
                 var slot = GetCareerSlotByCareerType(v[0]);
-                Log.Debug("職業資訊 更新前 : " + row.ToString(Newtonsoft.Json.Formatting.None) + " " + slot?.ToString());
+                if (Log.Hears(LogLevel.Debug)) Log.Debug("職業資訊 更新前 : " + row.ToString(Newtonsoft.Json.Formatting.None) + " " + slot?.ToString());
                 if (slot is null) continue;
                 slot.UpdateCareerSlot(v[0], v[3], v[2], v[1], v[4], v[5]);
-                Log.Debug("職業資訊 更新後 : " + slot);
+                if (Log.Hears(LogLevel.Debug)) Log.Debug("職業資訊 更新後 : " + slot);
             }
         }
 

@@ -22,7 +22,7 @@ public partial class MainChar
                 DataTable.Int("user_career_growth", growthKey, "RAISE_" + c), DataTable.Int("user_breakthrough", breakKey, "RAISE_" + c),
                 rebirth_count, rebirth_levelSum);
         }
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "基礎屬性 : {0}", string.Join(",", result)));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "基礎屬性 : {0}", string.Join(",", result)));
 
         var equip = new int[4];
         if (!ignoreEquip)
@@ -32,10 +32,10 @@ public partial class MainChar
                 if (item is null) continue;
                 for (int i = 0; i < 4; i++)
                     equip[i] += Math.Max(0, item.mainAttrs.GetFtAttrByIndex(i + 1) + item.subAttrs.GetFtAttrByIndex(i + 1));
-                Log.Debug(string.Format(CultureInfo.InvariantCulture, "裝備 {0} 累計 : {1}", item.guid, string.Join(",", equip)));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "裝備 {0} 累計 : {1}", item.guid, string.Join(",", equip)));
             }
         }
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "裝備屬性 : {0}", string.Join(",", equip)));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "裝備屬性 : {0}", string.Join(",", equip)));
 
         var passive = new int[4];
         if (!ignorePassive)
@@ -49,13 +49,13 @@ public partial class MainChar
                 int skillLv = DataTable.Int("user_breakthrough", breakKey, "PASSIVESKILL_" + s);
                 string key = id + skillLv.ToString(CultureInfo.InvariantCulture);
                 for (int i = 0; i < 4; i++) passive[i] += DataTable.Int("skill_base_passive", key, "EXTRA_" + _basicColumns[i]);
-                Log.Debug(string.Format(CultureInfo.InvariantCulture, "被動 {0} 累計 : {1}", key, string.Join(",", passive)));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "被動 {0} 累計 : {1}", key, string.Join(",", passive)));
             }
         }
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "被動屬性 : {0}", string.Join(",", passive)));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "被動屬性 : {0}", string.Join(",", passive)));
 
         for (int i = 0; i < 4; i++) result[i] = result[i] + equip[i] + passive[i];
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "最終屬性 : {0}", string.Join(",", result)));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "最終屬性 : {0}", string.Join(",", result)));
         return result;
     }
 
@@ -67,7 +67,7 @@ public partial class MainChar
         float b = (float)rebirthLvSum / 4000f;
         a = a + b;
         int result = AttrFormula.Levelled(a, foundation, lv, ratioGrowth, ratioBreakthrough);
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "GetAttr F {0} lv {1} g {2} b {3} T {4} S {5} => {6}",
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "GetAttr F {0} lv {1} g {2} b {3} T {4} S {5} => {6}",
             foundation, lv, ratioGrowth, ratioBreakthrough, rebirthTimes, rebirthLvSum, result));
         return result;
     }

@@ -22,7 +22,7 @@ public partial class MainChar
             }
             if (!list.avaMobArm.IsNullOrZeroEmpty()) regTransMobs.armorAvatar = list.avaMobArm!;
         }
-        Log.Debug("外觀列表 是否為玩家 : " + IsPlayerHero);
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("外觀列表 是否為玩家 : " + IsPlayerHero);
     }
 
     /// <summary>The worn outfit; the two transformation ids only for a record that is not the player's hero.</summary>
@@ -55,7 +55,7 @@ public partial class MainChar
             default:
                 return;
         }
-        Log.Debug("外觀變更 是否為玩家 : " + IsPlayerHero);
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("外觀變更 是否為玩家 : " + IsPlayerHero);
     }
 
     public void WearAvatar(AvatarBase? part, int avatarIndex)

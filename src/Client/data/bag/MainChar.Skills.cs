@@ -81,7 +81,7 @@ public partial class MainChar
             if (skill is null) continue;
             if (slot > 0)
             {
-                Log.Debug("技能 : " + skill.ShowAllElement());
+                if (Log.Hears(LogLevel.Debug)) Log.Debug("技能 : " + skill.ShowAllElement());
                 _UseLevelled(skill, lv);
             }
             skills.skills[slot] = skill;
@@ -108,12 +108,12 @@ public partial class MainChar
     public void SetActiveSkills(string? skId)
     {
         charSkills.usedActSkId = skId;
-        Log.Debug("使用主動技能 : " + skId);
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("使用主動技能 : " + skId);
     }
 
     public void SetCatchSkills(string? skId)
     {
         charSkills.usedCatchSkId = skId;
-        Log.Debug("使用捕捉技能 : " + skId);
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("使用捕捉技能 : " + skId);
     }
 }

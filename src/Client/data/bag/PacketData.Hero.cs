@@ -3,15 +3,15 @@ public partial class PacketData
     private void _LogSkills()
     {
         var skills = mainChar.charSkills;
-        Log.Debug("主角技能 : " + string.Join(",", skills.skills.Select(s => s.gid)));
-        Log.Debug("主動技能 : " + string.Join(",", skills.actSkills.Select(s => s.gid)));
-        Log.Debug("捕捉技能 : " + string.Join(",", skills.catchSkills.Select(s => s.gid)));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("主角技能 : " + string.Join(",", skills.skills.Select(s => s.gid)));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("主動技能 : " + string.Join(",", skills.actSkills.Select(s => s.gid)));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("捕捉技能 : " + string.Join(",", skills.catchSkills.Select(s => s.gid)));
     }
 
     private void _LogOutfit()
     {
         var avatar = mainChar.regAvatar;
-        Log.Debug("預設髮型 : " + avatar.defaultSkin.deHairAid + " 外觀 : " + string.Join(",", avatar.avaParts.Select(p => p?.guid))
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("預設髮型 : " + avatar.defaultSkin.deHairAid + " 外觀 : " + string.Join(",", avatar.avaParts.Select(p => p?.guid))
             + " 幻化 : " + mainChar.regTransMobs.weaponAvatar + "," + mainChar.regTransMobs.armorAvatar);
     }
 

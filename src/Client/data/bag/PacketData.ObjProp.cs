@@ -14,7 +14,7 @@ public partial class PacketData
     private static void _SetCd<T>(MobItem pet, int cmdIdx, int value) where T : SkItem, ISkItemCd
     {
         if (pet.regSkills.GetSkItemByCmdIdx(cmdIdx) is T skill) skill.UpdateCd(value);
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 冷卻 : {1}", pet.name, value));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 冷卻 : {1}", pet.name, value));
     }
 
     public void CObjPropByte(string guid, int type, byte value)
@@ -50,7 +50,7 @@ public partial class PacketData
             case CObjPropByteType.PROP_PET_TRICK_CD: _SetCd<UltSkItem>(pet, (int)SkCmdIdx.ULTIMATE_ATK_CMD, value); break;
             case CObjPropByteType.PROP_PET_LOVE:
                 pet.receiveHeart = value;
-                Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 愛心 : {1}", pet.name, value));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 愛心 : {1}", pet.name, value));
                 break;
         }
     }
@@ -65,7 +65,7 @@ public partial class PacketData
             case 2: trans.Armor = pet; break;
         }
         pet.status = s;
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 狀態 : {1}", pet.guid, s));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 狀態 : {1}", pet.guid, s));
     }
 
     public void CObjPropShort(string guid, int type, short value)
@@ -226,7 +226,7 @@ public partial class PacketData
                     var pet = GetMobItemByGuid(guid);
                     if (pet is null) return;
                     pet.UpdateSkill(mixedData);
-                    Log.Debug("寵物技能 : " + string.Join(",", pet.regSkills.skills.Select(s => s.gid)));
+                    if (Log.Hears(LogLevel.Debug)) Log.Debug("寵物技能 : " + string.Join(",", pet.regSkills.skills.Select(s => s.gid)));
                     break;
                 }
             case CObjPropMixType.PROP_PET_SK:
@@ -274,7 +274,7 @@ public partial class PacketData
                     var old = pet.ftAttrs;
                     pet.ftAttrs.UpdateFtAttrs(attrs);
                     if (new ReplyReader(mixedData).ScalarOrNull(2) == "1") EquipBaseUI.DiffAttrsPopupMsg(old, pet.ftAttrs);
-                    Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 屬性 : {1}", guid, string.Join(",", pet.ftAttrs.GetFtAttrs())));
+                    if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 屬性 : {1}", guid, string.Join(",", pet.ftAttrs.GetFtAttrs())));
                     break;
                 }
         }

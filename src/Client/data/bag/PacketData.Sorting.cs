@@ -115,7 +115,7 @@ public partial class PacketData
             if (worn.HasEqOfPart(part) && worn.GetEquipByPart(part) is { } current && current.power >= best.power) continue;
             if (best is not null) result.Add(best);
         }
-        Log.Debug("EQUIPDEBUG 快速穿裝數量:" + result.Count.ToString(CultureInfo.InvariantCulture));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("EQUIPDEBUG 快速穿裝數量:" + result.Count.ToString(CultureInfo.InvariantCulture));
         return result;
     }
 

@@ -1,7 +1,9 @@
 public partial class PacketData
 {
-    private static void _LogWorn(string who, Equips equips) =>
-        Log.Debug(who + " 穿戴列表 : " + string.Join(",", equips.equips.Select(e => e?.guid)));
+    private static void _LogWorn(string who, Equips equips)
+    {
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(who + " 穿戴列表 : " + string.Join(",", equips.equips.Select(e => e?.guid)));
+    }
 
     private static EquipItem? _BuildEquip(string guid, string gid, int lockup, int bind, JArray? mixedData)
     {
@@ -151,7 +153,7 @@ public partial class PacketData
         var pet = GetMobItemByGuid(petGuid);
         if (pet is null) return;
         pet.tag = tag;
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物標籤 guid : {0} tag : {1}", petGuid, tag));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "寵物標籤 guid : {0} tag : {1}", petGuid, tag));
         petSetTagCallback?.Invoke(petGuid, tag);
     }
 

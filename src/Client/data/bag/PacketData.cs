@@ -88,7 +88,7 @@ public partial class PacketData
         maxNumOfAccy = _Args("VA00006");
         maxNumOfGemAndTotem = _Args("VA00008");
         maxNumOfMat = maxNumOfProp = maxNumOfMobFrag = _Args("VA00057");
-        Log.Debug(string.Format(CultureInfo.InvariantCulture,
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture,
             "背包資訊 裝備 {0}/{1} 飾品 {2}/{3} 材料 {4}/{5} 道具 {6}/{7} 碎片 {8}/{9} 寶石 {10}/{11} 寵物 {12}/{13}",
             curNumOfEquip, maxNumOfEquip, curNumOfAccy, maxNumOfAccy, curNumOfMat, maxNumOfMat, curNumOfProp, maxNumOfProp,
             curNumOfMobFrag, maxNumOfMobFrag, curNumOfGemAndTotem, maxNumOfGemAndTotem, curNumOfMob, maxNumOfMob));
@@ -141,12 +141,12 @@ public partial class PacketData
     private static void _Del<T>(GuidList<T> list, string guid, string what) where T : class
     {
         if (!list.RemoveByGuid(guid)) return;
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "移除{0} guid : {1}", what, guid));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "移除{0} guid : {1}", what, guid));
     }
 
     private static void _LogAdded(ItemBase? item)
     {
-        if (item is not null) Log.Debug(string.Format(CultureInfo.InvariantCulture, "新增物品 guid : {0} name : {1}", item.guid, item.name));
+        if (item is not null && Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "新增物品 guid : {0} name : {1}", item.guid, item.name));
     }
 
     private void _AddMob(PacketMobItem pMobItem)
@@ -155,7 +155,7 @@ public partial class PacketData
         if (pet is null) return;
         if (unlockedMobSkins.TryGetValue(pet.gid, out var flags)) pet.regMobSkins.SetSkinUnlockFlags(flags);
         AddMobListener?.Invoke(pet);
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "新增寵物 guid : {0} name : {1} 屬性 : {2} 技能 : {3}", pet.guid, pet.name,
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "新增寵物 guid : {0} name : {1} 屬性 : {2} 技能 : {3}", pet.guid, pet.name,
             string.Join(",", pet.ftAttrs.GetFtAttrs()), string.Join(",", pet.regSkills.skills.Select(s => s.gid))));
     }
 
@@ -253,7 +253,7 @@ public partial class PacketData
         var hero = new MainChar();
         hero.ParsingMainChar(score);
         mainChar = hero;
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "主角 : {0} 屬性 : {1}", hero.name, string.Join(",", hero.ftAttrs.GetFtAttrs())));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "主角 : {0} 屬性 : {1}", hero.name, string.Join(",", hero.ftAttrs.GetFtAttrs())));
     }
 
     // message handlers

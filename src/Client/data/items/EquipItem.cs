@@ -71,7 +71,7 @@ public class EquipItem : ItemBase
     public void UnlockGemHole(int holePos, int embedType)
     {
         regGemHoles.GetGemHoleByPos(holePos).SetEmbedType(embedType);
-        Log.Debug(string.Format(CultureInfo.InvariantCulture,
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture,
             embedType >= 1 ? "打孔成功 guid : {0} name : {1} 孔位 : {2} 顏色 : {3}" : "打孔失敗 guid : {0} name : {1} 孔位 : {2} 顏色 : {3}",
             guid, name, holePos, embedType));
     }

@@ -145,7 +145,7 @@ public class ItemBase
     internal static CommonRow? KeptRow(string gid)
     {
         if (CoreSystem.GetInstance().gameDB.GetTable(itemTable) is not { isFixed: true } table) return null;
-        return Held.KeptRows.Get(table, gid, key => _ReadCommonRow(table, key));
+        return Held.KeptRows.Get(table, gid, table, static (key, table) => _ReadCommonRow(table, key));
     }
 
     private static CommonRow? _ReadCommonRow(TableData table, string gid)

@@ -30,14 +30,14 @@ public partial class MobItem
         internal static int WithoutAccessories(MobItem self, int attrIdx, string logPet, string logEquip, string logRest)
         {
             int a = self.ftAttrs.GetFtAttrByIndex(attrIdx);
-            Log.Debug(string.Format(CultureInfo.InvariantCulture, logPet, a));
+            if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, logPet, a));
             foreach (var item in self.regEquips.equips)
             {
                 if (item is null || item.guid.IsNullOrZeroEmpty()) continue;
                 int e = Math.Max(item.mainAttrs.GetFtAttrByIndex(attrIdx), 0) + Math.Max(item.subAttrs.GetFtAttrByIndex(attrIdx), 0);
-                Log.Debug(string.Format(CultureInfo.InvariantCulture, logEquip, item.guid, e));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, logEquip, item.guid, e));
                 a -= e;
-                Log.Debug(string.Format(CultureInfo.InvariantCulture, logRest, a));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, logRest, a));
             }
             return a;
         }
@@ -134,9 +134,9 @@ public partial class MobItem
         public int[][] GetMainAttrs()
         {
             int d = Trans.WithoutAccessories(_self, (int)AttrType.DEF, "幻獸防禦力 : {0}", "裝備Guid : {0} 防禦力 : {1}", "減去裝備攻擊力的幻獸防禦力 : {0}");
-            Log.Debug(string.Format(CultureInfo.InvariantCulture, "幻獸親密度 : {0}", _self.stamina));
+            if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "幻獸親密度 : {0}", _self.stamina));
             int value = (int)MathF.Floor(Trans.GetTransAttrMultiplierByIntimacy(_self.stamina) * d * 0.75f);
-            Log.Debug(string.Format(CultureInfo.InvariantCulture, "最終鎧化防禦力 : {0}", value));
+            if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "最終鎧化防禦力 : {0}", value));
             return [[(int)AttrType.DEF, value]];
         }
 

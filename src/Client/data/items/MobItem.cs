@@ -86,7 +86,6 @@ public partial class MobItem
         stamina = pMobItem.stamina;
         _LoadModelPathName();
         _LoadMobSkinName();
-        _CheckMobItem(gid);
 
         // a row that lacks trailing elements keeps the defaults for them
         var mixed = new ReplyReader(pMobItem.mixedData);
@@ -108,9 +107,9 @@ public partial class MobItem
             Log.Warning("寵物解析 評價Flag 無法解析 : " + flags);
             evaluateFlag = IntTool.ParsingStringFlag("0");
         }
-        Log.Debug("寵物解析 評價Flag : " + evaluateFlag);
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("寵物解析 評價Flag : " + evaluateFlag);
 
-        _LoadModelPathName();
+        // the table data once the record's values are in: the intimacy level's exp is read by the level just read
         _CheckMobItem(gid);
         return true;
     }
@@ -295,8 +294,8 @@ public partial class MobItem
 
     private static readonly string[] _skinIcon = _Columns("SKIN_ICON_"), _skinName = _Columns("SKIN_NAME_"), _skinId = _Columns("SKIN_ID_"), _skinPicture = _Columns("PROFILE_PICTURE");
 
-    private static string[] _Columns(string prefix) =>
-        [.. Enumerable.Range(0, MobSkins.maxSkinNum).Select(i => prefix + i.ToString(CultureInfo.InvariantCulture))];
+    private static string[] _Columns(string prefix, int count = MobSkins.maxSkinNum) =>
+        [.. Enumerable.Range(0, count).Select(i => prefix + i.ToString(CultureInfo.InvariantCulture))];
 
     private const string SkinTable = "mob_skin_data";
 
@@ -332,7 +331,7 @@ public partial class MobItem
     private static string?[]? _KeptSkinCells(string key)
     {
         if (CoreSystem.GetInstance().gameDB.GetTable(SkinTable) is not { isFixed: true } table) return null;
-        return KeptSkinRows.Get(table, key, row => _ReadSkinCells(table, row));
+        return KeptSkinRows.Get(table, key, table, static (row, table) => _ReadSkinCells(table, row));
     }
 
     private static string?[]? _ReadSkinCells(TableData table, string key)
@@ -356,6 +355,8 @@ public partial class MobItem
         return cells;
     }
 
+    private static readonly string[] _skillIdOfSlot = _Columns("the skill id of slot ", 8), _skillLevelOfSlot = _Columns("the skill level of slot ", 8);
+
     /// <summary>
     /// The eight (id, level) pairs of a skill list (a null id or level is none, 0), read whole before a skill changes.
     /// A list of fewer than 16 elements applies nothing and is logged; an empty one changes nothing.
@@ -369,9 +370,9 @@ public partial class MobItem
             return;
         }
         var list = new ReplyReader(skAttrs);
-        var pairs = Enumerable.Range(0, 8).Select(slot => (
-            Id: list.IsNull(slot * 2) ? "" : list.Scalar(slot * 2, "the skill id of slot " + slot.ToString(CultureInfo.InvariantCulture)),
-            Level: list.IsNull(slot * 2 + 1) ? 0 : list.Int(slot * 2 + 1, "the skill level of slot " + slot.ToString(CultureInfo.InvariantCulture)))).ToArray();
+        var pairs = new (string Id, int Level)[8];
+        for (int slot = 0; slot < 8; slot++)
+            pairs[slot] = (list.IsNull(slot * 2) ? "" : list.Scalar(slot * 2, _skillIdOfSlot[slot]), list.IsNull(slot * 2 + 1) ? 0 : list.Int(slot * 2 + 1, _skillLevelOfSlot[slot]));
         for (int slot = 0; slot < 8; slot++)
         {
             SkItem skill = slot switch
@@ -404,7 +405,7 @@ public partial class MobItem
         var r = new ReplyReader(attrs);
         int op = r.Int(0, "the operation"), index = r.Int(1, "the index"), level = r.Int(3, "the level");
         string id = r.IsNull(2) ? "" : r.Scalar(2, "the skill id");
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "更新技能資訊, 操作種類 : {0}, 技能Index {1}, 技能ID {2}, 技能等級 {3}", op, index - 1, id, level));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "更新技能資訊, 操作種類 : {0}, 技能Index {1}, 技能ID {2}, 技能等級 {3}", op, index - 1, id, level));
         if (index is < 3 or > 8) return;
         int slot = index - 1;
         if (op == 2)

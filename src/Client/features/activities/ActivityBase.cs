@@ -113,7 +113,7 @@ public class ActivityBase
             string? target = DataTable.Get(ActivityBuffTable)?[id] is JObject ? DataTable.Str(ActivityBuffTable, id, "BUFF_TARGET") : null;
             if (target is null)
             {
-                Engine.Diagnostics.Log.Debug(activityId + " extra info names no activity_buff row \"" + id + "\": skipped");
+                if (Log.Hears(LogLevel.Debug)) Engine.Diagnostics.Log.Debug(activityId + " extra info names no activity_buff row \"" + id + "\": skipped");
                 continue;
             }
             int addType = DataTable.Int(ActivityBuffTable, id, "ADD_TYPE");

@@ -52,7 +52,7 @@ public class ActivityData
         {
             string closed = new ReplyReader(mixedData).ScalarOrNull(0) ?? "";
             dictActivityBase.Remove(closed);
-            Log.Debug("關閉活動 : 活動ID : " + closed);
+            if (Log.Hears(LogLevel.Debug)) Log.Debug("關閉活動 : 活動ID : " + closed);
             return;
         }
         if (type != 1 || ActivityBase.FromRow(mixedData) is not { } opened) return;
@@ -60,7 +60,7 @@ public class ActivityData
         if (opened.activityGroupType == (int)ActivityGroupType.BATTLE_PASS)
             Client.Core.CoreSystem.GetInstance().playerData.battlePassData.LoadBattlePassInfo(opened.activityId);
         dictActivityBase[opened.activityId] = opened;
-        Log.Debug(string.Format(CultureInfo.InvariantCulture,
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture,
             "開啟活動 : ID : {0}, Start : {1}, End : {2}, EndRecently : {3}, EffectID : [{4}], Playable : {5}, UnplayableTime : {6}, IconID : {7}, BannerID : {8}, ClearSpeedReward : {9}, DamageDealtReward : {10}",
             opened.activityId, opened.timeStampActivityStart, opened.timeStampActivityEnd, opened.timeStampActivityEndRecently,
             string.Join(",", opened.effectId), opened.playable, opened.timeStampUnplayable, opened.secondaryBannerCid, opened.primaryBannerCid,
@@ -72,7 +72,7 @@ public class ActivityData
     {
         var reply = mixedData ?? [];
         operationEvents.Add((eventId, mixedData));
-        Log.Debug("<color=magenta>OperationEvent:" + eventId + "</color>\n" + reply.ToString(Formatting.None));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=magenta>OperationEvent:" + eventId + "</color>\n" + reply.ToString(Formatting.None));
         GetActivityById(eventId)?.UpdateActivityInfoData(reply);
         OnOperationEvent?.Invoke(eventId, reply);
     }

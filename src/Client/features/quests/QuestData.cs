@@ -169,7 +169,7 @@ public class QuestData
 
     private void _ShowUnlockHint(string groupId)
     {
-        Log.Debug("主線任務完成 : " + groupId);
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("主線任務完成 : " + groupId);
         if (CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(groupId) is { } info) showUnlockHint(info).Forget(nameof(QuestData));
     }
 

@@ -157,13 +157,26 @@ public class QuestItem
         AddReward();
         for (int i = 0; i < conditions.Count; i++)
         {
-            string n = (i + 1).ToString(CultureInfo.InvariantCulture);
+            var columns = _ConditionColumns(i);
             var condition = conditions[i];
-            condition.type = questDataDB?.Int(questId, "QUEST_ACTION" + n) ?? 0;
-            condition.parameter = questDataDB?.Str(questId, "QUEST_TARGET" + n);
-            condition.requireValue = questDataDB?.Int(questId, "QUEST_REQUIRE" + n) ?? 0;
-            condition.desc = questDataDB?.Str(questId, "QUEST_CON_DESC" + n);
+            condition.type = questDataDB?.Int(questId, columns.Action) ?? 0;
+            condition.parameter = questDataDB?.Str(questId, columns.Target);
+            condition.requireValue = questDataDB?.Int(questId, columns.Require) ?? 0;
+            condition.desc = questDataDB?.Str(questId, columns.Desc);
         }
+    }
+
+    private readonly record struct ConditionColumns(string Action, string Target, string Require, string Desc);
+
+    // the columns of the first conditions made once, not for every quest read (and found again by the same strings)
+    private static readonly ConditionColumns[] _conditionColumns = [.. Enumerable.Range(0, 8).Select(_MakeConditionColumns)];
+
+    private static ConditionColumns _ConditionColumns(int index) => index < _conditionColumns.Length ? _conditionColumns[index] : _MakeConditionColumns(index);
+
+    private static ConditionColumns _MakeConditionColumns(int index)
+    {
+        string n = (index + 1).ToString(CultureInfo.InvariantCulture);
+        return new("QUEST_ACTION" + n, "QUEST_TARGET" + n, "QUEST_REQUIRE" + n, "QUEST_CON_DESC" + n);
     }
 
     // a number the server wrote as a whole number; anything else is a malformed row

@@ -19,14 +19,14 @@ public sealed class AvatarData
         part.ParsingAvatarItem(pItem);
         list.RemoveByGuid(pItem.guid);
         list.Add(part);
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "新增紙娃娃({0}) Guid: {1}, 名稱: {2}", kind, part.guid, part.name));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "新增紙娃娃({0}) Guid: {1}, 名稱: {2}", kind, part.guid, part.name));
     }
 
     private static void _Del<T>(GuidList<T> list, string? guid, string text) where T : AvatarBase
     {
         if (list.GetByGuid(guid) is not { } part) return;
         list.RemoveByGuid(guid);
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, text, part.guid, part.name));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, text, part.guid, part.name));
     }
 
     /// <summary>Adds an arriving part item to the list of its bag type (7 hat to 12 weapon); other types are ignored.</summary>

@@ -56,7 +56,7 @@ public sealed class ServiceChannel
     /// <summary>Sends request <paramref name="code"/> with its body (null for none).</summary>
     public void Send(int code, object[]? body)
     {
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} sends {1} {2}", Service, code, body is null ? "null" : JsonConvert.SerializeObject(body)));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} sends {1} {2}", Service, code, body is null ? "null" : JsonConvert.SerializeObject(body)));
         _Sender().SendData(code, body);
     }
 
@@ -72,7 +72,7 @@ public sealed class ServiceChannel
         ArgumentNullException.ThrowIfNull(request);
         var message = sender(_catalogue());
         request(message);
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} sends {1} {2}", Service, typeof(TSender).Name,
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} sends {1} {2}", Service, typeof(TSender).Name,
             showFields ? message.Shown() : "(" + message.Args.Count.ToString(CultureInfo.InvariantCulture) + " fields, not shown)"));
     }
 
@@ -85,7 +85,7 @@ public sealed class ServiceChannel
         ArgumentNullException.ThrowIfNull(line);
         _catalogue().SInput.SendData(line);
         int space = line.IndexOf(' ', StringComparison.Ordinal);
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} sends SInput \"{1}\"{2}", Service, space < 0 ? line : line[..space], space < 0 ? "" : " ..."));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} sends SInput \"{1}\"{2}", Service, space < 0 ? line : line[..space], space < 0 ? "" : " ..."));
     }
 
     /// <summary>Registers the handler of reply <paramref name="code"/>: <paramref name="read"/> reads the whole body, then <paramref name="apply"/> changes the service with what it read.</summary>
@@ -116,7 +116,7 @@ public sealed class ServiceChannel
     /// <summary>Hands a reply to its code's handler; false when the code has none or the body did not read (nothing changed then).</summary>
     public bool Receive(int code, JArray? body)
     {
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} reply {1} {2}", Service, code, _Shown(code, body)));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} reply {1} {2}", Service, code, _Shown(code, body)));
         if (!_handlers.TryGetValue(code, out var handler))
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} reply {1} has no handler: dropped {2}", Service, code, _Shown(code, body)));

@@ -14,7 +14,7 @@ public sealed class NetTips(IConnectionLogin? login, INetTipsScreens screens) : 
 
     public void OnConnected(object? eventData)
     {
-        Log.Debug("NetTips OnConnected: " + Convert.ToString(eventData, CultureInfo.InvariantCulture));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("NetTips OnConnected: " + Convert.ToString(eventData, CultureInfo.InvariantCulture));
         screens.ClosePreloading();
     }
 
@@ -22,7 +22,7 @@ public sealed class NetTips(IConnectionLogin? login, INetTipsScreens screens) : 
 
     public void OnDisconnected(ushort closeCode)
     {
-        Log.Debug("NetTips OnDisconnected: " + closeCode.ToString(CultureInfo.InvariantCulture));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("NetTips OnDisconnected: " + closeCode.ToString(CultureInfo.InvariantCulture));
         if (closeCode == 1000) return;
         login?.OnDisconnect();
         screens.ShowReconnectOverlay();

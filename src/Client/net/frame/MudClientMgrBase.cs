@@ -27,6 +27,8 @@ public class MudClientMgrBase
     private NetProtocol?[] _netProtocolBuffer = new NetProtocol?[MAX_NPB_SIZE];
     private int _readNPBCount;
     private int _writeNPBCount;
+    // whether the ring's being full was logged since a record last went into it
+    private bool _fullLogged;
     private byte[]? _packetBuffer;
     private int _packetSize;
     private bool _streamBroken;
@@ -134,7 +136,7 @@ public class MudClientMgrBase
             if (pos > 0)
             {
                 BufferTool.BufferDataMoveToFront(_packetBuffer, pos, _packetSize);
-                Log.Debug(Inv("<color=#F0B6FF>(ReadSize = 0, Pos > 0) Packet buffer move forward {0} bytes. Kept {1} bytes</color>", pos, _packetSize));
+                if (Log.Hears(LogLevel.Debug)) Log.Debug(Inv("<color=#F0B6FF>(ReadSize = 0, Pos > 0) Packet buffer move forward {0} bytes. Kept {1} bytes</color>", pos, _packetSize));
             }
             else Log.Debug("(ReadSize = 0, Pos = 0) Haven't read yet, Packet buffer doesn't move to front");
             return true;
@@ -147,7 +149,7 @@ public class MudClientMgrBase
     {
         if (length <= HEADER_SIZE)
         {
-            Log.Debug("<color=#ff0000>Packet Len Error: (Needs More Data...)</color> " + length.ToString(CultureInfo.InvariantCulture));
+            if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=#ff0000>Packet Len Error: (Needs More Data...)</color> " + length.ToString(CultureInfo.InvariantCulture));
             return 0;
         }
         if (_writeNPBCount > 0)
@@ -159,7 +161,9 @@ public class MudClientMgrBase
             }
             else if (_writeNPBCount - _readNPBCount >= MAX_NPB_SIZE)
             {
-                Log.Warning("<color=#ff0000>NPB is Full !!!</color>");
+                // once a spell: a burst (a login's whole bag) finds the ring full at every message that arrives until it drains
+                if (!_fullLogged) Log.Warning("<color=#ff0000>NPB is Full !!!</color>");
+                _fullLogged = true;
                 return 0;
             }
         }
@@ -172,7 +176,7 @@ public class MudClientMgrBase
         }
         if (length < frameLength)
         {
-            Log.Debug(Inv("<color=#FFD700>↓↓↓ Current Protocol Chunk Size > Packet Len, Needs More Packet Data... ↓↓↓\nPacket len: {0}, ProtocolChunkSize: {1}</color>", length, frameLength));
+            if (Log.Hears(LogLevel.Debug)) Log.Debug(Inv("<color=#FFD700>↓↓↓ Current Protocol Chunk Size > Packet Len, Needs More Packet Data... ↓↓↓\nPacket len: {0}, ProtocolChunkSize: {1}</color>", length, frameLength));
             return 0;
         }
         short type = BufferTool.GetShortHTN(buffer, ref at);
@@ -186,6 +190,7 @@ public class MudClientMgrBase
         Array.Copy(buffer, at, cache, 0, cache.Length);
         _netProtocolBuffer[_writeNPBCount & (MAX_NPB_SIZE - 1)] = new NetProtocol { protocolType = type, funcId = funcId, cache = cache };
         _writeNPBCount++;
+        _fullLogged = false;
         return frameLength;
     }
 

@@ -50,7 +50,7 @@ public class NetPacketToClient
                 case DataJObject o:
                     {
                         string text = ReadText(buffer, ref at);
-                        Log.Debug("【封包】JSON_OBJECT : " + text);
+                        if (Log.Hears(LogLevel.Debug)) Log.Debug("【封包】JSON_OBJECT : " + text);
                         o.value = ParseJson<JObject>(text);
                         break;
                     }

@@ -195,7 +195,7 @@ public class NetNode
     private void SetAttempts(int count)
     {
         __autoReconnectCount = count;
-        Log.Debug("<color=yellow>NetNode API _autoReconnectCount: " + count.ToString(CultureInfo.InvariantCulture) + "</color>");
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=yellow>NetNode API _autoReconnectCount: " + count.ToString(CultureInfo.InvariantCulture) + "</color>");
     }
 
     private void Detach()
@@ -211,7 +211,7 @@ public class NetNode
     private void _UpdateNetStatus(NetStatus status, ushort closeCode = 0)
     {
         _netStatus = status;
-        Log.Debug($"<color=cyan>NetNode API {_netOption?.url ?? ""} status:{status}</color>");
+        if (Log.Hears(LogLevel.Debug)) Log.Debug($"<color=cyan>NetNode API {_netOption?.url ?? ""} status:{status}</color>");
         var tips = _netTips;
         if (tips is null) return;
         try

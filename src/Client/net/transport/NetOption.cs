@@ -18,7 +18,7 @@ public sealed class NetOption
     public NetOption(string url, int autoReconnectCount)
     {
         // the address only: a reconnect ticket never travels in a URL
-        Log.Debug("<color=Yellow>NetNode API NetOption</color>\n" + new JObject { ["url"] = url ?? "", ["autoReconnectCount"] = autoReconnectCount }.ToString(Newtonsoft.Json.Formatting.None));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("<color=Yellow>NetNode API NetOption</color>\n" + new JObject { ["url"] = url ?? "", ["autoReconnectCount"] = autoReconnectCount }.ToString(Newtonsoft.Json.Formatting.None));
         this.url = url ?? "";
         this.autoReconnectCount = autoReconnectCount;
     }

@@ -61,7 +61,7 @@ public sealed class TcpSocket : ISocket
             generation = ++_generation;
         }
         Interlocked.Exchange(ref _failedConnectionCount, 0);
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "TcpSocket host: {0}, port: {1}", option.host, option.port));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "TcpSocket host: {0}, port: {1}", option.host, option.port));
         IPAddress address;
         try { address = IPAddress.Parse(option.host); }
         catch (FormatException error)
@@ -123,7 +123,7 @@ public sealed class TcpSocket : ISocket
                 Post(() => OnError?.Invoke(this, error.ToString()));
                 return;
             }
-            Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#C9FF49>Reading Ends: ReadSize: {0} bytes</color>", count));
+            if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#C9FF49>Reading Ends: ReadSize: {0} bytes</color>", count));
             if (count == 0)
             {
                 // the peer closed its side: reading ends without an event; what was gathered still goes
@@ -163,7 +163,7 @@ public sealed class TcpSocket : ISocket
         {
             var stream = tcp.GetStream();
             var write = stream.WriteAsync(data).AsTask();
-            Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#C9FF49>TcpSocket - SentSize: {0} bytes</color>", data.Length));
+            if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "<color=#C9FF49>TcpSocket - SentSize: {0} bytes</color>", data.Length));
             (write.ContinueWith(t =>
             {
                 if (t.IsFaulted) Log.Error("Send Error " + t.Exception?.GetBaseException().Message);

@@ -69,7 +69,7 @@ public sealed class WebSock : ISocket
         ws.OnClose += _Close;
         _pump.Register(ws);
         ws.Connect();
-        Log.Debug("URL: " + option.url + " => Websocket is Connected.");
+        if (Log.Hears(LogLevel.Debug)) Log.Debug("URL: " + option.url + " => Websocket is Connected.");
     }
 
     public bool IsConnected() => _ws is { ReadyState: WebSocketReadyState.Open };

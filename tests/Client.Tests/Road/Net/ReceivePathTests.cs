@@ -181,6 +181,28 @@ public sealed class ReceivePathTests : IDisposable
         Assert.Equal("599", _long.Handled[^1]);
     }
 
+    [Fact]
+    public void A_full_ring_is_logged_once_until_a_record_goes_into_it_again()
+    {
+        // the lines of this test's thread only: the log is the process's, and other tests fill rings of their own
+        int thread = Environment.CurrentManagedThreadId, full = 0;
+        using var listening = Log.Listen(e =>
+        {
+            if (Environment.CurrentManagedThreadId == thread && e.Text.Contains("NPB is Full", StringComparison.Ordinal)) full++;
+        }, LogLevel.Warning);
+
+        // a burst: every message after the ring filled finds it full
+        for (int i = 0; i < 600; i++) Feed(Wire.Type1(2, Long(i)));
+        Assert.Equal((512, 1), (_mgr.PendingRecords, full));
+        // a dispatch frees 50 slots, the waiting frames fill them and the ring is full again
+        _mgr.DoReadNetProtocol(0.033f);
+        Assert.Equal((512, 2), (_mgr.PendingRecords, full));
+        for (int i = 600; i < 610; i++) Feed(Wire.Type1(2, Long(i)));
+        Assert.Equal(2, full);
+        for (int i = 0; i < 20; i++) _mgr.DoReadNetProtocol(0.033f);
+        Assert.Equal((610, "609"), (_long.Handled.Count, _long.Handled[^1]));
+    }
+
     [Theory]
     [InlineData(0x0000)]
     [InlineData(0x0003)]

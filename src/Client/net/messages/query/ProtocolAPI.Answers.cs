@@ -163,7 +163,7 @@ public static partial class ProtocolAPI
 
     private static void _RankListNum(int rankingType, int count, string epId)
     {
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【接收競技活動排行總數】排行類型 : {0}, 排行筆數 : {1}, 章節Id : {2}",
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "【接收競技活動排行總數】排行類型 : {0}, 排行筆數 : {1}, 章節Id : {2}",
             _Name<RankingType>(rankingType), count, epId));
         switch ((RankingType)rankingType)
         {

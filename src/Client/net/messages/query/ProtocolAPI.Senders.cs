@@ -50,7 +50,7 @@ public static partial class ProtocolAPI
     /// <summary>The row count of a ranking; the answer goes to the ranking service or the open ranking screen.</summary>
     public static void SQueryRankListNum(int rankingType, string epId)
     {
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "【查詢競技活動排行筆數】排行類型 : {0}, 章節Id : {1}", _Name<RankingType>(rankingType), epId));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "【查詢競技活動排行筆數】排行類型 : {0}, 章節Id : {1}", _Name<RankingType>(rankingType), epId));
         _Ask(ProtocalAPISendType.QueryRankListNum, [rankingType, epId]);
     }
 
@@ -116,9 +116,9 @@ public static partial class ProtocolAPI
     private static void _AskQuote(ProtocalAPISendType type, decimal amount, decimal most, string given, string sent)
     {
         if (amount > most) amount = most;
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} : {1}", given, amount));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} : {1}", given, amount));
         int thousandths = ToThousandths(amount);
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} : {1}", sent, thousandths));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} : {1}", sent, thousandths));
         _Ask(type, [thousandths]);
     }
 

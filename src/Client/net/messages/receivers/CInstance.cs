@@ -19,7 +19,7 @@ public partial class CInstance : MapActorReceiver<CInstance>
 
     protected override void HandleOnMap()
     {
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "副本名稱: {0}, 副本編號: {1}, 【DATA】名稱: {2}, 【DATA】變數: {3}", c_instance.value, c_number.value, Json(c_names.value), Json(c_params.value)));
+        if (Log.Hears(LogLevel.Debug)) Log.Debug(string.Format(CultureInfo.InvariantCulture, "副本名稱: {0}, 副本編號: {1}, 【DATA】名稱: {2}, 【DATA】變數: {3}", c_instance.value, c_number.value, Json(c_names.value), Json(c_params.value)));
         CoreSystem.GetInstance().mapManager.CInstance(c_instance.value ?? "", c_number.value, c_params.value);
     }
 

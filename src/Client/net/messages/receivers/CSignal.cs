@@ -37,7 +37,7 @@ public partial class CSignal : Receiver<CSignal>
                 var loginMgr = Client.Core.CoreSystem.GetInstance().loginMgr;
                 loginMgr.road.EnterStageServerDataDone();
                 loginMgr.RecServerReady();
-                Engine.Diagnostics.Log.Debug("玩家數據接收完成");
+                if (Log.Hears(LogLevel.Debug)) Engine.Diagnostics.Log.Debug("玩家數據接收完成");
                 break;
             case 2:
                 LSP.SSignal(DedAzizo.SProtocol.eSignal.HEARTBEAT);
