@@ -126,6 +126,9 @@ public static class Program
             {
                 Engine.Diagnostics.Log.Enabled = false;
                 Action afterFrames = backend is Engine.Backends.Headless.HeadlessBackend hb ? hb.Graphics.Commands.Clear : () => { };
+                // nobody reads the pixels or the calls: the frames draw as ever (the lists, the textures, the calls to the
+                // backend) without the software fill and the record
+                if (backend is Engine.Backends.Headless.HeadlessBackend headlessBackend) (headlessBackend.Graphics.Rasterizing, headlessBackend.Graphics.Recording) = (false, false);
                 // "--screen-count N": the first N screens only (a short run that shows the bench still works)
                 int screenCount = parsed.GetValue(screenCountOption) ?? int.MaxValue;
                 Console.WriteLine(ScreenMemory.Run(driver, _Content(), screens.Value, parsed.GetValue(perScreenOption), afterFrames, screenCount));

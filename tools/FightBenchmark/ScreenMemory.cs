@@ -111,14 +111,11 @@ public static class ScreenMemory
             try { driver.RunUntil(() => !audio.LiveInstances.Any(a => a.IsPlaying() && !a.IsLooping()), 10, "the one-shot sounds' end"); }
             catch (TimeoutException) { }
         }
+        _ReleaseGonePictures(driver);
         _afterFrames();
         var keptPaths = kept ? NodePaths() : null;
         var keptRoots = kept ? RootNames() : null;
-        for (int i = 0; i < 3; i++)
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-        }
+        _Collect();
         long heap = GC.GetTotalMemory(forceFullCollection: true);
         // the freeze pools' idle nodes are no screen's leftovers: a pool refills five at a time when a screen
         // closed while frozen took its freeze node with it, so their number moves by up to five either way
@@ -145,6 +142,25 @@ public static class ScreenMemory
             .Select(g => string.Create(CultureInfo.InvariantCulture, $"  {g.Bytes / 1024.0,10:F1} KB  {g.Name}")))
             + "\nthe screens that took the longest to open and close (a round's mean, with its frames):\n" + string.Join("\n", _cost.OrderByDescending(c => c.Value.Seconds / c.Value.Rounds).Take(15)
             .Select(c => string.Create(CultureInfo.InvariantCulture, $"  {c.Value.Seconds / c.Value.Rounds * 1000,8:F0} ms {c.Value.Frames / (double)c.Value.Rounds,6:F1} frames  {c.Key}")));
+    }
+
+    // the backend textures of pictures a collection finds gone are given back at the interface renderer's next look for them
+    // (every so many frames) and the world's at its next sweep: the pictures left behind are collected and those looks made,
+    // so what is counted after them is what is still held, at any pace of the rounds
+    private static void _ReleaseGonePictures(ClientDriver driver)
+    {
+        _Collect();
+        driver.Client.Host.RunFrames(Engine.UI.Drawing.UIGraphicsRenderer.ReleaseEvery + 1);
+        Engine.Media.Sprites.ImageTexture.ReleaseGone();
+    }
+
+    private static void _Collect()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
     }
 
     private static int _Count(Node node, bool skipPools) =>

@@ -42,7 +42,22 @@ public sealed partial class PetWalkWindowTests
         Assert.True(screen.sendHeartBtn!.Node.ActiveSelf);
         road.RunUntil(() => screen.avatar.IsCompleted, 10, "the pet's model");
         road.RunFor(0.5);
-        Pixels.AssertText(road.Shot("interact-01-fox"), screen.nameText.Node);
+        var shown = road.Shot("interact-01-fox");
+        Pixels.AssertText(shown, screen.nameText.Node);
+        var picture = Pixels.WindowRect(screen.petAvatarRawImg!.Node);
+        int drawn = Pixels.Colours(shown, picture);
+
+        // hidden and kept (as a fight hides the screens over the map) it gives the pet's studio back; revealed, the pet is there again
+        var studios = CoreSystem.GetInstance().cfManager.camStudioSC!;
+        UIManager.GetInstance().Hide(UIProperty.PetInteractUI);
+        road.RunUntil(() => !screen.Node.ActiveSelf, 10, "the interaction screen hidden");
+        Assert.DoesNotContain(studios.StudioKeys, k => k.StartsWith(nameof(PetInteractUI), StringComparison.Ordinal));
+        Assert.Null(screen.Picture.Model);
+        UIManager.GetInstance().Reveal(UIProperty.PetInteractUI);
+        road.RunUntil(() => screen.Node.ActiveSelf && screen.Picture.Model is not null, 10, "the pet filmed again");
+        road.RunFor(0.5);
+        var revealed = road.Shot("interact-01-fox-revealed");
+        Assert.True(Pixels.Colours(revealed, picture) * 2 > drawn, $"the pet's picture after the reveal: {Pixels.Colours(revealed, picture)} colours, {drawn} before the hide");
 
         // a heart: the world tells the pet again and the screen opens anew with one more
         road.Tap(screen.sendHeartBtn.Node);

@@ -256,6 +256,17 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : WindowTest("sto
         int modelPixels = (picture.X1 - picture.X0) * (picture.Y1 - picture.Y0) - Pixels.CountNear(petPopup, picture, Engine.Graphics.Color.FromBytes(0x26, 0x32, 0x38), 40);
         output.WriteLine($"pixels of the pet's model picture off the card's colour: {modelPixels}");
         Assert.True(modelPixels > 500, $"the pet's model is not drawn: {modelPixels} pixels");
+        // hidden and kept, the popup's preview gives its camera studio back; revealed, the pet is drawn again
+        var popupScreen = road.Screen<ItemPopupUI>(UIProperty.ItemPopupUI)!;
+        UIManager.GetInstance().Hide(UIProperty.ItemPopupUI);
+        road.RunUntil(() => !popupScreen.Node.ActiveSelf, 10, "the pet goods' popup hidden");
+        Assert.DoesNotContain(CoreSystem.GetInstance().cfManager.camStudioSC!.StudioKeys, k => k.StartsWith(preview.StudioMark + CamStudioSC.KeySeparator, StringComparison.Ordinal));
+        UIManager.GetInstance().Reveal(UIProperty.ItemPopupUI);
+        road.RunUntil(() => popupScreen.Node.ActiveSelf && preview.Picture.Model is not null, 15, "the pet's model filmed again");
+        road.RunFor(0.8);
+        var revealed = road.Shot("store-06b-avatar-pet-popup-revealed");
+        int revealedPixels = (picture.X1 - picture.X0) * (picture.Y1 - picture.Y0) - Pixels.CountNear(revealed, picture, Engine.Graphics.Color.FromBytes(0x26, 0x32, 0x38), 40);
+        Assert.True(revealedPixels > 500, $"the pet's model is not drawn after the reveal: {revealedPixels} pixels");
         // the preview has a close button of its own in its top right corner, clear of its name, drawn on the card; a tap on it closes the popup
         var close = preview.Node.Find("Close")!;
         var (cx0, cy0, cx1, cy1) = Pixels.WindowRect(close);

@@ -79,6 +79,17 @@ public static class PicLoader
         iCallBack?.Invoke(sprite);
     }
 
+    /// <summary>
+    /// Fades a picture in over 0.1 s on its loop. A picture out of every scene (its screen gone while it loaded) has no loop
+    /// to step a tween: it is made opaque at once, as a tween left with no loop would hold it and its screen for good.
+    /// </summary>
+    public static void FadeIn(UIImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        if (image.Loop?.Tweens is { } tweens) image.TweenFade(1f, 0.1f, tweens);
+        else image.Color = image.Color with { A = 1f };
+    }
+
     public static Task LoadPic(string file_path, UIImage iImage)
     {
         iImage.Color = new Color(1, 1, 1, 0);
@@ -86,7 +97,7 @@ public static class PicLoader
         {
             if (!iImage.Node.ActiveSelf) iImage.Node.SetActive(true);
             iImage.Sprite = sprite;
-            iImage.TweenFade(1f, 0.1f, iImage.Loop?.Tweens);
+            FadeIn(iImage);
         });
     }
 
@@ -97,7 +108,8 @@ public static class PicLoader
         {
             if (!iImage.Node.ActiveSelf) iImage.Node.SetActive(true);
             iImage.Sprite = sprite;
-            iImage.TweenColor(new Color(1, 1, 1, 1), 0.05f, iImage.Loop?.Tweens);
+            if (iImage.Loop?.Tweens is { } tweens) iImage.TweenColor(new Color(1, 1, 1, 1), 0.05f, tweens);
+            else iImage.Color = new Color(1, 1, 1, 1);
         });
     }
 

@@ -29,6 +29,8 @@ public class CamStudioSC : GSBase
     public static string NewInstanceMark(string name) =>
         name + "@" + Interlocked.Increment(ref Held._instanceMarks).ToString(CultureInfo.InvariantCulture);
 
+    private static string _MarkOf(string key) => key[..key.LastIndexOf(KeySeparator, StringComparison.Ordinal)];
+
     public static string KeyOf(string mark, int ordinal) => mark + KeySeparator + ordinal.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The keys of the studios in use, in the order they were taken.</summary>
@@ -52,7 +54,10 @@ public class CamStudioSC : GSBase
         return hold;
     }
 
-    /// <summary>Gives back the one studio of this hold (a model that came after its screen went), the mark's others kept.</summary>
+    /// <summary>
+    /// Gives back the one studio of this hold (a model that came after its screen went, a picture out of sight), the
+    /// mark's others kept; a mark left with none is forgotten, as <see cref="LeaveRtCamStudio"/> forgets it.
+    /// </summary>
     public void GiveBack(CamStudio hold)
     {
         ArgumentNullException.ThrowIfNull(hold);
@@ -61,6 +66,8 @@ public class CamStudioSC : GSBase
         {
             if (!ReferenceEquals(held, hold)) continue;
             _Release(key);
+            string mark = _MarkOf(key);
+            if (!_order.Any(k => _MarkOf(k) == mark)) _dictCounter.Remove(mark);
             _ResetAllRtCamStudioPos();
             return;
         }

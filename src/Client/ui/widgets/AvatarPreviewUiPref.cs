@@ -2,8 +2,9 @@
 /// Shows what a fashion item or a pet costume looks like: a live model rendered by a camera
 /// studio into the widget's raw image. A hero avatar part is put on a private copy of the
 /// hero's appearance (never on the hero); an item that stands for a pet shows that pet's model
-/// in its costume 1. The copy is taken when the widget is bound and dropped when it closes, so
-/// a closed widget previews nothing more: its owner clones a new one.
+/// in its costume 1. The copy is taken when the widget is bound and dropped when it goes. The
+/// model's studio is held while the widget shows: hidden with its screen, the widget gives the
+/// studio and the model back, and shown again it films the same model as it was dressed.
 /// </summary>
 public class AvatarPreviewUiPref : EPBase
 {
@@ -35,10 +36,14 @@ public class AvatarPreviewUiPref : EPBase
 
     public override Task OpenSub() => Task.CompletedTask;
 
-    public override void OnClose()
+    /// <summary>The model's picture: its studio held while the widget shows, given back while it is hidden and filmed again when it shows again.</summary>
+    public StudioPicture Picture => StudioPicture.On(Node);
+
+    // hidden (its screen hidden or closed and kept) the picture gives its studio back by itself and keeps what it shows
+    public override void OnClose() { }
+
+    public override void OnRelease()
     {
-        _Unawaited(_UpdateModel(false));
-        _Unawaited(_UpdateFittingPreviewModel(false));
         mainCharTemp = null;
         curMobItem = null;
     }
@@ -141,26 +146,25 @@ public class AvatarPreviewUiPref : EPBase
 
     // --- the models ---
 
-    private static CamStudioSC? _Studios => CoreSystem.GetInstance().cfManager.camStudioSC;
-
-    private bool _Gone => IsDestroyed || Node.IsDestroyed || Node.IsDestroyPending;
-
     public async Task _UpdateModel(bool on)
     {
         if (!on)
         {
-            if (!CoreSystem.isQuit) _Studios?.LeaveRtCamStudio(StudioMark);
+            Picture.Forget();
             return;
         }
         var look = mainCharTemp;
-        if (await ActorModel.Film(look, StudioMark, modelImage, HeroFieldOfView, () => _Gone) is not var (studio, model) || look is null) return;
-        if (model.GetComponent<SpineMD>() is not { } driver) return;
-        spineMd = driver;
-        driver.SetAvatarRenderOrder(look, false);
-        driver.SetSortingLayer(StudioLayer, 0);
-        studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName(FocusPoint), Vector3.Zero);
-        Log.Debug("Horizontal FOV" + HorizontalFieldOfView(studio.cam).ToString("0.##", CultureInfo.InvariantCulture));
-        modelImage?.Node.SetActive(true);
+        if (look is null) return;
+        await Picture.Film(look, StudioMark, modelImage, HeroFieldOfView, (studio, model) =>
+        {
+            if (model.GetComponent<SpineMD>() is not { } driver) return;
+            spineMd = driver;
+            driver.SetAvatarRenderOrder(look, false);
+            driver.SetSortingLayer(StudioLayer, 0);
+            studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName(FocusPoint), Vector3.Zero);
+            Log.Debug("Horizontal FOV" + HorizontalFieldOfView(studio.cam).ToString("0.##", CultureInfo.InvariantCulture));
+            modelImage?.Node.SetActive(true);
+        });
     }
 
     /// <summary>A camera's horizontal field of view in degrees, from its vertical one and its aspect.</summary>
@@ -175,7 +179,7 @@ public class AvatarPreviewUiPref : EPBase
     {
         if (!on)
         {
-            if (!CoreSystem.isQuit) _Studios?.LeaveRtCamStudio(StudioMark);
+            Picture.Forget();
             await NextFrame();
             return;
         }
@@ -185,29 +189,29 @@ public class AvatarPreviewUiPref : EPBase
             Log.Warning(NoModelName);
             return;
         }
-        if (await ActorModel.Film(pet.bundleName, pet.assetName, StudioMark, modelImage, PetFieldOfView, () => _Gone) is not var (studio, model))
+        int skinIndex = currentSelectedSkinIndex;
+        bool filmed = await Picture.Film(pet.bundleName, pet.assetName, StudioMark, modelImage, PetFieldOfView, (studio, model) =>
         {
-            Log.Warning(NoModel);
-            return;
-        }
-        if (model.GetComponent<SpineMD>() is not { } driver)
-        {
-            Log.Warning(NoDriver);
-            return;
-        }
-        driver.SetSortingLayer(StudioLayer, 0);
-        var skin = pet.regMobSkins.GetSkinByIdx(currentSelectedSkinIndex);
-        // a costume row whose skin id is empty or "0" has no costume in that place
-        if (skin is null || skin.skinName.IsNullOrZeroEmpty())
-        {
-            Log.Warning(NoSkin + currentSelectedSkinIndex.ToString(CultureInfo.InvariantCulture));
-            return;
-        }
-        driver.SetAvatarRenderOrder(skin.skinName);
-        studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName(FocusPoint), Vector3.Zero);
-        modelImage?.Node.SetActive(true);
+            if (model.GetComponent<SpineMD>() is not { } driver)
+            {
+                Log.Warning(NoDriver);
+                return;
+            }
+            driver.SetSortingLayer(StudioLayer, 0);
+            var skin = pet.regMobSkins.GetSkinByIdx(skinIndex);
+            // a costume row whose skin id is empty or "0" has no costume in that place
+            if (skin is null || skin.skinName.IsNullOrZeroEmpty())
+            {
+                Log.Warning(NoSkin + skinIndex.ToString(CultureInfo.InvariantCulture));
+                return;
+            }
+            driver.SetAvatarRenderOrder(skin.skinName);
+            studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName(FocusPoint), Vector3.Zero);
+            modelImage?.Node.SetActive(true);
+        });
+        // a widget out of sight films when it shows again; one in sight that got no model says so
+        if (!filmed && Node.IsLive) Log.Warning(NoModel);
     }
-
 
     private static void _Unawaited(Task task) => _Logged(task).Forget(nameof(AvatarPreviewUiPref));
 

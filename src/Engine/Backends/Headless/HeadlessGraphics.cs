@@ -33,6 +33,13 @@ public sealed class HeadlessGraphics : IGraphics
     /// </summary>
     public bool Recording { get; set; } = true;
 
+    /// <summary>
+    /// Whether quads and clears fill pixels (by default they do); a client run only for what it keeps in memory, whose
+    /// pixels nobody reads (the screens' memory benchmark), turns it off: the software fill is most of such a frame's time,
+    /// and every other step of the drawing (the lists, the textures, the recorded calls) still runs.
+    /// </summary>
+    public bool Rasterizing { get; set; } = true;
+
     private void _Record(Command command)
     {
         if (Recording) Commands.Add(command);
@@ -85,7 +92,7 @@ public sealed class HeadlessGraphics : IGraphics
 
     public void Clear(Color color)
     {
-        Rasterizer.Clear(_CurrentImage, color);
+        if (Rasterizing) Rasterizer.Clear(_CurrentImage, color);
         _Record(new Command(CommandKind.Clear, default, null, _target, null, color));
     }
 
@@ -103,7 +110,7 @@ public sealed class HeadlessGraphics : IGraphics
             HeadlessTexture t => t.Pixels,
             _ => throw new ArgumentException("the texture is not the headless backend's", nameof(texture)),
         };
-        Rasterizer.DrawQuad(_CurrentImage, quad, pixels, _scissor);
+        if (Rasterizing) Rasterizer.DrawQuad(_CurrentImage, quad, pixels, _scissor);
         _Record(new Command(CommandKind.Quad, quad, texture, _target, _scissor, quad.Tint));
     }
 

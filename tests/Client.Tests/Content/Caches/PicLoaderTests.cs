@@ -69,6 +69,26 @@ public sealed class PicLoaderTests
         Assert.Contains(log.Entries, e => e.Text.Contains("Load coreframe/res/desc/TW/Odd.jpg error:圖片長寬不是4的倍數 不壓縮", StringComparison.Ordinal));
     }
 
+    // an image out of every scene, as one whose screen was closed for good while its picture loaded: no loop steps a tween
+    // there, and one left in the application's manager would hold the image and its screen for good
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_that_comes_after_its_screen_went_shows_at_once_and_no_tween_holds_it(bool dark)
+    {
+        using var rig = new CacheRig();
+        PicLoader.Codec = RaylibMediaCodec.Instance;
+        Save(rig, "coreframe/res/bg/banner.jpg", BannerJpg);
+        var image = new Engine.Scene.Node("Gone").AddComponent<UIImage>();
+        int held = Engine.Tweens.TweenManager.Main.Count;
+
+        rig.Run(rig.Start(() => dark ? PicLoader.LoadPicDark("coreframe/res/bg/banner.jpg", image) : PicLoader.LoadPic("coreframe/res/bg/banner.jpg", image)));
+
+        Assert.NotNull(image.Sprite);
+        Assert.Equal(new Engine.Graphics.Color(1, 1, 1, 1), image.Color);
+        Assert.Equal(held, Engine.Tweens.TweenManager.Main.Count);
+    }
+
     [Theory]
     [InlineData("coreframe/res/bg/missing.jpg", "ConnectionError")]
     [InlineData("coreframe/../../outside.jpg", "InvalidPath")]

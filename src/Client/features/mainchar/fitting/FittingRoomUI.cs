@@ -88,6 +88,9 @@ public class FittingRoomUI : UIBase
     /// <summary>The hero's filming under way (for the tests).</summary>
     public Task filming { get; private set; } = Task.CompletedTask;
 
+    /// <summary>The hero's picture: its studio held while the room shows, given back while it is hidden and the hero filmed again when it is revealed.</summary>
+    public StudioPicture Picture => StudioPicture.On(Node);
+
     /// <summary>
     /// The room opens on the kind whose tab is on (the outfits at first), its owned parts listed; the interact button waits for a
     /// part to be chosen, and the hero is filmed into the picture as it is dressed now.
@@ -114,17 +117,19 @@ public class FittingRoomUI : UIBase
 
     public const float StudioFieldOfView = 15f;
 
-    private async Task _FilmHero()
+    private Task _FilmHero()
     {
         var hero = Bag.mainChar;
-        if (await ActorModel.Film(hero, assetName, avatarImage, StudioFieldOfView, () => IsDestroyed) is not var (studio, clone)) return;
-        avatarObject = clone;
-        // the picture shows the film in its own colours, not under the placeholder's tint
-        if (avatarImage is not null) avatarImage.Color = Engine.Graphics.Color.White;
-        if (clone.GetComponent<SpineMD>() is not { } driver) return;
-        driver.SetAvatarRenderOrder(hero, false);
-        driver.SetSortingLayer("Cam_Studio", 0);
-        studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName("FOCUS_02"), System.Numerics.Vector3.Zero);
+        return Picture.Film(hero, assetName, avatarImage, StudioFieldOfView, (studio, clone) =>
+        {
+            avatarObject = clone;
+            // the picture shows the film in its own colours, not under the placeholder's tint
+            if (avatarImage is not null) avatarImage.Color = Engine.Graphics.Color.White;
+            if (clone.GetComponent<SpineMD>() is not { } driver) return;
+            driver.SetAvatarRenderOrder(hero, false);
+            driver.SetSortingLayer("Cam_Studio", 0);
+            studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName("FOCUS_02"), System.Numerics.Vector3.Zero);
+        });
     }
 
     public override Task OpenSub() => Task.CompletedTask;
@@ -146,7 +151,9 @@ public class FittingRoomUI : UIBase
         if (CoreSystem.isQuit) return;
         foreach (var tab in new[] { hairTog, hatTog, faceTog, backTog, weaponTog }) if (tab is not null) tab.IsOn = false;
         if (outfitTog is not null) outfitTog.IsOn = true;
-        CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
+        // its next show films the hero anew
+        Picture.Forget();
+        avatarObject = null;
     }
 
     /// <summary>The six scroll areas, in tab order.</summary>

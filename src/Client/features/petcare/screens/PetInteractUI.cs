@@ -71,11 +71,20 @@ public class PetInteractUI : UIBase
     public override void OnClose()
     {
         status = 2;
-        Core.cfManager?.camStudioSC?.LeaveRtCamStudio(_Mark);
+        _shows++;
+        // its next show films its pet anew
+        Picture.Forget();
     }
+
+    /// <summary>The pet's picture: its studio held while the screen shows, given back while it is hidden and the pet filmed again when it is revealed.</summary>
+    public StudioPicture Picture => StudioPicture.On(Node);
+
+    // counts the shows and closes: a show whose screen closed while it waited does not go on
+    private int _shows;
 
     private async Task _ShowUI(object? obj)
     {
+        int show = ++_shows;
         await WaitStatus(3);
         // nothing to show (no pet, or an owner whose card does not come): the panel stays hidden, so the screen closes
         // rather than stay an empty dark mask
@@ -87,6 +96,7 @@ public class PetInteractUI : UIBase
         data = json;
         Log.Debug(json.ToString(Newtonsoft.Json.Formatting.None));
         var card = await Core.playerData.cardData.FetchCardByGuid(_Str("master"));
+        if (show != _shows) return;
         if (card is null)
         {
             CloseSelf();
@@ -128,18 +138,20 @@ public class PetInteractUI : UIBase
     private void _RefreshHeart() =>
         heartText?.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _Int("heart"), argsSystem?.PetHeartMaxCount() ?? 0), White);
 
-    private async Task _RefreshPetAvatar()
+    private Task _RefreshPetAvatar()
     {
         var pet = new MobItem();
-        if (!pet.ParsingMobItem(_Str("pet_gid"))) return;
+        if (!pet.ParsingMobItem(_Str("pet_gid"))) return Task.CompletedTask;
         int skin = _Int("pet_skin");
         if (skin is >= 0 and < MobItem.MobSkins.maxSkinNum) pet.regMobSkins.SetCurrentSkin(skin);
-        if (string.IsNullOrEmpty(pet.bundleName) || string.IsNullOrEmpty(pet.assetName)) return;
-        if (await ActorModel.Film(pet.bundleName, pet.assetName, _Mark, petAvatarRawImg, PetFieldOfView, () => IsDestroyed) is not var (studio, model)) return;
-        if (model.GetComponent<SpineMD>() is not { } driver) return;
-        driver.SetSortingLayer(StudioLayer, 0);
-        if (pet.regMobSkins.GetCurrentSkinName() is { Length: > 0 } skinName && !skinName.IsNullOrZeroEmpty()) driver.SetAvatarRenderOrder(skinName);
-        studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName(FocusPoint), Vector3.Zero);
+        if (string.IsNullOrEmpty(pet.bundleName) || string.IsNullOrEmpty(pet.assetName)) return Task.CompletedTask;
+        return Picture.Film(pet.bundleName, pet.assetName, _Mark, petAvatarRawImg, PetFieldOfView, (studio, model) =>
+        {
+            if (model.GetComponent<SpineMD>() is not { } driver) return;
+            driver.SetSortingLayer(StudioLayer, 0);
+            if (pet.regMobSkins.GetCurrentSkinName() is { Length: > 0 } skinName && !skinName.IsNullOrZeroEmpty()) driver.SetAvatarRenderOrder(skinName);
+            studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName(FocusPoint), Vector3.Zero);
+        });
     }
 
     private void _RefreshStaminaAndIntinacy()

@@ -222,7 +222,7 @@ public partial class MobEquipUI
         {
             loaded = true;
             image.Sprite = sprite;
-            image.TweenFade(1f, 0.1f, image.Loop?.Tweens);
+            PicLoader.FadeIn(image);
         });
         if (!loaded) image.Color = before;
     }

@@ -89,14 +89,19 @@ public partial class ItemPopupPref
         _Open(UIProperty.BasicAttrInfoPopupUI, attrs);
     }
 
-    /// <summary>The pet's live model in the card's picture, through a studio held until the popup closes; none for a pet without a model.</summary>
+    /// <summary>
+    /// The pet's live model in the card's picture, through a studio held while the card shows (given back while the popup
+    /// is hidden, the pet filmed again when it is revealed) until the popup closes; none for a pet without a model.
+    /// </summary>
     private async Task _PetModel(RawImage? picture, MobItem mobItem)
     {
-        if (mobItem.modelName.IsNullOrZeroEmpty()) return;
-        if (await ActorModel.Film(mobItem.bundleName, mobItem.assetName, StudioMark, picture, PetFieldOfView, () => IsDestroyed) is not var (studio, model)) return;
-        if (model.GetComponent<SpineMD>() is not { } driver) return;
-        driver.SetSortingLayer(AvatarPreviewUiPref.StudioLayer, 0);
-        studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName(AvatarPreviewUiPref.FocusPoint), Vector3.Zero);
+        if (mobItem.modelName.IsNullOrZeroEmpty() || picture is null) return;
+        await StudioPicture.On(picture.Node).Film(mobItem.bundleName, mobItem.assetName, StudioMark, picture, PetFieldOfView, (studio, model) =>
+        {
+            if (model.GetComponent<SpineMD>() is not { } driver) return;
+            driver.SetSortingLayer(AvatarPreviewUiPref.StudioLayer, 0);
+            studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName(AvatarPreviewUiPref.FocusPoint), Vector3.Zero);
+        });
     }
 
     /// <summary>The ultimate skill and the two active slots, then the four passive slots; a skill's icon opens its popup.</summary>

@@ -47,6 +47,10 @@ public partial class ItemPopupPref : EPBase
 
     public override void OnShow(object? obj) => _InitBasicDisplay();
 
+    // shown again (its screen revealed after a hide, a held card view shown again) it keeps the card it was filled with:
+    // only its first display hides them all
+    protected override void OnEnable() { }
+
     /// <summary>Gives back the camera studios this popup took (the pet popup's model), unless the application is quitting.</summary>
     public override void OnClose()
     {

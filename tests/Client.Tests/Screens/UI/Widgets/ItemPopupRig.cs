@@ -20,8 +20,8 @@ namespace Client.Tests.UI.Widgets;
 /// <summary>
 /// The widget rig with what the item popup reaches: the sample item, pet, attribute, model and
 /// skin tables, the camera studios, the pet model packs "mobframe/model/pt0001" and "pt0002" and the sample
-/// hero model, the screens its buttons open (as probes recording their argument) and an avatar
-/// store screen to hold. <paramref name="editTemplate"/> changes the popup's template before it is packed.
+/// hero model, the screens its buttons open (as probes recording their argument), an avatar
+/// store screen to hold, and the item popup, fitting room and pet care screens from their templates. <paramref name="editTemplate"/> changes the popup's template before it is packed.
 /// </summary>
 internal sealed class ItemPopupRig : IDisposable
 {
@@ -55,7 +55,7 @@ internal sealed class ItemPopupRig : IDisposable
         if (ComponentRegistry.Default.NameOf(typeof(ProbeUI)) is null) ComponentRegistry.Default.Register(typeof(ProbeUI), typeof(ProbeUI).FullName);
         // the screen held, and the components and skeleton values of the pet's model template
         Engine.Media.MediaTemplateValues.RegisterInto(TemplateValueConverters.Default);
-        foreach (var type in new[] { typeof(AvatarStoreUI), typeof(EClone), typeof(ItemPopupUI), typeof(SpineMD), typeof(ActionSystem.AnimEvent), typeof(IsometricRenderer) })
+        foreach (var type in new[] { typeof(AvatarStoreUI), typeof(EClone), typeof(ItemPopupUI), typeof(FittingRoomUI), typeof(PetInteractUI), typeof(SpineMD), typeof(ActionSystem.AnimEvent), typeof(IsometricRenderer) })
             if (ComponentRegistry.Default.NameOf(type) is null && !ComponentRegistry.Default.IsRegistered(type.Name)) ComponentRegistry.Default.Register(type);
         ProbeUI.Shown.Clear();
         foreach (var name in OpenedScreens.Append(UIProperty.AvatarStoreUI))
@@ -81,8 +81,9 @@ internal sealed class ItemPopupRig : IDisposable
             editTemplate(template);
             packs.AddPack("entity/itempopuppref", [(ItemPopupPref.AssetName, PackTypes.Template, System.Text.Encoding.UTF8.GetBytes(template.ToString()))]);
         }
-        packs.AddPack(UIProperty.BundleOf(UIProperty.ItemPopupUI).ToLowerInvariant(),
-            [(UIProperty.ItemPopupUI, PackTypes.Template, File.ReadAllBytes(Popups.Support.PopupFixture.TemplatePath(UIProperty.ItemPopupUI)))]);
+        // the item popup, and the screens that film a model of their own (the fitting room, the pet care screen)
+        foreach (var name in new[] { UIProperty.ItemPopupUI, FittingRoomUI.ScreenName, UIProperty.PetInteractUI })
+            packs.AddPack(UIProperty.BundleOf(name).ToLowerInvariant(), [(name, PackTypes.Template, File.ReadAllBytes(Popups.Support.PopupFixture.TemplatePath(name)))]);
         // the hero's model (gender 1, race 1, career 111: "hf111") and the pets' (the fox's, the turtle's)
         foreach (var folder in new[] { "charframe/model/hf111", "mobframe/model/pt0001", "mobframe/model/pt0002" }) PackFolder(packs, folder);
     }
