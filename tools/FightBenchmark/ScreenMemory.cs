@@ -98,6 +98,9 @@ public static class ScreenMemory
             foreach (var below in _Paths(child, path)) yield return below;
     }
 
+    /// <summary>The game's seconds let run before a measure: past the longest wait a screen starts (a list's loading time-out).</summary>
+    private const double SettleSeconds = ApplyTeammateUI.LoadingTimeoutSeconds + 1;
+
     private static (long Heap, int Nodes, int Pooled, int Packs, List<string> Roots, List<string> Paths) _Measure(ClientDriver driver, bool kept = false)
     {
         // the first figures are kept until the last are taken: what they hold is then counted in both
@@ -105,6 +108,9 @@ public static class ScreenMemory
         List<string> NodePaths() => scenes.LoadedScenes.Append(scenes.KeepScene).SelectMany(s => s.Roots).SelectMany(r => _Paths(r, "")).ToList();
         List<string> RootNames() => scenes.LoadedScenes.Append(scenes.KeepScene).SelectMany(s => s.Roots).SelectMany(r => r.Children.Prepend(r)).Select(n => n.Name).ToList();
         driver.Client.Host.RunFrames(3);
+        // what the last screens started on the game's clock runs out by itself: a loading wait's time-out, a close's tween
+        // on a node already gone. At a slow pace it ended within the next few screens; at a fast one the round is over first
+        driver.RunFor(SettleSeconds);
         // a one-shot sound the last screens started (the boss warning's two seconds) ends and goes by itself: no screen left it
         if (VemtoFramework.MediaFrame.AudioFrame.AudioManager.GetInstance() is { } audio)
         {
