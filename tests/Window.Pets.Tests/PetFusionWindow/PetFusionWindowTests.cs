@@ -265,17 +265,28 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
         var tick = treasures.treasureMaterialContent!.SelfAndDescendants().First(n => n.Name == "check" && n.ActiveInHierarchy);
         Assert.True(Pixels.Colours(lockedShot, Pixels.WindowRect(tick)) > 3, "the material's tick is a plain square");
         log = road.ClientLog.Count;
-        road.Tap(treasures.enableBtn.Node);
-        road.RunUntil(() => Sent("STreasureLevelUp").Count == 1 && Popped(road, log, "410200"), 10, "the unlock at the server");
-        Assert.Equal(("TR001", 1), (Sent("STreasureLevelUp")[0].Str("s_gid"), Convert.ToInt32(Sent("STreasureLevelUp")[0]["s_cmd"], System.Globalization.CultureInfo.InvariantCulture)));
-        road.RunUntil(() => treasures.levelUpPlays == 1, 10, "the level-up effect");
-        // the effect's animator plays its "Start" state: a flash that fades as it swells, then idle again with nothing shown
+        // the effect's animator plays its "Start" state: a flash that fades as it swells, then idle again with nothing shown. It
+        // plays on the unlock's answer, which can come frames before the answer's popup has loaded, and its 0.6 s are 18 frames:
+        // each wait from the tap on looks at every frame for the state played and for the flash half faded
         var fx = treasures._levelUpFX!;
-        Assert.Equal("Start", fx.GetCurrentAnimatorStateInfo(0).name);
-        road.RunUntil(() => treasures._levelUpImage!.Color.A is > 0.3f and < 0.7f, 2, "the flash half faded");
+        string? played = null;
+        float halfFadedScale = 0;
+        bool Watch()
+        {
+            if (treasures.levelUpPlays == 0) return true;
+            played ??= fx.GetCurrentAnimatorStateInfo(0).name;
+            if (halfFadedScale == 0 && treasures._levelUpImage!.Color.A is > 0.3f and < 0.7f) halfFadedScale = treasures._levelUpImage.Node.LocalScale.X;
+            return true;
+        }
+        road.Tap(treasures.enableBtn.Node);
+        road.RunUntil(() => Watch() && Sent("STreasureLevelUp").Count == 1 && Popped(road, log, "410200"), 10, "the unlock at the server");
+        Assert.Equal(("TR001", 1), (Sent("STreasureLevelUp")[0].Str("s_gid"), Convert.ToInt32(Sent("STreasureLevelUp")[0]["s_cmd"], System.Globalization.CultureInfo.InvariantCulture)));
+        road.RunUntil(() => Watch() && treasures.levelUpPlays == 1, 10, "the level-up effect");
+        Assert.Equal("Start", played);
+        road.RunUntil(() => Watch() && halfFadedScale > 0, 2, "the flash half faded");
         road.Shot("treasure-01b-level-up-flash");
-        Assert.True(treasures._levelUpImage!.Node.LocalScale.X > 0.9f);
-        road.RunUntil(() => fx.GetCurrentAnimatorStateInfo(0).name == "Idle" && treasures._levelUpImage.Color.A == 0f, 2, "the effect idle again");
+        Assert.True(halfFadedScale > 0.9f, $"the flash half faded at the scale {halfFadedScale}");
+        road.RunUntil(() => fx.GetCurrentAnimatorStateInfo(0).name == "Idle" && treasures._levelUpImage!.Color.A == 0f, 2, "the effect idle again");
 
         // level 1 is rank 0's cap: the rank-up button opens the preview with the next rank, whose button sends command 2
         Assert.Equal(StringTool.GetStrByCode("290128"), treasures.enableBtn.Node.GetComponentInChildren<Engine.UI.Widgets.Label>(true)!.Text);
