@@ -11,7 +11,7 @@ namespace GameServers.Modules;
 /// speaker's looks and a rising 64-bit message id (the line's row id in the store): world (5) to
 /// every signed-in character, say (2) to the speaker's area, family (4) to the family members who
 /// sent <c>SSignal</c> 3 (the family channel), tell (1) to the partner and back to the speaker.
-/// Party lines (3) have no team to go to yet and are dropped; any other channel and an empty text
+/// Party lines (3) are dropped (the chat sends nothing to the party module's teams); any other channel and an empty text
 /// are refused. Each line is kept in the store, and <c>SQuery</c> 2 [channel, message id, partner or
 /// family guid] answers the lines of that channel before the id (0: the newest), newest first,
 /// <see cref="PageSize"/> at a time: a tell page holds the lines between the two players only, a family
