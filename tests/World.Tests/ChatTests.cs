@@ -115,6 +115,42 @@ public sealed class ChatTests
     }
 
     [Fact]
+    public async Task Party_lines_reach_the_speakers_team_only_and_its_page_holds_them_for_a_member()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+        var c = await f.EnterAsync("Cid");
+
+        // with no team a party line goes nowhere and is not kept
+        await a.Game.SendAsync("SChannel", ChatModule.Party, "", "anyone?");
+        await a.Game.SendAsync("SParty", PartyModule.CmdQuickCreate, "");
+        await a.Game.WaitForAsync("CParty", m => (int)m[0]! == 1 && (string?)m[1] == a.Guid);
+        await b.Game.SendAsync("SParty", PartyModule.CmdJoin, a.Guid);
+        await a.Game.WaitForAsync("CParty", m => (int)m[0]! == 1 && (string?)m[1] == b.Guid);
+
+        await b.Game.SendAsync("SChannel", ChatModule.Party, "", "ready");
+        var heard = await _Line(a, "ready");
+        Assert.Equal([3, b.Guid, "Bob"], new object?[] { (int)heard[0]!, (string?)heard[1], (string?)heard[4] });
+        await _Line(b, "ready");
+        await c.Game.SendAsync("SChannel", ChatModule.World, "", "marker");
+        await _Line(c, "marker");
+        Assert.DoesNotContain(c.Game.All("CReadMsg"), m => (string?)m[3] == "ready");
+
+        Assert.Equal(["ready"], _Texts(await _History(a, ChatModule.Party, 0, "")));
+        Assert.Empty(await _History(c, ChatModule.Party, 0, ""));
+
+        // a member who left hears the team no more
+        await b.Game.SendAsync("SParty", PartyModule.CmdLeave, "");
+        await a.Game.WaitForAsync("CParty", m => (int)m[0]! == 2 && (string?)m[1] == b.Guid);
+        await a.Game.SendAsync("SChannel", ChatModule.Party, "", "just me");
+        await _Line(a, "just me");
+        await b.Game.SendAsync("SChannel", ChatModule.World, "", "after leaving");
+        await _Line(b, "after leaving");
+        Assert.DoesNotContain(b.Game.All("CReadMsg"), m => (string?)m[3] == "just me" || (string?)m[3] == "anyone?");
+    }
+
+    [Fact]
     public async Task A_family_founded_and_joined_while_signed_in_is_heard_on_its_channel_without_a_new_signal()
     {
         await using var f = await WorldFixture.StartAsync();

@@ -11,7 +11,7 @@ namespace GameServers.Modules;
 /// speaker's looks and a rising 64-bit message id (the line's row id in the store): world (5) to
 /// every signed-in character, say (2) to the speaker's area, family (4) to the family members who
 /// sent <c>SSignal</c> 3 (the family channel), tell (1) to the partner and back to the speaker.
-/// Party lines (3) are dropped (the chat sends nothing to the party module's teams); any other channel and an empty text
+/// Party lines (3) to the speaker's team (the party module's) and its history page to a member; any other channel and an empty text
 /// are refused. Each line is kept in the store, and <c>SQuery</c> 2 [channel, message id, partner or
 /// family guid] answers the lines of that channel before the id (0: the newest), newest first,
 /// <see cref="PageSize"/> at a time: a tell page holds the lines between the two players only, a family
@@ -151,8 +151,17 @@ public sealed partial class ChatModule : WorldModule
                     break;
                 }
             case Party:
-                context.Log($"{speaker}: a party line, and there is no team to hear it; dropped");
-                return;
+                {
+                    // the speaker's team hears it, members in other areas too; a team gone since the channel opened drops the line
+                    if (context.World.TryModule<PartyModule>()?.MembersOf(speaker) is not { } team)
+                    {
+                        context.Log($"{speaker}: a party line, and there is no team to hear it; dropped");
+                        return;
+                    }
+                    kept = team.Id;
+                    hearers = [.. team.Members.Select(context.World.SessionOf).OfType<WorldSession>().Distinct()];
+                    break;
+                }
             default:
                 throw new InvalidDataException($"no chat channel {channel.ToString(CultureInfo.InvariantCulture)}");
         }
@@ -194,6 +203,7 @@ public sealed partial class ChatModule : WorldModule
             Family => ("0", []),
             World => ("channel = 5", []),
             SayChannel => ("channel = 2 AND target = $o", new (string, object?)[] { ("$o", r.World.Module<MapModule>().AreaOf(guid) ?? "") }),
+            Party when r.World.TryModule<PartyModule>()?.MembersOf(guid) is { } team => ("channel = 3 AND target = $o", new (string, object?)[] { ("$o", team.Id) }),
             _ => ("0", []),
         };
         var rows = r.Store.Rows(Columns + " WHERE " + where + " AND id < $before ORDER BY id DESC LIMIT " + PageSize.ToString(CultureInfo.InvariantCulture),

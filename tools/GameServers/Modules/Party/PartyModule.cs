@@ -69,6 +69,12 @@ public sealed class PartyModule : WorldModule
         lock (_gate) return _teams.Find(t => t.Members.Contains(guid));
     }
 
+    /// <summary>The id and the members now of the team a character is in, or null: a copy, safe beside the team's changes.</summary>
+    public (string Id, string[] Members)? MembersOf(string guid)
+    {
+        lock (_gate) return _teams.Find(t => t.Members.Contains(guid)) is { } team ? (team.Id, team.Members.ToArray()) : null;
+    }
+
     public override void Register(ModuleRoutes routes)
     {
         ArgumentNullException.ThrowIfNull(routes);
