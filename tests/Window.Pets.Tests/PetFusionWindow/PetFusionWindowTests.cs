@@ -266,25 +266,29 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
         Assert.True(Pixels.Colours(lockedShot, Pixels.WindowRect(tick)) > 3, "the material's tick is a plain square");
         log = road.ClientLog.Count;
         // the effect's animator plays its "Start" state: a flash that fades as it swells, then idle again with nothing shown. It
-        // plays on the unlock's answer, which can come frames before the answer's popup has loaded, and its 0.6 s are 18 frames:
-        // each wait from the tap on looks at every frame for the state played and for the flash half faded
+        // plays on the unlock's answer in whatever frames run then: a wait's, or those that a read of the world's record runs for
+        // its round trip, which on a loaded machine outnumber the flash's 18. So from the tap on the end of every frame is looked
+        // at, whoever runs it, for the state played and for the flash half faded, whose frame is the one drawn into the screenshot
         var fx = treasures._levelUpFX!;
         string? played = null;
         float halfFadedScale = 0;
-        bool Watch()
+        Task<Engine.Graphics.Image>? flashShot = null;
+        using (road.Client.Host.Loop.AddPhaseHook(Engine.Loop.FramePhase.Layout, "the level-up flash", () =>
         {
-            if (treasures.levelUpPlays == 0) return true;
+            if (treasures.levelUpPlays == 0) return;
             played ??= fx.GetCurrentAnimatorStateInfo(0).name;
-            if (halfFadedScale == 0 && treasures._levelUpImage!.Color.A is > 0.3f and < 0.7f) halfFadedScale = treasures._levelUpImage.Node.LocalScale.X;
-            return true;
+            if (flashShot is not null || treasures._levelUpImage!.Color.A is not (> 0.3f and < 0.7f)) return;
+            halfFadedScale = treasures._levelUpImage.Node.LocalScale.X;
+            flashShot = road.Client.Host.Loop.CaptureScreenshot(Path.Combine(road.ShotFolder, "treasure-01b-level-up-flash.png"));
+        }))
+        {
+            road.Tap(treasures.enableBtn.Node);
+            road.RunUntil(() => Sent("STreasureLevelUp").Count == 1 && Popped(road, log, "410200"), 10, "the unlock at the server");
+            Assert.Equal(("TR001", 1), (Sent("STreasureLevelUp")[0].Str("s_gid"), Convert.ToInt32(Sent("STreasureLevelUp")[0]["s_cmd"], System.Globalization.CultureInfo.InvariantCulture)));
+            road.RunUntil(() => treasures.levelUpPlays == 1, 10, "the level-up effect");
+            road.RunUntil(() => flashShot is { IsCompleted: true }, 2, "the flash half faded");
         }
-        road.Tap(treasures.enableBtn.Node);
-        road.RunUntil(() => Watch() && Sent("STreasureLevelUp").Count == 1 && Popped(road, log, "410200"), 10, "the unlock at the server");
-        Assert.Equal(("TR001", 1), (Sent("STreasureLevelUp")[0].Str("s_gid"), Convert.ToInt32(Sent("STreasureLevelUp")[0]["s_cmd"], System.Globalization.CultureInfo.InvariantCulture)));
-        road.RunUntil(() => Watch() && treasures.levelUpPlays == 1, 10, "the level-up effect");
         Assert.Equal("Start", played);
-        road.RunUntil(() => Watch() && halfFadedScale > 0, 2, "the flash half faded");
-        road.Shot("treasure-01b-level-up-flash");
         Assert.True(halfFadedScale > 0.9f, $"the flash half faded at the scale {halfFadedScale}");
         road.RunUntil(() => fx.GetCurrentAnimatorStateInfo(0).name == "Idle" && treasures._levelUpImage!.Color.A == 0f, 2, "the effect idle again");
 
