@@ -40,11 +40,13 @@ public sealed class ArchiveRoadTests(ITestOutputHelper output) : WindowTest("arc
                 WorldReads.Attach(world, guid);
                 Assert.Equal(Name, world.Control.Stored(guid, s => world.Module<CharacterModule>().Find(s, guid))?.Name);
                 await first.ShotAsync(1, Path.Combine(shots, "01-map.png"));
+                _AssertMapDrawn(Path.Combine(shots, "01-map.png"));
                 _Note(world, guid, "the map");
 
                 int exp = _Record(world, guid).Exp, level = _Record(world, guid).Level;
                 await _FightAsync(first);
                 await first.ShotAsync(1, Path.Combine(shots, "02-after-the-fight.png"));
+                _AssertMapDrawn(Path.Combine(shots, "02-after-the-fight.png"));
                 Assert.Contains(world.Control.Requests(guid), r => r.Name == "SFightCmd");
                 Assert.True(_Record(world, guid) is var won && (won.Level, won.Exp).CompareTo((level, exp)) > 0, "the fight's win gave the character no experience at the server");
                 _Note(world, guid, "the fight");
@@ -73,6 +75,16 @@ public sealed class ArchiveRoadTests(ITestOutputHelper output) : WindowTest("arc
                 await first.Send("taptext", "DialogueUI", CraftCaption, 20);
                 await first.Send("wait", "MakeEquipSelectionUI", 30);
                 await first.ShotAsync(1, Path.Combine(shots, "07-forge.png"));
+                // the weapons' page, the trial dagger crafted: the world took its materials from the bag it holds
+                int material = _Held(world, guid, DaggerMaterial), crafts = _Count(world, guid, "SEquipForge");
+                foreach (var step in Craft) await first.Send(step);
+                await first.ShotAsync(0.6, Path.Combine(shots, "08-crafted.png"));
+                Assert.Equal([(Dagger, 1)], world.Control.Requests(guid).Where(r => r.Name == "SEquipForge").Skip(crafts).Select(r => (r.Str("s_gid"), r.Int("s_amount"))));
+                Assert.Equal(material - DaggerMaterialCount, _Held(world, guid, DaggerMaterial));
+                await first.Send("tap", "CraftEquipResultUI/_Node@CraftOnce/confirm/Group", 10);
+                await first.Send("waitgone", "CraftEquipResultUI", 10);
+                await first.Send("tap", Back);
+                await first.Send("waitgone", "MakeEquipUI", 20);
                 await first.Send("tap", Back);
                 await first.Send("waitgone", "MakeEquipSelectionUI", 20);
                 await first.Send("wait", "MainBottomUI", 20);
@@ -102,7 +114,8 @@ public sealed class ArchiveRoadTests(ITestOutputHelper output) : WindowTest("arc
             // the download is on the home already: the title signs him in by itself, its start leads to the map
             await again.ToMapAgainAsync();
             Assert.Equal(guid, (await again.Actors()).Single(a => a.Value.Self).Key);
-            await again.ShotAsync(1, Path.Combine(shots, "08-second-run.png"));
+            await again.ShotAsync(1, Path.Combine(shots, "09-second-run.png"));
+            _AssertMapDrawn(Path.Combine(shots, "09-second-run.png"));
             Assert.Equal(Name, _Record(world, guid).Name);
             Assert.Single(world.Control.Stored(guid, s => s.Rows("SELECT guid FROM characters", r => r.GetString(0))));
         }
@@ -140,6 +153,22 @@ public sealed class ArchiveRoadTests(ITestOutputHelper output) : WindowTest("arc
 
     private const string SmithName = "Blacksmith", CraftCaption = "I want to craft";
 
+    /// <summary>The forge's weapons page, its first cell (the trial dagger, the one a new character can craft) and its craft.</summary>
+    private static readonly object[][] Craft =
+    [
+        ["tap", "MakeEquipSelectionUI/_Node@WeaponPage", 10], ["wait", "MakeEquipUI", 30],
+        ["tap", "MakeEquipUI/_Node@SetEquipScrollView/Viewport/Content/#0/Container", 20], ["waitnode", "MakeEquipUI/_Node@AddMaterial/confirm/Group", 10],
+        ["run", 0.5], ["tap", "MakeEquipUI/_Node@AddMaterial/confirm/Group"], ["wait", "CraftEquipResultUI", 20], ["waitnode", "CraftEquipResultUI/_Node@CraftOnce/confirm/Group", 10],
+    ];
+
+    /// <summary>The trial dagger, its first material and how many of it a craft takes.</summary>
+    private const string Dagger = "IT22011", DaggerMaterial = "IT54062";
+
+    private const int DaggerMaterialCount = 3;
+
+    private static int _Held(GameServers.World.GameWorld world, string guid, string item) =>
+        world.Control.Stored(guid, s => world.Module<BagModule>().Rows(s, guid).Where(r => r.Item == item).Sum(r => r.Count));
+
     private static CharacterRecord _Record(GameServers.World.GameWorld world, string guid) =>
         world.Control.Stored(guid, s => world.Module<CharacterModule>().Find(s, guid)) ?? throw new InvalidOperationException("the world holds no character " + guid);
 
@@ -165,5 +194,15 @@ public sealed class ArchiveRoadTests(ITestOutputHelper output) : WindowTest("arc
         await client.Send("waitgone", "FightRewardUI", 30);
         await client.Send("waitmap", 90);
         await client.Send("wait", "MainBottomUI", 60);
+        // the way back fades the map in
+        await client.Send("waitgone", "TransitionEffectUI", 30);
+        await client.Send("waitgone", "LoadingUI", 30);
+    }
+
+    /// <summary>The screenshot shows the map drawn behind the bars: the middle of the window is not one dark colour.</summary>
+    private static void _AssertMapDrawn(string path)
+    {
+        var shot = Engine.Backends.Raylib.RaylibMediaCodec.Instance.DecodeImage(File.ReadAllBytes(path));
+        Assert.True(Pixels.Colours(shot, (0, shot.Height / 4, shot.Width, shot.Height * 3 / 4)) > 50, path + " shows no map");
     }
 }
