@@ -5,8 +5,8 @@ namespace EndToEnd.Tests.Archive;
 /// <summary>
 /// The archive a player downloads (<see cref="PublishedArchive"/>), unpacked, its own executable run headless with nothing of this
 /// machine's environment but a home of its own (no SDK, no PATH), against the local servers: the first run from an empty home to the
-/// map, then a fight with the square's field monster to its end, the bag, the hero, the pets, the smith and his forge, the settings and
-/// the quit; a second run on the same home finds the stored guest and his character. Each step is seen at the server, and the client
+/// map, then a fight with the square's field monster to its end, the bag, the hero, the pets, the smith and his forge, the day's sign-in,
+/// the settings and the quit; a second run on the same home finds the stored guest and his character. Each step is seen at the server, and the client
 /// logs no error.
 /// </summary>
 public sealed class ArchiveRoadTests(ITestOutputHelper output) : WindowTest("archive-road-")
@@ -39,14 +39,12 @@ public sealed class ArchiveRoadTests(ITestOutputHelper output) : WindowTest("arc
                 guid = (await first.Actors()).Single(a => a.Value.Self).Key;
                 WorldReads.Attach(world, guid);
                 Assert.Equal(Name, world.Control.Stored(guid, s => world.Module<CharacterModule>().Find(s, guid))?.Name);
-                await first.ShotAsync(1, Path.Combine(shots, "01-map.png"));
-                _AssertMapDrawn(Path.Combine(shots, "01-map.png"));
+                await _MapShotAsync(first, Path.Combine(shots, "01-map.png"));
                 _Note(world, guid, "the map");
 
                 int exp = _Record(world, guid).Exp, level = _Record(world, guid).Level;
                 await _FightAsync(first);
-                await first.ShotAsync(1, Path.Combine(shots, "02-after-the-fight.png"));
-                _AssertMapDrawn(Path.Combine(shots, "02-after-the-fight.png"));
+                await _MapShotAsync(first, Path.Combine(shots, "02-after-the-fight.png"));
                 Assert.Contains(world.Control.Requests(guid), r => r.Name == "SFightCmd");
                 Assert.True(_Record(world, guid) is var won && (won.Level, won.Exp).CompareTo((level, exp)) > 0, "the fight's win gave the character no experience at the server");
                 _Note(world, guid, "the fight");
@@ -106,6 +104,9 @@ public sealed class ArchiveRoadTests(ITestOutputHelper output) : WindowTest("arc
             await first.Send("quit");
             await first.WaitForExitAsync();
         }
+        // its settings, downloads and log are where a player's are: in the home's data folder
+        string data = Path.Combine(home, ".local", "share", "Quorvane");
+        Assert.True(Directory.Exists(Path.Combine(data, "logs")) && Directory.EnumerateFiles(Path.Combine(data, "logs")).Any(), "no log file under " + data);
 
         // the second run on the same home: the stored guest signs in by himself to the same character on the map
         await using var again = SecondClient.StartExecutable(servers, app, home, deployment);
@@ -114,8 +115,7 @@ public sealed class ArchiveRoadTests(ITestOutputHelper output) : WindowTest("arc
             // the download is on the home already: the title signs him in by itself, its start leads to the map
             await again.ToMapAgainAsync();
             Assert.Equal(guid, (await again.Actors()).Single(a => a.Value.Self).Key);
-            await again.ShotAsync(1, Path.Combine(shots, "09-second-run.png"));
-            _AssertMapDrawn(Path.Combine(shots, "09-second-run.png"));
+            await _MapShotAsync(again, Path.Combine(shots, "09-second-run.png"));
             Assert.Equal(Name, _Record(world, guid).Name);
             Assert.Single(world.Control.Stored(guid, s => s.Rows("SELECT guid FROM characters", r => r.GetString(0))));
         }
@@ -194,14 +194,16 @@ public sealed class ArchiveRoadTests(ITestOutputHelper output) : WindowTest("arc
         await client.Send("waitgone", "FightRewardUI", 30);
         await client.Send("waitmap", 90);
         await client.Send("wait", "MainBottomUI", 60);
-        // the way back fades the map in
-        await client.Send("waitgone", "TransitionEffectUI", 30);
-        await client.Send("waitgone", "LoadingUI", 30);
     }
 
-    /// <summary>The screenshot shows the map drawn behind the bars: the middle of the window is not one dark colour.</summary>
-    private static void _AssertMapDrawn(string path)
+    /// <summary>
+    /// Once the map page is back without its loading overlays (the way back from a fight fades the map in), a screenshot that shows the
+    /// map drawn behind the bars: the middle of the window is not one dark colour.
+    /// </summary>
+    private static async Task _MapShotAsync(SecondClient client, string path)
     {
+        foreach (string overlay in (string[])["PreloadingUI", "LoadingUI", "TransitionEffectUI"]) await client.Send("waitgone", overlay, 60);
+        await client.ShotAsync(1, path);
         var shot = Engine.Backends.Raylib.RaylibMediaCodec.Instance.DecodeImage(File.ReadAllBytes(path));
         Assert.True(Pixels.Colours(shot, (0, shot.Height / 4, shot.Width, shot.Height * 3 / 4)) > 50, path + " shows no map");
     }
