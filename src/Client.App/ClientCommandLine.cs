@@ -19,7 +19,7 @@ public sealed class ClientCommandLine
 
     public Option<bool> Verbose { get; } = new("--verbose") { Description = "every log line on the console (the log file has them all anyway)" };
 
-    public Option<bool> Control { get; } = new(Program.ControlOption) { Description = "a test drives the client over its standard input and output" };
+    public Option<bool> Control { get; } = new(Program.ControlOption) { Description = "a test drives the client over its standard input and output (with --headless, without a window)" };
 
     public Option<bool> Stepped { get; } = new(Program.SteppedClockOption) { Description = "run the frames on the stepped clock (only with --control)" };
 

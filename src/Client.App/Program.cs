@@ -44,6 +44,14 @@ public static class Program
         using var errors = start.Controlled ? Control.ErrorLines.SendTo(Console.Out, root) : null;
         if (start.Controlled)
         {
+            // a driven client in its window, or with --headless without one (drawn into memory, so its screenshots still show the game)
+            if (options.Headless)
+            {
+                var headless = new Engine.Backends.Headless.HeadlessBackend(options.Window.Width, options.Window.Height, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
+                // nobody reads what it drew but its screenshots: a record of every draw would grow for the whole run
+                headless.Graphics.Recording = false;
+                return RunDriven(start, headless, headless.Input, Console.In, Console.Out, Console.Error);
+            }
             var backend = new Engine.Backends.Raylib.RaylibScriptedBackend();
             return RunDriven(start, backend, backend.Input, Console.In, Console.Out, Console.Error);
         }

@@ -35,4 +35,24 @@ public static class ClientSteps
         await client.Send("wait", screen, 10);
         await client.ShotAsync(settle, shot);
     }
+
+    /// <summary>
+    /// A run again on a device that has played: the title that signed the stored guest in by itself and its start, the map, and the
+    /// day's sign-in notice closed where it shows (once a day signed, a later run shows none).
+    /// </summary>
+    public static async Task ToMapAgainAsync(this SecondClient client)
+    {
+        ArgumentNullException.ThrowIfNull(client);
+        await client.Send("tap", "LoginUI/_Node@StartOp", 90);
+        await client.Send("waitmap", 90);
+        await client.Send("run", 2);
+        if ((bool)(await client.Send("showing", "DailyClickUI"))!)
+        {
+            await client.Send("waitnode", "DailyClickUI/Normal", 10);
+            await client.Send("run", 1);
+            await client.Send("tap", "DailyClickUI/Normal/close");
+            await client.Send("waitgone", "DailyClickUI", 10);
+            await client.Send("run", 1);
+        }
+    }
 }

@@ -9,11 +9,16 @@ public sealed partial class SecondClient
     {
         private readonly Process _process;
 
-        public ProcessLink(string[] arguments, Action<string> output, Action<string> error)
+        /// <summary>How the program is started: its standard input, output and error the link's, then these arguments.</summary>
+        public static ProcessStartInfo Start(string program, string[] arguments)
         {
-            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
-            start.ArgumentList.Add(Path.Combine(LocalPlay.Program.ClientAppDir, "Client.App.dll"));
+            var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (string argument in arguments) start.ArgumentList.Add(argument);
+            return start;
+        }
+
+        public ProcessLink(ProcessStartInfo start, Action<string> output, Action<string> error)
+        {
             _process = Process.Start(start) ?? throw new InvalidOperationException("the second client did not start");
             _process.OutputDataReceived += (_, e) => { if (e.Data is not null) output(e.Data); };
             _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) error(e.Data); };

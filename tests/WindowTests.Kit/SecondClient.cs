@@ -39,7 +39,30 @@ public sealed partial class SecondClient : IAsyncDisposable
     public static SecondClient StartProcess(LocalServers servers, string device, string deployment, bool developer = false, params string[] arguments)
     {
         var client = new SecondClient();
-        client._link = new ProcessLink(CommandLine(servers, device, deployment, developer, arguments), client._Output, client._errors.Enqueue);
+        var start = ProcessLink.Start("dotnet", CommandLine(servers, device, deployment, developer, arguments));
+        start.ArgumentList.Insert(0, Path.Combine(LocalPlay.Program.ClientAppDir, "Client.App.dll"));
+        client._link = new ProcessLink(start, client._Output, client._errors.Enqueue);
+        return client;
+    }
+
+    /// <summary>
+    /// As <see cref="StartProcess"/>, a published build's own executable (the folder of the archive a player unpacks), headless, with
+    /// nothing of this machine's environment but <paramref name="home"/> as its HOME: no PATH, no DOTNET_ROOT, so it runs on the runtime
+    /// it carries or not at all. Its built-in files are its own, and its data folder is the one a player's is under that home, so a
+    /// start again on the same home is a second run.
+    /// </summary>
+    public static SecondClient StartExecutable(LocalServers servers, string appFolder, string home, string deployment, params string[] arguments)
+    {
+        ArgumentNullException.ThrowIfNull(servers);
+        string builtIn = Path.Combine(appFolder, "BuiltIn");
+        servers.WriteDeployment(deployment, builtIn);
+        var start = ProcessLink.Start(Path.Combine(appFolder, OperatingSystem.IsWindows() ? "Client.App.exe" : "Client.App"),
+            ["--deployment", deployment, "--headless", .. DrivenArguments(arguments)]);
+        start.Environment.Clear();
+        start.Environment["HOME"] = home;
+        start.WorkingDirectory = home;
+        var client = new SecondClient();
+        client._link = new ProcessLink(start, client._Output, client._errors.Enqueue);
         return client;
     }
 
@@ -49,9 +72,13 @@ public sealed partial class SecondClient : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(servers);
         string builtIn = Path.Combine(LocalPlay.Program.ClientAppDir, "BuiltIn");
         servers.WriteDeployment(deployment, builtIn, developer);
-        return [.. LocalServers.ClientArguments(builtIn, deployment, device), .. RoadDriver.SizeArguments((RoadDriver.DefaultWidth, RoadDriver.DefaultHeight)),
-            Client.App.Program.ControlOption, .. (string[])(RoadDriver.SteppedClock ? [Client.App.Program.SteppedClockOption] : []), .. arguments];
+        return [.. LocalServers.ClientArguments(builtIn, deployment, device), .. DrivenArguments(arguments)];
     }
+
+    /// <summary>The window's size, the command channel and the test's clock, then <paramref name="arguments"/>.</summary>
+    private static string[] DrivenArguments(string[] arguments) =>
+        [.. RoadDriver.SizeArguments((RoadDriver.DefaultWidth, RoadDriver.DefaultHeight)), Client.App.Program.ControlOption,
+            .. (string[])(RoadDriver.SteppedClock ? [Client.App.Program.SteppedClockOption] : []), .. arguments];
 
     /// <summary>A line of the client's channel output: a command's answer, or an error it logged; the rest is not for the test.</summary>
     private void _Output(string line)

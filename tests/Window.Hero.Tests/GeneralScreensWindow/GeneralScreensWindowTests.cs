@@ -276,17 +276,7 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : Window
 
         // --- a new client on the same device folder: the volumes are back
         await using var again = SecondClient.Start(servers, device, Path.Combine(Root, "deployment-2"));
-        await again.Send("tap", "LoginUI/_Node@StartOp", 90);
-        await again.Send("waitmap", 90);
-        await again.Send("run", 2);
-        if ((bool)(await again.Send("showing", "DailyClickUI"))!)
-        {
-            await again.Send("waitnode", "DailyClickUI/Normal", 10);
-            await again.Send("run", 1);
-            await again.Send("tap", "DailyClickUI/Normal/close");
-            await again.Send("waitgone", "DailyClickUI", 10);
-            await again.Send("run", 1);
-        }
+        await again.ToMapAgainAsync();
         // the after-login notices end with the announcement page
         if ((bool)(await again.Send("showing", "WebViewerUI"))!)
         {
