@@ -259,14 +259,15 @@ write_ui('FightBottomUI', bottom)
 def anchor(pos):
     """Left half 1..10 in two columns of five, right half 11..20 mirrored; the front column nearer the middle.
     The rows stand 0.75 apart from under the boss's bar to over the command bar; a figure is taller than that, so the
-    second and fourth row of the front column stand a figure's width (1.1) further out than its others: a figure of a
+    second and fourth row of the front column stand a figure's width (1.15) further out than its others: a figure of a
     neighbouring row stands beside the next, not over it, and one row's figures stand a whole row clear of the next's
-    in the same column. The back column stands at the view's side, its second and fourth row half a figure further out
-    (the loader moves a wide figure in)."""
+    in the same column. The back column stands at the view's side (7.5 wide), its second and fourth row a little further
+    out (the loader moves a wide figure in), clear of the front column's outer lane: a full side (a party of four with
+    their pets behind them, or ten foes), drawn smaller as far as it must, has a lane of its own for each column."""
     side = -1 if pos <= 10 else 1
     i = (pos - 1) % 10
     col, row = divmod(i, 5)
-    x = side * ((2.7 + (row % 2) * 0.4) if col else 1.1 + (row % 2) * 1.1)
+    x = side * ((2.95 + (row % 2) * 0.15) if col else 0.8 + (row % 2) * 1.15)
     y = 0.9 - row * 0.75
     return {'name': f'Pos_{pos}', 'components': [], 'children': [], 'layer': FIGHT_LAYER, 'position': [round(x, 2), round(y, 2), 0]}
 

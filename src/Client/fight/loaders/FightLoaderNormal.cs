@@ -184,8 +184,8 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
     }
 
     /// <summary>
-    /// Spreads each side that the given units join so that no figure is drawn over another: the given units move (a foe among them is
-    /// drawn smaller when its side would not fit the field otherwise), every other unit standing on that side keeps its place.
+    /// Spreads each side that the given units join so that no figure is drawn over another: the given units move (and are drawn smaller,
+    /// a foe as a hero or a pet, when their side would not fit the field otherwise), every other unit standing on that side keeps its place.
     /// </summary>
     private void _Spread(IReadOnlyCollection<FtActor> moving)
     {
@@ -205,7 +205,7 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
                 var at = model.Node.Position;
                 var min = parts.Aggregate(new Vector2(float.MaxValue), (m, p) => Vector2.Min(m, p.Min));
                 var max = parts.Aggregate(new Vector2(float.MinValue), (m, p) => Vector2.Max(m, p.Max));
-                figures.Add(new FightPlaceFit.Figure(min, max, new Vector2(at.X, at.Y), moves, moves && unit is FtActorMO { mobItem: not null }, parts));
+                figures.Add(new FightPlaceFit.Figure(min, max, new Vector2(at.X, at.Y), moves, moves, parts));
                 models.Add(model);
             }
             var placements = FightPlaceFit.Spread(figures, bottom, top);
@@ -231,7 +231,7 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
     /// <summary>
     /// The given units stand clear of the other side's figures facing them across the middle (a sword held out towards a fox's nose):
     /// a foe among them gives way first, then a unit of the player's side against the foes where they stand then; each moves outwards,
-    /// its home with it, by the least that keeps the side gap, within the view.
+    /// its home with it, by the least that keeps the side gap, within the view and no nearer than the gap to a figure of its own side.
     /// </summary>
     private static void _KeepFacingApart(FightMgr fightMgr, IReadOnlyCollection<FtActor> moving)
     {
@@ -246,7 +246,8 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
             {
                 var model = unit.model!;
                 var facing = fightMgr.dictFightUnits.Values.Where(u => u.IsInRightSide() != right && Standing(u)).SelectMany(u => Parts(u.model!)).ToList();
-                float shift = FightPlaceFit.ShiftFromFacing(Parts(model), facing, right, halfView);
+                var own = fightMgr.dictFightUnits.Values.Where(u => u != unit && u.IsInRightSide() == right && Standing(u)).SelectMany(u => Parts(u.model!));
+                float shift = FightPlaceFit.ShiftFromFacing(Parts(model), facing, right, halfView, own);
                 if (shift == 0f) continue;
                 var home = model.Node.Position + new Vector3(shift, 0, 0);
                 model.Node.Position = home;

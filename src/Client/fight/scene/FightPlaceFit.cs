@@ -38,9 +38,11 @@ public static class FightPlaceFit
     /// How far (along x, away from the middle: right for a figure of the right side) a figure drawn with <paramref name="parts"/> moves
     /// so that none of them comes nearer than the side gap to a part of the other side's figures facing it (a part beside it, over
     /// heights they share or nearer up or down than the figure gap): the least move outwards, no further than keeps the figure inside
-    /// a view from -<paramref name="halfView"/> to <paramref name="halfView"/> clear of its side by the edge margin.
+    /// a view from -<paramref name="halfView"/> to <paramref name="halfView"/> clear of its side by the edge margin, and no further than
+    /// keeps it the side gap from the parts of its own side's figures further out (<paramref name="own"/>) that it stands beside.
     /// </summary>
-    public static float ShiftFromFacing(IReadOnlyList<(Vector2 Min, Vector2 Max)> parts, IEnumerable<(Vector2 Min, Vector2 Max)> facing, bool rightSide, float halfView)
+    public static float ShiftFromFacing(IReadOnlyList<(Vector2 Min, Vector2 Max)> parts, IEnumerable<(Vector2 Min, Vector2 Max)> facing, bool rightSide, float halfView,
+        IEnumerable<(Vector2 Min, Vector2 Max)>? own = null)
     {
         ArgumentNullException.ThrowIfNull(parts);
         ArgumentNullException.ThrowIfNull(facing);
@@ -55,8 +57,15 @@ public static class FightPlaceFit
                 need = Math.Max(need, theirs + SideGap - inner);
             }
         if (need <= Touch) return 0f;
-        float outer = parts.Max(p => rightSide ? p.Max.X : -p.Min.X);
-        return sign * Math.Max(0f, Math.Min(need, halfView - EdgeMargin - outer));
+        float outer = parts.Max(p => rightSide ? p.Max.X : -p.Min.X), room = halfView - EdgeMargin - outer;
+        foreach (var o in own ?? [])
+            foreach (var p in parts)
+            {
+                if (p.Min.Y >= o.Max.Y + FigureGap - Touch || o.Min.Y >= p.Max.Y + FigureGap - Touch) continue;
+                float theirs = rightSide ? o.Min.X : -o.Max.X, mine = rightSide ? p.Max.X : -p.Min.X;
+                if (theirs >= mine) room = Math.Min(room, theirs - SideGap - mine);
+            }
+        return sign * Math.Max(0f, Math.Min(need, room));
     }
 
     /// <summary>How far below its anchor a figure of the lowest row may reach (its feet and shadow).</summary>
@@ -122,7 +131,8 @@ public static class FightPlaceFit
     {
         var factors = figures.Select(_ => 1f).ToArray();
         Placement[] best = [];
-        for (int attempt = 0; attempt < 40; attempt++)
+        // each try draws one figure a step smaller, and none goes below the smallest factor: the tries come to an end
+        while (true)
         {
             var boxes = figures.Select((f, i) => _Scaled(f, factors[i])).ToArray();
             var rises = _Stack(figures, boxes, bottom, top, keepUnderTopRow);

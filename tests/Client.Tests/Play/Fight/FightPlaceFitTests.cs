@@ -55,15 +55,21 @@ public sealed class FightPlaceFitTests
     [InlineData(false, -0.05f, 0.1f, 0.5f, -(0.07f + FightPlaceFit.SideGap - 0.05f))]
     // a head whose side of the view leaves less room than the gap asks: it goes as far as the view's margin lets it
     [InlineData(true, 0.05f, 0.1f, 0.5f, 0.02f, Inner - 0.02f)]
+    // a head with a figure of its own side standing beside it further out (from 1.0 across, or -1.0 on the left): it goes no nearer
+    // to that one than the side gap, whatever the sword leaves
+    [InlineData(true, 0.05f, 0.1f, 0.5f, 1.0f - FightPlaceFit.SideGap - 0.8f, 0f, 1.0f)]
+    [InlineData(false, -0.05f, 0.1f, 0.5f, -(1.0f - FightPlaceFit.SideGap - 0.8f), 0f, -1.0f)]
     public void A_figure_facing_the_other_sides_figure_across_the_middle_moves_out_until_they_stand_the_side_gap_apart(
-        bool rightSide, float innerEdge, float bottom, float top, float shift, float outerEdge = 0f)
+        bool rightSide, float innerEdge, float bottom, float top, float shift, float outerEdge = 0f, float ownFrom = 0f)
     {
         float sign = rightSide ? 1f : -1f;
         float outer = outerEdge > 0f ? outerEdge : innerEdge + sign * 0.75f;
         var head = (new Vector2(Math.Min(innerEdge, outer), bottom), new Vector2(Math.Max(innerEdge, outer), top));
         // the other side's part held out over the middle by 0.07, at 0.35 to 0.45 high
         var facing = (new Vector2(rightSide ? -1f : -0.07f, 0.35f), new Vector2(rightSide ? 0.07f : 1f, 0.45f));
-        float got = FightPlaceFit.ShiftFromFacing([head], [facing], rightSide, Half);
+        // the own side's figure, when there is one, at the head's height from ownFrom out to the view's side
+        (Vector2, Vector2)[] own = ownFrom == 0f ? [] : [(new Vector2(Math.Min(ownFrom, sign * Inner), 0.2f), new Vector2(Math.Max(ownFrom, sign * Inner), 0.6f))];
+        float got = FightPlaceFit.ShiftFromFacing([head], [facing], rightSide, Half, own);
         Assert.Equal(shift, got, 4);
     }
 

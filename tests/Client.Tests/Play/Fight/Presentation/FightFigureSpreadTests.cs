@@ -38,6 +38,12 @@ public sealed class FightFigureSpreadTests
         { "eight foes", "[[[\"MO90001\",11,5],[\"MO90011\",12,5],[\"MO90012\",13,5],[\"MO90013\",14,5],[\"MO90014\",15,5],[\"MO90015\",16,5],[\"MO90016\",17,5],[\"MO90017\",18,5]]]", 1 },
         // a party of two with their pets (the road's party fight) against the boss stage's first wave
         { "a party of two", "[[[\"MO90001\",11,3],[\"BO90002\",12,12],[\"MO90001\",13,4],[\"BO90002\",15,15]]]", 2 },
+        // a party of three and a full party of four, each hero with its pet behind it where the world's party fight places them
+        { "a party of three", "[[[\"MO90001\",11,3],[\"BO90002\",12,12],[\"MO90001\",13,4],[\"BO90002\",15,15]]]", 3 },
+        { "a party of four", "[[[\"MO90001\",11,3],[\"BO90002\",12,12],[\"MO90001\",13,4],[\"BO90002\",15,15]]]", 4 },
+        // a side of nine wide foes and one of ten: both columns full but for the back one's bottom row, then with it too
+        { "nine wide foes", "[[[\"MO90013\",11,5],[\"MO90017\",12,5],[\"MO90014\",13,5],[\"MO90013\",14,5],[\"MO90017\",15,5],[\"MO90014\",16,5],[\"MO90013\",17,5],[\"MO90017\",18,5],[\"MO90014\",19,5]]]", 1 },
+        { "ten foes against a party of four", "[[[\"MO90001\",11,5],[\"MO90011\",12,5],[\"MO90012\",13,5],[\"MO90013\",14,5],[\"MO90014\",15,5],[\"MO90015\",16,5],[\"MO90016\",17,5],[\"MO90017\",18,5],[\"MO90011\",19,5],[\"MO90014\",20,5]]]", 4 },
         // the tall and the broad bosses between wide foes
         { "two bosses among wide foes", "[[[\"MO90013\",11,5],[\"BO90021\",12,9],[\"MO90017\",13,5],[\"BO90022\",14,9],[\"MO90014\",15,5]]]", 1 },
     };
