@@ -9,16 +9,16 @@ namespace PartyWindow.Tests;
 /// </summary>
 public sealed class TwoClientsPartyTests(ITestOutputHelper output) : WindowTest("two-clients-party-")
 {
-    private const string Team = "PartyPopupUI/_Node@Main/frame/_Node@TeamInfo";
-    private const string Tabs = "PartyPopupUI/_Node@Main/_Node@TogSelect";
+    internal const string Team = "PartyPopupUI/_Node@Main/frame/_Node@TeamInfo";
+    internal const string Tabs = "PartyPopupUI/_Node@Main/_Node@TogSelect";
 
-    private static T Pump<T>(RoadDriver road, Task<T> command, string what)
+    internal static T Pump<T>(RoadDriver road, Task<T> command, string what)
     {
         road.RunUntil(() => command.IsCompleted, 200, what);
         return command.GetAwaiter().GetResult();
     }
 
-    private static PartyData Party => CoreSystem.GetInstance().playerData.partyData;
+    internal static PartyData Party => CoreSystem.GetInstance().playerData.partyData;
 
     private static PartyPopupUI Popup => ClientDriver.Screen<PartyPopupUI>(UIProperty.PartyPopupUI)!;
 
@@ -31,7 +31,7 @@ public sealed class TwoClientsPartyTests(ITestOutputHelper output) : WindowTest(
     private static string? Text(RoadDriver road, SecondClient other, string path) =>
         RichTextParser.StripTags(Pump(road, other.Send("text", path), "Bob's " + path)?.Value<string>() ?? "");
 
-    private static void WaitOther(RoadDriver road, SecondClient other, Func<bool> done, string what)
+    internal static void WaitOther(RoadDriver road, SecondClient other, Func<bool> done, string what)
     {
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (!done())
