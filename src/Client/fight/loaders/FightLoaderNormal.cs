@@ -192,6 +192,8 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
         if (_fightMgr is not { } fightMgr || FindScene() is not { } scene || moving.Count == 0) return;
         var (bottom, top) = FightPlaceFit.Field(Enumerable.Range(1, FightMainSC.PosCount)
             .Select(scene.GetTransformByPosIdx).OfType<Node>().Select(anchor => anchor.Position.Y));
+        // a figure moved in from the view's side goes back towards its place when it is drawn smaller
+        float viewCentre = fightMgr.cam?.Node.Position.X ?? 0f, halfView = fightMgr.cam is { } cam ? cam.orthographicSize * cam.aspect : 0f;
         foreach (bool right in (ReadOnlySpan<bool>)[false, true])
         {
             if (!moving.Any(u => u.IsInRightSide() == right)) continue;
@@ -205,13 +207,14 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
                 var at = model.Node.Position;
                 var min = parts.Aggregate(new Vector2(float.MaxValue), (m, p) => Vector2.Min(m, p.Min));
                 var max = parts.Aggregate(new Vector2(float.MinValue), (m, p) => Vector2.Max(m, p.Max));
-                figures.Add(new FightPlaceFit.Figure(min, max, new Vector2(at.X, at.Y), moves, moves, parts));
+                figures.Add(new FightPlaceFit.Figure(min, max, new Vector2(at.X, at.Y), moves, moves, parts,
+                    moves ? scene.GetPositionByPosIdx(unit.posIdx).X : null, viewCentre, halfView));
                 models.Add(model);
             }
             var placements = FightPlaceFit.Spread(figures, bottom, top);
             for (int i = 0; i < placements.Length; i++)
             {
-                var (rise, factor) = placements[i];
+                var (rise, factor, shift) = placements[i];
                 var model = models[i];
                 if (factor < 1f)
                 {
@@ -219,8 +222,8 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
                     model.SetScale(scale);
                     model.SetIsometric(scale);
                 }
-                if (rise == 0f) continue;
-                var home = model.Node.Position + new Vector3(0, rise, 0);
+                if (rise == 0f && shift == 0f) continue;
+                var home = model.Node.Position + new Vector3(shift, rise, 0);
                 model.Node.Position = home;
                 model.SetOriginPos(home);
             }

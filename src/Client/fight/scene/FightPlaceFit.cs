@@ -104,12 +104,15 @@ public static class FightPlaceFit
     public const float ShrinkStep = 0.9f;
 
     /// <summary>A figure as it stands at its home: the box it is drawn in, the point it stands on (its size changes about it), whether it may
-    /// move and whether it may be drawn smaller, and the boxes of the parts it is drawn with (none: the whole box counts as drawn).</summary>
+    /// move and whether it may be drawn smaller, and the boxes of the parts it is drawn with (none: the whole box counts as drawn). A figure
+    /// moved in from the view's side to stand inside it has its place's <see cref="PlaceX"/> and the view (<see cref="ViewCentre"/>,
+    /// <see cref="HalfView"/>): drawn smaller, it goes back towards its place as far as the view lets it, and keeps to its own lane.</summary>
     public readonly record struct Figure(Vector2 Min, Vector2 Max, Vector2 Pivot, bool Movable = true, bool Shrinkable = false,
-        IReadOnlyList<(Vector2 Min, Vector2 Max)>? Parts = null);
+        IReadOnlyList<(Vector2 Min, Vector2 Max)>? Parts = null, float? PlaceX = null, float ViewCentre = 0f, float HalfView = 0f);
 
-    /// <summary>Where a figure goes: raised (or lowered, below zero) by <see cref="Rise"/>, drawn at <see cref="Factor"/> of its size.</summary>
-    public readonly record struct Placement(float Rise, float Factor);
+    /// <summary>Where a figure goes: raised (or lowered, below zero) by <see cref="Rise"/>, drawn at <see cref="Factor"/> of its size and
+    /// moved across by <see cref="Shift"/> (back towards its place, when drawn smaller).</summary>
+    public readonly record struct Placement(float Rise, float Factor, float Shift = 0f);
 
     /// <summary>
     /// Places the figures of one side so that no two are drawn over each other (no part of one over a part of the other, nor closer
@@ -136,7 +139,7 @@ public static class FightPlaceFit
         {
             var boxes = figures.Select((f, i) => _Scaled(f, factors[i])).ToArray();
             var rises = _Stack(figures, boxes, bottom, top, keepUnderTopRow);
-            var placed = rises.Select((r, i) => new Placement(r, factors[i])).ToArray();
+            var placed = rises.Select((r, i) => new Placement(r, factors[i], boxes[i].Shift)).ToArray();
             if (_Fits(figures, boxes, rises, bottom, top))
                 return placed;
             best = placed;
@@ -152,14 +155,24 @@ public static class FightPlaceFit
         return keepUnderTopRow ? null : best;
     }
 
-    /// <summary>A figure's box and its parts' boxes at a size.</summary>
-    private readonly record struct Shape(Vector2 Min, Vector2 Max, (Vector2 Min, Vector2 Max)[] Parts);
+    /// <summary>A figure's box and its parts' boxes at a size, and how far across it moved to get there.</summary>
+    private readonly record struct Shape(Vector2 Min, Vector2 Max, (Vector2 Min, Vector2 Max)[] Parts, float Shift = 0f);
 
     private static Shape _Scaled(Figure f, float factor)
     {
-        (Vector2, Vector2) Scale(Vector2 min, Vector2 max) => (f.Pivot + (min - f.Pivot) * factor, f.Pivot + (max - f.Pivot) * factor);
+        // a figure drawn smaller that was moved in from the view's side stands again at its place, moved in only as far as it now needs
+        float shift = 0f;
+        if (factor < 1f && f.PlaceX is { } placeX && f.HalfView > 0f)
+        {
+            var place = new Vector2(placeX, f.Pivot.Y);
+            var (atMin, atMax) = (place + (f.Min - f.Pivot) * factor, place + (f.Max - f.Pivot) * factor);
+            float inward = ShiftIntoView(atMin.X - f.ViewCentre, atMax.X - f.ViewCentre, f.HalfView);
+            shift = placeX + inward - f.Pivot.X;
+        }
+        (Vector2, Vector2) Scale(Vector2 min, Vector2 max) =>
+            (f.Pivot + (min - f.Pivot) * factor + new Vector2(shift, 0f), f.Pivot + (max - f.Pivot) * factor + new Vector2(shift, 0f));
         var (min, max) = Scale(f.Min, f.Max);
-        return new Shape(min, max, f.Parts is { Count: > 0 } parts ? [.. parts.Select(p => Scale(p.Min, p.Max))] : [(min, max)]);
+        return new Shape(min, max, f.Parts is { Count: > 0 } parts ? [.. parts.Select(p => Scale(p.Min, p.Max))] : [(min, max)], shift);
     }
 
     /// <summary>Whether two boxes stand over each other across or nearer side by side than the side gap.</summary>

@@ -80,7 +80,7 @@ public sealed class FightPlaceFitTests
         new(new Vector2(x - width / 2, y), new Vector2(x + width / 2, y + height), new Vector2(x, y), movable, shrinkable);
 
     private static (Vector2 Min, Vector2 Max) Placed(FightPlaceFit.Figure f, FightPlaceFit.Placement p) =>
-        (f.Pivot + (f.Min - f.Pivot) * p.Factor + new Vector2(0, p.Rise), f.Pivot + (f.Max - f.Pivot) * p.Factor + new Vector2(0, p.Rise));
+        (f.Pivot + (f.Min - f.Pivot) * p.Factor + new Vector2(p.Shift, p.Rise), f.Pivot + (f.Max - f.Pivot) * p.Factor + new Vector2(p.Shift, p.Rise));
 
     /// <summary>Whether two boxes come nearer than the room kept between figures: nearer across than the side gap and nearer up or down than the gap.</summary>
     private static bool Near((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
@@ -162,6 +162,29 @@ public sealed class FightPlaceFitTests
         Assert.Contains(placed.Take(3), p => p.Factor < 1f);
         Assert.All(placed.Take(3), p => Assert.True(p.Factor >= FightPlaceFit.SmallestFactor - 1e-4f));
         Assert.Equal(1f, placed[3].Factor);
+    }
+
+    [Fact]
+    public void A_figure_moved_in_from_the_views_side_goes_back_towards_its_place_when_drawn_smaller_and_stays_in_the_view()
+    {
+        // a back column of wide pets at the left side's outer place, each moved in from the side at its full size (as the loader does),
+        // beside a front column of heroes: too tall for the field, the pets are drawn smaller and must leave the front column's lane
+        const float Place = -3.1f, Pet = 1.9f;
+        float movedIn = -Inner + Pet / 2;
+        var pets = Enumerable.Range(0, 4).Select(r => At(movedIn, 0.9f - 0.75f * r, Pet, 0.9f) with { PlaceX = Place, HalfView = Half });
+        var heroes = Enumerable.Range(0, 2).Select(r => At(-1.8f, 0.15f - 1.5f * r, 0.9f, 1.1f));
+        var figures = pets.Concat(heroes).ToArray();
+        var placed = FightPlaceFit.Spread(figures, Bottom, Top);
+        AssertApartOnTheField(figures, placed);
+        for (int i = 0; i < 4; i++)
+        {
+            var (min, max) = Placed(figures[i], placed[i]);
+            Assert.InRange(min.X, -Inner - 1e-3f, 0f);
+            if (placed[i].Factor < 1f) Assert.True(placed[i].Shift < 0f, $"pet {i} at {placed[i]} stays moved in");
+        }
+        Assert.Contains(placed.Take(4), p => p.Factor < 1f);
+        // a figure with no place given, or drawn at its size, does not move across
+        Assert.All(placed.Skip(4).Concat(placed.Take(4).Where(p => p.Factor == 1f)), p => Assert.Equal(0f, p.Shift));
     }
 
     [Fact]
