@@ -90,6 +90,14 @@ public sealed class FourInAFightTests(ITestOutputHelper output) : WindowTest("fo
             output.WriteLine($"cam {Fight.cam!.Node.Position} size {Fight.cam.orthographicSize} px {Fight.cam.pixelHeight}");
             output.WriteLine(string.Join("\n", units.Select(u => $"{u.posIdx} {u.name} {FightFigures.Figure(u)} at {u.model!.Node.Position} scale {u.model.Node.LocalScale.Y}")));
 
+            // every figure between the screens over the fight's top and the fight bar's command buttons
+            var bar = road.Screen<FightBottomUI>(UIProperty.FightBottomUI)!;
+            float cover = FightFigures.CoverBottom(road);
+            int commands = new[] { bar.defendBtn, bar.norAtkBtn, bar.natAtkBtn, bar.actAtkBtn, bar.ultAtkBtn }.Min(b => Pixels.WindowRect(b!.Node).Y0);
+            foreach (var u in units)
+                Assert.True(FightFigures.Figure(u) is { } box && box.Y0 >= cover && box.Y1 <= commands,
+                    $"{u.name} at {u.posIdx} is drawn at {FightFigures.Figure(u)}, outside the field between {cover:0} and {commands} px");
+
             // every figure inside the view, and no part of one over or touching a part of another (the room the places keep between figures)
             var cam = Fight.cam!;
             float half = cam.orthographicSize * cam.aspect, middle = cam.Node.Position.X;

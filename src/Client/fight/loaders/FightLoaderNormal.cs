@@ -175,7 +175,7 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
             }
         }
         if (_fightMgr?.cam is not { } cam) return;
-        float halfView = cam.orthographicSize * cam.aspect;
+        float halfView = _HalfView(_fightMgr, cam);
         float shift = FightPlaceFit.ShiftIntoView(min.X - cam.Node.Position.X, max.X - cam.Node.Position.X, halfView);
         if (shift == 0f) return;
         var home = model.Node.Position + new Vector3(shift, 0, 0);
@@ -193,7 +193,7 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
         var (bottom, top) = FightPlaceFit.Field(Enumerable.Range(1, FightMainSC.PosCount)
             .Select(scene.GetTransformByPosIdx).OfType<Node>().Select(anchor => anchor.Position.Y));
         // a figure moved in from the view's side goes back towards its place when it is drawn smaller
-        float viewCentre = fightMgr.cam?.Node.Position.X ?? 0f, halfView = fightMgr.cam is { } cam ? cam.orthographicSize * cam.aspect : 0f;
+        float viewCentre = fightMgr.cam?.Node.Position.X ?? 0f, halfView = fightMgr.cam is { } cam ? _HalfView(fightMgr, cam) : 0f;
         foreach (bool right in (ReadOnlySpan<bool>)[false, true])
         {
             if (!moving.Any(u => u.IsInRightSide() == right)) continue;
@@ -231,6 +231,11 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
         _KeepFacingApart(fightMgr, moving);
     }
 
+    /// <summary>Half the width of the view the fight is drawn in: the fight's virtual camera's size (fitted to the window when the
+    /// scene opened), which the camera takes on only once it draws the fight.</summary>
+    private static float _HalfView(FightMgr fightMgr, Engine.Media.Cameras.Camera cam) =>
+        (fightMgr.vCam is { orthographicSize: > 0f } rig ? rig.orthographicSize : cam.orthographicSize) * cam.aspect;
+
     /// <summary>
     /// The given units stand clear of the other side's figures facing them across the middle (a sword held out towards a fox's nose):
     /// a foe among them gives way first, then a unit of the player's side against the foes where they stand then; each moves outwards,
@@ -239,7 +244,7 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
     private static void _KeepFacingApart(FightMgr fightMgr, IReadOnlyCollection<FtActor> moving)
     {
         if (fightMgr.cam is not { } cam) return;
-        float halfView = cam.orthographicSize * cam.aspect, middle = cam.Node.Position.X;
+        float halfView = _HalfView(fightMgr, cam), middle = cam.Node.Position.X;
         List<(Vector2 Min, Vector2 Max)> Parts(SpineMD model) =>
             [.. _RestingParts(model).Select(p => (p.Min - new Vector2(middle, 0), p.Max - new Vector2(middle, 0)))];
         // (a unit just loaded has no HP yet: it stands all the same)

@@ -98,7 +98,7 @@ public static class FightPlaceFit
     private const float Rounding = 1e-4f;
 
     /// <summary>The smallest a figure is drawn when a side's figures would not fit the field otherwise.</summary>
-    public const float SmallestFactor = 0.55f;
+    public const float SmallestFactor = 0.5f;
 
     /// <summary>The step a figure is drawn smaller by while its side does not fit.</summary>
     public const float ShrinkStep = 0.9f;
