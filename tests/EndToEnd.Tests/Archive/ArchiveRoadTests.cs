@@ -197,14 +197,20 @@ public sealed class ArchiveRoadTests(ITestOutputHelper output) : WindowTest("arc
     }
 
     /// <summary>
-    /// Once the map page is back without its loading overlays (the way back from a fight fades the map in), a screenshot that shows the
-    /// map drawn behind the bars: the middle of the window is not one dark colour.
+    /// Once the map page is back without its loading overlays, a screenshot that shows the map drawn behind the bars: the middle of the
+    /// window is not one dark colour. The way back from a fight fades the map in from black, so the shot is taken again, a game second
+    /// apart, until the map shows (for up to a minute of the game's time).
     /// </summary>
     private static async Task _MapShotAsync(SecondClient client, string path)
     {
         foreach (string overlay in (string[])["PreloadingUI", "LoadingUI", "TransitionEffectUI"]) await client.Send("waitgone", overlay, 60);
-        await client.ShotAsync(1, path);
-        var shot = Engine.Backends.Raylib.RaylibMediaCodec.Instance.DecodeImage(File.ReadAllBytes(path));
-        Assert.True(Pixels.Colours(shot, (0, shot.Height / 4, shot.Width, shot.Height * 3 / 4)) > 50, path + " shows no map");
+        for (int attempt = 0; ; attempt++)
+        {
+            await client.ShotAsync(1, path);
+            var shot = Engine.Backends.Raylib.RaylibMediaCodec.Instance.DecodeImage(File.ReadAllBytes(path));
+            bool drawn = Pixels.Colours(shot, (0, shot.Height / 4, shot.Width, shot.Height * 3 / 4)) > 50;
+            if (drawn) return;
+            Assert.True(attempt < 60, path + " shows no map");
+        }
     }
 }
