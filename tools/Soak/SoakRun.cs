@@ -8,7 +8,8 @@ namespace Soak;
 /// <summary>
 /// The soak's play: each client walks the guest road, then takes random road actions until the time is up;
 /// the game server goes down at random moments for a few seconds; each client's memory is taken once a
-/// minute. A failed step outside a drop is a stuck state; after a drop each client must be back on its map
+/// minute, between its actions (on its map, its screens closed), so that a sample taken in a fight or over an open
+/// screen is not set against one taken on the bare map. A failed step outside a drop is a stuck state; after a drop each client must be back on its map
 /// (no loading screen left) within the reconnect's time.
 /// </summary>
 public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clients, SoakReport report, Stopwatch clock, Random random, TimeSpan length)
@@ -84,7 +85,6 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         var memory = _Memory(end);
         var drops = _Drops(_Random(), end);
         await Task.WhenAll([.. players, memory, drops]);
-        // the last figures, at the end of the play
         await _Sample((int)Math.Ceiling((clock.Elapsed - _start).TotalMinutes));
     }
 
@@ -102,6 +102,7 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         while (clock.Elapsed < end && !client.HasExited)
         {
             await _BackOnTheMap(client);
+            await _SampleIfDue(client);
             string guid;
             lock (_guids) guid = _guids[client.Name];
             string? area = servers.Road.World.Module<MapModule>().MapOf(guid);
@@ -400,11 +401,13 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         }
     }
 
+    // each minute, every client owes a sample, which it takes between its actions (a minute not taken by the next is dropped)
     private async Task _Memory(TimeSpan end)
     {
         for (int minute = 0; ; minute++)
         {
-            await _Sample(minute);
+            lock (_due)
+                foreach (var client in clients) _due[client.Name] = minute;
             var next = TimeSpan.FromMinutes(minute + 1) + _start;
             if (next > end) return;
             var wait = next - clock.Elapsed;
@@ -414,17 +417,39 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
 
     private readonly TimeSpan _start = clock.Elapsed;
 
+    // the minute whose sample each client owes
+    private readonly Dictionary<string, int> _due = [];
+
+    /// <summary>
+    /// How long a client plays on by itself before its sample: the tweens and time-outs of the screen it has just closed end,
+    /// which hold that screen's tree until they do.
+    /// </summary>
+    public const double SampleRunSeconds = 3;
+
+    private async Task _SampleIfDue(SoakClient client)
+    {
+        int minute;
+        lock (_due)
+            if (!_due.Remove(client.Name, out minute)) return;
+        try
+        {
+            foreach (var step in Settle) await client.Send(step);
+            await client.Send("run", SampleRunSeconds);
+            report.AddSample(await client.Memory(minute));
+            if (Census is not null)
+                await File.WriteAllTextAsync(Path.Combine(Census, $"census-{client.Name.ToLowerInvariant()}-{minute:00}.json"), (await client.Send("census"))!.ToString());
+        }
+        // a drop came between: the next minute's sample is taken instead
+        catch (Exception error) when (error is CommandFailed or TimeoutException) { }
+    }
+
+    // the last figures, once every client's play has ended (on its map)
     private async Task _Sample(int minute)
     {
         foreach (var client in clients)
         {
-            try
-            {
-                report.AddSample(await client.Memory(minute));
-                if (Census is not null)
-                    await File.WriteAllTextAsync(Path.Combine(Census, $"census-{client.Name.ToLowerInvariant()}-{minute:00}.json"), (await client.Send("census"))!.ToString());
-            }
-            catch (Exception error) when (error is CommandFailed or TimeoutException) { }
+            lock (_due) _due[client.Name] = minute;
+            await _SampleIfDue(client);
         }
     }
 
