@@ -8,8 +8,8 @@
 # client must find its way back to the map. Reports the stuck states (a wait past its time-out, a
 # reconnect that does not bring the map back), the error and exception lines of both clients' logs for the
 # whole run (sent on the command channel, whatever the clients' console log switch) and each client's memory
-# every minute; with --inject-error the first client fails a developer-console line once on the map, which the
-# report lists as injected; the last line holds the figures against the goals (none stuck, no exception,
+# once a minute, between its actions on its map (its screens closed); with --inject-error the first client fails
+# a developer-console line once on the map, which the report lists as injected; the last line holds the figures against the goals (none stuck, no exception,
 # managed heap and resident set flat after the first ten minutes), after a table of each client's figures to
 # paste. It builds what it needs (the client and its content too) first. Without a display it starts a
 # virtual one (Xvfb). The report is also written to tools/Soak/bin/Release/net10.0/soak-report.md.
