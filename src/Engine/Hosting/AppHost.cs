@@ -99,6 +99,9 @@ public sealed class AppHost : IDisposable
         var host = new AppHost(options, backend, clock ?? SystemClock.Instance, shared);
         if (!shared) return host;
         FrameLoop.Main = host.Loop;
+        // a tween made without a manager goes to the application's, which the loop must step: else it never plays, and it holds
+        // what it changes (a fight's camera, a closed screen's tree) for good
+        Tweens.TweenManager.Main = host.Loop.Tweens;
         AppFolders.Current = host.Folders;
         BuiltinResources.Current = host.Resources;
         DeploymentSettings.Current = host.Deployment;

@@ -68,7 +68,7 @@ public sealed partial class FrameLoop
 
     public FrameTasks Tasks { get; }
 
-    /// <summary>The tweens this loop steps in its tweens phase (the app makes it <see cref="Tweens.TweenManager.Main"/>).</summary>
+    /// <summary>The tweens this loop steps in its tweens phase (the app's loop's are <see cref="Tweens.TweenManager.Main"/>).</summary>
     public Engine.Tweens.TweenManager Tweens { get; set; } = new();
 
     /// <summary>The phase running now, or null between frames.</summary>

@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Backends.Headless;
 using Engine.Graphics;
 using Engine.Hosting;
+using Engine.Tweens;
 
 namespace Engine.Tests.Hosting;
 
@@ -40,5 +41,25 @@ public class AppHostTests
             host.Settings.SetInt("volume", 3);
         }
         Assert.True(File.Exists(Path.Combine(data.Path, "data", AppHost.SettingsFileName))); // saved on the way out
+    }
+
+    [Fact]
+    public void The_app_steps_the_tweens_made_without_a_manager_and_a_test_host_keeps_its_own()
+    {
+        using var data = new TempFolder();
+        var options = AppOptions.Parse(["--headless", "--size", "320x240", "--data", data.Path,
+            "--builtin", Path.Combine(AppContext.BaseDirectory, AppFolders.BuiltinFolderName)]);
+        using var root = new AppRoot("app");
+        using var _ = root.Enter();
+        var before = TweenManager.Main;
+        using (var own = AppHost.Create(options, shared: false))
+            Assert.Same(before, TweenManager.Main);
+        using var host = AppHost.Create(options);
+        float value = 0;
+        Tweening.To(() => value, v => value = v, 1f, 0f);
+        host.Start(host.ShowTemplate("Kernel/SampleBoard"));
+        host.RunFrames(3);
+        Assert.Equal(1f, value);
+        Assert.Equal(0, host.Loop.Tweens.Count);
     }
 }
