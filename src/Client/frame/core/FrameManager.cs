@@ -301,6 +301,16 @@ public abstract class FrameManager<T> : Component, ILoadProgress where T : Frame
         else if (ShowsInFlight > 0) _closedBeforeShown[assetName] = _requests;
     }
 
+    /// <summary>How many shows have been asked for so far: a show asked for after this reading has a higher order.</summary>
+    public long ShowsAsked => _requests;
+
+    /// <summary>
+    /// Whether the name was closed, while not shown, after a show asked for since the reading of <see cref="ShowsAsked"/> given:
+    /// that show gave nothing because of the close, which was its closer's choice (a menu page's bar closes the map's top bar
+    /// as it opens, and brings it back as it closes), not a failure.
+    /// </summary>
+    public bool ClosedBeforeShown(string assetName, long asked) => _closedBeforeShown.TryGetValue(assetName, out long closed) && closed > asked;
+
     /// <summary>Whether the name was closed, while not shown, after the show of the given order was asked for.</summary>
     private bool _ClosedSince(string assetName, long order)
     {

@@ -514,14 +514,19 @@ public class ScreenManagerTests : IDisposable
         try
         {
             Task<UIBase?>? show = null;
+            long asked = _f.UI.ShowsAsked;
             _f.Harness.Loop.RunOnMainThread(() => show = _f.UI.Show(0, "Bar", null, "", null));
             _f.Harness.RunFrames(5);
             Assert.False(show!.IsCompleted);
+            Assert.False(_f.UI.ClosedBeforeShown("Bar", asked));
             _f.UI.Close("Bar", false, false);
             gate.SetResult();
             Assert.True(_f.Harness.RunUntil(() => show.IsCompleted, FrameFixture.StepTimeout));
             Assert.Null(await show);
             Assert.False(_f.UI.CheckIsShowing("Bar"));
+            // the show gave nothing because of the close, which its caller can tell from a failure; a show asked after it cannot
+            Assert.True(_f.UI.ClosedBeforeShown("Bar", asked));
+            Assert.False(_f.UI.ClosedBeforeShown("Bar", _f.UI.ShowsAsked));
 
             SlowScreen.gate = null;
             Assert.NotNull(Show("Bar"));

@@ -54,11 +54,15 @@ public abstract class MapModeBase(int modeType)
 
     protected static PlayerData Data => CoreSystem.GetInstance().playerData;
 
-    /// <summary>Shows a screen of the map's group from its pack; a screen that cannot be shown fails the step.</summary>
+    /// <summary>
+    /// Shows a screen of the map's group from its pack; a screen that cannot be shown fails the step. One closed while it
+    /// loaded does not: the screen that closed it (a menu page's bar over the map's top bar) brings it back when it goes.
+    /// </summary>
     protected static async Task ShowScreen(string name)
     {
+        long asked = Screens.ShowsAsked;
         var shown = await ScreenDoor.ShowOrThrow(name, groupId: GroupId);
-        if (shown is null) throw new InvalidOperationException("the screen " + name + " could not be shown");
+        if (shown is null && !Screens.ClosedBeforeShown(name, asked)) throw new InvalidOperationException("the screen " + name + " could not be shown");
     }
 
     /// <summary>
