@@ -174,7 +174,11 @@ public sealed class StallTests
 
         // Bob's proceeds: Ann buys 5 at 100; closing and settling pays 500 less 6 %
         await SetCoinAsync(f, ann, 1000);
+        int heard = bob.Game.Received.Count;
         await Command(ann.Game, StallModule.CmdBuy, $"[\"{bob.Guid}\", {tradeNumber}, 1, 5]", StallModule.KindOtherSell);
+        // the owner hears of the sale on its own session, which may come after the buyer's answer: were it to come after the
+        // close below was sent, it would be taken for the close's answer
+        await bob.Game.WaitForAsync("CShelf", m => Int(m[0]) == StallModule.KindOwnHead, skip: heard);
         var closed = Data(Last(await Command(bob.Game, StallModule.CmdClose, "[]", StallModule.KindOwnHead), StallModule.KindOwnHead));
         Assert.Equal((StallModule.Closed, 500), (Int(closed[0]), Int(closed[1][2])));
         int before = f.World.Control.Currency(bob.Guid, CurrencyModule.Coin);
