@@ -314,7 +314,8 @@ public abstract class FrameManager<T> : Component, ILoadProgress where T : Frame
     /// <summary>Whether the name was closed, while not shown, after the show of the given order was asked for.</summary>
     private bool _ClosedSince(string assetName, long order)
     {
-        if (!_closedBeforeShown.TryGetValue(assetName, out long closed) || closed < order) return false;
+        // a show's order is above every reading of ShowsAsked taken before it was asked for
+        if (!ClosedBeforeShown(assetName, order - 1)) return false;
         Log.Debug(string.Format("【" + KindTag + "】{0} was closed before it came up", assetName));
         return true;
     }
