@@ -50,6 +50,8 @@ public sealed class FrameTasks
     private List<Wait> _fixedSteps = [];
     private List<Wait> _endOfFrame = [];
     private readonly List<Wait> _begun = [];
+    // waits asked for outside a frame of this loop's thread (between frames, or on another thread): the next poll takes them in
+    private readonly ConcurrentQueue<Wait> _arriving = new();
     private readonly ConcurrentQueue<Wait> _cancelled = new();
     private readonly List<Wait> _cancelLater = [];
     private long _order;
@@ -111,7 +113,7 @@ public sealed class FrameTasks
             Owner = this,
             Done = new TaskCompletionSource(),
             Kind = kind,
-            Order = _order++,
+            Order = Interlocked.Increment(ref _order),
             Frame = _loop.Time.FrameCount,
             IsDue = isDue,
             DueAt = due,
@@ -119,18 +121,54 @@ public sealed class FrameTasks
         };
         // a cancellation may come from any thread: it is only queued here and ends the wait at its next check
         if (token.CanBeCanceled) wait.Registration = token.Register(static state => { var w = (Wait)state!; w.Owner._cancelled.Enqueue(w); }, wait);
-        _pending++;
-        switch (kind)
+        Interlocked.Increment(ref _pending);
+        int frameThread = _loop.FrameThread, here = Environment.CurrentManagedThreadId;
+        if (frameThread != here)
+        {
+            // the lists belong to the thread of the frames: a wait asked for outside a frame waits in a queue the polls take
+            // from; one asked for on another thread while a frame runs is work beside the frame, which is logged
+            if (frameThread != 0) _LogBesideFrame(frameThread, here);
+            _arriving.Enqueue(wait);
+            return wait.Done.Task;
+        }
+        _Place(wait);
+        return wait.Done.Task;
+    }
+
+    private void _Place(Wait wait)
+    {
+        switch (wait.Kind)
         {
             case Kind.FixedStep: _fixedSteps.Add(wait); break;
             case Kind.EndOfFrame: _endOfFrame.Add(wait); break;
             default: _begun.Add(wait); break; // first checked in the next frame's poll
         }
-        return wait.Done.Task;
+    }
+
+    // the waits asked for outside a frame, in the order they were asked for, join the lists
+    private void _TakeArriving()
+    {
+        if (_arriving.IsEmpty) return;
+        var arriving = new List<Wait>();
+        while (_arriving.TryDequeue(out var wait)) arriving.Add(wait);
+        arriving.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        foreach (var wait in arriving) _Place(wait);
+    }
+
+    /// <summary>The words of the error line of a wait asked for on another thread while a frame of the loop runs.</summary>
+    public const string BesideFrameWords = "a wait was asked for on a thread beside the frame";
+
+    private static void _LogBesideFrame(int frameThread, int here)
+    {
+        var thread = Thread.CurrentThread;
+        Engine.Diagnostics.Log.Error($"<color=red>[Tasks]</color> {BesideFrameWords}: thread {here} ('{thread.Name}'"
+            + $"{(thread.IsThreadPoolThread ? ", of the pool" : "")}) while thread {frameThread} runs a frame of the loop; it waits for the "
+            + $"next poll\n{Environment.StackTrace}");
     }
 
     internal void PollFrameWaits()
     {
+        _TakeArriving();
         _EndCancelled(Point.Frame);
         int frame = _loop.Time.FrameCount;
         // the waits begun before this frame join their heaps; those begun in it wait for the next
@@ -191,6 +229,7 @@ public sealed class FrameTasks
     internal void PollFixedStep()
     {
         _fixedStepCount++;
+        _TakeArriving();
         _EndCancelled(Point.FixedStep);
         if (_fixedSteps.Count == 0) return;
         var waits = _fixedSteps;
@@ -205,6 +244,7 @@ public sealed class FrameTasks
 
     internal void PollEndOfFrame()
     {
+        _TakeArriving();
         _EndCancelled(Point.EndOfFrame);
         if (_endOfFrame.Count == 0) return;
         int frame = _loop.Time.FrameCount;
@@ -272,7 +312,7 @@ public sealed class FrameTasks
     private void _End(Wait wait)
     {
         wait.Ended = true;
-        _pending--;
+        Interlocked.Decrement(ref _pending);
         wait.Registration.Dispose();
     }
 }

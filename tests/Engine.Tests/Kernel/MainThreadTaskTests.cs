@@ -225,6 +225,53 @@ public class MainThreadTaskTests
         Assert.Equal(7, await valueFromWorker!);
     }
 
+    /// <summary>
+    /// Work that wandered off the loop's thread (an await without the loop's context) still asks for frame waits: asked for
+    /// beside a frame from four threads at once, every wait resumes on the loop's thread, the polls lose none, and each
+    /// one asked beside a running frame is logged; one asked between frames is not.
+    /// </summary>
+    [Fact]
+    public void Waits_asked_for_on_other_threads_resume_on_the_loops_thread_and_one_beside_a_frame_is_logged()
+    {
+        var h = new LoopHarness();
+        using var log = Diagnostics.Log.Capture();
+        int mainThread = Environment.CurrentManagedThreadId;
+        const int Threads = 4, EachAsks = 200;
+        var resumed = new System.Collections.Concurrent.ConcurrentBag<int>();
+        var asked = new List<Task>();
+        bool started = false;
+        using var hook = h.Loop.AddPhaseHook(Loop.FramePhase.Update, "ask from workers", () =>
+        {
+            if (started) return;
+            started = true;
+            var workers = Enumerable.Range(0, Threads).Select(_ => new Thread(() =>
+            {
+                for (int i = 0; i < EachAsks; i++)
+                {
+                    var wait = (i % 3) switch { 0 => h.Loop.Tasks.NextFrame(), 1 => h.Loop.Tasks.Delay(10), _ => h.Loop.Tasks.EndOfFrame() };
+                    lock (asked) asked.Add(wait.ContinueWith(_ => resumed.Add(Environment.CurrentManagedThreadId), TaskContinuationOptions.ExecuteSynchronously));
+                }
+            })).ToList();
+            workers.ForEach(w => w.Start());
+            // the frame goes on while they ask
+            for (int i = 0; i < 50; i++) h.Loop.Tasks.NextFrame();
+            workers.ForEach(w => w.Join());
+        });
+        Assert.True(h.RunUntil(() => resumed.Count == Threads * EachAsks, 5), $"{resumed.Count} of {Threads * EachAsks} resumed");
+        Assert.All(resumed, thread => Assert.Equal(mainThread, thread));
+        Assert.Equal(0, h.Loop.Tasks.PendingCount);
+        Assert.True(log.Contains(Tasks.FrameTasks.BesideFrameWords));
+
+        using var between = Diagnostics.Log.Capture();
+        Task? fromWorker = null;
+        var worker = new Thread(() => fromWorker = h.Loop.Tasks.NextFrame());
+        worker.Start();
+        worker.Join();
+        h.RunFrames(2);
+        Assert.True(fromWorker!.IsCompletedSuccessfully);
+        Assert.False(between.Contains(Tasks.FrameTasks.BesideFrameWords));
+    }
+
     [Fact]
     public void A_deferred_task_starts_on_its_first_await()
     {
