@@ -261,6 +261,13 @@ public sealed class RoadDriver : IAsyncDisposable
     /// <summary>The client's log lines at the error level so far.</summary>
     public IReadOnlyList<string> LoggedErrors() => [.. ClientLog.Where(e => e.Level == LogLevel.Error).Select(e => e.Text)];
 
+    /// <summary>Fails when the client logged an error, with each error's whole text (a stack trace it carries included).</summary>
+    public void AssertNoErrors()
+    {
+        var errors = LoggedErrors();
+        Assert.True(errors.Count == 0, $"the client logged {errors.Count} errors:\n" + string.Join("\n---\n", errors));
+    }
+
     /// <summary>
     /// Runs work of the servers' side to its end, off this thread, and comes back here: the
     /// window's drawing belongs to the thread that opened it, so the test must not await its way

@@ -104,7 +104,7 @@ public sealed class EventScreensWindowTests(ITestOutputHelper output) : WindowTe
             _Back(road);
             _AtMap(road, "the map after the list");
         }
-        Assert.Empty(road.LoggedErrors());
+        road.AssertNoErrors();
     }
 
     /// <summary>
@@ -267,7 +267,7 @@ public sealed class EventScreensWindowTests(ITestOutputHelper output) : WindowTe
         double after = _MapBrightness(road.Shot("event-screens-06-map-after-the-pool"));
         output.WriteLine($"the map's brightness: {before:0.0} before the pool, {after:0.0} after it");
         Assert.InRange(after, before * 0.8, before * 1.25);
-        Assert.Empty(road.LoggedErrors());
+        road.AssertNoErrors();
     }
 
     /// <summary>The contrast ratio of two colours, 1 to 21.</summary>

@@ -41,7 +41,7 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         Assert.Contains(course, Text("ConfirmMessageUI/_Node@Desc"));
         Assert.False(HudKit.Showing(UIProperty.FriendListUI));
         road.Shot("social-01b-locked");
-        HudKit.Close(UIProperty.ConfirmMessageUI);
+        road.Driver.OnLoop(() => HudKit.Close(UIProperty.ConfirmMessageUI));
         Run("waitgone", "ConfirmMessageUI", 10);
         player.questData.story = [new QuestItem { groupId = "QG01021", state = 0 }];
         world.Control.Send(ann, GameServers.Protocol.ClientMessages.Frame("CCommunity", 5, "x"));
@@ -63,14 +63,18 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         road.Driver.Tap(_RowButton(list.listScroll!, 0, p => p.friend, "Container/senderName"), 5);
         road.RunUntil(() => HudKit.Showing(UIProperty.SmallCardUI) && road.Screen<SmallCardUI>(UIProperty.SmallCardUI)?.playerCard?.mainchar.guid == "SP0001", 10,
             "the friend's small card");
-        UIManager.GetInstance().Close(UIProperty.SmallCardUI, false, false);
+        road.Driver.OnLoop(() => UIManager.GetInstance().Close(UIProperty.SmallCardUI, false, false));
         road.RunUntil(() => !HudKit.Showing(UIProperty.SmallCardUI), 10, "the card to close");
 
         // three rebuilds overlap (black list, friends, black list): the newest wins, the older ones stop without touching the list
         var rowsSeen = new List<string>();
-        list.banListToggle!.IsOn = true;
-        list.friendListToggle!.IsOn = true;
-        list.banListToggle.IsOn = true;
+        // (the taps' work starts on the loop, as a tap's does: begun on the test's thread its awaits would resume beside the frames)
+        road.Driver.OnLoop(() =>
+        {
+            list.banListToggle!.IsOn = true;
+            list.friendListToggle!.IsOn = true;
+            list.banListToggle.IsOn = true;
+        });
         void Look()
         {
             road.RunFor(0.05);
@@ -81,6 +85,7 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         // a list's lookup gives up after 1.5 s of real time without a reply and shows an empty list: when a loaded world
         // answered later than that, the player taps the tabs again, as many times as lookups gave up (three at most)
         var until = DateTime.UtcNow.AddMinutes(2);
+        int heardBefore = world.Control.Requests(ann).Count;
         int gaveUpBefore = _GaveUp(road), retries = 0;
         do
         {
@@ -88,9 +93,9 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
             if (rowsSeen[^1].Length == 0 && _GaveUp(road) > gaveUpBefore + retries && retries < 3)
             {
                 retries++;
-                list.friendListToggle.IsOn = true;
+                road.Driver.OnLoop(() => list.friendListToggle!.IsOn = true);
                 Look();
-                list.banListToggle.IsOn = true;
+                road.Driver.OnLoop(() => list.banListToggle!.IsOn = true);
             }
         }
         while (rowsSeen[^1] != "SP0004" && DateTime.UtcNow < until);
@@ -99,7 +104,7 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         // without a lookup that gave up, no empty list ever showed; say which gave up, or an empty list looks like a lost rebuild
         var seen = (retries == 0 ? rowsSeen : rowsSeen.Where(r => r.Length > 0)).Distinct();
         Assert.True(seen.SequenceEqual(["SP0001,SP0003,SP0002", "SP0004"]),
-            $"rows seen: {string.Join(" | ", rowsSeen.Distinct())} (tabs tapped again {retries} times)\n{_LookupTimeouts(road)}");
+            $"rows seen: {string.Join(" | ", rowsSeen.Distinct())} (tabs tapped again {retries} times)\n{_ListState(road, list, world.Control.Requests(ann).Skip(heardBefore))}");
         Assert.False(HudKit.Showing(UIProperty.PreloadingUI));
 
         // the black list: removing sends 7; the row goes only with the server's reply
@@ -165,11 +170,11 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         road.RunFor(0.5);
         var input = manage.searchIdInput!;
         int queries = world.Control.Requests(ann).Count(r => r.Name == "SQuery" && r.Int("s_cmd") == 11);
-        input.Text = ann;
+        road.Driver.OnLoop(() => input.Text = ann);
         Run("tap", "FriendManagementUI/_Node@SearchContent/search/Group");
         road.RunFor(1.0);
         Assert.Equal(queries, world.Control.Requests(ann).Count(r => r.Name == "SQuery" && r.Int("s_cmd") == 11));
-        input.Text = "SP0001";
+        road.Driver.OnLoop(() => input.Text = "SP0001");
         // the search asks the friend list first, and a lookup without a reply in 1.5 s of real time counts as no friend: when a
         // loaded world answered later than that, the player searches again (three times at most); the failure names what happened
         string friendPopup = UtilityTools.StringTool.GetStrByCode("410362");
@@ -188,7 +193,7 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
             Assert.True(attempt < 3, "the search's lookups gave up three times:\n" + _SearchState(road, world.Control.Requests(ann).Skip(asked), popups));
         }
         Assert.Null(manage.SearchedCard);
-        input.Text = "Dorrit";
+        road.Driver.OnLoop(() => input.Text = "Dorrit");
         Run("tap", "FriendManagementUI/_Node@SearchContent/search/Group");
         road.RunUntil(() => manage.SearchedCard?.mainchar.guid == "SP0004" && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the search result");
         Run("tap", "FriendManagementUI/_Node@SearchContent/copy/Group");
@@ -200,13 +205,13 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         var held = world.Control.HoldAnswer("SQuery", ann);
         Run("tap", "FriendManagementUI/_Node@Send");
         road.RunUntil(() => HudKit.Showing(UIProperty.PreloadingUI) && player.cardData.waitFriendSendCards, 10, "the sent applications' fetch");
-        UIManager.GetInstance().Close(UIProperty.FriendManagementUI, false, true);
+        road.Driver.OnLoop(() => UIManager.GetInstance().Close(UIProperty.FriendManagementUI, false, true));
         road.RunUntil(() => !HudKit.Showing(UIProperty.FriendManagementUI), 10, "the management screen to close");
         held.Release();
         road.RunUntil(() => !player.cardData.waitFriendSendCards, 10, "the fetch to end");
         road.RunFor(1.0);
         Assert.False(HudKit.Showing(UIProperty.PreloadingUI), "the loading cover stayed after its screen closed");
-        Assert.Empty(road.LoggedErrors());
+        road.AssertNoErrors();
         await bob!.DisposeAsync();
     }
 
@@ -227,6 +232,18 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
 
     /// <summary>The last of those lines, for a failure's message.</summary>
     private static string _LookupTimeouts(RoadDriver road) => string.Join("\n", _GaveUpLines(road).TakeLast(6));
+
+    /// <summary>What the list's rebuilds had come to: the tabs, the lookups' busy marks, what the world heard and the client's warnings.</summary>
+    private static string _ListState(RoadDriver road, FriendListUI list, IEnumerable<GameServers.Messages.DecodedRequest> heard)
+    {
+        var cards = CoreSystem.GetInstance().playerData.cardData;
+        return string.Join("\n",
+            $"tabs: friends {list.friendListToggle?.IsOn}, black list {list.banListToggle?.IsOn}; loading cover {HudKit.Showing(UIProperty.PreloadingUI)}",
+            $"busy: friends {cards.waitFriendCards}, black list {cards.waitBanCards}",
+            "the world heard: " + string.Join(", ", heard.Select(r => r.Name + (r.Name == "SQuery" ? " " + r.Int("s_cmd") : ""))),
+            "lookups that gave up: " + _LookupTimeouts(road),
+            "warnings: " + string.Join(" | ", road.ClientLog.Where(l => l.Level >= Engine.Diagnostics.LogLevel.Warning).Select(l => l.Text).TakeLast(8)));
+    }
 
     /// <summary>What the search had come to: the requests the world heard since the tap, the lookups' busy marks, the popups and the lookups that gave up.</summary>
     private static string _SearchState(RoadDriver road, IEnumerable<GameServers.Messages.DecodedRequest> heard, long popups)
