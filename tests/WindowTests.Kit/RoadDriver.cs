@@ -165,6 +165,7 @@ public sealed class RoadDriver : IAsyncDisposable
             WorldReads.Attach(servers.Road.World, driver);
             client.Start();
             driver._context = TestThreadContext.Install(client.Host.Loop.Context);
+            client.Host.BeforeDrivenFrames = driver._KeepContext;
             return driver;
         }
         catch
@@ -385,10 +386,30 @@ public sealed class RoadDriver : IAsyncDisposable
     /// <summary>The node a tap at a window point reaches first, or null.</summary>
     public Node? TopmostAt(Vector2 windowPoint) => _drive.TopmostAt(windowPoint);
 
+    // the contexts installed on the threads a test went on to after an await of its own
+    private readonly List<IDisposable> _laterContexts = [];
+
+    /// <summary>
+    /// Installs the test thread's context on a thread that drives frames without one: a test that awaited its way onto a
+    /// worker thread of the test framework reaches into the game from there, and game code begun there would resume on the
+    /// framework's threads beside the frames.
+    /// </summary>
+    private void _KeepContext()
+    {
+        if (SynchronizationContext.Current is TestThreadContext or MainThreadContext) return;
+        lock (_laterContexts) _laterContexts.Add(TestThreadContext.Install(Client.Host.Loop.Context));
+    }
+
     public async ValueTask DisposeAsync()
     {
         WorldReads.Detach(Servers.Road.World, this);
+        Client.Host.BeforeDrivenFrames = null;
         _context?.Dispose();
+        lock (_laterContexts)
+        {
+            foreach (var context in _laterContexts) context.Dispose();
+            _laterContexts.Clear();
+        }
         var stale = Engine.UI.UISystem.Of(Client.Host.Loop)?.StaleFindings.ToArray() ?? [];
         try { Client.Quit(); }
         finally

@@ -131,8 +131,12 @@ public sealed class AppHost : IDisposable
     /// <summary>Runs frames as fast as they come (tests and tools).</summary>
     public void RunFrames(int count)
     {
+        BeforeDrivenFrames?.Invoke();
         for (int i = 0; i < count; i++) Loop.RunFrame();
     }
+
+    /// <summary>Called on the calling thread each time <see cref="RunFrames"/> is asked for frames (a test rig keeps its thread's context with it).</summary>
+    public Action? BeforeDrivenFrames { get; set; }
 
     /// <summary>Runs until the window closes (or the frame count of the options is reached); writes the screenshot asked for.</summary>
     public int Run()
