@@ -271,9 +271,40 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     /// <summary>Waits until the node is what a tap there reaches first (its screen has finished opening, nothing covers it), then taps it.</summary>
     public void Tap(Node node, double seconds = 10)
     {
-        WaitTappable(node, seconds);
-        Tap(WindowPointOf(node));
+        ArgumentNullException.ThrowIfNull(node);
+        Tap(() => node, seconds);
     }
+
+    /// <summary>How many times a tap is made at most when the press did not come down on its node.</summary>
+    public const int TapTries = 3;
+
+    /// <summary>
+    /// As <see cref="Tap(Node, double)"/>, for the node <paramref name="find"/> gives at each try. The interface can change in
+    /// the frames between the look and the press (the screens rebuilt after a reconnect, a popup arriving): a press that
+    /// came down on something else is followed by another look and another tap, as a player taps again when nothing
+    /// happened, <see cref="TapTries"/> taps in all; each such tap is logged.
+    /// </summary>
+    public void Tap(Func<Node?> find, double seconds = 10)
+    {
+        ArgumentNullException.ThrowIfNull(find);
+        for (int attempt = 1; ; attempt++)
+        {
+            Node? node = null;
+            RunUntil(() => (node = find()) is { ActiveInHierarchy: true }, seconds, "the node to tap");
+            WaitTappable(node!, seconds);
+            Tap(WindowPointOf(node!));
+            var hit = MousePressed;
+            if (hit is not null && (hit == node || hit.IsChildOf(node!))) return;
+            string reached = hit is null ? "nothing" : _PathOf(hit);
+            if (attempt == TapTries)
+                throw new TimeoutException($"a tap on {_PathOf(node!)}: the press came down on {reached} {TapTries} times");
+            Engine.Diagnostics.Log.Warning($"[Driver] the press of a tap on {_PathOf(node!)} came down on {reached}; tapped again");
+        }
+    }
+
+    /// <summary>What the mouse's last press came down on (the topmost node under it then), or null.</summary>
+    public Node? MousePressed =>
+        Client.UI.Events.Pointers.FirstOrDefault(p => p.PointerId == Engine.UI.Events.EventSystem.MousePointerId)?.PressRaycast?.Node;
 
     /// <summary>Waits until a tap at the node's centre would reach it first.</summary>
     public void WaitTappable(Node node, double seconds = 10)
