@@ -64,6 +64,13 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
         [[Reach, Fairy, 10], ["run", 1.0], [IfShowing, "InteractorListUI", new object[][] { ["tap", "InteractorListUI/_Node@NameList/=Fairy", 10] }], ["run", 0.5]];
 
     /// <summary>
+    /// The chat panel's channel button minimises the open panel (its input shows only then). It toggles, so it is tapped only
+    /// while the panel is open: a blind tap after a chat that failed before opening it would open it over the map.
+    /// </summary>
+    public static readonly object[] CloseChat =
+        [IfNode, "ChatUI/Input", new object[][] { ["tap", "ChatUI/ChBtn"], ["waitnodegone", "ChatUI/Input", 10] }];
+
+    /// <summary>
     /// A tap on the open map beside the fairy's menu closes it (its mask), as it does the interactor list: the last way
     /// back after any failed step, as a tap on an actor may open either.
     /// </summary>
@@ -71,7 +78,8 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
         [[IfShowing, "InteractorListUI", new object[][] { ["tapat", 470, 240], ["waitgone", "InteractorListUI", 10] }],
          [IfShowing, "NpcCommandUI", new object[][] { ["tap", "NpcCommandUI/_Node@CloseBtn"], ["waitgone", "NpcCommandUI", 10] }],
          [IfShowing, "BubbleMenuUI", new object[][] { ["tap", "BubbleMenuUI/_Node@Close"], ["waitgone", "BubbleMenuUI", 10] }],
-         [IfShowing, "HelperFunctionUI", new object[][] { ["tapat", 470, 240], ["waitgone", "HelperFunctionUI", 10] }]];
+         [IfShowing, "HelperFunctionUI", new object[][] { ["tapat", 470, 240], ["waitgone", "HelperFunctionUI", 10] }],
+         CloseChat];
 
     // a tap on a popup's mask in the window's lower left corner (only while a popup is over the bottom bar's menu button there)
     private static readonly object[][] CloseByCorner = [["tapat", 20, 940]];
@@ -185,7 +193,7 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
         new("chat", random =>
             [["tap", "ChatUI/ChBtn"], ["waitnode", "ChatUI/Input", 10], ["tap", "ChatUI/Input"], ["type", "soak " + random.Next(1000, 10000)],
              ["tap", "ChatUI/Send"], ["run", 1.0]],
-            [["tap", "ChatUI/ChBtn"], ["run", 0.5]], []);
+            [CloseChat, ["run", 0.5]], []);
 
     /// <summary>
     /// A tap on the ground toward a cell near the character, and the walk there (the map's path finder decides the way); the
