@@ -126,7 +126,8 @@ public sealed class FrameTasks
         if (frameThread != here)
         {
             // the lists belong to the thread of the frames: a wait asked for outside a frame waits in a queue the polls take
-            // from; one asked for on another thread while a frame runs is work beside the frame, which is logged
+            // from; one asked for on another thread while a frame runs is work beside the frame (an await that resumed
+            // without the loop's context), which is logged as a warning: from here on it is safe, it resumes on the loop
             if (frameThread != 0) _LogBesideFrame(frameThread, here);
             _arriving.Enqueue(wait);
             return wait.Done.Task;
@@ -155,13 +156,13 @@ public sealed class FrameTasks
         foreach (var wait in arriving) _Place(wait);
     }
 
-    /// <summary>The words of the error line of a wait asked for on another thread while a frame of the loop runs.</summary>
+    /// <summary>The words of the warning of a wait asked for on another thread while a frame of the loop runs.</summary>
     public const string BesideFrameWords = "a wait was asked for on a thread beside the frame";
 
     private static void _LogBesideFrame(int frameThread, int here)
     {
         var thread = Thread.CurrentThread;
-        Engine.Diagnostics.Log.Error($"<color=red>[Tasks]</color> {BesideFrameWords}: thread {here} ('{thread.Name}'"
+        Engine.Diagnostics.Log.Warning($"[Tasks] {BesideFrameWords}: thread {here} ('{thread.Name}'"
             + $"{(thread.IsThreadPoolThread ? ", of the pool" : "")}) while thread {frameThread} runs a frame of the loop; it waits for the "
             + $"next poll\n{Environment.StackTrace}");
     }

@@ -7,7 +7,7 @@ namespace TestSupport.Roots;
 
 /// <summary>
 /// The error lines the engine logs when a loaded scene's tree changes on another thread while a frame of its loop runs
-/// (<see cref="Node.OffThreadChangeWords"/>), or a frame wait is asked for there (<see cref="Engine.Tasks.FrameTasks.BesideFrameWords"/>), heard in one root until disposed: those logged where that root is current, and
+/// (<see cref="Node.OffThreadChangeWords"/>), heard in one root until disposed: those logged where that root is current, and
 /// those logged where no root is entered at all (a thread that lost its flow's root). Each root of a test has one
 /// (<see cref="TestRoot.OffThreadChanges"/>); an assembly marked <see cref="FailOnOffThreadChangesAttribute"/> fails a test
 /// whose root heard one.
@@ -22,8 +22,7 @@ public sealed class OffThreadChanges : IDisposable
         ArgumentNullException.ThrowIfNull(root);
         _listening = Log.Listen(entry =>
         {
-            if (entry.Level < LogLevel.Error || !(entry.Text.Contains(Node.OffThreadChangeWords, StringComparison.Ordinal)
-                || entry.Text.Contains(Engine.Tasks.FrameTasks.BesideFrameWords, StringComparison.Ordinal))) return;
+            if (entry.Level < LogLevel.Error || !entry.Text.Contains(Node.OffThreadChangeWords, StringComparison.Ordinal)) return;
             if (AppRoot.Current == root || !AppRoot.IsEntered) _lines.Enqueue(entry.Plain);
         });
     }
@@ -41,7 +40,7 @@ public sealed class OffThreadChanges : IDisposable
     {
         var lines = Take();
         return lines.Count == 0 ? null
-            : new InvalidOperationException($"a loaded scene's tree changed, or a frame wait was asked for, off its loop's thread while a frame ran ({lines.Count} line(s)); "
+            : new InvalidOperationException($"a loaded scene's tree changed off its loop's thread while a frame ran ({lines.Count} line(s)); "
                 + $"the call that started it belongs in the loop's context (the rig's loop helper, as a tap runs). The first:\n{lines[0]}");
     }
 
