@@ -170,7 +170,8 @@ public sealed class StageFightTeamTests
         const int bobPet = 7;
         // one pet a member on the field, each member's next one waiting behind it
         Assert.Equal([bobs[1].Guid], rules.ReservesAt(bobPet).Select(r => r.Guid));
-        Assert.Contains(ann.Game.Received.Skip(aMark), m => PartyAt(m, bobPet, bobs[0]));
+        // (Ann's own copy of the fight's opening comes on her own session, after Bob's or before it)
+        await ann.Game.WaitForAsync("CFightParty", m => PartyAt(m, bobPet, bobs[0]), skip: aMark);
         await ann.Game.SendAsync("SFightInfo", (byte)0);
         await bob.Game.SendAsync("SFightInfo", (byte)0);
         int aAt = ann.Game.Received.Count;
