@@ -46,11 +46,22 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
     {
         SharedIconCell? Cell() => screen.verticalGridInfiniteScrollView!.LiveCells.OfType<SharedIconCell>()
             .FirstOrDefault(c => c.Node.ActiveInHierarchy && c.sharedIcon?.mobItem?.guid == pet.guid);
-        road.RunUntil(() => Cell() is not null, 10, pet.name + "'s cell");
-        int before = screen.redraws;
-        road.Tap(Cell()!.Node);
-        // the panel follows the world's answer to the look
-        road.RunUntil(() => screen.redraws > before && screen.mobSelect == pet, 10, pet.name + "'s panel");
+        // a redraw that lands between the look for the cell and the press may bind that cell to another pet (the list's
+        // order follows the pets' states): the tap then chose the other, and the player taps the pet again
+        for (int attempt = 1; ; attempt++)
+        {
+            Settle(road, screen);
+            road.RunUntil(() => Cell() is not null, 10, pet.name + "'s cell");
+            int before = screen.redraws;
+            road.Tap(Cell()!.Node);
+            if (screen.mobSelect == pet)
+            {
+                // the panel follows the world's answer to the look
+                road.RunUntil(() => screen.redraws > before, 10, pet.name + "'s panel");
+                break;
+            }
+            Assert.True(attempt < 3, $"three taps on {pet.name}'s cell chose {screen.mobSelect?.name ?? "no pet"}");
+        }
         Settle(road, screen);
     }
 
