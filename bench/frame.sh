@@ -27,21 +27,32 @@ if [ -z "${BENCH_BUILT:-}" ]; then
 fi
 
 ui=tools/UIBenchmark/bin/Release/net10.0/UIBenchmark.dll
+# a tool's run, made once more when it fails: on a loaded machine a window's run has ended at once with no line of its
+# own; each failed try says its exit code and its last lines, so a tool that is broken fails with them twice
+run_tool() {
+  local out rc=0 attempt
+  for attempt in 1 2; do
+    out="$("$@")" && { printf '%s\n' "$out"; return 0; } || rc=$?
+    echo "frame.sh: $(basename "$2") $(echo "${@:3}") failed (exit $rc, try $attempt of 2); its last lines:" >&2
+    printf '%s\n' "$out" | tail -5 | sed 's/^/  /' >&2
+  done
+  return "$rc"
+}
 field() { tr ' ' '\n' | grep -A1 -x -- "$1" | tail -1; }
-moving="$(dotnet "$ui" --frames "$frames" --moving)"
+moving="$(run_tool dotnet "$ui" --frames "$frames" --moving)"
 echo "$moving"
 # the drawing the plain program replays: the still screen's last frame, exported once
-dotnet "$ui" --frames "$frames" --export "$work/frame.bin" >/dev/null
+run_tool dotnet "$ui" --frames "$frames" --export "$work/frame.bin" >/dev/null
 ratios=""
 engines=""
 for round in $(seq 1 "$rounds"); do
   if [ $((round % 2)) = 1 ]; then
-    still="$(dotnet "$ui" --frames "$frames")"
-    plain="$(dotnet tools/RaylibReplay/bin/Release/net10.0/RaylibReplay.dll "$work/frame.bin" --frames "$frames")"
+    still="$(run_tool dotnet "$ui" --frames "$frames")"
+    plain="$(run_tool dotnet tools/RaylibReplay/bin/Release/net10.0/RaylibReplay.dll "$work/frame.bin" --frames "$frames")"
     first="still screen first"
   else
-    plain="$(dotnet tools/RaylibReplay/bin/Release/net10.0/RaylibReplay.dll "$work/frame.bin" --frames "$frames")"
-    still="$(dotnet "$ui" --frames "$frames")"
+    plain="$(run_tool dotnet tools/RaylibReplay/bin/Release/net10.0/RaylibReplay.dll "$work/frame.bin" --frames "$frames")"
+    still="$(run_tool dotnet "$ui" --frames "$frames")"
     first="plain Raylib first"
   fi
   [ "$round" = 1 ] && { echo "$still"; echo "$plain"; }
@@ -60,8 +71,8 @@ awk -v s="$still_ui" -v st="$engine_ms" -v m="$moving_ui" -v mt="$moving_ms" \
   'BEGIN { printf "interface share of the frame: still %.1f%% (%.2f ms), everything moving %.1f%% (%.2f ms)\n", 100*s/st, s, 100*m/mt, m;
     printf "interface layout + drawing list, timed inside the frame: still over moving %.2f (goal at most 0.1: %s)\n", s/m, s/m <= 0.1 ? "met" : "missed" }'
 # the same screen with eight times the icons (2,400), still and moving: how the interface's own work grows with the screen
-big_still="$(dotnet "$ui" --frames "$frames" --icons 2400)"
-big_moving="$(dotnet "$ui" --frames "$frames" --icons 2400 --moving)"
+big_still="$(run_tool dotnet "$ui" --frames "$frames" --icons 2400)"
+big_moving="$(run_tool dotnet "$ui" --frames "$frames" --icons 2400 --moving)"
 awk -v s="$(echo "$big_still" | field ui-median-ms)" -v st="$(echo "$big_still" | field median-ms)" \
     -v m="$(echo "$big_moving" | field ui-median-ms)" -v mt="$(echo "$big_moving" | field median-ms)" \
   'BEGIN { printf "2,400 icons: interface layout + drawing list still %.3f ms (frame %.2f ms), everything moving %.3f ms (frame %.2f ms), still over moving %.2f\n", s, st, m, mt, s/m }'
