@@ -33,7 +33,7 @@ run_tool() {
   local out rc=0 attempt
   for attempt in 1 2; do
     out="$("$@")" && { printf '%s\n' "$out"; return 0; } || rc=$?
-    echo "frame.sh: $(basename "$2") $(echo "${@:3}") failed (exit $rc, try $attempt of 2); its last lines:" >&2
+    echo "frame.sh: $(basename "$2") ${*:3} failed (exit $rc, try $attempt of 2); its last lines:" >&2
     printf '%s\n' "$out" | tail -5 | sed 's/^/  /' >&2
   done
   return "$rc"

@@ -284,17 +284,17 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     /// came down on something else is followed by another look and another tap, as a player taps again when nothing
     /// happened, <see cref="TapTries"/> taps in all; each such tap is logged.
     /// </summary>
-    public void Tap(Func<Node?> find, double seconds = 10)
+    public void Tap(Func<Node?> find, double seconds = 10, string what = "the node to tap")
     {
         ArgumentNullException.ThrowIfNull(find);
         for (int attempt = 1; ; attempt++)
         {
             Node? node = null;
-            RunUntil(() => (node = find()) is { ActiveInHierarchy: true }, seconds, "the node to tap");
+            RunUntil(() => (node = find()) is { ActiveInHierarchy: true }, seconds, what);
             WaitTappable(node!, seconds);
             Tap(WindowPointOf(node!));
             var hit = MousePressed;
-            if (hit is not null && (hit == node || hit.IsChildOf(node!))) return;
+            if (hit?.IsChildOf(node!) == true) return;
             string reached = hit is null ? "nothing" : _PathOf(hit);
             if (attempt == TapTries)
                 throw new TimeoutException($"a tap on {_PathOf(node!)}: the press came down on {reached} {TapTries} times");
@@ -346,7 +346,7 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     public bool Reaches(Node node)
     {
         ArgumentNullException.ThrowIfNull(node);
-        return node.GetComponent<RectTransform>() is not null && TopmostAt(WindowPointOf(node)) is { } top && (top == node || top.IsChildOf(node));
+        return node.GetComponent<RectTransform>() is not null && TopmostAt(WindowPointOf(node))?.IsChildOf(node) == true;
     }
 
     private static string _PathOf(Node node)

@@ -127,9 +127,8 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
             switch (name)
             {
                 case "tap":
-                    driver.RunUntil(() => ClientDriver.FindByPath(Text(1)) is { ActiveInHierarchy: true }, Seconds(2), "the node " + Text(1));
                     // looked up again at each try: a screen built anew between the look and the press has its own node there
-                    driver.Tap(() => ClientDriver.FindByPath(Text(1)), Seconds(2));
+                    driver.Tap(() => ClientDriver.FindByPath(Text(1)), Seconds(2), "the node " + Text(1));
                     break;
                 case "tapactor": _TapActor(Text(1), Seconds(2)); break;
                 case "actorat":

@@ -52,6 +52,7 @@ public sealed class FrameTasks
     private readonly List<Wait> _begun = [];
     // waits asked for outside a frame of this loop's thread (between frames, or on another thread): the next poll takes them in
     private readonly ConcurrentQueue<Wait> _arriving = new();
+    private readonly List<Wait> _takenArriving = [];
     private readonly ConcurrentQueue<Wait> _cancelled = new();
     private readonly List<Wait> _cancelLater = [];
     private long _order;
@@ -150,10 +151,12 @@ public sealed class FrameTasks
     private void _TakeArriving()
     {
         if (_arriving.IsEmpty) return;
-        var arriving = new List<Wait>();
+        var arriving = _takenArriving;
         while (_arriving.TryDequeue(out var wait)) arriving.Add(wait);
-        arriving.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        // (threads that ask at once may queue out of the order they were given)
+        if (arriving.Count > 1) arriving.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         foreach (var wait in arriving) _Place(wait);
+        arriving.Clear();
     }
 
     /// <summary>The words of the warning of a wait asked for on another thread while a frame of the loop runs.</summary>
